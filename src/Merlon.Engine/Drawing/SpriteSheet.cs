@@ -1,0 +1,70 @@
+namespace Merlon.Engine.Drawing;
+
+/// <summary>
+/// The sprites of one key of a catalog, named "Catalog/Key". Its shape comes from content/, so a game without a
+/// window never opens the asset pack; where its pictures lie is read when it is first drawn.
+/// </summary>
+public sealed class SpriteSheet
+{
+    static readonly Dictionary<string, SpriteSheet> sheets = [];
+
+    SpriteSheet(string name, SheetPlan plan)
+    {
+        (Name, Plan) = (name, plan);
+        var frames = Enumerable.Range(0, plan.FrameCount).Select(index => new Sprite(this, index)).ToArray();
+        var taken = 0;
+        Sprite[] Take(int count) => frames[taken..(taken += count)];
+        Stills = Take(plan.Stills.Length);
+        Rows = Array.ConvertAll(plan.Rows, row => Take(row.FrameCount));
+    }
+
+    public static IReadOnlyDictionary<string, SheetPlan> Plans => Resources.Table<SheetPlan>(SheetPlan.Folder);
+
+    public string Name { get; }
+    public SheetPlan Plan { get; }
+    public Sprite[] Stills { get; }
+    public Sprite[][] Rows { get; }
+
+    public SheetLayout Layout => field ??= SheetLayout.Read(Name, Plan.FrameCount);
+
+    /// <summary>Where the window keeps this sheet's pixels, once it has loaded them.</summary>
+    public object? Texture { get; set; }
+
+    public static SpriteSheet Named(string name)
+    {
+        if (sheets.TryGetValue(name, out var sheet))
+            return sheet;
+        return Plans.TryGetValue(name, out var plan)
+            ? sheets[name] = new(name, plan)
+            : throw new KeyNotFoundException($"No sprite sheet '{name}'.");
+    }
+
+    public Sprite Still(string name) => Stills[Found(Array.IndexOf(Plan.Stills, name), name)];
+
+    public Sprite[] Row(string name) => Rows[Found(Array.FindIndex(Plan.Rows, row => row.Name == name), name)];
+
+    internal static void ForgetAll() => sheets.Clear();
+
+    int Found(int index, string name) =>
+        index >= 0 ? index : throw new KeyNotFoundException($"The sprite sheet '{Name}' has no '{name}'.");
+}
+
+/// <summary>One frame of a sheet: a picture, with the owner-colour layer and the shadow that belong to it.</summary>
+public sealed class Sprite(SpriteSheet sheet, int index)
+{
+    /// <summary>How many pixels of a picture make one map unit.</summary>
+    public const float PixelsPerUnit = 144;
+
+    public SpriteSheet Sheet => sheet;
+    public int Index => index;
+    public ref readonly FrameLayout Layout => ref sheet.Layout.Frames[index];
+
+    /// <summary>A still by its full name, "Catalog/Key/still".</summary>
+    public static Sprite Named(string name)
+    {
+        var slash = name.LastIndexOf('/');
+        return SpriteSheet.Named(name[..Math.Max(0, slash)]).Still(name[(slash + 1)..]);
+    }
+
+    public override string ToString() => $"{sheet.Name}[{index}]";
+}

@@ -1,0 +1,30 @@
+namespace Merlon.Engine.Input;
+
+public enum Key
+{
+    Left,
+    Right,
+    Up,
+    Down,
+    Escape,
+    Enter,
+    Backspace,
+    Delete,
+    Home,
+    End,
+}
+
+/// <summary>The keyboard as it is in this frame.</summary>
+public static class Keyboard
+{
+    internal static Switches Keys;
+
+    /// <summary>The characters typed in this frame.</summary>
+    public static IReadOnlyList<char> Typed => Characters;
+
+    internal static List<char> Characters { get; } = [];
+
+    public static bool IsHeld(Key key) => Keys.IsDown((int)key);
+
+    public static bool WasPressed(Key key) => Keys.Changed((int)key) && IsHeld(key);
+}

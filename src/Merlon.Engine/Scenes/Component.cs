@@ -1,0 +1,136 @@
+namespace Merlon.Engine.Scenes;
+
+/// <summary>
+/// One ability of a scene object. It is created when its object is first active, starts before its first frame,
+/// and owns timed routines that end when the object is deactivated or destroyed.
+/// </summary>
+public abstract class Component
+{
+    SceneObject? owner;
+    List<Routine>? routines;
+    bool isCreated;
+    bool isStarted;
+
+    public SceneObject ThisObject =>
+        owner ?? throw new InvalidOperationException($"This {GetType().Name} has not been added to an object.");
+
+    /// <summary>Created, and on an active object.</summary>
+    public bool IsEnabled { get; private set; }
+
+    public bool IsDestroyed => owner is { IsDestroyed: true };
+
+    /// <summary>Runs the first step at once and the others as they fall due. An inactive object runs none.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(steps);
+        if (!ThisObject.IsActive)
+        {
+            routine.Stop();
+            return routine;
+        }
+        routines ??= [];
+        routines.RemoveAll(static old => !old.IsRunning);
+        routines.Add(routine);
+        routine.Begin();
+        return routine;
+    }
+
+    public void StopAllRoutines()
+    {
+        if (routines is null)
+            return;
+        foreach (var routine in routines)
+            routine.Stop();
+        routines.Clear();
+    }
+
+    /// <summary>Runs once. In a scene being built, all of these run before any <see cref="OnStart"/>.</summary>
+    protected virtual void OnCreated() { }
+
+    /// <summary>Runs once, before the object's first frame.</summary>
+    protected virtual void OnStart() { }
+
+    protected virtual void OnEnabled() { }
+
+    protected virtual void OnDisabled() { }
+
+    protected virtual void OnDestroyed() { }
+
+    private protected virtual void OnAttached() { }
+
+    private protected virtual void OnDetached() { }
+
+    internal void AttachTo(SceneObject thing)
+    {
+        owner = thing;
+        OnAttached();
+        RefreshEnabled();
+    }
+
+    internal void RefreshEnabled()
+    {
+        if (ThisObject.IsActive && !isCreated)
+        {
+            if (Stage.PostponeCreation(this))
+                return;
+            isCreated = true;
+            Log.Guard(this, static self => self.OnCreated());
+        }
+        if (!ThisObject.IsActive)
+            StopAllRoutines();
+        if (IsEnabled == ThisObject.IsActive)
+            return;
+        IsEnabled = ThisObject.IsActive;
+        if (IsEnabled)
+            Enable();
+        else
+            Disable();
+    }
+
+    internal void Start()
+    {
+        if (isStarted || !IsEnabled)
+            return;
+        isStarted = true;
+        if (this is IEveryFrame listener)
+            Stage.FrameListeners.Add(listener);
+        Log.Guard(this, static self => self.OnStart());
+    }
+
+    internal void NotifyDestroyed()
+    {
+        if (isCreated)
+            Log.Guard(this, static self => self.OnDestroyed());
+        OnDetached();
+    }
+
+    void Enable()
+    {
+        if (!isStarted)
+            Stage.AwaitingStart.Enqueue(this);
+        else if (this is IEveryFrame listener)
+            Stage.FrameListeners.Add(listener);
+        if (this is IDrawable drawable)
+            Stage.Drawables.Add(drawable);
+        if (this is ICollider collider)
+            Physics.Colliders.Add(collider);
+        Log.Guard(this, static self => self.OnEnabled());
+    }
+
+    void Disable()
+    {
+        if (this is IEveryFrame listener)
+            Stage.FrameListeners.Remove(listener);
+        if (this is IDrawable drawable)
+            Stage.Drawables.Remove(drawable);
+        if (this is ICollider collider)
+            Physics.Colliders.Remove(collider);
+        Log.Guard(this, static self => self.OnDisabled());
+    }
+}
+
+/// <summary>A component that is called once a frame while it is enabled, before that frame's routines.</summary>
+public interface IEveryFrame
+{
+    void OnFrame();
+}

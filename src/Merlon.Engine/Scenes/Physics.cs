@@ -1,0 +1,53 @@
+namespace Merlon.Engine.Scenes;
+
+/// <summary>Finds what lies under a point of the screen.</summary>
+public static class Physics
+{
+    /// <summary>The pull on whatever is thrown, in units a second squared.</summary>
+    public const float Gravity = 9.81f;
+
+    internal static Roster<ICollider> Colliders { get; } = new();
+
+    /// <summary>Replaces the contents of <paramref name="hits"/> with every collider that the ray meets.</summary>
+    public static void Raycast(Camera camera, Vector2 screenPoint, List<RayHit> hits)
+    {
+        hits.Clear();
+        var mapPoint = camera.ScreenToWorld(screenPoint);
+        foreach (var collider in Colliders)
+            if (collider.NameAt(screenPoint, mapPoint) is { } name)
+                hits.Add(new(collider.Layer, name, mapPoint));
+    }
+}
+
+public readonly record struct RayHit(CollisionLayer Layer, string Name, Vector3 Point);
+
+public enum CollisionLayer
+{
+    OffMap = 4,
+    Ground = 6,
+    Blocking = 7,
+}
+
+/// <summary>A component that rays can meet while it is enabled.</summary>
+public interface ICollider
+{
+    CollisionLayer Layer { get; }
+
+    /// <summary>The name of what the ray meets, or null when it misses.</summary>
+    string? NameAt(Vector2 screenPoint, Vector3 mapPoint);
+}
+
+/// <summary>A rectangle of the x-z plane, or everything outside it.</summary>
+public sealed class AreaCollider(CollisionLayer layer, bool outside = false) : Component, ICollider
+{
+    public CollisionLayer Layer => layer;
+    public Vector3 Least { get; set; }
+    public Vector3 Greatest { get; set; }
+
+    public string? NameAt(Vector2 screenPoint, Vector3 mapPoint)
+    {
+        var inside =
+            mapPoint.X >= Least.X && mapPoint.X <= Greatest.X && mapPoint.Z >= Least.Z && mapPoint.Z <= Greatest.Z;
+        return inside != outside ? ThisObject.Name : null;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Merlon.Engine.Scenes;
+
+/// <summary>A thing in a scene: a position, ordered children, and the components that make it something.</summary>
+public sealed class SceneObject
+{
+    readonly List<Component> components = [];
+    readonly List<SceneObject> children = [];
+
+    public SceneObject(string name, SceneObject? parent = null, bool active = true)
+    {
+        Name = name;
+        Parent = parent;
+        IsActiveSelf = active;
+        IsActive = active && (parent?.IsActive ?? true);
+        Attach();
+    }
+
+    public string Name { get; set; }
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>A persistent object without a parent outlives its scene.</summary>
+    public bool IsPersistent { get; set; }
+
+    public bool IsActiveSelf { get; private set; }
+
+    /// <summary>Active itself, and under no inactive object.</summary>
+    public bool IsActive { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The offset from the parent. Children inherit position only: size and turn belong to pictures.</summary>
+    public Vector3 LocalPosition { get; set; }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? LocalPosition : Parent.Position + LocalPosition;
+        set => LocalPosition = Parent is null ? value : value - Parent.Position;
+    }
+
+    public T Add<T>(T component)
+        where T : Component
+    {
+        components.Add(component);
+        component.AttachTo(this);
+        return component;
+    }
+
+    public SceneObject AddChild(string name, Vector3 localPosition = default) =>
+        new(name, this) { LocalPosition = localPosition };
+
+    public T? Find<T>()
+        where T : class
+    {
+        foreach (var component in components)
+            if (component is T match)
+                return match;
+        return null;
+    }
+
+    public T Get<T>()
+        where T : class => Find<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}.");
+
+    public void SetActive(bool active)
+    {
+        IsActiveSelf = active;
+        RefreshActive();
+    }
+
+    /// <summary>Makes this the last child of another object, or of none, without moving it.</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        var position = Position;
+        Detach();
+        Parent = parent;
+        Attach();
+        Position = position;
+        RefreshActive();
+    }
+
+    /// <summary>Ends this object and its children at once.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+            return;
+        IsDestroyed = true;
+        RefreshActive();
+        while (children.Count > 0)
+            children[^1].Destroy();
+        Detach();
+        foreach (var component in components)
+            component.NotifyDestroyed();
+    }
+
+    public override string ToString() => Name;
+
+    // Callbacks may add components and children, or switch this object again, so the loops index and re-read.
+    void RefreshActive()
+    {
+        var active = IsActiveSelf && !IsDestroyed && (Parent?.IsActive ?? true);
+        if (active == IsActive)
+            return;
+        IsActive = active;
+        for (var i = 0; i < components.Count; i++)
+            components[i].RefreshEnabled();
+        for (var i = 0; i < children.Count; i++)
+            children[i].RefreshActive();
+    }
+
+    void Attach()
+    {
+        if (Parent is null)
+            Stage.Roots.Add(this);
+        else
+            Parent.children.Add(this);
+    }
+
+    void Detach()
+    {
+        if (Parent is null)
+            Stage.Roots.Remove(this);
+        else
+            Parent.children.RemoveAt(Parent.children.LastIndexOf(this));
+    }
+}
+
+/// <summary>A destroyed object tests as absent, just as a missing one does.</summary>
+public static class Presence
+{
+    public static bool Exists([NotNullWhen(true)] this SceneObject? thing) => thing is { IsDestroyed: false };
+
+    public static bool Exists([NotNullWhen(true)] this Component? part) => part is { IsDestroyed: false };
+}

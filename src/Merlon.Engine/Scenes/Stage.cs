@@ -1,0 +1,100 @@
+namespace Merlon.Engine.Scenes;
+
+/// <summary>The scenes, by name, and everything that lives in the current one.</summary>
+public static class Stage
+{
+    static readonly Dictionary<string, Action> builders = [];
+    static readonly List<Component> awaitingCreation = [];
+    static string? nextScene;
+    static bool isBuilding;
+
+    /// <summary>Raised when a scene's objects are gone and the next scene is not yet built. Lasts for one host.</summary>
+    public static event Action? SceneEnded;
+
+    public static string CurrentScene { get; private set; } = "";
+
+    internal static Roster<SceneObject> Roots { get; } = new();
+    internal static Queue<Component> AwaitingStart { get; } = new();
+    internal static Roster<IEveryFrame> FrameListeners { get; } = new();
+    internal static Roster<Routine> Routines { get; } = new();
+    internal static Roster<IDrawable> Drawables { get; } = new();
+
+    public static void Register(string scene, Action build) => builders[scene] = build;
+
+    /// <summary>Changes scene when the next frame begins, so that the caller's own scene is whole until then.</summary>
+    public static void Load(string scene) =>
+        nextScene = builders.ContainsKey(scene) ? scene : throw new KeyNotFoundException($"No scene '{scene}'.");
+
+    /// <summary>A routine that does one preparation a frame, reporting progress from 0 to 1, and then loads.</summary>
+    public static IEnumerator<Wait> LoadWithProgress(
+        string scene,
+        IReadOnlyList<Action> preparations,
+        Action<float> report
+    )
+    {
+        for (var done = 0; done < preparations.Count; done++)
+        {
+            report((float)done / preparations.Count);
+            yield return Wait.NextFrame;
+            Log.Guard(preparations[done]);
+        }
+        report(1);
+        Load(scene);
+    }
+
+    internal static bool PostponeCreation(Component component)
+    {
+        if (isBuilding)
+            awaitingCreation.Add(component);
+        return isBuilding;
+    }
+
+    internal static void RunFrame()
+    {
+        if (nextScene is { } scene)
+            ChangeTo(scene);
+        while (AwaitingStart.TryDequeue(out var component))
+            component.Start();
+        foreach (var listener in FrameListeners)
+            Log.Guard(listener, static self => self.OnFrame());
+        foreach (var routine in Routines)
+            routine.StepIfDue();
+    }
+
+    internal static void Draw(DrawList list)
+    {
+        foreach (var drawable in Drawables)
+            drawable.Draw(list);
+    }
+
+    internal static void Clear()
+    {
+        EndScene(keepPersistent: false);
+        builders.Clear();
+        AwaitingStart.Clear();
+        SceneEnded = null;
+        (CurrentScene, nextScene) = ("", null);
+    }
+
+    static void ChangeTo(string scene)
+    {
+        EndScene(keepPersistent: true);
+        (CurrentScene, nextScene) = (scene, null);
+        isBuilding = true;
+        Log.Guard(builders[scene]);
+        isBuilding = false;
+        foreach (var component in awaitingCreation)
+            component.RefreshEnabled();
+        awaitingCreation.Clear();
+    }
+
+    // Newest first, so that what a scene made while it ran can still reach the scene's managers as it goes.
+    static void EndScene(bool keepPersistent)
+    {
+        var roots = Roots.ToList();
+        for (var i = roots.Count - 1; i >= 0; i--)
+            if (!(keepPersistent && roots[i].IsPersistent))
+                roots[i].Destroy();
+        SceneEnded?.Invoke();
+    }
+}

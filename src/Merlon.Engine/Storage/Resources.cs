@@ -1,0 +1,76 @@
+using System.Text.Json;
+
+namespace Merlon.Engine.Storage;
+
+/// <summary>The files that come with the game, by their path under the content folder beside the program.</summary>
+public static class Resources
+{
+    public static readonly string DefaultRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+    static readonly Dictionary<(string Path, Type Type), object> parsed = [];
+
+    public static string Root
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            parsed.Clear();
+            SpriteSheet.ForgetAll();
+        }
+    } = DefaultRoot;
+
+    public static bool Has(string path) => IsInside(path) && File.Exists(Path.Combine(Root, path));
+
+    public static byte[] Bytes(string path) => File.ReadAllBytes(Locate(path));
+
+    /// <summary>The text of a JSON resource, named without its extension.</summary>
+    public static string Text(string name) => File.ReadAllText(Locate($"{name}.json"));
+
+    /// <summary>A JSON resource as a record. It is read once and shared, so it must not be changed.</summary>
+    public static T Data<T>(string name)
+        where T : class => Shared(name, Fresh<T>);
+
+    /// <summary>A JSON resource as a record of the caller's own. A member that the record lacks is an error.</summary>
+    public static T Fresh<T>(string name)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(Text(name), ContentFormat.Options)
+                ?? throw new JsonException("It is empty.");
+        }
+        catch (JsonException failure)
+        {
+            throw new InvalidDataException($"{name}.json: {failure.Message}", failure);
+        }
+    }
+
+    /// <summary>The rows, by name, of all the JSON files of a folder. Each file is an object of rows on one topic.</summary>
+    public static IReadOnlyDictionary<string, T> Table<T>(string folder) => Shared(folder, ReadTable<T>);
+
+    static Dictionary<string, T> ReadTable<T>(string folder)
+    {
+        Dictionary<string, T> rows = [];
+        foreach (var file in Directory.GetFiles(Locate(folder), "*.json").Order(StringComparer.Ordinal))
+        foreach (var (name, row) in Fresh<Dictionary<string, T>>($"{folder}/{Path.GetFileNameWithoutExtension(file)}"))
+            if (!rows.TryAdd(name, row))
+                throw new InvalidDataException($"'{name}' is in {folder}/ twice.");
+        return rows;
+    }
+
+    static T Shared<T>(string path, Func<string, T> read)
+        where T : class
+    {
+        if (!parsed.TryGetValue((path, typeof(T)), out var value))
+            parsed[(path, typeof(T))] = value = read(path);
+        return (T)value;
+    }
+
+    // Saved games name resources, and a saved game can come from anyone.
+    static bool IsInside(string path) => !Path.IsPathRooted(path) && !path.Contains("..", StringComparison.Ordinal);
+
+    static string Locate(string path) =>
+        IsInside(path) ? Path.Combine(Root, path) : throw new FileNotFoundException($"'{path}' is not a resource.");
+}

@@ -1,0 +1,87 @@
+using Merlon.Desktop.Drawing;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Merlon.Desktop;
+
+/// <summary>The game's window: it winds the host's clock, feeds it input and draws what it lists.</summary>
+sealed class MerlonWindow : Xna.Game
+{
+    readonly Xna.GraphicsDeviceManager graphics;
+    readonly Host host;
+    Renderer? renderer;
+    Xna.Point windowedSize;
+
+    public MerlonWindow(LaunchOptions options)
+    {
+        graphics = new(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+            PreferredBackBufferWidth = options.Size.X,
+            PreferredBackBufferHeight = options.Size.Y,
+            PreferredDepthStencilFormat = DepthFormat.None,
+        };
+        // The host keeps its own fixed step, and a town goes on living behind another window.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = MerlonGame.Title;
+        Deactivated += (_, _) => InputState.ReleaseAll();
+        host = new(
+            new(options.DataFolder) { ScreenSize = new(options.Size.X, options.Size.Y), Seed = Random.Shared.Next() }
+        );
+    }
+
+    protected override void LoadContent()
+    {
+        Sdl.SetMinimumSize(Window.Handle, LaunchOptions.LeastSize);
+        WindowInput.Listen();
+        renderer = new(GraphicsDevice);
+    }
+
+    protected override void Update(Xna.GameTime gameTime)
+    {
+        if (WindowInput.FullScreenToggled)
+            ToggleFullScreen();
+        Screen.Size = new(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
+        var shownFrame = host.Frame;
+        host.Advance(gameTime.ElapsedGameTime);
+        if (Host.QuitRequested)
+            Exit();
+        if (host.Frame != shownFrame)
+            return;
+        // Nothing has changed, so a fast monitor, or one that sets no pace at all, costs no more than a slow one.
+        SuppressDraw();
+        Thread.Sleep(1);
+    }
+
+    protected override void Draw(Xna.GameTime gameTime)
+    {
+        host.Draw();
+        renderer?.Draw(host.DrawList);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            host.Dispose();
+            renderer?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    void ToggleFullScreen()
+    {
+        WindowInput.FullScreenToggled = false;
+        if (!graphics.IsFullScreen)
+            windowedSize = Window.ClientBounds.Size;
+        graphics.IsFullScreen = !graphics.IsFullScreen;
+        var display = GraphicsDevice.Adapter.CurrentDisplayMode;
+        (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = graphics.IsFullScreen
+            ? new(display.Width, display.Height)
+            : windowedSize;
+        graphics.ApplyChanges();
+    }
+}

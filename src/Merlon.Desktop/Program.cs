@@ -1,0 +1,53 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Merlon.Desktop;
+
+/// <summary>Starts the game, and turns whatever stops it into one sentence and an exit code.</summary>
+static class Program
+{
+    static int Main(string[] arguments) => LaunchOptions.Run(arguments, Play);
+
+    static int Play(LaunchOptions options)
+    {
+        LogFile log;
+        try
+        {
+            log = new(options.DataFolder);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return Fail($"The data folder '{options.DataFolder}' can't be written: choose another with --data-dir.");
+        }
+
+        using (log)
+        {
+            try
+            {
+                if (!Sdl.HasDisplay())
+                    return Fail("There is no display to open a window on.");
+                using var window = new MerlonWindow(options);
+                window.Run();
+                return 0;
+            }
+            catch (Exception failure)
+            {
+                log.Record(failure.ToString());
+                return Fail(Explain(failure, log));
+            }
+        }
+    }
+
+    static string Explain(Exception failure, LogFile log) =>
+        failure switch
+        {
+            DamagedPackException => failure.Message,
+            NoSuitableGraphicsDeviceException => "This display has no OpenGL driver that the game can draw with.",
+            _ => $"{MerlonGame.Title} has stopped on a fault, which is described in {log.FilePath}.",
+        };
+
+    static int Fail(string sentence)
+    {
+        Console.Error.WriteLine(sentence);
+        return 1;
+    }
+}

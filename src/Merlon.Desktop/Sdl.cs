@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+
+namespace Merlon.Desktop;
+
+/// <summary>The few things that the game needs of the window library under MonoGame, which MonoGame keeps to itself.</summary>
+static unsafe class Sdl
+{
+    const uint VideoSubsystem = 0x20;
+
+    static readonly nint library = NativeLibrary.Load(
+        OperatingSystem.IsWindows() ? "SDL2.dll"
+            : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"
+            : "libSDL2-2.0.so.0",
+        typeof(Sdl).Assembly,
+        searchPath: null
+    );
+
+    /// <summary>Without a display the library falls back on drivers that draw for nobody.</summary>
+    public static bool HasDisplay() =>
+        (!OperatingSystem.IsLinux() || IsSet("DISPLAY") || IsSet("WAYLAND_DISPLAY"))
+        && ((delegate* unmanaged<uint, int>)Function("SDL_InitSubSystem"))(VideoSubsystem) == 0
+        && Marshal.PtrToStringUTF8(((delegate* unmanaged<nint>)Function("SDL_GetCurrentVideoDriver"))())
+            is not ("offscreen" or "dummy");
+
+    public static void SetMinimumSize(nint window, Xna.Point size) =>
+        ((delegate* unmanaged<nint, int, int, void>)Function("SDL_SetWindowMinimumSize"))(window, size.X, size.Y);
+
+    /// <summary>Has every event shown to the watcher as it arrives, whatever MonoGame then makes of it.</summary>
+    public static void WatchEvents(delegate* unmanaged<nint, WindowEvent*, int> watcher) =>
+        ((delegate* unmanaged<void*, nint, void>)Function("SDL_AddEventWatch"))(watcher, 0);
+
+    static bool IsSet(string variable) => Environment.GetEnvironmentVariable(variable) is { Length: > 0 };
+
+    static nint Function(string name) => NativeLibrary.GetExport(library, name);
+}
+
+enum WindowEventKind : uint
+{
+    KeyDown = 0x300,
+    KeyUp = 0x301,
+    Text = 0x303,
+    PointerMoved = 0x400,
+    ButtonDown = 0x401,
+    ButtonUp = 0x402,
+    Wheel = 0x403,
+}
+
+/// <summary>An event of the window library. Its kind says which of the overlapping fields hold.</summary>
+[StructLayout(LayoutKind.Explicit)]
+struct WindowEvent
+{
+    [FieldOffset(0)]
+    public WindowEventKind Kind;
+
+    /// <summary>The first byte of a zero-ended UTF-8 text.</summary>
+    [FieldOffset(12)]
+    public byte Text;
+
+    [FieldOffset(13)]
+    public byte Repeats;
+
+    /// <summary>The key's USB usage code.</summary>
+    [FieldOffset(16)]
+    public int KeyCode;
+
+    [FieldOffset(24)]
+    public ushort Modifiers;
+
+    [FieldOffset(16)]
+    public byte Button;
+
+    [FieldOffset(20)]
+    public int X;
+
+    [FieldOffset(24)]
+    public int Y;
+
+    [FieldOffset(20)]
+    public int Notches;
+}

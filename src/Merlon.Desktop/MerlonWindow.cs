@@ -31,6 +31,8 @@ sealed class MerlonWindow : Xna.Game
         host = new(
             new(options.DataFolder) { ScreenSize = new(options.Size.X, options.Size.Y), Seed = Random.Shared.Next() }
         );
+        MerlonGame.Install();
+        MerlonGame.Start();
     }
 
     protected override void LoadContent()

@@ -1,7 +1,43 @@
+using System.Globalization;
+
 namespace Merlon.Game;
 
-/// <summary>Introduces the game to a host: its templates and its scenes.</summary>
+/// <summary>Introduces the game to a host, and sends it to the menu, a level or a saved game.</summary>
 public static class MerlonGame
 {
     public const string Title = "Merlon";
+    public const string MenuScene = "MainMenu";
+
+    /// <summary>Registers the game's classes, templates and scenes with a new host, and reads the profile.</summary>
+    public static void Install()
+    {
+        BeforMulti.classMultyPlayer = new();
+
+        KindClasses.Reset();
+
+        Templates.Register(nameof(Player), side => side.Add(new Player()));
+
+        Stage.Register(MenuScene, () => new SceneObject("Start-up").Add(new DontDestroyObjectMamager()));
+        Stage.Register(LevelScene.Name, LevelScene.Build);
+
+        var services = new SceneObject("Profile") { IsPersistent = true };
+        services.Add(new ProfileManager());
+        services.Add(new SaveLoadManager());
+    }
+
+    public static void Start() => Stage.Load(MenuScene);
+
+    public static void StartLevel(TypeMuliplayer mode, int level)
+    {
+        BeforMulti.Mode = mode;
+        ProfileManager.instance.SelectedLevel = level;
+        SaveLoadManager.instance.ResourceFileForloadLevel = level.ToString(CultureInfo.InvariantCulture);
+        Stage.Load(LevelScene.Name);
+    }
+
+    public static void StartSave(string path)
+    {
+        SaveLoadManager.instance.FileForloadLevel = path;
+        Stage.Load(LevelScene.Name);
+    }
 }

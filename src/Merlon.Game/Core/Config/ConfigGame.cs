@@ -1,0 +1,115 @@
+namespace Merlon.Game.Core;
+
+/// <summary>The level table: how many levels each mode has, and each level's briefing, objectives and alliances.</summary>
+public sealed class ConfigGame
+{
+    public int MaxLevel = 5;
+    public int MaxLevel2 = 5;
+    public int MaxLevel3 = 2;
+    public int MaxLevel4 = 2;
+
+    /// <summary>The lords' portraits, as the names of stills.</summary>
+    public string[] SpriteLords = [];
+
+    /// <summary>The lords' shields, as the names of stills.</summary>
+    public string[] ParchamsShild = [];
+
+    /// <summary>By <see cref="EntryOf"/>.</summary>
+    public Dictionary<int, classLevel> levels = [];
+
+    /// <summary>Each mode has a block of the table. The same number names the level's map picture.</summary>
+    public static int EntryOf(TypeMuliplayer mode, int level) =>
+        level
+        + mode switch
+        {
+            TypeMuliplayer.Fiction => 50,
+            TypeMuliplayer.Exterme => 70,
+            TypeMuliplayer.Azad => 100,
+            _ => 0,
+        };
+}
+
+/// <summary>One level, apart from its map. Texts are keys of the language table.</summary>
+public sealed class classLevel
+{
+    public string nameLevel = "";
+
+    /// <summary>The narrator's introduction to a story level.</summary>
+    public string DicPirLevelFiction = "";
+
+    /// <summary>The story itself.</summary>
+    public string DicLevelFiction = "";
+
+    public string SpriteLevelFiction = "";
+    public string AudioPirLevelFiction = "";
+    public string AudioLevelFiction = "";
+    public string DateLevel = "";
+    public int level;
+    public int CoinHumanLord;
+    public float authorityHumanLord;
+
+    /// <summary>The chest gold that unlocks the level.</summary>
+    public int countChestForBuy = 5;
+
+    public classAchivmentWin[] classAchivmentWin = [];
+    public classPlayerLevel[] classPlayerLevels = [];
+}
+
+/// <summary>An alliance: sides that do not fight each other.</summary>
+public sealed class classPlayerLevel
+{
+    public string nameGroup = "";
+    public List<classLordEnemy> friends = [];
+}
+
+/// <summary>A member of an alliance: the side, and the lord who leads it.</summary>
+public sealed class classLordEnemy
+{
+    public TypePlayer typePlayer;
+    public TypeNamePlayer typeEnemy;
+
+    /// <summary>An index into <see cref="ConfigGame.SpriteLords"/>.</summary>
+    public int sprite;
+
+    /// <summary>An index into <see cref="ConfigGame.ParchamsShild"/>.</summary>
+    public int parcham;
+
+    public int color;
+}
+
+/// <summary>The lords, as characters. <see cref="Lord"/> is the player.</summary>
+public enum TypeNamePlayer
+{
+    Lord,
+}
+
+/// <summary>An objective of a level. In the profile's copy of the table it also holds how far the player has come.</summary>
+public sealed class classAchivmentWin
+{
+    /// <summary>Whether running out of time fails the objective. Otherwise it meets it.</summary>
+    public bool TimeFinishLoseGame = true;
+
+    /// <summary>In seconds. 0 is no limit.</summary>
+    public int TimeFinish;
+
+    /// <summary>The deed that meets the objective. Empty when it asks for amounts.</summary>
+    public string Actionwin = "";
+
+    public int CurrentTimeFinish;
+    public string nameAchivment = "";
+
+    /// <summary>0 open, 1 met, 2 failed.</summary>
+    public int indexState;
+
+    public ActiveUI.NesesseryGoodsPalte[] RawMaterials = [];
+    public ActiveUI.NesesseryFood[] Foods = [];
+    public ActiveUI.NesesseryTredeWeaponesPlate[] Wapones = [];
+    public ActiveUI.NesesseryWarObject[] WarObject = [];
+    public ActiveUI.NesesseryCoin[] Coins = [];
+
+    public bool DownAchivementCoins;
+    public bool DownAchivementWarObject;
+    public bool DownAchivementWapones;
+    public bool DownAchivementFoods;
+    public bool DownAchivementRawMaterials;
+}

@@ -1,0 +1,46 @@
+namespace Merlon.Game.Core;
+
+/// <summary>Gets a scene going: wakes the services that outlive scenes and, in a level, loads what was asked for.</summary>
+public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectMamager>
+{
+    /// <summary>Whether the scene shows a level.</summary>
+    public bool IsSceneGame { get; init; }
+
+    /// <summary>The name of the resource that holds a built-in level.</summary>
+    public static string LevelResource(TypeMuliplayer mode, string number) =>
+        mode switch
+        {
+            TypeMuliplayer.Fiction => $"levels/level_2_{number}",
+            TypeMuliplayer.Exterme => $"levels/level_3_{number}",
+            TypeMuliplayer.Azad => $"levels/level_4_{number}",
+            _ => $"levels/level{number}",
+        };
+
+    protected override void OnCreated() => ProfileManager.instance.ResetEventAction();
+
+    protected override void OnStart()
+    {
+        if (IsSceneGame)
+            LoadLecel();
+    }
+
+    static void LoadLecel()
+    {
+        var document = SaveLoadManager.instance;
+        var (file, level) = (document.FileForloadLevel, document.ResourceFileForloadLevel);
+        document.FileForloadLevel = document.ResourceFileForloadLevel = "";
+        if (file == "" && level == "")
+            return;
+        document.LoadFailed = !Log.Guard(() =>
+        {
+            if (file != "")
+                document.LoadGame(SaveLoadManager.ReadFile(file), IsResourcesLevel: false);
+            else
+                document.LoadGame(Resources.Text(LevelResource(BeforMulti.Mode, level)), IsResourcesLevel: true);
+        });
+        if (document.LoadFailed)
+            Stage.Load(MerlonGame.MenuScene);
+        else
+            Channels.PouseGame.BroadCast(StateGame.GameRun);
+    }
+}

@@ -1,0 +1,57 @@
+namespace Merlon.Game.Core;
+
+// The registry of everything placed, and the counts that follow from it.
+public sealed partial class GameManager
+{
+    readonly Dictionary<string, int> CountDic = [];
+
+    /// <summary>In the order of placing, which is also the order of saving.</summary>
+    public Roster<Cpool> ListCpoolCreated { get; } = new();
+
+    /// <summary>Those that were the local player's when they were placed.</summary>
+    public Roster<Cpool> ListCpoolCreatedPlayer1 { get; } = new();
+
+    /// <summary>How many of the local player's objects have this pool name.</summary>
+    public int CountOf(string name) => CountDic.GetValueOrDefault(name);
+
+    /// <summary>Whether the local player may have one more of a kind that is capped.</summary>
+    public bool AllowCreatCpool(string name, int maxcount) =>
+        !CountDic.TryGetValue(name, out var count) || count < maxcount;
+
+    /// <summary>Gives every placed object back to its pool, without a sound.</summary>
+    public void DestroyAllCpool()
+    {
+        foreach (var placed in ListCpoolCreated)
+            Log.Guard(placed, static leaving => leaving.DestroyToPoolByLoad());
+        ListCpoolCreated.Clear();
+        ListCpoolCreatedPlayer1.Clear();
+        CountDic.Clear();
+    }
+
+    void AddPolls(Cpool obj)
+    {
+        if (!ListCpoolCreated.Add(obj))
+            return;
+        if (obj.TypePlayer == TypePlayer.Player1)
+        {
+            ListCpoolCreatedPlayer1.Add(obj);
+            CountDic[obj.NameInPool] = CountOf(obj.NameInPool) + 1;
+            if (obj.IsSuberPopulate)
+                MaibPlayer.AddPopulate(obj);
+        }
+        obj.OnRegistered();
+    }
+
+    void RemovePolls(Cpool obj)
+    {
+        if (!ListCpoolCreated.Remove(obj))
+            return;
+        if (ListCpoolCreatedPlayer1.Remove(obj))
+        {
+            CountDic[obj.NameInPool] = CountOf(obj.NameInPool) - 1;
+            if (obj.IsSuberPopulate)
+                MaibPlayer.SubPopulate(obj);
+        }
+        obj.OnUnregistered();
+    }
+}

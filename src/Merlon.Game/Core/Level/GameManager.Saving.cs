@@ -1,0 +1,133 @@
+namespace Merlon.Game.Core;
+
+// The controller's two sections of a saved game: the level's own state, and the list of everything placed.
+public sealed partial class GameManager
+{
+    const int HovelLooks = 7;
+
+    /// <summary>Far more than any level holds. A longer list is not a game that somebody played.</summary>
+    const int MostSavedObjects = 50_000;
+
+    readonly List<Cpool?> listll = [];
+
+    /// <summary>The painted backdrop, for levels that have one.</summary>
+    public SpriteRenderer spriteRendererMap { get; } =
+        new SceneObject("Map picture").Add(new SpriteRenderer { SortingOrder = DrawOrder.Ground - 1 });
+
+    /// <summary>The object that a save index of the last load stands for. None if its entry was lost.</summary>
+    public Cpool? Saved(int index) =>
+        (uint)index < listll.Count && listll[index] is { IsInPlay: true } found ? found : null;
+
+    /// <summary>The save index of an object, or -1 for one that is not being saved.</summary>
+    public int SaveIndexOf(Cpool? obj) =>
+        obj is not null && ListCpoolCreated.Contains(obj) ? obj.TempIndexInListCpool : -1;
+
+    public Json GetSave() =>
+        Json.Object()
+            .With("oF", SaveLoadManager.GetPosition(offsetFinger))
+            .With("sG", (int)stateGame)
+            .With("HT", HopsType)
+            .With("WT", WhaersType)
+            .With("iH", IndexHavel)
+            .With("AllPlayers", Json.Object().With("AllPlayers", Json.Array(players, player => player.GetSave())))
+            .With("ogS", Camera.instance.OrthographicSize)
+            .With("ogSP", SaveLoadManager.GetPosition(Camera.instance.Position))
+            .With("ogSM", SaveLoadManager.GetPosition(spriteRendererMap.ThisObject.Position))
+            .With("ogSMS", SaveLoadManager.GetPosition(new(spriteRendererMap.Scale, 1)));
+
+    public void SetLoad(Json json)
+    {
+        IsStateWin = false;
+        offsetFinger = SaveLoadManager.LoadPosition(json["oF"]);
+        stateGame = SaveLoadManager.LoadEnum<StateGame>(json["sG"]);
+        HopsType = json["HT"].AsBool;
+        WhaersType = json["WT"].AsBool;
+        IndexHavel = Math.Clamp(json["iH"].AsInt, 0, HovelLooks - 1);
+        SetLoadAllPlayers(json["AllPlayers"]);
+        if (json["ogS"].AsFloat is > 0 and var size)
+            Camera.instance.OrthographicSize = size;
+        Camera.instance.Position = SaveLoadManager.LoadPosition(json["ogSP"]);
+        spriteRendererMap.ThisObject.Position = SaveLoadManager.LoadPosition(json["ogSM"]);
+        spriteRendererMap.Scale = SaveLoadManager.LoadVector2(json["ogSMS"]);
+        var picture = $"Map/PicmapLevel{ConfigGame.EntryOf(BeforMulti.Mode, ProfileManager.instance.SelectedLevel)}";
+        spriteRendererMap.Sprite = SpriteSheet.Plans.ContainsKey(picture) ? SpriteSheet.Named(picture).Stills[0] : null;
+    }
+
+    public Json GetSaveListCpoolCreated()
+    {
+        var placed = ListCpoolCreated.ToList();
+        for (var index = 0; index < placed.Count; index++)
+            placed[index].TempIndexInListCpool = index;
+        return Json.Object().With("ListCpoolCreated", Json.Array(placed, EntryOf));
+    }
+
+    public void SetLoadListCpoolCreated(Json json)
+    {
+        var entries = json["ListCpoolCreated"].Items;
+        if (entries.Count > MostSavedObjects)
+            throw new InvalidDataException($"{entries.Count} objects are too many for a level.");
+        foreach (var player in players)
+        {
+            player.goodsManager.ResetScript();
+            player.foodManager.ResetScript();
+            player.weaponesManager.ResetScript();
+        }
+        DestroyAllCpool();
+        listll.Clear();
+        foreach (var entry in entries)
+            listll.Add(LoadObject(entry, listll.Count));
+        foreach (var placed in ListCpoolCreated)
+            Log.Guard(placed, static loaded => loaded.OnLevelLoaded());
+    }
+
+    /// <summary>An object that fails to save still leaves an entry, so that the indices after it hold.</summary>
+    static Json EntryOf(Cpool placed)
+    {
+        var entry = Json.Object();
+        Log.Guard(() => entry = placed.GetSave());
+        return entry;
+    }
+
+    static Cpool? LoadObject(Json entry, int index)
+    {
+        Cpool? taken = null;
+        var isWhole = Log.Guard(() =>
+        {
+            var name =
+                KindClasses.SavedName(entry["NameInPool"].Text)
+                ?? throw new InvalidDataException($"Saved object {index} is of no known kind.");
+            taken = PoolManger.instance.GetObject(name, default, SaveLoadManager.LoadOwner(entry));
+            taken.TempIndexInListCpool = index;
+            taken.SetLoad(entry);
+        });
+        if (isWhole)
+            return taken;
+        // Half an object would hold cells and fail on every tick.
+        Log.Guard(() => taken?.DestroyToPoolByLoad());
+        return null;
+    }
+
+    void SetLoadAllPlayers(Json json)
+    {
+        // Objects leave while their own side is still there to hear it.
+        DestroyAllCpool();
+        foreach (var player in players)
+        {
+            player.RemoveAllAction();
+            player.ThisObject.Destroy();
+        }
+        players.Clear();
+        foreach (var entry in json["AllPlayers"].Items.Take(Enum.GetValues<TypePlayer>().Length))
+            Log.Guard(() =>
+            {
+                var side = SaveLoadManager.LoadOwner(entry) is not TypePlayer.none and var named
+                    ? named
+                    : TypePlayer.Player1;
+                AddPlayer(side).SetLoad(entry.With("typePlayer", (int)side), true);
+            });
+        if (FindPlayer(TypePlayer.Player1) is not null)
+            return;
+        Log.Caught(new InvalidDataException("The saved game has no side for the player."));
+        AddPlayer(TypePlayer.Player1);
+    }
+}

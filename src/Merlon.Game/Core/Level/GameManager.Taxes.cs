@@ -1,0 +1,107 @@
+namespace Merlon.Game.Core;
+
+// The local player's taxes and his people's happiness, reckoned at the end of every tick.
+public sealed partial class GameManager
+{
+    public const int LowestTax = -3;
+    public const int HighestTax = 8;
+
+    const float TaxSeconds = 5;
+    const float HappinessSeconds = 1;
+    const float FullHappiness = 100;
+
+    /// <summary>Above this the people pay in full; below it they start to leave.</summary>
+    const float ContentAbove = 50;
+
+    const float PayNothingAtOrBelow = 10;
+    const float AuthorityPerFoodWhenTaxed = 0.05f;
+    const float AuthorityPerFoodUntaxed = 0.01f;
+
+    float fStonekeep;
+    float fRefreshHapping;
+    float CounterforWorklessWorkers;
+
+    /// <summary>The sum of all that pleases and displeases the people. Happiness moves by a fifth of it a second.</summary>
+    public float suf { get; private set; }
+
+    /// <summary>A number with its sign, as happiness terms are shown.</summary>
+    public static string GetHappingPluseReal(int value) => value > 0 ? $"+{value}" : $"{value}";
+
+    public string GetHappingPluse(int row) => GetHappingPluseReal(claseeSheklakStoneKeep[row].HappingPluse);
+
+    /// <summary>The coin of one tax period; negative when the lord is the one who pays. Remainders are dropped.</summary>
+    public int GetStoneKeep()
+    {
+        var (tax, people) = (MaibPlayer.Cashplayer.StoneKeep, MaibPlayer.Cashplayer.Puporaty);
+        return people / 2 * Math.Sign(tax) + people / 5 * tax / 2;
+    }
+
+    /// <summary>The authority that one period of gifts wins.</summary>
+    public float GetAuthority()
+    {
+        var cash = MaibPlayer.Cashplayer;
+        return cash.StoneKeep < 0 ? cash.Puporaty / -1000f * cash.StoneKeep * 1.5f : 0;
+    }
+
+    void RefreshStonekeep()
+    {
+        fStonekeep += TickSeconds;
+        if (fStonekeep > TaxSeconds)
+        {
+            fStonekeep = 0;
+            CollectTaxes(MaibPlayer.Cashplayer);
+        }
+        var happiness = MaibPlayer.Cashplayer.Happying;
+        if (happiness >= ContentAbove || MaibPlayer.GetCountWorkless() > 0)
+            return;
+        CounterforWorklessWorkers += TickSeconds;
+        if (CounterforWorklessWorkers > Math.Abs(110 - happiness) / 20)
+        {
+            CounterforWorklessWorkers = 0;
+            LoseAWorker();
+        }
+    }
+
+    void CollectTaxes(CashPlayer cash)
+    {
+        var isTaxed = cash.StoneKeep != 0;
+        if (isTaxed && cash.Happying > ContentAbove)
+        {
+            cash.Coin += GetStoneKeep();
+            cash.Authority += GetAuthority() * ProfileManager.instance.ZaribAutority;
+        }
+        else if (isTaxed && cash.Happying > PayNothingAtOrBelow)
+            cash.Coin += GetStoneKeep() / ((int)(FullHappiness - cash.Happying) / 10);
+
+        var foods = MaibPlayer.foodManager.counTypefoods();
+        if (foods > 1)
+            cash.Authority += foods * (isTaxed ? AuthorityPerFoodWhenTaxed : AuthorityPerFoodUntaxed);
+    }
+
+    void LoseAWorker()
+    {
+        foreach (var workplace in ListCpoolCreatedPlayer1)
+            if (workplace.GetWorkers() is { typeLife: TypeLife.Alive })
+            {
+                workplace.DestroyToPoolWorkers();
+                return;
+            }
+    }
+
+    void RefreshHapping()
+    {
+        var (player, cash) = (MaibPlayer, MaibPlayer.Cashplayer);
+        suf =
+            claseeSheklakStoneKeep[cash.StoneKeep - LowestTax].HappingPluse
+            + player.foodManager.GetAllHappingPluse()
+            + player.CountShadi()
+            + player.CountCrowding()
+            + player.CountCurch()
+            + player.CountAle();
+        fRefreshHapping += TickSeconds;
+        if (fRefreshHapping <= HappinessSeconds)
+            return;
+        fRefreshHapping = 0;
+        cash.Happying = Math.Clamp(cash.Happying + suf / 5, 0, FullHappiness);
+    }
+}

@@ -1,0 +1,113 @@
+namespace Merlon.Game.Core;
+
+/// <summary>The level's controller: its state, its tick, its sides and the tables that they play by.</summary>
+public sealed partial class GameManager : SingleInstance<GameManager>
+{
+    /// <summary>Scaled seconds from one tick to the next.</summary>
+    public const float TickSeconds = 0.03f;
+
+    /// <summary>What the tick's listeners are told has passed: a tenth of what really has.</summary>
+    public const float TickStep = 0.003f;
+
+    public StateGame stateGame;
+    public bool IsStateWin;
+
+    /// <summary>False while the path requests that follow a load are still waiting.</summary>
+    public bool IsLoadAll = true;
+
+    /// <summary>Whether the lowered-defences view is on.</summary>
+    public bool BoolKooh;
+
+    /// <summary>Added to the pointer's map point while a building is dragged.</summary>
+    public Vector3 offsetFinger;
+
+    /// <summary>Which way the rows of the next hops farm run.</summary>
+    public bool HopsType;
+
+    /// <summary>Which way the rows of the next wheat farm run.</summary>
+    public bool WhaersType;
+
+    /// <summary>The look of the next hovel.</summary>
+    public int IndexHavel;
+
+    /// <summary>Whether the see-through view is on.</summary>
+    public bool IsSeeThrough { get; private set; }
+
+    public bool IsRunning => stateGame == StateGame.GameRun;
+
+    /// <summary>By tax level, starting at <see cref="LowestTax"/>.</summary>
+    public claseeSheklakFood[] claseeSheklakStoneKeep { get; } = Resources.Data<claseeSheklakFood[]>("rules/taxes");
+
+    public ClassBuyMarket[] classBuyMarkets { get; } = Resources.Data<ClassBuyMarket[]>("rules/market");
+
+    public Dictionary<TypeWarObject, ClassBuySoldierNessesery> dicBuySoldierNesseseries { get; } =
+        Resources.Data<ClassBuySoldierNessesery[]>("rules/recruits").ToDictionary(row => row.typeWarObject);
+
+    public IReadOnlyDictionary<string, classAttribBuilding> DicAttribBuilding { get; } =
+        Resources.Table<classAttribBuilding>(classAttribBuilding.Folder);
+
+    /// <summary>One tick. A failure ends it, and the next runs as usual.</summary>
+    public void UpdateManagers()
+    {
+        if (IsRunning)
+            Log.Guard(this, static self => self.Simulate());
+    }
+
+    protected override void OnCreated()
+    {
+        Time.Scale = ProfileManager.instance.profile.TimeScale;
+        StartRoutine(Ticks());
+        Channels.Addpools.RegisterEvent(AddPolls);
+        Channels.RemovePolls.RegisterEvent(RemovePolls);
+        Channels.PouseGame.RegisterEvent(state => stateGame = state);
+        Channels.AddCastle.RegisterEvent(AddCastle);
+        Channels.Eye.RegisterEvent(Eye);
+        Channels.Kooh.RegisterEvent(Kooh);
+    }
+
+    protected override void OnDestroyed() => Time.Scale = 1;
+
+    static void AddCastle(Cpool castle)
+    {
+        if (castle.TypePlayer == TypePlayer.Player1)
+            Channels.PouseGame.BroadCast(StateGame.GameRun);
+    }
+
+    // What is left of a period is carried over, or speeds whose periods take equally many frames would be alike.
+    IEnumerator<Wait> Ticks()
+    {
+        for (var owed = TickSeconds; ; owed += Time.Delta)
+        {
+            if (owed >= TickSeconds)
+            {
+                owed = Math.Min(owed - TickSeconds, TickSeconds);
+                UpdateManagers();
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    void Simulate()
+    {
+        Channels.CallUpdateManagers.BroadCast(TickStep);
+        // A listener may have ended the level.
+        if (stateGame == StateGame.Exit)
+            return;
+        Log.Guard(this, static self => self.RefreshStonekeep());
+        Log.Guard(this, static self => self.RefreshHapping());
+    }
+
+    void Eye(bool on)
+    {
+        IsSeeThrough = on;
+        foreach (var placed in ListCpoolCreated)
+            placed.EyeRun(!on);
+    }
+
+    void Kooh(bool on)
+    {
+        BoolKooh = on;
+        foreach (var placed in ListCpoolCreated)
+            placed.KoohRun(!on);
+    }
+}

@@ -1,0 +1,98 @@
+namespace Merlon.Game.Core;
+
+// From the build menu onto the map: the preview, its test, and the commit.
+public abstract partial class Cpool
+{
+    /// <summary>Whether the last placement test passed.</summary>
+    public bool checkstate;
+
+    /// <summary>Records a placement test's result. A preview is seen only where it could stand.</summary>
+    public virtual bool SetStateChild
+    {
+        set
+        {
+            checkstate = value;
+            ShowPictures(value);
+        }
+    }
+
+    public virtual void SetState(StateInstialize state, Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
+    {
+        switch (state)
+        {
+            case StateInstialize.BeforInit:
+                Position = PreviewPosition(position);
+                SetStateChild = TestPlacement(group, kind);
+                if (checkstate)
+                    Channels.HidePlaceNot.BroadCast();
+                else
+                    Channels.ShowPlaceNot.BroadCast(LayerObject, LayerObject.listPoint);
+                break;
+            case StateInstialize.HideBeforInit:
+                Position = PreviewPosition(position);
+                SetStateChild = false;
+                break;
+            case StateInstialize.Init:
+                Position = PreviewPosition(position);
+                SetStateChild = true;
+                Initialize();
+                break;
+            case StateInstialize.DontInit:
+                DestroyToPool();
+                break;
+        }
+    }
+
+    /// <summary>Commits the object where it is and has its owner pay, or gives it back if it cannot stand there.</summary>
+    public virtual void DropThis(TypeNesesseryGroup group, TypeNesessery kind)
+    {
+        SetStateChild = TestPlacement(group, kind);
+        if (checkstate)
+        {
+            Commit();
+            PayFor(group, kind);
+            FinishDropThis();
+        }
+        else
+        {
+            DestroyToPool();
+        }
+        Channels.HidePlaceNot.BroadCast();
+    }
+
+    /// <summary>Commits the object where it is, without test, cost or sound.</summary>
+    public virtual void DropThisForce()
+    {
+        Commit();
+        FinishDropThis();
+    }
+
+    /// <summary>The last step of a commit, which a load does not repeat.</summary>
+    public virtual void FinishDropThis()
+    {
+        if (footprint is not null)
+            GridManager.instance.SetNullShurb(footprint);
+        foreach (var part in parts)
+            GridManager.instance.SetNullShurb(part.LayerObject);
+    }
+
+    protected virtual bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
+        LayerObject.getState(group, true, this);
+
+    protected virtual void PayFor(TypeNesesseryGroup group, TypeNesessery kind) =>
+        Channels.DropThisNesessery.BroadCast(TypePlayer, group, kind);
+
+    /// <summary>The middle of a cell beside the pointer, so that the pointer does not hide what it drags.</summary>
+    protected virtual Vector3 PreviewPosition(Vector3 pointer) =>
+        GridManager
+            .instance.getNodeposition(pointer + Vector3.UnitZ * (LayerObject.Offset.CountX * Utilityes.CellStep))
+            .Position;
+
+    /// <summary>Registers the object with the level and starts it: what a placement and a load have in common.</summary>
+    protected void Commit()
+    {
+        Channels.Addpools.BroadCast(this);
+        SetStateChild = true;
+        Initialize();
+    }
+}

@@ -1,0 +1,198 @@
+namespace Merlon.Game.Core;
+
+/// <summary>
+/// Anything that stands or moves on the map. It comes from a pool, may be dragged about as a preview, is committed
+/// or loaded, lives on the tick, and goes back to its pool. A kind overrides only the steps that are its own.
+/// </summary>
+public abstract partial class Cpool : Component, ISaveLoad
+{
+    /// <summary>Whether the object has been committed to the map.</summary>
+    public bool IsCreated;
+
+    /// <summary>The object's place in the saved object list.</summary>
+    public int TempIndexInListCpool;
+
+    /// <summary>The key of the row that the description screen shows.</summary>
+    public string NameFileDiscSprite = "";
+
+    public int prorityWarable;
+
+    /// <summary>The enemies that the last scan found, a slot for each target priority.</summary>
+    public readonly List<LayerObject?> layersEnemys = [];
+
+    readonly Subscriptions subscriptions = new();
+    bool isTicking;
+
+    protected Cpool() => Health = new(this);
+
+    public string NameInPool { get; set; } = "";
+    public TypePlayer TypePlayer { get; private set; }
+    public TypeLife typeLife { get; set; }
+    public HealthClass Health { get; }
+    public PowerClass Power { get; } = new();
+
+    /// <summary>Counts the hand-outs, so that whoever remembers an object can tell that it has since been reused.</summary>
+    public int Life { get; private set; }
+
+    /// <summary>From hand-out until removal begins.</summary>
+    public bool IsInPlay { get; private set; }
+
+    /// <summary>In play, and neither dead nor dying.</summary>
+    public bool IsAlive => IsInPlay && typeLife != TypeLife.Die && !IsDestroyed;
+
+    public bool IsSuberPopulate => Kind.IsSuberPopulate;
+    public Player Owner => GameManager.instance.CurrentPlayer(TypePlayer);
+    public virtual int ProrityWarable => prorityWarable;
+    public virtual bool SelectObject { get; set; }
+
+    /// <summary>The step of the current tick.</summary>
+    public float DeltaTime { get; set; }
+
+    /// <summary>Called at every hand-out: whatever its last life did, the object is as new. Overrides call this first.</summary>
+    public virtual void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        Life++;
+        IsInPlay = true;
+        IsCreated = false;
+        NameInPool = nameObject;
+        NameFileDiscSprite = Kind.NameFileDiscSprite ?? nameObject;
+        prorityWarable = Kind.ProrityWarable;
+        typeLife = TypeLife.Alive;
+        Health.Health = 1;
+        SelectObject = false;
+        for (var slot = 0; slot < layersEnemys.Count; slot++)
+            layersEnemys[slot] = null;
+        ResetLooks();
+        setPlayer(typePlayer);
+    }
+
+    /// <summary>Starts the committed or loaded object's behaviour.</summary>
+    public virtual void Initialize() => IsCreated = true;
+
+    public virtual void setPlayer(TypePlayer typePlayer)
+    {
+        TypePlayer = typePlayer;
+        var colour = ElementManager.GetColorConfig(typePlayer);
+        foreach (var picture in pictures)
+            picture.OwnerColour = colour;
+    }
+
+    /// <summary>Takes the object out of play and gives it back. A second call does nothing.</summary>
+    public void DestroyToPool() => Remove(quietly: false);
+
+    /// <summary>The same without death effects, when a level is cleared or replaced.</summary>
+    public void DestroyToPoolByLoad() => Remove(quietly: true);
+
+    /// <summary>The owner side's worker here, if there is one.</summary>
+    public virtual Cpool? GetWorkers() => null;
+
+    /// <summary>The worker leaves quietly.</summary>
+    public virtual void DestroyToPoolWorkers() { }
+
+    /// <summary>The worker was killed.</summary>
+    public virtual void DieWorkers(bool? diebybow, Cpool worker) { }
+
+    /// <summary>The key of the text that says what the worker is doing.</summary>
+    public virtual string getStateWorker() => "";
+
+    public virtual void ClickCpool()
+    {
+        Channels.HidePanelWar.BroadCast();
+        Channels.ShowDiscriptionScreen.BroadCast(this);
+    }
+
+    public virtual void GotoPointClick(Vector3 target, bool showMarker) { }
+
+    /// <summary>The see-through view went on (false) or off (true).</summary>
+    public virtual void EyeRun(bool opaque) { }
+
+    /// <summary>The lowered-defences view went on (false) or off (true).</summary>
+    public virtual void KoohRun(bool full) { }
+
+    /// <summary>The point that missiles are aimed at.</summary>
+    public virtual Vector3 PositionDamageArrow() => Position;
+
+    /// <summary>A missile hit the object.</summary>
+    public virtual void OnDamageTarget(float damage, Cpool? attacker) { }
+
+    /// <param name="damage">Before the shield.</param>
+    /// <param name="diebybow">True for a missile, false for a blow, null for anything else.</param>
+    public virtual void Damage(float damage, bool? diebybow = null)
+    {
+        if (Health.Health <= 0 || !IsInPlay)
+            return;
+        Health.Health -= damage / Power.Shield;
+        if (Health.Health <= 0)
+            Die(diebybow);
+    }
+
+    public virtual void Die(bool? diebybow = null)
+    {
+        typeLife = TypeLife.Die;
+        ShowBars(false);
+        DestroyToPool();
+    }
+
+    /// <summary>The object has just entered the level's registry.</summary>
+    protected internal virtual void OnRegistered() { }
+
+    /// <summary>The object has just left the level's registry.</summary>
+    protected internal virtual void OnUnregistered() { }
+
+    /// <summary>
+    /// What a kind lets go of when it leaves: workers, fires, markers, its place in lists. Its cells are free and its
+    /// handlers gone; <see cref="IsCreated"/> still tells a building that stood from a preview that was refused.
+    /// </summary>
+    /// <param name="quietly">The level is being cleared, so there is nothing to see or hear.</param>
+    protected virtual void OnRemoved(bool quietly) { }
+
+    /// <summary>The object's share of a tick, between <see cref="StartTicking"/> and its removal.</summary>
+    protected virtual void checkSprite(float deltaTime) { }
+
+    /// <summary>Registers a handler until the object goes back to its pool. Asking twice registers it once.</summary>
+    protected void Listen<THandler>(Channel<THandler> channel, THandler handler)
+        where THandler : Delegate => subscriptions.Add(channel, handler);
+
+    protected void StartTicking()
+    {
+        isTicking = true;
+        subscriptions.Add(Channels.CallUpdateManagers, Tick);
+    }
+
+    protected void StopTicking()
+    {
+        isTicking = false;
+        subscriptions.Remove(Channels.CallUpdateManagers, Tick);
+    }
+
+    // A broadcast still calls those who left during it, and one object's failure must not cost the others their tick.
+    void Tick(float deltaTime)
+    {
+        if (!isTicking)
+            return;
+        DeltaTime = deltaTime;
+        Log.Guard(this, static self => self.checkSprite(self.DeltaTime));
+    }
+
+    void Remove(bool quietly)
+    {
+        if (!IsInPlay)
+            return;
+        IsInPlay = isTicking = false;
+        typeLife = TypeLife.Die;
+        subscriptions.Clear();
+        FreeCells();
+        Log.Guard((self: this, quietly), static call => call.self.OnRemoved(call.quietly));
+        if (GameManager.instance.ListCpoolCreated.Contains(this))
+            Channels.RemovePolls.BroadCast(this);
+        IsCreated = false;
+        PoolManger.instance.DestroyPool(this);
+    }
+}
+
+/// <summary>A map object that can be attacked.</summary>
+public interface Warabel
+{
+    /// <summary>The target slot, 0 to 6, in which fighters file it. Below 0 it is never a target.</summary>
+    int ProrityWarable { get; }
+}

@@ -1,0 +1,104 @@
+namespace Merlon.Game.Core;
+
+/// <summary>How much of a map object is left, and the bar that shows it.</summary>
+public sealed class HealthClass(Cpool cpool)
+{
+    public const int BarSteps = 10;
+
+    public Cpool cpool { get; } = cpool;
+
+    /// <summary>1 is whole and 0 or less is dead. Healing can take it above 1.</summary>
+    public float Health
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value >= 0)
+                index = (int)Math.Min(value * BarSteps, BarSteps);
+        }
+    } = 1;
+
+    /// <summary>How many tenths of the bar are filled.</summary>
+    public int index { get; private set; } = BarSteps;
+
+    /// <summary>The bar's opacity: 0 hides it and 1 shows it.</summary>
+    public float HidePersent { get; set; }
+}
+
+/// <summary>How hard a map object hits and how well it is protected, and the row of pips that shows the latter.</summary>
+public sealed class PowerClass
+{
+    public const int MostPips = 5;
+
+    public TypeColor typeColor;
+
+    /// <summary>The damage of one blow or missile.</summary>
+    public float Power { get; set; }
+
+    /// <summary>Damage taken is divided by this.</summary>
+    public float Shield { get; set; } = 1;
+
+    /// <summary>How many pips are shown.</summary>
+    public int index => (int)Math.Clamp(Shield, 0, MostPips);
+
+    /// <summary>The pips' opacity: 0 hides them and 1 shows them.</summary>
+    public float HidePersent { get; set; }
+}
+
+/// <summary>Draws the health bar and the shield pips above a map object, in whole pixels at any zoom.</summary>
+sealed class StatusBars(Cpool owner) : Component, IDrawable
+{
+    // In map units.
+    const float LeastWidth = 0.14f;
+    const float WidthPerCell = 0.08f;
+    const float LeastHeight = 0.28f;
+    const float HeightPerCell = 0.15f;
+    const float Thickness = 0.024f;
+
+    const int HurtBelow = 7;
+    const int DyingBelow = 4;
+
+    static readonly Colour Frame = Colour.Parse("#1c140ddd");
+    static readonly Colour Green = Colour.Parse("#6cc24a");
+    static readonly Colour Red = Colour.Parse("#d9432f");
+    static readonly Colour Yellow = Colour.Parse("#ecc23c");
+    static readonly Colour[] PipColours = [Green, Red, Colour.Parse("#5aa2e6"), Yellow];
+
+    public bool Visible { get; set; } = true;
+
+    public void Draw(DrawList list)
+    {
+        var (health, power) = (owner.Health, owner.Power);
+        if (!Visible || (health.HidePersent <= 0 && power.HidePersent <= 0))
+            return;
+        var cells = owner.Kind.Footprint?.CountX ?? 1;
+        var height = owner.Kind.BarHeight ?? LeastHeight + HeightPerCell * cells;
+        var scale = list.View.PixelsPerUnit;
+        var size = Vector2.Round(
+            new(Math.Max(10, (LeastWidth + WidthPerCell * cells) * scale), Math.Max(2, Thickness * scale))
+        );
+        var corner = Vector2.Round(list.View.ToScreen(ThisObject.Position + Vector3.UnitX * height) - size / 2);
+
+        var tint =
+            health.index < DyingBelow ? Red
+            : health.index < HurtBelow ? Yellow
+            : Green;
+        var filled = Math.Max(1, MathF.Round(size.X * health.index / HealthClass.BarSteps));
+        DrawBox(list, new(corner, size), filled, tint, health.HidePersent);
+
+        var pitch = size.Y + 1;
+        for (var pip = 0; pip < power.index; pip++)
+        {
+            var box = new Area(corner.X + pip * pitch, corner.Y - pitch, size.Y, size.Y);
+            DrawBox(list, box, size.Y, PipColours[(int)power.typeColor], power.HidePersent);
+        }
+    }
+
+    static void DrawBox(DrawList list, Area box, float filled, Colour tint, float opacity)
+    {
+        var outline = new Area(box.Corner - Vector2.One, box.Size + 2 * Vector2.One);
+        list.Add(new(null, default, outline, Frame.Faded(opacity)), DrawOrder.Overlay);
+        list.Add(new(null, default, box with { Width = filled }, tint.Faded(opacity)), DrawOrder.Overlay);
+    }
+}

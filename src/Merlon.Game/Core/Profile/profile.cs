@@ -1,0 +1,50 @@
+namespace Merlon.Game.Core;
+
+/// <summary>What the game remembers of its player from one run to the next.</summary>
+public sealed class profile : ISaveLoad
+{
+    public const int FastestSpeed = 3;
+    const int Languages = 3;
+
+    public bool Music = true;
+    public bool Sfx = true;
+
+    /// <summary>From 1 to <see cref="FastestSpeed"/>.</summary>
+    public int SpeedGame = 1;
+
+    /// <summary>0 English, 1 Farsi, 2 Arabic.</summary>
+    public int Langauge = 1;
+
+    /// <summary>The professional unlock.</summary>
+    public bool Perfeshonal;
+
+    /// <summary>How many neighbours a path search examines in one slice.</summary>
+    public int CountProcess = 300;
+
+    /// <summary>How many path searches run side by side.</summary>
+    public int IsSerialProsses = 5;
+
+    /// <summary>Half of the cells that the enemy scan covers in a frame.</summary>
+    public int CountProcessFindEnemy => 4 * CountProcess;
+
+    public float TimeScale => 0.5f * SpeedGame + 0.5f;
+
+    public Json GetSave() =>
+        Json.Object()
+            .With(nameof(Music), Music)
+            .With(nameof(Sfx), Sfx)
+            .With(nameof(SpeedGame), SpeedGame)
+            .With(nameof(Langauge), Langauge)
+            .With(nameof(Perfeshonal), Perfeshonal);
+
+    /// <summary>What the file lacks keeps its default.</summary>
+    public void SetLoad(Json json)
+    {
+        Json Read(string key, Json fallback) => json.Has(key) ? json[key] : fallback;
+        Music = Read(nameof(Music), Music).AsBool;
+        Sfx = Read(nameof(Sfx), Sfx).AsBool;
+        SpeedGame = Math.Clamp(Read(nameof(SpeedGame), SpeedGame).AsInt, 1, FastestSpeed);
+        Langauge = Math.Clamp(Read(nameof(Langauge), Langauge).AsInt, 0, Languages - 1);
+        Perfeshonal = Read(nameof(Perfeshonal), Perfeshonal).AsBool;
+    }
+}

@@ -1,0 +1,50 @@
+namespace Merlon.Game.Core;
+
+// The document's sections: their two orders, and who writes and reads each.
+public sealed partial class SaveLoadManager
+{
+    // Steps of a load that read nothing from the document.
+    const string GroundTiles = "ground tiles";
+    const string Stores = "stores";
+
+    // csharpier-ignore
+    static readonly string[] WritingOrder =
+    [
+        "TmPin", "ISL", "ISL2", "ISL3", "ISL4", "GaM", "GCGM", "GrM", "GaMWCM", "GaMawM", "CM", "PM", "TM", "OGM",
+        "GSEM", "GGmf", "GGmSMPE", "GaMLCC", "GaachM",
+    ];
+
+    // Objects need the map to stand on, and the woodcutters' manager needs the objects.
+    // csharpier-ignore
+    static readonly string[] ReadingOrder =
+    [
+        "TmPin", "ISL", "ISL2", "ISL3", "ISL4", "GaM", "GCGM", "GrM", "GaMawM", "CM", "PM", "TM", "OGM",
+        "GaMLCC", GroundTiles, "GSEM", "GGmf", "GGmSMPE", "GaachM", "GaMWCM", Stores,
+    ];
+
+    static readonly Dictionary<string, Section> Sections = new()
+    {
+        ["TmPin"] = Optional(() => (int)BeforMulti.Mode, node => BeforMulti.Mode = LoadEnum<TypeMuliplayer>(node)),
+        ["ISL"] = Optional(() => Profile.IndexSelectlevel, node => Profile.IndexSelectlevel = node.AsInt),
+        ["ISL2"] = Optional(() => Profile.IndexSelectlevel2, node => Profile.IndexSelectlevel2 = node.AsInt),
+        ["ISL3"] = Optional(() => Profile.IndexSelectlevel3, node => Profile.IndexSelectlevel3 = node.AsInt),
+        ["ISL4"] = Optional(
+            () => Profile.IndexSelectlevel4,
+            node => Profile.IndexSelectlevel4 = node.IsPresent ? node.AsInt : Profile.IndexSelectlevel4
+        ),
+        ["GaM"] = new(() => Game.GetSave(), node => Game.SetLoad(node)),
+        ["GCGM"] = Optional(Json.Object, _ => { }),
+
+        ["PM"] = Optional(Json.Object, _ => { }),
+
+        ["GaMLCC"] = new(() => Game.GetSaveListCpoolCreated(), node => Game.SetLoadListCpoolCreated(node)),
+        [Stores] = Optional(null, _ => Game.ResetlayerObjectAllPlayer()),
+    };
+
+    static GameManager Game => GameManager.instance;
+    static ProfileManager Profile => ProfileManager.instance;
+
+    static Section Optional(Func<Json?>? write, Action<Json> read) => new(write, read, IsExpected: false);
+
+    sealed record Section(Func<Json?>? Write, Action<Json> Read, bool IsExpected = true);
+}

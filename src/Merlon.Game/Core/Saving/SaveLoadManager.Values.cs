@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Merlon.Game.Core;
+
+// The forms in which every section writes positions, colours, kinds and owners.
+public sealed partial class SaveLoadManager
+{
+    static readonly string[] OwnerKeys = ["TypePlayer", "typePlayer", "typeplayer"];
+
+    public static string GetPosition(Vector3 position) =>
+        $"{Json.Format(position.X)},{Json.Format(position.Y)},{Json.Format(position.Z)}";
+
+    /// <summary>Zero for anything but three numbers.</summary>
+    public static Vector3 LoadPosition(Json node)
+    {
+        Span<float> parts = stackalloc float[3];
+        return TryReadNumbers(node.Text, parts) ? new(parts) : default;
+    }
+
+    public static string GetVector2(Vector2 vector) => $"{Json.Format(vector.X)},{Json.Format(vector.Y)}";
+
+    public static Vector2 LoadVector2(Json node)
+    {
+        Span<float> parts = stackalloc float[2];
+        return TryReadNumbers(node.Text, parts) ? new(parts) : default;
+    }
+
+    public static Json GetColot(Colour colour) =>
+        Json.Object().With("r", colour.R).With("g", colour.G).With("b", colour.B).With("a", colour.A);
+
+    /// <summary>White for anything but an object.</summary>
+    public static Colour LoadColot(Json node) =>
+        node.IsObject ? new(node["r"].AsFloat, node["g"].AsFloat, node["b"].AsFloat, node["a"].AsFloat) : Colour.White;
+
+    /// <summary>A number that names no member of the enumeration gives the fallback.</summary>
+    public static T LoadEnum<T>(Json node, T fallback = default)
+        where T : struct, Enum =>
+        Enum.ToObject(typeof(T), node.AsInt) is T value && Enum.IsDefined(value) ? value : fallback;
+
+    /// <summary>The side that an entry belongs to, under whichever spelling of the key it uses.</summary>
+    public static TypePlayer LoadOwner(Json entry)
+    {
+        var side = (TypePlayer)entry[Array.Find(OwnerKeys, entry.Has) ?? OwnerKeys[0]].AsInt;
+        return Enum.IsDefined(side) ? side : throw new InvalidDataException($"There is no side {(int)side}.");
+    }
+
+    static bool TryReadNumbers(ReadOnlySpan<char> text, Span<float> numbers)
+    {
+        var parts = text.Split(',');
+        foreach (ref var number in numbers)
+            if (
+                !parts.MoveNext()
+                || !float.TryParse(text[parts.Current], NumberStyles.Float, CultureInfo.InvariantCulture, out number)
+                || !float.IsFinite(number)
+            )
+                return false;
+        return true;
+    }
+}

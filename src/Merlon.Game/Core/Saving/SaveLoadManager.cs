@@ -1,0 +1,89 @@
+namespace Merlon.Game.Core;
+
+/// <summary>Something that writes itself into a saved game and reads itself back.</summary>
+public interface ISaveLoad
+{
+    Json GetSave();
+
+    void SetLoad(Json json);
+}
+
+/// <summary>Writes a level as one document and reads it back, and carries the menus' request to the next level scene.</summary>
+public sealed partial class SaveLoadManager : SingleInstance<SaveLoadManager>
+{
+    /// <summary>A save with this extension is Base64. Any other is plain text.</summary>
+    public const string Extension = ".jshn";
+
+    const long LargestFileBytes = 64 << 20;
+
+    readonly List<string> lostSections = [];
+
+    /// <summary>The full path of the save that the next level scene loads. It wins over a built-in level.</summary>
+    public string FileForloadLevel { get; set; } = "";
+
+    /// <summary>The number of the built-in level that the next level scene loads.</summary>
+    public string ResourceFileForloadLevel { get; set; } = "";
+
+    /// <summary>Whether the last load was of a built-in level.</summary>
+    public bool StarticIsResourcesLevel { get; private set; }
+
+    /// <summary>The last request could not be read at all. The menu tells the player, and clears this.</summary>
+    public bool LoadFailed { get; set; }
+
+    /// <summary>The sections of the last save or load in which anything failed, however deep and whoever caught it.</summary>
+    public IReadOnlyList<string> LostSections => lostSections;
+
+    /// <summary>The document in a save file.</summary>
+    public static string ReadFile(string path)
+    {
+        if (new FileInfo(path).Length > LargestFileBytes)
+            throw new InvalidDataException($"'{Path.GetFileName(path)}' is too large to be a saved game.");
+        var text = File.ReadAllText(path);
+        return Path.GetExtension(path) == Extension ? Utilityes.Base64Decode(text) : text;
+    }
+
+    public string SaveGame()
+    {
+        lostSections.Clear();
+        var document = Json.Object();
+        foreach (var key in WritingOrder)
+            if (Sections.GetValueOrDefault(key)?.Write is { } write)
+                Attempt(key, () => document[key] = write());
+        return document.ToString();
+    }
+
+    /// <summary>Reads a document into the running level. A text that is no saved game fails before it changes anything.</summary>
+    public void LoadGame(string json, bool IsResourcesLevel)
+    {
+        lostSections.Clear();
+        var document = Json.Parse(json);
+        if (!document["GaM"].IsObject)
+            throw new InvalidDataException("This is not a saved game.");
+        StarticIsResourcesLevel = IsResourcesLevel;
+        foreach (var key in ReadingOrder)
+            if (Sections.GetValueOrDefault(key) is { } section)
+                Attempt(key, () => Read(section, key, document[key]));
+    }
+
+    void Read(Section section, string key, Json node)
+    {
+        // A built-in level leaves out what it has no use for; a save that lacks a section has lost it.
+        if (!node.IsPresent && section.IsExpected && !StarticIsResourcesLevel)
+            Lose(key);
+        section.Read(node);
+    }
+
+    void Attempt(string key, Action step)
+    {
+        void Note(Exception _) => Lose(key);
+        Log.FailureCaught += Note;
+        Log.Guard(step);
+        Log.FailureCaught -= Note;
+    }
+
+    void Lose(string key)
+    {
+        if (!lostSections.Contains(key))
+            lostSections.Add(key);
+    }
+}

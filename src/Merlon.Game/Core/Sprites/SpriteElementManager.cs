@@ -1,0 +1,64 @@
+namespace Merlon.Game.Core;
+
+/// <summary>The animations of the production buildings and their workers, each fetched once in a level.</summary>
+public sealed class SpriteElementManager : SingleInstance<SpriteElementManager>
+{
+    const string FictionSuffix = "_2";
+
+    public LisArraySprite[] MarketPlace => field ??= GetTypeHome("War_m05_KnightHoures", "MarketPlace");
+    public LisArraySprite[] AppleFarm => field ??= GetTypeHome("Worker_1", "AppleFarm");
+    public LisArraySprite[] AppleTree => field ??= GetTypeHome("Worker_Utility_1", "AppleTree");
+    public LisArraySprite[] HopsFarm => field ??= GetTypeHome("Worker_1", "hopsFarm");
+    public LisArraySprite[] HopsTree => field ??= GetTypeHome("Worker_Utility_1", "HopsTree");
+    public LisArraySprite[] WhaerFarm => field ??= GetTypeHome("Worker_1", "WhearFarm");
+    public LisArraySprite[] WhaerTree => field ??= GetTypeHome("Worker_Utility_1", "WhaerTree");
+    public LisArraySprite[] DairyFarm => field ??= GetTypeHome("Worker_1", "DairyFarm");
+    public LisArraySprite[] CowSprite => field ??= GetTypeHome("Worker_farm", "Cow");
+    public LisArraySprite[] CowDairyFarm => field ??= GetTypeHome("Worker_Utility_1", "Cow_DairyFarm");
+    public LisArraySprite[] HuntersPostFarm => field ??= GetTypeHome("Worker_2", "MeatFarm");
+    public LisArraySprite[] HuntersPostHome => field ??= GetTypeHome("Worker_Utility_2", "MeatFramHome");
+    public LisArraySprite[] PitchRig => field ??= GetTypeHome("Worker_Stone", "PitchRig");
+    public LisArraySprite[] PitchRigHome => field ??= GetTypeHome("Worker_Utility_3", "PitchRigHome");
+    public LisArraySprite[] IronMine => field ??= GetTypeHome("Worker_Stone", "IronMine");
+    public LisArraySprite[] IronMineHome => field ??= GetTypeHome("Worker_Utility_3", "IronMineHome");
+    public LisArraySprite[] Quarry => field ??= GetTypeHome("Worker_Stone", "Quarry");
+    public LisArraySprite[] QuarryHome => field ??= GetTypeHome("Worker_Utility_3", "QuarryHome");
+    public LisArraySprite[] OxThter => field ??= GetTypeHome("Worker_Stone", "OxTether");
+    public LisArraySprite[] OxThterHome => field ??= GetTypeHome("Worker_Utility_Present", "OxTetherHome");
+    public LisArraySprite[] FletchersWorkshop => field ??= GetTypeHome("Worker_Wokshop1", "FletchersWorkshop");
+    public LisArraySprite[] FletchersWorkshopHome => field ??= InThisMode("Worker_Utility_Wokshop", "FletchersHome");
+    public LisArraySprite[] PulernursWorkshop => field ??= GetTypeHome("Worker_Wokshop2", "PulernursWorkshop");
+    public LisArraySprite[] PulernursWorkshopHome =>
+        field ??= InThisMode("Worker_Utility_Wokshop", "PoleturnersWorkshop");
+    public LisArraySprite[] BlacksmitsWorkshop => field ??= GetTypeHome("Worker_Wokshop2", "BlacksmitsWorkshop");
+    public LisArraySprite[] BlacksmitsWorkshopHome =>
+        field ??= InThisMode("Worker_Utility_Wokshop", "BlackSmithsWorkshop");
+    public LisArraySprite[] ArmourerssWorkshop => field ??= GetTypeHome("Worker_Wokshop1", "ArmourerssWorkshop");
+    public LisArraySprite[] ArmourerssWorkshopHome =>
+        field ??= InThisMode("Worker_Utility_Wokshop", "ArmourerssWorkshop");
+    public LisArraySprite[] TannerssWorkshop => field ??= GetTypeHome("Worker_Wokshop2", "TannerssWorkshop");
+    public LisArraySprite[] TannerssWorkshopHome => field ??= InThisMode("Worker_Utility_Wokshop2", "TannersWorkshop");
+    public LisArraySprite[] Bakery => field ??= GetTypeHome("Worker_farm_body", "Bakery");
+    public LisArraySprite[] BakeryHome => field ??= InThisMode("Worker_farm", "Bakery");
+    public LisArraySprite[] Brewery => field ??= GetTypeHome("Worker_farm_body", "Brewery");
+    public LisArraySprite[] BreweryHome => field ??= InThisMode("Worker_farm", "Brewery");
+    public LisArraySprite[] Mill => field ??= GetTypeHome("Worker_farm_body", "Mill");
+    public LisArraySprite[] MillHome => field ??= GetTypeHome("Worker_farm", "Mill");
+    public LisArraySprite[] Inn => field ??= GetTypeHome("Worker_farm_body", "Inn");
+    public LisArraySprite[] InnHome => field ??= GetTypeHome("Worker_Utility_Wokshop", "Inn");
+    public LisArraySprite[] Well => field ??= GetTypeHome("Worker_2", "Well");
+    public LisArraySprite[] WellHome => field ??= GetTypeHome("Worker_Hanters2", "Well");
+    public LisArraySprite[] WaterPotHome => field ??= GetTypeHome("Worker_Hanters2", "WaterPot");
+
+    public static LisArraySprite[] GetTypeNesessery(string catalog, TypeNesessery kind) =>
+        ElementManager.GetListSprite(catalog, kind).SpritesCharacter;
+
+    public static LisArraySprite[] GetTypeHome(string catalog, string key) =>
+        ElementManager.GetListWarElements(catalog, key).SpritesCharacter;
+
+    /// <summary>The story mode may have a look of its own for a set.</summary>
+    static LisArraySprite[] InThisMode(string catalog, string key) =>
+        BeforMulti.Mode == TypeMuliplayer.Fiction && SpriteSheet.Plans.ContainsKey($"{catalog}{FictionSuffix}/{key}")
+            ? GetTypeHome(catalog + FictionSuffix, key)
+            : GetTypeHome(catalog, key);
+}

@@ -1,0 +1,27 @@
+namespace Merlon.Game;
+
+/// <summary>The scene in which every level is played: its managers, in the order in which they are created and start.</summary>
+public static class LevelScene
+{
+    public const string Name = "Level";
+
+    public static void Build()
+    {
+        var core = new SceneObject("Core");
+        var game = core.Add(new GameManager());
+        core.Add(new PoolManger());
+        core.Add(new ConfigGameManager());
+        core.Add(new SpriteElementManager());
+
+        var world = new SceneObject("World");
+        world.Add(new GridManager());
+
+        var view = new SceneObject("Camera");
+        view.Add(new Camera());
+
+        game.AddPlayer(TypePlayer.Player1);
+
+        // Last, so that every manager has started before the level is loaded into them.
+        new SceneObject("Start-up").Add(new DontDestroyObjectMamager { IsSceneGame = true });
+    }
+}

@@ -1,0 +1,69 @@
+using Merlon.Game;
+
+namespace Merlon.Testing;
+
+/// <summary>The game in a running level: a small empty map, and the player's side with nothing built.</summary>
+public class TestLevel : TestHost
+{
+    public TestLevel(int seed = 1)
+        : base(seed) => Begin();
+
+    public GameManager Game { get; private set; } = null!;
+
+    /// <summary>The local player's side. A load replaces it.</summary>
+    public Player Player => Game.MaibPlayer;
+
+    public override void Restart()
+    {
+        base.Restart();
+        Begin();
+    }
+
+    /// <summary>Runs until the tick has been broadcast this often.</summary>
+    public void Ticks(int count)
+    {
+        void Count(float _) => count--;
+        Channels.CallUpdateManagers.RegisterEvent(Count);
+        RunUntil(() => count <= 0, within: Seconds(1 + count * GameManager.TickSeconds));
+        Channels.CallUpdateManagers.RemoveEvent(Count);
+    }
+
+    /// <summary>Commits an object of a pool without test or cost, adding its side to the level if need be.</summary>
+    public T Put<T>(string pool, Vector3 position, TypePlayer side = TypePlayer.Player1)
+        where T : Cpool
+    {
+        _ = Game.FindPlayer(side) ?? Game.AddPlayer(side);
+        var placed = PoolManger.instance.GetObject<T>(pool, position, side);
+        placed.DropThisForce();
+        return placed;
+    }
+
+    /// <summary>Everything placed that is of this class, in the order of placing.</summary>
+    public List<T> All<T>() => [.. Game.ListCpoolCreated.ToList().OfType<T>()];
+
+    /// <summary>Saves, and loads the save into a new level scene as the menu would. Every object is new afterwards.</summary>
+    public void SaveAndLoad()
+    {
+        Load(SaveLoadManager.instance.SaveGame());
+        if (SaveLoadManager.instance.LostSections is [_, ..] lost)
+            throw new InvalidDataException($"The load lost {string.Join(", ", lost)}.");
+    }
+
+    public void Load(string document)
+    {
+        const string file = "Load/test" + SaveLoadManager.Extension;
+        DataFolder.Write(file, Utilityes.Base64Encode(document));
+        MerlonGame.StartSave(DataFolder.PathOf(file));
+        Step();
+        Game = GameManager.instance;
+    }
+
+    void Begin()
+    {
+        MerlonGame.Install();
+        Stage.Load(LevelScene.Name);
+        Step();
+        Game = GameManager.instance;
+        Channels.PouseGame.BroadCast(StateGame.GameRun);
+    }
+}

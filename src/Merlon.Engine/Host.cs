@@ -17,6 +17,8 @@ public sealed class Host : IDisposable
         Templates.Clear();
         Time.Reset();
         InputState.Reset();
+        Interaction.Reset();
+        Typesetting.Current = Typesetting.Plain;
         Dice.Seed(options.Seed);
         Screen.Size = options.ScreenSize;
         Resources.Root = options.ResourceFolder;

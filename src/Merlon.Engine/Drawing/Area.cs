@@ -15,4 +15,13 @@ public readonly record struct Area(float X, float Y, float Width, float Height)
     public bool Contains(Vector2 point) => point.X >= X && point.X < Right && point.Y >= Y && point.Y < Bottom;
 
     public bool Overlaps(Area other) => X < other.Right && other.X < Right && Y < other.Bottom && other.Y < Bottom;
+
+    /// <summary>The part of this that lies inside another.</summary>
+    public Area Within(Area other)
+    {
+        var corner = Vector2.Max(Corner, other.Corner);
+        return new(corner, Vector2.Max(Vector2.Min(Corner + Size, other.Corner + other.Size) - corner, default));
+    }
+
+    public Area Grown(float margin) => new(X - margin, Y - margin, Width + 2 * margin, Height + 2 * margin);
 }

@@ -24,14 +24,18 @@ public static class DrawOrder
     public const int Interface = 2_000_000;
 }
 
-/// <summary>A rectangle of a sheet, or of plain colour without one, turned clockwise about its top left corner.</summary>
+/// <summary>
+/// A rectangle of a sheet, or of plain colour without one, turned clockwise about its top left corner. With a text it
+/// is that text's line box instead, and the source is the part of the screen that the letters may cover.
+/// </summary>
 public readonly record struct Quad(
     SpriteSheet? Sheet,
     Area Source,
     Area Target,
     Colour Colour,
     float Angle = 0,
-    bool Flipped = false
+    bool Flipped = false,
+    TextRun? Text = null
 );
 
 /// <summary>What one frame shows, in screen pixels: culled, and sorted by order with ties kept as they came.</summary>
@@ -87,6 +91,23 @@ public sealed class DrawList
             return;
         var corner = from + Vector2.Normalize(new(along.Y, -along.X)) * width / 2;
         Add(new(null, default, new(corner, new(along.Length(), width)), colour, MathF.Atan2(along.Y, along.X)), order);
+    }
+
+    /// <summary>Adds what lies inside <paramref name="clip"/> of an upright quad.</summary>
+    public void AddClipped(in Quad quad, Area clip, int order)
+    {
+        if (!quad.Target.Overlaps(clip))
+            return;
+        var (whole, seen) = (quad.Target, quad.Target.Within(clip));
+        var texels = quad.Source.Size / whole.Size;
+        var skipped = new Vector2(quad.Flipped ? whole.Right - seen.Right : seen.X - whole.X, seen.Y - whole.Y);
+        Add(quad with { Source = new(quad.Source.Corner + skipped * texels, seen.Size * texels), Target = seen }, order);
+    }
+
+    public void AddText(TextRun text, Area lineBox, Colour colour, Area clip, int order)
+    {
+        if (lineBox.Overlaps(clip))
+            Add(new(null, clip, lineBox, colour, Text: text), order);
     }
 
     internal void Clear()

@@ -55,6 +55,7 @@ public static class Stage
             ChangeTo(scene);
         while (AwaitingStart.TryDequeue(out var component))
             component.Start();
+        Log.Guard(Interaction.Dispatch);
         foreach (var listener in FrameListeners)
             Log.Guard(listener, static self => self.OnFrame());
         foreach (var routine in Routines)

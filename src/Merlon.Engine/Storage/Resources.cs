@@ -50,11 +50,18 @@ public static class Resources
     /// <summary>The rows, by name, of all the JSON files of a folder. Each file is an object of rows on one topic.</summary>
     public static IReadOnlyDictionary<string, T> Table<T>(string folder) => Shared(folder, ReadTable<T>);
 
+    /// <summary>The names of the JSON resources of a folder, in order.</summary>
+    public static IEnumerable<string> NamesIn(string folder) =>
+        Directory
+            .GetFiles(Locate(folder), "*.json")
+            .Order(StringComparer.Ordinal)
+            .Select(file => $"{folder}/{Path.GetFileNameWithoutExtension(file)}");
+
     static Dictionary<string, T> ReadTable<T>(string folder)
     {
         Dictionary<string, T> rows = [];
-        foreach (var file in Directory.GetFiles(Locate(folder), "*.json").Order(StringComparer.Ordinal))
-        foreach (var (name, row) in Fresh<Dictionary<string, T>>($"{folder}/{Path.GetFileNameWithoutExtension(file)}"))
+        foreach (var file in NamesIn(folder))
+        foreach (var (name, row) in Fresh<Dictionary<string, T>>(file))
             if (!rows.TryAdd(name, row))
                 throw new InvalidDataException($"'{name}' is in {folder}/ twice.");
         return rows;

@@ -1,0 +1,74 @@
+namespace Merlon.Engine.Widgets;
+
+/// <summary>A text, given in the order of typing. It wraps, or else shrinks a little, to fit its width.</summary>
+public class Label(TextStyle style, string text = "") : Widget
+{
+    const float LeastShrink = 0.72f;
+
+    /// <summary>How far below the letters their shadow lies, in ems.</summary>
+    const float ShadowDrop = 0.075f;
+
+    TextBlock? block;
+
+    public string Text { get; set => Reset(ref field, value); } = text;
+    public TextStyle Style { get; set => Reset(ref field, value); } = style;
+    public bool Wraps { get; set => Reset(ref field, value); }
+
+    /// <summary>Turn it off for what players wrote.</summary>
+    public bool ReadsMarkup { get; set => Reset(ref field, value); } = true;
+
+    /// <summary>In place of the style's.</summary>
+    public Colour? Colour { get; set; }
+
+    public Align TextAlign { get; set; } = Align.Start;
+
+    /// <summary>The letters of each line as they are drawn, from left to right.</summary>
+    public IEnumerable<string> DrawnLines =>
+        Block(Inner.Width).Lines.Select(line => string.Concat(line.Pieces.Select(piece => piece.Run.Letters)));
+
+    public override bool Overflows =>
+        Fitted(Inner.Width) is var size && (size.X > Inner.Width + Tolerance || size.Y > Inner.Height + Tolerance);
+
+    protected override Vector2 MeasureContent(float room) => Fitted(room) with { Y = Block(room).Size.Y };
+
+    protected override void Paint(in Painter painter)
+    {
+        var inner = Inner;
+        var (set, shrink) = (Block(inner.Width), Shrink(inner.Width));
+        var top = inner.Centre.Y - set.Size.Y * shrink / 2;
+        var share = IsMirrored ? 1 - TextAlign.Share() : TextAlign.Share();
+        for (var i = 0; i < set.Lines.Count; i++)
+        {
+            var line = set.Lines[i];
+            var x = inner.X + (inner.Width - line.Width * shrink) * share;
+            foreach (var piece in line.Pieces)
+            {
+                var y = top + (line.Size - piece.Size) * shrink * Font.Baseline;
+                var box = new Area(x, y, piece.Width * shrink, piece.Size * shrink * Font.LineHeight);
+                painter.Text(piece.Run, box with { Y = y + Math.Max(1 / painter.Scale, piece.Size * ShadowDrop) }, Style.Shadow);
+                painter.Text(piece.Run, box, piece.Colour ?? Colour ?? Style.Colour);
+                x = box.Right;
+            }
+            top += line.Size * shrink * Font.LineHeight;
+        }
+    }
+
+    Vector2 Fitted(float room) => Block(room).Size * Shrink(room);
+
+    float Shrink(float room) => Block(room).Size.X is > 0 and var width ? Math.Clamp(room / width, LeastShrink, 1) : 1;
+
+    TextBlock Block(float room)
+    {
+        room = Wraps ? room : float.PositiveInfinity;
+        if (block is not null && block.Typesetting == Typesetting.Current && block.Suits(room))
+            return block;
+        return block = new(Text, Style, room, ReadsMarkup);
+    }
+
+    void Reset<T>(ref T setting, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(setting, value))
+            block = null;
+        Change(ref setting, value);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Merlon.Engine.Widgets;
+
+/// <summary>
+/// A text broken into lines and shaped. Lines are broken first, in the order of typing, so that a right-to-left
+/// paragraph begins on its top line. Markup is &lt;color=#rrggbb&gt; and &lt;size=20&gt;, each with its closing tag.
+/// </summary>
+sealed partial class TextBlock
+{
+    readonly List<Line> lines = [];
+    readonly List<Span> pending = [];
+    readonly TextStyle style;
+    readonly float room;
+    readonly bool wrapped;
+
+    public TextBlock(string text, TextStyle style, float room, bool markup)
+    {
+        (this.style, this.room) = (style, room);
+        var width = 0f;
+        foreach (var word in Words(markup ? Spans(text) : [new(text, style.Size, null)]))
+        {
+            var (isBreak, isSpace) = (word[0].Text == "\n", word[0].Text[0] == ' ');
+            var wordWidth = word.Sum(span => Shape(span).Width);
+            var overruns = !isSpace && pending.Count > 0 && width + wordWidth > room + 0.01f;
+            if (isBreak || overruns)
+            {
+                EndLine();
+                (width, wrapped) = (0, wrapped || !isBreak);
+            }
+            if (isBreak)
+                continue;
+            pending.AddRange(word);
+            width += wordWidth;
+        }
+        EndLine();
+    }
+
+    public Typesetting Typesetting { get; } = Typesetting.Current;
+    public Vector2 Size { get; private set; }
+    public IReadOnlyList<Line> Lines => lines;
+
+    /// <summary>Whether the lines would break the same in another width.</summary>
+    public bool Suits(float width) => width == room || (width >= Size.X - 0.01f && (!wrapped || width <= room));
+
+    [GeneratedRegex(@"<(color)=(#[0-9a-fA-F]{6}(?:[0-9a-fA-F]{2})?)>|<(size)=([0-9]{1,3})>|<(/color|/size)>")]
+    private static partial Regex Tag { get; }
+
+    [GeneratedRegex(@"\n| +|[^ \r\n]+")]
+    private static partial Regex Token { get; }
+
+    // A word may change its look midway, as before a full stop, and still must not be broken there.
+    static List<List<Span>> Words(IEnumerable<Span> spans)
+    {
+        List<List<Span>> words = [];
+        foreach (var span in spans)
+        foreach (Match token in Token.Matches(span.Text))
+        {
+            if (words.Count == 0 || token.Value[0] is ' ' or '\n' || words[^1][0].Text[0] is ' ' or '\n')
+                words.Add([]);
+            words[^1].Add(span with { Text = token.Value });
+        }
+        return words;
+    }
+
+    IEnumerable<Span> Spans(string text)
+    {
+        var (look, start) = (new Span("", style.Size, null), 0);
+        foreach (Match tag in Tag.Matches(text))
+        {
+            yield return look with { Text = text[start..tag.Index] };
+            start = tag.Index + tag.Length;
+            look =
+                tag.Groups[1].Success ? look with { Colour = Colour.Parse(tag.Groups[2].Value) }
+                : tag.Groups[3].Success ? look with { Size = int.Parse(tag.Groups[4].Value, CultureInfo.InvariantCulture) }
+                : tag.Groups[5].Value == "/color" ? look with { Colour = null }
+                : look with { Size = style.Size };
+        }
+        yield return look with { Text = text[start..] };
+    }
+
+    void EndLine()
+    {
+        while (pending is [.., { Text: [' ', ..] }])
+            pending.RemoveAt(pending.Count - 1);
+        for (var i = pending.Count - 1; i > 0; i--)
+        {
+            if ((pending[i].Size, pending[i].Colour) != (pending[i - 1].Size, pending[i - 1].Colour))
+                continue;
+            pending[i - 1] = pending[i] with { Text = pending[i - 1].Text + pending[i].Text };
+            pending.RemoveAt(i);
+        }
+        var pieces = pending.ConvertAll(Shape);
+        pending.Clear();
+        if (Typesetting.RightToLeft)
+            pieces.Reverse();
+        var line = new Line([.. pieces], pieces.Sum(piece => piece.Width), pieces.Max(piece => (float?)piece.Size) ?? style.Size);
+        lines.Add(line);
+        Size = new(Math.Max(Size.X, line.Width), Size.Y + line.Size * Font.LineHeight);
+    }
+
+    Piece Shape(Span span)
+    {
+        var letters = Typesetting.Shape(span.Text);
+        return new(new(letters, style.Font), style.Font.Width(letters) * span.Size, span.Size, span.Colour);
+    }
+
+    /// <summary>Its pieces stand from left to right. Its size is that of its largest letters.</summary>
+    public sealed record Line(Piece[] Pieces, float Width, float Size);
+
+    public sealed record Piece(TextRun Run, float Width, float Size, Colour? Colour);
+
+    readonly record struct Span(string Text, float Size, Colour? Colour);
+}

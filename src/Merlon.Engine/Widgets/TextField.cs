@@ -1,0 +1,82 @@
+namespace Merlon.Engine.Widgets;
+
+/// <summary>One line that the player types. Letters are added and rubbed out at its end.</summary>
+public class TextField : Widget
+{
+    const float CaretWidth = 1.5f;
+    const float BlinkSeconds = 0.53f;
+    const int FramesBeforeRepeat = 26;
+    const int FramesBetweenRepeats = 3;
+
+    readonly Label shown;
+    readonly Label hint;
+    int framesErasing;
+
+    /// <param name="hint">Shown while the field is empty.</param>
+    public TextField(TextStyle style, Label hint)
+    {
+        shown = Add(new Label(style) { ReadsMarkup = false, Anchor = Anchor.Start });
+        this.hint = Add(hint);
+    }
+
+    public string Text
+    {
+        get => shown.Text;
+        set => (shown.Text, hint.Visible) = (value, value.Length == 0);
+    }
+
+    public int MaxLength { get; set; } = 24;
+
+    /// <summary>Which characters may be typed, of those that the font has.</summary>
+    public Func<char, bool>? Accepts { get; set; }
+
+    public Action<string>? Changed { get; set; }
+
+    /// <summary>Called on Enter.</summary>
+    public Action<string>? Submitted { get; set; }
+
+    public bool IsFocused => Interaction.Focused == this;
+
+    protected internal override bool IsInteractive => true;
+
+    protected override bool ClipsChildren => true;
+
+    public void Focus() => Interaction.Focused = this;
+
+    protected override void OnFrame()
+    {
+        if (!IsFocused)
+            return;
+        var text = Text;
+        for (var i = 0; i < Keyboard.Typed.Count; i++)
+            if (text.Length < MaxLength && CanType(Keyboard.Typed[i]))
+                text += Keyboard.Typed[i];
+        if (Erases() && text.Length > 0)
+            text = text[..^1];
+        if (text != Text)
+        {
+            Text = text;
+            Changed?.Invoke(text);
+        }
+        if (Keyboard.WasPressed(Key.Enter))
+            Submitted?.Invoke(Text);
+    }
+
+    protected override void Paint(in Painter painter)
+    {
+        if (!IsFocused || Time.RealNow % (2 * BlinkSeconds) > BlinkSeconds)
+            return;
+        var line = shown.Bounds;
+        var spaces = (Text.Length - Text.AsSpan().TrimEnd(' ').Length) * shown.Style.Font.Advance(' ') * shown.Style.Size;
+        var x = IsMirrored ? line.X - spaces - CaretWidth : line.Right + spaces;
+        painter.Fill(line with { X = x, Width = CaretWidth }, shown.Style.Colour);
+    }
+
+    bool CanType(char letter) => !char.IsControl(letter) && shown.Style.Font.Has(letter) && (Accepts?.Invoke(letter) ?? true);
+
+    bool Erases()
+    {
+        framesErasing = Keyboard.IsHeld(Key.Backspace) ? framesErasing + 1 : 0;
+        return framesErasing == 1 || (framesErasing > FramesBeforeRepeat && framesErasing % FramesBetweenRepeats == 0);
+    }
+}

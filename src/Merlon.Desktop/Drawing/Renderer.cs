@@ -9,6 +9,7 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
 
     readonly SpriteBatch batch = new(device, UsualMostQuads);
     readonly Atlas atlas = new(device);
+    TextRenderer? text;
     AtlasPage? lastPage;
 
     public void Draw(DrawList list)
@@ -24,6 +25,7 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
     {
         batch.Dispose();
         atlas.Dispose();
+        text?.Dispose();
     }
 
     static Xna.Color Premultiplied(Colour colour) =>
@@ -31,6 +33,11 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
 
     void Draw(in Quad quad)
     {
+        if (quad.Text is { } run)
+        {
+            (text ??= new(batch)).Draw(run, quad.Target, quad.Source, Premultiplied(quad.Colour));
+            return;
+        }
         var source = AtlasPage.White;
         if (quad.Sheet is { } sheet)
         {

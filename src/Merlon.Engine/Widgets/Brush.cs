@@ -17,10 +17,10 @@ public sealed record PlainBrush : Brush
 
 /// <summary>
 /// A picture cut in nine: the corners keep their size, and the edges and the middle stretch or repeat.
+/// The picture's pivot marks where its first corner is cut.
 /// </summary>
-/// <param name="Border">How wide the cut edges are, in the picture's pixels.</param>
 /// <param name="PixelsPerUnit">How many of the picture's pixels make a canvas unit.</param>
-public sealed record NineSlice(Sprite Sprite, float Border, float PixelsPerUnit) : Brush
+public sealed record NineSlice(Sprite Sprite, float PixelsPerUnit) : Brush
 {
     /// <summary>Repeats rather than stretches, so that a grain keeps its size.</summary>
     public bool Tiled { get; init; }
@@ -31,11 +31,11 @@ public sealed record NineSlice(Sprite Sprite, float Border, float PixelsPerUnit)
     public override void Paint(in Painter painter, Area area, Colour tint)
     {
         area = area.Grown(Overhang);
-        var source = Sprite.Layout.Picture.Area;
-        var edge = Math.Min(Border / PixelsPerUnit, Math.Min(area.Width, area.Height) / 2);
+        var (source, border) = (Sprite.Layout.Picture.Area, Sprite.Layout.Picture.PivotX);
+        var edge = Math.Min(border / PixelsPerUnit, Math.Min(area.Width, area.Height) / 2);
         for (var row = 0; row < 3; row++)
         for (var column = 0; column < 3; column++)
-            Cover(painter, Ninth(source, Border, column, row), Ninth(area, edge, column, row), Tint * tint, column, row);
+            Cover(painter, Ninth(source, border, column, row), Ninth(area, edge, column, row), Tint * tint, column, row);
     }
 
     static Area Ninth(Area whole, float edge, int column, int row)

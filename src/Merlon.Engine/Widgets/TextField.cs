@@ -5,12 +5,9 @@ public class TextField : Widget
 {
     const float CaretWidth = 1.5f;
     const float BlinkSeconds = 0.53f;
-    const int FramesBeforeRepeat = 26;
-    const int FramesBetweenRepeats = 3;
 
     readonly Label shown;
     readonly Label hint;
-    int framesErasing;
 
     /// <param name="hint">Shown while the field is empty.</param>
     public TextField(TextStyle style, Label hint)
@@ -51,7 +48,7 @@ public class TextField : Widget
         for (var i = 0; i < Keyboard.Typed.Count; i++)
             if (text.Length < MaxLength && CanType(Keyboard.Typed[i]))
                 text += Keyboard.Typed[i];
-        if (Erases() && text.Length > 0)
+        if (Keyboard.WasPressed(Key.Backspace) && text.Length > 0)
             text = text[..^1];
         if (text != Text)
         {
@@ -73,10 +70,4 @@ public class TextField : Widget
     }
 
     bool CanType(char letter) => !char.IsControl(letter) && shown.Style.Font.Has(letter) && (Accepts?.Invoke(letter) ?? true);
-
-    bool Erases()
-    {
-        framesErasing = Keyboard.IsHeld(Key.Backspace) ? framesErasing + 1 : 0;
-        return framesErasing == 1 || (framesErasing > FramesBeforeRepeat && framesErasing % FramesBetweenRepeats == 0);
-    }
 }

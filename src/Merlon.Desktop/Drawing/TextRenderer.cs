@@ -1,0 +1,67 @@
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Merlon.Desktop.Drawing;
+
+/// <summary>
+/// Draws text at the size that it has on screen. Each letter goes exactly where the engine measured it, since
+/// advances rounded to whole pixels would open gaps in joined writing.
+/// </summary>
+sealed class TextRenderer(SpriteBatch batch) : IFontStashRenderer, IDisposable
+{
+    /// <summary>Smaller letters are rasterised at twice their size, so that they stay crisp between pixels.</summary>
+    const float OversampledBelow = 40;
+
+    readonly Dictionary<Font, FontSystem> systems = [];
+    readonly Dictionary<(Font, int), (DynamicSpriteFont Face, float Baseline)> faces = [];
+    Area clip;
+
+    public GraphicsDevice GraphicsDevice => batch.GraphicsDevice;
+
+    public void Draw(TextRun run, Area lineBox, Area within, Xna.Color colour)
+    {
+        clip = within;
+        var em = lineBox.Height / Font.LineHeight;
+        var rasterEm = Math.Max(1, (int)MathF.Round(em < OversampledBelow ? 2 * em : em));
+        var (face, baseline) = Face(run.Font, rasterEm);
+        var scale = new Vector2(em / rasterEm, em < OversampledBelow ? 0.5f : 1);
+        var pen = new Vector2(MathF.Round(lineBox.X), MathF.Round(lineBox.Y + em * Font.Baseline) - baseline * scale.Y);
+        for (var i = 0; i < run.Letters.Length; i++)
+        {
+            face.DrawText(this, new StringSegment(run.Letters, i, 1), pen, colour, scale: scale);
+            pen.X += run.Font.Advance(run.Letters[i]) * em;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var system in systems.Values)
+            system.Dispose();
+    }
+
+    void IFontStashRenderer.Draw(Texture2D texture, Xna.Vector2 pos, Xna.Rectangle? src, Xna.Color color, float rotation, Xna.Vector2 scale, float depth)
+    {
+        var source = src ?? texture.Bounds;
+        // One clear texel all round lets the edge of a letter fade instead of being cut at a pixel.
+        source.Inflate(1, 1);
+        var texel = scale.ToNumerics();
+        var whole = new Area(pos.ToNumerics() - texel, new Vector2(source.Width, source.Height) * texel);
+        if (!whole.Overlaps(clip))
+            return;
+        var seen = whole.Within(clip);
+        var (skipped, kept) = (Vector2.Round((seen.Corner - whole.Corner) / texel), Vector2.Round(seen.Size / texel));
+        source = new(source.X + (int)skipped.X, source.Y + (int)skipped.Y, (int)kept.X, (int)kept.Y);
+        batch.Draw(texture, whole.Corner + skipped * texel, source, color, 0, default, scale, SpriteEffects.None, 0);
+    }
+
+    (DynamicSpriteFont Face, float Baseline) Face(Font font, int em)
+    {
+        if (faces.TryGetValue((font, em), out var known))
+            return known;
+        if (!systems.TryGetValue(font, out var system))
+            (systems[font] = system = new()).AddFont(Resources.Bytes(font.Path));
+        var face = system.GetFont(em * font.Extent);
+        return faces[(font, em)] = (face, face.TextBounds("H", default).Y2);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text;
+
+namespace Merlon.Game.Core;
+
+/// <summary>Joins Persian and Arabic letters and puts them in the order in which they are drawn, left to right.</summary>
+public static class CPRConverter
+{
+    const char ArabicZero = '\u0660';
+
+    /// <summary>Letters that are shown unchanged when they stand alone.</summary>
+    const string PlainWhenAlone = "ابپتثجچحخدذرزژسشصضطظعغفقکگلمنوهیآ";
+
+    /// <summary>Letters that are shown in their isolated form when they stand alone.</summary>
+    const string FormedWhenAlone = "يةىؤأإكئ";
+
+    /// <summary>The isolated forms of both, in the same order. The final, initial and medial forms follow each.</summary>
+    const string IsolatedForms =
+        "\uFE8D\uFE8F\uFB56\uFE95\uFE99\uFE9D\uFB7A\uFEA1\uFEA5\uFEA9\uFEAB\uFEAD\uFEAF\uFB8A\uFEB1\uFEB5\uFEB9"
+        + "\uFEBD\uFEC1\uFEC5\uFEC9\uFECD\uFED1\uFED5\uFB8E\uFB92\uFEDD\uFEE1\uFEE5\uFEED\uFEE9\uFBFC\uFE81"
+        + "\uFEF1\uFE93\uFEEF\uFE85\uFE83\uFE87\uFED9\uFE89";
+
+    const string NeverJoinedToNext = "ادذرزژوآةىؤأإ";
+
+    static readonly Dictionary<int, Letter> letters = TabulateLetters();
+
+    /// <summary>The display form of a text. Digits become Arabic-Indic, except in braces and square brackets.</summary>
+    public static string ToPR(string text)
+    {
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        var shown = string.Join('\n', lines[..(lines[^1] == "" ? ^1 : ^0)].Select(faConvertLine)).ToCharArray();
+        var inSpan = false;
+        foreach (ref var character in shown.AsSpan())
+        {
+            inSpan = character is '{' or '[' || (inSpan && character is not ('}' or ']'));
+            if (!inSpan)
+                character = ArabicDigit(character);
+        }
+        return new(shown);
+    }
+
+    /// <summary>Reverses the letters of a line. Each run of anything else, and whatever is in braces, keeps its order.</summary>
+    public static string faConvertLine(string line)
+    {
+        var shown = new StringBuilder(line.Length);
+        var (runStart, inBraces) = (0, false);
+        for (var i = 0; i < line.Length; i++)
+        {
+            inBraces = line[i] == '{' || (inBraces && line[i] != '}');
+            if (inBraces || !isFRToPR(line[i]) || char.IsDigit(line[i]))
+                continue;
+            var form = convertChar(i > 0 ? line[i - 1] : 0, line[i], i + 1 < line.Length ? line[i + 1] : 0);
+            shown.Insert(0, line.AsSpan(runStart..i)).Insert(0, form);
+            runStart = i + 1;
+        }
+        return shown.Insert(0, line.AsSpan(runStart)).ToString();
+    }
+
+    /// <summary>The form that a letter takes between its neighbours.</summary>
+    public static char convertChar(int previous, int current, int next)
+    {
+        if (!letters.TryGetValue(current, out var letter))
+            return (char)current;
+        var joinsBack = letters.GetValueOrDefault(previous).JoinsNext;
+        var joinsOn = letter.JoinsNext && letters.ContainsKey(next);
+        return joinsBack || joinsOn ? (char)(letter.Isolated + (joinsBack ? 1 : 0) + (joinsOn ? 2 : 0)) : letter.Alone;
+    }
+
+    public static bool isFRToPR(char character) => character is >= '\u0600' and <= '\u06FF' or >= '\uFE70';
+
+    public static string ToPRNumber(string text) => string.Concat(text.Select(ArabicDigit));
+
+    public static string ToEnglishNumber(string text) =>
+        string.Concat(text.Select(digit => digit - ArabicZero is >= 0 and <= 9 and var value ? (char)('0' + value) : digit));
+
+    static char ArabicDigit(char character) => char.IsAsciiDigit(character) ? (char)(ArabicZero + character - '0') : character;
+
+    static Dictionary<int, Letter> TabulateLetters()
+    {
+        Dictionary<int, Letter> table = [];
+        foreach (var (typed, isolated) in (PlainWhenAlone + FormedWhenAlone).Zip(IsolatedForms))
+        {
+            var letter = new Letter(isolated, isolated, !NeverJoinedToNext.Contains(typed));
+            table[isolated] = letter;
+            table[typed] = PlainWhenAlone.Contains(typed) ? letter with { Alone = typed } : letter;
+        }
+        return table;
+    }
+
+    readonly record struct Letter(char Alone, char Isolated, bool JoinsNext);
+}

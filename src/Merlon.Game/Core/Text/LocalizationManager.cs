@@ -1,0 +1,45 @@
+namespace Merlon.Game.Core;
+
+/// <summary>The language table and the current language. It lives on the profile object for the whole run.</summary>
+public sealed class LocalizationManager : SingleInstance<LocalizationManager>
+{
+    public const string Folder = "language";
+
+    public const int English = 0;
+    public const int Farsi = 1;
+    public const int Arabic = 2;
+
+    public static IReadOnlyList<string> LangugeString { get; } = ["English", "Farsi", "Arabi"];
+
+    /// <summary>Each key's texts, by language index.</summary>
+    public static IReadOnlyDictionary<string, string[]> dicLocalize => field ??= SetLanhuage();
+
+    /// <summary>Whoever changes it then broadcasts "ChangeLanguage".</summary>
+    public int indexSelectLanguge { get; set; } = Farsi;
+
+    /// <summary>A text shaped for drawing as it stands. Labels shape for themselves: give them a <see cref="Phrase"/>.</summary>
+    public static string GetLocalize(string key) =>
+        instance.indexSelectLanguge == English ? GetLocalizeNotToPR(key) : CPRConverter.ToPR(GetLocalizeNotToPR(key));
+
+    public static string GetLocalizeNotToPR(string key) =>
+        dicLocalize.TryGetValue(key, out var texts)
+            ? texts[instance.indexSelectLanguge]
+            : throw new KeyNotFoundException($"No text '{key}'.");
+
+    public static bool Has(string key) => dicLocalize.ContainsKey(key);
+
+    public void ChangeLanguage() =>
+        Typesetting.Current = indexSelectLanguge == English ? Script.LeftToRight : Script.RightToLeft;
+
+    protected override void OnStart() => ChangeLanguage();
+
+    static Dictionary<string, string[]> SetLanhuage()
+    {
+        Dictionary<string, string[]> table = [];
+        foreach (var topic in Resources.NamesIn(Folder))
+        foreach (var (key, texts) in Resources.Fresh<Dictionary<string, string[]>>(topic))
+            if (!table.TryAdd(key, texts))
+                Log.Write($"A text of {topic} repeats an earlier key.  {key}");
+        return table;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+
+namespace Merlon.Game.Core;
+
+/// <summary>
+/// Something to say, in whichever language is current when it is said: a key of the language table, and what goes
+/// in its {0}, {1} and so on. An argument may be a phrase itself.
+/// </summary>
+public sealed class Phrase(string key, params object[] arguments)
+{
+    public string Key => key;
+
+    public static implicit operator Phrase(string key) => new(key);
+
+    /// <summary>What is the same in every language: a number, a player's name.</summary>
+    public static Phrase Verbatim(object value) => new("verbatim", value);
+
+    /// <summary>The name of a kind of building, unit or stock, by its pool name or its enumeration's member.</summary>
+    public static Phrase NameOf(object kind) => $"name.{kind}";
+
+    /// <summary>The sentence that says what a kind is for.</summary>
+    public static Phrase About(object kind) => $"about.{kind}";
+
+    /// <summary>In the order of typing, as a label takes it.</summary>
+    public override string ToString()
+    {
+        var text = LocalizationManager.GetLocalizeNotToPR(key);
+        return arguments.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, arguments);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Merlon.Game.Core;
+
+/// <summary>
+/// Sets a line for the interface. <see cref="CPRConverter"/> shapes each word; between the words, punctuation must
+/// stay with the word that it follows, brackets must turn round, and numbers and Latin phrases must keep their order.
+/// </summary>
+public static partial class Script
+{
+    const string Brackets = "()[]«»<>";
+
+    /// <summary>The final forms of alef with madda, with hamza above, with hamza below, and bare.</summary>
+    const string Alefs = "\uFE82\uFE84\uFE88\uFE8E";
+
+    const char InitialLam = '\uFEDF';
+    const char MedialLam = '\uFEE0';
+    const char FirstLamAlef = '\uFEF5';
+
+    /// <summary>For English, in which a player's name or a language's own may still be Persian or Arabic.</summary>
+    public static Typesetting LeftToRight { get; } =
+        new(false, static line => line.Any(CPRConverter.isFRToPR) ? Reorder(line, arabicDigits: false) : line);
+
+    public static Typesetting RightToLeft { get; } = new(true, static line => Reorder(line, arabicDigits: true));
+
+    [GeneratedRegex(
+        @"(?<number>((?<!\w)[-+−×])?\d+([.,:/]\d+)*%?)|(?<word>[\p{IsArabic}-[\d\p{P}]]+)|[A-Za-zÀ-ÖØ-ɏ]([^\p{IsArabic}()]*[A-Za-zÀ-ÖØ-ɏ0-9])?|[^\u200C-\u200F]",
+        RegexOptions.ExplicitCapture
+    )]
+    private static partial Regex Token { get; }
+
+    /// <summary>Vowel marks would break the joins and cannot be placed. The one that ends adverbs is kept.</summary>
+    [GeneratedRegex(@"[\u064C-\u0655]|\u064B(?=\p{L})")]
+    private static partial Regex VowelMark { get; }
+
+    static string Reorder(string line, bool arabicDigits)
+    {
+        var shown = new StringBuilder();
+        foreach (Match token in Token.Matches(VowelMark.Replace(line, "")))
+            shown.Insert(
+                0,
+                token.Groups["word"].Success ? TieLamAlef(CPRConverter.ToPR(token.Value))
+                    : token.Groups["number"].Success && arabicDigits ? CPRConverter.ToPRNumber(token.Value)
+                    : Brackets.IndexOf(token.Value[0]) is >= 0 and var bracket ? Brackets[bracket ^ 1].ToString()
+                    : token.Value
+            );
+        return shown.ToString();
+    }
+
+    // Lam before alef is always written as one sign, whose isolated and final forms lie in pairs.
+    static string TieLamAlef(string word)
+    {
+        for (var alef = 0; alef < Alefs.Length; alef++)
+            word = word.Replace($"{Alefs[alef]}{InitialLam}", $"{(char)(FirstLamAlef + 2 * alef)}")
+                .Replace($"{Alefs[alef]}{MedialLam}", $"{(char)(FirstLamAlef + 2 * alef + 1)}");
+        return word;
+    }
+}

@@ -11,7 +11,9 @@ public static class WidgetSteps
             _ = host;
             foreach (var canvas in Interaction.Canvases)
                 canvas.LayOut();
-            return Interaction.Canvases.SelectMany(canvas => canvas.Root.VisibleTree().Concat(canvas.Tooltip?.VisibleTree() ?? []));
+            return Interaction.Canvases.SelectMany(canvas =>
+                canvas.Root.VisibleTree().Concat(canvas.Tooltip?.VisibleTree() ?? [])
+            );
         }
 
         public bool Shows(string name) => host.ShownWidgets().Any(widget => widget.Name == name);
@@ -59,7 +61,9 @@ public static class WidgetSteps
         }
     }
 
-    static bool IsScrolled(Widget widget) => widget.Parent is { } parent && (parent is ScrollView || IsScrolled(parent));
+    static bool IsScrolled(Widget widget) =>
+        widget.Parent is { } parent && (parent is ScrollView || IsScrolled(parent));
 
-    static bool Encloses(Area outer, Area inner) => outer.Contains(inner.Corner) && outer.Contains(inner.Corner + inner.Size);
+    static bool Encloses(Area outer, Area inner) =>
+        outer.Contains(inner.Corner) && outer.Contains(inner.Corner + inner.Size);
 }

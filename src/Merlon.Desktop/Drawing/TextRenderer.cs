@@ -40,7 +40,15 @@ sealed class TextRenderer(SpriteBatch batch) : IFontStashRenderer, IDisposable
             system.Dispose();
     }
 
-    void IFontStashRenderer.Draw(Texture2D texture, Xna.Vector2 pos, Xna.Rectangle? src, Xna.Color color, float rotation, Xna.Vector2 scale, float depth)
+    void IFontStashRenderer.Draw(
+        Texture2D texture,
+        Xna.Vector2 pos,
+        Xna.Rectangle? src,
+        Xna.Color color,
+        float rotation,
+        Xna.Vector2 scale,
+        float depth
+    )
     {
         var source = src ?? texture.Bounds;
         // One clear texel all round lets the edge of a letter fade instead of being cut at a pixel.

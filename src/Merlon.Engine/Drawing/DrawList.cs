@@ -101,7 +101,14 @@ public sealed class DrawList
         var (whole, seen) = (quad.Target, quad.Target.Within(clip));
         var texels = quad.Source.Size / whole.Size;
         var skipped = new Vector2(quad.Flipped ? whole.Right - seen.Right : seen.X - whole.X, seen.Y - whole.Y);
-        Add(quad with { Source = new(quad.Source.Corner + skipped * texels, seen.Size * texels), Target = seen }, order);
+        Add(
+            quad with
+            {
+                Source = new(quad.Source.Corner + skipped * texels, seen.Size * texels),
+                Target = seen,
+            },
+            order
+        );
     }
 
     public void AddText(TextRun text, Area lineBox, Colour colour, Area clip, int order)

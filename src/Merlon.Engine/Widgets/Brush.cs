@@ -35,7 +35,14 @@ public sealed record NineSlice(Sprite Sprite, float PixelsPerUnit) : Brush
         var edge = Math.Min(border / PixelsPerUnit, Math.Min(area.Width, area.Height) / 2);
         for (var row = 0; row < 3; row++)
         for (var column = 0; column < 3; column++)
-            Cover(painter, Ninth(source, border, column, row), Ninth(area, edge, column, row), Tint * tint, column, row);
+            Cover(
+                painter,
+                Ninth(source, border, column, row),
+                Ninth(area, edge, column, row),
+                Tint * tint,
+                column,
+                row
+            );
     }
 
     static Area Ninth(Area whole, float edge, int column, int row)

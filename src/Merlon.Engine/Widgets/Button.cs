@@ -47,7 +47,8 @@ public class Button : Widget
 
     protected override void OnFrame() => IsSelected = SelectedWhen?.Invoke() ?? IsSelected;
 
-    protected override void Paint(in Painter painter) => (StateBrush ?? Look.Normal)?.Paint(painter, Bounds, Colour.White);
+    protected override void Paint(in Painter painter) =>
+        (StateBrush ?? Look.Normal)?.Paint(painter, Bounds, Colour.White);
 }
 
 /// <summary>A button that a click turns on or off. It is on while it is selected.</summary>

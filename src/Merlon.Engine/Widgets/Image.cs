@@ -25,7 +25,13 @@ public class Image(Sprite? sprite = null) : Widget
         Layer(Sprite.Sheet, frame.Coloring, Tint * OwnerColour);
 
         void Layer(SpriteSheet sheet, Patch patch, Colour tint) =>
-            clipped.Picture(sheet, patch.Area, new(pivot - patch.Pivot * scale, patch.Size * scale), tint, FollowsDirection && IsMirrored);
+            clipped.Picture(
+                sheet,
+                patch.Area,
+                new(pivot - patch.Pivot * scale, patch.Size * scale),
+                tint,
+                FollowsDirection && IsMirrored
+            );
     }
 }
 
@@ -36,7 +42,11 @@ public class Bar(Brush filling) : Widget
     public Colour Tint { get; set; } = Colour.White;
 
     /// <summary>From 0 to 1.</summary>
-    public float Fill { get; set => field = Math.Clamp(value, 0, 1); }
+    public float Fill
+    {
+        get;
+        set => field = Math.Clamp(value, 0, 1);
+    }
 
     protected override void Paint(in Painter painter)
     {

@@ -10,12 +10,28 @@ public class Label(TextStyle style, string text = "") : Widget
 
     TextBlock? block;
 
-    public string Text { get; set => Reset(ref field, value); } = text;
-    public TextStyle Style { get; set => Reset(ref field, value); } = style;
-    public bool Wraps { get; set => Reset(ref field, value); }
+    public string Text
+    {
+        get;
+        set => Reset(ref field, value);
+    } = text;
+    public TextStyle Style
+    {
+        get;
+        set => Reset(ref field, value);
+    } = style;
+    public bool Wraps
+    {
+        get;
+        set => Reset(ref field, value);
+    }
 
     /// <summary>Turn it off for what players wrote.</summary>
-    public bool ReadsMarkup { get; set => Reset(ref field, value); } = true;
+    public bool ReadsMarkup
+    {
+        get;
+        set => Reset(ref field, value);
+    } = true;
 
     /// <summary>In place of the style's.</summary>
     public Colour? Colour { get; set; }
@@ -45,7 +61,14 @@ public class Label(TextStyle style, string text = "") : Widget
             {
                 var y = top + (line.Size - piece.Size) * shrink * Font.Baseline;
                 var box = new Area(x, y, piece.Width * shrink, piece.Size * shrink * Font.LineHeight);
-                painter.Text(piece.Run, box with { Y = y + Math.Max(1 / painter.Scale, piece.Size * ShadowDrop) }, Style.Shadow);
+                painter.Text(
+                    piece.Run,
+                    box with
+                    {
+                        Y = y + Math.Max(1 / painter.Scale, piece.Size * ShadowDrop),
+                    },
+                    Style.Shadow
+                );
                 painter.Text(piece.Run, box, piece.Colour ?? Colour ?? Style.Colour);
                 x = box.Right;
             }

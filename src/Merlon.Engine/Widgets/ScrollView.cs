@@ -22,7 +22,11 @@ public class ScrollView : Widget
     public Widget Content { get; }
 
     /// <summary>How much of the content lies above the view.</summary>
-    public float Scrolled { get; set => Change(ref field, value); }
+    public float Scrolled
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     protected internal override bool IsInteractive => true;
 

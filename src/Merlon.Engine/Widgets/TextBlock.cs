@@ -69,15 +69,25 @@ sealed partial class TextBlock
         var (look, start) = (new Span("", style.Size, null), 0);
         foreach (Match tag in Tag.Matches(text))
         {
-            yield return look with { Text = text[start..tag.Index] };
+            yield return look with
+            {
+                Text = text[start..tag.Index],
+            };
             start = tag.Index + tag.Length;
             look =
                 tag.Groups[1].Success ? look with { Colour = Colour.Parse(tag.Groups[2].Value) }
-                : tag.Groups[3].Success ? look with { Size = int.Parse(tag.Groups[4].Value, CultureInfo.InvariantCulture) }
+                : tag.Groups[3].Success
+                    ? look with
+                    {
+                        Size = int.Parse(tag.Groups[4].Value, CultureInfo.InvariantCulture),
+                    }
                 : tag.Groups[5].Value == "/color" ? look with { Colour = null }
                 : look with { Size = style.Size };
         }
-        yield return look with { Text = text[start..] };
+        yield return look with
+        {
+            Text = text[start..],
+        };
     }
 
     void EndLine()
@@ -95,7 +105,11 @@ sealed partial class TextBlock
         pending.Clear();
         if (Typesetting.RightToLeft)
             pieces.Reverse();
-        var line = new Line([.. pieces], pieces.Sum(piece => piece.Width), pieces.Max(piece => (float?)piece.Size) ?? style.Size);
+        var line = new Line(
+            [.. pieces],
+            pieces.Sum(piece => piece.Width),
+            pieces.Max(piece => (float?)piece.Size) ?? style.Size
+        );
         lines.Add(line);
         Size = new(Math.Max(Size.X, line.Width), Size.Y + line.Size * Font.LineHeight);
     }

@@ -64,10 +64,12 @@ public class TextField : Widget
         if (!IsFocused || Time.RealNow % (2 * BlinkSeconds) > BlinkSeconds)
             return;
         var line = shown.Bounds;
-        var spaces = (Text.Length - Text.AsSpan().TrimEnd(' ').Length) * shown.Style.Font.Advance(' ') * shown.Style.Size;
+        var spaces =
+            (Text.Length - Text.AsSpan().TrimEnd(' ').Length) * shown.Style.Font.Advance(' ') * shown.Style.Size;
         var x = IsMirrored ? line.X - spaces - CaretWidth : line.Right + spaces;
         painter.Fill(line with { X = x, Width = CaretWidth }, shown.Style.Colour);
     }
 
-    bool CanType(char letter) => !char.IsControl(letter) && shown.Style.Font.Has(letter) && (Accepts?.Invoke(letter) ?? true);
+    bool CanType(char letter) =>
+        !char.IsControl(letter) && shown.Style.Font.Has(letter) && (Accepts?.Invoke(letter) ?? true);
 }

@@ -9,32 +9,88 @@ public abstract partial class Widget
     Vector2 wished;
     bool childrenOverflow;
 
-    public Anchor Anchor { get; set => Change(ref field, value); }
+    public Anchor Anchor
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>From where the anchor puts it, towards the end of the line and downward.</summary>
-    public Vector2 Offset { get; set => Change(ref field, value); }
+    public Vector2 Offset
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Left out, it is as wide as its contents or as its anchor makes it.</summary>
-    public float? Width { get; set => Change(ref field, value); }
+    public float? Width
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public float? Height { get; set => Change(ref field, value); }
-    public float MinWidth { get; set => Change(ref field, value); }
-    public float MaxWidth { get; set => Change(ref field, value); } = float.PositiveInfinity;
-    public float MaxHeight { get; set => Change(ref field, value); } = float.PositiveInfinity;
+    public float? Height
+    {
+        get;
+        set => Change(ref field, value);
+    }
+    public float MinWidth
+    {
+        get;
+        set => Change(ref field, value);
+    }
+    public float MaxWidth
+    {
+        get;
+        set => Change(ref field, value);
+    } = float.PositiveInfinity;
+    public float MaxHeight
+    {
+        get;
+        set => Change(ref field, value);
+    } = float.PositiveInfinity;
 
     /// <summary>Its share of the room that the others leave in a row or column.</summary>
-    public float Grow { get; set => Change(ref field, value); }
+    public float Grow
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
-    public Insets Padding { get; set => Change(ref field, value); }
-    public Flow Flow { get; set => Change(ref field, value); }
-    public float Gap { get; set => Change(ref field, value); }
-    public int Columns { get; set => Change(ref field, value); } = 1;
+    public Insets Padding
+    {
+        get;
+        set => Change(ref field, value);
+    }
+    public Flow Flow
+    {
+        get;
+        set => Change(ref field, value);
+    }
+    public float Gap
+    {
+        get;
+        set => Change(ref field, value);
+    }
+    public int Columns
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1;
 
     /// <summary>Where the children of a row or column gather when none of them grows.</summary>
-    public Align Justify { get; set => Change(ref field, value); } = Align.Start;
+    public Align Justify
+    {
+        get;
+        set => Change(ref field, value);
+    } = Align.Start;
 
     /// <summary>Keeps its children from left to right in every language, as on a map.</summary>
-    public bool KeepsDirection { get; set => Change(ref field, value); }
+    public bool KeepsDirection
+    {
+        get;
+        set => Change(ref field, value);
+    }
 
     /// <summary>Where it lies on its canvas.</summary>
     public Area Bounds { get; private set; }
@@ -46,7 +102,10 @@ public abstract partial class Widget
 
     /// <summary>The bounds less the padding.</summary>
     protected Area Inner =>
-        new(Bounds.Corner + new Vector2(IsMirrored ? Padding.End : Padding.Start, Padding.Top), Bounds.Size - Padding.Size);
+        new(
+            Bounds.Corner + new Vector2(IsMirrored ? Padding.End : Padding.Start, Padding.Top),
+            Bounds.Size - Padding.Size
+        );
 
     bool IsDirectionKept => KeepsDirection || Parent is { IsDirectionKept: true };
 
@@ -54,7 +113,10 @@ public abstract partial class Widget
     internal Vector2 Measure(float room)
     {
         var content = MeasureContent(Math.Max(0, (Width ?? Math.Min(room, MaxWidth)) - Padding.Size.X)) + Padding.Size;
-        return wished = new(Width ?? Math.Clamp(content.X, MinWidth, MaxWidth), Height ?? Math.Min(content.Y, MaxHeight));
+        return wished = new(
+            Width ?? Math.Clamp(content.X, MinWidth, MaxWidth),
+            Height ?? Math.Min(content.Y, MaxHeight)
+        );
     }
 
     internal void Arrange(Area bounds)
@@ -105,7 +167,8 @@ public abstract partial class Widget
         else
             foreach (var child in children)
                 Place(child, inner, new(default, inner.Size));
-        childrenOverflow = children.Count > 0 && (content.X > inner.Width + Tolerance || content.Y > inner.Height + Tolerance);
+        childrenOverflow =
+            children.Count > 0 && (content.X > inner.Width + Tolerance || content.Y > inner.Height + Tolerance);
     }
 
     Vector2 MeasureChildren(float room) => children.Count == 0 ? default : MeasureContent(room);

@@ -104,7 +104,8 @@ public abstract partial class Widget
     }
 
     /// <summary>This widget and all inside it that are visible, parents first.</summary>
-    public IEnumerable<Widget> VisibleTree() => Visible ? children.SelectMany(child => child.VisibleTree()).Prepend(this) : [];
+    public IEnumerable<Widget> VisibleTree() =>
+        Visible ? children.SelectMany(child => child.VisibleTree()).Prepend(this) : [];
 
     public override string ToString() => Name.Length > 0 ? Name : $"{Parent}/{GetType().Name}";
 

@@ -70,9 +70,12 @@ public static class CPRConverter
     public static string ToPRNumber(string text) => string.Concat(text.Select(ArabicDigit));
 
     public static string ToEnglishNumber(string text) =>
-        string.Concat(text.Select(digit => digit - ArabicZero is >= 0 and <= 9 and var value ? (char)('0' + value) : digit));
+        string.Concat(
+            text.Select(digit => digit - ArabicZero is >= 0 and <= 9 and var value ? (char)('0' + value) : digit)
+        );
 
-    static char ArabicDigit(char character) => char.IsAsciiDigit(character) ? (char)(ArabicZero + character - '0') : character;
+    static char ArabicDigit(char character) =>
+        char.IsAsciiDigit(character) ? (char)(ArabicZero + character - '0') : character;
 
     static Dictionary<int, Letter> TabulateLetters()
     {

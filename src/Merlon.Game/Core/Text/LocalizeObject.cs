@@ -1,22 +1,20 @@
 namespace Merlon.Game.Core;
 
-/// <summary>A label that says a phrase, and says it again when the language changes.</summary>
-public class LocalizeObject : Label
+/// <summary>A label that says a phrase, and says it again after "ChangeLanguage".</summary>
+public class LocalizeObject(TextStyle style, Phrase term) : Label(style, term.ToString())
 {
-    int language;
-
-    public LocalizeObject(TextStyle style, Phrase term)
-        : base(style) => Term = term;
+    Phrase term = term;
+    int language = LocalizationManager.instance.indexSelectLanguge;
 
     public Phrase Term
     {
-        get;
-        set => (field, Text, language) = (value, value.ToString(), LocalizationManager.instance.indexSelectLanguge);
+        get => term;
+        set => (term, Text) = (value, value.ToString());
     }
 
     protected override void OnFrame()
     {
         if (language != LocalizationManager.instance.indexSelectLanguge)
-            Term = Term;
+            (language, Text) = (LocalizationManager.instance.indexSelectLanguge, term.ToString());
     }
 }

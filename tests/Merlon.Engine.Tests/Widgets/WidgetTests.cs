@@ -1,0 +1,182 @@
+namespace Merlon.Engine.Tests.Widgets;
+
+public sealed class WidgetTests : IDisposable
+{
+    static readonly ButtonLook Plain = new(Colour.White);
+
+    readonly TestHost host = new();
+    readonly Canvas canvas = new SceneObject("Canvas").Add(new Canvas());
+    readonly TextStyle style = new(new("fonts/Vazirmatn-Medium.ttf"), 20, Colour.Black);
+    readonly List<string> heard = [];
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(false, 15, 59, 173)]
+    [InlineData(true, 1225, 1111, 1077)]
+    public void A_row_shares_its_width_and_mirrors_for_right_to_left(bool rightToLeft, float a, float b, float c)
+    {
+        Typesetting.Current = Typesetting.Plain with { RightToLeft = rightToLeft };
+        Group[] cells =
+        [
+            new() { Width = 40 },
+            new() { Grow = 1 },
+            new() { Width = 9, Visible = false },
+            new() { Width = 30 },
+        ];
+        canvas.Add(
+            new Group(cells)
+            {
+                Flow = Flow.Row,
+                Gap = 4,
+                Padding = 5,
+                Width = 198,
+                Anchor = Anchor.TopStart,
+                Offset = new(10, 0),
+            }
+        );
+        canvas.LayOut();
+        Assert.Equal([a, b, c], cells.Where(cell => cell.Visible).Select(cell => cell.Bounds.X));
+    }
+
+    [Theory]
+    [InlineData(1024, 640)]
+    [InlineData(3840, 2160)]
+    public void A_click_that_closes_its_panel_never_reaches_the_map_at_any_window_size(int width, int height)
+    {
+        Screen.Size = new(width, height);
+        var button = canvas.Add(Square("close"));
+        button.Anchor = Anchor.BottomEnd;
+        button.Clicked = button.Remove;
+        var at = host.PointOf("close");
+        Assert.Equal("close", canvas.NameAt(Screen.Size - Vector2.One, default));
+        Assert.Null(canvas.NameAt(Screen.Size / 2, default));
+
+        host.Click(at);
+        Assert.False(host.Shows("close"));
+        Assert.Equal("close", canvas.NameAt(at, default));
+        host.Step();
+        Assert.Null(canvas.NameAt(at, default));
+    }
+
+    [Fact]
+    public void A_press_is_a_click_or_a_drag_or_nothing()
+    {
+        var button = canvas.Add(Square("entry"));
+        button.Clicked = () => heard.Add("click");
+        var at = host.PointOf("entry");
+        host.Drag(at, Vector2.Zero);
+        host.Drag(Vector2.Zero, at);
+        button.Enabled = false;
+        host.Click("entry");
+        Assert.Empty(heard);
+
+        button.Enabled = true;
+        (button.DragBegan, button.DragEnded) = (_ => heard.Add("lift"), end => heard.Add($"drop {end.X}"));
+        host.Drag(at, at + Vector2.One);
+        host.Drag(at, new(7, 7));
+        Assert.Equal(["click", "lift", "drop 7"], heard);
+    }
+
+    [Fact]
+    public void A_tooltip_stays_in_the_window_and_goes_with_its_widget()
+    {
+        var button = canvas.Add(Square("corner"));
+        button.Anchor = Anchor.TopStart;
+        button.Tooltip = () => new Label(style, "A rather long explanation") { Name = "tip" };
+        host.Hover("corner");
+        Assert.True(host.Shows("tip"));
+        Assert.Empty(host.Overflowing());
+        button.Visible = false;
+        host.Step();
+        Assert.False(host.Shows("tip"));
+    }
+
+    [Fact]
+    public void Escape_cancels_only_the_frontmost_and_a_right_click_only_those_that_ask()
+    {
+        var front = new SceneObject("Front").Add(new Canvas(order: 1)).Add(Square("dialog"));
+        var back = canvas.Add(Square("panel"));
+        (front.Cancelled, back.Cancelled, back.CancelsOnRightClick) = (front.Remove, back.Remove, true);
+        host.Click(default, PointerButton.Right);
+        host.Tap(Key.Escape);
+        Assert.Equal((false, true), (host.Shows("dialog"), host.Shows("panel")));
+        host.Click(default, PointerButton.Right);
+        Assert.False(host.Shows("panel"));
+    }
+
+    [Fact]
+    public void Text_wraps_at_words_across_markup_and_owns_up_to_overflow()
+    {
+        var label = canvas.Add(
+            new Label(style, "Bring <color=#ff0000>ten loaves</color>, then\nrest") { Width = 120, Wraps = true }
+        );
+        canvas.LayOut();
+        Assert.Equal(["Bring ten", "loaves, then", "rest"], label.DrawnLines);
+        Assert.Empty(host.Overflowing());
+        label.Wraps = false;
+        label.Width = 100;
+        Assert.Single(host.Overflowing());
+    }
+
+    [Fact]
+    public void A_scroll_view_clips_its_rows_and_brings_them_into_reach()
+    {
+        var rows = new Group(Enumerable.Range(0, 10).Select(index => Square($"row{index}"))) { Flow = Flow.Column };
+        var view = canvas.Add(
+            new ScrollView(rows, Colour.Black, Colour.Black)
+            {
+                Width = 80,
+                Height = 120,
+                Anchor = Anchor.Top,
+            }
+        );
+        host.Host.Draw();
+        Assert.Equal(120, Enumerable.Range(0, host.Host.DrawList.Count).Max(i => host.Host.DrawList[i].Target.Bottom));
+        Assert.Null(canvas.NameAt(rows.Children[5].Bounds.Centre, default));
+
+        host.Click("row7");
+        Assert.Equal(["row7"], heard);
+        InputState.TurnWheel(-99);
+        host.Step(2);
+        Assert.Equal(500 - 120, view.Scrolled);
+    }
+
+    [Fact]
+    public void A_slider_snaps_and_a_field_takes_typing_only_while_it_has_the_focus()
+    {
+        var slider = new Slider(Colour.Black, Colour.Black, Colour.Black)
+        {
+            Name = "speed",
+            Least = 1,
+            Greatest = 3,
+            Step = 1,
+            Value = 1,
+            Height = 20,
+        };
+        var field = new TextField(style, new(style, "Name"))
+        {
+            Name = "name",
+            MaxLength = 4,
+            Submitted = heard.Add,
+        };
+        canvas.Add(new Group(slider, field) { Flow = Flow.Column, Width = 200 });
+        host.Click("name");
+        host.Type("Al\tdric");
+        host.Tap(Key.Backspace);
+        host.Tap(Key.Enter);
+        host.Click(host.PointOf("speed") + new Vector2(20, 0));
+        host.Type("x");
+        Assert.Equal(["Ald"], heard);
+        Assert.Equal(("Ald", 2), (field.Text, slider.Value));
+    }
+
+    Button Square(string name) =>
+        new(Plain)
+        {
+            Name = name,
+            Width = 50,
+            Height = 50,
+            Clicked = () => heard.Add(name),
+        };
+}

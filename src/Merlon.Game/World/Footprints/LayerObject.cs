@@ -1,42 +1,149 @@
 namespace Merlon.Game.World;
 
-/// <summary>The room that an object takes on the map.</summary>
+/// <summary>
+/// The room that an object takes on the map: the diamond of cells that it occupies, the ring from which walkers reach
+/// it, and the points where a click selects it.
+/// </summary>
 public partial class LayerObject : Component
 {
     public readonly classPointsOnObject Offset = new();
-    public readonly List<Vector3> listPoint = [];
-    public IReadOnlyList<TypeNesessery> _matchLayerAroundLayer = [];
+
+    /// <summary>From the map position to where the object is drawn.</summary>
     public Vector3 OffsetRealPosition;
-    public Vector3 RealPosition;
-    public int floor;
+
+    /// <summary>The map position, without any lift.</summary>
+    public Vector3 realPosition;
+
+    /// <summary>The levels by which things on top of this structure are drawn above its <see cref="floor"/>.</summary>
     public int VirsualFloor;
-    public int indexLayer;
-    public bool isWalkable;
-    public bool isTower;
-    public bool IsBeforInitialize;
-    public bool CheckByAround;
+
     public TypeGround _groundLayer;
     public TypeNesessery ThisLayer;
+    public bool isTower;
+
+    /// <summary>The draw order.</summary>
+    public int indexLayer = -1;
+
+    /// <summary>A click on this part is a click on its parent.</summary>
+    public bool IsClickParentLayer = true;
+
+    /// <summary>The footprint sets itself up when its scene starts, as those that come from a pool do not.</summary>
+    public bool IsBeforInitialize;
+
+    /// <summary>As (columns, rows) from the object's position. Objects of a kind share one list.</summary>
     public IReadOnlyList<Vector2> ListPointsClick = [];
+
+    /// <summary>A gatehouse's passage, as (columns, rows) from its position.</summary>
     public IReadOnlyList<Vector2> ListPointsAtive = [];
-    public Cpool? cpool;
-    public LayerObject? ParentLayerObject;
 
-    public static Vector2[] CreatPointClick(int side, int heightInCells) => [];
+    /// <summary>The object that this belongs to. Ground regions have none.</summary>
+    public Cpool? cpool
+    {
+        get;
+        set => (field, WarTarget) = (value, value as Warabel);
+    }
 
+    /// <summary>The main footprint of an object that has several; otherwise this one.</summary>
+    public LayerObject ParentLayerObject
+    {
+        get => field ?? this;
+        set;
+    }
+
+    /// <summary>The level that the object provides: 0 on the ground, more for walls, stairs and towers.</summary>
+    public int floor
+    {
+        get;
+        set
+        {
+            field = value;
+            RefreshCells();
+        }
+    }
+
+    /// <summary>Walkers on the ground may enter its cells. What moves must be walkable, or it blocks its own way.</summary>
+    public bool isWalkable
+    {
+        get;
+        set
+        {
+            field = value;
+            RefreshCells();
+        }
+    }
+
+    /// <summary>Setting it moves the object, on top of whatever it stands on, and leaves its cells as they are.</summary>
+    public Vector3 RealPosition
+    {
+        get => realPosition;
+        set
+        {
+            realPosition = value;
+            ThisObject.Position = (floor == 0 ? Grid.GetPositionViualFloor(value) : value) + OffsetRealPosition;
+        }
+    }
+
+    public Vector3 VirsualRealPosition => Grid.GetPositionViual(realPosition);
+
+    /// <summary>The owner, if it can be attacked.</summary>
+    internal Warabel? WarTarget { get; private set; }
+
+    static GridManager Grid => GridManager.instance;
+
+    /// <summary>Called by the pool each time it hands this footprint out.</summary>
     public virtual void BeforInitialize(string nameThis) { }
 
-    public virtual void ForcesetNewPositionCurrent(Vector3 position) { }
+    public int GetIndexLayer() => GetIndexLayer(realPosition);
 
-    public virtual void resetLayers() { }
+    /// <summary>Takes the draw order of a point, and returns it.</summary>
+    public int GetIndexLayer(Vector3 position) => indexLayer = Grid.GetIndexLayerOnObject(this, position);
 
-    public virtual bool getState(TypeNesesseryGroup group, bool firstCreated, Cpool cpool) => true;
+    public void SetIndexLayer(SpriteRenderer picture) => picture.SortingOrder = GetIndexLayer(ThisObject.Position);
+
+    public int OverlayLayerObject() => GridManager.OverlayLayerObject(this, realPosition);
+
+    /// <summary>The player clicked this footprint.</summary>
+    public void Clicklayer()
+    {
+        if (IsClickParentLayer && ParentLayerObject != this)
+            ParentLayerObject.Clicklayer();
+        else if (cpool is not null)
+            Log.Guard(cpool, static owner => owner.ClickCpool());
+    }
+
+    public Vector3 PositionRealClickPoint(int index) => PointAt(ThisObject.Position, ListPointsClick[index]);
+
+    /// <summary>
+    /// A point of the approach ring by its place in the whole ring. Unlike an index into <see cref="listOutPoint"/>,
+    /// this holds where the map's edge cuts the ring short.
+    /// </summary>
+    public Vector3 OutPoint(int index) =>
+        Grid.BesideOrEdge(Grid.getNodeposition(_tempPosition), CellStep.InApproachRing(Offset.CountX, index)).Position;
+
+    /// <summary>The first free point of the approach ring, or its first point if none is free.</summary>
+    public Vector3 GetNearOutPoint()
+    {
+        foreach (var cell in ring)
+            if (cell.IsWalkable(0))
+                return cell.Position;
+        return OutPoint(0);
+    }
+
+    internal static Vector3 PointAt(Vector3 origin, Vector2 cells) =>
+        origin + new Vector3(cells.X, 0, cells.Y) / GridManager.Zarib;
+
+    protected override void OnDestroyed() => resetLayers();
 
     /// <summary>A footprint's sizes, in cells.</summary>
     public sealed class classPointsOnObject
     {
+        /// <summary>The side of the occupied diamond.</summary>
         public int CountX = 1;
+
+        /// <summary>Above 0, there is an approach ring. Whatever blocks walkers should have one.</summary>
         public int RadiusOutPoint = 1;
+
+        /// <summary>The side of the diamond in which a fighter looks for enemies.</summary>
         public int RadiusEnemyPoint;
     }
 }

@@ -1,12 +1,123 @@
+using System.Collections.Immutable;
+
 namespace Merlon.Game.World;
 
-/// <summary>The map of a level.</summary>
-public class GridManager : SingleInstance<GridManager>
+/// <summary>The map of a level: staggered rows of diamond cells, which know what stands on them.</summary>
+public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
 {
-    public virtual Node getNodeposition(Vector3 position) => new(position);
+    /// <summary>Cells per map unit.</summary>
+    public const int Zarib = 6;
 
-    public virtual void SetNullShurb(LayerObject layerObject) { }
+    /// <summary>The greatest <see cref="width"/> and <see cref="height"/> that a saved game may ask for.</summary>
+    public const int LargestSize = 64;
 
-    /// <summary>One cell.</summary>
-    public sealed record Node(Vector3 Position);
+    const int DefaultSize = 10;
+    const float EdgeMargin = 0.2f;
+
+    /// <summary>The eight neighbours as (columns, 0, rows).</summary>
+    public static readonly ImmutableArray<Vector3> directions3 = [.. CellStep.Around.Select(step => step.InCells)];
+
+    Node[] cells = [];
+
+    /// <summary>Which cells hold a war target, kept apart from the cells so that a scan reads little memory.</summary>
+    bool[] warTargets = [];
+
+    public GridManager(int width = DefaultSize, int height = DefaultSize)
+    {
+        Regions = new(this);
+        Init(width, height);
+    }
+
+    /// <summary>Half the map's extent in x, which is up the screen.</summary>
+    public int width { get; private set; }
+
+    /// <summary>The map's extent in z, which is across the screen.</summary>
+    public int height { get; private set; }
+
+    public int Columns { get; private set; }
+    public int Rows { get; private set; }
+
+    /// <summary>In map units, as (x, z).</summary>
+    public Vector2 MapSize => new(2 * width, height);
+
+    /// <summary>The greatest x that is safely on the map.</summary>
+    public float maxXPosition => MapSize.X - EdgeMargin;
+
+    /// <summary>The greatest z that is safely on the map.</summary>
+    public float maxYPosition => MapSize.Y - EdgeMargin;
+
+    /// <summary>Which cells can be walked to from which.</summary>
+    public WalkRegions Regions { get; }
+
+    /// <summary>Row after row. A cell's place here is its <see cref="Node.Index"/>.</summary>
+    public ReadOnlySpan<Node> Cells => cells;
+
+    internal ReadOnlySpan<bool> WarTargets => warTargets;
+
+    public Node this[int column, int row] => cells[row * Columns + column];
+
+    /// <summary>Replaces the map by an empty one of this size.</summary>
+    public void Init(int width, int height)
+    {
+        (this.width, this.height) = (width, height);
+        (Columns, Rows) = (2 * width * Zarib, height * Zarib);
+        cells = new Node[Columns * Rows];
+        warTargets = new bool[cells.Length];
+        for (var index = 0; index < cells.Length; index++)
+            cells[index] = new(this, index % Columns, index / Columns);
+        Regions.Invalidate();
+    }
+
+    /// <summary>The cell under a point. A point off the map has the nearest cell of the edge.</summary>
+    public Node getNodeposition(Vector3 position)
+    {
+        var row = MathF.Round(position.Z * Zarib);
+        var shift = row > 0 && ((int)row & 1) == 1 ? 0.5f : 0;
+        return Clamped((int)MathF.Round(position.X * Zarib - shift), (int)row);
+    }
+
+    /// <summary>The cell a step away, or none off the map. A step that ends between two cells takes the upper.</summary>
+    public Node? Beside(Node from, CellStep step)
+    {
+        var (halfColumn, row) = (from.HalfColumn + step.HalfColumns, from.jIndex + step.Rows);
+        var column = ColumnOf(halfColumn, row);
+        return (uint)column < Columns && (uint)row < Rows ? this[column, row] : null;
+    }
+
+    /// <summary>The cell a step away, or the nearest cell of the edge.</summary>
+    public Node BesideOrEdge(Node from, CellStep step)
+    {
+        var row = from.jIndex + step.Rows;
+        return Clamped(ColumnOf(from.HalfColumn + step.HalfColumns, row), row);
+    }
+
+    public bool IsOnMap(Vector3 position) =>
+        position is { X: >= 0, Z: >= 0 } && position.X <= MapSize.X && position.Z <= MapSize.Y;
+
+    /// <summary>A lenient <see cref="IsOnMap"/>, whose upper limits lie well beyond the far edges.</summary>
+    public bool CheckPositionInBounds(Vector3 position) =>
+        position is { X: >= 0, Z: >= 0 } && position.X <= Zarib * width && position.Z <= Zarib * height;
+
+    /// <summary>The nearest point that is safely on the map.</summary>
+    public Vector3 ReturnPositionInGrid(Vector3 position) =>
+        position with
+        {
+            X = Math.Clamp(position.X, EdgeMargin, maxXPosition),
+            Z = Math.Clamp(position.Z, EdgeMargin, maxYPosition),
+        };
+
+    public Json GetSave() => Json.Object().With("w", width).With("h", height).With("Z", Zarib);
+
+    /// <summary>Leaves an empty map for the later sections to fill. A bad size changes nothing.</summary>
+    public void SetLoad(Json save)
+    {
+        var (savedWidth, savedHeight) = (save["w"].AsInt, save["h"].AsInt);
+        if (savedWidth is < 1 or > LargestSize || savedHeight is < 1 or > LargestSize || save["Z"].AsInt != Zarib)
+            throw new InvalidDataException("The saved map has an impossible size.");
+        Init(savedWidth, savedHeight);
+    }
+
+    internal static int ColumnOf(int halfColumn, int row) => (halfColumn + 1 - (row & 1)) >> 1;
+
+    Node Clamped(int column, int row) => this[Math.Clamp(column, 0, Columns - 1), Math.Clamp(row, 0, Rows - 1)];
 }

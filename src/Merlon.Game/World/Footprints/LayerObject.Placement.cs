@@ -1,0 +1,114 @@
+using Node = Merlon.Game.World.GridManager.Node;
+
+namespace Merlon.Game.World;
+
+// Whether a building may stand where its preview has been written into the grid.
+public partial class LayerObject
+{
+    /// <summary>How far from its centre a footprint must be on the map, in map units for each cell of its side.</summary>
+    static readonly Vector3 EdgeProbe = new(0.053f, 0, 0.132f);
+
+    /// <summary>It must stand next to, or for a flag on, one of <see cref="_matchLayerAroundLayer"/>.</summary>
+    public bool CheckByAround;
+
+    public IReadOnlyList<TypeNesessery> _matchLayerAroundLayer = [];
+
+    /// <summary>The test of a building. Only the main player's can fail it.</summary>
+    /// <param name="firstCreated">False lets a side's first store of a kind stand apart from any other.</param>
+    public bool getState(bool firstCreated, Cpool cpool)
+    {
+        if (cpool.TypePlayer != TypePlayer.Player1)
+            return true;
+        if (!GameManager.instance.CalcDistanceByEnemy(cpool))
+        {
+            Sounds.Everywhere("Placement_NearEnemy");
+            return false;
+        }
+        return IsClearOfEdges() && Settlement.GoodsManager.HaveOnPlate(ThisLayer) && HaveLayerInGrid(firstCreated);
+    }
+
+    /// <summary>The test of a siege engine's site, which costs nothing here and may be near the enemy.</summary>
+    public bool getStateTrebutchet(bool firstCreated = true) => IsClearOfEdges() && HaveLayerInGrid(firstCreated);
+
+    /// <summary>The test of a decoration, which must stand on one of the kinds that it goes with.</summary>
+    public bool getStateFlag()
+    {
+        if (CheckByAround)
+            foreach (var cell in Cells)
+                if (HasMatch(cell._listLayers))
+                    return true;
+        return false;
+    }
+
+    /// <summary>Whether the ground of a cell, and all that stands on it, can bear this footprint.</summary>
+    public bool MayStandOn(Node cell)
+    {
+        var isBare = true;
+        foreach (var occupant in cell._listLayers)
+        {
+            if (IsOwnPart(occupant))
+                continue;
+            if (!MayCover(occupant))
+                return false;
+            isBare = false;
+        }
+        return !isBare || _groundLayer == TypeGround.Building;
+    }
+
+    bool IsClearOfEdges() =>
+        Grid.IsOnMap(realPosition - EdgeProbe * Offset.CountX) && Grid.IsOnMap(realPosition + EdgeProbe * Offset.CountX);
+
+    bool HaveLayerInGrid(bool firstCreated)
+    {
+        foreach (var cell in Cells)
+            if (!MayStandOn(cell))
+                return false;
+        return !firstCreated || !CheckByAround || AdjoinsItsKind();
+    }
+
+    bool MayCover(LayerObject occupant) =>
+        ThisLayer switch
+        {
+            TypeNesessery.LookoutTowers
+            or TypeNesessery.PrimeterTurret
+            or TypeNesessery.DefenceTurret
+            or TypeNesessery.SquareTower
+            or TypeNesessery.RoundTower
+            or TypeNesessery.SmallStoneCatehouse
+            or TypeNesessery.LargeStoneCatehouse when occupant.cpool is Army.Wall => true,
+            TypeNesessery.Stockpile => occupant._groundLayer == TypeGround.Greenery,
+            TypeNesessery.Quarry => occupant.IsRegionOf(TypeGround.Stone),
+            TypeNesessery.IronMine => occupant.IsRegionOf(TypeGround.Iron),
+            TypeNesessery.PitchRig => occupant.IsRegionOf(TypeGround.Pitch),
+            TypeNesessery.DairyFarm or TypeNesessery.AppleFarm or TypeNesessery.WhearFarm or TypeNesessery.hopsFarm =>
+                occupant.IsRegionOf(TypeGround.Greenery),
+            _ => _groundLayer == TypeGround.Building
+                && occupant._groundLayer is TypeGround.Greenery or TypeGround.Stone or TypeGround.Iron or TypeGround.Pitch,
+        };
+
+    /// <summary>Nothing but grass lies in the approach ring, and part of it is also the ring of a matching kind.</summary>
+    bool AdjoinsItsKind()
+    {
+        var adjoins = false;
+        foreach (var cell in Ring)
+        {
+            foreach (var occupant in cell._listLayers)
+                if (!IsOwnPart(occupant) && occupant._groundLayer != TypeGround.Greenery)
+                    return false;
+            adjoins |= HasMatch(cell._listOutLayers);
+        }
+        return adjoins;
+    }
+
+    bool HasMatch(ReadOnlySpan<LayerObject> footprints)
+    {
+        foreach (var other in footprints)
+            if (!IsOwnPart(other) && _matchLayerAroundLayer.Contains(other.ThisLayer))
+                return true;
+        return false;
+    }
+
+    bool IsOwnPart(LayerObject other) => other.ParentLayerObject == ParentLayerObject;
+
+    bool IsRegionOf(TypeGround ground) => ThisLayer == TypeNesessery.Nature && _groundLayer == ground;
+}

@@ -1,0 +1,207 @@
+using Merlon.Game.Army;
+
+namespace Merlon.Game.World;
+
+public sealed partial class GridManager
+{
+    /// <summary>
+    /// One cell of the map. Its lists are live views: copy one before a loop that moves or removes what it lists.
+    /// </summary>
+    public sealed class Node
+    {
+        /// <summary>How far in front of a raised structure a thing that stands on it is drawn.</summary>
+        const int OnTopOrder = 4;
+
+        public readonly int iIndex;
+        public readonly int jIndex;
+
+        /// <summary>The cell's place in <see cref="Cells"/>.</summary>
+        public readonly int Index;
+
+        /// <summary>The centre on the map.</summary>
+        public readonly float x,
+            z;
+
+        /// <summary>The cell is on fire.</summary>
+        public bool FireState;
+
+        /// <summary>The shrub that grows here.</summary>
+        public SceneObject? Shurb;
+
+        readonly GridManager grid;
+        CellList occupants;
+        CellList approaches;
+        CellList clickable;
+        int visualFloor;
+        bool isBlocked;
+        bool isBlockedOnGround;
+
+        internal Node(GridManager grid, int column, int row)
+        {
+            this.grid = grid;
+            (iIndex, jIndex, Index) = (column, row, row * grid.Columns + column);
+            (x, z) = (HalfColumn / (2f * Zarib), (float)row / Zarib);
+        }
+
+        public Vector3 Position => new(x, 0, z);
+
+        /// <summary>The cell's own draw order.</summary>
+        public int indexlayer => GetIndexLayer(Position);
+
+        /// <summary>The occupants, each once, in order of arrival.</summary>
+        public ReadOnlySpan<LayerObject> _listLayers => occupants.All;
+
+        /// <summary>The footprints whose approach ring holds this cell.</summary>
+        public ReadOnlySpan<LayerObject> _listOutLayers => approaches.All;
+
+        /// <summary>The footprints that a click here can select.</summary>
+        public ReadOnlySpan<LayerObject> queueClick => clickable.All;
+
+        /// <summary>The level: the greatest floor of the occupants.</summary>
+        public int Floor { get; private set; }
+
+        /// <summary>On the ground, with nothing in the way.</summary>
+        public bool IsOpenGround => Floor == 0 && !isBlocked;
+
+        /// <summary>An occupant can be attacked.</summary>
+        public bool HaveWarable => grid.warTargets[Index];
+
+        /// <summary>A cell that walkers step to directly, whatever its level: on a stair, the one above.</summary>
+        public Node? BridgeNodeMain
+        {
+            get;
+            set => Link(ref field, value);
+        }
+
+        /// <summary>A cell that walkers step to directly, whatever its level: on a stair, the one below.</summary>
+        public Node? BridgeNodeLocal
+        {
+            get;
+            set => Link(ref field, value);
+        }
+
+        public bool HasBridge => BridgeNodeMain is not null || BridgeNodeLocal is not null;
+
+        internal int HalfColumn => 2 * iIndex + (jIndex & 1);
+
+        /// <summary>The neighbour at an index of <see cref="CellStep.Around"/>, or none off the map.</summary>
+        public Node? Neighbour(int direction) => grid.Beside(this, CellStep.Around[direction]);
+
+        public int GetMaxFloor() => Floor;
+
+        /// <summary>The level at which things on this cell are drawn.</summary>
+        public int GetMaxFloorVirsual() => visualFloor;
+
+        /// <summary>The draw order of something shown on this cell.</summary>
+        public int GetIndexLayerMaxFloor() => RaisedOccupant() is { } under ? under.indexLayer + OnTopOrder : indexlayer;
+
+        /// <summary>On the ground, every occupant lets walkers in; on a floor, every occupant provides that floor.</summary>
+        public bool IsWalkable(int floor)
+        {
+            if (floor <= 0)
+                return !isBlocked;
+            foreach (var occupant in _listLayers)
+                if (occupant.floor != floor)
+                    return false;
+            return true;
+        }
+
+        /// <summary>Nothing on the ground is in the way. A raised structure is not, since one can stand on it.</summary>
+        public bool IsWalkableNotFloor() => !isBlockedOnGround;
+
+        public bool HaveTower()
+        {
+            foreach (var occupant in _listLayers)
+                if (occupant.isTower)
+                    return true;
+            return false;
+        }
+
+        /// <summary>The owner of the first occupant that is of this class.</summary>
+        public T? Find<T>()
+            where T : class => FirstOwner<T>(_listLayers);
+
+        /// <summary>The owner of the first footprint in the click queue that is of this class.</summary>
+        public T? FindClickable<T>()
+            where T : class => FirstOwner<T>(queueClick);
+
+        /// <summary>The first fighter here of the main player, or of anyone else.</summary>
+        public WarElement? HaveWarElement(bool isPlayerOne)
+        {
+            foreach (var occupant in _listLayers)
+                if (occupant.cpool is WarElement fighter && (fighter.TypePlayer == TypePlayer.Player1) == isPlayerOne)
+                    return fighter;
+            return null;
+        }
+
+        internal LayerObject? RaisedOccupant(LayerObject? except = null)
+        {
+            if (Floor > 0)
+                foreach (var occupant in _listLayers)
+                    if (occupant.floor > 0 && occupant != except)
+                        return occupant;
+            return null;
+        }
+
+        internal void Add(LayerObject footprint)
+        {
+            if (occupants.Contains(footprint))
+                return;
+            occupants.Add(footprint);
+            Refresh();
+        }
+
+        internal void Remove(LayerObject footprint)
+        {
+            if (occupants.Remove(footprint))
+                Refresh();
+        }
+
+        internal void AddOutLayer(LayerObject footprint) => approaches.Add(footprint);
+
+        internal void RemoveOutLayer(LayerObject footprint) => approaches.Remove(footprint);
+
+        internal void AddQueueClick(LayerObject footprint) => clickable.Add(footprint);
+
+        internal void RemoveQueueClick(LayerObject footprint) => clickable.Remove(footprint);
+
+        /// <summary>Sums up the occupants whenever they change, since cells are asked far more often than that.</summary>
+        internal void Refresh()
+        {
+            // What stood on a map that has since been replaced may still be leaving its old cells.
+            if (Index >= grid.cells.Length || grid.cells[Index] != this)
+                return;
+            var before = (Floor, isBlocked);
+            (Floor, visualFloor, isBlocked, isBlockedOnGround) = (0, 0, false, false);
+            var hasWarTarget = false;
+            foreach (var occupant in _listLayers)
+            {
+                Floor = Math.Max(Floor, occupant.floor);
+                if (occupant.floor > visualFloor)
+                    visualFloor = occupant.floor + occupant.VirsualFloor;
+                isBlocked |= !occupant.isWalkable;
+                isBlockedOnGround |= occupant is { isWalkable: false, floor: 0 };
+                hasWarTarget |= occupant.WarTarget is not null;
+            }
+            grid.warTargets[Index] = hasWarTarget;
+            if (before != (Floor, isBlocked))
+                grid.Regions.Invalidate();
+        }
+
+        static T? FirstOwner<T>(ReadOnlySpan<LayerObject> footprints)
+            where T : class
+        {
+            foreach (var footprint in footprints)
+                if (footprint.cpool is T owner)
+                    return owner;
+            return null;
+        }
+
+        void Link(ref Node? bridge, Node? to)
+        {
+            if (bridge != to)
+                grid.Regions.Invalidate();
+            bridge = to;
+        }
+    }
+}

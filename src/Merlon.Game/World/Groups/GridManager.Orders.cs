@@ -1,0 +1,65 @@
+using Merlon.Game.Army;
+
+namespace Merlon.Game.World;
+
+// Move orders for several soldiers, which give each a cell of his own near the destination.
+public sealed partial class GridManager
+{
+    /// <summary>The smallest rim, which is the eight cells around the destination.</summary>
+    const int FirstRim = 3;
+
+    /// <summary>The one level above the ground on which this order places soldiers.</summary>
+    const int LowRoof = 2;
+
+    /// <summary>The group of the latest order.</summary>
+    public PathfindingGroup? pathfindingGroup { get; private set; }
+
+    /// <summary>The player's order: the soldiers gather in widening rims around the point, or the building, clicked.</summary>
+    public void GotoPointClickSoldierElement(IReadOnlyList<SoldierElement> soldiers, Vector3 PointClick)
+    {
+        var destination = PointClick;
+        foreach (var clicked in getNodeposition(PointClick).queueClick)
+            if (clicked.cpool is { LayerObject.Offset.CountX: > 1 } building)
+                destination = building.Position;
+        var living = soldiers.Where(PathfindingGroup.CanMarch);
+        if (living.MinBy(soldier => Vector3.Distance(soldier.Position, destination)) is not { } leader)
+            return;
+        // One place beyond a wall or in a closed yard would hold up the whole group, if it fell to the leader.
+        var start = RouteEnds.Of(this, leader.Position, destination).Walker;
+        var places = RimsAround(getNodeposition(destination))
+            .Where(cell => (cell.IsWalkable(0) || cell.IsWalkable(LowRoof)) && Regions.AreConnected(cell, start))
+            .Distinct();
+        Order(soldiers, places, destination, showsGuides: true);
+    }
+
+    /// <summary>Spreads soldiers over the cells around a point: those of one level only, if that is above 0.</summary>
+    public void GotoSoldierOnPointClick(
+        IReadOnlyList<SoldierElement> soldiers,
+        Vector3 position,
+        bool IsCreatGotoParticle,
+        int floor
+    )
+    {
+        var places = Spread(position, cell => floor < 1 || cell.Floor == floor, mostExpansions: soldiers.Count)
+            .Where(cell => cell.IsWalkableNotFloor());
+        Order(soldiers, places, position, IsCreatGotoParticle);
+    }
+
+    void Order(IReadOnlyList<SoldierElement> soldiers, IEnumerable<Node> places, Vector3 destination, bool showsGuides)
+    {
+        if (showsGuides && pathfindingGroup.Exists())
+            pathfindingGroup.HideGuides();
+        pathfindingGroup = PathfindingGroup.Create();
+        foreach (var (soldier, place) in soldiers.Zip(places))
+            if (pathfindingGroup.addSoldier(soldier, place.Position))
+                Channels.GotoPointClickSoldier.BroadCast(soldier, place.Position);
+        pathfindingGroup.runpathfinding(destination, showsGuides);
+    }
+
+    IEnumerable<Node> RimsAround(Node centre)
+    {
+        for (var side = FirstRim; side <= 2 * Columns + Rows; side++)
+        for (var index = 0; index < CellStep.RimLength(side); index++)
+            yield return BesideOrEdge(centre, CellStep.InRim(side, index));
+    }
+}

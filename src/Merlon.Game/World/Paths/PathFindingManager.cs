@@ -1,0 +1,126 @@
+namespace Merlon.Game.World;
+
+/// <summary>Receives a route, which is the receiver's to keep, with the tag and the target that it asked with.</summary>
+public delegate void PathCallback(List<Vector3> path, int index, Vector3 toVector, Cpool cpool);
+
+/// <summary>
+/// The service from which everything that walks gets its routes. Requests wait their turn, one for each walker, and a
+/// few searchers work through them a slice a frame.
+/// </summary>
+public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEveryFrame
+{
+    /// <summary>How many examinations a slice holds for each step of the profile's setting.</summary>
+    const int ExaminationsPerProcess = 10;
+
+    /// <summary>How many long searches of a scene get a searcher of their own. Later ones stay where they are.</summary>
+    const int OverflowSearchers = 10;
+
+    /// <summary>How long a walker who found no way is not heard asking for the same.</summary>
+    const int FramesBetweenRetries = Time.FramesPerSecond;
+
+    readonly HashSet<Cpool> activeAndQueuedUnits = [];
+    readonly Queue<classRunAction> waiting = new();
+    readonly List<Pathfindingchild> pathfindingchildren = [];
+    readonly List<Pathfindingchild> overflow = [];
+    readonly HashSet<(Cpool Walker, int Target)> failures = [];
+    readonly Queue<((Cpool, int) Failure, long Frame)> failureEnds = new();
+    int overflowLeft = OverflowSearchers;
+
+    /// <summary>Where the next search for a searcher whose turn it is begins.</summary>
+    int indexChild;
+
+    /// <summary>
+    /// Asks for a route, and tells whether the request was taken: it is not while the walker has another, or has just
+    /// found no way to the same cell. The answer comes in a later frame. It is empty when an end is hopelessly blocked,
+    /// and never comes when there is no way or the walker dies. Keep the callback in a field, since a method group
+    /// allocates on every call.
+    /// </summary>
+    public bool getpath(Cpool cpool, Vector3 fromVector, Vector3 toVector, int index, PathCallback? callBack)
+    {
+        if (HasRequest(cpool) || failures.Contains(FailureOf(cpool, toVector)))
+            return false;
+        activeAndQueuedUnits.Add(cpool);
+        waiting.Enqueue(new(cpool, fromVector, toVector, index, callBack));
+        return true;
+    }
+
+    /// <summary>Whether a request of this walker is waiting or being served.</summary>
+    public bool HasRequest(Cpool cpool) => activeAndQueuedUnits.Contains(cpool);
+
+    public void OnFrame()
+    {
+        while (failureEnds.TryPeek(out var oldest) && oldest.Frame <= Time.Frame)
+            failures.Remove(failureEnds.Dequeue().Failure);
+        UpdateManagers();
+        if (GameManager.IfPresent is { stateGame: StateGame.GameRun })
+            Channels.PathPinding.BroadCast(waiting.Count);
+    }
+
+    internal bool TryTake(out classRunAction request) => waiting.TryDequeue(out request);
+
+    internal void ReleaseUnit(Cpool cpool) => activeAndQueuedUnits.Remove(cpool);
+
+    internal void RememberFailure(classRunAction request)
+    {
+        var failure = FailureOf(request.cpool, request.ToVector);
+        if (failures.Add(failure))
+            failureEnds.Enqueue((failure, Time.Frame + FramesBetweenRetries));
+    }
+
+    internal Pathfindingchild? TakeOverflowSearcher()
+    {
+        if (overflowLeft == 0)
+            return null;
+        overflowLeft--;
+        overflow.Add(new(this, GridManager.instance));
+        return overflow[^1];
+    }
+
+    protected override void OnCreated()
+    {
+        var searchers = Math.Max(1, ProfileManager.instance.profile.IsSerialProsses);
+        for (var i = 0; i < searchers; i++)
+            pathfindingchildren.Add(new(this, GridManager.instance));
+    }
+
+    static (Cpool, int) FailureOf(Cpool walker, Vector3 target) =>
+        (walker, GridManager.instance.getNodeposition(target).Index);
+
+    // An idle searcher always starts on a waiting request. While others wait, only one long search a frame goes on.
+    void UpdateManagers()
+    {
+        var budget = Math.Max(1, ProfileManager.instance.profile.CountProcess) * ExaminationsPerProcess;
+        var isCrowded = waiting.Count > 0;
+        var hasTurn = isCrowded ? NextRunningSearcher() : null;
+        foreach (var searcher in pathfindingchildren)
+            if (!isCrowded || !searcher.IsRun || searcher == hasTurn)
+                searcher.Serve(budget, takesRequests: true);
+        foreach (var searcher in overflow)
+            searcher.Serve(budget, takesRequests: false);
+        overflow.RemoveAll(static searcher => !searcher.IsRun);
+    }
+
+    Pathfindingchild? NextRunningSearcher()
+    {
+        for (var tried = 0; tried < pathfindingchildren.Count; tried++)
+        {
+            var searcher = pathfindingchildren[indexChild];
+            indexChild = (indexChild + 1) % pathfindingchildren.Count;
+            if (searcher.IsRun)
+                return searcher;
+        }
+        return null;
+    }
+
+    /// <summary>One request for a route.</summary>
+    internal readonly record struct classRunAction(
+        Cpool cpool,
+        Vector3 fromVector,
+        Vector3 ToVector,
+        int index,
+        PathCallback? CallBAck
+    )
+    {
+        public void Answer(List<Vector3> path) => CallBAck?.Invoke(path, index, ToVector, cpool);
+    }
+}

@@ -1,0 +1,136 @@
+using Request = Merlon.Game.World.PathFindingManager.classRunAction;
+
+namespace Merlon.Game.World;
+
+/// <summary>
+/// A searcher, which serves one request at a time. It tries a steered search first, and a thorough one when that finds
+/// nothing or grows long although there is a way.
+/// </summary>
+sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
+{
+    /// <summary>A walker this near to his target needs no search.</summary>
+    const float NearEnough = 0.1f;
+
+    /// <summary>After this many examinations a steered search is given up.</summary>
+    const int LongSearch = 8000;
+
+    /// <summary>What a request costs before any searching, so that a frame serves only so many trivial ones.</summary>
+    const int RequestCost = 100;
+
+    readonly RouteSearch search = new(grid);
+    Request request;
+    RouteEnds ends;
+
+    /// <summary>It is serving a request.</summary>
+    public bool IsRun { get; private set; }
+
+    bool IsWalkerAlive => request.cpool is { IsDestroyed: false, typeLife: TypeLife.Alive };
+
+    /// <summary>Goes on with its request, and then with waiting ones, until the budget is spent.</summary>
+    public void Serve(int budget, bool takesRequests)
+    {
+        while (budget > 0)
+        {
+            if (IsRun)
+            {
+                Search(ref budget);
+            }
+            else if (takesRequests && manager.TryTake(out request))
+            {
+                budget -= RequestCost;
+                Start();
+            }
+            else
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Takes over a request whose steered search came to nothing.</summary>
+    public void Run(Request taken, RouteEnds between)
+    {
+        (request, ends, IsRun) = (taken, between, true);
+        search.Begin(ends.Target, ends.Walker, thorough: true);
+    }
+
+    void Start()
+    {
+        if (!request.cpool.Exists())
+        {
+            Finish(null);
+            return;
+        }
+        if (Vector3.Distance(request.fromVector, request.ToVector) <= NearEnough)
+        {
+            Finish([request.ToVector]);
+            return;
+        }
+        ends = RouteEnds.Of(grid, request.fromVector, request.ToVector);
+        if (!ends.AreFree)
+        {
+            Finish([]);
+        }
+        else if (!grid.Regions.IsCurrent || EnsureConnected())
+        {
+            IsRun = true;
+            search.Begin(ends.Target, ends.Walker, thorough: false);
+        }
+    }
+
+    void Search(ref int budget)
+    {
+        if (!IsWalkerAlive)
+        {
+            Finish(null);
+            return;
+        }
+        var outcome = search.Advance(ref budget);
+        if (outcome == RouteSearch.Outcome.Found)
+            Finish(search.BuildRoute());
+        else if (search.IsThorough && outcome == RouteSearch.Outcome.Exhausted)
+            GiveUp();
+        else if (!search.IsThorough && (outcome == RouteSearch.Outcome.Exhausted || search.Examinations > LongSearch))
+            SearchThoroughly();
+    }
+
+    void SearchThoroughly()
+    {
+        if (!EnsureConnected())
+            return;
+        if (search.Examinations > LongSearch && manager.TakeOverflowSearcher() is { } overflow)
+        {
+            IsRun = false;
+            overflow.Run(request, ends);
+        }
+        else
+        {
+            Run(request, ends);
+        }
+    }
+
+    bool EnsureConnected()
+    {
+        if (ends.Connected(grid, request.fromVector, request.ToVector) is not { } connected)
+        {
+            GiveUp();
+            return false;
+        }
+        ends = connected;
+        return true;
+    }
+
+    void GiveUp()
+    {
+        manager.RememberFailure(request);
+        Finish(null);
+    }
+
+    void Finish(List<Vector3>? route)
+    {
+        IsRun = false;
+        if (route is not null)
+            Log.Guard((request, route), static answer => answer.request.Answer(answer.route));
+        manager.ReleaseUnit(request.cpool);
+    }
+}

@@ -1,0 +1,147 @@
+using Node = Merlon.Game.World.GridManager.Node;
+
+namespace Merlon.Game.World;
+
+/// <summary>
+/// An A* search from a target back to a walker, which can be run a slice at a time. A steered search runs straight
+/// across open ground and branches only beside obstacles and on structures, so it is very cheap, but it can miss a way
+/// that exists. A thorough one branches everywhere, and cannot.
+/// </summary>
+sealed class RouteSearch(GridManager grid)
+{
+    const int None = -1;
+
+    readonly OpenList steeredOpen = new();
+    readonly PriorityQueue<int, float> thoroughOpen = new();
+    readonly List<Node> steps = [];
+    readonly List<Vector3> route = [];
+    Score[] scores = [];
+    Steering steering;
+    int target;
+    int walker;
+
+    /// <summary>Tells this search's scores from those of earlier ones, so that nothing has to be cleared.</summary>
+    int stamp;
+
+    public enum Outcome
+    {
+        Searching,
+        Found,
+        Exhausted,
+    }
+
+    public bool IsThorough { get; private set; }
+
+    /// <summary>How many steps have been looked at since the search began.</summary>
+    public int Examinations { get; private set; }
+
+    public void Begin(Node targetCell, Node walkerCell, bool thorough)
+    {
+        if (scores.Length != grid.Cells.Length)
+            scores = new Score[grid.Cells.Length];
+        (target, walker, IsThorough, Examinations) = (targetCell.Index, walkerCell.Index, thorough, 0);
+        steering = new(targetCell, walkerCell);
+        stamp++;
+        steeredOpen.Clear();
+        thoroughOpen.Clear();
+        Reach(targetCell, from: None, cost: 0);
+    }
+
+    /// <summary>Searches until there is an outcome or the budget of examinations is spent.</summary>
+    public Outcome Advance(ref int budget)
+    {
+        var cells = grid.Cells;
+        while (budget > 0)
+        {
+            if (!(IsThorough ? thoroughOpen.TryDequeue(out var index, out _) : steeredOpen.TryTake(out index)))
+                return Outcome.Exhausted;
+            if (index == walker)
+                return Outcome.Found;
+            if (scores[index].IsClosed)
+                continue;
+            scores[index].IsClosed = true;
+            var current = cells[index];
+            Neighbours2(current);
+            foreach (var next in steps)
+                Reach(next, index, scores[index].Cost + Vector3.Distance(current.Position, next.Position));
+            Examinations += steps.Count;
+            budget -= steps.Count;
+        }
+        return Outcome.Searching;
+    }
+
+    /// <summary>
+    /// The route that was found: the walker's cell and the one after it, each cell where it turns or changes level, and
+    /// the target. A single step is just the target.
+    /// </summary>
+    public List<Vector3> BuildRoute()
+    {
+        var cells = grid.Cells;
+        route.Clear();
+        if (walker != target && scores[walker].Next != target)
+        {
+            route.Add(cells[walker].Position);
+            for (int before = walker, at = scores[walker].Next; at != target; (before, at) = (at, scores[at].Next))
+                if (before == walker || !IsStraight(cells[before], cells[at], cells[scores[at].Next]))
+                    route.Add(cells[at].Position);
+        }
+        route.Add(cells[target].Position);
+        return [.. route];
+    }
+
+    static bool IsStraight(Node before, Node at, Node after) =>
+        at.HalfColumn - before.HalfColumn == after.HalfColumn - at.HalfColumn
+        && at.jIndex - before.jIndex == after.jIndex - at.jIndex
+        && before.Floor == at.Floor
+        && at.Floor == after.Floor;
+
+    static float Heuristic(Node a, Node b) => Math.Abs(a.x - b.x) + Math.Abs(a.z - b.z);
+
+    void Neighbours2(Node cell)
+    {
+        if (IsThorough || cell.Floor > 0 || !cell._listOutLayers.IsEmpty)
+        {
+            StepRule.ListSteps(cell, steps);
+            return;
+        }
+        steps.Clear();
+        if (steering.Next(cell) is { Floor: 0 } next)
+            steps.Add(next);
+    }
+
+    void Reach(Node cell, int from, float cost)
+    {
+        ref var score = ref scores[cell.Index];
+        var isKnown = score.Stamp == stamp;
+        if (isKnown && (score.IsClosed || cost >= score.Cost))
+            return;
+        score = new()
+        {
+            Stamp = stamp,
+            Cost = cost,
+            Next = from,
+        };
+        var remaining = Heuristic(cell, grid.Cells[walker]);
+        if (IsThorough)
+        {
+            thoroughOpen.Enqueue(cell.Index, cost + remaining);
+            return;
+        }
+        if (isKnown)
+            steeredOpen.Remove(cell.Index);
+        steeredOpen.Add(cell.Index, cost + remaining, remaining);
+    }
+
+    struct Score
+    {
+        public int Stamp;
+
+        /// <summary>The length of the best known way to the target.</summary>
+        public float Cost;
+
+        /// <summary>The next cell on that way.</summary>
+        public int Next;
+
+        public bool IsClosed;
+    }
+}

@@ -1,0 +1,55 @@
+using static Merlon.Game.Tests.World.TestMap;
+
+namespace Merlon.Game.Tests.World;
+
+public class EnemyScanTests
+{
+    [Theory]
+    [InlineData(7, -7, TypePlayer.Player2, 3, new[] { 3 })]
+    [InlineData(2, 2, TypePlayer.Player2, 6, new[] { 4, 6 })]
+    [InlineData(8, 0, TypePlayer.Player2, 3, new int[0])]
+    [InlineData(2, 2, TypePlayer.Player1, 3, new int[0])]
+    [InlineData(2, 2, TypePlayer.Player2, -1, new int[0])]
+    public void An_enemy_inside_the_diamond_is_filed_by_priority(int line, int place, TypePlayer side, int priority, int[] slots)
+    {
+        using var map = new TestMap();
+        var fighter = map.Soldier(At(0, 0));
+        map.Soldier(At(line, place), side).prorityWarable = priority;
+        Assert.Equal(slots, Enumerable.Range(0, 7).Where(slot => ScanOften(fighter)[slot] is not null));
+    }
+
+    [Fact]
+    public void A_target_is_kept_until_it_leaves_or_dies()
+    {
+        using var map = new TestMap();
+        var fighter = map.Soldier(At(0, 0));
+        var first = map.Soldier(At(6, 6), TypePlayer.Player2);
+        ScanOften(fighter);
+        var nearer = map.Soldier(At(1, 0), TypePlayer.Player2);
+        Assert.Same(first.LayerObject, ScanOften(fighter)[0]);
+        first.Position = At(16, 16).Position;
+        Assert.Same(nearer.LayerObject, ScanOften(fighter)[0]);
+        nearer.Die();
+        Assert.Null(ScanOften(fighter)[0]);
+    }
+
+    [Theory]
+    [InlineData(3, 15)]
+    [InlineData(6, 3)]
+    public void A_scan_over_budget_pauses_after_each_line_until_it_sees_an_urgent_target(int priority, int slices)
+    {
+        using var map = new TestMap();
+        map.Soldier(At(-5, 0), TypePlayer.Player2).prorityWarable = priority;
+        var scan = new EnemyScan();
+        scan.Begin(map.Soldier(At(0, 0)));
+        Assert.Equal(slices, Enumerable.Range(1, 99).First(_ => scan.Advance(budget: 10)));
+    }
+
+    /// <summary>A single scan may overlook an enemy.</summary>
+    static List<LayerObject?> ScanOften(Cpool fighter)
+    {
+        for (var i = 0; i < 30; i++)
+            Assert.False(Grid.ReturnEnemiesInGrid(fighter).MoveNext());
+        return fighter.layersEnemys;
+    }
+}

@@ -1,0 +1,123 @@
+using static Merlon.Game.Tests.World.TestMap;
+
+namespace Merlon.Game.Tests.World;
+
+public class GridTests
+{
+    [Theory]
+    [InlineData(0.25f, 0.25f, 2, 2)]
+    [InlineData(0.75f, 0.25f, 4, 2)]
+    [InlineData(0.25f, 1 / 6f, 1, 1)]
+    [InlineData(-1, -1, 0, 0)]
+    [InlineData(100, 100, 119, 59)]
+    public void Every_point_has_a_cell(float x, float z, int column, int row)
+    {
+        using var map = new TestMap();
+        Assert.Same(Grid[column, row], Grid.getNodeposition(new Vector3(x, 0, z)));
+    }
+
+    [Theory]
+    [InlineData(0, 10, 6)]
+    [InlineData(10, 100_000, 6)]
+    [InlineData(12, 12, 5)]
+    public void An_impossible_saved_size_changes_nothing(int width, int height, int cellsPerUnit)
+    {
+        using var map = new TestMap();
+        Grid.Init(8, 20);
+        map.SaveAndLoad();
+        var save = Json.Object().With("w", width).With("h", height).With("Z", cellsPerUnit);
+        Assert.Throws<InvalidDataException>(() => Grid.SetLoad(save));
+        Assert.Equal((96, 120), (Grid.Columns, Grid.Rows));
+        Assert.Equal(new(15.8f, 0, 19.8f), Grid.ReturnPositionInGrid(new(99, 0, 99)));
+    }
+
+    [Fact]
+    public void A_footprint_lists_its_diamond_and_its_ring_in_order()
+    {
+        using var map = new TestMap();
+        IEnumerable<(float, float)> Offsets(List<Vector3> points) =>
+            points.Select(point => (point - At(0, 0).Position) * 6).Select(at => (MathF.Round(at.X, 1), MathF.Round(at.Z)));
+
+        Assert.Equal([(-1, 0), (-.5f, 1), (.5f, -1), (1, 0), (-.5f, -1), (.5f, 1)], Offsets(Block(At(0, 0)).listOutPoint));
+        Assert.Equal([(0, 0), (.5f, 1), (.5f, -1), (1, 0)], Offsets(Block(At(0, 0), side: 2).listPoint));
+        var cutByTheEdge = Block(Grid[0, 10], side: 3);
+        Assert.Equal(6, cutByTheEdge.listPoint.Distinct().Count());
+        Assert.Equal(Grid[2, 10].Position, cutByTheEdge.OutPoint(7));
+    }
+
+    [Fact]
+    public void A_soldier_is_clicked_where_he_is_drawn_and_leaves_no_trace_when_his_wall_falls()
+    {
+        using var map = new TestMap();
+        var wall = Block(At(0, 0), floor: 7);
+        var soldier = map.Soldier(At(-1, 0));
+        soldier.LayerObject.setNewPositionMovement(At(0, 0).Position);
+        Assert.Same(soldier.LayerObject, Grid.GetPointClick(soldier.ThisObject.Position));
+        Assert.Equal(At(0, 0).x + 0.98f, soldier.ThisObject.Position.X, 0.001);
+
+        wall.ThisObject.Destroy();
+        soldier.LayerObject.setNewPositionMovement(At(1, 0).Position);
+        soldier.DestroyToPool();
+        Assert.DoesNotContain(
+            Grid.Cells.ToArray(),
+            cell =>
+                cell.queueClick.Length + cell._listLayers.Length + cell._listOutLayers.Length + cell.Floor > 0
+                || cell.HaveWarable
+        );
+    }
+
+    [Theory]
+    [InlineData(TypeNesessery.Granary, TypeGround.Building, null, true)]
+    [InlineData(TypeNesessery.Granary, TypeGround.Building, TypeGround.Iron, true)]
+    [InlineData(TypeNesessery.Granary, TypeGround.Building, TypeGround.Sea, false)]
+    [InlineData(TypeNesessery.Granary, TypeGround.Building, TypeGround.Building, false)]
+    [InlineData(TypeNesessery.Stockpile, TypeGround.Building, TypeGround.Stone, false)]
+    [InlineData(TypeNesessery.Quarry, TypeGround.None, TypeGround.Stone, true)]
+    [InlineData(TypeNesessery.Quarry, TypeGround.None, TypeGround.Greenery, false)]
+    [InlineData(TypeNesessery.AppleFarm, TypeGround.None, TypeGround.Greenery, true)]
+    [InlineData(TypeNesessery.AppleFarm, TypeGround.None, null, false)]
+    public void A_building_needs_its_ground_and_the_markers_agree(
+        TypeNesessery kind,
+        TypeGround own,
+        TypeGround? under,
+        bool mayStand
+    )
+    {
+        using var map = new TestMap();
+        if (under is { } ground)
+            Block(At(0, 0), 5, fit: region => (region.ThisLayer, region._groundLayer) = (TypeNesessery.Nature, ground));
+        var preview = Block(At(0, 0), 3, fit: plot => (plot.ThisLayer, plot._groundLayer) = (kind, own));
+        Assert.Equal(mayStand, preview.getStateTrebutchet());
+
+        Channels.ShowPlaceNot.BroadCast(preview, preview.listPoint);
+        Channels.ShowPlaceNot.BroadCast(preview, preview.listPoint);
+        var markers = PoolManger.instance.Lent.OfType<MapMarker>().Select(marker => marker.NameInPool);
+        Assert.Equal(Enumerable.Repeat(mayStand ? "PlaceOk" : "PlaceNo", 9), markers);
+        Channels.HidePlaceNot.BroadCast();
+        Assert.Empty(markers);
+    }
+
+    [Fact]
+    public void A_store_stays_on_the_map_and_after_the_first_must_adjoin_its_kind()
+    {
+        using var map = new TestMap();
+        static void Granary(LayerObject store) =>
+            (store.ThisLayer, store.CheckByAround, store._matchLayerAroundLayer) = (
+                TypeNesessery.Granary,
+                true,
+                [TypeNesessery.Granary]
+            );
+        Block(At(0, 0), 3, fit: Granary);
+        var preview = Block(At(9, 0), 3, fit: Granary);
+        bool MayStand(GridManager.Node cell, bool hasOne)
+        {
+            preview.setNewPosition(cell.Position);
+            return preview.getStateTrebutchet(hasOne);
+        }
+
+        Assert.True(MayStand(At(9, 0), hasOne: false));
+        Assert.False(MayStand(At(9, 0), hasOne: true));
+        Assert.True(MayStand(At(4, 0), hasOne: true));
+        Assert.False(MayStand(Grid[60, Grid.Rows - 1], hasOne: false));
+    }
+}

@@ -1,0 +1,132 @@
+using static Merlon.Game.Tests.World.TestMap;
+using Node = Merlon.Game.World.GridManager.Node;
+
+namespace Merlon.Game.Tests.World;
+
+public class RouteTests
+{
+    [Theory]
+    [InlineData(1, 60)]
+    [InlineData(2, 250)]
+    [InlineData(3, 450)]
+    public void In_a_cluttered_town_every_goal_that_can_be_reached_is_and_no_other(int seed, int buildings)
+    {
+        using var map = new TestMap(seed);
+        Grid.Init(14, 24);
+        Node Anywhere() => Grid.Cells[Dice.Range(0, Grid.Cells.Length)];
+        Node Free() => Enumerable.Range(0, 999).Select(_ => Anywhere()).First(cell => cell.IsOpenGround);
+        for (var i = 0; i < buildings; i++)
+        {
+            Block(Anywhere(), Dice.Range(2, 8));
+            Block(Anywhere());
+        }
+        Block(Anywhere(), 25, fit: lake => lake.Offset.RadiusOutPoint = 0);
+        Enclose(0, 0, reach: 30);
+        At(30, 0)._listLayers.ToArray().ToList().ForEach(gate => gate.resetLayers());
+
+        var walker = map.Soldier(At(0, 0));
+        for (var start = 0; start < 8; start++)
+        {
+            var from = Free();
+            var reachable = FloodFrom(from);
+            foreach (var to in Enumerable.Range(0, 30).Select(_ => Free()).Distinct())
+            {
+                var route = map.Route(walker, from, to);
+                Assert.Equal(reachable.Contains(to), route is not null);
+                if (route is null)
+                    continue;
+                Assert.Equal(to.Position, route[^1]);
+                Assert.All(Walk([from.Position, .. route]), cell => Assert.True(cell.IsOpenGround));
+            }
+        }
+    }
+
+    [Fact]
+    public void An_open_route_lists_only_its_start_its_turn_and_its_end()
+    {
+        using var map = new TestMap();
+        var route = map.Route(map.Soldier(At(0, 0)), At(0, 0), At(12, 3));
+        Assert.Equal([At(0, 0), At(1, 1), At(3, 3), At(12, 3)], route!.Select(Grid.getNodeposition));
+    }
+
+    [Fact]
+    public void A_wall_joined_only_at_corners_holds_until_its_gate_opens()
+    {
+        using var map = new TestMap();
+        for (var row = 0; row < Grid.Rows; row += 2)
+            if (row is < 28 or > 32)
+                Block(Grid[60, row], floor: 7);
+        Block(Grid[60, Grid.Rows - 1], floor: 7);
+        var gate = Block(Grid[60, 30], 3, 7, house => house.ListPointsAtive = [new(-.5f, -1), new(0, 0), new(.5f, 1)]);
+        var (walker, from, to) = (map.Soldier(At(0, 0)), Grid[40, 6], Grid[80, 6]);
+        Assert.Null(map.Route(walker, from, to));
+
+        gate.SetActiveStoneCatehouse(false);
+        map.Run(Seconds(1));
+        Assert.Contains(Grid[60, 30], Walk(map.Route(walker, from, to)!));
+
+        gate.SetActiveStoneCatehouse(true);
+        Assert.Null(map.Route(walker, from, to));
+    }
+
+    [Fact]
+    public void A_wall_is_climbed_by_its_stairs_and_each_step_is_a_waypoint()
+    {
+        using var map = new TestMap();
+        for (var place = -5; place <= 5; place++)
+            Block(At(3, place), floor: 3);
+        var walker = map.Soldier(At(-9, 4));
+        Assert.Null(map.Route(walker, At(-9, 4), At(3, 4)));
+
+        Block(At(1, 0), floor: 1);
+        Block(At(2, 0), floor: 2);
+        for (var line = 0; line < 3; line++)
+            (At(line, 0).BridgeNodeMain, At(line + 1, 0).BridgeNodeLocal) = (At(line + 1, 0), At(line, 0));
+        var floors = map.Route(walker, At(-9, 4), At(3, 5))!.Select(point => Grid.getNodeposition(point).Floor);
+        Assert.Equal([0, 1, 2, 3], floors.Distinct());
+    }
+
+    [Fact]
+    public void A_target_inside_a_building_is_approached_from_a_side_that_can_be_reached()
+    {
+        using var map = new TestMap();
+        KindClasses.Define("shed", new() { Class = nameof(Building), Footprint = new() });
+        map.Put<Building>("shed", At(0, 0).Position);
+        foreach (var (line, place) in ((int, int)[])[(-2, -1), (-1, -2), (0, -1), (-1, 0)])
+            Block(At(line, place));
+        var route = map.Route(map.Soldier(At(9, 0)), At(9, 0), At(0, 0));
+        Assert.Contains(Grid.getNodeposition(route![^1]), (Node[])[At(1, 0), At(0, 1), At(1, 1)]);
+    }
+
+    [Fact]
+    public void Trapped_walkers_who_keep_asking_neither_hold_up_another_nor_stay_unheard()
+    {
+        using var map = new TestMap();
+        var paths = PathFindingManager.instance;
+        Enclose(0, 0, reach: 3);
+        var answered = new HashSet<Cpool>();
+        var trapped = Enumerable.Range(0, 50).Select(_ => map.Soldier(At(0, 0))).ToList();
+        Channels.CallUpdateManagers.RegisterEvent(_ =>
+            trapped.ForEach(one => paths.getpath(one, one.Position, At(15, 9).Position, 0, (_, _, _, who) => answered.Add(who)))
+        );
+        map.Ticks(40);
+        Assert.NotNull(map.Route(map.Soldier(Grid[2, 2]), Grid[2, 2], Grid[117, 57]));
+        Assert.Empty(answered);
+
+        At(3, 0)._listLayers[0].resetLayers();
+        map.RunUntil(() => answered.Count == trapped.Count, within: Seconds(2));
+    }
+
+    static HashSet<Node> FloodFrom(Node start)
+    {
+        HashSet<Node> reached = [start];
+        Stack<Node> frontier = new([start]);
+        while (frontier.TryPop(out var cell))
+            for (var edge = 1; edge < 8; edge += 2)
+                if (cell.Neighbour(edge) is { _listLayers: var on } next && !Blocks(on) && reached.Add(next))
+                    frontier.Push(next);
+        return reached;
+
+        static bool Blocks(ReadOnlySpan<LayerObject> occupants) => occupants.ToArray().Any(one => !one.isWalkable);
+    }
+}

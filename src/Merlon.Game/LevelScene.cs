@@ -15,6 +15,8 @@ public static class LevelScene
 
         var world = new SceneObject("World");
         world.Add(new GridManager());
+        world.Add(new PlacementMarkers());
+        world.Add(new PathFindingManager());
 
         var view = new SceneObject("Camera");
         view.Add(new Camera());

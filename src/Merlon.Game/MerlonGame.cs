@@ -14,6 +14,7 @@ public static class MerlonGame
         BeforMulti.classMultyPlayer = new();
 
         KindClasses.Reset();
+        KindClasses.Add(nameof(MapMarker), () => new MapMarker());
 
         Templates.Register(nameof(Player), side => side.Add(new Player()));
 

@@ -10,7 +10,11 @@ sealed class Paths : Scenario
     const int SmallestBlock = 3;
     const int LargestBlock = 7;
 
-    readonly Option<int> blocks = new("--blocks") { Description = "How many buildings", DefaultValueFactory = _ => 150 };
+    readonly Option<int> blocks = new("--blocks")
+    {
+        Description = "How many buildings",
+        DefaultValueFactory = _ => 150,
+    };
 
     public Paths()
         : base("paths", "The path search, on a 30 x 30 map") => Add(blocks);

@@ -68,6 +68,14 @@ public static class Utilityes
             }
         );
 
+    /// <summary>The middle of the goal's cell or, if that is blocked, of the first free one back towards the start.</summary>
+    public static Vector3 GettargetPoint(Vector3 start, Vector3 goal)
+    {
+        var grid = GridManager.instance;
+        var cell = grid.getNodeposition(goal);
+        return (cell.IsWalkableNotFloor() ? cell : grid.searchNodeWalkabel(grid.getNodeposition(start), cell)).Position;
+    }
+
     /// <summary>Whether a walker has arrived, with <paramref name="dif"/> to spare for bulky ones.</summary>
     public static bool VectorNearVector(Vector3 a, Vector3 b, float dif = 0)
     {

@@ -10,7 +10,13 @@ public class EnemyScanTests
     [InlineData(8, 0, TypePlayer.Player2, 3, new int[0])]
     [InlineData(2, 2, TypePlayer.Player1, 3, new int[0])]
     [InlineData(2, 2, TypePlayer.Player2, -1, new int[0])]
-    public void An_enemy_inside_the_diamond_is_filed_by_priority(int line, int place, TypePlayer side, int priority, int[] slots)
+    public void An_enemy_inside_the_diamond_is_filed_by_priority(
+        int line,
+        int place,
+        TypePlayer side,
+        int priority,
+        int[] slots
+    )
     {
         using var map = new TestMap();
         var fighter = map.Soldier(At(0, 0));

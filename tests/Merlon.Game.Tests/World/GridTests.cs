@@ -36,9 +36,14 @@ public class GridTests
     {
         using var map = new TestMap();
         IEnumerable<(float, float)> Offsets(List<Vector3> points) =>
-            points.Select(point => (point - At(0, 0).Position) * 6).Select(at => (MathF.Round(at.X, 1), MathF.Round(at.Z)));
+            points
+                .Select(point => (point - At(0, 0).Position) * 6)
+                .Select(at => (MathF.Round(at.X, 1), MathF.Round(at.Z)));
 
-        Assert.Equal([(-1, 0), (-.5f, 1), (.5f, -1), (1, 0), (-.5f, -1), (.5f, 1)], Offsets(Block(At(0, 0)).listOutPoint));
+        Assert.Equal(
+            [(-1, 0), (-.5f, 1), (.5f, -1), (1, 0), (-.5f, -1), (.5f, 1)],
+            Offsets(Block(At(0, 0)).listOutPoint)
+        );
         Assert.Equal([(0, 0), (.5f, 1), (.5f, -1), (1, 0)], Offsets(Block(At(0, 0), side: 2).listPoint));
         var cutByTheEdge = Block(Grid[0, 10], side: 3);
         Assert.Equal(6, cutByTheEdge.listPoint.Distinct().Count());

@@ -70,7 +70,7 @@ public class RouteTests
     }
 
     [Fact]
-    public void A_wall_is_climbed_by_its_stairs_and_each_step_is_a_waypoint()
+    public void A_wall_is_climbed_by_its_stairs_whose_foot_is_a_waypoint()
     {
         using var map = new TestMap();
         for (var place = -5; place <= 5; place++)
@@ -82,8 +82,9 @@ public class RouteTests
         Block(At(2, 0), floor: 2);
         for (var line = 0; line < 3; line++)
             (At(line, 0).BridgeNodeMain, At(line + 1, 0).BridgeNodeLocal) = (At(line + 1, 0), At(line, 0));
-        var floors = map.Route(walker, At(-9, 4), At(3, 5))!.Select(point => Grid.getNodeposition(point).Floor);
-        Assert.Equal([0, 1, 2, 3], floors.Distinct());
+        var route = map.Route(walker, At(-9, 4), At(3, 5))!.ConvertAll(Grid.getNodeposition);
+        Assert.Same(At(0, 0), route.Last(cell => cell.Floor == 0));
+        Assert.Same(At(3, 5), route[^1]);
     }
 
     [Fact]
@@ -107,7 +108,9 @@ public class RouteTests
         var answered = new HashSet<Cpool>();
         var trapped = Enumerable.Range(0, 50).Select(_ => map.Soldier(At(0, 0))).ToList();
         Channels.CallUpdateManagers.RegisterEvent(_ =>
-            trapped.ForEach(one => paths.getpath(one, one.Position, At(15, 9).Position, 0, (_, _, _, who) => answered.Add(who)))
+            trapped.ForEach(one =>
+                paths.getpath(one, one.Position, At(15, 9).Position, 0, (_, _, _, who) => answered.Add(who))
+            )
         );
         map.Ticks(40);
         Assert.NotNull(map.Route(map.Soldier(Grid[2, 2]), Grid[2, 2], Grid[117, 57]));

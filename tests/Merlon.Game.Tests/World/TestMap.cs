@@ -59,7 +59,9 @@ sealed class TestMap : TestLevel
             var heading = Vector3.Normalize(point.Position - walked[^1].Position);
             while (walked[^1] != point)
             {
-                var step = CellStep.Around.Single(step => Vector3.Dot(Vector3.Normalize(step.InCells), heading) > 0.9999f);
+                var step = CellStep.Around.Single(step =>
+                    Vector3.Dot(Vector3.Normalize(step.InCells), heading) > 0.9999f
+                );
                 walked.Add(Grid.Beside(walked[^1], step)!);
             }
         }

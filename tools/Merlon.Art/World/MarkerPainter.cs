@@ -10,7 +10,7 @@ public sealed class MarkerPainter : Painter
     {
         Still("World/Markers/PlaceOk", () => Tile(fill: 0x4fc24a, edge: 0xd6f7c0));
         Still("World/Markers/PlaceNo", () => Crossed(Tile(fill: 0xd8322a, edge: 0xffc9b8)));
-        Still("World/Markers/Goal", Goal);
+        Still("World/Markers/Goal", () => Goal());
     }
 
     static Canvas Tile(int fill, int edge) =>
@@ -20,7 +20,9 @@ public sealed class MarkerPainter : Painter
 
     static Canvas Crossed(Canvas tile) =>
         tile.Paint(
-            OnGround((u, v) => Canvas.Rgba(0xfff0e8, 0.9f * Within(Abs(Abs(u) - Abs(v)), 0.08f) * Within(Abs(u), 0.26f)))
+            OnGround(
+                (u, v) => Canvas.Rgba(0xfff0e8, 0.9f * Within(Abs(Abs(u) - Abs(v)), 0.08f) * Within(Abs(u), 0.26f))
+            )
         );
 
     static Canvas Goal() =>

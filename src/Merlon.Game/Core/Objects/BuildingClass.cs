@@ -13,5 +13,5 @@ public abstract class BuildingClass : Building
     }
 
     protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
-        LayerObject.getState(group, OwnerHasOne, this);
+        LayerObject.getState(OwnerHasOne, this);
 }

@@ -71,13 +71,13 @@ public abstract partial class Cpool
     public virtual void FinishDropThis()
     {
         if (footprint is not null)
-            GridManager.instance.SetNullShurb(footprint);
+            GridManager.SetNullShurb(footprint);
         foreach (var part in parts)
-            GridManager.instance.SetNullShurb(part.LayerObject);
+            GridManager.SetNullShurb(part.LayerObject);
     }
 
     protected virtual bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
-        LayerObject.getState(group, true, this);
+        LayerObject.getState(true, this);
 
     protected virtual void PayFor(TypeNesesseryGroup group, TypeNesessery kind) =>
         Channels.DropThisNesessery.BroadCast(TypePlayer, group, kind);

@@ -18,7 +18,7 @@ public abstract partial class Cpool : Component, ISaveLoad
     public int prorityWarable;
 
     /// <summary>The enemies that the last scan found, a slot for each target priority.</summary>
-    public readonly List<LayerObject?> layersEnemys = [];
+    public readonly List<LayerObject?> layersEnemys = [.. new LayerObject?[EnemyScan.SlotCount]];
 
     readonly Subscriptions subscriptions = new();
     bool isTicking;

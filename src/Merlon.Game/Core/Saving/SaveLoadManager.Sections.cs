@@ -34,6 +34,7 @@ public sealed partial class SaveLoadManager
         ),
         ["GaM"] = new(() => Game.GetSave(), node => Game.SetLoad(node)),
         ["GCGM"] = Optional(Json.Object, _ => { }),
+        ["GrM"] = new(() => GridManager.instance.GetSave(), node => GridManager.instance.SetLoad(node)),
 
         ["PM"] = Optional(Json.Object, _ => { }),
 

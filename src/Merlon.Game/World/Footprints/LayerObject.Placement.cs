@@ -21,10 +21,9 @@ public partial class LayerObject
             return true;
         if (!GameManager.instance.CalcDistanceByEnemy(cpool))
         {
-            Sounds.Everywhere("Placement_NearEnemy");
             return false;
         }
-        return IsClearOfEdges() && Settlement.GoodsManager.HaveOnPlate(ThisLayer) && HaveLayerInGrid(firstCreated);
+        return IsClearOfEdges() && HaveLayerInGrid(firstCreated);
     }
 
     /// <summary>The test of a siege engine's site, which costs nothing here and may be near the enemy.</summary>
@@ -56,7 +55,8 @@ public partial class LayerObject
     }
 
     bool IsClearOfEdges() =>
-        Grid.IsOnMap(realPosition - EdgeProbe * Offset.CountX) && Grid.IsOnMap(realPosition + EdgeProbe * Offset.CountX);
+        Grid.IsOnMap(realPosition - EdgeProbe * Offset.CountX)
+        && Grid.IsOnMap(realPosition + EdgeProbe * Offset.CountX);
 
     bool HaveLayerInGrid(bool firstCreated)
     {
@@ -83,7 +83,11 @@ public partial class LayerObject
             TypeNesessery.DairyFarm or TypeNesessery.AppleFarm or TypeNesessery.WhearFarm or TypeNesessery.hopsFarm =>
                 occupant.IsRegionOf(TypeGround.Greenery),
             _ => _groundLayer == TypeGround.Building
-                && occupant._groundLayer is TypeGround.Greenery or TypeGround.Stone or TypeGround.Iron or TypeGround.Pitch,
+                && occupant._groundLayer
+                    is TypeGround.Greenery
+                        or TypeGround.Stone
+                        or TypeGround.Iron
+                        or TypeGround.Pitch,
         };
 
     /// <summary>Nothing but grass lies in the approach ring, and part of it is also the ring of a matching kind.</summary>

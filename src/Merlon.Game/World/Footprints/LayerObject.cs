@@ -90,6 +90,18 @@ public partial class LayerObject : Component
 
     static GridManager Grid => GridManager.instance;
 
+    /// <summary>The cells of a diamond, and those that its picture covers up the screen from them.</summary>
+    public static Vector2[] CreatPointClick(int side, int heightInCells)
+    {
+        var points =
+            from line in Enumerable.Range(0, side)
+            from place in Enumerable.Range(0, side)
+            from rise in Enumerable.Range(0, heightInCells + 1)
+            let cell = CellStep.InDiamond(side, line, place).InCells
+            select new Vector2(cell.X + rise, cell.Z);
+        return [.. points.Distinct()];
+    }
+
     /// <summary>Called by the pool each time it hands this footprint out.</summary>
     public virtual void BeforInitialize(string nameThis) { }
 

@@ -93,7 +93,8 @@ public sealed partial class GridManager
         public int GetMaxFloorVirsual() => visualFloor;
 
         /// <summary>The draw order of something shown on this cell.</summary>
-        public int GetIndexLayerMaxFloor() => RaisedOccupant() is { } under ? under.indexLayer + OnTopOrder : indexlayer;
+        public int GetIndexLayerMaxFloor() =>
+            RaisedOccupant() is { } under ? under.indexLayer + OnTopOrder : indexlayer;
 
         /// <summary>On the ground, every occupant lets walkers in; on a floor, every occupant provides that floor.</summary>
         public bool IsWalkable(int floor)

@@ -109,10 +109,10 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     public Json GetSave() => Json.Object().With("w", width).With("h", height).With("Z", Zarib);
 
     /// <summary>Leaves an empty map for the later sections to fill. A bad size changes nothing.</summary>
-    public void SetLoad(Json save)
+    public void SetLoad(Json json)
     {
-        var (savedWidth, savedHeight) = (save["w"].AsInt, save["h"].AsInt);
-        if (savedWidth is < 1 or > LargestSize || savedHeight is < 1 or > LargestSize || save["Z"].AsInt != Zarib)
+        var (savedWidth, savedHeight) = (json["w"].AsInt, json["h"].AsInt);
+        if (savedWidth is < 1 or > LargestSize || savedHeight is < 1 or > LargestSize || json["Z"].AsInt != Zarib)
             throw new InvalidDataException("The saved map has an impossible size.");
         Init(savedWidth, savedHeight);
     }

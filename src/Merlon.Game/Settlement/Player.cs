@@ -1,59 +1,102 @@
 namespace Merlon.Game.Settlement;
 
-/// <summary>One side of a level.</summary>
-public class Player : Component
+/// <summary>One side of a level: its treasury, its stock, what it may build, and its keep.</summary>
+public sealed partial class Player : Component, IEveryFrame
 {
+    /// <summary>The authority won for each point of a fallen enemy's power.</summary>
+    const float AuthorityPerPower = 2;
+
     public TypePlayer typePlayer;
-    public Cpool? castle;
 
-    public CashPlayer Cashplayer { get; } = new();
-    public StockManager goodsManager { get; } = new();
-    public StockManager foodManager { get; } = new();
-    public StockManager weaponesManager { get; } = new();
+    public readonly StorePlate[] storePlate = StorePlate.AllOf(StockFamily.Goods);
+    public readonly StorePlate[] storeFoodPlate = StorePlate.AllOf(StockFamily.Food);
+    public readonly StorePlate[] storeWeaponesPlate = StorePlate.AllOf(StockFamily.Weapons);
 
-    public Json GetSave() => Json.Object().With("typePlayer", (int)typePlayer);
+    readonly Subscriptions subscriptions = new();
 
-    public virtual void SetLoad(Json node, bool createGranary) { }
+    public Player()
+    {
+        Cashplayer = new(this, SidePlan.Current);
+        goodsManager = new(this);
+        foodManager = new(this);
+        weaponesManager = new(this);
+    }
 
-    public virtual void RemoveAllAction() { }
+    public CashPlayer Cashplayer { get; }
+    public GoodsManager goodsManager { get; }
+    public FoodManager foodManager { get; }
+    public WeaponesManager weaponesManager { get; }
 
-    public virtual void resetlayerFoodWeapon() { }
+    /// <summary>The side's keep, while it stands.</summary>
+    public Castel? Castle
+    {
+        get => field is { IsInPlay: true } && Owns(field) ? field : null;
+        set;
+    }
 
-    public virtual void AddPopulate(Cpool jobHolder) { }
+    /// <summary>The side that the person at the screen plays.</summary>
+    public bool IsMain => typePlayer == TypePlayer.Player1;
 
-    public virtual void SubPopulate(Cpool jobHolder) { }
+    /// <summary>Any good, food or weapon of this side: its total, and the way into and out of its stores.</summary>
+    public PlateRow Stock(StockKind kind) => ManagerOf(kind.Family).storePlateSprites[kind.Row];
 
-    public virtual int GetCountWorkless() => 0;
+    public StockManager ManagerOf(StockFamily family) =>
+        family switch
+        {
+            StockFamily.Goods => goodsManager,
+            StockFamily.Food => foodManager,
+            _ => weaponesManager,
+        };
 
-    public virtual int CountShadi() => 0;
+    /// <summary>Before a side is discarded: takes the stores that only it lists off the map, and stops listening.</summary>
+    public void RemoveAllAction()
+    {
+        foodManager.removeAllGranary();
+        weaponesManager.removeAllArmory();
+        subscriptions.Clear();
+    }
 
-    public virtual int CountCrowding() => 0;
+    public void OnFrame()
+    {
+        if (GameManager.IfPresent is { stateGame: StateGame.GameRun })
+            foodManager.UpdateManagers();
+    }
 
-    public virtual int CountCurch() => 0;
+    // A side listens from the first moment, because a load places its buildings before the side has started.
+    protected override void OnCreated()
+    {
+        foreach (var family in Enum.GetValues<StockFamily>())
+            ManagerOf(family).Listen(subscriptions);
+        ListenToBuilders();
+        ListenToContributors();
+        ListenToStables();
+        subscriptions.Add(Channels.AddCastle, AddCastle);
+        subscriptions.Add(Channels.RemoveSoldierElement, RemoveSoldierElement);
+    }
 
-    public virtual int CountAle() => 0;
-}
+    protected override void OnStart()
+    {
+        if (!IsMain)
+            return;
+        ListenToBuildMenu();
+        subscriptions.Add(Channels.ClickOnFoodConsum, foodManager.ClickOnFoodConsum);
+        subscriptions.Add(Channels.ClickOnFoodBlack, foodManager.ClickOnFoodBlack);
+        foodManager.AnnounceMenu();
+    }
 
-/// <summary>A side's treasury.</summary>
-public sealed class CashPlayer
-{
-    public int StoneKeep;
-    public int Coin = 1000;
-    public int Puporaty = 10;
-    public float Authority = 100;
-    public float Happying = 100;
-}
+    protected override void OnDestroyed() => subscriptions.Clear();
 
-/// <summary>What a side has in its stores.</summary>
-public class StockManager
-{
-    public virtual int counTypefoods() => 0;
+    bool Owns(Cpool thing) => thing.TypePlayer == typePlayer;
 
-    public virtual int GetAllHappingPluse() => 0;
+    void AddCastle(Cpool thing)
+    {
+        if (Owns(thing) && thing is Castel keep)
+            Castle = keep;
+    }
 
-    public virtual void ResetScript() { }
-
-    public virtual void removeAllGranary() { }
-
-    public virtual void removeAllArmory() { }
+    void RemoveSoldierElement(SoldierElement soldier, int left)
+    {
+        if (IsMain && !GameManager.instance.IsFriendPlayer(typePlayer, soldier.TypePlayer))
+            Cashplayer.Authority += AuthorityPerPower * soldier.Power.Power;
+    }
 }

@@ -1,0 +1,130 @@
+namespace Merlon.Game.Settlement;
+
+/// <summary>Keeps the plates of one family of a side's stores in step with the side's totals.</summary>
+public abstract class StockManager : ISaveLoad
+{
+    readonly List<IStore> stores = [];
+    readonly PlateRow[] rows;
+
+    private protected StockManager(
+        Player player,
+        StorePlate[] totals,
+        Func<StockManager, StorePlate, PlateRow>? newRow = null
+    )
+    {
+        this.player = player;
+        rows = Array.ConvertAll(totals, total => newRow?.Invoke(this, total) ?? new PlateRow(this, total));
+    }
+
+    public Player player { get; }
+
+    public IReadOnlyList<PlateRow> storePlateSprites => rows;
+
+    /// <summary>In the order in which they were built.</summary>
+    public IReadOnlyList<IStore> Stores => stores;
+
+    public int IndexOf(IStore? store) => store is null ? -1 : stores.IndexOf(store);
+
+    /// <summary>The row of a kind as saves write it, or none for a plate without a kind.</summary>
+    public PlateRow? RowOfValue(int value) => Array.Find(rows, row => row.Kind.Value == value);
+
+    /// <summary>Runs five times a second: takes off the plates what was spent, and lays out what is not shown yet.</summary>
+    public void CheckPlate()
+    {
+        foreach (var row in rows)
+        {
+            row.AllowAdded = true;
+            if (row.CountOnPlate > Math.Max(0, row.Total))
+                LayOutAgain(row);
+        }
+        CatchUp();
+    }
+
+    public void ResetScript()
+    {
+        foreach (var row in rows)
+            row.CountOnPlate = 0;
+    }
+
+    /// <summary>Makes every shown count what really lies on the plates.</summary>
+    public void Recount()
+    {
+        foreach (var row in rows)
+            row.CountOnPlate = stores.Sum(row.CountIn);
+    }
+
+    public virtual Json GetSave() => Json.Object().With("storePlateSprite", Json.Array(rows, SaveRow));
+
+    public virtual void SetLoad(Json node)
+    {
+        foreach (var (row, saved) in rows.Zip(node["storePlateSprite"].Items))
+            if (saved["typeGoodsPalte"].AsInt == row.Kind.Value)
+                LoadRow(row, saved);
+        stores.Clear();
+    }
+
+    /// <summary>The side owns the handlers, so that none outlives it.</summary>
+    internal virtual void Listen(Subscriptions side) => side.Add(Channels.CallUpdateManagersPer2, CheckPlate);
+
+    internal abstract void AnnounceCount(PlateRow row);
+
+    /// <summary>The plate that takes the next unit: the first store's that has any room.</summary>
+    internal virtual Plate? PlateFor(PlateRow row)
+    {
+        foreach (var store in stores)
+            if ((row.PlateWithRoom(store, 1) ?? row.FreePlate(store)) is { } plate)
+                return plate;
+        return null;
+    }
+
+    internal virtual void LayOne(PlateRow row, Plate plate)
+    {
+        plate.Set(row, plate.CountOnP + 1);
+        row.CountOnPlate++;
+    }
+
+    /// <summary>Fills the kind's plates from the front with its total. What does not fit stays in the total only.</summary>
+    private protected virtual void LayOutAgain(PlateRow row)
+    {
+        var (left, laid) = (Math.Max(0, row.Total), 0);
+        foreach (var store in stores)
+        {
+            if (row.CountIn(store) == 0)
+                continue;
+            for (var i = 0; i < store.Plates.Count; i++)
+            {
+                if (store.Plates[i].Row != row)
+                    continue;
+                var units = Math.Min(left - laid, row.max);
+                store.Plates[i].Set(row, units);
+                laid += units;
+            }
+        }
+        row.CountOnPlate = laid;
+    }
+
+    /// <summary>Lays out one unit of every kind whose total is ahead of its plates.</summary>
+    private protected virtual void CatchUp()
+    {
+        foreach (var row in rows)
+            if (row.CountOnPlate < row.Total && PlateFor(row) is { } plate)
+                LayOne(row, plate);
+    }
+
+    private protected void Join(IStore store)
+    {
+        if (store.TypePlayer != player.typePlayer || stores.Contains(store))
+            return;
+        stores.Add(store);
+        foreach (var plate in store.Plates)
+            if (plate.Row is { } row)
+                row.CountOnPlate += plate.CountOnP;
+    }
+
+    private protected bool Leave(IStore store) => stores.Remove(store);
+
+    private protected virtual Json SaveRow(PlateRow row) =>
+        Json.Object().With("typeGoodsPalte", row.Kind.Value).With("CountOnPlate", row.CountOnPlate);
+
+    private protected virtual void LoadRow(PlateRow row, Json saved) => row.CountOnPlate = saved["CountOnPlate"].AsInt;
+}

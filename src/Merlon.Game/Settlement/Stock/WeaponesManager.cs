@@ -1,0 +1,33 @@
+namespace Merlon.Game.Settlement;
+
+/// <summary>Lays a side's weapons and armour out in its armouries.</summary>
+public sealed class WeaponesManager(Player player)
+    : StorehouseManager(player, player.storeWeaponesPlate, nameof(Armoury))
+{
+    public void removeAllArmory() => RemoveAll();
+
+    internal override void Listen(Subscriptions side)
+    {
+        base.Listen(side);
+        side.Add(Channels.CreateArmoury, Join);
+        side.Add(Channels.RemovedArmoury, armoury => Leave(armoury));
+    }
+
+    /// <summary>Recruits are armed from the total, so that is what the counters are told.</summary>
+    internal override void AnnounceCount(PlateRow row) =>
+        Channels.ChangeCountWeaponesPlate.BroadCast(player.typePlayer, WeaponOf(row), row.Total);
+
+    internal override void LayOne(PlateRow row, Plate plate)
+    {
+        base.LayOne(row, plate);
+        Channels.AddWeapon.BroadCast(player.typePlayer, WeaponOf(row), row.CountOnPlate);
+    }
+
+    private protected override void LayOutAgain(PlateRow row)
+    {
+        Channels.SubWeapon.BroadCast(player.typePlayer, WeaponOf(row), row.CountOnPlate);
+        base.LayOutAgain(row);
+    }
+
+    static TredeWeaponesPlate WeaponOf(PlateRow row) => (TredeWeaponesPlate)row.Kind.Value;
+}

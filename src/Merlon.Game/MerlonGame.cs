@@ -15,6 +15,9 @@ public static class MerlonGame
 
         KindClasses.Reset();
         KindClasses.Add(nameof(MapMarker), () => new MapMarker());
+        KindClasses.Add(nameof(Stockpile4), () => new Stockpile4());
+        KindClasses.Add(nameof(Granary), () => new Granary());
+        KindClasses.Add(nameof(Armoury), () => new Armoury());
 
         Templates.Register(nameof(Player), side => side.Add(new Player()));
 

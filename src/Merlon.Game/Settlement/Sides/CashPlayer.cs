@@ -3,9 +3,6 @@ namespace Merlon.Game.Settlement;
 /// <summary>A side's treasury. While the level runs it announces every write, so that the counters can follow.</summary>
 public sealed class CashPlayer(Player player, SidePlan start)
 {
-    public const int LowestTax = -3;
-    public const int HighestTax = 8;
-
     /// <summary>Never below 0.</summary>
     public float Authority
     {
@@ -66,7 +63,7 @@ public sealed class CashPlayer(Player player, SidePlan start)
         Coin = node["coin"].AsInt;
         Puporaty = node["puporaty"].AsInt;
         if (node.Has("stoneKeep"))
-            StoneKeep = Math.Clamp(node["stoneKeep"].AsInt, LowestTax, HighestTax);
+            StoneKeep = Math.Clamp(node["stoneKeep"].AsInt, GameManager.LowestTax, GameManager.HighestTax);
     }
 
     void Announce<T>(EventAction<T, TypePlayer> channel, T value)

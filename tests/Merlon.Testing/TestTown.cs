@@ -1,0 +1,90 @@
+namespace Merlon.Testing;
+
+/// <summary>A running level in which the player owns no stock but what the test gives him, and builds as he likes.</summary>
+public class TestTown : TestLevel
+{
+    /// <summary>Between two sites, in map units up and across the screen: room for the largest building.</summary>
+    static readonly Vector3 SitePitch = new(2, 0, 3);
+
+    int sitesTaken;
+
+    public TestTown(int seed = 1)
+        : base(seed)
+    {
+        foreach (var kind in StockKind.All)
+            Player.Stock(kind).Total = 0;
+    }
+
+    public static Vector3 Centre => new(GridManager.instance.MapSize.X / 2, 0, GridManager.instance.MapSize.Y / 2);
+
+    /// <summary>A keep, with its peasants and its stockpile, and a granary.</summary>
+    public static TestTown WithKeepAndGranary(int seed = 1) =>
+        new TestTown(seed).With(TypeNesessery.castel_01, TypeNesessery.Granary);
+
+    /// <summary>One store of each kind, and nobody to work.</summary>
+    public static TestTown WithStores(int seed = 1) =>
+        new TestTown(seed).With(TypeNesessery.Stockpile, TypeNesessery.Granary, TypeNesessery.Armoury);
+
+    public TestTown With(params TypeNesessery[] kinds)
+    {
+        foreach (var kind in kinds)
+            Place(kind);
+        return this;
+    }
+
+    /// <summary>Sets a total, and waits until as much of it as fits lies in the stores.</summary>
+    public TestTown Stock(StockKind kind, int count)
+    {
+        var row = Player.Stock(kind);
+        row.Total = count;
+        RunUntil(
+            () => row.CountOnPlate == row.Total || (row.CountOnPlate < row.Total && !row.haveFreePlate()),
+            within: Seconds(2 + count)
+        );
+        return this;
+    }
+
+    public int Goods(TredeGoodsPalte kind) => Player.Stock(kind).Total;
+
+    public int Food(TredeFoodPalte kind) => Player.Stock(kind).Total;
+
+    public int Weapons(TredeWeaponesPlate kind) => Player.Stock(kind).Total;
+
+    /// <summary>Builds a kind for nothing, on the next free site around the middle of the map unless told where.</summary>
+    public Cpool Place(TypeNesessery kind, Vector3? at = null, TypePlayer side = TypePlayer.Player1)
+    {
+        var owner = Game.FindPlayer(side) ?? Game.AddPlayer(side);
+        var entry = owner.EntryOf(kind) ?? new();
+        var price = (entry.RawMaterials, entry.Coins);
+        (entry.RawMaterials, entry.Coins) = ([], []);
+        var placed = TryBuild(kind, at, side);
+        (entry.RawMaterials, entry.Coins) = price;
+        return placed ?? throw new InvalidOperationException($"The {kind} was refused.");
+    }
+
+    public T Place<T>(TypeNesessery kind, Vector3? at = null, TypePlayer side = TypePlayer.Player1)
+        where T : Cpool => (T)Place(kind, at, side);
+
+    /// <summary>Drops a kind as the build menu does, tested and paid for. Nothing comes of it if it is refused.</summary>
+    public Cpool? TryBuild(TypeNesessery kind, Vector3? at = null, TypePlayer side = TypePlayer.Player1)
+    {
+        var page = Array.Find(Player.nesesseryGroup, listing => listing.GetNesessery(kind) is not null);
+        var site = GridManager.instance.getNodeposition(at ?? NextSite()).Position;
+        var dropped = PoolManger.instance.GetObject(kind.ToString(), site, side);
+        dropped.DropThis(page?.typeNesesseryGroup ?? default, kind);
+        return dropped.IsInPlay ? dropped : null;
+    }
+
+    /// <summary>A site that has not been given out yet: the middle of the map, then ever farther from it.</summary>
+    public Vector3 NextSite()
+    {
+        const int Reach = 4;
+        var sites =
+            from up in Enumerable.Range(-Reach, 2 * Reach + 1)
+            from across in Enumerable.Range(-Reach, 2 * Reach + 1)
+            let offset = new Vector3(up, 0, across) * SitePitch
+            orderby offset.Length()
+            select Centre + offset;
+        return sites.ElementAt(sitesTaken++);
+    }
+}

@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+
 namespace Merlon.Game.Settlement;
 
 /// <summary>One side of a level: its treasury, its stock, what it may build, and its keep.</summary>
@@ -28,7 +30,7 @@ public sealed partial class Player : Component, IEveryFrame
     public WeaponesManager weaponesManager { get; }
 
     /// <summary>The side's keep, while it stands.</summary>
-    public Castel? Castle
+    public Castel? castle
     {
         get => field is { IsInPlay: true } && Owns(field) ? field : null;
         set;
@@ -91,7 +93,7 @@ public sealed partial class Player : Component, IEveryFrame
     void AddCastle(Cpool thing)
     {
         if (Owns(thing) && thing is Castel keep)
-            Castle = keep;
+            castle = keep;
     }
 
     void RemoveSoldierElement(SoldierElement soldier, int left)

@@ -57,7 +57,8 @@ public class PlayerTests
             return sight;
         }
         var player = town.Player;
-        (int, int, int, int) Terms() => (player.CountShadi(), player.CountCrowding(), player.CountCurch(), player.CountAle());
+        (int, int, int, int) Terms() =>
+            (player.CountShadi(), player.CountCrowding(), player.CountCurch(), player.CountAle());
 
         var (garden, inn, hovel) = (Build(1), Build(0), Build(0));
         foreach (var amenity in new[] { garden, garden, Build(1), Build(1), Build(2), Build(1, TypePlayer.Player2) })

@@ -16,7 +16,11 @@ public class StockTests
 
     [Theory]
     [MemberData(nameof(EachStore))]
-    public void A_carrier_finds_a_store_and_fills_it_one_unit_a_check(TypeNesessery kind, StockFamily family, int plates)
+    public void A_carrier_finds_a_store_and_fills_it_one_unit_a_check(
+        TypeNesessery kind,
+        StockFamily family,
+        int plates
+    )
     {
         using var town = new TestTown();
         town.Player.foodManager.ClickOnFoodConsum(0);
@@ -167,7 +171,10 @@ public class StockTests
 
         town.Place(TypeNesessery.Armoury);
         Assert.Equal([TradeRefusal.None, TradeRefusal.NoCoin], [Trade.Buy(player, bows), Trade.Buy(player, bows)]);
-        Assert.Equal([TradeRefusal.None, TradeRefusal.NoStock], [Trade.Sell(player, bows, 3), Trade.Sell(player, bows)]);
+        Assert.Equal(
+            [TradeRefusal.None, TradeRefusal.NoStock],
+            [Trade.Sell(player, bows, 3), Trade.Sell(player, bows)]
+        );
         Assert.Equal((0, price.coinSell), (town.Weapons(bows), player.Cashplayer.Coin));
     }
 }

@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+
 namespace Merlon.Game.Core;
 
 public static partial class Channels
@@ -10,6 +12,9 @@ public static partial class Channels
     public static readonly EventAction<Cpool, TypeWarObject> CreatEngineerObject = new(nameof(CreatEngineerObject));
     public static readonly EventAction<Cpool, float> TrebutchetValue = new(nameof(TrebutchetValue));
     public static readonly EventAction<List<Vector3>, Vector3> LimitWarableDrop = new(nameof(LimitWarableDrop));
+
+    /// <summary>A soldier left the map, and so many of his kind remain.</summary>
+    public static readonly EventAction<SoldierElement, int> RemoveSoldierElement = new(nameof(RemoveSoldierElement));
     public static readonly EventAction HideAllLimitWarable = new(nameof(HideAllLimitWarable));
 
     /// <summary>The lord of this side died.</summary>

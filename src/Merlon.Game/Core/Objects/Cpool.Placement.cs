@@ -88,10 +88,13 @@ public abstract partial class Cpool
             .instance.getNodeposition(pointer + Vector3.UnitZ * (LayerObject.Offset.CountX * Utilityes.CellStep))
             .Position;
 
+    /// <summary>Enters the level's registry. What is listed and saved by somebody else stays out.</summary>
+    protected virtual void Register() => Channels.Addpools.BroadCast(this);
+
     /// <summary>Registers the object with the level and starts it: what a placement and a load have in common.</summary>
     protected void Commit()
     {
-        Channels.Addpools.BroadCast(this);
+        Register();
         SetStateChild = true;
         Initialize();
     }

@@ -56,14 +56,14 @@ public sealed class CashPlayer(Player player, SidePlan start)
             .With("puporaty", Puporaty)
             .With("stoneKeep", StoneKeep);
 
-    public void SetLoad(Json node)
+    public void SetLoad(Json json)
     {
-        Authority = node["Authority"].AsFloat;
-        Happying = node["happying"].AsFloat;
-        Coin = node["coin"].AsInt;
-        Puporaty = node["puporaty"].AsInt;
-        if (node.Has("stoneKeep"))
-            StoneKeep = Math.Clamp(node["stoneKeep"].AsInt, GameManager.LowestTax, GameManager.HighestTax);
+        Authority = json["Authority"].AsFloat;
+        Happying = json["happying"].AsFloat;
+        Coin = json["coin"].AsInt;
+        Puporaty = json["puporaty"].AsInt;
+        if (json.Has("stoneKeep"))
+            StoneKeep = Math.Clamp(json["stoneKeep"].AsInt, GameManager.LowestTax, GameManager.HighestTax);
     }
 
     void Announce<T>(EventAction<T, TypePlayer> channel, T value)

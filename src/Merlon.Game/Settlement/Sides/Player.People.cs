@@ -41,10 +41,10 @@ public sealed partial class Player
     public int CountAle() => Term(_ListAle.Count, PeoplePerInn);
 
     /// <summary>How many idle peasants the keep should gather. It becomes the available population.</summary>
-    public int GetCountNullWorkless() => Offer(Castle is null ? 0 : Cashplayer.Puporaty - listworkers.Count);
+    public int GetCountNullWorkless() => Offer(castle is null ? 0 : Cashplayer.Puporaty - listworkers.Count);
 
     /// <summary>How many more peasants stand at the keep than there are jobs. It becomes the available population.</summary>
-    public int GetCountWorkless() => Offer(Castle is null ? 0 : Castle.getcountWorkless() - listworkers.Count);
+    public int GetCountWorkless() => Offer(castle is null ? 0 : castle.getcountWorkless() - listworkers.Count);
 
     void ListenToContributors()
     {

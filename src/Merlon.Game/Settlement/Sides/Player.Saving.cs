@@ -15,24 +15,24 @@ public sealed partial class Player
             .With("foodManager", foodManager.GetSave())
             .With("weaponesManager", weaponesManager.GetSave());
 
-    /// <param name="node">What <see cref="GetSave"/> wrote. Pages and rows that it lacks stay as they are.</param>
+    /// <param name="json">What <see cref="GetSave"/> wrote. Pages and rows that it lacks stay as they are.</param>
     /// <param name="createGranary">False for a lord who is going to build his granaries and armouries himself.</param>
-    public void SetLoad(Json node, bool createGranary) =>
+    public void SetLoad(Json json, bool createGranary) =>
         Log.Guard(() =>
         {
-            typePlayer = (TypePlayer)node["typePlayer"].AsInt;
-            if (node.Has("cashplayer"))
-                Cashplayer.SetLoad(node["cashplayer"]);
-            foreach (var (page, saved) in nesesseryGroup.Zip(node["nesesseryGroup"].Items))
+            typePlayer = (TypePlayer)json["typePlayer"].AsInt;
+            if (json.Has("cashplayer"))
+                Cashplayer.SetLoad(json["cashplayer"]);
+            foreach (var (page, saved) in nesesseryGroup.Zip(json["nesesseryGroup"].Items))
             foreach (var (entry, flags) in page.ListNesessery.Zip(saved.Items))
                 entry.Active = flags["a"].AsBool;
-            LoadTotals(storePlate, node["storePlate"]);
-            LoadTotals(storeFoodPlate, node["storeFoodPlate"]);
-            LoadTotals(storeWeaponesPlate, node["storeWeaponesPlate"]);
+            LoadTotals(storePlate, json["storePlate"]);
+            LoadTotals(storeFoodPlate, json["storeFoodPlate"]);
+            LoadTotals(storeWeaponesPlate, json["storeWeaponesPlate"]);
             listworkers.Clear();
-            goodsManager.SetLoad(node["goodsManager"]);
-            foodManager.SetLoad(node["foodManager"], createGranary);
-            weaponesManager.SetLoad(node["weaponesManager"], createGranary);
+            goodsManager.SetLoad(json["goodsManager"]);
+            foodManager.SetLoad(json["foodManager"], createGranary);
+            weaponesManager.SetLoad(json["weaponesManager"], createGranary);
         });
 
     /// <summary>The last step of a load: the granaries and armouries go back on the grid, and their plates are counted.</summary>

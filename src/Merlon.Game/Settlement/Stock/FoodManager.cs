@@ -59,11 +59,11 @@ public sealed class FoodManager : StorehouseManager
 
     public override Json GetSave() => base.GetSave().With("CountConsume", CountConsume);
 
-    public override void SetLoad(Json node, bool createGranary)
+    public override void SetLoad(Json json, bool createGranary)
     {
-        base.SetLoad(node, createGranary);
-        if (node.Has("CountConsume"))
-            SetRations(node["CountConsume"].AsInt);
+        base.SetLoad(json, createGranary);
+        if (json.Has("CountConsume"))
+            SetRations(json["CountConsume"].AsInt);
     }
 
     /// <summary>One frame of eating, from the first food on the menu that lies in a granary.</summary>

@@ -55,9 +55,9 @@ public abstract class StockManager : ISaveLoad
 
     public virtual Json GetSave() => Json.Object().With("storePlateSprite", Json.Array(rows, SaveRow));
 
-    public virtual void SetLoad(Json node)
+    public virtual void SetLoad(Json json)
     {
-        foreach (var (row, saved) in rows.Zip(node["storePlateSprite"].Items))
+        foreach (var (row, saved) in rows.Zip(json["storePlateSprite"].Items))
             if (saved["typeGoodsPalte"].AsInt == row.Kind.Value)
                 LoadRow(row, saved);
         stores.Clear();

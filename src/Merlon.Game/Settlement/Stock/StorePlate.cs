@@ -10,12 +10,13 @@ public sealed class StorePlate(StockKind kind)
     public static StorePlate[] AllOf(StockFamily family) =>
         [.. StockKind.AllOf(family).Select(kind => new StorePlate(kind))];
 
-    public Json GetSave() => Json.Object().With("typeGoodsPalte", kind.Value).With("count", count).With("name", kind.Name);
+    public Json GetSave() =>
+        Json.Object().With("typeGoodsPalte", kind.Value).With("count", count).With("name", kind.Name);
 
     /// <summary>A row that was saved for another kind, or not at all, keeps its count.</summary>
-    public void SetLoad(Json node)
+    public void SetLoad(Json json)
     {
-        if (node.IsPresent && node["typeGoodsPalte"].AsInt == kind.Value)
-            count = node["count"].AsInt;
+        if (json.IsPresent && json["typeGoodsPalte"].AsInt == kind.Value)
+            count = json["count"].AsInt;
     }
 }

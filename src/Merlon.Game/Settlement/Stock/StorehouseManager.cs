@@ -19,15 +19,15 @@ public abstract class StorehouseManager : StockManager
 
     public override Json GetSave() => base.GetSave().With(saveKey, Json.Array(Houses, house => house.GetSave()));
 
-    public override void SetLoad(Json node) => SetLoad(node, createGranary: true);
+    public override void SetLoad(Json json) => SetLoad(json, createGranary: true);
 
-    public virtual void SetLoad(Json node, bool createGranary)
+    public virtual void SetLoad(Json json, bool createGranary)
     {
         RemoveAll();
-        base.SetLoad(node);
+        base.SetLoad(json);
         if (!createGranary)
             return;
-        foreach (var saved in node[saveKey].Items)
+        foreach (var saved in json[saveKey].Items)
             Log.Guard(() => PoolManger.instance.GetObject(poolName, default, player.typePlayer).SetLoad(saved));
     }
 

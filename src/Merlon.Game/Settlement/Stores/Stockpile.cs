@@ -25,6 +25,6 @@ public sealed class Stockpile : IStore
 
     internal Json GetSave() => Json.Object().With("typeGoodsPalte", (int)typeGoodsPalte).With("countOnP", CountOnP);
 
-    internal void SetLoad(Json node) =>
-        Plate.Set(block.Owner.goodsManager.RowOfValue(node["typeGoodsPalte"].AsInt), node["countOnP"].AsInt);
+    internal void SetLoad(Json json) =>
+        Plate.Set(block.Owner.goodsManager.RowOfValue(json["typeGoodsPalte"].AsInt), json["countOnP"].AsInt);
 }

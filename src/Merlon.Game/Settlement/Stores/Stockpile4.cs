@@ -36,7 +36,7 @@ public sealed class Stockpile4 : Building
     {
         base.Initialize();
         Position = GridManager.instance.getNodeposition(Position).Position;
-        GridManager.instance.SetNullShurb(LayerObject);
+        GridManager.SetNullShurb(LayerObject);
         // From now on only the piles hold cells, so that carriers can use the lanes.
         LayerObject.resetLayersWhitoutPointClick();
         foreach (var pile in _allStockpile)
@@ -65,8 +65,6 @@ public sealed class Stockpile4 : Building
     protected override void OnFitOut() => _allStockpile = [.. Parts.Select(part => new Stockpile(this, part))];
 
     protected override void PayFor(TypeNesesseryGroup group, TypeNesessery kind) { }
-
-    protected override void SoundRefusal() => StoreSounds.Refuse(this, Owner.goodsManager, WarningClip);
 
     protected override void OnRemoved(bool quietly)
     {

@@ -103,8 +103,6 @@ public abstract class Storehouse : BuildingClass, IStore, Warabel
 
     protected override void Register() { }
 
-    protected override void SoundRefusal() => StoreSounds.Refuse(this, Manager, WarningClip);
-
     protected override void OnRemoved(bool quietly)
     {
         if (IsCreated)

@@ -23,7 +23,7 @@ public partial class LayerObject
         {
             return false;
         }
-        return IsClearOfEdges() && HaveLayerInGrid(firstCreated);
+        return IsClearOfEdges() && GoodsManager.HaveOnPlate(ThisLayer) && HaveLayerInGrid(firstCreated);
     }
 
     /// <summary>The test of a siege engine's site, which costs nothing here and may be near the enemy.</summary>

@@ -21,6 +21,7 @@ public sealed class Host : IDisposable
         Typesetting.Current = Typesetting.Plain;
         Dice.Seed(options.Seed);
         Screen.Size = options.ScreenSize;
+        AudioSource.Device = options.AudioDevice;
         Resources.Root = options.ResourceFolder;
         DataFolder.Open(options.DataFolder);
         Preferences.Load();
@@ -72,4 +73,5 @@ public sealed record HostOptions(string DataFolder)
     public string ResourceFolder { get; init; } = Resources.DefaultRoot;
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
     public int Seed { get; init; }
+    public IAudioDevice? AudioDevice { get; init; }
 }

@@ -21,12 +21,13 @@ public static class MerlonGame
 
         Templates.Register(nameof(Player), side => side.Add(new Player()));
 
-        Stage.Register(MenuScene, () => new SceneObject("Start-up").Add(new DontDestroyObjectMamager()));
+        Stage.Register(MenuScene, () => new SceneObject("Start-up").Add(new DontDestroyObjectMamager { clipMusicStart = "menu" }));
         Stage.Register(LevelScene.Name, LevelScene.Build);
 
         var services = new SceneObject("Profile") { IsPersistent = true };
         services.Add(new ProfileManager());
         services.Add(new SaveLoadManager());
+        services.Add(new SoundManager());
     }
 
     public static void Start() => Stage.Load(MenuScene);

@@ -17,10 +17,12 @@ public class TestHost : IDisposable
     public TestHost(int seed = 1)
     {
         Log.FailureCaught += caught.Add;
-        Host = new(new(dataFolder) { Seed = seed });
+        Host = new(new(dataFolder) { Seed = seed, AudioDevice = Ear });
     }
 
     public Host Host { get; private set; }
+
+    public Ear Ear { get; } = new();
 
     public static TimeSpan Seconds(double seconds) => TimeSpan.FromSeconds(seconds);
 
@@ -30,7 +32,7 @@ public class TestHost : IDisposable
     public virtual void Restart()
     {
         Host.Dispose();
-        Host = new(new(dataFolder));
+        Host = new(new(dataFolder) { AudioDevice = Ear });
     }
 
     public void Step(int frames = 1)

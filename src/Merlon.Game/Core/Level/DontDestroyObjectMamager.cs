@@ -6,6 +6,12 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
     /// <summary>Whether the scene shows a level.</summary>
     public bool IsSceneGame { get; init; }
 
+    /// <summary>A sound that greets the player, if this is the first scene of the run.</summary>
+    public string? clipnameStart { get; init; }
+
+    /// <summary>The scene's music.</summary>
+    public string? clipMusicStart { get; init; }
+
     /// <summary>The name of the resource that holds a built-in level.</summary>
     public static string LevelResource(TypeMuliplayer mode, string number) =>
         mode switch
@@ -20,8 +26,20 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
 
     protected override void OnStart()
     {
+        StartSound();
         if (IsSceneGame)
             LoadLecel();
+    }
+
+    void StartSound()
+    {
+        var isFirstScene = !ProfileManager.instance.IsFirstload;
+        ProfileManager.instance.IsFirstload = true;
+        SoundManager.instance.StartSoundPlay();
+        if (isFirstScene && clipnameStart is not null)
+            Sounds.Overlapping(clipnameStart, default);
+        if (clipMusicStart is not null)
+            Sounds.Music(clipMusicStart, delay: isFirstScene ? 1u : 0);
     }
 
     static void LoadLecel()

@@ -19,6 +19,9 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
 
     public int currentAutoritySpeed = 1;
 
+    /// <summary>Whether the run's first scene has started.</summary>
+    public bool IsFirstload { get; set; }
+
     public profile profile { get; } = Read();
 
     /// <summary>A copy of the player's own, because objectives keep their progress in it.</summary>

@@ -1,0 +1,33 @@
+namespace Merlon.Game.Core;
+
+// The lords' messages and the tutorial's voice, both heard everywhere.
+public sealed partial class SoundManager
+{
+    SpeechClip? speechClip;
+
+    static int Language => LocalizationManager.IfPresent?.indexSelectLanguge ?? LocalizationManager.Farsi;
+
+    SpeechClip Speech => speechClip ??= new(Language);
+
+    public void StartSoundPlay() => speechClip ??= new(Language);
+
+    public void SweechLanguage() => speechClip = new(Language);
+
+    public float getlenghSound(string name, int index) => Speech.Sets[name][index].Seconds;
+
+    public AudioClip GetSoundEnemys(string name) => Speech.Sets[name].Draw();
+
+    public void playeSoundEnemys(string name, int index) => playeSoundEnemys(Speech.Sets[name][index]);
+
+    public void playeSoundEnemys(AudioClip clip) => Start(GetFreeSource(), clip.Set, clip, 1).AttachToCamera();
+
+    /// <summary>A line that has not been recorded in the player's language is passed over.</summary>
+    public void playeSoundUntile2DToturial(string name, float volume)
+    {
+        var line = Language == LocalizationManager.Farsi ? name : $"2_{name}";
+        if (!SoundPlan.All.ContainsKey(line))
+            return;
+        dicplayingSound[line] = Start(GetFreeSource(), line, AudioClip.Of(line), volume);
+        dicplayingSound[line].AttachToCamera();
+    }
+}

@@ -29,7 +29,12 @@ sealed class MerlonWindow : Xna.Game
         Window.Title = MerlonGame.Title;
         Deactivated += (_, _) => InputState.ReleaseAll();
         host = new(
-            new(options.DataFolder) { ScreenSize = new(options.Size.X, options.Size.Y), Seed = Random.Shared.Next(), AudioDevice = Speakers.Open() }
+            new(options.DataFolder)
+            {
+                ScreenSize = new(options.Size.X, options.Size.Y),
+                Seed = Random.Shared.Next(),
+                AudioDevice = Speakers.Open(),
+            }
         );
         MerlonGame.Install();
         MerlonGame.Start();

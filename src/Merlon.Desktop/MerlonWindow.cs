@@ -52,11 +52,11 @@ sealed class MerlonWindow : Xna.Game
         if (WindowInput.FullScreenToggled)
             ToggleFullScreen();
         Screen.Size = new(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
-        var shownFrame = host.Frame;
+        var shownFrame = Time.Frame;
         host.Advance(gameTime.ElapsedGameTime);
         if (Host.QuitRequested)
             Exit();
-        if (host.Frame != shownFrame)
+        if (Time.Frame != shownFrame)
             return;
         // Nothing has changed, so a fast monitor, or one that sets no pace at all, costs no more than a slow one.
         SuppressDraw();

@@ -10,6 +10,7 @@ public sealed class Host : IDisposable
     const int MostFramesToCatchUp = 4;
 
     double owedSeconds;
+    bool isDisposed;
 
     public Host(HostOptions options)
     {
@@ -30,15 +31,12 @@ public sealed class Host : IDisposable
     /// <summary>Set by the game when the player asks to leave.</summary>
     public static bool QuitRequested { get; set; }
 
-    /// <summary>How many frames this host has run.</summary>
-    public long Frame { get; private set; }
-
     public DrawList DrawList { get; } = new();
 
     /// <summary>Runs one fixed frame.</summary>
     public void Step()
     {
-        Frame++;
+        ObjectDisposedException.ThrowIf(isDisposed, this);
         Time.Advance();
         InputState.BeginFrame();
         Stage.RunFrame();
@@ -64,6 +62,7 @@ public sealed class Host : IDisposable
     {
         Stage.Clear();
         QuitRequested = false;
+        isDisposed = true;
     }
 }
 

@@ -1,0 +1,36 @@
+namespace Merlon.Engine.Tests.Drawing;
+
+public sealed class DrawingTests : TestHost
+{
+    readonly Camera camera;
+
+    public DrawingTests() =>
+        camera = new SceneObject("camera") { Position = new(10, 5, 10) }.Add(new Camera { OrthographicSize = 3.6f });
+
+    [Fact]
+    public void Screen_up_is_plus_x_and_right_is_minus_z_and_rays_land_there()
+    {
+        Assert.Equal(new(840, 260), camera.WorldToScreen(new(11, 99, 8)));
+
+        new SceneObject("map").Add(new AreaCollider(CollisionLayer.Ground) { Greatest = new(12, 0, 12) });
+        List<RayHit> hits = [];
+        Physics.Raycast(camera, new(840, 260), hits);
+        Assert.Equal([new RayHit(CollisionLayer.Ground, "map", new(11, 0, 8))], hits);
+        Physics.Raycast(camera, new(840, 60), hits);
+        Assert.Empty(hits);
+    }
+
+    [Fact]
+    public void The_list_is_culled_and_sorted_by_order_with_ties_as_they_came()
+    {
+        (int Order, float X)[] lines = [(5, 10), (-70_000, 10), (5, 10), (0, 99), (-3, 10)];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = new WorldLine { SortingOrder = lines[i].Order, Colour = new(i, 0, 0) };
+            line.Points.AddRange([new(lines[i].X, 0, 9), new(lines[i].X, 0, 11)]);
+            new SceneObject("line").Add(line);
+        }
+        Host.Draw();
+        Assert.Equal([1, 4, 0, 2], Enumerable.Range(0, Host.DrawList.Count).Select(i => Host.DrawList[i].Colour.R));
+    }
+}

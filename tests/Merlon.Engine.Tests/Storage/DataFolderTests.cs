@@ -1,0 +1,34 @@
+namespace Merlon.Engine.Tests.Storage;
+
+public sealed class DataFolderTests : TestHost
+{
+    [Fact]
+    public void Saved_preferences_are_there_at_the_next_start()
+    {
+        Preferences.SetInt("speed", 3);
+        Preferences.Save();
+        Restart();
+        Assert.Equal((3, 5), (Preferences.GetInt("speed", 1), Preferences.GetInt("other", 5)));
+    }
+
+    [Theory]
+    [InlineData("""{"speed": "3""")]
+    [InlineData("[3]")]
+    public void Damaged_preferences_are_set_aside_and_the_defaults_used(string damaged)
+    {
+        DataFolder.Write(Preferences.FileName, damaged);
+        CatchingFailures(Restart);
+        Assert.Equal(1, Preferences.GetInt("speed", 1));
+        Assert.Equal(damaged, File.ReadAllText(DataFolder.PathOf($"{Preferences.FileName}.damaged")));
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("Load/../../outside")]
+    [InlineData("/outside")]
+    public void No_name_leads_out_of_its_folder(string name)
+    {
+        Assert.Throws<IOException>(() => DataFolder.Write(name, ""));
+        Assert.Throws<FileNotFoundException>(() => Resources.Text(name));
+    }
+}

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
+
 namespace Merlon.Game.Tests;
 
 /// <summary>Every name that content/ or the code uses leads somewhere.</summary>
@@ -32,5 +35,33 @@ public partial class ContentTests
             level.Game.dicBuySoldierNesseseries.Keys.Order()
         );
         Assert.Distinct(Enum.GetValues<TypePlayer>().Select(ElementManager.GetColorConfig));
+        Assert.All(level.Game.claseeSheklakStoneKeep, tax => Assert.True(LocalizationManager.Has(tax.name), tax.name));
     }
+
+    /// <summary>Reads the game's source, and so also finds a wrong name in a branch that no other test reaches.</summary>
+    [Fact]
+    public void Every_name_that_the_code_spells_out_exists()
+    {
+        using var level = new TestLevel();
+        (string Call, Func<string, object?> Find)[] lookups =
+        [
+            (@"Sounds\.\w+", SoundPlan.Named),
+            (@"\bSprite\.Named", Sprite.Named),
+            (@"(SpriteSheet\.Named|ElementManager\.Set)", SpriteSheet.Named),
+            (@"\.(GetObject|GetObjecParticle|GetLayerObject|Take)(<\w+>)?", KindClasses.Find),
+            (@"(new Phrase|GetLocalize\w*)", key => LocalizationManager.Has(key) ? key : null),
+        ];
+        var source = string.Concat(
+            Directory.GetFiles(GameSourceFolder(), "*.cs", SearchOption.AllDirectories).Select(File.ReadAllText)
+        );
+        var uses =
+            from lookup in lookups
+            from use in Regex.Matches(source, lookup.Call + @"\(\s*""(?<name>[^""]+)""\s*[,)]")
+            select (Name: use.Groups["name"].Value, lookup.Find);
+        Assert.NotEmpty(uses);
+        Assert.All(uses, use => Assert.NotNull(use.Find(use.Name)));
+    }
+
+    static string GameSourceFolder([CallerFilePath] string thisFile = "") =>
+        Path.GetFullPath("../../../src/Merlon.Game", thisFile);
 }

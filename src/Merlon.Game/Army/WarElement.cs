@@ -9,6 +9,8 @@ public class WarElement : Building, Warabel
     /// <summary>The marker on the cell that the unit was sent to.</summary>
     public CpoolParticle? cpoolParticle;
 
+    public TypeWarObject typeWarObject { get; private set; }
+
     public void ShowGoalMarker(Vector3 goal)
     {
         var grid = GridManager.instance;
@@ -22,6 +24,9 @@ public class WarElement : Building, Warabel
         cpoolParticle?.DestroyToPool();
         cpoolParticle = null;
     }
+
+    protected override void OnFitOut() =>
+        typeWarObject = Enum.TryParse(NameInPool, out TypeWarObject kind) ? kind : default;
 
     protected override void OnRemoved(bool quietly) => HideGoalMarker();
 }

@@ -14,6 +14,8 @@ public static partial class Channels
     public static readonly EventAction<List<Vector3>, Vector3> LimitWarableDrop = new(nameof(LimitWarableDrop));
 
     /// <summary>A soldier left the map, and so many of his kind remain.</summary>
+    /// <summary>A soldier came or went, with how many of his kind there now are on all sides.</summary>
+    public static readonly EventAction<SoldierElement, int> AddSoldierElement = new(nameof(AddSoldierElement));
     public static readonly EventAction<SoldierElement, int> RemoveSoldierElement = new(nameof(RemoveSoldierElement));
     public static readonly EventAction HideAllLimitWarable = new(nameof(HideAllLimitWarable));
 

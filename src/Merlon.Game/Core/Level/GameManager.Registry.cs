@@ -4,6 +4,7 @@ namespace Merlon.Game.Core;
 public sealed partial class GameManager
 {
     readonly Dictionary<string, int> CountDic = [];
+    readonly int[] ListCountWarObject = new int[Enum.GetValues<TypeWarObject>().Length];
 
     /// <summary>In the order of placing, which is also the order of saving.</summary>
     public Roster<Cpool> ListCpoolCreated { get; } = new();
@@ -13,6 +14,9 @@ public sealed partial class GameManager
 
     /// <summary>How many of the local player's objects have this pool name.</summary>
     public int CountOf(string name) => CountDic.GetValueOrDefault(name);
+
+    /// <summary>How many soldiers of a kind there are, on all sides together.</summary>
+    public int CountOf(TypeWarObject kind) => ListCountWarObject[(int)kind];
 
     /// <summary>Whether the local player may have one more of a kind that is capped.</summary>
     public bool AllowCreatCpool(string name, int maxcount) =>
@@ -26,6 +30,7 @@ public sealed partial class GameManager
         ListCpoolCreated.Clear();
         ListCpoolCreatedPlayer1.Clear();
         CountDic.Clear();
+        Array.Clear(ListCountWarObject);
     }
 
     void AddPolls(Cpool obj)
@@ -40,6 +45,8 @@ public sealed partial class GameManager
                 MaibPlayer.AddPopulate(obj);
         }
         obj.OnRegistered();
+        if (obj is SoldierElement soldier)
+            Channels.AddSoldierElement.BroadCast(soldier, ++ListCountWarObject[(int)soldier.typeWarObject]);
     }
 
     void RemovePolls(Cpool obj)
@@ -53,5 +60,7 @@ public sealed partial class GameManager
                 MaibPlayer.SubPopulate(obj);
         }
         obj.OnUnregistered();
+        if (obj is SoldierElement soldier)
+            Channels.RemoveSoldierElement.BroadCast(soldier, --ListCountWarObject[(int)soldier.typeWarObject]);
     }
 }

@@ -52,9 +52,11 @@ public abstract partial class Cpool
             Commit();
             PayFor(group, kind);
             FinishDropThis();
+            Sounds.At("CreateObject", Position);
         }
         else
         {
+            Sounds.Everywhere("Placement_Warning16");
             DestroyToPool();
         }
         Channels.HidePlaceNot.BroadCast();

@@ -83,7 +83,7 @@ public abstract partial class Cpool : Component, ISaveLoad
     /// <summary>The same without death effects, when a level is cleared or replaced.</summary>
     public void DestroyToPoolByLoad() => Remove(quietly: true);
 
-    /// <summary>The owner side's worker here, if there is one.</summary>
+    /// <summary>The worker whom this building employs, if it has one.</summary>
     public virtual Cpool? GetWorkers() => null;
 
     /// <summary>The worker leaves quietly.</summary>
@@ -184,7 +184,7 @@ public abstract partial class Cpool : Component, ISaveLoad
         FreeCells();
         Log.Guard((self: this, quietly), static call => call.self.OnRemoved(call.quietly));
         if (GameManager.instance.ListCpoolCreated.Contains(this))
-            Channels.RemovePolls.BroadCast(this);
+            Log.Guard(this, static self => Channels.RemovePolls.BroadCast(self));
         IsCreated = false;
         PoolManger.instance.DestroyPool(this);
     }

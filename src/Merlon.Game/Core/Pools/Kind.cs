@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Merlon.Game.Core;
 
@@ -45,7 +46,7 @@ public sealed class Kind
     public string? NameFileDiscSprite { get; init; }
 
     /// <summary>What only the object's own class understands. It reads it with <see cref="Own{T}"/>.</summary>
-    [System.Text.Json.Serialization.JsonPropertyName("own")]
+    [JsonPropertyName("own")]
     public JsonElement? OwnNumbers { get; init; }
 
     /// <summary>The row's "own" member as a record. It is read once and shared, so it must not be changed.</summary>

@@ -52,17 +52,22 @@ public sealed class PoolManger : SingleInstance<PoolManger>
 
     /// <summary>
     /// Gives an object back to the pool that it came from, which destroys it if enough are idle already. Giving it
-    /// back twice is harmless. A map object comes here through <see cref="Cpool.DestroyToPool"/>.
+    /// back twice is harmless. A map object that is still in play is taken out of play first.
     /// </summary>
-    public void DestroyPool(Component returned, bool isInfinity = false)
+    public void DestroyPool(Component returned)
     {
+        if (returned is Cpool { IsInPlay: true } inPlay)
+        {
+            inPlay.DestroyToPool();
+            return;
+        }
         var thing = returned.ThisObject;
         if (!lent.Remove(returned, out var pool))
         {
             if (thing.IsActiveSelf)
                 thing.Destroy();
         }
-        else if (returned is LayerObject || (!isInfinity && pool.Idle.Count >= pool.Kind.IdleCap))
+        else if (returned is LayerObject || pool.Idle.Count >= pool.Kind.IdleCap)
             thing.Destroy();
         else if (thing.Exists())
         {
@@ -88,8 +93,7 @@ public sealed class PoolManger : SingleInstance<PoolManger>
     {
         if (!pools.TryGetValue(name, out var pool))
             pools[name] = pool = new(KindClasses.Find(name) ?? throw new KeyNotFoundException($"No pool '{name}'."));
-        if (!pool.Idle.TryDequeue(out var next))
-            next = Build(name, pool.Kind);
+        var next = pool.TakeIdle() ?? Build(name, pool.Kind);
         if (next is not T taken)
         {
             pool.Idle.Enqueue(next);
@@ -103,6 +107,14 @@ public sealed class PoolManger : SingleInstance<PoolManger>
     {
         // Longest idle first: whoever still points at an object that just left has time to notice.
         public Queue<Component> Idle { get; } = new();
+
+        public Component? TakeIdle()
+        {
+            while (Idle.TryDequeue(out var idle))
+                if (idle.Exists())
+                    return idle;
+            return null;
+        }
     }
 }
 

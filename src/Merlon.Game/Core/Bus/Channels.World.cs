@@ -33,7 +33,7 @@ public static partial class Channels
     public static readonly EventAction<float> PathPinding = new(nameof(PathPinding));
 
     /// <summary>A move order has given a soldier his place at the destination.</summary>
-    public static readonly EventAction<Army.SoldierElement, Vector3> GotoPointClickSoldier = new(
+    public static readonly EventAction<SoldierElement, Vector3> GotoPointClickSoldier = new(
         nameof(GotoPointClickSoldier)
     );
     public static readonly EventAction<bool> Wind = new(nameof(Wind));

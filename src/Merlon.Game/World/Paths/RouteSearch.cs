@@ -11,6 +11,12 @@ sealed class RouteSearch(GridManager grid)
 {
     const int None = -1;
 
+    /// <summary>A thorough search leans towards the walker: a slightly longer route, for far fewer cells tried.</summary>
+    const float Eagerness = 1.5f;
+
+    /// <summary>Most neighbours that a thorough search looks at are closed, so a cell is charged as this many.</summary>
+    const int ThoroughCellCost = 3;
+
     readonly OpenList steeredOpen = new();
     readonly PriorityQueue<int, float> thoroughOpen = new();
     readonly List<Node> steps = [];
@@ -65,7 +71,7 @@ sealed class RouteSearch(GridManager grid)
             foreach (var next in steps)
                 Reach(next, index, scores[index].Cost + Vector3.Distance(current.Position, next.Position));
             Examinations += steps.Count;
-            budget -= steps.Count;
+            budget -= IsThorough ? ThoroughCellCost : steps.Count;
         }
         return Outcome.Searching;
     }
@@ -124,7 +130,7 @@ sealed class RouteSearch(GridManager grid)
         var remaining = Heuristic(cell, grid.Cells[walker]);
         if (IsThorough)
         {
-            thoroughOpen.Enqueue(cell.Index, cost + remaining);
+            thoroughOpen.Enqueue(cell.Index, cost + Eagerness * remaining);
             return;
         }
         if (isKnown)

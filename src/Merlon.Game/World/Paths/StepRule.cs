@@ -15,37 +15,55 @@ static class StepRule
     {
         steps.Clear();
         AddBridges(from, steps);
-        for (var direction = 0; direction < Directions; direction++)
-        {
-            if (from.Neighbour(direction) is not { } cell)
-                continue;
-            if (from.Floor == 0)
-            {
-                if (cell.IsOpenGround && !CutsCorner(from, direction))
-                    steps.Add(cell);
-                continue;
-            }
-            if (cell.Floor == from.Floor)
-                steps.Add(cell);
-            AddBridges(cell, steps);
-            if (cell.Floor != from.Floor && cell.HaveTower())
-                steps.Add(cell);
-        }
+        if (from.Floor == 0)
+            AddGroundSteps(from, steps);
+        else
+            AddRaisedSteps(from, steps);
     }
 
     /// <summary>
     /// Whether a step on the ground would squeeze between two obstacles that meet at a corner. A step of two rows
     /// passes over the cells beside it, so it keeps clear of a structure too, which would lift the walker for a moment.
     /// </summary>
-    public static bool CutsCorner(Node from, int direction)
+    public static bool CutsCorner(Node from, int direction) =>
+        direction % 2 == 0
+        && from.Floor == 0
+        && IsTooTight(
+            direction,
+            from.Neighbour((direction + Directions - 1) % Directions),
+            from.Neighbour(direction + 1)
+        );
+
+    static bool IsTooTight(int corner, Node? before, Node? after) =>
+        (before is not { IsOpenGround: true } && after is not { IsOpenGround: true })
+        || (CellStep.Around[corner].Rows != 0 && (before is { Floor: > 0 } || after is { Floor: > 0 }));
+
+    static void AddGroundSteps(Node from, List<Node> steps)
     {
-        if (direction % 2 == 1 || from.Floor > 0)
-            return false;
-        var left = from.Neighbour((direction + Directions - 1) % Directions);
-        var right = from.Neighbour(direction + 1);
-        if (left is not { IsOpenGround: true } && right is not { IsOpenGround: true })
-            return true;
-        return CellStep.Around[direction].Rows != 0 && (left is { Floor: > 0 } || right is { Floor: > 0 });
+        var before = from.Neighbour(Directions - 1);
+        for (var corner = 0; corner < Directions; corner += 2)
+        {
+            var after = from.Neighbour(corner + 1);
+            if (from.Neighbour(corner) is { IsOpenGround: true } across && !IsTooTight(corner, before, after))
+                steps.Add(across);
+            if (after is { IsOpenGround: true })
+                steps.Add(after);
+            before = after;
+        }
+    }
+
+    static void AddRaisedSteps(Node from, List<Node> steps)
+    {
+        for (var direction = 0; direction < Directions; direction++)
+        {
+            if (from.Neighbour(direction) is not { } cell)
+                continue;
+            if (cell.Floor == from.Floor)
+                steps.Add(cell);
+            AddBridges(cell, steps);
+            if (cell.Floor != from.Floor && cell.HaveTower())
+                steps.Add(cell);
+        }
     }
 
     static void AddBridges(Node cell, List<Node> steps)

@@ -125,4 +125,35 @@ public class GridTests
         Assert.True(MayStand(At(4, 0), hasOne: true));
         Assert.False(MayStand(Grid[60, Grid.Rows - 1], hasOne: false));
     }
+
+    [Theory]
+    [InlineData(TypeNesessery.RoundTower, true, false)]
+    [InlineData(TypeNesessery.Granary, false, false)]
+    [InlineData(TypeNesessery.Flags, false, true)]
+    public void Only_towers_and_flags_stand_on_a_wall(TypeNesessery kind, bool asBuilding, bool asFlag)
+    {
+        using var map = new TestMap();
+        var wall = Block(At(0, 0), floor: 7);
+        (wall.cpool, wall.ThisLayer) = (new Army.Wall(), TypeNesessery.Other);
+        var preview = Block(At(0, 0), fit: plot => plot.ThisLayer = kind);
+        (preview.CheckByAround, preview._matchLayerAroundLayer) = (asFlag, [wall.ThisLayer]);
+        Assert.Equal((asBuilding, asFlag), (preview.getStateTrebutchet(), preview.getStateFlag()));
+    }
+
+    [Fact]
+    public void A_bridge_moves_with_its_object_and_goes_with_it()
+    {
+        using var map = new TestMap();
+        Block(At(0, 0), side: 3, floor: 2);
+        var door = new SceneObject("door").Add(new JoinNode(new("roof") { Position = At(0, 0).Position }));
+        foreach (var cell in (GridManager.Node[])[At(2, 0), At(0, 2)])
+        {
+            door.ThisObject.Position = cell.Position;
+            door.JoinedNode();
+        }
+        Assert.False(At(2, 0).HasBridge);
+        Assert.True(Grid.Regions.AreConnected(At(9, 9), At(1, 1)));
+        door.ThisObject.SetActive(false);
+        Assert.False(Grid.Regions.AreConnected(At(9, 9), At(1, 1)));
+    }
 }

@@ -55,5 +55,20 @@ public class GroupTests
         Assert.False(Grid.pathfindingGroup.Exists());
     }
 
+    [Fact]
+    public void The_map_finds_who_stands_near_and_where_there_is_room()
+    {
+        using var map = new TestMap();
+        var (first, second, apart) = (map.Soldier(At(0, 0)), map.Soldier(At(1, 1)), map.Soldier(At(4, 0)));
+        var enemy = map.Soldier(At(2, 1), TypePlayer.Player2);
+        Assert.Equal([first, second, enemy], Grid.GetNearSoldierElement(first));
+        Assert.Equal([second, first], Grid.GetPositionForArrowHealth(0.5f, first.Position, IsPlayerOne: true));
+        Assert.True(Grid.isnearTargetForce(second.Position, enemy));
+        Assert.False(Grid.isnearTargetForce(apart.Position, enemy));
+
+        Enclose(0, 0, reach: 2);
+        Assert.Equal(9, Grid.GetPositionForCeartSildier(20, first.Position).Count);
+    }
+
     static bool HasRoute(SoldierElement soldier) => soldier.VectorsNavigation.Count > 0;
 }

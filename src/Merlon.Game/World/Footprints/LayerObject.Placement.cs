@@ -21,6 +21,7 @@ public partial class LayerObject
             return true;
         if (!GameManager.instance.CalcDistanceByEnemy(cpool))
         {
+            Sounds.Everywhere("Placement_NearEnemy");
             return false;
         }
         return IsClearOfEdges() && GoodsManager.HaveOnPlate(ThisLayer) && HaveLayerInGrid(firstCreated);

@@ -1,0 +1,107 @@
+namespace Merlon.Levels;
+
+/// <summary>The kinds of region, numbered as a saved game numbers them.</summary>
+enum Ground
+{
+    None = 0,
+    Sea = 1,
+    Rocky = 2,
+    Greenery = 4,
+    Stone = 5,
+    Iron = 6,
+    Pitch = 7,
+    Tree = 8,
+}
+
+/// <summary>The lie of a level's land. Tiles and regions are both read from it, so they always agree.</summary>
+sealed class Landscape
+{
+    public const int CellsPerUnit = 6;
+
+    /// <summary>The ground that one step of depth takes, in map units across.</summary>
+    const float ShoreStep = 0.5f;
+    const float MeadowStep = 0.7f;
+
+    readonly Recipe recipe;
+    readonly OrderedDictionary<string, TerrainField> fields = [];
+
+    public Landscape(Recipe recipe, TerrainPlan[] terrains)
+    {
+        this.recipe = recipe;
+        Clearings = new(recipe, recipe.Clearings, salt: 1, roughness: 0.1f);
+        Groves = new(recipe, recipe.Groves, salt: 2);
+        Outline water = new(recipe, recipe.Water, 3, 0.2f),
+            rocks = new(recipe, recipe.Rocks, 4),
+            stone = new(recipe, recipe.Stone, 5, 0.12f),
+            iron = new(recipe, recipe.Iron, 6, 0.12f),
+            pitch = new(recipe, recipe.Pitch, 7, 0.12f),
+            meadows = new(recipe, recipe.Meadows, 8, 0.35f),
+            tracks = new(recipe, recipe.Tracks, 9, 0.5f);
+        var mottle = new TilingNoise(new(512), recipe.Seed);
+
+        float Cleared(Outline outline, Vector3 at) => Math.Min(outline.Inside(at), -Clearings.Inside(at));
+        float Meadow(Vector3 at)
+        {
+            var bare = Math.Max(tracks.Inside(at), Math.Max(stone.Inside(at), iron.Inside(at)) + 0.4f);
+            return Math.Min(meadows.Inside(at), -bare) + 0.45f * mottle.At(Outline.Flat(at), 1.8f, octaves: 2);
+        }
+
+        foreach (var terrain in terrains)
+            fields[terrain.Name] = new(
+                terrain,
+                recipe.Size,
+                terrain.Name switch
+                {
+                    "Meadow" => at => Meadow(at) / MeadowStep,
+                    "Woodland" => at => Cleared(Groves, at),
+                    "Pitch" => pitch.Inside,
+                    "Iron" => iron.Inside,
+                    "Stone" => stone.Inside,
+                    "Rocky" => at => Cleared(rocks, at),
+                    "Water" => at => Cleared(water, at) / ShoreStep,
+                    _ => _ => 0,
+                }
+            );
+        (Water, Rocky, Grass) = (fields["Water"], fields["Rocky"], fields["Meadow"]);
+    }
+
+    public Outline Clearings { get; }
+    public Outline Groves { get; }
+    public TerrainField Water { get; }
+    public TerrainField Rocky { get; }
+    public TerrainField Grass { get; }
+
+    /// <summary>The centre of every cell of the map's grid.</summary>
+    public IEnumerable<Vector3> Cells =>
+        from row in Enumerable.Range(0, (int)recipe.Size.X * CellsPerUnit)
+        from column in Enumerable.Range(0, (int)recipe.Size.Y * CellsPerUnit)
+        select new Vector3(column + row % 2 / 2f, 0, row) / CellsPerUnit;
+
+    // A painted edge wanders a little either side of one half, so each region reaches just past it.
+    public Ground GroundAt(Vector3 position) =>
+        Water.At(position) > 0.46f ? Ground.Sea
+        : Rocky.At(position) > 0.55f ? Ground.Rocky
+        : fields["Stone"].At(position) > 0.35f ? Ground.Stone
+        : fields["Iron"].At(position) > 0.35f ? Ground.Iron
+        : fields["Pitch"].At(position) > 0.35f ? Ground.Pitch
+        : Grass.At(position) > 0.45f && Water.At(position) < 0.25f ? Ground.Greenery
+        : Ground.None;
+
+    public Json GroundFile()
+    {
+        var file = Json.Array();
+        List<string> layers = [];
+        for (var row = 0; row < Water.Rows; row++)
+        for (var column = 0; column < Water.Columns; column++)
+        {
+            foreach (var field in fields.Values)
+            {
+                if (field.Plan.HidesWhatIsBelow(field[column, row]))
+                    layers.Clear();
+                layers.AddRange(field.Plan.LayersAt(column, row, field[column, row]));
+            }
+            file.Add($"{Water.Columns - 1 - column},{Water.Rows - 1 - row},{TerrainPlan.TileName(layers)}");
+        }
+        return file;
+    }
+}

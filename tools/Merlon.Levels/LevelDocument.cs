@@ -1,0 +1,88 @@
+namespace Merlon.Levels;
+
+/// <summary>Writes a level as the saved game of its first moment, one method to a section.</summary>
+static class LevelDocument
+{
+    const int Running = 1;
+    const int Player1 = 1;
+    const float ZoomedIn = 3.5f;
+
+    /// <summary>The rows of the grove template that a tree may be made from, the older ones more often.</summary>
+    static readonly int[] TreeRows = [0, 0, 1, 0, 2, 0, 1, 3, 0, 1, 2];
+
+    public static Json Of(Recipe recipe, Landscape land, Scenery scenery) =>
+        Json.Object()
+            .With("TmPin", (int)recipe.Mode)
+            .With("ISL", recipe.Mode == Mode.Level ? recipe.Number : 0)
+            .With("ISL2", recipe.Mode == Mode.Fiction ? recipe.Number : 0)
+            .With("ISL3", recipe.Mode == Mode.Exterme ? recipe.Number : 0)
+            .With("ISL4", recipe.Mode == Mode.Azad ? recipe.Number : 0)
+            .With("GaM", Controller(recipe))
+            .With("GrM", Grid(recipe))
+            .With("CM", Camera(recipe))
+            .With("TM", Trees(scenery))
+            .With("OGM", Regions(land))
+            .With("GGmf", Json.Array(scenery.Shrubs, shrub => ShrubText(shrub)))
+            .With("GaMLCC", Json.Object().With("ListCpoolCreated", Json.Array()));
+
+    /// <summary>Two decimals are enough to name a cell, and keep the long lists short.</summary>
+    public static string Position(Vector3 at) =>
+        $"{Json.Format(MathF.Round(at.X, 2))},{Json.Format(at.Y)},{Json.Format(MathF.Round(at.Z, 2))}";
+
+    static Json Controller(Recipe recipe) =>
+        Json.Object()
+            .With("oF", Position(Vector3.Zero))
+            .With("sG", Running)
+            .With("AllPlayers", Json.Object().With("AllPlayers", Json.Array().Add(Side(Player1))))
+            .With("ogS", ZoomedIn)
+            .With("ogSP", Position(recipe.Locate(recipe.Start)))
+            .With("ogSM", Position(recipe.Locate(new(50, 50))))
+            .With("ogSMS", Position(Vector3.One));
+
+    static Json Side(int typePlayer) => Json.Object().With("typePlayer", typePlayer);
+
+    static Json Grid(Recipe recipe) =>
+        Json.Object()
+            .With("w", (int)recipe.Size.Y / 2)
+            .With("h", (int)recipe.Size.X)
+            .With("Z", Landscape.CellsPerUnit);
+
+    static Json Camera(Recipe recipe) =>
+        Json.Object()
+            .With("TP", Position(recipe.Locate(recipe.Start)))
+            .With("aC", true)
+            .With("aM", true)
+            .With("SM", 10)
+            .With("tPC", Position(recipe.Locate(recipe.Start)));
+
+    static Json Trees(Scenery scenery)
+    {
+        static Json Seconds(int least, int most) => Json.Object().With("x", least).With("y", most);
+        var rows = scenery.Trees.Select((_, index) => TreeRows[index % TreeRows.Length]);
+        var grove = Json.Object()
+            .With("Position", Position(Vector3.Zero))
+            .With("groundLayer", (int)Ground.Tree)
+            .With("AllPointChunce", Json.Array(scenery.Trees, tree => Position(tree)))
+            .With("jh", Json.Array(rows, row => Json.Object().With("jh", row)));
+        return Json.Object()
+            .With("wind", Json.Object().With("iswind", false).With("DoTime", Seconds(3, 8)).With("During", Seconds(6, 14)))
+            .With("listLayerObjectTree", Json.Array().Add(Json.Object().With("LayerObjectTree", grove)));
+    }
+
+    static Json Regions(Landscape land) =>
+        Json.Object()
+            .With(
+                "layerObjectGrounds",
+                Json.Array(land.Cells.GroupBy(land.GroundAt).Where(cells => cells.Key != Ground.None), Region)
+            );
+
+    static Json Region(IGrouping<Ground, Vector3> cells) =>
+        Json.Object()
+            .With("AllPointLine", Json.Array(cells, cell => Position(cell)))
+            .With("IsWalkable", cells.Key is not (Ground.Sea or Ground.Rocky))
+            .With("Position", Position(Vector3.Zero))
+            .With("groundLayer", (int)cells.Key);
+
+    static string ShrubText(Shrub shrub) =>
+        $"{Position(shrub.Position)},{Math.Sign(shrub.Blocks)},{shrub.Blocks},{shrub.WindKind},{shrub.Picture}";
+}

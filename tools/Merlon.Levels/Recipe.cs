@@ -1,0 +1,70 @@
+using System.Text.Json;
+
+namespace Merlon.Levels;
+
+/// <summary>
+/// A level as its designer writes it, one file in Recipes/. A place is [across, down] in percent of the map as it
+/// is seen on screen; a radius is in map units across the screen, of which a building takes one or two.
+/// </summary>
+sealed record Recipe
+{
+    public Mode Mode { get; init; }
+    public required int Number { get; init; }
+
+    /// <summary>Map units across and down the screen, both even. A unit down shows twice as much ground as one across.</summary>
+    public required Vector2 Size { get; init; }
+
+    /// <summary>Chooses the wobble of every outline and the place of every tree and shrub.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>Where the camera starts.</summary>
+    public required Vector2 Start { get; init; }
+
+    public Patch[] Meadows { get; init; } = [];
+    public Patch[] Water { get; init; } = [];
+    public Patch[] Rocks { get; init; } = [];
+    public Patch[] Stone { get; init; } = [];
+    public Patch[] Iron { get; init; } = [];
+    public Patch[] Pitch { get; init; } = [];
+    public Patch[] Groves { get; init; } = [];
+
+    /// <summary>Kept free of water, rocks, trees and boulders: fords, passes and building sites.</summary>
+    public Patch[] Clearings { get; init; } = [];
+
+    /// <summary>Worn through the meadows.</summary>
+    public Patch[] Tracks { get; init; } = [];
+
+    public string LevelName =>
+        Mode switch
+        {
+            Mode.Fiction => $"level_2_{Number}",
+            Mode.Exterme => $"level_3_{Number}",
+            Mode.Azad => $"level_4_{Number}",
+            _ => $"level{Number}",
+        };
+
+    public static Recipe Read(string file)
+    {
+        var recipe =
+            JsonSerializer.Deserialize<Recipe>(File.ReadAllText(file), ContentFormat.Options)
+            ?? throw new InvalidDataException("The recipe is empty.");
+        return recipe.Size is { X: > 0, Y: > 0 } size && size.X % 2 == 0 && size.Y % 2 == 0
+            ? recipe
+            : throw new InvalidDataException("Both sizes must be even and above zero.");
+    }
+
+    /// <summary>The map position of a place.</summary>
+    public Vector3 Locate(Vector2 place) => new(Size.Y * (1 - place.Y / 100), 0, Size.X * (1 - place.X / 100));
+}
+
+/// <summary>A round piece of land, or with <paramref name="To"/> a band that runs on through further places.</summary>
+sealed record Patch(Vector2 At, float Radius, Vector2[]? To = null);
+
+/// <summary>The single-player modes, numbered as a saved game numbers them.</summary>
+enum Mode
+{
+    Level = 0,
+    Azad = 1,
+    Fiction = 4,
+    Exterme = 5,
+}

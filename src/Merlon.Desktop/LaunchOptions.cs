@@ -1,10 +1,11 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Merlon.Game.Core;
 
 namespace Merlon.Desktop;
 
 /// <summary>What the player asked for on the command line.</summary>
-sealed record LaunchOptions(string DataFolder, Xna.Point Size)
+sealed record LaunchOptions(string DataFolder, Xna.Point Size, int? Level, FileInfo? Save)
 {
     const int UsageError = 2;
     const int LongestSide = 8192;
@@ -27,14 +28,42 @@ sealed record LaunchOptions(string DataFolder, Xna.Point Size)
             HelpName = "WxH",
             CustomParser = ParseSize,
         };
-        RootCommand command = new($"{MerlonGame.Title}, a game of medieval towns and sieges.") { dataFolder, size };
-        command.SetAction(given => play(new(given.GetRequiredValue(dataFolder), given.GetValue(size) ?? UsualSize)));
+        Option<int?> level = new("--level")
+        {
+            Description = "Starts a level of the campaign, without the menus",
+            HelpName = "N",
+            CustomParser = ParseLevel,
+        };
+        Option<FileInfo> save = new("--load") { Description = "Starts a saved game, without the menus", HelpName = "FILE" };
+        save.AcceptExistingOnly();
+        RootCommand command = new($"{MerlonGame.Title}, a game of medieval towns and sieges.") { dataFolder, size, level, save };
+        command.SetAction(given => play(new(given.GetRequiredValue(dataFolder), given.GetValue(size) ?? UsualSize, given.GetValue(level), given.GetValue(save))));
 
         var parsed = command.Parse(arguments);
         if (parsed.Errors is not [var error, ..])
             return parsed.Invoke();
         Console.Error.WriteLine($"{error.Message.TrimEnd('.')} (--help lists the options).");
         return UsageError;
+    }
+
+    /// <summary>Sends a newly installed game where it was asked to go.</summary>
+    public void Start()
+    {
+        if (Save is not null)
+            MerlonGame.StartSave(Save.FullName);
+        else if (Level is { } number)
+            MerlonGame.StartLevel(TypeMuliplayer.Level, number);
+        else
+            MerlonGame.Start();
+    }
+
+    static int? ParseLevel(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (int.TryParse(text, out var number) && MerlonGame.HasLevel(TypeMuliplayer.Level, number))
+            return number;
+        argument.AddError($"The campaign has no level '{text}'");
+        return null;
     }
 
     static string UsualDataFolder() =>

@@ -37,7 +37,7 @@ sealed class MerlonWindow : Xna.Game
             }
         );
         MerlonGame.Install();
-        MerlonGame.Start();
+        options.Start();
     }
 
     protected override void LoadContent()

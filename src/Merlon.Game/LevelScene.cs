@@ -18,8 +18,14 @@ public static class LevelScene
         world.Add(new PlacementMarkers());
         world.Add(new PathFindingManager());
 
+        var ground = new SceneObject("Ground");
+        ground.Add(new GridGroundmanager());
+        ground.Add(new ObjectGroundManager());
+        ground.Add(new TreeManager());
+
         var view = new SceneObject("Camera");
         view.Add(new Camera());
+        view.Add(new CameraManager());
 
         game.AddPlayer(TypePlayer.Player1);
 

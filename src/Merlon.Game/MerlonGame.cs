@@ -14,6 +14,9 @@ public static class MerlonGame
         BeforMulti.classMultyPlayer = new();
 
         KindClasses.Reset();
+        KindClasses.Add(nameof(Tree), () => new Tree());
+        KindClasses.Add(nameof(LayerObjectTree), () => new LayerObjectTree());
+        KindClasses.Add(nameof(LayerObjectGround), () => new LayerObjectGround());
         KindClasses.Add(nameof(MapMarker), () => new MapMarker());
         KindClasses.Add(nameof(Stockpile4), () => new Stockpile4());
         KindClasses.Add(nameof(Granary), () => new Granary());
@@ -34,6 +37,9 @@ public static class MerlonGame
     }
 
     public static void Start() => Stage.Load(MenuScene);
+
+    public static bool HasLevel(TypeMuliplayer mode, int level) =>
+        Resources.Has($"{DontDestroyObjectMamager.LevelResource(mode, level.ToString(CultureInfo.InvariantCulture))}.json");
 
     public static void StartLevel(TypeMuliplayer mode, int level)
     {

@@ -49,6 +49,14 @@ public class TestLevel : TestHost
             throw new InvalidDataException($"The load lost {string.Join(", ", lost)}.");
     }
 
+    /// <summary>Leaves the empty map for a built-in level.</summary>
+    public void StartLevel(int number, TypeMuliplayer mode = TypeMuliplayer.Level)
+    {
+        MerlonGame.StartLevel(mode, number);
+        Step();
+        Game = GameManager.instance;
+    }
+
     public void Load(string document)
     {
         const string file = "Load/test" + SaveLoadManager.Extension;

@@ -8,7 +8,7 @@ static class LevelDocument
     const float ZoomedIn = 3.5f;
 
     /// <summary>The rows of the grove template that a tree may be made from, the older ones more often.</summary>
-    static readonly int[] TreeRows = [0, 0, 1, 0, 2, 0, 1, 3, 0, 1, 2];
+    static readonly int[] TreeRows = [0, 1, 0, 2, 1, 0, 1];
 
     public static Json Of(Recipe recipe, Landscape land, Scenery scenery) =>
         Json.Object()
@@ -50,14 +50,10 @@ static class LevelDocument
     static Json Camera(Recipe recipe) =>
         Json.Object()
             .With("TP", Position(recipe.Locate(recipe.Start)))
-            .With("aC", true)
-            .With("aM", true)
-            .With("SM", 10)
             .With("tPC", Position(recipe.Locate(recipe.Start)));
 
     static Json Trees(Scenery scenery)
     {
-        static Json Seconds(int least, int most) => Json.Object().With("x", least).With("y", most);
         var rows = scenery.Trees.Select((_, index) => TreeRows[index % TreeRows.Length]);
         var grove = Json.Object()
             .With("Position", Position(Vector3.Zero))
@@ -65,7 +61,6 @@ static class LevelDocument
             .With("AllPointChunce", Json.Array(scenery.Trees, tree => Position(tree)))
             .With("jh", Json.Array(rows, row => Json.Object().With("jh", row)));
         return Json.Object()
-            .With("wind", Json.Object().With("iswind", false).With("DoTime", Seconds(3, 8)).With("During", Seconds(6, 14)))
             .With("listLayerObjectTree", Json.Array().Add(Json.Object().With("LayerObjectTree", grove)));
     }
 

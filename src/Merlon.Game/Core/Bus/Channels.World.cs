@@ -36,5 +36,9 @@ public static partial class Channels
     public static readonly EventAction<SoldierElement, Vector3> GotoPointClickSoldier = new(
         nameof(GotoPointClickSoldier)
     );
+    public static readonly EventAction<LayerObjectGround> AddLayerObjectGround = new(nameof(AddLayerObjectGround));
+
+    /// <summary>In a duel, at every step of a drag: whether the pointer is over the map.</summary>
+    public static readonly EventAction<bool> BlockDrag = new(nameof(BlockDrag));
     public static readonly EventAction<bool> Wind = new(nameof(Wind));
 }

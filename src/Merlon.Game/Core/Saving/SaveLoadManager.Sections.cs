@@ -37,6 +37,11 @@ public sealed partial class SaveLoadManager
         ["GrM"] = new(() => GridManager.instance.GetSave(), node => GridManager.instance.SetLoad(node)),
 
         ["PM"] = Optional(Json.Object, _ => { }),
+        ["CM"] = new(() => CameraManager.instance.GetSave(), node => CameraManager.instance.SetLoad(node)),
+        ["TM"] = new(() => TreeManager.instance.GetSave(), node => TreeManager.instance.SetLoad(node)),
+        ["OGM"] = new(() => ObjectGroundManager.instance.GetSave(), node => ObjectGroundManager.instance.SetLoad(node)),
+        [GroundTiles] = Optional(null, _ => GridGroundmanager.instance.SetLoad()),
+        ["GGmf"] = new(() => GridGroundmanager.instance.GetSaveNatureOn(), node => GridGroundmanager.instance.SetLoadNatureOn(node)),
 
         ["GaMLCC"] = new(() => Game.GetSaveListCpoolCreated(), node => Game.SetLoadListCpoolCreated(node)),
         [Stores] = Optional(null, _ => Game.ResetlayerObjectAllPlayer()),

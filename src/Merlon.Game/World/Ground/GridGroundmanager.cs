@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace Merlon.Game.World;
+
+/// <summary>What the ground of a level looks like: its tiles, and the shrubs and rocks that stand on them.</summary>
+public sealed partial class GridGroundmanager : SingleInstance<GridGroundmanager>
+{
+    public TileMap tileMapsSave { get; } = new();
+
+    /// <summary>Lays the tiles of the current level. A map that is no level's has none.</summary>
+    public void SetLoad()
+    {
+        tileMapsSave.Clear();
+        var level = ProfileManager.instance.SelectedLevel;
+        if (level == 0)
+            return;
+        var name = DontDestroyObjectMamager.LevelResource(BeforMulti.Mode, level.ToString(CultureInfo.InvariantCulture));
+        LayTiles(Json.Parse(Resources.Text($"Levels/GroundLevel/{Path.GetFileName(name)}")));
+    }
+
+    /// <summary>Lays a list of "x,y,tile". A tile that does not exist leaves its cell empty.</summary>
+    public void LayTiles(Json groundFile)
+    {
+        Dictionary<string, Tile?> tilesByName = [];
+        foreach (var entry in groundFile.Items)
+        {
+            var fields = entry.Text.Split(',');
+            if (!tilesByName.TryGetValue(fields[2], out var tile))
+                tilesByName[fields[2]] = tile = TerrainPlan.LoadTile(fields[2]);
+            tileMapsSave[Number(fields[0]), Number(fields[1])] = tile;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        ThisObject.Add(tileMapsSave);
+        ThisObject.Add(new MapEdges());
+        ThisObject.Add(layerObject);
+        NatureOn = ThisObject.AddChild("Shrubs");
+        Channels.CallUpdateManagers.RegisterEvent(_ => SwayShrubs());
+        Channels.Wind.RegisterEvent(blows => iswind = blows);
+    }
+
+    static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,142 @@
+namespace Merlon.Game.World;
+
+/// <summary>The source of wood: it grows, sways in the wind, is felled by a woodcutter and comes up again.</summary>
+public sealed class Tree : Cpool
+{
+    /// <summary>The number of chops that ends a felling.</summary>
+    public const int maxAx = 9;
+
+    const int MaxAge = 3;
+
+    /// <summary>The felling frame in which the tree hits the ground.</summary>
+    const int Landed = 8;
+    const float SwaySeconds = 0.1f;
+    const float FellingSeconds = 0.23f;
+    const float SeeThrough = 0.5f;
+    const float WoodcutterDistance = 0.2f;
+
+    public TypeTree _typeTree;
+    public AxTree typeAx;
+
+    /// <summary>0 is the youngest.</summary>
+    public int age;
+
+    /// <summary>The frame of the swaying, or of the fall.</summary>
+    public int index;
+
+    /// <summary>The chops done so far.</summary>
+    public int IndexAx;
+
+    /// <summary>False shows the tree half see-through.</summary>
+    public bool Eye = true;
+
+    bool IsWind;
+
+    /// <summary>Whether the tree is bending further rather than straightening.</summary>
+    bool direct;
+
+    int hutLife;
+
+    /// <summary>The hut that has taken the tree, for as long as that hut stands.</summary>
+    public Cpool? woodCutter
+    {
+        get => field is { IsInPlay: true } && field.Life == hutLife ? field : null;
+        set => (field, hutLife) = (value, value?.Life ?? 0);
+    }
+
+    ClassTree Set => TreeManager.instance.GetClassTree(_typeTree, MaxAge - Math.Clamp(age, 0, MaxAge));
+
+    public Vector3 PositionForCutt() => new(Position.X, 0, Position.Z - WoodcutterDistance);
+
+    /// <summary>Whether the tree has hit the ground.</summary>
+    public bool cuttingEnd() => index >= Landed;
+
+    /// <summary>Ends a felling: a sapling stands here, free for any hut.</summary>
+    public void Regrow()
+    {
+        (woodCutter, typeAx, direct) = (null, AxTree.None, true);
+        index = IndexAx = age = 0;
+        Picture.Sprite = Set.GetSpriteWind(0);
+    }
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        (Eye, IsWind) = (true, false);
+        Regrow();
+        Listen(Channels.Wind, blows => IsWind = blows);
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        Picture.Scale = new(Stature());
+        StopAllRoutines();
+        StartRoutine(Growing());
+        StartRoutine(Moving());
+    }
+
+    public override void EyeRun(bool opaque) => Eye = opaque;
+
+    public override void ClickCpool() { }
+
+    public override void Damage(float damage, bool? diebybow = null) { }
+
+    public override void Die(bool? diebybow = null) { }
+
+    /// <summary>No two neighbours are quite the same size. It follows from the place, so a load keeps it.</summary>
+    float Stature() => 0.95f + 0.13f * MathF.Sin(37 * Position.X + 23 * Position.Z);
+
+    IEnumerator<Wait> Growing()
+    {
+        while (true)
+        {
+            var wait = Wait.Seconds(Dice.Range(Set.RengGrow.X, Set.RengGrow.Y));
+            if (typeAx == AxTree.None)
+            {
+                age = Math.Min(age + 1, Set.ageCount - 1);
+                ShowStanding();
+            }
+            yield return wait;
+        }
+    }
+
+    IEnumerator<Wait> Moving()
+    {
+        while (true)
+        {
+            if (GameManager.instance.IsRunning)
+                Log.Guard(this, static self => self.Move());
+            yield return Wait.Seconds(typeAx == AxTree.None ? SwaySeconds : FellingSeconds);
+        }
+    }
+
+    void Move()
+    {
+        Picture.Opacity = Eye || typeAx != AxTree.None ? 1 : SeeThrough;
+        switch (typeAx)
+        {
+            case AxTree.None:
+                direct = IsWind && (index <= 0 || (direct && index < Set.SpriteWinds.Length - 1));
+                index += direct ? 1 : -1;
+                ShowStanding();
+                break;
+            case AxTree.FirstAx:
+                index = Math.Min(index + 1, Landed);
+                Picture.Sprite = Set.GetSpriteCuting(index);
+                break;
+            case AxTree.IntoAx when IndexAx < maxAx:
+                Picture.Sprite = Set.GetSpriteCuting(Landed + IndexAx);
+                break;
+            default:
+                Regrow();
+                break;
+        }
+    }
+
+    void ShowStanding()
+    {
+        index = Math.Clamp(index, 0, Set.SpriteWinds.Length - 1);
+        Picture.Sprite = Set.GetSpriteWind(index);
+    }
+}

@@ -1,0 +1,128 @@
+namespace Merlon.Game.World;
+
+/// <summary>Keeps the level's trees and groves, hands trees to woodcutters, and blows the wind for the whole map.</summary>
+public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad
+{
+    /// <summary>Far more than any level holds.</summary>
+    const int MostTrees = 5000;
+
+    readonly Dictionary<TypeTree, ClassTree[]> _attribTrees = [];
+
+    public classWind wind { get; set; } = new();
+
+    /// <summary>Grove by grove, in an order that a load repeats: a hut saves its tree as a place in this list.</summary>
+    public List<Tree> _trees { get; } = [];
+
+    public List<LayerObjectTree> listLayerObjectTree { get; } = [];
+
+    /// <summary>One age of a kind of tree, 0 being the oldest.</summary>
+    public ClassTree GetClassTree(TypeTree kind, int set)
+    {
+        if (!_attribTrees.TryGetValue(kind, out var sets))
+            _attribTrees[kind] = sets = ClassTree.Load(kind);
+        return sets[set];
+    }
+
+    /// <summary>Lays a grove that is written as it is saved.</summary>
+    public static void Lay(Json node)
+    {
+        var grove = (LayerObjectTree)PoolManger.instance.GetLayerObject(nameof(LayerObjectTree), default);
+        grove.SetLoad(node);
+        grove.BeforInitialize();
+    }
+
+    /// <summary>The tree that a hut is cutting up, or else the nearest free one, which it then holds instead.</summary>
+    public Tree? getFreeTree(Cpool hut)
+    {
+        var (nearest, least, from) = (default(Tree), float.MaxValue, hut.Position);
+        foreach (var tree in _trees)
+        {
+            if (tree.woodCutter == hut)
+            {
+                if (tree.typeAx == AxTree.IntoAx)
+                    return tree;
+                tree.woodCutter = null;
+            }
+            if (tree.woodCutter is null && Vector3.DistanceSquared(tree.Position, from) is var distance && distance < least)
+                (nearest, least) = (tree, distance);
+        }
+        nearest?.woodCutter = hut;
+        return nearest;
+    }
+
+    /// <summary>A tree's place in <see cref="_trees"/>, or 0 if it has none.</summary>
+    public int getindextree(Tree? tree) => tree is null ? 0 : Math.Max(0, _trees.IndexOf(tree));
+
+    public Json GetSave() =>
+        Json.Object()
+            .With("wind", wind.GetSave())
+            .With(
+                nameof(listLayerObjectTree),
+                Json.Array(listLayerObjectTree, grove => Json.Object().With(nameof(LayerObjectTree), grove.GetSave()))
+            );
+
+    public void SetLoad(Json json)
+    {
+        _trees.ForEach(tree => tree.DestroyToPool());
+        _trees.Clear();
+        listLayerObjectTree.ForEach(grove => grove.DestroyToPool());
+        listLayerObjectTree.Clear();
+        wind = classWind.Load(json["wind"]);
+        foreach (var entry in json[nameof(listLayerObjectTree)].Items)
+            Lay(entry[nameof(LayerObjectTree)]);
+    }
+
+    internal void Plant(Vector3 position, TypeTree kind, int age)
+    {
+        if (_trees.Count >= MostTrees)
+            throw new InvalidDataException("There are too many trees for a level.");
+        var tree = PoolManger.instance.GetObject<Tree>(nameof(Tree), position, TypePlayer.none);
+        (tree._typeTree, tree.age) = (kind, age);
+        tree.Initialize();
+        _trees.Add(tree);
+    }
+
+    protected override void OnStart()
+    {
+        StartRoutine(Blowing());
+        Channels.Eye.RegisterEvent(seeThrough => _trees.ForEach(tree => tree.EyeRun(!seeThrough)));
+    }
+
+    IEnumerator<Wait> Blowing()
+    {
+        while (true)
+        {
+            wind.iswind = !wind.iswind;
+            var seconds = wind.iswind ? wind.During : wind.DoTime;
+            if (GameManager.instance.IsRunning)
+                Log.Guard(wind.iswind, static blows => Channels.Wind.BroadCast(blows));
+            yield return Wait.Seconds(Dice.Range(seconds.X, seconds.Y));
+        }
+    }
+
+    /// <summary>The round of gusts and calms.</summary>
+    public sealed class classWind
+    {
+        public bool iswind = true;
+
+        /// <summary>The least and greatest seconds of a calm.</summary>
+        public Vector2 DoTime = new(2, 6);
+
+        /// <summary>The least and greatest seconds of a gust.</summary>
+        public Vector2 During = new(8, 16);
+
+        public static classWind Load(Json json)
+        {
+            static Vector2 Bounds(Json node, Vector2 usual) => node.IsObject ? new(node["x"].AsFloat, node["y"].AsFloat) : usual;
+            var wind = new classWind { iswind = json["iswind"].AsBool };
+            (wind.DoTime, wind.During) = (Bounds(json["DoTime"], wind.DoTime), Bounds(json["During"], wind.During));
+            return wind;
+        }
+
+        public Json GetSave()
+        {
+            static Json Bounds(Vector2 bounds) => Json.Object().With("x", bounds.X).With("y", bounds.Y);
+            return Json.Object().With("iswind", iswind).With("DoTime", Bounds(DoTime)).With("During", Bounds(During));
+        }
+    }
+}

@@ -1,0 +1,113 @@
+namespace Merlon.Game.World;
+
+/// <summary>The player's view of the map: it follows its target, eases between two zooms and stays over the map.</summary>
+public sealed partial class CameraManager : SingleInstance<CameraManager>, IEveryFrame, ISaveLoad
+{
+    public const float ZoomedInSize = 3.5f;
+    public const float ZoomedOutSize = 5;
+
+    /// <summary>Covers three eighths of the way in a frame: tight under the pointer, and still a glide.</summary>
+    const float UsualSpeed = 5;
+
+    /// <summary>Nearer than this, in map units, an easing has arrived, and the picture comes to rest.</summary>
+    const float Arrived = 0.001f;
+
+    public bool allowClick = true;
+
+    /// <summary>Off while a drag means something else, such as selecting soldiers or drawing a wall.</summary>
+    public bool allowMove = true;
+
+    public float SpeedMove = UsualSpeed;
+
+    /// <summary>True when zoomed in.</summary>
+    public bool Zoom { get; private set; } = true;
+
+    /// <summary>The position that the camera is heading for.</summary>
+    public Vector3 _tempPositionCamera { get; private set; }
+
+    /// <summary>Where the camera may rest: the least and greatest x, then the least and greatest z.</summary>
+    public Vector4 CornersCamera { get; private set; }
+
+    static Camera Cam => Camera.instance;
+
+    /// <summary>True zooms out.</summary>
+    public void setZoom(bool zoomOut) => Zoom = !zoomOut;
+
+    /// <summary>Sends the camera gliding to a point.</summary>
+    public void ForcPosition(Vector3 target) => _tempPositionCamera = target;
+
+    public void OnFrame()
+    {
+        ReadInput();
+        RefreshFrustem();
+        if (!MouseButtonPress)
+            CheckOut();
+        var share = Math.Clamp(Time.Delta * Utilityes.SpeedTime * SpeedMove, 0, 1);
+        var (target, size) = (_tempPositionCamera, Zoom ? ZoomedInSize : ZoomedOutSize);
+        Cam.Position = Vector3.Distance(Cam.Position, target) < Arrived ? target : Vector3.Lerp(Cam.Position, target, share);
+        if (Zoom ? Cam.OrthographicSize > size : Cam.OrthographicSize < size)
+            Cam.OrthographicSize =
+                Math.Abs(Cam.OrthographicSize - size) < Arrived ? size : float.Lerp(Cam.OrthographicSize, size, share);
+    }
+
+    public Json GetSave() =>
+        Json.Object()
+            .With("TP", SaveLoadManager.GetPosition(Cam.Position))
+            .With("aC", allowClick)
+            .With("aM", allowMove)
+            .With("SM", SpeedMove)
+            .With("tPC", SaveLoadManager.GetPosition(_tempPositionCamera))
+            .With("tMC", SaveLoadManager.GetPosition(new(_tempMousePosition, 0)))
+            .With("BM", BlaockMove)
+            .With("MBP", MouseButtonPress);
+
+    /// <summary>What a section leaves out stays usable: a camera that cannot move would end the game.</summary>
+    public void SetLoad(Json json)
+    {
+        Cam.Position = SaveLoadManager.LoadPosition(json["TP"]);
+        allowClick = !json.Has("aC") || json["aC"].AsBool;
+        allowMove = !json.Has("aM") || json["aM"].AsBool;
+        SpeedMove = json["SM"].AsFloat is > 0 and var speed ? speed : UsualSpeed;
+        _tempPositionCamera = SaveLoadManager.LoadPosition(json["tPC"]);
+        _tempMousePosition = SaveLoadManager.LoadVector2(json["tMC"]);
+        BlaockMove = json["BM"].AsBool;
+        MouseButtonPress = json["MBP"].AsBool;
+        RefreshFrustem();
+    }
+
+    protected override void OnCreated()
+    {
+        Channels.allowClickCamera.RegisterEvent(allow => allowClick = allow);
+        Channels.allowMoveCamera.RegisterEvent(allow => allowMove = allow);
+        Channels.ZoomCamera.RegisterEvent(setZoom);
+    }
+
+    protected override void OnStart()
+    {
+        _tempPositionCamera = Cam.Position;
+        ListenToTheMap();
+        RefreshFrustem();
+    }
+
+    // Where the view is larger than the map, both bounds are the map's middle.
+    void RefreshFrustem()
+    {
+        var map = GridManager.instance.MapSize;
+        var least = Vector2.Min(Cam.OrthographicSize * new Vector2(1, Camera.Aspect), map / 2);
+        CornersCamera = new(least.X, map.X - least.X, least.Y, map.Y - least.Y);
+        offMap.Greatest = new(map.X, 0, map.Y);
+    }
+
+    void CheckOut() =>
+        _tempPositionCamera = _tempPositionCamera with
+        {
+            X = Math.Clamp(_tempPositionCamera.X, CornersCamera.X, CornersCamera.Y),
+            Z = Math.Clamp(_tempPositionCamera.Z, CornersCamera.Z, CornersCamera.W),
+        };
+
+    void Pan(Vector3 delta)
+    {
+        var (target, map) = (_tempPositionCamera + delta, GridManager.instance.MapSize);
+        _tempPositionCamera = new(Math.Clamp(target.X, 0, map.X), Cam.Position.Y, Math.Clamp(target.Z, 0, map.Y));
+    }
+}

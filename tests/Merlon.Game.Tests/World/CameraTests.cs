@@ -1,0 +1,102 @@
+namespace Merlon.Game.Tests.World;
+
+public sealed class CameraTests : IDisposable
+{
+    static readonly Vector2 Middle = new(640, 360);
+    static readonly Vector3 MapMiddle = new(15, 0, 15);
+
+    readonly TestLevel level = new();
+    readonly List<string> heard = [];
+
+    public CameraTests()
+    {
+        GridManager.instance.Init(15, 30);
+        CameraManager.instance.ForcPosition(MapMiddle);
+        Settle();
+        Channels.ClickOnMap.RegisterEvent(_ => heard.Add("press"));
+        Channels.MouseButtonDownOnMap.RegisterEvent(_ => heard.Add("tap"));
+        Channels.MouseButtonUpOnMap.RegisterEvent(_ => heard.Add("drag"));
+        Channels.MouseButtonDownBlock.RegisterEvent(heard.Add);
+    }
+
+    static Camera View => Camera.instance;
+
+    public void Dispose() => level.Dispose();
+
+    [Theory]
+    [InlineData(StateGame.GameRun, 640, 645, "press tap", true)]
+    [InlineData(StateGame.GameRun, 640, 900, "press drag", true)]
+    [InlineData(StateGame.GameRun, 640, 50, "press panel", true)]
+    [InlineData(StateGame.GameRun, 50, 50, "panel", false)]
+    [InlineData(StateGame.GameRun, 50, 640, "drag", false)]
+    [InlineData(StateGame.Pouse, 640, 900, "press", true)]
+    public void A_gesture_is_announced_and_keeps_the_map_under_the_pointer(StateGame state, int from, int to, string announced, bool pans)
+    {
+        new SceneObject("panel").Add(new LeftPanel());
+        Channels.PouseGame.BroadCast(state);
+        var grabbed = View.ScreenToWorld(new(from, 300));
+        level.Drag(new(from, 300), new(to, 300));
+        Settle();
+        Assert.Equal(announced, string.Join(' ', heard));
+        Assert.Equal(pans ? to : from, View.WorldToScreen(grabbed).X, tolerance: 0.1);
+    }
+
+    [Fact]
+    public void A_click_on_a_panel_that_closes_does_not_reach_the_map()
+    {
+        var panel = new SceneObject("panel").Add(new LeftPanel());
+        level.MoveTo(new(50, 50));
+        level.Press();
+        panel.ThisObject.Destroy();
+        level.Release();
+        Assert.Equal(["panel"], heard);
+    }
+
+    [Fact]
+    public void The_view_stays_on_the_map_through_keys_zoom_and_resize()
+    {
+        InputState.SetKey(Key.Down, true);
+        InputState.SetKey(Key.Right, true);
+        level.Run(TestHost.Seconds(3));
+        InputState.ReleaseAll();
+        Assert.Equal(0, View.ScreenToWorld(Screen.Size).Length(), tolerance: 0.001);
+
+        InputState.TurnWheel(-1);
+        Settle();
+        Assert.Equal(CameraManager.ZoomedOutSize, View.OrthographicSize);
+        Assert.Equal(0, View.ScreenToWorld(Screen.Size).Length(), tolerance: 0.001);
+
+        Screen.Size = new(4000, 720);
+        Settle();
+        Assert.Equal(MapMiddle.Z, View.Position.Z);
+    }
+
+    [Fact]
+    public void A_building_is_carried_instead_of_the_map_then_dropped_then_picked()
+    {
+        KindClasses.Define("hut", new() { Class = nameof(Building), Footprint = new() { CountX = 3 } });
+        var hut = PoolManger.instance.GetObject("hut", default, level.Game.AddPlayer(TypePlayer.Player2).typePlayer);
+        Channels.OnDragUIItem_Instansaited.BroadCast(hut, default, default);
+        level.Drag(new(200, 600), Middle);
+        Channels.OnEndDragUIItem_Instansaited.BroadCast(hut, default, default);
+        Assert.True(hut.IsCreated);
+        Assert.Equal(MapMiddle, View.Position);
+        Assert.InRange(Vector3.Distance(MapMiddle, hut.Position), 0, 1);
+
+        List<Cpool> picked = [];
+        Channels.ShowDiscriptionScreen.RegisterEvent(picked.Add);
+        level.Click(View.WorldToScreen(hut.Position));
+        Channels.allowClickCamera.BroadCast(false);
+        level.Click(View.WorldToScreen(hut.Position));
+        Assert.Equal([hut], picked);
+    }
+
+    void Settle() => level.Run(TestHost.Seconds(1));
+
+    sealed class LeftPanel : Component, ICollider
+    {
+        public CollisionLayer Layer => CollisionLayer.Blocking;
+
+        public string? NameAt(Vector2 screenPoint, Vector3 mapPoint) => screenPoint.X < 100 ? ThisObject.Name : null;
+    }
+}

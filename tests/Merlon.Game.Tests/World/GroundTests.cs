@@ -1,0 +1,80 @@
+namespace Merlon.Game.Tests.World;
+
+public sealed class GroundTests : IDisposable
+{
+    readonly TestLevel level = new();
+
+    static GridGroundmanager Ground => GridGroundmanager.instance;
+
+    public static TheoryData<TypeMuliplayer, int> BuiltInLevels =>
+        new(
+            from mode in new[] { TypeMuliplayer.Level, TypeMuliplayer.Fiction, TypeMuliplayer.Exterme, TypeMuliplayer.Azad }
+            from number in Enumerable.Range(1, 9)
+            where MerlonGame.HasLevel(mode, number)
+            select (mode, number)
+        );
+
+    public void Dispose() => level.Dispose();
+
+    [Theory]
+    [MemberData(nameof(BuiltInLevels))]
+    public void The_tiles_of_a_level_show_the_ground_that_its_cells_have(TypeMuliplayer mode, int number)
+    {
+        level.StartLevel(number, mode);
+        foreach (var cell in GridManager.instance.Cells)
+        {
+            var (x, y) = TileMap.CellAt(cell.Position + new Vector3(0.001f));
+            var tile = Ground.tileMapsSave[x, y]?.Name ?? throw new InvalidDataException($"No tile at {x},{y}.");
+            var ground = cell._listLayers.ToArray().OfType<LayerObjectGround>().SingleOrDefault()?._groundLayer;
+            var expected = ground switch
+            {
+                TypeGround.Sea => "Water",
+                TypeGround.Greenery => "Meadow",
+                _ => ground.ToString()!,
+            };
+            if (!tile.Contains(expected, StringComparison.Ordinal))
+                Assert.Fail($"{tile} at {cell.Position} lies over {ground}.");
+            if (tile.StartsWith("Water", StringComparison.Ordinal) && Ground.tileMapsSave[x, y]!.Layers is [{ Sprite.Index: var frame }] && frame < TerrainPlan.All[^1].Fill.Count)
+                Assert.False(cell.IsWalkable(0));
+        }
+    }
+
+    [Fact]
+    public void A_saved_map_comes_back_the_same()
+    {
+        level.StartLevel(1);
+        level.Drag(new(600, 300), new(300, 200));
+        var (tiles, tree) = (Ground.tileMapsSave.Count, TreeManager.instance._trees[^1].Position);
+        var (saved, blocked) = (Json.Parse(SaveLoadManager.instance.SaveGame()), Blocked());
+        level.Load(saved.ToString());
+        var again = Json.Parse(SaveLoadManager.instance.SaveGame());
+        Assert.All(["TM", "OGM", "GGmf"], key => Assert.Equal(saved[key].ToString(), again[key].ToString()));
+        Assert.Equal(saved["CM"]["tPC"].Text, again["CM"]["tPC"].Text);
+        Assert.Equal((tiles, tree), (Ground.tileMapsSave.Count, TreeManager.instance._trees[^1].Position));
+        Assert.Equal(blocked, Blocked());
+
+        static bool[] Blocked() => [.. GridManager.instance.Cells.ToArray().Select(cell => !cell.IsWalkable(0))];
+    }
+
+    [Fact]
+    public void Shrubs_sway_or_bar_the_way_and_give_way_to_buildings()
+    {
+        TreeManager.instance.StopAllRoutines();
+        Ground.SetLoadNatureOn(Json.Array().Add("2,0,2,0,0,1,0").Add("4,0,4,1,1,0,36").Add("6,0,6,0,0,2,10"));
+        Assert.True(GridManager.instance.getNodeposition(new Vector3(2, 0, 2)).IsWalkable(0));
+        Assert.False(GridManager.instance.getNodeposition(new Vector3(4, 0, 4)).IsWalkable(0));
+
+        KindClasses.Define("hut", new() { Class = nameof(Building), Footprint = new() { CountX = 3 } });
+        level.Put<Building>("hut", new(6, 0, 6));
+        Channels.Wind.BroadCast(true);
+        level.Ticks(7);
+        Assert.Equal(["2,0,2,0,0,1,2", "4,0,4,1,1,0,36"], Ground.GetSaveNatureOn().Items.Select(shrub => shrub.Text));
+    }
+
+    [Fact]
+    public void An_unknown_tile_leaves_only_its_own_cell_empty()
+    {
+        Ground.LayTiles(Json.Array().Add("0,0,Lava:1").Add("1,0,Dry:99999").Add("-2,0,Dry:3"));
+        Assert.Equal((1, "Dry:3"), (Ground.tileMapsSave.Count, Ground.tileMapsSave[-2, 0]?.Name));
+    }
+}

@@ -1,0 +1,30 @@
+namespace Merlon.Testing;
+
+/// <summary>Gives the empty map of a test some ground and trees, which are saved and loaded like a level's own.</summary>
+public static class TestGround
+{
+    /// <summary>Lays a square of ground that reaches this many map units from its centre.</summary>
+    public static void Lay(TypeGround ground, Vector3 centre, float reach)
+    {
+        var cells = GridManager
+            .instance.Cells.ToArray()
+            .Where(cell => Math.Abs(cell.x - centre.X) <= reach && Math.Abs(cell.z - centre.Z) <= reach);
+        ObjectGroundManager.Lay(
+            Json.Object()
+                .With("AllPointLine", Json.Array(cells, cell => SaveLoadManager.GetPosition(cell.Position)))
+                .With("IsWalkable", ground is not (TypeGround.Sea or TypeGround.Rocky))
+                .With("groundLayer", (int)ground)
+        );
+    }
+
+    /// <summary>Plants a grove of full-grown trees.</summary>
+    public static Tree[] Plant(params Vector3[] places)
+    {
+        TreeManager.Lay(
+            Json.Object()
+                .With("AllPointChunce", Json.Array(places, place => SaveLoadManager.GetPosition(place)))
+                .With("jh", Json.Array(places, _ => Json.Object()))
+        );
+        return [.. TreeManager.instance._trees[^places.Length..]];
+    }
+}

@@ -6,13 +6,14 @@ public sealed class GroundTests : IDisposable
 
     static GridGroundmanager Ground => GridGroundmanager.instance;
 
-    public static TheoryData<TypeMuliplayer, int> BuiltInLevels =>
-        new(
-            from mode in new[] { TypeMuliplayer.Level, TypeMuliplayer.Fiction, TypeMuliplayer.Exterme, TypeMuliplayer.Azad }
-            from number in Enumerable.Range(1, 9)
-            where MerlonGame.HasLevel(mode, number)
-            select (mode, number)
-        );
+    public static TheoryData<TypeMuliplayer, int> BuiltInLevels()
+    {
+        TheoryData<TypeMuliplayer, int> levels = [];
+        foreach (var mode in (TypeMuliplayer[])[TypeMuliplayer.Level, TypeMuliplayer.Fiction, TypeMuliplayer.Exterme, TypeMuliplayer.Azad])
+            for (var number = 1; MerlonGame.HasLevel(mode, number); number++)
+                levels.Add(mode, number);
+        return levels;
+    }
 
     public void Dispose() => level.Dispose();
 

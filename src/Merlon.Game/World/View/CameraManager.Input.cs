@@ -47,7 +47,7 @@ public sealed partial class CameraManager
             Channels.ZoomCamera.BroadCast(Mouse.Wheel < 0);
         // The keys have no other meaning on the map, so they pan even while a drag may not.
         var keys = new Vector3(Axis(Key.Up, Key.Down), 0, Axis(Key.Left, Key.Right));
-        if (keys != default && state != StateGame.Pouse)
+        if (keys != default && state != StateGame.Pouse && Interaction.Focused is null)
             Pan(keys * (KeySpeed * Cam.OrthographicSize * Time.FrameSeconds));
     }
 

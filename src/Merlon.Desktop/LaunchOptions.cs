@@ -34,10 +34,29 @@ sealed record LaunchOptions(string DataFolder, Xna.Point Size, int? Level, FileI
             HelpName = "N",
             CustomParser = ParseLevel,
         };
-        Option<FileInfo> save = new("--load") { Description = "Starts a saved game, without the menus", HelpName = "FILE" };
+        Option<FileInfo> save = new("--load")
+        {
+            Description = "Starts a saved game, without the menus",
+            HelpName = "FILE",
+        };
         save.AcceptExistingOnly();
-        RootCommand command = new($"{MerlonGame.Title}, a game of medieval towns and sieges.") { dataFolder, size, level, save };
-        command.SetAction(given => play(new(given.GetRequiredValue(dataFolder), given.GetValue(size) ?? UsualSize, given.GetValue(level), given.GetValue(save))));
+        RootCommand command = new($"{MerlonGame.Title}, a game of medieval towns and sieges.")
+        {
+            dataFolder,
+            size,
+            level,
+            save,
+        };
+        command.SetAction(given =>
+            play(
+                new(
+                    given.GetRequiredValue(dataFolder),
+                    given.GetValue(size) ?? UsualSize,
+                    given.GetValue(level),
+                    given.GetValue(save)
+                )
+            )
+        );
 
         var parsed = command.Parse(arguments);
         if (parsed.Errors is not [var error, ..])

@@ -39,7 +39,9 @@ public static class MerlonGame
     public static void Start() => Stage.Load(MenuScene);
 
     public static bool HasLevel(TypeMuliplayer mode, int level) =>
-        Resources.Has($"{DontDestroyObjectMamager.LevelResource(mode, level.ToString(CultureInfo.InvariantCulture))}.json");
+        Resources.Has(
+            $"{DontDestroyObjectMamager.LevelResource(mode, level.ToString(CultureInfo.InvariantCulture))}.json"
+        );
 
     public static void StartLevel(TypeMuliplayer mode, int level)
     {

@@ -42,10 +42,7 @@ static class LevelDocument
     static Json Side(int typePlayer) => Json.Object().With("typePlayer", typePlayer);
 
     static Json Grid(Recipe recipe) =>
-        Json.Object()
-            .With("w", (int)recipe.Size.Y / 2)
-            .With("h", (int)recipe.Size.X)
-            .With("Z", Landscape.CellsPerUnit);
+        Json.Object().With("w", (int)recipe.Size.Y / 2).With("h", (int)recipe.Size.X).With("Z", Landscape.CellsPerUnit);
 
     static Json Camera(Recipe recipe) =>
         Json.Object()

@@ -9,17 +9,17 @@ public class SavedGameTests
     {
         using var level = Probe.Level();
         BeforMulti.Mode = TypeMuliplayer.Azad;
-        ProfileManager.instance.SelectedLevel = 2;
+        ProfileManager.instance.SelectedLevel = 1;
         (level.Game.HopsType, level.Game.IndexHavel, level.Player.Cashplayer.Coin) = (true, 4, 77);
         Probe.Put(level, 2).Friend = Probe.Put(level, 4, TypePlayer.Player3);
         var document = Saves.SaveGame();
-        Assert.StartsWith("""{"TmPin":"1", "ISL":"0", "ISL2":"0", "ISL3":"0", "ISL4":"2", "GaM":{"oF":""", document);
+        Assert.StartsWith("""{"TmPin":"1", "ISL":"0", "ISL2":"0", "ISL3":"0", "ISL4":"1", "GaM":{"oF":""", document);
 
-        (ProfileManager.instance.SelectedLevel, BeforMulti.Mode) = (1, TypeMuliplayer.Level);
+        (ProfileManager.instance.SelectedLevel, BeforMulti.Mode) = (2, TypeMuliplayer.Level);
         level.Load(document);
         var probes = level.All<Probe>();
         Assert.Same(probes[1], probes[0].Friend);
-        Assert.Equal((2, 77), (ProfileManager.instance.SelectedLevel, level.Player.Cashplayer.Coin));
+        Assert.Equal((1, 77), (ProfileManager.instance.SelectedLevel, level.Player.Cashplayer.Coin));
         Assert.Empty(Saves.LostSections);
         Assert.Equal(document, Saves.SaveGame());
     }

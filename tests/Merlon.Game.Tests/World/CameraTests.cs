@@ -30,7 +30,13 @@ public sealed class CameraTests : IDisposable
     [InlineData(StateGame.GameRun, 50, 50, "panel", false)]
     [InlineData(StateGame.GameRun, 50, 640, "drag", false)]
     [InlineData(StateGame.Pouse, 640, 900, "press", true)]
-    public void A_gesture_is_announced_and_keeps_the_map_under_the_pointer(StateGame state, int from, int to, string announced, bool pans)
+    public void A_gesture_is_announced_and_keeps_the_map_under_the_pointer(
+        StateGame state,
+        int from,
+        int to,
+        string announced,
+        bool pans
+    )
     {
         new SceneObject("panel").Add(new LeftPanel());
         Channels.PouseGame.BroadCast(state);
@@ -74,7 +80,14 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void A_building_is_carried_instead_of_the_map_then_dropped_then_picked()
     {
-        KindClasses.Define("hut", new() { Class = nameof(Building), Footprint = new() { CountX = 3 } });
+        KindClasses.Define(
+            "hut",
+            new()
+            {
+                Class = nameof(Building),
+                Footprint = new() { CountX = 3 },
+            }
+        );
         var hut = PoolManger.instance.GetObject("hut", default, level.Game.AddPlayer(TypePlayer.Player2).typePlayer);
         Channels.OnDragUIItem_Instansaited.BroadCast(hut, default, default);
         level.Drag(new(200, 600), Middle);

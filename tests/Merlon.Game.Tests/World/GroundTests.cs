@@ -9,7 +9,10 @@ public sealed class GroundTests : IDisposable
     public static TheoryData<TypeMuliplayer, int> BuiltInLevels()
     {
         TheoryData<TypeMuliplayer, int> levels = [];
-        foreach (var mode in (TypeMuliplayer[])[TypeMuliplayer.Level, TypeMuliplayer.Fiction, TypeMuliplayer.Exterme, TypeMuliplayer.Azad])
+        foreach (
+            var mode in (TypeMuliplayer[])
+                [TypeMuliplayer.Level, TypeMuliplayer.Fiction, TypeMuliplayer.Exterme, TypeMuliplayer.Azad]
+        )
             for (var number = 1; MerlonGame.HasLevel(mode, number); number++)
                 levels.Add(mode, number);
         return levels;
@@ -35,7 +38,11 @@ public sealed class GroundTests : IDisposable
             };
             if (!tile.Contains(expected, StringComparison.Ordinal))
                 Assert.Fail($"{tile} at {cell.Position} lies over {ground}.");
-            if (tile.StartsWith("Water", StringComparison.Ordinal) && Ground.tileMapsSave[x, y]!.Layers is [{ Sprite.Index: var frame }] && frame < TerrainPlan.All[^1].Fill.Count)
+            if (
+                tile.StartsWith("Water", StringComparison.Ordinal)
+                && Ground.tileMapsSave[x, y]!.Layers is [{ Sprite.Index: var frame }]
+                && frame < TerrainPlan.All[^1].Fill.Count
+            )
                 Assert.False(cell.IsWalkable(0));
         }
     }
@@ -65,7 +72,14 @@ public sealed class GroundTests : IDisposable
         Assert.True(GridManager.instance.getNodeposition(new Vector3(2, 0, 2)).IsWalkable(0));
         Assert.False(GridManager.instance.getNodeposition(new Vector3(4, 0, 4)).IsWalkable(0));
 
-        KindClasses.Define("hut", new() { Class = nameof(Building), Footprint = new() { CountX = 3 } });
+        KindClasses.Define(
+            "hut",
+            new()
+            {
+                Class = nameof(Building),
+                Footprint = new() { CountX = 3 },
+            }
+        );
         level.Put<Building>("hut", new(6, 0, 6));
         Channels.Wind.BroadCast(true);
         level.Ticks(7);

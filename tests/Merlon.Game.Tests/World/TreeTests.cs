@@ -16,7 +16,10 @@ public sealed class TreeTests : IDisposable
         KindClasses.Define("hut", new() { Class = nameof(Building), Footprint = new() });
         Cpool Hut(float z) => level.Put<Building>("hut", new(5, 0, z));
         var (first, second, third) = (Hut(5), Hut(4), Hut(3));
-        Assert.Equal([near, far, null], [Trees.getFreeTree(first), Trees.getFreeTree(second), Trees.getFreeTree(third)]);
+        Assert.Equal(
+            [near, far, null],
+            [Trees.getFreeTree(first), Trees.getFreeTree(second), Trees.getFreeTree(third)]
+        );
 
         first.DestroyToPool();
         Assert.Same(first, Hut(1));
@@ -48,7 +51,15 @@ public sealed class TreeTests : IDisposable
         string Frames(bool wind, int steps)
         {
             Channels.Wind.BroadCast(wind);
-            return string.Concat(Enumerable.Range(0, steps).Select(_ => { level.Run(TestHost.Seconds(0.1)); return tree.index; }));
+            return string.Concat(
+                Enumerable
+                    .Range(0, steps)
+                    .Select(_ =>
+                    {
+                        level.Run(TestHost.Seconds(0.1));
+                        return tree.index;
+                    })
+            );
         }
         Assert.Equal("12345676543210123", Frames(wind: true, 17));
         Assert.Equal("21000", Frames(wind: false, 5));

@@ -21,7 +21,9 @@ static class Deposits
     public static Vector4 Iron(GroundSpot spot)
     {
         var vein = Ramp(.2f, 0, Abs(spot.Blotches(52, 71, 3)));
-        var soil = Grainy(spot, 0x9c5836).Towards(0xb8733c, spot.Blotches(36, 72, 2)).Towards(0x5c3428, .55f * vein * spot.Depth);
+        var soil = Grainy(spot, 0x9c5836)
+            .Towards(0xb8733c, spot.Blotches(36, 72, 2))
+            .Towards(0x5c3428, .55f * vein * spot.Depth);
         return spot.WithPebbles(soil, 13, .35f * spot.Depth, 3.8f, 0x554448, 73).Covering(Stain(spot));
     }
 

@@ -24,7 +24,10 @@ readonly record struct GroundSpot(Vector2 Pixel, Vector2 Period, float Depth)
 
     /// <summary>How brightly blotches, taken as bumps, catch the sun from the upper left.</summary>
     public float Relief(float size, int seed, int octaves = 1) =>
-        (Blotches(size, seed, octaves) - (this with { Pixel = Pixel - new Vector2(1, .7f) }).Blotches(size, seed, octaves))
+        (
+            Blotches(size, seed, octaves)
+            - (this with { Pixel = Pixel - new Vector2(1, .7f) }).Blotches(size, seed, octaves)
+        )
         * size
         / 6;
 

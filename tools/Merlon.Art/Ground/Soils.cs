@@ -30,7 +30,9 @@ static class Soils
             .Towards(0x89a244, -lush)
             .Lit(1 + .085f * blades + .04f * spot.Relief(14, 15))
             .Towards(0xa3bb58, .45f * Ramp(.45f, 1, blades));
-        return bloom < .3f ? grass : spot.WithPebbles(grass, 13, (bloom - .3f) * .45f, 1.6f, tone > 0 ? 0xf4f2dc : 0xf0d850, 16);
+        return bloom < .3f
+            ? grass
+            : spot.WithPebbles(grass, 13, (bloom - .3f) * .45f, 1.6f, tone > 0 ? 0xf4f2dc : 0xf0d850, 16);
     }
 
     public static Vector4 MeadowEdge(GroundSpot spot)

@@ -18,7 +18,10 @@ static class Waters
             .Towards(0x96825a, Ramp(1.1f, Waterline, depth))
             .Lit(1 + .04f * spot.Marks(2, 1.5f, 43) + .025f * spot.Relief(14, 44));
         sand = spot.WithPebbles(sand, 12, .16f * Ramp(.7f, 1.4f, depth), 2.6f, 0xa8a294, 45);
-        var water = Canvas.Rgba(0x62a8a0).Towards(0x428ca0, Ramp(1.55f, 2.05f, depth)).Towards(0x326f8e, Ramp(1.9f, 2.7f, depth));
+        var water = Canvas
+            .Rgba(0x62a8a0)
+            .Towards(0x428ca0, Ramp(1.55f, 2.05f, depth))
+            .Towards(0x326f8e, Ramp(1.9f, 2.7f, depth));
         var foam = Ramp(.07f, 0, Abs(depth - Waterline - .04f)) * Ramp(-.7f, .5f, spot.Blotches(17, 46, 2));
         var wavelet = Ramp(.04f, 0, Abs(depth - Waterline - .24f)) * Ramp(0, .6f, spot.Blotches(26, 47, 2));
         var wet = .5f * Ramp(Waterline - .02f, Waterline + .03f, depth) + .5f * Ramp(Waterline, 1.95f, depth);

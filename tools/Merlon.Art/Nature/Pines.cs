@@ -39,7 +39,8 @@ sealed class Pines : Painter
     /// <param name="stripped">The share of the height, from the foot up, that has lost its boughs.</param>
     static Model Pine(float height, float bend = 0, float stripped = 0)
     {
-        Vector3 Spine(float share) => new Vector3(0, share, 0) * height + new Vector3(1, 0, -1) * (.024f * height * bend * share * share);
+        Vector3 Spine(float share) =>
+            new Vector3(0, share, 0) * height + new Vector3(1, 0, -1) * (.024f * height * bend * share * share);
         var tree = new Model().Rod(default, Spine(.85f), Girth(height), .03f, Bark);
         var tiers = 4 + (int)(height * 1.1f);
         for (var tier = 0; tier < tiers; tier++)
@@ -59,7 +60,14 @@ sealed class Pines : Painter
                 var (root, tip) = (Spine(Min(.99f, share + .11f)), hub + outward);
                 var green = needles.Shaded(1 + .2f * lot.Y);
                 tree.Ellipsoid(root, tip, .04f + reach * .15f, .03f + reach * .07f, green);
-                tree.Rod(Vector3.Lerp(root, tip, .62f), Vector3.Lerp(root, tip, 1.12f), .03f + reach * .12f, 0, green.Coloured(0x52884a), 4);
+                tree.Rod(
+                    Vector3.Lerp(root, tip, .62f),
+                    Vector3.Lerp(root, tip, 1.12f),
+                    .03f + reach * .12f,
+                    0,
+                    green.Coloured(0x52884a),
+                    4
+                );
             }
         }
         return tree;
@@ -70,12 +78,21 @@ sealed class Pines : Painter
         if (step == 0)
             return Pine(height);
         var girth = Girth(height);
-        var stump = new Model().Post(0, 0, 0, girth * 1.25f, StumpHeight, Bark, girth).Post(0, StumpHeight, 0, girth * .85f, .02f, CutWood);
+        var stump = new Model()
+            .Post(0, 0, 0, girth * 1.25f, StumpHeight, Bark, girth)
+            .Post(0, StumpHeight, 0, girth * .85f, .02f, CutWood);
         var fallen = Min(1, Pow((float)step / Landed, 2.4f));
         var chopped = Max(0, (step - Landed) / (steps - 1f - Landed));
         var length = height * (1 - .8f * Noise.Ramp(.4f, 1, chopped));
-        var trunk = Pine(height, stripped: 1.9f * chopped).Below(length).Above(StumpHeight).Post(0, StumpHeight - .02f, 0, girth * .85f, .02f, CutWood);
-        var lying = trunk.Scaled(1 - .45f * fallen, 1, 1).At(0, -StumpHeight, 0).Rolled(fallen * PI / 2).At(-.3f * fallen, StumpHeight, 0);
+        var trunk = Pine(height, stripped: 1.9f * chopped)
+            .Below(length)
+            .Above(StumpHeight)
+            .Post(0, StumpHeight - .02f, 0, girth * .85f, .02f, CutWood);
+        var lying = trunk
+            .Scaled(1 - .45f * fallen, 1, 1)
+            .At(0, -StumpHeight, 0)
+            .Rolled(fallen * PI / 2)
+            .At(-.3f * fallen, StumpHeight, 0);
         for (var chip = 0; chip < 2 * step; chip++)
             stump.Ellipsoid(Noise.Vector(chip) * new Vector3(.55f, 0, .55f), new(.06f, .025f, .035f), CutWood);
         return stump.Add(lying);

@@ -22,7 +22,10 @@ sealed class Shrubs : Painter
         Row("Nature/Shrubs/scrub", frame => Plant(Scrub(frame.Step)));
         Row("Nature/Shrubs/pebbles", frame => Shot.Figure(Heap(Granite.Shaded(1.3f), .15f, .8f, 4, frame.Step)));
         Row("Nature/Shrubs/boulder", frame => Heap(Granite, .48f, 1.2f, 3, 10 + frame.Step));
-        Row("Nature/Shrubs/crag", frame => Heap(Granite, .75f + .06f * frame.Step, 1.4f + .16f * frame.Step, 5, 20 + frame.Step));
+        Row(
+            "Nature/Shrubs/crag",
+            frame => Heap(Granite, .75f + .06f * frame.Step, 1.4f + .16f * frame.Step, 5, 20 + frame.Step)
+        );
         Row("Nature/Shrubs/stone", frame => Shot.Figure(Blocks(frame.Step)));
         Row("Nature/Shrubs/iron", frame => Shot.Figure(Heap(Ore, .3f + .03f * frame.Step, 1.1f, 4, 40 + frame.Step)));
     }
@@ -31,7 +34,11 @@ sealed class Shrubs : Painter
         new(spot =>
         {
             var grain = Noise.Rough(spot.Point * 6);
-            var tint = Vector3.Lerp(Vector3.One, vein, Noise.Ramp(.48f, .62f, Noise.Rough(spot.Point * 2.6f + new Vector3(9))));
+            var tint = Vector3.Lerp(
+                Vector3.One,
+                vein,
+                Noise.Ramp(.48f, .62f, Noise.Rough(spot.Point * 2.6f + new Vector3(9)))
+            );
             return new(tint * (.7f + .6f * grain), new Vector2(grain - .5f, Noise.Smooth(spot.Point * 7) - .5f) * .7f);
         });
 
@@ -83,7 +90,9 @@ sealed class Shrubs : Painter
         for (var i = 0; i < 9; i++)
         {
             var head = Noise.Vector(kind * 20 + i) * new Vector3(.45f, .07f, .45f) + new Vector3(0, .27f, 0);
-            flowers.Rod(head with { Y = 0 }, head, .014f, Blades).Ellipsoid(head, new(.06f, .035f, .06f), new(Petals[kind]) { Glow = .35f });
+            flowers
+                .Rod(head with { Y = 0 }, head, .014f, Blades)
+                .Ellipsoid(head, new(.06f, .035f, .06f), new(Petals[kind]) { Glow = .35f });
         }
         return flowers;
     }
@@ -98,7 +107,10 @@ sealed class Shrubs : Painter
         for (var i = 1; i < count; i++)
         {
             var (angle, size) = (2.2f * i + seed, radius * (.3f + .35f * Noise.Hash(seed, i)));
-            heap.Add(Rock(rock, size, steepness, seed * 9 + i).At(Cos(angle) * (radius * .8f + .12f), Sin(angle) * (radius * .8f + .12f)));
+            heap.Add(
+                Rock(rock, size, steepness, seed * 9 + i)
+                    .At(Cos(angle) * (radius * .8f + .12f), Sin(angle) * (radius * .8f + .12f))
+            );
         }
         return heap;
     }
@@ -112,7 +124,9 @@ sealed class Shrubs : Painter
             var (lot, level) = (Noise.Vector(seed * 40 + i), i / Ring);
             var angle = Tau * (i + .5f * level + .3f * lot.X) / Ring;
             var reach = (level == 2 ? .45f : .95f - .1f * level) * (1 + .22f * lot.Z);
-            corners[i] = new Vector3(Cos(angle) * reach, steepness * (level * (.52f + .1f * lot.Y) - .05f), Sin(angle) * reach) * radius;
+            corners[i] =
+                new Vector3(Cos(angle) * reach, steepness * (level * (.52f + .1f * lot.Y) - .05f), Sin(angle) * reach)
+                * radius;
         }
         return new Model().Hull(rock.Shaded(.85f + .3f * Noise.Hash(seed)), corners);
     }
@@ -126,7 +140,9 @@ sealed class Shrubs : Painter
             var lot = Noise.Vector(seed * 7 + i + 300);
             var foot = new Vector2(.7f + .2f * lot.X, .55f + .15f * lot.Z) * (1 - .14f * i);
             var block = new Model().Taper(default, foot, .2f + .13f * i + .06f * lot.Y, foot * .85f, Limestone);
-            blocks.Add(block.Rolled(.12f * lot.Y).Turned(lot.X * .6f + seed).At(.3f * lot.Z - .1f * i, .3f * lot.X - .1f * i));
+            blocks.Add(
+                block.Rolled(.12f * lot.Y).Turned(lot.X * .6f + seed).At(.3f * lot.Z - .1f * i, .3f * lot.X - .1f * i)
+            );
         }
         return blocks;
     }

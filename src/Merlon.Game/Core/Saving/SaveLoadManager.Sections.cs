@@ -41,7 +41,10 @@ public sealed partial class SaveLoadManager
         ["TM"] = new(() => TreeManager.instance.GetSave(), node => TreeManager.instance.SetLoad(node)),
         ["OGM"] = new(() => ObjectGroundManager.instance.GetSave(), node => ObjectGroundManager.instance.SetLoad(node)),
         [GroundTiles] = Optional(null, _ => GridGroundmanager.instance.SetLoad()),
-        ["GGmf"] = new(() => GridGroundmanager.instance.GetSaveNatureOn(), node => GridGroundmanager.instance.SetLoadNatureOn(node)),
+        ["GGmf"] = new(
+            () => GridGroundmanager.instance.GetSaveNatureOn(),
+            node => GridGroundmanager.instance.SetLoadNatureOn(node)
+        ),
 
         ["GaMLCC"] = new(() => Game.GetSaveListCpoolCreated(), node => Game.SetLoadListCpoolCreated(node)),
         [Stores] = Optional(null, _ => Game.ResetlayerObjectAllPlayer()),

@@ -49,11 +49,18 @@ public sealed partial class GridGroundmanager
     void Plant(Json entry)
     {
         var fields = entry.Text.Split(',');
-        if (fields.Length != ShrubFields || (uint)Number(fields[4]) > WidestShrub || (uint)Number(fields[6]) >= sprites.Length)
+        if (
+            fields.Length != ShrubFields
+            || (uint)Number(fields[4]) > WidestShrub
+            || (uint)Number(fields[6]) >= sprites.Length
+        )
             throw new InvalidDataException($"'{entry.Text}' is not a shrub.");
         var position = SaveLoadManager.LoadPosition(entry);
         // A level's scenery is scattered before its buildings are placed.
-        if (SaveLoadManager.instance.StarticIsResourcesLevel && GridManager.instance.getNodeposition(position).Find<Cpool>() is not null)
+        if (
+            SaveLoadManager.instance.StarticIsResourcesLevel
+            && GridManager.instance.getNodeposition(position).Find<Cpool>() is not null
+        )
             return;
         var shrub = NatureOn
             .AddChild("shurb", position)

@@ -35,7 +35,12 @@ public sealed record ClassTree(int ageCount, Vector2 RengGrow, Sprite[] SpriteWi
     {
         var sheet = SpriteSheet.Named($"Pine/{kind}");
         var growth = Resources.Data<Dictionary<TypeTree, Vector2[]>>("rules/trees")[kind];
-        return [.. growth.Select((seconds, set) => new ClassTree(growth.Length, seconds, sheet.Row($"wind{set}"), sheet.Row($"cut{set}")))];
+        return
+        [
+            .. growth.Select(
+                (seconds, set) => new ClassTree(growth.Length, seconds, sheet.Row($"wind{set}"), sheet.Row($"cut{set}"))
+            ),
+        ];
     }
 
     /// <summary>Frame 0 is the tree at rest.</summary>

@@ -43,7 +43,11 @@ public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad
                     return tree;
                 tree.woodCutter = null;
             }
-            if (tree.woodCutter is null && Vector3.DistanceSquared(tree.Position, from) is var distance && distance < least)
+            if (
+                tree.woodCutter is null
+                && Vector3.DistanceSquared(tree.Position, from) is var distance
+                && distance < least
+            )
                 (nearest, least) = (tree, distance);
         }
         nearest?.woodCutter = hut;
@@ -113,7 +117,8 @@ public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad
 
         public static classWind Load(Json json)
         {
-            static Vector2 Bounds(Json node, Vector2 usual) => node.IsObject ? new(node["x"].AsFloat, node["y"].AsFloat) : usual;
+            static Vector2 Bounds(Json node, Vector2 usual) =>
+                node.IsObject ? new(node["x"].AsFloat, node["y"].AsFloat) : usual;
             var wind = new classWind { iswind = json["iswind"].AsBool };
             (wind.DoTime, wind.During) = (Bounds(json["DoTime"], wind.DoTime), Bounds(json["During"], wind.During));
             return wind;

@@ -81,7 +81,9 @@ public sealed partial class CameraManager
         if ((CastRay() ?? (isTap && BlaockMove ? pressedBlocker : null)) is { } blocker)
             Channels.MouseButtonDownBlock.BroadCast(blocker);
         else
-            (isTap ? Channels.MouseButtonDownOnMap : Channels.MouseButtonUpOnMap).BroadCast(Cam.ScreenToWorld(Mouse.Position));
+            (isTap ? Channels.MouseButtonDownOnMap : Channels.MouseButtonUpOnMap).BroadCast(
+                Cam.ScreenToWorld(Mouse.Position)
+            );
     }
 
     /// <summary>The name of what hides the map under the pointer, if anything does.</summary>

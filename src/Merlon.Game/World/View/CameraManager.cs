@@ -44,7 +44,8 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
             CheckOut();
         var share = Math.Clamp(Time.Delta * Utilityes.SpeedTime * SpeedMove, 0, 1);
         var (target, size) = (_tempPositionCamera, Zoom ? ZoomedInSize : ZoomedOutSize);
-        Cam.Position = Vector3.Distance(Cam.Position, target) < Arrived ? target : Vector3.Lerp(Cam.Position, target, share);
+        Cam.Position =
+            Vector3.Distance(Cam.Position, target) < Arrived ? target : Vector3.Lerp(Cam.Position, target, share);
         if (Zoom ? Cam.OrthographicSize > size : Cam.OrthographicSize < size)
             Cam.OrthographicSize =
                 Math.Abs(Cam.OrthographicSize - size) < Arrived ? size : float.Lerp(Cam.OrthographicSize, size, share);
@@ -84,9 +85,11 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
 
     protected override void OnStart()
     {
-        _tempPositionCamera = Cam.Position;
         ListenToTheMap();
         RefreshFrustem();
+        _tempPositionCamera = Cam.Position;
+        CheckOut();
+        Cam.Position = _tempPositionCamera;
     }
 
     // Where the view is larger than the map, both bounds are the map's middle.

@@ -14,13 +14,8 @@ public static class MerlonGame
         BeforMulti.classMultyPlayer = new();
 
         KindClasses.Reset();
-        KindClasses.Add(nameof(Tree), () => new Tree());
-        KindClasses.Add(nameof(LayerObjectTree), () => new LayerObjectTree());
-        KindClasses.Add(nameof(LayerObjectGround), () => new LayerObjectGround());
-        KindClasses.Add(nameof(MapMarker), () => new MapMarker());
-        KindClasses.Add(nameof(Stockpile4), () => new Stockpile4());
-        KindClasses.Add(nameof(Granary), () => new Granary());
-        KindClasses.Add(nameof(Armoury), () => new Armoury());
+        WorldKinds.Register();
+        SettlementKinds.Register();
 
         Templates.Register(nameof(Player), side => side.Add(new Player()));
 

@@ -43,6 +43,20 @@ public class SavedGameTests
         Assert.Equal([null, loaded[0]], loaded.Select(probe => probe.Friend));
     }
 
+    [Theory]
+    [InlineData("Granary", "typePlayer")]
+    [InlineData("granary", "typeplayer")]
+    public void A_load_accepts_a_pool_name_in_any_case_and_every_spelling_of_the_owner(string pool, string ownerKey)
+    {
+        using var level = Probe.Level();
+        Probe.Put(level, 2, TypePlayer.Player2);
+        var document = Json.Parse(Saves.SaveGame());
+        KindClasses.Define("Granary", KindClasses.Find(Probe.Pool)!);
+        document["GaMLCC"]["ListCpoolCreated"][0].With("NameInPool", pool).With("TypePlayer", null).With(ownerKey, 2);
+        level.Load(document.ToString());
+        Assert.True(level.All<Probe>() is [{ NameInPool: "Granary", TypePlayer: TypePlayer.Player2 }]);
+    }
+
     [Fact]
     public void A_save_that_lost_an_object_says_so_and_keeps_the_rest()
     {

@@ -1,0 +1,12 @@
+namespace Merlon.Game.Settlement;
+
+/// <summary>The pooled classes of the settlement, by the names that content/kinds/ gives them.</summary>
+static class SettlementKinds
+{
+    public static void Register()
+    {
+        KindClasses.Add(nameof(Stockpile4), () => new Stockpile4());
+        KindClasses.Add(nameof(Granary), () => new Granary());
+        KindClasses.Add(nameof(Armoury), () => new Armoury());
+    }
+}

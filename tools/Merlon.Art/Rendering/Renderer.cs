@@ -1,0 +1,183 @@
+using Lanes = System.Numerics.Vector<float>;
+
+namespace Merlon.Art.Rendering;
+
+/// <summary>Turns one shot into pixels: finds what each ray meets, lights it, and adds the shadow on the ground.</summary>
+sealed class Renderer : IDisposable
+{
+    const int Fineness = Film.Fineness;
+
+    readonly Shot shot;
+
+    /// <summary>The model's own bodies, then the held-out ones.</summary>
+    readonly Body[] bodies;
+    readonly int own;
+    readonly View view;
+    readonly float pixel;
+    readonly DepthMap seen;
+    readonly Daylight light;
+    readonly Film film;
+
+    Renderer(Shot shot, Body[] drawn)
+    {
+        (this.shot, own) = (shot, drawn.Length);
+        bodies = [.. drawn, .. Body.AllOf(shot.HoldOut, isHeldOut: true)];
+        view = shot.FitTo > 0 ? Framing.Fitted(shot, drawn) : Framing.OnMap(shot, drawn);
+        pixel = Fineness / view.Scale;
+        seen = new(view, bodies, hasGround: !shot.ShowsUnderground);
+        light = new(bodies, drawn, pixel);
+        film = new(view);
+    }
+
+    public static Layers Render(Shot shot)
+    {
+        Body[] drawn = [.. Body.AllOf(shot.Model, isHeldOut: false)];
+        if (drawn.Length == 0)
+            return new(null);
+        using var renderer = new Renderer(shot, drawn);
+        return renderer.Render();
+    }
+
+    public void Dispose()
+    {
+        seen.Dispose();
+        light.Dispose();
+        film.Dispose();
+    }
+
+    Layers Render()
+    {
+        for (var y = 0; y < view.Height; y += Fineness)
+        for (var x = 0; x < view.Width; x += Fineness)
+            ExposePixel(x, y);
+        foreach (var body in bodies.Take(own).Where(body => body.Material.IsSeeThrough).OrderByDescending(Distance))
+            ExposeSeeThrough(body);
+
+        var (picture, coloring) = film.Develop();
+        if (shot.FitTo > 0)
+        {
+            picture.KeepsMargins = coloring.KeepsMargins = true;
+            picture.Pivot = coloring.Pivot = (shot.FitTo / 2, shot.FitTo / 2);
+        }
+        if (shot.Shadow == ShadowKind.None || shot.FitTo > 0)
+            return new(picture, coloring);
+        var shadow = GroundShadow.Paint(bodies, own, light, seen);
+        return shot.Shadow == ShadowKind.Apart
+            ? new(picture, coloring, shadow)
+            : new(Stacked(shadow, picture), coloring);
+    }
+
+    /// <summary>Lowest first among what lies flat on the ground, then from the back to the front.</summary>
+    float Distance(Body body)
+    {
+        const float Flat = .05f,
+            Farthest = 1000;
+        var (low, high) = new View(default, default, Vector3.UnitY, 1).Bounds(body.Solid);
+        var (min, max) = view.Bounds(body.Solid);
+        return high.Z - low.Z < Flat && high.Z < Flat ? Farthest - high.Z : (min.Z + max.Z) / 2;
+    }
+
+    void ExposePixel(int left, int top)
+    {
+        // Textures need every sample, but the costly light changes slowly: it is found once for each face in a pixel.
+        var (litBody, litNormal, exposure, dirt) = (DepthMap.Nothing, Vector3.Zero, default(Exposure), Vector3.One);
+        for (var y = top; y < top + Fineness; y++)
+        for (var x = left; x < left + Fineness; x++)
+        {
+            var index = seen.BodyAt(x, y);
+            if (index == DepthMap.Nothing || index >= own)
+                continue;
+            var (body, depth) = (bodies[index], seen.DepthAt(x, y));
+            var point = view.PointAt(x, y, depth);
+            var surface = body.SurfaceAt(point, pixel * shot.Edge);
+            if (body.Material.HasHoles && Vector3.Dot(surface.Normal, view.Forward) > 0)
+                surface = surface with { Normal = -surface.Normal, Relief = -surface.Relief };
+            if (index != litBody || Vector3.Dot(surface.Normal, litNormal) < .8f)
+            {
+                (litBody, litNormal, exposure) = (index, surface.Normal, light.At(point, surface.Normal));
+                dirt = Dirt(point, surface.Normal, body.Material.Weathering);
+            }
+            var shaded = Daylight.Shade(body.Material, surface.Colour * dirt, surface.Relief, exposure, -view.Forward);
+            film.Expose(
+                x,
+                y,
+                shaded * (1 - EdgeAt(x, y, depth) * (1 - body.Material.Glow)),
+                1,
+                body.Material.IsOwnerColour
+            );
+        }
+    }
+
+    void ExposeSeeThrough(Body body)
+    {
+        var (caster, material) = (new RayCaster(body, view), body.Material);
+        var (litX, exposure) = (-1, default(Exposure));
+        for (var y = caster.FirstRow; y < caster.EndRow; y++)
+        for (var first = caster.FirstColumn; first < caster.EndColumn; first += Lanes.Count)
+        {
+            caster.Cast(first, y, out var enter, out var leave);
+            for (var x = first; x < Math.Min(first + Lanes.Count, caster.EndColumn); x++)
+            {
+                var depth = enter[x - first];
+                if (depth >= leave[x - first] || depth > seen.DepthAt(x, y))
+                    continue;
+                var point = view.PointAt(x, y, depth);
+                var surface = body.SurfaceAt(point, 0);
+                var cover =
+                    material.Opacity
+                    * Math.Clamp(surface.Cover, 0, 1)
+                    * Pow(Abs(Vector3.Dot(surface.Normal, view.Forward)), material.Softness);
+                if (cover <= 0)
+                    continue;
+                if (material.Glow < 1 && litX != x / Fineness)
+                    (litX, exposure) = (x / Fineness, light.At(point, surface.Normal));
+                film.Expose(
+                    x,
+                    y,
+                    Daylight.Shade(material, surface.Colour, surface.Relief, exposure, -view.Forward),
+                    cover,
+                    material.IsOwnerColour
+                );
+            }
+        }
+    }
+
+    /// <summary>How much to darken a sample that lies on the outline of something.</summary>
+    float EdgeAt(int x, int y, float depth)
+    {
+        const int Reach = 2;
+        const float Darkening = .42f;
+        var step = depth + pixel * 6;
+        bool FallsAway(int column, int row) =>
+            seen.BodyAt(column, row) == DepthMap.Nothing || seen.DepthAt(column, row) > step;
+        var isEdge =
+            FallsAway(x - Reach, y) || FallsAway(x + Reach, y) || FallsAway(x, y - Reach) || FallsAway(x, y + Reach);
+        return isEdge ? Darkening * shot.Edge : 0;
+    }
+
+    /// <summary>Green damp that climbs from the ground, rain streaks on walls, and broad stains.</summary>
+    static Vector3 Dirt(Vector3 point, Vector3 normal, float amount)
+    {
+        if (amount == 0)
+            return Vector3.One;
+        var along = point.X - point.Z;
+        var damp = 1 - Noise.Ramp(0, .5f + 1.1f * Noise.Rough(along * 1.1f, point.X + point.Z), point.Y);
+        var streaks = Noise.Ramp(.5f, .95f, Noise.Rough(along * 3.2f, point.Y * .35f, 3)) * (1 - Abs(normal.Y));
+        var stains = Noise.Ramp(.42f, .8f, Noise.Rough(point * .8f));
+        var tint =
+            Vector3.Lerp(Vector3.One, new(.52f, .56f, .38f), damp * .85f)
+            * Vector3.Lerp(Vector3.One, new(.7f, .7f, .6f), stains)
+            * (1.06f - .4f * streaks);
+        return Vector3.Lerp(Vector3.One, tint, amount);
+    }
+
+    static Canvas Stacked(Canvas lower, Canvas upper)
+    {
+        var (x, y) = (Math.Max(lower.Pivot.X, upper.Pivot.X), Math.Max(lower.Pivot.Y, upper.Pivot.Y));
+        var right = Math.Max(lower.Width - lower.Pivot.X, upper.Width - upper.Pivot.X);
+        var bottom = Math.Max(lower.Height - lower.Pivot.Y, upper.Height - upper.Pivot.Y);
+        return new Canvas(x + right, y + bottom) { Pivot = (x, y) }
+            .Draw(lower, x, y)
+            .Draw(upper, x, y);
+    }
+}

@@ -1,0 +1,122 @@
+using static Merlon.Art.Figures.Stuffs;
+
+namespace Merlon.Art.Figures;
+
+/// <summary>One kind of person: his build, his clothes and what he has in his hands. Vary one with <c>with</c>.</summary>
+public sealed record Outfit
+{
+    /// <summary>Hems, measured down from the belt.</summary>
+    public const float Short = .2f,
+        Knee = .36f,
+        Ankle = .72f;
+
+    /// <summary>Poses are written with +x to the figure's right; a model that looks along +z has it on its left.</summary>
+    internal static readonly Matrix4x4 ToModel = Matrix4x4.CreateScale(-1, 1, 1);
+
+    public Material Skin { get; init; } = Fair;
+    public Material Coat { get; init; } = Livery;
+
+    /// <summary>Each of these is like its neighbour nearer the heart unless it is set.</summary>
+    public Material? Skirt { get; init; }
+    public Material? Sleeves { get; init; }
+    public Material? Forearms { get; init; }
+    public Material? Gloves { get; init; }
+    public Material Hose { get; init; } = Umber;
+    public Material Boots { get; init; } = DarkLeather;
+    public Material Belt { get; init; } = DarkLeather;
+    public float Hem { get; init; } = .28f;
+    public float Girth { get; init; } = 1;
+    public Gear[] Wears { get; init; } = [];
+    public Gear[] Holds { get; init; } = [];
+
+    /// <summary>With these in his hands instead of what he usually has; with none, empty-handed.</summary>
+    public Outfit Holding(params Gear[] things) => this with { Holds = things };
+
+    public Outfit Wearing(params Gear[] more) => this with { Wears = [.. Wears, .. more] };
+
+    /// <summary>In a motion, with what he usually holds unless other things are given.</summary>
+    public Act Doing(Motion motion, params Gear[] holding)
+    {
+        var outfit = holding.Length > 0 ? Holding(holding) : this;
+        return new(phase => outfit.Posed(outfit.PoseIn(motion, phase))) { Blow = motion.Blow, Once = motion.Once };
+    }
+
+    /// <summary>The pose of a motion, once idle arms have taken up what he holds.</summary>
+    public Pose PoseIn(Motion motion, float phase) =>
+        motion.FreeHands ? Holds.Aggregate(motion.At(phase), (pose, gear) => gear.Carriage(pose)) : motion.At(phase);
+
+    /// <summary>He stands on the origin and looks along +z.</summary>
+    public Model Posed(in Pose pose)
+    {
+        var body = new Skeleton(pose, Girth);
+        var model = new Model();
+        Trunk(model, body);
+        Arm(model, body.RightArm);
+        Arm(model, body.LeftArm);
+        Leg(model, body.RightLeg, body.RightFoot);
+        Leg(model, body.LeftLeg, body.LeftFoot);
+        model.Add(Face().Transformed(body.Head));
+        foreach (var gear in Wears.Concat(Holds))
+            model.Add(gear.Draw(body));
+        return model.Transformed(ToModel);
+    }
+
+    /// <summary>Head and shoulders, for a panel.</summary>
+    public Shot Portrait(int size = Shot.IconSize) => Shot.Portrait(Holding().Posed(new()).Facing(3.4f), .98f, size);
+
+    private Model Face() =>
+        new Model()
+            .Ellipsoid(default, new(.15f, .165f, .155f), Skin)
+            .Ellipsoid(new(0, -.025f, .155f), new(.03f, .04f, .04f), Skin.Shaded(.88f))
+            .Ellipsoid(new(.062f, .015f, .134f), new(.02f, .028f, .016f), Jet)
+            .Ellipsoid(new(-.062f, .015f, .134f), new(.02f, .028f, .016f), Jet)
+            .Rod(new(0, -.24f, -.02f), new(0, -.1f, -.02f), .07f, Skin);
+
+    private void Trunk(Model model, Skeleton body)
+    {
+        var chest = new Model()
+            .Rod(default, new(0, .33f, 0), .18f, .215f, Coat)
+            .Ellipsoid(new(0, .33f, 0), new(.235f, .13f, .218f), Coat)
+            .Rod(new(0, -.035f, 0), new(0, .035f, 0), .196f, Belt)
+            .Box(0, -.03f, .19f, .07f, .06f, .04f, Gold);
+        if (Girth > 1.15f)
+            chest.Ellipsoid(new(0, .13f, .04f), new(.195f, .19f, .21f), Coat);
+        model.Add(chest.Transformed(Matrix4x4.CreateScale(Girth, 1, Girth * .8f) * body.Chest));
+
+        // The skirt hangs towards the knees, and a long one on from there to the ankles, so that it follows the legs.
+        var cloth = Skirt ?? Coat;
+        var waist = body.Chest.Point(0, 0, 0);
+        var knees = (body.RightLeg.Joint + body.LeftLeg.Joint) / 2;
+        var parted = Vector3.Distance(body.RightLeg.Joint, body.LeftLeg.Joint);
+        var share = Min(1, Hem / .44f);
+        var hem = Vector3.Lerp(waist, knees, share);
+        var flare = .17f * Girth + share * (.03f + .16f * parted);
+        model.Ellipsoid(body.Hips.Point(0, 0, 0), new Vector3(.17f, .13f, .17f) * Girth, cloth);
+        model.Rod(waist, hem, .155f * Girth, flare, cloth);
+        if (Hem <= .44f)
+            return;
+        var ankles = (body.RightLeg.End + body.LeftLeg.End) / 2;
+        model.Ball(hem, flare * .98f, cloth);
+        model.Rod(hem, Vector3.Lerp(knees, ankles, (Hem - .44f) / .32f), flare, flare + .045f, cloth);
+    }
+
+    private void Arm(Model model, Limb arm)
+    {
+        var sleeve = Sleeves ?? Coat;
+        var brawn = (1 + Girth) / 2;
+        model
+            .Limb(arm.Root, arm.Joint, .082f * brawn, .066f * brawn, sleeve)
+            .Rod(arm.Joint, arm.End, .062f * brawn, .048f, Forearms ?? sleeve)
+            .Ball(arm.End, .064f, Gloves ?? Skin);
+    }
+
+    private void Leg(Model model, Limb leg, Matrix4x4 foot)
+    {
+        var cuff = Vector3.Lerp(leg.End, leg.Joint, .5f);
+        model
+            .Limb(leg.Root, leg.Joint, .094f, .076f, Hose)
+            .Rod(leg.Joint, cuff, .075f, .064f, Hose)
+            .Rod(cuff, leg.End, .077f, .06f, Boots)
+            .Ellipsoid(foot.Point(0, -.02f, -.085f), foot.Point(0, -.03f, .19f), .072f, .06f, Boots);
+    }
+}

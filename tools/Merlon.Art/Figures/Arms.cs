@@ -7,7 +7,7 @@ namespace Merlon.Art.Figures;
 public static class Arms
 {
     private static readonly Hand Ready = new(.31f, .88f, .17f, 32, 12);
-    private static readonly Hand ShieldArm = new(-.3f, .95f, .14f, 0, -52);
+    private static readonly Hand ShieldArm = new(-.28f, .97f, .18f, -6, -40);
 
     public static readonly Gear Sword = Gear.InRightHand(
             Hilt().Plate([new(0, .08f, -.048f), new(0, .08f, .048f), new(0, .66f, .042f), new(0, .8f, 0), new(0, .66f, -.042f)], .04f, Steel)
@@ -84,7 +84,7 @@ public static class Arms
 
     public static readonly Gear RoundShield = Shield(
         new Model()
-            .Rod(new(0, 0, .05f), new(0, 0, .09f), .27f, Oak)
+            .Rod(new(0, 0, .05f), new(0, 0, .09f), .27f, Material.Owner.Shaded(.45f))
             .Rod(new(0, 0, .09f), new(0, 0, .12f), .24f, .2f, Material.Owner)
             .Ball(new(0, 0, .1f), .075f, Steel)
     );
@@ -98,7 +98,7 @@ public static class Arms
 
     public static readonly Gear KiteShield = Shield(
         new Model()
-            .Add(Heater(Steel).At(0, .07f), Heater(Material.Owner).Scaled(.86f).At(0, .09f))
+            .Add(Heater(Material.Owner.Shaded(.45f)).At(0, .07f), Heater(Material.Owner).Scaled(.86f).At(0, .09f))
             .Plate([new(-.17f, -.06f, .11f), new(0, .06f, .11f), new(0, .17f, .11f), new(-.19f, .04f, .11f)], .02f, Horn)
             .Plate([new(.17f, -.06f, .11f), new(0, .06f, .11f), new(0, .17f, .11f), new(.19f, .04f, .11f)], .02f, Horn)
     );
@@ -133,7 +133,9 @@ public static class Arms
         var flicker = Noise.Vector((int)((foot.X + foot.Y + foot.Z + body.Pose.Lean) * 500)) * .05f;
         return new Model()
             .Ball(new(0, .04f, 0), .075f, Fire.Coloured(0xFFD24A))
-            .Rod(new(0, .06f, 0), new Vector3(0, .3f, -.03f) + flicker, .08f, 0, Fire)
+            .Ellipsoid(new(0, .01f, 0), new Vector3(0, .27f, -.02f) + flicker, .062f, .062f, Fire)
+            .Ellipsoid(new(.04f, .02f, .03f), new Vector3(.08f, .19f, .05f) - flicker, .035f, .035f, Fire.Coloured(0xFFB62E))
+            .Ellipsoid(new(-.03f, .08f, -.02f), new Vector3(-.04f, .34f, -.06f) - flicker, .03f, .03f, Fire.Coloured(0xF0541A))
             .Scaled(size)
             .At(foot);
     }

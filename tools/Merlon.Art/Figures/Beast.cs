@@ -49,6 +49,9 @@ public sealed record Beast
 
     private float BackHeight => Barrel * 1.3f;
 
+    /// <summary>From the middle of the trunk to where a rider's origin lies.</summary>
+    private float SeatLift => BackHeight + .14f - Skeleton.HipHeight;
+
     public Beast Bearing(Model load) => this with { OnBack = new Model().Add(OnBack, load) };
 
     public Act Doing(BeastMotion motion) => new(phase => Posed(motion.At(phase))) { Once = motion.Once };
@@ -71,15 +74,28 @@ public sealed record Beast
         return seated with { At = phase => seated.At(phase).Transformed(Trunk(rest)), HoldOut = Posed(rest) };
     }
 
+    /// <summary>The rider alone, thrown from the saddle to die beside his mount.</summary>
+    public Act Unhorsed(Outfit rider)
+    {
+        var saddle = Leg + SeatLift;
+        return new(phase =>
+        {
+            var fallen = Min(1, phase / .68f);
+            var pose = Pose.Lerp(rider.PoseIn(Gaits.Ride, 0), Combat.DieByBlow.At(phase), Ease(phase * 3));
+            return rider.Posed(pose).At(-Barrel * 2.2f * Ease(fallen), saddle * (1 - fallen * fallen), 0);
+        })
+        {
+            Once = true,
+        };
+    }
+
     /// <summary>It stands over the origin and looks along +z.</summary>
     public Model Posed(in BeastPose pose)
     {
         var trunk = Trunk(pose);
         var (half, rise) = (Length / 2, Barrel * .3f);
         var model = new Model()
-            .Ellipsoid(new(0, rise - Barrel * .06f, 0), new(Barrel, Barrel * 1.06f, half + Barrel * .6f), Hide)
-            .Ellipsoid(new(0, rise + Barrel * .1f, -half * .8f), new Vector3(.9f, .92f, 1) * Barrel, Hide)
-            .Ellipsoid(new(0, rise + Barrel * .08f, half * .8f), new Vector3(.86f, 1, .95f) * Barrel, Hide)
+            .Limb(new(0, rise + Barrel * .06f, -half * .8f), new(0, rise, half * .75f), Barrel * .94f, Barrel, Hide)
             .Add(OnBack?.At(0, BackHeight, 0));
         AddTail(model, pose);
         AddHead(model, pose);
@@ -97,7 +113,7 @@ public sealed record Beast
     private Act Seated(Outfit rider, Motion motion)
     {
         var act = rider.Doing(motion.On(Gaits.Ride));
-        return act with { At = phase => act.At(phase).At(0, BackHeight + .14f - Skeleton.HipHeight, 0) };
+        return act with { At = phase => act.At(phase).At(0, SeatLift, 0) };
     }
 
     private void AddLeg(Model model, in BeastPose pose, Matrix4x4 trunk, float side, float end, Vector3 step)
@@ -119,7 +135,7 @@ public sealed record Beast
     private void AddTail(Model model, in BeastPose pose)
     {
         var root = new Vector3(0, Barrel * .85f, -Length * .4f - Barrel * .85f);
-        var tip = root + Vector3.Transform(Tail, Bank(pose.Tail * Sign(Tail.Y)) * Pitch(-Abs(pose.Pitch) * 3 * Sign(Tail.Y)));
+        var tip = root + Vector3.Transform(Tail, Bank(pose.Tail * Sign(Tail.Y)) * Pitch(-Abs(pose.Pitch) * 2 * Sign(Tail.Y)));
         var bend = Vector3.Lerp(root, tip, .35f) + new Vector3(0, 0, -.05f);
         model.Limb(root, bend, TailRadius * .6f, TailRadius * .55f, HasMane ? Hair ?? Hide : Hide);
         model.Ellipsoid(Vector3.Lerp(root, bend, .6f), tip, TailRadius, TailRadius, Hair ?? Hide);

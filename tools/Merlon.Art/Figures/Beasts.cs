@@ -17,7 +17,7 @@ public static class Beasts
         Muzzle = new(0xE8A898),
         Hair = Umber,
         Length = .86f,
-        Leg = .64f,
+        Leg = .7f,
         Barrel = .33f,
         Bone = .058f,
         Neck = .4f,
@@ -34,7 +34,7 @@ public static class Beasts
         Hide = new(0x8A5A36, Dappled),
         Muzzle = new(0xCDB596),
         Length = .98f,
-        Leg = .68f,
+        Leg = .75f,
         Barrel = .38f,
         Bone = .072f,
         NeckPitch = 76,
@@ -55,7 +55,7 @@ public static class Beasts
         Bone = .032f,
         Neck = .46f,
         NeckPitch = 28,
-        Skull = .1f,
+        Skull = .112f,
         Ear = new(1.7f, 1.9f, -.6f),
         Tail = new(0, .14f, -.12f),
         TailRadius = .055f,
@@ -65,17 +65,17 @@ public static class Beasts
 
     public static readonly Beast Dog = new()
     {
-        Hide = new(0x8C8478, Dappled),
+        Hide = new(0xC9A26A, Dappled),
         Shanks = Linen,
         Hooves = Linen,
         Muzzle = new(0x38302A),
-        Length = .42f,
-        Leg = .36f,
-        Barrel = .135f,
-        Bone = .032f,
-        Neck = .2f,
+        Length = .5f,
+        Leg = .42f,
+        Barrel = .15f,
+        Bone = .037f,
+        Neck = .24f,
         NeckPitch = 42,
-        Skull = .1f,
+        Skull = .118f,
         Snout = 1.5f,
         Tail = new(0, .24f, -.18f),
         TailRadius = .04f,
@@ -88,13 +88,13 @@ public static class Beasts
         Muzzle = new(0x4A3226),
         Hair = Cloth(0x2C211C),
         HasMane = true,
-        Length = .88f,
-        Leg = .84f,
-        Barrel = .28f,
-        Bone = .052f,
-        Neck = .6f,
+        Length = 1.02f,
+        Leg = .94f,
+        Barrel = .3f,
+        Bone = .058f,
+        Neck = .68f,
         NeckPitch = 36,
-        Skull = .135f,
+        Skull = .155f,
         Snout = 2.1f,
         Ear = new(.65f, 1.9f, -.7f),
         Tail = new(0, -.62f, -.26f),
@@ -102,7 +102,7 @@ public static class Beasts
     };
 
     /// <summary>The horse archer's light mount.</summary>
-    public static readonly Beast Courser = Horse with { OnBack = Saddle().Add(Blanket(.28f, .28f, .36f)), OnHead = Bridle() };
+    public static readonly Beast Courser = Horse with { OnBack = Saddle().Add(Blanket(.3f, .3f, .36f)), OnHead = Bridle() };
 
     /// <summary>The knight's grey, in its owner's trappings.</summary>
     public static readonly Beast Charger = Horse with
@@ -111,10 +111,9 @@ public static class Beasts
         Shanks = null,
         Muzzle = Slate,
         Hair = Slate,
-        Barrel = .3f,
-        Bone = .06f,
+        Bone = .066f,
         OnBack = Saddle().Add(Trappings()),
-        OnHead = Bridle().Ellipsoid(new(0, .085f, .1f), new(.095f, .06f, .22f), Steel),
+        OnHead = Bridle().Ellipsoid(new(0, .1f, .12f), new(.105f, .065f, .25f), Steel),
     };
 
     private static Model Pair(Model right) => right.Scaled(-1, 1, 1).Add(right);
@@ -143,7 +142,7 @@ public static class Beasts
     {
         var skirt = new Model().Lathe(Livery, (.37f, -.62f), (.33f, -.24f)).Post(0, -.68f, 0, .38f, .06f, Horn, .372f);
         skirt.Ellipsoid(new(0, -.24f, 0), new(.33f, .29f, .33f), Livery);
-        return Blanket(.3f, .4f, .5f).Add(skirt.Scaled(1, 1, 1.15f).At(0, -.35f), skirt.At(0, .37f));
+        return Blanket(.3f, .4f, .5f).Add(skirt.Scaled(1, 1, 1.15f).At(0, -.42f), skirt.At(0, .43f));
     }
 
     private static Model Saddle() =>
@@ -152,5 +151,5 @@ public static class Beasts
             .Ellipsoid(new(0, .09f, -.21f), new(.15f, .1f, .05f), Leather)
             .Ball(new(0, .1f, .22f), .06f, Leather);
 
-    private static Model Bridle() => new Model().Rod(new(0, -.015f, .18f), new(0, -.018f, .22f), .108f, Material.Owner);
+    private static Model Bridle() => new Model().Rod(new(0, -.017f, .2f), new(0, -.02f, .25f), .124f, Material.Owner);
 }

@@ -31,7 +31,7 @@ public static class Clothes
 
     /// <summary>A short cape round the shoulders.</summary>
     public static Gear Collar(Material stuff) =>
-        Gear.OnChest(new Model().Lathe(stuff, (.3f, .29f), (.27f, .41f), (.11f, .51f)).Scaled(1, 1, .76f));
+        Gear.OnChest(new Model().Lathe(stuff, (.335f, .3f), (.295f, .43f), (.11f, .52f)).Scaled(1, 1, .7f));
 
     public static Gear Neckerchief(Material stuff) =>
         Gear.OnChest(
@@ -47,20 +47,11 @@ public static class Clothes
     public static Gear Bag(Material stuff) =>
         Sash(Leather) + Gear.OnHips(new Model().Ellipsoid(new(-.21f, .02f, .1f), new(.12f, .14f, .14f), stuff));
 
-    public static Gear Apron(Material stuff, bool bib = true)
-    {
-        var lap = new Gear(body =>
-        {
-            var knee = Max(body.RightLeg.Joint.Z, body.LeftLeg.Joint.Z) - body.Hips.Translation.Z;
-            var (top, foot) = (.175f * body.Girth, Min(.34f, .2f * body.Girth + .5f * Max(.06f, knee)));
-            return new Model()
-                .Plate([new(-.14f, .08f, top), new(.14f, .08f, top), new(.18f, -.34f, foot), new(-.18f, -.34f, foot)], .04f, stuff)
-                .Transformed(body.Hips);
-        });
-        return bib
-            ? lap + Gear.OnChest(new Model().Ellipsoid(new(0, .15f, .1f), new(.16f, .26f, .125f), stuff))
-            : lap;
-    }
+    /// <summary>The top of an apron.</summary>
+    public static Gear Bib(Material stuff) =>
+        Gear.OnChest(
+            new Model().Rod(new(0, .03f, 0), new(0, .37f, 0), .21f, .245f, stuff).Scaled(.85f, 1, .86f).Cut(new(0, 0, .11f), -Vector3.UnitZ)
+        );
 
     /// <summary>Hangs from the shoulders and streams out behind as the stride lengthens.</summary>
     public static Gear Cloak(Material stuff, float length = .9f) =>

@@ -110,6 +110,7 @@ public static class Combat
         (.58f, WoundUp with { Right = new(.34f, 1.7f, -.14f, 80, 170) }),
         (.7f, Lunging with { Spent = .5f, Right = new(.2f, 1.5f, .58f, 65) }),
         (.84f, Lunging with { Spent = 1, Right = new(.1f, 1, .5f, 178) }),
+        // The two turns that were wound up at the start are not to be wound back.
         (.999f, OnGuard with { Right = new(.32f, 1, .2f, 170) })
     );
 
@@ -148,7 +149,7 @@ public static class Combat
 
     /// <summary>Clutches his chest, sinks to his knees and falls on his face.</summary>
     public static readonly Motion DieByArrow = Motion.Ending(
-        (0, new()),
+        (0, new() { Right = new(.32f, .88f, .15f, 20) }),
         (.16f, new() { Shift = new(0, -.03f, -.07f), Lean = -16, Nod = -24, Right = new(.44f, 1, .1f, 60, 40), Left = new(-.03f, 1.16f, .16f) }),
         (.46f, Pastimes.Kneel.At(0) with { Lean = 8, Nod = 18, Tilt = 7, Right = new(.36f, .8f, .1f, 85, 35), Left = new(-.03f, 1.12f, .24f) }),
         (.6f, Pastimes.Kneel.At(0) with { Lean = 26, Nod = 28, Right = new(.36f, .76f, .24f, 90, 35), Left = new(-.05f, 1.05f, .32f) }),

@@ -5,7 +5,7 @@ namespace Merlon.Art.Figures;
 /// <summary>The ways in which people get about. One round is two steps.</summary>
 public static class Gaits
 {
-    public static readonly Motion Walk = new(phase => Striding(phase, stride: .27f, lift: .12f, lean: 5))
+    public static readonly Motion Walk = new(phase => Striding(phase, stride: .27f, lift: .09f, lean: 3))
     {
         FreeHands = true,
     };
@@ -126,14 +126,14 @@ public static class Gaits
         var sink = Swell(phase * 2 + .4f);
         return new()
         {
-            Shift = new(.022f * Wave(phase), -.012f - .055f * sink, 0),
+            Shift = new(.022f * Wave(phase), .004f - .055f * sink, 0),
             Lean = lean + 2 * sink,
             Nod = 3 * Swell(phase * 2 + .25f),
             Twist = 10 * swing,
             Swivel = -9 * swing,
             Tilt = 2.5f * Wave(phase),
-            Right = new(.3f, .76f - .03f * swing, .07f - .22f * swing, 100),
-            Left = new(-.3f, .76f + .03f * swing, .07f + .22f * swing),
+            Right = new(.3f, .72f - .025f * swing, .06f - .22f * swing, 100),
+            Left = new(-.3f, .72f + .025f * swing, .06f + .22f * swing),
             RightFoot = Step(.1f, phase, stride, lift),
             LeftFoot = Step(-.1f, phase + .5f, stride, lift),
         };

@@ -139,7 +139,7 @@ public static class Hats
     public static Gear Veil(Material stuff) =>
         Gear.OnHead(new Model().Ellipsoid(new(0, -.095f, .045f), new(.155f, .095f, .16f), stuff));
 
-    private static Model Dome(Material stuff) => new Model().Ellipsoid(new(0, .04f, 0), new(.175f, .18f, .178f), stuff).Above(.05f);
+    private static Model Dome(Material stuff) => new Model().Ellipsoid(new(0, .04f, -.015f), new(.18f, .185f, .195f), stuff).Above(.05f);
 
     // Worn on the back of the head, so that the brim does not hide the face.
     private static Gear Tipped(Model hat) => Gear.OnHead(hat.Pitched(-.22f));

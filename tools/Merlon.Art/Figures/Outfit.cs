@@ -10,17 +10,20 @@ public sealed record Outfit
         Knee = .36f,
         Ankle = .72f;
 
+    private const float BeltToKnee = .44f;
+
     /// <summary>Poses are written with +x to the figure's right; a model that looks along +z has it on its left.</summary>
     internal static readonly Matrix4x4 ToModel = Matrix4x4.CreateScale(-1, 1, 1);
 
     public Material Skin { get; init; } = Fair;
     public Material Coat { get; init; } = Livery;
 
-    /// <summary>Each of these is like its neighbour nearer the heart unless it is set.</summary>
+    /// <summary>Unless they are set, skirt and sleeves match the coat, forearms the sleeves, and hands are bare.</summary>
     public Material? Skirt { get; init; }
     public Material? Sleeves { get; init; }
     public Material? Forearms { get; init; }
     public Material? Gloves { get; init; }
+    public Material? Apron { get; init; }
     public Material Hose { get; init; } = Umber;
     public Material Boots { get; init; } = DarkLeather;
     public Material Belt { get; init; } = DarkLeather;
@@ -80,24 +83,30 @@ public sealed record Outfit
             .Rod(new(0, -.035f, 0), new(0, .035f, 0), .196f, Belt)
             .Box(0, -.03f, .19f, .07f, .06f, .04f, Gold);
         if (Girth > 1.15f)
-            chest.Ellipsoid(new(0, .13f, .04f), new(.195f, .19f, .21f), Coat);
+            chest.Ellipsoid(new(0, .13f, .025f), new(.19f, .19f, .195f), Coat);
         model.Add(chest.Transformed(Matrix4x4.CreateScale(Girth, 1, Girth * .8f) * body.Chest));
+        model.Ellipsoid(body.Hips.Translation, new Vector3(.16f, .13f, .16f) * Girth, Skirt ?? Coat);
+        model.Add(Drape(body, Hem, 0, Skirt ?? Coat));
+        if (Apron is not null)
+            model.Add(Drape(body, Max(Hem - .1f, .38f), .02f, Apron).Cut(body.Hips.Point(0, 0, .12f * Girth), body.Hips.Toward(0, -.15f, -1)));
+    }
 
-        // The skirt hangs towards the knees, and a long one on from there to the ankles, so that it follows the legs.
-        var cloth = Skirt ?? Coat;
-        var waist = body.Chest.Point(0, 0, 0);
+    // Cloth hangs towards the knees, and a long one on from there to the ankles, so that it follows the legs.
+    private Model Drape(Skeleton body, float length, float ease, Material cloth)
+    {
+        var waist = body.Chest.Translation;
         var knees = (body.RightLeg.Joint + body.LeftLeg.Joint) / 2;
         var parted = Vector3.Distance(body.RightLeg.Joint, body.LeftLeg.Joint);
-        var share = Min(1, Hem / .44f);
+        var share = Min(1, length / BeltToKnee);
         var hem = Vector3.Lerp(waist, knees, share);
-        var flare = .17f * Girth + share * (.03f + .16f * parted);
-        model.Ellipsoid(body.Hips.Point(0, 0, 0), new Vector3(.17f, .13f, .17f) * Girth, cloth);
-        model.Rod(waist, hem, .155f * Girth, flare, cloth);
-        if (Hem <= .44f)
-            return;
+        var flare = .17f * Girth + share * (.02f + .15f * parted) + ease;
+        var drape = new Model().Rod(waist, hem, .155f * Girth + ease, flare, cloth);
+        if (length <= BeltToKnee)
+            return drape;
         var ankles = (body.RightLeg.End + body.LeftLeg.End) / 2;
-        model.Ball(hem, flare * .98f, cloth);
-        model.Rod(hem, Vector3.Lerp(knees, ankles, (Hem - .44f) / .32f), flare, flare + .045f, cloth);
+        var fall = Vector3.Lerp(ankles, knees with { Y = ankles.Y }, .45f);
+        var end = Vector3.Lerp(knees, fall, (length - BeltToKnee) / Skeleton.LegBone);
+        return drape.Ball(hem, flare * .98f, cloth).Rod(hem, end, flare, flare + (length - BeltToKnee) * .2f, cloth);
     }
 
     private void Arm(Model model, Limb arm)
@@ -114,7 +123,8 @@ public sealed record Outfit
     {
         var cuff = Vector3.Lerp(leg.End, leg.Joint, .5f);
         model
-            .Limb(leg.Root, leg.Joint, .094f, .076f, Hose)
+            .Limb(leg.Root, leg.Joint, .094f, .076f, Hem < BeltToKnee ? Hose : Skirt ?? Coat)
+            .Limb(leg.Root, Vector3.Lerp(leg.Root, leg.Joint, Min(1, Hem / BeltToKnee) * .5f), .105f, .1f, Skirt ?? Coat)
             .Rod(leg.Joint, cuff, .075f, .064f, Hose)
             .Rod(cuff, leg.End, .077f, .06f, Boots)
             .Ellipsoid(foot.Point(0, -.02f, -.085f), foot.Point(0, -.03f, .19f), .072f, .06f, Boots);

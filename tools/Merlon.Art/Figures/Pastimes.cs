@@ -7,8 +7,7 @@ public static class Pastimes
 {
     private static readonly Pose AtEase = new()
     {
-        Shift = new(0, -.01f, 0),
-        RightFoot = new(.13f, 0, -.03f),
+                RightFoot = new(.13f, 0, -.03f),
         LeftFoot = new(-.14f, 0, .05f),
     };
 
@@ -191,7 +190,7 @@ public static class Pastimes
         new(phase =>
             rest with
             {
-                Shift = rest.Shift + new Vector3(.012f * Wave(phase), -.012f * Swell(phase), 0),
+                Shift = rest.Shift + new Vector3(.012f * Wave(phase), -.008f * Swell(phase), 0),
                 Lean = rest.Lean + 2.5f * Swell(phase),
                 Look = rest.Look + 9 * Wave(phase),
             }

@@ -30,8 +30,8 @@ public record struct Pose()
     /// <summary>The head looks to the right of straight ahead, whatever the chest does.</summary>
     public float Look;
 
-    public Hand Right = new(.29f, .73f, .05f, 100);
-    public Hand Left = new(-.29f, .73f, .05f);
+    public Hand Right = new(.29f, .69f, .05f, 100);
+    public Hand Left = new(-.29f, .69f, .05f);
     public Foot RightFoot = new(.12f, 0, 0);
     public Foot LeftFoot = new(-.12f, 0, 0);
 

@@ -7,7 +7,7 @@ public sealed class Skeleton
 {
     public const float HipHeight = .78f;
     public const float ArmBone = .28f;
-    public const float LegBone = .35f;
+    public const float LegBone = .343f;
     private const float AnkleHeight = .08f;
 
     public Skeleton(in Pose pose, float girth = 1)

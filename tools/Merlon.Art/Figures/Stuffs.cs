@@ -26,9 +26,9 @@ public static class Stuffs
     public static readonly Material Straw = new(0xE8C468, Folds);
     public static readonly Material Ash = new(0xB98B52);
     public static readonly Material Oak = new(0x7A502B);
-    public static readonly Material Mail = new(0x9096A0, Rings) { Gloss = .35f };
+    public static readonly Material Mail = new(0x7C828E, Rings) { Gloss = .35f };
     public static readonly Material Iron = new(0x646A74) { Gloss = .45f };
-    public static readonly Material Steel = new(0xC4CBD6) { Gloss = .9f };
+    public static readonly Material Steel = new(0xAAB3C2) { Gloss = .9f };
     public static readonly Material Gold = new(0xF2BE3C) { Gloss = .8f };
     public static readonly Material Horn = new(0xEFE5CA);
     public static readonly Material Jet = new(0x1E1816);

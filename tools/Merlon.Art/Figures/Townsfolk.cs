@@ -4,7 +4,7 @@ using static Merlon.Art.Figures.Stuffs;
 
 namespace Merlon.Art.Figures;
 
-/// <summary>The people of the town. No two trades share a hat, and each shows some of its owner's colour.</summary>
+/// <summary>The people of the town. Each trade has its own outline and shows some of its owner's colour.</summary>
 public static class Townsfolk
 {
     public static readonly Outfit Peasant = new()
@@ -72,7 +72,8 @@ public static class Townsfolk
         Gloves = Jet,
         Hose = Jet,
         Boots = Jet,
-        Wears = [Hood(Livery), Veil(Linen), Apron(Soot)],
+        Apron = Soot,
+        Wears = [Hood(Livery), Moustache(Black), Bib(Soot)],
         Holds = [Tools.Spade],
     };
 
@@ -101,7 +102,8 @@ public static class Townsfolk
         Skirt = Russet,
         Hem = .62f,
         Girth = .92f,
-        Wears = [Braid(Ginger), Kerchief(Livery), Apron(Moss, bib: false)],
+        Apron = Moss,
+        Wears = [Braid(Ginger), Kerchief(Livery)],
         Holds = [Tools.Basket()],
     };
 
@@ -110,13 +112,14 @@ public static class Townsfolk
         Sleeves = Bleached,
         Forearms = Fair,
         Hem = .66f,
-        Wears = [Braid(Flaxen), Kerchief(Bleached), Apron(Bleached)],
+        Apron = Bleached,
+        Wears = [Braid(Flaxen), Kerchief(Bleached), Bib(Bleached)],
     };
 
     public static readonly Outfit Hunter = new()
     {
         Coat = Leather,
-        Sleeves = Moss,
+        Sleeves = Livery,
         Skirt = Livery,
         Hose = Moss,
         Wears = [Hair(Chestnut), Beard(Chestnut), Cap(Fur), Collar(Fur), Sash(Livery), Quiver],
@@ -137,7 +140,8 @@ public static class Townsfolk
         Sleeves = Bleached,
         Forearms = Fair,
         Girth = 1.25f,
-        Wears = [Hair(Chestnut), Moustache(Chestnut), Toque, Apron(Bleached)],
+        Apron = Bleached,
+        Wears = [Hair(Chestnut), Moustache(Chestnut), Toque, Bib(Bleached)],
     };
 
     public static readonly Outfit Brewer = new()
@@ -146,7 +150,8 @@ public static class Townsfolk
         Sleeves = Livery,
         Forearms = Fair,
         Girth = 1.3f,
-        Wears = [Hair(Flaxen), Beard(Flaxen, .15f), Beret(Livery), Apron(Umber, bib: false)],
+        Apron = Umber,
+        Wears = [Hair(Flaxen), Beard(Flaxen, .15f), Beret(Livery)],
     };
 
     public static readonly Outfit Innkeeper = new()
@@ -154,7 +159,8 @@ public static class Townsfolk
         Sleeves = Linen,
         Forearms = Fair,
         Girth = 1.42f,
-        Wears = [Tonsure(Ginger), Moustache(Ginger), Apron(Linen, bib: false)],
+        Apron = Linen,
+        Wears = [Tonsure(Ginger), Moustache(Ginger)],
         Holds = [Tools.Tankard],
     };
 
@@ -164,13 +170,15 @@ public static class Townsfolk
         Sleeves = Livery,
         Hose = Moss,
         Girth = .92f,
-        Wears = [Hair(Flaxen), FeatheredCap(Moss, Bleached), Apron(Moss)],
+        Apron = Moss,
+        Wears = [Hair(Flaxen), Cap(Moss), Quiver, Bib(Moss)],
     };
 
     public static readonly Outfit PoleTurner = new()
     {
         Sleeves = Russet,
-        Wears = [Hair(Grey), Beard(Grey), Cap(Russet), Apron(Sacking)],
+        Apron = Sacking,
+        Wears = [Hair(Grey), Beard(Grey), Cap(Russet), Bib(Sacking)],
     };
 
     public static readonly Outfit Smith = new()
@@ -180,7 +188,8 @@ public static class Townsfolk
         Gloves = DarkLeather,
         Hose = Soot,
         Girth = 1.28f,
-        Wears = [Beard(Black, .17f), Apron(DarkLeather)],
+        Apron = DarkLeather,
+        Wears = [Beard(Black, .17f), Bib(DarkLeather)],
         Holds = [Tools.Hammer],
     };
 
@@ -191,7 +200,8 @@ public static class Townsfolk
         Gloves = Leather,
         Hose = Slate,
         Girth = 1.12f,
-        Wears = [Hair(Grey), Moustache(Grey), Beret(Soot), Apron(Leather)],
+        Apron = Leather,
+        Wears = [Hair(Grey), Moustache(Grey), Beret(Soot), Bib(Leather)],
         Holds = [Tools.Hammer],
     };
 
@@ -199,9 +209,11 @@ public static class Townsfolk
     {
         Coat = Russet,
         Skirt = Livery,
+        Sleeves = Livery,
         Forearms = Leather,
         Gloves = Leather,
-        Wears = [Coif(Leather), Veil(Livery), Apron(Cloth(0xD2A566))],
+        Apron = Sacking,
+        Wears = [Kerchief(Leather), Veil(Livery), Bib(Sacking)],
         Holds = [Tools.Knife],
     };
 
@@ -210,7 +222,8 @@ public static class Townsfolk
         Coat = Bleached,
         Belt = Gold,
         Hem = Outfit.Ankle,
-        Wears = [Tonsure(Grey), Collar(Livery), Apron(Livery, bib: false)],
+        Apron = Livery,
+        Wears = [Tonsure(Grey), Collar(Livery)],
         Holds = [Tools.Crozier, Tools.Book],
     };
 

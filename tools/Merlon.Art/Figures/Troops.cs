@@ -42,7 +42,7 @@ public static class Troops
         Skirt = Livery,
         Girth = 1.1f,
         Hem = Outfit.Knee,
-        Wears = [Coif(Livery), KettleHat],
+        Wears = [Hair(Flaxen), Collar(Livery), KettleHat],
         Holds = [Arms.Crossbow],
     };
 
@@ -77,10 +77,10 @@ public static class Troops
 
     public static readonly Outfit Engineer = new()
     {
-        Sleeves = Sacking,
         Forearms = Fair,
         Hose = Slate,
-        Wears = [Coif(Linen), Beard(Chestnut), Apron(Leather), Purse],
+        Apron = Leather,
+        Wears = [Kerchief(Linen), Beard(Chestnut), Bib(Leather), Purse],
         Holds = [Tools.Maul],
     };
 
@@ -178,7 +178,7 @@ public static class Troops
         Hose = Soot,
         Hem = Outfit.Knee,
         Girth = 1.1f,
-        Wears = [Turban(Soot), Veil(Linen), Bag(Russet)],
+        Wears = [Turban(Soot), Veil(Livery), Bag(Russet)],
         Holds = [Arms.FirePot],
     };
 }

@@ -6,7 +6,7 @@ namespace Merlon.Art.Figures;
 /// <summary>Weapons and shields.</summary>
 public static class Arms
 {
-    private static readonly Hand Ready = new(.31f, .88f, .17f, 32, 12);
+    private static readonly Hand Ready = new(.33f, .88f, .15f, 30, 35);
     private static readonly Hand ShieldArm = new(-.28f, .97f, .18f, -6, -40);
 
     public static readonly Gear Sword = Gear.InRightHand(

@@ -82,7 +82,7 @@ public sealed record Beast
         {
             var fallen = Min(1, phase / .68f);
             var pose = Pose.Lerp(rider.PoseIn(Gaits.Ride, 0), Combat.DieByBlow.At(phase), Ease(phase * 3));
-            return rider.Posed(pose).At(-Barrel * 2.2f * Ease(fallen), saddle * (1 - fallen * fallen), 0);
+            return rider.Posed(pose).At(Barrel * 2.2f * Ease(fallen), saddle * (1 - fallen * fallen), 0);
         })
         {
             Once = true,

@@ -222,7 +222,6 @@ public static class Townsfolk
         Coat = Bleached,
         Belt = Gold,
         Hem = Outfit.Ankle,
-        Apron = Livery,
         Wears = [Tonsure(Grey), Collar(Livery)],
         Holds = [Tools.Crozier, Tools.Book],
     };

@@ -40,7 +40,7 @@ public sealed record Act(Func<float, Model> At)
     /// <summary>With something that stands still beside him: an anvil, a vat.</summary>
     public Act Beside(Model scenery) => this with { At = phase => At(phase).Add(scenery) };
 
-    private static (int Index, int First, int Steps, int Blow) LoopOf(Frame frame)
+    static (int Index, int First, int Steps, int Blow) LoopOf(Frame frame)
     {
         var facings = Math.Max(1, frame.Row?.Facings ?? 0);
         foreach (var (index, loop) in (frame.Row?.Loops ?? []).Index())

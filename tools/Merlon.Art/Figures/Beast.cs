@@ -47,10 +47,10 @@ public sealed record Beast
     /// <summary>A saddle, a yoke or a load, about the middle of the top of the back.</summary>
     public Model? OnBack { get; init; }
 
-    private float BackHeight => Barrel * 1.3f;
+    float BackHeight => Barrel * 1.3f;
 
     /// <summary>From the middle of the trunk to where a rider's origin lies.</summary>
-    private float SeatLift => BackHeight + .14f - Skeleton.HipHeight;
+    float SeatLift => BackHeight + .14f - Skeleton.HipHeight;
 
     public Beast Bearing(Model load) => this with { OnBack = new Model().Add(OnBack, load) };
 
@@ -62,7 +62,9 @@ public sealed record Beast
         var seated = Seated(rider, motion ?? Gaits.Ride);
         return seated with
         {
-            At = phase => Posed(gait.At(phase)).Add(seated.At(phase).Transformed(Outfit.ToModel * Trunk(gait.At(phase)) * Outfit.ToModel)),
+            At = phase =>
+                Posed(gait.At(phase))
+                    .Add(seated.At(phase).Transformed(Outfit.ToModel * Trunk(gait.At(phase)) * Outfit.ToModel)),
             Once = gait.Once,
         };
     }
@@ -107,16 +109,18 @@ public sealed record Beast
         return model.Transformed(Outfit.ToModel);
     }
 
-    private Matrix4x4 Trunk(in BeastPose pose) =>
-        Bank(86 * pose.Keel) * Pitch(pose.Pitch) * Move(0, float.Lerp(Leg, Barrel * (.7f + .2f * pose.Keel), pose.Sink), 0);
+    Matrix4x4 Trunk(in BeastPose pose) =>
+        Bank(86 * pose.Keel)
+        * Pitch(pose.Pitch)
+        * Move(0, float.Lerp(Leg, Barrel * (.7f + .2f * pose.Keel), pose.Sink), 0);
 
-    private Act Seated(Outfit rider, Motion motion)
+    Act Seated(Outfit rider, Motion motion)
     {
         var act = rider.Doing(motion.On(Gaits.Ride));
         return act with { At = phase => act.At(phase).At(0, SeatLift, 0) };
     }
 
-    private void AddLeg(Model model, in BeastPose pose, Matrix4x4 trunk, float side, float end, Vector3 step)
+    void AddLeg(Model model, in BeastPose pose, Matrix4x4 trunk, float side, float end, Vector3 step)
     {
         var stance = new Vector3(side * Barrel * .55f, 0, end * Length / 2);
         var root = Vector3.Transform(stance, trunk);
@@ -132,16 +136,17 @@ public sealed record Beast
             .Ellipsoid(leg.End, new Vector3(1.2f, 1.1f, 1.45f) * Bone, Hooves);
     }
 
-    private void AddTail(Model model, in BeastPose pose)
+    void AddTail(Model model, in BeastPose pose)
     {
         var root = new Vector3(0, Barrel * .85f, -Length * .4f - Barrel * .85f);
-        var tip = root + Vector3.Transform(Tail, Bank(pose.Tail * Sign(Tail.Y)) * Pitch(-Abs(pose.Pitch) * 2 * Sign(Tail.Y)));
+        var tip =
+            root + Vector3.Transform(Tail, Bank(pose.Tail * Sign(Tail.Y)) * Pitch(-Abs(pose.Pitch) * 2 * Sign(Tail.Y)));
         var bend = Vector3.Lerp(root, tip, .35f) + new Vector3(0, 0, -.05f);
         model.Limb(root, bend, TailRadius * .6f, TailRadius * .55f, HasMane ? Hair ?? Hide : Hide);
         model.Ellipsoid(Vector3.Lerp(root, bend, .6f), tip, TailRadius, TailRadius, Hair ?? Hide);
     }
 
-    private void AddHead(Model model, in BeastPose pose)
+    void AddHead(Model model, in BeastPose pose)
     {
         const float Grazing = 128;
         var root = new Vector3(0, Barrel * (.5f - .5f * pose.Browse), Length / 2 + Barrel * .15f);
@@ -149,7 +154,13 @@ public sealed record Beast
         var poll = neck.Point(0, Neck, 0);
         model.Limb(root, poll, Barrel * .66f, Skull * .88f, Hide);
         if (HasMane)
-            model.Ellipsoid(neck.Point(0, -.1f, -Barrel * .62f), neck.Point(0, Neck + Skull * 1.3f, -Skull * .6f), .055f, .11f, Hair ?? Hide);
+            model.Ellipsoid(
+                neck.Point(0, -.1f, -Barrel * .62f),
+                neck.Point(0, Neck + Skull * 1.3f, -Skull * .6f),
+                .055f,
+                .11f,
+                Hair ?? Hide
+            );
 
         var head = new Model()
             .Ball(default, 1, Hide)

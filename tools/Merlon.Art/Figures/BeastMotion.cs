@@ -86,7 +86,7 @@ public sealed record BeastMotion(Func<float, BeastPose> At, bool Once = false)
     );
 
     // The forelegs fold first.
-    private static BeastPose Settling(float t)
+    static BeastPose Settling(float t)
     {
         var sink = Ease(t);
         return new()
@@ -100,7 +100,7 @@ public sealed record BeastMotion(Func<float, BeastPose> At, bool Once = false)
         };
     }
 
-    private static Vector3 Step(float phase, float stride, float lift, float planted)
+    static Vector3 Step(float phase, float stride, float lift, float planted)
     {
         phase -= MathF.Floor(phase);
         if (phase < planted)

@@ -5,11 +5,13 @@ namespace Merlon.Art.Figures;
 /// <summary>The animals of the farm, the wood and the stable.</summary>
 public static class Beasts
 {
-    private static readonly Pattern Piebald = new(spot =>
-        Noise.Smooth(spot.Point * 3.6f + new Vector3(spot.Seed * 9)) > .55f ? new Vector3(.14f, .065f, .035f) : Vector3.One
+    static readonly Pattern Piebald = new(spot =>
+        Noise.Smooth(spot.Point * 3.6f + new Vector3(spot.Seed * 9)) > .55f
+            ? new Vector3(.14f, .065f, .035f)
+            : Vector3.One
     );
 
-    private static readonly Pattern Dappled = new(spot => .88f + .24f * Noise.Smooth(spot.Point * 9));
+    static readonly Pattern Dappled = new(spot => .88f + .24f * Noise.Smooth(spot.Point * 9));
 
     public static readonly Beast Cow = new()
     {
@@ -41,7 +43,9 @@ public static class Beasts
         Neck = .46f,
         Skull = .185f,
         OnHead = Horns(1.15f),
-        OnBack = new Model().Ellipsoid(new(0, -.08f, .42f), new(.2f, .2f, .26f), new(0x74492B, Dappled)).Add(Blanket(.38f, .26f, .3f)),
+        OnBack = new Model()
+            .Ellipsoid(new(0, -.08f, .42f), new(.2f, .2f, .26f), new(0x74492B, Dappled))
+            .Add(Blanket(.38f, .26f, .3f)),
     };
 
     public static readonly Beast Doe = new()
@@ -102,7 +106,11 @@ public static class Beasts
     };
 
     /// <summary>The horse archer's light mount.</summary>
-    public static readonly Beast Courser = Horse with { OnBack = Saddle().Add(Blanket(.3f, .3f, .36f)), OnHead = Bridle() };
+    public static readonly Beast Courser = Horse with
+    {
+        OnBack = Saddle().Add(Blanket(.3f, .3f, .36f)),
+        OnHead = Bridle(),
+    };
 
     /// <summary>The knight's grey, in its owner's trappings.</summary>
     public static readonly Beast Charger = Horse with
@@ -116,9 +124,9 @@ public static class Beasts
         OnHead = Bridle().Ellipsoid(new(0, .1f, .12f), new(.105f, .065f, .25f), Steel),
     };
 
-    private static Model Pair(Model right) => right.Scaled(-1, 1, 1).Add(right);
+    static Model Pair(Model right) => right.Scaled(-1, 1, 1).Add(right);
 
-    private static Model Horns(float size) =>
+    static Model Horns(float size) =>
         Pair(
             new Model()
                 .Limb(default, new(.2f, .03f, 0), .05f, .04f, Horn)
@@ -127,29 +135,33 @@ public static class Beasts
                 .At(.08f, .12f, -.02f)
         );
 
-    private static Model Antlers() =>
+    static Model Antlers() =>
         Pair(
             new Model()
-                .Cord([new(.04f, .07f, 0), new(.15f, .24f, -.1f), new(.22f, .42f, -.14f), new(.16f, .58f, -.1f)], .02f, Horn)
+                .Cord(
+                    [new(.04f, .07f, 0), new(.15f, .24f, -.1f), new(.22f, .42f, -.14f), new(.16f, .58f, -.1f)],
+                    .02f,
+                    Horn
+                )
                 .Rod(new(.1f, .17f, -.06f), new(.13f, .28f, .12f), .02f, .01f, Horn)
                 .Rod(new(.19f, .34f, -.12f), new(.3f, .46f, .04f), .02f, .01f, Horn)
         );
 
-    private static Model Blanket(float barrel, float halfLength, float drop) =>
+    static Model Blanket(float barrel, float halfLength, float drop) =>
         new Model().Rod(new(0, -barrel, -halfLength), new(0, -barrel, halfLength), barrel + .025f, Livery).Above(-drop);
 
-    private static Model Trappings()
+    static Model Trappings()
     {
         var skirt = new Model().Lathe(Livery, (.37f, -.62f), (.33f, -.24f)).Post(0, -.68f, 0, .38f, .06f, Horn, .372f);
         skirt.Ellipsoid(new(0, -.24f, 0), new(.33f, .29f, .33f), Livery);
         return Blanket(.3f, .4f, .5f).Add(skirt.Scaled(1, 1, 1.15f).At(0, -.42f), skirt.At(0, .43f));
     }
 
-    private static Model Saddle() =>
+    static Model Saddle() =>
         new Model()
             .Ellipsoid(new(0, .01f, 0), new(.2f, .07f, .25f), Leather)
             .Ellipsoid(new(0, .09f, -.21f), new(.15f, .1f, .05f), Leather)
             .Ball(new(0, .1f, .22f), .06f, Leather);
 
-    private static Model Bridle() => new Model().Rod(new(0, -.017f, .2f), new(0, -.02f, .25f), .124f, Material.Owner);
+    static Model Bridle() => new Model().Rod(new(0, -.017f, .2f), new(0, -.02f, .25f), .124f, Material.Owner);
 }

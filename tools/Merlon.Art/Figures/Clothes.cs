@@ -25,7 +25,17 @@ public static class Clothes
 
     public static readonly Gear Chain = Gear.OnChest(
         new Model()
-            .Cord([new(-.13f, .42f, .1f), new(-.1f, .32f, .18f), new(0, .25f, .19f), new(.1f, .32f, .18f), new(.13f, .42f, .1f)], .018f, Gold)
+            .Cord(
+                [
+                    new(-.13f, .42f, .1f),
+                    new(-.1f, .32f, .18f),
+                    new(0, .25f, .19f),
+                    new(.1f, .32f, .18f),
+                    new(.13f, .42f, .1f),
+                ],
+                .018f,
+                Gold
+            )
             .Ball(new(0, .21f, .19f), .048f, Gold)
     );
 
@@ -50,7 +60,10 @@ public static class Clothes
     /// <summary>The top of an apron.</summary>
     public static Gear Bib(Material stuff) =>
         Gear.OnChest(
-            new Model().Rod(new(0, .03f, 0), new(0, .37f, 0), .21f, .245f, stuff).Scaled(.85f, 1, .86f).Cut(new(0, 0, .11f), -Vector3.UnitZ)
+            new Model()
+                .Rod(new(0, .03f, 0), new(0, .37f, 0), .21f, .245f, stuff)
+                .Scaled(.85f, 1, .86f)
+                .Cut(new(0, 0, .11f), -Vector3.UnitZ)
         );
 
     /// <summary>Hangs from the shoulders and streams out behind as the stride lengthens.</summary>

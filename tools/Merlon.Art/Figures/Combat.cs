@@ -5,7 +5,7 @@ namespace Merlon.Art.Figures;
 /// <summary>The motions of fighting and of dying.</summary>
 public static class Combat
 {
-    private static readonly Pose OnGuard = new()
+    static readonly Pose OnGuard = new()
     {
         Shift = new(0, -.07f, 0),
         Lean = 7,
@@ -17,9 +17,9 @@ public static class Combat
         LeftFoot = new(-.15f, 0, .22f),
     };
 
-    private static readonly Pose WoundUp = OnGuard with { Shift = new(0, -.05f, -.09f), Lean = -8, Twist = 42 };
+    static readonly Pose WoundUp = OnGuard with { Shift = new(0, -.05f, -.09f), Lean = -8, Twist = 42 };
 
-    private static readonly Pose Lunging = OnGuard with
+    static readonly Pose Lunging = OnGuard with
     {
         Shift = new(0, -.14f, .14f),
         Lean = 22,
@@ -30,9 +30,9 @@ public static class Combat
         LeftFoot = new(-.15f, 0, .34f),
     };
 
-    private static readonly Pose SideOn = OnGuard with { Shift = new(0, -.03f, 0), Lean = 0, Twist = 68, Swivel = 45 };
+    static readonly Pose SideOn = OnGuard with { Shift = new(0, -.03f, 0), Lean = 0, Twist = 68, Swivel = 45 };
 
-    private static readonly Pose OnHisBack = new()
+    static readonly Pose OnHisBack = new()
     {
         Shift = new(0, -.63f, -.32f),
         Topple = -88,
@@ -43,7 +43,7 @@ public static class Combat
         LeftFoot = new(-.14f, 0, .2f, -20),
     };
 
-    private static readonly Pose OnHisFace = new()
+    static readonly Pose OnHisFace = new()
     {
         Shift = new(0, -.63f, .22f),
         Topple = 88,
@@ -96,7 +96,16 @@ public static class Combat
     public static readonly Motion Throw = Motion.Loop(
         .55f,
         (0, OnGuard with { Right = new(.3f, 1.05f, .2f) }),
-        (.38f, WoundUp with { Twist = 60, Lean = -14, Right = new(.34f, 1.44f, -.42f, -40), Left = new(-.12f, 1.36f, .46f) }),
+        (
+            .38f,
+            WoundUp with
+            {
+                Twist = 60,
+                Lean = -14,
+                Right = new(.34f, 1.44f, -.42f, -40),
+                Left = new(-.12f, 1.36f, .46f),
+            }
+        ),
         (.55f, Lunging with { Lean = 14, Spent = .5f, Right = new(.2f, 1.6f, .48f, 40) }),
         (.7f, Lunging with { Lean = 30, Spent = 1, Right = new(0, .95f, .56f, 120) }),
         (.92f, OnGuard with { Spent = .8f, Right = new(.26f, .86f, .05f, 20) })
@@ -118,10 +127,37 @@ public static class Combat
     public static readonly Motion DrawBow = Motion.Loop(
         .75f,
         (0, SideOn with { Twist = 35, Spent = 1, Left = new(-.14f, 1, .38f, 35), Right = new(.26f, 1, .08f) }),
-        (.16f, SideOn with { Twist = 35, Spent = 1, Left = new(-.12f, 1.06f, .42f, 25), Right = new(.16f, 1.46f, -.22f) }),
+        (
+            .16f,
+            SideOn with
+            {
+                Twist = 35,
+                Spent = 1,
+                Left = new(-.12f, 1.06f, .42f, 25),
+                Right = new(.16f, 1.46f, -.22f),
+            }
+        ),
         (.32f, SideOn with { Twist = 45, Draw = .05f, Left = new(0, 1.2f, .52f, 5), Right = new(.05f, 1.2f, .3f) }),
-        (.58f, SideOn with { Lean = -6, Draw = 1, Left = new(.04f, 1.42f, .68f, -10), Right = new(.14f, 1.34f, -.02f) }),
-        (.72f, SideOn with { Lean = -6, Draw = 1, Left = new(.04f, 1.43f, .68f, -10), Right = new(.14f, 1.34f, -.05f) }),
+        (
+            .58f,
+            SideOn with
+            {
+                Lean = -6,
+                Draw = 1,
+                Left = new(.04f, 1.42f, .68f, -10),
+                Right = new(.14f, 1.34f, -.02f),
+            }
+        ),
+        (
+            .72f,
+            SideOn with
+            {
+                Lean = -6,
+                Draw = 1,
+                Left = new(.04f, 1.43f, .68f, -10),
+                Right = new(.14f, 1.34f, -.05f),
+            }
+        ),
         (.75f, SideOn with { Lean = -7, Spent = 1, Left = new(.04f, 1.43f, .7f, -6), Right = new(.22f, 1.38f, -.2f) }),
         (.86f, SideOn with { Lean = -3, Spent = 1, Left = new(.02f, 1.36f, .68f, 4), Right = new(.26f, 1.32f, -.24f) })
     );
@@ -130,7 +166,17 @@ public static class Combat
     public static readonly Motion ShootCrossbow = Motion.Loop(
         .78f,
         (0, OnGuard with { Shaft = .2f, Spent = 1, Right = new(.14f, .98f, .2f, 110, -10) }),
-        (.16f, OnGuard with { Shaft = .1f, Spent = 1, Lean = 46, Shift = new(0, -.14f, -.08f), Right = new(.04f, .72f, .44f, 172) }),
+        (
+            .16f,
+            OnGuard with
+            {
+                Shaft = .1f,
+                Spent = 1,
+                Lean = 46,
+                Shift = new(0, -.14f, -.08f),
+                Right = new(.04f, .72f, .44f, 172),
+            }
+        ),
         (.36f, OnGuard with { Shaft = -.06f, Draw = 1, Spent = .6f, Lean = 20, Right = new(.04f, .86f, .34f, 168) }),
         (.56f, OnGuard with { Shaft = .2f, Draw = 1, Twist = 34, Nod = 8, Right = new(.13f, 1.29f, .24f, 87) }),
         (.75f, OnGuard with { Shaft = .2f, Draw = 1, Twist = 34, Nod = 8, Right = new(.13f, 1.3f, .24f, 86) }),
@@ -140,9 +186,37 @@ public static class Combat
     /// <summary>Is knocked off his feet and lands on his back.</summary>
     public static readonly Motion DieByBlow = Motion.Ending(
         (0, OnGuard),
-        (.2f, OnGuard with { Shift = new(0, -.04f, -.12f), Lean = -24, Nod = -25, Right = new(.5f, 1.35f, .1f, 10, 60), Left = new(-.5f, 1.3f, .15f, 0, -50) }),
-        (.48f, OnHisBack with { Shift = new(0, -.34f, -.28f), Topple = -42, Look = 0, Right = new(.52f, 1.3f, -.1f, 40, 100), Left = new(-.5f, 1.25f, 0, -30, -40) }),
-        (.68f, OnHisBack with { Look = 10, RightFoot = new(.2f, .3f, .3f, -70), LeftFoot = new(-.14f, .18f, .28f, -50) }),
+        (
+            .2f,
+            OnGuard with
+            {
+                Shift = new(0, -.04f, -.12f),
+                Lean = -24,
+                Nod = -25,
+                Right = new(.5f, 1.35f, .1f, 10, 60),
+                Left = new(-.5f, 1.3f, .15f, 0, -50),
+            }
+        ),
+        (
+            .48f,
+            OnHisBack with
+            {
+                Shift = new(0, -.34f, -.28f),
+                Topple = -42,
+                Look = 0,
+                Right = new(.52f, 1.3f, -.1f, 40, 100),
+                Left = new(-.5f, 1.25f, 0, -30, -40),
+            }
+        ),
+        (
+            .68f,
+            OnHisBack with
+            {
+                Look = 10,
+                RightFoot = new(.2f, .3f, .3f, -70),
+                LeftFoot = new(-.14f, .18f, .28f, -50),
+            }
+        ),
         (.8f, OnHisBack with { Shift = new(0, -.6f, -.32f), Topple = -82, Look = 20 }),
         (1, OnHisBack)
     );
@@ -150,9 +224,38 @@ public static class Combat
     /// <summary>Clutches his chest, sinks to his knees and falls on his face.</summary>
     public static readonly Motion DieByArrow = Motion.Ending(
         (0, new() { Right = new(.32f, .88f, .15f, 20) }),
-        (.16f, new() { Shift = new(0, -.03f, -.07f), Lean = -16, Nod = -24, Right = new(.44f, 1, .1f, 60, 40), Left = new(-.03f, 1.16f, .16f) }),
-        (.46f, Pastimes.Kneel.At(0) with { Lean = 8, Nod = 18, Tilt = 7, Right = new(.36f, .8f, .1f, 85, 35), Left = new(-.03f, 1.12f, .24f) }),
-        (.6f, Pastimes.Kneel.At(0) with { Lean = 26, Nod = 28, Right = new(.36f, .76f, .24f, 90, 35), Left = new(-.05f, 1.05f, .32f) }),
+        (
+            .16f,
+            new()
+            {
+                Shift = new(0, -.03f, -.07f),
+                Lean = -16,
+                Nod = -24,
+                Right = new(.44f, 1, .1f, 60, 40),
+                Left = new(-.03f, 1.16f, .16f),
+            }
+        ),
+        (
+            .46f,
+            Pastimes.Kneel.At(0) with
+            {
+                Lean = 8,
+                Nod = 18,
+                Tilt = 7,
+                Right = new(.36f, .8f, .1f, 85, 35),
+                Left = new(-.03f, 1.12f, .24f),
+            }
+        ),
+        (
+            .6f,
+            Pastimes.Kneel.At(0) with
+            {
+                Lean = 26,
+                Nod = 28,
+                Right = new(.36f, .76f, .24f, 90, 35),
+                Left = new(-.05f, 1.05f, .32f),
+            }
+        ),
         (.86f, OnHisFace with { Look = -30 }),
         (1, OnHisFace)
     );

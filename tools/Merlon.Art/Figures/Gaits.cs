@@ -120,7 +120,7 @@ public static class Gaits
     }
 
     // The weight drops just after each heel strikes and rolls over the planted foot; the arms trail the legs a little.
-    private static Pose Striding(float phase, float stride, float lift, float lean)
+    static Pose Striding(float phase, float stride, float lift, float lean)
     {
         var swing = Wave(phase + .21f);
         var sink = Swell(phase * 2 + .4f);

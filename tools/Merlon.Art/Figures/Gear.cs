@@ -25,14 +25,22 @@ public sealed record Gear(Func<Skeleton, Model?> Draw)
         };
 
     /// <summary>Carried with the right hand here, keeping a little of the arm's swing.</summary>
-    public Gear Carried(Hand right) => this with { Carriage = pose => pose with { Right = Steadied(pose.Right, right) } };
+    public Gear Carried(Hand right) =>
+        this with
+        {
+            Carriage = pose => pose with { Right = Steadied(pose.Right, right) },
+        };
 
-    public Gear CarriedLeft(Hand left) => this with { Carriage = pose => pose with { Left = Steadied(pose.Left, left) } };
+    public Gear CarriedLeft(Hand left) =>
+        this with
+        {
+            Carriage = pose => pose with { Left = Steadied(pose.Left, left) },
+        };
 
     /// <summary>Gone once it has been thrown, shot or poured.</summary>
     public Gear UntilSpent() => this with { Draw = body => body.Loaded ? Draw(body) : null };
 
-    private static Hand Steadied(Hand swinging, Hand held) =>
+    static Hand Steadied(Hand swinging, Hand held) =>
         held with
         {
             Z = held.Z + swinging.Z * .2f,

@@ -25,7 +25,11 @@ public static class Hats
         new Model()
             .Post(0, .08f, 0, .168f, .08f, Gold, .18f)
             .Ball(new(0, .11f, 0), .13f, Livery)
-            .Add(Enumerable.Range(0, 6).Select(i => new Model().Post(0, .15f, .15f, .052f, .15f, Gold, 0).Turned(i * Tau / 6)))
+            .Add(
+                Enumerable
+                    .Range(0, 6)
+                    .Select(i => new Model().Post(0, .15f, .15f, .052f, .15f, Gold, 0).Turned(i * Tau / 6))
+            )
     );
 
     public static readonly Gear KettleHat = Tipped(Dome(Steel).Lathe(Steel, (.28f, .04f), (.16f, .1f)));
@@ -64,10 +68,14 @@ public static class Hats
 
     /// <summary>A leather cap with a candle on its brow.</summary>
     public static readonly Gear LampCap = Gear.OnHead(
-        Dome(DarkLeather).Post(0, .1f, .17f, .035f, .11f, Horn).Ellipsoid(new(0, .26f, .17f), new(.04f, .06f, .04f), Fire)
+        Dome(DarkLeather)
+            .Post(0, .1f, .17f, .035f, .11f, Horn)
+            .Ellipsoid(new(0, .26f, .17f), new(.04f, .06f, .04f), Fire)
     );
 
-    public static readonly Gear Beak = Gear.OnHead(new Model().Rod(new(0, -.03f, .1f), new(0, -.12f, .42f), .085f, 0, Horn));
+    public static readonly Gear Beak = Gear.OnHead(
+        new Model().Rod(new(0, -.03f, .1f), new(0, -.12f, .42f), .085f, 0, Horn)
+    );
 
     public static Gear Hair(int colour) =>
         Gear.OnHead(new Model().Ellipsoid(new(0, .04f, -.035f), new(.168f, .155f, .165f), Cloth(colour)));
@@ -77,17 +85,25 @@ public static class Hats
         Gear.OnHead(new Model().Ellipsoid(new(0, .035f, -.04f), new(.175f, .085f, .155f), Cloth(colour)));
 
     public static Gear Braid(int colour) =>
-        Hair(colour) + Gear.OnHead(new Model().Limb(new(0, -.04f, -.18f), new(0, -.4f, -.24f), .06f, .035f, Cloth(colour)));
+        Hair(colour)
+        + Gear.OnHead(new Model().Limb(new(0, -.04f, -.18f), new(0, -.4f, -.24f), .06f, .035f, Cloth(colour)));
 
     public static Gear Beard(int colour, float length = .1f) =>
-        Gear.OnHead(new Model().Ellipsoid(new(0, -.06f - length / 2, .075f), new(.12f, .025f + length * .6f, .1f), Cloth(colour)));
+        Gear.OnHead(
+            new Model().Ellipsoid(
+                new(0, -.06f - length / 2, .075f),
+                new(.12f, .025f + length * .6f, .1f),
+                Cloth(colour)
+            )
+        );
 
     public static Gear Moustache(int colour) =>
         Gear.OnHead(new Model().Ellipsoid(new(0, -.07f, .135f), new(.1f, .026f, .035f), Cloth(colour)));
 
     /// <summary>Covers the head and the shoulders, and leaves the face.</summary>
     public static Gear Coif(Material stuff) =>
-        Gear.OnHead(new Model().Ellipsoid(new(0, .01f, -.045f), new(.182f, .19f, .175f), stuff)) + Clothes.Collar(stuff);
+        Gear.OnHead(new Model().Ellipsoid(new(0, .01f, -.045f), new(.182f, .19f, .175f), stuff))
+        + Clothes.Collar(stuff);
 
     public static Gear Hood(Material stuff) =>
         Coif(stuff) + Gear.OnHead(new Model().Rod(new(0, .08f, -.1f), new(0, .04f, -.38f), .11f, .015f, stuff));
@@ -104,10 +120,16 @@ public static class Hats
         );
 
     public static Gear Beret(Material stuff) =>
-        Tipped(new Model().Ellipsoid(new(.03f, .15f, 0), new(.23f, .08f, .22f), stuff).Post(0, .06f, 0, .165f, .07f, stuff.Shaded(.6f)));
+        Tipped(
+            new Model()
+                .Ellipsoid(new(.03f, .15f, 0), new(.23f, .08f, .22f), stuff)
+                .Post(0, .06f, 0, .165f, .07f, stuff.Shaded(.6f))
+        );
 
     public static Gear BrimmedHat(Material stuff) =>
-        Tipped(new Model().Lathe(stuff, (.28f, .08f), (.155f, .11f), (.135f, .28f)).Post(0, .11f, 0, .16f, .05f, Livery));
+        Tipped(
+            new Model().Lathe(stuff, (.28f, .08f), (.155f, .11f), (.135f, .28f)).Post(0, .11f, 0, .16f, .05f, Livery)
+        );
 
     /// <summary>Peaked in front, with a feather.</summary>
     public static Gear FeatheredCap(Material stuff, Material feather) =>
@@ -119,7 +141,11 @@ public static class Hats
         );
 
     public static Gear Headband(Material stuff) =>
-        Tipped(new Model().Post(0, .05f, -.01f, .178f, .06f, stuff).Rod(new(0, .08f, -.17f), new(.05f, -.1f, -.27f), .03f, .04f, stuff));
+        Tipped(
+            new Model()
+                .Post(0, .05f, -.01f, .178f, .06f, stuff)
+                .Rod(new(0, .08f, -.17f), new(.05f, -.1f, -.27f), .03f, .04f, stuff)
+        );
 
     public static Gear Kerchief(Material stuff) =>
         Gear.OnHead(
@@ -139,8 +165,9 @@ public static class Hats
     public static Gear Veil(Material stuff) =>
         Gear.OnHead(new Model().Ellipsoid(new(0, -.095f, .045f), new(.155f, .095f, .16f), stuff));
 
-    private static Model Dome(Material stuff) => new Model().Ellipsoid(new(0, .04f, -.015f), new(.18f, .185f, .195f), stuff).Above(.05f);
+    static Model Dome(Material stuff) =>
+        new Model().Ellipsoid(new(0, .04f, -.015f), new(.18f, .185f, .195f), stuff).Above(.05f);
 
     // Worn on the back of the head, so that the brim does not hide the face.
-    private static Gear Tipped(Model hat) => Gear.OnHead(hat.Pitched(-.22f));
+    static Gear Tipped(Model hat) => Gear.OnHead(hat.Pitched(-.22f));
 }

@@ -3,7 +3,7 @@ namespace Merlon.Art.Figures;
 /// <summary>The peasant who waits for work at the keep's fire.</summary>
 public sealed class IdlePeasant : FigurePainter
 {
-    private const string Workless = "War_01/Workless";
+    const string Workless = "War_01/Workless";
 
     public IdlePeasant()
     {

@@ -15,6 +15,6 @@ public readonly record struct Limb(Vector3 Root, Vector3 Joint, Vector3 End)
         return new(root, root + along * toJoint + aside * outward, root + along * reach);
     }
 
-    private static Vector3 Direction(Vector3 vector, Vector3 otherwise) =>
+    static Vector3 Direction(Vector3 vector, Vector3 otherwise) =>
         vector.LengthSquared() > 1e-8f ? Vector3.Normalize(vector) : otherwise;
 }

@@ -57,7 +57,13 @@ public static class Loads
         var pail = Tools.Pail(contents is not null, contents);
         return new(body =>
         {
-            var yoke = new Model().Limb(body.Chest.Point(-.47f, .45f, -.08f), body.Chest.Point(.47f, .45f, -.08f), .04f, .04f, Stuffs.Oak);
+            var yoke = new Model().Limb(
+                body.Chest.Point(-.47f, .45f, -.08f),
+                body.Chest.Point(.47f, .45f, -.08f),
+                .04f,
+                .04f,
+                Stuffs.Oak
+            );
             foreach (var (side, hand) in new[] { (1, body.RightArm.End), (-1, body.LeftArm.End) })
                 yoke.Rod(body.Chest.Point(side * .45f, .45f, -.08f), hand, .012f, Stuffs.Linen).Add(pail.At(hand));
             return yoke;

@@ -33,7 +33,7 @@ public sealed record Motion(Func<float, Pose> At)
     /// <summary>The way from this motion's first pose to another's: sitting down, getting up.</summary>
     public Motion Into(Motion next) => Ending((0, At(0)), (1, next.At(0)));
 
-    private static Motion Through(float blow, (float Phase, Pose Pose)[] keys)
+    static Motion Through(float blow, (float Phase, Pose Pose)[] keys)
     {
         return new(At) { Blow = blow };
 

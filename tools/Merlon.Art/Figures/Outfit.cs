@@ -10,7 +10,7 @@ public sealed record Outfit
         Knee = .36f,
         Ankle = .72f;
 
-    private const float BeltToKnee = .44f;
+    const float BeltToKnee = .44f;
 
     /// <summary>Poses are written with +x to the figure's right; a model that looks along +z has it on its left.</summary>
     internal static readonly Matrix4x4 ToModel = Matrix4x4.CreateScale(-1, 1, 1);
@@ -67,7 +67,7 @@ public sealed record Outfit
     /// <summary>Head and shoulders, for a panel.</summary>
     public Shot Portrait(int size = Shot.IconSize) => Shot.Portrait(Holding().Posed(new()).Facing(3.4f), .98f, size);
 
-    private Model Face() =>
+    Model Face() =>
         new Model()
             .Ellipsoid(default, new(.15f, .165f, .155f), Skin)
             .Ellipsoid(new(0, -.025f, .155f), new(.03f, .04f, .04f), Skin.Shaded(.88f))
@@ -75,7 +75,7 @@ public sealed record Outfit
             .Ellipsoid(new(-.062f, .015f, .134f), new(.02f, .028f, .016f), Jet)
             .Rod(new(0, -.24f, -.02f), new(0, -.1f, -.02f), .07f, Skin);
 
-    private void Trunk(Model model, Skeleton body)
+    void Trunk(Model model, Skeleton body)
     {
         var chest = new Model()
             .Rod(default, new(0, .33f, 0), .18f, .215f, Coat)
@@ -88,11 +88,14 @@ public sealed record Outfit
         model.Ellipsoid(body.Hips.Translation, new Vector3(.16f, .13f, .16f) * Girth, Skirt ?? Coat);
         model.Add(Drape(body, Hem, 0, Skirt ?? Coat));
         if (Apron is not null)
-            model.Add(Drape(body, Max(Hem - .1f, .38f), .02f, Apron).Cut(body.Hips.Point(0, 0, .12f * Girth), body.Hips.Toward(0, -.15f, -1)));
+            model.Add(
+                Drape(body, Max(Hem - .1f, .38f), .02f, Apron)
+                    .Cut(body.Hips.Point(0, 0, .12f * Girth), body.Hips.Toward(0, -.15f, -1))
+            );
     }
 
     // Cloth hangs towards the knees, and a long one on from there to the ankles, so that it follows the legs.
-    private Model Drape(Skeleton body, float length, float ease, Material cloth)
+    Model Drape(Skeleton body, float length, float ease, Material cloth)
     {
         var waist = body.Chest.Translation;
         var knees = (body.RightLeg.Joint + body.LeftLeg.Joint) / 2;
@@ -109,7 +112,7 @@ public sealed record Outfit
         return drape.Ball(hem, flare * .98f, cloth).Rod(hem, end, flare, flare + (length - BeltToKnee) * .2f, cloth);
     }
 
-    private void Arm(Model model, Limb arm)
+    void Arm(Model model, Limb arm)
     {
         var sleeve = Sleeves ?? Coat;
         var brawn = (1 + Girth) / 2;
@@ -119,12 +122,18 @@ public sealed record Outfit
             .Ball(arm.End, .064f, Gloves ?? Skin);
     }
 
-    private void Leg(Model model, Limb leg, Matrix4x4 foot)
+    void Leg(Model model, Limb leg, Matrix4x4 foot)
     {
         var cuff = Vector3.Lerp(leg.End, leg.Joint, .5f);
         model
             .Limb(leg.Root, leg.Joint, .094f, .076f, Hem < BeltToKnee ? Hose : Skirt ?? Coat)
-            .Limb(leg.Root, Vector3.Lerp(leg.Root, leg.Joint, Min(1, Hem / BeltToKnee) * .5f), .105f, .1f, Skirt ?? Coat)
+            .Limb(
+                leg.Root,
+                Vector3.Lerp(leg.Root, leg.Joint, Min(1, Hem / BeltToKnee) * .5f),
+                .105f,
+                .1f,
+                Skirt ?? Coat
+            )
             .Rod(leg.Joint, cuff, .075f, .064f, Hose)
             .Rod(cuff, leg.End, .077f, .06f, Boots)
             .Ellipsoid(foot.Point(0, -.02f, -.085f), foot.Point(0, -.03f, .19f), .072f, .06f, Boots);

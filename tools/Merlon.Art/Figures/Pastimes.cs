@@ -5,13 +5,9 @@ namespace Merlon.Art.Figures;
 /// <summary>What people do when they are neither working nor fighting.</summary>
 public static class Pastimes
 {
-    private static readonly Pose AtEase = new()
-    {
-                RightFoot = new(.13f, 0, -.03f),
-        LeftFoot = new(-.14f, 0, .05f),
-    };
+    static readonly Pose AtEase = new() { RightFoot = new(.13f, 0, -.03f), LeftFoot = new(-.14f, 0, .05f) };
 
-    private static readonly Pose Seated = new()
+    static readonly Pose Seated = new()
     {
         Shift = new(0, -.62f, -.12f),
         Lean = 12,
@@ -21,7 +17,7 @@ public static class Pastimes
         LeftFoot = new(-.16f, 0, .4f),
     };
 
-    private static readonly Pose Kneeling = new()
+    static readonly Pose Kneeling = new()
     {
         Shift = new(0, -.34f, 0),
         RightFoot = new(.11f, .06f, -.33f, 110),
@@ -186,7 +182,7 @@ public static class Pastimes
         };
     });
 
-    private static Motion Breathing(Pose rest) =>
+    static Motion Breathing(Pose rest) =>
         new(phase =>
             rest with
             {

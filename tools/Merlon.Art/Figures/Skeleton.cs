@@ -8,7 +8,7 @@ public sealed class Skeleton
     public const float HipHeight = .78f;
     public const float ArmBone = .28f;
     public const float LegBone = .343f;
-    private const float AnkleHeight = .08f;
+    const float AnkleHeight = .08f;
 
     public Skeleton(in Pose pose, float girth = 1)
     {
@@ -63,7 +63,7 @@ public sealed class Skeleton
     /// <summary>The missile, water or seed is still in the hand.</summary>
     public bool Loaded => Pose.Spent <= .5f;
 
-    private Limb Arm(float side, Vector3 hand) =>
+    Limb Arm(float side, Vector3 hand) =>
         Limb.Reaching(
             Chest.Point(side * (.12f + .1f * Girth), .36f, 0),
             hand,
@@ -72,13 +72,18 @@ public sealed class Skeleton
             Chest.Toward(side * .7f, -.5f, -.7f)
         );
 
-    private (Limb, Matrix4x4) Leg(float side, Foot foot)
+    (Limb, Matrix4x4) Leg(float side, Foot foot)
     {
         var ankle = foot.Place + new Vector3(0, AnkleHeight, 0);
-        var leg = Limb.Reaching(Hips.Point(side * .1f, -.02f, 0), ankle, LegBone, LegBone, Hips.Toward(side * .2f, .3f, 1));
+        var leg = Limb.Reaching(
+            Hips.Point(side * .1f, -.02f, 0),
+            ankle,
+            LegBone,
+            LegBone,
+            Hips.Toward(side * .2f, .3f, 1)
+        );
         return (leg, Pitch(foot.Pitch) * Yaw(side * 10 + Pose.Swivel * .5f) * Move(leg.End));
     }
 
-    private static Matrix4x4 Grip(Hand hand, Limb arm) =>
-        Yaw(hand.Roll) * Pitch(hand.Pitch) * Yaw(hand.Yaw) * Move(arm.End);
+    static Matrix4x4 Grip(Hand hand, Limb arm) => Yaw(hand.Roll) * Pitch(hand.Pitch) * Yaw(hand.Yaw) * Move(arm.End);
 }

@@ -3,9 +3,9 @@ namespace Merlon.Art.Figures;
 /// <summary>What people and their belongings are made of. Nothing is dyed a colour that could pass for an owner's.</summary>
 public static class Stuffs
 {
-    private static readonly Pattern Folds = new(spot => .86f + .28f * Noise.Smooth(spot.U * 15, spot.V * 2.5f));
-    private static readonly Pattern Rings = new(spot => .65f + .6f * Noise.Hash(spot.U * 30, spot.V * 30));
-    private static readonly Pattern Quilting = new(spot => Noise.Fraction(spot.U * 10) < .3f ? .72f : 1.05f);
+    static readonly Pattern Folds = new(spot => .86f + .28f * Noise.Smooth(spot.U * 15, spot.V * 2.5f));
+    static readonly Pattern Rings = new(spot => .65f + .6f * Noise.Hash(spot.U * 30, spot.V * 30));
+    static readonly Pattern Quilting = new(spot => Noise.Fraction(spot.U * 10) < .3f ? .72f : 1.05f);
 
     public static readonly Material Livery = Material.Owner with { Pattern = Folds };
     public static readonly Material Fair = new(0xF0B68E);

@@ -7,19 +7,26 @@ public static class Tools
 {
     internal static readonly Hand Shouldered = new(.25f, 1.04f, .24f, -48, -8, 180);
     internal static readonly Hand Upright = new(.33f, .95f, .17f, 3);
-    private static readonly Hand Level = new(.26f, .95f, .22f);
+    static readonly Hand Level = new(.26f, .95f, .22f);
 
     public static readonly Gear Axe = OnShoulder(
-        Haft(-.24f, .58f).Plate([new(0, .44f, -.05f), new(0, .55f, -.05f), new(0, .62f, .2f), new(0, .35f, .2f)], .045f, Steel)
+        Haft(-.24f, .58f)
+            .Plate([new(0, .44f, -.05f), new(0, .55f, -.05f), new(0, .62f, .2f), new(0, .35f, .2f)], .045f, Steel)
     );
 
     public static readonly Gear Pickaxe = OnShoulder(
-        Haft(-.24f, .6f).Rod(new(0, .57f, 0), new(0, .49f, .32f), .05f, .01f, Iron).Rod(new(0, .57f, 0), new(0, .49f, -.32f), .05f, .01f, Iron)
+        Haft(-.24f, .6f)
+            .Rod(new(0, .57f, 0), new(0, .49f, .32f), .05f, .01f, Iron)
+            .Rod(new(0, .57f, 0), new(0, .49f, -.32f), .05f, .01f, Iron)
     );
 
-    public static readonly Gear Maul = OnShoulder(Haft(-.24f, .55f).Rod(new(0, .52f, -.15f), new(0, .52f, .15f), .1f, Oak));
+    public static readonly Gear Maul = OnShoulder(
+        Haft(-.24f, .55f).Rod(new(0, .52f, -.15f), new(0, .52f, .15f), .1f, Oak)
+    );
     public static readonly Gear Hammer = Gear.InRightHand(Haft(-.08f, .34f).Box(0, .27f, .01f, .1f, .11f, .22f, Iron));
-    public static readonly Gear Knife = Gear.InRightHand(Haft(-.07f, .08f).Ellipsoid(new(0, .04f, 0), new(0, .36f, 0), .015f, .045f, Steel));
+    public static readonly Gear Knife = Gear.InRightHand(
+        Haft(-.07f, .08f).Ellipsoid(new(0, .04f, 0), new(0, .36f, 0), .015f, .045f, Steel)
+    );
 
     public static readonly Gear Tongs = Gear.InLeftHand(
         new Model().Rod(new(0, -.05f, 0), new(0, .3f, 0), .03f, .02f, Iron).Box(0, .26f, 0, .07f, .18f, .05f, Fire)
@@ -32,26 +39,39 @@ public static class Tools
     );
 
     public static readonly Gear Spade = OnShoulder(
-        Haft(-.32f, .5f).Plate([new(-.11f, .46f, 0), new(.11f, .46f, 0), new(.1f, .68f, 0), new(0, .77f, 0), new(-.1f, .68f, 0)], .03f, Iron)
+        Haft(-.32f, .5f)
+            .Plate(
+                [new(-.11f, .46f, 0), new(.11f, .46f, 0), new(.1f, .68f, 0), new(0, .77f, 0), new(-.1f, .68f, 0)],
+                .03f,
+                Iron
+            )
     );
 
     public static readonly Gear Hoe = OnShoulder(Haft(-.34f, .86f).Box(0, .82f, .09f, .18f, .035f, .22f, Iron));
 
     public static readonly Gear Scythe = OnShoulder(
-        Haft(-.34f, .9f).Plate([new(.03f, .8f, 0), new(.03f, .93f, 0), new(-.3f, .92f, 0), new(-.62f, .76f, 0)], .025f, Steel)
+        Haft(-.34f, .9f)
+            .Plate([new(.03f, .8f, 0), new(.03f, .93f, 0), new(-.3f, .92f, 0), new(-.62f, .76f, 0)], .025f, Steel)
     );
 
     public static readonly Gear Pitchfork = Gear.InRightHand(
             Haft(-.6f, .62f)
-                .Cord([new(-.11f, .92f, 0), new(-.1f, .65f, 0), new(0, .6f, 0), new(.1f, .65f, 0), new(.11f, .92f, 0)], .02f, Iron)
+                .Cord(
+                    [new(-.11f, .92f, 0), new(-.1f, .65f, 0), new(0, .6f, 0), new(.1f, .65f, 0), new(.11f, .92f, 0)],
+                    .02f,
+                    Iron
+                )
                 .Post(0, .6f, 0, .02f, .33f, Iron)
         )
         .Carried(Upright);
 
     /// <summary>For a brewer's vat or a baker's oven.</summary>
-    public static readonly Gear Paddle = OnShoulder(Haft(-.34f, .62f).Ellipsoid(new(0, .72f, 0), new(.12f, .19f, .025f), Ash));
+    public static readonly Gear Paddle = OnShoulder(
+        Haft(-.34f, .62f).Ellipsoid(new(0, .72f, 0), new(.12f, .19f, .025f), Ash)
+    );
 
-    public static readonly Gear Staff = Gear.InRightHand(Haft(-.9f, .6f).Ball(new(0, .62f, 0), .05f, Oak)).Carried(Upright);
+    public static readonly Gear Staff = Gear.InRightHand(Haft(-.9f, .6f).Ball(new(0, .62f, 0), .05f, Oak))
+        .Carried(Upright);
 
     public static readonly Gear Goad = Gear.InRightHand(
             Haft(-.15f, .8f).Cord([new(0, .8f, 0), new(0, .86f, .14f), new(0, .62f, .26f)], .014f, DarkLeather)
@@ -64,7 +84,9 @@ public static class Tools
         .Carried(Upright);
 
     public static readonly Gear Tankard = Gear.InRightHand(
-            new Model().Post(-.06f, -.08f, .05f, .075f, .18f, Oak).Ellipsoid(new(-.06f, .11f, .05f), new(.08f, .045f, .08f), Bleached)
+            new Model()
+                .Post(-.06f, -.08f, .05f, .075f, .18f, Oak)
+                .Ellipsoid(new(-.06f, .11f, .05f), new(.08f, .045f, .08f), Bleached)
         )
         .Carried(Level);
 
@@ -78,8 +100,9 @@ public static class Tools
         )
         .Carried(Level);
 
-    public static readonly Gear Bucket = (Gear.InRightHand(Pail(full: false)) + Gear.InRightHand(Pail(full: true)).UntilSpent() + new Gear(Splash))
-        .Carried(new(.36f, .74f, .02f));
+    public static readonly Gear Bucket = (
+        Gear.InRightHand(Pail(full: false)) + Gear.InRightHand(Pail(full: true)).UntilSpent() + new Gear(Splash)
+    ).Carried(new(.36f, .74f, .02f));
 
     /// <summary>A bucket that hangs from its handle at the origin.</summary>
     public static Model Pail(bool full, Material? contents = null) =>
@@ -103,9 +126,9 @@ public static class Tools
 
     internal static Model Haft(float from, float to) => new Model().Post(0, from, 0, .027f, to - from, Ash);
 
-    private static Gear OnShoulder(Model tool) => Gear.InRightHand(tool).Carried(Shouldered);
+    static Gear OnShoulder(Model tool) => Gear.InRightHand(tool).Carried(Shouldered);
 
-    private static Model? Splash(Skeleton body)
+    static Model? Splash(Skeleton body)
     {
         if (body.Loaded)
             return null;
@@ -113,7 +136,8 @@ public static class Tools
         for (var i = 0; i < 9; i++)
         {
             var flown = .1f + i * .1f * body.Pose.Spent;
-            var place = body.RightArm.End + new Vector3(0, flown * (.6f - flown), flown) + Noise.Vector(i) * flown * .14f;
+            var place =
+                body.RightArm.End + new Vector3(0, flown * (.6f - flown), flown) + Noise.Vector(i) * flown * .14f;
             drops.Ball(place, .085f - i * .005f, Water);
         }
         return drops;

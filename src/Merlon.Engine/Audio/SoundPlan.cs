@@ -28,7 +28,9 @@ public sealed record SoundPlan
 /// <summary>One clip of a set. Only a device that plays it opens the asset pack.</summary>
 public readonly record struct AudioClip(string Set, int Index, float Seconds)
 {
-    public string Path => $"{SheetLayout.Folder}/Sounds/{Set}.{Index}.wav";
+    public string PathInPack => $"Sounds/{Set}.{Index}.wav";
+
+    public string Path => $"{SheetLayout.Folder}/{PathInPack}";
 
     public static AudioClip Of(string set, int index = 0)
     {

@@ -11,6 +11,7 @@ public sealed partial class Track
     /// <param name="brightness">From 0 for gut under a thumb to 1 for wire under a quill.</param>
     public Track Pluck(float at, float note, float gain = 1, float ring = 1.2f, float brightness = 0.4f)
     {
+        const float pluckSeconds = 0.003f;
         const float dampingSeconds = 0.08f;
         var pitch = PitchOf(note);
         var softening = 0.5f - 0.3f * brightness;
@@ -29,7 +30,7 @@ public sealed partial class Track
                 var softened = kept * float.Lerp(sample, last, softening);
                 wave[place] = lastTuned = tuning * (softened - lastTuned) + lastSoftened;
                 (place, last, lastSoftened) = ((place + 1) % wave.Length, sample, softened);
-                return gain * sample * Min(1, Min(time / StrikeSeconds, (ring - time) / dampingSeconds));
+                return gain * sample * Min(1, Min(time / pluckSeconds, (ring - time) / dampingSeconds));
             }
         );
     }
@@ -83,8 +84,10 @@ public sealed partial class Track
         for (var i = 0; i < length; i++)
         {
             var along = (float)i / length;
-            roughness = float.Lerp(roughness, Hiss(), 0.15f + 0.4f * brightness);
-            wave[i] = (along < point ? Swell(along / point, 0.3f) : 0) + 0.5f * roughness;
+            var pulled = Min(along / point, (1 - along) / (1 - point));
+            var nail = along < point ? Swell(along / point, 0.3f) : 0;
+            roughness = float.Lerp(roughness, Hiss(), 0.1f + 0.25f * brightness);
+            wave[i] = pulled * (1 + 0.4f * roughness) + (0.3f + 0.6f * brightness) * nail;
         }
         var offset = wave.Average();
         return Array.ConvertAll(wave, sample => sample - offset);

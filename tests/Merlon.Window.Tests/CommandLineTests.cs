@@ -1,0 +1,39 @@
+namespace Merlon.Window.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("merlon-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("--help", "--data-dir")]
+    [InlineData("--version", @"^\d+\.\d+\.\d+$")]
+    public void The_help_and_the_version_need_no_display(string option, string printed)
+    {
+        using var game = Launch.Game([option], ("DISPLAY", null));
+        Assert.Equal(0, game.WaitForExitCode());
+        Assert.Matches(printed, string.Join('\n', game.Output));
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "data", "--frobnicate")]
+    [InlineData("--size=wide", "data", "not a size")]
+    [InlineData("--size=1x1", "data", "not a size")]
+    [InlineData("--size=800x600", "a-file/data", "can't be written")]
+    public void A_bad_start_is_explained_in_one_sentence(string option, string dataFolder, string explanation)
+    {
+        File.WriteAllText(Path.Combine(folder, "a-file"), "");
+        AssertRefused([option, "--data-dir", Path.Combine(folder, dataFolder)], explanation);
+    }
+
+    [WindowFact]
+    public void So_is_the_lack_of_a_display() => AssertRefused(["--data-dir", folder], "no display");
+
+    static void AssertRefused(string[] arguments, string explanation)
+    {
+        using var game = Launch.Game(arguments, ("DISPLAY", null));
+        Assert.NotEqual(0, game.WaitForExitCode());
+        Assert.Contains(explanation, Assert.Single(game.Errors), StringComparison.Ordinal);
+    }
+}

@@ -22,7 +22,7 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
         foreach (var page in pages)
             if (page.TryAdd(picture) is { } place)
                 return place;
-        pages.Add(new(device));
+        pages.Add(new(device, picture.Height));
         return pages[^1].TryAdd(picture)
             ?? throw new InvalidDataException($"A sheet of {picture.Width} x {picture.Height} pixels fits no page.");
     }

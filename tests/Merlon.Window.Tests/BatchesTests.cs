@@ -12,7 +12,10 @@ public class BatchesTests
         // The second, smaller frame must see nothing of the first.
         foreach (var count in (int[])[2000, 1000])
         {
-            var quads = Enumerable.Range(0, count).Select(_ => (Texture: Dice.Pick(textures), Area: AnyArea())).ToArray();
+            var quads = Enumerable
+                .Range(0, count)
+                .Select(_ => (Texture: Dice.Pick(textures), Area: AnyArea()))
+                .ToArray();
             batches.Clear(new(1280, 720));
             for (var i = 0; i < count; i++)
                 batches.Add(i, quads[i].Texture, quads[i].Area);
@@ -24,7 +27,9 @@ public class BatchesTests
             Assert.Equal(Enumerable.Range(0, count), drawn.Order());
             for (var first = 0; first < count; first++)
             for (var later = first + 1; later < count; later++)
-                Assert.False(drawn[first] > drawn[later] && quads[drawn[first]].Area.Overlaps(quads[drawn[later]].Area));
+                Assert.False(
+                    drawn[first] > drawn[later] && quads[drawn[first]].Area.Overlaps(quads[drawn[later]].Area)
+                );
         }
     }
 

@@ -19,7 +19,10 @@ public sealed class Desk : IDisposable
 
     public Desk()
     {
-        server = new("Xvfb", ["-displayfd", "1", "-screen", "0", $"{Size}x24", "-fbdir", folder, "-nolisten", "tcp", "-noreset"]);
+        server = new(
+            "Xvfb",
+            ["-displayfd", "1", "-screen", "0", $"{Size}x24", "-fbdir", folder, "-nolisten", "tcp", "-noreset"]
+        );
         WaitUntil(() => !server.Output.IsEmpty);
         displayName = $":{server.Output.First()}";
     }
@@ -58,7 +61,19 @@ public sealed class Desk : IDisposable
     public void Click(Vector2 point) => Do([.. MoveTo(point), "mousedown", "1", "mouseup", "1"]);
 
     public void Drag(Vector2 from, Vector2 to) =>
-        Do([.. MoveTo(from), "mousedown", "1", .. MoveTo((from + to) / 2), "sleep", "0.2", .. MoveTo(to), "sleep", "0.2", "mouseup", "1"]);
+        Do([
+            .. MoveTo(from),
+            "mousedown",
+            "1",
+            .. MoveTo((from + to) / 2),
+            "sleep",
+            "0.2",
+            .. MoveTo(to),
+            "sleep",
+            "0.2",
+            "mouseup",
+            "1",
+        ]);
 
     /// <summary>Taps keys by their X names, such as "Escape" or "alt+Return".</summary>
     public void Tap(string keys) => Do("key", keys);
@@ -71,7 +86,9 @@ public sealed class Desk : IDisposable
     {
         for (var waited = Stopwatch.StartNew(); !done(); Thread.Sleep(50))
             if (waited.Elapsed > Launch.Patience || server.HasExited || game is { HasExited: true })
-                Assert.Fail(string.Join('\n', [$"Still not so: {what}", .. game?.Output ?? [], .. (game ?? server).Errors]));
+                Assert.Fail(
+                    string.Join('\n', [$"Still not so: {what}", .. game?.Output ?? [], .. (game ?? server).Errors])
+                );
     }
 
     public void Dispose()
@@ -87,7 +104,10 @@ public sealed class Desk : IDisposable
     string[] Do(params string[] command)
     {
         using Launch hand = new("xdotool", command, ("DISPLAY", displayName));
-        Assert.True(hand.WaitForExitCode() == 0, $"xdotool {string.Join(' ', command)}: {string.Join(' ', hand.Errors)}");
+        Assert.True(
+            hand.WaitForExitCode() == 0,
+            $"xdotool {string.Join(' ', command)}: {string.Join(' ', hand.Errors)}"
+        );
         return [.. hand.Output];
     }
 }

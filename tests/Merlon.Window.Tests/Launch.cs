@@ -12,7 +12,11 @@ public sealed class Launch : IDisposable
 
     public Launch(string program, IEnumerable<string> arguments, params (string Name, string? Value)[] environment)
     {
-        ProcessStartInfo start = new(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        ProcessStartInfo start = new(program, arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         process = new() { StartInfo = start };
@@ -32,7 +36,12 @@ public sealed class Launch : IDisposable
     public static Launch Game(IEnumerable<string> arguments, params (string Name, string? Value)[] environment)
     {
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Name;
-        var program = Path.Combine(AppContext.BaseDirectory, "../../Merlon.Desktop", configuration, "Merlon.Desktop.dll");
+        var program = Path.Combine(
+            AppContext.BaseDirectory,
+            "../../Merlon.Desktop",
+            configuration,
+            "Merlon.Desktop.dll"
+        );
         return new("dotnet", [program, .. arguments], [("WAYLAND_DISPLAY", null), .. environment]);
     }
 

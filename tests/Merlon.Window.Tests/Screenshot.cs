@@ -24,6 +24,9 @@ public sealed class Screenshot(byte[] dump)
     /// <summary>How many colours an area holds: one where nothing is drawn, and many in a picture or smooth text.</summary>
     public int ColoursIn(Area area) => PixelsOf(area).Distinct().Count();
 
+    /// <summary>Black is what shows where nothing at all was drawn.</summary>
+    public int BlackPixelsIn(Area area) => PixelsOf(area).Count(pixel => pixel == 0);
+
     /// <summary>The share of an area's pixels that differ in another screenshot.</summary>
     public double DifferenceFrom(Screenshot other, Area area) =>
         PixelsOf(area).Zip(other.PixelsOf(area)).Average(pair => pair.First == pair.Second ? 0.0 : 1);

@@ -9,8 +9,11 @@ public static partial class Recipes
     {
         Topic calls = new()
         {
-            ["Enemy_attack"] = t => t.Repeat(6, 0, 0.13f, (at, i) => t.Drum(at, 80, 0.4f + 0.1f * i)).Call(0.7f, 0.26f, 50, 57, 50, 57),
-            ["Arabian_Attack"] = t => t.Repeat(8, 0, 0.11f, (at, i) => t.Drum(at, i % 3 == 0 ? 95 : 210, 0.6f, 0.2f)).Call(0.7f, 0.2f, 62, 63, 66, 63, 62),
+            ["Enemy_attack"] = t =>
+                t.Repeat(6, 0, 0.13f, (at, i) => t.Drum(at, 80, 0.4f + 0.1f * i)).Call(0.7f, 0.26f, 50, 57, 50, 57),
+            ["Arabian_Attack"] = t =>
+                t.Repeat(8, 0, 0.11f, (at, i) => t.Drum(at, i % 3 == 0 ? 95 : 210, 0.6f, 0.2f))
+                    .Call(0.7f, 0.2f, 62, 63, 66, 63, 62),
             ["Lord_Killed"] = t => t.Drum(0, 58, ring: 1).Bell(0, 196, 0.6f).Call(0.5f, 0.45f, 57, 53, 50),
             ["Calls/General_Message"] = t => t.Drum(0).Call(0.15f, 0.22f, [.. Motif(t.Clip * 2 + 1, 55, 60, 64), 67]),
             // Each kind of unit answers with the sound of its gear, and the men with a call of their own.
@@ -32,7 +35,8 @@ public static partial class Recipes
             ["Engineers"] = t => t.Iron(0, 1500, 0.4f, 0.12f).Wood(0.1f, 400).Call(0.2f, 0.14f, 64, 60),
             ["SoldierCatapult"] = t => t.Creak(0, 0.45f, 30, 70, 330).Wood(0.45f, 200),
             ["SoldierTrebutchet"] = t => t.Creak(0, 0.5f, 20, 36, 190).Thud(0.5f, 65),
-            ["SoldiersiegeTower"] = t => t.Creak(0, 0.6f, 40, 22, 240).Repeat(3, 0.05f, 0.2f, (at, _) => t.Wood(at, 130, 0.5f)),
+            ["SoldiersiegeTower"] = t =>
+                t.Creak(0, 0.6f, 40, 22, 240).Repeat(3, 0.05f, 0.2f, (at, _) => t.Wood(at, 130, 0.5f)),
             ["SoldierBetteringRam"] = t => t.Chain(0, 0.3f, 620).Wood(0.35f, 120, ring: 0.3f).Thud(0.35f, 70),
             ["SoldierPortableShield"] = t => t.Rush(0, 0.3f, 500, 380, 0.4f).Wood(0.28f, 230).Wood(0.4f, 290, 0.5f),
             ["SoldierFireBlista"] = t => t.Creak(0, 0.4f, 25, 25, 620).Rush(0.3f, 0.4f, 250, 600, 0.6f).Crackle(5),

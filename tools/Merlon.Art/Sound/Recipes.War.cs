@@ -6,19 +6,46 @@ public static partial class Recipes
     static Topic War() =>
         new()
         {
-            ["cbow"] = t => t.Wood(0, 520, 0.5f, 0.06f).Pluck(0.01f, 45 + t.Clip, ring: 0.22f).Rush(0.03f, 0.26f, 2600, 1300, 0.4f, peak: 0.2f).Softly(0.7f),
-            ["arrowswish1"] = t => t.Pluck(0, 50 + t.Clip, 0.5f, 0.15f).Rush(0, 0.34f, 3200, 1200, peak: 0.25f, sharpness: 3).Softly(0.6f),
-            ["slingthrow"] = t => t.Rush(0, 0.14f, 450, 800, 0.5f).Rush(0.12f, 0.28f, 1500, 600, peak: 0.25f, sharpness: 3).Softly(0.6f),
+            ["cbow"] = t =>
+                t.Wood(0, 520, 0.5f, 0.06f)
+                    .Pluck(0.01f, 45 + t.Clip, ring: 0.22f)
+                    .Rush(0.03f, 0.26f, 2600, 1300, 0.4f, peak: 0.2f)
+                    .Softly(0.7f),
+            ["arrowswish1"] = t =>
+                t.Pluck(0, 50 + t.Clip, 0.5f, 0.15f).Rush(0, 0.34f, 3200, 1200, peak: 0.25f, sharpness: 3).Softly(0.6f),
+            ["slingthrow"] = t =>
+                t.Rush(0, 0.14f, 450, 800, 0.5f).Rush(0.12f, 0.28f, 1500, 600, peak: 0.25f, sharpness: 3).Softly(0.6f),
             ["arrwdth"] = t => t.Thud(0, 150, 0.7f).Cry(0.04f, 0.36f, 175, 110, 680).Thud(0.4f, 85, 0.5f).Softly(0.75f),
             ["horsedie"] = t => t.Cry(0, 0.85f, 880, 370, 1250, quaver: 0.09f).Thud(0.8f, 70).Softly(0.75f),
             ["bighit"] = t => t.Drum(0, 58, 1.4f, 0.6f).Wood(0, 140).Rubble(14, 0.02f, 0.6f, 420),
-            ["burn"] = t => t.Rush(0, 0.9f, 220, 750, peak: 0.2f, sharpness: 0.8f).Crackle(9).Cry(0.15f, 0.6f, 290, 200, 820, 0.5f, 0.03f).Softly(0.75f),
-            ["fireloop"] = t => t.Repeat(5, 0, t.Seconds / 7, (at, _) => t.Rush(at, t.Seconds * 3 / 7, t.Between(180, 320), 260, 0.35f, sharpness: 0.7f)).Crackle(34).Softly(),
+            ["burn"] = t =>
+                t.Rush(0, 0.9f, 220, 750, peak: 0.2f, sharpness: 0.8f)
+                    .Crackle(9)
+                    .Cry(0.15f, 0.6f, 290, 200, 820, 0.5f, 0.03f)
+                    .Softly(0.75f),
+            ["fireloop"] = t =>
+                t.Repeat(
+                        5,
+                        0,
+                        t.Seconds / 7,
+                        (at, _) => t.Rush(at, t.Seconds * 3 / 7, t.Between(180, 320), 260, 0.35f, sharpness: 0.7f)
+                    )
+                    .Crackle(34)
+                    .Softly(),
             ["drawbridge_control"] = t => t.Chain(0, 0.8f, 820).Creak(0, 0.85f, 26, 50, 240).Thud(0.85f, 75),
             // The first two raise the gate and the others lower it.
-            ["portdrop"] = t => t.Chain(0, 0.5f, 900).Creak(0, 0.5f, t.Clip < 2 ? 28 : 60, t.Clip < 2 ? 60 : 28, 260).Thud(0.5f, 80, t.Clip < 2 ? 0.3f : 1.2f).Softly(0.7f),
+            ["portdrop"] = t =>
+                t.Chain(0, 0.5f, 900)
+                    .Creak(0, 0.5f, t.Clip < 2 ? 28 : 60, t.Clip < 2 ? 60 : 28, 260)
+                    .Thud(0.5f, 80, t.Clip < 2 ? 0.3f : 1.2f)
+                    .Softly(0.7f),
         };
 
     static Track Crackle(this Track track, int count) =>
-        track.Scatter(count, 0.05f, track.Seconds - 0.2f, (at, gain) => track.Rush(at, 0.012f, track.Between(1400, 4200), 2000, gain, peak: 0.15f));
+        track.Scatter(
+            count,
+            0.05f,
+            track.Seconds - 0.2f,
+            (at, gain) => track.Rush(at, 0.012f, track.Between(1400, 4200), 2000, gain, peak: 0.15f)
+        );
 }

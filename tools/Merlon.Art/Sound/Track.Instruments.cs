@@ -50,7 +50,8 @@ public sealed partial class Track
             length + release,
             time =>
             {
-                var breath = Min(1, Min(time / attack, (length + release - time) / release)) * (0.75f + 0.25f * Exp(-5 * time));
+                var breath =
+                    Min(1, Min(time / attack, (length + release - time) / release)) * (0.75f + 0.25f * Exp(-5 * time));
                 turns += pitch * (1 - 0.03f * Exp(-time / 0.03f) + 0.003f * Sine(5.2f * time)) / Rate;
                 return 0.4f * gain * breath * Buzz(turns, brightness * breath);
             }
@@ -70,7 +71,11 @@ public sealed partial class Track
     public Track Drum(float at, float pitch = 85, float gain = 1, float ring = 0.45f)
     {
         const float sag = 0.02f;
-        return Add(at, ring, time => gain * Sine(pitch * (time + 0.6f * sag * (1 - Exp(-time / sag)))) * Struck(time, ring))
+        return Add(
+                at,
+                ring,
+                time => gain * Sine(pitch * (time + 0.6f * sag * (1 - Exp(-time / sag)))) * Struck(time, ring)
+            )
             .Strike(at, pitch, gain * 0.7f, ring * 0.6f, skinModes)
             .Rush(at, 0.05f, pitch * 7, pitch * 4, gain * 0.25f, peak: 0.06f);
     }

@@ -1,0 +1,37 @@
+namespace Merlon.Window.Tests;
+
+public sealed class WindowTests : IDisposable
+{
+    static readonly string[] firstLevel = ["--level", "1"];
+    static readonly Area middle = new(440, 200, 400, 240);
+
+    readonly Desk desk = new();
+
+    public void Dispose() => desk.Dispose();
+
+    [WindowFact]
+    public void The_map_is_drawn_without_cracks_follows_a_drag_and_keeps_to_a_resized_window()
+    {
+        desk.Start(firstLevel);
+        desk.WaitUntil(() => desk.Look().ColoursIn(middle) > 500);
+        var before = desk.Look();
+        desk.Drag(middle.Centre, middle.Centre + new Vector2(131, 57));
+        desk.WaitUntil(() => desk.Look().DifferenceFrom(before, middle) > 0.8);
+        Assert.InRange(desk.Look().BlackPixelsIn(middle), 0, 20);
+
+        desk.Resize(1000, 600);
+        desk.WaitUntil(() => desk.Look().ColoursIn(new(1000, 0, 280, 720)) == 1);
+        desk.WaitUntil(() => desk.Look().BlackPixelsIn(new(0, 0, 1000, 600)) < 1000);
+        desk.Quit();
+    }
+
+    [WindowFact]
+    public void Without_an_audio_device_and_with_damaged_preferences_the_game_says_so_and_runs()
+    {
+        File.WriteAllText(Path.Combine(desk.DataFolder, Preferences.FileName), "{ \"cut off");
+        desk.Start(firstLevel, audioDriver: "none");
+        desk.Quit();
+        Assert.Single(desk.LogLines, line => line.Contains("no audio device", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(desk.DataFolder, "*.damaged"));
+    }
+}

@@ -41,7 +41,7 @@ public static class Clothes
 
     /// <summary>A short cape round the shoulders.</summary>
     public static Gear Collar(Material stuff) =>
-        Gear.OnChest(new Model().Lathe(stuff, (.335f, .3f), (.295f, .43f), (.11f, .52f)).Scaled(1, 1, .7f));
+        Gear.OnChest(new Model().Ellipsoid(new(0, .3f, 0), new(.345f, .215f, .235f), stuff).Above(.28f));
 
     public static Gear Neckerchief(Material stuff) =>
         Gear.OnChest(

@@ -65,7 +65,19 @@ public sealed record Outfit
     }
 
     /// <summary>Head and shoulders, for a panel.</summary>
-    public Shot Portrait(int size = Shot.IconSize) => Shot.Portrait(Holding().Posed(new()).Facing(3.4f), .98f, size);
+    public Shot Portrait(int size = Shot.IconSize) => Shot.Portrait(Holding().Wearing(Features()).Posed(new()).Facing(3.4f), .98f, size);
+
+    // Too small to see on the map.
+    Gear Features()
+    {
+        var lips = Skin with { Colour = Skin.Colour * new Vector3(.5f, .25f, .25f) };
+        var right = new Model()
+            .Cord([new(.035f, .062f, .14f), new(.065f, .068f, .128f), new(.092f, .056f, .113f)], .008f, DarkLeather)
+            .Cord([new(0, -.092f, .127f), new(.028f, -.088f, .127f), new(.048f, -.076f, .128f)], .007f, lips)
+            .Ball(new(.058f, .026f, .147f), .006f, Bleached)
+            .Ellipsoid(new(.15f, -.02f, .01f), new(.018f, .04f, .026f), Skin);
+        return Gear.OnHead(right.Scaled(-1, 1, 1).Add(right));
+    }
 
     Model Face() =>
         new Model()

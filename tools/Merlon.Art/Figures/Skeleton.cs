@@ -63,13 +63,14 @@ public sealed class Skeleton
     /// <summary>The missile, water or seed is still in the hand.</summary>
     public bool Loaded => Pose.Spent <= .5f;
 
+    // Elbows point back, unless the ground is behind them.
     Limb Arm(float side, Vector3 hand) =>
         Limb.Reaching(
             Chest.Point(side * (.12f + .1f * Girth), .36f, 0),
             hand,
             ArmBone,
             ArmBone,
-            Chest.Toward(side * .7f, -.5f, -.7f)
+            Chest.Toward(side * .7f, -.5f, -.7f + .7f * Ease(-Pose.Topple / 80))
         );
 
     (Limb, Matrix4x4) Leg(float side, Foot foot)

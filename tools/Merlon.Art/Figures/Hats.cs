@@ -150,7 +150,7 @@ public static class Hats
     public static Gear Kerchief(Material stuff) =>
         Gear.OnHead(
             new Model()
-                .Ellipsoid(new(0, .05f, -.03f), new(.178f, .16f, .178f), stuff)
+                .Ellipsoid(new(0, .055f, -.045f), new(.178f, .16f, .172f), stuff)
                 .Rod(new(0, 0, -.14f), new(0, -.2f, -.25f), .1f, .01f, stuff)
         );
 

@@ -74,8 +74,7 @@ public sealed record Outfit
         var right = new Model()
             .Cord([new(.035f, .062f, .14f), new(.065f, .068f, .128f), new(.092f, .056f, .113f)], .008f, DarkLeather)
             .Cord([new(0, -.092f, .127f), new(.028f, -.088f, .127f), new(.048f, -.076f, .128f)], .007f, lips)
-            .Ball(new(.058f, .026f, .147f), .006f, Bleached)
-            .Ellipsoid(new(.15f, -.02f, .01f), new(.018f, .04f, .026f), Skin);
+            .Ball(new(.058f, .026f, .147f), .006f, Bleached);
         return Gear.OnHead(right.Scaled(-1, 1, 1).Add(right));
     }
 

@@ -71,7 +71,9 @@ public class FigureTests
     static Vector3[] Joints(Skeleton body) =>
         [
             body.Head.Translation,
-            .. new[] { body.RightArm, body.LeftArm, body.RightLeg, body.LeftLeg }.SelectMany(limb => new[] { limb.Joint, limb.End }),
+            .. new[] { body.RightArm, body.LeftArm, body.RightLeg, body.LeftLeg }.SelectMany(limb =>
+                new[] { limb.Joint, limb.End }
+            ),
         ];
 
     static IEnumerable<(string Name, T Value)> All<T>(params Type[] libraries) =>

@@ -65,7 +65,8 @@ public sealed record Outfit
     }
 
     /// <summary>Head and shoulders, for a panel.</summary>
-    public Shot Portrait(int size = Shot.IconSize) => Shot.Portrait(Holding().Wearing(Features()).Posed(new()).Facing(3.4f), .98f, size);
+    public Shot Portrait(int size = Shot.IconSize) =>
+        Shot.Portrait(Holding().Wearing(Features()).Posed(new()).Facing(3.4f), .98f, size);
 
     // Too small to see on the map.
     Gear Features()

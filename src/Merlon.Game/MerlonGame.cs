@@ -29,6 +29,7 @@ public static class MerlonGame
         services.Add(new ProfileManager());
         services.Add(new SaveLoadManager());
         services.Add(new SoundManager());
+        services.Add(new LocalizationManager());
     }
 
     public static void Start() => Stage.Load(MenuScene);

@@ -1,7 +1,7 @@
 namespace Merlon.Game.Core;
 
 /// <summary>The language table and the current language. It lives on the profile object for the whole run.</summary>
-public sealed class LocalizationManager : SingleInstance<LocalizationManager>
+public sealed class LocalizationManager : SingleInstance<LocalizationManager>, IOutlivesScenes
 {
     public const string Folder = "language";
 
@@ -28,10 +28,31 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>
 
     public static bool Has(string key) => dicLocalize.ContainsKey(key);
 
-    public void ChangeLanguage() =>
-        Typesetting.Current = indexSelectLanguge == English ? Script.LeftToRight : Script.RightToLeft;
+    /// <summary>Changes the language for good, as the settings do.</summary>
+    public void Choose(int language)
+    {
+        ProfileManager.instance.profile.Langauge = indexSelectLanguge = language;
+        ProfileManager.instance.SaveProfile();
+        Channels.ChangeLanguage.BroadCast();
+    }
 
-    protected override void OnStart() => ChangeLanguage();
+    public void ChangeLanguage()
+    {
+        Typesetting.Current = indexSelectLanguge == English ? Script.LeftToRight : Script.RightToLeft;
+        SoundManager.IfPresent?.SweechLanguage();
+    }
+
+    public void ResetEventAction()
+    {
+        Channels.ChangeLanguage.RemoveEvent(ChangeLanguage);
+        Channels.ChangeLanguage.RegisterEvent(ChangeLanguage);
+    }
+
+    protected override void OnCreated()
+    {
+        indexSelectLanguge = ProfileManager.instance.profile.Langauge;
+        ChangeLanguage();
+    }
 
     static Dictionary<string, string[]> SetLanhuage()
     {

@@ -1,0 +1,55 @@
+namespace Merlon.Game.Tests.Core;
+
+public class TextTests
+{
+    [Theory]
+    [InlineData("", "")]
+    [InlineData(" ا ي", "\uFEF1 \u0627 ")]
+    [InlineData("لا", "\uFE8E\uFEDF")]
+    [InlineData("ببدبب", "\uFE90\uFE91\uFEAA\uFE92\uFE91")]
+    [InlineData("ب\u200Cبء", "ء\u0628\u200C\u0628")]
+    [InlineData("ب 2024 د", "د ٢٠٢٤ ب")]
+    [InlineData("ب ۱۲۳ د", "د ۱۲۳ ب")]
+    [InlineData("د {0با} [1] ab", " {0با} [1] abد")]
+    [InlineData("با\r\nد\n", "\uFE8E\uFE91\nد")]
+    public void Letters_join_and_reverse_while_other_runs_keep_their_order(string typed, string shown) =>
+        Assert.Equal(shown, CPRConverter.ToPR(typed));
+
+    [Theory]
+    [InlineData("د: 12. ر", "ر .١٢ :د")]
+    [InlineData("د (ر) -3.5", "-٣.٥ (ر) د")]
+    [InlineData("د Red Keep 2!", "!Red Keep 2 د")]
+    [InlineData("لا بلا", "\uFEFC\uFE91 \uFEFB")]
+    [InlineData("ب\u200Cب بّب", "\uFE90\uFE91 \u0628\u0628")]
+    public void The_interface_keeps_punctuation_with_its_word(string typed, string shown) =>
+        Assert.Equal(shown, Script.RightToLeft.Shape(typed));
+
+    [Fact]
+    public void Labels_follow_the_language_and_the_choice_outlasts_the_run()
+    {
+        using var level = new TestLevel();
+        var label = Ui.NewCanvas("Page").Add(Ui.Text(Phrase.Verbatim(12)));
+        var dialog = Dialog.Tell("close", "back");
+        Assert.Equal(["١٢"], label.DrawnLines);
+        Assert.Equal("باشه", level.TextOf("ok"));
+
+        LocalizationManager.instance.Choose(LocalizationManager.English);
+        level.Step();
+        Assert.Equal(["12"], label.DrawnLines);
+        Assert.Equal("OK", level.TextOf("ok"));
+        level.Click("ok");
+        Assert.False(dialog.IsOpen);
+
+        level.Restart();
+        Assert.Equal("Back", LocalizationManager.GetLocalize("back"));
+    }
+
+    [Fact]
+    public void A_right_to_left_paragraph_begins_on_its_top_line()
+    {
+        using var level = new TestLevel();
+        var label = Ui.NewCanvas("Page").Add(new Label(Styles.Body, "ا د ر و") { Wraps = true, Width = 22 });
+        label.Canvas?.LayOut();
+        Assert.Equal(["د ا", "و ر"], label.DrawnLines);
+    }
+}

@@ -16,9 +16,17 @@ public partial class ContentTests
             row =>
             {
                 Assert.Equal(3, row.Value.Count(text => text != ""));
-                Assert.Single(row.Value.Select(text => string.Concat(Argument.Matches(text).Select(found => found.Value).Distinct().Order())).Distinct());
+                Assert.Single(
+                    row.Value.Select(text =>
+                            string.Concat(Argument.Matches(text).Select(found => found.Value).Distinct().Order())
+                        )
+                        .Distinct()
+                );
                 var letters = row.Value[0] + Script.RightToLeft.Shape(row.Value[1] + row.Value[2]);
-                Assert.All(letters.Replace("\n", ""), letter => Assert.True(Styles.Body.Font.Has(letter), $"The font lacks {letter}."));
+                Assert.All(
+                    letters.Replace("\n", ""),
+                    letter => Assert.True(Styles.Body.Font.Has(letter), $"The font lacks {letter}.")
+                );
             }
         );
     }

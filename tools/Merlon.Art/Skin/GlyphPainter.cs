@@ -27,8 +27,19 @@ sealed partial class GlyphPainter : Painter
         Views();
         Town();
         War();
-        Still("Skin/Window/icon", () => Picture.Later(() => Compose(4 * Size, (Box(0, 0, 58, 58, 11), 0x8e271d), (Tower.Scaled(.8f), Stone), (Doorway.Scaled(.8f), Ink))));
-        Still("Skin/Window/cursor", () => Picture.Later(Cursor));
+        Still(
+            "Skin/Window/icon",
+            () =>
+                Picture.Later(() =>
+                    Compose(
+                        4 * Size,
+                        (Box(0, 0, 58, 58, 11), 0x8e271d),
+                        (Tower.Scaled(.8f), Stone),
+                        (Doorway.Scaled(.8f), Ink)
+                    )
+                )
+        );
+        Still("Skin/Window/cursor", () => Picture.Later(() => Cursor()));
     }
 
     static Canvas Cursor()
@@ -52,7 +63,8 @@ sealed partial class GlyphPainter : Painter
         return canvas;
     }
 
-    void Glyph(string name, params (Outline, int)[] layers) => Still($"Skin/Glyphs/{name}", () => Picture.Later(() => Compose(Size, layers)));
+    void Glyph(string name, params (Outline, int)[] layers) =>
+        Still($"Skin/Glyphs/{name}", () => Picture.Later(() => Compose(Size, layers)));
 
     void Controls()
     {
@@ -72,21 +84,68 @@ sealed partial class GlyphPainter : Painter
         Glyph("ban", (Disc(0, 0, 28).Rim(7) | Box(0, 0, 50, 7).Turned(.125f), Red));
         Glyph("menu", (Box(0, 0, 46, 8, 3) | Box(0, 16, 46, 8, 3).InEveryCorner(), Cream));
         Glyph("gear", ((Disc(0, 0, 20) | Box(0, 21, 11, 13, 2).Around(8)) - Disc(0, 0, 9), Steel));
-        Glyph("lock", (Box(0, -6, 30, 42, 15).Rim(6), Steel), (Box(0, 11, 44, 32, 5), Gold), (Disc(0, 7, 5) | Box(0, 14, 4, 13), Ink));
-        Glyph("warning", (Polygon(0, -23, 25, 21, -25, 21).Grown(3), Gold), (Stroke(6, 0, -9, 0, 6) | Disc(0, 16, 3.5f), Ink));
+        Glyph(
+            "lock",
+            (Box(0, -6, 30, 42, 15).Rim(6), Steel),
+            (Box(0, 11, 44, 32, 5), Gold),
+            (Disc(0, 7, 5) | Box(0, 14, 4, 13), Ink)
+        );
+        Glyph(
+            "warning",
+            (Polygon(0, -23, 25, 21, -25, 21).Grown(3), Gold),
+            (Stroke(6, 0, -9, 0, 6) | Disc(0, 16, 3.5f), Ink)
+        );
         Glyph("info", (Disc(0, 0, 27), Blue), (Box(0, 7, 9, 24, 2) | Disc(0, -14, 5.5f), Cream));
-        Glyph("sound", (speaker, Cream), ((Disc(0, 0, 27).Rim(5) | Disc(0, 0, 16).Rim(5)) & Polygon(2, 0, 34, -32, 34, 32), Cream));
-        Glyph("music", (Oval(-15, 18, 10, 8) | Oval(15, 13, 10, 8) | Stroke(6, -8, 17, -8, -18, 22, -24, 22, 12) | Stroke(8, -7, -15, 21, -21), Cream));
-        Glyph("bin", (Polygon(-17, -12, 17, -12, 14, 27, -14, 27), Steel), (Box(0, -17, 44, 7, 2) | Box(0, -23, 14, 7, 2), Steel), ((Box(0, 8, 3, 24) | Box(8, 8, 3, 24)).Paired(), Ink));
-        Glyph("scroll", (Box(0, 0, 38, 46), Cream), (Box(0, 22, 50, 10, 5).InEveryCorner(), 0xd9b979), ((Box(0, 0, 24, 3) | Box(0, 9, 24, 3)).InEveryCorner(), Ink));
-        Glyph("hourglass", (Polygon(-3, -22, 16, -22, 14, -11, 3, 0, 14, 11, 16, 22, -3, 22).Paired(), 0xcfe6ee), (Polygon(0, 4, 13, 21, -13, 21) | Polygon(0, -1, 8, -11, -8, -11), Gold), (Box(0, 24, 42, 7, 2).InEveryCorner(), Timber));
+        Glyph(
+            "sound",
+            (speaker, Cream),
+            ((Disc(0, 0, 27).Rim(5) | Disc(0, 0, 16).Rim(5)) & Polygon(2, 0, 34, -32, 34, 32), Cream)
+        );
+        Glyph(
+            "music",
+            (
+                Oval(-15, 18, 10, 8)
+                    | Oval(15, 13, 10, 8)
+                    | Stroke(6, -8, 17, -8, -18, 22, -24, 22, 12)
+                    | Stroke(8, -7, -15, 21, -21),
+                Cream
+            )
+        );
+        Glyph(
+            "bin",
+            (Polygon(-17, -12, 17, -12, 14, 27, -14, 27), Steel),
+            (Box(0, -17, 44, 7, 2) | Box(0, -23, 14, 7, 2), Steel),
+            ((Box(0, 8, 3, 24) | Box(8, 8, 3, 24)).Paired(), Ink)
+        );
+        Glyph(
+            "scroll",
+            (Box(0, 0, 38, 46), Cream),
+            (Box(0, 22, 50, 10, 5).InEveryCorner(), 0xd9b979),
+            ((Box(0, 0, 24, 3) | Box(0, 9, 24, 3)).InEveryCorner(), Ink)
+        );
+        Glyph(
+            "hourglass",
+            (Polygon(-3, -22, 16, -22, 14, -11, 3, 0, 14, 11, 16, 22, -3, 22).Paired(), 0xcfe6ee),
+            (Polygon(0, 4, 13, 21, -13, 21) | Polygon(0, -1, 8, -11, -8, -11), Gold),
+            (Box(0, 24, 42, 7, 2).InEveryCorner(), Timber)
+        );
         Glyph("star", (Polygon(0, -28, 9, -6, 0, 4, -9, -6).Around(5).Grown(1).Moved(0, 2) | Disc(0, 2, 10), Gold));
     }
 
     void Views()
     {
         Glyph("eye", (Disc(0, 16, 33) & Disc(0, -16, 33), Cream), (Disc(0, 0, 13), Blue), (Disc(0, 0, 6), Ink));
-        Glyph("zoom", (Stroke(10, 9, 9, 23, 23), Timber), (Disc(-7, -7, 21), Gold), (Disc(-7, -7, 15), 0xcfe6ee), (Box(-7, -7, 18, 5), Ink));
-        Glyph("lower", (Wall.Scaled(.95f).Moved(0, 14) & Box(0, 0, 64, 54), Stone), (Polygon(-6, -28, 6, -28, 6, -16, 15, -16, 0, 1, -15, -16, -6, -16), Gold));
+        Glyph(
+            "zoom",
+            (Stroke(10, 9, 9, 23, 23), Timber),
+            (Disc(-7, -7, 21), Gold),
+            (Disc(-7, -7, 15), 0xcfe6ee),
+            (Box(-7, -7, 18, 5), Ink)
+        );
+        Glyph(
+            "lower",
+            (Wall.Scaled(.95f).Moved(0, 14) & Box(0, 0, 64, 54), Stone),
+            (Polygon(-6, -28, 6, -28, 6, -16, 15, -16, 0, 1, -15, -16, -6, -16), Gold)
+        );
     }
 }

@@ -39,7 +39,8 @@ readonly record struct Outline(Func<Vector2, float> Distance)
             var (nearest, inside) = (float.MaxValue, false);
             for (int i = 0, before = corners.Length - 2; i < corners.Length; before = i, i += 2)
             {
-                Vector2 a = new(corners[before], corners[before + 1]), b = new(corners[i], corners[i + 1]);
+                Vector2 a = new(corners[before], corners[before + 1]),
+                    b = new(corners[i], corners[i + 1]);
                 nearest = Min(nearest, ToSegment(at, a, b));
                 inside ^= a.Y > at.Y != b.Y > at.Y && at.X < a.X + (b.X - a.X) * (at.Y - a.Y) / (b.Y - a.Y);
             }
@@ -85,7 +86,10 @@ readonly record struct Outline(Func<Vector2, float> Distance)
         ) / 2;
 
     static float ToSegment(Vector2 at, Vector2 from, Vector2 to) =>
-        Vector2.Distance(at, Vector2.Lerp(from, to, Math.Clamp(Vector2.Dot(at - from, to - from) / (to - from).LengthSquared(), 0, 1)));
+        Vector2.Distance(
+            at,
+            Vector2.Lerp(from, to, Math.Clamp(Vector2.Dot(at - from, to - from) / (to - from).LengthSquared(), 0, 1))
+        );
 
     Outline Changed(Func<Func<Vector2, float>, Vector2, float> change)
     {

@@ -19,40 +19,67 @@ sealed class PanelPainter : Painter
         Tiled("stone", 56, (canvas, size) => Framed(canvas, size, Masonry(0x66625b)));
         Tiled("parchment", 40, Page);
         Tiled("plaque", 32, Plaque);
-        Tiled("frame", 32, (canvas, size) => canvas.Inlay(Whole(size, 6).Rim(6), Brass, 3).Inlay(Studs(size, 4, 6), Brass, 5));
+        Tiled(
+            "frame",
+            32,
+            (canvas, size) => canvas.Inlay(Whole(size, 6).Rim(6), Brass, 3).Inlay(Studs(size, 4, 6), Brass, 5)
+        );
         Small("well", (canvas, size) => Hollow(canvas, Whole(size, 8), 0x6b4a1e, .15f));
         Small("recess", (canvas, size) => Hollow(canvas, Whole(size, 8), 0x0e0703, .55f));
         Small("field", (canvas, size) => canvas.Inlay(Whole(size, 7), Plain(0xfaf0d6), 5, depth: -.3f));
-        Small("highlight", (canvas, size) => canvas.Stain(Whole(size, 8), Glow, .42f).Inlay(Whole(size, 8).Rim(3), Brass, 2, line: .5f));
+        Small(
+            "highlight",
+            (canvas, size) => canvas.Stain(Whole(size, 8), Glow, .42f).Inlay(Whole(size, 8).Rim(3), Brass, 2, line: .5f)
+        );
         Small("banner", (canvas, size) => Key(canvas, size, Wood(0x7d2019, .35f), Brass, .5f));
 
         foreach (var (name, colour) in ((string, int)[])[("button", 0x83532a), ("green", 0x47742b), ("red", 0x94301f)])
         {
             Surface face = Wood(colour, .6f);
             Small(name, (canvas, size) => Key(canvas, size, face, Brass, .5f));
-            Small($"{name}Hovered", (canvas, size) => Key(Halo(canvas, size, .5f), size, at => face(at) * 1.22f, at => Brass(at) * 1.2f, .5f));
+            Small(
+                $"{name}Hovered",
+                (canvas, size) =>
+                    Key(Halo(canvas, size, .5f), size, at => face(at) * 1.22f, at => Brass(at) * 1.2f, .5f)
+            );
             Small($"{name}Pressed", (canvas, size) => Key(canvas, size, at => face(at) * .78f, Brass, -.5f));
         }
         Small("buttonDisabled", (canvas, size) => Key(canvas, size, Wood(0x645a4e, .4f), Plain(0x8a8172), .2f));
-        Small("buttonSelected", (canvas, size) => Key(Halo(canvas, size, .8f), size, Wood(0xb9822c, .4f), Plain(0xffe29a), -.4f));
+        Small(
+            "buttonSelected",
+            (canvas, size) => Key(Halo(canvas, size, .8f), size, Wood(0xb9822c, .4f), Plain(0xffe29a), -.4f)
+        );
 
-        Small("tab", (canvas, size) => Tablet(canvas, size, Wood(0x684322, .7f).Rounded(ButtonHeight), Plain(0x7e5a30)));
+        Small(
+            "tab",
+            (canvas, size) => Tablet(canvas, size, Wood(0x684322, .7f).Rounded(ButtonHeight), Plain(0x7e5a30))
+        );
         Small("tabHovered", (canvas, size) => Tablet(canvas, size, Wood(0x87592d, .7f).Rounded(ButtonHeight), Brass));
         Small("slot", (canvas, size) => Tablet(canvas, size, Parchment(0xdcc596), Plain(0x8f6a38)));
         Small("slotHovered", (canvas, size) => Tablet(Halo(canvas, size, .6f), size, Parchment(0xf3e2b6), Brass));
-        Small("slotSelected", (canvas, size) => Tablet(Halo(canvas, size, 1), size, Parchment(0xf9dc8c), Plain(0xe9a92c)));
+        Small(
+            "slotSelected",
+            (canvas, size) => Tablet(Halo(canvas, size, 1), size, Parchment(0xf9dc8c), Plain(0xe9a92c))
+        );
         Small("slotDisabled", (canvas, size) => Tablet(canvas, size, Parchment(0xa3957c), Plain(0x6b5d49)));
 
         Piece("track", 22, new(16, 4), (canvas, size) => canvas.Inlay(Whole(size, 9), Plain(0x3a2818), 6, depth: -.8f));
-        Piece("filling", 22, new(16, 4), (canvas, size) => canvas.Raise(Whole(size, 9).Grown(-2), Plain(0xe4e4e4).Rounded(size.Y), 4, .35f));
+        Piece(
+            "filling",
+            22,
+            new(16, 4),
+            (canvas, size) => canvas.Raise(Whole(size, 9).Grown(-2), Plain(0xe4e4e4).Rounded(size.Y), 4, .35f)
+        );
         Piece("knob", 32, new(2, 2), (canvas, size) => Key(canvas, size, Brass, Brass, .5f, rounding: 21));
     }
 
     static Outline Whole(Vector2 size, float rounding) => Box(0, 0, size.X, size.Y, rounding);
 
-    static Outline Studs(Vector2 size, float inset, float radius) => Disc(size.X / 2 - inset, size.Y / 2 - inset, radius).InEveryCorner();
+    static Outline Studs(Vector2 size, float inset, float radius) =>
+        Disc(size.X / 2 - inset, size.Y / 2 - inset, radius).InEveryCorner();
 
-    static Canvas Halo(Canvas canvas, Vector2 size, float strength) => canvas.Stain(Whole(size, 10).Grown(2), Glow, strength, 8);
+    static Canvas Halo(Canvas canvas, Vector2 size, float strength) =>
+        canvas.Stain(Whole(size, 10).Grown(2), Glow, strength, 8);
 
     static Canvas Shadow(Canvas canvas, Outline outline) => canvas.Stain(outline.Moved(0, 3), 0, .5f, 8);
 
@@ -62,12 +89,18 @@ sealed class PanelPainter : Painter
         const int Beam = 13;
         var whole = Whole(size, 8).Grown(-1);
         var inside = Whole(size - new Vector2(2 * Beam), 3);
-        var corners = whole.Rim(Beam + 1) & Box(0, 0, 58, 58).Turned(.125f).Moved(size.X / 2, size.Y / 2).InEveryCorner();
+        var corners =
+            whole.Rim(Beam + 1) & Box(0, 0, 58, 58).Turned(.125f).Moved(size.X / 2, size.Y / 2).InEveryCorner();
         var (level, upright) = (Wood(0x7a4e27), Wood(0x714823));
         return Shadow(canvas, whole)
             .Inlay(whole, ground, 1)
             .Shade(inside, 26, 0, .55f)
-            .Inlay(whole - inside, at => size.X / 2 - Abs(at.X) < size.Y / 2 - Abs(at.Y) ? upright(new(at.Y, at.X)) : level(at), 4, depth: .6f)
+            .Inlay(
+                whole - inside,
+                at => size.X / 2 - Abs(at.X) < size.Y / 2 - Abs(at.Y) ? upright(new(at.Y, at.X)) : level(at),
+                4,
+                depth: .6f
+            )
             .Inlay(inside.Rim(2.5f), Brass, 1, line: .8f)
             .Inlay(corners, Brass, 3.5f, depth: .6f)
             .Inlay(Studs(size, 8.5f, 3.2f), Iron, 3, line: .7f, depth: 1.2f);
@@ -76,17 +109,26 @@ sealed class PanelPainter : Painter
     static Canvas Page(Canvas canvas, Vector2 size)
     {
         var whole = Whole(size, 5);
-        return canvas.Stain(whole.Grown(1), 0, .6f, 4).Raise(whole, Parchment(0xeedcb0), 2, .15f).Shade(whole, 26, 0x8a5a22, .42f);
+        return canvas
+            .Stain(whole.Grown(1), 0, .6f, 4)
+            .Raise(whole, Parchment(0xeedcb0), 2, .15f)
+            .Shade(whole, 26, 0x8a5a22, .42f);
     }
 
     static Canvas Plaque(Canvas canvas, Vector2 size)
     {
         var whole = Whole(size, 9).Grown(-1);
-        return Shadow(canvas, whole).Inlay(whole, Wood(0x2f1e11, .7f), 1).Shade(whole, 16, 0, .5f).Inlay(whole.Rim(3), Brass, 2, line: 1);
+        return Shadow(canvas, whole)
+            .Inlay(whole, Wood(0x2f1e11, .7f), 1)
+            .Shade(whole, 16, 0, .5f)
+            .Inlay(whole.Rim(3), Brass, 2, line: 1);
     }
 
     static Canvas Hollow(Canvas canvas, Outline outline, int colour, float opacity) =>
-        canvas.Stain(outline.Moved(0, 2) - outline, 0xfff0c8, .22f).Stain(outline, colour, opacity).Shade(outline, 7, colour, .4f);
+        canvas
+            .Stain(outline.Moved(0, 2) - outline, 0xfff0c8, .22f)
+            .Stain(outline, colour, opacity)
+            .Shade(outline, 7, colour, .4f);
 
     static Canvas Key(Canvas canvas, Vector2 size, Surface face, Surface rim, float depth, float rounding = 11)
     {
@@ -100,10 +142,13 @@ sealed class PanelPainter : Painter
     static Canvas Tablet(Canvas canvas, Vector2 size, Surface face, Surface rim)
     {
         var whole = Whole(size, 8).Grown(-1.5f);
-        return canvas.Inlay(whole, rim, 2).Raise(whole.Grown(-3), face, 2, .2f).Shade(whole.Grown(-3), 14, 0x4a2a0c, .3f);
+        return canvas
+            .Inlay(whole, rim, 2)
+            .Raise(whole.Grown(-3), face, 2, .2f)
+            .Shade(whole.Grown(-3), 14, 0x4a2a0c, .3f);
     }
 
-    void Tiled(string name, int border, Func<Canvas, Vector2, Canvas> paint) => Piece(name, border, new(Tile), paint);
+    void Tiled(string name, int border, Func<Canvas, Vector2, Canvas> paint) => Piece(name, border, new(Period), paint);
 
     void Small(string name, Func<Canvas, Vector2, Canvas> paint) => Piece(name, 30, new(140, 40), paint);
 

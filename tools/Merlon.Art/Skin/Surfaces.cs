@@ -2,10 +2,10 @@ using static Merlon.Art.Skin.Relief;
 
 namespace Merlon.Art.Skin;
 
-/// <summary>What the interface is made of. Every grain repeats after <see cref="Tile"/> pixels, both ways.</summary>
+/// <summary>What the interface is made of. Every grain repeats after <see cref="Period"/> pixels, both ways.</summary>
 static class Surfaces
 {
-    public const int Tile = 256;
+    public const int Period = 256;
 
     public static Surface Brass { get; } = at => Rgb(0xd6a649) * (.86f + .26f * Grain(at, 16, 16, 9));
     public static Surface Iron { get; } = at => Rgb(0x56565c) * (.78f + .4f * Mottle(at, 16, 5));
@@ -30,9 +30,12 @@ static class Surfaces
         var wood = Wood(colour);
         return at =>
         {
-            var across = Noise.Fraction(at.Y / Tile + 1f / (2 * Boards)) * Boards;
-            var fromSeam = Noise.Fraction(across) * Tile / Boards;
-            var seam = fromSeam < 2 ? .55f : fromSeam < 4 ? 1.16f : 1;
+            var across = Noise.Fraction(at.Y / Period + 1f / (2 * Boards)) * Boards;
+            var fromSeam = Noise.Fraction(across) * Period / Boards;
+            var seam =
+                fromSeam < 2 ? .55f
+                : fromSeam < 4 ? 1.16f
+                : 1;
             return wood(at with { X = at.X + 71 * Floor(across) }) * seam * (.93f + .14f * Noise.Hash(across, 7));
         };
     }
@@ -47,23 +50,31 @@ static class Surfaces
     public static Surface Masonry(int colour) =>
         at =>
         {
-            const int Courses = 6, Blocks = 3;
-            var down = Noise.Fraction(at.Y / Tile) * Courses;
-            var along = Noise.Fraction(at.X / Tile + Floor(down) % 2 / (2 * Blocks) + .06f * Noise.Hash(down, 3)) * Blocks;
-            var within = new Vector2(Noise.Fraction(along) * Tile / Blocks, Noise.Fraction(down) * Tile / Courses);
+            const int Courses = 6,
+                Blocks = 3;
+            var down = Noise.Fraction(at.Y / Period) * Courses;
+            var along =
+                Noise.Fraction(at.X / Period + Floor(down) % 2 / (2 * Blocks) + .06f * Noise.Hash(down, 3)) * Blocks;
+            var within = new Vector2(Noise.Fraction(along) * Period / Blocks, Noise.Fraction(down) * Period / Courses);
             var before = Min(within.X, within.Y) + 2 * Mottle(at, 16, 2) - 1;
-            var after = Min(Tile / (float)Blocks - within.X, Tile / (float)Courses - within.Y);
-            var edge = before < 2.5f ? .5f : before < 5 ? 1.2f : after < 3 ? .8f : 1;
+            var after = Min(Period / (float)Blocks - within.X, Period / (float)Courses - within.Y);
+            var edge =
+                before < 2.5f ? .5f
+                : before < 5 ? 1.2f
+                : after < 3 ? .8f
+                : 1;
             return Rgb(colour) * edge * (.72f + .22f * Noise.Hash(along, down) + .34f * Mottle(at, 10, 4));
         };
 
     static float Mottle(Vector2 at, int cells, int seed) =>
-        .5f * Grain(at, cells, cells, seed) + .3f * Grain(at, 3 * cells, 3 * cells, seed + 1) + .2f * Grain(at, 7 * cells, 7 * cells, seed + 2);
+        .5f * Grain(at, cells, cells, seed)
+        + .3f * Grain(at, 3 * cells, 3 * cells, seed + 1)
+        + .2f * Grain(at, 7 * cells, 7 * cells, seed + 2);
 
     /// <summary>Smooth noise with so many cells to a tile.</summary>
     static float Grain(Vector2 at, int across, int down, int seed)
     {
-        var (x, y) = (Noise.Fraction(at.X / Tile) * across, Noise.Fraction(at.Y / Tile) * down);
+        var (x, y) = (Noise.Fraction(at.X / Period) * across, Noise.Fraction(at.Y / Period) * down);
         float Corner(int right, int below) => Noise.Hash(((int)x + right) % across, ((int)y + below) % down, seed);
         var (u, v) = (Noise.Ramp(0, 1, Noise.Fraction(x)), Noise.Ramp(0, 1, Noise.Fraction(y)));
         return float.Lerp(float.Lerp(Corner(0, 0), Corner(1, 0), u), float.Lerp(Corner(0, 1), Corner(1, 1), u), v);

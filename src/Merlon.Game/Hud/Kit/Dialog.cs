@@ -22,7 +22,8 @@ public sealed class Dialog
 
     public bool IsOpen => canvas.Exists();
 
-    public static Dialog Tell(Phrase title, Phrase message) => new Dialog(title, Ui.Paragraph(message)).Answer("ok", look: Skin.Primary);
+    public static Dialog Tell(Phrase title, Phrase message) =>
+        new Dialog(title, Ui.Paragraph(message)).Answer("ok", look: Skin.Primary);
 
     public static Dialog Confirm(Phrase title, Phrase question, Action confirmed, ButtonLook? look = null) =>
         new Dialog(title, Ui.Paragraph(question)).Answer("yes", confirmed, look ?? Skin.Primary).Answer("no");

@@ -13,7 +13,11 @@ public static class Icons
     static Dictionary<string, Sprite> Gather()
     {
         Dictionary<string, Sprite> icons = [];
-        foreach (var sheet in SpriteSheet.Plans.Keys.Where(name => name.StartsWith(Catalog, StringComparison.Ordinal)).Select(SpriteSheet.Named))
+        foreach (
+            var sheet in SpriteSheet
+                .Plans.Keys.Where(name => name.StartsWith(Catalog, StringComparison.Ordinal))
+                .Select(SpriteSheet.Named)
+        )
         foreach (var (name, still) in sheet.Plan.Stills.Zip(sheet.Stills))
             icons.TryAdd(name, still);
         return icons;

@@ -44,12 +44,15 @@ public static class Skin
 
     public static ButtonLook Danger { get; } = Key("red");
 
-    public static ButtonLook Tab { get; } =
-        Button with { Normal = Slice("tab"), Hovered = Slice("tabHovered") };
+    public static ButtonLook Tab { get; } = Button with { Normal = Slice("tab"), Hovered = Slice("tabHovered") };
 
     /// <summary>A parchment tile, for a picture to choose or a row of a list. Write on it in ink.</summary>
     public static ButtonLook Slot { get; } =
-        new(Slice("slot"), Slice("slotHovered"), Slice("slotSelected"), Slice("slotDisabled")) { Selected = Slice("slotSelected"), Feedback = Click };
+        new(Slice("slot"), Slice("slotHovered"), Slice("slotSelected"), Slice("slotDisabled"))
+        {
+            Selected = Slice("slotSelected"),
+            Feedback = Click,
+        };
 
     /// <summary>Unseen until the pointer is on it.</summary>
     public static ButtonLook Bare { get; } = new(null, Well) { Selected = Highlight, Feedback = Click };
@@ -57,10 +60,15 @@ public static class Skin
     /// <summary>One of the small signs that content/sprites/skin.json lists.</summary>
     public static Sprite Glyph(string name) => SpriteSheet.Named("Skin/Glyphs").Still(name);
 
-    static NineSlice Slice(string name) => new(SpriteSheet.Named("Skin/Panels").Still(name), PixelsPerUnit) { Overhang = Overhang };
+    static NineSlice Slice(string name) =>
+        new(SpriteSheet.Named("Skin/Panels").Still(name), PixelsPerUnit) { Overhang = Overhang };
 
     static ButtonLook Key(string colour) =>
-        new(Slice(colour), Slice($"{colour}Hovered"), Slice($"{colour}Pressed"), Slice("buttonDisabled")) { Selected = Slice("buttonSelected"), Feedback = Click };
+        new(Slice(colour), Slice($"{colour}Hovered"), Slice($"{colour}Pressed"), Slice("buttonDisabled"))
+        {
+            Selected = Slice("buttonSelected"),
+            Feedback = Click,
+        };
 
     static void Click() => Sounds.Everywhere("click");
 }

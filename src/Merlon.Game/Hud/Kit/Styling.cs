@@ -14,9 +14,11 @@ public static class Styling
 
         public T Named(string name) => widget.With(self => self.Name = name);
 
-        public T Sized(float? width, float? height = null) => widget.With(self => (self.Width, self.Height) = (width ?? self.Width, height ?? self.Height));
+        public T Sized(float? width, float? height = null) =>
+            widget.With(self => (self.Width, self.Height) = (width ?? self.Width, height ?? self.Height));
 
-        public T At(Anchor anchor, float x = 0, float y = 0) => widget.With(self => (self.Anchor, self.Offset) = (anchor, new(x, y)));
+        public T At(Anchor anchor, float x = 0, float y = 0) =>
+            widget.With(self => (self.Anchor, self.Offset) = (anchor, new(x, y)));
 
         public T Growing(float share = 1) => widget.With(self => self.Grow = share);
 
@@ -24,7 +26,8 @@ public static class Styling
 
         public T Padded(Insets padding) => widget.With(self => self.Padding = padding);
 
-        public T On(Brush background, Insets padding) => widget.With(self => (self.Background, self.Padding) = (background, padding));
+        public T On(Brush background, Insets padding) =>
+            widget.With(self => (self.Background, self.Padding) = (background, padding));
 
         /// <summary>Gathers a label's letters, or a row's or column's children, at one end or in the middle.</summary>
         public T Aligned(Align align) =>
@@ -36,18 +39,24 @@ public static class Styling
 
         public T Centred() => widget.Aligned(Align.Centre);
 
-        public T When(Func<bool> visible) => widget.With(self => (self.VisibleWhen, self.Visible) = (visible, visible()));
+        public T When(Func<bool> visible) =>
+            widget.With(self => (self.VisibleWhen, self.Visible) = (visible, visible()));
 
-        public T UsableWhen(Func<bool> enabled) => widget.With(self => (self.EnabledWhen, self.Enabled) = (enabled, enabled()));
+        public T UsableWhen(Func<bool> enabled) =>
+            widget.With(self => (self.EnabledWhen, self.Enabled) = (enabled, enabled()));
 
         /// <summary>Runs every frame while the widget shows.</summary>
         public T Updating(Action<T> update) => widget.With(self => self.EveryFrame += () => update(self));
 
-        public T Explained(Phrase text) => widget.With(self => self.Tooltip = () => Ui.Tip(Ui.Paragraph(text, Styles.Light)));
+        public T Explained(Phrase text) =>
+            widget.With(self => self.Tooltip = () => Ui.Tip(Ui.Paragraph(text, Styles.Light)));
 
         public T Explained(Phrase title, Phrase text) =>
-            widget.With(self => self.Tooltip = () => Ui.Tip(Ui.Text(title, Styles.Title), Ui.Paragraph(text, Styles.LightSmall)));
+            widget.With(self =>
+                self.Tooltip = () => Ui.Tip(Ui.Text(title, Styles.Title), Ui.Paragraph(text, Styles.LightSmall))
+            );
     }
 
-    public static Button Selected(this Button button, Func<bool> selected) => button.With(self => self.SelectedWhen = selected);
+    public static Button Selected(this Button button, Func<bool> selected) =>
+        button.With(self => self.SelectedWhen = selected);
 }

@@ -14,7 +14,8 @@ public sealed class Toasts : SingleInstance<Toasts>, IEveryFrame
     readonly List<(Widget Plaque, string Text, double Until)> shown = [];
 
     /// <summary>A notice that is showing already is shown afresh, not twice.</summary>
-    public static void Show(Phrase message, Sprite? picture = null) => (IfPresent ?? Create()).Add(message, picture ?? Skin.Glyph("info"));
+    public static void Show(Phrase message, Sprite? picture = null) =>
+        (IfPresent ?? Create()).Add(message, picture ?? Skin.Glyph("info"));
 
     /// <summary>Says why the player can't do what he tried.</summary>
     public static void Refuse(Phrase reason)
@@ -45,7 +46,9 @@ public sealed class Toasts : SingleInstance<Toasts>, IEveryFrame
         var twin = shown.FindIndex(toast => toast.Text == label.Text);
         if (twin >= 0 || shown.Count == MostAtOnce)
             Drop(Math.Max(0, twin));
-        var plaque = Ui.Row(Ui.Icon(picture, Space.Glyph), label).On(Skin.Plaque, new(Space.Pad, Space.Gap)).At(Anchor.Top);
+        var plaque = Ui.Row(Ui.Icon(picture, Space.Glyph), label)
+            .On(Skin.Plaque, new(Space.Pad, Space.Gap))
+            .At(Anchor.Top);
         (plaque.Name, plaque.MaxWidth, plaque.BlocksPointer) = (message.Key, 480, false);
         shown.Add((column.Add(plaque), label.Text, Time.RealNow + LifeSeconds));
     }

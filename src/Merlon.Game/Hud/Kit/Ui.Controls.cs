@@ -7,7 +7,15 @@ public static partial class Ui
 
     public static Button Button(Phrase caption, Action click, ButtonLook? look = null, string? glyph = null)
     {
-        var button = new Button(look ?? Skin.Button) { Name = caption.Key, Clicked = click, Height = Space.Control, MinWidth = LeastButtonWidth, Gap = Space.Gap, Padding = new(Space.Pad, 0) };
+        var button = new Button(look ?? Skin.Button)
+        {
+            Name = caption.Key,
+            Clicked = click,
+            Height = Space.Control,
+            MinWidth = LeastButtonWidth,
+            Gap = Space.Gap,
+            Padding = new(Space.Pad, 0),
+        };
         if (glyph is not null)
             button.Add(Glyph(glyph));
         button.Add(Text(caption, Styles.LightStrong));
@@ -15,28 +23,76 @@ public static partial class Ui
     }
 
     /// <summary>A square button whose caption is its tooltip.</summary>
-    public static Button GlyphButton(string glyph, Phrase caption, Action click, ButtonLook? look = null, float size = Space.Control) =>
-        new Button(look ?? Skin.Button, Glyph(glyph, size * 0.64f)) { Name = caption.Key, Clicked = click }.Sized(size, size).Explained(caption);
+    public static Button GlyphButton(
+        string glyph,
+        Phrase caption,
+        Action click,
+        ButtonLook? look = null,
+        float size = Space.Control
+    ) =>
+        new Button(look ?? Skin.Button, Glyph(glyph, size * 0.64f)) { Name = caption.Key, Clicked = click }
+            .Sized(size, size)
+            .Explained(caption);
 
     /// <summary>One of several of which one is chosen.</summary>
-    public static Button Tab(Phrase caption, Func<bool> isChosen, Action choose) => Button(caption, choose, Skin.Tab).Selected(isChosen);
+    public static Button Tab(Phrase caption, Func<bool> isChosen, Action choose) =>
+        Button(caption, choose, Skin.Tab).Selected(isChosen);
 
     /// <summary>A parchment tile with a column of things on it.</summary>
     public static Button Tile(string name, Action click, params IEnumerable<Widget> face) =>
-        new(Skin.Slot, face) { Name = name, Clicked = click, Flow = Flow.Column, Padding = Space.Tight };
+        new(Skin.Slot, face)
+        {
+            Name = name,
+            Clicked = click,
+            Flow = Flow.Column,
+            Padding = Space.Tight,
+        };
 
     public static Toggle Check(Phrase caption, Func<bool> isOn, Action<bool> set, TextStyle? style = null)
     {
         var box = new Group(Glyph("check").When(isOn)) { Background = Skin.Field }.Sized(Space.Glyph, Space.Glyph);
-        return new Toggle(Skin.Bare, box, Paragraph(caption, style).Growing()) { Name = caption.Key, Toggled = set, SelectedWhen = isOn, Gap = Space.Gap, Padding = Space.Tight, Look = Skin.Bare with { Selected = null } };
+        return new Toggle(Skin.Bare, box, Paragraph(caption, style).Growing())
+        {
+            Name = caption.Key,
+            Toggled = set,
+            SelectedWhen = isOn,
+            Gap = Space.Gap,
+            Padding = Space.Tight,
+            Look = Skin.Bare with { Selected = null },
+        };
     }
 
-    public static Slider Slider(string name, float least, float greatest, float step, Func<float> read, Action<float> set) =>
-        new Slider(Skin.Track, Skin.Filling with { Tint = Palette.Gold }, Skin.Knob) { Name = name, Least = least, Greatest = greatest, Step = step, Value = read(), Changed = set, Height = Space.Glyph, MinWidth = LeastButtonWidth }.Updating(slider => slider.Value = read());
+    public static Slider Slider(
+        string name,
+        float least,
+        float greatest,
+        float step,
+        Func<float> read,
+        Action<float> set
+    ) =>
+        new Slider(Skin.Track, Skin.Filling with { Tint = Palette.Gold }, Skin.Knob)
+        {
+            Name = name,
+            Least = least,
+            Greatest = greatest,
+            Step = step,
+            Value = read(),
+            Changed = set,
+            Height = Space.Glyph,
+            MinWidth = LeastButtonWidth,
+        }.Updating(slider => slider.Value = read());
 
     public static TextField Field(Phrase hint, string text = "") =>
-        new(Styles.Body, Text(hint, Styles.Body with { Colour = Palette.FadedInk.Faded(0.7f) })) { Name = hint.Key, Text = text, Background = Skin.Field, Height = Space.Control, Padding = new(Space.Pad, 0) };
+        new(Styles.Body, Text(hint, Styles.Body with { Colour = Palette.FadedInk.Faded(0.7f) }))
+        {
+            Name = hint.Key,
+            Text = text,
+            Background = Skin.Field,
+            Height = Space.Control,
+            Padding = new(Space.Pad, 0),
+        };
 
     /// <summary>Give it a height or a greatest height, or let it grow.</summary>
-    public static ScrollView Scroll(Widget content) => new(content, Skin.Track, Skin.Filling with { Tint = Palette.Gold });
+    public static ScrollView Scroll(Widget content) =>
+        new(content, Skin.Track, Skin.Filling with { Tint = Palette.Gold });
 }

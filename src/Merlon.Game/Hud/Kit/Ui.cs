@@ -7,10 +7,16 @@ public static partial class Ui
 {
     public static Group Row(params IEnumerable<Widget> children) => new(children) { Flow = Flow.Row, Gap = Space.Gap };
 
-    public static Group Column(params IEnumerable<Widget> children) => new(children) { Flow = Flow.Column, Gap = Space.Gap };
+    public static Group Column(params IEnumerable<Widget> children) =>
+        new(children) { Flow = Flow.Column, Gap = Space.Gap };
 
     public static Group Grid(int columns, params IEnumerable<Widget> children) =>
-        new(children) { Flow = Flow.Grid, Columns = columns, Gap = Space.Tight };
+        new(children)
+        {
+            Flow = Flow.Grid,
+            Columns = columns,
+            Gap = Space.Tight,
+        };
 
     /// <summary>Pushes its neighbours in a row or column apart.</summary>
     public static Group Spacer() => new() { Grow = 1 };
@@ -19,10 +25,12 @@ public static partial class Ui
 
     public static LocalizeObject Text(Phrase phrase, TextStyle? style = null) => new(style ?? Styles.Body, phrase);
 
-    public static LocalizeObject Paragraph(Phrase phrase, TextStyle? style = null) => new(style ?? Styles.Body, phrase) { Wraps = true };
+    public static LocalizeObject Paragraph(Phrase phrase, TextStyle? style = null) =>
+        new(style ?? Styles.Body, phrase) { Wraps = true };
 
     /// <summary>What a player wrote, as it stands.</summary>
-    public static Label Verbatim(string text, TextStyle? style = null) => new(style ?? Styles.Body, text) { ReadsMarkup = false };
+    public static Label Verbatim(string text, TextStyle? style = null) =>
+        new(style ?? Styles.Body, text) { ReadsMarkup = false };
 
     /// <summary>A text that follows a value, and is written again only when the value changes.</summary>
     public static LocalizeObject Live<T>(Func<T> read, Func<T, Phrase> say, TextStyle? style = null)
@@ -43,25 +51,57 @@ public static partial class Ui
     public static LocalizeObject Change(Func<int> read, bool light = false)
     {
         var (good, bad) = light ? (Palette.Good, Palette.Bad) : (Palette.GoodInk, Palette.BadInk);
-        return Live(read, static value => Phrase.Verbatim(value.ToString("+0;-0;0", CultureInfo.InvariantCulture)), light ? Styles.LightStrong : Styles.Strong)
-            .Updating(label => label.Colour = read() switch { > 0 => good, < 0 => bad, _ => null });
+        return Live(
+                read,
+                static value => Phrase.Verbatim(value.ToString("+0;-0;0", CultureInfo.InvariantCulture)),
+                light ? Styles.LightStrong : Styles.Strong
+            )
+            .Updating(label =>
+                label.Colour = read() switch
+                {
+                    > 0 => good,
+                    < 0 => bad,
+                    _ => null,
+                }
+            );
     }
 
     public static Image Icon(Sprite? sprite, float size = Space.Icon) => new(sprite) { Width = size, Height = size };
 
     public static Image Glyph(string name, float size = Space.Glyph) =>
-        new(Skin.Glyph(name)) { Width = size, Height = size, FollowsDirection = name is "left" or "right" };
+        new(Skin.Glyph(name))
+        {
+            Width = size,
+            Height = size,
+            FollowsDirection = name is "left" or "right",
+        };
 
     /// <summary>A small picture and the number or word that goes with it.</summary>
-    public static Group Amount(Sprite? picture, Widget text, float size = Space.Glyph) => Row(Icon(picture, size), text).Spaced(Space.Tight);
+    public static Group Amount(Sprite? picture, Widget text, float size = Space.Glyph) =>
+        Row(Icon(picture, size), text).Spaced(Space.Tight);
 
     public static Bar Bar(Func<float> share, Colour colour) =>
-        new Bar(Skin.Filling) { Background = Skin.Track, Tint = colour, Height = 12, Fill = share() }.Updating(bar => bar.Fill = share());
+        new Bar(Skin.Filling)
+        {
+            Background = Skin.Track,
+            Tint = colour,
+            Height = 12,
+            Fill = share(),
+        }.Updating(bar => bar.Fill = share());
 
     /// <summary>The plaque of a tooltip. Write on it in light letters.</summary>
     public static Group Tip(params IEnumerable<Widget> lines) =>
-        new(lines) { Name = "tooltip", Flow = Flow.Column, Gap = Space.Tight, Background = Skin.Plaque, Padding = new(Space.Pad, Space.Gap), MaxWidth = 320 };
+        new(lines)
+        {
+            Name = "tooltip",
+            Flow = Flow.Column,
+            Gap = Space.Tight,
+            Background = Skin.Plaque,
+            Padding = new(Space.Pad, Space.Gap),
+            MaxWidth = 320,
+        };
 
     /// <summary>A layer of the interface that lasts as long as the scene.</summary>
-    public static Canvas NewCanvas(string name, int order = CanvasOrder.Screen) => new SceneObject(name).Add(new Canvas(order));
+    public static Canvas NewCanvas(string name, int order = CanvasOrder.Screen) =>
+        new SceneObject(name).Add(new Canvas(order));
 }

@@ -39,11 +39,14 @@ sealed class Landscape
             tracks = new(recipe, recipe.Tracks, 9, 0.5f);
         var mottle = new TilingNoise(new(512), recipe.Seed);
 
-        float Cleared(Outline outline, Vector3 at) => Math.Min(outline.Inside(at), -Clearings.Inside(at));
+        float Mottle(Vector3 at) => mottle.At(Outline.Flat(at), 1.8f, octaves: 2);
+        float Cleared(Outline outline, Vector3 at) => Rounded(outline.Inside(at), -Clearings.Inside(at));
         float Meadow(Vector3 at)
         {
-            var bare = Math.Max(tracks.Inside(at), Math.Max(stone.Inside(at), iron.Inside(at)) + 0.4f);
-            return Math.Min(meadows.Inside(at), -bare) + 0.45f * mottle.At(Outline.Flat(at), 1.8f, octaves: 2);
+            var bare = Math.Max(tracks.Inside(at), Math.Max(stone.Inside(at), iron.Inside(at)) + 0.8f);
+            // Grass comes up by itself near water, and in islands out on the dry ground.
+            var wild = Math.Max(water.Inside(at) + 1.3f, 3.2f * mottle.At(Outline.Flat(at), 7, octaves: 2) - 1.7f);
+            return Math.Min(Math.Max(meadows.Inside(at), wild), -bare) + 0.7f * Mottle(at);
         }
 
         foreach (var terrain in terrains)
@@ -53,10 +56,10 @@ sealed class Landscape
                 terrain.Name switch
                 {
                     "Meadow" => at => Meadow(at) / MeadowStep,
-                    "Woodland" => at => Cleared(Groves, at),
-                    "Pitch" => pitch.Inside,
-                    "Iron" => iron.Inside,
-                    "Stone" => stone.Inside,
+                    "Woodland" => at => Cleared(Groves, at) + 0.5f * Mottle(at),
+                    "Pitch" => at => pitch.Inside(at) + 0.4f * Mottle(at),
+                    "Iron" => at => iron.Inside(at) + 0.4f * Mottle(at),
+                    "Stone" => at => stone.Inside(at) + 0.4f * Mottle(at),
                     "Rocky" => at => Cleared(rocks, at),
                     "Water" => at => Cleared(water, at) / ShoreStep,
                     _ => _ => 0,
@@ -103,5 +106,13 @@ sealed class Landscape
             file.Add($"{Water.Columns - 1 - column},{Water.Rows - 1 - row},{TerrainPlan.TileName(layers)}");
         }
         return file;
+    }
+
+    /// <summary>The lesser of two distances, with the corner where they meet worn round.</summary>
+    static float Rounded(float one, float other)
+    {
+        const float Reach = 2;
+        var nearness = Math.Max(0, 1 - Math.Abs(one - other) / Reach);
+        return Math.Min(one, other) - nearness * nearness * Reach / 4;
     }
 }

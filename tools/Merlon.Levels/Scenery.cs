@@ -9,6 +9,7 @@ sealed class Scenery
     /// <summary>In map units across: wide enough for a woodcutter to walk between any two trees.</summary>
     const float TreeSpacing = 0.85f;
     const float ShrubSpacing = 0.42f;
+    const float CragSpacing = 0.6f;
     const float MapMargin = 0.5f;
 
     readonly Recipe recipe;
@@ -27,7 +28,7 @@ sealed class Scenery
             if (chance.NextSingle() < 0.2f && SuitsATree(cell) && TryTake(cell, TreeSpacing))
                 Trees.Add(cell);
         foreach (var cell in cells)
-            if (ShrubFor(cell) is { } row && TryTake(cell, ShrubSpacing))
+            if (ShrubFor(cell) is { } row && TryTake(cell, row == "crag" ? CragSpacing : ShrubSpacing))
                 Shrubs.Add(new(cell, BlocksFor(row, cell), ShrubPalette.WindKind(row), palette.Pick(row, chance)));
     }
 
@@ -56,15 +57,15 @@ sealed class Scenery
         var shore = land.Water.At(cell);
         return land.GroundAt(cell) switch
         {
-            Ground.Sea => shore < 0.58f && clump > 1 ? OneOf(("reeds", 12)) : null,
-            Ground.Rocky => land.Rocky.At(cell) > 0.95f ? OneOf(("crag", 30), ("boulder", 8)) : OneOf(("boulder", 60)),
-            Ground.Stone => OneOf(("stone", 13)),
-            Ground.Iron => OneOf(("iron", 11)),
-            Ground.Pitch => OneOf(("reeds", 2)),
+            Ground.Sea => shore < 0.58f && clump > 0.8f ? OneOf(("reeds", 35)) : null,
+            Ground.Rocky => land.Rocky.At(cell) > 0.95f ? OneOf(("crag", 40), ("boulder", 4)) : OneOf(("boulder", 45)),
+            Ground.Stone => OneOf(("stone", 9)),
+            Ground.Iron => OneOf(("iron", 9)),
+            Ground.Pitch => OneOf(("reeds", 5)),
             _ when shore > 0.2f => OneOf(("pebbles", 1.2f), ("reeds", shore > 0.35f ? 2 * clump : 0)),
             _ when land.Rocky.At(cell) > 0 => OneOf(("pebbles", 12), ("scrub", 3)),
-            Ground.Greenery => OneOf(("tuft", 0.7f * clump), ("flowers", 0.6f * clump), ("bush", 0.35f * clump)),
-            _ => OneOf(("scrub", 0.5f * clump), ("pebbles", 0.4f), ("tuft", 5 * land.Grass.At(cell)))
+            Ground.Greenery => OneOf(("tuft", 1.2f * clump), ("flowers", 0.6f * clump), ("bush", 0.4f * clump * clump)),
+            _ => OneOf(("scrub", 1.1f * clump), ("pebbles", 0.7f), ("tuft", 5 * land.Grass.At(cell)))
                 ?? (OneOf(("boulder", 0.1f)) is { } stray && IsWild(cell) ? stray : null),
         };
     }

@@ -47,6 +47,28 @@ public sealed class GroundTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(BuiltInLevels))]
+    public void Every_tree_and_deposit_of_a_level_can_be_walked_to_from_its_start(TypeMuliplayer mode, int number)
+    {
+        level.StartLevel(number, mode);
+        var grid = GridManager.instance;
+        var start = grid
+            .Cells.ToArray()
+            .Where(cell => cell.IsOpenGround)
+            .MinBy(cell => Vector3.Distance(cell.Position, Camera.instance.Position))!;
+        Assert.All(
+            TreeManager.instance._trees,
+            tree => Assert.True(grid.Regions.AreConnected(start, grid.getNodeposition(tree.PositionForCutt())))
+        );
+        foreach (var region in ObjectGroundManager.instance.layerObjectGrounds)
+            if (region._groundLayer is TypeGround.Stone or TypeGround.Iron or TypeGround.Pitch)
+                Assert.All(
+                    region.Cells.ToArray().Where(cell => cell.IsOpenGround),
+                    cell => Assert.True(grid.Regions.AreConnected(start, cell))
+                );
+    }
+
     [Fact]
     public void A_saved_map_comes_back_the_same()
     {

@@ -12,23 +12,25 @@ static class Soils
             .Rgba(0xb59a66)
             .Towards(0xc4ab78, tone * .9f)
             .Towards(0xa08356, -tone * .9f)
-            .Lit(1 + .025f * spot.Blotches(26, 3, 2) + .03f * spot.Relief(15, 4, 2) + .04f * spot.Marks(2.2f, 1.6f, 5));
+            .Lit(
+                1 + .035f * spot.Blotches(30, 3, 2) + .045f * spot.Relief(20, 4, 3) + .05f * spot.Marks(2.6f, 1.8f, 5)
+            );
         earth = spot.WithPebbles(earth, 21, .1f + .15f * -tone, 2.8f, 0xb9ad96, 6);
         var blades = spot.Marks(2, 5, 7);
-        var straw = Ramp(.35f, 1.1f, .8f * growth + .4f * spot.Blotches(20, 8, 2) + .3f * blades);
-        return earth.Towards(Canvas.Rgba(0x989650).Lit(1 + .13f * blades), .75f * straw);
+        var straw = Ramp(.3f, .85f, .8f * growth + .45f * spot.Blotches(22, 8, 2) + .3f * blades);
+        return earth.Towards(Canvas.Rgba(0x938b50).Lit(1 + .2f * blades), .8f * straw);
     }
 
     public static Vector4 Grass(GroundSpot spot)
     {
         var (tone, bloom) = (spot.Drifts(280, 11), spot.Drifts(200, 12));
-        var lush = .8f * tone + .22f * spot.Blotches(30, 13, 2);
+        var lush = .8f * tone + .3f * spot.Blotches(30, 13, 2);
         var blades = spot.Marks(2, 5.5f, 14);
         var grass = Canvas
-            .Rgba(0x6b9139)
-            .Towards(0x4f7d33, lush)
-            .Towards(0x89a244, -lush)
-            .Lit(1 + .085f * blades + .04f * spot.Relief(14, 15))
+            .Rgba(0x6d8f3d)
+            .Towards(0x527b37, lush)
+            .Towards(0x8a9f48, -lush)
+            .Lit(1 + .095f * blades + .07f * spot.Relief(15, 15))
             .Towards(0xa3bb58, .45f * Ramp(.45f, 1, blades));
         return bloom < .3f
             ? grass
@@ -48,7 +50,7 @@ static class Soils
     /// <summary>Shade, moss and fallen needles.</summary>
     public static Vector4 Woodland(GroundSpot spot)
     {
-        var depth = spot.Ragged(1, .25f * spot.Blotches(44, 31, 3));
+        var depth = spot.Ragged(1, .36f * spot.Blotches(60, 31, 3));
         var needles = Ramp(-.3f, .8f, spot.Blotches(26, 32, 3) + .5f * spot.Marks(4, 1.6f, 33));
         return Canvas
             .Rgba(0x39582a)

@@ -8,7 +8,7 @@ static class Waters
     const float Waterline = 1.5f;
 
     public static Vector4 Deep(GroundSpot spot) =>
-        Rippled(spot, Canvas.Rgba(0x326f8e).Towards(0x275c80, spot.Drifts(240, 41)));
+        Rippled(spot, Canvas.Rgba(0x326f8e).Towards(0x2b6486, spot.Drifts(300, 41)));
 
     public static Vector4 Shore(GroundSpot spot)
     {

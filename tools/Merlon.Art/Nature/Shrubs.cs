@@ -9,9 +9,9 @@ sealed class Shrubs : Painter
     static readonly Material Bulrush = new(0x5c3b22);
     static readonly int[] Petals = [0xf5f1e0, 0xf2cf3e, 0xd8483a, 0x9a86dc];
 
-    static readonly Material Granite = new(0x8b877e, Veined(new(.72f, .9f, .5f)));
-    static readonly Material Limestone = new(0xe2dece, Veined(new(.85f, .82f, .74f)));
-    static readonly Material Ore = new Material(0x5a4c50, Veined(new(3.6f, 1.3f, .35f))) with { Gloss = .35f };
+    static readonly Material Granite = new(0xa09b90, Veined(new(.74f, .82f, .6f)));
+    static readonly Material Limestone = new(0xcfcab9, Veined(new(.85f, .82f, .74f)));
+    static readonly Material Ore = new Material(0x5c5860, Veined(new(3.4f, 1.15f, .3f))) with { Gloss = .35f };
 
     public Shrubs()
     {
@@ -20,14 +20,14 @@ sealed class Shrubs : Painter
         Row("Nature/Shrubs/tuft", frame => Plant(Tuft(Blades, 16, .42f, frame.Step)));
         Row("Nature/Shrubs/flowers", frame => Plant(Flowers(frame.Step)));
         Row("Nature/Shrubs/scrub", frame => Plant(Scrub(frame.Step)));
-        Row("Nature/Shrubs/pebbles", frame => Shot.Figure(Heap(Granite.Shaded(1.3f), .15f, .8f, 4, frame.Step)));
+        Row("Nature/Shrubs/pebbles", frame => Shot.Figure(Heap(Granite, .15f, .8f, 4, frame.Step)));
         Row("Nature/Shrubs/boulder", frame => Heap(Granite, .48f, 1.2f, 3, 10 + frame.Step));
         Row(
             "Nature/Shrubs/crag",
             frame => Heap(Granite, .75f + .06f * frame.Step, 1.4f + .16f * frame.Step, 5, 20 + frame.Step)
         );
-        Row("Nature/Shrubs/stone", frame => Shot.Figure(Blocks(frame.Step)));
-        Row("Nature/Shrubs/iron", frame => Shot.Figure(Heap(Ore, .3f + .03f * frame.Step, 1.1f, 4, 40 + frame.Step)));
+        Row("Nature/Shrubs/stone", frame => Blocks(frame.Step).Scaled(1.15f + .08f * frame.Step));
+        Row("Nature/Shrubs/iron", frame => Heap(Ore, .42f + .06f * frame.Step, 1.2f, 4, 40 + frame.Step));
     }
 
     static Pattern Veined(Vector3 vein) =>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Merlon.Desktop;
@@ -5,6 +6,8 @@ namespace Merlon.Desktop;
 /// <summary>Starts the game, and turns whatever stops it into one sentence and an exit code.</summary>
 static class Program
 {
+    static readonly TimeSpan timeToLeave = TimeSpan.FromSeconds(3);
+
     static int Main(string[] arguments) => LaunchOptions.Run(arguments, Play);
 
     static int Play(LaunchOptions options)
@@ -25,6 +28,7 @@ static class Program
             {
                 if (!Sdl.HasDisplay())
                     return Fail("There is no display to open a window on.");
+                using var shutdown = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => AskToLeave());
                 using var window = new MerlonWindow(options);
                 window.Run();
                 return 0;
@@ -35,6 +39,13 @@ static class Program
                 return Fail(Explain(failure, log));
             }
         }
+    }
+
+    /// <summary>Lets the game finish its frame, which may be writing a save, before the system ends it regardless.</summary>
+    static void AskToLeave()
+    {
+        Host.QuitRequested = true;
+        Thread.Sleep(timeToLeave);
     }
 
     static string Explain(Exception failure, LogFile log) =>

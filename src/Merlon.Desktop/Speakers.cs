@@ -26,11 +26,15 @@ sealed class Speakers : IAudioDevice
 
     public IVoice? Play(AudioClip clip, Mix mix)
     {
+        // Music is large and comes round seldom, so it is let go when it has been played.
+        var isKept = !SoundPlan.Named(clip.Set).IsMusic;
         if (!loaded.TryGetValue(clip, out var effect))
-            loaded[clip] = effect = Load(clip);
+            effect = Load(clip);
+        if (isKept)
+            loaded[clip] = effect;
         if (effect is null)
             return null;
-        Voice voice = new(effect.CreateInstance());
+        Voice voice = new(effect.CreateInstance(), isKept ? null : effect);
         voice.Adjust(mix);
         return voice.TryStart() ? voice : null;
     }
@@ -49,7 +53,7 @@ sealed class Speakers : IAudioDevice
         }
     }
 
-    sealed class Voice(SoundEffectInstance sound) : IVoice
+    sealed class Voice(SoundEffectInstance sound, SoundEffect? owned) : IVoice
     {
         Mix? current;
 
@@ -80,6 +84,7 @@ sealed class Speakers : IAudioDevice
         {
             sound.Stop();
             sound.Dispose();
+            owned?.Dispose();
         }
     }
 }

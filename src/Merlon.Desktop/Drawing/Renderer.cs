@@ -14,6 +14,8 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
 
     public void Draw(DrawList list)
     {
+        foreach (var sheet in list.Expected)
+            atlas.Find(sheet);
         batches.Clear(list.View.Size);
         for (var i = 0; i < list.Count; i++)
             batches.Add(i, (object?)list[i].Text?.Font ?? PageOf(list[i]), CoveredBy(list[i]));

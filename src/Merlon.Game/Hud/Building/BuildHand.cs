@@ -1,0 +1,121 @@
+namespace Merlon.Game.Hud;
+
+/// <summary>
+/// Carries a building from the menu to the map: until the button is let go if it was dragged, or until the next
+/// click if it was clicked. Meanwhile it lies unseen over the whole map, so that no click picks what stands there.
+/// </summary>
+public sealed class BuildHand : Widget
+{
+    TypeNesesseryGroup page;
+    Cpool? preview;
+    bool isDragged;
+    Vector2 pannedFrom;
+
+    public BuildHand()
+    {
+        (Name, Visible, CancelsOnRightClick) = ("hand", false, true);
+        Clicked = PutDown;
+        Cancelled = Cancel;
+        DragBegan = at => pannedFrom = at;
+        Dragged = Pan;
+        Hint = Ui.Tip(Ui.Live(() => Held is null, isEmpty => isEmpty ? "hint.keep" : "hint.place", Styles.LightSmall))
+            .Named("hint")
+            .At(Anchor.Bottom)
+            .With(tip => (tip.BlocksPointer, tip.MaxWidth) = (false, 560))
+            .When(() => Held is null ? Refusals.AwaitsKeep && Interaction.Pointed is not SubjectUIItem : !isDragged);
+    }
+
+    public TypeNesessery? Held { get; private set; }
+
+    /// <summary>Kinds that are not carried but drawn, as walls are: choosing one calls its tool instead.</summary>
+    public Dictionary<TypeNesessery, Action> Tools { get; } = [];
+
+    /// <summary>Says what to do next.</summary>
+    internal Widget Hint { get; }
+
+    /// <summary>Puts back whatever is held.</summary>
+    public void Cancel()
+    {
+        if (Held is null)
+            return;
+        Channels.OnBeginDragUIItemNull.BroadCast();
+        preview?.DestroyToPool();
+        Channels.HidePlaceNot.BroadCast();
+        Empty();
+    }
+
+    internal void Listen() => Channels.OnDragUIItem_Instansaited.RegisterEvent((carried, _, _) => preview = carried);
+
+    internal void Take(TypeNesesseryGroup from, TypeNesessery kind, bool byDragging)
+    {
+        Cancel();
+        if (Refusals.OfKind(kind) is { } reason)
+        {
+            Channels.OnBeginDragUIItemNull.BroadCast();
+            Toasts.Refuse(reason);
+        }
+        else if (Tools.TryGetValue(kind, out var tool))
+            tool();
+        else
+        {
+            (page, Held, isDragged, Visible) = (from, kind, byDragging, true);
+            Channels.OnBeginDragUIItem.BroadCast(Mouse.Position, page, kind);
+            Channels.OnMouseEnterUIItem.BroadCast(false, page, kind);
+            Follow(kind);
+        }
+    }
+
+    /// <summary>The drag has ended. Over the interface, the player has thought better of it.</summary>
+    internal void LetGo()
+    {
+        if (Interaction.Pointed == this)
+            PutDown();
+        else
+            Cancel();
+    }
+
+    protected override bool OnWheel(int notches)
+    {
+        Channels.ZoomCamera.BroadCast(notches < 0);
+        return true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (preview is not { IsInPlay: true } || (Mouse.WasPressed() && Interaction.Pointed != this))
+            Cancel();
+        else if (Held is { } kind)
+            Follow(kind);
+    }
+
+    void Follow(TypeNesessery kind)
+    {
+        Channels.OnDragUIItem.BroadCast(Mouse.Position, page, kind);
+        var point = Camera.instance.ScreenToWorld(Mouse.Position) + GameManager.instance.offsetFinger;
+        preview?.SetState(StateInstialize.BeforInit, point, page, kind);
+    }
+
+    // After a refused click the building stays in hand, for another try.
+    void PutDown()
+    {
+        if (Held is not { } kind || preview is not { } dropped)
+            return;
+        Follow(kind);
+        var reason = Refusals.OfSite(dropped, kind);
+        Empty();
+        Channels.OnEndDragUIItem.BroadCast(Mouse.Position, page, kind);
+        if (dropped.IsInPlay)
+            return;
+        Toasts.Show(reason, Skin.Glyph("warning"));
+        if (!isDragged && Refusals.MayBuild(kind))
+            Take(page, kind, byDragging: false);
+    }
+
+    void Pan(Vector2 to)
+    {
+        Channels.MoveCameraOnMap.BroadCast(Camera.instance.ScreenToWorld(pannedFrom) - Camera.instance.ScreenToWorld(to));
+        pannedFrom = to;
+    }
+
+    void Empty() => (Held, preview, Visible) = (null, null, false);
+}

@@ -1,0 +1,93 @@
+using static Merlon.Game.Core.TypeNesesseryGroup;
+
+namespace Merlon.Game.Hud;
+
+/// <summary>What the player may build, page by page, at the foot of the screen. Its open tab folds it away.</summary>
+public sealed class BuildMenu : Group
+{
+    public const float TileSize = 68;
+
+    /// <summary>In the order in which a town grows.</summary>
+    static readonly (TypeNesesseryGroup Page, string Glyph)[] tabs =
+    [
+        (CastleBuildingRoot, "castle"),
+        (IndustryBuildingPage, "pick"),
+        (FarmBuildingPage, "wheat"),
+        (foodProssesing, "bread"),
+        (TownBuildingPage, "house"),
+        (TownBuildingPage_GoodThings, "flower"),
+        (TownBuildingPage_BadThings, "skull"),
+        (WeaponsBuildingPage, "anvil"),
+        (CastleBuildingPage, "wall"),
+        (CastleBuildingPage_Towers, "tower"),
+        (CastleBuildingPage_Catehouses, "gate"),
+        (CastleBuildingPage_MilitaryBuildings, "swords"),
+    ];
+
+    readonly Dictionary<TypeNesesseryGroup, Group> pages = [];
+    readonly DiscriptionUIItem costs = new();
+    readonly Group tray = Ui.Row().Centred().Sized(null, TileSize);
+    bool hasOfferedKeep;
+
+    public BuildMenu(BuildHand hand)
+    {
+        (Name, Flow, Gap, Anchor, Offset) = ("buildMenu", Flow.Column, Space.Gap, Anchor.Bottom, new(0, -Space.Tight));
+        foreach (var page in CostPlan.NewMenu())
+        {
+            var entries = page.ListNesessery.Where(entry => KindClasses.Rows.ContainsKey($"{entry.typeNesessery}"));
+            var tiles = entries.Select(entry => new SubjectUIItem(page.typeNesesseryGroup, entry.typeNesessery, hand));
+            pages[page.typeNesesseryGroup] = tray.Add(Ui.Row(tiles).Spaced(Space.Tight).When(() => Page == page.typeNesesseryGroup));
+        }
+        Add(costs);
+        Add(hand.Hint);
+        Add(Ui.Column(tray, Ui.Row(tabs.Select(Tab)).Spaced(2).Centred()).Spaced(Space.Tight).On(Skin.Stone, new(Space.Frame + 2, Space.Frame - 2)).At(Anchor.Bottom));
+    }
+
+    public TypeNesesseryGroup Page { get; private set; } = IndustryBuildingPage;
+
+    public void Show(TypeNesesseryGroup page) => (Page, tray.Visible) = (page, true);
+
+    /// <summary>Adds something other than a building to the end of a page: a tool, a siege engine.</summary>
+    public T AddEntry<T>(TypeNesesseryGroup page, T tile)
+        where T : Widget => pages[page].Add(tile.Sized(TileSize, TileSize));
+
+    internal void Listen()
+    {
+        Channels.OnHoverUIItem.RegisterEvent(costs.OnHover);
+        Channels.SetActiveNesessery.RegisterEvent((page, entry, active) => UiManager.Player.nesesseryGroup[page].ListNesessery[entry].Active = active);
+    }
+
+    // Until the keep stands nothing else can be built, and afterwards its page is empty.
+    protected override void OnFrame()
+    {
+        if (Refusals.AwaitsKeep && !hasOfferedKeep && Offers(CastleBuildingRoot))
+            (Page, hasOfferedKeep) = (CastleBuildingRoot, true);
+        for (var i = 0; i < tabs.Length && !Offers(Page); i++)
+            if (Offers(tabs[i].Page))
+                Page = tabs[i].Page;
+    }
+
+    bool Offers(TypeNesesseryGroup page)
+    {
+        var tiles = pages[page].Children;
+        for (var i = 0; i < tiles.Count; i++)
+            if (tiles[i].VisibleWhen?.Invoke() ?? tiles[i].Visible)
+                return true;
+        return false;
+    }
+
+    Button Tab((TypeNesesseryGroup Page, string Glyph) tab) =>
+        Ui.GlyphButton(tab.Glyph, $"page.{tab.Page}", () => Turn(tab.Page), Skin.Tab with { Feedback = null })
+            .Sized(Space.Icon + 2, Space.Control - 2)
+            .Selected(() => tray.Visible && Page == tab.Page)
+            .UsableWhen(() => Offers(tab.Page));
+
+    void Turn(TypeNesesseryGroup page)
+    {
+        Sounds.Everywhere("woodrollover");
+        if (tray.Visible && page == Page)
+            tray.Visible = false;
+        else
+            UiManager.instance.ClickDownIcons((int)page);
+    }
+}

@@ -1,0 +1,61 @@
+using static Merlon.Game.Hud.UiManager;
+
+namespace Merlon.Game.Hud;
+
+/// <summary>The treasury and the building stock, along the top of the screen.</summary>
+sealed class Counters : Group
+{
+    const float Tall = 40;
+
+    public Counters()
+    {
+        (Name, Flow, Gap, Anchor, Offset) = ("counters", Flow.Row, Space.Gap, Anchor.TopStart, new(Space.Gap));
+        Add(
+            Plaque(
+                Counter("coin", Ui.Glyph("coin"), Count(() => Cash.Coin)),
+                Counter("authority", Ui.Glyph("authority"), Count(() => (int)Cash.Authority)),
+                Counter("happiness", Mood.Face(() => Mood.Now), Count(() => (int)Cash.Happying), Trend()),
+                Counter(
+                    "population",
+                    Ui.Glyph("population"),
+                    Ui.Live(() => (Free: Cash.PuporatyAvilable, All: Cash.Puporaty), people => new("share", people.Free, people.All), Styles.LightStrong)
+                )
+            )
+        );
+        Add(
+            Plaque(
+                [
+                    .. Enum.GetValues<TredeRawMaterials>().Select(material => Material(material)),
+                    Counter("food", Ui.Glyph("bread"), Count(() => UiManager.Player.foodManager.countAllFoodsInPlayer())),
+                ]
+            )
+        );
+    }
+
+    static Group Plaque(params IEnumerable<Widget> counters) => Ui.Row(counters).On(Skin.Plaque, new(Space.Pad, 0)).Sized(null, Tall);
+
+    static Group Counter(string name, params IEnumerable<Widget> parts) =>
+        Ui.Row(parts).Named($"counter.{name}").Spaced(Space.Tight).Explained($"counter.{name}", $"counter.{name}.about");
+
+    static Group Material(StockKind kind) =>
+        Ui.Amount(Icons.Find(kind), Count(() => UiManager.Player.Stock(kind).Available), Space.Glyph + Space.Gap)
+            .Named($"counter.{kind}")
+            .Explained(Phrase.NameOf(kind), "counter.material.about");
+
+    // Room for three digits, so that the row does not twitch as they come and go.
+    static Label Count(Func<int> read) => Ui.Number(read, Styles.LightStrong).With(label => label.MinWidth = 30);
+
+    static Image Trend()
+    {
+        var (up, down) = (Skin.Glyph("up"), Skin.Glyph("down"));
+        return Ui.Icon(null, Space.Pad + Space.Tight)
+            .Updating(arrow =>
+                (arrow.Sprite, arrow.Tint) = Mood.Trend switch
+                {
+                    > 0 => (up, Palette.Good),
+                    < 0 => (down, Palette.Bad),
+                    _ => (null, arrow.Tint),
+                }
+            );
+    }
+}

@@ -1,0 +1,77 @@
+namespace Merlon.Game.Hud;
+
+/// <summary>
+/// The panel of something on the map, at the side of the screen. Escape, a right click or a click on bare ground
+/// closes it, and so does the end of its subject.
+/// </summary>
+public abstract class HudPanel : Panel
+{
+    const float UsualWidth = 348;
+
+    readonly int subjectLife;
+
+    protected HudPanel(Phrase title, Cpool? subject)
+        : base(title)
+    {
+        (Subject, subjectLife) = (subject, subject?.Life ?? 0);
+        (Name, Width, Anchor, Offset) = (GetType().Name, UsualWidth, Anchor.TopEnd, new(-Space.Gap, UiManager.TopBar));
+        CancelsOnRightClick = true;
+        ClosedBy(Close);
+    }
+
+    /// <summary>Titled with the name of its subject's kind.</summary>
+    protected HudPanel(Cpool subject)
+        : this(Description.Of(subject).Name, subject) { }
+
+    public Cpool? Subject { get; }
+
+    protected static Player Player => UiManager.Player;
+    protected static CashPlayer Cash => UiManager.Cash;
+
+    bool HasSubject => Subject is { IsAlive: true } && Subject.Life == subjectLife;
+
+    protected internal virtual void OnOpened() => Subject?.SelectObject = true;
+
+    protected internal virtual void OnClosed()
+    {
+        if (HasSubject)
+            Subject?.SelectObject = false;
+    }
+
+    protected static void Close() => UiManager.instance.ClosePanel();
+
+    /// <summary>A caption with its value at the far end of the line.</summary>
+    protected static Group Line(Phrase caption, params IEnumerable<Widget> value) => Ui.Row([Ui.Text(caption).Growing(), .. value]);
+
+    /// <summary>The subject's health and, if the player may pull it down, the button for that.</summary>
+    protected static Group Upkeep(Cpool building)
+    {
+        var health = Ui.Bar(() => building.Health.Health, Palette.Good).Growing();
+        var row = Ui.Row(Ui.Glyph("heart", Space.Wide), health);
+        var description = Description.Of(building);
+        if (description.CanBeDemolished)
+            row.Add(Ui.Button("demolish", () => AskToDemolish(building, description.Name), Skin.Danger, "hammer"));
+        return row;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Subject is not null && !HasSubject)
+            Close();
+    }
+
+    static void AskToDemolish(Cpool building, Phrase name)
+    {
+        var life = building.Life;
+        Dialog.Confirm(name, "demolish.question", Demolish, Skin.Danger);
+
+        // The game goes on behind the question, and the building may have burnt down meanwhile.
+        void Demolish()
+        {
+            if (!building.IsAlive || building.Life != life)
+                return;
+            Sounds.Everywhere("demolish");
+            building.DestroyToPool();
+        }
+    }
+}

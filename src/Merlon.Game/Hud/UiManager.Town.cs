@@ -1,0 +1,26 @@
+namespace Merlon.Game.Hud;
+
+// Which panel each building of the town opens. The numbers on show are read afresh every frame, so that they are
+// also right after a load and during a pause, when the treasury announces nothing.
+public sealed partial class UiManager
+{
+    void ListenToTheTown()
+    {
+        Channels.ShowDiscriptionScreen.RegisterEvent(thing => Open(new DescriptionPanel(thing)));
+        Channels.ShowCastleScreen.RegisterEvent(keep => OpenIfOwn(keep, () => new KeepPanel(keep)));
+        Channels.ClickGranary.RegisterEvent(granary => OpenIfOwn(granary, () => new GranaryPanel(granary)));
+        Channels.ShowArmoryScreen.RegisterEvent(armoury => OpenIfOwn(armoury, () => new StorePanel(armoury, StockFamily.Weapons)));
+        Channels.ShowDiscriptionStockpileScreen.RegisterEvent(piles => OpenIfOwn(piles, () => new StorePanel(piles, StockFamily.Goods)));
+        Channels.ShowMarketPlaceScreen.RegisterEvent(market => OpenIfOwn(market, () => new MarketPanel(market)));
+
+        Channels.HidePanelWar.RegisterEvent(ClosePanel);
+        Channels.HidePanelWarAt.RegisterEvent(_ => ClosePanel());
+        Channels.CloseAllPanel.RegisterEvent(_ => ClosePanel());
+        Channels.Panel_Sub2.RegisterEvent(_ => ClosePanel());
+        Channels.OnBeginDragUIItem.RegisterEvent((_, _, _) => ClosePanel());
+    }
+
+    /// <summary>Another lord's building is only described.</summary>
+    void OpenIfOwn(Cpool building, Func<HudPanel> panel) =>
+        Open(building.TypePlayer == TypePlayer.Player1 ? panel() : new DescriptionPanel(building));
+}

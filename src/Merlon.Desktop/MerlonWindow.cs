@@ -45,6 +45,7 @@ sealed class MerlonWindow : Xna.Game
         Sdl.SetMinimumSize(Window.Handle, LaunchOptions.LeastSize);
         WindowInput.Listen();
         renderer = new(GraphicsDevice);
+        WindowDressing.Apply(Window, GraphicsDevice);
     }
 
     protected override void Update(Xna.GameTime gameTime)

@@ -6,6 +6,7 @@ namespace Merlon.Desktop;
 static unsafe class Sdl
 {
     const uint VideoSubsystem = 0x20;
+    const uint RedGreenBlueAlpha = 0x16762004;
 
     static readonly nint library = NativeLibrary.Load(
         OperatingSystem.IsWindows() ? "SDL2.dll"
@@ -24,6 +25,17 @@ static unsafe class Sdl
 
     public static void SetMinimumSize(nint window, Xna.Point size) =>
         ((delegate* unmanaged<nint, int, int, void>)Function("SDL_SetWindowMinimumSize"))(window, size.X, size.Y);
+
+    public static void SetIcon(nint window, Drawing.Picture icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var create = (delegate* unmanaged<byte*, int, int, int, int, uint, nint>)Function("SDL_CreateRGBSurfaceWithFormatFrom");
+            var surface = create(pixels, icon.Width, icon.Height, 32, 4 * icon.Width, RedGreenBlueAlpha);
+            ((delegate* unmanaged<nint, nint, void>)Function("SDL_SetWindowIcon"))(window, surface);
+            ((delegate* unmanaged<nint, void>)Function("SDL_FreeSurface"))(surface);
+        }
+    }
 
     /// <summary>Has every event shown to the watcher as it arrives, whatever MonoGame then makes of it.</summary>
     public static void WatchEvents(delegate* unmanaged<nint, WindowEvent*, int> watcher) =>

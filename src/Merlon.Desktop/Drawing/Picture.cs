@@ -16,6 +16,14 @@ sealed record Picture(int Width, int Height, byte[] Pixels)
         return new(image.Width, image.Height, pixels);
     }
 
+    public Picture Cut(Patch patch)
+    {
+        var cut = new byte[4 * patch.Width * patch.Height];
+        for (var row = 0; row < patch.Height; row++)
+            Pixels.AsSpan(4 * ((patch.Y + row) * Width + patch.X), 4 * patch.Width).CopyTo(cut.AsSpan(4 * row * patch.Width));
+        return new(patch.Width, patch.Height, cut);
+    }
+
     static ImageResult Decode(string path)
     {
         try

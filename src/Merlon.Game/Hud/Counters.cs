@@ -43,7 +43,7 @@ sealed class Counters : Group
             .Explained(Phrase.NameOf(kind), "counter.material.about");
 
     // Room for three digits, so that the row does not twitch as they come and go.
-    static Label Count(Func<int> read) => Ui.Number(read, Styles.LightStrong).With(label => label.MinWidth = 30);
+    static LocalizeObject Count(Func<int> read) => Ui.Number(read, Styles.LightStrong).With(label => label.MinWidth = 30);
 
     static Image Trend()
     {

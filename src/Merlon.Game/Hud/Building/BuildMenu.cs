@@ -60,7 +60,7 @@ public sealed class BuildMenu : Group
     // Until the keep stands nothing else can be built, and afterwards its page is empty.
     protected override void OnFrame()
     {
-        if (Refusals.AwaitsKeep && !hasOfferedKeep && Offers(CastleBuildingRoot))
+        if (Refusals.AwaitsKeep && !hasOfferedKeep)
             (Page, hasOfferedKeep) = (CastleBuildingRoot, true);
         for (var i = 0; i < tabs.Length && !Offers(Page); i++)
             if (Offers(tabs[i].Page))

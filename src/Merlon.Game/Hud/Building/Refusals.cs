@@ -3,11 +3,13 @@ namespace Merlon.Game.Hud;
 /// <summary>Why something can't be built, in words that tell the player what to do about it.</summary>
 static class Refusals
 {
-    /// <summary>A level that has not begun is waiting for the player to place his keep.</summary>
-    public static bool AwaitsKeep => GameManager.instance.stateGame == StateGame.none && UiManager.Player.castle is null;
+    /// <summary>A level that offers the keep wants it placed before anything else.</summary>
+    public static bool AwaitsKeep => IsOffered(TypeNesessery.castel_01);
 
-    public static bool IsSecondKeep(TypeNesessery kind) =>
-        kind == TypeNesessery.castel_01 && !GameManager.instance.AllowCreatCpool(nameof(TypeNesessery.castel_01), 1);
+    /// <summary>Whether a kind is on the menu. The keep leaves it once it stands.</summary>
+    public static bool IsOffered(TypeNesessery kind) =>
+        UiManager.Player.EntryOf(kind) is { Active: true }
+        && (kind != TypeNesessery.castel_01 || GameManager.instance.AllowCreatCpool(nameof(TypeNesessery.castel_01), 1));
 
     public static bool MayBuild(TypeNesessery kind) => (!AwaitsKeep || kind == TypeNesessery.castel_01) && UiManager.Player.CanAfford(kind);
 

@@ -16,7 +16,7 @@ sealed class SubjectUIItem : Button
         Width = Height = BuildMenu.TileSize;
         picture = Add(new Image(Icons.Find(kind)) { OwnerColour = ElementManager.GetColorConfig(TypePlayer.Player1) });
 
-        VisibleWhen = () => UiManager.Player.EntryOf(kind) is { Active: true } && !Refusals.IsSecondKeep(kind);
+        VisibleWhen = () => Refusals.IsOffered(kind);
         SelectedWhen = () => hand.Held == kind;
         Hovered = isOver => Channels.OnMouseEnterUIItem.BroadCast(isOver, page, kind);
         Clicked = () => hand.Take(page, kind, byDragging: false);

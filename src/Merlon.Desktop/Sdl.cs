@@ -30,7 +30,9 @@ static unsafe class Sdl
     {
         fixed (byte* pixels = icon.Pixels)
         {
-            var create = (delegate* unmanaged<byte*, int, int, int, int, uint, nint>)Function("SDL_CreateRGBSurfaceWithFormatFrom");
+            var create = (delegate* unmanaged<byte*, int, int, int, int, uint, nint>)Function(
+                "SDL_CreateRGBSurfaceWithFormatFrom"
+            );
             var surface = create(pixels, icon.Width, icon.Height, 32, 4 * icon.Width, RedGreenBlueAlpha);
             ((delegate* unmanaged<nint, nint, void>)Function("SDL_SetWindowIcon"))(window, surface);
             ((delegate* unmanaged<nint, void>)Function("SDL_FreeSurface"))(surface);

@@ -11,12 +11,15 @@ public static class HudSteps
             level.Step(2);
             var entry = $"build.{kind}";
             if (!level.Shows(entry))
-                level.Click($"page.{level.Player.nesesseryGroup.First(page => page.GetNesessery(kind) is not null).typeNesesseryGroup}");
+                level.Click(
+                    $"page.{level.Player.nesesseryGroup.First(page => page.GetNesessery(kind) is not null).typeNesesseryGroup}"
+                );
             return entry;
         }
 
         /// <summary>Drags a kind from the build menu to a point of the screen.</summary>
-        public void DragToBuild(TypeNesessery kind, Vector2 to) => level.Drag(level.PointOf(level.OpenPageOf(kind)), to);
+        public void DragToBuild(TypeNesessery kind, Vector2 to) =>
+            level.Drag(level.PointOf(level.OpenPageOf(kind)), to);
 
         /// <summary>Brings a point of the map to the middle of the screen and clicks it.</summary>
         public void ClickMap(Vector3 point)

@@ -20,7 +20,9 @@ sealed record Picture(int Width, int Height, byte[] Pixels)
     {
         var cut = new byte[4 * patch.Width * patch.Height];
         for (var row = 0; row < patch.Height; row++)
-            Pixels.AsSpan(4 * ((patch.Y + row) * Width + patch.X), 4 * patch.Width).CopyTo(cut.AsSpan(4 * row * patch.Width));
+            Pixels
+                .AsSpan(4 * ((patch.Y + row) * Width + patch.X), 4 * patch.Width)
+                .CopyTo(cut.AsSpan(4 * row * patch.Width));
         return new(patch.Width, patch.Height, cut);
     }
 

@@ -18,24 +18,30 @@ sealed class Counters : Group
                 Counter(
                     "population",
                     Ui.Glyph("population"),
-                    Ui.Live(() => (Free: Cash.PuporatyAvilable, All: Cash.Puporaty), people => new("share", people.Free, people.All), Styles.LightStrong)
+                    Ui.Live(
+                        () => (Free: Cash.PuporatyAvilable, All: Cash.Puporaty),
+                        people => new("share", people.Free, people.All),
+                        Styles.LightStrong
+                    )
                 )
             )
         );
         Add(
-            Plaque(
-                [
-                    .. Enum.GetValues<TredeRawMaterials>().Select(material => Material(material)),
-                    Counter("food", Ui.Glyph("bread"), Count(() => UiManager.Player.foodManager.countAllFoodsInPlayer())),
-                ]
-            )
+            Plaque([
+                .. Enum.GetValues<TredeRawMaterials>().Select(material => Material(material)),
+                Counter("food", Ui.Glyph("bread"), Count(() => UiManager.Player.foodManager.countAllFoodsInPlayer())),
+            ])
         );
     }
 
-    static Group Plaque(params IEnumerable<Widget> counters) => Ui.Row(counters).On(Skin.Plaque, new(Space.Pad, 0)).Sized(null, Tall);
+    static Group Plaque(params IEnumerable<Widget> counters) =>
+        Ui.Row(counters).On(Skin.Plaque, new(Space.Pad, 0)).Sized(null, Tall);
 
     static Group Counter(string name, params IEnumerable<Widget> parts) =>
-        Ui.Row(parts).Named($"counter.{name}").Spaced(Space.Tight).Explained($"counter.{name}", $"counter.{name}.about");
+        Ui.Row(parts)
+            .Named($"counter.{name}")
+            .Spaced(Space.Tight)
+            .Explained($"counter.{name}", $"counter.{name}.about");
 
     static Group Material(StockKind kind) =>
         Ui.Amount(Icons.Find(kind), Count(() => UiManager.Player.Stock(kind).Available), Space.Glyph + Space.Gap)
@@ -43,7 +49,8 @@ sealed class Counters : Group
             .Explained(Phrase.NameOf(kind), "counter.material.about");
 
     // Room for three digits, so that the row does not twitch as they come and go.
-    static LocalizeObject Count(Func<int> read) => Ui.Number(read, Styles.LightStrong).With(label => label.MinWidth = 30);
+    static LocalizeObject Count(Func<int> read) =>
+        Ui.Number(read, Styles.LightStrong).With(label => label.MinWidth = 30);
 
     static Image Trend()
     {

@@ -9,8 +9,12 @@ public sealed partial class UiManager
         Channels.ShowDiscriptionScreen.RegisterEvent(thing => Open(new DescriptionPanel(thing)));
         Channels.ShowCastleScreen.RegisterEvent(keep => OpenIfOwn(keep, () => new KeepPanel(keep)));
         Channels.ClickGranary.RegisterEvent(granary => OpenIfOwn(granary, () => new GranaryPanel(granary)));
-        Channels.ShowArmoryScreen.RegisterEvent(armoury => OpenIfOwn(armoury, () => new StorePanel(armoury, StockFamily.Weapons)));
-        Channels.ShowDiscriptionStockpileScreen.RegisterEvent(piles => OpenIfOwn(piles, () => new StorePanel(piles, StockFamily.Goods)));
+        Channels.ShowArmoryScreen.RegisterEvent(armoury =>
+            OpenIfOwn(armoury, () => new StorePanel(armoury, StockFamily.Weapons))
+        );
+        Channels.ShowDiscriptionStockpileScreen.RegisterEvent(piles =>
+            OpenIfOwn(piles, () => new StorePanel(piles, StockFamily.Goods))
+        );
         Channels.ShowMarketPlaceScreen.RegisterEvent(market => OpenIfOwn(market, () => new MarketPanel(market)));
 
         Channels.HidePanelWar.RegisterEvent(ClosePanel);

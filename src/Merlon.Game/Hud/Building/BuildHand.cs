@@ -113,7 +113,9 @@ public sealed class BuildHand : Widget
 
     void Pan(Vector2 to)
     {
-        Channels.MoveCameraOnMap.BroadCast(Camera.instance.ScreenToWorld(pannedFrom) - Camera.instance.ScreenToWorld(to));
+        Channels.MoveCameraOnMap.BroadCast(
+            Camera.instance.ScreenToWorld(pannedFrom) - Camera.instance.ScreenToWorld(to)
+        );
         pannedFrom = to;
     }
 

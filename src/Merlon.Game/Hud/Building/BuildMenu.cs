@@ -36,11 +36,18 @@ public sealed class BuildMenu : Group
         {
             var entries = page.ListNesessery.Where(entry => KindClasses.Rows.ContainsKey($"{entry.typeNesessery}"));
             var tiles = entries.Select(entry => new SubjectUIItem(page.typeNesesseryGroup, entry.typeNesessery, hand));
-            pages[page.typeNesesseryGroup] = tray.Add(Ui.Row(tiles).Spaced(Space.Tight).When(() => Page == page.typeNesesseryGroup));
+            pages[page.typeNesesseryGroup] = tray.Add(
+                Ui.Row(tiles).Spaced(Space.Tight).When(() => Page == page.typeNesesseryGroup)
+            );
         }
         Add(costs);
         Add(hand.Hint);
-        Add(Ui.Column(tray, Ui.Row(tabs.Select(Tab)).Spaced(2).Centred()).Spaced(Space.Tight).On(Skin.Stone, new(Space.Frame + 2, Space.Frame - 2)).At(Anchor.Bottom));
+        Add(
+            Ui.Column(tray, Ui.Row(tabs.Select(Tab)).Spaced(2).Centred())
+                .Spaced(Space.Tight)
+                .On(Skin.Stone, new(Space.Frame + 2, Space.Frame - 2))
+                .At(Anchor.Bottom)
+        );
     }
 
     public TypeNesesseryGroup Page { get; private set; } = IndustryBuildingPage;
@@ -54,7 +61,9 @@ public sealed class BuildMenu : Group
     internal void Listen()
     {
         Channels.OnHoverUIItem.RegisterEvent(costs.OnHover);
-        Channels.SetActiveNesessery.RegisterEvent((page, entry, active) => UiManager.Player.nesesseryGroup[page].ListNesessery[entry].Active = active);
+        Channels.SetActiveNesessery.RegisterEvent(
+            (page, entry, active) => UiManager.Player.nesesseryGroup[page].ListNesessery[entry].Active = active
+        );
     }
 
     // Until the keep stands nothing else can be built, and afterwards its page is empty.

@@ -19,6 +19,10 @@ sealed class DiscriptionUIItem : Group
             heading.Add(Prices.InCoin(line.count, Styles.LightStrong));
         if (heading.Children.Count == 1)
             heading.Add(Ui.Text("free", Styles.Light));
-        Add(Ui.Tip(heading, Ui.Paragraph(Phrase.About(kind), Styles.LightSmall)).Sized(400).With(tip => tip.BlocksPointer = false));
+        Add(
+            Ui.Tip(heading, Ui.Paragraph(Phrase.About(kind), Styles.LightSmall))
+                .Sized(400)
+                .With(tip => tip.BlocksPointer = false)
+        );
     }
 }

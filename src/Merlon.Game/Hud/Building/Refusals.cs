@@ -9,9 +9,12 @@ static class Refusals
     /// <summary>Whether a kind is on the menu. The keep leaves it once it stands.</summary>
     public static bool IsOffered(TypeNesessery kind) =>
         UiManager.Player.EntryOf(kind) is { Active: true }
-        && (kind != TypeNesessery.castel_01 || GameManager.instance.AllowCreatCpool(nameof(TypeNesessery.castel_01), 1));
+        && (
+            kind != TypeNesessery.castel_01 || GameManager.instance.AllowCreatCpool(nameof(TypeNesessery.castel_01), 1)
+        );
 
-    public static bool MayBuild(TypeNesessery kind) => (!AwaitsKeep || kind == TypeNesessery.castel_01) && UiManager.Player.CanAfford(kind);
+    public static bool MayBuild(TypeNesessery kind) =>
+        (!AwaitsKeep || kind == TypeNesessery.castel_01) && UiManager.Player.CanAfford(kind);
 
     /// <summary>Why it can't be taken from the menu, if it can't.</summary>
     public static Phrase? OfKind(TypeNesessery kind)
@@ -37,7 +40,10 @@ static class Refusals
                 TypeNesessery.Quarry => "refusal.stone",
                 TypeNesessery.IronMine => "refusal.iron",
                 TypeNesessery.PitchRig => "refusal.pitch",
-                TypeNesessery.DairyFarm or TypeNesessery.AppleFarm or TypeNesessery.WhearFarm or TypeNesessery.hopsFarm => "refusal.meadow",
+                TypeNesessery.DairyFarm
+                or TypeNesessery.AppleFarm
+                or TypeNesessery.WhearFarm
+                or TypeNesessery.hopsFarm => "refusal.meadow",
                 TypeNesessery.Flags or TypeNesessery.Banner or TypeNesessery.Headson => "refusal.masonry",
                 _ when preview.LayerObject.CheckByAround && HasClearGround(preview.LayerObject) => "refusal.apart",
                 _ => "refusal.ground",

@@ -4,7 +4,13 @@ namespace Merlon.Game.Hud;
 sealed class SubjectUIItem : Button
 {
     static readonly Colour OutOfReach = new(0.62f, 0.5f, 0.46f, 0.75f);
-    static readonly ButtonLook Dull = Skin.Slot with { Normal = Skin.Slot.Disabled, Hovered = null, Pressed = null, Feedback = null };
+    static readonly ButtonLook Dull = Skin.Slot with
+    {
+        Normal = Skin.Slot.Disabled,
+        Hovered = null,
+        Pressed = null,
+        Feedback = null,
+    };
 
     readonly TypeNesessery index;
     readonly Image picture;

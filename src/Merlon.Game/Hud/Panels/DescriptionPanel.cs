@@ -9,8 +9,18 @@ public class DescriptionPanel : HudPanel
         : base(subject)
     {
         var description = Description.Of(subject);
-        var picture = new Image(description.Picture) { OwnerColour = ElementManager.GetColorConfig(subject.TypePlayer), Visible = description.Picture is not null };
-        Body.Add(Ui.Row(picture.On(Skin.Well, Space.Tight).Sized(PictureSize, PictureSize).At(Anchor.Top), Ui.Paragraph(description.About).Growing()).Spaced(Space.Pad));
+        var picture = new Image(description.Picture)
+        {
+            OwnerColour = ElementManager.GetColorConfig(subject.TypePlayer),
+            Visible = description.Picture is not null,
+        };
+        Body.Add(
+            Ui.Row(
+                    picture.On(Skin.Well, Space.Tight).Sized(PictureSize, PictureSize).At(Anchor.Top),
+                    Ui.Paragraph(description.About).Growing()
+                )
+                .Spaced(Space.Pad)
+        );
         Body.Add(
             Ui.Live(subject.getStateWorker, state => state == "" ? Phrase.Verbatim("") : state, Styles.Strong)
                 .Named("state")
@@ -30,8 +40,13 @@ sealed record Description(Phrase Name, Phrase About, Sprite? Picture, bool CanBe
     public static Description Of(Cpool thing)
     {
         var row = GameManager.instance.DicAttribBuilding.GetValueOrDefault(thing.NameFileDiscSprite);
-        var kind = LocalizationManager.Has(Phrase.NameOf(thing.NameFileDiscSprite).Key) ? thing.NameFileDiscSprite : thing.NameInPool;
-        var isBuilt = Enum.TryParse<TypeNesessery>(thing.NameInPool, out var built) && built != TypeNesessery.castel_01 && UiManager.Player.EntryOf(built) is not null;
+        var kind = LocalizationManager.Has(Phrase.NameOf(thing.NameFileDiscSprite).Key)
+            ? thing.NameFileDiscSprite
+            : thing.NameInPool;
+        var isBuilt =
+            Enum.TryParse<TypeNesessery>(thing.NameInPool, out var built)
+            && built != TypeNesessery.castel_01
+            && UiManager.Player.EntryOf(built) is not null;
         return new(
             row is { name: not "" } ? row.name : Phrase.NameOf(kind),
             row is { description: not "" } ? row.description : Phrase.About(kind),

@@ -36,7 +36,12 @@ sealed class GranaryPanel : HudPanel
             .Explained(Phrase.NameOf(food.Kind));
 
     static Button Ration(claseeSheklakFood ration, int level) =>
-        Ui.Tile(ration.name, () => Channels.ClickOnFoodConsum.BroadCast(level), Mood.Face(() => ration.Happing), Ui.Change(() => ration.HappingPluse).Centred())
+        Ui.Tile(
+                ration.name,
+                () => Channels.ClickOnFoodConsum.BroadCast(level),
+                Mood.Face(() => ration.Happing),
+                Ui.Change(() => ration.HappingPluse).Centred()
+            )
             .Selected(() => Food.CountConsume == level)
             .Explained(ration.name);
 }

@@ -41,7 +41,8 @@ public abstract class HudPanel : Panel
     protected static void Close() => UiManager.instance.ClosePanel();
 
     /// <summary>A caption with its value at the far end of the line.</summary>
-    protected static Group Line(Phrase caption, params IEnumerable<Widget> value) => Ui.Row([Ui.Text(caption).Growing(), .. value]);
+    protected static Group Line(Phrase caption, params IEnumerable<Widget> value) =>
+        Ui.Row([Ui.Text(caption).Growing(), .. value]);
 
     /// <summary>The subject's health and, if the player may pull it down, the button for that.</summary>
     protected static Group Upkeep(Cpool building)

@@ -8,16 +8,30 @@ sealed class KeepPanel : HudPanel
     {
         Body.Add(
             Ui.Row(
-                Ui.GlyphButton("minus", "tax.lower", () => UiManager.AddStoneKeep(false)).UsableWhen(() => Cash.StoneKeep > GameManager.LowestTax),
-                Ui.Row(Mood.Face(() => Tax.Happing), Ui.Live(() => Tax.name, name => name, Styles.Heading).Named("tax")).Centred().Growing(),
-                Ui.GlyphButton("plus", "tax.raise", () => UiManager.AddStoneKeep(true)).UsableWhen(() => Cash.StoneKeep < GameManager.HighestTax)
+                Ui.GlyphButton("minus", "tax.lower", () => UiManager.AddStoneKeep(false))
+                    .UsableWhen(() => Cash.StoneKeep > GameManager.LowestTax),
+                Ui.Row(Mood.Face(() => Tax.Happing), Ui.Live(() => Tax.name, name => name, Styles.Heading).Named("tax"))
+                    .Centred()
+                    .Growing(),
+                Ui.GlyphButton("plus", "tax.raise", () => UiManager.AddStoneKeep(true))
+                    .UsableWhen(() => Cash.StoneKeep < GameManager.HighestTax)
             )
         );
-        Body.Add(Ui.Bar(() => (Cash.StoneKeep - GameManager.LowestTax) / (float)(GameManager.HighestTax - GameManager.LowestTax), Palette.Gold));
+        Body.Add(
+            Ui.Bar(
+                () =>
+                    (Cash.StoneKeep - GameManager.LowestTax) / (float)(GameManager.HighestTax - GameManager.LowestTax),
+                Palette.Gold
+            )
+        );
         Body.Add(
             Line(
                     "tax.yield",
-                    Ui.Amount(Skin.Glyph("authority"), Ui.Live(() => GiftAuthority, gain => new("gain.fine", gain), Styles.Strong)).When(() => GiftAuthority > 0),
+                    Ui.Amount(
+                            Skin.Glyph("authority"),
+                            Ui.Live(() => GiftAuthority, gain => new("gain.fine", gain), Styles.Strong)
+                        )
+                        .When(() => GiftAuthority > 0),
                     Ui.Amount(Skin.Glyph("coin"), Ui.Change(GameManager.instance.GetStoneKeep))
                 )
                 .Named("tax.yield")
@@ -32,7 +46,13 @@ sealed class KeepPanel : HudPanel
                     Term("bell", "faith", () => Player.CountCurch()),
                     Term("mug", "ale", () => Player.CountAle()),
                     Ui.Rule(),
-                    Ui.Row(Mood.Face(() => Mood.Now), Ui.Live(() => (int)Cash.Happying, now => new("mood.now", now), Styles.Strong).Growing(), Ui.Change(() => Mood.Trend)).Named("mood.now").Explained("counter.happiness.about")
+                    Ui.Row(
+                            Mood.Face(() => Mood.Now),
+                            Ui.Live(() => (int)Cash.Happying, now => new("mood.now", now), Styles.Strong).Growing(),
+                            Ui.Change(() => Mood.Trend)
+                        )
+                        .Named("mood.now")
+                        .Explained("counter.happiness.about")
                 )
                 .Spaced(Space.Tight)
                 .On(Skin.Well, Space.Gap)
@@ -45,5 +65,7 @@ sealed class KeepPanel : HudPanel
     static float GiftAuthority => GameManager.instance.GetAuthority() * ProfileManager.instance.ZaribAutority;
 
     static Group Term(string glyph, string name, Func<int> points) =>
-        Ui.Row(Ui.Glyph(glyph), Line($"mood.{name}", Ui.Change(points)).Growing()).Named($"mood.{name}").Explained($"mood.{name}.about");
+        Ui.Row(Ui.Glyph(glyph), Line($"mood.{name}", Ui.Change(points)).Growing())
+            .Named($"mood.{name}")
+            .Explained($"mood.{name}.about");
 }

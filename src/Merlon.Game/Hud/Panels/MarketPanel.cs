@@ -15,15 +15,32 @@ sealed class MarketPanel : HudPanel
         Body.Add(Ui.Live(() => chosen, kind => Phrase.NameOf(kind), Styles.Heading).Centred());
         Body.Add(
             Ui.Row(
-                Deal("market.buy", Skin.Primary, () => -Trade.PriceOf(chosen).coinBuy, () => Trade.CheckBuy(Player, chosen), () => Trade.Buy(Player, chosen)),
-                Deal("market.sell", Skin.Button, () => Trade.PriceOf(chosen).coinSell, () => Trade.CheckSell(Player, chosen), () => Trade.Sell(Player, chosen))
+                Deal(
+                    "market.buy",
+                    Skin.Primary,
+                    () => -Trade.PriceOf(chosen).coinBuy,
+                    () => Trade.CheckBuy(Player, chosen),
+                    () => Trade.Buy(Player, chosen)
+                ),
+                Deal(
+                    "market.sell",
+                    Skin.Button,
+                    () => Trade.PriceOf(chosen).coinSell,
+                    () => Trade.CheckSell(Player, chosen),
+                    () => Trade.Sell(Player, chosen)
+                )
             )
         );
         Body.Add(Upkeep(market));
     }
 
     Button Ware(StockKind kind) =>
-        Ui.Tile($"ware.{kind}", () => chosen = kind, Ui.Icon(Icons.Find(kind), WareSize), Ui.Number(() => Player.Stock(kind).Total, Styles.Strong with { Size = 14 }).Centred())
+        Ui.Tile(
+                $"ware.{kind}",
+                () => chosen = kind,
+                Ui.Icon(Icons.Find(kind), WareSize),
+                Ui.Number(() => Player.Stock(kind).Total, Styles.Strong with { Size = 14 }).Centred()
+            )
             .Padded(new(Space.Tight, Space.Tight, Space.Tight, 0))
             .Selected(() => chosen == kind)
             .Explained(Phrase.NameOf(kind));
@@ -32,8 +49,11 @@ sealed class MarketPanel : HudPanel
     Group Deal(string caption, ButtonLook look, Func<int> coin, Func<TradeRefusal> check, Func<TradeRefusal> strike)
     {
         var (open, shut) = (look with { Feedback = null }, new ButtonLook(look.Disabled));
-        var button = Ui.Button(new(caption, Trade.Batch), () => Report(strike())).Updating(self => self.Look = check() == TradeRefusal.None ? open : shut);
-        return Ui.Column(button, Ui.Amount(Skin.Glyph("coin"), Ui.Change(coin), Space.Wide).Centred()).Spaced(2).Growing();
+        var button = Ui.Button(new(caption, Trade.Batch), () => Report(strike()))
+            .Updating(self => self.Look = check() == TradeRefusal.None ? open : shut);
+        return Ui.Column(button, Ui.Amount(Skin.Glyph("coin"), Ui.Change(coin), Space.Wide).Centred())
+            .Spaced(2)
+            .Growing();
     }
 
     void Report(TradeRefusal refusal)

@@ -6,7 +6,7 @@ public sealed partial class UiManager
 {
     void ListenToTheTown()
     {
-        Channels.ShowDiscriptionScreen.RegisterEvent(thing => Open(new DescriptionPanel(thing)));
+        Channels.ShowDiscriptionScreen.RegisterEvent(Describe);
         Channels.ShowCastleScreen.RegisterEvent(keep => OpenIfOwn(keep, () => new KeepPanel(keep)));
         Channels.ClickGranary.RegisterEvent(granary => OpenIfOwn(granary, () => new GranaryPanel(granary)));
         Channels.ShowArmoryScreen.RegisterEvent(armoury =>
@@ -22,6 +22,14 @@ public sealed partial class UiManager
         Channels.CloseAllPanel.RegisterEvent(_ => ClosePanel());
         Channels.Panel_Sub2.RegisterEvent(_ => ClosePanel());
         Channels.OnBeginDragUIItem.RegisterEvent((_, _, _) => ClosePanel());
+    }
+
+    void Describe(Cpool thing)
+    {
+        if (LocalizationManager.Has(Description.Of(thing).Name.Key))
+            Open(new DescriptionPanel(thing));
+        else
+            ClosePanel();
     }
 
     /// <summary>Another lord's building is only described.</summary>

@@ -7,6 +7,9 @@ namespace Merlon.Art.Modelling;
 /// </summary>
 public sealed partial class Model
 {
+    /// <summary>The height by which one floor of the map lifts whoever stands on it.</summary>
+    public const float FloorHeight = .686f;
+
     readonly List<Solid> solids = [];
 
     public IReadOnlyList<Solid> Solids => solids;

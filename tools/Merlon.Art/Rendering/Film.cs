@@ -35,13 +35,12 @@ sealed class Film : IDisposable
             sample.Plain += new Vector4(OnScreen(light.X), OnScreen(light.Y), OnScreen(light.Z), 1) * cover;
     }
 
-    public (Canvas Picture, Canvas Coloring) Develop()
+    /// <param name="isIcon">An icon keeps its whole square, and has its pivot in the middle.</param>
+    public (Canvas Picture, Canvas Coloring) Develop(bool isIcon)
     {
-        Canvas Blank() =>
-            new(view.Width / Fineness, view.Height / Fineness)
-            {
-                Pivot = (-(int)view.Left / Fineness, -(int)view.Top / Fineness),
-            };
+        var (width, height) = (view.Width / Fineness, view.Height / Fineness);
+        var pivot = isIcon ? (width / 2, height / 2) : (-(int)view.Left / Fineness, -(int)view.Top / Fineness);
+        Canvas Blank() => new(width, height) { Pivot = pivot, KeepsMargins = isIcon };
         var (picture, coloring) = (Blank(), Blank());
         for (var y = 0; y < picture.Height; y++)
         for (var x = 0; x < picture.Width; x++)

@@ -50,31 +50,36 @@ sealed class Renderer : IDisposable
         for (var y = 0; y < view.Height; y += Fineness)
         for (var x = 0; x < view.Width; x += Fineness)
             ExposePixel(x, y);
-        foreach (var body in bodies.Take(own).Where(body => body.Material.IsSeeThrough).OrderByDescending(Distance))
-            ExposeSeeThrough(body);
+        var seeThrough = bodies.Take(own).Where(body => body.Material.IsSeeThrough).ToLookup(LiesOnGround);
+        foreach (var body in seeThrough[false].OrderByDescending(Distance))
+            ExposeSeeThrough(body, film);
 
-        var (picture, coloring) = film.Develop();
-        if (shot.FitTo > 0)
+        var isIcon = shot.FitTo > 0;
+        var (picture, coloring) = film.Develop(isIcon);
+        var ground = shot.Shadow == ShadowKind.None || isIcon ? null : GroundShadow.Paint(bodies, own, light, seen);
+        if (seeThrough[true].Any())
         {
-            picture.KeepsMargins = coloring.KeepsMargins = true;
-            picture.Pivot = coloring.Pivot = (shot.FitTo / 2, shot.FitTo / 2);
+            using var patches = new Film(view);
+            foreach (var body in seeThrough[true])
+                ExposeSeeThrough(body, patches);
+            ground = Stacked(ground, patches.Develop(isIcon).Picture);
         }
-        if (shot.Shadow == ShadowKind.None || shot.FitTo > 0)
-            return new(picture, coloring);
-        var shadow = GroundShadow.Paint(bodies, own, light, seen);
         return shot.Shadow == ShadowKind.Apart
-            ? new(picture, coloring, shadow)
-            : new(Stacked(shadow, picture), coloring);
+            ? new(picture, coloring, ground)
+            : new(Stacked(ground, picture), coloring);
     }
 
-    /// <summary>Lowest first among what lies flat on the ground, then from the back to the front.</summary>
+    /// <summary>Such patches go with the shadow, so that they lie under the feet of whoever walks over them.</summary>
+    static bool LiesOnGround(Body body)
+    {
+        const float Flat = .03f;
+        return new View(default, default, Vector3.UnitY, 1).Bounds(body.Solid).Max.Z < Flat;
+    }
+
     float Distance(Body body)
     {
-        const float Flat = .05f,
-            Farthest = 1000;
-        var (low, high) = new View(default, default, Vector3.UnitY, 1).Bounds(body.Solid);
         var (min, max) = view.Bounds(body.Solid);
-        return high.Z - low.Z < Flat && high.Z < Flat ? Farthest - high.Z : (min.Z + max.Z) / 2;
+        return (min.Z + max.Z) / 2;
     }
 
     void ExposePixel(int left, int top)
@@ -108,7 +113,7 @@ sealed class Renderer : IDisposable
         }
     }
 
-    void ExposeSeeThrough(Body body)
+    void ExposeSeeThrough(Body body, Film onto)
     {
         var (caster, material) = (new RayCaster(body, view), body.Material);
         var (litX, exposure) = (-1, default(Exposure));
@@ -131,7 +136,7 @@ sealed class Renderer : IDisposable
                     continue;
                 if (material.Glow < 1 && litX != x / Fineness)
                     (litX, exposure) = (x / Fineness, light.At(point, surface.Normal));
-                film.Expose(
+                onto.Expose(
                     x,
                     y,
                     Daylight.Shade(material, surface.Colour, surface.Relief, exposure, -view.Forward),
@@ -171,12 +176,14 @@ sealed class Renderer : IDisposable
         return Vector3.Lerp(Vector3.One, tint, amount);
     }
 
-    static Canvas Stacked(Canvas lower, Canvas upper)
+    static Canvas Stacked(Canvas? lower, Canvas upper)
     {
+        if (lower is null)
+            return upper;
         var (x, y) = (Math.Max(lower.Pivot.X, upper.Pivot.X), Math.Max(lower.Pivot.Y, upper.Pivot.Y));
         var right = Math.Max(lower.Width - lower.Pivot.X, upper.Width - upper.Pivot.X);
         var bottom = Math.Max(lower.Height - lower.Pivot.Y, upper.Height - upper.Pivot.Y);
-        return new Canvas(x + right, y + bottom) { Pivot = (x, y) }
+        return new Canvas(x + right, y + bottom) { Pivot = (x, y), KeepsMargins = upper.KeepsMargins }
             .Draw(lower, x, y)
             .Draw(upper, x, y);
     }

@@ -56,7 +56,7 @@ public abstract partial class Cpool
         }
         else
         {
-            Sounds.Everywhere("Placement_Warning16");
+            SoundRefusal();
             DestroyToPool();
         }
         Channels.HidePlaceNot.BroadCast();
@@ -80,6 +80,8 @@ public abstract partial class Cpool
 
     protected virtual bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
         LayerObject.getState(true, this);
+
+    protected virtual void SoundRefusal() => Sounds.Everywhere("Placement_Warning16");
 
     protected virtual void PayFor(TypeNesesseryGroup group, TypeNesessery kind) =>
         Channels.DropThisNesessery.BroadCast(TypePlayer, group, kind);

@@ -103,6 +103,15 @@ public abstract class Storehouse : BuildingClass, IStore, Warabel
 
     protected override void Register() { }
 
+    // A side's first store of a kind is refused like any building; a further one has a warning of its own.
+    protected override void SoundRefusal()
+    {
+        if (OwnerHasOne)
+            Sounds.At("Placement_Warning", Position, clip: WarningClip);
+        else
+            base.SoundRefusal();
+    }
+
     protected override void OnRemoved(bool quietly)
     {
         if (IsCreated)

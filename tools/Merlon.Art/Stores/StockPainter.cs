@@ -1,0 +1,94 @@
+using Merlon.Art.Figures;
+using static Merlon.Art.Kit.Materials;
+using Arms = Merlon.Art.Kit.Arms;
+
+namespace Merlon.Art.Stores;
+
+/// <summary>Every good, food and weapon: its plate at each stage of filling, and its icon.</summary>
+public sealed class StockPainter : Painter
+{
+    /// <summary>The height of the pallet that a heap stands on.</summary>
+    public const float Deck = .13f;
+
+    public StockPainter()
+    {
+        Stock(
+            "wood",
+            new(Goods.Log(1.65f, .125f), new(0, .23f, .27f), 1, 6, 5) { Crossed = true, Askew = .03f },
+            Props.Woodpile(3)
+        );
+        Stock(
+            "stone",
+            new(Goods.Stone().Scaled(1.2f), new(.55f, .305f, .4f), 3, 4, 3) { Askew = .07f },
+            Trio(Goods.Stone(), .31f, .25f)
+        );
+        Stock(
+            "iron",
+            new(Goods.Iron().Scaled(1.5f), new(.78f, .18f, .39f), 2, 4, 4) { Crossed = true, Askew = .04f },
+            Trio(Goods.Iron(), .22f, .12f)
+        );
+        Stock("Pitch", Round(Goods.Pitch().Scaled(1.35f), .54f, .46f, 3), Goods.Pitch());
+        Stock("hops", Round(Goods.Hops().Scaled(1.25f), .55f, .4f, 3), Goods.Hops());
+        Stock("ale", Round(Props.Barrel().Scaled(1.05f), .55f, .63f, 3), Goods.Ale());
+        Stock("whear", new(Goods.Wheat().Scaled(1.4f), new(.4f), 4, 4) { Askew = PI }, Goods.Wheat());
+        Stock("flour", Round(Goods.Flour(), .41f, .36f, 4), Goods.Flour());
+
+        Stock("meat", new(Goods.Meat().Scaled(1.2f), new(.62f, .24f, .32f), 2, 4, 2) { Askew = .3f }, Goods.Meat());
+        Stock("dairy", new(Goods.Cheese(), new(.43f, .145f, .43f), 3, 3, 3) { Askew = 1 }, Goods.Cheese());
+        Stock("apple", Round(Goods.Apples().Scaled(.95f), .44f, .25f, 3), Goods.Apples());
+        Stock(
+            "bread",
+            new(Goods.Bread(), new(.44f, .13f, .26f), 3, 5, 3) { Tapers = true, Askew = .25f },
+            Goods.Bread()
+        );
+
+        Weapon("Spears", Arms.Spear(), 3, 3);
+        Weapon("Pikeds", Arms.Pike(), 3, 3);
+        Weapon("Bows", Arms.Bow(), 3, 3);
+        Weapon("Maces", Arms.Mace().Scaled(1.15f), 3, 3);
+        Weapon("Swords", Arms.Sword().Rolled(PI).At(0, 1.03f, 0), 3, 3, icon: Arms.Sword());
+        Weapon("CrossBows", Arms.Crossbow(), 2, 3);
+        Armour("LeatherArmour", Arms.LeatherArmour());
+        Armour("MetalArmour", Arms.MetalArmour());
+        Icon("Stock/hourse", () => Beasts.Horse.Doing(BeastMotion.Stand).At(0).Facing(4.6f));
+    }
+
+    /// <summary>Two layers of something round, on a square.</summary>
+    static Heap Round(Model piece, float wide, float high, int across) =>
+        new(piece, new(wide, high, wide), across, across, 2) { Tapers = true, Askew = .6f };
+
+    static Model Trio(Model piece, float deep, float high) =>
+        new Model().Add(piece.At(0, -deep / 2), piece.At(0, deep / 2), piece.At(0, high, 0));
+
+    void Stock(string name, Heap heap, Model icon)
+    {
+        Row($"Stock/Piles/{name}", frame => Shot.Figure(heap.Filled((frame.Step + 1f) / frame.Steps).At(0, Deck, 0)));
+        Icon($"Stock/{name}", () => icon);
+    }
+
+    /// <summary>Weapons stand against the rails of a rack. In an icon they lie across the corner, to be seen larger.</summary>
+    void Weapon(string name, Model piece, int across, int deep, Model? icon = null)
+    {
+        const float Wide = 1.24f;
+        const float Aisle = .42f;
+        var rack = new Model();
+        for (var row = 0; row < deep; row++)
+        {
+            var z = (row - (deep - 1) / 2f) * Aisle - .07f;
+            rack.Box(0, .4f, z, Wide, .06f, .05f, Timber)
+                .Box(-Wide / 2, 0, z, .06f, .52f, .06f, Timber)
+                .Box(Wide / 2, 0, z, .06f, .52f, .06f, Timber);
+        }
+        Heap heap = new(piece.Turned(PI / 8), new(Wide / across, 0, Aisle), across, deep) { Stand = rack };
+        Stock(name, heap, (icon ?? piece).Scaled(1.3f, 1, 1.3f).Rolled(-PI / 4).Turned(PI / 4));
+    }
+
+    void Armour(string name, Model piece)
+    {
+        var onStand = new Model()
+            .Post(0, 0, 0, .14f, .05f, Timber)
+            .Post(0, 0, 0, .035f, .3f, Timber)
+            .Add(piece.At(0, .22f, 0));
+        Stock(name, new(onStand.Turned(PI / 8), new(.64f, 0, .44f), 2, 3), piece.Turned(PI / 5));
+    }
+}

@@ -32,6 +32,16 @@ public class TestTown : TestLevel
         return this;
     }
 
+    /// <summary>Holds the player's happiness at its best until the next load, so that nobody leaves for want of food.</summary>
+    public TestTown Content()
+    {
+        Channels.CallUpdateManagers.RegisterEvent(_ => Player.Cashplayer.Happying = 100);
+        return this;
+    }
+
+    /// <summary>The idle peasants of every side.</summary>
+    public List<Workless> Peasants() => [.. Game.ThisObject.Get<PoolManger>().Lent.OfType<Workless>()];
+
     /// <summary>Sets a total, and waits until as much of it as fits lies in the stores.</summary>
     public TestTown Stock(StockKind kind, int count)
     {
@@ -85,6 +95,12 @@ public class TestTown : TestLevel
             let offset = new Vector3(up, 0, across) * SitePitch
             orderby offset.Length()
             select Centre + offset;
-        return sites.ElementAt(sitesTaken++);
+        Vector3 site;
+        do site = sites.ElementAt(sitesTaken++);
+        while (Game.AllPlayers.Any(side => side.castle is { } keep && IsInGrounds(site - keep.Position)));
+        return site;
+
+        // A keep's yard and stockpile lie below it, to either side.
+        static bool IsInGrounds(Vector3 offset) => offset.X is > -1.9f and < 1 && Math.Abs(offset.Z) < 3.5f;
     }
 }

@@ -5,6 +5,11 @@ static class SettlementKinds
 {
     public static void Register()
     {
+        KindClasses.Add(nameof(Castel), () => new Castel());
+        KindClasses.Add(nameof(Workless), () => new Workless());
+        KindClasses.Add(nameof(Workers), () => new Workers());
+        KindClasses.Add(nameof(NoWorker), () => new NoWorker());
+        KindClasses.Add(nameof(ShadiHome), () => new ShadiHome());
         KindClasses.Add(nameof(Stockpile4), () => new Stockpile4());
         KindClasses.Add(nameof(Granary), () => new Granary());
         KindClasses.Add(nameof(Armoury), () => new Armoury());

@@ -25,6 +25,9 @@ public abstract partial class Cpool : Component, ISaveLoad
 
     protected Cpool() => Health = new(this);
 
+    /// <summary>Raised at the end of each life, for the helpers that an object keeps through all of them.</summary>
+    public event Action? Removed;
+
     public string NameInPool { get; set; } = "";
     public TypePlayer TypePlayer { get; private set; }
     public TypeLife typeLife { get; set; }
@@ -183,6 +186,7 @@ public abstract partial class Cpool : Component, ISaveLoad
         subscriptions.Clear();
         FreeCells();
         Log.Guard((self: this, quietly), static call => call.self.OnRemoved(call.quietly));
+        Log.Guard(this, static self => self.Removed?.Invoke());
         if (GameManager.instance.ListCpoolCreated.Contains(this))
             Log.Guard(this, static self => Channels.RemovePolls.BroadCast(self));
         IsCreated = false;

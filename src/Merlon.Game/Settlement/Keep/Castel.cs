@@ -1,8 +1,149 @@
 namespace Merlon.Game.Settlement;
 
-/// <summary>A side's keep: the home of its lord and of its idle peasants.</summary>
-public class Castel : Cpool
+/// <summary>
+/// A side's keep: the home of its lord, with the yard where its idle peasants gather. It is the first thing that a
+/// side places, brings its first stockpile, and cannot be harmed.
+/// </summary>
+public sealed partial class Castel : Cpool
 {
-    /// <summary>How many peasants stand at the fire.</summary>
-    public virtual int getcountWorkless() => 0;
+    /// <summary>The point of the approach ring from which a way leads up to the roof.</summary>
+    const int StairsPoint = 5;
+
+    const float SettlingSeconds = 0.5f;
+
+    JoinNode JoinNode = null!;
+
+    public King? king { get; private set; }
+
+    ObjectPart StockpileSite => Part("stockpile");
+
+    public override Vector3 Position
+    {
+        set
+        {
+            base.Position = value;
+            StockpileSite.Picture.SortingOrder = DrawOrder.Flat;
+        }
+    }
+
+    /// <summary>A cell of the roof other than the one at <paramref name="index"/>, which becomes the new one's.</summary>
+    public Vector3 getPositionOnCastle(ref int index)
+    {
+        var cells = LayerObject.listPoint;
+        var other = Dice.Range(0, index < 0 ? cells.Count : cells.Count - 1);
+        index = index >= 0 && other >= index ? other + 1 : other;
+        return cells[index];
+    }
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        (fFortark, Activebar, StockpileSite.IsInUse) = (0, false, true);
+        Position = LayerObject.RealPosition;
+    }
+
+    public override void SetState(StateInstialize state, Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
+    {
+        base.SetState(state, position, group, kind);
+        if (state == StateInstialize.BeforInit && !checkstate)
+            Channels.ShowPlaceNot.BroadCast(
+                LayerObject,
+                [
+                    .. LayerObject.listPoint,
+                    .. Part("yard").LayerObject.listPoint,
+                    .. StockpileSite.LayerObject.listPoint,
+                ]
+            );
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        StockpileSite.IsInUse = false;
+        Position = GridManager.instance.getNodeposition(Position).Position;
+        LinkStairs();
+        ShowInCurrentView();
+        king = PoolManger.instance.GetObject<King>(nameof(King), Position, TypePlayer);
+        king.castel = this;
+        Channels.AddCastle.BroadCast(this);
+        if (TypePlayer == TypePlayer.Player1)
+        {
+            Channels.CloseAllPanel.BroadCast(false);
+            Channels.Panel_Sub2.BroadCast(true);
+        }
+        StartRoutine(CheckPopulate());
+        StartRoutine(Campfire());
+    }
+
+    public override void FinishDropThis()
+    {
+        base.FinishDropThis();
+        king?.Initialize();
+        var site = Position + new Vector3(StockpileSite.Plan.At.X, 0, StockpileSite.Plan.At.Y) * Utilityes.CellStep;
+        PoolManger.instance.GetObject<Stockpile4>(Stockpile4.PoolName, site, TypePlayer).DropForce(TypePlayer);
+    }
+
+    public override void ClickCpool()
+    {
+        SelectObject = true;
+        Channels.ShowCastleScreen.BroadCast(this);
+    }
+
+    public override void Damage(float damage, bool? diebybow = null) { }
+
+    public override void Die(bool? diebybow = null) { }
+
+    public override Json GetSave() =>
+        Json.Object()
+            .With("NameInPool", NameInPool)
+            .With("TypeLife", (int)typeLife)
+            .With("Position", SaveLoadManager.GetPosition(Position))
+            .With("typeplayer", (int)TypePlayer)
+            .With("king", HasLord ? king.GetSave() : null);
+
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        Commit();
+        if (json["king"].IsObject)
+            king?.SetLoad(json["king"]);
+        king?.Initialize();
+    }
+
+    protected override void OnFitOut() =>
+        JoinNode = ThisObject
+            .AddChild("Foot of the stairs")
+            .Add(new JoinNode(ThisObject.AddChild("Head of the stairs")));
+
+    protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
+        (TypePlayer != TypePlayer.Player1 || Owner.castle is null)
+        && base.TestPlacement(group, kind)
+        && Part("yard").LayerObject.getState(false, this)
+        && StockpileSite.LayerObject.getState(false, this);
+
+    protected override void PayFor(TypeNesesseryGroup group, TypeNesessery kind) { }
+
+    protected override void OnRemoved(bool quietly)
+    {
+        if (HasLord)
+            king.DestroyToPoolByLoad();
+        king = null;
+        foreach (var peasant in _listWorkless)
+            peasant?.DestroyToPool();
+    }
+
+    /// <summary>A lord who has fallen may since have come out of the pool as somebody else's.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(king))]
+    bool HasLord => king is { IsInPlay: true } && king.castel == this;
+
+    void LinkStairs()
+    {
+        var foot = LayerObject.OutPoint(StairsPoint);
+        JoinNode.ThisObject.Position = foot;
+        JoinNode.EndPosition.Position = LayerObject.listPoint.MinBy(cell => Vector3.Distance(cell, foot + IntoKeep));
+        JoinNode.JoinedNode();
+    }
+
+    /// <summary>The stairs are in the lower left wall.</summary>
+    static Vector3 IntoKeep => new CellStep(1, -1).InMapUnits;
 }

@@ -1,0 +1,82 @@
+namespace Merlon.Game.Core;
+
+/// <summary>Where a figure is in its animation: which row and loop it plays, and how far it has got.</summary>
+public sealed class Flipbook
+{
+    /// <summary>Which of the row's loops is played.</summary>
+    public int CurrentIndexStartEnd;
+
+    /// <summary>The place in the row, in steps and fractions of a step.</summary>
+    public float indexListSprite;
+
+    /// <summary>The frame shown: facing + facings x step.</summary>
+    public int indexShowSprite;
+
+    int stepBefore = -1;
+    int stepShown = -1;
+    bool hasWrapped;
+
+    public LisArraySprite? Row { get; private set; }
+
+    public LisArrayStartEndIndex Loop =>
+        (Row ?? throw new InvalidOperationException("No row is being played.")).ListStartEnd[CurrentIndexStartEnd];
+
+    public int Step => (int)indexListSprite;
+
+    /// <summary>The loop's last step is showing, or a fast loop has just skipped it.</summary>
+    public bool IsAtEnd => Row is not null && (hasWrapped || Step >= LastStep);
+
+    /// <summary>True once in each loop: after the turn that reaches the step of the blow, shot or drop.</summary>
+    public bool IsAtBlow => Row is not null && stepBefore < Loop.IndexShoot && stepShown >= Loop.IndexShoot;
+
+    int Facings => Math.Max(1, Row?.MultySprite ?? 1);
+    int LastStep => Math.Min(Loop.IndexEndLoop, Row!.ListSprites.Length - 1) / Facings;
+
+    /// <summary>Goes to the beginning of a loop.</summary>
+    public void Play(LisArraySprite row, int loop = 0)
+    {
+        CurrentIndexStartEnd = loop;
+        Select(row);
+        indexListSprite = Loop.IndexStart / Facings;
+        indexShowSprite = Step * Facings;
+        (stepBefore, stepShown, hasWrapped) = (-1, -1, false);
+    }
+
+    /// <summary>Changes the row and keeps the place. A loop that the row lacks becomes its first.</summary>
+    public void Select(LisArraySprite row)
+    {
+        Row = row;
+        if ((uint)CurrentIndexStartEnd >= row.ListStartEnd.Length)
+            CurrentIndexStartEnd = 0;
+    }
+
+    /// <summary>Moves on by some ticks, none if the picture is frozen, and gives the frame to show.</summary>
+    /// <param name="facing">A row with fewer than eight facings takes it as an index among its own.</param>
+    public Sprite? Turn(TypeDirection facing, float ticks = 1)
+    {
+        if (Row is not { ListSprites.Length: > 0 })
+            return null;
+        indexListSprite += ticks / Loop.speed;
+        hasWrapped = Step > LastStep || Step < 0;
+        stepBefore = stepShown;
+        if (hasWrapped)
+        {
+            indexListSprite = Math.Min(Loop.IndexStartLoop / Facings, LastStep);
+            // A loop that holds its last step does not strike again.
+            if (Step < stepBefore)
+                stepBefore = Step - 1;
+        }
+        stepShown = Step;
+        indexShowSprite = (int)facing % Facings + Facings * Step;
+        return Row.ListSprites[indexShowSprite];
+    }
+
+    /// <summary>Like <see cref="Turn"/>, for what is played once: it stays on the last step.</summary>
+    public Sprite? TurnAndHold(TypeDirection facing) => Turn(facing, Row is not null && Step < LastStep ? 1 : 0);
+
+    public void Clear()
+    {
+        (Row, CurrentIndexStartEnd, indexListSprite, indexShowSprite) = (null, 0, 0, 0);
+        (stepBefore, stepShown, hasWrapped) = (-1, -1, false);
+    }
+}

@@ -1,0 +1,107 @@
+namespace Merlon.Game.Settlement;
+
+// The peasants at the keep's fire: how they come, go and are hired.
+public sealed partial class Castel
+{
+    public const int Slots = 24;
+
+    /// <summary>The first slots are those of the ring nearest to the fire.</summary>
+    public const int InnerSlots = 9;
+
+    /// <summary>Peasants come while happiness is above this, and leave while it is not.</summary>
+    const float ContentAbove = 50;
+
+    readonly Workless?[] _listWorkless = new Workless?[Slots];
+
+    /// <summary>The checks since a peasant last came or left.</summary>
+    float fFortark;
+
+    /// <summary>The campfire burns.</summary>
+    bool Activebar;
+
+    Plan Own => Kind.Own<Plan>();
+
+    /// <summary>Which way the peasant in a slot looks: at the fire.</summary>
+    public static TypeDirection getDirectionByIndexBow(int slot) =>
+        slot switch
+        {
+            <= 2 or (>= 9 and <= 12) => TypeDirection.Down,
+            <= 5 or (>= 13 and <= 18) => TypeDirection.RightUp,
+            _ => TypeDirection.Right,
+        };
+
+    public Vector3 PositionWorkless(int slot) =>
+        Position + new Vector3(Own.PositionWorklesses[slot].X, 0, Own.PositionWorklesses[slot].Y) * Utilityes.CellStep;
+
+    /// <summary>How many peasants hold a place at the fire.</summary>
+    public int getcountWorkless() => Slots - _listWorkless.AsSpan().Count((Workless?)null);
+
+    /// <summary>The free peasant nearest to a point. Whoever takes him sets his <see cref="Workless.GoToWork"/>.</summary>
+    public Workless? getWorkless(Vector3 near)
+    {
+        var (nearest, least) = ((Workless?)null, float.MaxValue);
+        foreach (var peasant in _listWorkless)
+            if (
+                peasant is { IsFree: true }
+                && Vector3.Distance(peasant.Position, near) is var distance
+                && distance < least
+            )
+                (nearest, least) = (peasant, distance);
+        return nearest;
+    }
+
+    public void removeWorkless(int slot) => _listWorkless[slot] = null;
+
+    IEnumerator<Wait> CheckPopulate()
+    {
+        yield return Wait.Seconds(SettlingSeconds);
+        while (true)
+        {
+            if (GameManager.instance is { IsRunning: true } or { IsLoadAll: false })
+                Log.Guard(this, static self => self.ComeOrGo());
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    // The pace follows the player's happiness on every side: from one newcomer a second at 100 to one in four at 51,
+    // and from one leaver in six seconds at 50 to one a second at 0.
+    void ComeOrGo()
+    {
+        Activebar = true;
+        var mood = GameManager.instance.MaibPlayer.Cashplayer.Happying;
+        if (Owner.Cashplayer.Happying > ContentAbove)
+        {
+            if (getcountWorkless() < Owner.GetCountNullWorkless() && IsDue(Math.Abs(120 - mood) / 20 - 0.1f))
+                Welcome(Array.IndexOf(_listWorkless, null));
+        }
+        else if (TypePlayer == TypePlayer.Player1 && IsDue(Math.Abs(mood) / 10))
+        {
+            Array.Find(_listWorkless, static peasant => peasant is not null)?.Die();
+        }
+    }
+
+    bool IsDue(float checks)
+    {
+        if (++fFortark <= checks)
+            return false;
+        fFortark = 0;
+        return true;
+    }
+
+    void Welcome(int slot)
+    {
+        if (slot < 0)
+            return;
+        var peasant = PoolManger.instance.GetObject<Workless>(
+            Workless.PoolName,
+            LayerObject.OutPoint(Own.IndexOutttt),
+            TypePlayer
+        );
+        _listWorkless[slot] = peasant;
+        peasant.Join(this, slot);
+    }
+
+    /// <param name="IndexOutttt">The point of the approach ring at which peasants come out.</param>
+    /// <param name="PositionWorklesses">The places at the fire, in cells along x and rows along z from the keep.</param>
+    sealed record Plan(int IndexOutttt, Vector2[] PositionWorklesses);
+}

@@ -1,0 +1,115 @@
+namespace Merlon.Game.Settlement;
+
+// What a walker shows: his rows, his facing, and his fading in and out of doors.
+public abstract partial class Walker
+{
+    const int FadeTicks = 12;
+
+    /// <summary>What he shows. Setting it keeps the place in the animation; <see cref="Play"/> starts it afresh.</summary>
+    public TypeFarm CurrentTypeSprite;
+
+    /// <summary>The kinds in which he faces the way he goes, and which turn to idle when he stops.</summary>
+    public TypeFarm typeIsWalk;
+
+    public TypeDirection typeDirection;
+
+    /// <summary>False freezes the animation.</summary>
+    public bool IsChangeSprite;
+
+    /// <summary>Told the old kind and the new, in the first tick that shows another.</summary>
+    public Action<TypeFarm, TypeFarm>? ActionStartChangeTypeSprite;
+
+    readonly Dictionary<TypeFarm, LisArraySprite> dicNowSprites = [];
+    TypeFarm TempCurrentTypeSprite;
+    TypeFarm lastGait;
+
+    public Flipbook Frames { get; } = new();
+
+    /// <summary>The last step of the loop is showing. It stays so for as many ticks as a step lasts.</summary>
+    public bool HasFinishedLoop => IsRowCurrent && Frames.IsAtEnd;
+
+    /// <summary>True for one tick of each loop: that on which the blow lands or the load is dropped.</summary>
+    public bool IsAtBlow => IsRowCurrent && Frames.IsAtBlow;
+
+    /// <summary>From 0, indoors, to 1. Only who is fully seen can be attacked.</summary>
+    public float Opacity
+    {
+        get => Picture.Opacity;
+        set
+        {
+            Picture.Opacity = Math.Clamp(value, 0, 1);
+            prorityWarable = value >= 1 ? Kind.ProrityWarable : -1;
+            ShowBars(SelectObject && value >= 1);
+        }
+    }
+
+    bool IsWalkingKind => (CurrentTypeSprite & ~typeIsWalk) == 0;
+    bool IsRowCurrent => Frames.Row == dicNowSprites.GetValueOrDefault(CurrentTypeSprite);
+
+    /// <summary>Gives him the rows of a sheet "Catalog/Key" that are named after a <see cref="TypeFarm"/>.</summary>
+    public void Dress(string sheet)
+    {
+        dicNowSprites.Clear();
+        foreach (var row in ElementManager.Set(sheet).SpritesCharacter)
+            if (row.ListSprites.Length > 0 && Enum.TryParse(row.name, ignoreCase: true, out TypeFarm kind))
+                Dress(kind, row);
+    }
+
+    public void Dress(TypeFarm kind, LisArraySprite row) => dicNowSprites[kind] = row;
+
+    public bool Has(TypeFarm kind) => dicNowSprites.ContainsKey(kind);
+
+    /// <summary>Plays a loop of a row from its beginning.</summary>
+    public void Play(TypeFarm kind, int loop = 0)
+    {
+        (CurrentTypeSprite, IsChangeSprite) = (kind, true);
+        Frames.Play(RowOf(kind), loop);
+    }
+
+    /// <summary>Plays a loop unless it is playing already. It may be called on every tick.</summary>
+    public void Keep(TypeFarm kind, int loop = 0)
+    {
+        if (CurrentTypeSprite != kind || Frames.CurrentIndexStartEnd != loop)
+            Play(kind, loop);
+    }
+
+    public void Face(Vector3 point) => typeDirection = Route.Facing(Position, point);
+
+    /// <summary>One tick of going indoors. Tells whether he is gone.</summary>
+    public bool FadeOut(int ticks = FadeTicks)
+    {
+        Opacity -= 1f / ticks;
+        return Opacity <= 0;
+    }
+
+    /// <summary>One tick of coming out. Tells whether he is fully seen.</summary>
+    public bool FadeIn(int ticks = FadeTicks)
+    {
+        Opacity += 1f / ticks;
+        return Opacity >= 1;
+    }
+
+    protected virtual void updateSprite()
+    {
+        if (CurrentTypeSprite != TempCurrentTypeSprite)
+        {
+            ActionStartChangeTypeSprite?.Invoke(TempCurrentTypeSprite, CurrentTypeSprite);
+            TempCurrentTypeSprite = CurrentTypeSprite;
+        }
+        Frames.Select(RowOf(CurrentTypeSprite));
+        Picture.Sprite = Frames.Turn(typeDirection, IsChangeSprite ? 1 : 0);
+    }
+
+    LisArraySprite RowOf(TypeFarm kind) =>
+        dicNowSprites.GetValueOrDefault(kind)
+        ?? throw new KeyNotFoundException($"The walker of '{(ParentPlace ?? this).NameInPool}' has no row '{kind}'.");
+
+    void Undress()
+    {
+        dicNowSprites.Clear();
+        Frames.Clear();
+        CurrentTypeSprite = TempCurrentTypeSprite = lastGait = TypeFarm.walk;
+        (typeIsWalk, typeDirection) = (TypeFarm.walk | TypeFarm.walkby, TypeDirection.Down);
+        (IsChangeSprite, ActionStartChangeTypeSprite, Picture.Sprite) = (true, null, null);
+    }
+}

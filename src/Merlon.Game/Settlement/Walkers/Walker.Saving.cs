@@ -1,0 +1,84 @@
+using static Merlon.Game.Core.SaveLoadManager;
+
+namespace Merlon.Game.Settlement;
+
+// A walker is saved inside his employer's entry, and dressed by him again before he is loaded.
+public abstract partial class Walker
+{
+    int savedPlate = -1;
+
+    /// <summary>The pile that he is bound for. After a load it is looked up late, since its block may load after him.</summary>
+    public IStore? Plate
+    {
+        get => field ??= savedPlate < 0 ? null : Owner.goodsManager.Stores.ElementAtOrDefault(savedPlate);
+        set => (field, savedPlate) = (value, -1);
+    }
+
+    public override Json GetSave()
+    {
+        var waypoint = Route.Waypoint ?? Position;
+        return base.GetSave()
+            .With("prorityWarable", prorityWarable)
+            .With("DeltaTime", DeltaTime)
+            .With("TimeforDie", TimeforDie)
+            .With("c", GetColot(Picture.Colour))
+            .With("IsChangeSprite", IsChangeSprite)
+            .With("TempCurrentTypeSprite", (int)TempCurrentTypeSprite)
+            .With("IndexStockpile", Plate is { } pile ? Owner.goodsManager.IndexOf(pile) : -1)
+            .With("v", Json.Array())
+            .With(
+                "VectorsNavigation",
+                Json.Array(Route.VectorsNavigation, point => Json.Object().With("Position", GetPosition(point)))
+            )
+            .With("TempPointTarget", GetPosition(Route.Goal ?? default))
+            .With("tempVectorsNavigation", GetPosition(waypoint))
+            .With("tempPositionWorker", GetPosition(_tempPositionWorker))
+            .With("direction", GetPosition(Position - waypoint))
+            .With("quaternion", GetPosition(Vector3.UnitY * Utilityes.GetRotationTowVector(Position, waypoint)))
+            .With("targetNav", GetPosition(Position))
+            .With("typeDirection", (int)typeDirection)
+            .With("indexListSprite", Frames.indexListSprite)
+            .With("indexShowSprite", Frames.indexShowSprite)
+            .With("CurrentIndexStartEnd", Frames.CurrentIndexStartEnd)
+            .With("CurrentTypeSprite", (int)CurrentTypeSprite)
+            .With("typeIsWalk", (int)typeIsWalk)
+            .With("spriteRenderercolor", GetColot(Picture.Colour))
+            .With("PointTarget", PointTarget is { } target ? GetPosition(target) : null)
+            .With("nodeFire", nodeFire is null ? Json.Absent : GameManager.instance.SaveIndexOf(nodeFire))
+            .With("SpeedCharacter", SpeedCharacter);
+    }
+
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        prorityWarable = Math.Clamp(json["prorityWarable"].AsInt, -1, EnemyScan.SlotCount - 1);
+        TimeforDie = json["TimeforDie"].AsFloat;
+        savedPlate = json["IndexStockpile"].AsInt;
+        _tempPositionWorker = LoadPosition(json["tempPositionWorker"]);
+        SpeedCharacter = json["SpeedCharacter"].AsFloat;
+        LoadLooks(json);
+        Route.Resume(
+            json["VectorsNavigation"].Items.Select(point => LoadPosition(point["Position"])),
+            LoadPosition(json["TempPointTarget"])
+        );
+        PointTarget = json.Has("PointTarget") ? LoadPosition(json["PointTarget"]) : null;
+        if (PointTarget is { } target)
+            Route.Ask(target);
+    }
+
+    void LoadLooks(Json json)
+    {
+        Picture.Colour = LoadColot(json["c"]);
+        IsChangeSprite = json["IsChangeSprite"].AsBool;
+        TempCurrentTypeSprite = LoadEnum<TypeFarm>(json["TempCurrentTypeSprite"]);
+        typeDirection = LoadEnum<TypeDirection>(json["typeDirection"]);
+        typeIsWalk = (TypeFarm)json["typeIsWalk"].AsInt;
+        if (LoadEnum<TypeFarm>(json["CurrentTypeSprite"]) is var kind && Has(kind))
+            CurrentTypeSprite = kind;
+        Frames.CurrentIndexStartEnd = json["CurrentIndexStartEnd"].AsInt;
+        Frames.indexListSprite = json["indexListSprite"].AsFloat;
+        if (dicNowSprites.TryGetValue(CurrentTypeSprite, out var row))
+            Frames.Select(row);
+        Picture.Sprite = Frames.Turn(typeDirection, ticks: 0);
+    }
+}

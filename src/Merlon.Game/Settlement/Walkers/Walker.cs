@@ -1,0 +1,146 @@
+namespace Merlon.Game.Settlement;
+
+/// <summary>
+/// A figure that somebody else directs. He is told where to go and what to show; finding the way, facing it, playing
+/// his animation and dying he does by himself.
+/// </summary>
+public abstract partial class Walker : Building
+{
+    /// <summary>How long he marks time for a way before he stands at ease.</summary>
+    const int PatienceTicks = 10;
+
+    // In tick steps: he lies dead for one second, and fades for another.
+    const float LieFor = 0.1f;
+    const float GoneAfter = 0.2f;
+
+    /// <summary>Whom he works for.</summary>
+    public Cpool? ParentPlace;
+
+    /// <summary>Who is told of his death.</summary>
+    public Cpool? _rootCpool;
+
+    /// <summary>Where he is going. Without one he stands still.</summary>
+    public Vector3? PointTarget;
+
+    /// <summary>Saved for his employer, like <see cref="_tempPositionWorker"/>. His pace does not depend on it.</summary>
+    public float SpeedCharacter;
+
+    public Vector3 _tempPositionWorker;
+
+    /// <summary>The fire that a water carrier is fighting.</summary>
+    public Cpool? nodeFire;
+
+    float TimeforDie;
+    int ticksAtRest;
+
+    protected Walker() => Route = new(this);
+
+    public Route Route { get; }
+
+    /// <summary>He stands at his target, or as near as the ground lets him, or has none.</summary>
+    public bool HasArrived => PointTarget is not { } target || Route.HasReached(target);
+
+    /// <summary>He did not move in the last tick.</summary>
+    public bool IsAtRest => ticksAtRest > 0;
+
+    /// <summary>Setting it puts him there at once, and he finds his way afresh.</summary>
+    public override Vector3 Position
+    {
+        set
+        {
+            LayerObject.setNewPositionStart(value);
+            Picture.SortingOrder = LayerObject.indexLayer;
+            Route.Clear();
+        }
+    }
+
+    /// <summary>Sends him somewhere, and tells whether he is there. It may be called on every tick.</summary>
+    public bool GoTo(Vector3 target, TypeFarm gait = TypeFarm.walk)
+    {
+        (PointTarget, lastGait) = (target, gait);
+        if (HasArrived)
+            return true;
+        if (ticksAtRest <= PatienceTicks || Route.IsFor(target) || CurrentTypeSprite != TypeFarm.idle)
+            Keep(gait);
+        return false;
+    }
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        (ParentPlace, _rootCpool, nodeFire, Plate, PointTarget) = (null, null, null, null, null);
+        (SpeedCharacter, _tempPositionWorker, TimeforDie, ticksAtRest) = (1, default, 0, 0);
+        Route.Clear();
+        Undress();
+    }
+
+    /// <summary>Sets him going. He must have been dressed.</summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        StartTicking();
+    }
+
+    public override string getStateWorker() => ParentPlace?.getStateWorker() ?? "";
+
+    public override void Die(bool? diebybow = null)
+    {
+        if (!IsAlive)
+            return;
+        (typeLife, prorityWarable, PointTarget) = (TypeLife.Die, -1, null);
+        ShowBars(false);
+        FreeCells();
+        var fall = diebybow == true && Has(TypeFarm.DieBy) ? TypeFarm.DieBy : TypeFarm.Die;
+        if (Has(fall))
+            Play(fall);
+        var employer = _rootCpool;
+        _rootCpool = null;
+        employer?.DieWorkers(diebybow, this);
+    }
+
+    protected override void checkSprite(float deltaTime)
+    {
+        if (typeLife == TypeLife.Die)
+        {
+            RunAnimateDie();
+            return;
+        }
+        CheckUpdateSprite();
+        if (GameManager.instance.IsLoadAll)
+            Navigation();
+        updateSprite();
+    }
+
+    /// <summary>One stride towards the target.</summary>
+    protected virtual void Navigation()
+    {
+        if (PointTarget is not { } target || Route.Follow(target, DeltaTime * Utilityes.SpeedTime) is not { } heading)
+        {
+            ticksAtRest++;
+            return;
+        }
+        ticksAtRest = 0;
+        if (CurrentTypeSprite == TypeFarm.idle && Has(lastGait))
+            Play(lastGait);
+        if (IsWalkingKind)
+            (typeDirection, lastGait) = (heading, CurrentTypeSprite);
+    }
+
+    /// <summary>One tick of falling, lying and fading, which ends in the pool.</summary>
+    protected void RunAnimateDie()
+    {
+        TimeforDie += DeltaTime;
+        Picture.Opacity = Math.Min(Picture.Opacity, (GoneAfter - TimeforDie) / (GoneAfter - LieFor));
+        if (TimeforDie > GoneAfter)
+            DestroyToPool();
+        else if (CurrentTypeSprite is TypeFarm.Die or TypeFarm.DieBy)
+            Picture.Sprite = Frames.TurnAndHold(typeDirection);
+    }
+
+    /// <summary>Who has stopped walking stands at ease, if his sheet shows how.</summary>
+    void CheckUpdateSprite()
+    {
+        if (IsAtRest && IsWalkingKind && Has(TypeFarm.idle) && (HasArrived || ticksAtRest > PatienceTicks))
+            Play(TypeFarm.idle);
+    }
+}

@@ -1,0 +1,107 @@
+namespace Merlon.Game.Settlement;
+
+/// <summary>
+/// One job at a building. It hires a peasant, holds him while he lives, saves him, and lets him go when the building
+/// leaves the map. A building makes its slots once, and they serve it in every life.
+/// </summary>
+public sealed class WorkerSlot
+{
+    // The sign's height over a building, in map units.
+    const float LeastSignHeight = 0.3f;
+    const float SignHeightPerCell = 0.13f;
+
+    readonly Cpool employer;
+    readonly Action<Workers> dress;
+    Workers? hired;
+    int hiredLife;
+    NoWorker? noWorker;
+
+    /// <param name="employer">Is told of the worker's death through <see cref="Cpool.DieWorkers"/>.</param>
+    /// <param name="dress">Gives a worker who was just hired or loaded his rows, and whatever else the job needs.</param>
+    public WorkerSlot(Cpool employer, Action<Workers> dress)
+    {
+        (this.employer, this.dress) = (employer, dress);
+        employer.Removed += Release;
+    }
+
+    /// <summary>For a worker who needs nothing but the rows of one sheet, "Catalog/Key".</summary>
+    public WorkerSlot(Cpool employer, string sheet)
+        : this(employer, worker => worker.Dress(sheet)) { }
+
+    /// <summary>Whether a vacancy is shown over the building.</summary>
+    public bool ShowsSign { get; init; } = true;
+
+    /// <summary>How far up the screen the sign hangs, in map units. Left out, it follows from the footprint.</summary>
+    public float? YpositionNW { get; init; }
+
+    public bool IsSignShown => noWorker is not null;
+
+    /// <summary>The worker, while he lives.</summary>
+    public Workers? WorkerScript => hired is { IsAlive: true } && hired.Life == hiredLife ? hired : null;
+
+    /// <summary>
+    /// Call it on every tick without a worker. It takes the idle peasant nearest to the station and sends him there,
+    /// or shows the sign if there is none.
+    /// </summary>
+    public Workers? Hire(Vector3 station)
+    {
+        if (GameManager.instance.FindPlayer(employer.TypePlayer)?.castle?.getWorkless(station) is not { } peasant)
+        {
+            ShowSign();
+            return null;
+        }
+        peasant.GoToWork = true;
+        var worker = Take(peasant.Position);
+        worker.typeDirection = peasant.typeDirection;
+        worker.GoTo(station);
+        return worker;
+    }
+
+    /// <summary>The worker leaves without a trace, and the sign goes. One who is dying is left to it.</summary>
+    public void Release()
+    {
+        WorkerScript?.DestroyToPool();
+        hired = null;
+        HideSign();
+    }
+
+    /// <summary>The worker's entry, or nothing for a vacancy.</summary>
+    public Json? GetSave() => WorkerScript?.GetSave();
+
+    /// <summary>Brings back the worker of an entry. An absent or empty one leaves a vacancy.</summary>
+    public Workers? SetLoad(Json json)
+    {
+        Release();
+        if (!json.Has("Position") || SaveLoadManager.LoadEnum<TypeLife>(json["typeLife"]) == TypeLife.Die)
+            return null;
+        var worker = Take(SaveLoadManager.LoadPosition(json["Position"]));
+        worker.SetLoad(json);
+        return worker;
+    }
+
+    Workers Take(Vector3 position)
+    {
+        HideSign();
+        hired = PoolManger.instance.GetObject<Workers>(Workers.PoolName, position, employer.TypePlayer);
+        hiredLife = hired.Life;
+        hired.ParentPlace = hired._rootCpool = employer;
+        dress(hired);
+        hired.Initialize();
+        return hired;
+    }
+
+    void ShowSign()
+    {
+        if (!ShowsSign || noWorker is not null)
+            return;
+        var height = YpositionNW ?? LeastSignHeight + SignHeightPerCell * (employer.Kind.Footprint?.CountX ?? 1);
+        noWorker = (NoWorker)
+            PoolManger.instance.GetObjecParticle("NoWorker", employer.Position + Vector3.UnitX * height);
+    }
+
+    void HideSign()
+    {
+        noWorker?.DestroyToPool();
+        noWorker = null;
+    }
+}

@@ -1,0 +1,129 @@
+namespace Merlon.Game.World;
+
+/// <summary>The way that one figure is walking: it asks for it, follows it, and asks again when it is built over.</summary>
+public sealed class Route
+{
+    const float SameGoal = 0.001f;
+    const float LookAhead = 0.1f;
+
+    /// <summary>A step across two rows runs along the seam between two cells, of which one may be taken.</summary>
+    static readonly Vector3 SeamWidth = new(0.02f, 0, 0);
+
+    readonly Cpool walker;
+    readonly PathCallback onPathFinding;
+    GridManager.Node? lastObstacle;
+    bool leadsToGoal;
+
+    public Route(Cpool walker) => (this.walker, onPathFinding) = (walker, OnPathFinding);
+
+    /// <summary>The points ahead. Of two or more, the first is the one last reached.</summary>
+    public List<Vector3> VectorsNavigation { get; private set; } = [];
+
+    /// <summary>The target of the last way received.</summary>
+    public Vector3? Goal { get; private set; }
+
+    /// <summary>The point being walked to, if any is left.</summary>
+    public Vector3? Waypoint => VectorsNavigation.Count > 0 ? VectorsNavigation[NextIndex] : null;
+
+    int NextIndex => Math.Min(1, VectorsNavigation.Count - 1);
+
+    /// <summary>The way that a figure faces who moves, or looks, from one point to another.</summary>
+    public static TypeDirection Facing(Vector3 from, Vector3 to) =>
+        Utilityes.GetTypeDirection8War(Utilityes.GetRotationTowVector(from, to));
+
+    public bool IsFor(Vector3 target) => Goal is { } goal && Vector3.Distance(goal, target) <= SameGoal;
+
+    /// <summary>He stands at the target or, if that is inside something, as near to it as one can get.</summary>
+    public bool HasReached(Vector3 target) =>
+        Vector3.Distance(walker.Position, target) <= SameGoal
+        || (
+            IsFor(target)
+            && VectorsNavigation.Count == 0
+            && (leadsToGoal || Utilityes.VectorNearVector(target, walker.Position))
+        );
+
+    public void Clear()
+    {
+        VectorsNavigation.Clear();
+        (Goal, lastObstacle, leadsToGoal) = (null, null, false);
+    }
+
+    /// <summary>Takes up a way that was saved.</summary>
+    public void Resume(IEnumerable<Vector3> points, Vector3 goal) =>
+        (VectorsNavigation, Goal, leadsToGoal) = ([.. points], goal, false);
+
+    /// <summary>The request is tagged with his present life, since the answer may come in his next.</summary>
+    public void Ask(Vector3 target) =>
+        PathFindingManager.instance.getpath(walker, walker.Position, target, walker.Life, onPathFinding);
+
+    /// <summary>Moves him one stride. Until the way to a new target is known, he goes on to his next waypoint.</summary>
+    /// <returns>The way that he went, if he moved.</returns>
+    public TypeDirection? Follow(Vector3 target, float stride)
+    {
+        var here = walker.Position;
+        if (Vector3.Distance(here, target) <= SameGoal)
+        {
+            Clear();
+            return null;
+        }
+        if (IsFor(target))
+            DropPointsAt(here);
+        else
+            Ask(target);
+        if (Waypoint is not { } waypoint || waypoint == here)
+            return null;
+        if (RunsIntoSomething(here, Utilityes.MoveTowards(here, waypoint, LookAhead)))
+        {
+            VectorsNavigation.Clear();
+            Goal = null;
+            return null;
+        }
+        StepTo(Utilityes.MoveTowards(here, waypoint, stride), waypoint);
+        return Facing(here, waypoint);
+    }
+
+    void OnPathFinding(List<Vector3> path, int life, Vector3 toVector, Cpool cpool)
+    {
+        if (life != walker.Life)
+            return;
+        (VectorsNavigation, Goal, leadsToGoal) = (path, toVector, path.Count > 0);
+        // A way ends in the middle of a cell. Walking to the very spot saves a jump on arrival.
+        var grid = GridManager.instance;
+        if (leadsToGoal && grid.getNodeposition(path[^1]) == grid.getNodeposition(toVector))
+            path[^1] = toVector with { Y = 0 };
+    }
+
+    void DropPointsAt(Vector3 here)
+    {
+        while (Waypoint is { } waypoint && Vector3.Distance(here, waypoint) <= SameGoal)
+            VectorsNavigation.RemoveAt(0);
+    }
+
+    // A new way that grazes the same obstacle is the best there is, so he stops for each only once.
+    bool RunsIntoSomething(Vector3 here, Vector3 next)
+    {
+        var grid = GridManager.instance;
+        var (from, ahead) = (grid.getNodeposition(here), grid.getNodeposition(next));
+        if (ahead == from || ahead == lastObstacle)
+            return false;
+        if (!Bars(grid.getNodeposition(next + SeamWidth)) || !Bars(grid.getNodeposition(next - SeamWidth)))
+            return false;
+        lastObstacle = ahead;
+        return true;
+
+        bool Bars(GridManager.Node cell) =>
+            from.IsOpenGround && !from.HasBridge && !cell.IsOpenGround && !cell.HasBridge;
+    }
+
+    void StepTo(Vector3 next, Vector3 waypoint)
+    {
+        var (grid, footprint) = (GridManager.instance, walker.LayerObject);
+        if (grid.getNodeposition(next).HasBridge)
+            footprint.setNewPositionMovement(next);
+        else
+            footprint.setNewPositionMovement(next, Math.Max(LevelAt(walker.Position), LevelAt(waypoint)));
+        walker.Picture.SortingOrder = footprint.GetIndexLayer();
+
+        int LevelAt(Vector3 point) => grid.getNodeposition(point).GetMaxFloorVirsual();
+    }
+}

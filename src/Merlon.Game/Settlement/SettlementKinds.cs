@@ -13,5 +13,7 @@ static class SettlementKinds
         KindClasses.Add(nameof(Stockpile4), () => new Stockpile4());
         KindClasses.Add(nameof(Granary), () => new Granary());
         KindClasses.Add(nameof(Armoury), () => new Armoury());
+        KindClasses.Add(nameof(MarketPlace), () => new MarketPlace());
+        KindClasses.Add(nameof(WorkerMarket), () => new WorkerMarket());
     }
 }

@@ -1,0 +1,146 @@
+namespace Merlon.Game.Settlement;
+
+// One merchant after another walks up, waits until his offer is taken, walks off, and sends the authority later.
+public sealed partial class MarketPlace
+{
+    /// <summary>How far from the market, along x and along z, merchants appear and vanish.</summary>
+    const float CornerOffset = 1.5f;
+
+    /// <summary>This near his corner, a leaving merchant begins to fade.</summary>
+    const float Gone = 0.5f;
+
+    /// <summary>A merchant who has found no way for so many ticks is shut in, and is not waited for.</summary>
+    const int PatienceTicks = 200;
+
+    /// <summary>The time away so far, in tick steps.</summary>
+    float f;
+
+    int ticksAtRest;
+    Vector3 goal;
+    bool RunTosell;
+
+    public enum Visit
+    {
+        Expected,
+        WalkingUp,
+        AtStall,
+        WalkingOff,
+        Away,
+    }
+
+    public Visit CurrentActionFarm { get; private set; }
+    public WorkerMarket? WorkerScript { get; private set; }
+
+    /// <summary>The present merchant's offer.</summary>
+    public ClassAghlam classAghlam { get; private set; }
+
+    /// <summary>Every offer is taken as soon as it can be paid.</summary>
+    public bool Automatic { get; private set; }
+
+    /// <summary>Merchants deal with the person at the screen, whoever owns the market.</summary>
+    static Player Customer => GameManager.instance.MaibPlayer;
+
+    /// <summary>Whether the offer can be taken now: the merchant stands at his stall unpaid, and the player can pay.</summary>
+    public bool checkAghlam() =>
+        CurrentActionFarm == Visit.AtStall
+        && !RunTosell
+        && Customer.Stock(TredeGoodsPalte.wood).Total >= classAghlam.wood
+        && Customer.Stock(TredeGoodsPalte.stone).Total >= classAghlam.Stone
+        && Customer.Cashplayer.Coin >= classAghlam.coin;
+
+    /// <summary>Takes the offer and pays for it, if that can be done.</summary>
+    public void setRunTosell()
+    {
+        if (!checkAghlam())
+            return;
+        RunTosell = true;
+        Customer.Stock(TredeGoodsPalte.wood).Total -= classAghlam.wood;
+        Customer.Stock(TredeGoodsPalte.stone).Total -= classAghlam.Stone;
+        Customer.Cashplayer.Coin -= classAghlam.coin;
+        // In automatic mode he stays clickable, or the player could hardly catch him to switch it off.
+        WorkerScript?.activeForClick = Automatic;
+    }
+
+    public void SetAutomatic() => Automatic = !Automatic;
+
+    protected override void checkSprite(float deltaTime)
+    {
+        var merchant = WorkerScript ??= SendMerchant();
+        ticksAtRest = merchant.IsAtRest ? ticksAtRest + 1 : 0;
+        switch (CurrentActionFarm)
+        {
+            case Visit.WalkingUp:
+                WalkUp(merchant);
+                break;
+            case Visit.AtStall:
+                WaitForTrade(merchant);
+                break;
+            case Visit.WalkingOff:
+                WalkOff(merchant);
+                break;
+            case Visit.Away:
+                StayAway(merchant);
+                break;
+        }
+    }
+
+    WorkerMarket SendMerchant()
+    {
+        var start = Utilityes.GettargetPoint(StationPosition, AnyCorner());
+        var merchant = PoolManger.instance.GetObject<WorkerMarket>(nameof(WorkerMarket), start, TypePlayer);
+        merchant.SetOut(this);
+        (classAghlam, RunTosell) = (ClassAghlam.Draw(Kind.Own<ClassAghlam.Ranges>()), false);
+        Send(merchant, StationPosition, Visit.WalkingUp);
+        return merchant;
+    }
+
+    void WalkUp(WorkerMarket merchant)
+    {
+        if (merchant.FadeIn() & merchant.GoTo(goal))
+        {
+            CurrentActionFarm = Visit.AtStall;
+            merchant.StandAtStall();
+        }
+        else if (ticksAtRest > PatienceTicks)
+            DismissMerchant();
+    }
+
+    void WaitForTrade(WorkerMarket merchant)
+    {
+        if (Automatic)
+            setRunTosell();
+        if (RunTosell)
+            Send(merchant, AnyCorner(), Visit.WalkingOff);
+    }
+
+    void WalkOff(WorkerMarket merchant)
+    {
+        if (merchant.GoTo(goal) || Vector3.Distance(merchant.Position, goal) < Gone || ticksAtRest > PatienceTicks)
+            (CurrentActionFarm, f) = (Visit.Away, 0);
+    }
+
+    void StayAway(WorkerMarket merchant)
+    {
+        merchant.FadeOut();
+        f += DeltaTime;
+        if (f <= classAghlam.TimeForRepaly)
+            return;
+        Customer.Cashplayer.Authority += classAghlam.Autority;
+        DismissMerchant();
+    }
+
+    void DismissMerchant()
+    {
+        WorkerScript?.DestroyToPool();
+        (WorkerScript, CurrentActionFarm) = (null, Visit.Expected);
+    }
+
+    void Send(WorkerMarket merchant, Vector3 place, Visit leg) =>
+        (goal, CurrentActionFarm, ticksAtRest) = (Utilityes.GettargetPoint(merchant.Position, place), leg, 0);
+
+    Vector3 AnyCorner()
+    {
+        static float EitherSide() => Dice.Range(0, 2) == 0 ? -CornerOffset : CornerOffset;
+        return Position + new Vector3(EitherSide(), 0, EitherSide());
+    }
+}

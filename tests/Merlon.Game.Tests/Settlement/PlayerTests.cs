@@ -1,3 +1,4 @@
+using Merlon.Game.Army;
 using static Merlon.Testing.TestHost;
 
 namespace Merlon.Game.Tests.Settlement;
@@ -77,6 +78,21 @@ public class PlayerTests
         Assert.Equal((3, 1, 4, 0), Terms());
         player.Cashplayer.Puporaty = 0;
         Assert.Equal((0, 0, 0, 0), Terms());
+    }
+
+    [Fact]
+    public void Only_a_fallen_enemy_wins_the_player_authority()
+    {
+        using var town = new TestTown();
+        KindClasses.Add("Foot", () => new SoldierElement());
+        var before = town.Player.Cashplayer.Authority;
+        foreach (var side in new[] { TypePlayer.Player1, TypePlayer.Player2 })
+        {
+            var soldier = PoolManger.instance.GetObject<SoldierElement>("Foot", default, side);
+            soldier.Power.Power = 4;
+            Channels.RemoveSoldierElement.BroadCast(soldier, 0);
+        }
+        Assert.Equal(before + 8, town.Player.Cashplayer.Authority);
     }
 
     [Fact]

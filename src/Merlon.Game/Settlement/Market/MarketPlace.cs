@@ -38,7 +38,10 @@ public sealed partial class MarketPlace : Building, Warabel
 
     // The merchant and his offer are not saved: after a load a new one comes.
     public override Json GetSave() =>
-        base.GetSave().With("prorityWarable", prorityWarable).With("checkstate", checkstate).With("IsCreated", IsCreated);
+        base.GetSave()
+            .With("prorityWarable", prorityWarable)
+            .With("checkstate", checkstate)
+            .With("IsCreated", IsCreated);
 
     public override void SetLoad(Json json)
     {
@@ -49,5 +52,7 @@ public sealed partial class MarketPlace : Building, Warabel
     protected override void OnRemoved(bool quietly) => DismissMerchant();
 
     void BuyPerfeshonal() =>
-        Picture.Sprite = SpriteSheet.Named(Looks).Still(ProfileManager.instance.profile.Perfeshonal ? "grand" : "plain");
+        Picture.Sprite = SpriteSheet
+            .Named(Looks)
+            .Still(ProfileManager.instance.profile.Perfeshonal ? "grand" : "plain");
 }

@@ -11,4 +11,7 @@ public static partial class Channels
     public static readonly EventAction<Armoury> RemovedArmoury = new(nameof(RemovedArmoury));
     public static readonly EventAction<Armoury> ShowArmoryScreen = new(nameof(ShowArmoryScreen));
     public static readonly EventAction<IStables> AddStables = new(nameof(AddStables));
+
+    /// <summary>The professional unlock has just been bought.</summary>
+    public static readonly EventAction BuyPerfeshonal = new(nameof(BuyPerfeshonal));
 }

@@ -101,8 +101,8 @@ public static class Arms
             .Ellipsoid(new(0, .4f, 0), new(.22f, .2f, .215f), body)
             .Post(0, .55f, 0, .1f, .07f, trim)
             .Post(0, .62f, 0, .075f, .004f, Dark)
-            .Ellipsoid(new(-.22f, .49f, 0), new(.11f, .085f, .14f), trim)
-            .Ellipsoid(new(.22f, .49f, 0), new(.11f, .085f, .14f), trim)
+            .Rod(new(-.13f, .53f, 0), new(-.29f, .42f, 0), .07f, .1f, trim)
+            .Rod(new(.13f, .53f, 0), new(.29f, .42f, 0), .07f, .1f, trim)
             .Scaled(1, 1, .75f);
 
     /// <summary>A double edge with a raised spine; <paramref name="widest"/> is a share of its length.</summary>

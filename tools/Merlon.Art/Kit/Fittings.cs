@@ -178,14 +178,14 @@ public static class Fittings
     public static Model Ivy(float wide, float high, int seed = 0)
     {
         var ivy = new Model();
-        for (var i = 0; i < wide * high * 70; i++)
+        for (var i = 0; i < wide * high * 55; i++)
         {
-            var up = Pow(Noise.Hash(i, seed), 1.4f);
+            var up = Pow(Noise.Hash(i, seed), 1.2f);
             var x = (Noise.Hash(i, seed, 1) - .5f) * wide * (1 - up * .75f) + Sin(up * 6 + seed) * wide * .14f;
             ivy.Ellipsoid(
                 new(x, up * high, .03f),
-                new Vector3(.075f, .065f, .06f),
-                Leaves.Shaded(.55f + .7f * Noise.Hash(i, seed, 2))
+                new Vector3(.075f, .06f, .045f),
+                Leaves.Shaded(.9f + .9f * Noise.Hash(i, seed, 2))
             );
         }
         return ivy;

@@ -16,6 +16,8 @@ public static class Goods
     static readonly Material Tar = new(0x1a171c) { Gloss = .8f },
         PigIron = new(0x70747e, Patterns.Mottle(9, .3f)) { Gloss = .6f };
 
+    static readonly Material Hewn = new(0xc4bca8, Patterns.Mottle(16, .3f, .7f));
+
     public static Model Log(float length = 1, float radius = .11f) =>
         new Model()
             .Rod(new(-length / 2, radius, 0), new(length / 2, radius, 0), radius, Bark)
@@ -25,7 +27,10 @@ public static class Goods
         new Model().Beam(new(-length / 2, .03f, 0), new(length / 2, .03f, 0), .18f, .06f, FreshWood);
 
     public static Model Stone() =>
-        new Model().Box(0, 0, 0, .42f, .25f, .28f, Dressed with { Weathering = 0, Pattern = Rock.Pattern });
+        new Model()
+            .Box(0, 0, 0, .42f, .25f, .28f, Hewn)
+            .Cut(new(.185f, .23f, .125f), new(1, 1.2f, .9f))
+            .Cut(new(-.19f, .24f, .12f), new(-.5f, 1, 1));
 
     public static Model Iron() => new Model().Taper(default, new(.46f, .2f), .12f, new(.38f, .13f), PigIron);
 

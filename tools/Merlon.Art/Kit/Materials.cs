@@ -18,9 +18,9 @@ public static class Materials
     public static readonly Material Clay = new(0xb46e44, Mottle(6, .2f));
     public static readonly Material Earth = new(0x74583a, Mottle(5, .45f, .6f));
 
-    public static readonly Material Thatch = new(0xcca658, Straw);
+    public static readonly Material Thatch = new(0xc4a05c, Straw);
     public static readonly Material OldThatch = Thatch.Coloured(0xa48a5a);
-    public static readonly Material Tiles = new(0xb45c3a, Scales(.2f, .24f, 1));
+    public static readonly Material Tiles = new(0xa85a3e, Scales(.2f, .24f, 1));
     public static readonly Material Slates = new(0x667080, Scales(.24f, .2f, 0));
     public static readonly Material Shingles = new(0x8a6c4c, Scales(.19f, .27f, .2f));
 
@@ -28,11 +28,11 @@ public static class Materials
     public static readonly Material Timber = new(0x5c3f28, Grain);
     public static readonly Material Wood = new(0x96693e, Grain);
     public static readonly Material FreshWood = new(0xdcb67a, Grain);
-    public static readonly Material Bark = new(0x74533a, Grain);
+    public static readonly Material Bark = new(0x80593a, Furrows);
     public static readonly Material Planks = new(0x94693f, Boards(.2f)) { Weathering = .5f };
     public static readonly Material Weatherboards = new(0x8b6844, Boards(.19f, level: true)) { Weathering = .6f };
     public static readonly Material Staves = new(0xa0713f, Boards(.12f));
-    public static readonly Material Wattle = new(0xa07c4a, Wicker(.2f, .075f));
+    public static readonly Material Wattle = new(0xa07c4a, Wicker(.11f, .06f));
 
     public static readonly Material Steel = new(0xb4bac4) { Gloss = 1 };
     public static readonly Material Iron = new(0x565a62) { Gloss = .5f };

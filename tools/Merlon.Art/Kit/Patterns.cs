@@ -9,6 +9,13 @@ public static class Patterns
     public static Pattern Grain { get; } =
         new(spot => .66f + .5f * Smooth(spot.U * 22 + spot.Seed * 50, spot.V * 1.8f) + .2f * spot.Seed);
 
+    public static Pattern Furrows { get; } =
+        new(spot =>
+        {
+            var ridge = Smooth(spot.U * 34 + spot.Seed * 50, spot.V * 6);
+            return new(new(.5f + .8f * ridge + .2f * spot.Seed), new(ridge - .5f, 0));
+        });
+
     public static Pattern Weave { get; } =
         new(spot => new Texel(
             new(.86f + .28f * Smooth(spot.Point * 11)),

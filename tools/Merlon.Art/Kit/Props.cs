@@ -44,10 +44,12 @@ public static class Props
 
     public static Model Sack(Material? cloth = null) =>
         new Model()
-            .Ellipsoid(new(0, .14f, 0), new(.22f, .16f, .19f), cloth ?? Sacking)
-            .Ellipsoid(new(0, .25f, 0), new(.19f, .22f, .165f), cloth ?? Sacking)
+            .Ellipsoid(new(0, .17f, 0), new(.215f, .29f, .19f), cloth ?? Sacking)
+            .Above(0)
+            .Ball(new(-.16f, .05f, .07f), .055f, cloth ?? Sacking)
+            .Ball(new(.16f, .05f, .07f), .055f, cloth ?? Sacking)
             .Post(0, .44f, 0, .055f, .04f, Leather)
-            .Post(0, .47f, 0, .04f, .09f, cloth ?? Sacking, .095f);
+            .Rod(new(0, .47f, 0), new(.03f, .57f, 0), .035f, .085f, cloth ?? Sacking, sides: 5);
 
     public static Model Pot(Material? material = null) =>
         new Model()

@@ -4,7 +4,7 @@ namespace Merlon.Art.Kit;
 public static class Yards
 {
     const float Thickness = .01f,
-        Fringe = .55f;
+        Fringe = .7f;
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<(float, float), Pattern> patterns = [];
 

@@ -26,6 +26,19 @@ public sealed class Canvas(int width, int height)
         return alpha <= 0 ? default : ((top * top.W + bottom * beneath) / alpha) with { W = alpha };
     }
 
+    /// <summary>One canvas over another, pivot on pivot, on a new one that holds both.</summary>
+    public static Canvas Stacked(Canvas? lower, Canvas upper)
+    {
+        if (lower is null)
+            return upper;
+        var (x, y) = (Math.Max(lower.Pivot.X, upper.Pivot.X), Math.Max(lower.Pivot.Y, upper.Pivot.Y));
+        var right = Math.Max(lower.Width - lower.Pivot.X, upper.Width - upper.Pivot.X);
+        var bottom = Math.Max(lower.Height - lower.Pivot.Y, upper.Height - upper.Pivot.Y);
+        return new Canvas(x + right, y + bottom) { Pivot = (x, y), KeepsMargins = upper.KeepsMargins }
+            .Draw(lower, x, y)
+            .Draw(upper, x, y);
+    }
+
     /// <summary>Lays a colour over every pixel, given the pixel's centre.</summary>
     public Canvas Paint(Func<float, float, Vector4> colourAt)
     {

@@ -15,7 +15,7 @@ sealed class Daylight : IDisposable
 
     /// <summary>A weak light from the viewer's right, which gives form to the side that the sun misses.</summary>
     static readonly Vector3 ToFill = Vector3.Normalize(new(1, .45f, .1f)),
-        Fill = new(.1f, .1f, .11f);
+        Fill = new(.07f, .07f, .09f);
 
     static readonly Vector2[] Disc = [.. Enumerable.Range(0, SunTaps).Select(i => Spiral(i, SunTaps))];
     static readonly Vector3[] ToSky =
@@ -48,7 +48,9 @@ sealed class Daylight : IDisposable
             + Bounce * (.5f - .5f * normal.Y)
             + Fill * Max(0, Vector3.Dot(normal, ToFill));
         var open = .22f + .78f * exposure.Sky;
-        var direct = Max(0, Vector3.Dot(normal, ToSun)) * exposure.Sun * (.75f + .25f * exposure.Sky);
+        // Slanting light is favoured, so that a sunlit wall stands well apart from a shaded one.
+        var slant = Max(0, Vector3.Dot(normal, ToSun));
+        var direct = slant * (1.5f - .62f * slant) * exposure.Sun * (.75f + .25f * exposure.Sky);
         var shaded = colour * (Sunlight * direct + ambient * open);
         if (material.Gloss > 0)
         {

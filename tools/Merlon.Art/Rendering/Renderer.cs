@@ -62,11 +62,11 @@ sealed class Renderer : IDisposable
             using var patches = new Film(view);
             foreach (var body in seeThrough[true])
                 ExposeSeeThrough(body, patches);
-            ground = Stacked(ground, patches.Develop(isIcon).Picture);
+            ground = Canvas.Stacked(ground, patches.Develop(isIcon).Picture);
         }
         return shot.Shadow == ShadowKind.Apart
             ? new(picture, coloring, ground)
-            : new(Stacked(ground, picture), coloring);
+            : new(Canvas.Stacked(ground, picture), coloring);
     }
 
     /// <summary>Such patches go with the shadow, so that they lie under the feet of whoever walks over them.</summary>
@@ -100,7 +100,7 @@ sealed class Renderer : IDisposable
             if (index != litBody || Vector3.Dot(surface.Normal, litNormal) < .8f)
             {
                 (litBody, litNormal, exposure) = (index, surface.Normal, light.At(point, surface.Normal));
-                dirt = Dirt(point, surface.Normal, body.Material.Weathering);
+                dirt = Weather.Stain(point, surface.Normal, body.Material.Weathering);
             }
             var shaded = Daylight.Shade(body.Material, surface.Colour * dirt, surface.Relief, exposure, -view.Forward);
             film.Expose(
@@ -158,33 +158,5 @@ sealed class Renderer : IDisposable
         var isEdge =
             FallsAway(x - Reach, y) || FallsAway(x + Reach, y) || FallsAway(x, y - Reach) || FallsAway(x, y + Reach);
         return isEdge ? Darkening * shot.Edge : 0;
-    }
-
-    /// <summary>Green damp that climbs from the ground, rain streaks on walls, and broad stains.</summary>
-    static Vector3 Dirt(Vector3 point, Vector3 normal, float amount)
-    {
-        if (amount == 0)
-            return Vector3.One;
-        var along = point.X - point.Z;
-        var damp = 1 - Noise.Ramp(0, .5f + 1.1f * Noise.Rough(along * 1.1f, point.X + point.Z), point.Y);
-        var streaks = Noise.Ramp(.5f, .95f, Noise.Rough(along * 3.2f, point.Y * .35f, 3)) * (1 - Abs(normal.Y));
-        var stains = Noise.Ramp(.42f, .8f, Noise.Rough(point * .8f));
-        var tint =
-            Vector3.Lerp(Vector3.One, new(.52f, .56f, .38f), damp * .85f)
-            * Vector3.Lerp(Vector3.One, new(.7f, .7f, .6f), stains)
-            * (1.06f - .4f * streaks);
-        return Vector3.Lerp(Vector3.One, tint, amount);
-    }
-
-    static Canvas Stacked(Canvas? lower, Canvas upper)
-    {
-        if (lower is null)
-            return upper;
-        var (x, y) = (Math.Max(lower.Pivot.X, upper.Pivot.X), Math.Max(lower.Pivot.Y, upper.Pivot.Y));
-        var right = Math.Max(lower.Width - lower.Pivot.X, upper.Width - upper.Pivot.X);
-        var bottom = Math.Max(lower.Height - lower.Pivot.Y, upper.Height - upper.Pivot.Y);
-        return new Canvas(x + right, y + bottom) { Pivot = (x, y), KeepsMargins = upper.KeepsMargins }
-            .Draw(lower, x, y)
-            .Draw(upper, x, y);
     }
 }

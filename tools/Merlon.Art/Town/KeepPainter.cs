@@ -40,14 +40,14 @@ sealed class KeepPainter : Painter
             .Box(0, Deck - .02f, 0, Side, .03f, Side, Flagstones)
             .Add(Walls.Battlements(Side + .4f, Side + .4f, Stone).At(0, Deck - .02f, 0))
             .Add(face, face.Turned(PI / 2), Porch().At(0, Side / 2), RoofClutter().At(0, Deck, 0))
+            .Add(Fittings.ArrowSlit().At(0, 1.25f, Side / 2).Turned(PI / 2))
             .Add(
                 Fittings
-                    .ArrowSlit()
-                    .At(-.9f, 1.25f, Side / 2)
-                    .Add(Fittings.ArrowSlit().At(.9f, 1.25f, Side / 2))
+                    .Ivy(1.2f, 1.3f, 3)
+                    .At(1.5f, .8f, Side / 2)
+                    .Add(Props.Bush(.45f).At(1.5f, 3.3f), Fittings.Ivy(1.3f, 1.2f, 4).Pitched(-.37f).At(1.5f, 3.3f))
                     .Turned(PI / 2)
-            )
-            .Add(Fittings.Ivy(1.1f, 2.3f, 3).At(1.5f, .5f, Side / 2 + .08f).Turned(PI / 2));
+            );
 
         // The nearest turret stays low and open, so that it hides nobody on the roof.
         keep.Add(

@@ -9,12 +9,12 @@ static class WindowDressing
     public static void Apply(Xna.GameWindow window, GraphicsDevice device)
     {
         var sheet = SpriteSheet.Named("Skin/Window");
-        var pictures = Picture.Load(sheet);
-        Sdl.SetIcon(window.Handle, pictures.Cut(sheet.Still("icon").Layout.Picture));
+        var pictures = new SheetPixels(sheet.Name);
+        Sdl.SetIcon(window.Handle, Picture.Load(pictures, sheet.Still("icon").Layout.Picture));
 
         var arrow = sheet.Still("cursor").Layout.Picture;
         using var texture = new Texture2D(device, arrow.Width, arrow.Height);
-        texture.SetData(pictures.Cut(arrow).Pixels);
+        texture.SetData(Picture.Load(pictures, arrow).Pixels);
         Xna.Input.Mouse.SetCursor(Xna.Input.MouseCursor.FromTexture2D(texture, arrow.PivotX, arrow.PivotY));
     }
 }

@@ -20,10 +20,7 @@ public static class MerlonGame
 
         Templates.Register(nameof(Player), side => side.Add(new Player()));
 
-        Stage.Register(
-            MenuScene,
-            () => new SceneObject("Start-up").Add(new DontDestroyObjectMamager { clipMusicStart = "menu" })
-        );
+        Stage.Register(MenuScene, Frontend.MainMenu.Build);
         Stage.Register(LevelScene.Name, LevelScene.Build);
 
         var services = new SceneObject("Profile") { IsPersistent = true };

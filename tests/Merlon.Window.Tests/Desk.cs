@@ -46,13 +46,21 @@ public sealed class Desk : IDisposable
         Do("windowfocus", window);
     }
 
-    /// <summary>Closes the window. The game must leave quietly, with no fault in its log.</summary>
+    /// <summary>Closes the window.</summary>
     public void Quit()
     {
-        using var closing = game ?? throw new InvalidOperationException("The game is not running.");
+        game?.AskToEnd();
+        WaitForExit();
+    }
+
+    /// <summary>The game must leave quietly, with no fault in its log and nothing left of it on the display.</summary>
+    public void WaitForExit()
+    {
+        Assert.Equal(0, game?.WaitForExitCode());
+        game?.Dispose();
         game = null;
-        Assert.Equal(0, closing.Close());
         Assert.DoesNotContain(LogLines, line => line.Contains("Exception", StringComparison.Ordinal));
+        WaitUntil(() => Look().ColoursIn(Display) <= 2);
     }
 
     public Screenshot Look() => new(File.ReadAllBytes(Path.Combine(folder, "Xvfb_screen0")));
@@ -94,7 +102,8 @@ public sealed class Desk : IDisposable
     public void Dispose()
     {
         game?.Dispose();
-        server.Close();
+        server.AskToEnd();
+        server.WaitForExitCode();
         server.Dispose();
         Directory.Delete(folder, recursive: true);
     }

@@ -53,12 +53,10 @@ public sealed class Launch : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Asks the program to end, as closing its window would.</summary>
-    public int Close()
+    public void AskToEnd()
     {
         using Launch signal = new("sh", ["-c", $"kill {Id}"]);
         signal.WaitForExitCode();
-        return WaitForExitCode();
     }
 
     public void Dispose()

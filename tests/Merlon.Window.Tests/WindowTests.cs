@@ -10,6 +10,29 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => desk.Dispose();
 
     [WindowFact]
+    public void The_menu_answers_a_quick_click_and_is_in_the_chosen_language_at_the_next_start()
+    {
+        // The same menu without a window tells where its button is.
+        using TestHost twin = new();
+        MerlonGame.Install();
+        MerlonGame.Start();
+        twin.Step(2);
+
+        desk.Start();
+        var inFarsi = desk.Look();
+        desk.Click(twin.PointOf("menu.English"));
+        var profile = Path.Combine(desk.DataFolder, ProfileManager.FileName);
+        desk.WaitUntil(() => File.Exists(profile));
+        desk.Quit();
+
+        twin.Click("menu.English");
+        desk.Start();
+        desk.WaitUntil(() => desk.Look().DifferenceFrom(inFarsi, twin.Find("menu.quit").Bounds) > 0.02);
+        desk.Click(twin.PointOf("menu.quit"));
+        desk.WaitForExit();
+    }
+
+    [WindowFact]
     public void The_map_is_drawn_without_cracks_follows_a_drag_and_keeps_to_a_resized_window()
     {
         desk.Start(firstLevel);

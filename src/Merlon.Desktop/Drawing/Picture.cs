@@ -1,40 +1,28 @@
-using StbImageSharp;
-
 namespace Merlon.Desktop.Drawing;
 
-/// <summary>A sheet's pixels as red, green, blue and opacity, premultiplied so that filtering leaves no dark fringe.</summary>
+/// <summary>The pixels of one patch of a sheet: red, green, blue and opacity.</summary>
 sealed record Picture(int Width, int Height, byte[] Pixels)
 {
-    public static Picture Load(SpriteSheet sheet)
-    {
-        var image = Decode(SheetLayout.PicturePath(sheet.Name));
-        var pixels = image.Data;
-        for (var at = 0; at < pixels.Length; at += 4)
-            if (pixels[at + 3] is var opacity and < byte.MaxValue)
-                for (var channel = at; channel < at + 3; channel++)
-                    pixels[channel] = (byte)((pixels[channel] * opacity + byte.MaxValue / 2) / byte.MaxValue);
-        return new(image.Width, image.Height, pixels);
-    }
+    /// <summary>How many clear pixels <see cref="ForFiltering"/> adds on each side.</summary>
+    public const int Margin = 1;
 
-    public Picture Cut(Patch patch)
-    {
-        var cut = new byte[4 * patch.Width * patch.Height];
-        for (var row = 0; row < patch.Height; row++)
-            Pixels
-                .AsSpan(4 * ((patch.Y + row) * Width + patch.X), 4 * patch.Width)
-                .CopyTo(cut.AsSpan(4 * row * patch.Width));
-        return new(patch.Width, patch.Height, cut);
-    }
+    const int Channels = SheetPixels.BytesPerPixel;
 
-    static ImageResult Decode(string path)
+    public static Picture Load(SheetPixels sheet, Patch patch) => new(patch.Width, patch.Height, sheet.Read(patch));
+
+    /// <summary>Premultiplied and with a clear margin, so that scaling picks up neither a dark fringe nor a neighbour.</summary>
+    public Picture ForFiltering()
     {
-        try
+        var (width, height) = (Width + 2 * Margin, Height + 2 * Margin);
+        var ready = new byte[width * height * Channels];
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
         {
-            return ImageResult.FromMemory(Resources.Bytes(path), ColorComponents.RedGreenBlueAlpha);
+            var (from, to) = ((y * Width + x) * Channels, ((y + Margin) * width + x + Margin) * Channels);
+            var opacity = ready[to + Channels - 1] = Pixels[from + Channels - 1];
+            for (var channel = 0; channel < Channels - 1; channel++)
+                ready[to + channel] = (byte)((Pixels[from + channel] * opacity + byte.MaxValue / 2) / byte.MaxValue);
         }
-        catch (Exception failure) when (failure is IOException or InvalidOperationException)
-        {
-            throw new DamagedPackException(path);
-        }
+        return new(width, height, ready);
     }
 }

@@ -14,11 +14,10 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
 
     public void Draw(DrawList list)
     {
-        foreach (var sheet in list.Expected)
-            atlas.Find(sheet);
+        atlas.KeepWithinBounds();
         batches.Clear(list.View.Size);
         for (var i = 0; i < list.Count; i++)
-            batches.Add(i, (object?)list[i].Text?.Font ?? PageOf(list[i]), CoveredBy(list[i]));
+            batches.Add(i, (object?)list[i].Text?.Font ?? PlaceOf(list[i]).Texture, CoveredBy(list[i]));
 
         device.Clear(Xna.Color.Black);
         batch.Begin(samplerState: SamplerState.LinearClamp, rasterizerState: RasterizerState.CullNone);
@@ -44,7 +43,7 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
         : quad.Angle != 0 ? new Area(quad.Target.Corner, default).Grown(quad.Target.Size.Length())
         : quad.Target;
 
-    AtlasPage PageOf(in Quad quad) => quad.Sheet is { } sheet ? atlas.Find(sheet).Page : atlas.FirstPage;
+    AtlasPlace PlaceOf(in Quad quad) => quad.Sheet is { } sheet ? atlas.Find(sheet, quad.Source) : atlas.White;
 
     void Draw(in Quad quad)
     {
@@ -53,26 +52,16 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
             (text ??= new(batch)).Draw(run, quad.Target, quad.Source, Premultiplied(quad.Colour));
             return;
         }
-        var page = PageOf(quad);
-        var source = page.White;
-        if (quad.Sheet is { } sheet)
-        {
-            var corner = atlas.Find(sheet).Corner;
-            source = new(
-                corner.X + (int)quad.Source.X,
-                corner.Y + (int)quad.Source.Y,
-                Math.Max(1, (int)MathF.Round(quad.Source.Width)),
-                Math.Max(1, (int)MathF.Round(quad.Source.Height))
-            );
-        }
+        var (texture, corner) = PlaceOf(quad);
+        var size = Vector2.Max(Vector2.One, Vector2.Round(quad.Source.Size));
         batch.Draw(
-            page.Texture,
+            texture,
             quad.Target.Corner,
-            source,
+            new Xna.Rectangle(corner.X, corner.Y, (int)size.X, (int)size.Y),
             Premultiplied(quad.Colour),
             quad.Angle,
             origin: Xna.Vector2.Zero,
-            scale: quad.Target.Size / new Vector2(source.Width, source.Height),
+            scale: quad.Target.Size / size,
             quad.Flipped ? SpriteEffects.FlipHorizontally : SpriteEffects.None,
             layerDepth: 0
         );

@@ -51,9 +51,6 @@ public sealed class DrawList
 
     public int Count => keys.Count;
 
-    /// <summary>Sheets to have ready although they may not be in view: loading one later would be felt as a jolt.</summary>
-    public List<SpriteSheet> Expected { get; } = [];
-
     public ref readonly Quad this[int index] => ref CollectionsMarshal.AsSpan(quads)[(int)keys[index]];
 
     public void Add(in Quad quad, int order)
@@ -124,7 +121,6 @@ public sealed class DrawList
     {
         quads.Clear();
         keys.Clear();
-        Expected.Clear();
         View = Camera.IfPresent?.View ?? new(default, Sprite.PixelsPerUnit, Screen.Size);
     }
 

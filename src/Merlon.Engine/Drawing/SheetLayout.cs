@@ -2,14 +2,14 @@ using System.Runtime.InteropServices;
 
 namespace Merlon.Engine.Drawing;
 
-/// <summary>Where a sheet's frames lie in its picture: "pack/Catalog/Key.frames", beside "Key.png".</summary>
+/// <summary>Where a sheet's frames lie in its picture: "pack/Catalog/Key.frames", beside "Key.pixels".</summary>
 public sealed class SheetLayout(FrameLayout[] frames)
 {
     public const string Folder = "pack";
 
     public FrameLayout[] Frames => frames;
 
-    public static string PicturePath(string sheet) => $"{Folder}/{sheet}.png";
+    public static string PicturePath(string sheet) => $"{Folder}/{sheet}.pixels";
 
     public static string FramesPath(string sheet) => $"{Folder}/{sheet}.frames";
 

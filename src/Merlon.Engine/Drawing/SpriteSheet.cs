@@ -27,9 +27,6 @@ public sealed class SpriteSheet
 
     public SheetLayout Layout => field ??= SheetLayout.Read(Name, Plan.FrameCount);
 
-    /// <summary>Where the window keeps this sheet's pixels, once it has loaded them.</summary>
-    public object? Texture { get; set; }
-
     public static SpriteSheet Named(string name)
     {
         if (sheets.TryGetValue(name, out var sheet))

@@ -18,7 +18,6 @@ public sealed class TileMap : Component, IDrawable
     const float SubPixels = 16;
 
     readonly Dictionary<(int X, int Y), Tile> tiles = [];
-    readonly HashSet<SpriteSheet> sheets = [];
 
     public int Count => tiles.Count;
 
@@ -31,23 +30,16 @@ public sealed class TileMap : Component, IDrawable
                 tiles.Remove((x, y));
             else
                 tiles[(x, y)] = value;
-            foreach (var layer in value?.Layers ?? [])
-                sheets.Add(layer.Sprite.Sheet);
         }
     }
 
     public static (int X, int Y) CellAt(Vector3 point) =>
         ((int)MathF.Floor(point.Z / TileWidth), (int)MathF.Floor(point.X / TileHeight));
 
-    public void Clear()
-    {
-        tiles.Clear();
-        sheets.Clear();
-    }
+    public void Clear() => tiles.Clear();
 
     public void Draw(DrawList list)
     {
-        list.Expected.AddRange(sheets);
         var view = list.View;
         var (first, last) = (CellAt(view.ToWorld(view.Size)), CellAt(view.ToWorld(Vector2.Zero)));
         for (var y = first.Y; y <= last.Y; y++)

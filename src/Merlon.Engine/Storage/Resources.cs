@@ -26,6 +26,8 @@ public static class Resources
 
     public static byte[] Bytes(string path) => File.ReadAllBytes(Locate(path));
 
+    public static FileStream Open(string path) => File.OpenRead(Locate(path));
+
     /// <summary>The text of a JSON resource, named without its extension.</summary>
     public static string Text(string name) => File.ReadAllText(Locate($"{name}.json"));
 

@@ -25,7 +25,8 @@ public sealed class SheetJob(string sheet, SheetPlan plan, Func<Frame, Picture> 
         var layout = new SheetLayout([
             .. patches.Chunk(3).Select(layers => new FrameLayout(layers[0], layers[1], layers[2])),
         ]);
-        return [new($"{sheet}.png", atlas.ToPng()), new($"{sheet}.frames", layout.ToBytes())];
+        var pixels = SheetPixels.ToBytes(atlas.Bytes, atlas.Width, patches);
+        return [new($"{sheet}.pixels", pixels), new($"{sheet}.frames", layout.ToBytes())];
     }
 
     static Cutout?[] CutoutsOf(Layers layers) =>

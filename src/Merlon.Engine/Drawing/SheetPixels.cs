@@ -1,0 +1,94 @@
+using System.IO.Compression;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Merlon.Engine.Drawing;
+
+/// <summary>
+/// A sheet's picture in the pack: a count, an index, and then each patch compressed by itself. Most frames of most
+/// sheets are never shown in a game, and this way they are never read.
+/// </summary>
+public sealed class SheetPixels
+{
+    /// <summary>Red, green, blue and opacity, not premultiplied.</summary>
+    public const int BytesPerPixel = 4;
+
+    readonly string path;
+    readonly Entry[] index;
+
+    public SheetPixels(string sheet)
+    {
+        path = SheetLayout.PicturePath(sheet);
+        index = ReadAt(
+            0,
+            file =>
+            {
+                var count = new BinaryReader(file).ReadUInt16();
+                var entries = new Entry[count];
+                file.ReadExactly(MemoryMarshal.AsBytes(entries.AsSpan()));
+                return entries;
+            }
+        );
+    }
+
+    /// <summary>The file for some patches of a picture that is <paramref name="width"/> pixels wide.</summary>
+    public static byte[] ToBytes(byte[] picture, int width, IEnumerable<Patch> patches)
+    {
+        Entry[] entries =
+        [
+            .. patches.Where(patch => !patch.IsEmpty).DistinctBy(patch => patch.Area).Select(patch => new Entry(patch)),
+        ];
+        using MemoryStream file = new() { Position = sizeof(ushort) + entries.Length * Unsafe.SizeOf<Entry>() };
+        foreach (ref var entry in entries.AsSpan())
+        {
+            var patch = entry.Patch;
+            entry = entry with { Offset = (uint)file.Position };
+            using DeflateStream packed = new(file, CompressionLevel.Optimal, leaveOpen: true);
+            for (var y = patch.Y; y < patch.Y + patch.Height; y++)
+                packed.Write(picture, (y * width + patch.X) * BytesPerPixel, patch.Width * BytesPerPixel);
+        }
+        file.Position = 0;
+        new BinaryWriter(file).Write(checked((ushort)entries.Length));
+        file.Write(MemoryMarshal.AsBytes(entries.AsSpan()));
+        return file.ToArray();
+    }
+
+    /// <summary>The patch in which a point of the picture lies.</summary>
+    public Patch PatchAt(Vector2 point) => EntryAt(point).Patch;
+
+    public byte[] Read(Patch patch) =>
+        ReadAt(
+            EntryAt(patch.Area.Corner).Offset,
+            file =>
+            {
+                var pixels = new byte[patch.Width * patch.Height * BytesPerPixel];
+                using DeflateStream packed = new(file, CompressionMode.Decompress);
+                packed.ReadExactly(pixels);
+                return pixels;
+            }
+        );
+
+    Entry EntryAt(Vector2 point)
+    {
+        foreach (var entry in index)
+            if (entry.Patch.Area.Contains(point))
+                return entry;
+        throw new DamagedPackException(path);
+    }
+
+    T ReadAt<T>(uint offset, Func<Stream, T> read)
+    {
+        try
+        {
+            using var file = Resources.Open(path);
+            file.Position = offset;
+            return read(file);
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException)
+        {
+            throw new DamagedPackException(path);
+        }
+    }
+
+    readonly record struct Entry(Patch Patch, uint Offset = 0);
+}

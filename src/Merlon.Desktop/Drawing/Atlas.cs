@@ -21,9 +21,9 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     {
         if (!sheets.TryGetValue(sheet, out var loaded))
             sheets[sheet] = loaded = new(new(sheet.Name), []);
-        var corner = new Xna.Point((int)source.X, (int)source.Y);
+        var corner = new Xna.Point((int)MathF.Round(source.X), (int)MathF.Round(source.Y));
         if (!loaded.Places.TryGetValue(corner, out var place))
-            loaded.Places[corner] = place = Load(loaded, corner);
+            loaded.Places[corner] = place = Load(loaded, loaded.Pixels.PatchAt(source.Centre), corner);
         return place;
     }
 
@@ -43,9 +43,8 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
         sheets.Clear();
     }
 
-    AtlasPlace Load(LoadedSheet sheet, Xna.Point point)
+    AtlasPlace Load(LoadedSheet sheet, Patch patch, Xna.Point point)
     {
-        var patch = sheet.Pixels.PatchAt(new(point.X, point.Y));
         var corner = new Xna.Point(patch.X, patch.Y);
         if (!sheet.Places.TryGetValue(corner, out var whole))
             sheet.Places[corner] = whole = Add(Picture.Load(sheet.Pixels, patch).ForFiltering()).Moved(new(Picture.Margin));

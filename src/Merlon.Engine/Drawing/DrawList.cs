@@ -57,7 +57,7 @@ public sealed class DrawList
     {
         var reach = quad.Angle == 0 ? 0 : quad.Target.Width + quad.Target.Height;
         var screen = new Area(-reach, -reach, View.Size.X + 2 * reach, View.Size.Y + 2 * reach);
-        if (quad.Colour.A <= 0 || !quad.Target.Overlaps(screen))
+        if (quad.Colour.A <= 0 || quad.Target.Width * quad.Target.Height == 0 || !quad.Target.Overlaps(screen))
             return;
         keys.Add((long)order << 32 | (uint)quads.Count);
         quads.Add(quad);

@@ -12,7 +12,9 @@ public static class MainMenu
             Ui.Button("menu.quit", () => Host.QuitRequested = true),
             Ui.Row(LocalizationManager.LangugeString.Select(LanguageTab))
         );
-        Ui.NewCanvas("Menu").Add(choices.Spaced(Space.Pad).On(Skin.Wood, 2 * Space.Wide).At(Anchor.Centre));
+        var canvas = Ui.NewCanvas("Menu");
+        canvas.Root.Background = Skin.Stone;
+        canvas.Add(choices.Spaced(Space.Pad).On(Skin.Wood, 2 * Space.Wide).At(Anchor.Centre));
     }
 
     static Button LanguageTab(string name, int language) =>

@@ -47,7 +47,8 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     {
         var corner = new Xna.Point(patch.X, patch.Y);
         if (!sheet.Places.TryGetValue(corner, out var whole))
-            sheet.Places[corner] = whole = Add(Picture.Load(sheet.Pixels, patch).ForFiltering()).Moved(new(Picture.Margin));
+            sheet.Places[corner] = whole = Add(Picture.Load(sheet.Pixels, patch).ForFiltering())
+                .Moved(new(Picture.Margin));
         return whole.Moved(point - corner);
     }
 

@@ -13,6 +13,9 @@ public sealed class SheetPixels
     /// <summary>Red, green, blue and opacity, not premultiplied.</summary>
     public const int BytesPerPixel = 4;
 
+    /// <summary>The middle of a clipped sliver may be rounded onto the very edge of its patch.</summary>
+    const float Slack = 0.25f;
+
     readonly string path;
     readonly Entry[] index;
 
@@ -71,7 +74,7 @@ public sealed class SheetPixels
     Entry EntryAt(Vector2 point)
     {
         foreach (var entry in index)
-            if (entry.Patch.Area.Contains(point))
+            if (entry.Patch.Area.Grown(Slack).Contains(point))
                 return entry;
         throw new DamagedPackException(path);
     }

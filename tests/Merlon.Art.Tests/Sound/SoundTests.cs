@@ -28,7 +28,9 @@ public class SoundTests
     public void A_plucked_string_is_in_tune(float note, float brightness)
     {
         var samples = new Track("string", 0, 1).Pluck(0, note, ring: 1, brightness: brightness).Samples;
-        var strongest = Enumerable.Range(-50, 101).MaxBy(cents => StrengthAt(Track.PitchOf(note + cents / 100f), samples));
+        var strongest = Enumerable
+            .Range(-50, 101)
+            .MaxBy(cents => StrengthAt(Track.PitchOf(note + cents / 100f), samples));
         Assert.InRange(strongest, -3, 3);
     }
 

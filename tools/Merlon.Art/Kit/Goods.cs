@@ -36,7 +36,7 @@ public static class Goods
 
     public static Model Pitch() =>
         Props
-            .Pot(Clay.Coloured(0x6a5446))
+            .Pot(Clay.Coloured(0xbc9468))
             .Ellipsoid(new(0, .4f, 0), new(.115f, .03f, .115f), Tar)
             .Cord(
                 [new(.04f, .39f, .1f), new(.05f, .31f, .105f), new(.06f, .25f, .145f), new(.065f, .17f, .16f)],

@@ -75,9 +75,13 @@ public class TickTests
     [InlineData(-3, 100)]
     public void Happiness_moves_by_a_fifth_of_its_terms_and_stays_in_range(int tax, float before)
     {
-        using var level = new TestLevel();
+        using var level = new TestTown();
         var cash = level.Player.Cashplayer;
         (cash.StoneKeep, cash.Happying) = (tax, before);
+        level.Ticks(TicksPerMood);
+        Assert.Equal(before, cash.Happying);
+
+        level.Place(TypeNesessery.castel_01);
         level.Ticks(TicksPerMood);
         var terms =
             level.Game.claseeSheklakStoneKeep[tax + 3].HappingPluse + level.Player.foodManager.GetAllHappingPluse();

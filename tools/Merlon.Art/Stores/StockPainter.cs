@@ -42,12 +42,12 @@ public sealed class StockPainter : Painter
             Goods.Bread()
         );
 
-        Weapon("Spears", Arms.Spear(), 3, 3);
-        Weapon("Pikeds", Arms.Pike(), 3, 3);
-        Weapon("Bows", Arms.Bow(), 3, 3);
-        Weapon("Maces", Arms.Mace().Scaled(1.15f), 3, 3);
-        Weapon("Swords", Arms.Sword().Rolled(PI).At(0, 1.03f, 0), 3, 3, icon: Arms.Sword());
-        Weapon("CrossBows", Arms.Crossbow(), 2, 3);
+        Weapon("Spears", Arms.Spear(), 4);
+        Weapon("Pikeds", Arms.Pike(), 4);
+        Weapon("Bows", Arms.Bow(), 4);
+        Weapon("Maces", Arms.Mace().Scaled(1.15f), 4);
+        Weapon("Swords", Arms.Sword().Rolled(PI).At(0, 1.03f, 0), 4, icon: Arms.Sword());
+        Weapon("CrossBows", Arms.Crossbow(), 2);
         Armour("LeatherArmour", Arms.LeatherArmour());
         Armour("MetalArmour", Arms.MetalArmour());
         Icon("Stock/hourse", () => Beasts.Horse.Doing(BeastMotion.Stand).At(0).Facing(4.6f));
@@ -67,19 +67,19 @@ public sealed class StockPainter : Painter
     }
 
     /// <summary>Weapons stand against the rails of a rack. In an icon they lie across the corner, to be seen larger.</summary>
-    void Weapon(string name, Model piece, int across, int deep, Model? icon = null)
+    void Weapon(string name, Model piece, int across, Model? icon = null)
     {
         const float Wide = 1.24f;
-        const float Aisle = .42f;
-        var rack = new Model();
-        for (var row = 0; row < deep; row++)
+        const float Aisle = .66f;
+        var rail = new Model()
+            .Box(0, .32f, 0, Wide, .05f, .04f, Wood)
+            .Box(-Wide / 2, 0, 0, .05f, .4f, .05f, Wood)
+            .Box(Wide / 2, 0, 0, .05f, .4f, .05f, Wood);
+        // Stouter than life, or a shaft would be less than a pixel wide.
+        Heap heap = new(piece.Scaled(1.35f, 1, 1.35f).Turned(PI / 8), new(Wide / across, 0, Aisle), across, 2)
         {
-            var z = (row - (deep - 1) / 2f) * Aisle - .07f;
-            rack.Box(0, .4f, z, Wide, .06f, .05f, Timber)
-                .Box(-Wide / 2, 0, z, .06f, .52f, .06f, Timber)
-                .Box(Wide / 2, 0, z, .06f, .52f, .06f, Timber);
-        }
-        Heap heap = new(piece.Turned(PI / 8), new(Wide / across, 0, Aisle), across, deep) { Stand = rack };
+            Stand = new Model().Add(rail.At(0, -Aisle / 2 - .08f), rail.At(0, Aisle / 2 - .08f)),
+        };
         Stock(name, heap, (icon ?? piece).Scaled(1.3f, 1, 1.3f).Rolled(-PI / 4).Turned(PI / 4));
     }
 

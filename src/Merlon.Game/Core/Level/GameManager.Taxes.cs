@@ -98,6 +98,9 @@ public sealed partial class GameManager
             + player.CountCrowding()
             + player.CountCurch()
             + player.CountAle();
+        // While the player is still choosing a site for his keep, there is nobody to be hungry.
+        if (player.castle is null)
+            return;
         fRefreshHapping += TickSeconds;
         if (fRefreshHapping <= HappinessSeconds)
             return;

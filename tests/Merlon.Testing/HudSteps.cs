@@ -21,13 +21,15 @@ public static class HudSteps
         public void DragToBuild(TypeNesessery kind, Vector2 to) =>
             level.Drag(level.PointOf(level.OpenPageOf(kind)), to);
 
-        /// <summary>Brings a point of the map to the middle of the screen and clicks it.</summary>
-        public void ClickMap(Vector3 point)
+        /// <summary>Turns the camera on a point of the map, and gives its place on screen.</summary>
+        public Vector2 LookAt(Vector3 point)
         {
             Camera.instance.Position = point;
             CameraManager.instance.ForcPosition(point);
             level.Run(TestHost.Seconds(0.5));
-            level.Click(Camera.instance.WorldToScreen(point));
+            return Camera.instance.WorldToScreen(point);
         }
+
+        public void ClickMap(Vector3 point) => level.Click(level.LookAt(point));
     }
 }

@@ -79,12 +79,13 @@ public abstract partial class Widget
 
     private protected virtual float ChildOpacity => 1;
 
-    public T Add<T>(T child)
+    /// <summary>Puts a widget inside this one, last unless told where.</summary>
+    public T Add<T>(T child, int? index = null)
         where T : Widget
     {
         child.Remove();
         child.Parent = this;
-        children.Add(child);
+        children.Insert(index ?? children.Count, child);
         Invalidate();
         return child;
     }

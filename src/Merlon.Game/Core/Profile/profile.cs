@@ -15,6 +15,9 @@ public sealed class profile : ISaveLoad
     /// <summary>0 English, 1 Farsi, 2 Arabic.</summary>
     public int Langauge = 1;
 
+    /// <summary>Won with levels and spent on unlocks.</summary>
+    public int chestGold;
+
     /// <summary>The professional unlock.</summary>
     public bool Perfeshonal;
 
@@ -35,6 +38,7 @@ public sealed class profile : ISaveLoad
             .With(nameof(Sfx), Sfx)
             .With(nameof(SpeedGame), SpeedGame)
             .With(nameof(Langauge), Langauge)
+            .With(nameof(chestGold), chestGold)
             .With(nameof(Perfeshonal), Perfeshonal);
 
     /// <summary>What the file lacks keeps its default.</summary>
@@ -45,6 +49,7 @@ public sealed class profile : ISaveLoad
         Sfx = Read(nameof(Sfx), Sfx).AsBool;
         SpeedGame = Math.Clamp(Read(nameof(SpeedGame), SpeedGame).AsInt, 1, FastestSpeed);
         Langauge = Math.Clamp(Read(nameof(Langauge), Langauge).AsInt, 0, Languages - 1);
+        chestGold = Math.Max(0, Read(nameof(chestGold), chestGold).AsInt);
         Perfeshonal = Read(nameof(Perfeshonal), Perfeshonal).AsBool;
     }
 }

@@ -14,9 +14,9 @@ sealed class DiscriptionUIItem : Group
         var kind = entry.typeNesessery;
         var heading = Ui.Row(Ui.Text(Phrase.NameOf(kind), Styles.Title).Growing()).Spaced(Space.Pad);
         foreach (var line in entry.RawMaterials)
-            heading.Add(Prices.InStock(line.type, line.count, Styles.LightStrong));
+            heading.Add(Prices.InStock(line.type, () => line.count, Styles.LightStrong));
         foreach (var line in entry.Coins)
-            heading.Add(Prices.InCoin(line.count, Styles.LightStrong));
+            heading.Add(Prices.InCoin(() => line.count, Styles.LightStrong));
         if (heading.Children.Count == 1)
             heading.Add(Ui.Text("free", Styles.Light));
         Add(

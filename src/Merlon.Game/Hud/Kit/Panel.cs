@@ -3,7 +3,7 @@ namespace Merlon.Game.Hud.Kit;
 /// <summary>A wooden frame with a title, round a column on parchment.</summary>
 public class Panel : Group
 {
-    const float CloseSize = 28;
+    public const float HeaderButton = 28;
 
     public Panel(Phrase title, params IEnumerable<Widget> body)
     {
@@ -20,7 +20,7 @@ public class Panel : Group
     public Panel ClosedBy(Action close)
     {
         Cancelled = close;
-        Header.Add(Ui.GlyphButton("close", "close", close, Skin.Danger, CloseSize));
+        Header.Add(Ui.GlyphButton("close", "close", close, Skin.Danger, HeaderButton));
         return this;
     }
 }

@@ -8,7 +8,7 @@ sealed class MarketPanel : HudPanel
 
     StockKind chosen = TredeGoodsPalte.wood;
 
-    public MarketPanel(Cpool market)
+    public MarketPanel(MarketPlace market)
         : base(market)
     {
         Body.Add(Ui.Grid(WaresInARow, Trade.Wares.Select(Ware)));
@@ -32,6 +32,7 @@ sealed class MarketPanel : HudPanel
             )
         );
         Body.Add(Upkeep(market));
+        Header.Add(Ui.GlyphButton("authority", "merchant.offer", () => Channels.ShowMarketAutorityScreen.BroadCast(market), size: HeaderButton), 1);
     }
 
     Button Ware(StockKind kind) =>

@@ -1,0 +1,50 @@
+namespace Merlon.Game.Hud;
+
+/// <summary>The travelling merchant's offer of authority for wood, stone and coin, taken by hand or automatically.</summary>
+sealed class MerchantPanel : HudPanel
+{
+    public MerchantPanel(MarketPlace market)
+        : base(Phrase.NameOf(nameof(WorkerMarket)), market)
+    {
+        Body.Add(new UnlockOffer(Unlock.Perfeshonal, "merchant.locked"));
+        Body.Add(
+            Ui.Column(
+                    Ui.Live(() => market.CurrentActionFarm, Greeting).With(label => label.Wraps = true),
+                    Offer(market).When(() => market.CurrentActionFarm is MarketPlace.Visit.WalkingUp or MarketPlace.Visit.AtStall),
+                    Ui.Button("merchant.trade", () => Accept(market), Skin.Primary, "scales").UsableWhen(market.checkAghlam),
+                    Ui.Check("merchant.automatic", () => market.Automatic, _ => market.SetAutomatic()).When(() => Unlock.AutomaticMarket.IsOwned),
+                    new UnlockOffer(Unlock.AutomaticMarket, "merchant.automatic")
+                )
+                .When(() => Unlock.Perfeshonal.IsOwned)
+        );
+    }
+
+    static Phrase Greeting(MarketPlace.Visit visit) =>
+        visit switch
+        {
+            MarketPlace.Visit.AtStall => "merchant.waiting",
+            MarketPlace.Visit.WalkingOff or MarketPlace.Visit.Away => "merchant.away",
+            _ => "merchant.coming",
+        };
+
+    static Group Offer(MarketPlace market) =>
+        Ui.Column(
+                Ui.Row(
+                        Prices.InStock(TredeGoodsPalte.wood, () => market.classAghlam.wood, Styles.Strong),
+                        Prices.InStock(TredeGoodsPalte.stone, () => market.classAghlam.Stone, Styles.Strong),
+                        Prices.InCoin(() => market.classAghlam.coin, Styles.Strong)
+                    )
+                    .Spaced(Space.Wide)
+                    .Centred(),
+                Ui.Glyph("down", Space.Wide),
+                Ui.Amount(Skin.Glyph("authority"), Ui.Live(() => market.classAghlam.Autority, gain => new("merchant.pay", gain), Styles.Heading)).Centred()
+            )
+            .Spaced(Space.Tight)
+            .On(Skin.Well, Space.Gap);
+
+    static void Accept(MarketPlace market)
+    {
+        market.setRunTosell();
+        Sounds.Everywhere("coins");
+    }
+}

@@ -7,6 +7,9 @@ sealed class Counters : Group
 {
     const float Tall = 40;
 
+    /// <summary>Room for three digits, so that the row does not twitch as they come and go.</summary>
+    const float LeastWidth = 66;
+
     public Counters()
     {
         (Name, Flow, Gap, Anchor, Offset) = ("counters", Flow.Row, Space.Gap, Anchor.TopStart, new(Space.Gap));
@@ -14,7 +17,11 @@ sealed class Counters : Group
             Plaque(
                 Counter("coin", Ui.Glyph("coin"), Count(() => Cash.Coin)),
                 Counter("authority", Ui.Glyph("authority"), Count(() => (int)Cash.Authority)),
-                Counter("happiness", Mood.Face(() => Mood.Now), Count(() => (int)Cash.Happying), Trend()),
+                Counter(
+                    "happiness",
+                    Mood.Face(() => Mood.Now),
+                    Ui.Row(Count(() => (int)Cash.Happying), Trend()).Spaced(2).Sized(48)
+                ),
                 Counter(
                     "population",
                     Ui.Glyph("population"),
@@ -35,7 +42,9 @@ sealed class Counters : Group
     }
 
     static Group Plaque(params IEnumerable<Widget> counters) =>
-        Ui.Row(counters).On(Skin.Plaque, new(Space.Pad, 0)).Sized(null, Tall);
+        Ui.Row(counters.Select(counter => counter.With(self => self.MinWidth = LeastWidth)))
+            .On(Skin.Plaque, new(Space.Pad, 0))
+            .Sized(null, Tall);
 
     static Group Counter(string name, params IEnumerable<Widget> parts) =>
         Ui.Row(parts)
@@ -48,9 +57,7 @@ sealed class Counters : Group
             .Named($"counter.{kind}")
             .Explained(Phrase.NameOf(kind), "counter.material.about");
 
-    // Room for three digits, so that the row does not twitch as they come and go.
-    static LocalizeObject Count(Func<int> read) =>
-        Ui.Number(read, Styles.LightStrong).With(label => label.MinWidth = 30);
+    static LocalizeObject Count(Func<int> read) => Ui.Number(read, Styles.LightStrong);
 
     static Image Trend()
     {

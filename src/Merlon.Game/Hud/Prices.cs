@@ -6,11 +6,22 @@ public static class Prices
     public static Group InStock(StockKind kind, Func<int> count, TextStyle style) =>
         Line(Icons.Find(kind), count, style, () => UiManager.Player.Stock(kind).Available, Space.Glyph + Space.Gap);
 
-    public static Group InCoin(Func<int> count, TextStyle style) => Line(Skin.Glyph("coin"), count, style, () => UiManager.Cash.Coin);
+    public static Group InCoin(Func<int> count, TextStyle style) =>
+        Line(Skin.Glyph("coin"), count, style, () => UiManager.Cash.Coin);
 
-    public static Group Line(Sprite? picture, Func<int> count, TextStyle style, Func<int> owned, float size = Space.Glyph)
+    public static Group Line(
+        Sprite? picture,
+        Func<int> count,
+        TextStyle style,
+        Func<int> owned,
+        float size = Space.Glyph
+    )
     {
         var red = style.Colour == Palette.Ink ? Palette.BadInk : Palette.Bad;
-        return Ui.Amount(picture, Ui.Number(count, style).Updating(label => label.Colour = owned() < count() ? red : null), size);
+        return Ui.Amount(
+            picture,
+            Ui.Number(count, style).Updating(label => label.Colour = owned() < count() ? red : null),
+            size
+        );
     }
 }

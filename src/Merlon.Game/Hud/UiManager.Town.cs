@@ -15,8 +15,12 @@ public sealed partial class UiManager
         Channels.ShowDiscriptionStockpileScreen.RegisterEvent(piles =>
             OpenIfOwn(piles, () => new StorePanel(piles, StockFamily.Goods))
         );
-        Channels.ShowMarketPlaceScreen.RegisterEvent(market => OpenIfOwn(market, () => new MarketPanel((MarketPlace)market)));
-        Channels.ShowMarketAutorityScreen.RegisterEvent(market => OpenIfOwn(market, () => new MerchantPanel((MarketPlace)market)));
+        Channels.ShowMarketPlaceScreen.RegisterEvent(market =>
+            OpenIfOwn(market, () => new MarketPanel((MarketPlace)market))
+        );
+        Channels.ShowMarketAutorityScreen.RegisterEvent(market =>
+            OpenIfOwn(market, () => new MerchantPanel((MarketPlace)market))
+        );
 
         Channels.HidePanelWar.RegisterEvent(ClosePanel);
         Channels.HidePanelWarAt.RegisterEvent(_ => ClosePanel());

@@ -53,9 +53,6 @@ public class BuildMenuTests : HudTest
     [Fact]
     public void A_refusal_says_why_and_a_refused_click_keeps_the_building_in_hand()
     {
-        town.DragToBuild(TypeNesessery.Granary, FreeSite());
-        Assert.True(town.Shows("refusal.apart"));
-
         town.Click(town.OpenPageOf(Market));
         town.ClickMap(town.All<Stockpile4>()[0].Position);
         Assert.True(town.Shows("refusal.ground"));

@@ -24,7 +24,7 @@ public class PanelTests : HudTest
             () => town.Tap(Key.Escape),
             () => town.Click(Screen.Size / 2, PointerButton.Right),
             () => town.Click("close"),
-            () => town.Click(FreeSite()),
+            () => town.Click(new Vector2(40, 100)),
             () => Granary.DestroyToPool(),
         ];
         foreach (var close in ways)
@@ -65,7 +65,10 @@ public class PanelTests : HudTest
         town.Click("market.buy");
         town.Click("market.buy");
         town.Click("market.sell");
-        Assert.Equal((5, coin - 2 * price.coinBuy + price.coinSell), (town.Goods(TredeGoodsPalte.stone), town.Player.Cashplayer.Coin));
+        Assert.Equal(
+            (5, coin - 2 * price.coinBuy + price.coinSell),
+            (town.Goods(TredeGoodsPalte.stone), town.Player.Cashplayer.Coin)
+        );
     }
 
     [Fact]
@@ -88,7 +91,10 @@ public class PanelTests : HudTest
         Assert.True(market.Automatic);
 
         town.Restart();
-        Assert.Equal((true, true, 1), (Unlock.Perfeshonal.IsOwned, Unlock.AutomaticMarket.IsOwned, ProfileManager.instance.profile.chestGold));
+        Assert.Equal(
+            (true, true, 1),
+            (Unlock.Perfeshonal.IsOwned, Unlock.AutomaticMarket.IsOwned, ProfileManager.instance.profile.chestGold)
+        );
     }
 
     [Theory]
@@ -101,7 +107,11 @@ public class PanelTests : HudTest
         LocalizationManager.instance.Choose(language);
         town.Player.Cashplayer.Coin = 99999;
         var entries = town.Player.nesesseryGroup.SelectMany(page => page.ListNesessery).Where(entry => entry.Active);
-        foreach (var kind in entries.Select(entry => entry.typeNesessery).Where(kind => KindClasses.Rows.ContainsKey($"{kind}")))
+        foreach (
+            var kind in entries
+                .Select(entry => entry.typeNesessery)
+                .Where(kind => KindClasses.Rows.ContainsKey($"{kind}"))
+        )
         {
             Assert.True(Icons.Find(kind) is not null, $"{kind} has no icon.");
             town.MoveTo(town.PointOf(town.OpenPageOf(kind)));

@@ -58,7 +58,8 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
         });
         if (document.LoadFailed)
             Stage.Load(MerlonGame.MenuScene);
-        else
+        // Nobody goes hungry while the player looks for a site: placing the keep sets the level running.
+        else if (file != "" || !GameManager.instance.MaibPlayer.AwaitsKeep)
             Channels.PouseGame.BroadCast(StateGame.GameRun);
     }
 }

@@ -18,11 +18,11 @@ public sealed class BuildHand : Widget
         Cancelled = Cancel;
         DragBegan = at => pannedFrom = at;
         Dragged = Pan;
-        Hint = Ui.Tip(Ui.Live(() => Held is null, isEmpty => isEmpty ? "hint.keep" : "hint.place", Styles.LightSmall))
+        Hint = Ui.Tip(Ui.Live(Advice, advice => advice is null ? Phrase.Verbatim("") : advice, Styles.LightSmall))
             .Named("hint")
             .At(Anchor.Bottom)
             .With(tip => (tip.BlocksPointer, tip.MaxWidth) = (false, 560))
-            .When(() => Held is null ? Refusals.AwaitsKeep && Interaction.Pointed is not SubjectUIItem : !isDragged);
+            .When(() => Advice() is not null);
     }
 
     public TypeNesessery? Held { get; private set; }
@@ -44,7 +44,7 @@ public sealed class BuildHand : Widget
         Empty();
     }
 
-    internal void Listen() => Channels.OnDragUIItem_Instansaited.RegisterEvent((carried, _, _) => preview = carried);
+    internal void Listen() => Channels.OnDragUIItem_Instansaited.RegisterEvent((carried, _, _) => Grip(carried));
 
     internal void Take(TypeNesesseryGroup from, TypeNesessery kind, bool byDragging)
     {
@@ -88,6 +88,20 @@ public sealed class BuildHand : Widget
             Follow(kind);
     }
 
+    string? Advice() =>
+        Held is not null ? (isDragged ? null : "hint.place")
+        : Interaction.Pointed is SubjectUIItem ? null
+        : Refusals.AwaitsKeep ? "hint.keep"
+        : UiManager.Player.foodManager.Stores.Count == 0 && Refusals.IsOffered(TypeNesessery.Granary) ? "hint.granary"
+        : null;
+
+    // A preview stands beside the point that it is given, clear of a finger. A pointer holds it by its middle.
+    void Grip(Cpool carried)
+    {
+        preview = carried;
+        GameManager.instance.offsetFinger = -Vector3.UnitZ * (carried.LayerObject.Offset.CountX * Utilityes.CellStep);
+    }
+
     void Follow(TypeNesessery kind)
     {
         Channels.OnDragUIItem.BroadCast(Mouse.Position, page, kind);
@@ -119,5 +133,9 @@ public sealed class BuildHand : Widget
         pannedFrom = to;
     }
 
-    void Empty() => (Held, preview, Visible) = (null, null, false);
+    void Empty()
+    {
+        (Held, preview, Visible) = (null, null, false);
+        GameManager.instance.offsetFinger = default;
+    }
 }

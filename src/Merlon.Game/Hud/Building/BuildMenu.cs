@@ -27,7 +27,7 @@ public sealed class BuildMenu : Group
     readonly Dictionary<TypeNesesseryGroup, Group> pages = [];
     readonly DiscriptionUIItem costs = new();
     readonly Group tray = Ui.Row().Centred().Sized(null, TileSize);
-    bool hasOfferedKeep;
+    bool awaitedKeep;
 
     public BuildMenu(BuildHand hand)
     {
@@ -66,11 +66,11 @@ public sealed class BuildMenu : Group
         );
     }
 
-    // Until the keep stands nothing else can be built, and afterwards its page is empty.
+    // The keep comes first, and then, while the people still have patience, the granary.
     protected override void OnFrame()
     {
-        if (Refusals.AwaitsKeep && !hasOfferedKeep)
-            (Page, hasOfferedKeep) = (CastleBuildingRoot, true);
+        if (awaitedKeep != Refusals.AwaitsKeep)
+            Page = (awaitedKeep = !awaitedKeep) ? CastleBuildingRoot : foodProssesing;
         for (var i = 0; i < tabs.Length && !Offers(Page); i++)
             if (Offers(tabs[i].Page))
                 Page = tabs[i].Page;

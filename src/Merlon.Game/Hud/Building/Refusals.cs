@@ -4,7 +4,7 @@ namespace Merlon.Game.Hud;
 static class Refusals
 {
     /// <summary>A level that offers the keep wants it placed before anything else.</summary>
-    public static bool AwaitsKeep => IsOffered(TypeNesessery.castel_01);
+    public static bool AwaitsKeep => UiManager.Player.AwaitsKeep;
 
     /// <summary>Whether a kind is on the menu. The keep leaves it once it stands.</summary>
     public static bool IsOffered(TypeNesessery kind) =>

@@ -8,7 +8,10 @@ public sealed class UnlockOffer : Group
         (Flow, Gap, Background, Padding) = (Flow.Column, Space.Gap, Skin.Well, Space.Gap);
         Add(Ui.Row(Ui.Glyph("lock"), Ui.Paragraph(pitch).Growing()));
         Add(Ui.Button(new("unlock", unlock.Price), () => Buy(unlock), Skin.Primary, "chest"));
-        Add(Ui.Live(() => ProfileManager.instance.profile.chestGold, gold => new("unlock.balance", gold), Styles.Small).Centred());
+        Add(
+            Ui.Live(() => ProfileManager.instance.profile.chestGold, gold => new("unlock.balance", gold), Styles.Small)
+                .Centred()
+        );
         this.When(() => !unlock.IsOwned);
     }
 

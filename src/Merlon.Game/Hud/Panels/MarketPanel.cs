@@ -32,7 +32,15 @@ sealed class MarketPanel : HudPanel
             )
         );
         Body.Add(Upkeep(market));
-        Header.Add(Ui.GlyphButton("authority", "merchant.offer", () => Channels.ShowMarketAutorityScreen.BroadCast(market), size: HeaderButton), 1);
+        Header.Add(
+            Ui.GlyphButton(
+                "authority",
+                "merchant.offer",
+                () => Channels.ShowMarketAutorityScreen.BroadCast(market),
+                size: HeaderButton
+            ),
+            1
+        );
     }
 
     Button Ware(StockKind kind) =>

@@ -3,29 +3,38 @@ namespace Merlon.Game.Hud;
 /// <summary>The travelling merchant's offer of authority for wood, stone and coin, taken by hand or automatically.</summary>
 sealed class MerchantPanel : HudPanel
 {
+    /// <summary>The opacity of an offer that has been taken.</summary>
+    const float Taken = 0.4f;
+
+    /// <summary>Room for two lines, so that the buttons stay under the pointer whatever he says.</summary>
+    const float GreetingHeight = 46;
+
     public MerchantPanel(MarketPlace market)
         : base(Phrase.NameOf(nameof(WorkerMarket)), market)
     {
         Body.Add(new UnlockOffer(Unlock.Perfeshonal, "merchant.locked"));
         Body.Add(
             Ui.Column(
-                    Ui.Live(() => market.CurrentActionFarm, Greeting).With(label => label.Wraps = true),
-                    Offer(market).When(() => market.CurrentActionFarm is MarketPlace.Visit.WalkingUp or MarketPlace.Visit.AtStall),
-                    Ui.Button("merchant.trade", () => Accept(market), Skin.Primary, "scales").UsableWhen(market.checkAghlam),
-                    Ui.Check("merchant.automatic", () => market.Automatic, _ => market.SetAutomatic()).When(() => Unlock.AutomaticMarket.IsOwned),
+                    Ui.Live(() => market.CurrentActionFarm, Greeting)
+                        .With(label => label.Wraps = true)
+                        .Sized(null, GreetingHeight),
+                    Offer(market).Updating(offer => offer.Opacity = IsGone(market.CurrentActionFarm) ? Taken : 1),
+                    Ui.Button("merchant.trade", () => Accept(market), Skin.Primary, "scales")
+                        .UsableWhen(market.checkAghlam),
+                    Ui.Check("merchant.automatic", () => market.Automatic, _ => market.SetAutomatic())
+                        .When(() => Unlock.AutomaticMarket.IsOwned),
                     new UnlockOffer(Unlock.AutomaticMarket, "merchant.automatic")
                 )
                 .When(() => Unlock.Perfeshonal.IsOwned)
         );
     }
 
+    static bool IsGone(MarketPlace.Visit visit) => visit is MarketPlace.Visit.WalkingOff or MarketPlace.Visit.Away;
+
     static Phrase Greeting(MarketPlace.Visit visit) =>
-        visit switch
-        {
-            MarketPlace.Visit.AtStall => "merchant.waiting",
-            MarketPlace.Visit.WalkingOff or MarketPlace.Visit.Away => "merchant.away",
-            _ => "merchant.coming",
-        };
+        IsGone(visit) ? "merchant.away"
+        : visit == MarketPlace.Visit.AtStall ? "merchant.waiting"
+        : "merchant.coming";
 
     static Group Offer(MarketPlace market) =>
         Ui.Column(
@@ -37,7 +46,11 @@ sealed class MerchantPanel : HudPanel
                     .Spaced(Space.Wide)
                     .Centred(),
                 Ui.Glyph("down", Space.Wide),
-                Ui.Amount(Skin.Glyph("authority"), Ui.Live(() => market.classAghlam.Autority, gain => new("merchant.pay", gain), Styles.Heading)).Centred()
+                Ui.Amount(
+                        Skin.Glyph("authority"),
+                        Ui.Live(() => market.classAghlam.Autority, gain => new("merchant.pay", gain), Styles.Heading)
+                    )
+                    .Centred()
             )
             .Spaced(Space.Tight)
             .On(Skin.Well, Space.Gap);

@@ -15,6 +15,9 @@ public sealed partial class Player
     Dictionary<TypeNesessery, ActiveUI.Nesessery> FOListNesessery =>
         field ??= nesesseryGroup.SelectMany(page => page.ListNesessery).ToDictionary(entry => entry.typeNesessery);
 
+    /// <summary>The keep is on offer and does not stand, so it is the first thing to build.</summary>
+    public bool AwaitsKeep => castle is null && EntryOf(TypeNesessery.castel_01) is { Active: true };
+
     /// <summary>A kind that no page lists has no entry, and costs nothing.</summary>
     public ActiveUI.Nesessery? EntryOf(TypeNesessery kind) => FOListNesessery.GetValueOrDefault(kind);
 

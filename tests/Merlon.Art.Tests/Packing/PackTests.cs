@@ -98,7 +98,7 @@ public sealed class PackTests : IDisposable
             .With(Fires.Plume(5, .3f))
             .At(0, 0);
         Write(("A/House", house), ("A/Dropped", Picture.Empty));
-        var path = Path.Combine(Pack, "A/House.png");
+        var path = Path.Combine(Pack, "A/House.pixels");
         var before = File.ReadAllBytes(path);
         foreach (var file in Directory.GetFiles(Cache).Append(path))
             File.WriteAllBytes(file, File.ReadAllBytes(file)[..20]);
@@ -107,7 +107,7 @@ public sealed class PackTests : IDisposable
 
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.Equal(
-            ["House.frames", "House.png"],
+            ["House.frames", "House.pixels"],
             Directory.GetFiles(Path.Combine(Pack, "A")).Select(Path.GetFileName).Order()
         );
     }

@@ -16,6 +16,7 @@ public static class MerlonGame
         KindClasses.Reset();
         WorldKinds.Register();
         SettlementKinds.Register();
+        BuildingKinds.Register();
         ArmyKinds.Register();
 
         Templates.Register(nameof(Player), side => side.Add(new Player()));

@@ -28,6 +28,15 @@ public static partial class Recipes
             ["iron_straining"] = t => t.Creak(0, 0.7f, 45, 110, 520).Iron(0.62f, 330, 0.6f, 0.25f).Softly(0.45f),
             ["iron_pour"] = t =>
                 t.Rush(0, 1, 3600, 2400, 0.35f, peak: 0.25f).Bubbles(9, 0.05f, 0.7f, 210).Softly(0.45f),
+            ["whittle"] = t => t.Rush(0, 0.32f, 1300, 2600, peak: 0.3f).Wood(0.3f, 520, 0.15f).Softly(0.3f),
+            ["lathe"] = t =>
+                t.Creak(0, 0.4f, 60, 130, 620, 0.6f).Rush(0.05f, 0.38f, 1700, 2300).Wood(0.55f, 190, 0.3f).Softly(0.3f),
+            ["bellows"] = t => t.Rush(0, 0.9f, 260, 520, peak: 0.4f).Straw(0.4f, 0.4f).Softly(0.35f),
+            ["anvil"] = t => t.Iron(0, 980, ring: 0.45f).Thud(0, 150, 0.4f).Iron(0.17f, 980, 0.2f, 0.3f).Softly(0.4f),
+            ["planish"] = t => t.Repeat(2, 0, 0.48f, (at, i) => t.Iron(at, 1450 - 130 * i, ring: 0.16f)).Softly(0.3f),
+            ["knead"] = t =>
+                t.Repeat(2, 0, 0.96f, (at, _) => t.Thud(at, 125).Rush(at, 0.14f, 800, 500, 0.25f)).Softly(0.3f),
+            ["slosh"] = t => t.Rush(0, 0.8f, 420, 760, 0.5f).Bubbles(8, 0.15f, 0.65f, 300).Softly(0.3f),
             ["stckfood1"] = t => t.Thud(0, 140).Straw(0, 0.18f).Wood(0.1f, 420, 0.3f).Softly(),
             ["stckhops1"] = t => t.Wood(0, 150, ring: 0.25f).Bubbles(5, 0.07f, 0.3f, 380).Softly(),
             ["stckwheat1"] = t => t.Straw(0, 0.3f).Thud(0.1f, 115, 0.7f).Softly(),

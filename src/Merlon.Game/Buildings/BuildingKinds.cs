@@ -1,0 +1,23 @@
+namespace Merlon.Game.Buildings;
+
+/// <summary>The pooled classes of production, by the names that content/kinds/ gives them.</summary>
+static class BuildingKinds
+{
+    public static void Register()
+    {
+        // Woods and mines
+
+        // Farms
+
+        // Workshops
+        KindClasses.Add(nameof(FletchersWorkshop), () => new FletchersWorkshop());
+        KindClasses.Add(nameof(PulernursWorkshop), () => new PulernursWorkshop());
+        KindClasses.Add(nameof(BlacksmitsWorkshop), () => new BlacksmitsWorkshop());
+        KindClasses.Add(nameof(ArmourerssWorkshop), () => new ArmourerssWorkshop());
+        KindClasses.Add(nameof(Bakery), () => new Bakery());
+        KindClasses.Add(nameof(Brewery), () => new Brewery());
+        KindClasses.Add(nameof(Inn), () => new Inn());
+
+        // Town
+    }
+}

@@ -1,0 +1,152 @@
+using static Merlon.Game.Buildings.TypeFatherWorker;
+
+namespace Merlon.Game.Buildings;
+
+/// <summary>The steps of a worker's day at a mine, mill or workshop. Saved games hold the values.</summary>
+public enum TypeFatherWorker
+{
+    WatingForGetWorkless,
+    BeforeGetOfCastle,
+    sitDown,
+    WakeUp,
+    GetOfCastle,
+    Workless,
+    GotoCollect,
+    FirstCollect,
+    ToCollect,
+    GotoPlate,
+    PotCollect,
+    BackToHomeAsPlate,
+    waitToPlate,
+    waitToDischarge,
+    Die,
+    DieBy,
+    Work1,
+    Work2,
+    Work3,
+    Work4,
+    Work5,
+}
+
+// The worker's day, one step of it on each tick. A kind ends its own steps by setting waitToPlate.
+public abstract partial class FatherWorker
+{
+    protected override void checkSprite(float deltaTime)
+    {
+        if (WorkerScript is { } worker)
+        {
+            Direct(worker);
+            return;
+        }
+        if (CurrentActionFarm != WatingForGetWorkless)
+            CheckWorkerScript();
+        FuncWatingForGetWorkless();
+    }
+
+    /// <summary>The worker has just been found missing: whatever he was doing stops.</summary>
+    protected virtual void CheckWorkerScript() => (CurrentActionFarm, f) = (WatingForGetWorkless, 0);
+
+    protected virtual void FuncWatingForGetWorkless()
+    {
+        if (Job.Hire(StationPosition) is not null)
+            (CurrentActionFarm, f) = (BeforeGetOfCastle, 0);
+    }
+
+    protected virtual void FuncGetOfCastle(Workers worker)
+    {
+        if (GoHome(worker))
+            ReachStation(worker);
+    }
+
+    /// <summary>The worker has come from the keep or from the store.</summary>
+    protected virtual void ReachStation(Workers worker) => CurrentActionFarm = sitDown;
+
+    protected virtual void FuncSitDown(Workers worker) { }
+
+    protected virtual void FuncWakeUp(Workers worker) { }
+
+    protected virtual void FuncToCollect(Workers worker) { }
+
+    protected virtual void FuncWorker1(Workers worker) { }
+
+    protected virtual void FuncWorker2(Workers worker) { }
+
+    protected virtual void FuncWorker3(Workers worker) { }
+
+    protected virtual void FuncwaitToPlate(Workers worker)
+    {
+        if (Errand.FindRoom(Owner.Stock(Product)))
+            CurrentActionFarm = GotoPlate;
+    }
+
+    protected virtual void FuncGotoPlate(Workers worker)
+    {
+        var leg = Errand.GoToStore(worker, Owner.Stock(Product), StationPosition, LoadedGait);
+        if (leg == Leg.Underway)
+            return;
+        CurrentActionFarm = leg == Leg.Done ? waitToDischarge : BackToHomeAsPlate;
+        ReachStore();
+    }
+
+    /// <summary>The worker has arrived with a load, whether or not there is still room for it.</summary>
+    protected virtual void ReachStore() { }
+
+    protected virtual void FuncwaitToDischarge(Workers worker)
+    {
+        if (Errand.Unload(Owner.Stock(Product), CounInPlate))
+            CurrentActionFarm = BackToHomeAsPlate;
+    }
+
+    protected virtual void FuncBackToHomeAsPlate(Workers worker)
+    {
+        if (GoHome(worker))
+            ReachStation(worker);
+    }
+
+    /// <summary>Sends a worker to the station, which moves if it is built over, and tells whether he is there.</summary>
+    protected bool GoHome(Workers worker, TypeFarm gait = TypeFarm.walk) => worker.GoTo(StationPosition, gait);
+
+    void Direct(Workers worker)
+    {
+        switch (CurrentActionFarm)
+        {
+            case GetOfCastle:
+                FuncGetOfCastle(worker);
+                break;
+            case sitDown:
+                FuncSitDown(worker);
+                break;
+            case WakeUp:
+                FuncWakeUp(worker);
+                break;
+            case ToCollect:
+                FuncToCollect(worker);
+                break;
+            case Work1:
+                FuncWorker1(worker);
+                break;
+            case Work2:
+                FuncWorker2(worker);
+                break;
+            case Work3:
+                FuncWorker3(worker);
+                break;
+            case waitToPlate:
+                FuncwaitToPlate(worker);
+                break;
+            case GotoPlate:
+                FuncGotoPlate(worker);
+                break;
+            case waitToDischarge:
+                FuncwaitToDischarge(worker);
+                break;
+            case BackToHomeAsPlate:
+                FuncBackToHomeAsPlate(worker);
+                break;
+            default:
+                // He is newly hired, or a save has left him in a step that leads nowhere.
+                CurrentActionFarm = GetOfCastle;
+                break;
+        }
+    }
+}

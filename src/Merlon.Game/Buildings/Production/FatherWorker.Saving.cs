@@ -1,0 +1,56 @@
+using static Merlon.Game.Core.SaveLoadManager;
+
+namespace Merlon.Game.Buildings;
+
+// A level's own buildings come with the common keys only, so what an entry leaves out keeps the value of the kind's row.
+public abstract partial class FatherWorker
+{
+    public override Json GetSave() =>
+        base.GetSave()
+            .With("prorityWarable", prorityWarable)
+            .With("checkstate", checkstate)
+            .With("f", f)
+            .With("IsCreated", IsCreated)
+            .With("layer", 0)
+            .With("CurrentActionFarm", (int)CurrentActionFarm)
+            .With("color", GetColot(WorkerScript?.Picture.Colour ?? Colour.White))
+            .With("tredeGoodsPalte", (int)tredeGoodsPalte)
+            .With("CounInPlate", CounInPlate)
+            .With("DeltaTime", DeltaTime)
+            .With("countonplate", Errand.countonplate)
+            .With("countCollect", countCollect)
+            .With("CCountCollect", SaveCounts(CountCollect, "CountCollect"))
+            .With("IndexStockpile", Errand.IndexIn(Owner.goodsManager))
+            .With("indexPlate", Errand.IndexIn(Owner.ManagerOf(Product.Family)))
+            .With("fForFunc", fForFunc)
+            .With("WorkerScript", Job.GetSave());
+
+    /// <summary>Starts the building. A kind reads its own keys after this.</summary>
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        prorityWarable = Math.Clamp(IntOr(json["prorityWarable"], prorityWarable), -1, EnemyScan.SlotCount - 1);
+        (f, fForFunc, countCollect) = (json["f"].AsFloat, json["fForFunc"].AsFloat, json["countCollect"].AsInt);
+        CurrentActionFarm = LoadEnum<TypeFatherWorker>(json["CurrentActionFarm"]);
+        tredeGoodsPalte = KindOr(json["tredeGoodsPalte"], tredeGoodsPalte, TredeGoodsPalte.none);
+        CounInPlate = IntOr(json["CounInPlate"], CounInPlate);
+        CountCollect = LoadCounts(json["CCountCollect"], "CountCollect", CountCollect);
+        Errand.Reset(IntOr(json["indexPlate"], -1), json["countonplate"].AsInt);
+        Commit();
+        Job.SetLoad(json["WorkerScript"]);
+    }
+
+    protected static int IntOr(Json node, int ofRow) => node.IsPresent ? node.AsInt : ofRow;
+
+    /// <summary>A saved kind of stock, unless it is missing, unknown or <paramref name="none"/>.</summary>
+    protected static T KindOr<T>(Json node, T ofRow, T none)
+        where T : struct, Enum =>
+        node.IsPresent && LoadEnum(node, none) is var saved && !saved.Equals(none) ? saved : ofRow;
+
+    protected static Json SaveCounts(int[] counts, string key) =>
+        Json.Array(counts, count => Json.Object().With(key, count));
+
+    /// <summary>Always as long as the row's own list, since the code indexes it.</summary>
+    protected static int[] LoadCounts(Json node, string key, int[] ofRow) =>
+        [.. ofRow.Select((count, at) => IntOr(node[at][key], count))];
+}

@@ -1,0 +1,50 @@
+namespace Merlon.Game.Buildings;
+
+/// <summary>A picture laid over a building, on which its work is played one frame at a time.</summary>
+public sealed class Overlay(SpriteRenderer picture)
+{
+    public SpriteRenderer Picture => picture;
+
+    /// <summary>The frame that the next step shows.</summary>
+    public int Index { get; set; }
+
+    /// <summary>Shows the next frame of one of a row's loop ranges.</summary>
+    /// <returns>Whether that was the range's last frame. The next step then starts its loop again.</returns>
+    public bool Step(LisArraySprite row, int range = 0)
+    {
+        var loop = row.ListStartEnd[range];
+        Index = Math.Clamp(Index, 0, loop.IndexEndLoop);
+        Show(row, Index);
+        if (Index++ < loop.IndexEndLoop)
+            return false;
+        Index = loop.IndexStartLoop;
+        return true;
+    }
+
+    /// <summary>Whether the next step shows the frame on which the tool strikes or the load changes hands.</summary>
+    public bool IsAtBlow(LisArraySprite row, int range = 0) => Index == row.ListStartEnd[range].IndexShoot;
+
+    /// <summary>Shows one frame, or the nearest that the row has, and leaves <see cref="Index"/> as it is.</summary>
+    public void Show(LisArraySprite row, int frame = 0) =>
+        picture.Sprite = row.ListSprites is [_, ..] frames ? frames[Math.Clamp(frame, 0, frames.Length - 1)] : null;
+
+    /// <summary>Shows nothing, and rewinds.</summary>
+    public void Clear() => (picture.Sprite, Index) = (null, 0);
+}
+
+/// <summary>The pace of the animations of buildings.</summary>
+public static class FrameClock
+{
+    /// <summary>In tick steps: a frame lasts two ticks.</summary>
+    public const float FrameTime = 0.0045f;
+
+    /// <summary>Adds a tick's step to a timer, and starts the timer again when it has passed its period.</summary>
+    public static bool IsDue(ref float timer, float step, float period = FrameTime)
+    {
+        timer += step;
+        if (timer <= period)
+            return false;
+        timer = 0;
+        return true;
+    }
+}

@@ -1,0 +1,79 @@
+namespace Merlon.Game.Buildings;
+
+/// <summary>
+/// A building at which peasants produce something: a house, the pictures laid over it, and a place beside it where
+/// the work begins. Its row's part "home" is the house; without one the whole footprint is.
+/// </summary>
+public abstract class Workplace : Building, Warabel
+{
+    const string HomePart = "home";
+
+    readonly List<Overlay> overlays = [];
+
+    public LayerObject _home { get; private set; } = null!;
+    public SpriteRenderer _homeSprite { get; private set; } = null!;
+
+    public override Vector3 Position
+    {
+        set
+        {
+            base.Position = value;
+            for (var i = 0; i < overlays.Count; i++)
+                overlays[i].Picture.SortingOrder = _homeSprite.SortingOrder + 1 + i;
+        }
+    }
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        foreach (var overlay in overlays)
+            overlay.Clear();
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        StartTicking();
+    }
+
+    /// <summary>Overrides call this first.</summary>
+    protected override void OnFitOut() =>
+        (_home, _homeSprite) = Kind.Parts.ContainsKey(HomePart)
+            ? (Part(HomePart).LayerObject, Part(HomePart).Picture)
+            : (LayerObject, Picture);
+
+    /// <summary>Call it while fitting out. It shares the house's pivot, and lies over those added before it.</summary>
+    protected Overlay AddOverlay()
+    {
+        overlays.Add(new(AddPicture(_homeSprite.ThisObject, _homeSprite.Offset)));
+        return overlays[^1];
+    }
+
+    /// <summary>
+    /// The first free point of the house's approach ring among those preferred, then among the rest from
+    /// <paramref name="thenFrom"/> on. If the house is shut in, it is the favourite all the same.
+    /// </summary>
+    protected Vector3 ChooseStation(ReadOnlySpan<int> preferred, int thenFrom = 0)
+    {
+        foreach (var index in preferred)
+            if (IsFree(index))
+                return _home.OutPoint(index);
+        for (var index = thenFrom; index < CellStep.ApproachRingLength(_home.Offset.CountX); index++)
+            if (IsFree(index))
+                return _home.OutPoint(index);
+        return _home.OutPoint(preferred[0]);
+
+        bool IsFree(int index) => GridManager.instance.getNodeposition(_home.OutPoint(index)).IsWalkable(0);
+    }
+
+    /// <summary>The text that says that the local player has no room for a load, or nothing if he has.</summary>
+    protected static string StatusOf(StockKind product, int load) =>
+        GameManager.instance.MaibPlayer.Stock(product).haveFreePlate(load)
+            ? ""
+            : product.Family switch
+            {
+                StockFamily.Goods => "notspacestorage",
+                StockFamily.Food => "notspacestoragefood",
+                _ => "notspacestorageweapone",
+            };
+}

@@ -1,0 +1,41 @@
+namespace Merlon.Game.Buildings;
+
+/// <summary>The brewery, which turns hops into ale for the stockpiles.</summary>
+public sealed class Brewery : Victualler
+{
+    const int MashRow = 2;
+    const int CaskRow = 3;
+
+    public TredeGoodsPalte tredeGoodsPaltePuton;
+
+    protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.Brewery;
+    protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.BreweryHome;
+    protected override string Sketch => "brewer_sketch";
+    protected override StockKind Product => tredeGoodsPaltePuton;
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        tredeGoodsPaltePuton = Plan.TredeGoodsPaltePuton;
+    }
+
+    public override Json GetSave() => base.GetSave().With("ttredeGoodsPaltePuton", (int)tredeGoodsPaltePuton);
+
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        tredeGoodsPaltePuton = KindOr(json["ttredeGoodsPaltePuton"], tredeGoodsPaltePuton, TredeGoodsPalte.none);
+    }
+
+    // Its counts are running totals, one for the end of each phase.
+    protected override bool RunType1()
+    {
+        var isMashing = indexFuncPrivate == 0;
+        if (!CountLoop(isMashing ? MashRow : CaskRow) || countCollect < CountCollect[isMashing ? 0 : 1])
+            return false;
+        indexFuncPrivate = isMashing ? 1 : 0;
+        return !isMashing;
+    }
+
+    protected override void ReachStore() => Sounds.At("stckhops1", Position);
+}

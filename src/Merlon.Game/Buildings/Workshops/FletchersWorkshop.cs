@@ -1,0 +1,165 @@
+using static Merlon.Game.Buildings.TypeFatherWorker;
+
+namespace Merlon.Game.Buildings;
+
+/// <summary>
+/// The fletcher's workshop, and the pattern of all the others: its worker fetches material from the stockpiles, works
+/// it in the yard, and carries the product to a store.
+/// </summary>
+public partial class FletchersWorkshop : FatherWorker
+{
+    // Rows of the house's sheet.
+    const int RestRow = 0;
+    const int BusyRow = 1;
+    const int WorkRow = 2;
+
+    /// <summary>The variant that the workshop was built for.</summary>
+    public TypeWorkShop TypeWorkShop;
+
+    /// <summary>The variant of the piece in hand.</summary>
+    public TypeWorkShop typeWorkShop;
+
+    /// <summary>For each variant, one less than the units fetched for a piece.</summary>
+    public int[] CountWoodCollect = [];
+
+    /// <summary>The units fetched so far for the next piece.</summary>
+    public int _countWoodCollect;
+
+    public TredeWeaponesPlate tredeWeaponesPlate;
+    public TredeFoodPalte tredeFoodPalte;
+
+    protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.FletchersWorkshop;
+    protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.FletchersWorkshopHome;
+    protected override string Sketch => "fletcher_sketch";
+    protected override TypeFarm LoadedGait => TypeFarm.Work1;
+
+    /// <summary>Rows and saved games hold spears and bows the other way round from the stores.</summary>
+    protected override StockKind Product =>
+        tredeWeaponesPlate switch
+        {
+            TredeWeaponesPlate.Spears => TredeWeaponesPlate.Bows,
+            TredeWeaponesPlate.Bows => TredeWeaponesPlate.Spears,
+            var other => other,
+        };
+
+    /// <summary>What the worker fetches.</summary>
+    protected PlateRow Material => Owner.Stock(tredeGoodsPalte);
+
+    /// <summary>The row's count of loops for the piece in hand.</summary>
+    protected int LoopsOfPiece => CountCollect[(int)typeWorkShop];
+
+    public override Cpool? GetWorkers() => WorkerScript;
+
+    public override void DestroyToPoolWorkers() => WorkerScript?.Die(diebybow: false);
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        TypeWorkShop = typeWorkShop = Plan.TypeWorkShop;
+        (CountWoodCollect, _countWoodCollect) = (Plan.CountWoodCollect, 0);
+        (tredeWeaponesPlate, tredeFoodPalte) = (Plan.TredeWeaponesPlate, Plan.TredeFoodPalte);
+        ShowHouse(isBusy: false);
+    }
+
+    protected override void CheckWorkerScript()
+    {
+        base.CheckWorkerScript();
+        ClearYard();
+    }
+
+    protected override void FuncSitDown(Workers worker)
+    {
+        var gait = worker.CurrentTypeSprite == TypeFarm.walkby ? TypeFarm.walkby : TypeFarm.walk;
+        if (GoHome(worker, gait) && Material.CountOnPlate > 0)
+            CurrentActionFarm = WakeUp;
+    }
+
+    protected override void FuncWakeUp(Workers worker)
+    {
+        var leg = Errand.Fetch(worker, Material, StationPosition);
+        if (leg == Leg.Underway)
+            return;
+        CurrentActionFarm = sitDown;
+        if (leg == Leg.Failed)
+            return;
+        typeWorkShop = TypeWorkShop;
+        GoHome(worker, TypeFarm.walkby);
+        if (++_countWoodCollect > CountWoodCollect.ElementAtOrDefault((int)typeWorkShop))
+            (CurrentActionFarm, _countWoodCollect) = (ToCollect, 0);
+    }
+
+    protected override void FuncToCollect(Workers worker)
+    {
+        if (GoHome(worker, TypeFarm.walkby))
+            BeginPiece(worker);
+    }
+
+    // The walker fades away as the yard's own picture of him takes over.
+    protected override void FuncWorker2(Workers worker)
+    {
+        worker.FadeOut();
+        if (IsFrameDue() && WorkOnPiece())
+        {
+            CurrentActionFarm = waitToPlate;
+            ClearYard();
+        }
+    }
+
+    protected override void FuncwaitToPlate(Workers worker)
+    {
+        worker.Opacity = 1;
+        base.FuncwaitToPlate(worker);
+    }
+
+    protected override void ReachStore() => Sounds.At("stckwheat1", Position);
+
+    protected override void FuncwaitToDischarge(Workers worker)
+    {
+        base.FuncwaitToDischarge(worker);
+        if (CurrentActionFarm == BackToHomeAsPlate && Product is { Family: StockFamily.Weapons } weapon)
+            Channels.ChangeCountWeaponesPlate.BroadCast(
+                TypePlayer,
+                (TredeWeaponesPlate)weapon.Value,
+                Owner.Stock(weapon).Total
+            );
+    }
+
+    protected void BeginPiece(Workers worker)
+    {
+        (CurrentActionFarm, countCollect, PickonHome1.Index) = (Work2, 0, 0);
+        worker.Face(Position);
+        worker.Play(TypeFarm.Work2);
+        ShowHouse(isBusy: true);
+        ResetPrivet();
+    }
+
+    /// <summary>A piece is begun: a kind that works in phases goes back to its first.</summary>
+    protected virtual void ResetPrivet() { }
+
+    /// <summary>One frame of the work. Tells whether the piece is finished.</summary>
+    protected virtual bool WorkOnPiece() => typeWorkShop == TypeWorkShop.Type1 ? RunType1() : RunType2();
+
+    protected virtual bool RunType1() => CountLoop(WorkRow) && countCollect > LoopsOfPiece;
+
+    protected virtual bool RunType2() => RunType1();
+
+    /// <summary>Shows a row's next frame in the yard. At the end of its loop, counts that and says so.</summary>
+    protected bool CountLoop(int row)
+    {
+        if (!Animate(PickonHome1, row))
+            return false;
+        countCollect++;
+        return true;
+    }
+
+    /// <summary>Takes the craftsman and his work out of the picture.</summary>
+    protected virtual void ClearYard()
+    {
+        PickonHome1.Clear();
+        PickonHome2.Clear();
+        ShowHouse(isBusy: false);
+    }
+
+    protected void ShowHouse(bool isBusy) =>
+        _homeSprite.Sprite = AllSpriteHome[isBusy ? BusyRow : RestRow].ListSprites[0];
+}

@@ -1,0 +1,98 @@
+namespace Merlon.Game.Tests.Buildings;
+
+/// <summary>Takes every production building through all that can befall it, and has it produce after each.</summary>
+public class LifeTests
+{
+    static readonly Dictionary<TypeNesessery, Trade> Trades = new()
+    {
+        // Woods and mines
+
+        // Farms
+
+        // Workshops
+        [TypeNesessery.FletchersWorkshop] = new(TredeWeaponesPlate.Bows) { Uses = TredeGoodsPalte.wood },
+        [TypeNesessery.PulernursWorkshop] = new(TredeWeaponesPlate.Spears) { Uses = TredeGoodsPalte.wood },
+        [TypeNesessery.BlacksmitsWorkshop] = new(TredeWeaponesPlate.Swords) { Uses = TredeGoodsPalte.iron },
+        [TypeNesessery.ArmourerssWorkshop] = new(TredeWeaponesPlate.MetalArmour) { Uses = TredeGoodsPalte.iron },
+        [TypeNesessery.Bakery] = new(TredeFoodPalte.bread) { Uses = TredeGoodsPalte.flour },
+        [TypeNesessery.Brewery] = new(TredeGoodsPalte.ale) { Uses = TredeGoodsPalte.hops },
+        [TypeNesessery.Inn] = new(town => town.All<Inn>()[0].countCollectAle) { Uses = TredeGoodsPalte.ale },
+
+        // Town
+    };
+
+    public static TheoryData<TypeNesessery> Kinds => [.. Trades.Keys];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_building_produces_through_a_load_a_death_and_being_built_again(TypeNesessery kind)
+    {
+        var trade = Trades[kind];
+        using var town = TestTown.WithKeepAndGranary().With(TypeNesessery.Armoury).Content();
+        var site = town.NextSite();
+        trade.Prepare?.Invoke(town, site);
+        if (trade.Uses is { } material)
+            town.Stock(material, 16);
+        Cpool Building() => town.All<Cpool>().Single(placed => placed.NameInPool == kind.ToString());
+
+        town.Place(kind, site);
+        Produces(town, trade);
+
+        town.SaveAndLoad();
+        Produces(town.Content(), trade);
+
+        var building = Building();
+        town.RunUntil(() => StaffOf(building).Any(), within: TestHost.Minutes(1));
+        StaffOf(building).First().Die(diebybow: true);
+        Produces(town, trade);
+
+        var staff = StaffOf(building).ToList();
+        building.DestroyToPool();
+        Assert.DoesNotContain(staff, worker => worker.IsAlive);
+        Assert.Empty(PoolManger.instance.Lent.OfType<NoWorker>());
+        foreach (var cell in GridManager.instance.Cells)
+        foreach (var occupant in cell._listLayers)
+            Assert.True(occupant.cpool is not { IsInPlay: false }, $"{occupant.cpool?.NameInPool} still holds a cell.");
+
+        Assert.Same(building, town.Place(kind, site));
+        Produces(town, trade);
+    }
+
+    static IEnumerable<Workers> StaffOf(Cpool building) =>
+        PoolManger
+            .instance.Lent.OfType<Workers>()
+            .Where(walker =>
+                walker is { IsAlive: true, NameInPool: Workers.PoolName } && walker.ParentPlace == building
+            );
+
+    /// <summary>Waits for the yield to rise (food also falls), and then for the rest of that load.</summary>
+    static void Produces(TestTown town, Trade trade)
+    {
+        Time.Scale = 2;
+        var before = trade.Yield(town);
+        town.RunUntil(
+            () =>
+            {
+                var now = trade.Yield(town);
+                var hasRisen = now > before;
+                before = now;
+                return hasRisen;
+            },
+            within: TestHost.Minutes(3)
+        );
+        town.Ticks(150);
+    }
+
+    /// <param name="Yield">A number that rises whenever the building has done its work.</param>
+    sealed record Trade(Func<TestTown, int> Yield)
+    {
+        public Trade(StockKind product)
+            : this(town => town.Player.Stock(product).Total) { }
+
+        /// <summary>What it fetches from the stockpiles.</summary>
+        public StockKind? Uses { get; init; }
+
+        /// <summary>Gives the site its ground, and the town whatever else the building needs.</summary>
+        public Action<TestTown, Vector3>? Prepare { get; init; }
+    }
+}

@@ -10,6 +10,8 @@ static class SettlementKinds
         KindClasses.Add(nameof(Workers), () => new Workers());
         KindClasses.Add(nameof(NoWorker), () => new NoWorker());
         KindClasses.Add(nameof(ShadiHome), () => new ShadiHome());
+        KindClasses.Add(nameof(Flags), () => new Flags());
+        KindClasses.Add(nameof(Headson), () => new Headson());
         KindClasses.Add(nameof(Stockpile4), () => new Stockpile4());
         KindClasses.Add(nameof(Granary), () => new Granary());
         KindClasses.Add(nameof(Armoury), () => new Armoury());

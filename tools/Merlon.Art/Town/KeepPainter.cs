@@ -15,6 +15,7 @@ sealed class KeepPainter : Painter
     {
         Still("Town/Keep/standing", () => Keep().Add(Yards.Trodden(8.2f, 8.2f)));
         Still("Town/Keep/lowered", () => Lowered().Add(Yards.Trodden(8.2f, 8.2f)));
+        Still("Town/Keep/yard", () => Yards.Trodden(7.4f, 7.4f));
         Still("Town/Campfire/unlit", () => Shot.Figure(Campfire(isLit: false)));
         Row(
             "Town/Campfire/burning",

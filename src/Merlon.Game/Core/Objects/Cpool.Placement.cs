@@ -52,7 +52,7 @@ public abstract partial class Cpool
             Commit();
             PayFor(group, kind);
             FinishDropThis();
-            Sounds.At("CreateObject", Position);
+            SoundPlacement();
         }
         else
         {
@@ -80,6 +80,8 @@ public abstract partial class Cpool
 
     protected virtual bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
         LayerObject.getState(true, this);
+
+    protected virtual void SoundPlacement() => Sounds.At("CreateObject", Position);
 
     protected virtual void SoundRefusal() => Sounds.Everywhere("Placement_Warning16");
 

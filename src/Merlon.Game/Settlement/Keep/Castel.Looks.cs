@@ -9,6 +9,7 @@ public sealed partial class Castel
     public override void KoohRun(bool full)
     {
         Picture.Sprite = full ? Sprite.Named("Town/Keep/standing") : Sprite.Named("Town/Keep/lowered");
+        flags?.Picture.Visible = full;
         if (HasLord)
             king.KoohRun(full);
     }

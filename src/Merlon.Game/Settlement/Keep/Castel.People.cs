@@ -19,8 +19,6 @@ public sealed partial class Castel
     /// <summary>The campfire burns.</summary>
     bool Activebar;
 
-    Plan Own => Kind.Own<Plan>();
-
     /// <summary>Which way the peasant in a slot looks: at the fire.</summary>
     public static TypeDirection getDirectionByIndexBow(int slot) =>
         slot switch
@@ -100,8 +98,4 @@ public sealed partial class Castel
         _listWorkless[slot] = peasant;
         peasant.Join(this, slot);
     }
-
-    /// <param name="IndexOutttt">The point of the approach ring at which peasants come out.</param>
-    /// <param name="PositionWorklesses">The places at the fire, in cells along x and rows along z from the keep.</param>
-    sealed record Plan(int IndexOutttt, Vector2[] PositionWorklesses);
 }

@@ -12,9 +12,12 @@ public sealed partial class Castel : Cpool
     const float SettlingSeconds = 0.5f;
 
     JoinNode JoinNode = null!;
+    Flags? flags;
 
     public King? king { get; private set; }
 
+    Plan Own => Kind.Own<Plan>();
+    ObjectPart Yard => Part("yard");
     ObjectPart StockpileSite => Part("stockpile");
 
     public override Vector3 Position
@@ -22,7 +25,7 @@ public sealed partial class Castel : Cpool
         set
         {
             base.Position = value;
-            StockpileSite.Picture.SortingOrder = DrawOrder.Flat;
+            Yard.Picture.SortingOrder = StockpileSite.Picture.SortingOrder = DrawOrder.Flat;
         }
     }
 
@@ -48,11 +51,7 @@ public sealed partial class Castel : Cpool
         if (state == StateInstialize.BeforInit && !checkstate)
             Channels.ShowPlaceNot.BroadCast(
                 LayerObject,
-                [
-                    .. LayerObject.listPoint,
-                    .. Part("yard").LayerObject.listPoint,
-                    .. StockpileSite.LayerObject.listPoint,
-                ]
+                [.. LayerObject.listPoint, .. Yard.LayerObject.listPoint, .. StockpileSite.LayerObject.listPoint]
             );
     }
 
@@ -62,6 +61,7 @@ public sealed partial class Castel : Cpool
         StockpileSite.IsInUse = false;
         Position = GridManager.instance.getNodeposition(Position).Position;
         LinkStairs();
+        flags = Flags.Hoist(Position + Vector3.UnitX * Own.FlagHeight, TypePlayer, Picture.SortingOrder + 1);
         ShowInCurrentView();
         king = PoolManger.instance.GetObject<King>(nameof(King), Position, TypePlayer);
         king.castel = this;
@@ -118,7 +118,7 @@ public sealed partial class Castel : Cpool
     protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
         (TypePlayer != TypePlayer.Player1 || Owner.castle is null)
         && base.TestPlacement(group, kind)
-        && Part("yard").LayerObject.getState(false, this)
+        && Yard.LayerObject.getState(false, this)
         && StockpileSite.LayerObject.getState(false, this);
 
     protected override void PayFor(TypeNesesseryGroup group, TypeNesessery kind) { }
@@ -127,7 +127,8 @@ public sealed partial class Castel : Cpool
     {
         if (HasLord)
             king.DestroyToPoolByLoad();
-        king = null;
+        flags?.DestroyToPool();
+        (king, flags) = (null, null);
         foreach (var peasant in _listWorkless)
             peasant?.DestroyToPool();
     }
@@ -146,4 +147,9 @@ public sealed partial class Castel : Cpool
 
     /// <summary>The stairs are in the lower left wall.</summary>
     static Vector3 IntoKeep => new CellStep(1, -1).InMapUnits;
+
+    /// <param name="IndexOutttt">The point of the approach ring at which peasants come out.</param>
+    /// <param name="PositionWorklesses">The places at the fire, in cells along x and rows along z from the keep.</param>
+    /// <param name="FlagHeight">How far up the screen the foot of the standard is, in map units.</param>
+    sealed record Plan(int IndexOutttt, Vector2[] PositionWorklesses, float FlagHeight);
 }

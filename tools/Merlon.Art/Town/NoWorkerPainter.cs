@@ -1,4 +1,4 @@
-namespace Merlon.Art.Settlement;
+namespace Merlon.Art.Town;
 
 /// <summary>The sign of a vacancy: a figure's head and shoulders on a parchment disc, struck through in red.</summary>
 public sealed class NoWorkerPainter : Painter

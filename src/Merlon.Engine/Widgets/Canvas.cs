@@ -50,7 +50,7 @@ public sealed class Canvas : Component, IDrawable, ICollider
         laidOutFor = (Screen.Size, Typesetting.Current);
         Root.Arrange(new(default, Size));
         if (Tooltip is { } tooltip && explained is not null)
-            tooltip.Arrange(Beside(explained.Bounds, tooltip.Measure(Size.X)));
+            tooltip.Arrange(Beside(explained, tooltip.Measure(Size.X)));
         NeedsLayout = false;
     }
 
@@ -90,10 +90,16 @@ public sealed class Canvas : Component, IDrawable, ICollider
 
     protected override void OnDisabled() => Interaction.Leave(this);
 
-    static Area Beside(Area subject, Vector2 size)
+    static Area Beside(Widget widget, Vector2 size)
     {
-        var above = subject.Y - TooltipGap - size.Y;
-        var corner = new Vector2(subject.Centre.X - size.X / 2, above >= 0 ? above : subject.Bottom + TooltipGap);
+        var shunned = widget.Bounds;
+        for (var outer = widget.Parent; outer is not null; outer = outer.Parent)
+            shunned = outer.KeepsTooltipsOut ? outer.Bounds : shunned;
+        var corner = widget.Bounds.Centre - size / 2;
+        if (shunned == widget.Bounds || shunned.Contains(shunned.Centre with { X = Size.X / 2 }))
+            corner.Y = shunned.Y - TooltipGap - size.Y is >= 0 and var above ? above : shunned.Bottom + TooltipGap;
+        else
+            corner.X = shunned.X > Size.X / 2 ? shunned.X - TooltipGap - size.X : shunned.Right + TooltipGap;
         var margin = new Vector2(TooltipGap);
         return new(Vector2.Max(margin, Vector2.Min(corner, Size - size - margin)), size);
     }

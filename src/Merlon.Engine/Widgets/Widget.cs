@@ -55,6 +55,9 @@ public abstract partial class Widget
     /// <summary>Makes what is shown beside the widget while the pointer rests on it.</summary>
     public Func<Widget?>? Tooltip { get; set; }
 
+    /// <summary>Tooltips of the widgets inside it go beside or above it, so that they hide none of it.</summary>
+    public bool KeepsTooltipsOut { get; set; }
+
     /// <summary>With this set, a press that travels is a drag and no click. Points are in screen pixels.</summary>
     public Action<Vector2>? DragBegan { get; set; }
 

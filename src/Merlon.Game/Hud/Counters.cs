@@ -8,7 +8,7 @@ sealed class Counters : Group
     const float Tall = 40;
 
     /// <summary>Room for three digits, so that the row does not twitch as they come and go.</summary>
-    const float LeastWidth = 66;
+    const float LeastWidth = 62;
 
     public Counters()
     {
@@ -43,6 +43,7 @@ sealed class Counters : Group
 
     static Group Plaque(params IEnumerable<Widget> counters) =>
         Ui.Row(counters.Select(counter => counter.With(self => self.MinWidth = LeastWidth)))
+            .Spaced(Space.Pad)
             .On(Skin.Plaque, new(Space.Pad, 0))
             .Sized(null, Tall);
 

@@ -13,7 +13,7 @@ public sealed partial class UiManager : SingleInstance<UiManager>
 
     public UiManager() => BuildMenu = new(Hand);
 
-    /// <summary>The whole screen, behind the open panel.</summary>
+    /// <summary>The whole screen, behind the open panel. Escape reaches it when there is nothing else to close.</summary>
     public Group Root { get; } = new();
 
     /// <summary>The row of buttons in the top corner, opposite the counters.</summary>
@@ -63,11 +63,12 @@ public sealed partial class UiManager : SingleInstance<UiManager>
 
     protected override void OnCreated()
     {
+        Root.Add(Hand);
         Root.Add(new Counters());
         Root.Add(Corner);
         Root.Add(new ViewToggles());
         Root.Add(BuildMenu);
-        ThisObject.Add(new Canvas()).Add(new Group(Hand, Root, panels));
+        ThisObject.Add(new Canvas()).Add(new Group(Root, panels));
         Hand.Listen();
         BuildMenu.Listen();
         ListenToTheTown();

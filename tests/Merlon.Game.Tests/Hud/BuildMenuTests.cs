@@ -31,6 +31,7 @@ public class BuildMenuTests : HudTest
     public void What_is_put_back_costs_nothing_and_leaves_nothing_behind(string how)
     {
         var (site, entry) = (FreeSite(), town.OpenPageOf(Market));
+        UiManager.instance.Root.Cancelled = () => Assert.Fail("Escape went past the building in hand.");
         if (how == "dragging back")
             town.Drag(town.PointOf(entry), town.PointOf("page.CastleBuildingPage"));
         else

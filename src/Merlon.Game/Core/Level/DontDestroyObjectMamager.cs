@@ -58,8 +58,7 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
         });
         if (document.LoadFailed)
             Stage.Load(MerlonGame.MenuScene);
-        // Nobody goes hungry while the player looks for a site: placing the keep sets the level running.
-        else if (file != "" || !GameManager.instance.MaibPlayer.AwaitsKeep)
+        else
             Channels.PouseGame.BroadCast(StateGame.GameRun);
     }
 }

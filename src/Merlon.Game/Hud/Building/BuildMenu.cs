@@ -32,6 +32,7 @@ public sealed class BuildMenu : Group
     public BuildMenu(BuildHand hand)
     {
         (Name, Flow, Gap, Anchor, Offset) = ("buildMenu", Flow.Column, Space.Gap, Anchor.Bottom, new(0, -Space.Tight));
+        KeepsTooltipsOut = true;
         foreach (var page in CostPlan.NewMenu())
         {
             var entries = page.ListNesessery.Where(entry => KindClasses.Rows.ContainsKey($"{entry.typeNesessery}"));

@@ -15,7 +15,7 @@ public abstract class HudPanel : Panel
     {
         (Subject, subjectLife) = (subject, subject?.Life ?? 0);
         (Name, Width, Anchor, Offset) = (GetType().Name, UsualWidth, Anchor.TopEnd, new(-Space.Gap, UiManager.TopBar));
-        CancelsOnRightClick = true;
+        CancelsOnRightClick = KeepsTooltipsOut = true;
         ClosedBy(Close);
     }
 

@@ -50,7 +50,7 @@ sealed class MarketPanel : HudPanel
                 Ui.Icon(Icons.Find(kind), WareSize),
                 Ui.Number(() => Player.Stock(kind).Total, Styles.Strong with { Size = 14 }).Centred()
             )
-            .Padded(new(Space.Tight, Space.Tight, Space.Tight, 0))
+            .Padded(new(Space.Tight, Space.Tight, Space.Tight, 2))
             .Selected(() => chosen == kind)
             .Explained(Phrase.NameOf(kind));
 

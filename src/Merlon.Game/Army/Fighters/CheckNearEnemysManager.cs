@@ -1,0 +1,54 @@
+namespace Merlon.Game.Army;
+
+/// <summary>Lets the level's fighters look for enemies in turn, one at a time, so that an army costs no more than a man.</summary>
+public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManager>, IEveryFrame
+{
+    readonly List<Building> warElements = [];
+    readonly EnemyScan scan = new();
+
+    /// <summary>Whose turn is next.</summary>
+    int index;
+
+    /// <summary>The fighter whose scan is under way.</summary>
+    Building? scanning;
+
+    public void Add(Building fighter) => warElements.Add(fighter);
+
+    public void Removed(Building fighter)
+    {
+        if (fighter == scanning)
+            scanning = null;
+        if (warElements.IndexOf(fighter) is not (>= 0 and var at))
+            return;
+        warElements.RemoveAt(at);
+        if (at < index)
+            index--;
+    }
+
+    public void OnFrame()
+    {
+        if (!GameManager.instance.IsRunning || (scanning ??= BeginNext()) is not { } fighter)
+            return;
+        // The turn has passed on already, so a fighter whose check fails holds up nobody.
+        scanning = null;
+        if (!scan.Advance(2 * ProfileManager.instance.profile.CountProcessFindEnemy))
+            scanning = fighter;
+        else if (fighter is { IsAlive: true, IsCreated: true, LimitWarable: null })
+            Log.Guard(fighter, static self => self.CheckNearEnemys(self.layersEnemys));
+    }
+
+    Building? BeginNext()
+    {
+        if (warElements.Count == 0)
+            return null;
+        index %= warElements.Count;
+        var fighter = warElements[index++];
+        if (!fighter.Exists())
+        {
+            Removed(fighter);
+            return null;
+        }
+        scan.Begin(fighter);
+        return fighter;
+    }
+}

@@ -1,0 +1,169 @@
+namespace Merlon.Game.Army;
+
+/// <summary>A soldier or a crewed siege engine, which takes orders alone or in a group and otherwise defends itself.</summary>
+public partial class SoldierElement : WarElement
+{
+    /// <summary>A second click within this many seconds selects his neighbours too.</summary>
+    const double DoubleClickTime = 1;
+
+    /// <summary>Unbidden, he follows nobody who is farther away. No bow carries this far.</summary>
+    const float ChaseLimit = 7;
+
+    /// <summary>When he was last clicked.</summary>
+    double now;
+
+    /// <summary>What he is about: idle, walking to a place, fighting hand to hand, shooting or dead.</summary>
+    public TypeSpriteEleman CurrentSoldierEleman { get; protected set; }
+
+    /// <summary>Whom he is fighting: the target of his orders, or else the one of his own choice.</summary>
+    public Cpool? Foe => TargetForce ?? TargetEnemy;
+
+    /// <summary>How long his body lies, in tick steps.</summary>
+    protected virtual float CorpseTime => 0.3f;
+
+    bool IsFighting => CurrentSoldierEleman is TypeSpriteEleman.war or TypeSpriteEleman.warBy;
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        (CurrentSoldierEleman, now) = (TypeSpriteEleman.Idle, double.NegativeInfinity);
+    }
+
+    public override void ClickCpool()
+    {
+        if (!IsCommandable(this))
+            return;
+        var isDoubleClick = Time.RealNow - now < DoubleClickTime;
+        now = Time.RealNow;
+        Channels.ShowPanelWar2.BroadCast(1, isDoubleClick ? Grid.GetNearSoldierElement(this).FindAll(IsCommandable) : [this]);
+    }
+
+    /// <summary>The scan says what sort of enemy matters most, and he takes the nearest of that sort.</summary>
+    public override void CheckNearEnemys(List<LayerObject?> enemies)
+    {
+        if (IsLockedInCombat() || MostUrgent(enemies) is not { } urgent)
+            return;
+        if (TargetEnemy is not { } current || urgent.ProrityWarable >= current.ProrityWarable)
+            Engage(NearestFoe(LayerObject.Offset.RadiusEnemyPoint, urgent.ProrityWarable) ?? urgent);
+    }
+
+    protected override void Act()
+    {
+        if (AwaitedGroup is not null)
+        {
+            AwaitRoute();
+            return;
+        }
+        FadeRedMarker();
+        switch (CurrentSoldierEleman)
+        {
+            case TypeSpriteEleman.die:
+                LieDead(CorpseTime);
+                break;
+            case TypeSpriteEleman.walk:
+                FuncWalk();
+                break;
+            case TypeSpriteEleman.war
+            or TypeSpriteEleman.warBy:
+                FuncWar();
+                break;
+            default:
+                FuncIdle();
+                break;
+        }
+    }
+
+    protected virtual void FuncIdle()
+    {
+        if (Foe is not null)
+            CurrentSoldierEleman = TypeSpriteEleman.war;
+        else if (IsLookingRound)
+            ResumeOrders();
+    }
+
+    protected virtual void FuncWalk()
+    {
+        if (PointTarget is not null)
+            return;
+        (CurrentSoldierEleman, IsObeying) = (TypeSpriteEleman.Idle, false);
+        HideGoalMarker();
+    }
+
+    protected virtual void FuncWar()
+    {
+        if (TargetEnemy is { } chased && chased != barrier.Object && Footing.Distance(Position, chased.Position) > ChaseLimit)
+            TargetEnemy = null;
+        if (Foe is null)
+            TargetEnemy = NearestFoe(LayerObject.Offset.RadiusEnemyPoint, Math.Max(FighterPriority, LowestPriority));
+        if (Foe is not { } foe)
+            StandDown();
+        else if (!Fight(foe))
+            LoseTrackOf(foe);
+    }
+
+    /// <summary>One tick of attacking a foe, or of getting at him. False if he is out of this soldier's reach.</summary>
+    protected virtual bool Fight(Cpool foe)
+    {
+        CurrentSoldierEleman = TypeSpriteEleman.war;
+        return FightHandToHand(barrier.Object ?? foe);
+    }
+
+    protected override void Glance()
+    {
+        if (IsLockedInCombat())
+            return;
+        if (NearestFoe(GlanceSide, Math.Max(FighterPriority, LowestPriority)) is { } near)
+            Engage(near);
+        // The scheduler leaves a soldier in a war zone to himself.
+        else if (LimitWarable is not null && !IsWarFar && TargetEnemy is null)
+            CheckNearEnemys(layersEnemys);
+    }
+
+    protected override void OnAttackedBy(Cpool attacker)
+    {
+        var isBusy = IsLockedInCombat() || (TargetEnemy is WarElement && !IsInReach(attacker));
+        if (!isBusy && CanAttack(attacker))
+            Engage(attacker);
+    }
+
+    /// <summary>Takes on an enemy. A soldier who is carrying out a move order only bears him in mind.</summary>
+    protected void Engage(Cpool foe)
+    {
+        TargetEnemy = foe;
+        if (TargetForce is null)
+            barrier = default;
+        if (!IsObeying && !IsFighting)
+            CurrentSoldierEleman = TypeSpriteEleman.war;
+    }
+
+    protected void StandDown()
+    {
+        CurrentSoldierEleman = TypeSpriteEleman.Idle;
+        if (PointTarget is not null)
+            Settle();
+    }
+
+    protected override void Fall(bool isShot)
+    {
+        CurrentSoldierEleman = TypeSpriteEleman.die;
+        base.Fall(isShot);
+    }
+
+    protected override void Perish()
+    {
+        FireManager.SetAlight(Position);
+        base.Perish();
+    }
+
+    protected override void LeaveTheField()
+    {
+        base.LeaveTheField();
+        ForgetOrders();
+        if (TypePlayer == TypePlayer.Player1)
+            Channels.RemoveSoldierElementInUI.BroadCast(this);
+    }
+
+    static bool IsCommandable(SoldierElement soldier) => soldier is { TypePlayer: TypePlayer.Player1, IsAlive: true };
+
+    bool IsLockedInCombat() => TargetEnemy is WarElement foe && IsInReach(foe);
+}

@@ -1,0 +1,165 @@
+using Node = Merlon.Game.World.GridManager.Node;
+
+namespace Merlon.Game.Army;
+
+// Finding an enemy, getting at him, and the blow.
+public abstract partial class WarElement
+{
+    /// <summary>
+    /// The enemy scan comes round only every few seconds in a large battle. In between, a unit glances at the cells
+    /// right round it, so that it neither walks past an enemy nor stands beside one.
+    /// </summary>
+    const int TicksBetweenGlances = 15;
+
+    /// <summary>The side of the diamond of cells that a glance takes in.</summary>
+    protected const int GlanceSide = 9;
+
+    /// <summary>From this priority up, a target can hit back.</summary>
+    protected const int FighterPriority = 3;
+
+    /// <summary>A blow that has begun still lands on a foe who has got this far away.</summary>
+    const float LungeReach = 0.65f;
+
+    /// <summary>Nearer than this to a foe who is surrounded, a unit waits its turn.</summary>
+    const float SecondRank = 0.8f;
+
+    /// <summary>The way to a foe is worked out again when he has moved by this share of the distance to him.</summary>
+    const float StrayShare = 0.3f;
+
+    Sighting target;
+    int ticksToGlance;
+
+    /// <summary>Where the foe stood when the unit set off for him.</summary>
+    Vector3 foeWasAt;
+
+    /// <summary>The enemy that it has picked for itself. None as soon as he is dead.</summary>
+    public Cpool? TargetEnemy
+    {
+        get => target.Object;
+        set => target = new(value);
+    }
+
+    /// <summary>How far it sees, and shoots, over the ground.</summary>
+    public float Range => (float)LayerObject.Offset.RadiusEnemyPoint / GridManager.Zarib;
+
+    /// <summary>It leaves targets of a lower priority alone, unless it is ordered to attack them.</summary>
+    protected virtual int LowestPriority => 1;
+
+    /// <summary>True in one tick of every <see cref="TicksBetweenGlances"/>: the time for decisions that cost a search.</summary>
+    protected bool IsLookingRound => ticksToGlance == TicksBetweenGlances;
+
+    public bool IsFoe(Cpool other) =>
+        other is { IsAlive: true, IsCreated: true, typeLife: TypeLife.Alive } and Warabel
+        && !GameManager.instance.IsFriendPlayer(other.TypePlayer, TypePlayer);
+
+    /// <summary>Whether the foe stands on its cell or the next, however wide he is.</summary>
+    public bool IsInReach(Cpool foe)
+    {
+        var here = Cell;
+        if (Holds(here, foe))
+            return true;
+        for (var direction = 0; direction < CellStep.Around.Length; direction++)
+            if (here.Neighbour(direction) is { } next && Holds(next, foe) && Footing.IsLevelWith(foe, next, here))
+                return true;
+        return false;
+    }
+
+    /// <summary>A look at what is close by, twice a second.</summary>
+    protected virtual void Glance() { }
+
+    /// <summary>An enemy has hurt it, and it still stands.</summary>
+    protected virtual void OnAttackedBy(Cpool attacker) { }
+
+    /// <summary>Whether it would take on this enemy unbidden. Nobody leaves a wall to do so.</summary>
+    protected virtual bool CanAttack(Cpool foe) =>
+        IsInReach(foe) || (Footing.PlaceBeside(foe, this) is { } place && place.Floor >= Cell.Floor);
+
+    /// <summary>The enemy in the highest of the scan's slots that is worth attacking.</summary>
+    protected Cpool? MostUrgent(List<LayerObject?> slots)
+    {
+        for (var slot = slots.Count - 1; slot >= LowestPriority; slot--)
+            if (slots[slot]?.cpool is { } foe && IsFoe(foe) && CanAttack(foe))
+                return foe;
+        return null;
+    }
+
+    /// <summary>The nearest enemy of at least this priority, in a diamond of cells round the unit.</summary>
+    protected Cpool? NearestFoe(int side, int lowestPriority)
+    {
+        var here = Cell;
+        for (var rim = 1; rim <= side; rim += 2)
+        {
+            // Each starts somewhere else on the rim, or a whole rank would turn on the same man.
+            var length = Math.Max(1, CellStep.RimLength(rim));
+            for (var index = 0; index < length; index++)
+                if (Grid.Beside(here, CellStep.InRim(rim, (index + here.Index) % length)) is { HaveWarable: true } cell)
+                    foreach (var occupant in cell._listLayers)
+                        if (occupant.cpool is { } foe && foe.ProrityWarable >= lowestPriority && IsFoe(foe) && CanAttack(foe))
+                            return foe;
+        }
+        return null;
+    }
+
+    /// <summary>One tick of closing in on a foe and striking him. False if there is no way to him.</summary>
+    protected bool FightHandToHand(Cpool foe)
+    {
+        var isLunging =
+            Body is { Row: TypeSpriteEleman.war, IsWindingUp: true }
+            && Footing.Distance(Position, foe.Position) < LungeReach;
+        if (!isLunging && !(IsInReach(foe) && TakeStand()))
+            return CloseIn(foe);
+        if (Swing(TypeSpriteEleman.war, foe.Position))
+            AtackEnemy(foe);
+        return true;
+    }
+
+    /// <summary>The blow lands.</summary>
+    protected virtual void AtackEnemy(Cpool foe) => Strike(foe, diebybow: false);
+
+    protected void Strike(Cpool foe, bool? diebybow)
+    {
+        Sounds.At(Plan.BlowSound, Position);
+        foe.Damage(Power.Power, diebybow);
+        if (foe is WarElement { IsAlive: true } victim)
+            victim.OnAttackedBy(this);
+    }
+
+    /// <summary>Stops on the cell that it is crossing, unless somebody has it, and tells whether it stands.</summary>
+    protected bool TakeStand()
+    {
+        if (!Cell.IsFreeFor(this))
+            return false;
+        if (PointTarget is not null || claimed != Cell)
+            Settle();
+        return true;
+    }
+
+    static bool Holds(Node cell, Cpool foe)
+    {
+        foreach (var occupant in cell._listLayers)
+            if (occupant.cpool == foe)
+                return true;
+        return false;
+    }
+
+    bool CloseIn(Cpool foe)
+    {
+        var distance = Footing.Distance(Position, foe.Position);
+        var hasStrayed = Footing.Distance(foeWasAt, foe.Position) > Math.Max(Utilityes.CellStep, distance * StrayShare);
+        if (!hasStrayed && (IsUnderWay || !IsLookingRound))
+            return true;
+        if (Footing.PlaceBeside(foe, this) is not { } place)
+            return false;
+        foeWasAt = foe.Position;
+        if (place.IsFreeFor(this))
+        {
+            WalkTo(place.Position);
+            Claim(place);
+        }
+        else if (Footing.Distance(Position, place.Position) > SecondRank)
+            WalkTo(place.Position);
+        else if (PointTarget is not null)
+            Settle();
+        return true;
+    }
+}

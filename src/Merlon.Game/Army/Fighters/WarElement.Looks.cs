@@ -1,0 +1,80 @@
+namespace Merlon.Game.Army;
+
+// What is seen of a unit follows from what it did in the tick: attack, walk, stand or lie dead.
+public abstract partial class WarElement
+{
+    /// <summary>A body on the ground is drawn under those who step over it.</summary>
+    const int CorpseOrder = -100;
+
+    // In tick steps.
+    const float ShortestIdlePause = 0.3f;
+    const float LongestIdlePause = 0.5f;
+    const float FadeTime = 0.1f;
+
+    /// <summary>The row of the attack that it is making in this tick, if any.</summary>
+    TypeSpriteEleman? attackRow;
+
+    /// <summary>The length of the current idle pause.</summary>
+    float fFuncSoldierRandomTime;
+
+    public UnitFigure Body { get; private set; } = null!;
+    public TypeSpriteEleman CurrentTypeSprite => Body.Row;
+    public TypeDirection typeDirection => Body.Facing;
+
+    protected bool IsAttacking => attackRow is not null;
+
+    /// <summary>Missiles are aimed at where it is drawn, which on a wall is above where it stands.</summary>
+    public override Vector3 PositionDamageArrow() => ThisObject.Position;
+
+    /// <summary>Turns to a point and plays an attack. True in the one tick of each round in which it strikes or shoots.</summary>
+    protected bool Swing(TypeSpriteEleman row, Vector3 at)
+    {
+        attackRow = row;
+        Body.Face(at - Position);
+        Body.Show(row);
+        return Body.IsOnShoot;
+    }
+
+    protected virtual void updateSprite()
+    {
+        if (IsAlive && !IsAttacking)
+        {
+            Body.Face(Velocity);
+            if (Velocity != default || VectorsNavigation.Count > 0)
+                Body.Show(TypeSpriteEleman.walk);
+            else
+                StandAbout();
+        }
+        Body.Step();
+        Picture.SortingOrder = LayerObject.indexLayer + (!IsAlive && Body.HasEnded && Cell.Floor == 0 ? CorpseOrder : 0);
+    }
+
+    /// <summary>Once the fall is over the body lies for a time, fading at the last, and then goes back to its pool.</summary>
+    protected void LieDead(float time)
+    {
+        if (!Body.HasEnded)
+            return;
+        fFuncSoldier += DeltaTime;
+        Picture.Opacity = Math.Clamp((time - fFuncSoldier) / FadeTime, 0, 1);
+        if (fFuncSoldier > time)
+            DestroyToPool();
+    }
+
+    void ResetFigure()
+    {
+        fFuncSoldierRandomTime = Dice.Range(0, LongestIdlePause);
+        Body.Facing = (TypeDirection)Dice.Range((int)TypeDirection.RightDown, (int)TypeDirection.Left);
+        Body.Restart(TypeSpriteEleman.Idle);
+    }
+
+    /// <summary>Changes between the idle row's loops every few seconds.</summary>
+    void StandAbout()
+    {
+        Body.Show(TypeSpriteEleman.Idle);
+        fFuncSoldier += DeltaTime;
+        if (fFuncSoldier <= fFuncSoldierRandomTime || !Body.HasEnded)
+            return;
+        Body.Restart(TypeSpriteEleman.Idle, Body.Loop + 1);
+        (fFuncSoldier, fFuncSoldierRandomTime) = (0, Dice.Range(ShortestIdlePause, LongestIdlePause));
+    }
+}

@@ -1,0 +1,178 @@
+using Node = Merlon.Game.World.GridManager.Node;
+
+namespace Merlon.Game.Army;
+
+// Walking. Units pass through each other on the way, but each comes to rest on a cell that he has claimed.
+public abstract partial class WarElement
+{
+    /// <summary>How many waypoints ahead a walker looks for a straight way.</summary>
+    const int ShortcutLookAhead = 4;
+
+    /// <summary>Less than this far into a cell, a walker is only brushing past it.</summary>
+    static readonly Vector3 Brush = new(0.02f, 0, 0);
+
+    /// <summary>The points that it has yet to walk through.</summary>
+    public readonly List<Vector3> VectorsNavigation = [];
+
+    readonly PathCallback onPathFinding;
+    RouteRequest request;
+    Node? claimed;
+
+    protected WarElement() => onPathFinding = OnPathFinding;
+
+    enum RouteRequest
+    {
+        None,
+        Wanted,
+        Asked,
+    }
+
+    /// <summary>Where it is going. None when it stands, or is only stepping onto its cell.</summary>
+    public Vector3? PointTarget { get; private set; }
+
+    public Node Cell => Grid.getNodeposition(Position);
+    public bool IsUnderWay => PointTarget is not null || VectorsNavigation.Count > 0;
+
+    /// <summary>How far it moved in the last tick.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    protected static GridManager Grid => GridManager.instance;
+
+    /// <summary>Its speed, as a multiple of a plain walk.</summary>
+    protected virtual float Pace => Plan.SpeedCharacter;
+
+    /// <summary>Whether it can go up onto walls and towers.</summary>
+    protected virtual bool CanClimb => true;
+
+    public bool CanStandOn(Node cell) => cell.IsWalkableNotFloor() && (CanClimb || cell.Floor == 0);
+
+    public override void KoohRun(bool full) => LayerObject.RealPosition = Position;
+
+    /// <summary>Sets off. It stands until it has a route, and stops where it is if there is none.</summary>
+    protected void WalkTo(Vector3 goal)
+    {
+        Halt();
+        PointTarget = goal;
+        if (Footing.IsClear(Position, goal))
+            Follow([goal], goal);
+        else
+            request = RouteRequest.Wanted;
+    }
+
+    protected void Follow(ReadOnlySpan<Vector3> route, Vector3 goal)
+    {
+        VectorsNavigation.Clear();
+        foreach (var point in route)
+        {
+            if (!CanClimb && Grid.getNodeposition(point).Floor > 0)
+                break;
+            VectorsNavigation.Add(point);
+        }
+        (PointTarget, TempPointTarget, request) = (goal, goal, RouteRequest.None);
+        TakeShortcut();
+    }
+
+    /// <summary>Stops dead, and gives up its cell.</summary>
+    protected void Halt()
+    {
+        VectorsNavigation.Clear();
+        (PointTarget, request, Velocity) = (null, RouteRequest.None, default);
+        Claim(null);
+    }
+
+    /// <summary>Stops on its own cell or, if somebody has that, on the nearest free one.</summary>
+    protected void Settle()
+    {
+        Halt();
+        Claim(Footing.FindRoom(this, Cell, VectorsNavigation));
+        if (VectorsNavigation.Count == 0 && claimed is not null && claimed.Position != Position)
+            VectorsNavigation.Add(claimed.Position);
+    }
+
+    protected virtual void Navigation()
+    {
+        Velocity = default;
+        if (request != RouteRequest.None)
+            AskForRoute();
+        else if (VectorsNavigation.Count > 0)
+            StepToward(VectorsNavigation[0]);
+        else if (PointTarget is not null)
+            Settle();
+    }
+
+    void Claim(Node? cell)
+    {
+        if (claimed?.Claimant == this)
+            claimed.Claimant = null;
+        claimed = cell;
+        cell?.Claimant = this;
+    }
+
+    void AskForRoute()
+    {
+        var paths = PathFindingManager.instance;
+        if (paths.HasRequest(this))
+            return;
+        if (request == RouteRequest.Wanted && PointTarget is { } goal && paths.getpath(this, Position, goal, 0, onPathFinding))
+            request = RouteRequest.Asked;
+        else
+            Settle();
+    }
+
+    // The answer to a request of an earlier order, or of an earlier life, finds nothing asked.
+    void OnPathFinding(List<Vector3> path, int index, Vector3 toVector, Cpool cpool)
+    {
+        if (request == RouteRequest.Asked)
+            Follow(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(path), toVector);
+    }
+
+    void StepToward(Vector3 waypoint)
+    {
+        var next = Utilityes.MoveTowards(Position, waypoint, DeltaTime * Utilityes.SpeedTime * Pace);
+        var (here, there, ahead) = (Cell, Grid.getNodeposition(next), Grid.getNodeposition(waypoint));
+        if (there != here && here.IsOpenGround && ahead.Floor == 0 && IsBarred(next))
+        {
+            // Something has been built or shut across the route.
+            if (PointTarget is { } goal)
+                WalkTo(goal);
+            else
+                Settle();
+            return;
+        }
+        Velocity = next - Position;
+        if (there.HasBridge)
+            LayerObject.setNewPositionMovement(next);
+        else
+            LayerObject.setNewPositionMovement(next, Math.Max(here.GetMaxFloorVirsual(), ahead.GetMaxFloorVirsual()));
+        if (next != waypoint)
+            return;
+        VectorsNavigation.RemoveAt(0);
+        TakeShortcut();
+    }
+
+    static bool IsBarred(Vector3 point) =>
+        !Grid.getNodeposition(point + Brush).IsOpenGround && !Grid.getNodeposition(point - Brush).IsOpenGround;
+
+    /// <summary>Routes follow the grid, and a group's all run through one point. Cutting across keeps a troop abreast.</summary>
+    void TakeShortcut()
+    {
+        var last = VectorsNavigation.Count - 1;
+        for (var ahead = last; ahead > 0; ahead = Math.Min(ahead - 1, ShortcutLookAhead))
+            if (Footing.IsClear(Position, VectorsNavigation[ahead]))
+            {
+                VectorsNavigation.RemoveRange(0, ahead);
+                return;
+            }
+    }
+
+    /// <summary>A unit that stands takes a cell if it has none, and comes down with a wall that falls under it.</summary>
+    void KeepFooting()
+    {
+        if (IsUnderWay)
+            return;
+        if (claimed != Cell)
+            Settle();
+        LayerObject.RealPosition = Position;
+        LayerObject.GetIndexLayer();
+    }
+}

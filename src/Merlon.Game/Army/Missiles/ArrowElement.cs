@@ -1,0 +1,156 @@
+namespace Merlon.Game.Army;
+
+/// <summary>
+/// An arrow or a bolt in flight. It hurts the first thing of another side whose picture it crosses, an ally's too.
+/// </summary>
+public class ArrowElement : CpoolParticle
+{
+    /// <summary>Over everything that stands on the map, and under the bars.</summary>
+    const int InTheAir = DrawOrder.Overlay - 2;
+
+    /// <summary>The arc, from the shooter to the aim.</summary>
+    readonly List<Vector3> V2 = [];
+
+    /// <summary>The point of the arc that it is heading for.</summary>
+    int indexProjecttile;
+
+    Sprite[]? looks;
+    Sighting StartCpool;
+    TypePlayer typePlayer;
+    float damage;
+    float speed;
+
+    /// <summary>The flame of a fire arrow.</summary>
+    CpoolParticle? particle;
+
+    /// <summary>How much longer it lies where it came down, in tick steps.</summary>
+    float hs;
+
+    public bool IsFireArrow => particle is not null;
+
+    protected virtual float LingerTime => 0.5f;
+
+    /// <summary>The stills of its sheet.</summary>
+    protected Sprite[] Looks => looks ??= Picture.Sprite?.Sheet.Stills ?? throw new InvalidDataException($"'{NameInPool}' has no picture.");
+
+    public virtual void Init(
+        int indexArrowSprite,
+        bool isFireArrow,
+        Cpool startCpool,
+        Vector3 startPosition,
+        Vector3 endPosition,
+        float speed,
+        float angle
+    )
+    {
+        (StartCpool, typePlayer, damage) = (new(startCpool), startCpool.TypePlayer, startCpool.Power.Power);
+        (this.speed, indexProjecttile, hs) = (speed, 0, LingerTime);
+        ProjectileMath.GetProjectTile(startPosition, endPosition, angle, V2);
+        (Picture.Sprite, Picture.Visible, Picture.SortingOrder) = (Looks[indexArrowSprite], true, InTheAir);
+        PointAlong(V2[1] - V2[0]);
+        if (!isFireArrow)
+            return;
+        particle = PoolManger.instance.GetObjecParticle("ParticleFireArrow", startPosition);
+        particle.Picture.SortingOrder = InTheAir + 1;
+    }
+
+    public void UpdateElement(float deltaTime)
+    {
+        if (indexProjecttile < V2.Count)
+            Fly(deltaTime * Utilityes.SpeedTime * speed);
+        else if ((hs -= deltaTime) < 0)
+            DestroyToPool();
+    }
+
+    public override void DestroyToPool()
+    {
+        particle?.DestroyToPool();
+        particle = null;
+        ArrowManager.instance.RemoveArrow(this);
+        base.DestroyToPool();
+    }
+
+    /// <summary>The picture points to the right of the screen.</summary>
+    protected virtual void PointAlong(Vector3 course) => Picture.Angle = MathF.Atan2(-course.X, -course.Z);
+
+    void Fly(float distance)
+    {
+        while (distance > 0 && indexProjecttile < V2.Count)
+        {
+            var (from, to) = (ThisObject.Position, V2[indexProjecttile]);
+            ThisObject.Position = Utilityes.MoveTowards(from, to, distance);
+            particle?.ThisObject.Position = ThisObject.Position;
+            if (from != to)
+                PointAlong(to - from);
+            distance -= Vector3.Distance(from, to);
+            if (distance < 0)
+                return;
+            indexProjecttile++;
+            if (HitsAt(to))
+            {
+                DestroyToPool();
+                return;
+            }
+        }
+        Picture.Visible = indexProjecttile < V2.Count;
+    }
+
+    bool HitsAt(Vector3 point)
+    {
+        var grid = GridManager.instance;
+        if (!grid.IsOnMap(point))
+            return false;
+        var under = grid.getNodeposition(point).queueClick;
+        if (VictimAmong(under) is { } victim)
+        {
+            victim.OnDamageTarget(damage, StartCpool.Object);
+            return true;
+        }
+        if (IsFireArrow)
+            foreach (var footprint in under)
+                if (footprint.cpool is { IsAlive: true, IsCreated: true } passed)
+                    FireManager.IfPresent?.AddFire(passed);
+        return false;
+    }
+
+    /// <summary>A man on a wall or before a house shares his cells with it, and is hit first.</summary>
+    Cpool? VictimAmong(ReadOnlySpan<LayerObject> footprints)
+    {
+        Cpool? first = null;
+        foreach (var footprint in footprints)
+        {
+            if (footprint.cpool is not ({ IsCreated: true, typeLife: TypeLife.Alive } and Warabel and var found) || found.TypePlayer == typePlayer)
+                continue;
+            if (found is WarElement)
+                return found;
+            first ??= found;
+        }
+        return first;
+    }
+}
+
+/// <summary>A stone from a sling or an engine. It tumbles, and never burns.</summary>
+public sealed class StonearElement : ArrowElement
+{
+    const float Tumble = 0.2f;
+
+    protected override float LingerTime => 2;
+
+    /// <summary>The first half of its sheet is for a look of 0 and the second for any other, and it takes one by chance.</summary>
+    public override void Init(
+        int indexArrowSprite,
+        bool isFireArrow,
+        Cpool startCpool,
+        Vector3 startPosition,
+        Vector3 endPosition,
+        float speed,
+        float angle
+    )
+    {
+        var half = Looks.Length / 2;
+        var indexStone = (indexArrowSprite == 0 ? 0 : half) + Dice.Range(0, half);
+        base.Init(indexStone, isFireArrow: false, startCpool, startPosition, endPosition, speed, angle);
+    }
+
+    protected override void PointAlong(Vector3 course) => Picture.Angle = (Picture.Angle + Tumble) % MathF.Tau;
+}

@@ -1,0 +1,23 @@
+namespace Merlon.Game.Army;
+
+/// <summary>The man who builds and crews siege engines. The level lists and saves engineers apart from other objects.</summary>
+public sealed class Engineer : SoldierSwordman
+{
+    Sighting site;
+
+    /// <summary>The building site that has claimed him. The claim ends with the site, or with him.</summary>
+    public Cpool? trebutchet
+    {
+        get => site.Object;
+        set => site = new(value);
+    }
+
+    protected override void Register() => Channels.AddEngineer.BroadCast(this);
+
+    protected override void OnRemoved(bool quietly)
+    {
+        base.OnRemoved(quietly);
+        trebutchet = null;
+        Channels.RemoveEngineer.BroadCast(this);
+    }
+}

@@ -1,0 +1,39 @@
+namespace Merlon.Game.Army;
+
+/// <summary>A man who fights with fire. Whom he kills runs off burning, and every fourth blow may set a building alight.</summary>
+public class SoldierSlove : SoldierBower
+{
+    const int BlowsPerFire = 4;
+
+    int countAtackForFire;
+
+    protected override void AtackEnemy(Cpool foe)
+    {
+        Strike(foe, diebybow: null);
+        CountBlowForFire(foe);
+    }
+
+    protected void CountBlowForFire(Cpool struck)
+    {
+        countAtackForFire = (countAtackForFire + 1) % BlowsPerFire;
+        if (countAtackForFire == 0 && struck.IsAlive)
+            FireManager.IfPresent?.AddFire(struck);
+    }
+}
+
+/// <summary>A man with a blade or a spear, who sets fire only to what he has been ordered to attack.</summary>
+public class SoldierSwordman : SoldierSlove
+{
+    protected override void AtackEnemy(Cpool foe)
+    {
+        Strike(foe, diebybow: false);
+        if (foe == TargetForce)
+            CountBlowForFire(foe);
+    }
+}
+
+/// <summary>The maceman and the pikeman, who are drilled to one pace whatever their rows say.</summary>
+public sealed class SoldierMaceMan : SoldierSwordman
+{
+    protected override float Pace => 1;
+}

@@ -1,0 +1,99 @@
+namespace Merlon.Game.Army;
+
+/// <summary>
+/// The bowman, and the base of every other soldier and engine. One whose row says that he fights from afar shoots at
+/// what is in range, or into his war zone, and strikes only what stands next to him.
+/// </summary>
+public class SoldierBower : SoldierElement
+{
+    /// <summary>He walks towards his war zone until its middle is within this share of his range.</summary>
+    const float ZoneRangeShare = 0.6f;
+
+    /// <summary>How far up the screen from his feet a missile leaves.</summary>
+    protected virtual float ReleaseHeight => 0.2f;
+
+    /// <summary>An engine cannot.</summary>
+    protected virtual bool StrikesByHand => true;
+
+    /// <summary>A marksman who has been sent at something goes into range of it; one who stands guard lets it go.</summary>
+    bool IsSent => TargetForce is not null || MarchGoal is not null;
+
+    protected bool IsInRange(Cpool foe) => Footing.Distance(Position, foe.Position) <= Range;
+
+    protected override bool CanAttack(Cpool foe) => IsWarFar ? IsSent || IsInRange(foe) : base.CanAttack(foe);
+
+    protected override void FuncIdle()
+    {
+        if (IsWarFar && LimitWarable is not null)
+            CurrentSoldierEleman = TypeSpriteEleman.warBy;
+        else
+            base.FuncIdle();
+    }
+
+    protected override void FuncWar()
+    {
+        if (!IsWarFar || LimitWarable is not { } zone || TargetForce is not null)
+            base.FuncWar();
+        else if (StrikesByHand && TargetEnemy is { } foe && IsInReach(foe))
+            Fight(foe);
+        else if (StandWithin(Range * ZoneRangeShare, zone, Vector3.Distance(Position, zone)) && Swing(TypeSpriteEleman.warBy, zone))
+            Shoot(GetRandomInLimitedWarable());
+    }
+
+    protected override bool Fight(Cpool foe)
+    {
+        if (!IsWarFar || (StrikesByHand && foe.ProrityWarable >= FighterPriority && IsInReach(foe)))
+            return base.Fight(foe);
+        if (!IsInRange(foe) && !(IsSent && CanWalk))
+            return false;
+        if (StandWithin(Range, foe.Position, Footing.Distance(Position, foe.Position)))
+            ShootAt(foe);
+        return true;
+    }
+
+    /// <summary>One tick of aiming at a foe, and in time the shot, at where he will be when it comes down.</summary>
+    protected void ShootAt(Cpool foe)
+    {
+        if (!Swing(TypeSpriteEleman.warBy, foe.Position))
+            return;
+        var aim = foe.PositionDamageArrow();
+        if (foe is WarElement { PointTarget: not null } walker)
+            aim += walker.Velocity * (Vector3.Distance(Position, aim) / (DeltaTime * Utilityes.SpeedTime * Plan.SpeedFire));
+        Shoot(aim);
+    }
+
+    protected virtual void Shoot(Vector3 aim)
+    {
+        Launch(aim);
+        Sounds.At(Plan.ShotSound, Position);
+    }
+
+    /// <param name="aim">The feet of whatever is to be hit.</param>
+    /// <param name="indexArrowSprite">Which of the missile's looks.</param>
+    /// <param name="isFireArrow">It sets alight what it passes over.</param>
+    protected void Launch(Vector3 aim, int indexArrowSprite = 0, bool isFireArrow = false) =>
+        ArrowManager.instance.AddArrow(
+            indexArrowSprite,
+            isFireArrow,
+            Plan.NameArrowElement,
+            this,
+            ThisObject.Position + Vector3.UnitX * ReleaseHeight,
+            aim,
+            Plan.SpeedFire,
+            Plan.AngleArrow
+        );
+
+    /// <summary>Walks towards a point until it is near enough, and tells whether he now stands where he can shoot.</summary>
+    bool StandWithin(float range, Vector3 point, float distance)
+    {
+        CurrentSoldierEleman = TypeSpriteEleman.warBy;
+        if (distance <= range)
+        {
+            // If the cell is taken he walks on, so that those behind form a rank beside him and not a heap.
+            return TakeStand() || !IsUnderWay;
+        }
+        if (CanWalk && PointTarget is null && IsLookingRound && Footing.Frontier(this, point).Edge is var edge && edge != Cell)
+            WalkTo(edge.Position);
+        return false;
+    }
+}

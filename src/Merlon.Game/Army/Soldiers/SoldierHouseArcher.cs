@@ -1,0 +1,68 @@
+namespace Merlon.Game.Army;
+
+/// <summary>
+/// The archer on horseback, who shoots as he rides, and the base of the knight. Rider and horse are drawn apart, so that
+/// he can turn in the saddle.
+/// </summary>
+public class SoldierHouseArcher : SoldierBower
+{
+    /// <summary>Every horse runs at this, whatever its rider's row says.</summary>
+    const float Gallop = 1.9f;
+
+    SpriteRenderer spriteRendererHourse = null!;
+
+    public UnitFigure Hourse { get; private set; } = null!;
+
+    protected override float Pace => Gallop;
+    protected override bool CanClimb => false;
+    protected override float CorpseTime => 0.7f;
+    protected override float ReleaseHeight => 0.4f;
+
+    protected override void OnFitOut()
+    {
+        base.OnFitOut();
+        spriteRendererHourse = AddPicture();
+        var key = Plan.TredeWarSpritesHourse ?? throw new InvalidDataException($"'{NameInPool}' has no horse.");
+        Hourse = new(spriteRendererHourse, ElementManager.GetListWarElements(Plan.NameSpritesLoad, key));
+    }
+
+    protected override void Init()
+    {
+        Hourse.Facing = Body.Facing;
+        Hourse.Restart(TypeSpriteEleman.Idle);
+        spriteRendererHourse.SortingOrder = Picture.SortingOrder - 1;
+    }
+
+    protected override void FuncWalk()
+    {
+        if (IsWarFar && TargetEnemy is { } foe && IsInRange(foe))
+            ShootAt(foe);
+        base.FuncWalk();
+    }
+
+    protected override void Fall(bool isShot)
+    {
+        CurrentSoldierEleman = TypeSpriteEleman.die;
+        Body.Facing = Hourse.Facing;
+        Body.Restart(TypeSpriteEleman.die);
+        Hourse.Restart(TypeSpriteEleman.die);
+        Sounds.At("horsedie", Position);
+    }
+
+    protected override void Perish() => DestroyToPool();
+
+    protected override void updateSprite()
+    {
+        base.updateSprite();
+        if (IsAlive)
+        {
+            if (IsAttacking && PointTarget is not null)
+                Hourse.Face(Velocity);
+            else
+                Hourse.Facing = Body.Facing;
+            Hourse.Show(Velocity != default || PointTarget is not null ? TypeSpriteEleman.walk : TypeSpriteEleman.Idle);
+        }
+        Hourse.Step();
+        (spriteRendererHourse.SortingOrder, spriteRendererHourse.Opacity) = (Picture.SortingOrder - 1, Picture.Opacity);
+    }
+}

@@ -23,6 +23,10 @@ public static class LevelScene
         ground.Add(new ObjectGroundManager());
         ground.Add(new TreeManager());
 
+        var army = new SceneObject("Army");
+        army.Add(new CheckNearEnemysManager());
+        army.Add(new ArrowManager());
+
         var view = new SceneObject("Camera");
         view.Add(new Camera());
         view.Add(new CameraManager());

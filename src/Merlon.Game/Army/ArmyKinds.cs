@@ -6,5 +6,13 @@ static class ArmyKinds
     public static void Register()
     {
         KindClasses.Add(nameof(King), () => new King());
+        KindClasses.Add(nameof(SoldierBower), () => new SoldierBower());
+        KindClasses.Add(nameof(SoldierSlove), () => new SoldierSlove());
+        KindClasses.Add(nameof(SoldierSwordman), () => new SoldierSwordman());
+        KindClasses.Add(nameof(SoldierMaceMan), () => new SoldierMaceMan());
+        KindClasses.Add(nameof(SoldierHouseArcher), () => new SoldierHouseArcher());
+        KindClasses.Add(nameof(Engineer), () => new Engineer());
+        KindClasses.Add(nameof(ArrowElement), () => new ArrowElement());
+        KindClasses.Add(nameof(StonearElement), () => new StonearElement());
     }
 }

@@ -1,4 +1,4 @@
 namespace Merlon.Game.Army;
 
 /// <summary>One cell of a wall or a stair.</summary>
-public class Wall : Building;
+public class Wall : Building, Warabel;

@@ -15,6 +15,9 @@ public static partial class Recipes
                 t.Pluck(0, 50 + t.Clip, 0.5f, 0.15f).Rush(0, 0.34f, 3200, 1200, peak: 0.25f, sharpness: 3).Softly(0.6f),
             ["slingthrow"] = t =>
                 t.Rush(0, 0.14f, 450, 800, 0.5f).Rush(0.12f, 0.28f, 1500, 600, peak: 0.25f, sharpness: 3).Softly(0.6f),
+            ["clash"] = t => t.Iron(0, 1150 + 190 * t.Clip, ring: 0.22f).Thud(0, 130, 0.4f).Softly(0.5f),
+            ["thud"] = t => t.Wood(0, 210 + 40 * t.Clip, ring: 0.1f).Thud(0, 110, 0.8f).Softly(0.5f),
+            ["fall"] = t => t.Cry(0, 0.4f, 150 + 12 * t.Clip, 95, 600).Thud(0.5f, 80, 0.7f).Softly(0.7f),
             ["arrwdth"] = t => t.Thud(0, 150, 0.7f).Cry(0.04f, 0.36f, 175, 110, 680).Thud(0.4f, 85, 0.5f).Softly(0.75f),
             ["horsedie"] = t => t.Cry(0, 0.85f, 880, 370, 1250, quaver: 0.09f).Thud(0.8f, 70).Softly(0.75f),
             ["bighit"] = t => t.Drum(0, 58, 1.4f, 0.6f).Wood(0, 140).Rubble(14, 0.02f, 0.6f, 420),

@@ -10,7 +10,8 @@ public sealed class MarkerPainter : Painter
     {
         Still("World/Markers/PlaceOk", () => Tile(fill: 0x4fc24a, edge: 0xd6f7c0));
         Still("World/Markers/PlaceNo", () => Crossed(Tile(fill: 0xd8322a, edge: 0xffc9b8)));
-        Still("World/Markers/Goal", () => Goal());
+        Still("World/Markers/Goal", () => Ring(0xffe28a, 0.45f));
+        Still("World/Markers/Target", () => Ring(0xff4a32, 0.8f));
     }
 
     static Canvas Tile(int fill, int edge) =>
@@ -25,10 +26,10 @@ public sealed class MarkerPainter : Painter
             )
         );
 
-    static Canvas Goal() =>
+    static Canvas Ring(int colour, float radius) =>
         new Canvas(Width, Height)
-            .Paint(OnGround((u, v) => Canvas.Rgba(0x2a1c0c, 0.45f * Within(Abs(Sqrt(u * u + v * v) - 0.45f), 0.14f))))
-            .Paint(OnGround((u, v) => Canvas.Rgba(0xffe28a, Within(Abs(Sqrt(u * u + v * v) - 0.45f), 0.07f))));
+            .Paint(OnGround((u, v) => Canvas.Rgba(0x2a1c0c, 0.45f * Within(Abs(Sqrt(u * u + v * v) - radius), 0.14f))))
+            .Paint(OnGround((u, v) => Canvas.Rgba(colour, Within(Abs(Sqrt(u * u + v * v) - radius), 0.07f))));
 
     /// <summary>Paints by coordinates that run from -1 to 1 between the cell's corners.</summary>
     static Func<float, float, Vector4> OnGround(Func<float, float, Vector4> colourAt) =>

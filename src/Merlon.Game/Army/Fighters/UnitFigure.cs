@@ -3,27 +3,28 @@ namespace Merlon.Game.Army;
 /// <summary>One animated layer of a unit: a man, an engine or a horse. Its sheet names its rows after the states.</summary>
 public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
 {
+    const TypeSpriteEleman Deaths = TypeSpriteEleman.die | TypeSpriteEleman.diebybow;
+
+    readonly Flipbook frames = new();
     readonly Dictionary<TypeSpriteEleman, LisArraySprite> rows = RowsOf(set);
-    LisArraySprite frames = null!;
-    float step;
 
     public TypeSpriteEleman Row { get; private set; }
-    public int Loop { get; private set; }
     public TypeDirection Facing { get; set; }
+    public int Loop => frames.CurrentIndexStartEnd;
 
-    public bool IsOnShoot => step == Stretch.IndexShoot;
-    public bool IsWindingUp => step <= Stretch.IndexShoot;
-    public bool HasEnded => (int)step >= Stretch.IndexEndLoop / Facings;
+    /// <summary>True for one tick of each round: the blow lands, or the missile leaves.</summary>
+    public bool IsOnShoot => frames.IsAtBlow;
 
-    LisArrayStartEndIndex Stretch => frames.ListStartEnd[Loop];
-    int Facings => Math.Max(1, frames.MultySprite);
+    public bool IsWindingUp => IsOnShoot || frames.Step < frames.Loop.IndexShoot;
+    public bool HasEnded => frames.IsAtEnd;
 
     public void Face(Vector3 along)
     {
         if (along != default)
-            Facing = Utilityes.GetTypeDirection8War(Utilityes.GetRotationTowVector(default, along));
+            Facing = Route.Facing(default, along);
     }
 
+    /// <summary>Plays a row, from its start unless it is playing already.</summary>
     public void Show(TypeSpriteEleman row)
     {
         if (row != Row)
@@ -32,23 +33,15 @@ public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
 
     public void Restart(TypeSpriteEleman row, int loop = 0)
     {
-        (Row, frames) = (row, rows[row]);
-        Loop = loop % frames.ListStartEnd.Length;
-        step = Stretch.IndexStart / Facings;
-        Draw();
+        Row = row;
+        frames.Play(rows[row], loop);
+        picture.Sprite = frames.Turn(Facing, ticks: 0);
     }
 
-    public void Step()
-    {
-        step += 1 / Stretch.speed;
-        if ((int)step > Stretch.IndexEndLoop / Facings)
-            step = Stretch.IndexStartLoop / Facings;
-        Draw();
-    }
+    /// <summary>One tick. A death stays on its last frame.</summary>
+    public void Step() => picture.Sprite = (Row & Deaths) != 0 ? frames.TurnAndHold(Facing) : frames.Turn(Facing);
 
-    void Draw() => picture.Sprite = frames.ListSprites[(int)step * Facings + (int)Facing * Facings / 8];
-
-    /// <summary>A sheet needs an idle row only. Shooting falls back on striking, one death on the other, the rest on idling.</summary>
+    /// <summary>Only the idle row is needed. Shooting falls back on striking, and a death by arrow on the other.</summary>
     static Dictionary<TypeSpriteEleman, LisArraySprite> RowsOf(ElementSprite set)
     {
         return Enum.GetValues<TypeSpriteEleman>().ToDictionary(state => state, RowFor);

@@ -14,7 +14,7 @@ public abstract partial class WarElement
     /// <summary>The side of the diamond of cells that a glance takes in.</summary>
     protected const int GlanceSide = 9;
 
-    /// <summary>From this priority up, a target can hit back.</summary>
+    /// <summary>From this priority up, a target is a man or an engine and not a building.</summary>
     protected const int FighterPriority = 3;
 
     /// <summary>A blow that has begun still lands on a foe who has got this far away.</summary>

@@ -74,7 +74,7 @@ public abstract partial class WarElement
         fFuncSoldier += DeltaTime;
         if (fFuncSoldier <= fFuncSoldierRandomTime || !Body.HasEnded)
             return;
-        Body.Restart(TypeSpriteEleman.Idle, Body.Loop + 1);
+        Body.Restart(TypeSpriteEleman.Idle, Body.Loop == 0 ? 1 : 0);
         (fFuncSoldier, fFuncSoldierRandomTime) = (0, Dice.Range(ShortestIdlePause, LongestIdlePause));
     }
 }

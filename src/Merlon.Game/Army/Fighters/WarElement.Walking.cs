@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Node = Merlon.Game.World.GridManager.Node;
 
 namespace Merlon.Game.Army;
@@ -46,7 +47,7 @@ public abstract partial class WarElement
 
     public bool CanStandOn(Node cell) => cell.IsWalkableNotFloor() && (CanClimb || cell.Floor == 0);
 
-    public override void KoohRun(bool full) => LayerObject.RealPosition = Position;
+    public override void KoohRun(bool full) => StandOnTop();
 
     /// <summary>Sets off. It stands until it has a route, and stops where it is if there is none.</summary>
     protected void WalkTo(Vector3 goal)
@@ -123,7 +124,7 @@ public abstract partial class WarElement
     void OnPathFinding(List<Vector3> path, int index, Vector3 toVector, Cpool cpool)
     {
         if (request == RouteRequest.Asked)
-            Follow(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(path), toVector);
+            Follow(CollectionsMarshal.AsSpan(path), toVector);
     }
 
     void StepToward(Vector3 waypoint)
@@ -172,7 +173,17 @@ public abstract partial class WarElement
             return;
         if (claimed != Cell)
             Settle();
+        StandOnTop();
+    }
+
+    /// <summary>It is drawn, clicked and hit on top of whatever is on its cell.</summary>
+    void StandOnTop()
+    {
+        if (!IsAlive)
+            return;
         LayerObject.RealPosition = Position;
         LayerObject.GetIndexLayer();
+        GridManager.RemovePointClick(LayerObject);
+        Grid.AddPointClick(LayerObject, ThisObject.Position);
     }
 }

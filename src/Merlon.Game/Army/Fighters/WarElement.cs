@@ -41,7 +41,7 @@ public abstract partial class WarElement : Building, Warabel
     /// <summary>Puts the unit into the level, where it is.</summary>
     public override void Initialize()
     {
-        if (IsCreated)
+        if (IsCreated || !IsInPlay)
             return;
         base.Initialize();
         Register();

@@ -13,7 +13,18 @@ public static partial class Channels
     public static readonly EventAction<Cpool, float> TrebutchetValue = new(nameof(TrebutchetValue));
     public static readonly EventAction<List<Vector3>, Vector3> LimitWarableDrop = new(nameof(LimitWarableDrop));
 
-    /// <summary>A soldier left the map, and so many of his kind remain.</summary>
+    public static readonly EventAction<Engineer> AddEngineer = new(nameof(AddEngineer));
+    public static readonly EventAction<Engineer> RemoveEngineer = new(nameof(RemoveEngineer));
+
+    /// <summary>The player clicked his lord.</summary>
+    public static readonly EventAction<King> ShowDicKing = new(nameof(ShowDicKing));
+
+    /// <summary>The player picked these soldiers of his.</summary>
+    public static readonly EventAction<int, List<SoldierElement>> ShowPanelWar2 = new(nameof(ShowPanelWar2));
+
+    /// <summary>One of the player's soldiers can no longer be commanded. It may come more than once for him.</summary>
+    public static readonly EventAction<SoldierElement> RemoveSoldierElementInUI = new(nameof(RemoveSoldierElementInUI));
+
     /// <summary>A soldier came or went, with how many of his kind there now are on all sides.</summary>
     public static readonly EventAction<SoldierElement, int> AddSoldierElement = new(nameof(AddSoldierElement));
     public static readonly EventAction<SoldierElement, int> RemoveSoldierElement = new(nameof(RemoveSoldierElement));

@@ -27,6 +27,7 @@ public sealed partial class GameManager
     {
         foreach (var placed in ListCpoolCreated)
             Log.Guard(placed, static leaving => leaving.DestroyToPoolByLoad());
+        RemoveEngineers();
         ListCpoolCreated.Clear();
         ListCpoolCreatedPlayer1.Clear();
         CountDic.Clear();

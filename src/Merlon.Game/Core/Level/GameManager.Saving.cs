@@ -58,7 +58,7 @@ public sealed partial class GameManager
         var placed = ListCpoolCreated.ToList();
         for (var index = 0; index < placed.Count; index++)
             placed[index].TempIndexInListCpool = index;
-        return Json.Object().With("ListCpoolCreated", Json.Array(placed, EntryOf));
+        return Json.Object().With("ListCpoolCreated", Json.Array(placed, EntryOf)).With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf));
     }
 
     public void SetLoadListCpoolCreated(Json json)
@@ -76,6 +76,8 @@ public sealed partial class GameManager
         listll.Clear();
         foreach (var entry in entries)
             listll.Add(LoadObject(entry, listll.Count));
+        foreach (var entry in json["ListEngineerCreated"].Items.Take(MostSavedObjects))
+            LoadObject(entry, index: -1);
         foreach (var placed in ListCpoolCreated)
             Log.Guard(placed, static loaded => loaded.OnLevelLoaded());
     }

@@ -77,6 +77,7 @@ public sealed partial class GameManager
         foreach (var placed in ListCpoolCreated)
             if (placed.TypePlayer == side)
                 placed.DestroyToPool();
+        RemoveEngineers(side);
         if (FindPlayer(side) is not { } player)
             return;
         player.foodManager.removeAllGranary();

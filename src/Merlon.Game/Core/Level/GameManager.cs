@@ -61,6 +61,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>
         Channels.RemovePolls.RegisterEvent(RemovePolls);
         Channels.PouseGame.RegisterEvent(state => stateGame = state);
         Channels.AddCastle.RegisterEvent(AddCastle);
+        ListenForEngineers();
         Channels.Eye.RegisterEvent(Eye);
         Channels.Kooh.RegisterEvent(Kooh);
     }

@@ -72,6 +72,8 @@ public sealed class EnemyScan
         {
             if (
                 slots[slot]?.cpool is not { IsDestroyed: false, typeLife: TypeLife.Alive } target
+                // It may have died and come out of its pool again, on another side, since the last scan.
+                || GameManager.instance.IsFriendPlayer(target.TypePlayer, scanner.TypePlayer)
                 || Vector3.Distance(scanner.Position, target.Position) > reach
             )
                 slots[slot] = null;

@@ -28,6 +28,9 @@ public sealed partial class GridManager
         /// <summary>The shrub that grows here.</summary>
         public SceneObject? Shurb;
 
+        /// <summary>The fighter who stands here, or is about to.</summary>
+        public WarElement? Claimant;
+
         readonly GridManager grid;
         CellList occupants;
         CellList approaches;

@@ -1,0 +1,201 @@
+namespace Merlon.Game.Army;
+
+/// <summary>What a lord is about. The numbers are in saved games.</summary>
+public enum TypKingEleman
+{
+    IdleHome = 1,
+    IdleLookOut = 3,
+    GotoEnemy = 4,
+    die = 6,
+    GototargetPoint = 7,
+}
+
+/// <summary>
+/// A side's lord, who paces the roof of his keep and whose death is its defeat. The keep makes, saves and removes him,
+/// so he does not enter the level's registry.
+/// </summary>
+public sealed class King : WarElement
+{
+    // In tick steps.
+    const float LookOutTime = 0.1f;
+    const float StayTime = 0.2f;
+    const float HealthShownTime = 3;
+
+    /// <summary>He goes for whoever hurts him from nearer than this.</summary>
+    const float ProvokedWithin = 2.5f;
+
+    public Castel? castel;
+
+    /// <summary>How long he has been in his present state, or since his death was last announced.</summary>
+    float TimeForSwich;
+
+    float timeforhidehealth;
+
+    /// <summary>The cell of the roof that he chose last.</summary>
+    int TempIndexPos;
+
+    /// <summary>He is on his way to where the player sent him, and stops for nobody.</summary>
+    bool isObeying;
+
+    public TypKingEleman typekingEleman { get; private set; }
+
+    protected override int LowestPriority => FighterPriority;
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        (castel, TempIndexPos, timeforhidehealth, isObeying) = (null, -1, HealthShownTime, false);
+        Enter(TypKingEleman.IdleLookOut);
+    }
+
+    public override void ClickCpool()
+    {
+        if (IsAlive && TypePlayer == TypePlayer.Player1)
+            Channels.ShowDicKing.BroadCast(this);
+    }
+
+    /// <summary>He stays there for as long as he is selected, and then goes home.</summary>
+    public override void GotoPointClick(Vector3 target, bool showMarker)
+    {
+        if (!IsAlive)
+            return;
+        var (place, _) = Footing.Frontier(this, target);
+        (PointGotoByClicked, TargetEnemy, isObeying) = (target, null, true);
+        Enter(TypKingEleman.GototargetPoint);
+        WalkTo(place.Position);
+        ShowGoalMarker(place.Position);
+    }
+
+    /// <summary>Calls him home.</summary>
+    public void GotoTower()
+    {
+        if (!IsAlive)
+            return;
+        (TargetEnemy, isObeying) = (null, true);
+        HideGoalMarker();
+        Stroll();
+    }
+
+    public override void CheckNearEnemys(List<LayerObject?> enemies)
+    {
+        if (TargetEnemy is null)
+            Engage(MostUrgent(enemies));
+    }
+
+    public override void Damage(float damage, bool? diebybow = null)
+    {
+        timeforhidehealth = HealthShownTime;
+        base.Damage(damage, diebybow);
+    }
+
+    public override void Die(bool? diebybow = null)
+    {
+        if (!IsAlive)
+            return;
+        Enter(TypKingEleman.die);
+        base.Die(diebybow);
+        if (TypePlayer == TypePlayer.Player1)
+        {
+            Sounds.Everywhere("Lord_Killed");
+            Channels.LoseGameRunTime.BroadCast();
+            return;
+        }
+        var side = TypePlayer;
+        Channels.actionAchivement.BroadCast($"Kill_{side}");
+        Channels.KillKing.BroadCast(side);
+    }
+
+    public override Json GetSave() =>
+        base.GetSave()
+            .With("typekingEleman", (int)typekingEleman)
+            .With("Health", Health.Health)
+            .With("TimeForSwich", TempIndexPos);
+
+    /// <summary>He comes back where he was and as hurt as he was, and goes home. The keep starts him.</summary>
+    public override void SetLoad(Json json)
+    {
+        Position = LoadPoint(json["Position"]);
+        TempIndexPos = json["TimeForSwich"].AsInt;
+        if (json.Has("Health"))
+            Health.Health = json["Health"].AsFloat;
+        if (Health.Health <= 0)
+            DestroyToPoolByLoad();
+    }
+
+    protected override void Register() { }
+
+    protected override void Act()
+    {
+        FadeHealthBar();
+        if (PointTarget is null)
+        {
+            isObeying = false;
+            HideGoalMarker();
+            TimeForSwich += DeltaTime;
+        }
+        switch (typekingEleman)
+        {
+            case TypKingEleman.IdleHome when PointTarget is null:
+                Enter(TypKingEleman.IdleLookOut);
+                break;
+            case TypKingEleman.IdleLookOut when TimeForSwich > LookOutTime:
+            case TypKingEleman.GototargetPoint when TimeForSwich > StayTime && !SelectObject:
+                Stroll();
+                break;
+            case TypKingEleman.GotoEnemy:
+                FuncGotoEnemy();
+                break;
+            case TypKingEleman.die when TimeForSwich > LookOutTime && TypePlayer == TypePlayer.Player1:
+                TimeForSwich = 0;
+                Channels.LoseGameRunTime.BroadCast();
+                break;
+        }
+    }
+
+    protected override void Glance()
+    {
+        if (TargetEnemy is not { } foe || !IsInReach(foe))
+            Engage(NearestFoe(GlanceSide, LowestPriority));
+    }
+
+    protected override void OnAttackedBy(Cpool attacker)
+    {
+        if (TargetEnemy is null && Vector3.Distance(Position, attacker.Position) < ProvokedWithin)
+            Engage(attacker);
+    }
+
+    void Engage(Cpool? foe)
+    {
+        if (foe is null || isObeying)
+            return;
+        TargetEnemy = foe;
+        Enter(TypKingEleman.GotoEnemy);
+    }
+
+    void FuncGotoEnemy()
+    {
+        if (TargetEnemy is { } foe && FightHandToHand(foe))
+            return;
+        TargetEnemy = null;
+        Stroll();
+    }
+
+    void Stroll()
+    {
+        Enter(TypKingEleman.IdleHome);
+        if (castel is { IsInPlay: true })
+            WalkTo(castel.getPositionOnCastle(ref TempIndexPos));
+        else
+            Settle();
+    }
+
+    void Enter(TypKingEleman state) => (typekingEleman, TimeForSwich) = (state, 0);
+
+    void FadeHealthBar()
+    {
+        if (Health.HidePersent <= 0 || SelectObject)
+            return;
+        timeforhidehealth -= DeltaTime;
+        Health.HidePersent = Math.Clamp(timeforhidehealth, 0, 1);
+    }
+}

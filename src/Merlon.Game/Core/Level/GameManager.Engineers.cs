@@ -1,0 +1,33 @@
+namespace Merlon.Game.Core;
+
+// The engineers of all sides, who are listed and saved apart so that siege engines' building sites can claim them.
+public sealed partial class GameManager
+{
+    public Roster<Engineer> ListEngineerCreated { get; } = new();
+
+    /// <summary>Hands a site the first living engineer of its own side whom no other has claimed.</summary>
+    public Engineer? GetEngineer(Cpool site)
+    {
+        foreach (var engineer in ListEngineerCreated)
+            if (engineer is { IsAlive: true, trebutchet: null } && engineer.TypePlayer == site.TypePlayer)
+            {
+                engineer.trebutchet = site;
+                return engineer;
+            }
+        return null;
+    }
+
+    void ListenForEngineers()
+    {
+        Channels.AddEngineer.RegisterEvent(engineer => ListEngineerCreated.Add(engineer));
+        Channels.RemoveEngineer.RegisterEvent(engineer => ListEngineerCreated.Remove(engineer));
+    }
+
+    /// <summary>Those of one side, or all.</summary>
+    void RemoveEngineers(TypePlayer? side = null)
+    {
+        foreach (var engineer in ListEngineerCreated)
+            if (engineer.TypePlayer == (side ?? engineer.TypePlayer))
+                engineer.DestroyToPoolByLoad();
+    }
+}

@@ -1,4 +1,5 @@
 using Merlon.Art.Figures;
+using Arms = Merlon.Art.Figures.Arms;
 
 namespace Merlon.Art.Army;
 

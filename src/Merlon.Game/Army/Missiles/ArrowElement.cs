@@ -119,7 +119,7 @@ public class ArrowElement : CpoolParticle
         Cpool? first = null;
         foreach (var footprint in footprints)
         {
-            if (footprint.cpool is not ({ IsCreated: true, typeLife: TypeLife.Alive } and Warabel and var found) || found.TypePlayer == typePlayer)
+            if (footprint.cpool is not { IsCreated: true, typeLife: TypeLife.Alive } found || found is not Warabel || found.TypePlayer == typePlayer)
                 continue;
             if (found is WarElement)
                 return found;

@@ -1,0 +1,62 @@
+using static Merlon.Game.Core.TypeWarObject;
+using static Merlon.Testing.TestBattle;
+
+namespace Merlon.Game.Tests.Army;
+
+public class SoldierTests
+{
+    public static TheoryData<TypeWarObject> EveryKind => [.. Enum.GetValues<TypeWarObject>().Where(kind => kind < SoldierCatapult)];
+
+    [Theory]
+    [MemberData(nameof(EveryKind))]
+    public void Every_kind_walks_is_saved_fights_dies_and_comes_back_as_new(TypeWarObject kind)
+    {
+        using var field = new TestBattle();
+        Assert.NotNull(Icons.Find(kind.ToString()));
+        Assert.True(LocalizationManager.Has($"name.{kind}") && LocalizationManager.Has($"about.{kind}"));
+        var soldier = field.Soldier(kind, At(-8));
+        soldier.GotoPointClick(At(0), showMarker: true);
+        field.Ticks(20);
+        soldier.Damage(0.5f);
+
+        field.SaveAndLoad();
+        soldier = Assert.Single(field.All<SoldierElement>().Concat(field.Game.ListEngineerCreated.ToList()));
+        Assert.Equal((kind, 1), (soldier.typeWarObject, soldier.Health.Health));
+        field.RunUntil(() => soldier.Position == At(0), within: Seconds(6));
+
+        var enemy = field.Soldier(Engineers, At(3), Them);
+        enemy.Health.Health = 0.3f;
+        field.RunUntil(() => !enemy.IsAlive, within: Seconds(10));
+
+        soldier.LimitWarable = At(20);
+        soldier.ResetLimitWarable();
+        soldier.Damage(100, diebybow: false);
+        field.Ticks(60);
+        Assert.True(soldier.IsInPlay, "The body lies for a while.");
+        field.RunUntil(() => !soldier.IsInPlay, within: Seconds(9));
+        Assert.InRange(soldier.Picture.Opacity, 0, 0.1f);
+
+        Assert.Same(soldier, field.Soldier(kind, At(-5)));
+        field.Run(Seconds(4));
+        Assert.Equal((true, At(-5), TypeSpriteEleman.Idle, 1), (soldier.IsAlive, soldier.Position, soldier.CurrentTypeSprite, soldier.Picture.Opacity));
+    }
+
+    [Theory]
+    [InlineData("archers win at range", SoldierArcher, 6, SoldierSpearMan, 6, 14)]
+    [InlineData("and lose up close", SoldierSpearMan, 6, SoldierArcher, 6, 1)]
+    [InlineData("armour beats numbers", SoldierSwordsMan, 3, SoldierSpearMan, 9, 4)]
+    [InlineData("but not any number", SoldierSpearMan, 12, SoldierSwordsMan, 2, 4)]
+    [InlineData("bolts beat armour", SoldierCrossBow, 8, SoldierPikeMan, 6, 12)]
+    [InlineData("maces run archers down", TypeWarObject.SoldierMaceMan, 6, SoldierArcher, 6, 14)]
+    [InlineData("knights ride bowmen down", SoldierHouseKnight, 3, TypeWarObject.SoldierBower, 8, 14)]
+    [InlineData("bows outrange slings", TypeWarObject.SoldierBower, 5, SoldierSlinger, 7, 14)]
+    public void Each_kind_has_its_use(string use, TypeWarObject winner, int winners, TypeWarObject loser, int losers, int apart)
+    {
+        using var field = new TestBattle();
+        var (ours, theirs) = (field.Troop(winner, winners, -1), field.Troop(loser, losers, apart - 1, Them));
+        ours.ForEach(man => man.MarchOn(At(apart)));
+        theirs.ForEach(man => man.MarchOn(At(-1)));
+        field.RunUntil(() => !AnyAlive(ours) || !AnyAlive(theirs), within: Seconds(90));
+        Assert.True(AnyAlive(ours), use);
+    }
+}

@@ -84,11 +84,10 @@ public class PlayerTests
     public void Only_a_fallen_enemy_wins_the_player_authority()
     {
         using var town = new TestTown();
-        KindClasses.Add("Foot", () => new SoldierElement());
         var before = town.Player.Cashplayer.Authority;
         foreach (var side in new[] { TypePlayer.Player1, TypePlayer.Player2 })
         {
-            var soldier = PoolManger.instance.GetObject<SoldierElement>("Foot", default, side);
+            var soldier = PoolManger.instance.GetObject<SoldierElement>("SoldierSpearMan", default, side);
             soldier.Power.Power = 4;
             Channels.RemoveSoldierElement.BroadCast(soldier, 0);
         }

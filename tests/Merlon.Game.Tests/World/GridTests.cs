@@ -134,7 +134,7 @@ public class GridTests
     {
         using var map = new TestMap();
         var wall = Block(At(0, 0), floor: 7);
-        (wall.cpool, wall.ThisLayer) = (new Army.Wall(), TypeNesessery.Other);
+        (wall.cpool, wall.ThisLayer) = (new Wall(), TypeNesessery.Other);
         var preview = Block(At(0, 0), fit: plot => plot.ThisLayer = kind);
         (preview.CheckByAround, preview._matchLayerAroundLayer) = (asFlag, [wall.ThisLayer]);
         Assert.Equal((asBuilding, asFlag), (preview.getStateTrebutchet(), preview.getStateFlag()));

@@ -15,12 +15,14 @@ public class GroupTests
         map.RunUntil(() => soldiers.All(HasRoute), within: Seconds(0.5));
 
         Assert.Equal(30, soldiers.Select(soldier => soldier.TempPointTarget).Distinct().Count());
-        foreach (var soldier in soldiers)
-        {
-            var walked = Walk([soldier.Position, .. soldier.VectorsNavigation]);
-            Assert.All(walked, cell => Assert.True(cell.IsOpenGround));
-            Assert.Equal(soldier.TempPointTarget, walked[^1].Position);
-        }
+        map.RunUntil(
+            () =>
+            {
+                Assert.All(soldiers, soldier => Assert.True(soldier.Cell.IsOpenGround));
+                return soldiers.All(soldier => soldier.Position == soldier.TempPointTarget);
+            },
+            within: Seconds(20)
+        );
         map.RunUntil(() => !Grid.pathfindingGroup.Exists(), within: Seconds(4));
     }
 

@@ -24,9 +24,9 @@ public class RouteTests
         Enclose(0, 0, reach: 30);
         At(30, 0)._listLayers.ToArray().ToList().ForEach(gate => gate.resetLayers());
 
-        var walker = map.Soldier(At(0, 0));
         for (var start = 0; start < 8; start++)
         {
+            var walker = new SceneObject("walker").Add(new Building());
             var from = Free();
             var reachable = FloodFrom(from);
             foreach (var to in Enumerable.Range(0, 30).Select(_ => Free()).Distinct())

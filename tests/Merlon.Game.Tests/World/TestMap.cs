@@ -20,7 +20,15 @@ sealed class TestMap : TestLevel
             RadiusEnemyPoint = 15,
             ClickHeight = 1,
         };
-        KindClasses.Define(SoldierPool, new() { Class = SoldierPool, Footprint = feet, OwnNumbers = System.Text.Json.JsonElement.Parse("""{ "tredeWarSprites": "SoldierSpearMan" }""") });
+        KindClasses.Define(
+            SoldierPool,
+            new()
+            {
+                Class = SoldierPool,
+                Footprint = feet,
+                OwnNumbers = System.Text.Json.JsonElement.Parse("""{ "tredeWarSprites": "SoldierSpearMan" }"""),
+            }
+        );
     }
 
     public static GridManager Grid => GridManager.instance;

@@ -25,8 +25,7 @@ public static class Footing
     static GridManager Grid => GridManager.instance;
 
     /// <summary>As the crow flies over the ground, so that a range is an ellipse on screen.</summary>
-    public static float Distance(Vector3 a, Vector3 b) =>
-        new Vector2((a.X - b.X) * Foreshortening, a.Z - b.Z).Length();
+    public static float Distance(Vector3 a, Vector3 b) => new Vector2((a.X - b.X) * Foreshortening, a.Z - b.Z).Length();
 
     /// <summary>Nobody else stands on the cell or is about to.</summary>
     public static bool IsFreeFor(this Node cell, WarElement unit) =>

@@ -150,7 +150,12 @@ public partial class SoldierElement
     /// <summary>There is no way to a foe. One that he picked he forgets; for one of his orders he makes a breach.</summary>
     void LoseTrackOf(Cpool foe)
     {
-        if (foe == TargetForce && barrier.Object is null && Footing.Frontier(this, foe.Position).Barrier is { } wall && wall != foe)
+        if (
+            foe == TargetForce
+            && barrier.Object is null
+            && Footing.Frontier(this, foe.Position).Barrier is { } wall
+            && wall != foe
+        )
         {
             barrier = new(wall);
             return;

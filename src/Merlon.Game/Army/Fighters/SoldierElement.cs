@@ -35,7 +35,10 @@ public partial class SoldierElement : WarElement
             return;
         var isDoubleClick = Time.RealNow - now < DoubleClickTime;
         now = Time.RealNow;
-        Channels.ShowPanelWar2.BroadCast(1, isDoubleClick ? Grid.GetNearSoldierElement(this).FindAll(IsCommandable) : [this]);
+        Channels.ShowPanelWar2.BroadCast(
+            1,
+            isDoubleClick ? Grid.GetNearSoldierElement(this).FindAll(IsCommandable) : [this]
+        );
     }
 
     /// <summary>The scan says what sort of enemy matters most, and he takes the nearest of that sort.</summary>
@@ -63,8 +66,7 @@ public partial class SoldierElement : WarElement
             case TypeSpriteEleman.walk:
                 FuncWalk();
                 break;
-            case TypeSpriteEleman.war
-            or TypeSpriteEleman.warBy:
+            case TypeSpriteEleman.war or TypeSpriteEleman.warBy:
                 FuncWar();
                 break;
             default:
@@ -91,7 +93,11 @@ public partial class SoldierElement : WarElement
 
     protected virtual void FuncWar()
     {
-        if (TargetEnemy is { } chased && chased != barrier.Object && Footing.Distance(Position, chased.Position) > ChaseLimit)
+        if (
+            TargetEnemy is { } chased
+            && chased != barrier.Object
+            && Footing.Distance(Position, chased.Position) > ChaseLimit
+        )
             TargetEnemy = null;
         if (Foe is null)
             TargetEnemy = NearestFoe(LayerObject.Offset.RadiusEnemyPoint, Math.Max(FighterPriority, LowestPriority));

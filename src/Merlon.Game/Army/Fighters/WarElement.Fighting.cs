@@ -94,7 +94,12 @@ public abstract partial class WarElement
             for (var index = 0; index < length; index++)
                 if (Grid.Beside(here, CellStep.InRim(rim, (index + here.Index) % length)) is { HaveWarable: true } cell)
                     foreach (var occupant in cell._listLayers)
-                        if (occupant.cpool is { } foe && foe.ProrityWarable >= lowestPriority && IsFoe(foe) && CanAttack(foe))
+                        if (
+                            occupant.cpool is { } foe
+                            && foe.ProrityWarable >= lowestPriority
+                            && IsFoe(foe)
+                            && CanAttack(foe)
+                        )
                             return foe;
         }
         return null;

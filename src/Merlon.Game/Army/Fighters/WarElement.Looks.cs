@@ -46,7 +46,8 @@ public abstract partial class WarElement
                 StandAbout();
         }
         Body.Step();
-        Picture.SortingOrder = LayerObject.indexLayer + (!IsAlive && Body.HasEnded && Cell.Floor == 0 ? CorpseOrder : 0);
+        Picture.SortingOrder =
+            LayerObject.indexLayer + (!IsAlive && Body.HasEnded && Cell.Floor == 0 ? CorpseOrder : 0);
     }
 
     /// <summary>Once the fall is over the body lies for a time, fading at the last, and then goes back to its pool.</summary>

@@ -114,7 +114,11 @@ public abstract partial class WarElement
         var paths = PathFindingManager.instance;
         if (paths.HasRequest(this))
             return;
-        if (request == RouteRequest.Wanted && PointTarget is { } goal && paths.getpath(this, Position, goal, 0, onPathFinding))
+        if (
+            request == RouteRequest.Wanted
+            && PointTarget is { } goal
+            && paths.getpath(this, Position, goal, 0, onPathFinding)
+        )
             request = RouteRequest.Asked;
         else
             Settle();

@@ -119,7 +119,10 @@ public abstract partial class WarElement : Building, Warabel
     {
         typeWarObject = Enum.TryParse(NameInPool, out TypeWarObject kind) ? kind : default;
         Plan = Kind.Own<FighterPlan>();
-        Body = new(Picture, ElementManager.GetListWarElements(Plan.NameSpritesLoad, Plan.TredeWarSprites ?? NameInPool));
+        Body = new(
+            Picture,
+            ElementManager.GetListWarElements(Plan.NameSpritesLoad, Plan.TredeWarSprites ?? NameInPool)
+        );
     }
 
     /// <summary>The unit has just entered the level, new or loaded.</summary>

@@ -31,7 +31,8 @@ public class ArrowElement : CpoolParticle
     protected virtual float LingerTime => 0.5f;
 
     /// <summary>The stills of its sheet.</summary>
-    protected Sprite[] Looks => looks ??= Picture.Sprite?.Sheet.Stills ?? throw new InvalidDataException($"'{NameInPool}' has no picture.");
+    protected Sprite[] Looks =>
+        looks ??= Picture.Sprite?.Sheet.Stills ?? throw new InvalidDataException($"'{NameInPool}' has no picture.");
 
     public virtual void Init(
         int indexArrowSprite,
@@ -119,7 +120,11 @@ public class ArrowElement : CpoolParticle
         Cpool? first = null;
         foreach (var footprint in footprints)
         {
-            if (footprint.cpool is not { IsCreated: true, typeLife: TypeLife.Alive } found || found is not Warabel || found.TypePlayer == typePlayer)
+            if (
+                footprint.cpool is not { IsCreated: true, typeLife: TypeLife.Alive } found
+                || found is not Warabel
+                || found.TypePlayer == typePlayer
+            )
                 continue;
             if (found is WarElement)
                 return found;

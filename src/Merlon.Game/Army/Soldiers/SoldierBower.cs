@@ -36,7 +36,10 @@ public class SoldierBower : SoldierElement
             base.FuncWar();
         else if (StrikesByHand && TargetEnemy is { } foe && IsInReach(foe))
             Fight(foe);
-        else if (StandWithin(Range * ZoneRangeShare, zone, Vector3.Distance(Position, zone)) && Swing(TypeSpriteEleman.warBy, zone))
+        else if (
+            StandWithin(Range * ZoneRangeShare, zone, Vector3.Distance(Position, zone))
+            && Swing(TypeSpriteEleman.warBy, zone)
+        )
             Shoot(GetRandomInLimitedWarable());
     }
 
@@ -58,7 +61,9 @@ public class SoldierBower : SoldierElement
             return;
         var aim = foe.PositionDamageArrow();
         if (foe is WarElement { PointTarget: not null } walker)
-            aim += walker.Velocity * (Vector3.Distance(Position, aim) / (DeltaTime * Utilityes.SpeedTime * Plan.SpeedFire));
+            aim +=
+                walker.Velocity
+                * (Vector3.Distance(Position, aim) / (DeltaTime * Utilityes.SpeedTime * Plan.SpeedFire));
         Shoot(aim);
     }
 
@@ -92,7 +97,13 @@ public class SoldierBower : SoldierElement
             // If the cell is taken he walks on, so that those behind form a rank beside him and not a heap.
             return TakeStand() || !IsUnderWay;
         }
-        if (CanWalk && PointTarget is null && IsLookingRound && Footing.Frontier(this, point).Edge is var edge && edge != Cell)
+        if (
+            CanWalk
+            && PointTarget is null
+            && IsLookingRound
+            && Footing.Frontier(this, point).Edge is var edge
+            && edge != Cell
+        )
             WalkTo(edge.Position);
         return false;
     }

@@ -58,7 +58,9 @@ public sealed partial class GameManager
         var placed = ListCpoolCreated.ToList();
         for (var index = 0; index < placed.Count; index++)
             placed[index].TempIndexInListCpool = index;
-        return Json.Object().With("ListCpoolCreated", Json.Array(placed, EntryOf)).With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf));
+        return Json.Object()
+            .With("ListCpoolCreated", Json.Array(placed, EntryOf))
+            .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf));
     }
 
     public void SetLoadListCpoolCreated(Json json)

@@ -17,7 +17,7 @@ public class TextTests
 
     [Theory]
     [InlineData("د: 12. ر", "ر .١٢ :د")]
-    [InlineData("د (ر) -3.5", "-٣.٥ (ر) د")]
+    [InlineData("د (ر) -3.5", "-٣٫٥ (ر) د")]
     [InlineData("د Red Keep 2!", "!Red Keep 2 د")]
     [InlineData("لا بلا", "\uFEFC\uFE91 \uFEFB")]
     [InlineData("ب\u200Cب بّب", "\uFE90\uFE91 \u0628\u0628")]

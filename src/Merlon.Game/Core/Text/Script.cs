@@ -14,6 +14,9 @@ public static partial class Script
     /// <summary>The final forms of alef with madda, with hamza above, with hamza below, and bare.</summary>
     const string Alefs = "\uFE82\uFE84\uFE88\uFE8E";
 
+    /// <summary>A full stop among Arabic-Indic digits looks like their zero.</summary>
+    const char DecimalMark = '\u066B';
+
     const char InitialLam = '\uFEDF';
     const char MedialLam = '\uFEE0';
     const char FirstLamAlef = '\uFEF5';
@@ -41,7 +44,7 @@ public static partial class Script
             shown.Insert(
                 0,
                 token.Groups["word"].Success ? TieLamAlef(CPRConverter.ToPR(token.Value))
-                    : token.Groups["number"].Success && arabicDigits ? CPRConverter.ToPRNumber(token.Value)
+                    : token.Groups["number"].Success && arabicDigits ? CPRConverter.ToPRNumber(token.Value).Replace('.', DecimalMark)
                     : Brackets.IndexOf(token.Value[0]) is >= 0 and var bracket ? Brackets[bracket ^ 1].ToString()
                     : token.Value
             );

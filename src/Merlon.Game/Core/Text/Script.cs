@@ -44,7 +44,8 @@ public static partial class Script
             shown.Insert(
                 0,
                 token.Groups["word"].Success ? TieLamAlef(CPRConverter.ToPR(token.Value))
-                    : token.Groups["number"].Success && arabicDigits ? CPRConverter.ToPRNumber(token.Value).Replace('.', DecimalMark)
+                    : token.Groups["number"].Success && arabicDigits
+                        ? CPRConverter.ToPRNumber(token.Value).Replace('.', DecimalMark)
                     : Brackets.IndexOf(token.Value[0]) is >= 0 and var bracket ? Brackets[bracket ^ 1].ToString()
                     : token.Value
             );

@@ -45,7 +45,7 @@ public static partial class Ui
             Name = name,
             Clicked = click,
             Flow = Flow.Column,
-            Padding = Space.Tight,
+            Padding = new(Space.Gap, Space.Tight),
         };
 
     public static Toggle Check(Phrase caption, Func<bool> isOn, Action<bool> set, TextStyle? style = null)

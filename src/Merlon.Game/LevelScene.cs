@@ -26,6 +26,7 @@ public static class LevelScene
         var army = new SceneObject("Army");
         army.Add(new CheckNearEnemysManager());
         army.Add(new ArrowManager());
+        army.Add(new FireManager());
 
         var view = new SceneObject("Camera");
         view.Add(new Camera());

@@ -5,6 +5,10 @@ static class ArmyKinds
 {
     public static void Register()
     {
+        KindClasses.Add(nameof(GotoParticle), () => new GotoParticle());
+        KindClasses.Add(nameof(FireParticle), () => new FireParticle());
+        KindClasses.Add(nameof(FireMan), () => new FireMan());
+
         KindClasses.Add(nameof(King), () => new King());
         KindClasses.Add(nameof(SoldierBower), () => new SoldierBower());
         KindClasses.Add(nameof(SoldierSlove), () => new SoldierSlove());

@@ -10,8 +10,8 @@ public sealed class MarkerPainter : Painter
     {
         Still("World/Markers/PlaceOk", () => Tile(fill: 0x4fc24a, edge: 0xd6f7c0));
         Still("World/Markers/PlaceNo", () => Crossed(Tile(fill: 0xd8322a, edge: 0xffc9b8)));
-        Still("World/Markers/Goal", () => Ring(0xffe28a, 0.45f));
-        Still("World/Markers/Target", () => Ring(0xff4a32, 0.8f));
+        Sheet("War_01/GotoParticle", frame => Ring(0xffe28a, 0.45f + 0.07f * Sin(frame.Phase * Tau)));
+        Sheet("War_01/WarRedParticle", frame => Ring(0xff4a32, 0.8f - 0.25f * frame.Phase));
     }
 
     static Canvas Tile(int fill, int edge) =>

@@ -60,7 +60,7 @@ public sealed partial class GameManager
             placed[index].TempIndexInListCpool = index;
         return Json.Object()
             .With("ListCpoolCreated", Json.Array(placed, EntryOf))
-            .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf));
+            .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf)).With("firemanager", FireManager.IfPresent?.GetSave());
     }
 
     public void SetLoadListCpoolCreated(Json json)
@@ -82,6 +82,7 @@ public sealed partial class GameManager
             LoadObject(entry, index: -1);
         foreach (var placed in ListCpoolCreated)
             Log.Guard(placed, static loaded => loaded.OnLevelLoaded());
+        Log.Guard(() => FireManager.IfPresent?.SetLoad(json["firemanager"]));
     }
 
     /// <summary>An object that fails to save still leaves an entry, so that the indices after it hold.</summary>

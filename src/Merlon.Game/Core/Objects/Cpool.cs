@@ -143,7 +143,7 @@ public abstract partial class Cpool : Component, ISaveLoad
     protected internal virtual void OnUnregistered() { }
 
     /// <summary>
-    /// What a kind lets go of when it leaves: workers, fires, markers, its place in lists. Its cells are free and its
+    /// What a kind lets go of when it leaves: workers, markers, its place in lists. Its cells are free and its
     /// handlers gone; <see cref="IsCreated"/> still tells a building that stood from a preview that was refused.
     /// </summary>
     /// <param name="quietly">The level is being cleared, so there is nothing to see or hear.</param>
@@ -184,6 +184,7 @@ public abstract partial class Cpool : Component, ISaveLoad
         IsInPlay = isTicking = false;
         typeLife = TypeLife.Die;
         subscriptions.Clear();
+        Log.Guard((self: this, quietly), static call => call.self.LeaveRuin(call.quietly));
         FreeCells();
         Log.Guard((self: this, quietly), static call => call.self.OnRemoved(call.quietly));
         Log.Guard(this, static self => self.Removed?.Invoke());

@@ -9,6 +9,8 @@ public sealed class Kind
     public const string Folder = "kinds";
 
     readonly Dictionary<Type, object> ownByType = [];
+    readonly Burning? burns;
+    readonly bool? collapses;
 
     /// <summary>The name under which the object's class is in <see cref="KindClasses"/>.</summary>
     public required string Class { get; init; }
@@ -42,6 +44,20 @@ public sealed class Kind
     /// <summary>Whether the object is a workplace, and so holds one of its owner's people.</summary>
     public bool IsSuberPopulate { get; init; }
 
+    /// <summary>Left out, a workplace blazes and anything else burns unseen.</summary>
+    public Burning Burns
+    {
+        get => burns ?? (IsSuberPopulate ? Burning.Blaze : Burning.Unseen);
+        init => burns = value;
+    }
+
+    /// <summary>Whether it goes down in a cloud of dust. Left out, every building wider than a cell does.</summary>
+    public bool Collapses
+    {
+        get => collapses ?? Footprint is { CountX: > 1, Ground: TypeGround.Building };
+        init => collapses = value;
+    }
+
     /// <summary>The key of the object's row on the description screen. Left out, it is the pool name.</summary>
     public string? NameFileDiscSprite { get; init; }
 
@@ -60,6 +76,18 @@ public sealed class Kind
             )!;
         return (T)own;
     }
+}
+
+/// <summary>What a fire does to a kind, besides eating its health.</summary>
+public enum Burning
+{
+    Unseen,
+
+    /// <summary>Flames stand all round it.</summary>
+    Flames,
+
+    /// <summary>Flames stand here and there round its house and on its fields, and its ground hurts soldiers.</summary>
+    Blaze,
 }
 
 /// <summary>One further footprint of a kind, and the picture that stands on it.</summary>

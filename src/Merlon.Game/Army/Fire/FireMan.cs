@@ -1,0 +1,56 @@
+namespace Merlon.Game.Army;
+
+/// <summary>Somebody who has burnt to death: he runs about in flames for a few seconds, and falls.</summary>
+public sealed class FireMan : WorkersAlaki
+{
+    /// <summary>In tick steps.</summary>
+    const float LifeTime = 0.3f;
+
+    const int MostDashes = 4;
+    const float ShortestDash = 0.1f;
+    const float PaceShare = 0.5f;
+
+    int CounterFireman;
+    float TimeFordie;
+
+    public void InitializeFireMan()
+    {
+        (CounterFireman, TimeFordie) = (0, 0);
+        Dress("Fire/FireMan");
+        Initialize();
+        Sounds.At("burn", Position);
+    }
+
+    public override void ClickCpool() { }
+
+    protected override void checkSprite(float deltaTime)
+    {
+        if (IsAlive)
+            Run();
+        base.checkSprite(deltaTime);
+    }
+
+    protected override void Navigation()
+    {
+        DeltaTime *= PaceShare;
+        base.Navigation();
+    }
+
+    static float Outward(float offset) => offset + MathF.CopySign(ShortestDash, offset);
+
+    void Run()
+    {
+        TimeFordie += DeltaTime;
+        if (PointTarget is not null && HasArrived)
+            (PointTarget, CounterFireman) = (null, CounterFireman + 1);
+        if (TimeFordie > LifeTime || CounterFireman >= MostDashes)
+            Die();
+        else if (PointTarget is null)
+        {
+            var (sine, cosine) = MathF.SinCos(Dice.Range(0, MathF.Tau));
+            var reach = MathF.Sqrt(Dice.Range(0f, 1f));
+            var dash = new Vector3(Outward(reach * cosine), 0, Outward(reach * sine));
+            GoTo(Utilityes.GettargetPoint(Position, Position + dash));
+        }
+    }
+}

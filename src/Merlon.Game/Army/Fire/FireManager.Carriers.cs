@@ -1,0 +1,54 @@
+namespace Merlon.Game.Army;
+
+// The water carriers' queue. One is answered on each tick, in the order in which they asked.
+public sealed partial class FireManager
+{
+    /// <summary>Who is waiting for an answer.</summary>
+    readonly HashSet<Cpool> dic2 = [];
+
+    /// <summary>Their requests.</summary>
+    readonly Queue<ActionFire> dic3 = [];
+
+    /// <summary>
+    /// Asks for the fire of the carrier's own side that is nearest to his station. The answer, which may be none,
+    /// comes once, on a later tick, and only if he still lives. Asking again before that changes nothing.
+    /// </summary>
+    public void GetNearFire(Cpool node, Vector3 station, Workers carrier, int slot, Action<Cpool?, Workers, int> action)
+    {
+        if (dic2.Add(node))
+            dic3.Enqueue(new(node, station, carrier, carrier.Life, slot, action));
+    }
+
+    void ServeCarrier()
+    {
+        if (!dic3.TryDequeue(out var request))
+            return;
+        dic2.Remove(request.node);
+        if (request.workerScript.IsAlive && request.workerScript.Life == request.Life)
+            Log.Guard(
+                (request, fire: NearestFire(request.Position, request.workerScript.TypePlayer)),
+                static call => call.request.action(call.fire, call.request.workerScript, call.request.index)
+            );
+    }
+
+    Cpool? NearestFire(Vector3 station, TypePlayer side)
+    {
+        (Cpool? Burning, float Distance) nearest = (null, float.MaxValue);
+        foreach (var fire in fires)
+        {
+            var distance = Vector3.Distance(fire.cpool.Position, station);
+            if (fire.cpool.IsAlive && fire.cpool.TypePlayer == side && distance < nearest.Distance)
+                nearest = (fire.cpool, distance);
+        }
+        return nearest.Burning;
+    }
+
+    readonly record struct ActionFire(
+        Cpool node,
+        Vector3 Position,
+        Workers workerScript,
+        int Life,
+        int index,
+        Action<Cpool?, Workers, int> action
+    );
+}

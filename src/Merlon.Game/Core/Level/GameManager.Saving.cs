@@ -60,7 +60,8 @@ public sealed partial class GameManager
             placed[index].TempIndexInListCpool = index;
         return Json.Object()
             .With("ListCpoolCreated", Json.Array(placed, EntryOf))
-            .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf)).With("firemanager", FireManager.IfPresent?.GetSave());
+            .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf))
+            .With("firemanager", FireManager.IfPresent?.GetSave());
     }
 
     public void SetLoadListCpoolCreated(Json json)

@@ -56,9 +56,13 @@ public sealed class SpriteElementManager : SingleInstance<SpriteElementManager>
     public static LisArraySprite[] GetTypeHome(string catalog, string key) =>
         ElementManager.GetListWarElements(catalog, key).SpritesCharacter;
 
-    /// <summary>The story mode may have a look of its own for a set.</summary>
-    static LisArraySprite[] InThisMode(string catalog, string key) =>
-        BeforMulti.Mode == TypeMuliplayer.Fiction && SpriteSheet.Plans.ContainsKey($"{catalog}{FictionSuffix}/{key}")
-            ? GetTypeHome(catalog + FictionSuffix, key)
-            : GetTypeHome(catalog, key);
+    /// <summary>The story mode may have a look of its own for a set's first rows.</summary>
+    static LisArraySprite[] InThisMode(string catalog, string key)
+    {
+        var usual = GetTypeHome(catalog, key);
+        if (BeforMulti.Mode != TypeMuliplayer.Fiction || !SpriteSheet.Plans.ContainsKey($"{catalog}{FictionSuffix}/{key}"))
+            return usual;
+        var own = GetTypeHome(catalog + FictionSuffix, key);
+        return [.. own, .. usual.Skip(own.Length)];
+    }
 }

@@ -40,7 +40,7 @@ sealed class ArmourerPainter : WorkshopPainter
             .Front(-.45f, Shield(), .2f)
             .Front(.45f, Shield(), .2f)
             .Side(0, Shield(), .2f)
-            .Hip(look.Roof(Slates.Coloured(0x7f93ad), 0x3aa0b4), 1.4f)
+            .Hip(look.Roof(Slates.Coloured(0x7f93ad), 0x5c96b8), 1.4f)
             .With(new Model().Post(0, 4, 0, .05f, .45f, Iron, 0).Ball(new(0, 4.2f, 0), .1f, Gold))
             .At(-.75f, -.85f)
             .Add(
@@ -55,12 +55,18 @@ sealed class ArmourerPainter : WorkshopPainter
 
     static Model Shield() =>
         new Model()
-            .Prism([new(-.24f, .62f, 0), new(-.24f, .28f, 0), new(0, 0, 0), new(.24f, .28f, 0), new(.24f, .62f, 0)], new(0, 0, .07f), Material.Owner)
+            .Prism(
+                [new(-.24f, .62f, 0), new(-.24f, .28f, 0), new(0, 0, 0), new(.24f, .28f, 0), new(.24f, .62f, 0)],
+                new(0, 0, .07f),
+                Material.Owner
+            )
             .Box(0, .06f, .07f, .07f, .56f, .02f, Gold)
             .Box(0, .38f, .07f, .48f, .07f, .02f, Gold);
 
     static Model Helm() =>
-        new Model().Lathe(Steel, (.16f, 0), (.16f, .2f), (.1f, .31f), (0, .37f)).Box(0, .13f, .13f, .2f, .035f, .08f, Dark);
+        new Model()
+            .Lathe(Steel, (.16f, 0), (.16f, .2f), (.1f, .31f), (0, .37f))
+            .Box(0, .13f, .13f, .2f, .035f, .08f, Dark);
 
     static Model Suit() =>
         new Model()

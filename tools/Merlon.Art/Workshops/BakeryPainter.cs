@@ -19,7 +19,13 @@ sealed class BakeryPainter : WorkshopPainter
         : base("Bakery", "Worker_farm/Bakery", Workshop)
     {
         var man = Townsfolk.Baker;
-        var basket = Props.Basket(.3f, .16f).Add(Goods.Bread().At(0, .16f, -.1f), Goods.Bread().At(0, .16f, .12f), Goods.Bread().Turned(1).At(0, .26f, 0));
+        var basket = Props
+            .Basket(.3f, .16f)
+            .Add(
+                Goods.Bread().At(0, .16f, -.1f),
+                Goods.Bread().At(0, .16f, .12f),
+                Goods.Bread().Turned(1).At(0, .26f, 0)
+            );
         Craftsman("Worker_farm_body/Bakery", "baker", man, Loads.OnBack(Goods.Flour()), Loads.InArms(basket, .5f));
         Work(
             "knead",
@@ -29,7 +35,11 @@ sealed class BakeryPainter : WorkshopPainter
                 return Trough
                     .With(
                         man.Doing(Chores.Knead.Times(2)).At(frame.Phase),
-                        new Model().Ellipsoid(new(0, .76f, .58f), new(.2f * squeeze, .11f / squeeze, .16f * squeeze), Dough)
+                        new Model().Ellipsoid(
+                            new(0, .76f, .58f),
+                            new(.2f * squeeze, .11f / squeeze, .16f * squeeze),
+                            Dough
+                        )
                     )
                     .Add(Fires.Plume(1.3f, frame.Phase).At(OvenAt + new Vector3(0, 2.25f, -.2f)));
             }
@@ -38,7 +48,17 @@ sealed class BakeryPainter : WorkshopPainter
             "loaves",
             frame =>
                 new Model()
-                    .Add(Enumerable.Range(0, Math.Min(frame.Step, Loaves)).Select(i => Goods.Bread().Turned(PI / 2).Scaled(.8f).At(i % 4 * .25f - .38f, .55f, i / 4 * .36f - .18f)))
+                    .Add(
+                        Enumerable
+                            .Range(0, Math.Min(frame.Step, Loaves))
+                            .Select(i =>
+                                Goods
+                                    .Bread()
+                                    .Turned(PI / 2)
+                                    .Scaled(.8f)
+                                    .At(i % 4 * .25f - .38f, .55f, i / 4 * .36f - .18f)
+                            )
+                    )
                     .At(StallAt)
         );
     }
@@ -50,7 +70,7 @@ sealed class BakeryPainter : WorkshopPainter
             .Front(-.55f, look.Entrance)
             .Front(.5f, look.Light(Planks.Coloured(0x4c7496)))
             .Front(-1.05f, Sign(Goods.Bread().Pitched(1.2f).Turned(PI / 2).Scaled(1.7f).At(0, .1f, 0)), 1.55f)
-            .Gable(look.Roof(Tiles, 0x2fa6a0), 1.15f)
+            .Gable(look.Roof(Tiles, 0x58a0a0), 1.15f)
             .At(-.75f, -1)
             .Add(
                 Oven(look).At(OvenAt),
@@ -67,5 +87,7 @@ sealed class BakeryPainter : WorkshopPainter
             .Post(0, 1.4f, -.2f, .2f, .8f, Brick, .15f)
             .Post(0, 2.15f, -.2f, .2f, .1f, Clay)
             .Post(0, 2.25f, -.2f, .13f, .005f, Dark)
-            .Add(Arch(.5f, .52f, look.Coals).At(0, .55f, .78f).Box(0, .45f, .85f, .8f, .1f, .35f, Dressed).Turned(.45f));
+            .Add(
+                Arch(.5f, .52f, look.Coals).At(0, .55f, .78f).Box(0, .45f, .85f, .8f, .1f, .35f, Dressed).Turned(.45f)
+            );
 }

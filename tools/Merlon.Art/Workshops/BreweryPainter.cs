@@ -17,7 +17,13 @@ sealed class BreweryPainter : WorkshopPainter
         : base("Brewery", "Worker_farm/Brewery", Workshop)
     {
         var man = Townsfolk.Brewer;
-        Craftsman("Worker_farm_body/Brewery", "brewer", man, Loads.OnBack(Goods.Hops()), Loads.OnShoulder(Goods.Ale().Turned(PI / 2)));
+        Craftsman(
+            "Worker_farm_body/Brewery",
+            "brewer",
+            man,
+            Loads.OnBack(Goods.Hops()),
+            Loads.OnShoulder(Goods.Ale().Turned(PI / 2))
+        );
         Work(
             "mash",
             frame =>
@@ -27,7 +33,11 @@ sealed class BreweryPainter : WorkshopPainter
                     Fires.Plume(.9f, frame.Phase, Steam).At(.15f, .68f, .75f)
                 )
         );
-        Work("cask", frame => AtCask.With(man.Doing(Chores.Hammer, Tools.Hammer).In(frame), Props.Barrel().Scaled(1.2f).At(0, .66f)));
+        Work(
+            "cask",
+            frame =>
+                AtCask.With(man.Doing(Chores.Hammer, Tools.Hammer).In(frame), Props.Barrel().Scaled(1.2f).At(0, .66f))
+        );
     }
 
     static Model Workshop(Look look) =>
@@ -37,15 +47,20 @@ sealed class BreweryPainter : WorkshopPainter
             .Framed()
             .Front(-.45f, look.Entrance)
             .Front(.5f, look.Light(), -.1f)
-            .Gable(look.Roof(Thatch, 0x7c5ca0), 1.05f)
+            .Gable(look.Roof(Thatch, 0x6c8494), 1.05f)
             .At(-.85f, -1.05f)
-            .Add(Kiln(look).At(1.05f, -1.05f), AtCopper.With(Kettle(look).At(0, .74f)), Casks().At(1.55f, .3f), Goods.Hops().At(-1.7f, .35f));
+            .Add(
+                Kiln(look).At(1.05f, -1.05f),
+                AtCopper.With(Kettle(look).At(0, .74f)),
+                Casks().At(1.55f, .3f),
+                Goods.Hops().At(-1.7f, .35f)
+            );
 
     static Model Kiln(Look look) =>
         new Model()
             .Post(0, 0, 0, .85f, 2, look.Wall(Brick))
             .Add(look.Light().At(0, .1f, .82f).Turned(.7f))
-            .Lathe(look.Roof(Tiles.Coloured(0x8a4632), 0x7c5ca0), (.98f, 1.92f), (.2f, 3.5f))
+            .Lathe(look.Roof(Tiles.Coloured(0x8a4632), 0x6c8494), (.98f, 1.92f), (.2f, 3.5f))
             .Rod(new(0, 3.42f, 0), new(-.1f, 4, .1f), .25f, .12f, Linen)
             .Beam(new(0, 3.65f, 0), new(.42f, 3.65f, -.42f), .03f, .14f, Linen);
 

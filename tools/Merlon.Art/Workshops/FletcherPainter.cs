@@ -39,8 +39,17 @@ sealed class FletcherPainter : WorkshopPainter
             .Side(-.45f, look.Entrance)
             .Side(.5f, look.Light())
             .Front(0, look.Light(Planks))
-            .Gable(look.Roof(Shingles.Coloured(0x5f8046), 0x3f9c78), 1.9f, Planks)
-            .Side(0, Kit.Arms.Bow().Rolled(-PI / 2).Scaled(1.25f, 1.6f, 1.6f).At(-.75f, 0, .12f).Rolled(PI).Repainted(_ => FreshWood), 2.15f)
+            .Gable(look.Roof(Shingles.Coloured(0x5f8046), 0x5c9468), 1.9f, Planks)
+            .Side(
+                0,
+                Kit.Arms.Bow()
+                    .Rolled(-PI / 2)
+                    .Scaled(1.25f, 1.6f, 1.6f)
+                    .At(-.75f, 0, .12f)
+                    .Rolled(PI)
+                    .Repainted(_ => FreshWood),
+                2.15f
+            )
             .Turned(-PI / 2)
             .At(-.8f, -.9f)
             .Add(
@@ -70,7 +79,9 @@ sealed class FletcherPainter : WorkshopPainter
         for (var i = 0; i < 9; i++)
         {
             var top = (Noise.Vector(i) * .22f) with { Y = 1 + .12f * Noise.Hash(i) };
-            barrel.Rod(new(0, .3f, 0), top, .014f, FreshWood).Ellipsoid(top, new(.035f, .08f, .035f), i % 3 == 0 ? Red : Linen);
+            barrel
+                .Rod(new(0, .3f, 0), top, .014f, FreshWood)
+                .Ellipsoid(top, new(.035f, .08f, .035f), i % 3 == 0 ? Red : Linen);
         }
         return barrel;
     }

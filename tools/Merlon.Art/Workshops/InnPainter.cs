@@ -36,19 +36,49 @@ sealed class InnPainter : WorkshopPainter
             var drawing = Motion.Loop(
                 0,
                 (0, new() { Right = new(.24f, 1, .3f) }),
-                (.2f, new() { Lean = 28, Nod = 10, Right = new(.04f, .72f, .48f), Left = new(-.06f, .98f, .55f) }),
-                (.6f, new() { Lean = 28, Nod = 14, Right = new(.04f, .74f, .48f), Left = new(-.06f, .96f, .55f) }),
-                (.85f, new() { Twist = -35, Look = -70, Right = new(.1f, 1.4f, .35f) })
+                (
+                    .2f,
+                    new()
+                    {
+                        Lean = 28,
+                        Nod = 10,
+                        Right = new(.04f, .72f, .48f),
+                        Left = new(-.06f, .98f, .55f),
+                    }
+                ),
+                (
+                    .6f,
+                    new()
+                    {
+                        Lean = 28,
+                        Nod = 14,
+                        Right = new(.04f, .74f, .48f),
+                        Left = new(-.06f, .96f, .55f),
+                    }
+                ),
+                (
+                    .85f,
+                    new()
+                    {
+                        Twist = -35,
+                        Look = -70,
+                        Right = new(.1f, 1.4f, .35f),
+                    }
+                )
             );
             var poured = Tap.With(man.Doing(drawing).In(frame));
-            return frame.Phase is > .2f and < .6f ? poured.Add(Tap.With(new Model().Post(0, .7f, .55f, .018f, .22f, Ale))) : poured;
+            return frame.Phase is > .2f and < .6f
+                ? poured.Add(Tap.With(new Model().Post(0, .7f, .55f, .018f, .22f, Ale)))
+                : poured;
         }
     }
 
     static Model Guest(int at, float phase)
     {
         var (place, guest, pastime) = Guests[at];
-        return place.With(guest.Doing(pastime.On(Pastimes.SitOnBench), Tools.Tankard).At(Noise.Fraction(phase + at * .45f)));
+        return place.With(
+            guest.Doing(pastime.On(Pastimes.SitOnBench), Tools.Tankard).At(Noise.Fraction(phase + at * .45f))
+        );
     }
 
     // It gets up in the first half of its row, and lies down again in the second.
@@ -74,7 +104,12 @@ sealed class InnPainter : WorkshopPainter
             .Dormer(.7f, Tiles.Coloured(0x9c4030))
             .Chimney(-1.5f, -.3f, Brick)
             .At(-.2f, -1.25f)
-            .Add(Tap.With(Tun().At(0, 1.15f)), Table().At(TableAt), Props.Barrel().At(2.15f, -.5f), Props.Barrel().At(2.15f, -1.1f));
+            .Add(
+                Tap.With(Tun().At(0, 1.15f)),
+                Table().At(TableAt),
+                Props.Barrel().At(2.15f, -.5f),
+                Props.Barrel().At(2.15f, -1.1f)
+            );
 
     static Model Table() =>
         Props

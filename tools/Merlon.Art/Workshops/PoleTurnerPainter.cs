@@ -70,7 +70,13 @@ sealed class PoleTurnerPainter : WorkshopPainter
             .Box(.8f, 0, .62f, .13f, .95f, .2f, Timber)
             .Post(-1.2f, 0, .62f, .06f, 1.7f, Bark)
             .Cord(
-                [new(-1.35f, 0, .62f), new(-1.28f, 1.5f, .62f), new(-1, 2.2f, .62f), new(-.4f, 2.55f, .62f), new(.3f, 2.5f, .62f)],
+                [
+                    new(-1.35f, 0, .62f),
+                    new(-1.28f, 1.5f, .62f),
+                    new(-1, 2.2f, .62f),
+                    new(-.4f, 2.55f, .62f),
+                    new(.3f, 2.5f, .62f),
+                ],
                 .04f,
                 FreshWood
             );
@@ -80,7 +86,9 @@ sealed class PoleTurnerPainter : WorkshopPainter
         const int Spears = 11;
         var stook = new Model().Post(0, 1.72f, 0, .12f, .1f, Rope);
         for (var i = 0; i < Spears; i++)
-            stook.Add(Kit.Arms.Spear().Scaled(1.5f, 1.85f, 1.5f).Pitched(-.25f).At(.06f, .46f).Turned(i * Tau / Spears));
+            stook.Add(
+                Kit.Arms.Spear().Scaled(1.5f, 1.85f, 1.5f).Pitched(-.25f).At(.06f, .46f).Turned(i * Tau / Spears)
+            );
         return stook;
     }
 }

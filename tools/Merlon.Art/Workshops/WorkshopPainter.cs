@@ -14,7 +14,13 @@ abstract class WorkshopPainter : FigurePainter
     readonly Lazy<Model> scenery;
 
     /// <param name="sheet">Has the rows "rest" and "busy", and so has its story twin if it has one.</param>
-    protected WorkshopPainter(string kind, string sheet, Func<Look, Model> house, int side = 4, bool hasStoryLook = true)
+    protected WorkshopPainter(
+        string kind,
+        string sheet,
+        Func<Look, Model> house,
+        int side = 4,
+        bool hasStoryLook = true
+    )
     {
         (this.sheet, scenery) = (sheet, new(() => house(new(IsBusy: true))));
         Icon($"Workshops/{kind}", () => house(new(IsBusy: true)));
@@ -93,7 +99,7 @@ abstract class WorkshopPainter : FigurePainter
     {
         static readonly Material Lamplight = new(0xffc060) { Glow = 1 };
 
-        public Material Roof(Material usual, int glaze) => IsStory ? Tiles.Coloured(glaze) with { Gloss = .3f } : usual;
+        public Material Roof(Material usual, int glaze) => IsStory ? Tiles.Coloured(glaze).Shaded(.6f) : usual;
 
         public Material Wall(Material usual) => IsStory ? Brick.Coloured(0xdcb97e) : usual;
 

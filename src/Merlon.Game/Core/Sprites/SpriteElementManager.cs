@@ -60,7 +60,10 @@ public sealed class SpriteElementManager : SingleInstance<SpriteElementManager>
     static LisArraySprite[] InThisMode(string catalog, string key)
     {
         var usual = GetTypeHome(catalog, key);
-        if (BeforMulti.Mode != TypeMuliplayer.Fiction || !SpriteSheet.Plans.ContainsKey($"{catalog}{FictionSuffix}/{key}"))
+        if (
+            BeforMulti.Mode != TypeMuliplayer.Fiction
+            || !SpriteSheet.Plans.ContainsKey($"{catalog}{FictionSuffix}/{key}")
+        )
             return usual;
         var own = GetTypeHome(catalog + FictionSuffix, key);
         return [.. own, .. usual.Skip(own.Length)];

@@ -1,0 +1,126 @@
+namespace Merlon.Game.Tests.Buildings;
+
+public class WorkshopTests
+{
+    const int Plenty = 10;
+
+    [Theory]
+    [InlineData(TypeNesessery.FletchersWorkshop, "wood", 2, "Bows", 1, "shave x16")]
+    [InlineData(TypeNesessery.PulernursWorkshop, "wood", 1, "Spears", 1, "saw x2, turn x16")]
+    [InlineData(TypeNesessery.BlacksmitsWorkshop, "iron", 1, "Swords", 1, "heat x2, forge x26")]
+    [InlineData(TypeNesessery.ArmourerssWorkshop, "iron", 1, "MetalArmour", 1, "planish x26")]
+    [InlineData(TypeNesessery.Bakery, "flour", 1, "bread", 8, "knead x8")]
+    [InlineData(TypeNesessery.Brewery, "hops", 1, "ale", 2, "mash x18, cask x8")]
+    public void A_workshop_makes_a_first_load_of_its_material_within_a_minute_and_a_half(
+        TypeNesessery kind,
+        string material,
+        int used,
+        string product,
+        int made,
+        string work
+    )
+    {
+        using var town = Town().Stock(Named(material), Plenty);
+        town.Player.foodManager.ClickOnFoodConsum(0);
+        var shop = town.Place<FletchersWorkshop>(kind);
+        List<Sprite> shown = [];
+        town.RunUntil(
+            () =>
+            {
+                if (shop.PickonHome1.Picture.Sprite is { } frame && frame != shown.LastOrDefault())
+                    shown.Add(frame);
+                return shop.CurrentActionFarm == TypeFatherWorker.BackToHomeAsPlate;
+            },
+            within: TestHost.Seconds(90)
+        );
+        Assert.Equal(Plenty - used, town.Player.Stock(Named(material)).Total);
+        Assert.Equal(made, town.Player.Stock(Named(product)).Total);
+        var loops =
+            from row in shown[0].Sheet.Plan.Rows.Index()
+            let count = shown.Count(frame => frame == shown[0].Sheet.Rows[row.Index].FirstOrDefault())
+            where count > 0
+            select $"{row.Item.Name} x{count}";
+        Assert.Equal(work, string.Join(", ", loops));
+    }
+
+    [Fact]
+    public void A_carrier_waits_with_his_load_while_there_is_no_store_and_takes_it_to_the_next()
+    {
+        using var town = Town().Stock(TredeGoodsPalte.iron, 1);
+        var smithy = town.Place<FatherWorker>(TypeNesessery.BlacksmitsWorkshop);
+        Reach(town, smithy, TypeFatherWorker.GotoPlate);
+        ((Armoury)town.Player.weaponesManager.Stores[0]).DestroyToPool();
+        town.Ticks(1000);
+        Assert.Equal("notspacestorageweapone", smithy.WorkerScript!.getStateWorker());
+
+        var armoury = town.Place(TypeNesessery.Armoury);
+        town.RunUntil(() => town.Weapons(TredeWeaponesPlate.Swords) == 1, within: TestHost.Minutes(1));
+        Assert.InRange(Vector3.Distance(armoury.Position, smithy.WorkerScript.Position), 0, 1);
+        Assert.Equal("", smithy.getStateWorker());
+    }
+
+    [Theory]
+    [InlineData(TypeFatherWorker.ToCollect)]
+    [InlineData(TypeFatherWorker.Work2)]
+    [InlineData(TypeFatherWorker.GotoPlate)]
+    [InlineData(TypeFatherWorker.waitToDischarge)]
+    public void A_load_at_any_step_neither_loses_nor_doubles_the_batch(TypeFatherWorker step)
+    {
+        using var town = Town().Stock(TredeGoodsPalte.hops, 1);
+        Reach(town, town.Place<Brewery>(TypeNesessery.Brewery), step);
+        town.Ticks(2);
+        town.SaveAndLoad();
+        var brewery = town.Content().All<Brewery>().Single();
+        Reach(town, brewery, TypeFatherWorker.sitDown);
+        Assert.Equal((0, 2), (town.Goods(TredeGoodsPalte.hops), town.Goods(TredeGoodsPalte.ale)));
+        Assert.Equal(1, brewery.WorkerScript!.Opacity);
+    }
+
+    [Fact]
+    public void A_craftsman_at_work_is_no_target_and_leaves_the_yard_empty_when_he_goes()
+    {
+        using var town = Town().Stock(TredeGoodsPalte.flour, 1);
+        var bakery = town.Place<Bakery>(TypeNesessery.Bakery);
+        Reach(town, bakery, TypeFatherWorker.Work2);
+        town.Ticks(200);
+        Assert.Equal(-1, bakery.GetWorkers()!.ProrityWarable);
+        bakery.DestroyToPoolWorkers();
+        town.Ticks(2);
+        Assert.Equal((null, null), (bakery.PickonHome1.Picture.Sprite, bakery.PickonHome2.Picture.Sprite));
+    }
+
+    [Fact]
+    public void An_inn_cheers_the_town_from_its_first_cask_until_its_last_is_drunk_or_it_is_pulled_down()
+    {
+        using var town = Town().Stock(TredeGoodsPalte.ale, 4);
+        bool IsCheered() => town.Player.CountAle() > 0;
+        var inn = town.Place<Inn>(TypeNesessery.Inn);
+        town.RunUntil(() => inn.countCollectAle == 2, within: TestHost.Minutes(2));
+        town.SaveAndLoad();
+        inn = town.Content().All<Inn>().Single();
+        Assert.True(IsCheered());
+
+        town.RunUntil(
+            () =>
+            {
+                Assert.InRange(inn.countCollectAle, 0, 2);
+                return !IsCheered();
+            },
+            within: TestHost.Minutes(4)
+        );
+        Assert.Equal((0, 0), (inn.countCollectAle, town.Goods(TredeGoodsPalte.ale)));
+
+        town.Stock(TredeGoodsPalte.ale, 1).RunUntil(IsCheered, within: TestHost.Minutes(1));
+        var removals = 0;
+        Channels.RemoveAle.RegisterEvent(_ => removals++);
+        inn.DestroyToPool();
+        Assert.Equal((1, false), (removals, IsCheered()));
+    }
+
+    static TestTown Town() => TestTown.WithKeepAndGranary().With(TypeNesessery.Armoury).Content();
+
+    static StockKind Named(string name) => StockKind.All.Single(kind => kind.Name == name);
+
+    static void Reach(TestTown town, FatherWorker building, TypeFatherWorker step) =>
+        town.RunUntil(() => building.CurrentActionFarm == step, within: TestHost.Minutes(2));
+}

@@ -12,6 +12,7 @@ sealed class ArmourerPainter : WorkshopPainter
         : base("ArmourerssWorkshop", "Worker_Utility_Wokshop/ArmourerssWorkshop", Workshop)
     {
         var man = Townsfolk.Armourer;
+        Ware(Kit.Arms.MetalArmour().Scaled(3.8f));
         Craftsman(
             "Worker_Wokshop1/ArmourerssWorkshop",
             "armourer",

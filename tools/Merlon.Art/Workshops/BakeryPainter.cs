@@ -19,6 +19,7 @@ sealed class BakeryPainter : WorkshopPainter
         : base("Bakery", "Worker_farm/Bakery", Workshop)
     {
         var man = Townsfolk.Baker;
+        Ware(Goods.Bread().Pitched(.6f).Scaled(5.5f).At(0, .5f, 0));
         var basket = Props
             .Basket(.3f, .16f)
             .Add(

@@ -20,6 +20,7 @@ sealed class BlacksmithPainter : WorkshopPainter
         : base("BlacksmitsWorkshop", "Worker_Utility_Wokshop/BlackSmithsWorkshop", Workshop)
     {
         var man = Townsfolk.Smith;
+        Ware(Kit.Arms.Sword().Scaled(4.5f, 3.6f, 4.5f));
         Craftsman(
             "Worker_Wokshop2/BlacksmitsWorkshop",
             "blacksmith",
@@ -42,7 +43,11 @@ sealed class BlacksmithPainter : WorkshopPainter
     }
 
     static Model Blaze(Frame frame, float high) =>
-        Fires.Flames(.3f, high, frame.Phase).At(Fire).Add(Fires.Plume(1.1f, frame.Phase, Soot).At(Flue));
+        Fires
+            .Flames(.3f, high, frame.Phase)
+            .Ellipsoid(default, new(.5f, .13f, .38f), Embers)
+            .At(Fire)
+            .Add(Fires.Plume(1.1f, frame.Phase, Soot).At(Flue));
 
     static Model Workshop(Look look) =>
         new House(2.2f, 1.9f)

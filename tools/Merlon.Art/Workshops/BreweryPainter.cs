@@ -17,6 +17,7 @@ sealed class BreweryPainter : WorkshopPainter
         : base("Brewery", "Worker_farm/Brewery", Workshop)
     {
         var man = Townsfolk.Brewer;
+        Ware(Props.Barrel().Scaled(3.4f));
         Craftsman(
             "Worker_farm_body/Brewery",
             "brewer",

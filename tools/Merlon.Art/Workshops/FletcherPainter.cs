@@ -13,6 +13,7 @@ sealed class FletcherPainter : WorkshopPainter
         : base("FletchersWorkshop", "Worker_Utility_Wokshop/FletchersHome", Workshop)
     {
         var man = Townsfolk.Fletcher;
+        Ware(Kit.Arms.Bow().Scaled(4.5f, 3, 4.5f));
         Craftsman(
             "Worker_Wokshop1/FletchersWorkshop",
             "fletcher",

@@ -26,6 +26,7 @@ sealed class InnPainter : WorkshopPainter
         : base("Inn", "Worker_Utility_Wokshop/Inn", Tavern, side: 5, hasStoryLook: false)
     {
         var man = Townsfolk.Innkeeper;
+        Ware(Tankard().Scaled(5));
         Craftsman("Worker_farm_body/Inn", "innkeeper", man, Loads.OnShoulder(Goods.Ale().Turned(PI / 2)), null);
         Work("drink", frame => new Model().Add(Guests.Select((_, at) => Guest(at, frame.Phase))).At(TableAt));
         Work("dog", frame => Dog(frame).Turned(-.9f).At(.1f, 2.15f));

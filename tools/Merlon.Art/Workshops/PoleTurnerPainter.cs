@@ -13,6 +13,7 @@ sealed class PoleTurnerPainter : WorkshopPainter
         : base("PulernursWorkshop", "Worker_Utility_Wokshop/PoleturnersWorkshop", Workshop)
     {
         var man = Townsfolk.PoleTurner;
+        Ware(Kit.Arms.Spear().Scaled(5, 3.2f, 5).At(0, -2, 0).Rolled(-1).At(-1.2f, .9f, 0));
         Craftsman(
             "Worker_Wokshop2/PulernursWorkshop",
             "poleturner",
@@ -49,7 +50,7 @@ sealed class PoleTurnerPainter : WorkshopPainter
     static Model Workshop(Look look) =>
         new House(2.6f, 1.6f)
             .Plinth()
-            .Storey(1.55f, look.Wall(Weatherboards))
+            .Storey(1.55f, look.Wall(Weatherboards.Coloured(0xd8c8a4)))
             .Front(-.6f, look.Entrance)
             .Front(.55f, look.Light(Planks), -.15f)
             .Side(0, look.Light(), -.15f)

@@ -18,6 +18,7 @@ sealed class TannerPainter : WorkshopPainter
         : base("TannerssWorkshop", "Worker_Utility_Wokshop2/TannersWorkshop", Workshop)
     {
         var man = Townsfolk.Tanner;
+        Ware(Kit.Arms.LeatherArmour().Scaled(3.8f));
         Craftsman(Figures, "tanner", man, null, Loads.InArms(Kit.Arms.LeatherArmour().At(0, -.2f, 0)));
         Rows(Figures, ("Work3", man.Doing(Chores.Hew, Tools.Maul)));
         Work("scrape", frame => Beam.With(man.Doing(Chores.Knead).In(frame), Draped(Raw)));

@@ -10,6 +10,7 @@ namespace Merlon.Art.Workshops;
 /// </summary>
 abstract class WorkshopPainter : FigurePainter
 {
+    readonly string kind;
     readonly string sheet;
     readonly Lazy<Model> scenery;
 
@@ -22,8 +23,7 @@ abstract class WorkshopPainter : FigurePainter
         bool hasStoryLook = true
     )
     {
-        (this.sheet, scenery) = (sheet, new(() => house(new(IsBusy: true))));
-        Icon($"Workshops/{kind}", () => house(new(IsBusy: true)));
+        (this.kind, this.sheet, scenery) = (kind, sheet, new(() => house(new(IsBusy: true))));
         Houses(sheet, isStory: false);
         if (hasStoryLook)
             Houses(sheet.Replace("/", "_2/", StringComparison.Ordinal), isStory: true);
@@ -34,6 +34,10 @@ abstract class WorkshopPainter : FigurePainter
             Row($"{name}/busy", _ => house(new(true, isStory)).Add(Yards.Trodden(side + .7f, side + .7f)));
         }
     }
+
+    /// <summary>Paints the icon: the house, and before it its ware, so large that it can be made out on a button.</summary>
+    protected void Ware(Model ware) =>
+        Icon($"Workshops/{kind}", () => new Model().Add(scenery.Value, ware.Turned(PI / 4).At(4.6f, 1.2f, 2.6f)));
 
     /// <summary>Paints a row that is laid over the house.</summary>
     protected void Work(string row, Func<Frame, Model> moving) =>

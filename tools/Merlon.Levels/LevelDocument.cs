@@ -5,6 +5,7 @@ static class LevelDocument
 {
     const int Running = 1;
     const int Player1 = 1;
+    const int OneStagIn = 4;
     const float ZoomedIn = 3.5f;
 
     /// <summary>The rows of the grove template that a tree may be made from, the older ones more often.</summary>
@@ -19,6 +20,7 @@ static class LevelDocument
             .With("ISL4", recipe.Mode == Mode.Azad ? recipe.Number : 0)
             .With("GaM", Controller(recipe))
             .With("GrM", Grid(recipe))
+            .With("GaMawM", Herds(recipe, scenery))
             .With("CM", Camera(recipe))
             .With("TM", Trees(scenery))
             .With("OGM", Regions(land))
@@ -60,6 +62,28 @@ static class LevelDocument
         return Json.Object()
             .With("listLayerObjectTree", Json.Array().Add(Json.Object().With("LayerObjectTree", grove)));
     }
+
+    static Json Herds(Recipe recipe, Scenery scenery) =>
+        Json.Object()
+            .With(
+                "animallwildElements",
+                Json.Array(
+                    recipe.Herds,
+                    herd =>
+                        Json.Object()
+                            .With(
+                                "animallwildElements",
+                                Json.Object()
+                                    .With("Position", Position(recipe.Locate(herd.At)))
+                                    .With("Radius", herd.Radius)
+                                    .With("Size", herd.Size)
+                                    .With("animals", Json.Array(scenery.Deer(herd).Index(), Deer))
+                            )
+                )
+            );
+
+    static Json Deer((int Index, Vector3 At) deer) =>
+        Json.Object().With("Position", Position(deer.At)).With("IsStag", deer.Index % OneStagIn == 0);
 
     static Json Regions(Landscape land) =>
         Json.Object()

@@ -34,6 +34,8 @@ sealed record Recipe
     /// <summary>Worn through the meadows.</summary>
     public Patch[] Tracks { get; init; } = [];
 
+    public Herd[] Herds { get; init; } = [];
+
     public string LevelName =>
         Mode switch
         {
@@ -59,6 +61,9 @@ sealed record Recipe
 
 /// <summary>A round piece of land, or with <paramref name="To"/> a band that runs on through further places.</summary>
 sealed record Patch(Vector2 At, float Radius, Vector2[]? To = null);
+
+/// <summary>Deer, and the pasture that they keep to. One herd feeds about three hunters.</summary>
+sealed record Herd(Vector2 At, float Radius = 2.5f, int Size = 7);
 
 /// <summary>The single-player modes, numbered as a saved game numbers them.</summary>
 enum Mode

@@ -35,6 +35,16 @@ sealed class Scenery
     public List<Vector3> Trees { get; } = [];
     public List<Shrub> Shrubs { get; } = [];
 
+    /// <summary>Finds free places for a herd's deer.</summary>
+    public List<Vector3> Deer(Herd herd)
+    {
+        var middle = Outline.Flat(recipe.Locate(herd.At));
+        var pasture = land.Cells.Where(cell => Vector2.Distance(Outline.Flat(cell), middle) < herd.Radius).ToArray();
+        chance.Shuffle(pasture);
+        List<Vector3> places = [.. pasture.Where(cell => IsOpenLand(cell) && TryTake(cell, ShrubSpacing)).Take(herd.Size)];
+        return places.Count == herd.Size ? places : throw new InvalidDataException($"The herd at {herd.At} has no room.");
+    }
+
     // A grove thins out towards its edge.
     bool SuitsATree(Vector3 cell) =>
         land.Groves.Inside(cell) > chance.NextSingle() - 0.4f && IsOpenLand(cell) && land.Clearings.Inside(cell) < 0;

@@ -1,0 +1,147 @@
+namespace Merlon.Game.Buildings;
+
+/// <summary>An orchard. The wind brings its trees from blossom to fruit, and then its picker goes out to two of them.</summary>
+public sealed class AppleFarm : Farm
+{
+    const int RipeStage = 4;
+    const int TreesOfTrip = 2;
+    const float SwayStep = 0.005f;
+
+    /// <summary>The swaying that takes the trees to their next stage.</summary>
+    const float StageTime = 0.5f;
+
+    ObjectPart[] AllTrees = [];
+    LisArraySprite frames = null!;
+
+    /// <summary>The time since the trees last moved.</summary>
+    float f2;
+
+    /// <summary>How much of a stage they have swayed through.</summary>
+    float f3;
+
+    bool IsWind;
+
+    /// <summary>The trees have yet to come to rest after a gust.</summary>
+    bool DeclateWind;
+
+    int IndexTree;
+
+    /// <summary>Which of its stage's two loops a tree is in.</summary>
+    int IndexLoopWildTree;
+
+    /// <summary>The first loop of the stage: 0 in blossom, 2 in leaf and 4 in fruit.</summary>
+    public int IndexLoopTree { get; private set; }
+
+    protected override StockKind Product => TredeFoodPalte.apple;
+    protected override int PlaceCount => AllTrees.Length;
+
+    LisArrayStartEndIndex Loop => frames.ListStartEnd[IndexLoopTree + IndexLoopWildTree];
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        (f2, f3, IndexTree, IndexLoopWildTree, IndexLoopTree) = (0, 0, 0, 0, 0);
+        (IsWind, DeclateWind) = (false, true);
+        ShowTrees();
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        Listen(Channels.Wind, Wind);
+    }
+
+    // Only a change of weather is announced, and a new orchard should not miss the gust that is blowing.
+    public override void FinishDropThis()
+    {
+        base.FinishDropThis();
+        IsWind = TreeManager.instance.wind.iswind;
+    }
+
+    public override Json GetSave() =>
+        base.GetSave()
+            .With("f2", f2)
+            .With("f3", f3)
+            .With("IsWind", IsWind)
+            .With("IndexTree", IndexTree)
+            .With("IndexLoopWildTree", IndexLoopWildTree)
+            .With("IndexLoopTree", IndexLoopTree)
+            .With("DeclateWind", DeclateWind);
+
+    protected override void LoadOwn(Json json)
+    {
+        (f2, f3) = (json["f2"].AsFloat, json["f3"].AsFloat);
+        (IsWind, DeclateWind) = (json["IsWind"].AsBool, json["DeclateWind"].AsBool);
+        IndexTree = Math.Clamp(json["IndexTree"].AsInt, 0, frames.ListSprites.Length - 1);
+        IndexLoopWildTree = Math.Clamp(json["IndexLoopWildTree"].AsInt, 0, 1);
+        IndexLoopTree = Math.Clamp(json["IndexLoopTree"].AsInt / 2 * 2, 0, RipeStage);
+        ShowTrees();
+    }
+
+    protected override void OnFitOut()
+    {
+        base.OnFitOut();
+        frames = SpriteElementManager.instance.AppleTree[0];
+        AllTrees = Array.ConvertAll(Plan.Trees, place => AddPiece(place));
+    }
+
+    protected override bool Work(Workers worker)
+    {
+        switch (CurrentActionFarm)
+        {
+            case TypeFarmer.sitDown:
+                if (IndexLoopTree == RipeStage)
+                    GetUp(worker);
+                return true;
+            case TypeFarmer.WakeUp:
+                if (worker.HasFinishedLoop)
+                    SendToATree(worker);
+                return true;
+            case TypeFarmer.GotoTree when ran >= 0:
+                if (worker.HasArrived)
+                {
+                    worker.Face(AllTrees[ran].LayerObject.RealPosition);
+                    Begin(TypeFarmer.ToCollect, worker, TypeFarm.Work1);
+                }
+                return true;
+            case TypeFarmer.ToCollect:
+                if (worker.HasFinishedLoop && ++countCollect < TreesOfTrip)
+                    SendToATree(worker);
+                else if (countCollect >= TreesOfTrip)
+                    Deliver();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    protected override void UpdateCheckSprite()
+    {
+        if (!FrameClock.IsDue(ref f2, DeltaTime, SwayStep) || !(IsWind || DeclateWind))
+            return;
+        ShowTrees();
+        var hasEndedLoop = ++IndexTree > Loop.IndexEndLoop;
+        if (hasEndedLoop)
+        {
+            IndexLoopWildTree = 1 - IndexLoopWildTree;
+            IndexTree = Loop.IndexStartLoop;
+        }
+        DeclateWind = IsWind || !hasEndedLoop;
+        if (IsWind && FrameClock.IsDue(ref f3, DeltaTime, StageTime))
+            IndexLoopTree = (IndexLoopTree + 2) % frames.ListStartEnd.Length;
+    }
+
+    void Wind(bool blows) => IsWind = blows;
+
+    void SendToATree(Workers worker)
+    {
+        ran = Dice.Range(0, AllTrees.Length);
+        SendTo(AllTrees[ran].LayerObject.RealPosition, worker);
+    }
+
+    void ShowTrees()
+    {
+        foreach (var tree in AllTrees)
+            tree.Picture.Sprite = frames.ListSprites[IndexTree];
+    }
+}

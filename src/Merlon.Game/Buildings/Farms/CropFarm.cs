@@ -1,0 +1,132 @@
+namespace Merlon.Game.Buildings;
+
+/// <summary>A farm with a field of plots. Its farmer looks it over from his seat, and gets up when there is work.</summary>
+public abstract class CropFarm : Farm
+{
+    const float LookOverTime = 0.2f;
+
+    /// <summary>How far short of a plot's middle he stops, in map units.</summary>
+    const float ArmsLength = 0.125f;
+
+    /// <summary>The time from one age of growth to the next.</summary>
+    protected const float GrowthTime = 0.5f;
+
+    /// <summary>Where he came from to the plot that he is working, which decides the way that he faces.</summary>
+    protected Vector3 tempPositionTree;
+
+    public CropField Field { get; private set; } = null!;
+
+    public override Vector3 Position
+    {
+        set
+        {
+            base.Position = value;
+            Field.LayOut(value);
+        }
+    }
+
+    /// <summary>Which way the rows of the next farm of this crop will run.</summary>
+    protected abstract bool NextRowType { get; set; }
+
+    protected abstract bool HasWork { get; }
+
+    protected override string StoreKey => "Plate";
+    protected override string TimerKey => "fFunc";
+    protected override int PlaceCount => Field.Plots.Length;
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        Field.IsRowType = NextRowType;
+        Field.Clear();
+        Field.LayOut(Position);
+    }
+
+    public override void FinishDropThis()
+    {
+        base.FinishDropThis();
+        NextRowType = !NextRowType;
+    }
+
+    public override Json GetSave() =>
+        base.GetSave()
+            .With("IsRowType", Field.IsRowType)
+            .With("tempPositionTree", SaveLoadManager.GetPosition(tempPositionTree))
+            .With("crowBushes", Field.GetSave());
+
+    protected override void LoadOwn(Json json)
+    {
+        Field.IsRowType = json["IsRowType"].AsBool;
+        tempPositionTree = SaveLoadManager.LoadPosition(json["tempPositionTree"]);
+        Field.SetLoad(json["crowBushes"]);
+        Field.LayOut(Position);
+    }
+
+    protected override void OnFitOut()
+    {
+        base.OnFitOut();
+        Field = new(Plan.Crop ?? throw new InvalidDataException($"'{NameInPool}' has no crop."), () => AddPicture());
+    }
+
+    protected override bool Work(Workers worker)
+    {
+        switch (CurrentActionFarm)
+        {
+            case TypeFarmer.sitDown:
+                if (FrameClock.IsDue(ref fForFunc, DeltaTime, LookOverTime) && HasWork)
+                    GetUp(worker);
+                return true;
+            case TypeFarmer.WakeUp when worker.HasFinishedLoop:
+                tempPositionTree = worker.Position;
+                if (!ChooseJob(worker))
+                    SitDown(worker);
+                // His first stroke only warms him up.
+                ran = -1;
+                return true;
+            case TypeFarmer.GotoTree when worker.HasArrived:
+                StartJob(worker);
+                return true;
+            default:
+                return CurrentActionFarm is TypeFarmer.WakeUp or TypeFarmer.GotoTree;
+        }
+    }
+
+    /// <summary>Sends him to the first plot of the most pressing job, and tells whether there is one.</summary>
+    protected abstract bool ChooseJob(Workers worker);
+
+    /// <summary>He has reached a plot.</summary>
+    protected abstract void StartJob(Workers worker);
+
+    protected abstract void UpdateCrowBush(CrowBush plot);
+
+    protected override void UpdateCheckSprite()
+    {
+        foreach (var plot in Field.Plots)
+            UpdateCrowBush(plot);
+        Field.Show();
+    }
+
+    /// <summary>Sends him up to the first plot of some ages, which becomes <see cref="Farm.ran"/>, if there is one.</summary>
+    protected bool Approach(int ages, Workers worker)
+    {
+        ran = Field.First(ages);
+        if (ran < 0)
+            return false;
+        CurrentActionFarm = TypeFarmer.GotoTree;
+        var (plot, from) = (Field[ran].Position, worker.Position);
+        var spot = Utilityes.MoveTowards(plot, from, ArmsLength);
+        worker.GoTo(GridManager.instance.getNodeposition(spot).IsOpenGround ? spot : Utilityes.GettargetPoint(from, plot));
+        return true;
+    }
+
+    /// <summary>Leaves the plot that he is working, if any, at a new age.</summary>
+    protected void Finish(int age)
+    {
+        if (ran >= 0)
+            (Field[ran].Age, tempPositionTree) = (age, Field[ran].Position);
+    }
+
+    /// <summary>The heading in which he looks at the plot that he has come to.</summary>
+    protected float HeadingOf(Workers worker) =>
+        Utilityes.GetRotationTowVector(tempPositionTree, ran >= 0 ? Field[ran].Position : worker.Position);
+}

@@ -1,0 +1,147 @@
+namespace Merlon.Game.Buildings;
+
+/// <summary>A dairy farm. Its maid fills the herd, then milks each cow in turn and takes the cheese to a granary.</summary>
+public sealed partial class DairyFarm : Farm
+{
+    const float SitTime = 0.4f;
+    const float StandTime = 0.15f;
+    const int FadeTicks = 17;
+
+    /// <summary>The point of the byre's approach ring at which the cheeses lie.</summary>
+    const int CheeseTable = 13;
+
+    ClassCow[] classCow = [];
+
+    public IReadOnlyList<ClassCow> Herd => classCow;
+
+    protected override StockKind Product => TredeFoodPalte.dairy;
+    protected override int PlaceCount => classCow.Length;
+
+    /// <summary>The first cow that a tanner of this side may take, and her place in the herd; else -1.</summary>
+    public ClassCow? getcow(out int index, TypePlayer typePlayer1)
+    {
+        index = typePlayer1 == TypePlayer ? Array.FindIndex(classCow, static slot => slot.IsShown) : -1;
+        return index < 0 ? null : classCow[index];
+    }
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        Stage(TypeCow.none);
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        GameManager.instance.ListDairyFarm.Add(this);
+    }
+
+    public override Json GetSave() =>
+        base.GetSave()
+            .With("f2", f2)
+            .With("classCow", Json.Array(classCow, slot => slot.GetSave()))
+            .With("typeCow", (int)typeCow)
+            .With("f4", ObjectOnHome1.Index)
+            .With("f5", ObjectOnHome2.Index)
+            .With("fCount", fCount);
+
+    protected override void LoadOwn(Json json)
+    {
+        foreach (var (slot, saved) in classCow.Zip(json["classCow"].Items))
+            slot.SetLoad(saved, TypePlayer);
+        ran = Math.Max(0, ran);
+        typeCow = SaveLoadManager.LoadEnum<TypeCow>(json["typeCow"]);
+        (ObjectOnHome1.Index, ObjectOnHome2.Index) = (json["f4"].AsInt, json["f5"].AsInt);
+        (f2, fCount) = (json["f2"].AsFloat, json["fCount"].AsInt);
+    }
+
+    protected override void OnFitOut()
+    {
+        base.OnFitOut();
+        classCow = Array.ConvertAll(Plan.PositionStartCow, _ => new ClassCow());
+        (ObjectOnHome1, ObjectOnHome2) = (AddOverlay(), AddOverlay());
+    }
+
+    protected override void OnRemoved(bool quietly)
+    {
+        base.OnRemoved(quietly);
+        GameManager.instance.ListDairyFarm.Remove(this);
+        foreach (var slot in classCow)
+            slot.reset();
+    }
+
+    protected override bool Work(Workers worker)
+    {
+        switch (CurrentActionFarm)
+        {
+            case TypeFarmer.sitDown:
+                if ((fForFunc += DeltaTime) > SitTime)
+                    GetUp(worker);
+                return true;
+            case TypeFarmer.WakeUp:
+                worker.typeDirection = TypeDirection.Up;
+                if ((fForFunc += DeltaTime) > StandTime)
+                    Decide(worker);
+                return true;
+            case TypeFarmer.Work2:
+                worker.FadeOut(FadeTicks);
+                if (typeCow == TypeCow.none)
+                    FetchCheese(worker);
+                return true;
+            case TypeFarmer.GotoTree:
+                if (worker.FadeIn(FadeTicks) && worker.HasArrived)
+                    Deliver();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A calf for every empty place comes first, then a cheese that was left lying, and only then a milking.</summary>
+    void Decide(Workers worker)
+    {
+        if (typeCow != TypeCow.none)
+            SitDown(worker);
+        else if (Choose(TypeCow.none))
+        {
+            classCow[ran].typeCow = TypeCow.Tavalood;
+            Stage(TypeCow.Tavalood);
+            SitDown(worker);
+        }
+        else if (Choose(TypeCow.panir))
+            FetchCheese(worker);
+        else
+        {
+            if (!Choose(TypeCow.Cow))
+                BeginRound();
+            classCow[ran].lerpShow = false;
+            Stage(TypeCow.ShirDoshidan);
+            CurrentActionFarm = TypeFarmer.Work2;
+        }
+    }
+
+    /// <summary>Turns to the first cow at a stage, if there is one.</summary>
+    bool Choose(TypeCow stage)
+    {
+        for (var index = 0; index < classCow.Length; index++)
+            if (classCow[index].typeCow == stage)
+            {
+                ran = index;
+                return true;
+            }
+        return false;
+    }
+
+    void BeginRound()
+    {
+        foreach (var slot in classCow)
+            slot.typeCow = TypeCow.Cow;
+        ran = 0;
+    }
+
+    void FetchCheese(Workers worker)
+    {
+        (classCow[ran].typeCow, classCow[ran].lerpShow) = (TypeCow.BaadShirDoshidan, true);
+        SendTo(_home.OutPoint(CheeseTable), worker);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Merlon.Game.Opponents;
+
+/// <summary>The pooled classes of the opponents and the wildlife, by the names that content/kinds/ gives them.</summary>
+static class OpponentKinds
+{
+    public static void Register()
+    {
+        KindClasses.Add(nameof(Animallwild), () => new Animallwild());
+        KindClasses.Add(nameof(AnimallwildElement), () => new AnimallwildElement());
+    }
+}

@@ -1,0 +1,61 @@
+namespace Merlon.Game.Opponents;
+
+/// <summary>Keeps the level's wild herds, and shows hunters the way to them.</summary>
+public sealed class AnimallwildManager : SingleInstance<AnimallwildManager>, ISaveLoad
+{
+    /// <summary>Far more than any level holds.</summary>
+    const int MostHerds = 64;
+
+    readonly List<AnimallwildElement> animallwildElements = [];
+
+    public IReadOnlyList<AnimallwildElement> Herds => animallwildElements;
+
+    /// <summary>Puts a herd of deer on the map, at its full strength.</summary>
+    public AnimallwildElement AddHerd(Vector3 pasture, float radius, int size)
+    {
+        var herd = TakeHerd();
+        herd.Settle(pasture, radius, size);
+        return herd;
+    }
+
+    /// <summary>The nearest living deer, or the earliest of equals.</summary>
+    public Animallwild? GetGhazal(Vector3 position)
+    {
+        var (nearest, least) = (default(Animallwild), float.MaxValue);
+        foreach (var herd in animallwildElements)
+        foreach (var deer in herd.Animals)
+            if (deer.IsAlive && Vector3.DistanceSquared(deer.Position, position) is var distance && distance < least)
+                (nearest, least) = (deer, distance);
+        return nearest;
+    }
+
+    public Json GetSave() =>
+        Json.Object()
+            .With(
+                nameof(animallwildElements),
+                Json.Array(animallwildElements, herd => Json.Object().With(nameof(animallwildElements), herd.GetSave()))
+            );
+
+    public void SetLoad(Json json)
+    {
+        animallwildElements.ForEach(herd => herd.DestroyToPool());
+        animallwildElements.Clear();
+        foreach (var entry in json[nameof(animallwildElements)].Items.Take(MostHerds))
+            TakeHerd().SetLoad(entry[nameof(animallwildElements)]);
+    }
+
+    protected override void OnStart() => Channels.CallUpdateManagers.RegisterEvent(Breed);
+
+    AnimallwildElement TakeHerd()
+    {
+        var herd = (AnimallwildElement)PoolManger.instance.GetLayerObject(nameof(AnimallwildElement), default);
+        animallwildElements.Add(herd);
+        return herd;
+    }
+
+    void Breed(float deltaTime)
+    {
+        foreach (var herd in animallwildElements)
+            herd.Breed(deltaTime);
+    }
+}

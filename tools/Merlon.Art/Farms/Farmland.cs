@@ -1,0 +1,91 @@
+using Merlon.Art.Figures;
+using static Merlon.Art.Kit.Materials;
+
+namespace Merlon.Art.Farms;
+
+/// <summary>The ground that the farms lie on, and what stands about on it. A farm's house is in its far corner.</summary>
+sealed class Farmland : Painter
+{
+    public const float Side = 9;
+
+    /// <summary>The middles of the four rows and columns of plots.</summary>
+    static readonly float[] Lanes = [-3.3f, -1.1f, 1.1f, 3.3f];
+
+    public static readonly Material Loam = Earth.Coloured(0x7a5a3a);
+    static readonly Material Whitewash = Wood.Coloured(0xe6dfcc);
+
+    public Farmland()
+    {
+        Still("Farms/Fields/orchard", () => Flat(Sward(0x6c9a3c, [0xffffff, 0xf4d84a]).Add(Dooryard())));
+        Still("Farms/Fields/pasture", () => Flat(Pasture()));
+        Still("Farms/Fields/wheat", () => Flat(Tilled(Loam)));
+        Still("Farms/Fields/hops", () => Flat(Tilled(Loam.Coloured(0x665036))));
+
+        Still("Farms/Scenery/railAlongX", () => Rail(1, 0).Add(Rail(-1, 0)));
+        Still("Farms/Scenery/railAlongZ", () => Rail(0, 1).Add(Rail(0, -1)));
+        Still("Farms/Scenery/railBack", () => Rail(1, 0).Add(Rail(0, 1)));
+        Still("Farms/Scenery/railFront", () => Rail(-1, 0).Add(Rail(0, -1)));
+        Still("Farms/Scenery/railLeft", () => Rail(1, 0).Add(Rail(0, -1)));
+        Still("Farms/Scenery/railRight", () => Rail(-1, 0).Add(Rail(0, 1)));
+        Still("Farms/Scenery/haystack", () => Props.Haystack(.75f));
+        Still("Farms/Scenery/trough", () => Props.Tub(.42f, .3f, Water).Add(Tools.Pail(false).At(.1f, .35f, .6f)));
+        Still("Farms/Scenery/hives", () => Props.Bench(1.1f).Add(Skep().At(-.28f, .34f, 0), Skep().At(.28f, .34f, 0)));
+        Still("Farms/Scenery/scarecrow", () => Scarecrow());
+    }
+
+    public static Model Skep() =>
+        new Model()
+            .Lathe(Wattle.Coloured(0xdcb65c), (.22f, 0), (.23f, .15f), (.18f, .32f), (.06f, .43f))
+            .Ball(new(0, .06f, .19f), .05f, Dark);
+
+    public static Model Scarecrow() =>
+        new Model()
+            .Post(0, 0, 0, .04f, 1.5f, Timber)
+            .Limb(new(-.5f, 1.22f, 0), new(.5f, 1.28f, 0), .08f, .08f, OwnerCloth)
+            .Rod(new(-.66f, 1.18f, 0), new(.66f, 1.3f, 0), .06f, Hay)
+            .Post(0, .62f, 0, .25f, .7f, OwnerCloth, .16f)
+            .Post(0, .45f, 0, .14f, .2f, Hay, .2f)
+            .Ball(new(0, 1.52f, 0), .16f, Sacking)
+            .Lathe(Thatch, (.34f, 1.6f), (.15f, 1.67f), (.08f, 1.86f))
+            .Facing(3.4f);
+
+    static Shot Flat(Model ground) => new(ground) { Shadow = ShadowKind.None, Edge = 0 };
+
+    static Model Dooryard() => Yards.Trodden(4.6f, 4.6f).At(-2.3f, .02f, -2.3f);
+
+    static Model Tilled(Material soil)
+    {
+        var field = Yards.Trodden(Side + .5f, Side + .5f, 0xa88c5c);
+        foreach (var x in Lanes)
+        foreach (var z in Lanes)
+            if (x > 0 || z > 0)
+                field.Taper(new(x, 0, z), new(2.12f), .05f, new(2), soil);
+        return field;
+    }
+
+    static Model Pasture() =>
+        Sward(0x7aa444, [0xf4d84a])
+            .Add(Yards.Trodden(8, 5.4f).At(-.6f, .02f, -2), Yards.Trodden(2.6f, 2.6f, 0x8a7048).At(.5f, .03f, 1.1f));
+
+    /// <summary>Grass that is lusher than the meadow round it, with flowers in it.</summary>
+    static Model Sward(int green, int[] flowers)
+    {
+        var sward = Yards.Trodden(Side + .4f, Side + .4f, green);
+        for (var i = 0; i < 170; i++)
+        {
+            var at = Noise.Vector(i / 3) * new Vector3(4, 0, 4) + Noise.Vector(i + 500) * new Vector3(.22f, 0, .22f);
+            if (at.X > 0 || at.Z > .6f)
+                sward.Ball(at with { Y = .06f }, .035f, new(flowers[i / 3 % flowers.Length]));
+        }
+        return sward;
+    }
+
+    /// <summary>A post in the middle of a cell, with rails to one of the cell's edges.</summary>
+    static Model Rail(float x, float z)
+    {
+        var rail = new Model().Box(0, 0, 0, .12f, .72f, .12f, Whitewash);
+        foreach (var y in (float[])[.28f, .56f])
+            rail.Beam(new(0, y, 0), new(x * .53f, y, z * .53f), .05f, .09f, Whitewash);
+        return rail;
+    }
+}

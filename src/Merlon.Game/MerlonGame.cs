@@ -18,6 +18,7 @@ public static class MerlonGame
         SettlementKinds.Register();
         BuildingKinds.Register();
         ArmyKinds.Register();
+        OpponentKinds.Register();
 
         Templates.Register(nameof(Player), side => side.Add(new Player()));
 

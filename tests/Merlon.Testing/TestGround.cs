@@ -17,6 +17,13 @@ public static class TestGround
         );
     }
 
+    /// <summary>Lays enough meadow for a farm.</summary>
+    public static void Meadow(Vector3 centre) => Lay(TypeGround.Greenery, centre, 1.6f);
+
+    /// <summary>Puts a herd out to graze a fair walk up the screen from a site.</summary>
+    public static AnimallwildElement Deer(Vector3 site, int size = 7) =>
+        AnimallwildManager.instance.AddHerd(site + Vector3.UnitX * 4, 2.5f, size);
+
     /// <summary>Plants a grove of full-grown trees.</summary>
     public static Tree[] Plant(params Vector3[] places)
     {

@@ -41,8 +41,13 @@ sealed class Scenery
         var middle = Outline.Flat(recipe.Locate(herd.At));
         var pasture = land.Cells.Where(cell => Vector2.Distance(Outline.Flat(cell), middle) < herd.Radius).ToArray();
         chance.Shuffle(pasture);
-        List<Vector3> places = [.. pasture.Where(cell => IsOpenLand(cell) && TryTake(cell, ShrubSpacing)).Take(herd.Size)];
-        return places.Count == herd.Size ? places : throw new InvalidDataException($"The herd at {herd.At} has no room.");
+        List<Vector3> places =
+        [
+            .. pasture.Where(cell => IsOpenLand(cell) && TryTake(cell, ShrubSpacing)).Take(herd.Size),
+        ];
+        return places.Count == herd.Size
+            ? places
+            : throw new InvalidDataException($"The herd at {herd.At} has no room.");
     }
 
     // A grove thins out towards its edge.

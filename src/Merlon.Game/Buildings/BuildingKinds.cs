@@ -8,6 +8,12 @@ static class BuildingKinds
         // Woods and mines
 
         // Farms
+        KindClasses.Add(nameof(HuntersPost), () => new HuntersPost());
+        KindClasses.Add(nameof(DairyFarm), () => new DairyFarm());
+        KindClasses.Add(nameof(Cow), () => new Cow());
+        KindClasses.Add(nameof(AppleFarm), () => new AppleFarm());
+        KindClasses.Add(nameof(WhaerFram), () => new WhaerFram());
+        KindClasses.Add(nameof(HopsFarm), () => new HopsFarm());
 
         // Workshops
         KindClasses.Add(nameof(FletchersWorkshop), () => new FletchersWorkshop());

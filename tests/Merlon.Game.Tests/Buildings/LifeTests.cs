@@ -8,6 +8,11 @@ public class LifeTests
         // Woods and mines
 
         // Farms
+        [TypeNesessery.MeatFarm] = new(TredeFoodPalte.meat) { Prepare = (_, site) => TestGround.Deer(site) },
+        [TypeNesessery.DairyFarm] = new(TredeFoodPalte.dairy) { Prepare = (_, site) => TestGround.Meadow(site) },
+        [TypeNesessery.AppleFarm] = new(TredeFoodPalte.apple) { Prepare = (_, site) => TestGround.Meadow(site) },
+        [TypeNesessery.WhearFarm] = new(TredeGoodsPalte.whear) { Prepare = (_, site) => TestGround.Meadow(site) },
+        [TypeNesessery.hopsFarm] = new(TredeGoodsPalte.hops) { Prepare = (_, site) => TestGround.Meadow(site) },
 
         // Workshops
         [TypeNesessery.FletchersWorkshop] = new(TredeWeaponesPlate.Bows) { Uses = TredeGoodsPalte.wood },

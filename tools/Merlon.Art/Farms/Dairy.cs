@@ -26,14 +26,7 @@ sealed class Dairy : FigurePainter
         Row(
             $"{Scenes}/birth",
             frame =>
-                Shot.Overlay(
-                    cow.Doing(BeastMotion.Lie)
-                        .In(frame)
-                        .Scaled(.62f)
-                        .Facing(2.4f)
-                        .At(-.8f, .05f, 1.15f),
-                    byre
-                )
+                Shot.Overlay(cow.Doing(BeastMotion.Lie).In(frame).Scaled(.62f).Facing(2.4f).At(-.8f, .05f, 1.15f), byre)
         );
         Row(
             $"{Scenes}/milking",
@@ -89,8 +82,8 @@ sealed class Dairy : FigurePainter
             .Side(0, Fittings.Window(.4f, .4f), 1.15f)
             .Gable(Shingles.Coloured(0x77706a), 1.25f, Plaster)
             .At(-.25f, -1)
-            .Ellipsoid(new(-.6f, 0, 1.05f), new(1.3f, .07f, .85f), Hay)
             .Add(
+                Yards.Trodden(3.2f, 2.3f, 0xd4b458).At(-.6f, .02f, .95f),
                 Props.Tub(.36f, .5f, Milk).At(Vat),
                 Props.Table(1.3f, .42f, .55f).Turned(PI / 2).At(1.8f, -1.1f),
                 Goods.Cheese().At(1.8f, .55f, -.75f),

@@ -29,7 +29,11 @@ sealed class Farmhands : FigurePainter
         );
 
         var reaper = Townsfolk.WheatFarmer;
-        Everyday("Worker_1/WhearFarm", reaper, Loads.OnShoulder(Goods.Wheat().Scaled(1.3f).Pitched(-PI / 2).At(0, .1f, .4f)));
+        Everyday(
+            "Worker_1/WhearFarm",
+            reaper,
+            Loads.OnShoulder(Goods.Wheat().Scaled(1.3f).Pitched(-PI / 2).At(0, .1f, .4f))
+        );
         Rows(
             "Worker_1/WhearFarm",
             ("Work1", reaper.Doing(Chores.Hoe, Tools.Hoe)),

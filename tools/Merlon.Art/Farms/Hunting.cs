@@ -15,7 +15,7 @@ sealed class Hunting : FigurePainter
     {
         var cabin = Cabin();
         Still("Farms/Houses/hunter", () => cabin);
-        Icon("Farms/MeatFarm", () => Cabin().Add(Standing(Beasts.Stag).Scaled(1.5f).Facing(5).At(1.6f, 2.4f)));
+        Icon("Farms/MeatFarm", () => Standing(Beasts.Stag).Facing(4.6f).Add(Goods.Meat().Scaled(1.5f).At(.6f, .15f)));
         Icon("Farms/Deer", () => Standing(Beasts.Stag).Facing(4.4f));
 
         var butcher = Townsfolk.Hunter.Doing(Chores.Hammer, Tools.Knife);
@@ -56,10 +56,10 @@ sealed class Hunting : FigurePainter
             Log = .11f;
         var house = new House(Wide, Deep).Storey(1.5f, Timber);
         for (var y = Log; y < 1.45f; y += 2 * Log)
-        foreach (var side in (float[])[-1, 1])
-            house
-                .With(Goods.Log(Wide + .35f, Log).At(0, y - Log, side * (Deep / 2 - .08f)))
-                .With(Goods.Log(Deep + .35f, Log).Turned(PI / 2).At(side * (Wide / 2 - .08f), y, 0));
+            foreach (var side in (float[])[-1, 1])
+                house
+                    .With(Goods.Log(Wide + .35f, Log).At(0, y - Log, side * (Deep / 2 - .08f)))
+                    .With(Goods.Log(Deep + .35f, Log).Turned(PI / 2).At(side * (Wide / 2 - .08f), y, 0));
         return house
             .Front(-.4f, Fittings.Door().At(0, .05f))
             .Front(.6f, Fittings.Window(shutters: Material.Owner).At(0, .05f))
@@ -81,7 +81,12 @@ sealed class Hunting : FigurePainter
         foreach (var side in (float[])[-1, 1])
             frame
                 .Rod(new(side * .55f, 0, 0), new(side * .55f, 1.4f, -.2f), .04f, Wood)
-                .Rod(new(-.65f, .78f + side * .52f, -.11f - side * .075f), new(.65f, .78f + side * .52f, -.11f - side * .075f), .035f, Wood)
+                .Rod(
+                    new(-.65f, .78f + side * .52f, -.11f - side * .075f),
+                    new(.65f, .78f + side * .52f, -.11f - side * .075f),
+                    .035f,
+                    Wood
+                )
                 .Ellipsoid(new(side * .55f, .28f, -.03f), new(-side * .55f, 1.28f, -.17f), .16f, .02f, Pelt);
         return frame.Ellipsoid(new(0, .28f, -.02f), new(0, 1.28f, -.16f), .36f, .03f, Pelt);
     }

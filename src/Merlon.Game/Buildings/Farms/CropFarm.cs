@@ -115,7 +115,9 @@ public abstract class CropFarm : Farm
         CurrentActionFarm = TypeFarmer.GotoTree;
         var (plot, from) = (Field[ran].Position, worker.Position);
         var spot = Utilityes.MoveTowards(plot, from, ArmsLength);
-        worker.GoTo(GridManager.instance.getNodeposition(spot).IsOpenGround ? spot : Utilityes.GettargetPoint(from, plot));
+        worker.GoTo(
+            GridManager.instance.getNodeposition(spot).IsOpenGround ? spot : Utilityes.GettargetPoint(from, plot)
+        );
         return true;
     }
 

@@ -89,7 +89,10 @@ public sealed class CropField(CropPlan plan, Func<SpriteRenderer> addPicture)
     }
 
     public Json GetSave() =>
-        Json.Array(_crowBushes, plot => Json.Object().With("index", plot.index).With("f", plot.f).With("Age", plot.Age));
+        Json.Array(
+            _crowBushes,
+            plot => Json.Object().With("index", plot.index).With("f", plot.f).With("Age", plot.Age)
+        );
 
     public void SetLoad(Json json)
     {

@@ -121,7 +121,12 @@ public abstract partial class Farm : Workplace
     }
 
     /// <summary>Sends him to a point of the farm, or next to it if something stands there.</summary>
-    protected void SendTo(Vector3 point, Workers worker, TypeFarmer step = TypeFarmer.GotoTree, TypeFarm gait = TypeFarm.walk)
+    protected void SendTo(
+        Vector3 point,
+        Workers worker,
+        TypeFarmer step = TypeFarmer.GotoTree,
+        TypeFarm gait = TypeFarm.walk
+    )
     {
         CurrentActionFarm = step;
         worker.GoTo(Utilityes.GettargetPoint(worker.Position, point), gait);

@@ -182,18 +182,15 @@ public sealed class HuntersPost : Farm
         }
         worker.Face(deer.Position);
         if (worker.IsAtBlow)
-            ArrowManager.instance.AddArrow(
-                0,
-                false,
-                NameArrowElement,
-                this,
-                worker.Position + Vector3.UnitX * BowHeight,
-                deer.Position,
-                Plan.SpeedFire,
-                Plan.AngleArrow
-            );
+            Loose(worker.Position + Vector3.UnitX * BowHeight, deer.Position);
         if (worker.HasFinishedLoop)
             SendTo(deer.Position, worker, TypeFarmer.Work3, Stalking);
+    }
+
+    void Loose(Vector3 from, Vector3 aim)
+    {
+        ArrowManager.instance.AddArrow(0, false, NameArrowElement, this, from, aim, Plan.SpeedFire, Plan.AngleArrow);
+        Sounds.At("arrowswish1", from);
     }
 
     // He walks to where it stood. If it got away he does not wait for it to come back.

@@ -155,7 +155,11 @@ public sealed class WhaerFram : CropFarm
     {
         if (ran >= 0)
             worker.LayerObject.setNewPositionMovement(
-                Utilityes.MoveTowards(worker.Position, Field[ran].Position, DeltaTime * Utilityes.SpeedTime * SowingPace)
+                Utilityes.MoveTowards(
+                    worker.Position,
+                    Field[ran].Position,
+                    DeltaTime * Utilityes.SpeedTime * SowingPace
+                )
             );
         if (!worker.HasFinishedLoop)
             return;

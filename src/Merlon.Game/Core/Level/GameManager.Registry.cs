@@ -12,6 +12,9 @@ public sealed partial class GameManager
     /// <summary>Those that were the local player's when they were placed.</summary>
     public Roster<Cpool> ListCpoolCreatedPlayer1 { get; } = new();
 
+    /// <summary>Of every side, in the order in which tanners try them.</summary>
+    public List<DairyFarm> ListDairyFarm { get; } = [];
+
     /// <summary>How many of the local player's objects have this pool name.</summary>
     public int CountOf(string name) => CountDic.GetValueOrDefault(name);
 

@@ -36,6 +36,10 @@ public sealed partial class SaveLoadManager
         ["GCGM"] = Optional(Json.Object, _ => { }),
         ["GrM"] = new(() => GridManager.instance.GetSave(), node => GridManager.instance.SetLoad(node)),
 
+        ["GaMawM"] = Optional(
+            () => AnimallwildManager.instance.GetSave(),
+            node => AnimallwildManager.instance.SetLoad(node)
+        ),
         ["PM"] = Optional(Json.Object, _ => { }),
         ["CM"] = new(() => CameraManager.instance.GetSave(), node => CameraManager.instance.SetLoad(node)),
         ["TM"] = new(() => TreeManager.instance.GetSave(), node => TreeManager.instance.SetLoad(node)),

@@ -6,16 +6,8 @@ public sealed class SpriteElementManager : SingleInstance<SpriteElementManager>
     const string FictionSuffix = "_2";
 
     public LisArraySprite[] MarketPlace => field ??= GetTypeHome("War_m05_KnightHoures", "MarketPlace");
-    public LisArraySprite[] AppleFarm => field ??= GetTypeHome("Worker_1", "AppleFarm");
     public LisArraySprite[] AppleTree => field ??= GetTypeHome("Worker_Utility_1", "AppleTree");
-    public LisArraySprite[] HopsFarm => field ??= GetTypeHome("Worker_1", "hopsFarm");
-    public LisArraySprite[] HopsTree => field ??= GetTypeHome("Worker_Utility_1", "HopsTree");
-    public LisArraySprite[] WhaerFarm => field ??= GetTypeHome("Worker_1", "WhearFarm");
-    public LisArraySprite[] WhaerTree => field ??= GetTypeHome("Worker_Utility_1", "WhaerTree");
-    public LisArraySprite[] DairyFarm => field ??= GetTypeHome("Worker_1", "DairyFarm");
     public LisArraySprite[] CowSprite => field ??= GetTypeHome("Worker_farm", "Cow");
-    public LisArraySprite[] CowDairyFarm => field ??= GetTypeHome("Worker_Utility_1", "Cow_DairyFarm");
-    public LisArraySprite[] HuntersPostFarm => field ??= GetTypeHome("Worker_2", "MeatFarm");
     public LisArraySprite[] HuntersPostHome => field ??= GetTypeHome("Worker_Utility_2", "MeatFramHome");
     public LisArraySprite[] PitchRig => field ??= GetTypeHome("Worker_Stone", "PitchRig");
     public LisArraySprite[] PitchRigHome => field ??= GetTypeHome("Worker_Utility_3", "PitchRigHome");

@@ -1,0 +1,140 @@
+using static Merlon.Game.Buildings.TypeFatherChurch;
+
+namespace Merlon.Game.Buildings;
+
+// The figure's round: in at the door, out again, three stops in the neighbourhood, and home.
+public partial class Church
+{
+    const int StopsPerRound = 3;
+
+    /// <summary>The building's very first walks end without a stop.</summary>
+    const int OpeningWalks = 2;
+
+    /// <summary>In tick steps.</summary>
+    const float TimeIndoors = 0.1f;
+
+    /// <summary>In map units.</summary>
+    const float LeastOffset = 0.5f;
+
+    /// <summary>The stops made on this round.</summary>
+    public int CounWork;
+
+    /// <summary>The walks finished since the building was put up.</summary>
+    public int countCollect;
+
+    /// <summary>The timer of the current step.</summary>
+    float fFunc;
+
+    /// <summary>The bounds within which the last stop was drawn.</summary>
+    float minX,
+        maxX,
+        minY,
+        maxY;
+
+    /// <summary>The last stop drawn, as an offset from the station.</summary>
+    Vector3 _targetPointAll;
+
+    protected override void checkSprite(float deltaTime)
+    {
+        if (Job.WorkerScript is not { } worker)
+        {
+            Begin(Job.Hire(StationPosition) is null ? WatingForGetWorkless : GotoCollect);
+            return;
+        }
+        switch (CurrentAction)
+        {
+            case FirstCollect:
+                if ((fFunc += deltaTime) > Own.WaitAtDoor && worker.FadeOut())
+                    Begin(ToCollect);
+                break;
+            case ToCollect:
+                if (FuncToCollect())
+                    Begin(sitDown);
+                break;
+            case sitDown:
+                FuncsitDown(worker);
+                break;
+            case WakeUp:
+                FuncWakeUp(worker);
+                break;
+            case PotCollect:
+                FuncPotCollect(worker);
+                break;
+            default:
+                FuncGotoCollect(worker);
+                break;
+        }
+    }
+
+    /// <summary>One tick indoors. Tells whether it is time to come out.</summary>
+    protected virtual bool FuncToCollect() => (fFunc += DeltaTime) > TimeIndoors;
+
+    void Begin(TypeFatherChurch step)
+    {
+        (CurrentAction, fFunc) = (step, 0);
+        (spriteRenderer.Sprite, IndexspriteHome1) = (null, 0);
+    }
+
+    void FuncGotoCollect(Workers worker)
+    {
+        if (!worker.GoTo(StationPosition))
+            return;
+        // Each round starts from the door again, or in an hour the stops would have strayed across the map.
+        _targetPointAll = default;
+        worker.Face(Position);
+        Begin(FirstCollect);
+    }
+
+    void FuncsitDown(Workers worker)
+    {
+        if (!worker.FadeIn())
+            return;
+        SearchTargetPointAll();
+        var stop = GridManager.instance.getNodeposition(StationPosition + _targetPointAll);
+        if (!stop.IsWalkable(0) || !worker.CanReach(stop.Position))
+            return;
+        worker.GoTo(stop.Position);
+        Begin(WakeUp);
+    }
+
+    void FuncWakeUp(Workers worker)
+    {
+        if (!worker.HasArrived)
+        {
+            if (worker is { IsAtRest: true, PointTarget: { } stop } && !worker.CanReach(stop))
+                Begin(sitDown);
+        }
+        else if (++countCollect <= OpeningWalks)
+            Begin(sitDown);
+        else
+        {
+            worker.Play(TypeFarm.Work1);
+            Begin(PotCollect);
+        }
+    }
+
+    void FuncPotCollect(Workers worker)
+    {
+        worker.Keep(TypeFarm.Work1);
+        if (!worker.HasFinishedLoop)
+            return;
+        worker.Play(TypeFarm.idle);
+        CounWork = (CounWork + 1) % StopsPerRound;
+        Begin(CounWork == 0 ? GotoCollect : sitDown);
+    }
+
+    void SearchTargetPointAll()
+    {
+        var size = GridManager.instance.MapSize;
+        (minX, maxX) = (Stray(_targetPointAll.X, size.X), Stray(_targetPointAll.X, size.X));
+        (minY, maxY) = (Stray(_targetPointAll.Z, size.Y), Stray(_targetPointAll.Z, size.Y));
+        _targetPointAll = new(Dice.Range(minX, maxX), 0, Dice.Range(minY, maxY));
+    }
+
+    /// <summary>Moves a coordinate as far as a random point of a disc lies to one side of the disc's middle.</summary>
+    float Stray(float from, float extent)
+    {
+        var aside = MathF.Sqrt(Dice.Range(0f, 1f)) * MathF.Cos(Dice.Range(0, MathF.Tau));
+        return Math.Clamp(from + aside * Own.Radius, LeastOffset, extent - LeastOffset);
+    }
+}

@@ -1,0 +1,232 @@
+using static Merlon.Game.Buildings.TypeWoodCutter;
+
+namespace Merlon.Game.Buildings;
+
+/// <summary>The steps of a woodcutter's day. Saved games hold the values.</summary>
+public enum TypeWoodCutter
+{
+    WatingForGetWorkless = 0,
+    BeforeGetOfCastle = 1,
+    GetOfCastle = 2,
+    GotoTree = 4,
+
+    /// <summary>At the hut, looking for a tree.</summary>
+    Workless = 8,
+
+    /// <summary>Felling a standing tree.</summary>
+    ToAxFirst = 16,
+
+    /// <summary>Chopping a log from a fallen one.</summary>
+    ToAx = 32,
+    BackToHome = 64,
+
+    /// <summary>Sawing.</summary>
+    Cutting = 128,
+    GotoPlate = 256,
+    BackToHomeAsPlate = 512,
+    BetweenCutting = 1024,
+    waitToPlate = 2048,
+    waitToDischarge = 4096,
+}
+
+// The woodcutter's day, one step of it on each tick.
+public sealed partial class WoodCutterElement
+{
+    const int ChopTicks = 72;
+    const int SawTicks = 54;
+    const int TicksBetweenLogs = 5;
+    const int TicksPerSawFrame = 2;
+
+    /// <summary>The frame of a tree's fall from which it needs no more blows.</summary>
+    const int Toppling = 4;
+
+    const float PlankVolume = 0.7f;
+
+    const TypeFarm CarryingLog = TypeFarm.walkby;
+    const TypeFarm Felling = TypeFarm.Work1;
+    const TypeFarm Chopping = TypeFarm.Work2;
+    const TypeFarm CarryingPlanks = TypeFarm.Work3;
+    const TypeFarm Unloading = TypeFarm.Work4;
+
+    /// <summary>The ticks spent so far on a chop or at the saw.</summary>
+    int fTt;
+
+    protected override void checkSprite(float deltaTime)
+    {
+        if (Job.WorkerScript is { } worker)
+            Direct(worker);
+        else
+            FuncWatingForGetWorkless();
+        ShowTimbers();
+    }
+
+    void Direct(Workers worker)
+    {
+        switch (typeWoodCutter)
+        {
+            case GetOfCastle or BackToHomeAsPlate:
+                if (worker.GoTo(StationPosition))
+                    Begin(TypeWoodCutter.Workless);
+                break;
+            case TypeWoodCutter.Workless:
+                FuncWorkless();
+                break;
+            case GotoTree when tree is not null:
+                FuncGotoTree(worker, tree);
+                break;
+            case ToAxFirst when tree is not null:
+                FuncToAxFirst(worker, tree);
+                break;
+            case ToAx when tree is not null:
+                FuncToAx(worker, tree);
+                break;
+            case BackToHome:
+                FuncBackToHome(worker);
+                break;
+            case Cutting:
+                FuncCutting(worker);
+                break;
+            case BetweenCutting:
+                FuncBetweenCutting(worker);
+                break;
+            case waitToPlate:
+                FuncwaitToPlate(worker);
+                break;
+            case GotoPlate:
+                FuncGotoPlate(worker);
+                break;
+            case waitToDischarge:
+                FuncwaitToDischarge(worker);
+                break;
+            default:
+                // He is newly hired, or has no tree to go to.
+                Begin(GetOfCastle);
+                break;
+        }
+    }
+
+    void Begin(TypeWoodCutter step) => (typeWoodCutter, fTt) = (step, 0);
+
+    void FuncWatingForGetWorkless()
+    {
+        sawyer.Clear();
+        Begin(Job.Hire(StationPosition) is null ? WatingForGetWorkless : BeforeGetOfCastle);
+    }
+
+    void FuncWorkless()
+    {
+        CountWood = CountTimber = 0;
+        if ((tree = FindTree()) is not null)
+            Begin(GotoTree);
+    }
+
+    Tree? FindTree() => TreeManager.instance.getFreeTree(this, StationPosition);
+
+    void FuncGotoTree(Workers worker, Tree target)
+    {
+        if (!worker.GoTo(target.PositionForCutt()))
+            return;
+        worker.Face(target.Position);
+        Begin(ToAxFirst);
+    }
+
+    void FuncToAxFirst(Workers worker, Tree target)
+    {
+        var isStanding = target.typeAx == AxTree.None;
+        if (target.IndexAx > 0 || (!isStanding && target.cuttingEnd()))
+        {
+            target.typeAx = AxTree.IntoAx;
+            Begin(ToAx);
+        }
+        else if (!isStanding && target.index >= Toppling)
+            worker.Keep(TypeFarm.idle);
+        else if (Swing(worker, Felling) && isStanding)
+            (target.typeAx, target.index) = (AxTree.FirstAx, 0);
+    }
+
+    void FuncToAx(Workers worker, Tree target)
+    {
+        Swing(worker, Chopping);
+        if (++fTt <= ChopTicks)
+            return;
+        Begin(BackToHome);
+        if (++target.IndexAx < Tree.maxAx)
+            return;
+        target.Regrow();
+        tree = null;
+    }
+
+    /// <summary>Tells whether the axe has just struck.</summary>
+    static bool Swing(Workers worker, TypeFarm stroke)
+    {
+        worker.Keep(stroke);
+        if (worker.IsAtBlow)
+            Sounds.Overlapping("chop", worker.Position);
+        return worker.IsAtBlow;
+    }
+
+    void FuncBackToHome(Workers worker)
+    {
+        if (!worker.GoTo(StationPosition, CarryingLog))
+            return;
+        if (++CountWood >= LogsPerLoad)
+            Begin(Cutting);
+        else
+        {
+            tree ??= FindTree();
+            Begin(GotoTree);
+        }
+    }
+
+    // The hut's own picture of him stands in for the walker.
+    void FuncCutting(Workers worker)
+    {
+        worker.Opacity = 0;
+        if (fTt % TicksPerSawFrame == 0)
+            sawyer.Step(AllSpriteHome[SawRow]);
+        Sounds.At("sawpull", Position);
+        if (++fTt >= SawTicks)
+            Begin(BetweenCutting);
+    }
+
+    void FuncBetweenCutting(Workers worker)
+    {
+        if (++fTt < TicksBetweenLogs)
+            return;
+        Begin(++CountTimber < LogsPerLoad ? Cutting : waitToPlate);
+        if (typeWoodCutter == Cutting)
+            return;
+        sawyer.Clear();
+        worker.Opacity = 1;
+    }
+
+    void FuncwaitToPlate(Workers worker)
+    {
+        worker.Keep(TypeFarm.idle);
+        if (!errand.FindRoom(Wood))
+            return;
+        CountWood = CountTimber = 0;
+        Begin(GotoPlate);
+    }
+
+    void FuncGotoPlate(Workers worker)
+    {
+        var leg = errand.GoToStore(worker, Wood, StationPosition, CarryingPlanks);
+        if (leg == Leg.Failed)
+            Begin(BackToHomeAsPlate);
+        else if (leg == Leg.Done)
+        {
+            if (errand.Plate is { } pile)
+                worker.Face(pile.Position);
+            worker.Play(Unloading);
+            Begin(waitToDischarge);
+        }
+    }
+
+    void FuncwaitToDischarge(Workers worker)
+    {
+        Sounds.At("plank", worker.Position, PlankVolume);
+        if (errand.Unload(Wood, WoodPerLoad))
+            Begin(BackToHomeAsPlate);
+    }
+}

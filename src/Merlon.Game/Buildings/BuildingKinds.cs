@@ -6,6 +6,7 @@ static class BuildingKinds
     public static void Register()
     {
         // Woods and mines
+        KindClasses.Add(nameof(WoodCutterElement), () => new WoodCutterElement());
 
         // Farms
         KindClasses.Add(nameof(HuntersPost), () => new HuntersPost());
@@ -25,5 +26,10 @@ static class BuildingKinds
         KindClasses.Add(nameof(Inn), () => new Inn());
 
         // Town
+        KindClasses.Add(nameof(Havel), () => new Havel());
+        KindClasses.Add(nameof(Church), () => new Church());
+        KindClasses.Add(nameof(Apothecary), () => new Apothecary());
+        KindClasses.Add(nameof(Well), () => new Well());
+        KindClasses.Add(nameof(WaterPot), () => new WaterPot());
     }
 }

@@ -6,6 +6,10 @@ public class LifeTests
     static readonly Dictionary<TypeNesessery, Trade> Trades = new()
     {
         // Woods and mines
+        [TypeNesessery.WoodCutter] = new(TredeGoodsPalte.wood)
+        {
+            Prepare = (_, site) => TestGround.Plant(site + new Vector3(0, 0, 1.4f)),
+        },
 
         // Farms
         [TypeNesessery.MeatFarm] = new(TredeFoodPalte.meat) { Prepare = (_, site) => TestGround.Deer(site) },
@@ -24,6 +28,13 @@ public class LifeTests
         [TypeNesessery.Inn] = new(town => town.All<Inn>()[0].countCollectAle) { Uses = TredeGoodsPalte.ale },
 
         // Town
+        [TypeNesessery.Havel] = new(StopsMade),
+        [TypeNesessery.Chapel] = new(StopsMade),
+        [TypeNesessery.Church] = new(StopsMade),
+        [TypeNesessery.Cathedral] = new(StopsMade),
+        [TypeNesessery.Apothecary] = new(StopsMade),
+        [TypeNesessery.Well] = new(FirePutOut) { Prepare = (town, _) => town.Place(TypeNesessery.Garden) },
+        [TypeNesessery.WaterPot] = new(FirePutOut) { Prepare = (town, _) => town.Place(TypeNesessery.Garden) },
     };
 
     public static TheoryData<TypeNesessery> Kinds => [.. Trades.Keys];
@@ -61,6 +72,18 @@ public class LifeTests
 
         Assert.Same(building, town.Place(kind, site));
         Produces(town, trade);
+    }
+
+    static int StopsMade(TestTown town) => town.All<Church>()[0].CounWork;
+
+    /// <summary>Keeps the garden alight and whole. It is 1 for the moment in which the fire is out.</summary>
+    static int FirePutOut(TestTown town)
+    {
+        var garden = town.All<ShadiHome>()[0];
+        var isOut = !FireManager.instance.IsBurning(garden);
+        garden.Health.Health = 1;
+        FireManager.instance.AddFire(garden);
+        return isOut ? 1 : 0;
     }
 
     static IEnumerable<Workers> StaffOf(Cpool building) =>

@@ -135,7 +135,11 @@ sealed class ChurchPainter : Painter
     }
 
     static Model Buttress(float high, Material stone) =>
-        new Model().Prism([new(-.14f, 0, 0), new(-.14f, 0, .4f), new(-.14f, high * .7f, .36f), new(-.14f, high, 0)], new(.28f, 0, 0), stone);
+        new Model().Prism(
+            [new(-.14f, 0, 0), new(-.14f, 0, .4f), new(-.14f, high * .7f, .36f), new(-.14f, high, 0)],
+            new(.28f, 0, 0),
+            stone
+        );
 
     /// <summary>A buttress that rises above an aisle and leans an arm against the nave.</summary>
     static Model Pinnacled() =>

@@ -28,7 +28,13 @@ sealed class TownspeoplePainter : FigurePainter
 
     static readonly Motion Lull = Pastimes.Stand with
     {
-        At = phase => Pastimes.Stand.At(phase) with { Nod = 22, Swivel = 20 * Sin(2 * Tau * phase), Tilt = 6 * Sin(2 * Tau * phase) },
+        At = phase =>
+            Pastimes.Stand.At(phase) with
+            {
+                Nod = 22,
+                Swivel = 20 * Sin(2 * Tau * phase),
+                Tilt = 6 * Sin(2 * Tau * phase),
+            },
     };
 
     public TownspeoplePainter()

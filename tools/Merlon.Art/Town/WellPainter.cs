@@ -22,7 +22,11 @@ sealed class WellPainter : Painter
             .Rod(new(-.2f, 1.3f, 0), new(.2f, 1.3f, 0), .11f, Rope)
             .Cord([new(.92f, 1.3f, 0), new(.92f, 1.05f, .1f), new(1.1f, 1.05f, .1f)], .03f, Iron)
             .Rod(new(0, 1.3f, .1f), new(0, .95f, .1f), .018f, Rope)
-            .Add(Bucket().At(0, .68f, .1f), Bucket().At(-.55f, .82f), Roofs.Gable(1.4f, .7f, .45f, Tiles, .14f).At(0, 2, 0));
+            .Add(
+                Bucket().At(0, .68f, .1f),
+                Bucket().At(-.55f, .82f),
+                Roofs.Gable(1.4f, .7f, .45f, Tiles, .14f).At(0, 2, 0)
+            );
         foreach (var x in (float[])[-.68f, .68f])
             well.Box(x, 0, 0, .13f, 2.35f, .13f, Timber).Box(x, 1.95f, 0, .1f, .09f, .8f, Timber);
         return well;
@@ -55,11 +59,21 @@ sealed class WellPainter : Painter
     static Model Basin(float radius, float high)
     {
         const int Stones = 12;
-        var basin = new Model().Post(0, 0, 0, radius, high - .08f, Rubble).Post(0, high - .08f, 0, radius - .1f, .02f, Clear);
+        var basin = new Model()
+            .Post(0, 0, 0, radius, high - .08f, Rubble)
+            .Post(0, high - .08f, 0, radius - .1f, .02f, Clear);
         for (var stone = 0; stone < Stones; stone++)
             basin.Add(
                 new Model()
-                    .Box(0, high - .1f, radius - .06f, radius * .54f, .14f, .2f, Dressed.Shaded(.85f + .2f * Noise.Hash(stone)))
+                    .Box(
+                        0,
+                        high - .1f,
+                        radius - .06f,
+                        radius * .54f,
+                        .14f,
+                        .2f,
+                        Dressed.Shaded(.85f + .2f * Noise.Hash(stone))
+                    )
                     .Turned(stone * Tau / Stones)
             );
         return basin;

@@ -16,6 +16,16 @@ sealed class WoodcutterPainter : FigurePainter
     static readonly Material Moss = Leaves.Coloured(0x6f8a3a);
     static readonly Material Sawdust = Hay.Coloured(0xe6c88c);
 
+    static readonly Gear BowSaw = Gear.InRightHand(
+        new Model()
+            .Box(0, 0, .03f, .025f, .85f, .08f, Steel)
+            .Cord(
+                [new(0, 0, .06f), new(0, .04f, -.25f), new(0, .42f, -.36f), new(0, .8f, -.25f), new(0, .85f, .06f)],
+                .032f,
+                FreshWood
+            )
+    );
+
     public WoodcutterPainter()
     {
         var man = Townsfolk.Woodcutter;
@@ -33,7 +43,7 @@ sealed class WoodcutterPainter : FigurePainter
             ("DieBy", man.Doing(Combat.DieByArrow))
         );
 
-        var sawing = man.Doing(Chores.Saw, Tools.Saw);
+        var sawing = man.Doing(Chores.Saw, BowSaw);
         Still("Woods/Hut/house", () => Hut().Add(Yards.Trodden(4.7f, 4.9f).At(0, .2f)));
         Row("Woods/Hut/logs", frame => Shot.Overlay(Logs(frame.Step + 1), Hut()));
         Row("Woods/Hut/planks", frame => Shot.Overlay(Boards(frame.Step + 1), Hut()));
@@ -62,11 +72,11 @@ sealed class WoodcutterPainter : FigurePainter
             Rise = 1.45f;
         var cabin = new Model().Box(0, 0, 0, 2 * Half, Eaves, 2 * Half, Timber);
         for (var course = 0; course < 6; course++)
-        foreach (var side in (float[])[-Half, Half])
-        {
-            var log = Goods.Log(2.4f + .12f * Noise.Hash(course), LogRadius).Repainted(Bark, Wood);
-            cabin.Add(log.At(0, course * .25f, side), log.Turned(PI / 2).At(side, course * .25f + .1f, 0));
-        }
+            foreach (var side in (float[])[-Half, Half])
+            {
+                var log = Goods.Log(2.4f + .12f * Noise.Hash(course), LogRadius).Repainted(Bark, Wood);
+                cabin.Add(log.At(0, course * .25f, side), log.Turned(PI / 2).At(side, course * .25f + .1f, 0));
+            }
         var roof = new Model()
             .Wedge(0, 0, 0, 2.05f, Rise, 2.1f, Planks)
             .Add(Roofs.Gable(2.1f, 2.1f, Rise, Shakes), Fittings.Window(.26f, .28f).Turned(PI / 2).At(1.03f, -.45f, 0));

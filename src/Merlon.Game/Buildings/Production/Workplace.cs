@@ -49,22 +49,9 @@ public abstract class Workplace : Building, Warabel
         return overlays[^1];
     }
 
-    /// <summary>
-    /// The first free point of the house's approach ring among those preferred, then among the rest from
-    /// <paramref name="thenFrom"/> on. If the house is shut in, it is the favourite all the same.
-    /// </summary>
-    protected Vector3 ChooseStation(ReadOnlySpan<int> preferred, int thenFrom = 0)
-    {
-        foreach (var index in preferred)
-            if (IsFree(index))
-                return _home.OutPoint(index);
-        for (var index = thenFrom; index < CellStep.ApproachRingLength(_home.Offset.CountX); index++)
-            if (IsFree(index))
-                return _home.OutPoint(index);
-        return _home.OutPoint(preferred[0]);
-
-        bool IsFree(int index) => GridManager.instance.getNodeposition(_home.OutPoint(index)).IsWalkable(0);
-    }
+    /// <summary>The first free point of the house's approach ring, by <see cref="LayerObject.FirstFreeOutPoint"/>.</summary>
+    protected Vector3 ChooseStation(ReadOnlySpan<int> preferred, int thenFrom = 0) =>
+        _home.FirstFreeOutPoint(preferred, thenFrom);
 
     /// <summary>The text that says that the local player has no room for a load, or nothing if he has.</summary>
     protected static string StatusOf(StockKind product, int load) =>

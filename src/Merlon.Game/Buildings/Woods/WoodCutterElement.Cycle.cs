@@ -124,8 +124,14 @@ public sealed partial class WoodCutterElement
 
     void FuncGotoTree(Workers worker, Tree target)
     {
-        if (!worker.GoTo(target.PositionForCutt()))
+        var spot = target.PositionForCutt();
+        if (!worker.GoTo(spot))
+        {
+            // The way has been built over.
+            if (worker.IsAtRest && !worker.CanReach(spot))
+                tree = FindTree();
             return;
+        }
         worker.Face(target.Position);
         Begin(ToAxFirst);
     }
@@ -211,12 +217,13 @@ public sealed partial class WoodCutterElement
 
     void FuncGotoPlate(Workers worker)
     {
+        var boundFor = errand.Plate;
         var leg = errand.GoToStore(worker, Wood, StationPosition, CarryingPlanks);
         if (leg == Leg.Failed)
             Begin(BackToHomeAsPlate);
         else if (leg == Leg.Done)
         {
-            if (errand.Plate is { } pile)
+            if (boundFor is Stockpile pile)
                 worker.Face(pile.Position);
             worker.Play(Unloading);
             Begin(waitToDischarge);

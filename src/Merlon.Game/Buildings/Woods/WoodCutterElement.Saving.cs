@@ -66,7 +66,7 @@ public static class WoodCutterManager
             .With(
                 "woodCutterElements",
                 Json.Array(
-                    GameManager.instance.ListCpoolCreated.OfType<WoodCutterElement>(),
+                    GameManager.instance.ListCpoolCreated.ToList().OfType<WoodCutterElement>(),
                     hut => Json.Object().With("woodCutterElement", hut.GetSave())
                 )
             );

@@ -51,6 +51,7 @@ public sealed partial class SaveLoadManager
         ),
 
         ["GaMLCC"] = new(() => Game.GetSaveListCpoolCreated(), node => Game.SetLoadListCpoolCreated(node)),
+        ["GaMWCM"] = Optional(WoodCutterManager.GetSave, _ => { }),
         [Stores] = Optional(null, _ => Game.ResetlayerObjectAllPlayer()),
     };
 

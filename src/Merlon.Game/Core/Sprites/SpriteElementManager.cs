@@ -38,9 +38,6 @@ public sealed class SpriteElementManager : SingleInstance<SpriteElementManager>
     public LisArraySprite[] MillHome => field ??= GetTypeHome("Worker_farm", "Mill");
     public LisArraySprite[] Inn => field ??= GetTypeHome("Worker_farm_body", "Inn");
     public LisArraySprite[] InnHome => field ??= GetTypeHome("Worker_Utility_Wokshop", "Inn");
-    public LisArraySprite[] Well => field ??= GetTypeHome("Worker_2", "Well");
-    public LisArraySprite[] WellHome => field ??= GetTypeHome("Worker_Hanters2", "Well");
-    public LisArraySprite[] WaterPotHome => field ??= GetTypeHome("Worker_Hanters2", "WaterPot");
 
     public static LisArraySprite[] GetTypeNesessery(string catalog, TypeNesessery kind) =>
         ElementManager.GetListSprite(catalog, kind).SpritesCharacter;

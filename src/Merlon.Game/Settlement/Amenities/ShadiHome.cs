@@ -176,7 +176,7 @@ public class ShadiHome : Building, Warabel, IHappinessSource
         return true;
     }
 
-    void ShowLook(int look)
+    protected void ShowLook(int look)
     {
         if (AllSprite is not [{ ListSprites: var looks }, ..])
             return;

@@ -65,6 +65,9 @@ public abstract partial class Walker : Building
         return false;
     }
 
+    /// <summary>Whether any way leads from where he stands to a point.</summary>
+    public bool CanReach(Vector3 point) => GridManager.instance.Regions.AreConnected(Position, point);
+
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);

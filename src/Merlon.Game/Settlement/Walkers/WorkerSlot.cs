@@ -31,6 +31,9 @@ public sealed class WorkerSlot
     /// <summary>Whether a vacancy is shown over the building.</summary>
     public bool ShowsSign { get; init; } = true;
 
+    /// <summary>If not, the figure appears at the station once a peasant is idle, and the peasant stays where he is.</summary>
+    public bool TakesPeasant { get; init; } = true;
+
     /// <summary>How far up the screen the sign hangs, in map units. Left out, it follows from the footprint.</summary>
     public float? YpositionNW { get; init; }
 
@@ -50,6 +53,8 @@ public sealed class WorkerSlot
             ShowSign();
             return null;
         }
+        if (!TakesPeasant)
+            return Take(station);
         peasant.GoToWork = true;
         var worker = Take(peasant.Position);
         worker.typeDirection = peasant.typeDirection;

@@ -132,6 +132,23 @@ public partial class LayerObject : Component
     public Vector3 OutPoint(int index) =>
         Grid.BesideOrEdge(Grid.getNodeposition(_tempPosition), CellStep.InApproachRing(Offset.CountX, index)).Position;
 
+    /// <summary>
+    /// The first free point of the approach ring among those preferred, then among the rest from
+    /// <paramref name="thenFrom"/> on. If the footprint is shut in, it is the favourite all the same.
+    /// </summary>
+    public Vector3 FirstFreeOutPoint(ReadOnlySpan<int> preferred, int thenFrom = 0)
+    {
+        foreach (var index in preferred)
+            if (IsFree(index))
+                return OutPoint(index);
+        for (var index = thenFrom; index < CellStep.ApproachRingLength(Offset.CountX); index++)
+            if (IsFree(index))
+                return OutPoint(index);
+        return OutPoint(preferred[0]);
+
+        bool IsFree(int index) => Grid.getNodeposition(OutPoint(index)).IsWalkable(0);
+    }
+
     /// <summary>The first free point of the approach ring, or its first point if none is free.</summary>
     public Vector3 GetNearOutPoint()
     {

@@ -26,6 +26,8 @@ public sealed class WalkRegions(GridManager grid)
         return RegionOf(a.Index) == RegionOf(b.Index);
     }
 
+    public bool AreConnected(Vector3 a, Vector3 b) => AreConnected(grid.getNodeposition(a), grid.getNodeposition(b));
+
     internal void Invalidate() => IsCurrent = false;
 
     void WorkOut()

@@ -32,14 +32,16 @@ public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad
     }
 
     /// <summary>The tree that a hut is cutting up, or else the nearest free one, which it then holds instead.</summary>
-    public Tree? getFreeTree(Cpool hut)
+    /// <param name="hut">Whose place decides which is nearest.</param>
+    /// <param name="station">When given, trees that nobody can walk to from there are passed over.</param>
+    public Tree? getFreeTree(Cpool hut, Vector3? station = null)
     {
         var (nearest, least, from) = (default(Tree), float.MaxValue, hut.Position);
         foreach (var tree in _trees)
         {
             if (tree.woodCutter == hut)
             {
-                if (tree.typeAx == AxTree.IntoAx)
+                if (tree.typeAx == AxTree.IntoAx && IsInReach(tree))
                     return tree;
                 tree.woodCutter = null;
             }
@@ -47,11 +49,15 @@ public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad
                 tree.woodCutter is null
                 && Vector3.DistanceSquared(tree.Position, from) is var distance
                 && distance < least
+                && IsInReach(tree)
             )
                 (nearest, least) = (tree, distance);
         }
         nearest?.woodCutter = hut;
         return nearest;
+
+        bool IsInReach(Tree tree) =>
+            station is not { } start || GridManager.instance.Regions.AreConnected(start, tree.PositionForCutt());
     }
 
     /// <summary>A tree's place in <see cref="_trees"/>, or 0 if it has none.</summary>

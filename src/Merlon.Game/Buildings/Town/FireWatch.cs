@@ -1,0 +1,96 @@
+using static Merlon.Game.Buildings.TypeFatherChurch;
+
+namespace Merlon.Game.Buildings;
+
+/// <summary>One water carrier's job at a well. He runs to a fire, puts it out, and waits there for the next.</summary>
+public sealed class FireWatch
+{
+    readonly Well well;
+    readonly int slot;
+    readonly Action<Cpool?, Workers, int> onGetNearFire;
+    int savedFire = -1;
+
+    public FireWatch(Well well, int slot)
+    {
+        (this.well, this.slot, onGetNearFire) = (well, slot, OnGetNearFire);
+        Job = new(well, SetupTypeCurrentWorkerScript) { ShowsSign = false };
+    }
+
+    public WorkerSlot Job { get; }
+    public TypeFatherChurch CurrentAction { get; private set; }
+
+    Vector3 Station => well.StationPosition2(slot);
+
+    public void Step()
+    {
+        if (Job.WorkerScript is not { } carrier)
+            CurrentAction = Job.Hire(Station) is null ? WatingForGetWorkless : sitDown;
+        else if (CurrentAction == WakeUp)
+            FuncWakeUp(carrier);
+        else if (CurrentAction == PotCollect)
+            FuncPotCollect(carrier);
+        else if (CurrentAction == BackToHomeAsZamin)
+            FuncBackToHomeAsZamin(carrier);
+        else if (carrier.HasArrived || carrier.IsAtRest)
+            FireManager.instance.GetNearFire(carrier, Station, carrier, slot, onGetNearFire);
+    }
+
+    public void SetLoad(Json carrier, Json action)
+    {
+        Job.SetLoad(carrier);
+        CurrentAction = SaveLoadManager.LoadEnum<TypeFatherChurch>(action);
+        savedFire = carrier.Has("nodeFire") ? carrier["nodeFire"].AsInt : -1;
+    }
+
+    /// <summary>Once every saved object is back, the carrier knows again which he was running to.</summary>
+    public void RecallFire() => Job.WorkerScript?.nodeFire = GameManager.instance.Saved(savedFire);
+
+    static void SetupTypeCurrentWorkerScript(Workers carrier)
+    {
+        carrier.Dress("Worker_2/Well");
+        carrier.NameFileDiscSprite = "firewatch_sketch";
+    }
+
+    void OnGetNearFire(Cpool? fire, Workers carrier, int _)
+    {
+        carrier.nodeFire = fire;
+        if (fire is null)
+            return;
+        carrier.GoTo(Utilityes.GettargetPoint(carrier.Position, fire.Position), TypeFarm.walkby);
+        CurrentAction = WakeUp;
+    }
+
+    void FuncWakeUp(Workers carrier)
+    {
+        if (carrier.nodeFire is not { } fire || !FireManager.instance.IsBurning(fire))
+        {
+            // Somebody was quicker, or it has burnt down. He may have no way to it, so he does not go on.
+            carrier.GoTo(Station);
+            (carrier.nodeFire, CurrentAction) = (null, sitDown);
+        }
+        else if (carrier.HasArrived)
+        {
+            carrier.Face(fire.Position);
+            carrier.Play(TypeFarm.Work1);
+            CurrentAction = PotCollect;
+        }
+    }
+
+    void FuncPotCollect(Workers carrier)
+    {
+        carrier.Keep(TypeFarm.Work1);
+        if (carrier.IsAtBlow)
+            Sounds.At("milkpour", carrier.Position);
+        if (!carrier.HasFinishedLoop)
+            return;
+        if (carrier.nodeFire is { } fire)
+            FireManager.instance.AddWater(fire);
+        CurrentAction = BackToHomeAsZamin;
+    }
+
+    void FuncBackToHomeAsZamin(Workers carrier)
+    {
+        carrier.Play(TypeFarm.idle);
+        (carrier.nodeFire, CurrentAction) = (null, sitDown);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Merlon.Game.Tests.Buildings;
+
+public class WoodcutterTests
+{
+    [Fact]
+    public void Three_logs_from_the_nearest_tree_in_reach_are_the_first_wood_within_ninety_seconds()
+    {
+        using var town = TestTown.WithKeepAndGranary().Content();
+        var site = town.NextSite();
+        var (island, bank) = (site + new Vector3(0, 0, 2), site + new Vector3(2.5f, 0, 0));
+        TestGround.Lay(TypeGround.Sea, island, 0.6f);
+        var trees = TestGround.Plant(island, bank);
+        var hut = town.Place<WoodCutterElement>(TypeNesessery.WoodCutter, site);
+
+        town.RunUntil(() => town.Goods(TredeGoodsPalte.wood) > 0, within: TestHost.Seconds(90));
+        town.RunUntil(() => hut.typeWoodCutter == TypeWoodCutter.BackToHomeAsPlate, within: TestHost.Seconds(10));
+
+        Assert.Equal(18, town.Goods(TredeGoodsPalte.wood));
+        Assert.Equal([0, 3], trees.Select(tree => tree.IndexAx));
+    }
+
+    [Fact]
+    public void A_hut_saved_without_a_tree_is_given_none_and_can_be_attacked()
+    {
+        using var town = TestTown.WithKeepAndGranary();
+        TestGround.Plant(TestTown.Centre + new Vector3(4, 0, 4));
+        town.Place(TypeNesessery.WoodCutter);
+
+        town.SaveAndLoad();
+
+        var hut = Assert.Single(town.All<WoodCutterElement>());
+        Assert.Null(hut.tree);
+        Assert.True(hut is { IsCreated: true, ProrityWarable: >= 0 });
+    }
+
+    [Theory]
+    [InlineData(TypeWoodCutter.ToAx)]
+    [InlineData(TypeWoodCutter.Cutting)]
+    [InlineData(TypeWoodCutter.GotoPlate)]
+    public void A_load_saved_in_the_making_is_delivered_once(TypeWoodCutter step)
+    {
+        using var town = TestTown.WithKeepAndGranary().Content();
+        var site = town.NextSite();
+        TestGround.Plant(site + new Vector3(0, 0, 1.4f));
+        town.Place(TypeNesessery.WoodCutter, site);
+        WoodCutterElement Hut() => town.All<WoodCutterElement>()[0];
+        Time.Scale = 2;
+        town.RunUntil(() => Hut().typeWoodCutter == step, within: TestHost.Minutes(1));
+        town.Ticks(5);
+
+        town.SaveAndLoad();
+        town.Content()
+            .RunUntil(() => Hut().typeWoodCutter == TypeWoodCutter.BackToHomeAsPlate, within: TestHost.Minutes(2));
+
+        Assert.Equal(18, town.Goods(TredeGoodsPalte.wood));
+        Assert.Equal(1, Hut().Job.WorkerScript!.Opacity);
+        Assert.Same(Hut(), Hut().tree?.woodCutter);
+    }
+}

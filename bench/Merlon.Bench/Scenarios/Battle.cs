@@ -40,17 +40,14 @@ sealed class Battle : Scenario
     {
         using var field = new TestBattle(seed, MapSize);
         var failures = 0;
-        void Count(Exception _) => failures++;
-        Log.FailureCaught += Count;
         var (ours, theirs) = (Army(field, men, TestBattle.Us, -1), Army(field, men, TestBattle.Them, 1));
         List<Cost> frames = [];
         while (TestBattle.AnyAlive(ours) && TestBattle.AnyAlive(theirs) && frames.Count < LongestBattleFrames)
         {
-            frames.Add(Cost.Of(() => field.Step()));
+            failures += field.CatchingFailures(() => frames.Add(Cost.Of(field.Host.Step))).Count;
             if (frames.Count % Time.FramesPerSecond == 0)
                 Pursue(ours, theirs);
         }
-        Log.FailureCaught -= Count;
         var times = frames.Select(frame => frame.Elapsed.TotalMilliseconds).Order().ToList();
         return
         [

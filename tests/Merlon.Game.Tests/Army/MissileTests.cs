@@ -24,6 +24,17 @@ public class MissileTests
     }
 
     [Fact]
+    public void An_arrow_from_below_reaches_the_man_on_a_tower()
+    {
+        using var field = new TestBattle();
+        var tower = OrderTests.Build(field, At(5, 5), side: 3, shield: 1, floor: 7);
+        var guard = field.Soldier(Engineers, tower.Position, Them);
+        field.Soldier(SoldierArcher, At(0));
+        field.RunUntil(() => !guard.IsAlive, within: Seconds(10));
+        Assert.Equal(1, tower.Health.Health);
+    }
+
+    [Fact]
     public void An_arc_rises_from_the_shooter_and_comes_down_on_the_aim()
     {
         List<Vector3> arc = [];

@@ -153,7 +153,7 @@ public class OrderTests
     }
 
     /// <summary>Something of the enemy's to knock down. With a floor it is a piece of wall.</summary>
-    static WarableBuilding Build(TestBattle field, Vector3 at, int side, float shield, int floor = 0)
+    internal static WarableBuilding Build(TestBattle field, Vector3 at, int side, float shield, int floor = 0)
     {
         var pool = $"block {side} {floor}";
         KindClasses.Define(

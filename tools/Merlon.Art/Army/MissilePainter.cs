@@ -5,22 +5,22 @@ public sealed class MissilePainter : Painter
 {
     const float ToTheRight = 1;
 
-    static readonly Material Shaft = new(0xE8D2A0);
-    static readonly Material Head = new(0x4A4E56);
+    static readonly Material Shaft = new(0x5A3A1C);
+    static readonly Material Head = new(0xD8DEE6);
     static readonly Material Feather = new(0xFFFFFF);
-    static readonly Material Rock = new(0x9A958A);
+    static readonly Material Rock = new(0xB8B2A4);
 
     public MissilePainter()
     {
-        Still("War_01/Arrows/arrow", () => Flying(Arrow(.75f, .024f)));
-        Still("War_01/Bolts/bolt", () => Flying(Arrow(.5f, .03f)));
-        Still("War_01/Bolts/longBolt", () => Flying(Arrow(.9f, .036f)));
-        Still("War_01/Bolts/greatBolt", () => Flying(Arrow(1.3f, .045f)));
-        Still("War_01/Pebbles/pebble1", () => Flying(Stone(.07f, 1)));
-        Still("War_01/Pebbles/pebble2", () => Flying(Stone(.08f, 2)));
+        Still("War_01/Arrows/arrow", () => Flying(Arrow(.95f, .034f)));
+        Still("War_01/Bolts/bolt", () => Flying(Arrow(.65f, .04f)));
+        Still("War_01/Bolts/longBolt", () => Flying(Arrow(1.1f, .048f)));
+        Still("War_01/Bolts/greatBolt", () => Flying(Arrow(1.5f, .06f)));
+        Still("War_01/Pebbles/pebble1", () => Flying(Stone(.09f, 1)));
+        Still("War_01/Pebbles/pebble2", () => Flying(Stone(.1f, 2)));
         for (var look = 1; look <= 3; look++)
         {
-            var (small, large) = (Stone(.13f, look), Stone(.24f, look));
+            var (small, large) = (Stone(.16f, look), Stone(.28f, look));
             Still($"War_01/Stones/small{look}", () => Flying(small));
             Still($"War_01/Stones/large{look}", () => Flying(large));
         }

@@ -135,7 +135,7 @@ public partial class SoldierElement
         if (!CanWalk)
             return false;
         var (edge, inTheWay) = Footing.Frontier(this, goal);
-        if (Footing.Distance(Position, edge.Position) > nearEnough && edge != Cell)
+        if (edge != Cell && (edge.Floor != Cell.Floor || Footing.Distance(Position, edge.Position) > nearEnough))
         {
             WalkTo(edge.Position);
             CurrentSoldierEleman = TypeSpriteEleman.walk;

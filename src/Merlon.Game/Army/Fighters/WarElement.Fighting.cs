@@ -11,9 +11,6 @@ public abstract partial class WarElement
     /// </summary>
     const int TicksBetweenGlances = 15;
 
-    /// <summary>The side of the diamond of cells that a glance takes in.</summary>
-    protected const int GlanceSide = 9;
-
     /// <summary>From this priority up, a target is a man or an engine and not a building.</summary>
     protected const int FighterPriority = 3;
 
@@ -45,11 +42,14 @@ public abstract partial class WarElement
     /// <summary>It leaves targets of a lower priority alone, unless it is ordered to attack them.</summary>
     protected virtual int LowestPriority => 1;
 
+    /// <summary>The side of the diamond of cells that a glance takes in.</summary>
+    protected virtual int GlanceSide => 9;
+
     /// <summary>True in one tick of every <see cref="TicksBetweenGlances"/>: the time for decisions that cost a search.</summary>
     protected bool IsLookingRound => ticksToGlance == TicksBetweenGlances;
 
     public bool IsFoe(Cpool other) =>
-        other is { IsAlive: true, IsCreated: true, typeLife: TypeLife.Alive } and Warabel
+        other is { IsAlive: true, IsCreated: true, typeLife: TypeLife.Alive, ProrityWarable: >= 0 } and Warabel
         && !GameManager.instance.IsFriendPlayer(other.TypePlayer, TypePlayer);
 
     /// <summary>Whether the foe stands on its cell or the next, however wide he is.</summary>

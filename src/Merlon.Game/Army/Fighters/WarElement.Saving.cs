@@ -9,6 +9,7 @@ public abstract partial class WarElement
         base.GetSave()
             .With("PpW", prorityWarable)
             .With("PPT", PointTarget is { } goal ? GetPosition(goal) : null)
+            .With("PPGBC", PointGotoByClicked is { } ordered ? GetPosition(ordered) : null)
             .With("PtD", (int)typeDirection)
             .With("PVN", Json.Array(VectorsNavigation, point => Json.Object().With("V", GetPosition(point))));
 

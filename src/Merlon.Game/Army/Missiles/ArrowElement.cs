@@ -114,7 +114,10 @@ public class ArrowElement : CpoolParticle
         return false;
     }
 
-    /// <summary>A man on a wall or before a house shares his cells with it, and is hit first.</summary>
+    /// <summary>
+    /// A man before a house shares his cells with it, and is hit first. A wall or a tower stops only what comes down on
+    /// it: its tall picture would otherwise catch every arrow meant for the men on top.
+    /// </summary>
     Cpool? VictimAmong(ReadOnlySpan<LayerObject> footprints)
     {
         Cpool? first = null;
@@ -128,7 +131,8 @@ public class ArrowElement : CpoolParticle
                 continue;
             if (found is WarElement)
                 return found;
-            first ??= found;
+            if (footprint.floor == 0 || indexProjecttile == V2.Count)
+                first ??= found;
         }
         return first;
     }

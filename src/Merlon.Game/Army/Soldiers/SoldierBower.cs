@@ -9,18 +9,34 @@ public class SoldierBower : SoldierElement
     /// <summary>He walks towards his war zone until its middle is within this share of his range.</summary>
     const float ZoneRangeShare = 0.6f;
 
+    /// <summary>Who last hurt him while he was on the ground.</summary>
+    Sighting provoker;
+
     /// <summary>How far up the screen from his feet a missile leaves.</summary>
     protected virtual float ReleaseHeight => 0.2f;
 
     /// <summary>An engine cannot.</summary>
     protected virtual bool StrikesByHand => true;
 
-    /// <summary>A marksman who has been sent at something goes into range of it; one who stands guard lets it go.</summary>
-    bool IsSent => TargetForce is not null || MarchGoal is not null;
+    /// <summary>A marksman on the march keeps his eyes open, or he would be among the enemy before his next scan.</summary>
+    protected override int GlanceSide =>
+        IsWarFar && MarchGoal is not null && TargetEnemy is null ? LayerObject.Offset.RadiusEnemyPoint : base.GlanceSide;
 
     protected bool IsInRange(Cpool foe) => Footing.Distance(Position, foe.Position) <= Range;
 
-    protected override bool CanAttack(Cpool foe) => IsWarFar ? IsSent || IsInRange(foe) : base.CanAttack(foe);
+    protected override bool CanAttack(Cpool foe) => IsWarFar ? IsInRange(foe) || WouldPursue(foe) : base.CanAttack(foe);
+
+    protected override void OnAttackedBy(Cpool attacker)
+    {
+        provoker = new(Cell.Floor == 0 ? attacker : null);
+        base.OnAttackedBy(attacker);
+    }
+
+    protected override void LeaveTheField()
+    {
+        base.LeaveTheField();
+        provoker = default;
+    }
 
     protected override void FuncIdle()
     {
@@ -47,7 +63,7 @@ public class SoldierBower : SoldierElement
     {
         if (!IsWarFar || (StrikesByHand && foe.ProrityWarable >= FighterPriority && IsInReach(foe)))
             return base.Fight(foe);
-        if (!IsInRange(foe) && !(IsSent && CanWalk))
+        if (!IsInRange(foe) && !WouldPursue(foe))
             return false;
         if (StandWithin(Range, foe.Position, Footing.Distance(Position, foe.Position)))
             ShootAt(foe);
@@ -87,6 +103,9 @@ public class SoldierBower : SoldierElement
             Plan.SpeedFire,
             Plan.AngleArrow
         );
+
+    /// <summary>A marksman goes into range of what he was sent at, or of whoever outshoots him, and lets the rest go.</summary>
+    bool WouldPursue(Cpool foe) => CanWalk && (foe == TargetForce || foe == provoker.Object);
 
     /// <summary>Walks towards a point until it is near enough, and tells whether he now stands where he can shoot.</summary>
     bool StandWithin(float range, Vector3 point, float distance)

@@ -67,7 +67,9 @@ sealed class Battle : Scenario
         for (var man = 0; man < men; man++)
         {
             var (rank, file) = (man / Front, man % Front - Front / 2);
-            army.Add(field.Soldier(Ranks[rank % Ranks.Length], TestBattle.At(end * (LinesFromMiddle + rank), file), side));
+            army.Add(
+                field.Soldier(Ranks[rank % Ranks.Length], TestBattle.At(end * (LinesFromMiddle + rank), file), side)
+            );
             army[^1].MarchOn(TestBattle.At(-end * LinesFromMiddle, file));
         }
         return army;

@@ -29,7 +29,11 @@ public class KingTests
     [InlineData(Us, SoldierSwordsMan, "lost")]
     [InlineData(Them, SoldierAssassin, "Kill_Player2 Player2")]
     [InlineData(Them, SoldierCrossBow, "Kill_Player2 Player2")]
-    public void Soldiers_who_march_on_a_keep_kill_its_lord_and_his_death_is_announced(TypePlayer side, TypeWarObject kind, string news)
+    public void Soldiers_who_march_on_a_keep_kill_its_lord_and_his_death_is_announced(
+        TypePlayer side,
+        TypeWarObject kind,
+        string news
+    )
     {
         using var field = new TestBattle();
         var keep = field.Put<Castel>("castel_01", At(0), side);

@@ -50,7 +50,16 @@ public class MissileTests
         TypePlayer[] sides = [Us, Us, Them, TypePlayer.Player3, Them];
         var file = sides.Select((side, at) => field.Soldier(Engineers, At(6 * at - 12, 12 - 6 * at), side)).ToList();
         file[2].Die(diebybow: false);
-        ArrowManager.instance.AddArrow(0, true, "ArrowElement", file[0], file[0].Position + new Vector3(0.2f, 0, 0), file[4].Position, 9, 0);
+        ArrowManager.instance.AddArrow(
+            0,
+            true,
+            "ArrowElement",
+            file[0],
+            file[0].Position + new Vector3(0.2f, 0, 0),
+            file[4].Position,
+            9,
+            0
+        );
         field.RunUntil(() => ArrowManager.instance.arrowElements.Count == 0, within: Seconds(3));
         Assert.Equal([3], file.Index().Where(man => man.Item.Health.Health < 1).Select(man => man.Index));
         Assert.Empty(PoolManger.instance.Lent.OfType<CpoolParticle>());

@@ -23,8 +23,14 @@ public class OrderTests
             GridManager.instance.GotoPointClickSoldierElement([soldier], At(-14));
         else
             soldier.GotoPointClick(At(-14), showMarker: true);
-        field.RunUntil(() => soldier.CurrentTypeSprite == TypeSpriteEleman.walk || soldier.Velocity != default, within: Seconds(0.25));
-        field.RunUntil(() => Footing.Distance(soldier.Position, At(-14)) < 0.4f && soldier.cpoolParticle is null, within: Seconds(12));
+        field.RunUntil(
+            () => soldier.CurrentTypeSprite == TypeSpriteEleman.walk || soldier.Velocity != default,
+            within: Seconds(0.25)
+        );
+        field.RunUntil(
+            () => Footing.Distance(soldier.Position, At(-14)) < 0.4f && soldier.cpoolParticle is null,
+            within: Seconds(12)
+        );
     }
 
     [Fact]
@@ -48,7 +54,11 @@ public class OrderTests
     public void A_crowd_sent_to_one_cell_spreads_out_and_riders_get_there_first()
     {
         using var field = new TestBattle();
-        List<SoldierElement> crowd = [.. field.Troop(SoldierAssassin, 40, -10), field.Soldier(SoldierHouseKnight, At(-10, 3))];
+        List<SoldierElement> crowd =
+        [
+            .. field.Troop(SoldierAssassin, 40, -10),
+            field.Soldier(SoldierHouseKnight, At(-10, 3)),
+        ];
         crowd.ForEach(man => man.GotoPointClick(At(8), showMarker: false));
         field.RunUntil(() => crowd.TrueForAll(man => !man.IsUnderWay), within: Seconds(15));
         Assert.Distinct(crowd.Select(man => man.Cell));
@@ -117,7 +127,10 @@ public class OrderTests
     {
         using var field = new TestBattle();
         var (guard, archer) = (field.Soldier(SoldierSwordsMan, At(0)), field.Soldier(SoldierArcher, At(12), Them));
-        field.RunUntil(() => guard.Foe == archer && guard.layersEnemys.Contains(archer.LayerObject), within: Seconds(15));
+        field.RunUntil(
+            () => guard.Foe == archer && guard.layersEnemys.Contains(archer.LayerObject),
+            within: Seconds(15)
+        );
         archer.DestroyToPool();
         Assert.Same(archer, field.Soldier(SoldierArcher, guard.Position));
         field.Run(Seconds(3));
@@ -136,7 +149,13 @@ public class OrderTests
         Channels.ShowPanelWar2.RegisterEvent((_, picked) => picks.Add(picked));
         men[0].ClickCpool();
         men[0].ClickCpool();
-        Assert.Equal([[men[0]], [men[0], men[1]]], picks);
+        Assert.Equal(
+            [
+                [men[0]],
+                [men[0], men[1]],
+            ],
+            picks
+        );
     }
 
     [Fact]
@@ -163,7 +182,12 @@ public class OrderTests
                 Class = nameof(WarableBuilding),
                 Shield = shield,
                 ProrityWarable = floor > 0 ? 0 : 1,
-                Footprint = new() { CountX = side, Floor = floor, ClickHeight = 2 },
+                Footprint = new()
+                {
+                    CountX = side,
+                    Floor = floor,
+                    ClickHeight = 2,
+                },
             }
         );
         return field.Put<WarableBuilding>(pool, at, Them);

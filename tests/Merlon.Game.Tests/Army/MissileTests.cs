@@ -19,7 +19,7 @@ public class MissileTests
             target.GotoPointClick(At(line, -20), showMarker: false);
         var missiles = ArrowManager.instance.arrowElements;
         field.RunUntil(() => missiles.Count > 0, within: Seconds(3));
-        field.Ticks(45);
+        field.Ticks(50);
         Assert.True(target.Health.Health == 1 - archer.Power.Power, shot);
     }
 

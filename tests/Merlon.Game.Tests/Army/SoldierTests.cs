@@ -46,6 +46,22 @@ public class SoldierTests
     }
 
     [Theory]
+    [InlineData(TypeWarObject.SoldierSlove, true)]
+    [InlineData(SoldierSpearMan, false)]
+    public void Only_a_torch_burns_men_and_buildings_unbidden(TypeWarObject kind, bool burns)
+    {
+        using var field = new TestBattle();
+        var (soldier, victim) = (field.Soldier(kind, At(0)), field.Soldier(Engineers, At(1), Them));
+        victim.Health.Health = 0.01f;
+        field.RunUntil(() => !victim.IsAlive, within: Seconds(3));
+        Assert.Equal((burns, !burns), (PoolManger.instance.Lent.OfType<FireMan>().Any(), victim.IsInPlay));
+
+        var hall = OrderTests.Build(field, At(-4), side: 3, shield: 100);
+        field.Run(Seconds(7));
+        Assert.Equal((hall, burns), (soldier.Foe, FireManager.instance.IsBurning(hall)));
+    }
+
+    [Theory]
     [InlineData("archers win at range", SoldierArcher, 6, SoldierSpearMan, 6, 14)]
     [InlineData("and lose up close", SoldierSpearMan, 6, SoldierArcher, 6, 1)]
     [InlineData("armour beats numbers", SoldierSwordsMan, 3, SoldierSpearMan, 9, 4)]

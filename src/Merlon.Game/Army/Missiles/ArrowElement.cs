@@ -110,7 +110,7 @@ public class ArrowElement : CpoolParticle
         if (IsFireArrow)
             foreach (var footprint in under)
                 if (footprint.cpool is { IsAlive: true, IsCreated: true } passed)
-                    FireManager.IfPresent?.AddFire(passed);
+                    FireManager.instance.AddFire(passed);
         return false;
     }
 

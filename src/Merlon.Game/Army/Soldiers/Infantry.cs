@@ -17,7 +17,7 @@ public class SoldierSlove : SoldierBower
     {
         countAtackForFire = (countAtackForFire + 1) % BlowsPerFire;
         if (countAtackForFire == 0 && struck.IsAlive)
-            FireManager.IfPresent?.AddFire(struck);
+            FireManager.instance.AddFire(struck);
     }
 }
 

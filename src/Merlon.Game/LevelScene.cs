@@ -36,6 +36,8 @@ public static class LevelScene
         game.AddPlayer(TypePlayer.Player1);
 
         new SceneObject("Interface").Add(new UiManager());
+        new SceneObject("Objectives").Add(new AchibementManager());
+        new SceneObject("Menus").Add(new MainMenuManager());
 
         // Last, so that every manager has started before the level is loaded into them.
         new SceneObject("Start-up").Add(new DontDestroyObjectMamager { IsSceneGame = true });

@@ -22,7 +22,7 @@ public static class MerlonGame
 
         Templates.Register(nameof(Player), side => side.Add(new Player()));
 
-        Stage.Register(MenuScene, Frontend.MainMenu.Build);
+        Stage.Register(MenuScene, MainMenu.Build);
         Stage.Register(LevelScene.Name, LevelScene.Build);
 
         var services = new SceneObject("Profile") { IsPersistent = true };

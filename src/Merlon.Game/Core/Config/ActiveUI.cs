@@ -3,15 +3,20 @@ namespace Merlon.Game.Core;
 /// <summary>The records in which costs and objectives name their amounts.</summary>
 public static class ActiveUI
 {
-    /// <summary>So much of one thing.</summary>
-    public abstract class Line<T>
-        where T : struct, Enum
+    /// <summary>So much of something.</summary>
+    public abstract class Line
     {
-        public T type;
         public int count;
 
         /// <summary>In an objective: whether the amount has been reached.</summary>
         public bool DownAchivement;
+    }
+
+    /// <summary>So much of one thing.</summary>
+    public abstract class Line<T> : Line
+        where T : struct, Enum
+    {
+        public T type;
     }
 
     public sealed class NesesseryRawMaterials : Line<TredeRawMaterials>;

@@ -17,6 +17,15 @@ public sealed class ConfigGame
     /// <summary>By <see cref="EntryOf"/>.</summary>
     public Dictionary<int, classLevel> levels = [];
 
+    public int LevelsOf(TypeMuliplayer mode) =>
+        mode switch
+        {
+            TypeMuliplayer.Fiction => MaxLevel2,
+            TypeMuliplayer.Exterme => MaxLevel3,
+            TypeMuliplayer.Azad => MaxLevel4,
+            _ => MaxLevel,
+        };
+
     /// <summary>Each mode has a block of the table. The same number names the level's map picture.</summary>
     public static int EntryOf(TypeMuliplayer mode, int level) =>
         level
@@ -37,7 +46,7 @@ public sealed class classLevel
     /// <summary>The narrator's introduction to a story level.</summary>
     public string DicPirLevelFiction = "";
 
-    /// <summary>The story itself.</summary>
+    /// <summary>The story itself. In the other modes, the briefing.</summary>
     public string DicLevelFiction = "";
 
     public string SpriteLevelFiction = "";
@@ -83,6 +92,14 @@ public enum TypeNamePlayer
     Lord,
 }
 
+/// <summary>How an objective stands, or all of a level's together.</summary>
+public enum StateAchivment
+{
+    Open,
+    Met,
+    Failed,
+}
+
 /// <summary>An objective of a level. In the profile's copy of the table it also holds how far the player has come.</summary>
 public sealed class classAchivmentWin
 {
@@ -98,8 +115,7 @@ public sealed class classAchivmentWin
     public int CurrentTimeFinish;
     public string nameAchivment = "";
 
-    /// <summary>0 open, 1 met, 2 failed.</summary>
-    public int indexState;
+    public StateAchivment indexState;
 
     public ActiveUI.NesesseryGoodsPalte[] RawMaterials = [];
     public ActiveUI.NesesseryFood[] Foods = [];
@@ -107,9 +123,6 @@ public sealed class classAchivmentWin
     public ActiveUI.NesesseryWarObject[] WarObject = [];
     public ActiveUI.NesesseryCoin[] Coins = [];
 
-    public bool DownAchivementCoins;
-    public bool DownAchivementWarObject;
-    public bool DownAchivementWapones;
-    public bool DownAchivementFoods;
-    public bool DownAchivementRawMaterials;
+    /// <summary>The amounts of every group.</summary>
+    public ActiveUI.Line[] Lines => [.. RawMaterials, .. Foods, .. Wapones, .. WarObject, .. Coins];
 }

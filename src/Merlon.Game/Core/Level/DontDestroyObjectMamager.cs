@@ -57,8 +57,11 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
                 document.LoadGame(Resources.Text(LevelResource(BeforMulti.Mode, level)), IsResourcesLevel: true);
         });
         if (document.LoadFailed)
+        {
             Stage.Load(MerlonGame.MenuScene);
-        else
-            Channels.PouseGame.BroadCast(StateGame.GameRun);
+            return;
+        }
+        MainMenuManager.instance.RunLoad();
+        MainMenuManager.instance.StartAchivment();
     }
 }

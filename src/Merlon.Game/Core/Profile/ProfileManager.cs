@@ -37,6 +37,10 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
         set => IndexOfThisMode() = value;
     }
 
+    /// <summary>The chosen level's row of the table. A map that is no level of the game has none.</summary>
+    public classLevel? SelectedRow =>
+        configGame.levels.GetValueOrDefault(ConfigGame.EntryOf(BeforMulti.Mode, SelectedLevel));
+
     public void SaveProfile() => DataFolder.Write(FileName, profile.GetSave().ToString());
 
     /// <summary>Handlers go with their scene, so the services on the profile's object register again in each.</summary>

@@ -30,6 +30,12 @@ public sealed class profile : ISaveLoad
     /// <summary>Half of the cells that the enemy scan covers in a frame.</summary>
     public int CountProcessFindEnemy => 4 * CountProcess;
 
+    /// <summary>The levels that have been won, by their entries in the level table.</summary>
+    public SortedSet<int> LevelsWon { get; } = [];
+
+    /// <summary>The levels that were opened early with chest gold, by their entries.</summary>
+    public SortedSet<int> LevelsBought { get; } = [];
+
     public float TimeScale => 0.5f * SpeedGame + 0.5f;
 
     public Json GetSave() =>
@@ -39,7 +45,9 @@ public sealed class profile : ISaveLoad
             .With(nameof(SpeedGame), SpeedGame)
             .With(nameof(Langauge), Langauge)
             .With(nameof(chestGold), chestGold)
-            .With(nameof(Perfeshonal), Perfeshonal);
+            .With(nameof(Perfeshonal), Perfeshonal)
+            .With(nameof(LevelsWon), Json.Array(LevelsWon, entry => entry))
+            .With(nameof(LevelsBought), Json.Array(LevelsBought, entry => entry));
 
     /// <summary>What the file lacks keeps its default.</summary>
     public void SetLoad(Json json)
@@ -51,5 +59,7 @@ public sealed class profile : ISaveLoad
         Langauge = Math.Clamp(Read(nameof(Langauge), Langauge).AsInt, 0, Languages - 1);
         chestGold = Math.Max(0, Read(nameof(chestGold), chestGold).AsInt);
         Perfeshonal = Read(nameof(Perfeshonal), Perfeshonal).AsBool;
+        LevelsWon.UnionWith(json[nameof(LevelsWon)].Items.Select(entry => entry.AsInt));
+        LevelsBought.UnionWith(json[nameof(LevelsBought)].Items.Select(entry => entry.AsInt));
     }
 }

@@ -52,6 +52,10 @@ public sealed partial class SaveLoadManager
 
         ["GaMLCC"] = new(() => Game.GetSaveListCpoolCreated(), node => Game.SetLoadListCpoolCreated(node)),
         ["GaMWCM"] = Optional(WoodCutterManager.GetSave, _ => { }),
+        ["GaachM"] = new(
+            () => AchibementManager.instance.GetSave(),
+            node => AchibementManager.instance.SetLoad(node, instance.StarticIsResourcesLevel)
+        ),
         [Stores] = Optional(null, _ => Game.ResetlayerObjectAllPlayer()),
     };
 

@@ -15,6 +15,9 @@ public sealed class Phrase(string key, params object[] arguments)
     /// <summary>What is the same in every language: a number, a player's name.</summary>
     public static Phrase Verbatim(object value) => new("verbatim", value);
 
+    /// <summary>Minutes and seconds, as one word: with spaces, a right-to-left line would put the seconds first.</summary>
+    public static Phrase Clock(int seconds) => Verbatim(Utilityes.GetTimeString(seconds).Replace(" ", ""));
+
     /// <summary>The name of a kind of building, unit or stock, by its pool name or its enumeration's member.</summary>
     public static Phrase NameOf(object kind) => $"name.{kind}";
 

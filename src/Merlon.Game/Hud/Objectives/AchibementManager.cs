@@ -1,0 +1,103 @@
+namespace Merlon.Game.Hud;
+
+/// <summary>Watches the level's objectives, and declares it won when all are met or lost when one fails.</summary>
+public sealed class AchibementManager : SingleInstance<AchibementManager>
+{
+    Objective[] objectives = [];
+    float secondOwed;
+    int announcedMet;
+
+    public IReadOnlyList<Objective> Objectives => objectives;
+
+    /// <summary>Of the whole level. Once decided it stands, and a level without objectives is never won.</summary>
+    public StateAchivment Outcome { get; private set; }
+
+    public Json GetSave() => Json.Object().With("Objectives", Json.Array(objectives, each => each.GetSave()));
+
+    /// <summary>Takes up the chosen level's objectives and alliances. A built-in level always starts afresh.</summary>
+    public void SetLoad(Json json, bool IsResourcesLevel)
+    {
+        var level = ProfileManager.instance.SelectedRow ?? new();
+        objectives = Array.ConvertAll(level.classAchivmentWin, row => new Objective(row));
+        for (var i = 0; i < objectives.Length; i++)
+            objectives[i].SetLoad(IsResourcesLevel ? Json.Absent : json["Objectives"][i]);
+        announcedMet = objectives.Count(each => each.State == StateAchivment.Met);
+        GameManager.instance.RefreshFriendEnemyPlayers(level.classPlayerLevels);
+        if (objectives.Length > 0)
+            UiManager.instance.Root.Add(new ObjectiveList(objectives), index: 1);
+    }
+
+    protected override void OnCreated()
+    {
+        Channels.CallUpdateManagers.RegisterEvent(KeepTime);
+        Channels.CallPerSecond.RegisterEvent(PassSecond);
+        Channels.CallUpdateManagersPer2.RegisterEvent(CheckAmounts);
+        Channels.actionAchivement.RegisterEvent(Hear);
+        Channels.DropThisNesessery.RegisterEvent(AnnounceBuilding);
+        Channels.LoseGameRunTime.RegisterEvent(() => Decide(StateAchivment.Failed));
+    }
+
+    static void AnnounceBuilding(TypePlayer builder, TypeNesesseryGroup page, TypeNesessery kind)
+    {
+        if (builder == TypePlayer.Player1)
+            Channels.actionAchivement.BroadCast($"Build_{kind}");
+    }
+
+    // Choosing a site for the keep costs no time.
+    void KeepTime(float step)
+    {
+        if (UiManager.Player.AwaitsKeep || (secondOwed += GameManager.TickSeconds) < 1)
+            return;
+        secondOwed--;
+        Channels.CallPerSecond.BroadCast();
+    }
+
+    void PassSecond()
+    {
+        foreach (var objective in objectives)
+            objective.PassSecond();
+        Judge();
+    }
+
+    void CheckAmounts()
+    {
+        foreach (var objective in objectives)
+            objective.CheckAmounts();
+        Judge();
+    }
+
+    void Hear(string deed)
+    {
+        foreach (var objective in objectives)
+            objective.Hear(deed);
+        Judge();
+    }
+
+    void Judge()
+    {
+        var (met, open) = (0, 0);
+        foreach (var objective in objectives)
+            if (objective.State == StateAchivment.Failed)
+                Decide(StateAchivment.Failed);
+            else if (objective.State == StateAchivment.Met)
+                met++;
+            else if (!objective.IsMereDeadline)
+                open++;
+        if (met > 0 && open == 0)
+            Decide(StateAchivment.Met);
+        else if (met > announcedMet)
+        {
+            Sounds.Everywhere("objective");
+            Toasts.Show("objective.met", Skin.Glyph("check"));
+        }
+        announcedMet = met;
+    }
+
+    void Decide(StateAchivment outcome)
+    {
+        if (Outcome != StateAchivment.Open)
+            return;
+        Outcome = outcome;
+        (outcome == StateAchivment.Met ? Channels.WinGameRun : Channels.LoseGameRun).BroadCast();
+    }
+}

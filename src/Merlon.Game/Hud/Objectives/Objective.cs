@@ -1,0 +1,73 @@
+namespace Merlon.Game.Hud;
+
+/// <summary>An objective being played for. What the player has achieved is kept in its row of the level table.</summary>
+public sealed class Objective(classAchivmentWin row) : ISaveLoad
+{
+    public classAchivmentWin Row => row;
+    public Amount[] Amounts { get; } = Array.ConvertAll(row.Lines, Amount.Of);
+
+    public StateAchivment State
+    {
+        get => row.indexState;
+        private set => row.indexState = value;
+    }
+
+    public bool IsTimed => row.TimeFinish > 0;
+
+    /// <summary>A clock and nothing else: it can't be met, and only limits the time for the others.</summary>
+    public bool IsMereDeadline => row is { TimeFinishLoseGame: true, Actionwin: "" } && Amounts.Length == 0;
+
+    public Phrase Caption =>
+        row.nameAchivment != "" ? row.nameAchivment
+        : Amounts.Length > 0 ? "objective.gather"
+        : IsMereDeadline ? "objective.deadline"
+        : "objective.holdOut";
+
+    public void Reset()
+    {
+        (State, row.CurrentTimeFinish) = (StateAchivment.Open, row.TimeFinish);
+        foreach (var amount in Amounts)
+            amount.Line.DownAchivement = false;
+    }
+
+    public void CheckAmounts()
+    {
+        if (State != StateAchivment.Open || row.Actionwin != "" || Amounts.Length == 0)
+            return;
+        var hasAll = true;
+        foreach (var amount in Amounts)
+            hasAll &= amount.Line.DownAchivement = amount.Progress >= amount.Line.count;
+        if (hasAll)
+            State = StateAchivment.Met;
+    }
+
+    public void Hear(string deed)
+    {
+        if (State == StateAchivment.Open && deed == row.Actionwin)
+            State = StateAchivment.Met;
+    }
+
+    public void PassSecond()
+    {
+        if (State == StateAchivment.Open && IsTimed && --row.CurrentTimeFinish <= 0)
+            State = row.TimeFinishLoseGame ? StateAchivment.Failed : StateAchivment.Met;
+    }
+
+    public Json GetSave() =>
+        Json.Object()
+            .With(nameof(row.indexState), (int)State)
+            .With(nameof(row.CurrentTimeFinish), row.CurrentTimeFinish)
+            .With("DownAchivement", Json.Array(Amounts, amount => amount.Line.DownAchivement));
+
+    /// <summary>An objective that the save knows nothing of starts afresh.</summary>
+    public void SetLoad(Json json)
+    {
+        Reset();
+        if (!json.IsObject)
+            return;
+        State = SaveLoadManager.LoadEnum<StateAchivment>(json[nameof(row.indexState)]);
+        row.CurrentTimeFinish = Math.Clamp(json[nameof(row.CurrentTimeFinish)].AsInt, 0, Math.Max(0, row.TimeFinish));
+        for (var i = 0; i < Amounts.Length; i++)
+            Amounts[i].Line.DownAchivement = json["DownAchivement"][i].AsBool;
+    }
+}

@@ -36,7 +36,6 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
     {
         yield return Wait.NextFrame;
         GameManager.instance.DestrouAllPlayer(side);
-        Toasts.Show("lord.fallen", Skin.Glyph("skull"));
     }
 
     static IEnumerator<Wait> End(int? reward)

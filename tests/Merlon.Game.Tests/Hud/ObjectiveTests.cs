@@ -12,21 +12,21 @@ public sealed class ObjectiveTests : HudTest
         Play(
             """
             { "RawMaterials": [{ "type": "wood", "count": 20 }], "Foods": [{ "type": "bread", "count": 3 }],
-              "Wapones": [{ "type": "Bows", "count": 2 }], "WarObject": [{ "type": "Engineer", "count": 1 }],
+              "Wapones": [{ "type": "Bows", "count": 2 }], "WarObject": [{ "type": "Engineers", "count": 1 }],
               "Coins": [{ "type": "Gold", "count": 9000 }, { "type": "authority", "count": 900 }] }
             """
         );
         Assert.Contains("12/20", town.TextOf("objectives"));
         town.Stock(TredeGoodsPalte.wood, 20).Stock(TredeFoodPalte.bread, 4).Stock(TredeWeaponesPlate.Bows, 2);
         (town.Player.Cashplayer.Coin, town.Player.Cashplayer.Authority) = (9000, 900);
-        town.Put<Engineer>(nameof(Engineer), TestTown.Centre - new Vector3(4, 0, 4), TypePlayer.Player2);
+        town.Put<Engineer>(nameof(TypeWarObject.Engineers), TestTown.Centre - new Vector3(4, 0, 4), TypePlayer.Player2);
         town.Run(TestHost.Seconds(1));
         town.Stock(TredeGoodsPalte.wood, 0).SaveAndLoad();
         town.Run(TestHost.Seconds(1));
         Assert.Equal(StateAchivment.Open, Judge.Outcome);
         Assert.Contains("20/20", town.TextOf("objectives"));
 
-        town.Put<Engineer>(nameof(Engineer), town.NextSite());
+        town.Put<Engineer>(nameof(TypeWarObject.Engineers), town.NextSite());
         town.RunUntil(() => town.Game.stateGame == StateGame.Exit, within: TestHost.Seconds(3));
         Assert.True(town.Game.IsStateWin);
         town.Restart();
@@ -65,7 +65,7 @@ public sealed class ObjectiveTests : HudTest
         Play("""{ "Actionwin": "Kill_Player2" }, { "Actionwin": "Build_Granary" }, { "TimeFinish": 99 }""");
         Assert.True(town.Game.IsFriendPlayer(TypePlayer.Player1, TypePlayer.Player3));
         town.Place(TypeNesessery.Granary);
-        town.Place(TypeNesessery.castel_01, TestTown.Centre + new Vector3(0, 0, 8), side);
+        town.Place(TypeNesessery.castel_01, TestTown.Centre + new Vector3(6, 0, 0), side);
         town.Step(2);
         PoolManger.instance.Lent.OfType<King>().Single().Die();
         town.Run(TestHost.Seconds(3));

@@ -7,6 +7,10 @@ static class BuildingKinds
     {
         // Woods and mines
         KindClasses.Add(nameof(WoodCutterElement), () => new WoodCutterElement());
+        KindClasses.Add(nameof(Quarry), () => new Quarry());
+        KindClasses.Add(nameof(OxTether), () => new OxTether());
+        KindClasses.Add(nameof(IronMine), () => new IronMine());
+        KindClasses.Add(nameof(PichRing), () => new PichRing());
 
         // Farms
         KindClasses.Add(nameof(HuntersPost), () => new HuntersPost());
@@ -21,6 +25,7 @@ static class BuildingKinds
         KindClasses.Add(nameof(PulernursWorkshop), () => new PulernursWorkshop());
         KindClasses.Add(nameof(BlacksmitsWorkshop), () => new BlacksmitsWorkshop());
         KindClasses.Add(nameof(ArmourerssWorkshop), () => new ArmourerssWorkshop());
+        KindClasses.Add(nameof(Mill), () => new Mill());
         KindClasses.Add(nameof(Bakery), () => new Bakery());
         KindClasses.Add(nameof(Brewery), () => new Brewery());
         KindClasses.Add(nameof(Inn), () => new Inn());

@@ -10,6 +10,10 @@ public class LifeTests
         {
             Prepare = (_, site) => TestGround.Plant(site + new Vector3(0, 0, 1.4f)),
         },
+        [TypeNesessery.Quarry] = new(town => town.All<Quarry>()[0].CountOnP) { Prepare = On(TypeGround.Stone) },
+        [TypeNesessery.OxTether] = new(TredeGoodsPalte.stone) { Prepare = (town, site) => MineTests.Quarry(town, site + Vector3.UnitX) },
+        [TypeNesessery.IronMine] = new(TredeGoodsPalte.iron) { Prepare = On(TypeGround.Iron) },
+        [TypeNesessery.PitchRig] = new(TredeGoodsPalte.Pitch) { Prepare = On(TypeGround.Pitch) },
 
         // Farms
         [TypeNesessery.MeatFarm] = new(TredeFoodPalte.meat) { Prepare = (_, site) => TestGround.Deer(site) },
@@ -23,6 +27,7 @@ public class LifeTests
         [TypeNesessery.PulernursWorkshop] = new(TredeWeaponesPlate.Spears) { Uses = TredeGoodsPalte.wood },
         [TypeNesessery.BlacksmitsWorkshop] = new(TredeWeaponesPlate.Swords) { Uses = TredeGoodsPalte.iron },
         [TypeNesessery.ArmourerssWorkshop] = new(TredeWeaponesPlate.MetalArmour) { Uses = TredeGoodsPalte.iron },
+        [TypeNesessery.Mill] = new(TredeGoodsPalte.flour) { Uses = TredeGoodsPalte.whear },
         [TypeNesessery.Bakery] = new(TredeFoodPalte.bread) { Uses = TredeGoodsPalte.flour },
         [TypeNesessery.Brewery] = new(TredeGoodsPalte.ale) { Uses = TredeGoodsPalte.hops },
         [TypeNesessery.Inn] = new(town => town.All<Inn>()[0].countCollectAle) { Uses = TredeGoodsPalte.ale },
@@ -85,6 +90,7 @@ public class LifeTests
         FireManager.instance.AddFire(garden);
         return isOut ? 1 : 0;
     }
+    static Action<TestTown, Vector3> On(TypeGround deposit) => (_, site) => TestGround.Lay(deposit, site, reach: 1);
 
     static IEnumerable<Workers> StaffOf(Cpool building) =>
         PoolManger

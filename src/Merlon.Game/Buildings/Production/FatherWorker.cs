@@ -73,9 +73,7 @@ public abstract partial class FatherWorker : Workplace
     /// <summary>Dresses a worker who was just hired or loaded. It serves for a kind's further jobs too.</summary>
     protected virtual void SetupTypeCurrentWorkerScript(Workers worker)
     {
-        foreach (var row in AllSprite)
-            if (row.ListSprites.Length > 0 && Enum.TryParse(row.name, ignoreCase: true, out TypeFarm kind))
-                worker.Dress(kind, row);
+        worker.Dress(AllSprite);
         worker.typeIsWalk |= LoadedGait;
         worker.NameFileDiscSprite = Sketch;
     }

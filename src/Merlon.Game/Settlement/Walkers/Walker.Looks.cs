@@ -47,10 +47,12 @@ public abstract partial class Walker
     bool IsRowCurrent => Frames.Row == dicNowSprites.GetValueOrDefault(CurrentTypeSprite);
 
     /// <summary>Gives him the rows of a sheet "Catalog/Key" that are named after a <see cref="TypeFarm"/>.</summary>
-    public void Dress(string sheet)
+    public void Dress(string sheet) => Dress(ElementManager.Set(sheet).SpritesCharacter);
+
+    public void Dress(LisArraySprite[] rows)
     {
         dicNowSprites.Clear();
-        foreach (var row in ElementManager.Set(sheet).SpritesCharacter)
+        foreach (var row in rows)
             if (row.ListSprites.Length > 0 && Enum.TryParse(row.name, ignoreCase: true, out TypeFarm kind))
                 Dress(kind, row);
     }

@@ -29,7 +29,7 @@ public sealed class WorkerSlot
         : this(employer, worker => worker.Dress(sheet)) { }
 
     /// <summary>Whether a vacancy is shown over the building.</summary>
-    public bool ShowsSign { get; init; } = true;
+    public bool ShowsSign { get; set; } = true;
 
     /// <summary>If not, the figure appears at the station once a peasant is idle, and the peasant stays where he is.</summary>
     public bool TakesPeasant { get; init; } = true;
@@ -50,7 +50,10 @@ public sealed class WorkerSlot
     {
         if (GameManager.instance.FindPlayer(employer.TypePlayer)?.castle?.getWorkless(station) is not { } peasant)
         {
-            ShowSign();
+            if (ShowsSign)
+                ShowSign();
+            else
+                HideSign();
             return null;
         }
         if (!TakesPeasant)
@@ -84,7 +87,8 @@ public sealed class WorkerSlot
         return worker;
     }
 
-    Workers Take(Vector3 position)
+    /// <summary>Fills the job on the spot, without taking a peasant.</summary>
+    public Workers Take(Vector3 position)
     {
         HideSign();
         hired = PoolManger.instance.GetObject<Workers>(Workers.PoolName, position, employer.TypePlayer);
@@ -97,7 +101,7 @@ public sealed class WorkerSlot
 
     void ShowSign()
     {
-        if (!ShowsSign || noWorker is not null)
+        if (noWorker is not null)
             return;
         var height = YpositionNW ?? LeastSignHeight + SignHeightPerCell * (employer.Kind.Footprint?.CountX ?? 1);
         noWorker = (NoWorker)

@@ -1,0 +1,147 @@
+namespace Merlon.Game.Buildings;
+
+/// <summary>
+/// The ox tether. Its driver fetches blocks from the quarries one by one, and leads the ox to a stockpile when the
+/// load is made up.
+/// </summary>
+public sealed partial class OxTether : FatherWorker
+{
+    /// <summary>Frame k shows k blocks.</summary>
+    const int LoadRow = 0;
+
+    Round indexPlayer1;
+    Quarry? quarry;
+    int quarryLife;
+
+    public OxTether() => oxJob = new(this, SetupTypeCurrentWorkerScriptOx);
+
+    /// <summary>The driver's round. Saved games hold the values.</summary>
+    enum Round
+    {
+        Hiring,
+        ToStation,
+        ChoosingQuarry,
+        ToQuarry,
+        CarryingBlock,
+        WaitingForRoom,
+        ToStore,
+        Unloading,
+        Done,
+    }
+
+    /// <summary>The blocks gathered for the next load.</summary>
+    public int CountColllect
+    {
+        get;
+        private set
+        {
+            field = value;
+            PickonHome1.Show(AllSpriteHome[LoadRow], value);
+        }
+    }
+
+    public override Vector3 StationPosition => ChooseStation([2, 1, 0], thenFrom: 3);
+
+    protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.Quarry;
+    protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.OxThterHome;
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        (indexPlayer1, isOxDue, quarry, CountColllect) = (Round.Hiring, true, null, 0);
+    }
+
+    public override Json GetSave() =>
+        base.GetSave()
+            .With("indexPlayer1", (int)indexPlayer1)
+            .With("indexOx", isOxDue ? 0 : 1)
+            .With("dis", 0f)
+            .With("CountColllect", CountColllect)
+            .With("Ox", oxJob.GetSave());
+
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        indexPlayer1 = SaveLoadManager.LoadEnum<Round>(json["indexPlayer1"]);
+        CountColllect = json["CountColllect"].AsInt;
+        isOxDue = oxJob.SetLoad(json["Ox"]) is null && json["indexOx"].AsInt == 0;
+    }
+
+    protected override void checkSprite(float deltaTime)
+    {
+        if (WorkerScript is { } driver)
+            indexPlayer1 = Drive(driver);
+        else
+            indexPlayer1 = Job.Hire(StationPosition) is null ? Round.Hiring : Round.ToStation;
+        DirectOx();
+    }
+
+    Round Drive(Workers driver)
+    {
+        var stone = Owner.Stock(Product);
+        switch (indexPlayer1)
+        {
+            case Round.ToStation:
+                return GoHome(driver) ? ReplaceLostOx(Round.ChoosingQuarry) : indexPlayer1;
+            case Round.ChoosingQuarry:
+                return FuncToSelectQuarry(driver);
+            case Round.ToQuarry:
+                return FuncToCollectQuarry(driver);
+            case Round.CarryingBlock:
+                return GoHome(driver, TypeFarm.walkby) ? ReplaceLostOx(FuncFotoOx()) : indexPlayer1;
+            case Round.WaitingForRoom:
+                f = 0;
+                return Errand.FindRoom(stone) ? Round.ToStore : indexPlayer1;
+            case Round.ToStore:
+                return Errand.GoToStore(driver, stone, StationPosition, TypeFarm.walk) switch
+                {
+                    Leg.Done => Round.Unloading,
+                    Leg.Failed => Round.Done,
+                    _ => indexPlayer1,
+                };
+            case Round.Unloading:
+                Sounds.At("stckstone1", Position);
+                return Errand.Unload(stone, CounInPlate) ? Round.Done : indexPlayer1;
+            default:
+                return Round.ToStation;
+        }
+    }
+
+    /// <summary>The nearest of the owner's quarries that has a block, and the earliest of equals.</summary>
+    Round FuncToSelectQuarry(Workers driver)
+    {
+        quarry = null;
+        var nearest = float.MaxValue;
+        foreach (var candidate in GameManager.instance.ListQuarry)
+        {
+            if (!candidate.IsAlive || candidate.TypePlayer != TypePlayer || candidate.CountOnP < 1)
+                continue;
+            var distance = Vector3.Distance(driver.Position, candidate.GetPositionStockpil);
+            if (distance < nearest)
+                (quarry, quarryLife, nearest) = (candidate, candidate.Life, distance);
+        }
+        if (quarry is not null)
+            return Round.ToQuarry;
+        GoHome(driver);
+        return Round.ChoosingQuarry;
+    }
+
+    Round FuncToCollectQuarry(Workers driver)
+    {
+        if (quarry is not { IsAlive: true } || quarry.Life != quarryLife)
+            return Round.ChoosingQuarry;
+        if (!driver.GoTo(quarry.GetPositionStockpil) || quarry.CountOnP <= 0)
+            return Round.ToQuarry;
+        quarry.CountOnP--;
+        return Round.CarryingBlock;
+    }
+
+    /// <summary>Lays a block down. It takes one block more than the load will give.</summary>
+    Round FuncFotoOx()
+    {
+        if (++CountColllect <= CounInPlate)
+            return Round.ChoosingQuarry;
+        CountColllect = 0;
+        return Round.WaitingForRoom;
+    }
+}

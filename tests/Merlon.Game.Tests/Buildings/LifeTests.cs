@@ -11,7 +11,10 @@ public class LifeTests
             Prepare = (_, site) => TestGround.Plant(site + new Vector3(0, 0, 1.4f)),
         },
         [TypeNesessery.Quarry] = new(town => town.All<Quarry>()[0].CountOnP) { Prepare = On(TypeGround.Stone) },
-        [TypeNesessery.OxTether] = new(TredeGoodsPalte.stone) { Prepare = (town, site) => MineTests.Quarry(town, site + Vector3.UnitX) },
+        [TypeNesessery.OxTether] = new(TredeGoodsPalte.stone)
+        {
+            Prepare = (town, site) => MineTests.Quarry(town, site + Vector3.UnitX),
+        },
         [TypeNesessery.IronMine] = new(TredeGoodsPalte.iron) { Prepare = On(TypeGround.Iron) },
         [TypeNesessery.PitchRig] = new(TredeGoodsPalte.Pitch) { Prepare = On(TypeGround.Pitch) },
 
@@ -90,6 +93,7 @@ public class LifeTests
         FireManager.instance.AddFire(garden);
         return isOut ? 1 : 0;
     }
+
     static Action<TestTown, Vector3> On(TypeGround deposit) => (_, site) => TestGround.Lay(deposit, site, reach: 1);
 
     static IEnumerable<Workers> StaffOf(Cpool building) =>

@@ -28,19 +28,50 @@ sealed class IronMinePainter : Painter
     public IronMinePainter()
     {
         var mine = Mine();
-        void Over(string row, Func<Frame, Model> moving) => Row($"{Works}/{row}", frame => Shot.Overlay(moving(frame), mine));
+        void Over(string row, Func<Frame, Model> moving) =>
+            Row($"{Works}/{row}", frame => Shot.Overlay(moving(frame), mine));
 
         Still("Mines/Sites/mine", () => Mine().Add(Yards.Trodden(4.7f, 4.7f, 0x9a7454)));
         Icon("Mines/IronMine", () => Mine().Add(Ingots(5)));
         Over("shaft", frame => Climbing(1 - Abs(2 * frame.Progress - 1)));
-        Over("lamp", frame => new Model().Ellipsoid(Shaft + new Vector3(0, Collar, 0), new Vector3(.4f, .22f, .4f) * (.8f + .25f * Angles.Swell(frame.Phase)), Lamplight));
+        Over(
+            "lamp",
+            frame =>
+                new Model().Ellipsoid(
+                    Shaft + new Vector3(0, Collar, 0),
+                    new Vector3(.4f, .22f, .4f) * (.8f + .25f * Angles.Swell(frame.Phase)),
+                    Lamplight
+                )
+        );
         Over("winch", frame => Miner.Doing(Chores.Crank).At(Fraction(frame.Phase * 2)).Turned(-PI / 2).At(Winder));
         Over("rope", frame => Kibble().At(Shaft + new Vector3(0, -.2f + 1.3f * frame.Progress, 0)).Above(Collar));
         Over("ore", frame => Charging(frame.Progress));
-        Over("waiting", frame => Miner.Doing(Chores.Dig, Tools.Spade).At(Fraction(frame.Step % 22 / 22f)).Turned(PI).At(Bin.X + .2f, Bin.Z + 1));
+        Over(
+            "waiting",
+            frame =>
+                Miner
+                    .Doing(Chores.Dig, Tools.Spade)
+                    .At(Fraction(frame.Step % 22 / 22f))
+                    .Turned(PI)
+                    .At(Bin.X + .2f, Bin.Z + 1)
+        );
         Over("molten", frame => Pouring(frame.Progress));
-        Over("smoke", frame => Fires.Plume(2, frame.Phase, Soot).Add(Fires.Flames(.2f, .6f, frame.Phase)).At(Smelter with { Y = SmelterHeight }));
-        Over("lightSmoke", frame => Fires.Plume(1.6f, frame.Phase).At(Smelter with { Y = SmelterHeight }).Add(Fires.Flames(.2f, .5f, frame.Phase).At(Smelter + new Vector3(0, .15f, .8f))));
+        Over(
+            "smoke",
+            frame =>
+                Fires
+                    .Plume(2, frame.Phase, Soot)
+                    .Add(Fires.Flames(.2f, .6f, frame.Phase))
+                    .At(Smelter with { Y = SmelterHeight })
+        );
+        Over(
+            "lightSmoke",
+            frame =>
+                Fires
+                    .Plume(1.6f, frame.Phase)
+                    .At(Smelter with { Y = SmelterHeight })
+                    .Add(Fires.Flames(.2f, .5f, frame.Phase).At(Smelter + new Vector3(0, .15f, .8f)))
+        );
         Row($"{Works}/ingots", frame => frame.Step == 0 ? Picture.Empty : Shot.Overlay(Ingots(frame.Step), mine));
     }
 
@@ -84,7 +115,12 @@ sealed class IronMinePainter : Painter
     static Model Kibble() => Props.Tub(.27f, .36f, Ore).Ellipsoid(new(0, .38f, 0), new(.22f, .14f, .22f), Ore);
 
     static Model Climbing(float depth) =>
-        Miner.Doing(Gaits.Climb).At(Fraction(depth * 3)).Turned(PI).At(Shaft + new Vector3(0, Collar - 1.75f * depth, .22f)).Above(Collar);
+        Miner
+            .Doing(Gaits.Climb)
+            .At(Fraction(depth * 3))
+            .Turned(PI)
+            .At(Shaft + new Vector3(0, Collar - 1.75f * depth, .22f))
+            .Above(Collar);
 
     /// <summary>He takes the ore from the shaft to the heap, and tips it out.</summary>
     static Model Charging(float time)
@@ -92,11 +128,18 @@ sealed class IronMinePainter : Painter
         const float Arrival = .5f;
         var place = Vector3.Lerp(Winder, new(Bin.X + .2f, 0, Bin.Z + 1), Min(1, time / Arrival));
         if (time < Arrival)
-            return Miner.Doing(Gaits.Trudge, Loads.InArms(Kibble().Scaled(.8f))).At(Fraction(time * 3)).Turned(PI + .4f).At(place);
+            return Miner
+                .Doing(Gaits.Trudge, Loads.InArms(Kibble().Scaled(.8f)))
+                .At(Fraction(time * 3))
+                .Turned(PI + .4f)
+                .At(place);
         var tipped = (time - Arrival) / (1 - Arrival);
-        return Miner.Doing(Chores.Stoop).At(tipped * .99f)
+        return Miner
+            .Doing(Chores.Stoop)
+            .At(tipped * .99f)
             .Add(Kibble().Scaled(.8f).Pitched(2 * Ramp(0, .6f, tipped)).At(0, .85f, .45f))
-            .Turned(PI).At(place);
+            .Turned(PI)
+            .At(place);
     }
 
     static Model Pouring(float time)
@@ -104,12 +147,24 @@ sealed class IronMinePainter : Painter
         var (spout, end) = (Smelter + new Vector3(.05f, .27f, .78f), Mould + new Vector3(0, .17f, -.1f));
         var filled = Ramp(.25f, .8f, time);
         return new Model()
-            .Limb(Vector3.Lerp(spout, end, Ramp(.75f, 1, time)), Vector3.Lerp(spout, end, Ramp(0, .25f, time)), .07f, .07f, Molten)
+            .Limb(
+                Vector3.Lerp(spout, end, Ramp(.75f, 1, time)),
+                Vector3.Lerp(spout, end, Ramp(0, .25f, time)),
+                .07f,
+                .07f,
+                Molten
+            )
             .Ellipsoid(Mould + new Vector3(0, .16f, 0), new Vector3(.33f, .06f, .17f) * filled, Molten);
     }
 
     static Model Ingots(int count) =>
         new Model()
-            .Add(Enumerable.Range(0, count).Select(i => Goods.Iron().Scaled(1.45f).At(0, i / 2 * .17f, i % 2 * .36f - .18f).Turned(i / 2 * PI / 2)))
+            .Add(
+                Enumerable
+                    .Range(0, count)
+                    .Select(i =>
+                        Goods.Iron().Scaled(1.45f).At(0, i / 2 * .17f, i % 2 * .36f - .18f).Turned(i / 2 * PI / 2)
+                    )
+            )
             .At(1.4f, .07f, 1.4f);
 }

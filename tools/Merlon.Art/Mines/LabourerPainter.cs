@@ -63,7 +63,8 @@ sealed class LabourerPainter : FigurePainter
         Still("Icons/Mill/child_sketch", () => lad.Portrait());
     }
 
-    static Model Ingots() => new Model().Add(Goods.Iron().Scaled(1.2f), Goods.Iron().Scaled(1.2f).Turned(.3f).At(0, .14f, 0));
+    static Model Ingots() =>
+        new Model().Add(Goods.Iron().Scaled(1.2f), Goods.Iron().Scaled(1.2f).Turned(.3f).At(0, .14f, 0));
 
     static Model Panniers()
     {

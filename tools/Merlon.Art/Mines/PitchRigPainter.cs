@@ -35,12 +35,28 @@ sealed class PitchRigPainter : Painter
             .Box(.6f, .08f, .75f, 1.3f, .08f, 1.3f, Planks)
             .Box(.2f, .08f, -.7f, 2.1f, .07f, 1.3f, Planks)
             .Add(Props.Tub(.4f, .6f, Tar).At(-.5f, .15f, -.8f))
-            .Add(Goods.Pitch().At(1.1f, .16f, 1.1f), Goods.Pitch().At(1.15f, .16f, .6f), Goods.Pitch().At(.7f, .16f, 1.25f));
+            .Add(
+                Goods.Pitch().At(1.1f, .16f, 1.1f),
+                Goods.Pitch().At(1.15f, .16f, .6f),
+                Goods.Pitch().At(.7f, .16f, 1.25f)
+            );
         for (var stake = 0f; stake < 18; stake++)
-            rig.Post(Pool.X + .68f * Cos(stake / 18 * Tau), 0, Pool.Z + .68f * Sin(stake / 18 * Tau), .115f, .28f + .08f * Hash((int)stake, 1), Wood);
+            rig.Post(
+                Pool.X + .68f * Cos(stake / 18 * Tau),
+                0,
+                Pool.Z + .68f * Sin(stake / 18 * Tau),
+                .115f,
+                .28f + .08f * Hash((int)stake, 1),
+                Wood
+            );
         var across = Vector3.Cross(Along, Vector3.UnitY);
         foreach (var side in (float[])[-1, 1])
-            rig.Rod(Pivot with { Y = 0 } + (across * .55f + Along * .15f) * side, Pivot + across * side * .14f + new Vector3(0, .2f, 0), .08f, Wood);
+            rig.Rod(
+                Pivot with { Y = 0 } + (across * .3f + Along * .45f) * side,
+                Pivot + across * side * .14f + new Vector3(0, .2f, 0),
+                .08f,
+                Wood
+            );
         return rig.Rod(Pivot - across * .3f, Pivot + across * .3f, .05f, Timber);
     }
 
@@ -61,7 +77,14 @@ sealed class PitchRigPainter : Painter
     {
         var isFull = phase is > .4f and < .95f;
         var work = Sweep(1 - Ramp(0, .35f, phase) + Ramp(.45f, .85f, phase), isFull)
-            .Add(Townsfolk.PitchDigger.Holding().Doing(Chores.Haul).At(Fraction(phase * 3)).Turned(-PI / 2).At(.15f, .16f, .62f));
+            .Add(
+                Townsfolk
+                    .PitchDigger.Holding()
+                    .Doing(Chores.Haul)
+                    .At(Fraction(phase * 3))
+                    .Turned(-PI / 2)
+                    .At(.15f, .16f, .62f)
+            );
         for (var drop = 0; phase is > .65f and < .95f && drop < 2; drop++)
             work.Ball(Pool + new Vector3(0, .7f - .5f * Fraction(phase * 8 + drop * .5f), 0), .04f, Tar);
         return work;

@@ -103,7 +103,10 @@ sealed class QuarryPainter : Painter
     static Model Winding(float time)
     {
         var turn = Fraction(2 * Lift(time));
-        return Mason.Holding().Doing(Chores.Crank).At(turn)
+        return Mason
+            .Holding()
+            .Doing(Chores.Crank)
+            .At(turn)
             .Add(Props.Wheel(.34f, 6).Rolled(turn * Tau).Turned(PI / 2).At(.52f, .95f, .45f))
             .At(Winder);
     }
@@ -125,11 +128,24 @@ sealed class QuarryPainter : Painter
         if (frame.Step == 0)
             return Mason.Doing(Pastimes.Stand, Tools.Hammer).At(0).Turned(PI / 2).At(stand);
         var stroke = Fraction(frame.Progress * Blows);
-        var work = Mason.Doing(Chores.Hammer, Tools.Hammer).At(stroke).Turned(PI / 2).At(stand)
+        var work = Mason
+            .Doing(Chores.Hammer, Tools.Hammer)
+            .At(stroke)
+            .Turned(PI / 2)
+            .At(stand)
             .Add(Block(frame.Progress < .5f ? Raw : Dressed).Scaled(1 - .15f * frame.Progress).At(Banker));
         var flight = (stroke - Chores.Hammer.Blow) / (1 - Chores.Hammer.Blow);
         for (var i = 0; flight > 0 && i < 4; i++)
-            work.Ball(Banker + new Vector3(Cos(i * 1.4f) * flight * .6f, .4f + flight * (1 - flight) * 1.6f, Sin(i * 1.4f) * flight * .6f), .04f, Raw);
+            work.Ball(
+                Banker
+                    + new Vector3(
+                        Cos(i * 1.4f) * flight * .6f,
+                        .4f + flight * (1 - flight) * 1.6f,
+                        Sin(i * 1.4f) * flight * .6f
+                    ),
+                .04f,
+                Raw
+            );
         return work;
     }
 }

@@ -10,7 +10,10 @@ sealed class TetherPainter : Painter
     public TetherPainter()
     {
         Still("Mines/Sites/tether", () => Tether().Add(Yards.Trodden(2.8f, 2.8f)));
-        Row("Worker_Utility_Present/OxTetherHome/load", frame => frame.Step == 0 ? Picture.Empty : Shot.Overlay(Load(frame.Step), Tether()));
+        Row(
+            "Worker_Utility_Present/OxTetherHome/load",
+            frame => frame.Step == 0 ? Picture.Empty : Shot.Overlay(Load(frame.Step), Tether())
+        );
     }
 
     static Model Tether() =>
@@ -22,12 +25,30 @@ sealed class TetherPainter : Painter
             .Add(Roofs.Gable(1.3f, .5f, .4f, Thatch, .18f).At(-.1f, 1.45f, -.55f))
             .Post(.75f, 0, .6f, .09f, 1.15f, Bark)
             .Post(.75f, .55f, .6f, .12f, .14f, Rope)
-            .Cord([new(.35f, .9f, .72f), new(.55f, 1.03f, .72f), new(.75f, .95f, .72f), new(.95f, 1.03f, .72f), new(1.15f, .9f, .72f)], .05f, FreshWood)
+            .Cord(
+                [
+                    new(.35f, .9f, .72f),
+                    new(.55f, 1.03f, .72f),
+                    new(.75f, .95f, .72f),
+                    new(.95f, 1.03f, .72f),
+                    new(1.15f, .9f, .72f),
+                ],
+                .05f,
+                FreshWood
+            )
             .Box(Sledge.X, .06f, Sledge.Z, 1.2f, .08f, .7f, Planks)
             .Box(Sledge.X, 0, Sledge.Z + .3f, 1.35f, .08f, .08f, Timber);
 
     static Model Load(int blocks) =>
         new Model().Add(
-            Enumerable.Range(0, blocks).Select(i => Goods.Stone().Scaled(1.2f).Turned(.1f * i - .15f).At(Sledge + new Vector3(i % 2 * .56f - .28f, i / 2 * .3f, 0)))
+            Enumerable
+                .Range(0, blocks)
+                .Select(i =>
+                    Goods
+                        .Stone()
+                        .Scaled(1.2f)
+                        .Turned(.1f * i - .15f)
+                        .At(Sledge + new Vector3(i % 2 * .56f - .28f, i / 2 * .3f, 0))
+                )
         );
 }

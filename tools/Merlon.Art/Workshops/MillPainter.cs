@@ -24,7 +24,11 @@ sealed class MillPainter : Painter
         Row($"{Mill}/sails", frame => Shot.Overlay(Sails(frame.Phase + .5f), tower));
         Row($"{Mill}/hoist", frame => Shot.Overlay(Hoist(frame.Phase), tower));
         Row($"{Mill}/flour", frame => Shot.Overlay(Flour(frame.Phase), tower));
-        Row($"{Mill}/dust", frame => Shot.Overlay(Fires.Plume(.9f, frame.Phase, Smoke.Coloured(0xfffaf0)).At(Spout with { Y = .5f }), tower));
+        Row(
+            $"{Mill}/dust",
+            frame =>
+                Shot.Overlay(Fires.Plume(.9f, frame.Phase, Smoke.Coloured(0xfffaf0)).At(Spout with { Y = .5f }), tower)
+        );
     }
 
     static Model Tower() =>
@@ -39,7 +43,11 @@ sealed class MillPainter : Painter
             .Add(Doorway(.45f, .7f).At(0, 2.4f, 1.05f).Turned(PI / 2 + .29f))
             .Beam(Pulley with { X = .6f, Z = -.2f }, Pulley, .12f, .12f, Timber)
             .Beam(new(.85f, 1.35f, .6f), Spout, .26f, .14f, Wood)
-            .Add(Props.Tub(.28f, .4f, Meal).At(Spout with { Y = 0 }), Goods.Flour().At(-1.05f, 1.2f), Goods.Flour().At(1.35f, -1.15f));
+            .Add(
+                Props.Tub(.28f, .4f, Meal).At(Spout with { Y = 0 }),
+                Goods.Flour().At(-1.05f, 1.2f),
+                Goods.Flour().At(1.35f, -1.15f)
+            );
 
     /// <summary>A quarter turn brings the same picture round again.</summary>
     static Model Sails(float quarters)
@@ -63,7 +71,9 @@ sealed class MillPainter : Painter
     {
         var end = Pulley with { Y = .55f + 2.4f * (Ramp(0, .6f, phase) - Ramp(.7f, 1, phase)) };
         var hoist = new Model().Rod(Pulley, end, .022f, Rope);
-        return phase < .7f ? hoist.Add(Props.Sack().At(end - new Vector3(.5f * Ramp(.6f, .7f, phase), .52f, 0))) : hoist;
+        return phase < .7f
+            ? hoist.Add(Props.Sack().At(end - new Vector3(.5f * Ramp(.6f, .7f, phase), .52f, 0)))
+            : hoist;
     }
 
     static Model Flour(float phase)

@@ -55,7 +55,11 @@ public sealed partial class IronMine : PichRing
         PickonHome2.Index = json[FrameKey].AsInt;
         PickonHome3.Index = json["IndexspriteHome3"].AsInt;
         PickonHome4.Index = json["IndexspriteHome4"].AsInt;
-        (CountFunc, CountFunc2, CountFunc3) = (json["CountFunc"].AsInt, json["CountFunc2"].AsInt, json["CountFunc3"].AsInt);
+        (CountFunc, CountFunc2, CountFunc3) = (
+            json["CountFunc"].AsInt,
+            json["CountFunc2"].AsInt,
+            json["CountFunc3"].AsInt
+        );
         StepHome = SaveLoadManager.LoadEnum<Shaft>(json["StepHome"]);
         StepHome2 = SaveLoadManager.LoadEnum<Smoke>(json["StepHome2"]);
         (isRopeRising, isPouring) = (json["StepHome1"].AsInt == 1, json["StepHome3"].AsInt == 1);

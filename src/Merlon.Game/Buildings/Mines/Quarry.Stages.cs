@@ -60,7 +60,12 @@ public sealed partial class Quarry
                 (isStageRunning[Dressing], PickonHome4.Index) = (true, 0);
         }
         else if (++f > RestTicks)
-            (isStageRunning[Cutting], isStageRunning[Hoisting], PickonHome1.Index, PickonHome2.Index) = (false, false, 0, 0);
+            (isStageRunning[Cutting], isStageRunning[Hoisting], PickonHome1.Index, PickonHome2.Index) = (
+                false,
+                false,
+                0,
+                0
+            );
     }
 
     /// <summary>Dresses the block, and lays it on the pile as soon as there is room.</summary>

@@ -24,7 +24,10 @@ public sealed partial class Mill
                 "Workers",
                 Json.Array(
                     lads,
-                    lad => Json.Object().With("WorkerScript", lad.Job.GetSave()).With("countonplate", lad.Errand.countonplate)
+                    lad =>
+                        Json.Object()
+                            .With("WorkerScript", lad.Job.GetSave())
+                            .With("countonplate", lad.Errand.countonplate)
                 )
             );
 

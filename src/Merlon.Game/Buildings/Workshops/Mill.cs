@@ -9,7 +9,12 @@ public sealed partial class Mill : FatherWorker
     readonly Lad[] lads;
     TredeGoodsPalte tredeGoodsPaltePuton;
 
-    public Mill() => lads = [.. Enumerable.Range(0, Lads).Select(_ => new Lad(new(this, SetupTypeCurrentWorkerScript) { ShowsSign = false }))];
+    public Mill() =>
+        lads = [
+            .. Enumerable
+                .Range(0, Lads)
+                .Select(_ => new Lad(new(this, SetupTypeCurrentWorkerScript) { ShowsSign = false })),
+        ];
 
     /// <summary>A lad's round. Saved games hold the values.</summary>
     enum Round

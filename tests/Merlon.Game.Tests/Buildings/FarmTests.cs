@@ -115,6 +115,22 @@ public class FarmTests
     }
 
     [Fact]
+    public void A_deer_makes_way_for_a_building_and_is_not_hunted_on_an_island()
+    {
+        using var town = Town();
+        var site = town.NextSite();
+        var deer = TestGround.Deer(site, size: 1).Animals[0];
+        town.Place(TypeNesessery.MeatFarm, deer.Position);
+        town.RunUntil(() => GridManager.instance.getNodeposition(deer.Position).IsOpenGround, TestHost.Seconds(3));
+        Assert.Same(deer, AnimallwildManager.instance.GetGhazal(site));
+
+        foreach (var shore in (Vector3[])[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ])
+            TestGround.Lay(TypeGround.Sea, deer.Position + shore * 1.3f, 0.9f);
+
+        Assert.Null(AnimallwildManager.instance.GetGhazal(site));
+    }
+
+    [Fact]
     public void Deer_roam_their_pasture_are_saved_and_come_back_when_hunted_out()
     {
         using var level = new TestLevel();

@@ -26,7 +26,7 @@ sealed class Dairy : FigurePainter
         Row(
             $"{Scenes}/birth",
             frame =>
-                Shot.Overlay(cow.Doing(BeastMotion.Lie).In(frame).Scaled(.62f).Facing(2.4f).At(-.8f, .05f, 1.15f), byre)
+                Shot.Overlay(cow.Doing(BeastMotion.Lie).In(frame).Scaled(.62f).Facing(2.4f).At(0, .05f, .75f), byre)
         );
         Row(
             $"{Scenes}/milking",

@@ -12,7 +12,7 @@ sealed class Farmhouses : Painter
         Still("Farms/Houses/hops", () => Oast());
 
         Icon("Farms/AppleFarm", () => Crops.AppleTree(2).Add(Goods.Apples().Scaled(1.8f).At(.75f, .35f)));
-        Icon("Farms/WhearFarm", () => Crops.Wheat(5, 0).Scaled(1, 1.4f, 1).Add(Farmland.Scarecrow().Scaled(1.15f)));
+        Icon("Farms/WhearFarm", () => Crops.Wheat(5, 0).Add(Farmland.Scarecrow().Scaled(1.3f)));
         Icon("Farms/hopsFarm", () => Crops.Hops(7, 0).Add(Goods.Hops().Scaled(2).At(.5f, .8f)));
     }
 

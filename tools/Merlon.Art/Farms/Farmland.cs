@@ -38,16 +38,23 @@ sealed class Farmland : Painter
             .Lathe(Wattle.Coloured(0xdcb65c), (.22f, 0), (.23f, .15f), (.18f, .32f), (.06f, .43f))
             .Ball(new(0, .06f, .19f), .05f, Dark);
 
-    public static Model Scarecrow() =>
-        new Model()
-            .Post(0, 0, 0, .04f, 1.5f, Timber)
-            .Limb(new(-.5f, 1.22f, 0), new(.5f, 1.28f, 0), .08f, .08f, OwnerCloth)
-            .Rod(new(-.66f, 1.18f, 0), new(.66f, 1.3f, 0), .06f, Hay)
-            .Post(0, .62f, 0, .25f, .7f, OwnerCloth, .16f)
-            .Post(0, .45f, 0, .14f, .2f, Hay, .2f)
-            .Ball(new(0, 1.52f, 0), .16f, Sacking)
-            .Lathe(Thatch, (.34f, 1.6f), (.15f, 1.67f), (.08f, 1.86f))
+    /// <summary>In rags, askew and with a crow on its arm, so that nobody takes it for the farmer.</summary>
+    public static Model Scarecrow()
+    {
+        var (rags, crow) = (Sacking.Coloured(0x94503a), new Material(0x24242c));
+        return new Model()
+            .Post(0, 0, 0, .04f, 1.4f, Timber)
+            .Rod(new(-.42f, 1.15f, 0), new(.42f, 1.15f, 0), .07f, rags)
+            .Rod(new(-.62f, 1.15f, 0), new(.62f, 1.15f, 0), .04f, Hay)
+            .Post(0, .7f, 0, .22f, .52f, rags, .11f)
+            .Post(0, .55f, 0, .08f, .17f, Hay, .17f)
+            .Ball(new(0, 1.38f, 0), .13f, Sacking)
+            .Lathe(Timber, (.24f, 1.46f), (.12f, 1.5f), (.02f, 1.74f))
+            .Ellipsoid(new(.3f, 1.24f, 0), new(.66f, 1.34f, 0), .07f, .07f, crow)
+            .Ball(new(.6f, 1.42f, 0), .055f, crow)
+            .Rolled(.1f)
             .Facing(3.4f);
+    }
 
     static Shot Flat(Model ground) => new(ground) { Shadow = ShadowKind.None, Edge = 0 };
 

@@ -44,7 +44,7 @@ public sealed class HuntersPost : Farm
 
     public override string getStateWorker() =>
         CurrentActionFarm is TypeFarmer.TirGozashtan or TypeFarmer.sitDown or TypeFarmer.WakeUp
-        && AnimallwildManager.instance.GetGhazal(Position) is null
+        && AnimallwildManager.instance.GetGhazal(StationPosition) is null
             ? "state.noDeer"
             : base.getStateWorker();
 

@@ -20,6 +20,8 @@ public sealed class Animallwild : Walker, Warabel
 
     DeerPlan Plan => Kind.Own<DeerPlan>();
 
+    bool IsBuiltOver => !GridManager.instance.getNodeposition(Position).IsOpenGround;
+
     public void PickUpMeat()
     {
         if (IsAlive)
@@ -83,6 +85,8 @@ public sealed class Animallwild : Walker, Warabel
             FadeIn(FadeTicks);
         if (PointTarget is not null && (HasArrived || timeLeft <= 0))
             Rest();
+        else if (PointTarget is null && IsBuiltOver)
+            SetOff(herd?.FreeSpot(Position, Plan.Stroll), Running);
         else if (timeLeft <= 0)
             SetOff(herd?.FreeSpot(Position, Plan.Stroll), TypeFarm.walk);
         DeltaTime = deltaTime * (CurrentTypeSprite == Running ? Plan.RunningPace : Plan.WalkingPace);

@@ -18,14 +18,17 @@ public sealed class AnimallwildManager : SingleInstance<AnimallwildManager>, ISa
         return herd;
     }
 
-    /// <summary>The nearest living deer, or the earliest of equals.</summary>
+    /// <summary>The nearest living deer that can be walked to from a point, or the earliest of equals.</summary>
     public Animallwild? GetGhazal(Vector3 position)
     {
         var (nearest, least) = (default(Animallwild), float.MaxValue);
         foreach (var herd in animallwildElements)
         foreach (var deer in herd.Animals)
-            if (deer.IsAlive && Vector3.DistanceSquared(deer.Position, position) is var distance && distance < least)
+        {
+            var distance = Vector3.DistanceSquared(deer.Position, position);
+            if (deer.IsAlive && distance < least && GridManager.instance.Regions.AreConnected(position, deer.Position))
                 (nearest, least) = (deer, distance);
+        }
         return nearest;
     }
 

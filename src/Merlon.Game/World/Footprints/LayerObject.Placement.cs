@@ -46,7 +46,8 @@ public partial class LayerObject
         var isBare = true;
         foreach (var occupant in cell._listLayers)
         {
-            if (IsOwnPart(occupant))
+            // A deer makes way by itself.
+            if (IsOwnPart(occupant) || occupant.ThisLayer == TypeNesessery.Animallwild)
                 continue;
             if (!MayCover(occupant))
                 return false;

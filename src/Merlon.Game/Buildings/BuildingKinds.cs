@@ -26,6 +26,7 @@ static class BuildingKinds
         KindClasses.Add(nameof(BlacksmitsWorkshop), () => new BlacksmitsWorkshop());
         KindClasses.Add(nameof(ArmourerssWorkshop), () => new ArmourerssWorkshop());
         KindClasses.Add(nameof(Mill), () => new Mill());
+        KindClasses.Add(nameof(TannerssWorkshop), () => new TannerssWorkshop());
         KindClasses.Add(nameof(Bakery), () => new Bakery());
         KindClasses.Add(nameof(Brewery), () => new Brewery());
         KindClasses.Add(nameof(Inn), () => new Inn());

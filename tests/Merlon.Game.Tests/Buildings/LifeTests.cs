@@ -31,6 +31,10 @@ public class LifeTests
         [TypeNesessery.BlacksmitsWorkshop] = new(TredeWeaponesPlate.Swords) { Uses = TredeGoodsPalte.iron },
         [TypeNesessery.ArmourerssWorkshop] = new(TredeWeaponesPlate.MetalArmour) { Uses = TredeGoodsPalte.iron },
         [TypeNesessery.Mill] = new(TredeGoodsPalte.flour) { Uses = TredeGoodsPalte.whear },
+        [TypeNesessery.TannerssWorkshop] = new(TredeWeaponesPlate.LeatherArmour)
+        {
+            Prepare = (town, _) => WorkshopTests.AddDairy(town),
+        },
         [TypeNesessery.Bakery] = new(TredeFoodPalte.bread) { Uses = TredeGoodsPalte.flour },
         [TypeNesessery.Brewery] = new(TredeGoodsPalte.ale) { Uses = TredeGoodsPalte.hops },
         [TypeNesessery.Inn] = new(town => town.All<Inn>()[0].countCollectAle) { Uses = TredeGoodsPalte.ale },

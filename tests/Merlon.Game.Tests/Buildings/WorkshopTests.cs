@@ -117,6 +117,55 @@ public class WorkshopTests
         Assert.Equal((1, false), (removals, IsCheered()));
     }
 
+    [Theory]
+    [InlineData(TypeFatherWorker.WakeUp, "load")]
+    [InlineData(TypeFatherWorker.ToCollect, "load")]
+    [InlineData(TypeFatherWorker.Work3, "load")]
+    [InlineData(TypeFatherWorker.WakeUp, "farm")]
+    [InlineData(TypeFatherWorker.ToCollect, "cow")]
+    [InlineData(TypeFatherWorker.Work3, "cow")]
+    [InlineData(TypeFatherWorker.ToCollect, "tanner")]
+    public void A_tanner_who_is_interrupted_with_a_cow_starts_again_and_leaves_none_astray(
+        TypeFatherWorker step,
+        string mishap
+    )
+    {
+        using var town = Town();
+        var dairy = AddDairy(town);
+        var tannery = town.Place<TannerssWorkshop>(TypeNesessery.TannerssWorkshop);
+        Reach(town, tannery, step);
+        var led = tannery.cow;
+        switch (mishap)
+        {
+            case "load":
+                town.SaveAndLoad();
+                tannery = town.Content().All<TannerssWorkshop>().Single();
+                break;
+            case "farm":
+                dairy.DestroyToPool();
+                AddDairy(town);
+                break;
+            case "cow":
+                led!.Die(diebybow: true);
+                break;
+            default:
+                tannery.DestroyToPoolWorkers();
+                break;
+        }
+        town.Ticks(2);
+        Assert.False(led?.IsAlive ?? false);
+        Reach(town, tannery, TypeFatherWorker.WakeUp);
+        Assert.Equal(0, town.Weapons(TredeWeaponesPlate.LeatherArmour));
+        town.RunUntil(() => town.Weapons(TredeWeaponesPlate.LeatherArmour) == 3, within: TestHost.Minutes(2));
+    }
+
+    internal static Cpool AddDairy(TestTown town)
+    {
+        var site = town.NextSite();
+        TestGround.Meadow(site);
+        return town.Place(TypeNesessery.DairyFarm, site);
+    }
+
     static TestTown Town() => TestTown.WithKeepAndGranary().With(TypeNesessery.Armoury).Content();
 
     static StockKind Named(string name) => StockKind.All.Single(kind => kind.Name == name);

@@ -1,0 +1,142 @@
+using static Merlon.Game.Buildings.TypeFatherWorker;
+
+namespace Merlon.Game.Buildings;
+
+/// <summary>The tanner's workshop. He leads a cow home from a dairy farm, and works her hide into leather armour.</summary>
+public sealed class TannerssWorkshop : FletchersWorkshop
+{
+    /// <summary>The rows of the stages follow each other: scraping, soaking and stitching.</summary>
+    const int FirstStageRow = 2;
+    const int Stages = 3;
+
+    /// <summary>How far he walks before the cow follows, in map units.</summary>
+    const float HalterLength = 0.25f;
+
+    /// <summary>The stage of the work, from 0.</summary>
+    public int indexFuncPrivate;
+
+    /// <summary>The place in a herd of the cow that he is going for, and its number there.</summary>
+    ClassCow? cowClass;
+    int indexcow;
+
+    int cowLife;
+
+    /// <summary>The cow on his halter, while she lives.</summary>
+    public Cow? cow
+    {
+        get => field is { IsAlive: true } && field.Life == cowLife ? field : null;
+        private set => (field, cowLife) = (value, value?.Life ?? 0);
+    }
+
+    protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.TannerssWorkshop;
+    protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.TannerssWorkshopHome;
+    protected override string Sketch => "tanner_sketch";
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        (indexFuncPrivate, cowClass, indexcow, cow) = (0, null, -1, null);
+    }
+
+    public override Json GetSave() =>
+        base.GetSave()
+            .With("typeCow", (int)(cowClass?.typeCow ?? TypeCow.none))
+            .With("lerpShow", cowClass?.lerpShow is { } isShowing ? isShowing : Json.Absent)
+            .With("indexcow", indexcow)
+            .With("cow", cow?.GetSave())
+            .With("countZebhCow", 0)
+            .With("indexFuncPrivate", indexFuncPrivate);
+
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        indexFuncPrivate = Math.Clamp(json["indexFuncPrivate"].AsInt, 0, Stages - 1);
+        // The entry does not say whose cow he was fetching, so he looks for one afresh.
+        if (CurrentActionFarm is WakeUp or ToCollect or Work3)
+            CurrentActionFarm = BackToHomeAsPlate;
+        if (CurrentActionFarm == BackToHomeAsPlate)
+            WorkerScript?.Play(TypeFarm.walk);
+    }
+
+    protected override void OnRemoved(bool quietly)
+    {
+        base.OnRemoved(quietly);
+        LetCowGo();
+    }
+
+    protected override void CheckWorkerScript()
+    {
+        base.CheckWorkerScript();
+        LetCowGo();
+    }
+
+    protected override void FuncSitDown(Workers worker)
+    {
+        if (!GoHome(worker))
+            return;
+        foreach (var farm in GameManager.instance.ListDairyFarm)
+            if ((cowClass = farm.getcow(out indexcow, TypePlayer)) is not null)
+            {
+                CurrentActionFarm = WakeUp;
+                return;
+            }
+    }
+
+    protected override void FuncWakeUp(Workers worker)
+    {
+        if (cowClass is not { IsShown: true, _object: { } chosen })
+            CurrentActionFarm = sitDown;
+        else if (worker.GoTo(chosen.Position))
+            (cow, typeWorkShop, CurrentActionFarm) = (cowClass.LeadAway(), TypeWorkShop, ToCollect);
+    }
+
+    protected override void FuncToCollect(Workers worker)
+    {
+        var isHome = GoHome(worker);
+        if (cow is not { } led)
+        {
+            CurrentActionFarm = sitDown;
+            return;
+        }
+        var follows =
+            isHome || led.PointTarget is not null || Vector3.Distance(led.Position, worker.Position) > HalterLength;
+        if (!follows || !led.GoTo(ChooseStation([2, 4, 1])) || !isHome)
+            return;
+        CurrentActionFarm = Work3;
+        worker.Face(led.Position);
+        worker.Play(TypeFarm.Work3);
+    }
+
+    protected override void FuncWorker3(Workers worker)
+    {
+        if (cow is not { } felled)
+            CurrentActionFarm = sitDown;
+        else if (felled.CurrentActionFarm != TypeFarmer.Die)
+        {
+            if (worker.IsAtBlow)
+                felled.Slaughter();
+        }
+        else if (felled.HasFinishedLoop)
+        {
+            cow = null;
+            BeginPiece(worker);
+        }
+        else if (worker.HasFinishedLoop)
+            worker.Keep(TypeFarm.idle);
+    }
+
+    // Its counts are running totals, one for each stage to pass.
+    protected override bool RunType1()
+    {
+        if (!CountLoop(FirstStageRow + indexFuncPrivate) || countCollect <= CountCollect[indexFuncPrivate])
+            return false;
+        indexFuncPrivate = (indexFuncPrivate + 1) % Stages;
+        return indexFuncPrivate == 0;
+    }
+
+    void LetCowGo()
+    {
+        cow?.DestroyToPool();
+        (cow, cowClass) = (null, null);
+    }
+}

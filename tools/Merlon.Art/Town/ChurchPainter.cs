@@ -68,15 +68,15 @@ sealed class ChurchPainter : Painter
             nave.Front(bay * 1.3f - .7f, Lancet(1.1f), 3.2f);
             aisle.Front(bay * 1.3f, Lancet(1.2f), .65f).Front(bay * 1.3f - .65f, Pinnacled());
         }
-        nave.With(aisle.LeanTo(Copper, .7f).At(-.7f, 1.55f)).Gable(Copper, 1.9f);
+        nave.With(aisle.LeanTo(Slates, .7f).At(-.7f, 1.55f)).Gable(Slates, 1.9f);
         Model transept = new House(4.2f, 2.4f)
             .Plinth()
             .Storey(4, Limestone)
             .Front(-1.35f, Lancet(2), 1.2f)
             .Front(-.3f, Lancet(2), 1.2f)
             .Front(-2, Buttress(3, Limestone))
-            .Gable(Copper, 1.8f);
-        var tower = Steeple(1.6f, 6.6f, 3.2f, Limestone, Copper).Add(Banner(.6f, 1.6f).At(0, 2.2f, .83f));
+            .Gable(Slates, 1.8f);
+        var tower = Steeple(1.6f, 7.3f, 3.7f, Limestone, Copper).Add(Banner(.6f, 1.6f).At(0, 2.2f, .83f));
         return ((Model)nave)
             .Mirrored()
             .Add(tower.At(-1.65f, 2.75f), tower.At(1.65f, 2.75f), Cross().At(0, 6.5f, 3.5f))

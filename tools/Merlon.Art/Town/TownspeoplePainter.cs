@@ -8,12 +8,11 @@ sealed class TownspeoplePainter : FigurePainter
 {
     static readonly Outfit Mother = new()
     {
-        Coat = Cloth(0xB07A78),
-        Sleeves = Linen,
+        Coat = Cloth(0xA8625A),
+        Forearms = Fair,
         Hem = Outfit.Ankle,
         Girth = .92f,
-        Apron = Linen,
-        Wears = [Hats.Braid(Hats.Chestnut), Hats.Kerchief(Bleached), Clothes.Collar(Livery)],
+        Wears = [Hats.Braid(Hats.Chestnut), Hats.Kerchief(Livery)],
         Holds =
         [
             Loads.InArms(

@@ -13,7 +13,6 @@ sealed class WoodcutterPainter : FigurePainter
 
     static readonly Vector3 Sawhorse = new(.15f, 0, 1.78f);
     static readonly Material Shakes = Shingles.Coloured(0x9a6a44);
-    static readonly Material Moss = Leaves.Coloured(0x6f8a3a);
     static readonly Material Sawdust = Hay.Coloured(0xe6c88c);
 
     static readonly Gear BowSaw = Gear.InRightHand(
@@ -35,8 +34,8 @@ sealed class WoodcutterPainter : FigurePainter
             ("walk", man.Doing(Gaits.Walk)),
             ("walkby", man.Doing(Gaits.Trudge, Loads.OnShoulder(Goods.Log(1.45f, .14f).Turned(PI / 2)))),
             ("idle", man.Doing(Pastimes.Stand)),
-            ("Work1", man.Doing(Chores.Chop)),
-            ("Work2", man.Doing(Chores.Hew)),
+            ("Work1", Chipping(man.Doing(Chores.Chop), high: .9f)),
+            ("Work2", Chipping(man.Doing(Chores.Hew), high: .35f)),
             ("Work3", man.Doing(Gaits.Trudge, Loads.OnShoulder(Bundle().Turned(PI / 2)))),
             ("Work4", man.Doing(Chores.Stoop, new Gear(body => plank.At((body.RightArm.End + body.LeftArm.End) / 2)))),
             ("Die", man.Doing(Combat.DieByBlow)),
@@ -83,12 +82,6 @@ sealed class WoodcutterPainter : FigurePainter
         foreach (var end in (float[])[-1.3f, 1.3f])
         foreach (var side in (float[])[-1, 1])
             roof.Beam(new(end, -.2f, side * 1.3f), new(end, Rise + .55f, side * -.3f), .08f, .13f, FreshWood);
-        for (var tuft = 0; tuft < 7; tuft++)
-        {
-            var down = .55f + .4f * Noise.Hash(tuft + 9);
-            var spot = new Vector3(-1 + .9f * Noise.Hash(tuft), Rise * (1 - down) + .12f, 1.05f * down);
-            roof.Ellipsoid(spot, new(.2f, .1f, .1f), Moss);
-        }
         return cabin.Add(
             roof.Mirrored().At(0, Eaves, 0),
             Fittings.Door(.62f, 1.2f).At(.1f, Half + LogRadius),
@@ -112,10 +105,10 @@ sealed class WoodcutterPainter : FigurePainter
     static Model Trestle()
     {
         var trestle = new Model()
-            .Rod(new(-.5f, .45f, 0), new(.3f, .45f, 0), .04f, Timber)
+            .Rod(new(-.5f, .39f, 0), new(.3f, .39f, 0), .04f, Timber)
             .Ellipsoid(new(.55f, 0, .05f), new(.34f, .09f, .28f), Sawdust);
         foreach (var (x, z) in Walls.Corners(.36f, .26f))
-            trestle.Beam(new(x - .1f, 0, z), new(x - .1f, .78f, -z * .72f), .07f, .07f, Timber);
+            trestle.Beam(new(x - .1f, 0, z), new(x - .1f, .7f, -z * .8f), .07f, .07f, Timber);
         return trestle;
     }
 
@@ -123,7 +116,7 @@ sealed class WoodcutterPainter : FigurePainter
     static Model Logs(int count)
     {
         var log = Goods.Log(1.6f, .15f);
-        var logs = new Model().Add(log.At(Sawhorse + new Vector3(.1f, .52f, 0)));
+        var logs = new Model().Add(log.At(Sawhorse + new Vector3(.1f, .44f, 0)));
         for (var i = 1; i < count; i++)
             logs.Add(log.Turned(PI / 2 + .06f * i).At(-.62f - .33f * i, 1.3f));
         return logs;
@@ -141,6 +134,22 @@ sealed class WoodcutterPainter : FigurePainter
 
     static Model Bundle() =>
         new Model().Add(Enumerable.Range(0, 3).Select(i => Goods.Plank(1.5f).At(.07f * (i % 2), .07f * i, .02f * i)));
+
+    /// <summary>Chips fly from where the axe bites, for the rest of each stroke.</summary>
+    static Act Chipping(Act stroke, float high) =>
+        stroke with
+        {
+            At = phase =>
+            {
+                var (model, flight) = (new Model().Add(stroke.At(phase)), (phase - stroke.Blow) / (1 - stroke.Blow));
+                for (var chip = 0; flight > 0 && chip < 6; chip++)
+                {
+                    var thrown = Noise.Vector(chip) * .55f + Vector3.UnitY * (1.3f - 1.4f * flight);
+                    model.Ellipsoid(new Vector3(0, high, .9f) + thrown * flight, new(.055f, .03f, .04f), Sawdust);
+                }
+                return model;
+            },
+        };
 
     static Model Dust(float phase)
     {

@@ -75,7 +75,7 @@ public class TownTests
     }
 
     [Fact]
-    public void Three_carriers_wait_apart_and_one_who_dies_is_replaced_alone()
+    public void Three_carriers_stand_apart_and_one_who_dies_is_replaced_alone()
     {
         using var town = TestTown.WithKeepAndGranary().Content();
         var station = town.Place<WaterPot>(TypeNesessery.WaterPot);
@@ -92,6 +92,11 @@ public class TownTests
         AllStandReady();
 
         Assert.Equal([true, false, true], Carriers().Select(carrier => before.Contains((carrier, carrier!.Life))));
-        Assert.Equal(3, Carriers().DistinctBy(carrier => carrier!.Position).Count());
+        Assert.Distinct(Carriers().Select(carrier => carrier!.Position));
+
+        FireManager.instance.AddFire(town.Place(TypeNesessery.Havel));
+        town.Ticks(10);
+        Assert.All(Carriers(), carrier => Assert.NotNull(carrier!.nodeFire));
+        Assert.Distinct(Carriers().Select(carrier => carrier!.PointTarget));
     }
 }

@@ -56,8 +56,22 @@ public sealed class FireWatch
         carrier.nodeFire = fire;
         if (fire is null)
             return;
-        carrier.GoTo(Utilityes.GettargetPoint(carrier.Position, fire.Position), TypeFarm.walkby);
+        carrier.GoTo(PlaceAt(fire, carrier), TypeFarm.walkby);
         CurrentAction = WakeUp;
+    }
+
+    /// <summary>The nearest place beside a fire that he can get to and that none of his mates has taken.</summary>
+    Vector3 PlaceAt(Cpool fire, Workers carrier)
+    {
+        var (best, least) = (default(Vector3?), float.MaxValue);
+        for (var index = 0; index < CellStep.ApproachRingLength(fire.LayerObject.Offset.CountX); index++)
+        {
+            var place = fire.LayerObject.OutPoint(index);
+            var distance = Vector3.Distance(place, carrier.Position);
+            if (distance < least && !well.IsAnyBoundFor(place) && carrier.CanReach(place))
+                (best, least) = (place, distance);
+        }
+        return best ?? Utilityes.GettargetPoint(carrier.Position, fire.Position);
     }
 
     void FuncWakeUp(Workers carrier)

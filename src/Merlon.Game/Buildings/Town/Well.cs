@@ -15,6 +15,15 @@ public class Well : ShadiHome
 
     public Vector3 StationPosition2(int slot) => LayerObject.FirstFreeOutPoint([slot + 1], thenFrom: 3 + slot);
 
+    /// <summary>Whether one of its carriers stands at a place or is on his way there.</summary>
+    public bool IsAnyBoundFor(Vector3 place)
+    {
+        foreach (var watch in watches)
+            if (watch.Job.WorkerScript?.PointTarget == place)
+                return true;
+        return false;
+    }
+
     public override Json GetSave() =>
         base.GetSave()
             .With("WorkerScript", Json.Array(watches, watch => Json.Object().With("WorkerScript", watch.Job.GetSave())))

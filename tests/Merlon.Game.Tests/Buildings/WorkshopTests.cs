@@ -77,6 +77,18 @@ public class WorkshopTests
     }
 
     [Fact]
+    public void A_workshop_whose_station_is_walled_in_by_its_neighbours_works_from_another_side()
+    {
+        using var town = Town().Stock(TredeGoodsPalte.wood, 1);
+        var shop = town.Place<FatherWorker>(TypeNesessery.PulernursWorkshop);
+        var grid = GridManager.instance;
+        var station = grid.getNodeposition(shop.StationPosition);
+        foreach (var step in CellStep.Around)
+            World.TestMap.Block(grid.getNodeposition(station.Position + step.InMapUnits));
+        town.RunUntil(() => town.Weapons(TredeWeaponesPlate.Spears) == 1, within: TestHost.Minutes(2));
+    }
+
+    [Fact]
     public void A_craftsman_at_work_is_no_target_and_leaves_the_yard_empty_when_he_goes()
     {
         using var town = Town().Stock(TredeGoodsPalte.flour, 1);

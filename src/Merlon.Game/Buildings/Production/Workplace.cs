@@ -51,7 +51,7 @@ public abstract class Workplace : Building, Warabel
 
     /// <summary>The first free point of the house's approach ring, by <see cref="LayerObject.FirstFreeOutPoint"/>.</summary>
     protected Vector3 ChooseStation(ReadOnlySpan<int> preferred, int thenFrom = 0) =>
-        _home.FirstFreeOutPoint(preferred, thenFrom);
+        _home.FirstFreeOutPoint(preferred, thenFrom, Owner.castle?.LayerObject.GetNearOutPoint());
 
     /// <summary>The text that says that the local player has no room for a load, or nothing if he has.</summary>
     protected static string StatusOf(StockKind product, int load) =>

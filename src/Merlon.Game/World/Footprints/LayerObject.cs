@@ -136,17 +136,20 @@ public partial class LayerObject : Component
     /// The first free point of the approach ring among those preferred, then among the rest from
     /// <paramref name="thenFrom"/> on. If the footprint is shut in, it is the favourite all the same.
     /// </summary>
-    public Vector3 FirstFreeOutPoint(ReadOnlySpan<int> preferred, int thenFrom = 0)
+    /// <param name="reachedFrom">Points that a walker can get to from here come before those walled in by neighbours.</param>
+    public Vector3 FirstFreeOutPoint(ReadOnlySpan<int> preferred, int thenFrom = 0, Vector3? reachedFrom = null)
     {
         foreach (var index in preferred)
-            if (IsFree(index))
+            if (IsFree(OutPoint(index)))
                 return OutPoint(index);
         for (var index = thenFrom; index < CellStep.ApproachRingLength(Offset.CountX); index++)
-            if (IsFree(index))
+            if (IsFree(OutPoint(index)))
                 return OutPoint(index);
-        return OutPoint(preferred[0]);
+        return reachedFrom is null ? OutPoint(preferred[0]) : FirstFreeOutPoint(preferred, thenFrom);
 
-        bool IsFree(int index) => Grid.getNodeposition(OutPoint(index)).IsWalkable(0);
+        bool IsFree(Vector3 point) =>
+            Grid.getNodeposition(point).IsWalkable(0)
+            && (reachedFrom is not { } from || Grid.Regions.AreConnected(from, point));
     }
 
     /// <summary>The first free point of the approach ring, or its first point if none is free.</summary>

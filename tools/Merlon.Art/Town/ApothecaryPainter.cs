@@ -9,7 +9,7 @@ sealed class ApothecaryPainter : Painter
     static readonly Vector3 StillPlace = new(1.3f, 0, 1.25f);
     static readonly Material Heather = Slates.Coloured(0x6c5880);
     static readonly Material Copper = Gold.Coloured(0xc8703c);
-    static readonly Material Fumes = Smoke.Coloured(0x9ad87c);
+    static readonly Material Fumes = Smoke.Coloured(0xa8f070) with { Opacity = .95f, Softness = .7f, Glow = .6f };
     static readonly int[] Potions = [0x58b050, 0xc84848, 0x5880d0];
 
     public ApothecaryPainter()
@@ -71,6 +71,7 @@ sealed class ApothecaryPainter : Painter
         var heat = Min(1, .15f + 3 * Sin(PI * phase));
         return Fires
             .Plume(1.8f * heat, phase * 2 % 1, Fumes with { Opacity = Fumes.Opacity * heat })
+            .Scaled(1.4f)
             .At(0, 1.45f, 0)
             .Add(Fires.Flames(.14f, .45f * heat, phase * 4 % 1).At(.32f, .32f))
             .At(StillPlace);

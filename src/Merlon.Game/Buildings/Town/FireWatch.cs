@@ -5,6 +5,9 @@ namespace Merlon.Game.Buildings;
 /// <summary>One water carrier's job at a well. He runs to a fire, puts it out, and waits there for the next.</summary>
 public sealed class FireWatch
 {
+    /// <summary>How far he keeps from the flames where there is room, in map units.</summary>
+    const float StandBack = 0.25f;
+
     readonly Well well;
     readonly int slot;
     readonly Action<Cpool?, Workers, int> onGetNearFire;
@@ -66,12 +69,16 @@ public sealed class FireWatch
         var (best, least) = (default(Vector3?), float.MaxValue);
         for (var index = 0; index < CellStep.ApproachRingLength(fire.LayerObject.Offset.CountX); index++)
         {
-            var place = fire.LayerObject.OutPoint(index);
+            var edge = fire.LayerObject.OutPoint(index);
+            var back = GridManager.instance.getNodeposition(edge + Away(edge, fire.Position) * StandBack);
+            var place = carrier.CanReach(back.Position) ? back.Position : edge;
             var distance = Vector3.Distance(place, carrier.Position);
             if (distance < least && !well.IsAnyBoundFor(place) && carrier.CanReach(place))
                 (best, least) = (place, distance);
         }
         return best ?? Utilityes.GettargetPoint(carrier.Position, fire.Position);
+
+        static Vector3 Away(Vector3 point, Vector3 from) => point == from ? default : Vector3.Normalize(point - from);
     }
 
     void FuncWakeUp(Workers carrier)

@@ -99,7 +99,7 @@ sealed class IronMinePainter : Painter
             .Rod(new(.92f, .95f, -.35f), new(.92f, .95f, .35f), .11f, Rope);
         foreach (var (x, z) in Walls.Corners(1, 1))
             frame
-                .Beam(new(x * .62f, 0, z * .62f), new(x * .26f, FrameHeight, z * .26f), .12f, .12f, Wood)
+                .Beam(new(x * .62f, 0, z * .62f), new(x * .26f, FrameHeight, z * .26f), .12f, .12f, FreshWood)
                 .Beam(new(x * .36f, 2, z * .36f), new(-z * .36f, 2, x * .36f), .08f, .08f, Timber);
         return frame;
     }
@@ -107,7 +107,7 @@ sealed class IronMinePainter : Painter
     static Model Furnace() =>
         new Model()
             .Taper(default, new(1.55f, 1.55f), 1.1f, new(1.3f, 1.3f), Rubble)
-            .Taper(new(0, 1.1f, 0), new(1.15f, 1.15f), SmelterHeight - 1.25f, new(.6f, .6f), Brick)
+            .Taper(new(0, 1.1f, 0), new(1.15f, 1.15f), SmelterHeight - 1.25f, new(.6f, .6f), Stone)
             .Box(0, SmelterHeight - .15f, 0, .74f, .14f, .74f, Rock.Shaded(.55f))
             .Box(0, SmelterHeight - .1f, 0, .46f, .1f, .46f, Dark)
             .Add(Fittings.Arch(.5f, .7f, Dark).At(0, .76f));

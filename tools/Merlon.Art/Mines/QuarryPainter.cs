@@ -14,7 +14,7 @@ sealed class QuarryPainter : Painter
     /// <summary>The share of the crane's row at which it sets the block down: its indexShoot.</summary>
     const float SetDown = .7f;
 
-    static readonly Material Face = new(0xddd5c0, Patterns.Masonry(1.1f, .45f, .25f)) { Weathering = .5f },
+    static readonly Material Face = new(0xe8d6ae, Patterns.Masonry(1.1f, .45f, .25f)) { Weathering = .5f },
         Raw = new(0xd2cab6, Patterns.Mottle(7, .35f, 1.2f));
 
     static readonly Vector3 Mast = new(.75f, 0, -.55f),
@@ -27,7 +27,7 @@ sealed class QuarryPainter : Painter
     public QuarryPainter()
     {
         var site = Site();
-        Still("Mines/Sites/quarry", () => Site().Add(Yards.Trodden(5.6f, 5.6f, 0xd0c8b0)));
+        Still("Mines/Sites/quarry", () => Site().Add(Yards.Trodden(5.6f, 5.6f, 0x8a7758)));
         Icon("Mines/Quarry", () => Site().Add(Crane(.4f), Goods.Stone().Scaled(2).At(1.4f, 1.4f)));
         Row($"{Works}/crane", frame => Shot.Overlay(Crane(frame.Progress), site));
         Row($"{Works}/windlass", frame => Shot.Overlay(Winding(frame.Progress), site));

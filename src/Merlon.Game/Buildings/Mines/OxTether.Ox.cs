@@ -58,8 +58,10 @@ public sealed partial class OxTether
             return;
         if (!IsOxLoaded)
         {
-            if (ox.GoTo(PositionOx))
-                ox.Keep(TypeFarm.idle);
+            if (!ox.GoTo(PositionOx))
+                return;
+            ox.Face(Position);
+            ox.Keep(TypeFarm.idle);
         }
         else if (indexPlayer1 == Round.ToStore && ++f > LeadTicks && WorkerScript?.PointTarget is { } store)
             ox.GoTo(store, TypeFarm.walkby);

@@ -1,0 +1,114 @@
+namespace Merlon.Game.Army;
+
+/// <summary>
+/// A building that turns idle peasants into soldiers. Its parts are the yards in which they wait for their first order.
+/// </summary>
+public partial class MesenaryPost : Building, Warabel, IMusterPost
+{
+    const int SlotRows = 3;
+
+    /// <summary>The places in each yard.</summary>
+    readonly List<ClassMesenary>[] Mesenaries = [.. Enumerable.Range(0, SlotRows).Select(_ => new List<ClassMesenary>())];
+
+    /// <summary>The kinds that it recruits, in the order of its panel.</summary>
+    public IReadOnlyList<TypeWarObject> Offers => Kind.Own<PostPlan>().Offers;
+
+    protected int PanelUI => Kind.Own<PostPlan>().PanelUI;
+
+    public override void ClickCpool() => Channels.ShowPanelWar.BroadCast(PanelUI, this);
+
+    public override void SetState(StateInstialize state, Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
+    {
+        base.SetState(state, position, group, kind);
+        if (state == StateInstialize.BeforInit && !checkstate)
+            Channels.ShowPlaceNot.BroadCast(
+                LayerObject,
+                [.. LayerObject.listPoint, .. Parts.SelectMany(yard => yard.LayerObject.listPoint)]
+            );
+    }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        foreach (var row in Mesenaries)
+            row.Clear();
+        foreach (var (row, yard) in Mesenaries.Zip(Parts))
+            row.AddRange(yard.LayerObject.listPoint.Select(point => new ClassMesenary(point)));
+        AllowCreat = false;
+        Listen(Request.Before, BeforCreatWarObject);
+        Listen(Request.Create, CreatWarObject);
+    }
+
+    public void RemoveAzlistMesenaries(WarElement unit)
+    {
+        foreach (var slot in Mesenaries.SelectMany(row => row))
+            if (slot.warElement == unit)
+                slot.warElement = null;
+    }
+
+    public override Json GetSave()
+    {
+        var json = base.GetSave().With("indexFuncPrivate", prorityWarable);
+        foreach (var (index, row) in Mesenaries.Index())
+            json.With(
+                $"Mesenaries{index + 1}",
+                Json.Array(
+                    row.Where(slot => slot.warElement is not null),
+                    slot => Json.Object().With("Til", GameManager.instance.SaveIndexOf(slot.warElement))
+                )
+            );
+        return json;
+    }
+
+    /// <summary>Every place is free after a load. A recruit who finds somebody standing in his takes the next cell.</summary>
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        if (json.Has("indexFuncPrivate"))
+            prorityWarable = json["indexFuncPrivate"].AsInt;
+        Commit();
+    }
+
+    protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind)
+    {
+        var fits = base.TestPlacement(group, kind);
+        for (var yard = 0; fits && yard < Parts.Count; yard++)
+            fits = Parts[yard].LayerObject.getState(false, this);
+        return fits;
+    }
+
+    /// <summary>Sends a recruit to the first free place. Without one he stays where he is.</summary>
+    void GetPositionOnPlace(WarElement unit)
+    {
+        if (Mesenaries.SelectMany(row => row).FirstOrDefault(slot => slot.warElement is null) is not { } free)
+            return;
+        free.warElement = unit;
+        unit.GotoPointClick(free.position, showMarker: false);
+        if (unit is SoldierElement soldier)
+            Channels.GotoPointClickSoldier.BroadCast(soldier, free.position);
+    }
+
+    /// <summary>One place in a yard.</summary>
+    sealed class ClassMesenary(Vector3 point)
+    {
+        Sighting holder;
+
+        public Vector3 position => point;
+
+        /// <summary>Who has it, for as long as he lives.</summary>
+        public Cpool? warElement
+        {
+            get => holder.Object;
+            set => holder = new(value);
+        }
+    }
+}
+
+/// <summary>A recruiting building's own numbers.</summary>
+public sealed record PostPlan
+{
+    /// <summary>Tells the interface one sort of post from another.</summary>
+    public int PanelUI { get; init; }
+
+    public TypeWarObject[] Offers { get; init; } = [];
+}

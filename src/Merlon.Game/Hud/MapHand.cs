@@ -1,0 +1,35 @@
+namespace Merlon.Game.Hud;
+
+/// <summary>
+/// Carries something over the map for the player. While it shows, it lies unseen over the whole map, so that no click
+/// picks what stands there; a drag still pans and the wheel still zooms.
+/// </summary>
+public abstract class MapHand : Widget
+{
+    Vector2 pannedFrom;
+
+    protected MapHand()
+    {
+        (Visible, CancelsOnRightClick) = (false, true);
+        Cancelled = Cancel;
+        DragBegan = at => pannedFrom = at;
+        Dragged = Pan;
+    }
+
+    /// <summary>Puts back whatever is held.</summary>
+    public abstract void Cancel();
+
+    protected override bool OnWheel(int notches)
+    {
+        Channels.ZoomCamera.BroadCast(notches < 0);
+        return true;
+    }
+
+    void Pan(Vector2 to)
+    {
+        Channels.MoveCameraOnMap.BroadCast(
+            Camera.instance.ScreenToWorld(pannedFrom) - Camera.instance.ScreenToWorld(to)
+        );
+        pannedFrom = to;
+    }
+}

@@ -1,0 +1,46 @@
+namespace Merlon.Game.Hud;
+
+// Which panel each click on the army opens, and the news from the field.
+public sealed partial class UiManager
+{
+    bool hasMournedOwnLord;
+
+    /// <summary>Carries a war zone or an ability to the map.</summary>
+    public AimHand Aim { get; } = new();
+
+    /// <summary>The men who are selected, while the war panel is open.</summary>
+    public Selection? Selection => (OpenPanel as WarPanel)?.Selection;
+
+    void ListenToTheArmy()
+    {
+        Root.Add(Aim, index: 0);
+        Root.Add(new WarButtons(ThisObject.Add(new DragSelectSoldier()), Aim));
+
+        Channels.ShowPanelWar.RegisterEvent(ShowRecruits);
+        Channels.ShowPanelEngineersGuild.RegisterEvent(ShowRecruits);
+        Channels.ShowPanelWar2.RegisterEvent((_, soldiers) => Select(null, soldiers));
+        Channels.ShowDicKing.RegisterEvent(lord => Select(lord, []));
+        Channels.ShowSlectKingSol.RegisterEvent(Select);
+
+        Channels.KillKing.RegisterEvent(MournLord);
+        Channels.LoseGameRunTime.RegisterEvent(MournOwnLord);
+    }
+
+    void ShowRecruits(int panel, Cpool post) => OpenIfOwn(post, () => new RecruitPanel((MesenaryPost)post));
+
+    void Select(King? lord, List<SoldierElement> soldiers) => Open(new WarPanel(new(lord, soldiers)));
+
+    static void MournLord(TypePlayer side) =>
+        Toasts.Show(
+            GameManager.instance.IsFriendPlayer(side, TypePlayer.Player1) ? "war.fallen.ally" : "war.fallen.enemy",
+            Skin.Glyph("skull")
+        );
+
+    // He goes on announcing his death for as long as he lies there.
+    void MournOwnLord()
+    {
+        if (!hasMournedOwnLord)
+            Toasts.Show("war.fallen.own", Skin.Glyph("skull"));
+        hasMournedOwnLord = true;
+    }
+}

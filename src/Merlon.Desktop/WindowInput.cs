@@ -25,6 +25,8 @@ static unsafe class WindowInput
         [81] = Key.Down,
         [82] = Key.Up,
         [88] = Key.Enter,
+        [225] = Key.Shift,
+        [229] = Key.Shift,
     };
 
     /// <summary>Set by Alt+Enter, and cleared by the window when it has changed over.</summary>

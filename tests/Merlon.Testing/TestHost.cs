@@ -99,6 +99,15 @@ public class TestHost : IDisposable
         Release();
     }
 
+    /// <summary>Does something with a key held down.</summary>
+    public void Holding(Key key, Action act)
+    {
+        InputState.SetKey(key, true);
+        act();
+        InputState.SetKey(key, false);
+        Step();
+    }
+
     public void Tap(Key key)
     {
         InputState.SetKey(key, true);

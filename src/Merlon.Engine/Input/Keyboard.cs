@@ -12,6 +12,7 @@ public enum Key
     Delete,
     Home,
     End,
+    Shift,
 }
 
 /// <summary>The keyboard as it is in this frame.</summary>

@@ -9,6 +9,12 @@ static class ArmyKinds
         KindClasses.Add(nameof(FireParticle), () => new FireParticle());
         KindClasses.Add(nameof(FireMan), () => new FireMan());
 
+        KindClasses.Add(nameof(MesenaryPost), () => new MesenaryPost());
+        KindClasses.Add(nameof(EngineersGuild), () => new EngineersGuild());
+        KindClasses.Add(nameof(Stables), () => new Stables());
+        KindClasses.Add(nameof(LimitWarable), () => new LimitWarable());
+        KindClasses.Add(nameof(HealthSoldierByEnergy), () => new HealthSoldierByEnergy());
+
         KindClasses.Add(nameof(King), () => new King());
         KindClasses.Add(nameof(SoldierBower), () => new SoldierBower());
         KindClasses.Add(nameof(SoldierSlove), () => new SoldierSlove());

@@ -72,5 +72,6 @@ public sealed partial class UiManager : SingleInstance<UiManager>
         Hand.Listen();
         BuildMenu.Listen();
         ListenToTheTown();
+        ListenToTheArmy();
     }
 }

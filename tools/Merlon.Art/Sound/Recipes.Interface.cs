@@ -37,6 +37,7 @@ public static partial class Recipes
             ["Food_state"] = t =>
                 t.Wood(0, 480, 0.3f).Plucks(0.03f, 0.1f, rationNotes[t.Clip], rationNotes[t.Clip] + 7).Softly(0.8f),
             ["Resource_Need"] = t => t.Drum(0, 120, 0.4f).Plucks(0.03f, 0.13f, [.. Motif(t.Clip, 62, 65, 67), 56]),
+            ["heal"] = t => t.Plucks(0, 0.06f, 74, 78, 81).Bell(0.12f, Track.PitchOf(93), 0.08f, 0.6f).Softly(0.5f),
             ["objective"] = t => t.Plucks(0, 0.09f, 62, 66, 69, 74).Bell(0.27f, Track.PitchOf(86), 0.12f, 1),
             ["bigwin3"] = t =>
                 t.Call(0, 0.18f, 57, 57, 57, 62)

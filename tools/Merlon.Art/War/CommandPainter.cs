@@ -18,7 +18,7 @@ public sealed class CommandPainter : Painter
         Sheet("War/Healing", frame => Picture.Later(() => Healing(frame.Phase)));
         Sheet("War/Volley", frame => Picture.Later(() => Volley(frame.Phase)));
         Still("Icons/Commands/select", () => Rectangle());
-        Icon("Commands/LimitWarable15", () => TorchRing(3, .55f));
+        Icon("Commands/LimitWarable15", () => TorchRing(4, .85f));
         Icon("Commands/LimitWarable30", () => TorchRing(7, 1.25f));
         Icon("Commands/HealthSoldierByEnergy", Flask);
         Icon("Commands/ArrowSoldierByEnergy", Arrows);
@@ -33,7 +33,11 @@ public sealed class CommandPainter : Painter
     static Model TorchRing(int count, float radius) =>
         new Model()
             .Post(0, 0, 0, radius + .2f, .03f, Linen.Coloured(0xc8452f))
-            .Add(Enumerable.Range(0, count).Select(i => Torch(i * .37f).Scaled(1.5f, 1, 1.5f).At(0, radius).Turned(i * Tau / count + .3f)));
+            .Add(
+                Enumerable
+                    .Range(0, count)
+                    .Select(i => Torch(i * .37f).Scaled(1.5f, 1, 1.5f).At(0, radius).Turned(i * Tau / count + .3f))
+            );
 
     static Model Flask() =>
         new Model()
@@ -116,7 +120,10 @@ public sealed class CommandPainter : Painter
     {
         var pivot = new Vector2(canvas.Pivot.X, canvas.Pivot.Y);
         (from, to) = (from + pivot, to + pivot);
-        var (least, most) = (Vector2.Min(from, to) - new Vector2(radius + 1), Vector2.Max(from, to) + new Vector2(radius + 1));
+        var (least, most) = (
+            Vector2.Min(from, to) - new Vector2(radius + 1),
+            Vector2.Max(from, to) + new Vector2(radius + 1)
+        );
         for (var y = Math.Max(0, (int)least.Y); y <= Math.Min(canvas.Height - 1, most.Y); y++)
         for (var x = Math.Max(0, (int)least.X); x <= Math.Min(canvas.Width - 1, most.X); x++)
         {

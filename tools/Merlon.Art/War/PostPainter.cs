@@ -21,12 +21,22 @@ public sealed class PostPainter : Painter
         Still("War/Posts/MesenaryPost", () => Camp().Add(ParadeGround(0xbfa068)));
         Still("War/Posts/EngineersGuild", () => Guild().Add(Yards.Trodden(Side + .6f, 2 * Side + .6f).At(0, Side / 2)));
         Still("War/Stables/house", () => Stables().Add(Yards.Trodden(5.5f, 5.5f, 0xae9458)));
-        Still("War/Stables/head", () => Shot.Overlay(Horse(BeastMotion.Stand, 0).Turned(PI / 2).At(1.55f, -1.2f), Stables()) with { Shadow = ShadowKind.None });
+        Still(
+            "War/Stables/head",
+            () =>
+                Shot.Overlay(Horse(BeastMotion.Stand, 0).Turned(PI / 2).At(1.55f, -1.2f), Stables()) with
+                {
+                    Shadow = ShadowKind.None,
+                }
+        );
         Row("War/Stables/horse", frame => Shot.Figure(Horse(BeastMotion.Stand, frame.Phase)));
         Icon("Recruiting/Barracks", Barracks);
         Icon("Recruiting/MesenaryPost", Camp);
         Icon("Recruiting/EngineersGuild", Guild);
-        Icon("Recruiting/Stables", () => Stables().Add(Horse(BeastMotion.Stand, 0).Turned(-PI / 4).Scaled(1.5f).At(.8f, 2)));
+        Icon(
+            "Recruiting/Stables",
+            () => Stables().Add(Horse(BeastMotion.Stand, 0).Turned(-PI / 4).Scaled(1.5f).At(.8f, 2))
+        );
     }
 
     static Model Horse(BeastMotion motion, float phase) => Beasts.Horse.Doing(motion).At(phase).Scaled(.9f);
@@ -37,7 +47,9 @@ public sealed class PostPainter : Painter
         const float Near = 1.5f * Side - .1f,
             Far = -Side / 2 + .1f;
         var ground = Yards.Trodden(2 * Side + .7f, 2 * Side + .7f, colour).At(Side / 2, Side / 2);
-        foreach (var (x, z) in ((float, float)[])[(Far, Near), (Near, Far), (Near, Near), (Side / 2, Near), (Near, Side / 2)])
+        foreach (
+            var (x, z) in ((float, float)[])[(Far, Near), (Near, Far), (Near, Near), (Side / 2, Near), (Near, Side / 2)]
+        )
             ground.Taper(new(x, 0, z), new(.24f), .22f, new(.15f), Dressed);
         return ground;
     }
@@ -51,9 +63,7 @@ public sealed class PostPainter : Painter
     }
 
     static Model Buckler() =>
-        new Model()
-            .Rod(default, new(0, 0, .07f), .25f, .22f, Material.Owner)
-            .Ball(new(0, 0, .07f), .07f, Steel);
+        new Model().Rod(default, new(0, 0, .07f), .25f, .22f, Material.Owner).Ball(new(0, 0, .07f), .07f, Steel);
 
     /// <summary>A stone hall under slates, hung with shields, with a watch turret on its corner.</summary>
     static Model Barracks()
@@ -95,7 +105,15 @@ public sealed class PostPainter : Painter
         }
         var door = new Vector3(0, 0, radius);
         return tent.Ball(new(0, peak, 0), .09f, Gold)
-            .Plate([door + new Vector3(-.4f, 0, .02f), door + new Vector3(.4f, 0, .02f), door * .94f + Vector3.UnitY * wall], .06f, Dark);
+            .Plate(
+                [
+                    door + new Vector3(-.4f, 0, .02f),
+                    door + new Vector3(.4f, 0, .02f),
+                    door * .94f + Vector3.UnitY * wall,
+                ],
+                .06f,
+                Dark
+            );
 
         Vector3 Rim(int gore) => radius * new Vector3(Cos(gore * Tau / Gores), 0, Sin(gore * Tau / Gores));
     }
@@ -103,7 +121,10 @@ public sealed class PostPainter : Painter
     static Model Camp() =>
         Tent(1.45f, 1.35f, 3, Crimson)
             .At(-.45f, -.1f)
-            .Add(Props.Flag(1).At(-.45f, 2.9f, -.1f), Tent(.75f, .8f, 1.75f, OwnerCloth).Turned(PI / 2).At(1.25f, -1.2f))
+            .Add(
+                Props.Flag(1).At(-.45f, 2.9f, -.1f),
+                Tent(.75f, .8f, 1.75f, OwnerCloth).Turned(PI / 2).At(1.25f, -1.2f)
+            )
             .Add(new Model().Box(-.45f, 0, 1.6f, 1.1f, .03f, .7f, Crimson), Rack(Arms.Sword, 3).At(-1.55f, 1.3f))
             .Add(Props.Crate().Turned(.3f).At(1.5f, .35f), Props.Pot().At(1.6f, 1), Props.Sack().At(1.1f, 1.4f));
 
@@ -111,7 +132,10 @@ public sealed class PostPainter : Painter
     static Model Guild()
     {
         var crane = new Model()
-            .Add(Props.Wheel(.85f, 10).Turned(PI / 2).At(0, .95f, 0), Props.Wheel(.85f, 10).Turned(PI / 2).At(.4f, .95f, 0))
+            .Add(
+                Props.Wheel(.85f, 10).Turned(PI / 2).At(0, .95f, 0),
+                Props.Wheel(.85f, 10).Turned(PI / 2).At(.4f, .95f, 0)
+            )
             .Beam(new(.2f, 0, 1.05f), new(.2f, 3.7f, 1.05f), .16f, .16f, Timber)
             .Beam(new(.2f, 3.3f, .3f), new(.2f, 4, 2.3f), .13f, .13f, Wood)
             .Beam(new(.2f, 2.6f, 1.05f), new(.2f, 3.75f, 1.7f), .09f, .09f, Timber)
@@ -121,13 +145,17 @@ public sealed class PostPainter : Painter
             .Storey(1.6f, Rubble)
             .Front(-.3f, Door(.9f))
             .Front(.75f, Banner(.5f, 1), 1.45f)
-            .Storey(1.35f, Plaster, jetty: .12f)
+            .Storey(1.5f, Plaster, jetty: .12f)
             .Framed()
-            .Front(-.55f, Window(), .4f)
-            .Front(.55f, Window(), .4f)
+            .Front(-.55f, Window(), -.15f)
+            .Front(.55f, Window(), -.15f)
             .Hip(Shingles, 1.2f)
             .At(-.55f, -.25f)
-            .Add(crane.At(1.3f, -.7f), Goods.Plank(1.3f).At(1.1f, 1.7f), Props.Wheel(.38f).Pitched(-.25f).At(-1.6f, .38f, 1.45f));
+            .Add(
+                crane.At(1.3f, -.7f),
+                Goods.Plank(1.3f).At(1.1f, 1.7f),
+                Props.Wheel(.38f).Pitched(-.25f).At(-1.6f, .38f, 1.45f)
+            );
     }
 
     /// <summary>A long, low barn with a doorway behind each of the four stalls.</summary>

@@ -32,7 +32,10 @@ public sealed class LimitWarable : ShadiHome
     {
         Channels.HideAllLimitWarable.BroadCast();
         InitLimiteWar();
-        Channels.LimitWarableDrop.BroadCast([.. FireHandsSpriteRenderer.Select(torch => Position + torch.Offset)], Position);
+        Channels.LimitWarableDrop.BroadCast(
+            [.. FireHandsSpriteRenderer.Select(torch => Position + torch.Offset)],
+            Position
+        );
         Channels.HidePlaceNot.BroadCast();
     }
 

@@ -22,7 +22,8 @@ public partial class MesenaryPost
     public virtual (RequestChannel Before, RequestChannel Create) Request =>
         (Channels.BeforCreateWar, Channels.CreateWar);
 
-    public static ClassBuySoldierNessesery CostOf(TypeWarObject kind) => GameManager.instance.dicBuySoldierNesseseries[kind];
+    public static ClassBuySoldierNessesery CostOf(TypeWarObject kind) =>
+        GameManager.instance.dicBuySoldierNesseseries[kind];
 
     /// <summary>The stock that a line of a cost row is paid from: spears and bows change places.</summary>
     public static TredeWeaponesPlate StockOf(WeaponesPalteOnClass line) =>
@@ -70,7 +71,12 @@ public partial class MesenaryPost
 
     void CreatWarObject(Cpool named, TypeWarObject kind)
     {
-        if (named != this || !AllowCreat || !AllowCreate(kind) || Owner.castle?.getWorkless(Position) is not { } peasant)
+        if (
+            named != this
+            || !AllowCreat
+            || !AllowCreate(kind)
+            || Owner.castle?.getWorkless(Position) is not { } peasant
+        )
             return;
         peasant.GoToWork = true;
         // Knights ride horses of two colours.

@@ -8,7 +8,10 @@ public partial class MesenaryPost : Building, Warabel, IMusterPost
     const int SlotRows = 3;
 
     /// <summary>The places in each yard.</summary>
-    readonly List<ClassMesenary>[] Mesenaries = [.. Enumerable.Range(0, SlotRows).Select(_ => new List<ClassMesenary>())];
+    readonly List<ClassMesenary>[] Mesenaries =
+    [
+        .. Enumerable.Range(0, SlotRows).Select(_ => new List<ClassMesenary>()),
+    ];
 
     /// <summary>The kinds that it recruits, in the order of its panel.</summary>
     public IReadOnlyList<TypeWarObject> Offers => Kind.Own<PostPlan>().Offers;

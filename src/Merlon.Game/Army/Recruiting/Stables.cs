@@ -53,7 +53,8 @@ public sealed class Stables : ShadiHome, IStables
                 "classStables",
                 Json.Array(
                     classStables,
-                    stall => Json.Object().With("isHoures", stall.isHoures).With("currentTimeStart", stall.currentTimeStart)
+                    stall =>
+                        Json.Object().With("isHoures", stall.isHoures).With("currentTimeStart", stall.currentTimeStart)
                 )
             );
 

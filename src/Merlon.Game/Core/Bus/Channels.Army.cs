@@ -19,6 +19,9 @@ public static partial class Channels
     /// <summary>The player clicked his lord.</summary>
     public static readonly EventAction<King> ShowDicKing = new(nameof(ShowDicKing));
 
+    /// <summary>The player has selected his lord together with these soldiers.</summary>
+    public static readonly EventAction<King, List<SoldierElement>> ShowSlectKingSol = new(nameof(ShowSlectKingSol));
+
     /// <summary>The player picked these soldiers of his.</summary>
     public static readonly EventAction<int, List<SoldierElement>> ShowPanelWar2 = new(nameof(ShowPanelWar2));
 

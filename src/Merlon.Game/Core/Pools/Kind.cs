@@ -44,10 +44,16 @@ public sealed class Kind
     /// <summary>Whether the object is a workplace, and so holds one of its owner's people.</summary>
     public bool IsSuberPopulate { get; init; }
 
-    /// <summary>Left out, a workplace blazes and anything else burns unseen.</summary>
+    /// <summary>Left out, a workplace blazes, masonry and what is never a target burn unseen, and the rest in flames.</summary>
     public Burning Burns
     {
-        get => burns ?? (IsSuberPopulate ? Burning.Blaze : Burning.Unseen);
+        get =>
+            burns
+            ?? (
+                IsSuberPopulate ? Burning.Blaze
+                : ProrityWarable < 0 || Footprint is { Floor: > 0 } ? Burning.Unseen
+                : Burning.Flames
+            );
         init => burns = value;
     }
 

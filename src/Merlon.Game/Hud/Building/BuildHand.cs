@@ -2,22 +2,17 @@ namespace Merlon.Game.Hud;
 
 /// <summary>
 /// Carries a building from the menu to the map: until the button is let go if it was dragged, or until the next
-/// click if it was clicked. Meanwhile it lies unseen over the whole map, so that no click picks what stands there.
+/// click if it was clicked.
 /// </summary>
-public sealed class BuildHand : Widget
+public sealed class BuildHand : MapHand
 {
     TypeNesesseryGroup page;
     Cpool? preview;
     bool isDragged;
-    Vector2 pannedFrom;
 
     public BuildHand()
     {
-        (Name, Visible, CancelsOnRightClick) = ("hand", false, true);
-        Clicked = PutDown;
-        Cancelled = Cancel;
-        DragBegan = at => pannedFrom = at;
-        Dragged = Pan;
+        (Name, Clicked) = ("hand", PutDown);
         Hint = Ui.Tip(Ui.Live(Advice, advice => advice is null ? Phrase.Verbatim("") : advice, Styles.LightSmall))
             .Named("hint")
             .At(Anchor.Bottom)
@@ -33,8 +28,7 @@ public sealed class BuildHand : Widget
     /// <summary>Says what to do next.</summary>
     internal Widget Hint { get; }
 
-    /// <summary>Puts back whatever is held.</summary>
-    public void Cancel()
+    public override void Cancel()
     {
         if (Held is null)
             return;
@@ -72,12 +66,6 @@ public sealed class BuildHand : Widget
             PutDown();
         else
             Cancel();
-    }
-
-    protected override bool OnWheel(int notches)
-    {
-        Channels.ZoomCamera.BroadCast(notches < 0);
-        return true;
     }
 
     protected override void OnFrame()
@@ -123,14 +111,6 @@ public sealed class BuildHand : Widget
         Toasts.Show(reason, Skin.Glyph("warning"));
         if (!isDragged && Refusals.MayBuild(kind))
             Take(page, kind, byDragging: false);
-    }
-
-    void Pan(Vector2 to)
-    {
-        Channels.MoveCameraOnMap.BroadCast(
-            Camera.instance.ScreenToWorld(pannedFrom) - Camera.instance.ScreenToWorld(to)
-        );
-        pannedFrom = to;
     }
 
     void Empty()

@@ -13,7 +13,12 @@ public sealed class DragSelectSoldier : Component, IEveryFrame
     const float BodyHeight = 0.3f;
     const float BodyHalfWidth = 0.06f;
 
-    readonly WorldLine lineRenderer = new() { IsClosed = true, Colour = Palette.Cream, Width = 0.014f };
+    readonly WorldLine lineRenderer = new()
+    {
+        IsClosed = true,
+        Colour = Palette.Cream,
+        Width = 0.014f,
+    };
 
     /// <summary>Where the press began. None until it has.</summary>
     Vector3? _tempPoritionMouse;
@@ -84,11 +89,11 @@ public sealed class DragSelectSoldier : Component, IEveryFrame
 
     void Stretch(Vector3 to)
     {
-        if (_tempPoritionMouse is not { } from)
+        if (_tempPoritionMouse is not { } start)
             return;
         _tempStartPoritionMouse = to;
         lineRenderer.Points.Clear();
-        lineRenderer.Points.AddRange(from, from with { Z = to.Z }, to, from with { X = to.X });
+        lineRenderer.Points.AddRange(start, start with { Z = to.Z }, to, start with { X = to.X });
     }
 
     void Release()

@@ -30,7 +30,12 @@ sealed class RecruitPanel : HudPanel
     {
         yield return Prices.InCoin(() => cost.coin, Styles.Strong);
         if (cost.authority > 0)
-            yield return Prices.Line(Skin.Glyph("authority"), () => cost.authority, Styles.Strong, () => (int)Cash.Authority);
+            yield return Prices.Line(
+                Skin.Glyph("authority"),
+                () => cost.authority,
+                Styles.Strong,
+                () => (int)Cash.Authority
+            );
         foreach (var line in cost.WeaponesPalte)
         {
             var weapon = MesenaryPost.StockOf(line);
@@ -53,7 +58,10 @@ sealed class RecruitPanel : HudPanel
         new Button(
             Skin.Slot,
             Portraits.Of(kind, PortraitSize),
-            Ui.Column(Ui.Text(Phrase.NameOf(kind), Styles.Strong), Ui.Row(Price(MesenaryPost.CostOf(kind))).Spaced(Space.Gap - 2))
+            Ui.Column(
+                    Ui.Text(Phrase.NameOf(kind), Styles.Strong),
+                    Ui.Row(Price(MesenaryPost.CostOf(kind))).Spaced(Space.Gap - 2)
+                )
                 .Spaced(0)
                 .Growing()
         )

@@ -101,7 +101,9 @@ public sealed class Selection(King? lord, IEnumerable<SoldierElement> soldiers)
 
     /// <summary>Knights are one group, whatever the colour of their horses.</summary>
     static TypeWarObject KindShown(SoldierElement soldier) =>
-        soldier.typeWarObject == TypeWarObject.SoldierHouseKnight2 ? TypeWarObject.SoldierHouseKnight : soldier.typeWarObject;
+        soldier.typeWarObject == TypeWarObject.SoldierHouseKnight2
+            ? TypeWarObject.SoldierHouseKnight
+            : soldier.typeWarObject;
 
     /// <summary>The foremost enemy that a click here lands on, of those at least so many cells wide.</summary>
     static Cpool? FoeAt(Vector3 point, int leastWidth) =>

@@ -12,7 +12,9 @@ sealed class WarButtons : Group
             .Selected(() => rectangle.clicked)
             .When(() => DragSelectSoldier.IsOffered)
             .Explained("war.select", "war.select.about");
-        foreach (var ability in (TypeNesessery[])[TypeNesessery.HealthSoldierByEnergy, TypeNesessery.ArrowSoldierByEnergy])
+        foreach (
+            var ability in (TypeNesessery[])[TypeNesessery.HealthSoldierByEnergy, TypeNesessery.ArrowSoldierByEnergy]
+        )
             Add(aim.Serve(Square(ability), () => EnergyAim.Begin(ability)))
                 .Named($"war.{ability}")
                 .When(() => DragSelectSoldier.IsOffered)

@@ -3,8 +3,10 @@ namespace Merlon.Game.Hud;
 /// <summary>The selected soldiers and lord. While it is open, a right click on the map is their order.</summary>
 public sealed class WarPanel : HudPanel
 {
-    const int GroupsAcross = 4;
-    const float PortraitSize = 56;
+    const int GroupsAcross = 5;
+    const float PortraitSize = 44;
+    const float LordPortraitSize = 60;
+    const float GroupsHeight = 272;
 
     readonly Subscriptions subscriptions = new();
 
@@ -15,7 +17,10 @@ public sealed class WarPanel : HudPanel
         if (selection.King is { } lord)
             Body.Add(LordRow(lord).When(() => selection.King is not null));
         if (selection.CountSoldiers > 0)
-            Body.Add(Ui.Grid(GroupsAcross, selection.CpoolsClicked.Select(GroupTile)));
+            Body.Add(
+                Ui.Scroll(Ui.Grid(GroupsAcross, selection.CpoolsClicked.Select(GroupTile)))
+                    .With(groups => groups.MaxHeight = GroupsHeight)
+            );
         if (selection.TakesZones)
             Body.Add(
                 Ui.Row(
@@ -57,7 +62,9 @@ public sealed class WarPanel : HudPanel
         if (Selection is { King: null, CountSoldiers: 0 })
             Close();
         else if (Mouse.WasPressed(PointerButton.Right) && Interaction.Pointed is null && GameManager.instance.IsRunning)
-            Selection.Order(GridManager.instance.ReturnPositionInGrid(Camera.instance.ScreenToWorld(Mouse.Position) with { Y = 0 }));
+            Selection.Order(
+                GridManager.instance.ReturnPositionInGrid(Camera.instance.ScreenToWorld(Mouse.Position) with { Y = 0 })
+            );
     }
 
     static void Escape()
@@ -70,8 +77,14 @@ public sealed class WarPanel : HudPanel
 
     static Group LordRow(King lord) =>
         Ui.Row(
-            Portraits.Of(nameof(King), PortraitSize).On(Skin.Well, 2).Explained(Phrase.NameOf(nameof(King)), Phrase.About(nameof(King))),
-            Ui.Column(Ui.Bar(() => lord.Health.Health, Palette.Good), Ui.Button("war.home", lord.GotoTower, glyph: "castle"))
+            Portraits
+                .Of(nameof(King), LordPortraitSize)
+                .On(Skin.Well, 2)
+                .Explained(Phrase.NameOf(nameof(King)), Phrase.About(nameof(King))),
+            Ui.Column(
+                    Ui.Bar(() => lord.Health.Health, Palette.Good),
+                    Ui.Button("war.home", lord.GotoTower, glyph: "castle")
+                )
                 .Spaced(Space.Tight)
                 .Growing()
         );
@@ -100,5 +113,6 @@ public sealed class WarPanel : HudPanel
 static class Portraits
 {
     public static Image Of(object kind, float size) =>
-        Ui.Icon(Icons.Find(kind), size).With(image => image.OwnerColour = ElementManager.GetColorConfig(TypePlayer.Player1));
+        Ui.Icon(Icons.Find(kind), size)
+            .With(image => image.OwnerColour = ElementManager.GetColorConfig(TypePlayer.Player1));
 }

@@ -1,0 +1,202 @@
+using static Merlon.Game.Core.TypeWarObject;
+using static Merlon.Testing.TestBattle;
+
+namespace Merlon.Game.Tests.Hud;
+
+public class CommandTests
+{
+    static List<SoldierElement> Selected => UiManager.instance.Selection?.Soldiers ?? [];
+
+    [Fact]
+    public void A_click_selects_a_man_a_double_click_his_troop_and_a_group_its_kind()
+    {
+        using var field = Field();
+        var archers = field.Troop(SoldierArcher, 3, line: 0);
+        var pikemen = field.Troop(SoldierPikeMan, 2, line: 1);
+        field.Soldier(SoldierPikeMan, At(8));
+
+        field.Click(Seen(archers[0].Position));
+        var clicked = Assert.Single(Selected);
+        field.Click(Seen(archers[0].Position));
+        Assert.Equal(5, Selected.Count);
+
+        field.Click($"group.{SoldierPikeMan}");
+        Assert.Equal(pikemen.ToHashSet(), [.. Selected]);
+        Assert.Equal(archers.Contains(clicked), !clicked.SelectObject);
+
+        pikemen[0].Die(diebybow: true);
+        Assert.Equal([pikemen[1]], Selected);
+        pikemen[1].Die(diebybow: true);
+        field.Step();
+        Assert.Null(UiManager.instance.OpenPanel);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, -1)]
+    public void A_rectangle_takes_the_players_living_men_and_leaves_the_camera_as_it_was(bool byShift, int direction)
+    {
+        using var field = Field();
+        var men = field.Troop(SoldierSpearMan, 4, line: 0);
+        var lord = field.Put<King>(nameof(King), At(1));
+        field.Soldier(SoldierSpearMan, At(2)).Die(diebybow: true);
+        field.Soldier(Engineers, At(3, 2), Them);
+        field.Soldier(SoldierSpearMan, At(9, -9));
+        var (camera, reach) = (Camera.instance.Position, direction * new Vector3(0.8f, 0, 1.2f));
+        void Drag() => field.Drag(Seen(At(0) - reach), Seen(At(0) + reach));
+
+        if (byShift)
+            field.Holding(Key.Shift, Drag);
+        else
+        {
+            field.Click("war.select");
+            field.Step(2);
+            Drag();
+        }
+
+        Assert.Equal(men.ToHashSet(), [.. Selected]);
+        Assert.Same(lord, UiManager.instance.Selection?.King);
+        Assert.Equal(camera, Camera.instance.Position);
+        Assert.True(CameraManager.instance is { allowClick: true, allowMove: true });
+    }
+
+    [Fact]
+    public void A_right_click_moves_the_selection_or_sends_it_at_an_enemy()
+    {
+        using var field = Field();
+        var men = Select(field, field.Troop(SoldierSpearMan, 4, line: -6));
+
+        field.Click(Seen(At(0)), PointerButton.Right);
+        field.RunUntil(
+            () => men.All(man => !man.IsUnderWay && Vector3.Distance(man.Position, At(0)) < 0.6f),
+            within: Seconds(8)
+        );
+        Assert.Equal(men.Count, men.DistinctBy(man => man.Cell).Count());
+
+        var post = field.Put<Cpool>(nameof(TypeNesessery.EngineersGuild), At(0, 9), Them);
+        field.Click(Seen(post.Position), PointerButton.Right);
+        Assert.All(men, man => Assert.Same(post, man.TargetForce));
+    }
+
+    [Fact]
+    public void A_war_zone_is_the_soldiers_own_and_its_ring_shows_while_they_are_selected()
+    {
+        using var field = Field();
+        var men = Select(field, field.Troop(SoldierSpearMan, 2, line: -4));
+        var post = field.Put<Cpool>(nameof(TypeNesessery.EngineersGuild), At(0, 9), Them);
+        static int Rings() => PoolManger.instance.Lent.OfType<LimitWarable>().Count();
+
+        field.Drag(field.PointOf("war.LimitWarable30"), Seen(At(0)));
+        field.Click("war.LimitWarable15");
+        field.Click(Seen(post.Position));
+        field.Click("war.LimitWarable15");
+        field.Click(Seen(At(0)), PointerButton.Right);
+        field.Step();
+        Assert.Equal(1, Rings());
+        Assert.All(men, man => Assert.True(man.TargetForce == post && man.LimitedWarable.Count == 8));
+
+        field.Tap(Key.Escape);
+        Assert.Equal(0, Rings());
+        Select(field, men);
+        Assert.Equal(1, Rings());
+
+        field.Click("war.halt");
+        Assert.Equal(0, Rings());
+        Assert.All(men, man => Assert.True(man is { LimitWarable: null, TargetForce: null }));
+    }
+
+    [Theory]
+    [InlineData(TypeNesessery.HealthSoldierByEnergy, Us, 1.6f)]
+    [InlineData(TypeNesessery.HealthSoldierByEnergy, Them, 1)]
+    [InlineData(TypeNesessery.ArrowSoldierByEnergy, Us, 1)]
+    [InlineData(TypeNesessery.ArrowSoldierByEnergy, Them, 0.7f)]
+    public void An_ability_is_paid_for_and_pulses_six_times_on_its_own_side(
+        TypeNesessery ability,
+        TypePlayer side,
+        float health
+    )
+    {
+        using var field = Field();
+        var (inside, outside) = (
+            field.Soldier(SoldierCrossBow, At(1), side),
+            field.Soldier(SoldierCrossBow, At(8), side)
+        );
+        field.Player.Cashplayer.Authority = KindClasses.Rows[$"{ability}"].Own<EnergyPlan>().Authority;
+
+        field.Click($"war.{ability}");
+        field.Click(Seen(At(0)));
+        field.Click($"war.{ability}");
+        Assert.True(field.Shows("war.lacks.authority"));
+        field.Run(Seconds(3.3));
+
+        Assert.Equal(health, inside.Health.Health, 0.001f);
+        Assert.Equal(1, outside.Health.Health);
+        Assert.Empty(PoolManger.instance.Lent.OfType<HealthSoldierByEnergy>());
+    }
+
+    [Fact]
+    public void The_lord_is_picked_on_his_roof_sent_out_and_called_home_and_his_death_is_announced()
+    {
+        using var field = Field();
+        var keep = field.Put<Castel>(nameof(TypeNesessery.castel_01), At(0));
+        var lord = PoolManger.instance.Lent.OfType<King>().Single();
+
+        field.Click(Seen(lord.ThisObject.Position + 0.1f * Vector3.UnitX));
+        field.Click(Seen(At(-6, 6)), PointerButton.Right);
+        field.RunUntil(() => lord.Position == At(-6, 6), within: Seconds(20));
+        field.Click("war.home");
+        field.RunUntil(() => lord.Cell.Floor == keep.LayerObject.floor, within: Seconds(20));
+
+        lord.Die(diebybow: true);
+        field.Step();
+        Assert.True(field.Shows("war.fallen.own"));
+        Assert.Null(UiManager.instance.OpenPanel);
+    }
+
+    [Fact]
+    public void The_panels_fit_the_screen_in_every_language()
+    {
+        using var field = Field();
+        var lord = field.Put<King>(nameof(King), At(1));
+        var army = Enum.GetValues<TypeWarObject>()
+            .TakeWhile(kind => kind != SoldierCatapult)
+            .Select(kind => field.Soldier(kind, At(0)))
+            .ToList();
+        var posts = ((string[])["Barracks", "MesenaryPost", "EngineersGuild"]).Select(post =>
+            field.Put<Cpool>(post, At(10))
+        );
+        Action[] openers =
+        [
+            () => Channels.ShowSlectKingSol.BroadCast(lord, army),
+            .. posts.Select(post => (Action)post.ClickCpool),
+        ];
+
+        for (var language = 0; language < 3; language++)
+        {
+            LocalizationManager.instance.Choose(language);
+            foreach (var open in openers)
+            {
+                open();
+                field.Step(2);
+                Assert.Empty(field.Overflowing());
+            }
+        }
+    }
+
+    static TestBattle Field()
+    {
+        var field = new TestBattle();
+        BeforMulti.Mode = TypeMuliplayer.Azad;
+        field.LookAt(At(0));
+        return field;
+    }
+
+    static Vector2 Seen(Vector3 point) => Camera.instance.WorldToScreen(point);
+
+    static List<SoldierElement> Select(TestBattle field, List<SoldierElement> men)
+    {
+        Channels.ShowPanelWar2.BroadCast(1, men);
+        field.Step();
+        return men;
+    }
+}

@@ -99,6 +99,7 @@ public sealed class WarPanel : HudPanel
                 Ui.Number(() => group.CountClick).Centred()
             )
             .Spaced(2)
+            .Padded(Space.Tight)
             .When(() => group.CountClick > 0)
             .Explained(Phrase.NameOf(group.Kind), "war.group.about");
 

@@ -27,6 +27,7 @@ public static class LevelScene
         var army = new SceneObject("Army");
         army.Add(new CheckNearEnemysManager());
         army.Add(new ArrowManager());
+        army.Add(new WallShadows());
         army.Add(new FireManager());
 
         var view = new SceneObject("Camera");

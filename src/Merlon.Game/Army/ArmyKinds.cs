@@ -15,6 +15,9 @@ static class ArmyKinds
         KindClasses.Add(nameof(LimitWarable), () => new LimitWarable());
         KindClasses.Add(nameof(HealthSoldierByEnergy), () => new HealthSoldierByEnergy());
 
+        KindClasses.Add(nameof(Tower), () => new Tower());
+        KindClasses.Add(nameof(Wall), () => new Wall());
+        KindClasses.Add(nameof(StoneCatehouse), () => new StoneCatehouse());
         KindClasses.Add(nameof(King), () => new King());
         KindClasses.Add(nameof(SoldierBower), () => new SoldierBower());
         KindClasses.Add(nameof(SoldierSlove), () => new SoldierSlove());

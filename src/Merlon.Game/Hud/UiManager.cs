@@ -63,6 +63,7 @@ public sealed partial class UiManager : SingleInstance<UiManager>
 
     protected override void OnCreated()
     {
+        Root.Add(Walls);
         Root.Add(Hand);
         Root.Add(new Counters());
         Root.Add(Corner);
@@ -73,5 +74,6 @@ public sealed partial class UiManager : SingleInstance<UiManager>
         BuildMenu.Listen();
         ListenToTheTown();
         ListenToTheArmy();
+        ListenToTheDefences();
     }
 }

@@ -63,6 +63,7 @@ public abstract partial class WarElement
 
     void ResetFigure()
     {
+        Picture.Offset = default;
         fFuncSoldierRandomTime = Dice.Range(0, LongestIdlePause);
         Body.Facing = (TypeDirection)Dice.Range((int)TypeDirection.RightDown, (int)TypeDirection.Left);
         Body.Restart(TypeSpriteEleman.Idle);

@@ -9,6 +9,10 @@ public abstract partial class WarElement
     /// <summary>How many waypoints ahead a walker looks for a straight way.</summary>
     const int ShortcutLookAhead = 4;
 
+    /// <summary>In a tick, a picture makes up this share of the way by which it lags, and this much more.</summary>
+    const float ClimbShare = 0.08f,
+        ClimbStride = 0.006f;
+
     /// <summary>Less than this far into a cell, a walker is only brushing past it.</summary>
     static readonly Vector3 Brush = new(0.02f, 0, 0);
 
@@ -46,6 +50,10 @@ public abstract partial class WarElement
     protected virtual bool CanClimb => true;
 
     public bool CanStandOn(Node cell) => cell.IsWalkableNotFloor() && (CanClimb || cell.Floor == 0);
+
+    /// <summary>Whether there is a way for it to a cell on top of something.</summary>
+    public bool CanReach(Node top) =>
+        IsAlive && CanStandOn(top) && Grid.Regions.AreConnected(RouteEnds.Of(Grid, Position, Position).Walker, top);
 
     public override void KoohRun(bool full) => StandOnTop();
 
@@ -93,6 +101,8 @@ public abstract partial class WarElement
     protected virtual void Navigation()
     {
         Velocity = default;
+        // A change of level is sudden, and his picture catches up with it.
+        Picture.Offset = Utilityes.MoveTowards(Picture.Offset, default, ClimbStride + Picture.Offset.Length() * ClimbShare);
         if (request != RouteRequest.None)
             AskForRoute();
         else if (VectorsNavigation.Count > 0)
@@ -145,14 +155,29 @@ public abstract partial class WarElement
             return;
         }
         Velocity = next - Position;
-        if (there.HasBridge)
-            LayerObject.setNewPositionMovement(next);
-        else
-            LayerObject.setNewPositionMovement(next, Math.Max(here.GetMaxFloorVirsual(), ahead.GetMaxFloorVirsual()));
+        var drawnAt = ThisObject.Position + Velocity;
+        if (here.Floor > 0 && ahead.Floor > 0 && there.Floor == 0)
+            next = OverGap(next, waypoint);
+        LayerObject.setNewPositionMovement(next);
+        Picture.Offset += (drawnAt - ThisObject.Position) with { Y = 0 };
         if (next != waypoint)
             return;
         VectorsNavigation.RemoveAt(0);
         TakeShortcut();
+    }
+
+    /// <summary>
+    /// A way along the walls may graze the edge or cross a gate's passage. He is never on the ground there, where a
+    /// halt would leave him.
+    /// </summary>
+    static Vector3 OverGap(Vector3 point, Vector3 waypoint)
+    {
+        foreach (var aside in (ReadOnlySpan<Vector3>)[point + Brush / 2, point - Brush / 2])
+            if (Grid.getNodeposition(aside).Floor > 0)
+                return aside;
+        while (Grid.getNodeposition(point).Floor == 0)
+            point = Utilityes.MoveTowards(point, waypoint, Brush.X);
+        return point;
     }
 
     static bool IsBarred(Vector3 point) =>

@@ -56,7 +56,10 @@ public sealed partial class GameManager
             : thisPlayer == enemyPlayer;
 
     /// <summary>Whether an object is far enough from every other side's keep to be built.</summary>
-    public bool CalcDistanceByEnemy(Cpool obj)
+    public bool CalcDistanceByEnemy(Cpool obj) => IsClearOfEnemies(obj.Position);
+
+    /// <summary>Whether a site is far enough from every other keep for the player to build on.</summary>
+    public bool IsClearOfEnemies(Vector3 site)
     {
         if (MaibPlayer.castle is not { } home)
             return true;
@@ -64,7 +67,7 @@ public sealed partial class GameManager
             if (
                 player != MaibPlayer
                 && player.castle is { } keep
-                && Vector3.Distance(obj.Position, keep.Position)
+                && Vector3.Distance(site, keep.Position)
                     < Vector3.Distance(home.Position, keep.Position) * KeepClearShare
             )
                 return false;

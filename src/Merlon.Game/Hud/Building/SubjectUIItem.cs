@@ -23,7 +23,7 @@ sealed class SubjectUIItem : Button
         picture = Add(new Image(Icons.Find(kind)) { OwnerColour = ElementManager.GetColorConfig(TypePlayer.Player1) });
 
         VisibleWhen = () => Refusals.IsOffered(kind);
-        SelectedWhen = () => hand.Held == kind;
+        SelectedWhen = () => hand.Held == kind || UiManager.instance.Walls.Kind == kind;
         Hovered = isOver => Channels.OnMouseEnterUIItem.BroadCast(isOver, page, kind);
         Clicked = () => hand.Take(page, kind, byDragging: false);
         DragBegan = _ => hand.Take(page, kind, byDragging: true);

@@ -3,9 +3,6 @@ namespace Merlon.Game.Settlement;
 /// <summary>A flag that waves in the wind: one placed on the defences, or the standard of a keep or a camp.</summary>
 public class Flags : ShadiHome
 {
-    /// <summary>No structure is drawn higher than this many floors.</summary>
-    const int HighestFloor = 16;
-
     /// <summary>Whether it waits for wind after each wave, or waves whatever the weather.</summary>
     public bool Winder => Kind.Own<Plan>().Winder;
 
@@ -38,18 +35,7 @@ public class Flags : ShadiHome
         TypePlayer != TypePlayer.Player1 || (LayerObject.getStateFlag() && Owner.CanAfford(typeNesessery));
 
     /// <summary>The cell whose top is seen under the pointer, which lies farther down the screen the higher it is.</summary>
-    protected override Vector3 PreviewPosition(Vector3 pointer)
-    {
-        const float Reach = Utilityes.CellStep * 0.75f;
-        var grid = GridManager.instance;
-        for (var drop = HighestFloor * GridManager.FloorHeight / 2; drop > 0; drop -= Utilityes.CellStep / 2)
-        {
-            var cell = grid.getNodeposition(pointer - Vector3.UnitX * drop);
-            if (cell.Floor > 0 && Math.Abs(grid.GetPositionViualFloor(cell.Position).X - pointer.X) < Reach)
-                return cell.Position;
-        }
-        return grid.getNodeposition(pointer).Position;
-    }
+    protected override Vector3 PreviewPosition(Vector3 pointer) => GridManager.instance.CellSeenAt(pointer).Position;
 
     protected override void SoundPlacement() { }
 

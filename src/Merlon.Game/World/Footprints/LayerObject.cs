@@ -21,6 +21,9 @@ public partial class LayerObject : Component
     public TypeNesessery ThisLayer;
     public bool isTower;
 
+    /// <summary>Whoever is on its cells is under its parent's picture, as in a gatehouse's passage.</summary>
+    public bool IsRoofed;
+
     /// <summary>The draw order.</summary>
     public int indexLayer = -1;
 

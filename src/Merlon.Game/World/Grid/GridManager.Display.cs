@@ -6,6 +6,15 @@ public sealed partial class GridManager
     /// <summary>The height of one level. Half of it shows, as a shift up the screen.</summary>
     public const float FloorHeight = 0.28f;
 
+    /// <summary>Whoever is on a wall is drawn before the next piece too, and behind the one after that.</summary>
+    public const int OnWallOrder = 50;
+
+    /// <summary>How far behind a structure whoever is under its roof is drawn.</summary>
+    public const int UnderRoofOrder = 1;
+
+    /// <summary>No structure is drawn higher than this many floors.</summary>
+    const int HighestFloor = 16;
+
     const float OrderPerX = -500;
     const float OrderPerZ = -20;
 
@@ -22,9 +31,21 @@ public sealed partial class GridManager
 
     /// <summary>The draw order of a footprint at a point, in front of any raised structure that it stands on.</summary>
     public int GetIndexLayerOnObject(LayerObject footprint, Vector3 position) =>
-        getNodeposition(position).RaisedOccupant(except: footprint) is { } under
-            ? InFrontOf(under, under.Offset.CountX / 2, position)
-            : GetIndexLayer(position);
+        GetIndexLayerOnCell(getNodeposition(position), footprint, position);
+
+    /// <summary>The cell whose top or side is seen at a point: what is raised stands farther down the screen.</summary>
+    public Node CellSeenAt(Vector3 point)
+    {
+        const float Probe = Utilityes.CellStep / 8;
+        for (var drop = HighestFloor * FloorHeight / 2; drop > 0; drop -= Probe)
+        {
+            var cell = getNodeposition(point - Vector3.UnitX * drop);
+            var top = cell.Roof is { } roof ? roof.Cells[0] : cell;
+            if (GetPositionViualFloor(top.Position).X - top.x >= drop)
+                return top;
+        }
+        return getNodeposition(point);
+    }
 
     /// <summary>Where a point is drawn, on top of its cell's level.</summary>
     public Vector3 GetPositionViual(Vector3 position) => Lift(position, getNodeposition(position).Floor, 1 / 3f);
@@ -52,6 +73,14 @@ public sealed partial class GridManager
         var share = GameManager.IfPresent is { BoolKooh: true } ? 0.5f - sink : 0.5f;
         return position + new Vector3(lift * share, lift, 0);
     }
+
+    static int GetIndexLayerOnCell(Node cell, LayerObject footprint, Vector3 position) =>
+        cell.RaisedOccupant(except: footprint) switch
+        {
+            { Offset.CountX: 1 } wall => wall.indexLayer + OnWallOrder,
+            { } under => InFrontOf(under, under.Offset.CountX / 2, position),
+            null => cell.Roof?.indexLayer - UnderRoofOrder ?? GetIndexLayer(position),
+        };
 
     static int InFrontOf(LayerObject footprint, int cellsAhead, Vector3 position)
     {

@@ -63,6 +63,9 @@ public sealed partial class GridManager
         /// <summary>The level: the greatest floor of the occupants.</summary>
         public int Floor { get; private set; }
 
+        /// <summary>The structure under whose roof the cell lies.</summary>
+        public LayerObject? Roof { get; private set; }
+
         /// <summary>On the ground, with nothing in the way.</summary>
         public bool IsOpenGround => Floor == 0 && !isBlocked;
 
@@ -177,12 +180,15 @@ public sealed partial class GridManager
                 return;
             var before = (Floor, isBlocked);
             (Floor, visualFloor, isBlocked, isBlockedOnGround) = (0, 0, false, false);
+            Roof = null;
             var hasWarTarget = false;
             foreach (var occupant in _listLayers)
             {
                 Floor = Math.Max(Floor, occupant.floor);
                 if (occupant.floor > visualFloor)
                     visualFloor = occupant.floor + occupant.VirsualFloor;
+                if (occupant.IsRoofed)
+                    Roof = occupant.ParentLayerObject;
                 isBlocked |= !occupant.isWalkable;
                 isBlockedOnGround |= occupant is { isWalkable: false, floor: 0 };
                 hasWarTarget |= occupant.WarTarget is not null;

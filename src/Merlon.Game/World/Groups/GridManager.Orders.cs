@@ -14,8 +14,45 @@ public sealed partial class GridManager
     /// <summary>The group of the latest order.</summary>
     public PathfindingGroup? pathfindingGroup { get; private set; }
 
-    /// <summary>The player's order: the soldiers gather in widening rims around the point, or the building, clicked.</summary>
+    /// <summary>
+    /// The player's order. Those who can go up onto the wall, tower or keep that was clicked; the others gather in
+    /// widening rims around the point or the building.
+    /// </summary>
     public void GotoPointClickSoldierElement(IReadOnlyList<SoldierElement> soldiers, Vector3 PointClick)
+    {
+        var seen = CellSeenAt(PointClick);
+        var climbers = soldiers.Where(soldier => seen.Floor > 0 && soldier.CanReach(seen)).ToList();
+        if (climbers.Count == 0)
+        {
+            Gather(soldiers, seen.Floor > 0 ? seen.Position : PointClick);
+            return;
+        }
+        var places = TopsAround(seen, climbers).Take(climbers.Count).ToList();
+        var up = climbers[..places.Count];
+        if (up.Count < soldiers.Count)
+            Gather([.. soldiers.Except(up)], seen.Position);
+        Order(up, places, seen.Position, showsGuides: true);
+    }
+
+    /// <summary>The tops that can be walked to from one without going down, nearest first, less those that others hold.</summary>
+    static IEnumerable<Node> TopsAround(Node first, List<SoldierElement> soldiers)
+    {
+        Queue<Node> frontier = new([first]);
+        HashSet<Node> found = [first];
+        List<Node> steps = [];
+        while (frontier.TryDequeue(out var cell))
+        {
+            var isFree = cell.Claimant is null || (cell.Claimant is SoldierElement holder && soldiers.Contains(holder));
+            if (isFree && (cell.Floor >= Tower.Walkway || cell == first))
+                yield return cell;
+            StepRule.ListSteps(cell, steps);
+            foreach (var next in steps)
+                if (next.Floor > 0 && found.Add(next))
+                    frontier.Enqueue(next);
+        }
+    }
+
+    void Gather(IReadOnlyList<SoldierElement> soldiers, Vector3 PointClick)
     {
         var destination = PointClick;
         foreach (var clicked in getNodeposition(PointClick).queueClick)

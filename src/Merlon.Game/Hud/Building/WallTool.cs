@@ -1,0 +1,174 @@
+using Node = Merlon.Game.World.GridManager.Node;
+
+namespace Merlon.Game.Hud;
+
+/// <summary>
+/// Draws walls and stairs, or takes them down: a drag is one run, and the tool stays in hand for the next until it is
+/// cancelled. Meanwhile it lies unseen over the whole map.
+/// </summary>
+public sealed class WallTool : Widget
+{
+    /// <summary>Where the run begins: under the pointer until its button goes down.</summary>
+    Node? from;
+
+    Node? to;
+
+    public WallTool()
+    {
+        (Name, Visible, CancelsOnRightClick) = ("wallTool", false, true);
+        Cancelled = PutAway;
+        Clicked = Finish;
+        DragBegan = static _ => { };
+        DragEnded = _ => Finish();
+        var price = Prices.InStock(TredeRawMaterials.Stone, () => Sketch.Price, Styles.LightStrong);
+        Hint = Ui.Tip(
+                Ui.Row(
+                        Ui.Live(Advice, advice => advice, Styles.LightSmall),
+                        price.Named("wallPrice").When(() => Kind is not null)
+                    )
+                    .Spaced(Space.Pad)
+            )
+            .Named("wallHint")
+            .At(Anchor.Bottom)
+            .With(tip => (tip.BlocksPointer, tip.MaxWidth) = (false, 720))
+            .When(() => Visible && Interaction.Pointed is not SubjectUIItem);
+    }
+
+    /// <summary>What is being drawn, if anything is.</summary>
+    public TypeNesessery? Kind { get; private set; }
+
+    public bool IsRazing => Visible && Kind is null;
+
+    /// <summary>Says what to do, and what it will cost.</summary>
+    internal Widget Hint { get; }
+
+    internal WallSketch Sketch { get; } = new();
+
+    static UiManager Hud => UiManager.instance;
+
+    public void Draw(TypeNesessery kind) => TakeUp(kind);
+
+    public void Raze() => TakeUp(null);
+
+    public void PutAway()
+    {
+        (Kind, Visible) = (null, false);
+        Forget();
+    }
+
+    protected override bool OnWheel(int notches)
+    {
+        Channels.ZoomCamera.BroadCast(notches < 0);
+        return true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Hud.Hand.Held is not null || Hud.OpenPanel is not null || Hud.BuildMenu.Page != TypeNesesseryGroup.CastleBuildingPage)
+            PutAway();
+        else if (Interaction.Pointed == this)
+            Follow(keepsStart: Mouse.IsHeld() && !Mouse.WasPressed());
+        else if (!Mouse.IsHeld())
+            Forget();
+    }
+
+    /// <summary>A wall is pointed at where it is seen, so that a run can begin or end on it; anything else, on the ground.</summary>
+    static Node CellUnderPointer()
+    {
+        var (grid, point) = (GridManager.instance, Camera.instance.ScreenToWorld(Mouse.Position));
+        var seen = grid.CellSeenAt(point);
+        return Tower.On(seen) is { TypePlayer: TypePlayer.Player1 } ? seen : grid.getNodeposition(point);
+    }
+
+    string Advice() =>
+        Kind switch
+        {
+            null => "hint.raze",
+            TypeNesessery.WallStairs => "hint.stairs",
+            _ => "hint.wall",
+        };
+
+    void TakeUp(TypeNesessery? kind)
+    {
+        Hud.ClosePanel();
+        (Kind, Visible) = (kind, true);
+        Forget();
+    }
+
+    void Forget()
+    {
+        from = to = null;
+        Sketch.Clear();
+    }
+
+    void Follow(bool keepsStart)
+    {
+        var cell = CellUnderPointer();
+        var start = keepsStart ? from ?? cell : cell;
+        if (start == from && cell == to)
+            return;
+        (from, to) = (start, cell);
+        if (Kind is { } kind)
+            Sketch.Show(Plan(kind, start, cell));
+        else
+            Sketch.Condemn(Condemned(start, cell));
+    }
+
+    /// <summary>A stair that is only clicked leads towards the keep.</summary>
+    static WallRun Plan(TypeNesessery kind, Node start, Node end) =>
+        kind == TypeNesessery.WallStairs
+            ? WallRun.Stairs(
+                TypePlayer.Player1,
+                start.Position,
+                start == end && UiManager.Player.castle is { } keep ? keep.Position : end.Position
+            )
+            : WallRun.Between(TypePlayer.Player1, kind, start.Position, end.Position);
+
+    static List<Wall> Condemned(Node start, Node end) =>
+        [
+            .. WallRun
+                .Line(start, end)
+                .Select(Tower.On)
+                .OfType<Wall>()
+                .Where(piece => piece.TypePlayer == TypePlayer.Player1)
+                .SelectMany(piece => piece.Flight())
+                .Distinct(),
+        ];
+
+    // The map may have changed under a pointer that stood still, so the run is planned once more.
+    void Finish()
+    {
+        var end = CellUnderPointer();
+        var start = from ?? end;
+        Forget();
+        if (Interaction.Pointed != this)
+            return;
+        if (Kind is { } kind)
+            Build(Plan(kind, start, end));
+        else
+            TakeDown(Condemned(start, end));
+    }
+
+    static void Build(WallRun planned)
+    {
+        if (planned.Build() is [.., var last])
+            Sounds.At("CreateObject", last.Position);
+        else if (planned.Fits)
+        {
+            var lacking = planned.Price - UiManager.Player.Stock(TredeRawMaterials.Stone).Available;
+            Toasts.Refuse(new("refusal.material", Phrase.NameOf((StockKind)TredeRawMaterials.Stone), lacking));
+        }
+        else if (planned.Obstacles is [var obstacle, ..])
+            Toasts.Refuse(
+                !GameManager.instance.IsClearOfEnemies(obstacle.Position) ? "refusal.enemy"
+                : planned.IsStair ? "refusal.stairs"
+                : "refusal.ground"
+            );
+    }
+
+    static void TakeDown(List<Wall> pieces)
+    {
+        foreach (var piece in pieces)
+            piece.DestroyToPool();
+    }
+}

@@ -1,0 +1,28 @@
+namespace Merlon.Game.Hud;
+
+/// <summary>How a gate is kept, and which way its gatehouse faces.</summary>
+sealed class GatehousePanel(StoneCatehouse gate) : DescriptionPanel(gate, Choices(gate))
+{
+    static IEnumerable<Widget> Choices(StoneCatehouse gate)
+    {
+        TypeStoneCatehouse[] modes = [TypeStoneCatehouse.Open, TypeStoneCatehouse.Close, TypeStoneCatehouse.Auto];
+        return
+        [
+            Ui.Grid(modes.Length, modes.Select(mode => Mode(gate, mode))),
+            new UnlockOffer(Unlock.Perfeshonal, "gate.unlock").When(() =>
+                gate.typeStoneCatehouse == TypeStoneCatehouse.Auto && !Unlock.Perfeshonal.IsOwned
+            ),
+            Ui.Button("gate.turn", gate.SetIsRight),
+        ];
+    }
+
+    static Button Mode(StoneCatehouse gate, TypeStoneCatehouse mode) =>
+        Ui.Tile(
+                $"gate.{mode}",
+                () => gate.typeStoneCatehouse = mode,
+                Ui.Icon(Icons.Find($"Gate{mode}")).Centred(),
+                Ui.Text($"gate.{mode}", Styles.Strong).Centred()
+            )
+            .Selected(() => gate.typeStoneCatehouse == mode)
+            .Explained($"gate.{mode}.about");
+}

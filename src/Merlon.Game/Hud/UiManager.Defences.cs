@@ -1,0 +1,27 @@
+namespace Merlon.Game.Hud;
+
+// The tool that draws walls, and the gatehouse's panel.
+public sealed partial class UiManager
+{
+    public WallTool Walls { get; } = new();
+
+    void ListenToTheDefences()
+    {
+        ThisObject.Add(Walls.Sketch);
+        BuildMenu.Add(Walls.Hint, index: 1);
+        foreach (var kind in Enum.GetValues<TypeNesessery>().Where(Wall.IsKind))
+            Hand.Tools[kind] = () => Walls.Draw(kind);
+        BuildMenu.AddEntry(
+            TypeNesesseryGroup.CastleBuildingPage,
+            new Button(Skin.Slot, Ui.Icon(Icons.Find("WallRazing"), BuildMenu.TileSize - 2 * Space.Tight))
+                .With(tile => tile.Clicked = Walls.Raze)
+                .Selected(() => Walls.IsRazing)
+                .Named("walls.raze")
+                .Explained("walls.raze", "walls.raze.about")
+                .When(() => Refusals.IsOffered(TypeNesessery.LowWall) || Refusals.IsOffered(TypeNesessery.StoneWall))
+        );
+        Channels.ShowDiscriptionStoneCatehouse.RegisterEvent(
+            (gate, _) => OpenIfOwn(gate, () => new GatehousePanel((StoneCatehouse)gate))
+        );
+    }
+}

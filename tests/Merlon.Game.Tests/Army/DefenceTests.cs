@@ -1,0 +1,187 @@
+using static Merlon.Game.Core.TypeNesessery;
+using static Merlon.Testing.TestBattle;
+
+namespace Merlon.Game.Tests.Army;
+
+public sealed class DefenceTests : IDisposable
+{
+    /// <summary>The sides of the ring round the keep, as lines and places.</summary>
+    const int Near = -15,
+        Far = 9;
+
+    readonly TestTown town = new();
+
+    public DefenceTests() => Grid.Init(10, 20);
+
+    static GridManager Grid => GridManager.instance;
+    static Vector3 Inside => At(5, -5);
+    static Vector3 Outside => At(Near - 6, -3);
+    StoneCatehouse Gate => town.All<StoneCatehouse>().Single();
+    int Stone => town.Goods(TredeGoodsPalte.stone);
+
+    public void Dispose() => town.Dispose();
+
+    [Fact]
+    public void A_player_rings_his_keep_and_holds_it_until_it_is_breached()
+    {
+        town.Place(castel_01, At(0));
+        town.Content().Stock(TredeGoodsPalte.stone, 140);
+        Vector3[] corners = [At(Near, Near), At(Near, Far), At(Far, Far), At(Far, Near)];
+        town.Click(town.OpenPageOf(StoneWall));
+        for (var side = 0; side < 4; side++)
+            DragOverMap(corners[side], corners[(side + 1) % 4]);
+        town.Click(town.OpenPageOf(WallStairs));
+        DragOverMap(At(Near, 4), At(Near + 3, 4));
+        town.DragToBuild(PrimeterTurret, town.LookAt(At(Near, Far)));
+        town.DragToBuild(SmallStoneCatehouse, town.LookAt(At(Near, -3)));
+        Assert.Equal((96 - 3 - 3 + 5, 140 - 66 - 2 - 10 - 10), (town.All<Wall>().Count, Stone));
+
+        // Shut, the gate keeps a raider out. Open, it lets him in.
+        SetGate("gate.Close", isOpen: false);
+        var raider = Soldier(TypeWarObject.SoldierSwordsMan, Outside, Them);
+        raider.GotoPointClick(Inside, showMarker: false);
+        town.Run(TestHost.Seconds(4));
+        Assert.True(Vector3.Distance(raider.Position, Outside) < 0.2f);
+        SetGate("gate.Open", isOpen: true);
+        raider.GotoPointClick(At(Near + 3, -3), showMarker: false);
+        town.RunUntil(() => raider.Position == At(Near + 3, -3), within: TestHost.Seconds(15));
+        raider.DestroyToPool();
+        SetGate("gate.Close", isOpen: false);
+
+        // Archers go up the stairs, over the gate and along the wall to where its top was clicked.
+        List<SoldierElement> archers = [.. Enumerable.Range(0, 3).Select(i => Soldier(TypeWarObject.SoldierArcher, At(-6, 5 + i)))];
+        Grid.GotoPointClickSoldierElement(archers, Grid.GetPositionViualFloor(At(Near, -9)));
+        town.RunUntil(() => archers.TrueForAll(archer => archer is { Cell.Floor: Tower.Walkway, IsUnderWay: false }), TestHost.Seconds(40));
+        Assert.Equal([At(Near, -10), At(Near, -9), At(Near, -8)], archers.Select(archer => archer.Position).OrderBy(at => at.X));
+        town.Ticks(2);
+        Assert.All(archers, archer => Assert.True(archer.Picture.SortingOrder > Tower.On(archer.Cell)!.LayerObject.indexLayer));
+        var spearman = Soldier(TypeWarObject.SoldierSpearMan, At(Near - 7, -9), Them);
+        town.RunUntil(() => !spearman.IsAlive, within: TestHost.Seconds(20));
+        Assert.All(archers, archer => Assert.Equal(Tower.Walkway, archer.Cell.Floor));
+
+        var castle = Survey();
+        town.SaveAndLoad();
+        town.SaveAndLoad();
+        Assert.Equal(castle, Survey());
+        Assert.False(IsWay(Outside, Inside));
+
+        // Out of the archers' sight, swordsmen batter a way in.
+        var stormers = Enumerable.Range(0, 4).Select(i => Soldier(TypeWarObject.SoldierSwordsMan, At(Far + 3, i - 9), Them)).ToList();
+        stormers.ForEach(man => man.MarchOn(At(Far - 4, -8)));
+        town.RunUntil(() => stormers.Exists(man => Footing.Distance(man.Position, At(Far - 3, -8)) < 0.3f), TestHost.Seconds(90));
+        Assert.True(IsWay(Outside, Inside));
+    }
+
+    [Theory]
+    [InlineData(9, 9, 0)]
+    [InlineData(11, 4, 1)]
+    [InlineData(2, 13, 2)]
+    public void A_ring_drawn_at_any_angle_is_tight_and_can_be_walked_all_round(int along, int across, int kind)
+    {
+        town.Game.AddPlayer(Them);
+        Vector3[] corners = [At(along, across), At(-across, along), At(-along, -across), At(across, -along)];
+        corners = kind == 0 ? [At(12), At(0, 12), At(-12), At(0, -12)] : corners;
+        for (var side = 0; side < 4; side++)
+            WallRun.Between(Them, LowWall + kind, corners[side], corners[(side + 1) % 4]).Build();
+        Assert.False(IsWay(At(0), At(25)));
+        Assert.NotEmpty(WallRun.Stairs(Them, corners[0], At(40, 40)).Build());
+
+        var sentry = Soldier(TypeWarObject.SoldierArcher, At(24, 8), Them);
+        foreach (var corner in corners)
+        {
+            var wasUp = sentry.Cell.Floor > 0;
+            sentry.GotoPointClick(corner, showMarker: false);
+            town.RunUntil(() => sentry.Position == corner || (wasUp && sentry.Cell.Floor == 0), TestHost.Seconds(40));
+            Assert.Equal(corner, sentry.Position);
+        }
+    }
+
+    [Fact]
+    public void The_tool_shows_the_price_builds_only_what_can_be_paid_and_takes_down_whole_stairs()
+    {
+        town.Place(Stockpile, At(12, 12));
+        town.Stock(TredeGoodsPalte.stone, 8).Click(town.OpenPageOf(StoneWall));
+        DragOverMap(At(0, -8), At(0, 8));
+        Assert.Equal((0, 8), (town.All<Wall>().Count, Stone));
+        var bystander = Soldier(TypeWarObject.SoldierArcher, At(0, 1));
+        DragOverMap(At(0, -4), At(0, 4));
+        Assert.Equal((9, 2, 0), (town.All<Wall>().Count, Stone, bystander.Cell.Floor));
+        town.Click(town.OpenPageOf(WallStairs));
+        DragOverMap(At(0, -3), At(-2, -3));
+        town.SaveAndLoad();
+        Assert.True(IsWay(At(-9), At(0)));
+
+        town.OpenPageOf(LowWall);
+        town.Click("walls.raze");
+        town.ClickMap(At(-3, -3));
+        Assert.Equal(9, town.All<Wall>().Count);
+        Assert.DoesNotContain(Grid.Cells.ToArray(), cell => cell.HasBridge);
+        DragOverMap(At(0, -4), At(0, -1));
+        Assert.Equal(5, town.All<Wall>().Count);
+        town.Tap(Key.Escape);
+        Assert.False(town.Shows("wallTool"));
+    }
+
+    [Theory]
+    [InlineData(SmallStoneCatehouse)]
+    [InlineData(LargeStoneCatehouse)]
+    public void A_gate_is_guarded_once_that_is_unlocked_and_stays_shut_when_it_is_turned(TypeNesessery kind)
+    {
+        var gate = town.Place<StoneCatehouse>(kind, At(0));
+        var sleeper = Soldier(TypeWarObject.SoldierEngineer, At(0));
+        var foe = Soldier(TypeWarObject.SoldierEngineer, At(-9), Them);
+        town.Run(TestHost.Seconds(4));
+        Assert.True(gate.activeCatehouse);
+
+        ProfileManager.instance.profile.Perfeshonal = true;
+        town.RunUntil(() => !gate.activeCatehouse, TestHost.Seconds(4));
+        Assert.True(sleeper.Cell.IsOpenGround);
+        town.ClickMap(gate.Position);
+        town.Click("gate.turn");
+        Assert.DoesNotContain(gate.LayerObject.Cells.ToArray(), cell => cell.IsOpenGround);
+
+        foe.DestroyToPool();
+        town.RunUntil(() => gate.activeCatehouse, TestHost.Seconds(4));
+        Assert.True(Footing.IsClear(At(0, -3), At(0, 3)));
+        Assert.True(IsWay(At(-1), At(1)) && !IsWay(At(0), At(1)));
+
+        gate.Damage(1000);
+        Assert.DoesNotContain(Grid.Cells.ToArray(), cell => cell.HasBridge || !cell.IsOpenGround || cell.Roof is not null);
+    }
+
+    [Fact]
+    public void A_click_on_the_keep_sends_footmen_onto_its_roof_and_leaves_riders_below()
+    {
+        town.Place(castel_01, At(0));
+        List<SoldierElement> troop = [Soldier(TypeWarObject.SoldierArcher, At(-8, 6)), Soldier(TypeWarObject.SoldierHouseKnight, At(-9, 8))];
+        Grid.GotoPointClickSoldierElement(troop, Grid.GetPositionViualFloor(At(1, -1)));
+        town.Run(TestHost.Seconds(15));
+        Assert.Equal([Tower.Walkway, 0], troop.Select(soldier => soldier.Cell.Floor));
+    }
+
+    static bool IsWay(Vector3 from, Vector3 to) => Grid.Regions.AreConnected(Grid.getNodeposition(from), Grid.getNodeposition(to));
+
+    /// <summary>Every cell that is not plain ground, with all that a walker asks of it.</summary>
+    static List<string> Survey() =>
+        [
+            .. from cell in Grid.Cells.ToArray()
+            where !cell.IsOpenGround || cell.HasBridge
+            select $"{cell.Index} {cell.Floor} {cell.GetMaxFloorVirsual()} {cell.BridgeNodeMain?.Index} {cell.BridgeNodeLocal?.Index}",
+        ];
+
+    SoldierElement Soldier(TypeWarObject kind, Vector3 at, TypePlayer side = Us) => town.Put<SoldierElement>(kind.ToString(), at, side);
+
+    void DragOverMap(Vector3 from, Vector3 to)
+    {
+        town.LookAt((from + to) / 2 - Vector3.UnitX / 2);
+        town.Drag(Camera.instance.WorldToScreen(from), Camera.instance.WorldToScreen(to));
+    }
+
+    void SetGate(string mode, bool isOpen)
+    {
+        town.ClickMap(Gate.Position + Vector3.UnitX / 2);
+        town.Click(mode);
+        town.RunUntil(() => Gate.activeCatehouse == isOpen, within: TestHost.Seconds(3));
+        town.Tap(Key.Escape);
+    }
+}

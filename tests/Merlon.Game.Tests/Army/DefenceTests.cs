@@ -49,12 +49,24 @@ public sealed class DefenceTests : IDisposable
         SetGate("gate.Close", isOpen: false);
 
         // Archers go up the stairs, over the gate and along the wall to where its top was clicked.
-        List<SoldierElement> archers = [.. Enumerable.Range(0, 3).Select(i => Soldier(TypeWarObject.SoldierArcher, At(-6, 5 + i)))];
+        List<SoldierElement> archers =
+        [
+            .. Enumerable.Range(0, 3).Select(i => Soldier(TypeWarObject.SoldierArcher, At(-6, 5 + i))),
+        ];
         Grid.GotoPointClickSoldierElement(archers, Grid.GetPositionViualFloor(At(Near, -9)));
-        town.RunUntil(() => archers.TrueForAll(archer => archer is { Cell.Floor: Tower.Walkway, IsUnderWay: false }), TestHost.Seconds(40));
-        Assert.Equal([At(Near, -10), At(Near, -9), At(Near, -8)], archers.Select(archer => archer.Position).OrderBy(at => at.X));
+        town.RunUntil(
+            () => archers.TrueForAll(archer => archer is { Cell.Floor: Tower.Walkway, IsUnderWay: false }),
+            TestHost.Seconds(40)
+        );
+        Assert.Equal(
+            [At(Near, -10), At(Near, -9), At(Near, -8)],
+            archers.Select(archer => archer.Position).OrderBy(at => at.X)
+        );
         town.Ticks(2);
-        Assert.All(archers, archer => Assert.True(archer.Picture.SortingOrder > Tower.On(archer.Cell)!.LayerObject.indexLayer));
+        Assert.All(
+            archers,
+            archer => Assert.True(archer.Picture.SortingOrder > Tower.On(archer.Cell)!.LayerObject.indexLayer)
+        );
         var spearman = Soldier(TypeWarObject.SoldierSpearMan, At(Near - 7, -9), Them);
         town.RunUntil(() => !spearman.IsAlive, within: TestHost.Seconds(20));
         Assert.All(archers, archer => Assert.Equal(Tower.Walkway, archer.Cell.Floor));
@@ -66,9 +78,15 @@ public sealed class DefenceTests : IDisposable
         Assert.False(IsWay(Outside, Inside));
 
         // Out of the archers' sight, swordsmen batter a way in.
-        var stormers = Enumerable.Range(0, 4).Select(i => Soldier(TypeWarObject.SoldierSwordsMan, At(Far + 3, i - 9), Them)).ToList();
+        var stormers = Enumerable
+            .Range(0, 4)
+            .Select(i => Soldier(TypeWarObject.SoldierSwordsMan, At(Far + 3, i - 9), Them))
+            .ToList();
         stormers.ForEach(man => man.MarchOn(At(Far - 4, -8)));
-        town.RunUntil(() => stormers.Exists(man => Footing.Distance(man.Position, At(Far - 3, -8)) < 0.3f), TestHost.Seconds(90));
+        town.RunUntil(
+            () => stormers.Exists(man => Footing.Distance(man.Position, At(Far - 3, -8)) < 0.3f),
+            TestHost.Seconds(90)
+        );
         Assert.True(IsWay(Outside, Inside));
     }
 
@@ -99,7 +117,7 @@ public sealed class DefenceTests : IDisposable
     [Fact]
     public void The_tool_shows_the_price_builds_only_what_can_be_paid_and_takes_down_whole_stairs()
     {
-        town.Place(Stockpile, At(12, 12));
+        town.Place(castel_01, At(20, 20));
         town.Stock(TredeGoodsPalte.stone, 8).Click(town.OpenPageOf(StoneWall));
         DragOverMap(At(0, -8), At(0, 8));
         Assert.Equal((0, 8), (town.All<Wall>().Count, Stone));
@@ -128,8 +146,8 @@ public sealed class DefenceTests : IDisposable
     public void A_gate_is_guarded_once_that_is_unlocked_and_stays_shut_when_it_is_turned(TypeNesessery kind)
     {
         var gate = town.Place<StoneCatehouse>(kind, At(0));
-        var sleeper = Soldier(TypeWarObject.SoldierEngineer, At(0));
-        var foe = Soldier(TypeWarObject.SoldierEngineer, At(-9), Them);
+        var sleeper = Soldier(TypeWarObject.Engineers, At(0));
+        var foe = Soldier(TypeWarObject.Engineers, At(-9), Them);
         town.Run(TestHost.Seconds(4));
         Assert.True(gate.activeCatehouse);
 
@@ -146,20 +164,28 @@ public sealed class DefenceTests : IDisposable
         Assert.True(IsWay(At(-1), At(1)) && !IsWay(At(0), At(1)));
 
         gate.Damage(1000);
-        Assert.DoesNotContain(Grid.Cells.ToArray(), cell => cell.HasBridge || !cell.IsOpenGround || cell.Roof is not null);
+        Assert.DoesNotContain(
+            Grid.Cells.ToArray(),
+            cell => cell.HasBridge || !cell.IsOpenGround || cell.Roof is not null
+        );
     }
 
     [Fact]
     public void A_click_on_the_keep_sends_footmen_onto_its_roof_and_leaves_riders_below()
     {
         town.Place(castel_01, At(0));
-        List<SoldierElement> troop = [Soldier(TypeWarObject.SoldierArcher, At(-8, 6)), Soldier(TypeWarObject.SoldierHouseKnight, At(-9, 8))];
+        List<SoldierElement> troop =
+        [
+            Soldier(TypeWarObject.SoldierArcher, At(-8, 6)),
+            Soldier(TypeWarObject.SoldierHouseKnight, At(-9, 8)),
+        ];
         Grid.GotoPointClickSoldierElement(troop, Grid.GetPositionViualFloor(At(1, -1)));
         town.Run(TestHost.Seconds(15));
         Assert.Equal([Tower.Walkway, 0], troop.Select(soldier => soldier.Cell.Floor));
     }
 
-    static bool IsWay(Vector3 from, Vector3 to) => Grid.Regions.AreConnected(Grid.getNodeposition(from), Grid.getNodeposition(to));
+    static bool IsWay(Vector3 from, Vector3 to) =>
+        Grid.Regions.AreConnected(Grid.getNodeposition(from), Grid.getNodeposition(to));
 
     /// <summary>Every cell that is not plain ground, with all that a walker asks of it.</summary>
     static List<string> Survey() =>
@@ -169,7 +195,8 @@ public sealed class DefenceTests : IDisposable
             select $"{cell.Index} {cell.Floor} {cell.GetMaxFloorVirsual()} {cell.BridgeNodeMain?.Index} {cell.BridgeNodeLocal?.Index}",
         ];
 
-    SoldierElement Soldier(TypeWarObject kind, Vector3 at, TypePlayer side = Us) => town.Put<SoldierElement>(kind.ToString(), at, side);
+    SoldierElement Soldier(TypeWarObject kind, Vector3 at, TypePlayer side = Us) =>
+        town.Put<SoldierElement>(kind.ToString(), at, side);
 
     void DragOverMap(Vector3 from, Vector3 to)
     {

@@ -17,7 +17,13 @@ static class Curtain
 
     static readonly Vector3 Mortar = new(.48f, .45f, .4f);
 
-    public static readonly Material Stone = new(0xbdb4a0, new Pattern(spot => spot.Normal.Y > .5f ? Paving(spot) : Face(spot)));
+    /// <summary>The walkway is darker than the faces, or the sun would make one flat shape of them.</summary>
+    static readonly Vector3 Trodden = new(.54f, .5f, .45f);
+
+    public static readonly Material Stone = new(
+        0xbdb4a0,
+        new Pattern(spot => spot.Normal.Y > .5f ? Paving(spot) : Face(spot))
+    );
 
     static Texel Face(Spot spot)
     {
@@ -44,8 +50,8 @@ static class Curtain
     {
         var (x, z) = (spot.Point.X * 2, spot.Point.Z * 2);
         var toJoint = (.5f - Max(Abs(Fraction(x) - .5f), Abs(Fraction(z) - .5f))) / 2;
-        var slab = Vector3.Lerp(Tone(x, z), Vector3.One, .4f) * (.68f + .22f * Smooth(spot.Point * 9));
-        return Vector3.Lerp(Mortar, slab, Ramp(Joint / 2, Joint * 2, toJoint));
+        var slab = Vector3.Lerp(Tone(x, z), Vector3.One, .4f) * Trodden * (.88f + .24f * Smooth(spot.Point * 9));
+        return Vector3.Lerp(Mortar * Trodden, slab, Ramp(Joint / 2, Joint * 2, toJoint));
     }
 
     static Vector3 Tone(float a, float b) =>

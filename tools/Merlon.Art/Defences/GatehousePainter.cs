@@ -10,11 +10,17 @@ sealed class GatehousePainter : Painter
 
     public GatehousePainter()
     {
-        foreach (var (name, gate) in (ReadOnlySpan<(string, Gate)>)[("SmallStoneCatehouse", Small), ("LargeStoneCatehouse", Large)])
+        foreach (
+            var (name, gate) in (ReadOnlySpan<(string, Gate)>)
+                [("SmallStoneCatehouse", Small), ("LargeStoneCatehouse", Large)]
+        )
         {
             Declare($"Defences/{name}Left", gate, model => model);
             Declare($"Defences/{name}Right", gate, model => model.Mirrored());
-            Icon($"Defences/{name}", () => gate.House().Whole.Add(gate.Lining(), gate.Portcullis(.3f)).Scaled(1, .8f, 1));
+            Icon(
+                $"Defences/{name}",
+                () => gate.House().Whole.Add(gate.Lining(), gate.Portcullis(.3f)).Scaled(1, .8f, 1)
+            );
         }
         Icon("Defences/GateOpen", () => Gateway(1));
         Icon("Defences/GateClose", () => Gateway(0));
@@ -30,9 +36,16 @@ sealed class GatehousePainter : Painter
         Still($"{sheet}/lining", () => new Shot(facing(gate.Lining())) { Shadow = ShadowKind.None, Edge = 0 });
         Row(
             $"{sheet}/portcullis",
-            frame => new Shot(facing(gate.Portcullis(frame.Progress))) { HoldOut = House().Whole, Shadow = ShadowKind.None }
+            frame => new Shot(facing(gate.Portcullis(frame.Progress)))
+            {
+                HoldOut = House().Whole,
+                Shadow = ShadowKind.None,
+            }
         );
-        Row($"{sheet}/bar", frame => new Shot(facing(gate.Portcullis(frame.Progress).Below(.6f))) { Shadow = ShadowKind.None });
+        Row(
+            $"{sheet}/bar",
+            frame => new Shot(facing(gate.Portcullis(frame.Progress).Below(.6f))) { Shadow = ShadowKind.None }
+        );
     }
 
     static Model Gateway(float raised) =>
@@ -58,7 +71,9 @@ sealed class GatehousePainter : Painter
                 .Add(Fittings.Banner(.7f, 1.3f).At(0, Deck - .85f, Side / 2))
                 .Box(0, High + .5f, 0, Side + .14f, .13f, Side + .14f, Dressed);
             foreach (var x in (float[])[-1, 1])
-                body.Add(Side > 3 ? Flanker(x * (Side / 2 - .5f)) : Fittings.ArrowSlit().At(x * .85f, High + 1.2f, Side / 2));
+                body.Add(
+                    Side > 3 ? Flanker(x * (Side / 2 - .5f)) : Fittings.ArrowSlit().At(x * .85f, High + 1.2f, Side / 2)
+                );
             return tower with { Body = body };
         }
 
@@ -70,7 +85,9 @@ sealed class GatehousePainter : Painter
             var (grille, foot) = (new Model(), raised * (Spring + .15f));
             var z = Side / 2 - .12f;
             for (var x = .16f - Wide / 2; x < Wide / 2; x += .235f)
-                grille.Box(x, foot + .15f, z, .085f, High, .06f, Timber).Rod(new(x, foot + .15f, z), new(x, foot, z), .045f, .01f, Iron);
+                grille
+                    .Box(x, foot + .15f, z, .085f, High, .06f, Timber)
+                    .Rod(new(x, foot + .15f, z), new(x, foot, z), .045f, .01f, Iron);
             for (var y = .35f; y < High; y += .36f)
                 grille.Box(0, foot + y, z + .03f, Wide, .08f, .05f, Iron);
             return grille.Below(High);
@@ -86,9 +103,18 @@ sealed class GatehousePainter : Painter
             {
                 var (start, end) = (On(i, Wide / 2), On(i + 1, Wide / 2));
                 vault
-                    .Prism([start, end, end with { Y = High + .01f }, start with { Y = High + .01f }], new(0, 0, Side), Stone)
                     .Prism(
-                        [On(i + .03f, Wide / 2 - .01f), On(i + .97f, Wide / 2 - .01f), On(i + .97f, Wide / 2 + .36f), On(i + .03f, Wide / 2 + .36f)],
+                        [start, end, end with { Y = High + .01f }, start with { Y = High + .01f }],
+                        new(0, 0, Side),
+                        Stone
+                    )
+                    .Prism(
+                        [
+                            On(i + .03f, Wide / 2 - .01f),
+                            On(i + .97f, Wide / 2 - .01f),
+                            On(i + .97f, Wide / 2 + .36f),
+                            On(i + .03f, Wide / 2 + .36f),
+                        ],
                         new(0, 0, Side + .09f),
                         Dressed.Shaded(.82f + .25f * Noise.Hash(i))
                     );
@@ -102,7 +128,10 @@ sealed class GatehousePainter : Painter
                 .Post(0, 0, 0, .75f, Deck - .5f, Stone)
                 .Post(0, High + .5f, 0, .82f, .13f, Dressed)
                 .Post(0, Deck - .75f, 0, .75f, .45f, Dressed, .9f)
-                .Add(Fittings.ArrowSlit().At(0, 1.7f, .73f).Turned(PI / 6), Fittings.ArrowSlit().At(0, High + 1.2f, .73f).Turned(PI / 6))
+                .Add(
+                    Fittings.ArrowSlit().At(0, 1.7f, .73f).Turned(PI / 6),
+                    Fittings.ArrowSlit().At(0, High + 1.2f, .73f).Turned(PI / 6)
+                )
                 .At(x, Side / 2 - .25f);
     }
 }

@@ -9,7 +9,11 @@ sealed record Stronghold(Model Body, Model Parapet)
 
     /// <summary>The near half of the parapet, to be drawn again over the legs of whoever is on the deck.</summary>
     public Shot Front =>
-        new(Parapet.Cut(new(.3f, 0, .3f), new(-1, 0, -1)).Scaled(1.001f, 1, 1.001f)) { HoldOut = Whole, Shadow = ShadowKind.None };
+        new(Parapet.Cut(new(.3f, 0, .3f), new(-1, 0, -1)).Scaled(1.001f, 1, 1.001f))
+        {
+            HoldOut = Whole,
+            Shadow = ShadowKind.None,
+        };
 
     /// <summary>Low enough for soldiers, who come down to the ground in that view, to be seen standing on it.</summary>
     public Model Lowered => Body.Below(WallPainter.LoweredHeight);

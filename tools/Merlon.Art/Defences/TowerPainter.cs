@@ -30,7 +30,8 @@ sealed class TowerPainter : Painter
         Icon($"Defences/{name}", () => tower().Whole.Scaled(1, .75f, 1));
     }
 
-    static Shot Door(float turn) => new(Fittings.Arch(.5f, 1, Dark).At(0, -.5f).Turned(turn)) { Shadow = ShadowKind.None };
+    static Shot Door(float turn) =>
+        new(Fittings.Arch(.5f, 1, Dark).At(0, -.5f).Turned(turn)) { Shadow = ShadowKind.None };
 
     static Model Slit(float x, float y) => Fittings.ArrowSlit().At(x, y, 0);
 
@@ -65,7 +66,10 @@ sealed class TowerPainter : Painter
     static Stronghold Turret()
     {
         const float Deck = 11 * Floor;
-        var turret = Stronghold.Square(3, 11).Faced(3, Slit(0, 2.2f), Slit(-.85f, 5.6f), Slit(.85f, 5.6f)).With(Band(3, 3.5f));
+        var turret = Stronghold
+            .Square(3, 11)
+            .Faced(3, Slit(0, 2.2f), Slit(-.85f, 5.6f), Slit(.85f, 5.6f))
+            .With(Band(3, 3.5f));
         var bartizan = new Model()
             .Lathe(Stone, (.1f, Deck - 1.7f), (.5f, Deck - .9f), (.5f, Deck + 1))
             .Add(Roofs.Cone(.58f, 1.2f, Tiles).At(0, Deck + 1, 0));
@@ -75,7 +79,13 @@ sealed class TowerPainter : Painter
     static Stronghold Square() =>
         Stronghold
             .Square(5, 10)
-            .Faced(5, Slit(-1.3f, 1.6f), Slit(1.3f, 1.6f), Fittings.Banner().At(-1.4f, 5.8f, 0), Fittings.Banner().At(1.4f, 5.8f, 0))
+            .Faced(
+                5,
+                Slit(-1.3f, 1.6f),
+                Slit(1.3f, 1.6f),
+                Fittings.Banner().At(-1.4f, 5.8f, 0),
+                Fittings.Banner().At(1.4f, 5.8f, 0)
+            )
             .With(Band(5, 3), new Model().Box(0, 10 * Floor, 0, 3.6f, .03f, 3.6f, Planks));
 
     /// <summary>A drum, with a buttress turret under each corner of its deck.</summary>
@@ -92,11 +102,18 @@ sealed class TowerPainter : Painter
             .Post(0, Deck - .4f, 0, Rim + .15f, .38f, Stone)
             .Post(0, Deck - .02f, 0, Rim - .1f, .03f, Flagstones)
             .Post(0, Deck, 0, 1.7f, .03f, Planks)
-            .Add(AllRound(new Model().Taper(new(0, 0, 2.7f), new(1, 1.2f), Deck - .5f, new(.7f, .5f), Stone).Turned(PI / 4)));
+            .Add(
+                AllRound(
+                    new Model().Taper(new(0, 0, 2.7f), new(1, 1.2f), Deck - .5f, new(.7f, .5f), Stone).Turned(PI / 4)
+                )
+            );
         for (var i = 0; i < 4; i++)
         {
             var turn = i / 2 * PI / 2 + (i % 2 - .5f) * .75f;
-            body.Add(Slit(0, 1.9f).At(0, Radius - .02f).Turned(turn), Fittings.Banner(.5f).At(0, 6.8f, Radius).Turned(turn));
+            body.Add(
+                Slit(0, 1.9f).At(0, Radius - .02f).Turned(turn),
+                Fittings.Banner(.5f).At(0, 6.8f, Radius).Turned(turn)
+            );
         }
         return new(body, Walls.RoundBattlements(Rim + .15f, Stone).At(0, Deck - .02f, 0));
     }

@@ -16,14 +16,20 @@ sealed class WallPainter : Painter
     /// <summary>Pieces overlap by a hair, or the soft edge of one would show as a line across the next.</summary>
     const float Overlap = 1.05f;
 
-    static readonly Material Cope = Dressed.Shaded(.85f) with { Weathering = 0 };
+    static readonly Material Cope = Dressed with { Weathering = 0 };
 
     public WallPainter()
     {
-        foreach (var (name, floors) in (ReadOnlySpan<(string, float)>)[("lowered", 0), ("low", 3), ("stone", 5), ("crenelated", 7)])
+        foreach (
+            var (name, floors) in (ReadOnlySpan<(string, float)>)
+                [("lowered", 0), ("low", 3), ("stone", 5), ("crenelated", 7)]
+        )
         {
             var high = Max(LoweredHeight, floors * Model.FloorHeight);
-            Row($"Defences/Wall/{name}", frame => Piece(Block(frame.Step / Curtain.Period, high, frame.Step % Curtain.Period)));
+            Row(
+                $"Defences/Wall/{name}",
+                frame => Piece(Block(frame.Step / Curtain.Period, high, frame.Step % Curtain.Period))
+            );
         }
         Row("Defences/Parapets/kerbs", frame => Piece(Parapet(frame.Step, hasMerlons: false)));
         Row("Defences/Parapets/merlons", frame => Piece(Parapet(frame.Step, hasMerlons: true)) with { Edge = .5f });
@@ -33,10 +39,16 @@ sealed class WallPainter : Painter
         );
         Sheet("Defences/Shadows", frame => ShadowTile(frame.Step));
 
-        Icon("Defences/WallStairs", () => new Model().Add(Enumerable.Range(0, 4).Select(i => Step(i, 7, i == 3).At(-i, 0))));
+        Icon(
+            "Defences/WallStairs",
+            () => new Model().Add(Enumerable.Range(0, 4).Select(i => Step(i, 7, i == 3).At(-i, 0)))
+        );
         Icon("Defences/LowWall", () => Sample(1.3f));
         Icon("Defences/StoneWall", () => Sample(2.4f).Add(Lip(.4f), Lip(-.4f)));
-        Icon("Defences/CrenelatedWall", () => Sample(3).Add(Walls.Battlement(3, Stone).At(0, 3, .36f), Walls.Battlement(3, Stone).At(0, 3, -.36f)));
+        Icon(
+            "Defences/CrenelatedWall",
+            () => Sample(3).Add(Walls.Battlement(3, Stone).At(0, 3, .36f), Walls.Battlement(3, Stone).At(0, 3, -.36f))
+        );
         Icon("Defences/WallRazing", Razed);
     }
 
@@ -64,10 +76,13 @@ sealed class WallPainter : Painter
     {
         var outline = Outline(shape);
         var middle = outline.Aggregate(Vector3.Add) / outline.Length;
-        Vector3[] At(float y) => Array.ConvertAll(outline, point => Vector3.Lerp(middle, point, Overlap) + new Vector3(0, y, row));
-        const float Skin = .01f;
+        Vector3[] At(float y) =>
+            Array.ConvertAll(outline, point => Vector3.Lerp(middle, point, Overlap) + new Vector3(0, y, row));
+        const float Skin = .01f,
+            Groove = .06f;
         return new Model()
-            .Prism(At(0), new(0, high - Coping, 0), Curtain.Stone)
+            .Prism(At(0), new(0, high - Coping - Groove, 0), Curtain.Stone)
+            .Prism(At(high - Coping - Groove), new(0, Groove, 0), Cope.Shaded(.3f))
             .Prism(At(high - Coping), new(0, Coping - Skin, 0), Cope)
             .Prism(At(high - Skin), new(0, Skin, 0), Curtain.Stone)
             .At(0, -row);
@@ -93,10 +108,10 @@ sealed class WallPainter : Painter
         }
         // Both sides of a straight wall have their merlons at the same end of the cell.
         var isMerlon = hasMerlons && (index < 2 * Corners ? (to - from).X + (to - from).Z < 0 : !isFilling);
-        var high = isMerlon ? .6f : .2f;
+        var high = isMerlon ? .66f : .2f;
         const float AboveTheDamp = 3;
         var parapet = Course(new(), AboveTheDamp, high, Curtain.Stone);
-        return Course(parapet, AboveTheDamp + high, .06f, Cope.Shaded(isMerlon ? 1.1f : .9f)).At(0, -AboveTheDamp, 0);
+        return Course(parapet, AboveTheDamp + high, .06f, Cope.Shaded(isMerlon ? 1 : .85f)).At(0, -AboveTheDamp, 0);
     }
 
     static Model Step(int blocks, int descent, bool isLanding)
@@ -113,7 +128,11 @@ sealed class WallPainter : Painter
                 front = back + down * (1f / Treads + .04f),
                 top = new(0, floors * Model.FloorHeight - .08f, 0);
             step.Box(back - aside, front + aside + top, Curtain.Stone)
-                .Box(back - aside * Overlap + top, front + down * .03f + aside * Overlap + top + new Vector3(0, .08f, 0), Cope.Shaded(1 - tread % 2 * .14f));
+                .Box(
+                    back - aside * Overlap + top,
+                    front + down * .03f + aside * Overlap + top + new Vector3(0, .08f, 0),
+                    Cope.Shaded(1 - tread % 2 * .14f)
+                );
         }
         return step.At(0, -blocks);
     }
@@ -147,7 +166,8 @@ sealed class WallPainter : Painter
         );
     }
 
-    static Model Sample(float high) => new Model().Box(0, 0, 0, 3, high - Coping, 1, Stone).Box(0, high - Coping, 0, 3.04f, Coping, 1.04f, Flagstones);
+    static Model Sample(float high) =>
+        new Model().Box(0, 0, 0, 3, high - Coping, 1, Stone).Box(0, high - Coping, 0, 3.04f, Coping, 1.04f, Flagstones);
 
     static Model Lip(float z) => new Model().Box(0, 2.4f, z, 3.04f, .24f, .22f, Dressed);
 
@@ -156,7 +176,12 @@ sealed class WallPainter : Painter
         var ruin = new Model();
         for (var i = 0; i < 4; i++)
             ruin.Box(i * .62f - 1.3f, 0, 0, .62f, 2.1f - i * .6f, 1, Stone)
-                .Add(new Model().Box(0, 0, 0, .6f, .3f, .4f, Stone).Turned(i * 1.3f).At(i * .5f - .2f, 1.1f - i % 2 * .3f));
+                .Add(
+                    new Model()
+                        .Box(0, 0, 0, .6f, .3f, .4f, Stone)
+                        .Turned(i * 1.3f)
+                        .At(i * .5f - .2f, 1.1f - i % 2 * .3f)
+                );
         return ruin.Rod(new(2.2f, .5f, .2f), new(.6f, 2.3f, .6f), .09f, Wood)
             .Beam(new(.25f, 1.85f, .7f), new(1, 2.6f, .5f), .5f, .5f, Iron.Shaded(1.6f));
     }

@@ -65,7 +65,13 @@ public sealed class StoneCatehouse : Tower
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
-        (typeStoneCatehouse, IsRight, activeCatehouse, enemy, ftime) = (TypeStoneCatehouse.Auto, false, true, default, 0);
+        (typeStoneCatehouse, IsRight, activeCatehouse, enemy, ftime) = (
+            TypeStoneCatehouse.Auto,
+            false,
+            true,
+            default,
+            0
+        );
         IndexDarvaze = Sheet.Rows[0].Length - 1;
         base.BeforInitialize(nameObject, typePlayer);
     }

@@ -66,7 +66,10 @@ public sealed partial class Wall
             above = behind;
         // Straight ahead if that is free, or else from either side.
         foreach (var turn in (ReadOnlySpan<int>)[0, 2, 6])
-            if (Wallcount == 0 && cell.Neighbour((Descent + turn) % CellStep.Around.Length) is { IsOpenGround: true } ground)
+            if (
+                Wallcount == 0
+                && cell.Neighbour((Descent + turn) % CellStep.Around.Length) is { IsOpenGround: true } ground
+            )
                 foot ??= ground;
         ConnectBridge(cell, above);
         ConnectBridge(foot, cell);

@@ -47,7 +47,8 @@ public sealed partial class Wall : Tower
     internal static WallPlan Plan => KindClasses.Rows[PoolName].Own<WallPlan>();
 
     /// <summary>Whether a kind of the build menu is drawn in runs of these pieces.</summary>
-    public static bool IsKind(TypeNesessery kind) => kind is >= TypeNesessery.WallStairs and <= TypeNesessery.CrenelatedWall;
+    public static bool IsKind(TypeNesessery kind) =>
+        kind is >= TypeNesessery.WallStairs and <= TypeNesessery.CrenelatedWall;
 
     public static int HeightOf(TypeNesessery kind) => (int)kind * 2 + 1;
 

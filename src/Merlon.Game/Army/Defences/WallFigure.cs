@@ -66,7 +66,14 @@ sealed class WallFigure(Wall wall) : Component, IDrawable
         var light = float.Lerp(Battered, 1, Math.Clamp(wall.Health.Health, 0, 1));
         Colour colour = new(light, light, light, opacity);
         foreach (var (sprite, lift, order) in layers)
-            list.Add(sprite.Sheet, sprite.Layout.Picture, at - new Vector2(0, lift * view.PixelsPerUnit), scale, colour, order);
+            list.Add(
+                sprite.Sheet,
+                sprite.Layout.Picture,
+                at - new Vector2(0, lift * view.PixelsPerUnit),
+                scale,
+                colour,
+                order
+            );
     }
 
     static int Turn(int direction, int by) => (direction + by + Directions) % Directions;
@@ -80,7 +87,9 @@ sealed class WallFigure(Wall wall) : Component, IDrawable
         var kind = isLowered ? TypeNesessery.WallStairs : wall.indexState;
         if (wall.IsStair)
         {
-            layers.Add((isLowered ? Block(kind, cell) : Step(wall.Wallcount, wall.Descent, wall.isFirstList), 0, order));
+            layers.Add(
+                (isLowered ? Block(kind, cell) : Step(wall.Wallcount, wall.Descent, wall.isFirstList), 0, order)
+            );
             return;
         }
         var (block, cut) = (0, -1);
@@ -114,7 +123,9 @@ sealed class WallFigure(Wall wall) : Component, IDrawable
             return;
         var row = wall.indexState == TypeNesessery.CrenelatedWall ? "merlons" : "kerbs";
         var lift = wall.Height * GridManager.FloorHeight / 2;
-        layers.Add((SpriteSheet.Named("Defences/Parapets").Row(row)[index], lift, order + (isNear ? NearParapetOrder : 1)));
+        layers.Add(
+            (SpriteSheet.Named("Defences/Parapets").Row(row)[index], lift, order + (isNear ? NearParapetOrder : 1))
+        );
     }
 
     /// <summary>The wall goes on over both the sides that meet at a corner.</summary>

@@ -30,7 +30,8 @@ public sealed class WallRun
 
     /// <summary>In stone.</summary>
     public int Price =>
-        Lots * (owner.EntryOf(Kind)?.RawMaterials.FirstOrDefault(line => line.type == TredeRawMaterials.Stone)?.count ?? 0);
+        Lots
+        * (owner.EntryOf(Kind)?.RawMaterials.FirstOrDefault(line => line.type == TredeRawMaterials.Stone)?.count ?? 0);
 
     /// <summary>A computer lord is given the stone that he lacks.</summary>
     public bool IsAffordable => !IsPlayers || Price <= owner.Stock(TredeRawMaterials.Stone).Available;
@@ -132,7 +133,9 @@ public sealed class WallRun
     }
 
     void Survey(Node cell) =>
-        (CanBear(cell) && (!IsPlayers || GameManager.instance.IsClearOfEnemies(cell.Position)) ? pieces : obstacles).Add(cell);
+        (
+            CanBear(cell) && (!IsPlayers || GameManager.instance.IsClearOfEnemies(cell.Position)) ? pieces : obstacles
+        ).Add(cell);
 
     Wall Lay(Node cell, int place)
     {

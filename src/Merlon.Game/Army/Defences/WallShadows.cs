@@ -29,7 +29,14 @@ public sealed class WallShadows : SingleInstance<WallShadows>, IDrawable
         var scale = new Vector2(view.PixelsPerUnit / Sprite.PixelsPerUnit);
         var colour = Colour.White.Faded(Tower.Opacity);
         foreach (var (cell, bits) in shaded)
-            list.Add(tiles[bits].Sheet, tiles[bits].Layout.Picture, view.ToScreen(cell.Position), scale, colour, DrawOrder.Shadows);
+            list.Add(
+                tiles[bits].Sheet,
+                tiles[bits].Layout.Picture,
+                view.ToScreen(cell.Position),
+                scale,
+                colour,
+                DrawOrder.Shadows
+            );
     }
 
     void WorkOut(GameManager game)

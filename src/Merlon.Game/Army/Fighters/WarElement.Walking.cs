@@ -102,7 +102,11 @@ public abstract partial class WarElement
     {
         Velocity = default;
         // A change of level is sudden, and his picture catches up with it.
-        Picture.Offset = Utilityes.MoveTowards(Picture.Offset, default, ClimbStride + Picture.Offset.Length() * ClimbShare);
+        Picture.Offset = Utilityes.MoveTowards(
+            Picture.Offset,
+            default,
+            ClimbStride + Picture.Offset.Length() * ClimbShare
+        );
         if (request != RouteRequest.None)
             AskForRoute();
         else if (VectorsNavigation.Count > 0)

@@ -35,7 +35,9 @@ public sealed class BuildMenu : Group
         KeepsTooltipsOut = true;
         foreach (var page in CostPlan.NewMenu())
         {
-            var entries = page.ListNesessery.Where(entry => Wall.IsKind(entry.typeNesessery) || KindClasses.Rows.ContainsKey($"{entry.typeNesessery}"));
+            var entries = page.ListNesessery.Where(entry =>
+                Wall.IsKind(entry.typeNesessery) || KindClasses.Rows.ContainsKey($"{entry.typeNesessery}")
+            );
             var tiles = entries.Select(entry => new SubjectUIItem(page.typeNesesseryGroup, entry.typeNesessery, hand));
             pages[page.typeNesesseryGroup] = tray.Add(
                 Ui.Row(tiles).Spaced(Space.Tight).When(() => Page == page.typeNesesseryGroup)

@@ -64,7 +64,11 @@ public sealed class WallTool : Widget
 
     protected override void OnFrame()
     {
-        if (Hud.Hand.Held is not null || Hud.OpenPanel is not null || Hud.BuildMenu.Page != TypeNesesseryGroup.CastleBuildingPage)
+        if (
+            Hud.Hand.Held is not null
+            || Hud.OpenPanel is not null
+            || Hud.BuildMenu.Page != TypeNesesseryGroup.CastleBuildingPage
+        )
             PutAway();
         else if (Interaction.Pointed == this)
             Follow(keepsStart: Mouse.IsHeld() && !Mouse.WasPressed());

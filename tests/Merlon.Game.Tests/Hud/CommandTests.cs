@@ -51,6 +51,10 @@ public class CommandTests
         {
             field.Click("war.select");
             field.Step(2);
+            field.Tap(Key.Escape);
+            Assert.True(CameraManager.instance.allowMove && field.Game.IsRunning);
+            field.Click("war.select");
+            field.Step(2);
             Drag();
         }
 

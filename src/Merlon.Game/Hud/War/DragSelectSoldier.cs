@@ -42,10 +42,11 @@ public sealed class DragSelectSoldier : Component, IEveryFrame
     // Releases are not announced in a pause, and a save must not keep a camera that cannot move.
     public void OnFrame()
     {
-        var isCancelled = Mouse.WasPressed(PointerButton.Right) || Keyboard.WasPressed(Key.Escape);
-        if (clicked && (isCancelled || !GameManager.instance.IsRunning))
-            SetArmed(false);
+        if (clicked && !GameManager.instance.IsRunning)
+            Cancel();
     }
+
+    public void Cancel() => SetArmed(false);
 
     protected override void OnCreated() => ThisObject.Add(lineRenderer);
 

@@ -20,7 +20,12 @@ sealed class RecruitPanel : HudPanel
     {
         this.post = post;
         Body.Add(Ui.Column(post.Offers.Select(Offer)).Spaced(Space.Tight));
-        Body.Add(Line("war.idle", Ui.Amount(Skin.Glyph("population"), Ui.Number(CountIdle).Named("war.idle"))));
+        Header.Add(
+            Ui.Amount(Skin.Glyph("population"), Ui.Number(CountIdle, Styles.LightStrong))
+                .Named("war.idle")
+                .Explained("war.idle"),
+            index: 1
+        );
         Body.Add(Upkeep(post));
     }
 

@@ -6,9 +6,11 @@ sealed class WarButtons : Group
     public WarButtons(DragSelectSoldier rectangle, AimHand aim)
     {
         (Flow, Gap, Anchor, Offset) = (Flow.Row, Space.Tight, Anchor.BottomStart, new(Space.Gap, -Space.Gap));
+        Action cancel = rectangle.Cancel;
         Add(Square("select"))
             .Named("war.select")
-            .With(button => button.Clicked = rectangle.OnClick)
+            .With(button => (button.Clicked, button.CancelsOnRightClick) = (rectangle.OnClick, true))
+            .Updating(button => button.Cancelled = rectangle.clicked ? cancel : null)
             .Selected(() => rectangle.clicked)
             .When(() => DragSelectSoldier.IsOffered)
             .Explained("war.select", "war.select.about");

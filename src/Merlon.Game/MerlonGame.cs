@@ -23,6 +23,7 @@ public static class MerlonGame
         Templates.Register(nameof(Player), side => side.Add(new Player()));
 
         Stage.Register(MenuScene, MainMenu.Build);
+        Stage.Register(LoadingScreen.Name, LoadingScreen.Build);
         Stage.Register(LevelScene.Name, LevelScene.Build);
 
         var services = new SceneObject("Profile") { IsPersistent = true };
@@ -39,17 +40,18 @@ public static class MerlonGame
             $"{DontDestroyObjectMamager.LevelResource(mode, level.ToString(CultureInfo.InvariantCulture))}.json"
         );
 
-    public static void StartLevel(TypeMuliplayer mode, int level)
+    /// <summary>Goes there at once, or by way of the loading screen if that is the scene named.</summary>
+    public static void StartLevel(TypeMuliplayer mode, int level, string scene = LevelScene.Name)
     {
         BeforMulti.Mode = mode;
         ProfileManager.instance.SelectedLevel = level;
         SaveLoadManager.instance.ResourceFileForloadLevel = level.ToString(CultureInfo.InvariantCulture);
-        Stage.Load(LevelScene.Name);
+        Stage.Load(scene);
     }
 
-    public static void StartSave(string path)
+    public static void StartSave(string path, string scene = LevelScene.Name)
     {
         SaveLoadManager.instance.FileForloadLevel = path;
-        Stage.Load(LevelScene.Name);
+        Stage.Load(scene);
     }
 }

@@ -7,11 +7,13 @@ public readonly record struct LevelChoice(TypeMuliplayer Mode, int Number)
     const int FirstExtremeWinGold = 4;
     const int RepeatedWinGold = 1;
 
+    static readonly classLevel Unlisted = new();
+
     /// <summary>The level that is being played, or was last.</summary>
     public static LevelChoice Current => new(BeforMulti.Mode, ProfileManager.instance.SelectedLevel);
 
     public int Entry => ConfigGame.EntryOf(Mode, Number);
-    public classLevel Row => Table.levels.GetValueOrDefault(Entry) ?? new();
+    public classLevel Row => Table.levels.GetValueOrDefault(Entry) ?? Unlisted;
     public LevelChoice Next => this with { Number = Number + 1 };
 
     public bool Exists => Number >= 1 && Number <= Table.LevelsOf(Mode) && MerlonGame.HasLevel(Mode, Number);
@@ -54,6 +56,8 @@ public readonly record struct LevelChoice(TypeMuliplayer Mode, int Number)
             .Range(1, Table.LevelsOf(mode))
             .Select(number => new LevelChoice(mode, number))
             .Where(level => level.Exists);
+
+    public void Start() => MerlonGame.StartLevel(Mode, Number, LoadingScreen.Name);
 
     /// <summary>Enters a victory in the profile, and returns the chest gold that it gave.</summary>
     public int RecordWin()

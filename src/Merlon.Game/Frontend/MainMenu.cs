@@ -1,26 +1,72 @@
 namespace Merlon.Game.Frontend;
 
-/// <summary>The first scene: the way into a level, and the three languages, each in its own script.</summary>
-public static class MainMenu
+/// <summary>The first scene: the title before a painted castle, and the ways into the game.</summary>
+public sealed class MainMenu : Component
 {
+    const float TitleWidth = 470;
+    const float TitleHeight = 190;
+    const float ChoiceWidth = 290;
+    const float ChoiceHeight = 48;
+    const float Margin = 56;
+
+    readonly Pages pages = new() { Padding = new(0, Space.Control + Space.Gap, 0, 0) };
+
     public static void Build()
     {
         new SceneObject("Start-up").Add(new DontDestroyObjectMamager { clipMusicStart = "menu" });
-        var choices = Ui.Column(
-            Ui.Text("menu.title", Styles.Display).Centred(),
-            Ui.Button("menu.play", () => MerlonGame.StartLevel(TypeMuliplayer.Level, 1), Skin.Primary),
-            Ui.Button("menu.quit", () => Host.QuitRequested = true),
-            Ui.Row(LocalizationManager.LangugeString.Select(LanguageTab))
-        );
-        var canvas = Ui.NewCanvas("Menu");
-        canvas.Root.Background = Skin.Stone;
-        canvas.Add(choices.Spaced(Space.Pad).On(Skin.Wood, 2 * Space.Wide).At(Anchor.Centre));
+        new SceneObject("Main menu").Add(new MainMenu());
     }
 
-    static Button LanguageTab(string name, int language) =>
-        Ui.Tab(
-            $"menu.{name}",
-            () => LocalizationManager.instance.indexSelectLanguge == language,
-            () => LocalizationManager.instance.Choose(language)
+    /// <summary>It turns round with the language, so that the castle stays clear of the buttons.</summary>
+    public static Image Backdrop() => new(Sprite.Named("Menu/Backdrop/castle")) { Covers = true, FollowsDirection = true };
+
+    protected override void OnCreated()
+    {
+        var canvas = ThisObject.Add(new Canvas());
+        canvas.Add(Backdrop());
+        canvas.Add(new Group { Background = Palette.Scrim.Faded(0.6f) }.When(() => pages.Children.Count > 1));
+        canvas.Add(pages).Open(Home(new(pages)));
+        // Whoever can't read the current language must find his own on every page.
+        canvas.Add(Ui.Row(ChestGold(), Settings.Languages()).At(Anchor.TopEnd, -Space.Gap, Space.Gap));
+    }
+
+    protected override void OnStart()
+    {
+        if (SaveLoadManager.instance.LoadFailed)
+            Dialog.Tell("load", "load.unreadable");
+        if (ProfileManager.instance.WasSetAside)
+            Dialog.Tell("menu.title", "profile.damaged");
+        SaveLoadManager.instance.LoadFailed = ProfileManager.instance.WasSetAside = false;
+    }
+
+    static Group ChestGold() =>
+        Ui.Amount(Skin.Glyph("chest"), Ui.Number(() => ProfileManager.instance.profile.chestGold, Styles.LightStrong))
+            .Named("chestGold")
+            .On(Skin.Plaque, new(Space.Pad, 0))
+            .Explained("chestGold", "chestGold.about");
+
+    static Button Choice(string caption, string glyph, Action click, ButtonLook? look = null) =>
+        new Button(look ?? Skin.Button, Ui.Glyph(glyph, Space.Glyph + Space.Tight), Ui.Text(caption, Styles.LightStrong with { Size = 20 }).Growing().Centred())
+        {
+            Name = caption,
+            Clicked = click,
+            Height = ChoiceHeight,
+            Padding = new(Space.Pad, 0, Space.Pad + Space.Glyph, 0),
+        };
+
+    Group Home(SaveLoadpanel saves)
+    {
+        var choices = Ui.Column(
+            Choice("menu.play", "swords", () => pages.Open(LevelList.Page(pages)), Skin.Primary),
+            Choice("menu.load", "scroll", () => saves.Initioalize(isSave: false)),
+            Choice("settings", "gear", () => pages.Open(Settings.Page(pages))),
+            Choice("menu.quit", "gate", () => Host.QuitRequested = true)
         );
+        return Ui.Column(
+                new Image(Sprite.Named("Menu/Title/title")).Sized(TitleWidth, TitleHeight),
+                Ui.Text("menu.motto", Styles.Title with { Colour = Palette.Cream }).Centred().Padded(new(0, 0, 0, Space.Pad)),
+                choices.On(Skin.Wood, Space.Wide).Sized(ChoiceWidth).At(Anchor.Centre)
+            )
+            .At(Anchor.Start, Margin, -Margin);
+    }
 }

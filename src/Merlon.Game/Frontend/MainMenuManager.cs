@@ -3,51 +3,91 @@ namespace Merlon.Game.Frontend;
 /// <summary>The menus of a running level: it starts the level, pauses it, and ends it with a victory or a defeat.</summary>
 public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
 {
-    /// <summary>Time to see the deciding blow land before the result covers it.</summary>
-    const float LastMomentSeconds = 2;
+    const float MenuWidth = 340;
+    const int LevelTunes = 3;
+
+    readonly Pages pages;
+    readonly SaveLoadpanel saves;
+
+    public MainMenuManager()
+    {
+        pages = new() { Name = "menus", Background = Palette.Scrim, Emptied = RunLoad };
+        saves = new(pages);
+    }
 
     /// <summary>Closes the menus and lets the game go on.</summary>
     public void RunLoad()
     {
-        _ = this;
-        Channels.allowMoveCamera.BroadCast(true);
-        Channels.allowClickCamera.BroadCast(true);
+        pages.Clear();
         Channels.PouseGame.BroadCast(StateGame.GameRun);
     }
 
+    /// <summary>Sets a level going that has just been loaded.</summary>
     public void StartAchivment()
     {
-        _ = this;
+        // A save made while a tool held the camera remembers that, but not the tool.
+        Channels.allowMoveCamera.BroadCast(true);
+        Channels.allowClickCamera.BroadCast(true);
         Sounds.Music(MusicOf(LevelChoice.Current));
+        RunLoad();
+        if (SaveLoadManager.instance.StarticIsResourcesLevel)
+            return;
+        UiManager.instance.Root.Add(new RouteWait());
+        if (SaveLoadManager.instance.LostSections.Count > 0)
+            TellOfLosses();
     }
 
     protected override void OnCreated()
     {
-        Channels.WinGameRun.RegisterEvent(Win);
-        Channels.LoseGameRun.RegisterEvent(() => StartRoutine(End(reward: null)));
-        Channels.KillKing.RegisterEvent(side => StartRoutine(ClearAway(side)));
+        ThisObject.Add(new Canvas(CanvasOrder.Menu)).Add(pages.When(() => pages.IsOpen));
+        UiManager.instance.Root.Cancelled = Pause;
+        UiManager.instance.Corner.Add(Settings.SpeedButton());
+        UiManager.instance.Corner.Add(Ui.GlyphButton("menu", "pause", Pause));
+        ListenForTheEnd();
     }
 
     static string MusicOf(LevelChoice level) =>
-        level.Mode == TypeMuliplayer.Azad ? "caravan_ambient" : $"MysicLevel{(Math.Max(0, level.Number) + 2) % 3 + 1}";
+        level.Mode == TypeMuliplayer.Azad
+            ? "caravan_ambient"
+            : $"MysicLevel{(Math.Max(1, level.Number) - 1) % LevelTunes + 1}";
 
-    // Not at once, because the news comes from the middle of a blow that one of his side may be dealing or taking.
-    static IEnumerator<Wait> ClearAway(TypePlayer side)
+    static Button Risking(Phrase caption, string glyph, Action act) =>
+        Ui.Button(caption, () => Dialog.Confirm(caption, "pause.unsaved", act, Skin.Danger), glyph: glyph);
+
+    void Pause()
     {
-        yield return Wait.NextFrame;
-        GameManager.instance.DestrouAllPlayer(side);
+        if (pages.IsOpen || AchibementManager.instance.Outcome != StateAchivment.Open)
+            return;
+        var level = LevelChoice.Current;
+        Interrupt(
+            pages.Titled(
+                "paused",
+                MenuWidth,
+                Ui.Button("pause.resume", RunLoad, Skin.Primary, "right"),
+                Ui.Button("level.briefing", () => pages.Open(Briefing.Reminder(level, pages)), glyph: "flag"),
+                Ui.Button("menu.save", () => saves.Initioalize(isSave: true), glyph: "crate"),
+                Ui.Button("menu.load", () => saves.Initioalize(isSave: false), glyph: "scroll"),
+                Ui.Button("settings", () => pages.Open(Settings.Page(pages)), glyph: "gear"),
+                Ui.Rule(),
+                Risking("level.restart", "hourglass", level.Start).With(button => button.Enabled = level.Exists),
+                Risking("menu.main", "gate", MerlonGame.Start)
+            )
+        );
     }
 
-    static IEnumerator<Wait> End(int? reward)
-    {
-        yield return Wait.RealSeconds(LastMomentSeconds);
-        Channels.PouseGame.BroadCast(StateGame.Exit);
-        Sounds.Everywhere(reward is null ? "bigloss1" : "bigwin3");
-    }
+    void TellOfLosses() =>
+        Interrupt(
+            pages.Titled(
+                "load.damaged",
+                MenuWidth * 1.5f,
+                Ui.Paragraph("load.damaged.about"),
+                Ui.Row(Ui.Button("pause.resume", RunLoad), Ui.Button("menu.main", MerlonGame.Start, Skin.Primary)).Centred()
+            )
+        );
 
-    void Win()
+    void Interrupt(Panel page)
     {
-        GameManager.instance.IsStateWin = true;
-        StartRoutine(End(LevelChoice.Current.RecordWin()));
+        Channels.PouseGame.BroadCast(StateGame.Pouse);
+        pages.Open(page);
     }
 }

@@ -37,7 +37,7 @@ sealed class Pines : Painter
     static float Girth(float height) => .04f + .026f * height;
 
     /// <param name="stripped">The share of the height, from the foot up, that has lost its boughs.</param>
-    static Model Pine(float height, float bend = 0, float stripped = 0)
+    public static Model Pine(float height, float bend = 0, float stripped = 0)
     {
         Vector3 Spine(float share) =>
             new Vector3(0, share, 0) * height + new Vector3(1, 0, -1) * (.024f * height * bend * share * share);

@@ -39,7 +39,7 @@ sealed class ChurchPainter : Painter
             .Add(Graves((1.3f, 1.2f), (1.45f, .2f)), Yew(1.7f).At(1.4f, -1.2f));
     }
 
-    static Model Church()
+    public static Model Church()
     {
         var nave = new House(3.6f, 2.8f).Plinth().Storey(2.7f, Stone).Side(0, Rose(.3f), 3.1f);
         foreach (var along in (float[])[-1.15f, 1.2f])

@@ -11,7 +11,7 @@ sealed class HovelPainter : Painter
         Blossom = new(0xf0a0b8),
         Marigold = new(0xf4c030);
 
-    static readonly Func<Model>[] Variants = [Cottage, Croft, Jettied, Cabin, CrossWing, StoneCot, Roundhouse];
+    public static readonly Func<Model>[] Variants = [Cottage, Croft, Jettied, Cabin, CrossWing, StoneCot, Roundhouse];
 
     public HovelPainter()
     {

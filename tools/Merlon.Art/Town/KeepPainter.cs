@@ -30,7 +30,7 @@ sealed class KeepPainter : Painter
 
     static Model Campfire(bool isLit) => Fires.Hearth(.45f, isLit).Add(Yards.Trodden(2.2f, 2.2f));
 
-    static Model Keep()
+    public static Model Keep()
     {
         var face = Face();
         var keep = new Model()

@@ -57,11 +57,8 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
                 document.LoadGame(Resources.Text(LevelResource(BeforMulti.Mode, level)), IsResourcesLevel: true);
         });
         if (document.LoadFailed)
-        {
             Stage.Load(MerlonGame.MenuScene);
-            return;
-        }
-        MainMenuManager.instance.RunLoad();
+        else
         MainMenuManager.instance.StartAchivment();
     }
 }

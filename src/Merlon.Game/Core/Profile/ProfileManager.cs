@@ -19,10 +19,15 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
 
     public int currentAutoritySpeed = 1;
 
+    public ProfileManager() => Read();
+
     /// <summary>Whether the run's first scene has started.</summary>
     public bool IsFirstload { get; set; }
 
-    public profile profile { get; } = Read();
+    /// <summary>The profile could not be read, so this is a new one. The menu tells the player, and clears this.</summary>
+    public bool WasSetAside { get; set; }
+
+    public profile profile { get; } = new();
 
     /// <summary>A copy of the player's own, because objectives keep their progress in it.</summary>
     public ConfigGame configGame { get; } = Resources.Fresh<ConfigGame>(nameof(ConfigGame));
@@ -56,19 +61,18 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
         profile.IsSerialProsses = Math.Max(1, Preferences.GetInt("SerialProsses", profile.IsSerialProsses));
     }
 
-    static profile Read()
+    void Read()
     {
-        var read = new profile();
         var path = DataFolder.PathOf(FileName);
         if (!File.Exists(path))
-            return read;
+            return;
         var stored = Json.Absent;
         Log.Guard(() => stored = Json.Parse(File.ReadAllText(path)));
-        if (stored.IsObject)
-            read.SetLoad(stored);
-        else
+        WasSetAside = !stored.IsObject;
+        if (WasSetAside)
             DataFolder.SetAside(FileName);
-        return read;
+        else
+            profile.SetLoad(stored);
     }
 
     ref int IndexOfThisMode()

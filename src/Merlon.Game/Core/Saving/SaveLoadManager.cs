@@ -42,6 +42,12 @@ public sealed partial class SaveLoadManager : SingleInstance<SaveLoadManager>
         return Path.GetExtension(path) == Extension ? Utilityes.Base64Decode(text) : text;
     }
 
+    /// <summary>Fails for any text that is no saved game.</summary>
+    public static Json Parse(string json) =>
+        Json.Parse(json) is var document && document["GaM"].IsObject
+            ? document
+            : throw new InvalidDataException("This is not a saved game.");
+
     public string SaveGame()
     {
         lostSections.Clear();
@@ -56,9 +62,7 @@ public sealed partial class SaveLoadManager : SingleInstance<SaveLoadManager>
     public void LoadGame(string json, bool IsResourcesLevel)
     {
         lostSections.Clear();
-        var document = Json.Parse(json);
-        if (!document["GaM"].IsObject)
-            throw new InvalidDataException("This is not a saved game.");
+        var document = Parse(json);
         StarticIsResourcesLevel = IsResourcesLevel;
         foreach (var key in ReadingOrder)
             if (Sections.GetValueOrDefault(key) is { } section)
@@ -67,8 +71,8 @@ public sealed partial class SaveLoadManager : SingleInstance<SaveLoadManager>
 
     void Read(Section section, string key, Json node)
     {
-        // A built-in level leaves out what it has no use for; a save that lacks a section has lost it.
-        if (!node.IsPresent && section.IsExpected && !StarticIsResourcesLevel)
+        // A built-in level leaves out what it has no use for; a save that has no such section has lost it.
+        if (node is { IsObject: false, IsArray: false } && section.IsExpected && !StarticIsResourcesLevel)
             Lose(key);
         section.Read(node);
     }

@@ -16,6 +16,21 @@ public static class ElementManager
 
     public static ElementSprite GetListWarElements(string catalog, string key) => Set($"{catalog}/{key}");
 
+    /// <summary>A step for each catalog, which readies its sets. Their pixels are too many, and come as they are drawn.</summary>
+    public static Action[] Preloads() =>
+        [.. SpriteSheet.Plans.Keys.GroupBy(sheet => sheet.Split('/')[0]).Select(catalog => (Action)(() => Preload(catalog)))];
+
     public static Colour GetColorConfig(TypePlayer side) =>
         Resources.Data<Dictionary<TypePlayer, Colour>>("ColoringConfig")[side];
+
+    static void Preload(IEnumerable<string> sheets)
+    {
+        foreach (var sheet in sheets)
+        {
+            Set(sheet);
+            // A game without a window has no pack.
+            if (Resources.Has(SheetLayout.FramesPath(sheet)))
+                _ = SpriteSheet.Named(sheet).Layout;
+        }
+    }
 }

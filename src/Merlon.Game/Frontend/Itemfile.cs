@@ -1,0 +1,28 @@
+namespace Merlon.Game.Frontend;
+
+/// <summary>One saved game in the list.</summary>
+sealed class Itemfile : Button
+{
+    public const float DateWidth = 210;
+
+    /// <summary>The game's own names are shorter, but a file can be given any.</summary>
+    const int LongestName = 26;
+
+    /// <summary>A row that is not active only shows that its name is taken.</summary>
+    public Itemfile(int index, FileInfo file, bool isActive)
+        : base(isActive ? Skin.Slot : new(Skin.Well))
+    {
+        (FullNamefile, Namefile) = (file.FullName, Path.GetFileNameWithoutExtension(file.Name));
+        (Name, Height, Gap, Padding) = ($"file.{Namefile}", Space.Icon, Space.Gap, new(Space.Pad, 0, Space.Gap, 0));
+        Add(Ui.Verbatim(ShownName, Styles.Strong).Growing());
+        Add(Ui.Verbatim(SaveFiles.DateText(file.CreationTime), Styles.Small).Sized(DateWidth - Panel.HeaderButton));
+        var delete = Ui.GlyphButton("bin", "delete", () => Channels.ClickitemSaveloadDelete.BroadCast(index), Skin.Danger, Panel.HeaderButton);
+        Add<Widget>(isActive ? delete : new Group().Sized(Panel.HeaderButton));
+        if (isActive)
+            Clicked = () => Channels.ClickitemSaveload.BroadCast(index);
+    }
+
+    public string FullNamefile { get; }
+    public string Namefile { get; }
+    public string ShownName => Namefile.Length <= LongestName ? Namefile : $"{Namefile[..LongestName]}...";
+}

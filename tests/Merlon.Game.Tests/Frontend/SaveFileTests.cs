@@ -1,0 +1,112 @@
+namespace Merlon.Game.Tests.Frontend;
+
+public sealed class SaveFileTests : IDisposable
+{
+    readonly TestMenus game = new();
+
+    public SaveFileTests() => game.Choose("menu.English");
+
+    static string[] Files => [.. Directory.GetFiles(DataFolder.PathOf("Load")).Select(file => Path.GetFileName(file)).Order()];
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData("../up/and\\out", "..upandout.jshn")]
+    [InlineData(" شهر: <1>? ", "شهر 1.jshn")]
+    [InlineData("./..", null)]
+    [InlineData("", null)]
+    public void A_typed_name_stays_inside_the_folder_or_saves_nothing(string typed, string? file)
+    {
+        game.PlayFirstLevel();
+        game.SaveAs(typed);
+        Assert.Equal(file, Files.SingleOrDefault());
+        Assert.Equal(file is not null, GameManager.instance.IsRunning);
+    }
+
+    [Fact]
+    public void Only_saves_are_listed_and_one_can_be_deleted_handed_over_or_loaded_from_plain_text()
+    {
+        game.PlayFirstLevel();
+        UiManager.Cash.Coin = 4321;
+        foreach (var file in (string[])["a.jsh", "b.jshn", "c.txt", "d.JSHN"])
+            DataFolder.Write($"Load/{file}", SaveLoadManager.instance.SaveGame());
+        game.Choose("pause", "menu.save", "file.a");
+        Assert.False(game.Shows("delete") || game.Find("save").IsUsable);
+
+        game.Restart();
+        game.Choose("menu.load");
+        Assert.Equal("ab", string.Concat("abcd".Where(name => game.Shows($"file.{name}"))));
+        game.Click(game.Find("file.b").Children[^1].Bounds.Centre * Canvas.Scale);
+        game.Choose("yes");
+        Assert.Equal(["a.jsh", "c.txt", "d.JSHN"], Files);
+
+        Pages support = Ui.NewCanvas("Support", CanvasOrder.Menu).Add(new Pages());
+        var attached = "";
+        new SaveLoadpanel(support) { setFileForSend = (name, _) => attached = name }.Initioalize(isSave: false);
+        game.Choose("file.a", "load");
+        Assert.Equal(("a", false), (attached, support.IsOpen));
+
+        game.Choose("load");
+        game.AwaitLevel();
+        Assert.Equal((4321, true), (UiManager.Cash.Coin, GameManager.instance.IsRunning));
+        Assert.Equal("1402 / 7 / 9 __ 14 : 5", SaveFiles.DateText(new(2023, 10, 1, 14, 5, 0)));
+    }
+
+    [Fact]
+    public void A_save_that_fails_says_so_and_leaves_the_old_file()
+    {
+        game.PlayFirstLevel();
+        game.SaveAs("town");
+        var path = DataFolder.PathOf("Load/town.jshn");
+        var before = File.ReadAllText(path);
+        TreeManager.instance.ThisObject.Destroy();
+        Assert.NotEmpty(game.CatchingFailures(() => game.SaveAs("town")));
+        Assert.Contains("Saving failed", game.TextOf(nameof(Dialog)));
+        Assert.Equal(before, File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("eyJHYU0iOnsib0Yi")]
+    [InlineData("not base64!")]
+    [InlineData("eyJvdGhlciI6MX0=")]
+    public void An_unreadable_save_is_refused_and_the_running_game_goes_on(string text)
+    {
+        game.PlayFirstLevel();
+        var running = GameManager.instance;
+        DataFolder.Write("Load/bad.jshn", text);
+        game.CatchingFailures(() => game.Choose("pause", "menu.load", "file.bad", "load"));
+        Assert.Contains("can't be loaded", game.TextOf(nameof(Dialog)));
+        game.Choose("ok", "close", "pause.resume");
+        Assert.True(running.IsRunning && running.Exists());
+    }
+
+    [Fact]
+    public void Whichever_section_is_cut_out_or_scribbled_on_the_menus_still_work()
+    {
+        game.PlayFirstLevel();
+        var whole = SaveLoadManager.instance.SaveGame();
+        List<string> told = [];
+        foreach (var key in Json.Parse(whole).Members.Select(section => section.Key))
+        foreach (var junk in (string?[])[null, "-2000000000"])
+            game.CatchingFailures(() =>
+            {
+                DataFolder.Write("Load/edited.jsh", Json.Parse(whole).With(key, junk).ToString());
+                MerlonGame.StartSave(DataFolder.PathOf("Load/edited.jsh"));
+                game.Step(20);
+                if (game.Shows("load.damaged") || game.Shows(nameof(Dialog)))
+                    told.Add($"{key}={junk}");
+                game.Choose(game.Shows("ok") ? ["ok"] : game.Shows("load.damaged") ? ["menu.main"] : ["pause", "menu.main", "yes"]);
+                Assert.True(game.Shows("menu.play"), key);
+            });
+        Assert.Superset(new HashSet<string> { "GaM=", "GrM=", "GaMLCC=", "GaMLCC=-2000000000", "GaachM=", "ISL=-2000000000" }, told.ToHashSet());
+    }
+
+    [Fact]
+    public void The_player_is_told_of_a_damaged_profile()
+    {
+        DataFolder.Write(ProfileManager.FileName, "[");
+        game.CatchingFailures(game.Restart);
+        game.Choose("ok", "menu.play");
+    }
+}

@@ -86,7 +86,8 @@ static class Briefing
         if (row.DateLevel != "")
             yield return Ui.Text(row.DateLevel, Styles.Small);
         if (row.DicPirLevelFiction != "")
-            yield return Ui.Paragraph(row.DicPirLevelFiction, Prose with { Colour = Palette.FadedInk }).On(Skin.Well, Space.Pad);
+            yield return Ui.Paragraph(row.DicPirLevelFiction, Prose with { Colour = Palette.FadedInk })
+                .On(Skin.Well, Space.Pad);
         if (row.DicLevelFiction != "")
             yield return Ui.Paragraph(row.DicLevelFiction, Prose);
     }
@@ -94,11 +95,21 @@ static class Briefing
     static IEnumerable<Widget> Objectives(classLevel row) =>
         row.classAchivmentWin.Length == 0
             ? [Ui.Rule(), Ui.Paragraph("objectives.none", Styles.Strong)]
-            : [Ui.Rule(), Ui.Text("objectives", Styles.Heading), .. row.classAchivmentWin.Select(each => Task(new(each)))];
+            :
+            [
+                Ui.Rule(),
+                Ui.Text("objectives", Styles.Heading),
+                .. row.classAchivmentWin.Select(each => Task(new(each))),
+            ];
 
     static Group Task(Objective objective)
     {
-        var terms = Ui.Grid(3, objective.Amounts.Select(amount => Term(amount.Picture, new("objective.amount", amount.Name, amount.Line.count))));
+        var terms = Ui.Grid(
+            3,
+            objective.Amounts.Select(amount =>
+                Term(amount.Picture, new("objective.amount", amount.Name, amount.Line.count))
+            )
+        );
         if (objective.IsTimed)
             terms.Add(Term(Skin.Glyph("hourglass"), Phrase.Clock(objective.Row.TimeFinish)));
         return Ui.Row(

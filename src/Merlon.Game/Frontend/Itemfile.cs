@@ -16,7 +16,13 @@ sealed class Itemfile : Button
         (Name, Height, Gap, Padding) = ($"file.{Namefile}", Space.Icon, Space.Gap, new(Space.Pad, 0, Space.Gap, 0));
         Add(Ui.Verbatim(ShownName, Styles.Strong).Growing());
         Add(Ui.Verbatim(SaveFiles.DateText(file.CreationTime), Styles.Small).Sized(DateWidth - Panel.HeaderButton));
-        var delete = Ui.GlyphButton("bin", "delete", () => Channels.ClickitemSaveloadDelete.BroadCast(index), Skin.Danger, Panel.HeaderButton);
+        var delete = Ui.GlyphButton(
+            "bin",
+            "delete",
+            () => Channels.ClickitemSaveloadDelete.BroadCast(index),
+            Skin.Danger,
+            Panel.HeaderButton
+        );
         Add<Widget>(isActive ? delete : new Group().Sized(Panel.HeaderButton));
         if (isActive)
             Clicked = () => Channels.ClickitemSaveload.BroadCast(index);

@@ -30,7 +30,10 @@ static class LevelList
 
     /// <summary>A level's map in a brass frame.</summary>
     public static Group MapOf(LevelChoice level, float height) =>
-        new Group(new Image(level.MapPicture) { Covers = true }, new Group { Background = Skin.Frame, BlocksPointer = false })
+        new Group(
+            new Image(level.MapPicture) { Covers = true },
+            new Group { Background = Skin.Frame, BlocksPointer = false }
+        )
         {
             Background = Palette.Ink,
             Height = height,
@@ -45,7 +48,12 @@ static class LevelList
     static Button Tile(LevelChoice level, Pages pages)
     {
         var map = MapOf(level, PictureHeight);
-        map.Add(new Group(Ui.Glyph("lock", Space.Icon).At(Anchor.Centre)) { Background = Palette.Scrim }.When(() => !level.IsOpen), index: 1);
+        map.Add(
+            new Group(Ui.Glyph("lock", Space.Icon).At(Anchor.Centre)) { Background = Palette.Scrim }.When(() =>
+                !level.IsOpen
+            ),
+            index: 1
+        );
         if (level.IsWon)
             map.Add(Ui.Glyph("star", Space.Control).At(Anchor.TopEnd, -Space.Tight, Space.Tight));
         return Ui.Tile(

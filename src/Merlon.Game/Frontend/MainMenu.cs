@@ -18,7 +18,8 @@ public sealed class MainMenu : Component
     }
 
     /// <summary>It turns round with the language, so that the castle stays clear of the buttons.</summary>
-    public static Image Backdrop() => new(Sprite.Named("Menu/Backdrop/castle")) { Covers = true, FollowsDirection = true };
+    public static Image Backdrop() =>
+        new(Sprite.Named("Menu/Backdrop/castle")) { Covers = true, FollowsDirection = true };
 
     protected override void OnCreated()
     {
@@ -46,7 +47,11 @@ public sealed class MainMenu : Component
             .Explained("chestGold", "chestGold.about");
 
     static Button Choice(string caption, string glyph, Action click, ButtonLook? look = null) =>
-        new Button(look ?? Skin.Button, Ui.Glyph(glyph, Space.Glyph + Space.Tight), Ui.Text(caption, Styles.LightStrong with { Size = 20 }).Growing().Centred())
+        new Button(
+            look ?? Skin.Button,
+            Ui.Glyph(glyph, Space.Glyph + Space.Tight),
+            Ui.Text(caption, Styles.LightStrong with { Size = 20 }).Growing().Centred()
+        )
         {
             Name = caption,
             Clicked = click,
@@ -64,7 +69,9 @@ public sealed class MainMenu : Component
         );
         return Ui.Column(
                 new Image(Sprite.Named("Menu/Title/title")).Sized(TitleWidth, TitleHeight),
-                Ui.Text("menu.motto", Styles.Title with { Colour = Palette.Cream }).Centred().Padded(new(0, 0, 0, Space.Pad)),
+                Ui.Text("menu.motto", Styles.Title with { Colour = Palette.Cream })
+                    .Centred()
+                    .Padded(new(0, 0, 0, Space.Pad)),
                 choices.On(Skin.Wood, Space.Wide).Sized(ChoiceWidth).At(Anchor.Centre)
             )
             .At(Anchor.Start, Margin, -Margin);

@@ -11,7 +11,12 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
 
     public MainMenuManager()
     {
-        pages = new() { Name = "menus", Background = Palette.Scrim, Emptied = RunLoad };
+        pages = new()
+        {
+            Name = "menus",
+            Background = Palette.Scrim,
+            Emptied = RunLoad,
+        };
         saves = new(pages);
     }
 
@@ -81,7 +86,8 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
                 "load.damaged",
                 MenuWidth * 1.5f,
                 Ui.Paragraph("load.damaged.about"),
-                Ui.Row(Ui.Button("pause.resume", RunLoad), Ui.Button("menu.main", MerlonGame.Start, Skin.Primary)).Centred()
+                Ui.Row(Ui.Button("pause.resume", RunLoad), Ui.Button("menu.main", MerlonGame.Start, Skin.Primary))
+                    .Centred()
             )
         );
 

@@ -53,7 +53,10 @@ public sealed class SaveLoadpanel
     }
 
     LocalizeObject ChosenLine() =>
-        Ui.Live(() => chosen, row => row is null ? Phrase.Verbatim("") : new("load.chosen", new Phrase("file:"), row.ShownName))
+        Ui.Live(
+                () => chosen,
+                row => row is null ? Phrase.Verbatim("") : new("load.chosen", new Phrase("file:"), row.ShownName)
+            )
             .With(line => line.ReadsMarkup = false);
 
     void RefreshScrollviwe()
@@ -77,7 +80,12 @@ public sealed class SaveLoadpanel
     void ClickitemSaveloadDelete(int index)
     {
         var row = fileRows[index];
-        Phrase question = new("delete.question", new Phrase("AreyouDeletefile"), row.ShownName, new Phrase("AreyouDeletefile2"));
+        Phrase question = new(
+            "delete.question",
+            new Phrase("AreyouDeletefile"),
+            row.ShownName,
+            new Phrase("AreyouDeletefile2")
+        );
         new Dialog("delete", Ui.Paragraph(question).With(text => text.ReadsMarkup = false))
             .Answer("yes", () => DeletedFile(row), Skin.Danger)
             .Answer("no");

@@ -27,11 +27,7 @@ static class Settings
 
     /// <summary>Steps through the speeds, for the corner of a level.</summary>
     public static Button SpeedButton() =>
-        new Button(
-            Skin.Button,
-            Ui.Glyph("fast", Space.Wide),
-            Ui.Number(() => Profile.SpeedGame, Styles.LightStrong)
-        )
+        new Button(Skin.Button, Ui.Glyph("fast", Space.Wide), Ui.Number(() => Profile.SpeedGame, Styles.LightStrong))
         {
             Name = "settings.speed",
             Clicked = () => SetSpeed(Profile.SpeedGame % profile.FastestSpeed + 1),

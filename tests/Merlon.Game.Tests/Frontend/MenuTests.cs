@@ -16,13 +16,26 @@ public sealed class MenuTests : IDisposable
     {
         Screen.Size = new(1024, 640);
         Visit(language, "settings", "close", "menu.load", "close", "menu.play");
-        foreach (var mode in (TypeMuliplayer[])[TypeMuliplayer.Azad, TypeMuliplayer.Exterme, TypeMuliplayer.Fiction, TypeMuliplayer.Level])
+        foreach (
+            var mode in (TypeMuliplayer[])
+                [TypeMuliplayer.Azad, TypeMuliplayer.Exterme, TypeMuliplayer.Fiction, TypeMuliplayer.Level]
+        )
         foreach (var level in LevelChoice.AllOf(mode))
             Visit($"mode.{mode}", $"level.{level.Entry}", "close");
         Visit("level.1", "level.start");
         game.AwaitLevel();
         game.SaveAs(new('W', 24));
-        Visit("pause", "level.briefing", "back", "menu.save", "close", "menu.load", $"file.{new string('W', 24)}", "delete", "no");
+        Visit(
+            "pause",
+            "level.briefing",
+            "back",
+            "menu.save",
+            "close",
+            "menu.load",
+            $"file.{new string('W', 24)}",
+            "delete",
+            "no"
+        );
         Visit("close", "settings", "close", "menu.main", "no", "pause.resume");
         foreach (var ending in (EventAction[])[Channels.LoseGameRun, Channels.WinGameRun])
         {
@@ -54,7 +67,11 @@ public sealed class MenuTests : IDisposable
         void GiveEveryLevelAnObjective()
         {
             for (var entry = 1; entry <= 4; entry++)
-                ProfileManager.instance.configGame.levels[entry] = new() { countChestForBuy = 3, classAchivmentWin = [new() { Actionwin = "deed" }] };
+                ProfileManager.instance.configGame.levels[entry] = new()
+                {
+                    countChestForBuy = 3,
+                    classAchivmentWin = [new() { Actionwin = "deed" }],
+                };
         }
         foreach (var gold in (int[])[2, 3])
         {

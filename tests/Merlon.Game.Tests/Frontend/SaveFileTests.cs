@@ -6,7 +6,8 @@ public sealed class SaveFileTests : IDisposable
 
     public SaveFileTests() => game.Choose("menu.English");
 
-    static string[] Files => [.. Directory.GetFiles(DataFolder.PathOf("Load")).Select(file => Path.GetFileName(file)).Order()];
+    static string[] Files =>
+        [.. Directory.GetFiles(DataFolder.PathOf("Load")).Select(file => Path.GetFileName(file)).Order()];
 
     public void Dispose() => game.Dispose();
 
@@ -96,10 +97,17 @@ public sealed class SaveFileTests : IDisposable
                 game.Step(20);
                 if (game.Shows("load.damaged") || game.Shows(nameof(Dialog)))
                     told.Add($"{key}={junk}");
-                game.Choose(game.Shows("ok") ? ["ok"] : game.Shows("load.damaged") ? ["menu.main"] : ["pause", "menu.main", "yes"]);
+                game.Choose(
+                    game.Shows("ok") ? ["ok"]
+                    : game.Shows("load.damaged") ? ["menu.main"]
+                    : ["pause", "menu.main", "yes"]
+                );
                 Assert.True(game.Shows("menu.play"), key);
             });
-        Assert.Superset(new HashSet<string> { "GaM=", "GrM=", "GaMLCC=", "GaMLCC=-2000000000", "GaachM=", "ISL=-2000000000" }, told.ToHashSet());
+        Assert.Superset(
+            new HashSet<string> { "GaM=", "GrM=", "GaMLCC=", "GaMLCC=-2000000000", "GaachM=", "ISL=-2000000000" },
+            told.ToHashSet()
+        );
     }
 
     [Fact]

@@ -16,7 +16,10 @@ static class Castle
             .Taper(default, new(2 * Half, 1.5f), 1, new(2 * Half, 1), Stone.Shaded(.82f))
             .Box(0, 0, 0, 2 * Half, WallHigh, 1, Stone)
             .Box(0, WallHigh - .25f, 0, 2 * Half, .25f, 1.36f, Stone)
-            .Add(Walls.Corbels(2 * Half).At(0, WallHigh - .25f, .5f), Walls.Battlement(2 * Half, Stone).At(0, WallHigh, .55f))
+            .Add(
+                Walls.Corbels(2 * Half).At(0, WallHigh - .25f, .5f),
+                Walls.Battlement(2 * Half, Stone).At(0, WallHigh, .55f)
+            )
             .Add(Fittings.ArrowSlit().At(-4.6f, 1.7f, .5f), Fittings.ArrowSlit().At(4.6f, 1.7f, .5f))
             .At(0, Half);
         var castle = new Model().Add(Enumerable.Range(0, 4).Select(side => wall.Turned(side * PI / 2)));
@@ -37,11 +40,18 @@ static class Castle
     {
         var soot = Smoke.Coloured(0x2a2222) with { Opacity = .9f };
         var fires = new Model();
-        foreach (var (x, y, z) in ((float, float, float)[])[(-1, 9, -1), (5, 4, -2), (-4, 4, 5), (0, 5, Half), (Half, 5.4f, Half), (-Half, 6, Half + 1)])
-            {
+        foreach (
+            var (x, y, z) in ((float, float, float)[])
+                [(-1, 9, -1), (5, 4, -2), (-4, 4, 5), (0, 5, Half), (Half, 5.4f, Half), (-Half, 6, Half + 1)]
+        )
+        {
             fires.Add(Fires.Plume(3.2f, z / 9, soot).Scaled(2.8f).At(x - .6f, y + 1, z - .6f));
             for (var tongue = 0; tongue < 6; tongue++)
-                fires.Add(Fires.Flames(.4f, 1.6f + 1.8f * Noise.Hash(tongue, (int)x), tongue / 6f).At(new Vector3(x, y, z) + Noise.Vector(tongue) * new Vector3(1.3f, .3f, 1.3f)));
+                fires.Add(
+                    Fires
+                        .Flames(.4f, 1.6f + 1.8f * Noise.Hash(tongue, (int)x), tongue / 6f)
+                        .At(new Vector3(x, y, z) + Noise.Vector(tongue) * new Vector3(1.3f, .3f, 1.3f))
+                );
         }
         return Whole().Add(fires.Turned(.22f));
     }
@@ -53,10 +63,19 @@ static class Castle
             .Post(0, 0, 0, radius, high, Stone)
             .Post(0, high - 1, 0, radius, .3f, Dressed, radius + .2f)
             .Post(0, high - .7f, 0, radius + .2f, .7f, Stone)
-            .Add(Fittings.ArrowSlit().At(0, 1.7f, radius - .02f).Turned(.2f), Fittings.ArrowSlit().At(0, high - 2.1f, radius - .02f).Turned(.9f));
+            .Add(
+                Fittings.ArrowSlit().At(0, 1.7f, radius - .02f).Turned(.2f),
+                Fittings.ArrowSlit().At(0, high - 2.1f, radius - .02f).Turned(.9f)
+            );
         return isRoofed
-            ? tower.Add(Roofs.Cone(radius + .2f, 2.1f * radius, Tiles).At(0, high, 0), Props.Flag(1.5f, high).At(0, high + 2 * radius, 0))
-            : tower.Add(Walls.RoundBattlements(radius + .22f, Stone).At(0, high, 0), Props.Flag(2.8f, radius, 1.3f).At(0, high, 0));
+            ? tower.Add(
+                Roofs.Cone(radius + .2f, 2.1f * radius, Tiles).At(0, high, 0),
+                Props.Flag(1.5f, high).At(0, high + 2 * radius, 0)
+            )
+            : tower.Add(
+                Walls.RoundBattlements(radius + .22f, Stone).At(0, high, 0),
+                Props.Flag(2.8f, radius, 1.3f).At(0, high, 0)
+            );
     }
 
     static Model Gatehouse()
@@ -77,9 +96,10 @@ static class Castle
         {
             var lot = Noise.Vector(i);
             var (along, off) = (lot.X * (Half + 2), Half + 1.5f + .6f * lot.Y);
-            var thing = i % 3 == 0
-                ? new Model().Rod(default, new(.2f, .7f + .3f * lot.Z, 0), .8f, .35f, Rock, sides: 5).Turned(i)
-                : Props.Bush(.55f + .2f * lot.Z, i);
+            var thing =
+                i % 3 == 0
+                    ? new Model().Rod(default, new(.2f, .7f + .3f * lot.Z, 0), .8f, .35f, Rock, sides: 5).Turned(i)
+                    : Props.Bush(.55f + .2f * lot.Z, i);
             if (i % 2 == 0)
                 skirt.Add(thing.At(off, along));
             else if (Abs(along) > 3)

@@ -7,7 +7,14 @@ namespace Merlon.Art.Menu;
 sealed record Hour(int Zenith, int Horizon, int Glow, int CloudShade, int Haze, Vector3 Light)
 {
     public static readonly Hour Evening = new(0x2f5f9e, 0xf7d9a4, 0xffe2a0, 0x7d7fa3, 0xb9b9bd, new(1.08f, .99f, .86f));
-    public static readonly Hour Nightfall = new(0x1c1526, 0xc4502a, 0xff8a3c, 0x2a1c24, 0x5c3432, new(.66f, .43f, .38f));
+    public static readonly Hour Nightfall = new(
+        0x1c1526,
+        0xc4502a,
+        0xff8a3c,
+        0x2a1c24,
+        0x5c3432,
+        new(.66f, .43f, .38f)
+    );
 }
 
 /// <summary>
@@ -41,20 +48,25 @@ sealed class Landscape(Hour hour)
 
     Vector4 Sky(Vector2 at)
     {
-        var sky = Canvas.Rgba(hour.Horizon).Towards(hour.Zenith, Pow(Math.Clamp(-at.Y / .5f, 0, 1), .8f) * (.9f + .2f * at.X));
+        var sky = Canvas
+            .Rgba(hour.Horizon)
+            .Towards(hour.Zenith, Pow(Math.Clamp(-at.Y / .5f, 0, 1), .8f) * (.9f + .2f * at.X));
         sky = sky.Towards(hour.Glow, 1.1f * SunGlow(at, .24f));
         // The clouds lie on a ceiling, and so crowd together towards the horizon.
         var depth = 1 / (.2f - Min(0, at.Y));
         float Cloud(float dx, float dy) => Fractal((at.X * depth + dx) * 1.25f + 3, (depth + dy) * 2.3f, 71);
         var (here, sunward) = (Cloud(0, 0), Cloud(-.05f, .045f));
-        var cloud = Canvas.Rgba(hour.CloudShade).Towards(hour.Glow, .55f + 7 * (here - sunward) + SunGlow(at, .3f) - 2 * Max(0, here - .6f));
+        var cloud = Canvas
+            .Rgba(hour.CloudShade)
+            .Towards(hour.Glow, .55f + 7 * (here - sunward) + SunGlow(at, .3f) - 2 * Max(0, here - .6f));
         return sky.Towards(cloud, .92f * Ramp(.5f, .62f, here));
     }
 
     Vector4 Range(Vector4 behind, Vector2 at, float high, float across, int seed, float haze, int rock, bool snow)
     {
         float Ridges(float x, float y) => 1 - Abs(2 * Fractal(x, y, seed) - 1);
-        var crest = -high * (.15f + .85f * Pow(Ridges(at.X * across + 9, 0), 2.4f)) * (.7f + .3f * Ramp(-.8f, .2f, at.X));
+        var crest =
+            -high * (.15f + .85f * Pow(Ridges(at.X * across + 9, 0), 2.4f)) * (.7f + .3f * Ramp(-.8f, .2f, at.X));
         if (at.Y < crest)
             return behind;
         var (x, y) = (at.X * 11 + 6 * Smooth(at.X * 5, at.Y * 9, seed) * (at.Y - crest) / high, at.Y * 13);
@@ -64,7 +76,10 @@ sealed class Landscape(Hour hour)
             slope = slope.Towards(0xf2f0ff, Ramp(.6f, .66f, -at.Y / high + .35f * (Fractal(x * 2, y * 2, seed) - .5f)));
         slope = (slope * new Vector4(hour.Light, 1)).Lit(.85f).Towards(hour.Glow, .24f * sunlit);
         var air = Canvas.Rgba(hour.Haze).Towards(hour.Glow, 1.2f * SunGlow(at, .3f));
-        return behind.Towards(slope.Towards(air, haze * (.55f + .6f * Ramp(-high, 0, at.Y))), Ramp(crest, crest + .0015f, at.Y));
+        return behind.Towards(
+            slope.Towards(air, haze * (.55f + .6f * Ramp(-high, 0, at.Y))),
+            Ramp(crest, crest + .0015f, at.Y)
+        );
     }
 
     Vector4 Plain(Vector2 at)
@@ -84,7 +99,8 @@ sealed class Landscape(Hour hour)
         var hedge = Ramp(.05f, .02f, Min(Fraction(strip), Fraction(row)));
         grass = grass.Towards(crop.Lit(1 + .05f * Sin(strip * 90)).Towards(0x33502a, hedge), Ramp(.2f, .17f, at.Y));
 
-        var aside = Abs(at.X - RoadAt(at.Y)) / (.2f * at.Y - .024f) + .35f * (Fractal(x * 7, z * 4, 8) - .5f) + .2f * blades;
+        var aside =
+            Abs(at.X - RoadAt(at.Y)) / (.2f * at.Y - .024f) + .35f * (Fractal(x * 7, z * 4, 8) - .5f) + .2f * blades;
         var road = Canvas.Rgba(0xc2a571).Towards(0x94764c, Ramp(.2f, 0, Abs(aside - .45f)) * .7f);
         var ground = at.Y > .21f ? grass.Towards(road, Ramp(1.05f, .85f, aside)) : grass;
 

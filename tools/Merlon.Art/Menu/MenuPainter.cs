@@ -24,16 +24,32 @@ sealed class MenuPainter : Painter
     static Vista Country(Hour hour, Model castle)
     {
         var vista = new Vista(hour).Put(castle, CastleX, CastleY).Put(ChurchPainter.Church(), -.17f, .115f);
-        (float X, float Y)[] street = [(-.06f, .135f), (-.27f, .14f), (-.36f, .12f), (-.13f, .185f), (.0f, .105f), (-.45f, .15f), (-.26f, .215f)];
+        (float X, float Y)[] street =
+        [
+            (-.06f, .135f),
+            (-.27f, .14f),
+            (-.36f, .12f),
+            (-.13f, .185f),
+            (.0f, .105f),
+            (-.45f, .15f),
+            (-.26f, .215f),
+        ];
         foreach (var (house, (x, y)) in HovelPainter.Variants.Zip(street))
             vista.Put(house(), x, y);
 
         Model[] pines = [Pines.Pine(6.3f), Pines.Pine(5.1f), Pines.Pine(4.2f)];
         foreach (var y in (float[])[.018f, .024f, .032f, .042f, .055f, .07f, .09f, .115f, .145f])
             for (var (x, i) = (-.95f, 0); x < 1.2f; x += y * (.14f + .3f * Noise.Hash(++i, (int)(y * 999))))
-                if (Noise.Smooth(x * 4.5f, y * 45, 6) > .55f + (y > .08f && Abs(x + .1f) < .5f ? 1 : 0) - .5f * Noise.Ramp(.6f, .9f, Abs(x)))
+                if (
+                    Noise.Smooth(x * 4.5f, y * 45, 6)
+                    > .55f + (y > .08f && Abs(x + .1f) < .5f ? 1 : 0) - .5f * Noise.Ramp(.6f, .9f, Abs(x))
+                )
                     vista.Put(pines[i % pines.Length], x, y);
-        return vista.Put(pines[0], .8f, .27f).Put(pines[1], .87f, .32f).Put(pines[2], -.8f, .24f).Put(pines[0], -.87f, .29f);
+        return vista
+            .Put(pines[0], .8f, .27f)
+            .Put(pines[1], .87f, .32f)
+            .Put(pines[2], -.8f, .24f)
+            .Put(pines[0], -.87f, .29f);
     }
 
     /// <summary>The lord's company riding out from the gate.</summary>
@@ -74,7 +90,11 @@ sealed class MenuPainter : Painter
         for (var i = 0; i < 30; i++)
         {
             var man = ranks[i % ranks.Length].Doing(Pastimes.Cheer).At(Noise.Hash(i)).Facing(2.4f + Noise.Hash(i, 1));
-            vista.Put(i % 6 == 0 ? man.Add(Props.Flag(3, Noise.Hash(i)).At(.5f, 0)) : man, -.36f + i * .05f, .33f + .045f * (i % 3));
+            vista.Put(
+                i % 6 == 0 ? man.Add(Props.Flag(3, Noise.Hash(i)).At(.5f, 0)) : man,
+                -.36f + i * .05f,
+                .33f + .045f * (i % 3)
+            );
         }
         return vista;
     }

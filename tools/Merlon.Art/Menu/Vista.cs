@@ -47,7 +47,8 @@ sealed class Vista(Hour hour)
         return canvas.Paint((x, y) => Vignette(new(x / width - .5f, y / height - .42f)));
     }
 
-    static Vector4 Vignette(Vector2 fromMiddle) => Canvas.Rgba(0x140f14, .6f * Noise.Ramp(.36f, .85f, fromMiddle.Length()));
+    static Vector4 Vignette(Vector2 fromMiddle) =>
+        Canvas.Rgba(0x140f14, .6f * Noise.Ramp(.36f, .85f, fromMiddle.Length()));
 
     Canvas Shoot(Model model, float y, float pixels)
     {

@@ -59,6 +59,6 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
         if (document.LoadFailed)
             Stage.Load(MerlonGame.MenuScene);
         else
-        MainMenuManager.instance.StartAchivment();
+            MainMenuManager.instance.StartAchivment();
     }
 }

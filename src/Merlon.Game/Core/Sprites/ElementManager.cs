@@ -18,7 +18,11 @@ public static class ElementManager
 
     /// <summary>A step for each catalog, which readies its sets. Their pixels are too many, and come as they are drawn.</summary>
     public static Action[] Preloads() =>
-        [.. SpriteSheet.Plans.Keys.GroupBy(sheet => sheet.Split('/')[0]).Select(catalog => (Action)(() => Preload(catalog)))];
+        [
+            .. SpriteSheet
+                .Plans.Keys.GroupBy(sheet => sheet.Split('/')[0])
+                .Select(catalog => (Action)(() => Preload(catalog))),
+        ];
 
     public static Colour GetColorConfig(TypePlayer side) =>
         Resources.Data<Dictionary<TypePlayer, Colour>>("ColoringConfig")[side];

@@ -1,0 +1,99 @@
+namespace Merlon.Window.Tests;
+
+/// <summary>The real program, played with mouse and keyboard. A twin without a window takes the same steps, to tell where things are.</summary>
+public sealed class WholeGameTests : IDisposable
+{
+    readonly Desk desk = new();
+    readonly TestMenus twin = new();
+
+    public void Dispose()
+    {
+        desk.Dispose();
+        twin.Dispose();
+    }
+
+    [WindowFact]
+    public void A_newcomer_finds_the_first_level_builds_saves_quits_and_loads_his_town_again()
+    {
+        desk.Start();
+        Choose("menu.English", "menu.play", "level.1", "level.start");
+        AwaitLevel();
+        var kind = UiManager.Player.AwaitsKeep ? TypeNesessery.castel_01 : TypeNesessery.Havel;
+        var atFirst = PlacesOf(kind, SaveAs("bare"));
+        Build(kind);
+        var built = PlacesOf(kind, SaveAs("town"));
+        Assert.Equal(atFirst.Length + 1, built.Length);
+        Choose("pause", "menu.main", "yes");
+        twin.Step();
+        Choose("menu.quit");
+        desk.WaitForExit();
+
+        // Files are listed in an order of the disk's choosing, so only one is left to choose from.
+        File.Delete(Path.Combine(desk.DataFolder, "Load/bare.jshn"));
+        File.Delete(DataFolder.PathOf("Load/bare.jshn"));
+        twin.Restart();
+        desk.Start();
+        Choose("menu.load", "file.town", "load");
+        AwaitLevel();
+        Assert.Equal(built, PlacesOf(kind, SaveAs("again")));
+        desk.Quit();
+    }
+
+    static string[] PlacesOf(TypeNesessery kind, Json save) =>
+        [
+            .. from entry in save["GaMLCC"]["ListCpoolCreated"].Items
+            where entry["NameInPool"].Text == $"{kind}"
+            select entry["Position"].Text,
+        ];
+
+    void Choose(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            desk.Click(twin.PointOf(name));
+            twin.Choose(name);
+            // A page answers clicks only from the frame after the one that opened it.
+            Thread.Sleep(300);
+        }
+    }
+
+    void AwaitLevel()
+    {
+        twin.AwaitLevel();
+        desk.WaitUntil(() => desk.LogLines.Contains(SoundManager.instance.CurrentMusic));
+        Thread.Sleep(1000);
+    }
+
+    void Build(TypeNesessery kind)
+    {
+        var entry = $"build.{kind}";
+        if (!twin.Shows(entry))
+            Choose(
+                $"page.{UiManager.Player.nesesseryGroup.First(page => page.GetNesessery(kind) is not null).typeNesesseryGroup}"
+            );
+        var (from, before) = (twin.PointOf(entry), GameManager.instance.CountOf($"{kind}"));
+        for (var x = 640; x < Desk.Display.Width; x += 90)
+        for (var y = 300; y > 100; y -= 60)
+        {
+            twin.Drag(from, new(x, y));
+            if (GameManager.instance.CountOf($"{kind}") == before)
+                continue;
+            desk.Drag(from, new(x, y));
+            Thread.Sleep(300);
+            return;
+        }
+        Assert.Fail($"There is no room for a {kind} in view.");
+    }
+
+    Json SaveAs(string name)
+    {
+        Choose("pause", "menu.save");
+        desk.Type(name);
+        twin.Type(name);
+        twin.Step();
+        Choose("save");
+        var path = Path.Combine(desk.DataFolder, $"Load/{name}.jshn");
+        desk.WaitUntil(() => File.Exists(path));
+        return SaveLoadManager.Parse(SaveLoadManager.ReadFile(path));
+    }
+}

@@ -14,7 +14,7 @@ public partial class ContentTests
             KindClasses.Rows,
             row =>
             {
-                var taken = PoolManger.instance.Take<Component>(row.Key, new(5, 0, 5));
+                var taken = PoolManger.instance.GetObjectOther<Component>(row.Key, new(5, 0, 5));
                 Assert.True(row.Value.Shield >= 1, "A shield below 1 multiplies damage.");
                 foreach (var still in row.Value.Parts.Values.Select(part => part.Picture).Append(row.Value.Picture))
                     Assert.True(still is null || Sprite.Named(still) is not null);

@@ -31,7 +31,7 @@ public sealed partial class UiManager
 
     void Describe(Cpool thing)
     {
-        if (LocalizationManager.Has(Description.Of(thing).Name.Key))
+        if (LocalizationManager.Has(classAttribBuilding.Of(thing).name.Key))
             Open(new DescriptionPanel(thing));
         else
             ClosePanel();

@@ -40,7 +40,7 @@ public sealed partial class Player : Component, IEveryFrame
     public bool IsMain => typePlayer == TypePlayer.Player1;
 
     /// <summary>Any good, food or weapon of this side: its total, and the way into and out of its stores.</summary>
-    public PlateRow Stock(StockKind kind) => ManagerOf(kind.Family).storePlateSprites[kind.Row];
+    public StorePlateSprite Stock(StockKind kind) => ManagerOf(kind.Family).storePlateSprites[kind.Row];
 
     public StockManager ManagerOf(StockFamily family) =>
         family switch

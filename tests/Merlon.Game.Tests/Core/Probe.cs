@@ -22,7 +22,7 @@ sealed class Probe : Building
             new()
             {
                 Class = nameof(Probe),
-                IdleCap = 2,
+                MaxCountEmptyPooll = 2,
                 Shield = 2,
                 Footprint = new() { CountX = 2 },
                 Parts = { ["pile"] = new() { At = new(3, 0) } },

@@ -5,7 +5,11 @@ public class AmenityTests
     public static TheoryData<TypeNesessery> Amenities =>
         [
             .. Enum.GetValues<TypeNesessery>()
-                .Where(kind => kind is >= TypeNesessery.Stocks and <= TypeNesessery.Fountain),
+                .Where(kind =>
+                    kind
+                        is (>= TypeNesessery.Stocks and <= TypeNesessery.Dungeon)
+                            or (>= TypeNesessery.Garden and <= TypeNesessery.Fountain)
+                ),
         ];
 
     [Theory]

@@ -1,4 +1,3 @@
-using static Merlon.Game.Settlement.MarketPlace;
 using static Merlon.Testing.TestHost;
 
 namespace Merlon.Game.Tests.Settlement;
@@ -11,7 +10,7 @@ public class MarketTests
         using var town = new TestTown();
         var market = town.Place<MarketPlace>(TypeNesessery.MarketPlace);
         var authority = town.Player.Cashplayer.Authority;
-        town.RunUntil(() => market.CurrentActionFarm == Visit.WalkingUp, within: Seconds(1));
+        town.RunUntil(() => market.CurrentActionFarm == TypeFarmer.Workless, within: Seconds(1));
         var offer = market.classAghlam;
         Give(town, offer, times: 2);
         market.setRunTosell();
@@ -22,8 +21,8 @@ public class MarketTests
         Assert.Equal((offer.wood, offer.Stone, offer.coin), Purse(town));
 
         town.Run(Seconds(25));
-        Assert.Equal((Visit.Away, authority), (market.CurrentActionFarm, town.Player.Cashplayer.Authority));
-        town.RunUntil(() => market.CurrentActionFarm == Visit.WalkingUp, within: Minutes(1));
+        Assert.Equal((TypeFarmer.Work4, authority), (market.CurrentActionFarm, town.Player.Cashplayer.Authority));
+        town.RunUntil(() => market.CurrentActionFarm == TypeFarmer.Workless, within: Minutes(1));
         Assert.Equal(authority + offer.Autority, town.Player.Cashplayer.Authority);
         Assert.NotEqual(offer, market.classAghlam);
     }
@@ -34,15 +33,15 @@ public class MarketTests
         using var town = new TestTown();
         var market = town.Place<MarketPlace>(TypeNesessery.MarketPlace);
         market.SetAutomatic();
-        town.RunUntil(() => market.CurrentActionFarm == Visit.AtStall, within: Seconds(20));
+        town.RunUntil(() => market.CurrentActionFarm == TypeFarmer.Work2, within: Seconds(20));
         Give(town, market.classAghlam);
         town.Player.Cashplayer.Coin--;
         town.Run(Seconds(10));
-        Assert.Equal(Visit.AtStall, market.CurrentActionFarm);
+        Assert.Equal(TypeFarmer.Work2, market.CurrentActionFarm);
 
         town.Player.Cashplayer.Coin++;
         town.Run(Seconds(1));
-        Assert.Equal((Visit.WalkingOff, (0, 0, 0)), (market.CurrentActionFarm, Purse(town)));
+        Assert.Equal((TypeFarmer.Work3, (0, 0, 0)), (market.CurrentActionFarm, Purse(town)));
     }
 
     [Fact]
@@ -53,12 +52,12 @@ public class MarketTests
         town.Run(Seconds(3));
         town.SaveAndLoad();
         var market = town.All<MarketPlace>().Single();
-        town.RunUntil(() => market.CurrentActionFarm == Visit.AtStall, within: Seconds(20));
+        town.RunUntil(() => market.CurrentActionFarm == TypeFarmer.Work2, within: Seconds(20));
 
         market.Die();
         Assert.Empty(PoolManger.instance.Lent.OfType<WorkerMarket>());
         Assert.Same(market, town.Place(TypeNesessery.MarketPlace));
-        town.RunUntil(() => market.CurrentActionFarm == Visit.AtStall, within: Seconds(20));
+        town.RunUntil(() => market.CurrentActionFarm == TypeFarmer.Work2, within: Seconds(20));
         Assert.False(market.Automatic);
     }
 

@@ -28,7 +28,7 @@ public sealed class ArrowManager : SingleInstance<ArrowManager>
     )
     {
         var (start, end) = (startPosition with { Y = 0 }, new Vector3(endPosition.X + ChestHeight, 0, endPosition.Z));
-        var missile = PoolManger.instance.Take<ArrowElement>(NamePool, start);
+        var missile = PoolManger.instance.GetObjectOther<ArrowElement>(NamePool, start);
         missile.Init(indexArrowSprite, isFireArrow, StartCpool, start, end, speed, angle);
         arrowElements.Add(missile);
     }

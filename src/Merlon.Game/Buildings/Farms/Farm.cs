@@ -41,7 +41,7 @@ public abstract partial class Farm : Workplace
 
     protected abstract StockKind Product { get; }
 
-    PlateRow Stock => Owner.Stock(Product);
+    StorePlateSprite Stock => Owner.Stock(Product);
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {

@@ -11,6 +11,7 @@ public enum TypeFarmer
 
     /// <summary>On the way from the keep.</summary>
     GetOfCastle = 4,
+    Workless = 5,
 
     /// <summary>On the way to a tree, a plot, the cheese or a deer.</summary>
     GotoTree = 6,

@@ -26,11 +26,11 @@ public sealed class Errand
     public IStore? Plate { get; private set; }
 
     /// <summary>Chooses where to take a load, and tells whether any store has room.</summary>
-    public bool FindRoom(PlateRow stock) => BindFor(stock.FindRoom());
+    public bool FindRoom(StorePlateSprite stock) => BindFor(stock.FindRoom());
 
     /// <summary>Carries the load to the store. If that is gone he makes for another, or waits where he is for one.</summary>
     /// <param name="station">Decides from which side he comes.</param>
-    public Leg GoToStore(Walker carrier, PlateRow stock, Vector3 station, TypeFarm gait = TypeFarm.walkby)
+    public Leg GoToStore(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait = TypeFarm.walkby)
     {
         if (!stock.Lists(Plate) && !BindFor(stock.StoreAt(savedStore) ?? stock.FindRoom()))
         {
@@ -45,7 +45,7 @@ public sealed class Errand
 
     /// <summary>Hands over one unit of the load. What is left when the stores are full is lost.</summary>
     /// <returns>Whether the trip is over.</returns>
-    public bool Unload(PlateRow stock, int load)
+    public bool Unload(StorePlateSprite stock, int load)
     {
         if (countonplate >= load)
             return true;
@@ -56,7 +56,7 @@ public sealed class Errand
     }
 
     /// <summary>Walks to whichever store holds the stock just now, and takes one unit.</summary>
-    public Leg Fetch(Walker carrier, PlateRow stock, Vector3 station, TypeFarm gait = TypeFarm.walk)
+    public Leg Fetch(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait = TypeFarm.walk)
     {
         if (!BindFor(stock.getPlateForPickup()))
             return Leg.Failed;

@@ -19,7 +19,7 @@ public sealed partial class WoodCutterElement
             .With("CountWood", CountWood)
             .With("indexPlate", errand.IndexIn(Owner.goodsManager))
             .With("IndexTree", tree is null ? -1 : TreeManager.instance.getindextree(tree))
-            .With("TempPointTarget", GetPosition(worker?.Route.Goal ?? default))
+            .With("TempPointTarget", GetPosition(worker?.Route.TempPointTarget ?? default))
             .With("tempVectorsNavigation", GetPosition(worker?.Route.Waypoint ?? here))
             .With("VectorsNavigation", Json.Array())
             .With(

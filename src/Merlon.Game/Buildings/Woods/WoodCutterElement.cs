@@ -34,7 +34,7 @@ public sealed partial class WoodCutterElement : Workplace
     public Vector3 StationPosition => ChooseStation([2, 1, 0]);
 
     LisArraySprite[] AllSpriteHome => field ??= ElementManager.Set("Woods/Hut").SpritesCharacter;
-    PlateRow Wood => Owner.Stock(TredeGoodsPalte.wood);
+    StorePlateSprite Wood => Owner.Stock(TredeGoodsPalte.wood);
 
     public override Cpool? GetWorkers() => Job.WorkerScript;
 

@@ -2,7 +2,8 @@ namespace Merlon.Game.Core;
 
 /// <summary>
 /// The kinds of thing that take room on the map. A kind that can be built has its pool's name, and each build-menu
-/// page is a run of values without a gap. Saved games hold the values, so the spare ones are room to grow.
+/// page is a run of values without a gap. Saved games hold the values. A kind is on the menu once it has a row in
+/// content/costs/; the last of some pages have none yet.
 /// </summary>
 public enum TypeNesessery
 {
@@ -25,6 +26,10 @@ public enum TypeNesessery
     // CastleBuildingPage_MilitaryBuildings
     EngineersGuild = 12,
     Stables = 13,
+    SiegeWorkshop = 14,
+    Beacon = 15,
+    Brazier = 16,
+    TrainingGround = 17,
 
     // CastleBuildingPage_Catehouses
     SmallStoneCatehouse = 18,
@@ -63,12 +68,27 @@ public enum TypeNesessery
     Gallows = 47,
     Gibbet = 48,
     Dungeon = 49,
+    Pillory = 50,
+    HangingCage = 51,
+    Scaffold = 52,
+    Pyre = 53,
+    CharnelHouse = 54,
+    DebtorsTower = 55,
 
     // TownBuildingPage_GoodThings
     Garden = 56,
     Maypole = 57,
     Statue = 58,
     Fountain = 59,
+    Arbour = 60,
+    Sundial = 61,
+    Dovecote = 62,
+    Beehives = 63,
+    BowlingGreen = 64,
+    Bathhouse = 65,
+
+    // CastleBuildingRoot
+    castel_01 = 66,
 
     // WeaponsBuildingPage
     FletchersWorkshop = 67,
@@ -84,14 +104,12 @@ public enum TypeNesessery
     Mill = 75,
     Inn = 76,
 
-    // CastleBuildingRoot
-    castel_01 = 77,
-
     // On no page
     Other = 23,
     HealthSoldierByEnergy = 24,
     ArrowSoldierByEnergy = 25,
     MesenaryPostEnemyes = 26,
+    Button = 77,
     Worker = 78,
     workless = 79,
     cow = 80,

@@ -29,7 +29,7 @@ public sealed partial class GameManager
             .With("HT", HopsType)
             .With("WT", WhaersType)
             .With("iH", IndexHavel)
-            .With("AllPlayers", Json.Object().With("AllPlayers", Json.Array(players, player => player.GetSave())))
+            .With("AllPlayers", GetSaveAllPlayers())
             .With("ogS", Camera.instance.OrthographicSize)
             .With("ogSP", SaveLoadManager.GetPosition(Camera.instance.Position))
             .With("ogSM", SaveLoadManager.GetPosition(spriteRendererMap.ThisObject.Position))
@@ -112,6 +112,8 @@ public sealed partial class GameManager
         Log.Guard(() => taken?.DestroyToPoolByLoad());
         return null;
     }
+
+    Json GetSaveAllPlayers() => Json.Object().With("AllPlayers", Json.Array(players, player => player.GetSave()));
 
     void SetLoadAllPlayers(Json json)
     {

@@ -43,9 +43,6 @@ public sealed partial class GameManager : SingleInstance<GameManager>
     public Dictionary<TypeWarObject, ClassBuySoldierNessesery> dicBuySoldierNesseseries { get; } =
         Resources.Data<ClassBuySoldierNessesery[]>("rules/recruits").ToDictionary(row => row.typeWarObject);
 
-    public IReadOnlyDictionary<string, classAttribBuilding> DicAttribBuilding { get; } =
-        Resources.Table<classAttribBuilding>(classAttribBuilding.Folder);
-
     /// <summary>One tick. A failure ends it, and the next runs as usual.</summary>
     public void UpdateManagers()
     {
@@ -59,7 +56,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>
         StartRoutine(Ticks());
         Channels.Addpools.RegisterEvent(AddPolls);
         Channels.RemovePolls.RegisterEvent(RemovePolls);
-        Channels.PouseGame.RegisterEvent(state => stateGame = state);
+        Channels.PouseGame.RegisterEvent(SetPouseGame);
         Channels.AddCastle.RegisterEvent(AddCastle);
         ListenForEngineers();
         Channels.Eye.RegisterEvent(Eye);
@@ -67,6 +64,8 @@ public sealed partial class GameManager : SingleInstance<GameManager>
     }
 
     protected override void OnDestroyed() => Time.Scale = 1;
+
+    void SetPouseGame(StateGame state) => stateGame = state;
 
     static void AddCastle(Cpool castle)
     {

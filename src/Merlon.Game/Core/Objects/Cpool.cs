@@ -12,7 +12,7 @@ public abstract partial class Cpool : Component, ISaveLoad
     /// <summary>The object's place in the saved object list.</summary>
     public int TempIndexInListCpool;
 
-    /// <summary>The key of the row that the description screen shows.</summary>
+    /// <summary>The name that its texts and its icon go by.</summary>
     public string NameFileDiscSprite = "";
 
     public int prorityWarable;

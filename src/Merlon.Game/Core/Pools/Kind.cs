@@ -16,7 +16,8 @@ public sealed class Kind
     public required string Class { get; init; }
 
     /// <summary>How many idle objects the pool keeps for reuse.</summary>
-    public int IdleCap { get; init; } = 3;
+    [JsonPropertyName("idleCap")]
+    public int MaxCountEmptyPooll { get; init; } = 3;
 
     /// <summary>Left out for what takes no room on the map.</summary>
     public FootprintPlan? Footprint { get; init; }
@@ -64,7 +65,7 @@ public sealed class Kind
         init => collapses = value;
     }
 
-    /// <summary>The key of the object's row on the description screen. Left out, it is the pool name.</summary>
+    /// <summary>The name that its texts and its icon go by. Left out, it is the pool name.</summary>
     public string? NameFileDiscSprite { get; init; }
 
     /// <summary>What only the object's own class understands. It reads it with <see cref="Own{T}"/>.</summary>

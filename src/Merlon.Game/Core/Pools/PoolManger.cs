@@ -3,8 +3,8 @@ namespace Merlon.Game.Core;
 /// <summary>Hands out the level's map objects, effects and missiles by pool name, and keeps returned ones for reuse.</summary>
 public sealed class PoolManger : SingleInstance<PoolManger>
 {
-    readonly Dictionary<string, Pool> pools = [];
-    readonly Dictionary<Component, Pool> lent = [];
+    readonly Dictionary<string, classPool> _list = [];
+    readonly Dictionary<Component, classPool> lent = [];
 
     /// <summary>Everything that has been handed out and not given back.</summary>
     public IReadOnlyCollection<Component> Lent => lent.Keys;
@@ -24,7 +24,7 @@ public sealed class PoolManger : SingleInstance<PoolManger>
 
     public CpoolParticle GetObjecParticle(string name, Vector3 position)
     {
-        var effect = Take<CpoolParticle>(name, position);
+        var effect = GetObjectOther<CpoolParticle>(name, position);
         effect.Initialize();
         return effect;
     }
@@ -41,7 +41,7 @@ public sealed class PoolManger : SingleInstance<PoolManger>
     }
 
     /// <summary>Takes anything else, such as a missile or a marker: placed and active, and otherwise as it was left.</summary>
-    public T Take<T>(string name, Vector3 position)
+    public T GetObjectOther<T>(string name, Vector3 position)
         where T : Component
     {
         var taken = Lend<T>(name);
@@ -67,7 +67,7 @@ public sealed class PoolManger : SingleInstance<PoolManger>
             if (thing.IsActiveSelf)
                 thing.Destroy();
         }
-        else if (returned is LayerObject || pool.Idle.Count >= pool.Kind.IdleCap)
+        else if (returned is LayerObject || pool.Idle.Count >= pool.Patern.MaxCountEmptyPooll)
             thing.Destroy();
         else if (thing.Exists())
         {
@@ -91,9 +91,9 @@ public sealed class PoolManger : SingleInstance<PoolManger>
     T Lend<T>(string name)
         where T : Component
     {
-        if (!pools.TryGetValue(name, out var pool))
-            pools[name] = pool = new(KindClasses.Find(name) ?? throw new KeyNotFoundException($"No pool '{name}'."));
-        var next = pool.TakeIdle() ?? Build(name, pool.Kind);
+        if (!_list.TryGetValue(name, out var pool))
+            _list[name] = pool = new(KindClasses.Find(name) ?? throw new KeyNotFoundException($"No pool '{name}'."));
+        var next = pool.TakeIdle() ?? Build(name, pool.Patern);
         if (next is not T taken)
         {
             pool.Idle.Enqueue(next);
@@ -103,7 +103,8 @@ public sealed class PoolManger : SingleInstance<PoolManger>
         return taken;
     }
 
-    sealed record Pool(Kind Kind)
+    /// <param name="Patern">The row from which its objects are built.</param>
+    sealed record classPool(Kind Patern)
     {
         // Longest idle first: whoever still points at an object that just left has time to notice.
         public Queue<Component> Idle { get; } = new();

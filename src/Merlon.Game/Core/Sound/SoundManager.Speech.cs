@@ -13,11 +13,11 @@ public sealed partial class SoundManager
 
     public void SweechLanguage() => speechClip = new(Language);
 
-    public float getlenghSound(string name, int index) => Speech.Sets[name][index].Seconds;
+    public float getlenghSound(string name, int index) => Speech._listSound[name][index].Seconds;
 
-    public AudioClip GetSoundEnemys(string name) => Speech.Sets[name].Draw();
+    public AudioClip GetSoundEnemys(string name) => Speech._listSound[name].Draw();
 
-    public void playeSoundEnemys(string name, int index) => playeSoundEnemys(Speech.Sets[name][index]);
+    public void playeSoundEnemys(string name, int index) => playeSoundEnemys(Speech._listSound[name][index]);
 
     public void playeSoundEnemys(AudioClip clip) => Start(GetFreeSource(), clip.Set, clip, 1).AttachToCamera();
 

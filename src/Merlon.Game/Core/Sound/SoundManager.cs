@@ -93,5 +93,5 @@ public sealed partial class SoundManager : SingleInstance<SoundManager>, IOutliv
     bool IsPlaying(string name) =>
         dicplayingSound.TryGetValue(name, out var source) && !source.isFree && source.ThisObject.Name == name;
 
-    AudioClass? FindSet(string name) => _listSound.GetValueOrDefault(name) ?? Speech.Sets.GetValueOrDefault(name);
+    AudioClass? FindSet(string name) => _listSound.GetValueOrDefault(name) ?? Speech._listSound.GetValueOrDefault(name);
 }

@@ -6,10 +6,10 @@ public sealed class SpeechClip
     public SpeechClip(int language)
     {
         var voice = Resources.Data<Dictionary<string, string>>("speech")[$"SpeechClip_{language}"] + "/";
-        Sets = SoundPlan
+        _listSound = SoundPlan
             .All.Keys.Where(name => name.StartsWith(voice, StringComparison.Ordinal))
             .ToDictionary(name => name[voice.Length..], name => new AudioClass(name));
     }
 
-    public IReadOnlyDictionary<string, AudioClass> Sets { get; }
+    public IReadOnlyDictionary<string, AudioClass> _listSound { get; }
 }

@@ -24,7 +24,7 @@ sealed class GranaryPanel : HudPanel
 
     static FoodManager Food => Player.foodManager;
 
-    static Button Dish(FoodRow food, int row) =>
+    static Button Dish(StoreFoodPlateSprite food, int row) =>
         Ui.Tile(
                 $"food.{food.Kind}",
                 () => Channels.ClickOnFoodBlack.BroadCast(row),

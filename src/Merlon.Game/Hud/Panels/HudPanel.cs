@@ -21,7 +21,7 @@ public abstract class HudPanel : Panel
 
     /// <summary>Titled with the name of its subject's kind.</summary>
     protected HudPanel(Cpool subject)
-        : this(Description.Of(subject).Name, subject) { }
+        : this(classAttribBuilding.Of(subject).name, subject) { }
 
     public Cpool? Subject { get; }
 
@@ -49,9 +49,9 @@ public abstract class HudPanel : Panel
     {
         var health = Ui.Bar(() => building.Health.Health, Palette.Good).Growing();
         var row = Ui.Row(Ui.Glyph("heart", Space.Wide), health);
-        var description = Description.Of(building);
-        if (description.CanBeDemolished)
-            row.Add(Ui.Button("demolish", () => AskToDemolish(building, description.Name), Skin.Danger, "hammer"));
+        var description = classAttribBuilding.Of(building);
+        if (description.ShowDestroyButton)
+            row.Add(Ui.Button("demolish", () => AskToDemolish(building, description.name), Skin.Danger, "hammer"));
         return row;
     }
 

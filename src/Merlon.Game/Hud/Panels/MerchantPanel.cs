@@ -29,11 +29,11 @@ sealed class MerchantPanel : HudPanel
         );
     }
 
-    static bool IsGone(MarketPlace.Visit visit) => visit is MarketPlace.Visit.WalkingOff or MarketPlace.Visit.Away;
+    static bool IsGone(TypeFarmer visit) => visit is TypeFarmer.Work3 or TypeFarmer.Work4;
 
-    static Phrase Greeting(MarketPlace.Visit visit) =>
+    static Phrase Greeting(TypeFarmer visit) =>
         IsGone(visit) ? "merchant.away"
-        : visit == MarketPlace.Visit.AtStall ? "merchant.waiting"
+        : visit == TypeFarmer.Work2 ? "merchant.waiting"
         : "merchant.coming";
 
     static Group Offer(MarketPlace market) =>

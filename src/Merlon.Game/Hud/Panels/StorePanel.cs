@@ -7,7 +7,7 @@ sealed class StorePanel : HudPanel
         : base(store)
     {
         Body.Add(Ui.Grid(family == StockFamily.Weapons ? 3 : 4, StockKind.AllOf(family).Select(Shelf)));
-        Body.Add(Ui.Paragraph(Description.Of(store).About, Styles.Small));
+        Body.Add(Ui.Paragraph(classAttribBuilding.Of(store).description, Styles.Small));
         Body.Add(Upkeep(store));
     }
 

@@ -19,16 +19,8 @@ public sealed partial class MarketPlace
     Vector3 goal;
     bool RunTosell;
 
-    public enum Visit
-    {
-        Expected,
-        WalkingUp,
-        AtStall,
-        WalkingOff,
-        Away,
-    }
-
-    public Visit CurrentActionFarm { get; private set; }
+    /// <summary>Workless while he walks up, Work2 at the stall, Work3 while he walks off, and Work4 while he is away.</summary>
+    public TypeFarmer CurrentActionFarm { get; private set; }
     public WorkerMarket? WorkerScript { get; private set; }
 
     /// <summary>The present merchant's offer.</summary>
@@ -42,7 +34,7 @@ public sealed partial class MarketPlace
 
     /// <summary>Whether the offer can be taken now: the merchant stands at his stall unpaid, and the player can pay.</summary>
     public bool checkAghlam() =>
-        CurrentActionFarm == Visit.AtStall
+        CurrentActionFarm == TypeFarmer.Work2
         && !RunTosell
         && Customer.Stock(TredeGoodsPalte.wood).Total >= classAghlam.wood
         && Customer.Stock(TredeGoodsPalte.stone).Total >= classAghlam.Stone
@@ -65,61 +57,61 @@ public sealed partial class MarketPlace
 
     protected override void checkSprite(float deltaTime)
     {
-        var merchant = WorkerScript ??= SendMerchant();
+        var merchant = WorkerScript ??= FuncWatingForGetWorkless();
         ticksAtRest = merchant.IsAtRest ? ticksAtRest + 1 : 0;
         switch (CurrentActionFarm)
         {
-            case Visit.WalkingUp:
-                WalkUp(merchant);
+            case TypeFarmer.Workless:
+                FuncWorkless(merchant);
                 break;
-            case Visit.AtStall:
-                WaitForTrade(merchant);
+            case TypeFarmer.Work2:
+                FuncWorker2(merchant);
                 break;
-            case Visit.WalkingOff:
-                WalkOff(merchant);
+            case TypeFarmer.Work3:
+                FuncWorker3(merchant);
                 break;
-            case Visit.Away:
-                StayAway(merchant);
+            case TypeFarmer.Work4:
+                FuncWorker4(merchant);
                 break;
         }
     }
 
-    WorkerMarket SendMerchant()
+    WorkerMarket FuncWatingForGetWorkless()
     {
         var start = Utilityes.GettargetPoint(StationPosition, AnyCorner());
         var merchant = PoolManger.instance.GetObject<WorkerMarket>(nameof(WorkerMarket), start, TypePlayer);
         merchant.SetOut(this);
-        (classAghlam, RunTosell) = (ClassAghlam.Draw(Kind.Own<ClassAghlam.Ranges>()), false);
-        Send(merchant, StationPosition, Visit.WalkingUp);
+        (classAghlam, RunTosell) = (RandomclassAghlam(), false);
+        Send(merchant, StationPosition, TypeFarmer.Workless);
         return merchant;
     }
 
-    void WalkUp(WorkerMarket merchant)
+    void FuncWorkless(WorkerMarket merchant)
     {
         if (merchant.FadeIn() & merchant.GoTo(goal))
         {
-            CurrentActionFarm = Visit.AtStall;
+            CurrentActionFarm = TypeFarmer.Work2;
             merchant.StandAtStall();
         }
         else if (ticksAtRest > PatienceTicks)
             DismissMerchant();
     }
 
-    void WaitForTrade(WorkerMarket merchant)
+    void FuncWorker2(WorkerMarket merchant)
     {
         if (Automatic)
             setRunTosell();
         if (RunTosell)
-            Send(merchant, AnyCorner(), Visit.WalkingOff);
+            Send(merchant, AnyCorner(), TypeFarmer.Work3);
     }
 
-    void WalkOff(WorkerMarket merchant)
+    void FuncWorker3(WorkerMarket merchant)
     {
         if (merchant.GoTo(goal) || Vector3.Distance(merchant.Position, goal) < Gone || ticksAtRest > PatienceTicks)
-            (CurrentActionFarm, f) = (Visit.Away, 0);
+            (CurrentActionFarm, f) = (TypeFarmer.Work4, 0);
     }
 
-    void StayAway(WorkerMarket merchant)
+    void FuncWorker4(WorkerMarket merchant)
     {
         merchant.FadeOut();
         f += DeltaTime;
@@ -129,13 +121,15 @@ public sealed partial class MarketPlace
         DismissMerchant();
     }
 
+    ClassAghlam RandomclassAghlam() => ClassAghlam.Draw(Kind.Own<ClassAghlam.Ranges>());
+
     void DismissMerchant()
     {
         WorkerScript?.DestroyToPool();
-        (WorkerScript, CurrentActionFarm) = (null, Visit.Expected);
+        (WorkerScript, CurrentActionFarm) = (null, TypeFarmer.WatingForGetWorkless);
     }
 
-    void Send(WorkerMarket merchant, Vector3 place, Visit leg) =>
+    void Send(WorkerMarket merchant, Vector3 place, TypeFarmer leg) =>
         (goal, CurrentActionFarm, ticksAtRest) = (Utilityes.GettargetPoint(merchant.Position, place), leg, 0);
 
     Vector3 AnyCorner()

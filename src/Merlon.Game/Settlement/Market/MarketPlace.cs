@@ -22,7 +22,7 @@ public sealed partial class MarketPlace : Building, Warabel
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        (CurrentActionFarm, Automatic, RunTosell) = (Visit.Expected, false, false);
+        (CurrentActionFarm, Automatic, RunTosell) = (TypeFarmer.WatingForGetWorkless, false, false);
         BuyPerfeshonal();
     }
 
@@ -30,7 +30,7 @@ public sealed partial class MarketPlace : Building, Warabel
     {
         base.Initialize();
         Listen(Channels.BuyPerfeshonal, BuyPerfeshonal);
-        classAghlam = ClassAghlam.Draw(Kind.Own<ClassAghlam.Ranges>());
+        classAghlam = RandomclassAghlam();
         StartTicking();
     }
 

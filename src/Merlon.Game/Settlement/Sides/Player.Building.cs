@@ -10,7 +10,8 @@ public sealed partial class Player
     /// <summary>The pages, indexed by <see cref="TypeNesesseryGroup"/>.</summary>
     public readonly ActiveUI.NesesseryGroup[] nesesseryGroup = CostPlan.NewMenu();
 
-    Cpool? preview;
+    /// <summary>The preview that is being dragged out of the menu.</summary>
+    Cpool? g;
 
     Dictionary<TypeNesessery, ActiveUI.Nesessery> FOListNesessery =>
         field ??= nesesseryGroup.SelectMany(page => page.ListNesessery).ToDictionary(entry => entry.typeNesessery);
@@ -68,7 +69,7 @@ public sealed partial class Player
     {
         subscriptions.Add(Channels.OnMouseEnterUIItem, OnMouseEnterUIItem);
         subscriptions.Add(Channels.OnBeginDragUIItem, OnBeginDragUIItem);
-        subscriptions.Add(Channels.OnBeginDragUIItemNull, () => preview = null);
+        subscriptions.Add(Channels.OnBeginDragUIItemNull, () => g = null);
         subscriptions.Add(Channels.OnDragUIItem, OnDragUIItem);
         subscriptions.Add(Channels.OnEndDragUIItem, OnEndDragUIItem);
         for (var page = 0; page < nesesseryGroup.Length; page++)
@@ -83,18 +84,18 @@ public sealed partial class Player
     }
 
     void OnBeginDragUIItem(Vector2 pointer, TypeNesesseryGroup page, TypeNesessery kind) =>
-        preview = PoolManger.instance.GetObject(kind.ToString(), default, typePlayer);
+        g = PoolManger.instance.GetObject(kind.ToString(), default, typePlayer);
 
     void OnDragUIItem(Vector2 pointer, TypeNesesseryGroup page, TypeNesessery kind)
     {
-        if (preview.Exists())
-            Channels.OnDragUIItem_Instansaited.BroadCast(preview, page, kind);
+        if (g.Exists())
+            Channels.OnDragUIItem_Instansaited.BroadCast(g, page, kind);
     }
 
     void OnEndDragUIItem(Vector2 pointer, TypeNesesseryGroup page, TypeNesessery kind)
     {
-        var dropped = preview;
-        preview = null;
+        var dropped = g;
+        g = null;
         if (dropped.Exists())
             Channels.OnEndDragUIItem_Instansaited.BroadCast(dropped, page, kind);
     }

@@ -14,7 +14,7 @@ public sealed partial class Player
 {
     readonly List<IStables> Listtables = [];
 
-    PlateRow Horses => Stock(TredeWeaponesPlate.hourse);
+    StorePlateSprite Horses => Stock(TredeWeaponesPlate.hourse);
 
     /// <summary>Leads out of its stall the horse that a recruit has already taken off the total.</summary>
     public void RemobeHourse()

@@ -9,14 +9,18 @@ public sealed class FoodManager : StorehouseManager
     /// <summary>What one person eats in a frame at ration level 1, in units.</summary>
     const float Appetite = 0.00008f;
 
-    readonly FoodRow[] foods;
+    readonly StoreFoodPlateSprite[] foods;
 
     public FoodManager(Player player)
-        : base(player, player.storeFoodPlate, nameof(Granary), (manager, total) => new FoodRow(manager, total)) =>
-        foods = [.. storePlateSprites.Cast<FoodRow>()];
+        : base(
+            player,
+            player.storeFoodPlate,
+            nameof(Granary),
+            (manager, total) => new StoreFoodPlateSprite(manager, total)
+        ) => foods = [.. storePlateSprites.Cast<StoreFoodPlateSprite>()];
 
     /// <summary>In the order in which they are eaten.</summary>
-    public IReadOnlyList<FoodRow> Foods => foods;
+    public IReadOnlyList<StoreFoodPlateSprite> Foods => foods;
 
     /// <summary>One row for each ration level.</summary>
     public IReadOnlyList<claseeSheklakFood> claseeSheklakFoods { get; } = SidePlan.Current.Rations;
@@ -95,35 +99,35 @@ public sealed class FoodManager : StorehouseManager
         side.Add(Channels.RemovedGranary, granary => Leave(granary));
     }
 
-    internal override void AnnounceCount(PlateRow row) =>
+    internal override void AnnounceCount(StorePlateSprite row) =>
         Channels.ChangeCountFoodPlate.BroadCast(player.typePlayer, FoodOf(row).typeFoodPalte, row.CountOnPlate);
 
-    internal override void LayOne(PlateRow row, Plate plate)
+    internal override void LayOne(StorePlateSprite row, Plate plate)
     {
         base.LayOne(row, plate);
         Channels.AddFood.BroadCast(player.typePlayer, FoodOf(row).typeFoodPalte, row.CountOnPlate);
     }
 
-    private protected override void LayOutAgain(PlateRow row)
+    private protected override void LayOutAgain(StorePlateSprite row)
     {
         base.LayOutAgain(row);
         Channels.SubFood.BroadCast(player.typePlayer, FoodOf(row).typeFoodPalte, row.CountOnPlate);
     }
 
-    private protected override Json SaveRow(PlateRow row) =>
+    private protected override Json SaveRow(StorePlateSprite row) =>
         base.SaveRow(row).With("BlockConsume", FoodOf(row).BlockConsume);
 
-    private protected override void LoadRow(PlateRow row, Json saved)
+    private protected override void LoadRow(StorePlateSprite row, Json saved)
     {
         base.LoadRow(row, saved);
         FoodOf(row).BlockConsume = saved["BlockConsume"].AsBool;
     }
 
-    FoodRow FoodOf(PlateRow row) => foods[row.Kind.Row];
+    StoreFoodPlateSprite FoodOf(StorePlateSprite row) => foods[row.Kind.Row];
 
     void SetRations(int level) => CountConsume = Math.Clamp(level, 0, claseeSheklakFoods.Count - 1);
 
-    int Sum(Func<FoodRow, int> part)
+    int Sum(Func<StoreFoodPlateSprite, int> part)
     {
         var sum = 0;
         foreach (var food in foods)

@@ -13,11 +13,11 @@ public sealed class GoodsManager(Player player) : StockManager(player, player.st
         side.Add(Channels.RemoveStockpile, RemoceStockpile);
     }
 
-    internal override void AnnounceCount(PlateRow row) =>
+    internal override void AnnounceCount(StorePlateSprite row) =>
         Channels.ChangeCountGoodsPlate.BroadCast(player.typePlayer, (TredeGoodsPalte)row.Kind.Value, row.CountOnPlate);
 
     /// <summary>A pile that has been started is filled before an empty one is taken.</summary>
-    internal override Plate? PlateFor(PlateRow row)
+    internal override Plate? PlateFor(StorePlateSprite row)
     {
         for (var i = 0; i < Stores.Count; i++)
             if (row.PlateWithRoom(Stores[i], 1) is { } plate)
@@ -42,7 +42,7 @@ public sealed class GoodsManager(Player player) : StockManager(player, player.st
         }
     }
 
-    PlateRow? FirstBehind()
+    StorePlateSprite? FirstBehind()
     {
         for (var i = 0; i < storePlateSprites.Count; i++)
             if (storePlateSprites[i].CountOnPlate < storePlateSprites[i].Total)
@@ -53,6 +53,6 @@ public sealed class GoodsManager(Player player) : StockManager(player, player.st
     void RemoceStockpile(Stockpile pile)
     {
         if (Leave(pile) && pile.Plate.Row is { } row)
-            row.CountOnPlate = Stores.Sum(row.CountIn);
+            row.CountOnPlate = Stores.Sum(row.GetCount);
     }
 }

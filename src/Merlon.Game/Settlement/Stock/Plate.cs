@@ -4,7 +4,7 @@ namespace Merlon.Game.Settlement;
 public sealed class Plate(Action changed)
 {
     /// <summary>The owner's row of the kind that lies here, or none while the plate is free for any.</summary>
-    public PlateRow? Row { get; private set; }
+    public StorePlateSprite? Row { get; private set; }
 
     public int CountOnP { get; private set; }
 
@@ -13,7 +13,7 @@ public sealed class Plate(Action changed)
 
     public Sprite? Picture => CountOnP > 0 ? Row?.Picture(CountOnP) : null;
 
-    public void Set(PlateRow? row, int count)
+    public void Set(StorePlateSprite? row, int count)
     {
         CountOnP = Math.Clamp(count, 0, row?.max ?? 0);
         Row = CountOnP > 0 || IsReserved ? row : null;

@@ -4,21 +4,21 @@ namespace Merlon.Game.Settlement;
 public abstract class StockManager : ISaveLoad
 {
     readonly List<IStore> stores = [];
-    readonly PlateRow[] rows;
+    readonly StorePlateSprite[] rows;
 
     private protected StockManager(
         Player player,
         StorePlate[] totals,
-        Func<StockManager, StorePlate, PlateRow>? newRow = null
+        Func<StockManager, StorePlate, StorePlateSprite>? newRow = null
     )
     {
         this.player = player;
-        rows = Array.ConvertAll(totals, total => newRow?.Invoke(this, total) ?? new PlateRow(this, total));
+        rows = Array.ConvertAll(totals, total => newRow?.Invoke(this, total) ?? new StorePlateSprite(this, total));
     }
 
     public Player player { get; }
 
-    public IReadOnlyList<PlateRow> storePlateSprites => rows;
+    public IReadOnlyList<StorePlateSprite> storePlateSprites => rows;
 
     /// <summary>In the order in which they were built.</summary>
     public IReadOnlyList<IStore> Stores => stores;
@@ -26,7 +26,7 @@ public abstract class StockManager : ISaveLoad
     public int IndexOf(IStore? store) => store is null ? -1 : stores.IndexOf(store);
 
     /// <summary>The row of a kind as saves write it, or none for a plate without a kind.</summary>
-    public PlateRow? RowOfValue(int value) => Array.Find(rows, row => row.Kind.Value == value);
+    public StorePlateSprite? RowOfValue(int value) => Array.Find(rows, row => row.Kind.Value == value);
 
     /// <summary>Runs five times a second: takes off the plates what was spent, and lays out what is not shown yet.</summary>
     public void CheckPlate()
@@ -50,7 +50,7 @@ public abstract class StockManager : ISaveLoad
     public void Recount()
     {
         foreach (var row in rows)
-            row.CountOnPlate = stores.Sum(row.CountIn);
+            row.CountOnPlate = stores.Sum(row.GetCount);
     }
 
     public virtual Json GetSave() => Json.Object().With("storePlateSprite", Json.Array(rows, SaveRow));
@@ -66,10 +66,10 @@ public abstract class StockManager : ISaveLoad
     /// <summary>The side owns the handlers, so that none outlives it.</summary>
     internal virtual void Listen(Subscriptions side) => side.Add(Channels.CallUpdateManagersPer2, CheckPlate);
 
-    internal abstract void AnnounceCount(PlateRow row);
+    internal abstract void AnnounceCount(StorePlateSprite row);
 
     /// <summary>The plate that takes the next unit: the first store's that has any room.</summary>
-    internal virtual Plate? PlateFor(PlateRow row)
+    internal virtual Plate? PlateFor(StorePlateSprite row)
     {
         foreach (var store in stores)
             if ((row.PlateWithRoom(store, 1) ?? row.FreePlate(store)) is { } plate)
@@ -77,19 +77,19 @@ public abstract class StockManager : ISaveLoad
         return null;
     }
 
-    internal virtual void LayOne(PlateRow row, Plate plate)
+    internal virtual void LayOne(StorePlateSprite row, Plate plate)
     {
         plate.Set(row, plate.CountOnP + 1);
         row.CountOnPlate++;
     }
 
     /// <summary>Fills the kind's plates from the front with its total. What does not fit stays in the total only.</summary>
-    private protected virtual void LayOutAgain(PlateRow row)
+    private protected virtual void LayOutAgain(StorePlateSprite row)
     {
         var (left, laid) = (Math.Max(0, row.Total), 0);
         foreach (var store in stores)
         {
-            if (row.CountIn(store) == 0)
+            if (row.GetCount(store) == 0)
                 continue;
             for (var i = 0; i < store.Plates.Count; i++)
             {
@@ -123,8 +123,9 @@ public abstract class StockManager : ISaveLoad
 
     private protected bool Leave(IStore store) => stores.Remove(store);
 
-    private protected virtual Json SaveRow(PlateRow row) =>
+    private protected virtual Json SaveRow(StorePlateSprite row) =>
         Json.Object().With("typeGoodsPalte", row.Kind.Value).With("CountOnPlate", row.CountOnPlate);
 
-    private protected virtual void LoadRow(PlateRow row, Json saved) => row.CountOnPlate = saved["CountOnPlate"].AsInt;
+    private protected virtual void LoadRow(StorePlateSprite row, Json saved) =>
+        row.CountOnPlate = saved["CountOnPlate"].AsInt;
 }

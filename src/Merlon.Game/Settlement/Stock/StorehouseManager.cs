@@ -10,7 +10,7 @@ public abstract class StorehouseManager : StockManager
         Player player,
         StorePlate[] totals,
         string poolName,
-        Func<StockManager, StorePlate, PlateRow>? newRow = null
+        Func<StockManager, StorePlate, StorePlateSprite>? newRow = null
     )
         : base(player, totals, newRow) => (this.poolName, saveKey) = (poolName, $"all{poolName}");
 

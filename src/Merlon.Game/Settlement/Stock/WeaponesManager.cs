@@ -14,20 +14,20 @@ public sealed class WeaponesManager(Player player)
     }
 
     /// <summary>Recruits are armed from the total, so that is what the counters are told.</summary>
-    internal override void AnnounceCount(PlateRow row) =>
+    internal override void AnnounceCount(StorePlateSprite row) =>
         Channels.ChangeCountWeaponesPlate.BroadCast(player.typePlayer, WeaponOf(row), row.Total);
 
-    internal override void LayOne(PlateRow row, Plate plate)
+    internal override void LayOne(StorePlateSprite row, Plate plate)
     {
         base.LayOne(row, plate);
         Channels.AddWeapon.BroadCast(player.typePlayer, WeaponOf(row), row.CountOnPlate);
     }
 
-    private protected override void LayOutAgain(PlateRow row)
+    private protected override void LayOutAgain(StorePlateSprite row)
     {
         Channels.SubWeapon.BroadCast(player.typePlayer, WeaponOf(row), row.CountOnPlate);
         base.LayOutAgain(row);
     }
 
-    static TredeWeaponesPlate WeaponOf(PlateRow row) => (TredeWeaponesPlate)row.Kind.Value;
+    static TredeWeaponesPlate WeaponOf(StorePlateSprite row) => (TredeWeaponesPlate)row.Kind.Value;
 }

@@ -30,7 +30,7 @@ public abstract partial class Walker
                 "VectorsNavigation",
                 Json.Array(Route.VectorsNavigation, point => Json.Object().With("Position", GetPosition(point)))
             )
-            .With("TempPointTarget", GetPosition(Route.Goal ?? default))
+            .With("TempPointTarget", GetPosition(Route.TempPointTarget ?? default))
             .With("tempVectorsNavigation", GetPosition(waypoint))
             .With("tempPositionWorker", GetPosition(_tempPositionWorker))
             .With("direction", GetPosition(Position - waypoint))

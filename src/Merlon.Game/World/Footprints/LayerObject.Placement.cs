@@ -35,7 +35,7 @@ public partial class LayerObject
     {
         if (CheckByAround)
             foreach (var cell in Cells)
-                if (HasMatch(cell._listLayers))
+                if (CheckAroundLayer(cell._listLayers))
                     return true;
         return false;
     }
@@ -49,7 +49,7 @@ public partial class LayerObject
             // A deer makes way by itself.
             if (IsOwnPart(occupant) || occupant.ThisLayer == TypeNesessery.Animallwild)
                 continue;
-            if (!MayCover(occupant))
+            if (!CheckNotCreate(occupant))
                 return false;
             isBare = false;
         }
@@ -65,10 +65,11 @@ public partial class LayerObject
         foreach (var cell in Cells)
             if (!MayStandOn(cell))
                 return false;
-        return !firstCreated || !CheckByAround || AdjoinsItsKind();
+        return !firstCreated || !CheckByAround || CheckMatchLayerAround();
     }
 
-    bool MayCover(LayerObject occupant) =>
+    /// <summary>Whether an occupant may stay under this footprint.</summary>
+    bool CheckNotCreate(LayerObject occupant) =>
         ThisLayer switch
         {
             TypeNesessery.LookoutTowers
@@ -93,7 +94,7 @@ public partial class LayerObject
         };
 
     /// <summary>Nothing but grass lies in the approach ring, and part of it is also the ring of a matching kind.</summary>
-    bool AdjoinsItsKind()
+    bool CheckMatchLayerAround()
     {
         var adjoins = false;
         foreach (var cell in Ring)
@@ -101,12 +102,12 @@ public partial class LayerObject
             foreach (var occupant in cell._listLayers)
                 if (!IsOwnPart(occupant) && occupant._groundLayer != TypeGround.Greenery)
                     return false;
-            adjoins |= HasMatch(cell._listOutLayers);
+            adjoins |= CheckAroundLayer(cell._listOutLayers);
         }
         return adjoins;
     }
 
-    bool HasMatch(ReadOnlySpan<LayerObject> footprints)
+    bool CheckAroundLayer(ReadOnlySpan<LayerObject> footprints)
     {
         foreach (var other in footprints)
             if (!IsOwnPart(other) && _matchLayerAroundLayer.Contains(other.ThisLayer))

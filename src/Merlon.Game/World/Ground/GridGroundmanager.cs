@@ -24,12 +24,12 @@ public sealed partial class GridGroundmanager : SingleInstance<GridGroundmanager
     /// <summary>Lays a list of "x,y,tile". A tile that does not exist leaves its cell empty.</summary>
     public void LayTiles(Json groundFile)
     {
-        Dictionary<string, Tile?> tilesByName = [];
+        Dictionary<string, Tile?> DicIndexTiles = [];
         foreach (var entry in groundFile.Items)
         {
             var fields = entry.Text.Split(',');
-            if (!tilesByName.TryGetValue(fields[2], out var tile))
-                tilesByName[fields[2]] = tile = TerrainPlan.LoadTile(fields[2]);
+            if (!DicIndexTiles.TryGetValue(fields[2], out var tile))
+                DicIndexTiles[fields[2]] = tile = TerrainPlan.LoadTile(fields[2]);
             tileMapsSave[Number(fields[0]), Number(fields[1])] = tile;
         }
     }

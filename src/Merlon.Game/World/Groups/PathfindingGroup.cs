@@ -14,8 +14,12 @@ public sealed class PathfindingGroup : Building, IEveryFrame
     readonly List<classGotoSoldier> classGotoSoldiers = [];
     readonly PathCallback onMemberPath;
     MarchGuides? guides;
-    PathCallback? onMainPath;
-    List<Vector3>? mainPath;
+
+    /// <summary>Who is told of the main route.</summary>
+    PathCallback? CallBAck22;
+
+    /// <summary>The main route, once it is known.</summary>
+    List<Vector3>? _tempposition;
     double guidesEndAt;
     bool isRunning;
 
@@ -57,14 +61,14 @@ public sealed class PathfindingGroup : Building, IEveryFrame
             DestroyForce();
             return;
         }
-        (nearPosition, endPosition, onMainPath) = (leader.Soldier.Position, leader.Position, CallBAck);
+        (nearPosition, endPosition, CallBAck22) = (leader.Soldier.Position, leader.Position, CallBAck);
         if (isGotoParticle)
         {
             guides = new(ThisObject, nearPosition, endPosition);
             foreach (var member in classGotoSoldiers)
                 member.Soldier.ShowGoalMarker(member.Position);
         }
-        isRunning = PathFindingManager.instance.getpath(this, nearPosition, endPosition, 0, OnMainPath);
+        isRunning = PathFindingManager.instance.getpath(this, nearPosition, endPosition, 0, OnPathFindingIEnumerator);
     }
 
     public void HideGuides()
@@ -89,18 +93,18 @@ public sealed class PathfindingGroup : Building, IEveryFrame
         if (!isRunning || paths.HasRequest(this))
             return;
         var isAnyoneWaiting = false;
-        for (var index = 0; mainPath is not null && index < classGotoSoldiers.Count; index++)
+        for (var index = 0; _tempposition is not null && index < classGotoSoldiers.Count; index++)
             isAnyoneWaiting |= Guide(index, paths);
         if (!isAnyoneWaiting && (guides is null || Time.Now >= guidesEndAt))
             DestroyForce();
     }
 
-    void OnMainPath(List<Vector3> path, int index, Vector3 toVector, Cpool requester)
+    void OnPathFindingIEnumerator(List<Vector3> path, int index, Vector3 toVector, Cpool requester)
     {
-        mainPath = path;
+        _tempposition = path;
         guidesEndAt = Time.Now + GuideSeconds;
         guides?.ShowRoute(path);
-        onMainPath?.Invoke([.. path], index, toVector, requester);
+        CallBAck22?.Invoke([.. path], index, toVector, requester);
     }
 
     /// <summary>Asks for a member's next leg when he is free to, and tells whether he still waits for his route.</summary>
@@ -129,7 +133,7 @@ public sealed class PathfindingGroup : Building, IEveryFrame
     void OnPathFindingSol(List<Vector3> path, int index, Vector3 toVector, Cpool requester)
     {
         var member = classGotoSoldiers[index];
-        if (!Awaits(member) || mainPath is null)
+        if (!Awaits(member) || _tempposition is null)
             return;
         member.Route.AddRange(path);
         if (member.Leg == Leg.ToOwnPlace)
@@ -137,7 +141,7 @@ public sealed class PathfindingGroup : Building, IEveryFrame
             Send(member, member.Position);
             return;
         }
-        member.Route.AddRange(mainPath);
+        member.Route.AddRange(_tempposition);
         (member.Leg, member.HasAsked) = (Leg.ToOwnPlace, false);
     }
 

@@ -22,7 +22,7 @@ public sealed partial class GridManager
         var cell = gNode;
         for (var left = Columns + Rows; left > 0 && !Utilityes.VectorNearVector(sNode.Position, cell.Position); left--)
         {
-            if (steering.Next(cell, throughObstacles: true) is not { } next)
+            if (steering.GetNearGoalD3(cell, throughObstacles: true) is not { } next)
                 break;
             cell = next;
             if (cell.IsWalkableNotFloor())
@@ -68,7 +68,7 @@ public sealed partial class GridManager
         for (var stride = 1; stride - 1 < distance * Zarib; stride++)
         {
             cell = getNodeposition(cell.Position + (walker - store) / distance * stride / Zarib);
-            if (steering.Next(cell) is { } free)
+            if (steering.GetNearGoalD3(cell) is { } free)
                 return free.Position;
         }
         return null;

@@ -19,9 +19,13 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
     const int FramesBetweenRetries = Time.FramesPerSecond;
 
     readonly HashSet<Cpool> activeAndQueuedUnits = [];
-    readonly Queue<classRunAction> waiting = new();
+
+    /// <summary>The requests that wait, oldest first.</summary>
+    readonly Queue<classRunAction> dic3 = new();
     readonly List<Pathfindingchild> pathfindingchildren = [];
-    readonly List<Pathfindingchild> overflow = [];
+
+    /// <summary>The overflow searchers that are at work.</summary>
+    readonly List<Pathfindingchild> nm = [];
     readonly HashSet<(Cpool Walker, int Target)> failures = [];
     readonly Queue<((Cpool, int) Failure, long Frame)> failureEnds = new();
     int overflowLeft = OverflowSearchers;
@@ -40,7 +44,7 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
         if (HasRequest(cpool) || failures.Contains(FailureOf(cpool, toVector)))
             return false;
         activeAndQueuedUnits.Add(cpool);
-        waiting.Enqueue(new(cpool, fromVector, toVector, index, callBack));
+        dic3.Enqueue(new(cpool, fromVector, toVector, index, callBack));
         return true;
     }
 
@@ -53,10 +57,10 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
             failures.Remove(failureEnds.Dequeue().Failure);
         UpdateManagers();
         if (GameManager.IfPresent is { stateGame: StateGame.GameRun })
-            Channels.PathPinding.BroadCast(waiting.Count);
+            Channels.PathPinding.BroadCast(dic3.Count);
     }
 
-    internal bool TryTake(out classRunAction request) => waiting.TryDequeue(out request);
+    internal bool TryTake(out classRunAction request) => dic3.TryDequeue(out request);
 
     internal void ReleaseUnit(Cpool cpool) => activeAndQueuedUnits.Remove(cpool);
 
@@ -72,8 +76,8 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
         if (overflowLeft == 0)
             return null;
         overflowLeft--;
-        overflow.Add(new(this, GridManager.instance));
-        return overflow[^1];
+        nm.Add(new(this, GridManager.instance));
+        return nm[^1];
     }
 
     protected override void OnCreated()
@@ -90,14 +94,14 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
     void UpdateManagers()
     {
         var budget = Math.Max(1, ProfileManager.instance.profile.CountProcess) * ExaminationsPerProcess;
-        var isCrowded = waiting.Count > 0;
+        var isCrowded = dic3.Count > 0;
         var hasTurn = isCrowded ? NextRunningSearcher() : null;
         foreach (var searcher in pathfindingchildren)
             if (!isCrowded || !searcher.IsRun || searcher == hasTurn)
                 searcher.Serve(budget, takesRequests: true);
-        foreach (var searcher in overflow)
+        foreach (var searcher in nm)
             searcher.Serve(budget, takesRequests: false);
-        overflow.RemoveAll(static searcher => !searcher.IsRun);
+        nm.RemoveAll(static searcher => !searcher.IsRun);
     }
 
     Pathfindingchild? NextRunningSearcher()

@@ -85,9 +85,9 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
             Finish(null);
             return;
         }
-        var outcome = search.Advance(ref budget);
+        var outcome = search.SearchASTAR(ref budget);
         if (outcome == RouteSearch.Outcome.Found)
-            Finish(search.BuildRoute());
+            Finish(search.reconctruct_path());
         else if (search.IsThorough && outcome == RouteSearch.Outcome.Exhausted)
             GiveUp();
         else if (!search.IsThorough && (outcome == RouteSearch.Outcome.Exhausted || search.Examinations > LongSearch))

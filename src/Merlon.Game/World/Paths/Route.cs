@@ -20,7 +20,7 @@ public sealed class Route
     public List<Vector3> VectorsNavigation { get; private set; } = [];
 
     /// <summary>The target of the last way received.</summary>
-    public Vector3? Goal { get; private set; }
+    public Vector3? TempPointTarget { get; private set; }
 
     /// <summary>The point being walked to, if any is left.</summary>
     public Vector3? Waypoint => VectorsNavigation.Count > 0 ? VectorsNavigation[NextIndex] : null;
@@ -31,7 +31,7 @@ public sealed class Route
     public static TypeDirection Facing(Vector3 from, Vector3 to) =>
         Utilityes.GetTypeDirection8War(Utilityes.GetRotationTowVector(from, to));
 
-    public bool IsFor(Vector3 target) => Goal is { } goal && Vector3.Distance(goal, target) <= SameGoal;
+    public bool IsFor(Vector3 target) => TempPointTarget is { } goal && Vector3.Distance(goal, target) <= SameGoal;
 
     /// <summary>He stands at the target or, if that is inside something, as near to it as one can get.</summary>
     public bool HasReached(Vector3 target) =>
@@ -45,12 +45,12 @@ public sealed class Route
     public void Clear()
     {
         VectorsNavigation.Clear();
-        (Goal, lastObstacle, leadsToGoal) = (null, null, false);
+        (TempPointTarget, lastObstacle, leadsToGoal) = (null, null, false);
     }
 
     /// <summary>Takes up a way that was saved.</summary>
     public void Resume(IEnumerable<Vector3> points, Vector3 goal) =>
-        (VectorsNavigation, Goal, leadsToGoal) = ([.. points], goal, false);
+        (VectorsNavigation, TempPointTarget, leadsToGoal) = ([.. points], goal, false);
 
     /// <summary>The request is tagged with his present life, since the answer may come in his next.</summary>
     public void Ask(Vector3 target) =>
@@ -72,10 +72,10 @@ public sealed class Route
             Ask(target);
         if (Waypoint is not { } waypoint || waypoint == here)
             return null;
-        if (RunsIntoSomething(here, Utilityes.MoveTowards(here, waypoint, LookAhead)))
+        if (CheckListTempPointTarget(here, Utilityes.MoveTowards(here, waypoint, LookAhead)))
         {
             VectorsNavigation.Clear();
-            Goal = null;
+            TempPointTarget = null;
             return null;
         }
         StepTo(Utilityes.MoveTowards(here, waypoint, stride), waypoint);
@@ -86,7 +86,7 @@ public sealed class Route
     {
         if (life != walker.Life)
             return;
-        (VectorsNavigation, Goal, leadsToGoal) = (path, toVector, path.Count > 0);
+        (VectorsNavigation, TempPointTarget, leadsToGoal) = (path, toVector, path.Count > 0);
         // A way ends in the middle of a cell. Walking to the very spot saves a jump on arrival.
         var grid = GridManager.instance;
         if (leadsToGoal && grid.getNodeposition(path[^1]) == grid.getNodeposition(toVector))
@@ -100,7 +100,7 @@ public sealed class Route
     }
 
     // A new way that grazes the same obstacle is the best there is, so he stops for each only once.
-    bool RunsIntoSomething(Vector3 here, Vector3 next)
+    bool CheckListTempPointTarget(Vector3 here, Vector3 next)
     {
         var grid = GridManager.instance;
         var (from, ahead) = (grid.getNodeposition(here), grid.getNodeposition(next));

@@ -17,7 +17,7 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>Most neighbours that a thorough search looks at are closed, so a cell is charged as this many.</summary>
     const int ThoroughCellCost = 3;
 
-    readonly OpenList steeredOpen = new();
+    readonly PriorityQueue priorityQueue = new();
     readonly PriorityQueue<int, float> thoroughOpen = new();
     readonly List<Node> steps = [];
     readonly List<Vector3> route = [];
@@ -48,28 +48,28 @@ sealed class RouteSearch(GridManager grid)
         (target, walker, IsThorough, Examinations) = (targetCell.Index, walkerCell.Index, thorough, 0);
         steering = new(targetCell, walkerCell);
         stamp++;
-        steeredOpen.Clear();
+        priorityQueue.Clear();
         thoroughOpen.Clear();
         Reach(targetCell, from: None, cost: 0);
     }
 
     /// <summary>Searches until there is an outcome or the budget of examinations is spent.</summary>
-    public Outcome Advance(ref int budget)
+    public Outcome SearchASTAR(ref int budget)
     {
         var cells = grid.Cells;
         while (budget > 0)
         {
-            if (!(IsThorough ? thoroughOpen.TryDequeue(out var index, out _) : steeredOpen.TryTake(out index)))
+            if (!(IsThorough ? thoroughOpen.TryDequeue(out var index, out _) : priorityQueue.poll(out index)))
                 return Outcome.Exhausted;
             if (index == walker)
                 return Outcome.Found;
-            if (scores[index].IsClosed)
+            if (scores[index].discovered)
                 continue;
-            scores[index].IsClosed = true;
+            scores[index].discovered = true;
             var current = cells[index];
             Neighbours2(current);
             foreach (var next in steps)
-                Reach(next, index, scores[index].Cost + Vector3.Distance(current.Position, next.Position));
+                Reach(next, index, scores[index].gScore + Vector3.Distance(current.Position, next.Position));
             Examinations += steps.Count;
             budget -= IsThorough ? ThoroughCellCost : steps.Count;
         }
@@ -80,15 +80,15 @@ sealed class RouteSearch(GridManager grid)
     /// The route that was found: the walker's cell and the one after it, each cell where it turns or changes level, and
     /// the target. A single step is just the target.
     /// </summary>
-    public List<Vector3> BuildRoute()
+    public List<Vector3> reconctruct_path()
     {
         var cells = grid.Cells;
         route.Clear();
-        if (walker != target && scores[walker].Next != target)
+        if (walker != target && scores[walker].prev != target)
         {
             route.Add(cells[walker].Position);
-            for (int before = walker, at = scores[walker].Next; at != target; (before, at) = (at, scores[at].Next))
-                if (before == walker || !IsStraight(cells[before], cells[at], cells[scores[at].Next]))
+            for (int before = walker, at = scores[walker].prev; at != target; (before, at) = (at, scores[at].prev))
+                if (before == walker || !IsStraight(cells[before], cells[at], cells[scores[at].prev]))
                     route.Add(cells[at].Position);
         }
         route.Add(cells[target].Position);
@@ -111,7 +111,7 @@ sealed class RouteSearch(GridManager grid)
             return;
         }
         steps.Clear();
-        if (steering.Next(cell) is { Floor: 0 } next)
+        if (steering.GetNearGoalD3(cell) is { Floor: 0 } next)
             steps.Add(next);
     }
 
@@ -119,13 +119,13 @@ sealed class RouteSearch(GridManager grid)
     {
         ref var score = ref scores[cell.Index];
         var isKnown = score.Stamp == stamp;
-        if (isKnown && (score.IsClosed || cost >= score.Cost))
+        if (isKnown && (score.discovered || cost >= score.gScore))
             return;
         score = new()
         {
             Stamp = stamp,
-            Cost = cost,
-            Next = from,
+            gScore = cost,
+            prev = from,
         };
         var remaining = Heuristic(cell, grid.Cells[walker]);
         if (IsThorough)
@@ -134,8 +134,8 @@ sealed class RouteSearch(GridManager grid)
             return;
         }
         if (isKnown)
-            steeredOpen.Remove(cell.Index);
-        steeredOpen.Add(cell.Index, cost + remaining, remaining);
+            priorityQueue.Remove(cell.Index);
+        priorityQueue.add(cell.Index, cost + remaining, remaining);
     }
 
     struct Score
@@ -143,11 +143,11 @@ sealed class RouteSearch(GridManager grid)
         public int Stamp;
 
         /// <summary>The length of the best known way to the target.</summary>
-        public float Cost;
+        public float gScore;
 
         /// <summary>The next cell on that way.</summary>
-        public int Next;
+        public int prev;
 
-        public bool IsClosed;
+        public bool discovered;
     }
 }

@@ -24,7 +24,7 @@ readonly struct Steering
     /// The last neighbour from which the goal lies straight ahead; else the first that is on course; else the one that
     /// is least off course, within limits; else none.
     /// </summary>
-    public Node? Next(Node from, bool throughObstacles = false)
+    public Node? GetNearGoalD3(Node from, bool throughObstacles = false)
     {
         Node? chosen = null;
         Node? leastOff = null;

@@ -3,8 +3,11 @@ namespace Merlon.Game.World;
 // What the camera itself makes of a gesture: picking an object, carrying a building from the menu, or panning.
 public sealed partial class CameraManager
 {
-    TypeNesesseryGroup draggedGroup;
-    TypeNesessery draggedKind;
+    /// <summary>The page of what is being dragged.</summary>
+    TypeNesesseryGroup Arg3;
+
+    /// <summary>Its kind.</summary>
+    TypeNesessery Arg4;
 
     /// <summary>In a duel a dragged object is only moved; the duel's own rules place it.</summary>
     public bool IsRoyal { get; set; }
@@ -48,7 +51,7 @@ public sealed partial class CameraManager
                 Channels.MoveCameraOnMap.BroadCast(delta);
         }
         else if (!IsRoyal)
-            dragged.SetState(StateInstialize.BeforInit, held, draggedGroup, draggedKind);
+            dragged.SetState(StateInstialize.BeforInit, held, Arg3, Arg4);
         else if (IsMouseOnMap)
             dragged.Position = held;
     }
@@ -56,7 +59,7 @@ public sealed partial class CameraManager
     void BeginBuildDrag(Cpool? dragged, TypeNesesseryGroup group, TypeNesessery kind)
     {
         if (dragged is not null || IsRoyal)
-            (CurrentCpool, draggedGroup, draggedKind) = (dragged, group, kind);
+            (CurrentCpool, Arg3, Arg4) = (dragged, group, kind);
     }
 
     void EndBuildDrag(Cpool? _, TypeNesesseryGroup group, TypeNesessery kind)

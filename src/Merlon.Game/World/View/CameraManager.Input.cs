@@ -48,7 +48,7 @@ public sealed partial class CameraManager
         // The keys have no other meaning on the map, so they pan even while a drag may not.
         var keys = new Vector3(Axis(Key.Up, Key.Down), 0, Axis(Key.Left, Key.Right));
         if (keys != default && state != StateGame.Pouse && Interaction.Focused is null)
-            Pan(keys * (KeySpeed * Cam.OrthographicSize * Time.FrameSeconds));
+            Pan(keys * (KeySpeed * _cam.OrthographicSize * Time.FrameSeconds));
     }
 
     void Press()
@@ -57,13 +57,13 @@ public sealed partial class CameraManager
         var blocker = CastRay();
         (BlaockMove, pressedBlocker) = (blocker is not null, blocker ?? "");
         if (!BlaockMove)
-            Channels.ClickOnMap.BroadCast(Cam.ScreenToWorld(Mouse.Position));
+            Channels.ClickOnMap.BroadCast(_cam.ScreenToWorld(Mouse.Position));
     }
 
     void DragStep()
     {
-        var point = Cam.ScreenToWorld(Mouse.Position);
-        var delta = Cam.ScreenToWorld(_tempMousePosition) - point;
+        var point = _cam.ScreenToWorld(Mouse.Position);
+        var delta = _cam.ScreenToWorld(_tempMousePosition) - point;
         ekhtelafAll += delta;
         _tempMousePosition = Mouse.Position;
         Channels.MouseButtonOnMap.BroadCast(delta, point);
@@ -82,14 +82,14 @@ public sealed partial class CameraManager
             Channels.MouseButtonDownBlock.BroadCast(blocker);
         else
             (isTap ? Channels.MouseButtonDownOnMap : Channels.MouseButtonUpOnMap).BroadCast(
-                Cam.ScreenToWorld(Mouse.Position)
+                _cam.ScreenToWorld(Mouse.Position)
             );
     }
 
     /// <summary>The name of what hides the map under the pointer, if anything does.</summary>
     string? CastRay()
     {
-        Physics.Raycast(Cam, Mouse.Position, hits);
+        Physics.Raycast(_cam, Mouse.Position, hits);
         var last = hits.FindLastIndex(static hit => hit.Layer == CollisionLayer.Blocking);
         return last < 0 ? null : hits[last].Name;
     }

@@ -28,7 +28,7 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     /// <summary>Where the camera may rest: the least and greatest x, then the least and greatest z.</summary>
     public Vector4 CornersCamera { get; private set; }
 
-    static Camera Cam => Camera.instance;
+    static Camera _cam => Camera.instance;
 
     /// <summary>True zooms out.</summary>
     public void setZoom(bool zoomOut) => Zoom = !zoomOut;
@@ -44,16 +44,18 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
             CheckOut();
         var share = Math.Clamp(Time.Delta * Utilityes.SpeedTime * SpeedMove, 0, 1);
         var (target, size) = (_tempPositionCamera, Zoom ? ZoomedInSize : ZoomedOutSize);
-        Cam.Position =
-            Vector3.Distance(Cam.Position, target) < Arrived ? target : Vector3.Lerp(Cam.Position, target, share);
-        if (Zoom ? Cam.OrthographicSize > size : Cam.OrthographicSize < size)
-            Cam.OrthographicSize =
-                Math.Abs(Cam.OrthographicSize - size) < Arrived ? size : float.Lerp(Cam.OrthographicSize, size, share);
+        _cam.Position =
+            Vector3.Distance(_cam.Position, target) < Arrived ? target : Vector3.Lerp(_cam.Position, target, share);
+        if (Zoom ? _cam.OrthographicSize > size : _cam.OrthographicSize < size)
+            _cam.OrthographicSize =
+                Math.Abs(_cam.OrthographicSize - size) < Arrived
+                    ? size
+                    : float.Lerp(_cam.OrthographicSize, size, share);
     }
 
     public Json GetSave() =>
         Json.Object()
-            .With("TP", SaveLoadManager.GetPosition(Cam.Position))
+            .With("TP", SaveLoadManager.GetPosition(_cam.Position))
             .With("aC", allowClick)
             .With("aM", allowMove)
             .With("SM", SpeedMove)
@@ -65,7 +67,7 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     /// <summary>What a section leaves out stays usable: a camera that cannot move would end the game.</summary>
     public void SetLoad(Json json)
     {
-        Cam.Position = SaveLoadManager.LoadPosition(json["TP"]);
+        _cam.Position = SaveLoadManager.LoadPosition(json["TP"]);
         allowClick = !json.Has("aC") || json["aC"].AsBool;
         allowMove = !json.Has("aM") || json["aM"].AsBool;
         SpeedMove = json["SM"].AsFloat is > 0 and var speed ? speed : UsualSpeed;
@@ -87,16 +89,16 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     {
         ListenToTheMap();
         RefreshFrustem();
-        _tempPositionCamera = Cam.Position;
+        _tempPositionCamera = _cam.Position;
         CheckOut();
-        Cam.Position = _tempPositionCamera;
+        _cam.Position = _tempPositionCamera;
     }
 
     // Where the view is larger than the map, both bounds are the map's middle.
     void RefreshFrustem()
     {
         var map = GridManager.instance.MapSize;
-        var least = Vector2.Min(Cam.OrthographicSize * new Vector2(1, Camera.Aspect), map / 2);
+        var least = Vector2.Min(_cam.OrthographicSize * new Vector2(1, Camera.Aspect), map / 2);
         CornersCamera = new(least.X, map.X - least.X, least.Y, map.Y - least.Y);
         offMap.Greatest = new(map.X, 0, map.Y);
     }
@@ -111,6 +113,6 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     void Pan(Vector3 delta)
     {
         var (target, map) = (_tempPositionCamera + delta, GridManager.instance.MapSize);
-        _tempPositionCamera = new(Math.Clamp(target.X, 0, map.X), Cam.Position.Y, Math.Clamp(target.Z, 0, map.Y));
+        _tempPositionCamera = new(Math.Clamp(target.X, 0, map.X), _cam.Position.Y, Math.Clamp(target.Z, 0, map.Y));
     }
 }

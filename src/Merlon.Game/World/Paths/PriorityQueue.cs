@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Merlon.Game.World;
 
 /// <summary>The cells that a steered search has yet to expand, best first. Its order among equals shapes the routes.</summary>
-sealed class OpenList
+sealed class PriorityQueue
 {
     readonly List<Entry> entries = [];
 
@@ -22,7 +22,7 @@ sealed class OpenList
     }
 
     /// <summary>The new cell takes the place of the first that is worse, which moves on past its equals, and so on.</summary>
-    public void Add(int cell, float total, float remaining)
+    public void add(int cell, float total, float remaining)
     {
         var carried = new Entry(cell, total, remaining);
         foreach (ref var entry in CollectionsMarshal.AsSpan(entries))
@@ -31,7 +31,7 @@ sealed class OpenList
         entries.Add(carried);
     }
 
-    public bool TryTake(out int cell)
+    public bool poll(out int cell)
     {
         cell = entries.Count > 0 ? entries[0].Cell : -1;
         if (cell >= 0)

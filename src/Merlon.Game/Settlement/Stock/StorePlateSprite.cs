@@ -18,7 +18,7 @@ public enum Handover
 /// One kind of a side's stock as it lies in the stores. It is all that a producer needs, whichever store he delivers
 /// to: see <see cref="Player.Stock"/>.
 /// </summary>
-public class PlateRow
+public class StorePlateSprite
 {
     const string Piles = "Stock/Piles";
 
@@ -26,7 +26,7 @@ public class PlateRow
     readonly StorePlate total;
     readonly Sprite[] pictures;
 
-    internal PlateRow(StockManager manager, StorePlate total)
+    internal StorePlateSprite(StockManager manager, StorePlate total)
     {
         (this.manager, this.total) = (manager, total);
         max = StockPlan.Of(Kind).Max;
@@ -92,7 +92,7 @@ public class PlateRow
     {
         var stores = manager.Stores;
         for (var i = 0; i < stores.Count; i++)
-            if (CountIn(stores[i]) > 0)
+            if (GetCount(stores[i]) > 0)
                 return stores[i];
         return null;
     }
@@ -133,7 +133,7 @@ public class PlateRow
 
     public IStore? StoreAt(int index) => (uint)index < manager.Stores.Count ? manager.Stores[index] : null;
 
-    public int CountIn(IStore store)
+    public int GetCount(IStore store)
     {
         var count = 0;
         for (var i = 0; i < store.Plates.Count; i++)

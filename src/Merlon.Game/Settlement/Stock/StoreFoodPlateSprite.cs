@@ -1,9 +1,9 @@
 namespace Merlon.Game.Settlement;
 
 /// <summary>One food of a side, with its place on the people's menu.</summary>
-public sealed class FoodRow : PlateRow
+public sealed class StoreFoodPlateSprite : StorePlateSprite
 {
-    internal FoodRow(StockManager manager, StorePlate total)
+    internal StoreFoodPlateSprite(StockManager manager, StorePlate total)
         : base(manager, total) { }
 
     public TredeFoodPalte typeFoodPalte => (TredeFoodPalte)Kind.Value;

@@ -1,0 +1,64 @@
+namespace Merlon.Testing.Playing;
+
+/// <summary>Soldiers who are given their orders together.</summary>
+sealed class Company
+{
+    /// <summary>Within this of where they were sent, in map units, men have arrived.</summary>
+    const float Gathered = 2.5f;
+
+    Vector3? sentTo;
+
+    public List<SoldierElement> Men { get; } = [];
+
+    /// <summary>The man who is nearest to the middle of them.</summary>
+    public Vector3 Middle
+    {
+        get
+        {
+            var mean = Men.Aggregate(Vector3.Zero, (sum, man) => sum + man.Position) / Men.Count;
+            return Men.MinBy(man => Vector3.Distance(man.Position, mean))?.Position ?? Realm.Home;
+        }
+    }
+
+    public float ShareAt(Vector3 point) => Men.Count(man => IsAt(man, point)) / (float)Men.Count;
+
+    public void GatherAt(Vector3 point)
+    {
+        var isNew = sentTo != point;
+        sentTo = point;
+        Hands.Order(
+            Men.Where(man =>
+                !IsAt(man, point) && (isNew || man is { IsUnderWay: false, AwaitedGroup: null, Foe: null })
+            ),
+            point
+        );
+    }
+
+    /// <summary>Each man who is not at blows already goes for the nearest of them that he can get at.</summary>
+    /// <param name="foes">Whom to fight.</param>
+    /// <param name="otherwise">The target of those who can get at none.</param>
+    public void Fight(IReadOnlyList<Cpool> foes, Cpool? otherwise = null)
+    {
+        sentTo = null;
+        var orders =
+            from man in Men
+            where man.Foe is not WarElement foe || !IsEngaged(man, foe)
+            let target = foes.Where(foe => CanGetAt(man, foe))
+                .MinBy(foe => Footing.Distance(man.Position, foe.Position))
+                ?? otherwise
+            where target is not null && target != man.TargetForce
+            group man by target;
+        foreach (var order in orders.ToList())
+            Hands.Order(order, order.Key);
+    }
+
+    public static bool CanGetAt(SoldierElement man, Cpool foe) =>
+        man.IsWarFar || foe is not WarElement || GridManager.instance.Regions.AreConnected(man.Position, foe.Position);
+
+    static bool IsEngaged(SoldierElement man, WarElement foe) =>
+        man.IsWarFar
+            ? foe is not King && Footing.Distance(man.Position, foe.Position) <= man.Range
+            : man.IsInReach(foe);
+
+    static bool IsAt(SoldierElement man, Vector3 point) => Footing.Distance(man.Position, point) < Gathered;
+}

@@ -1,0 +1,37 @@
+namespace Merlon.Testing.Playing;
+
+/// <summary>
+/// Plays any level to win it, by reading its objectives. It shows that the levels can be won and that the game's parts
+/// work together. It takes one turn a second, at about the pace of a practised player.
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    readonly Builder builder = new();
+    readonly Captain captain = new();
+
+    /// <summary>One line on how the side stands, to follow a game by.</summary>
+    public static string Report =>
+        $"coin {Realm.Cash.Coin}, authority {Realm.Cash.Authority:0}, happiness {Realm.Cash.Happying:0}, "
+        + $"tax {Realm.Cash.StoneKeep}, jobs {Realm.Jobs}/{Realm.People}, "
+        + $"strength {Strength.Of(Realm.Soldiers):0} to {Strength.Of(Realm.Hostile.OfType<WarElement>()):0} | "
+        + string.Join(
+            ' ',
+            StockKind.All.Where(kind => Realm.Stock(kind) > 0).Select(kind => $"{kind}:{Realm.Stock(kind)}")
+        )
+        + " | "
+        + string.Join(
+            ' ',
+            Realm.Own<Cpool>().CountBy(thing => thing.NameInPool).Select(kind => $"{kind.Key}:{kind.Value}")
+        );
+
+    public void TakeTurn()
+    {
+        builder.Act(new TownPlan(builder).Wishes());
+        if (Realm.Side.castle is null)
+            return;
+        Steward.Act();
+        Trader.Act(builder.Savings);
+        Recruiter.Act(captain.IsHardPressed ? 0 : builder.Savings + Trader.Reserve);
+        captain.Act();
+    }
+}

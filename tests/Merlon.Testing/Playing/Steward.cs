@@ -1,0 +1,56 @@
+namespace Merlon.Testing.Playing;
+
+/// <summary>Sets the rations by what the granary holds, and the tax by what the people will bear.</summary>
+static class Steward
+{
+    const float EatenPerHeadAndMinute = 0.576f;
+    const int HalfRations = 1;
+    const int FullRations = 2;
+    const int ExtraRations = 3;
+
+    // Happiness: he spends it above the first, and mends it below the second. At 50 people start to leave.
+    const float Ample = 85;
+    const float Uneasy = 68;
+
+    /// <summary>What the town eats in a minute on full rations.</summary>
+    public static float Appetite => Realm.People * EatenPerHeadAndMinute;
+
+    public static float MinutesOfFood => Food.countfood() / Appetite;
+
+    /// <summary>The town could bear more mouths.</summary>
+    public static bool IsThriving => Realm.Cash.Happying > Uneasy && MinutesOfFood > 0.5f;
+
+    static FoodManager Food => Realm.Side.foodManager;
+
+    public static void Act()
+    {
+        var hasOtherFood = Food.Foods.Any(food => food.Total > 0 && Tasks.Asked(food.Kind) == 0);
+        foreach (var food in Food.Foods)
+            Hands.Serve(food, Tasks.Asked(food.Kind) == 0 || (!hasOtherFood && Realm.Cash.Happying < Uneasy));
+        Hands.SetRations(
+            MinutesOfFood > 3 ? ExtraRations
+            : MinutesOfFood > 0.2f ? FullRations
+            : HalfRations
+        );
+        Hands.MoveTaxTowards(WantsAuthority() ? GameManager.LowestTax : HighestBearableTax());
+    }
+
+    /// <summary>Gifts win authority, for as long as the treasury can stand them.</summary>
+    static bool WantsAuthority() =>
+        Realm.Cash.Authority < Tasks.Authority && Realm.Cash.Coin > (Realm.Cash.StoneKeep < 0 ? 200 : 800);
+
+    static int HighestBearableTax()
+    {
+        var taxes = GameManager.instance.claseeSheklakStoneKeep;
+        int Mood(int tax) => taxes[tax - GameManager.LowestTax].HappingPluse;
+        var untaxed = GameManager.instance.suf - Mood(Realm.Cash.StoneKeep);
+        var wanted =
+            Realm.Cash.Happying > Ample ? -2
+            : Realm.Cash.Happying > Uneasy ? -1
+            : 1;
+        var tax = GameManager.HighestTax;
+        while (tax > 0 && untaxed + Mood(tax) < wanted)
+            tax--;
+        return tax;
+    }
+}

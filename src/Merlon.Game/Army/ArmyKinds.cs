@@ -20,10 +20,17 @@ static class ArmyKinds
         KindClasses.Add(nameof(StoneCatehouse), () => new StoneCatehouse());
         KindClasses.Add(nameof(King), () => new King());
         KindClasses.Add(nameof(SoldierBower), () => new SoldierBower());
+        KindClasses.Add(nameof(SoldierArcher), () => new SoldierArcher());
         KindClasses.Add(nameof(SoldierSlove), () => new SoldierSlove());
+        KindClasses.Add(nameof(SoldierAssassin), () => new SoldierAssassin());
+        KindClasses.Add(nameof(SoldierFireThrower), () => new SoldierFireThrower());
         KindClasses.Add(nameof(SoldierSwordman), () => new SoldierSwordman());
+        KindClasses.Add(nameof(SoldierSpearMan), () => new SoldierSpearMan());
+        KindClasses.Add(nameof(SoldierSwordsMan), () => new SoldierSwordsMan());
+        KindClasses.Add(nameof(SoldierPikeMan), () => new SoldierPikeMan());
         KindClasses.Add(nameof(SoldierMaceMan), () => new SoldierMaceMan());
         KindClasses.Add(nameof(SoldierHouseArcher), () => new SoldierHouseArcher());
+        KindClasses.Add(nameof(SoldierHouseKnight), () => new SoldierHouseKnight());
         KindClasses.Add(nameof(Engineer), () => new Engineer());
         KindClasses.Add(nameof(ArrowElement), () => new ArrowElement());
         KindClasses.Add(nameof(StonearElement), () => new StonearElement());

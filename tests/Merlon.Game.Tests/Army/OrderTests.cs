@@ -1,8 +1,10 @@
 using Merlon.Game.Tests.World;
-using static Merlon.Game.Core.TypeWarObject;
 using static Merlon.Testing.TestBattle;
 
 namespace Merlon.Game.Tests.Army;
+
+// In here, so that a kind wins over the class of the same name.
+using static Merlon.Game.Core.TypeWarObject;
 
 public class OrderTests
 {

@@ -1,7 +1,9 @@
 using static Merlon.Game.Core.TredeWeaponesPlate;
-using static Merlon.Game.Core.TypeWarObject;
 
 namespace Merlon.Game.Tests.Army;
+
+// In here, so that a kind wins over the class of the same name.
+using static Merlon.Game.Core.TypeWarObject;
 
 public class RecruitingTests
 {

@@ -1,7 +1,9 @@
-using static Merlon.Game.Core.TypeWarObject;
 using static Merlon.Testing.TestBattle;
 
 namespace Merlon.Game.Tests.Hud;
+
+// In here, so that a kind wins over the class of the same name.
+using static Merlon.Game.Core.TypeWarObject;
 
 public class CommandTests
 {

@@ -21,6 +21,12 @@ public class SoldierSlove : SoldierBower
     }
 }
 
+/// <summary>A quick killer in no armour.</summary>
+public sealed class SoldierAssassin : SoldierSlove;
+
+/// <summary>A man with a pot of burning pitch.</summary>
+public sealed class SoldierFireThrower : SoldierSlove;
+
 /// <summary>A man with a blade or a spear, who sets fire only to what he has been ordered to attack.</summary>
 public class SoldierSwordman : SoldierSlove
 {
@@ -32,7 +38,19 @@ public class SoldierSwordman : SoldierSlove
     }
 }
 
-/// <summary>The maceman and the pikeman, who are drilled to one pace whatever their rows say.</summary>
+/// <summary>The cheapest man of the barracks.</summary>
+public sealed class SoldierSpearMan : SoldierSwordman;
+
+/// <summary>The swordsman of the barracks, slow in his plate.</summary>
+public sealed class SoldierSwordsMan : SoldierSwordman;
+
+/// <summary>The pikeman, who is drilled to one pace whatever his row says.</summary>
+public sealed class SoldierPikeMan : SoldierSwordman
+{
+    protected override float Pace => 1;
+}
+
+/// <summary>The maceman, who keeps the pikeman's pace.</summary>
 public sealed class SoldierMaceMan : SoldierSwordman
 {
     protected override float Pace => 1;

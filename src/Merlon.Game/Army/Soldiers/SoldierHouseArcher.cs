@@ -1,8 +1,8 @@
 namespace Merlon.Game.Army;
 
 /// <summary>
-/// A rider: the horse archer, who shoots as he rides, or, if his row does not let him fight from afar, the knight. Man
-/// and horse are drawn apart, so that he can turn in the saddle.
+/// The horse archer, who shoots as he rides, and the base of every rider. Man and horse are drawn apart, so that he
+/// can turn in the saddle.
 /// </summary>
 public class SoldierHouseArcher : SoldierBower
 {

@@ -40,7 +40,7 @@ public sealed class Selection(King? lord, IEnumerable<SoldierElement> soldiers)
             soldier.SelectObject = isSelected;
     }
 
-    public void Remove(SoldierElement soldier)
+    public void RemoveAzListCpoolsClicked(SoldierElement soldier)
     {
         foreach (var group in CpoolsClicked)
             if (group.Cpools.Remove(soldier))

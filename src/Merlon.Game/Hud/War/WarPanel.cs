@@ -42,7 +42,7 @@ public sealed class WarPanel : HudPanel
 
     protected internal override void OnOpened()
     {
-        subscriptions.Add(Channels.RemoveSoldierElementInUI, Selection.Remove);
+        subscriptions.Add(Channels.RemoveSoldierElementInUI, Selection.RemoveAzListCpoolsClicked);
         subscriptions.Add(Channels.LimitWarableDrop, Selection.LimitWarableDrop);
         Selection.Highlight(true);
         Selection.ShowZones();

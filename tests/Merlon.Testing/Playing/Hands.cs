@@ -48,7 +48,7 @@ static class Hands
             Channels.ClickOnFoodConsum.BroadCast(level);
     }
 
-    public static void Serve(FoodRow food, bool isServed)
+    public static void Serve(StoreFoodPlateSprite food, bool isServed)
     {
         if (Realm.Count(TypeNesessery.Granary) > 0 && food.BlockConsume == isServed)
             Channels.ClickOnFoodBlack.BroadCast(food.Kind.Row);

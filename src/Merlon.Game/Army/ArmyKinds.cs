@@ -34,5 +34,15 @@ static class ArmyKinds
         KindClasses.Add(nameof(Engineer), () => new Engineer());
         KindClasses.Add(nameof(ArrowElement), () => new ArrowElement());
         KindClasses.Add(nameof(StonearElement), () => new StonearElement());
+
+        KindClasses.Add(nameof(Trebutchet), () => new Trebutchet());
+        KindClasses.Add(nameof(SoldierBlista), () => new SoldierBlista());
+        KindClasses.Add(nameof(SoldierBlistaArab), () => new SoldierBlistaArab());
+        KindClasses.Add(nameof(SoldierMangonel), () => new SoldierMangonel());
+        KindClasses.Add(nameof(SoldierTrebutchet), () => new SoldierTrebutchet());
+        KindClasses.Add(nameof(SoldierShild), () => new SoldierShild());
+        KindClasses.Add(nameof(SoldierBatteringRam), () => new SoldierBatteringRam());
+        KindClasses.Add(nameof(SoldierCatapult), () => new SoldierCatapult());
+        KindClasses.Add(nameof(SoldierSiegeTower), () => new SoldierSiegeTower());
     }
 }

@@ -9,6 +9,9 @@ public static class Prices
     public static Group InCoin(Func<int> count, TextStyle style) =>
         Line(Skin.Glyph("coin"), count, style, () => UiManager.Cash.Coin);
 
+    public static Group InAuthority(Func<int> count, TextStyle style) =>
+        Line(Skin.Glyph("authority"), count, style, () => (int)UiManager.Cash.Authority);
+
     public static Group Line(
         Sprite? picture,
         Func<int> count,

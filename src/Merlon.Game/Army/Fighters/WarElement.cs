@@ -84,6 +84,9 @@ public abstract partial class WarElement : Building, Warabel
             Perish();
     }
 
+    /// <summary>Gives a siege engine its crew.</summary>
+    public virtual void SetAllHavePlayer() { }
+
     /// <summary>The war zone was given or taken away.</summary>
     public virtual void ResetLimitWarable() { }
 

@@ -105,6 +105,8 @@ public class ArrowElement : CpoolParticle
         if (VictimAmong(under) is { } victim)
         {
             victim.OnDamageTarget(damage, StartCpool.Object);
+            if (IsFireArrow && victim.IsAlive)
+                FireManager.instance.AddFire(victim);
             return true;
         }
         if (IsFireArrow)

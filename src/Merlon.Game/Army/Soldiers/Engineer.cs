@@ -12,6 +12,16 @@ public sealed class Engineer : SoldierSwordman
         set => site = new(value);
     }
 
+    public override Json GetSave() => base.GetSave().With("PET", GameManager.instance.SaveIndexOf(trebutchet));
+
+    /// <summary>Engineers load after everything else, so his site is back already.</summary>
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        if (IsAlive && json.Has("PET"))
+            trebutchet = GameManager.instance.Saved(json["PET"].AsInt) as Trebutchet;
+    }
+
     protected override void Register() => Channels.AddEngineer.BroadCast(this);
 
     protected override void OnRemoved(bool quietly)

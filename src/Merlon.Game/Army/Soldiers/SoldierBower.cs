@@ -6,14 +6,14 @@ namespace Merlon.Game.Army;
 /// </summary>
 public class SoldierBower : SoldierElement
 {
-    /// <summary>He walks towards his war zone until its middle is within this share of his range.</summary>
-    const float ZoneRangeShare = 0.6f;
-
     /// <summary>Who last hurt him while he was on the ground.</summary>
     Sighting provoker;
 
     /// <summary>How far up the screen from his feet a missile leaves.</summary>
     protected virtual float ReleaseHeight => 0.2f;
+
+    /// <summary>He walks towards his war zone until its middle is within this share of his range.</summary>
+    protected virtual float ZoneRangeShare => 0.6f;
 
     /// <summary>An engine cannot.</summary>
     protected virtual bool StrikesByHand => true;
@@ -107,7 +107,7 @@ public class SoldierBower : SoldierElement
         );
 
     /// <summary>A marksman goes into range of what he was sent at, or of whoever outshoots him, and lets the rest go.</summary>
-    bool WouldPursue(Cpool foe) => CanWalk && (foe == TargetForce || foe == provoker.Object);
+    protected virtual bool WouldPursue(Cpool foe) => CanWalk && (foe == TargetForce || foe == provoker.Object);
 
     /// <summary>Walks towards a point until it is near enough, and tells whether he now stands where he can shoot.</summary>
     bool StandWithin(float range, Vector3 point, float distance)

@@ -10,7 +10,7 @@ public static partial class Channels
         nameof(BeforCreatEngineerObject)
     );
     public static readonly EventAction<Cpool, TypeWarObject> CreatEngineerObject = new(nameof(CreatEngineerObject));
-    public static readonly EventAction<Cpool, float> TrebutchetValue = new(nameof(TrebutchetValue));
+    public static readonly EventAction<Trebutchet> OpenScreenTrebutchet = new(nameof(OpenScreenTrebutchet));
     public static readonly EventAction<List<Vector3>, Vector3> LimitWarableDrop = new(nameof(LimitWarableDrop));
 
     public static readonly EventAction<Engineer> AddEngineer = new(nameof(AddEngineer));

@@ -22,7 +22,6 @@ public static partial class Channels
     public static readonly EventAction<Cpool, TypeNesesseryGroup, TypeNesessery> OnEndDragUIItem_Instansaited = new(
         nameof(OnEndDragUIItem_Instansaited)
     );
-    public static readonly EventAction<TypeWarObject> OnBeginDragTrebutchet = new(nameof(OnBeginDragTrebutchet));
     public static readonly EventAction<bool, TypeNesesseryGroup, TypeNesessery> OnMouseEnterUIItem = new(
         nameof(OnMouseEnterUIItem)
     );
@@ -34,7 +33,6 @@ public static partial class Channels
     public static readonly EventAction<int> ClickOnFoodBlack = new(nameof(ClickOnFoodBlack));
     public static readonly EventAction<int> ClickOnFoodConsum = new(nameof(ClickOnFoodConsum));
     public static readonly EventAction<bool> CloseAllPanel = new(nameof(CloseAllPanel));
-    public static readonly EventAction CloseScreenTrebutchet = new(nameof(CloseScreenTrebutchet));
     public static readonly EventAction HidePanelWar = new(nameof(HidePanelWar));
     public static readonly EventAction<bool> Panel_Sub2 = new(nameof(Panel_Sub2));
     public static readonly EventAction<Cpool> ShowCastleScreen = new(nameof(ShowCastleScreen));

@@ -5,11 +5,11 @@ public sealed partial class GameManager
 {
     public Roster<Engineer> ListEngineerCreated { get; } = new();
 
-    /// <summary>Hands a site the first living engineer of its own side whom no other has claimed.</summary>
+    /// <summary>Hands a site the first living engineer of its own side whom no other has claimed, and who can get there.</summary>
     public Engineer? GetEngineer(Cpool site)
     {
         foreach (var engineer in ListEngineerCreated)
-            if (engineer is { IsAlive: true, trebutchet: null } && engineer.TypePlayer == site.TypePlayer)
+            if (engineer is { IsAlive: true, trebutchet: null } && engineer.TypePlayer == site.TypePlayer && Footing.PlaceBeside(site, engineer) is not null)
             {
                 engineer.trebutchet = site;
                 return engineer;

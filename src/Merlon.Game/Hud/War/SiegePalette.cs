@@ -1,0 +1,83 @@
+namespace Merlon.Game.Hud;
+
+/// <summary>The engines that engineers can build, each to be dragged onto the map or picked up with a click.</summary>
+sealed class SiegePalette : Group
+{
+    /// <summary>About what it adds to a panel.</summary>
+    public const float Tall = 170;
+
+    const int Across = 4;
+    const float PictureSize = 58;
+
+    public SiegePalette()
+    {
+        (Name, Flow, Gap) = ("siege", Flow.Column, Space.Tight);
+        Add(Ui.Text("siege.title", Styles.Strong));
+        Add(Ui.Grid(Across, Trebutchet.Engines.Select(Tile)));
+    }
+
+    static Button Tile(TypeWarObject engine) =>
+        UiManager
+            .instance.Aim.Serve(new Button(Skin.Slot, Portraits.Of(engine, PictureSize)), () => new SiteAim(engine))
+            .Named($"siege.{engine}")
+            .Padded(Space.Tight)
+            .Centred()
+            .With(tile => tile.Tooltip = () => Tip(engine));
+
+    static Group Tip(TypeWarObject engine)
+    {
+        var cost = GameManager.instance.dicBuySoldierNesseseries[engine];
+        return Ui.Tip(
+            Ui.Text(Phrase.NameOf(engine), Styles.Title),
+            Ui.Paragraph(Phrase.About(engine), Styles.LightSmall),
+            Ui.Row(
+                    Prices.InCoin(() => cost.coin, Styles.LightStrong),
+                    Prices.InAuthority(() => cost.authority, Styles.LightStrong).When(() => cost.authority > 0),
+                    Prices.Line(Icons.Find(TypeWarObject.Engineers), () => cost.puporaty, Styles.LightStrong, CountFree)
+                )
+                .Spaced(Space.Pad)
+        );
+    }
+
+    static int CountFree()
+    {
+        var count = 0;
+        foreach (var engineer in GameManager.instance.ListEngineerCreated)
+            if (engineer is { TypePlayer: TypePlayer.Player1, IsAlive: true, trebutchet: null })
+                count++;
+        return count;
+    }
+}
+
+/// <summary>An engine's building site on its way from the palette to the map.</summary>
+sealed class SiteAim : IAim
+{
+    const TypeNesessery Kind = TypeNesessery.Trebutchet;
+
+    readonly Trebutchet site = PoolManger.instance.GetObject<Trebutchet>($"{Kind}", default, TypePlayer.Player1);
+
+    public SiteAim(TypeWarObject engine) => site.typeWarObject = engine;
+
+    // A preview stands beside the point that it is given. A pointer holds it by its middle.
+    public void Follow(Vector3 point) =>
+        site.SetState(
+            StateInstialize.BeforInit,
+            point - Vector3.UnitZ * (site.LayerObject.Offset.CountX * Utilityes.CellStep),
+            default,
+            Kind
+        );
+
+    public void Drop(Vector3 point)
+    {
+        Follow(point);
+        site.DropThis(default, Kind);
+        if (!site.IsInPlay)
+            Toasts.Show("refusal.ground", Skin.Glyph("warning"));
+    }
+
+    public void Abandon()
+    {
+        site.DestroyToPool();
+        Channels.HidePlaceNot.BroadCast();
+    }
+}

@@ -18,6 +18,7 @@ public sealed partial class UiManager
 
         Channels.ShowPanelWar.RegisterEvent(ShowRecruits);
         Channels.ShowPanelEngineersGuild.RegisterEvent(ShowRecruits);
+        Channels.OpenScreenTrebutchet.RegisterEvent(site => OpenIfOwn(site, () => new SitePanel(site)));
         Channels.ShowPanelWar2.RegisterEvent((_, soldiers) => Select(null, soldiers));
         Channels.ShowDicKing.RegisterEvent(lord => Select(lord, []));
         Channels.ShowSlectKingSol.RegisterEvent(Select);

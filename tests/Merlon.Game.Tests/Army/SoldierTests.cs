@@ -8,7 +8,7 @@ using static Merlon.Game.Core.TypeWarObject;
 public class SoldierTests
 {
     public static TheoryData<TypeWarObject> EveryKind =>
-        [.. Enum.GetValues<TypeWarObject>().Where(kind => kind < SoldierCatapult)];
+        [.. Enum.GetValues<TypeWarObject>().Where(kind => kind < TypeWarObject.SoldierCatapult)];
 
     [Theory]
     [MemberData(nameof(EveryKind))]

@@ -165,7 +165,7 @@ public class CommandTests
         using var field = Field();
         var lord = field.Put<King>(nameof(King), At(1));
         var army = Enum.GetValues<TypeWarObject>()
-            .TakeWhile(kind => kind != SoldierCatapult)
+            .TakeWhile(kind => kind != TypeWarObject.SoldierCatapult)
             .Select(kind => field.Soldier(kind, At(0)))
             .ToList();
         var posts = ((string[])["Barracks", "MesenaryPost", "EngineersGuild"]).Select(post =>

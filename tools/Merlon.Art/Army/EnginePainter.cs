@@ -46,14 +46,18 @@ public sealed class EnginePainter : Painter
         {
             const int StepsPerRound = 6;
             var works = WorksIn(frame);
-            var isWinding = works is { IsLoaded: false, Drawn: < 1 } && (Release(frame) == 0 || frame.Step < Release(frame));
-            return engine(works).Add(isWinding ? Crew(toil, (float)frame.Step / StepsPerRound % 1) : Crew(Pastimes.Stand, 0));
+            var isWinding =
+                works is { IsLoaded: false, Drawn: < 1 } && (Release(frame) == 0 || frame.Step < Release(frame));
+            return engine(works)
+                .Add(isWinding ? Crew(toil, (float)frame.Step / StepsPerRound % 1) : Crew(Pastimes.Stand, 0));
         }
 
         Model Crew(Motion motion, float phase)
         {
             var crew = Hand.Doing(motion).At(phase).At(post.X, post.Y);
-            return post.X == 0 ? crew : crew.Add(Hand.Doing(motion).At(motion.Once ? phase : (phase + .5f) % 1).At(-post.X, post.Y));
+            return post.X == 0
+                ? crew
+                : crew.Add(Hand.Doing(motion).At(motion.Once ? phase : (phase + .5f) % 1).At(-post.X, post.Y));
         }
     }
 
@@ -84,7 +88,11 @@ public sealed class EnginePainter : Painter
                 new Model()
                     .Beam(new(0, 0, -.5f), new(0, .12f, .5f), .14f, .12f, index % 2 == 0 ? Wood : Timber)
                     .Turned(index * 1.3f)
-                    .At(Cos(index * 2.4f) * progress, .06f + 1.2f * (1 - progress * progress), Sin(index * 2.4f) * progress)
+                    .At(
+                        Cos(index * 2.4f) * progress,
+                        .06f + 1.2f * (1 - progress * progress),
+                        Sin(index * 2.4f) * progress
+                    )
             );
         return wreck;
     }

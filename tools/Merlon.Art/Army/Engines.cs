@@ -35,7 +35,11 @@ static class Engines
         if (works.IsLoaded)
             basket.Add(Pair(side => new Model().Ball(new(side * .12f, .24f, side * .05f), .14f, Rock)));
         var arm = new Model()
-            .Add(Pair(side => new Model().Beam(new(side * .16f, -.4f, 0), new(side * .1f, 1.05f, 0), .08f, .1f, FreshWood)))
+            .Add(
+                Pair(side =>
+                    new Model().Beam(new(side * .16f, -.4f, 0), new(side * .1f, 1.05f, 0), .08f, .1f, FreshWood)
+                )
+            )
             .Box(0, -.62f, 0, .5f, .34f, .34f, OwnerCloth)
             .Add(basket.Pitched(PI / 2).At(0, 1.15f, -.04f));
         return Turntable(.72f)
@@ -56,9 +60,13 @@ static class Engines
         var model = Bed(1.2f, 2.9f, .1f)
             .Beam(new(-1.05f, .1f, 0), new(1.05f, .1f, 0), .18f, .16f, Oak)
             .Add(Pair(side => Trestle(side * .55f, .1f, Axle + .1f, 0, -1.2f, 1.2f)))
-            .Add(Pair(side => new Model()
-                .Beam(new(side, .1f, 0), new(side * .57f, 1.7f, 0), .11f, .11f, Oak)
-                .Beam(new(side * .55f, 1.1f, -.75f), new(side * .55f, 1.1f, .75f), .11f, .11f, Oak)))
+            .Add(
+                Pair(side =>
+                    new Model()
+                        .Beam(new(side, .1f, 0), new(side * .57f, 1.7f, 0), .11f, .11f, Oak)
+                        .Beam(new(side * .55f, 1.1f, -.75f), new(side * .55f, 1.1f, .75f), .11f, .11f, Oak)
+                )
+            )
             .Rod(hub - Vector3.UnitX * .7f, hub + Vector3.UnitX * .7f, .08f, Iron)
             .Rod(butt, tip, .15f, .06f, FreshWood)
             .Rod(butt, butt - Vector3.UnitY * .3f, .06f, Iron)
@@ -110,9 +118,21 @@ static class Engines
             .Box(0, Deck + .05f, .6f, .8f, 1.1f, .08f, Dark)
             .Box(0, Top, 0, 1.5f, .14f, 1.5f, Oak)
             .Box(0, Deck - .55f, 0, 1.36f, .45f, 1.36f, OwnerCloth)
-            .Add(Pair(side => Pair(end => new Model()
-                .Beam(new(side * .85f, .3f, end * .85f), new(side * .62f, Deck, end * .62f), .15f, .15f, Timber)
-                .Box(side * .58f, Top, end * .58f, .36f, .5f, .36f, Planks))))
+            .Add(
+                Pair(side =>
+                    Pair(end =>
+                        new Model()
+                            .Beam(
+                                new(side * .85f, .3f, end * .85f),
+                                new(side * .62f, Deck, end * .62f),
+                                .15f,
+                                .15f,
+                                Timber
+                            )
+                            .Box(side * .58f, Top, end * .58f, .36f, .5f, .36f, Planks)
+                    )
+                )
+            )
             .Add(new Model().Box(0, 0, 0, .95f, 1.25f, .09f, Hides).Pitched(works.Drawn * PI / 2).At(0, Deck, .7f))
             .Add(Wheels(.94f, .4f, works, -.52f, .52f));
         foreach (var (y, side) in (ReadOnlySpan<(float, float)>)[(.3f, 1.8f), (1.6f, 1.66f), (2.9f, 1.53f)])
@@ -130,15 +150,19 @@ static class Engines
         return screen
             .Pitched(-.16f)
             .At(0, .14f, .5f)
-            .Add(Pair(side => new Model().Beam(new(side * .25f, .5f, .4f), new(side * .25f, 1, -.05f), .07f, .07f, Oak)))
+            .Add(
+                Pair(side => new Model().Beam(new(side * .25f, .5f, .4f), new(side * .25f, 1, -.05f), .07f, .07f, Oak))
+            )
             .Add(Wheels(.82f, .26f, works, .45f));
     }
 
     /// <summary>A level frame of squared timbers.</summary>
     public static Model Bed(float wide, float length, float y) =>
-        Pair(side => new Model()
-            .Beam(new(side * wide / 2, y, -length / 2), new(side * wide / 2, y, length / 2), .17f, .18f, Oak)
-            .Beam(new(-wide / 2, y, side * length * .42f), new(wide / 2, y, side * length * .42f), .15f, .15f, Oak));
+        Pair(side =>
+            new Model()
+                .Beam(new(side * wide / 2, y, -length / 2), new(side * wide / 2, y, length / 2), .17f, .18f, Oak)
+                .Beam(new(-wide / 2, y, side * length * .42f), new(wide / 2, y, side * length * .42f), .15f, .15f, Oak)
+        );
 
     /// <summary>Two legs that meet above the point z of a side beam.</summary>
     public static Model Trestle(float x, float foot, float top, float z, float back, float front) =>
@@ -167,9 +191,13 @@ static class Engines
         new Model()
             .Rod(new(-halfWide, 0, 0), new(halfWide, 0, 0), .06f, Timber)
             .Rod(new(-.2f, 0, 0), new(.2f, 0, 0), .11f, Rope)
-            .Add(Pair(side => new Model()
-                .Rod(new(side * halfWide, -.3f, 0), new(side * halfWide, .3f, 0), .035f, FreshWood)
-                .Rod(new(side * halfWide, 0, -.3f), new(side * halfWide, 0, .3f), .035f, FreshWood)))
+            .Add(
+                Pair(side =>
+                    new Model()
+                        .Rod(new(side * halfWide, -.3f, 0), new(side * halfWide, .3f, 0), .035f, FreshWood)
+                        .Rod(new(side * halfWide, 0, -.3f), new(side * halfWide, 0, .3f), .035f, FreshWood)
+                )
+            )
             .Pitched(drawn * Tau);
 
     static Model Bow(Works works, bool isAlight)
@@ -179,18 +207,25 @@ static class Engines
             .Beam(new(0, 0, -.85f), new(0, 0, .85f), .2f, .14f, Oak)
             .Box(0, -.17f, .55f, .6f, .48f, .17f, OwnerCloth)
             .Add(Winch(.2f, works.Drawn).Scaled(.7f).At(0, 0, -.8f))
-            .Add(Pair(side =>
-            {
-                var tip = new Vector3(side * (1.05f - .14f * works.Drawn), .1f, .3f - .25f * works.Drawn);
-                return new Model()
-                    .Cord([new(side * .25f, .1f, .55f), new(side * .68f, .1f, .52f - .08f * works.Drawn), tip], .065f, Timber)
-                    .Rod(tip, nock, .025f, Linen);
-            }));
+            .Add(
+                Pair(side =>
+                {
+                    var tip = new Vector3(side * (1.05f - .14f * works.Drawn), .1f, .3f - .25f * works.Drawn);
+                    return new Model()
+                        .Cord(
+                            [new(side * .25f, .1f, .55f), new(side * .68f, .1f, .52f - .08f * works.Drawn), tip],
+                            .065f,
+                            Timber
+                        )
+                        .Rod(tip, nock, .025f, Linen);
+                })
+            );
         var head = nock + Vector3.UnitZ * 1.45f;
         if (works.IsLoaded)
             bow.Rod(nock, head, .045f, FreshWood).Rod(head, head + Vector3.UnitZ * .25f, .1f, 0, Steel);
         if (isAlight)
-            bow.Post(0, .3f, .55f, .1f, .14f, Iron, .19f).Add(Fires.Flames(.17f, .45f, works.Drawn + works.Roll).At(0, .42f, .55f));
+            bow.Post(0, .3f, .55f, .1f, .14f, Iron, .19f)
+                .Add(Fires.Flames(.17f, .45f, works.Drawn + works.Roll).At(0, .42f, .55f));
         return bow.Pitched(-.12f);
     }
 }

@@ -26,7 +26,9 @@ public sealed class SitePainter : Painter
         if (stage >= 2)
             frame.Add(Engines.Pair(side => Engines.Trestle(side * .4f, .32f, 1.3f, 0, -.6f, .6f)));
         if (stage >= LastStage)
-            frame.Rod(new(-.5f, 1.28f, 0), new(.5f, 1.28f, 0), .09f, FreshWood).Add(Engines.Wheels(.55f, .3f, default, -.55f, .55f));
+            frame
+                .Rod(new(-.5f, 1.28f, 0), new(.5f, 1.28f, 0), .09f, FreshWood)
+                .Add(Engines.Wheels(.55f, .3f, default, -.55f, .55f));
         return site.Add(frame.At(.4f, .4f));
     }
 

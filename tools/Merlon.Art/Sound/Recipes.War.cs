@@ -22,11 +22,20 @@ public static partial class Recipes
             ["horsedie"] = t => t.Cry(0, 0.85f, 880, 370, 1250, quaver: 0.09f).Thud(0.8f, 70).Softly(0.75f),
             ["bighit"] = t => t.Drum(0, 58, 1.4f, 0.6f).Wood(0, 140).Rubble(14, 0.02f, 0.6f, 420),
             ["hurl"] = t =>
-                t.Wood(0, 150 + 15 * t.Clip, ring: 0.2f).Thud(0, 70).Rush(0.03f, 0.6f, 380, 900, 0.6f, peak: 0.25f).Softly(0.8f),
+                t.Wood(0, 150 + 15 * t.Clip, ring: 0.2f)
+                    .Thud(0, 70)
+                    .Rush(0.03f, 0.6f, 380, 900, 0.6f, peak: 0.25f)
+                    .Softly(0.8f),
             ["twang"] = t =>
-                t.Wood(0, 300, 0.7f, 0.08f).Pluck(0.01f, 36 + t.Clip, ring: 0.4f).Rush(0.03f, 0.4f, 1800, 800, 0.5f, peak: 0.2f).Softly(0.8f),
+                t.Wood(0, 300, 0.7f, 0.08f)
+                    .Pluck(0.01f, 36 + t.Clip, ring: 0.4f)
+                    .Rush(0.03f, 0.4f, 1800, 800, 0.5f, peak: 0.2f)
+                    .Softly(0.8f),
             ["wreck"] = t =>
-                t.Creak(0, 0.3f, 60, 25, 210).Scatter(7, 0.22f, 0.5f, (at, gain) => t.Wood(at, t.Between(140, 380), gain)).Thud(0.45f, 70).Softly(0.8f),
+                t.Creak(0, 0.3f, 60, 25, 210)
+                    .Scatter(7, 0.22f, 0.5f, (at, gain) => t.Wood(at, t.Between(140, 380), gain))
+                    .Thud(0.45f, 70)
+                    .Softly(0.8f),
             ["mallet"] = t => t.Wood(0, 330 + 35 * t.Clip, ring: 0.09f).Wood(0.22f, 270, 0.7f, 0.09f).Softly(0.5f),
             ["burn"] = t =>
                 t.Rush(0, 0.9f, 220, 750, peak: 0.2f, sharpness: 0.8f)

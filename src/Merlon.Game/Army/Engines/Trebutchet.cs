@@ -175,7 +175,10 @@ public sealed class Trebutchet : ShadiHome
             CountNesseryEngineer = Math.Max(0, CountNesseryEngineer - 1);
             return false;
         }
-        if (engineer is { IsUnderWay: true, PointGotoByClicked: { } goal } && Footing.Distance(goal, Position) < YardReach)
+        if (
+            engineer is { IsUnderWay: true, PointGotoByClicked: { } goal }
+            && Footing.Distance(goal, Position) < YardReach
+        )
             return true;
         if (Footing.PlaceBeside(this, engineer) is not { } place)
         {

@@ -55,7 +55,7 @@ public class SoldierBower : SoldierElement
         else if (StrikesByHand && TargetEnemy is { } foe && IsInReach(foe))
             Fight(foe);
         else if (
-            StandWithin(Range * ZoneRangeShare, zone, Vector3.Distance(Position, zone))
+            StandWithin(Range * ZoneRangeShare, zone, Vector3.Distance(Cell.Position, zone))
             && Swing(TypeSpriteEleman.warBy, zone)
         )
             Shoot(GetRandomInLimitedWarable());
@@ -67,7 +67,7 @@ public class SoldierBower : SoldierElement
             return base.Fight(foe);
         if (!IsInRange(foe) && !WouldPursue(foe))
             return false;
-        if (StandWithin(Range, foe.Position, Footing.Distance(Position, foe.Position)))
+        if (StandWithin(Range, foe.Position, Footing.Distance(Cell.Position, foe.Position)))
             ShootAt(foe);
         return true;
     }
@@ -109,7 +109,10 @@ public class SoldierBower : SoldierElement
     /// <summary>A marksman goes into range of what he was sent at, or of whoever outshoots him, and lets the rest go.</summary>
     protected virtual bool WouldPursue(Cpool foe) => CanWalk && (foe == TargetForce || foe == provoker.Object);
 
-    /// <summary>Walks towards a point until it is near enough, and tells whether he now stands where he can shoot.</summary>
+    /// <summary>
+    /// Walks towards a point until it is near enough, and tells whether he now stands where he can shoot. The distance
+    /// is from the middle of his cell, or he would step back out of range each time that he came to rest.
+    /// </summary>
     bool StandWithin(float range, Vector3 point, float distance)
     {
         CurrentSoldierEleman = TypeSpriteEleman.warBy;

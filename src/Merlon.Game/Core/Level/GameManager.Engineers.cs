@@ -9,7 +9,11 @@ public sealed partial class GameManager
     public Engineer? GetEngineer(Cpool site)
     {
         foreach (var engineer in ListEngineerCreated)
-            if (engineer is { IsAlive: true, trebutchet: null } && engineer.TypePlayer == site.TypePlayer && Footing.PlaceBeside(site, engineer) is not null)
+            if (
+                engineer is { IsAlive: true, trebutchet: null }
+                && engineer.TypePlayer == site.TypePlayer
+                && Footing.PlaceBeside(site, engineer) is not null
+            )
             {
                 engineer.trebutchet = site;
                 return engineer;

@@ -26,6 +26,8 @@ sealed class RecruitPanel : HudPanel
                 .Explained("war.idle"),
             index: 1
         );
+        if (post is EngineersGuild)
+            Body.Add(new SiegePalette());
         Body.Add(Upkeep(post));
     }
 
@@ -35,12 +37,7 @@ sealed class RecruitPanel : HudPanel
     {
         yield return Prices.InCoin(() => cost.coin, Styles.Strong);
         if (cost.authority > 0)
-            yield return Prices.Line(
-                Skin.Glyph("authority"),
-                () => cost.authority,
-                Styles.Strong,
-                () => (int)Cash.Authority
-            );
+            yield return Prices.InAuthority(() => cost.authority, Styles.Strong);
         foreach (var line in cost.WeaponesPalte)
         {
             var weapon = MesenaryPost.StockOf(line);

@@ -32,7 +32,12 @@ sealed class SitePanel : HudPanel
 
     static Group Needs(Trebutchet site) =>
         Ui.Row(
-                Need("engineers", Icons.Find(TypeWarObject.Engineers), () => site.CountNesseryEngineer, () => site.HaveEngineer),
+                Need(
+                    "engineers",
+                    Icons.Find(TypeWarObject.Engineers),
+                    () => site.CountNesseryEngineer,
+                    () => site.HaveEngineer
+                ),
                 Need("coin", Skin.Glyph("coin"), () => site.Cost.coin, () => site.HaveCoin),
                 Need("authority", Skin.Glyph("authority"), () => site.Cost.authority, () => site.HaveAuthority)
                     .When(() => site.Cost.authority > 0)

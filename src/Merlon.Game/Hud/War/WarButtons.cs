@@ -32,7 +32,7 @@ sealed class WarButtons : Group
         return Ui.Tip(
             Ui.Text(Phrase.NameOf(ability), Styles.Title),
             Ui.Paragraph(Phrase.About(ability), Styles.LightSmall),
-            Prices.Line(Skin.Glyph("authority"), () => price, Styles.LightStrong, () => (int)UiManager.Cash.Authority)
+            Prices.InAuthority(() => price, Styles.LightStrong)
         );
     }
 }

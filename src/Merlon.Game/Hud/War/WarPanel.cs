@@ -14,13 +14,16 @@ public sealed class WarPanel : HudPanel
         : base(selection.CountSoldiers == 0 ? Phrase.NameOf(nameof(King)) : "war.title", subject: null)
     {
         (Selection, CancelsOnRightClick, Cancelled) = (selection, false, Escape);
+        var builds = selection.Soldiers.Exists(soldier => soldier is Engineer);
         if (selection.King is { } lord)
             Body.Add(LordRow(lord).When(() => selection.King is not null));
         if (selection.CountSoldiers > 0)
             Body.Add(
                 Ui.Scroll(Ui.Grid(GroupsAcross, selection.CpoolsClicked.Select(GroupTile)))
-                    .With(groups => groups.MaxHeight = GroupsHeight)
+                    .With(groups => groups.MaxHeight = GroupsHeight - (builds ? SiegePalette.Tall : 0))
             );
+        if (builds)
+            Body.Add(new SiegePalette());
         if (selection.TakesZones)
             Body.Add(
                 Ui.Row(

@@ -16,7 +16,7 @@ sealed record classAttribBuilding(Phrase name, Phrase description, Sprite? Pictu
             Phrase.NameOf(kind),
             Phrase.About(kind),
             Icons.Find(kind),
-            thing.TypePlayer == TypePlayer.Player1 && isBuilt
+            thing.TypePlayer == TypePlayer.Player1 && (isBuilt || thing is Trebutchet)
         );
     }
 }

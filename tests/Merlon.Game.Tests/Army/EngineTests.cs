@@ -13,7 +13,7 @@ public class EngineTests
     {
         using var field = new TestBattle();
         var ring = Ring(field);
-        var (engine, man) = (Crewed(field, kind, At(-20)), field.Soldier(SoldierSpearMan, At(-20, 5)));
+        var (engine, man) = (Crewed(field, kind, At(-20)), field.Soldier(TypeWarObject.SoldierSpearMan, At(-20, 5)));
         var piece = ring.Single(wall => wall.Position == At(0));
 
         Order(field, engine, At(0));

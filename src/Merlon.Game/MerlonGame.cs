@@ -21,6 +21,7 @@ public static class MerlonGame
         OpponentKinds.Register();
 
         Templates.Register(nameof(Player), side => side.Add(new Player()));
+        Templates.Register(enemyCreatorManager.Template, raid => raid.Add(new enemyCreatorManager()));
 
         Stage.Register(MenuScene, MainMenu.Build);
         Stage.Register(LoadingScreen.Name, LoadingScreen.Build);

@@ -11,31 +11,36 @@ static class LevelDocument
     /// <summary>The rows of the grove template that a tree may be made from, the older ones more often.</summary>
     static readonly int[] TreeRows = [0, 1, 0, 2, 1, 0, 1];
 
-    public static Json Of(Recipe recipe, Landscape land, Scenery scenery) =>
+    public static Json Of(Recipe recipe, Landscape land, Scenery scenery, Opposition foes) =>
         Json.Object()
             .With("TmPin", (int)recipe.Mode)
             .With("ISL", recipe.Mode == Mode.Level ? recipe.Number : 0)
             .With("ISL2", recipe.Mode == Mode.Fiction ? recipe.Number : 0)
             .With("ISL3", recipe.Mode == Mode.Exterme ? recipe.Number : 0)
             .With("ISL4", recipe.Mode == Mode.Azad ? recipe.Number : 0)
-            .With("GaM", Controller(recipe))
+            .With("GaM", Controller(recipe, foes))
             .With("GrM", Grid(recipe))
             .With("GaMawM", Herds(recipe, scenery))
             .With("CM", Camera(recipe))
             .With("TM", Trees(scenery))
             .With("OGM", Regions(land))
+            .With("GSEM", foes.Lords())
+            .With("GGmSMPE", foes.Camps())
             .With("GGmf", Json.Array(scenery.Shrubs, shrub => ShrubText(shrub)))
-            .With("GaMLCC", Json.Object().With("ListCpoolCreated", Json.Array()));
+            .With(
+                "GaMLCC",
+                Json.Object().With("ListCpoolCreated", Json.Array()).With("enemyCreatorManagers", foes.Raids())
+            );
 
     /// <summary>Two decimals are enough to name a cell, and keep the long lists short.</summary>
     public static string Position(Vector3 at) =>
         $"{Json.Format(MathF.Round(at.X, 2))},{Json.Format(at.Y)},{Json.Format(MathF.Round(at.Z, 2))}";
 
-    static Json Controller(Recipe recipe) =>
+    static Json Controller(Recipe recipe, Opposition foes) =>
         Json.Object()
             .With("oF", Position(Vector3.Zero))
             .With("sG", Running)
-            .With("AllPlayers", Json.Object().With("AllPlayers", Json.Array().Add(Side(Player1))))
+            .With("AllPlayers", Json.Object().With("AllPlayers", Json.Array(foes.Bands.Prepend(Player1), Side)))
             .With("ogS", ZoomedIn)
             .With("ogSP", Position(recipe.Locate(recipe.Start)))
             .With("ogSM", Position(recipe.Locate(new(50, 50))))

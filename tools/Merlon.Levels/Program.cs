@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Merlon.Levels;
 
-if (args is not [var contentFolder, var recipeFolder, var outputFolder])
+if (args is not [var contentFolder, var recipeFolder, var planFolder, var outputFolder])
 {
-    Console.Error.WriteLine("Usage: Merlon.Levels CONTENT-FOLDER RECIPE-FOLDER OUTPUT-FOLDER");
+    Console.Error.WriteLine("Usage: Merlon.Levels CONTENT-FOLDER RECIPE-FOLDER PLAN-FOLDER OUTPUT-FOLDER");
     return 2;
 }
 
@@ -16,9 +16,15 @@ Parallel.ForEach(
     {
         try
         {
-            var recipe = Recipe.Read(file);
+            var foes = new Opposition(Recipe.Read(file), planFolder);
+            var recipe = foes.Prepared();
+            foreach (var (resource, script) in foes.Scripts())
+                Write(resource, script);
             var land = new Landscape(recipe, terrains);
-            Write($"levels/{recipe.LevelName}", LevelDocument.Of(recipe, land, new Scenery(recipe, land, palette)));
+            Write(
+                $"levels/{recipe.LevelName}",
+                LevelDocument.Of(recipe, land, new Scenery(recipe, land, palette), foes)
+            );
             Write($"Levels/GroundLevel/{recipe.LevelName}", land.GroundFile());
         }
         catch (Exception failure) when (failure is JsonException or InvalidDataException)

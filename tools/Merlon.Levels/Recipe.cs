@@ -36,13 +36,22 @@ sealed record Recipe
 
     public Herd[] Herds { get; init; } = [];
 
-    public string LevelName =>
+    public Lord[] Lords { get; init; } = [];
+
+    /// <summary>Free play ignores them.</summary>
+    public Raid[] Raids { get; init; } = [];
+
+    public Camp[] Camps { get; init; } = [];
+
+    public string LevelName => Mode == Mode.Level ? $"level{Number}" : $"level_{ModePrefix}{Number}";
+
+    public string ModePrefix =>
         Mode switch
         {
-            Mode.Fiction => $"level_2_{Number}",
-            Mode.Exterme => $"level_3_{Number}",
-            Mode.Azad => $"level_4_{Number}",
-            _ => $"level{Number}",
+            Mode.Fiction => "2_",
+            Mode.Exterme => "3_",
+            Mode.Azad => "4_",
+            _ => "",
         };
 
     public static Recipe Read(string file)
@@ -57,6 +66,16 @@ sealed record Recipe
 
     /// <summary>The map position of a place.</summary>
     public Vector3 Locate(Vector2 place) => new(Size.Y * (1 - place.Y / 100), 0, Size.X * (1 - place.X / 100));
+
+    /// <summary>The place of a map position.</summary>
+    public Vector2 PlaceOf(Vector3 position) => 100 * new Vector2(1 - position.Z / Size.X, 1 - position.X / Size.Y);
+
+    /// <summary>The middle of a cell at a place: one of an even row, since those are not shifted.</summary>
+    public Vector3 CellAt(Vector2 place)
+    {
+        var cell = Locate(place) * Landscape.CellsPerUnit;
+        return new Vector3(MathF.Round(cell.X), 0, 2 * MathF.Round(cell.Z / 2)) / Landscape.CellsPerUnit;
+    }
 }
 
 /// <summary>A round piece of land, or with <paramref name="To"/> a band that runs on through further places.</summary>

@@ -7,5 +7,6 @@ static class OpponentKinds
     {
         KindClasses.Add(nameof(Animallwild), () => new Animallwild());
         KindClasses.Add(nameof(AnimallwildElement), () => new AnimallwildElement());
+        KindClasses.Add(nameof(MesenaryPostEnemyes), () => new MesenaryPostEnemyes());
     }
 }

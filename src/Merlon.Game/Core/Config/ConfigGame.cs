@@ -90,6 +90,14 @@ public sealed class classLordEnemy
 public enum TypeNamePlayer
 {
     Lord,
+    Gorrel,
+    Aldwin,
+    Mahdis,
+    Torvald,
+    Varaz,
+
+    /// <summary>Stands for a side that has camps and raids, but no lord.</summary>
+    Raiders,
 }
 
 /// <summary>How an objective stands, or all of a level's together.</summary>

@@ -53,16 +53,21 @@ public sealed partial class GameManager
         spriteRendererMap.Sprite = SpriteSheet.Plans.ContainsKey(picture) ? SpriteSheet.Named(picture).Stills[0] : null;
     }
 
-    public Json GetSaveListCpoolCreated()
+    /// <summary>Gives every placed object its save index, and lists them in that order.</summary>
+    public List<Cpool> NumberForSaving()
     {
         var placed = ListCpoolCreated.ToList();
         for (var index = 0; index < placed.Count; index++)
             placed[index].TempIndexInListCpool = index;
-        return Json.Object()
-            .With("ListCpoolCreated", Json.Array(placed, EntryOf))
-            .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf))
-            .With("firemanager", FireManager.IfPresent?.GetSave());
+        return placed;
     }
+
+    public Json GetSaveListCpoolCreated() =>
+        Json.Object()
+            .With("ListCpoolCreated", Json.Array(NumberForSaving(), EntryOf))
+            .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf))
+            .With("enemyCreatorManagers", Json.Array(enemyCreatorManagers, raid => raid.GetSave()))
+            .With("firemanager", FireManager.IfPresent?.GetSave());
 
     public void SetLoadListCpoolCreated(Json json)
     {
@@ -83,6 +88,7 @@ public sealed partial class GameManager
             LoadObject(entry, index: -1);
         foreach (var placed in ListCpoolCreated)
             Log.Guard(placed, static loaded => loaded.OnLevelLoaded());
+        LoadRaids(json["enemyCreatorManagers"]);
         Log.Guard(() => FireManager.IfPresent?.SetLoad(json["firemanager"]));
     }
 

@@ -49,7 +49,14 @@ public sealed partial class SaveLoadManager
             () => GridGroundmanager.instance.GetSaveNatureOn(),
             node => GridGroundmanager.instance.SetLoadNatureOn(node)
         ),
-
+        ["GSEM"] = new(
+            () => GridGroundmanager.instance.GetSaveEnemyManager(),
+            node => GridGroundmanager.instance.SetLoadEnemyManager(node, instance.StarticIsResourcesLevel)
+        ),
+        ["GGmSMPE"] = Optional(
+            () => GridGroundmanager.instance.GetSaveMesenaryPostEnemyes(),
+            node => GridGroundmanager.instance.SetLoadMesenaryPostEnemyes(node)
+        ),
         ["GaMLCC"] = new(() => Game.GetSaveListCpoolCreated(), node => Game.SetLoadListCpoolCreated(node)),
         ["GaMWCM"] = Optional(WoodCutterManager.GetSave, _ => { }),
         ["GaachM"] = new(

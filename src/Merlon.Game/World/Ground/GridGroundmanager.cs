@@ -39,6 +39,7 @@ public sealed partial class GridGroundmanager : SingleInstance<GridGroundmanager
         ThisObject.Add(tileMapsSave);
         ThisObject.Add(new MapEdges());
         ThisObject.Add(layerObject);
+        ThisObject.Add(enemyManager);
         NatureOn = ThisObject.AddChild("Shrubs");
         Channels.CallUpdateManagers.RegisterEvent(_ => SwayShrubs());
         Channels.Wind.RegisterEvent(blows => iswind = blows);

@@ -1,0 +1,131 @@
+namespace Merlon.Game.Opponents;
+
+/// <summary>The level's computer lords, the clock by which they, the raids and the camps act, and their men in the field.</summary>
+public sealed class EnemyManager : SingleInstance<EnemyManager>
+{
+    readonly List<Enemy> enemys = [];
+    float secondOwed;
+
+    /// <summary>The sides whose defeat has been announced.</summary>
+    TypePlayer beaten;
+
+    public IReadOnlyList<Enemy> Lords => enemys;
+
+    public Roster<MesenaryPostEnemyes> Camps { get; } = new();
+
+    /// <summary>Whole seconds since the player's keep was placed.</summary>
+    public int time { get; private set; }
+
+    /// <summary>Everybody who has set out to attack, whoever sent him.</summary>
+    public Attackers Attackers { get; } = new();
+
+    static GameManager Game => GameManager.instance;
+
+    public Json GetSave()
+    {
+        // This section is written before the object list that it refers to.
+        Game.NumberForSaving();
+        return Json.Object()
+            .With("FE", Json.Array(enemys, EntryOf))
+            .With("time", time)
+            .With("attackers", Attackers.GetSave());
+    }
+
+    /// <param name="json">A built-in level only names its lords' scripts. A saved game holds what is left of them.</param>
+    public void SetLoad(Json json, bool IsResourcesLevel)
+    {
+        enemys.Clear();
+        (time, beaten) = (Math.Max(0, json["time"].AsInt), TypePlayer.none);
+        Attackers.SetLoad(json["attackers"]);
+        foreach (var entry in json["FE"].Items.Take(Enum.GetValues<TypePlayer>().Length))
+            Log.Guard(() => enemys.Add(LoadLord(entry, IsResourcesLevel)));
+    }
+
+    protected override void OnCreated()
+    {
+        Channels.CallUpdateManagers.RegisterEvent(KeepTime);
+        Channels.KillKing.RegisterEvent(Disband);
+    }
+
+    static Json EntryOf(Enemy lord) =>
+        Json.Object().With("nf", lord.ScriptName).With("tp", (int)lord.Side.typePlayer).With("enemys", lord.GetSave());
+
+    static Enemy LoadLord(Json entry, bool isBuiltIn)
+    {
+        var (name, side) = (entry["nf"].Text, SaveLoadManager.LoadEnum<TypePlayer>(entry["tp"]));
+        if (side is TypePlayer.none or TypePlayer.Player1)
+            throw new InvalidDataException($"The lord '{name}' has no side of his own.");
+        if (!isBuiltIn)
+            return new(name, Game.CurrentPlayer(side), entry["enemys"]);
+
+        var script = $"Levels/Enemys/{PrefixOf(BeforMulti.Mode)}{name}";
+        var player = Game.FindPlayer(side) ?? Game.AddPlayer(side);
+        player.SetLoad(Json.Parse(Resources.Text($"{script}_Player")).With("typePlayer", (int)side), false);
+        var lord = new Enemy(name, player, Json.Parse(Resources.Text(script)));
+        lord.Settle();
+        return lord;
+    }
+
+    static string PrefixOf(TypeMuliplayer mode) =>
+        mode switch
+        {
+            TypeMuliplayer.Fiction => "2_",
+            TypeMuliplayer.Exterme => "3_",
+            TypeMuliplayer.Azad => "4_",
+            _ => "",
+        };
+
+    // Nobody steals a march on a player who is still choosing the site of his keep.
+    void KeepTime(float step)
+    {
+        if (Game.MaibPlayer.AwaitsKeep || (secondOwed += GameManager.TickSeconds) < 1)
+            return;
+        secondOwed--;
+        time++;
+        foreach (var lord in enemys)
+            Log.Guard((lord, time), static call => call.lord.PassSecond(call.time));
+        foreach (var raid in Game.enemyCreatorManagers)
+            Log.Guard((raid, time), static call => call.raid.PassSecond(call.time));
+        foreach (var camp in Camps)
+            Log.Guard((camp, time), static call => call.camp.PassSecond(call.time));
+        Log.Guard(this, static self => self.Attackers.Drive());
+        Log.Guard(this, static self => self.AnnounceBeatenBands());
+    }
+
+    /// <summary>A fallen lord's camps and raids end with him.</summary>
+    void Disband(TypePlayer side)
+    {
+        beaten |= side;
+        enemys.RemoveAll(lord => lord.Side.typePlayer == side);
+        foreach (var raid in Game.enemyCreatorManagers.FindAll(raid => raid.Side == side))
+            raid.ForceDestroy();
+        foreach (var camp in Camps)
+            if (camp.TypePlayer == side)
+                camp.DestroyToPool();
+    }
+
+    /// <summary>A side without a lord is beaten when it has nothing left to send.</summary>
+    void AnnounceBeatenBands()
+    {
+        for (var index = 0; index < Game.AllPlayers.Count; index++)
+        {
+            if (Game.AllPlayers[index] is not { IsMain: false, castle: null, typePlayer: var side })
+                continue;
+            if (beaten.HasFlag(side) || IsStillAThreat(side))
+                continue;
+            beaten |= side;
+            Channels.actionAchivement.BroadCast($"Kill_{side}");
+        }
+    }
+
+    bool IsStillAThreat(TypePlayer side)
+    {
+        foreach (var raid in Game.enemyCreatorManagers)
+            if (raid.Side == side && !raid.IsSpent)
+                return true;
+        foreach (var camp in Camps)
+            if (camp.TypePlayer == side)
+                return true;
+        return Attackers.CountOf(side) > 0;
+    }
+}

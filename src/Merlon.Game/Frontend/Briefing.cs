@@ -7,7 +7,8 @@ static class Briefing
     const float PageHeight = 630;
     const float SideWidth = 400;
     const float MapHeight = 270;
-    const float PortraitSize = 68;
+    const float MostTasksHeight = 250;
+    const float PortraitSize = 76;
     const float LordWidth = 84;
     const float StoryPictureHeight = 150;
 
@@ -31,7 +32,8 @@ static class Briefing
     {
         var row = level.Row;
         var side = Ui.Column(LevelList.MapOf(level, MapHeight), Treasury(row), Ui.Scroll(Alliances(row)).Growing());
-        var text = Ui.Column([Ui.Scroll(Ui.Column([.. Story(row), .. Objectives(row)])).Growing(), .. foot]);
+        var tasks = Ui.Scroll(Ui.Column(Objectives(row))).With(list => list.MaxHeight = MostTasksHeight);
+        var text = Ui.Column([Ui.Scroll(Ui.Column(Story(row))).Growing(), tasks, .. foot]);
         var columns = Ui.Row(side.Sized(SideWidth), text.Growing()).Spaced(Space.Wide).Growing();
         return pages.Titled(level.Name, PageWidth, columns).Named("briefing").Sized(null, PageHeight);
     }

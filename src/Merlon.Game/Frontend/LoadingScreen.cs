@@ -6,7 +6,7 @@ public sealed class LoadingScreen : Component
     public const string Name = "Loading";
 
     const int Tips = 8;
-    const float PlaqueWidth = 720;
+    const float PlaqueWidth = 500;
 
     float progress;
 
@@ -26,7 +26,7 @@ public sealed class LoadingScreen : Component
         );
         var canvas = ThisObject.Add(new Canvas());
         canvas.Add(MainMenu.Backdrop());
-        canvas.Add(plaque.On(Skin.Plaque, Space.Wide).Sized(PlaqueWidth).At(Anchor.Bottom, y: -Space.Icon));
+        canvas.Add(plaque.On(Skin.Plaque, Space.Wide).Sized(PlaqueWidth).At(Anchor.BottomStart, Space.Icon, -Space.Icon));
     }
 
     protected override void OnStart() =>

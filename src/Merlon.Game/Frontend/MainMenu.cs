@@ -6,7 +6,6 @@ public sealed class MainMenu : Component
     const float TitleWidth = 470;
     const float TitleHeight = 190;
     const float ChoiceWidth = 290;
-    const float ChoiceHeight = 48;
     const float Margin = 56;
 
     readonly Pages pages = new() { Padding = new(0, Space.Control + Space.Gap, 0, 0) };
@@ -46,26 +45,13 @@ public sealed class MainMenu : Component
             .On(Skin.Plaque, new(Space.Pad, 0))
             .Explained("chestGold", "chestGold.about");
 
-    static Button Choice(string caption, string glyph, Action click, ButtonLook? look = null) =>
-        new Button(
-            look ?? Skin.Button,
-            Ui.Glyph(glyph, Space.Glyph + Space.Tight),
-            Ui.Text(caption, Styles.LightStrong with { Size = 20 }).Growing().Centred()
-        )
-        {
-            Name = caption,
-            Clicked = click,
-            Height = ChoiceHeight,
-            Padding = new(Space.Pad, 0, Space.Pad + Space.Glyph, 0),
-        };
-
     Group Home(SaveLoadpanel saves)
     {
         var choices = Ui.Column(
-            Choice("menu.play", "swords", () => pages.Open(LevelList.Page(pages)), Skin.Primary),
-            Choice("menu.load", "scroll", () => saves.Initioalize(isSave: false)),
-            Choice("settings", "gear", () => pages.Open(Settings.Page(pages))),
-            Choice("menu.quit", "gate", () => Host.QuitRequested = true)
+            Ui.Choice("menu.play", "swords", () => pages.Open(LevelList.Page(pages)), Skin.Primary),
+            Ui.Choice("menu.load", "scroll", () => saves.Initioalize(isSave: false)),
+            Ui.Choice("settings", "gear", () => pages.Open(Settings.Page(pages))),
+            Ui.Choice("menu.quit", "gate", () => Host.QuitRequested = true)
         );
         return Ui.Column(
                 new Image(Sprite.Named("Menu/Title/title")).Sized(TitleWidth, TitleHeight),

@@ -57,7 +57,7 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
             : $"MysicLevel{(Math.Max(1, level.Number) - 1) % LevelTunes + 1}";
 
     static Button Risking(Phrase caption, string glyph, Action act) =>
-        Ui.Button(caption, () => Dialog.Confirm(caption, "pause.unsaved", act, Skin.Danger), glyph: glyph);
+        Ui.Choice(caption, glyph, () => Dialog.Confirm(caption, "pause.unsaved", act, Skin.Danger));
 
     void Pause()
     {
@@ -68,11 +68,11 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
             pages.Titled(
                 "paused",
                 MenuWidth,
-                Ui.Button("pause.resume", RunLoad, Skin.Primary, "right"),
-                Ui.Button("level.briefing", () => pages.Open(Briefing.Reminder(level, pages)), glyph: "flag"),
-                Ui.Button("menu.save", () => saves.Initioalize(isSave: true), glyph: "crate"),
-                Ui.Button("menu.load", () => saves.Initioalize(isSave: false), glyph: "scroll"),
-                Ui.Button("settings", () => pages.Open(Settings.Page(pages)), glyph: "gear"),
+                Ui.Choice("pause.resume", "right", RunLoad, Skin.Primary),
+                Ui.Choice("level.briefing", "flag", () => pages.Open(Briefing.Reminder(level, pages))),
+                Ui.Choice("menu.save", "crate", () => saves.Initioalize(isSave: true)),
+                Ui.Choice("menu.load", "scroll", () => saves.Initioalize(isSave: false)),
+                Ui.Choice("settings", "gear", () => pages.Open(Settings.Page(pages))),
                 Ui.Rule(),
                 Risking("level.restart", "hourglass", level.Start).With(button => button.Enabled = level.Exists),
                 Risking("menu.main", "gate", MerlonGame.Start)

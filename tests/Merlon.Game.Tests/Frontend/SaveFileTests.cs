@@ -110,6 +110,17 @@ public sealed class SaveFileTests : IDisposable
         );
     }
 
+    // The ground is drawn tile by tile over the whole view, so a view without bounds would never be finished.
+    [Fact]
+    public void A_hand_edited_camera_stays_over_the_map()
+    {
+        game.PlayFirstLevel();
+        var save = Json.Parse(SaveLoadManager.instance.SaveGame());
+        (save["GaM"]["ogS"], save["CM"]["TP"]) = (2e9f, "1E+30,0,1E+30");
+        SaveLoadManager.instance.LoadGame(save.ToString(), IsResourcesLevel: false);
+        Assert.True(Camera.instance is { OrthographicSize: <= CameraManager.ZoomedOutSize, Position: { X: < 99, Z: < 99 } });
+    }
+
     [Fact]
     public void The_player_is_told_of_a_damaged_profile()
     {

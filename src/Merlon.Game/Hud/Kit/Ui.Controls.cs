@@ -22,6 +22,16 @@ public static partial class Ui
         return button;
     }
 
+    /// <summary>A line of a menu: the glyphs of a column of them stand one below the other.</summary>
+    public static Button Choice(Phrase caption, string glyph, Action click, ButtonLook? look = null) =>
+        new(look ?? Skin.Button, Glyph(glyph, Space.Glyph + Space.Tight), Text(caption, Styles.LightStrong with { Size = 19 }).Growing().Centred())
+        {
+            Name = caption.Key,
+            Clicked = click,
+            Height = Space.Icon + Space.Tight,
+            Padding = new(Space.Pad, 0, Space.Pad + Space.Glyph, 0),
+        };
+
     /// <summary>A square button whose caption is its tooltip.</summary>
     public static Button GlyphButton(
         string glyph,

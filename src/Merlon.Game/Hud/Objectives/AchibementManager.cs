@@ -33,14 +33,15 @@ public sealed class AchibementManager : SingleInstance<AchibementManager>
         Channels.CallPerSecond.RegisterEvent(PassSecond);
         Channels.CallUpdateManagersPer2.RegisterEvent(CheckAmounts);
         Channels.actionAchivement.RegisterEvent(Hear);
-        Channels.DropThisNesessery.RegisterEvent(AnnounceBuilding);
+        Channels.DropThisNesessery.RegisterEvent((side, _, kind) => AnnounceBuilding(side, kind));
+        Channels.AddCastle.RegisterEvent(keep => AnnounceBuilding(keep.TypePlayer, TypeNesessery.castel_01));
         Channels.LoseGameRunTime.RegisterEvent(() => Decide(StateAchivment.Failed));
     }
 
-    static void AnnounceBuilding(TypePlayer builder, TypeNesesseryGroup page, TypeNesessery kind)
+    static void AnnounceBuilding(TypePlayer builder, TypeNesessery kind)
     {
         if (builder == TypePlayer.Player1)
-            Channels.actionAchivement.BroadCast($"Build_{kind}");
+            Channels.actionAchivement.BroadCast($"{Objective.BuildDeed}{kind}");
     }
 
     // Choosing a site for the keep costs no time.

@@ -3,6 +3,9 @@ namespace Merlon.Game.Hud;
 /// <summary>An objective being played for. What the player has achieved is kept in its row of the level table.</summary>
 public sealed class Objective(classAchivmentWin row) : ISaveLoad
 {
+    /// <summary>Followed by a kind, it names the deed of building one.</summary>
+    public const string BuildDeed = "Build_";
+
     public classAchivmentWin Row => row;
     public Amount[] Amounts { get; } = Array.ConvertAll(row.Lines, Amount.Of);
 
@@ -19,6 +22,8 @@ public sealed class Objective(classAchivmentWin row) : ISaveLoad
 
     public Phrase Caption =>
         row.nameAchivment != "" ? row.nameAchivment
+        : row.Actionwin.StartsWith(BuildDeed, StringComparison.Ordinal) ? new Phrase("objective.build", Phrase.NameOf(row.Actionwin[BuildDeed.Length..]))
+        : row.Actionwin != "" ? "objective.conquer"
         : Amounts.Length > 0 ? "objective.gather"
         : IsMereDeadline ? "objective.deadline"
         : "objective.holdOut";

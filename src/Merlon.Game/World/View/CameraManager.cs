@@ -67,11 +67,13 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     /// <summary>What a section leaves out stays usable: a camera that cannot move would end the game.</summary>
     public void SetLoad(Json json)
     {
-        _cam.Position = SaveLoadManager.LoadPosition(json["TP"]);
+        var map = GridManager.instance.MapSize;
+        Vector3 OverMap(Json node) => Vector3.Clamp(SaveLoadManager.LoadPosition(node), default, new(map.X, 0, map.Y));
+        _cam.Position = OverMap(json["TP"]);
         allowClick = !json.Has("aC") || json["aC"].AsBool;
         allowMove = !json.Has("aM") || json["aM"].AsBool;
         SpeedMove = json["SM"].AsFloat is > 0 and var speed ? speed : UsualSpeed;
-        _tempPositionCamera = SaveLoadManager.LoadPosition(json["tPC"]);
+        _tempPositionCamera = OverMap(json["tPC"]);
         _tempMousePosition = SaveLoadManager.LoadVector2(json["tMC"]);
         BlaockMove = json["BM"].AsBool;
         MouseButtonPress = json["MBP"].AsBool;

@@ -60,7 +60,9 @@ public sealed class WholeGameTests : IDisposable
     void AwaitLevel()
     {
         twin.AwaitLevel();
-        desk.WaitUntil(() => desk.LogLines.Any(line => line.EndsWith(SoundManager.instance.CurrentMusic, StringComparison.Ordinal)));
+        desk.WaitUntil(() =>
+            desk.LogLines.Any(line => line.EndsWith(SoundManager.instance.CurrentMusic, StringComparison.Ordinal))
+        );
         Thread.Sleep(1000);
     }
 

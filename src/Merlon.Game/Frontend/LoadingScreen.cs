@@ -26,7 +26,9 @@ public sealed class LoadingScreen : Component
         );
         var canvas = ThisObject.Add(new Canvas());
         canvas.Add(MainMenu.Backdrop());
-        canvas.Add(plaque.On(Skin.Plaque, Space.Wide).Sized(PlaqueWidth).At(Anchor.BottomStart, Space.Icon, -Space.Icon));
+        canvas.Add(
+            plaque.On(Skin.Plaque, Space.Wide).Sized(PlaqueWidth).At(Anchor.BottomStart, Space.Icon, -Space.Icon)
+        );
     }
 
     protected override void OnStart() =>

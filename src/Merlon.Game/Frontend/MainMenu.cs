@@ -55,7 +55,9 @@ public sealed class MainMenu : Component
         );
         return Ui.Column(
                 new Image(Sprite.Named("Menu/Title/title")).Sized(TitleWidth, TitleHeight),
-                Ui.Text("menu.motto", Styles.Title with { Colour = Palette.Cream }).On(Skin.Banner, new(Space.Icon, Space.Tight)).At(Anchor.Top, y: -Space.Wide),
+                Ui.Text("menu.motto", Styles.Title with { Colour = Palette.Cream })
+                    .On(Skin.Banner, new(Space.Icon, Space.Tight))
+                    .At(Anchor.Top, y: -Space.Wide),
                 choices.On(Skin.Wood, Space.Wide).Sized(ChoiceWidth).At(Anchor.Centre)
             )
             .At(Anchor.Start, Margin, -Space.Wide);

@@ -60,7 +60,7 @@ public sealed partial class MainMenuManager
             "defeat",
             isLate ? "defeat.late" : "defeat.slain",
             Ui.Button("menu.main", MerlonGame.Start, glyph: "gate"),
-            Ui.Button("menu.load", () => saves.Initioalize(isSave: false), glyph: "scroll"),
+            Ui.Button("menu.load", RefreshSaveload, glyph: "scroll"),
             Ui.Button("level.again", LevelChoice.Current.Start, Skin.Primary, "swords")
         );
         StartRoutine(End(page, "bigloss1"));

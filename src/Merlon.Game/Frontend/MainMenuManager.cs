@@ -20,6 +20,9 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
         saves = new(pages);
     }
 
+    /// <summary>Leaves the current scene for a saved game.</summary>
+    public static void LoadLevel(string namefile) => MerlonGame.StartSave(namefile, LoadingScreen.Name);
+
     /// <summary>Closes the menus and lets the game go on.</summary>
     public void RunLoad()
     {
@@ -70,8 +73,8 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
                 MenuWidth,
                 Ui.Choice("pause.resume", "right", RunLoad, Skin.Primary),
                 Ui.Choice("level.briefing", "flag", () => pages.Open(Briefing.Reminder(level, pages))),
-                Ui.Choice("menu.save", "crate", () => saves.Initioalize(isSave: true)),
-                Ui.Choice("menu.load", "scroll", () => saves.Initioalize(isSave: false)),
+                Ui.Choice("menu.save", "crate", RefreshSave),
+                Ui.Choice("menu.load", "scroll", RefreshSaveload),
                 Ui.Choice("settings", "gear", () => pages.Open(Settings.Page(pages))),
                 Ui.Rule(),
                 Risking("level.restart", "hourglass", level.Start).With(button => button.Enabled = level.Exists),
@@ -79,6 +82,10 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
             )
         );
     }
+
+    void RefreshSave() => saves.Initioalize(isSave: true);
+
+    void RefreshSaveload() => saves.Initioalize(isSave: false);
 
     void TellOfLosses() =>
         Interrupt(

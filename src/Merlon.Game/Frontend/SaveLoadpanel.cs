@@ -12,6 +12,7 @@ public sealed class SaveLoadpanel
     readonly TextField nameField = Ui.Field("save.name");
     Itemfile? chosen;
     bool IsSave;
+    bool isnormal = true;
 
     /// <summary>A scene has one, because it listens to the bus for as long as the scene lasts.</summary>
     public SaveLoadpanel(Pages pages)
@@ -22,8 +23,11 @@ public sealed class SaveLoadpanel
         Channels.ClickitemSaveloadDelete.RegisterEvent(ClickitemSaveloadDelete);
     }
 
-    /// <summary>While this is set, the chosen file is not loaded: its name and path are handed over, to go with a message.</summary>
-    public Action<string, string>? setFileForSend { get; set; }
+    /// <summary>Takes the name and path of a file that is to go with a message to the makers.</summary>
+    public Action<string, string>? setFileForSend { get; init; }
+
+    /// <summary>False turns the page from loading a file to attaching one.</summary>
+    public void SetTypeSaveload(bool normal) => isnormal = normal;
 
     /// <summary>Opens the page.</summary>
     public void Initioalize(bool isSave)
@@ -102,13 +106,13 @@ public sealed class SaveLoadpanel
     {
         if (IsSave)
             Save();
-        else if (chosen is not null && setFileForSend is not null)
+        else if (chosen is not null && !isnormal)
         {
             pages.Back();
-            setFileForSend(chosen.Namefile, chosen.FullNamefile);
+            setFileForSend?.Invoke(chosen.Namefile, chosen.FullNamefile);
         }
         else if (chosen is not null)
-            Load(chosen.FullNamefile);
+            LoadLevelForce(chosen.FullNamefile);
     }
 
     void Save()
@@ -126,7 +130,7 @@ public sealed class SaveLoadpanel
     }
 
     // The file is tried first, so that a bad one does not cost the player the game that he is in.
-    static void Load(string path)
+    static void LoadLevelForce(string path)
     {
         if (!SaveFiles.CanBeRead(path))
         {
@@ -134,6 +138,6 @@ public sealed class SaveLoadpanel
             return;
         }
         Sounds.Everywhere("loading");
-        MerlonGame.StartSave(path, LoadingScreen.Name);
+        MainMenuManager.LoadLevel(path);
     }
 }

@@ -43,7 +43,9 @@ public sealed class SaveFileTests : IDisposable
 
         Pages support = Ui.NewCanvas("Support", CanvasOrder.Menu).Add(new Pages());
         var attached = "";
-        new SaveLoadpanel(support) { setFileForSend = (name, _) => attached = name }.Initioalize(isSave: false);
+        SaveLoadpanel picker = new(support) { setFileForSend = (name, _) => attached = name };
+        picker.SetTypeSaveload(normal: false);
+        picker.Initioalize(isSave: false);
         game.Choose("file.a", "load");
         Assert.Equal(("a", false), (attached, support.IsOpen));
 
@@ -118,7 +120,9 @@ public sealed class SaveFileTests : IDisposable
         var save = Json.Parse(SaveLoadManager.instance.SaveGame());
         (save["GaM"]["ogS"], save["CM"]["TP"]) = (2e9f, "1E+30,0,1E+30");
         SaveLoadManager.instance.LoadGame(save.ToString(), IsResourcesLevel: false);
-        Assert.True(Camera.instance is { OrthographicSize: <= CameraManager.ZoomedOutSize, Position: { X: < 99, Z: < 99 } });
+        Assert.True(
+            Camera.instance is { OrthographicSize: <= CameraManager.ZoomedOutSize, Position: { X: < 99, Z: < 99 } }
+        );
     }
 
     [Fact]

@@ -24,7 +24,11 @@ public static partial class Ui
 
     /// <summary>A line of a menu: the glyphs of a column of them stand one below the other.</summary>
     public static Button Choice(Phrase caption, string glyph, Action click, ButtonLook? look = null) =>
-        new(look ?? Skin.Button, Glyph(glyph, Space.Glyph + Space.Tight), Text(caption, Styles.LightStrong with { Size = 19 }).Growing().Centred())
+        new(
+            look ?? Skin.Button,
+            Glyph(glyph, Space.Glyph + Space.Tight),
+            Text(caption, Styles.LightStrong with { Size = 19 }).Growing().Centred()
+        )
         {
             Name = caption.Key,
             Clicked = click,

@@ -22,7 +22,8 @@ public sealed class Objective(classAchivmentWin row) : ISaveLoad
 
     public Phrase Caption =>
         row.nameAchivment != "" ? row.nameAchivment
-        : row.Actionwin.StartsWith(BuildDeed, StringComparison.Ordinal) ? new Phrase("objective.build", Phrase.NameOf(row.Actionwin[BuildDeed.Length..]))
+        : row.Actionwin.StartsWith(BuildDeed, StringComparison.Ordinal)
+            ? new Phrase("objective.build", Phrase.NameOf(row.Actionwin[BuildDeed.Length..]))
         : row.Actionwin != "" ? "objective.conquer"
         : Amounts.Length > 0 ? "objective.gather"
         : IsMereDeadline ? "objective.deadline"

@@ -51,9 +51,12 @@ public sealed class DefenceTests : IDisposable
         // Archers go up the stairs, over the gate and along the wall to where its top was clicked.
         List<SoldierElement> archers =
         [
-            .. Enumerable.Range(0, 3).Select(i => Soldier(TypeWarObject.SoldierArcher, At(-6, 5 + i))),
+            .. Enumerable.Range(0, 3).Select(i => Soldier(TypeWarObject.SoldierArcher, At(4, -9 + i))),
         ];
-        Grid.GotoPointClickSoldierElement(archers, Grid.GetPositionViualFloor(At(Near, -9)));
+        town.LookAt(archers[1].Position);
+        town.Click(Camera.instance.WorldToScreen(archers[1].Position));
+        town.Click(Camera.instance.WorldToScreen(archers[1].Position));
+        town.Click(town.LookAt(Grid.GetPositionViualFloor(At(Near, -9))), PointerButton.Right);
         town.RunUntil(
             () => archers.TrueForAll(archer => archer is { Cell.Floor: Tower.Walkway, IsUnderWay: false }),
             TestHost.Seconds(40)
@@ -118,14 +121,18 @@ public sealed class DefenceTests : IDisposable
     public void The_tool_shows_the_price_builds_only_what_can_be_paid_and_takes_down_whole_stairs()
     {
         town.Place(castel_01, At(20, 20));
-        town.Stock(TredeGoodsPalte.stone, 8).Click(town.OpenPageOf(StoneWall));
-        DragOverMap(At(0, -8), At(0, 8));
-        Assert.Equal((0, 8), (town.All<Wall>().Count, Stone));
+        town.Stock(TredeGoodsPalte.stone, 10).Click(town.OpenPageOf(StoneWall));
+        DragOverMap(At(0, -10), At(0, 10));
+        Assert.Equal((0, 10), (town.All<Wall>().Count, Stone));
         var bystander = Soldier(TypeWarObject.SoldierArcher, At(0, 1));
         DragOverMap(At(0, -4), At(0, 4));
-        Assert.Equal((9, 2, 0), (town.All<Wall>().Count, Stone, bystander.Cell.Floor));
+        Assert.Equal((9, 4, 0), (town.All<Wall>().Count, Stone, bystander.Cell.Floor));
         town.Click(town.OpenPageOf(WallStairs));
         DragOverMap(At(0, -3), At(-2, -3));
+        // With no room on one side, a stair does not go down the other.
+        town.Place(TypeNesessery.Well, At(3, 3));
+        DragOverMap(At(0, 3), At(1, 3));
+        Assert.Equal(9 + 5, town.All<Wall>().Count);
         town.SaveAndLoad();
         Assert.True(IsWay(At(-9), At(0)));
 

@@ -16,7 +16,8 @@ sealed record Stronghold(Model Body, Model Parapet)
         };
 
     /// <summary>Low enough for soldiers, who come down to the ground in that view, to be seen standing on it.</summary>
-    public Model Lowered => Body.Below(WallPainter.LoweredHeight);
+    public Model Lowered =>
+        Body.Below(WallPainter.LoweredHeight).Repainted(material => material with { Weathering = 0 });
 
     /// <summary>A square shaft whose deck is carried out on corbels.</summary>
     public static Stronghold Square(float side, int floors)

@@ -45,7 +45,8 @@ sealed class WallFigure(Wall wall) : Component, IDrawable
 
     public void Show(bool lowered, float seen)
     {
-        (isLowered, opacity) = (lowered, seen);
+        // Pieces lie two or three deep on screen, so each must be fainter than a tower.
+        (isLowered, opacity) = (lowered, MathF.Pow(seen, 1.5f));
         Forget();
     }
 

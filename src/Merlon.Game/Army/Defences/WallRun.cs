@@ -67,8 +67,11 @@ public sealed class WallRun
             from descent in (int[])[1, 3, 5, 7]
             let head = isOnMasonry ? start : start.Neighbour((descent + 4) % CellStep.Around.Length)
             where Tower.On(head) is { } top and not Wall { IsStair: true } && top.TypePlayer == side
+            let distance = Footing.Distance(start.Position + CellStep.Around[descent].InMapUnits, towards)
+            // For want of room on one side of a wall, it must not open a way in from the other.
+            where !isOnMasonry || distance < Footing.Distance(start.Position, towards)
             let run = Flight(side, head, descent)
-            orderby run.Fits descending, Footing.Distance(start.Position + CellStep.Around[descent].InMapUnits, towards)
+            orderby run.Fits descending, run.pieces.Count > 0 descending, distance
             select run;
         return ways.FirstOrDefault() ?? new(side, TypeNesessery.WallStairs) { obstacles = { start } };
     }

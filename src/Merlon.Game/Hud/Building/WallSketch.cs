@@ -5,7 +5,10 @@ namespace Merlon.Game.Hud;
 /// <summary>Shows on the map what the wall tool is about to do: pale where it will build, red where it can't or will raze.</summary>
 sealed class WallSketch : Component, IDrawable
 {
-    static readonly Colour Possible = new(0.85f, 1, 0.8f, 0.85f);
+    /// <summary>Nothing on the map hides it, or a stair could be built unseen behind its wall.</summary>
+    const int InFront = DrawOrder.Overlay / 2;
+
+    static readonly Colour Possible = new(0.85f, 1, 0.8f, 0.7f);
     static readonly Colour Impossible = new(1, 0.35f, 0.3f, 0.75f);
 
     readonly List<(Sprite Sprite, Node Cell, int Order)> ghosts = [];
@@ -59,6 +62,6 @@ sealed class WallSketch : Component, IDrawable
             GameManager.instance.BoolKooh ? WallFigure.Block(TypeNesessery.WallStairs, cell)
             : kind == TypeNesessery.WallStairs ? WallFigure.Step(blocks, descent, isLanding)
             : WallFigure.Block(kind, cell);
-        ghosts.Add((sprite, cell, cell.indexlayer + 2));
+        ghosts.Add((sprite, cell, InFront + cell.indexlayer));
     }
 }

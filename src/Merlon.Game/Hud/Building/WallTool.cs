@@ -4,21 +4,22 @@ namespace Merlon.Game.Hud;
 
 /// <summary>
 /// Draws walls and stairs, or takes them down: a drag is one run, and the tool stays in hand for the next until it is
-/// cancelled. Meanwhile it lies unseen over the whole map.
+/// cancelled.
 /// </summary>
-public sealed class WallTool : Widget
+public sealed class WallTool : MapHand
 {
     /// <summary>Where the run begins: under the pointer until its button goes down.</summary>
     Node? from;
 
     Node? to;
 
+    /// <summary>The point of the map that was under the pointer at the beginning, on a wall's top perhaps.</summary>
+    Vector3 pressedAt;
+
     public WallTool()
     {
-        (Name, Visible, CancelsOnRightClick) = ("wallTool", false, true);
-        Cancelled = PutAway;
-        Clicked = Finish;
-        DragBegan = static _ => { };
+        // A drag draws, so it does not pan.
+        (Name, Clicked, Dragged) = ("wallTool", Finish, null);
         DragEnded = _ => Finish();
         var price = Prices.InStock(TredeRawMaterials.Stone, () => Sketch.Price, Styles.LightStrong);
         Hint = Ui.Tip(
@@ -45,31 +46,30 @@ public sealed class WallTool : Widget
     internal WallSketch Sketch { get; } = new();
 
     static UiManager Hud => UiManager.instance;
+    static Vector3 Pointer => Camera.instance.ScreenToWorld(Mouse.Position);
+
+    /// <summary>The player has turned to something else: another page, a building, a panel, an aim or a selection.</summary>
+    static bool IsSuperseded =>
+        Hud.BuildMenu.Page != TypeNesesseryGroup.CastleBuildingPage
+        || Hud.Hand.Held is not null
+        || Hud.OpenPanel is not null
+        || Hud.Aim.IsAiming
+        || !CameraManager.instance.allowClick;
 
     public void Draw(TypeNesessery kind) => TakeUp(kind);
 
     public void Raze() => TakeUp(null);
 
-    public void PutAway()
+    public override void Cancel()
     {
         (Kind, Visible) = (null, false);
         Forget();
     }
 
-    protected override bool OnWheel(int notches)
-    {
-        Channels.ZoomCamera.BroadCast(notches < 0);
-        return true;
-    }
-
     protected override void OnFrame()
     {
-        if (
-            Hud.Hand.Held is not null
-            || Hud.OpenPanel is not null
-            || Hud.BuildMenu.Page != TypeNesesseryGroup.CastleBuildingPage
-        )
-            PutAway();
+        if (IsSuperseded)
+            Cancel();
         else if (Interaction.Pointed == this)
             Follow(keepsStart: Mouse.IsHeld() && !Mouse.WasPressed());
         else if (!Mouse.IsHeld())
@@ -79,10 +79,17 @@ public sealed class WallTool : Widget
     /// <summary>A wall is pointed at where it is seen, so that a run can begin or end on it; anything else, on the ground.</summary>
     static Node CellUnderPointer()
     {
-        var (grid, point) = (GridManager.instance, Camera.instance.ScreenToWorld(Mouse.Position));
-        var seen = grid.CellSeenAt(point);
-        return Tower.On(seen) is { TypePlayer: TypePlayer.Player1 } ? seen : grid.getNodeposition(point);
+        var seen = GridManager.instance.CellSeenAt(Pointer);
+        return Tower.On(seen) is { TypePlayer: TypePlayer.Player1 }
+            ? seen
+            : GridManager.instance.getNodeposition(Pointer);
     }
+
+    /// <summary>A stair leads the way that the pointer has gone since the press, whatever it is now over.</summary>
+    Node EndOfRun(Node start) =>
+        Kind == TypeNesessery.WallStairs
+            ? GridManager.instance.getNodeposition(start.Position + Pointer - pressedAt)
+            : CellUnderPointer();
 
     string Advice() =>
         Kind switch
@@ -107,8 +114,9 @@ public sealed class WallTool : Widget
 
     void Follow(bool keepsStart)
     {
-        var cell = CellUnderPointer();
-        var start = keepsStart ? from ?? cell : cell;
+        if (!keepsStart || from is not { } start)
+            (start, pressedAt) = (CellUnderPointer(), Pointer);
+        var cell = EndOfRun(start);
         if (start == from && cell == to)
             return;
         (from, to) = (start, cell);
@@ -142,8 +150,8 @@ public sealed class WallTool : Widget
     // The map may have changed under a pointer that stood still, so the run is planned once more.
     void Finish()
     {
-        var end = CellUnderPointer();
-        var start = from ?? end;
+        var start = from ?? CellUnderPointer();
+        var end = from is null ? start : EndOfRun(start);
         Forget();
         if (Interaction.Pointed != this)
             return;

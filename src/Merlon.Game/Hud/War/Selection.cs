@@ -64,7 +64,7 @@ public sealed class Selection(King? lord, IEnumerable<SoldierElement> soldiers)
         else
             foreach (var soldier in Soldiers)
                 soldier.Attack(foe);
-        King?.GotoPointClick(foe?.Position ?? point, showMarker: true);
+        King?.GotoPointClick(foe?.Position ?? GridManager.instance.CellSeenAt(point).Position, showMarker: true);
         Acknowledge();
     }
 

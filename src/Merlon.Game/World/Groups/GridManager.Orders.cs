@@ -11,6 +11,9 @@ public sealed partial class GridManager
     /// <summary>The one level above the ground on which this order places soldiers.</summary>
     const int LowRoof = 2;
 
+    /// <summary>A click this far above a wall's top is on its battlements, not on the ground beyond.</summary>
+    const float BattlementHeight = 0.15f;
+
     /// <summary>The group of the latest order.</summary>
     public PathfindingGroup? pathfindingGroup { get; private set; }
 
@@ -21,6 +24,8 @@ public sealed partial class GridManager
     public void GotoPointClickSoldierElement(IReadOnlyList<SoldierElement> soldiers, Vector3 PointClick)
     {
         var seen = CellSeenAt(PointClick);
+        if (seen.Floor == 0 && !GameManager.instance.BoolKooh)
+            seen = CellSeenAt(PointClick - Vector3.UnitX * BattlementHeight);
         var climbers = soldiers.Where(soldier => seen.Floor > 0 && soldier.CanReach(seen)).ToList();
         if (climbers.Count == 0)
         {

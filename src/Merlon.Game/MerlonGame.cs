@@ -34,7 +34,7 @@ public static class MerlonGame
         services.Add(new LocalizationManager());
     }
 
-    public static void Start() => Stage.Load(MenuScene);
+    public static void Start() => GoTo(MenuScene);
 
     public static bool HasLevel(TypeMuliplayer mode, int level) =>
         Resources.Has(
@@ -47,12 +47,20 @@ public static class MerlonGame
         BeforMulti.Mode = mode;
         ProfileManager.instance.SelectedLevel = level;
         SaveLoadManager.instance.ResourceFileForloadLevel = level.ToString(CultureInfo.InvariantCulture);
-        Stage.Load(scene);
+        GoTo(scene);
     }
 
     public static void StartSave(string path, string scene = LevelScene.Name)
     {
         SaveLoadManager.instance.FileForloadLevel = path;
+        GoTo(scene);
+    }
+
+    /// <summary>The scene stays until the next frame, but nothing more happens in it.</summary>
+    static void GoTo(string scene)
+    {
+        if (GameManager.IfPresent is not null)
+            EventAction.ClearAllAction();
         Stage.Load(scene);
     }
 }

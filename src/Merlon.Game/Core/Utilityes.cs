@@ -100,12 +100,8 @@ public static class Utilityes
 
     public static string GetTimeString(int seconds) => $"{seconds / 60:00} : {seconds % 60:00}";
 
-    /// <summary>The corners of the camera's view as map offsets from it, clockwise from the lowest x and z.</summary>
-    public static Vector3[] GetBoraderCamera(Camera camera)
-    {
-        var (x, z) = (camera.OrthographicSize, camera.OrthographicSize * Camera.Aspect);
-        return [new(-x, 0, -z), new(x, 0, -z), new(x, 0, z), new(-x, 0, z)];
-    }
+    /// <summary>From the camera to the farthest corner of its view, as (x, z). The other corners mirror it.</summary>
+    public static Vector2 GetBoraderCamera(Camera camera) => camera.OrthographicSize * new Vector2(1, Camera.Aspect);
 
     public static string Base64Encode(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
 

@@ -29,7 +29,7 @@ public abstract partial class FatherWorker
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
-        prorityWarable = Math.Clamp(IntOr(json["prorityWarable"], prorityWarable), -1, EnemyScan.SlotCount - 1);
+
         (f, fForFunc, countCollect) = (json["f"].AsFloat, json["fForFunc"].AsFloat, json["countCollect"].AsInt);
         CurrentActionFarm = LoadEnum<TypeFatherWorker>(json["CurrentActionFarm"]);
         tredeGoodsPalte = KindOr(json["tredeGoodsPalte"], tredeGoodsPalte, TredeGoodsPalte.none);

@@ -12,6 +12,7 @@ public sealed class EventAction(string name) : Channel<Action>(name)
             game.StopAllRoutines();
         }
         ConfigGameManager.IfPresent?.deleteEvents();
+        UiManager.IfPresent?.StopAllRoutines();
         ClearAll();
     }
 

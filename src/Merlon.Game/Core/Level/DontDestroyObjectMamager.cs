@@ -57,7 +57,7 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
                 document.LoadGame(Resources.Text(LevelResource(BeforMulti.Mode, level)), IsResourcesLevel: true);
         });
         if (document.LoadFailed)
-            Stage.Load(MerlonGame.MenuScene);
+            MerlonGame.Start();
         else
             MainMenuManager.instance.StartAchivment();
     }

@@ -68,8 +68,8 @@ public sealed partial class GameManager
 
     public Json GetSaveListCpoolCreated() =>
         Json.Object()
-            .With("ListCpoolCreated", Json.Array(NumberForSaving(), EntryOf))
             .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf))
+            .With("ListCpoolCreated", Json.Array(NumberForSaving(), EntryOf))
             .With("enemyCreatorManagers", Json.Array(enemyCreatorManagers, raid => raid.GetSave()))
             .With("firemanager", FireManager.IfPresent?.GetSave());
 

@@ -20,6 +20,10 @@ public abstract partial class Cpool
         typeLife = SaveLoadManager.LoadEnum<TypeLife>(json["typeLife"]);
         setPlayer(SaveLoadManager.LoadOwner(json));
         Position = SaveLoadManager.LoadPosition(json["Position"]);
+        // Not every kind saves these two.
+        if (json.Has("prorityWarable"))
+            prorityWarable = Math.Clamp(json["prorityWarable"].AsInt, -1, EnemyScan.SlotCount - 1);
+        DeltaTime = json["DeltaTime"].AsFloat;
     }
 
     /// <summary>Every saved object is back: the time to turn saved indices into objects, by <see cref="GameManager.Saved"/>.</summary>

@@ -32,6 +32,27 @@ public sealed partial class SaveLoadManager
     public static Colour LoadColot(Json node) =>
         node.IsObject ? new(node["r"].AsFloat, node["g"].AsFloat, node["b"].AsFloat, node["a"].AsFloat) : Colour.White;
 
+    public static Json GetShowGizmos(ShowGizmos show) =>
+        Json.Object()
+            .With("SSAP", show.ShowAllPoint)
+            .With("SSPL", show.ShowPointLayer)
+            .With("SSOPL", show.ShowOutPointLayer)
+            .With("SSLPC", show.showListPointsClick)
+            .With("SSCSG", show.CreateSampleGizmos)
+            .With("SSJP", show.ShowJoinPoint)
+            .With("SSIW", show.ShowIsWalkable);
+
+    public static ShowGizmos LoadShowGizmos(Json node) =>
+        new(
+            node["SSAP"].AsBool,
+            node["SSPL"].AsBool,
+            node["SSOPL"].AsBool,
+            node["SSLPC"].AsBool,
+            node["SSCSG"].AsBool,
+            node["SSJP"].AsBool,
+            node["SSIW"].AsBool
+        );
+
     /// <summary>A number that names no member of the enumeration gives the fallback.</summary>
     public static T LoadEnum<T>(Json node, T fallback = default)
         where T : struct, Enum =>

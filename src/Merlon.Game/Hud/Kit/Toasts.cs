@@ -18,9 +18,9 @@ public sealed class Toasts : SingleInstance<Toasts>, IEveryFrame
         (IfPresent ?? Create()).Add(message, picture ?? Skin.Glyph("info"));
 
     /// <summary>Says why the player can't do what he tried.</summary>
-    public static void Refuse(Phrase reason)
+    public static void Refuse(Phrase reason, string sound = "refuse", int clip = AudioClass.NextClip)
     {
-        Sounds.Everywhere("refuse");
+        Sounds.Everywhere(sound, clip: clip);
         Show(reason, Skin.Glyph("warning"));
     }
 

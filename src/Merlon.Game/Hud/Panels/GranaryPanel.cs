@@ -35,10 +35,16 @@ sealed class GranaryPanel : HudPanel
             .Padded(Space.Gap)
             .Explained(Phrase.NameOf(food.Kind));
 
+    static void Serve(int level)
+    {
+        Channels.ClickOnFoodConsum.BroadCast(level);
+        Sounds.Everywhere("Food_state", clip: level);
+    }
+
     static Button Ration(claseeSheklakFood ration, int level) =>
         Ui.Tile(
                 ration.name,
-                () => Channels.ClickOnFoodConsum.BroadCast(level),
+                () => Serve(level),
                 Mood.Face(() => ration.Happing),
                 Ui.Change(() => ration.HappingPluse).Centred()
             )

@@ -6,6 +6,10 @@ sealed class MarketPanel : HudPanel
     const int WaresInARow = 5;
     const float WareSize = 34;
 
+    // The first of three clips, one for each family of stock.
+    const int NoStockClips = 15;
+    const int NoRoomClips = 24;
+
     StockKind chosen = TredeGoodsPalte.wood;
 
     public MarketPanel(MarketPlace market)
@@ -69,14 +73,11 @@ sealed class MarketPanel : HudPanel
     {
         if (refusal == TradeRefusal.None)
             Sounds.Everywhere("coins");
+        else if (refusal == TradeRefusal.NoCoin)
+            Toasts.Refuse("refusal.coin");
+        else if (refusal == TradeRefusal.NoRoom)
+            Toasts.Refuse($"refusal.room.{chosen.Family}", "Resource_Need", NoRoomClips + (int)chosen.Family);
         else
-            Toasts.Refuse(
-                refusal switch
-                {
-                    TradeRefusal.NoCoin => "refusal.coin",
-                    TradeRefusal.NoRoom => $"refusal.room.{chosen.Family}",
-                    _ => new Phrase("refusal.stock", Trade.Batch),
-                }
-            );
+            Toasts.Refuse(new("refusal.stock", Trade.Batch), "Resource_Need", NoStockClips + (int)chosen.Family);
     }
 }

@@ -4,7 +4,7 @@ namespace Merlon.Game.Settlement;
 public class Flags : ShadiHome
 {
     /// <summary>Whether it waits for wind after each wave, or waves whatever the weather.</summary>
-    public bool Winder => Kind.Own<Plan>().Winder;
+    public bool Winder { get; private set; }
 
     public override Vector3 Position
     {
@@ -27,9 +27,22 @@ public class Flags : ShadiHome
         return standard;
     }
 
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        Winder = Kind.Own<Plan>().Winder;
+    }
+
     public override void KoohRun(bool full) => StandOnTop();
 
     public override Json GetSave() => base.GetSave().With("Winder", Winder);
+
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        if (json.Has("Winder"))
+            Winder = json["Winder"].AsBool;
+    }
 
     protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
         TypePlayer != TypePlayer.Player1 || (LayerObject.getStateFlag() && Owner.CanAfford(typeNesessery));

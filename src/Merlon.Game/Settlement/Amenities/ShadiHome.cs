@@ -26,6 +26,9 @@ public class ShadiHome : Building, Warabel, IHappinessSource
 
     float TimeFoeWaitWork;
 
+    /// <summary>Whether the animation pauses between its loops.</summary>
+    bool IsLoop;
+
     public int isAddShadi => Own.IsAddShadi;
 
     /// <summary>Which of its looks it has.</summary>
@@ -59,7 +62,7 @@ public class ShadiHome : Building, Warabel, IHappinessSource
     {
         base.BeforInitialize(nameObject, typePlayer);
         (typeShadiHome, f, fForFunc, IndexspriteHome1) = (TypeShadiHome.Workless, 0, 0, 0);
-        (TimeFoeWaitWork, IsWind, spriteRenderer.Sprite) = (FirstPause, false, null);
+        (TimeFoeWaitWork, IsLoop, IsWind, spriteRenderer.Sprite) = (FirstPause, Own.IsLoop, false, null);
         ShowLook(0);
     }
 
@@ -90,7 +93,7 @@ public class ShadiHome : Building, Warabel, IHappinessSource
             .With("typeShadiHome", (int)typeShadiHome)
             .With("fForFunc", fForFunc)
             .With("IndexspriteHome1", IndexspriteHome1)
-            .With("IsLoop", Own.IsLoop)
+            .With("IsLoop", IsLoop)
             .With("IsWind", IsWind)
             .With("TimeFoeWaitWork", TimeFoeWaitWork)
             .With("RandomIndex", RandomIndex);
@@ -103,6 +106,8 @@ public class ShadiHome : Building, Warabel, IHappinessSource
         typeShadiHome = SaveLoadManager.LoadEnum<TypeShadiHome>(json["typeShadiHome"]);
         fForFunc = json["fForFunc"].AsFloat;
         IndexspriteHome1 = Math.Max(0, json["IndexspriteHome1"].AsInt);
+        if (json.Has("IsLoop"))
+            IsLoop = json["IsLoop"].AsBool;
         IsWind = json["IsWind"].AsBool;
         TimeFoeWaitWork = json["TimeFoeWaitWork"].AsFloat;
         ShowLook(json["RandomIndex"].AsInt);
@@ -147,7 +152,7 @@ public class ShadiHome : Building, Warabel, IHappinessSource
             return;
         // The second look is the building without what the animation shows.
         Picture.Sprite = looks.ListSprites[Math.Min(1, looks.ListSprites.Length - 1)];
-        if (ShowNextFrame(animation, spriteRenderer) && Own.IsLoop)
+        if (ShowNextFrame(animation, spriteRenderer) && IsLoop)
             (typeShadiHome, TimeFoeWaitWork) = (TypeShadiHome.WaitBetweenWork, Dice.Range(ShortestPause, LongestPause));
     }
 

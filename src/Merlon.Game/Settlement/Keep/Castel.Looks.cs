@@ -4,7 +4,7 @@ namespace Merlon.Game.Settlement;
 public sealed partial class Castel
 {
     const float FlameSeconds = 0.06f;
-    const float SeeThroughOpacity = 0.4f;
+    const float SeeThroughOpacity = 0.3f;
 
     public override void KoohRun(bool full)
     {

@@ -104,6 +104,7 @@ public sealed partial class Castel : Cpool
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
+        typeLife = SaveLoadManager.LoadEnum<TypeLife>(json["TypeLife"]);
         Commit();
         if (json["king"].IsObject)
             king?.SetLoad(json["king"]);
@@ -122,6 +123,10 @@ public sealed partial class Castel : Cpool
         && StockpileSite.LayerObject.getState(false, this);
 
     protected override void PayFor(TypeNesesseryGroup group, TypeNesessery kind) { }
+
+    protected override void SoundPlacement() { }
+
+    protected override void SoundRefusal() => Sounds.At("Placement_Warning16", Position);
 
     protected override void OnRemoved(bool quietly)
     {

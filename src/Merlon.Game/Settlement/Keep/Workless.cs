@@ -71,8 +71,8 @@ public sealed partial class Workless : Cpool
     {
         if (MyCastle is not { } keep)
             return;
-        if (GoToWork)
-            Fade();
+        if (GoToWork && (Picture.Opacity -= FadePerSecond * Time.Delta) < 0)
+            DestroyToPool();
         else if (TypeSpriteHuman == TypeSpriteHuman.die)
             LieDead();
         else if (route.Follow(keep.PositionWorkless(IndexInListWorkless), Stride) is { } heading)
@@ -88,13 +88,6 @@ public sealed partial class Workless : Cpool
     }
 
     float Stride => DeltaTime * Utilityes.SpeedTime * Pace;
-
-    void Fade()
-    {
-        Picture.Opacity -= FadePerSecond * Time.Delta;
-        if (Picture.Opacity < 0)
-            DestroyToPool();
-    }
 
     void LieDead()
     {

@@ -6,6 +6,9 @@ public sealed partial class MarketPlace
     /// <summary>How far from the market, along x and along z, merchants appear and vanish.</summary>
     const float CornerOffset = 1.5f;
 
+    /// <summary>The chance, on each axis, that it is the corner on the lower side.</summary>
+    const float LowSideOdds = 0.484f;
+
     /// <summary>This near his corner, a leaving merchant begins to fade.</summary>
     const float Gone = 0.5f;
 
@@ -79,7 +82,7 @@ public sealed partial class MarketPlace
     WorkerMarket FuncWatingForGetWorkless()
     {
         var start = Utilityes.GettargetPoint(StationPosition, AnyCorner());
-        var merchant = PoolManger.instance.GetObject<WorkerMarket>(nameof(WorkerMarket), start, TypePlayer);
+        var merchant = PoolManger.instance.GetObject<WorkerMarket>(nameof(WorkerMarket), start, TypePlayer.none);
         merchant.SetOut(this);
         (classAghlam, RunTosell) = (RandomclassAghlam(), false);
         Send(merchant, StationPosition, TypeFarmer.Workless);
@@ -134,7 +137,7 @@ public sealed partial class MarketPlace
 
     Vector3 AnyCorner()
     {
-        static float EitherSide() => Dice.Range(0, 2) == 0 ? -CornerOffset : CornerOffset;
+        static float EitherSide() => Dice.Range(0f, 1f) < LowSideOdds ? -CornerOffset : CornerOffset;
         return Position + new Vector3(EitherSide(), 0, EitherSide());
     }
 }

@@ -5,19 +5,8 @@ public sealed partial class MarketPlace : Building, Warabel
 {
     const string Looks = "Stores/MarketPlace";
 
-    /// <summary>The places of the approach ring at which a merchant likes to stand, best first.</summary>
-    static readonly int[] Stalls = [6, 5, 4];
-
-    public Vector3 StationPosition
-    {
-        get
-        {
-            foreach (var stall in Stalls)
-                if (GridManager.instance.getNodeposition(LayerObject.OutPoint(stall)).IsWalkable(0))
-                    return LayerObject.OutPoint(stall);
-            return LayerObject.GetNearOutPoint();
-        }
-    }
+    /// <summary>Where merchants stand: by the stall if there is room, else at a later point of the approach ring.</summary>
+    public Vector3 StationPosition => LayerObject.FirstFreeOutPoint([6, 5, 4], thenFrom: 3);
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {

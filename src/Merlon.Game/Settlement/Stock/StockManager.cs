@@ -95,7 +95,7 @@ public abstract class StockManager : ISaveLoad
             {
                 if (store.Plates[i].Row != row)
                     continue;
-                var units = Math.Min(left - laid, row.max);
+                var units = Math.Min(left - laid, store.Plates[i].maxCount);
                 store.Plates[i].Set(row, units);
                 laid += units;
             }

@@ -149,7 +149,7 @@ public class StorePlateSprite
     internal Plate? PlateWithRoom(IStore store, int count)
     {
         for (var i = 0; i < store.Plates.Count; i++)
-            if (store.Plates[i].Row == this && max - store.Plates[i].CountOnP >= count)
+            if (store.Plates[i].Row == this && store.Plates[i].maxCount - store.Plates[i].CountOnP >= count)
                 return store.Plates[i];
         return null;
     }

@@ -66,14 +66,10 @@ public sealed class Stockpile4 : Building
 
     protected override void PayFor(TypeNesesseryGroup group, TypeNesessery kind) { }
 
-    // A side's first stockpile is refused like any building; a further one has a warning of its own.
-    protected override void SoundRefusal()
-    {
-        if (Owner.goodsManager.Stores.Count > 0)
-            Sounds.At("Placement_Warning", Position, clip: WarningClip);
-        else
-            base.SoundRefusal();
-    }
+    protected override void SoundPlacement() { }
+
+    protected override void SoundRefusal() =>
+        Storehouse.SoundRefusal(Position, Owner.goodsManager.Stores.Count > 0, WarningClip);
 
     protected override void OnRemoved(bool quietly)
     {

@@ -82,10 +82,23 @@ public abstract class Storehouse : BuildingClass, IStore, Warabel
     public override void SetLoad(Json json)
     {
         foreach (var (plate, saved) in plates.Zip(json[PlatesKey].Items))
-            plate.Set(Manager.RowOfValue(saved["typeGoodsPalte"].AsInt), saved["CountOnPlate"].AsInt);
+            plate.Set(
+                Manager.RowOfValue(saved["typeGoodsPalte"].AsInt),
+                saved["CountOnPlate"].AsInt,
+                saved["maxCount"].AsInt
+            );
         Position = SaveLoadManager.LoadPosition(json["Position"]);
         IsOpen = json["IndexSpritesHome"].AsInt == 1;
         Commit();
+    }
+
+    /// <summary>A side's first store of a kind is refused with the common warning; a further one has a clip of its own.</summary>
+    internal static void SoundRefusal(Vector3 site, bool isFurther, int clip)
+    {
+        if (isFurther)
+            Sounds.At("Placement_Warning", site, clip: clip);
+        else
+            Sounds.At("Placement_Warning16", site);
     }
 
     protected override void OnFitOut()
@@ -103,14 +116,7 @@ public abstract class Storehouse : BuildingClass, IStore, Warabel
 
     protected override void Register() { }
 
-    // A side's first store of a kind is refused like any building; a further one has a warning of its own.
-    protected override void SoundRefusal()
-    {
-        if (OwnerHasOne)
-            Sounds.At("Placement_Warning", Position, clip: WarningClip);
-        else
-            base.SoundRefusal();
-    }
+    protected override void SoundRefusal() => SoundRefusal(Position, OwnerHasOne, WarningClip);
 
     protected override void OnRemoved(bool quietly)
     {
@@ -145,7 +151,7 @@ public abstract class Storehouse : BuildingClass, IStore, Warabel
         Json.Object()
             .With("typeGoodsPalte", plate.Row?.Kind.Value ?? NoKind)
             .With("CountOnPlate", plate.CountOnP)
-            .With("maxCount", plate.Row?.max ?? 0);
+            .With("maxCount", plate.Row is null ? 0 : plate.maxCount);
 
     /// <param name="Sheet">Has the stills "closed" and "open".</param>
     /// <param name="Plates">How many plates there are.</param>

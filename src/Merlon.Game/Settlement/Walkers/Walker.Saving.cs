@@ -51,7 +51,6 @@ public abstract partial class Walker
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
-        prorityWarable = Math.Clamp(json["prorityWarable"].AsInt, -1, EnemyScan.SlotCount - 1);
         TimeforDie = json["TimeforDie"].AsFloat;
         savedPlate = json["IndexStockpile"].AsInt;
         _tempPositionWorker = LoadPosition(json["tempPositionWorker"]);

@@ -21,6 +21,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
 
     /// <summary>Which cells hold a war target, kept apart from the cells so that a scan reads little memory.</summary>
     bool[] warTargets = [];
+    ShowGizmos showGizmos;
 
     public GridManager(int width = DefaultSize, int height = DefaultSize)
     {
@@ -106,7 +107,12 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
             Z = Math.Clamp(position.Z, EdgeMargin, maxYPosition),
         };
 
-    public Json GetSave() => Json.Object().With("w", width).With("h", height).With("Z", Zarib);
+    public Json GetSave() =>
+        Json.Object()
+            .With("w", width)
+            .With("h", height)
+            .With("Z", Zarib)
+            .With("SGM", SaveLoadManager.GetShowGizmos(showGizmos));
 
     /// <summary>Leaves an empty map for the later sections to fill. A bad size changes nothing.</summary>
     public void SetLoad(Json json)
@@ -114,6 +120,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         var (savedWidth, savedHeight) = (json["w"].AsInt, json["h"].AsInt);
         if (savedWidth is < 1 or > LargestSize || savedHeight is < 1 or > LargestSize || json["Z"].AsInt != Zarib)
             throw new InvalidDataException("The saved map has an impossible size.");
+        showGizmos = SaveLoadManager.LoadShowGizmos(json["SGM"]);
         Init(savedWidth, savedHeight);
     }
 

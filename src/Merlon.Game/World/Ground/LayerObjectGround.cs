@@ -24,7 +24,12 @@ public class LayerObjectGround : LayerObject, ISaveLoad
 
     public void DestroyToPool() => PoolManger.instance.DestroyPool(this);
 
-    public virtual Json GetSave() => WithKind(Json.Object().With("AllPointLine", savedPoints));
+    public virtual Json GetSave() =>
+        Json.Object()
+            .With("AllPointLine", savedPoints)
+            .With("IsWalkable", isWalkable)
+            .With("Position", SaveLoadManager.GetPosition(ThisObject.Position))
+            .With("groundLayer", (int)_groundLayer);
 
     public virtual void SetLoad(Json json)
     {
@@ -39,11 +44,6 @@ public class LayerObjectGround : LayerObject, ISaveLoad
         points.Items.Count <= GridManager.instance.Cells.Length
             ? [.. points.Items.Select(SaveLoadManager.LoadPosition)]
             : throw new InvalidDataException("A region has more points than the map has cells.");
-
-    protected Json WithKind(Json node) =>
-        node.With("IsWalkable", isWalkable)
-            .With("Position", SaveLoadManager.GetPosition(ThisObject.Position))
-            .With("groundLayer", (int)_groundLayer);
 
     protected override void OnStart()
     {

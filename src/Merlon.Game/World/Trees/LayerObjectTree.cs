@@ -8,6 +8,11 @@ public sealed class LayerObjectTree : LayerObjectGround
     /// <summary>For each tree, the row of the grove's kind that it is made from.</summary>
     int[] jh = [];
 
+    // What the grove was drawn up with: its tree slots, their sum and their spacing. They are only saved.
+    int Chunce;
+    int CountAllChunce;
+    float minSpace = 0.1f;
+
     static ClassTreeChunce[] _ChunceTrees => KindClasses.Rows[nameof(LayerObjectTree)].Own<ClassTreeChunce[]>();
 
     /// <summary>Makes the trees, and lists them and the grove.</summary>
@@ -19,13 +24,22 @@ public sealed class LayerObjectTree : LayerObjectGround
     }
 
     public override Json GetSave() =>
-        WithKind(Json.Object())
+        Json.Object()
+            .With("Position", SaveLoadManager.GetPosition(ThisObject.Position))
+            .With("groundLayer", (int)_groundLayer)
+            .With("Chunce", Chunce)
+            .With("CountAllChunce", CountAllChunce)
+            .With("minSpace", minSpace)
+            .With("IsWalkable", isWalkable)
             .With("AllPointChunce", Json.Array(AllPointChunce, point => SaveLoadManager.GetPosition(point)))
             .With("jh", Json.Array(jh, row => Json.Object().With("jh", row)));
 
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
+        (Chunce, CountAllChunce) = (json["Chunce"].AsInt, json["CountAllChunce"].AsInt);
+        if (json.Has("minSpace"))
+            minSpace = json["minSpace"].AsFloat;
         AllPointChunce = LoadPoints(json["AllPointChunce"]);
         jh = [.. json["jh"].Items.Select(row => Math.Clamp(row["jh"].AsInt, 0, _ChunceTrees.Length - 1))];
     }

@@ -30,6 +30,8 @@ public sealed class Tree : Cpool
     /// <summary>False shows the tree half see-through.</summary>
     public bool Eye = true;
 
+    /// <summary>The seconds between two frames. A tree that has been felled once keeps the slower pace.</summary>
+    float Speed;
     bool IsWind;
 
     /// <summary>Whether the tree is bending further rather than straightening.</summary>
@@ -62,7 +64,7 @@ public sealed class Tree : Cpool
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        (Eye, IsWind) = (true, false);
+        (Eye, IsWind, Speed) = (true, false, SwaySeconds);
         Regrow();
         Listen(Channels.Wind, blows => IsWind = blows);
     }
@@ -105,15 +107,18 @@ public sealed class Tree : Cpool
     {
         while (true)
         {
+            var wait = Wait.Seconds(Speed);
             if (GameManager.instance.IsRunning)
                 Log.Guard(this, static self => self.Move());
-            yield return Wait.Seconds(typeAx == AxTree.None ? SwaySeconds : FellingSeconds);
+            yield return wait;
         }
     }
 
     void Move()
     {
         Picture.Opacity = Eye || typeAx != AxTree.None ? 1 : SeeThrough;
+        if (typeAx != AxTree.None)
+            Speed = FellingSeconds;
         switch (typeAx)
         {
             case AxTree.None:

@@ -100,7 +100,7 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     void RefreshFrustem()
     {
         var map = GridManager.instance.MapSize;
-        var least = Vector2.Min(_cam.OrthographicSize * new Vector2(1, Camera.Aspect), map / 2);
+        var least = Vector2.Min(Utilityes.GetBoraderCamera(_cam), map / 2);
         CornersCamera = new(least.X, map.X - least.X, least.Y, map.Y - least.Y);
         offMap.Greatest = new(map.X, 0, map.Y);
     }

@@ -3,9 +3,6 @@ namespace Merlon.Engine.Scenes;
 /// <summary>Finds what lies under a point of the screen.</summary>
 public static class Physics
 {
-    /// <summary>The pull on whatever is thrown, in units a second squared.</summary>
-    public const float Gravity = 9.81f;
-
     internal static Roster<ICollider> Colliders { get; } = new();
 
     /// <summary>Replaces the contents of <paramref name="hits"/> with every collider that the ray meets.</summary>

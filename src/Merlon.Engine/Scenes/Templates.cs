@@ -5,8 +5,6 @@ public static class Templates
 {
     static readonly Dictionary<string, Action<SceneObject>> factories = [];
 
-    public static IReadOnlyCollection<string> Names => factories.Keys;
-
     public static void Register(string name, Action<SceneObject> fitOut) => factories.Add(name, fitOut);
 
     public static bool Has(string name) => factories.ContainsKey(name);

@@ -28,8 +28,6 @@ public sealed partial class Json
     public int AsInt => int.TryParse(Text, NumberStyles.Integer, Invariant, out var value) ? value : 0;
     public float AsFloat =>
         float.TryParse(Text, NumberStyles.Float, Invariant, out var value) && float.IsFinite(value) ? value : 0;
-    public double AsDouble =>
-        double.TryParse(Text, NumberStyles.Float, Invariant, out var value) && double.IsFinite(value) ? value : 0;
     public bool AsBool => Text.Length > 0 && !Text.Equals("false", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Setting a member to nothing leaves it out.</summary>

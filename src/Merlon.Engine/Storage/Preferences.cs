@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Merlon.Engine.Storage;
 
-/// <summary>Numbers and texts, by key, that last from one run to the next.</summary>
+/// <summary>Numbers, by key, that last from one run to the next.</summary>
 public static class Preferences
 {
     public const string FileName = "preferences.json";
@@ -11,11 +11,7 @@ public static class Preferences
 
     public static int GetInt(string key, int fallback = 0) => values.Has(key) ? values[key].AsInt : fallback;
 
-    public static string GetString(string key, string fallback = "") => values.Has(key) ? values[key].Text : fallback;
-
     public static void SetInt(string key, int value) => values[key] = value;
-
-    public static void SetString(string key, string value) => values[key] = value;
 
     public static void Save() => DataFolder.Write(FileName, values.ToString());
 

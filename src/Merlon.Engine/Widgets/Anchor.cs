@@ -23,7 +23,6 @@ public readonly record struct Anchor(Align X, Align Y)
     public static readonly Anchor BottomStart = new(Align.Start, Align.End);
     public static readonly Anchor BottomEnd = new(Align.End, Align.End);
     public static readonly Anchor AlongTop = new(Align.Fill, Align.Start);
-    public static readonly Anchor AlongBottom = new(Align.Fill, Align.End);
 }
 
 /// <summary>How a widget sets out its children.</summary>

@@ -25,7 +25,6 @@ sealed class PanelPainter : Painter
             (canvas, size) => canvas.Inlay(Whole(size, 6).Rim(6), Brass, 3).Inlay(Studs(size, 4, 6), Brass, 5)
         );
         Small("well", (canvas, size) => Hollow(canvas, Whole(size, 8), 0x6b4a1e, .15f));
-        Small("recess", (canvas, size) => Hollow(canvas, Whole(size, 8), 0x0e0703, .55f));
         Small("field", (canvas, size) => canvas.Inlay(Whole(size, 7), Plain(0xfaf0d6), 5, depth: -.3f));
         Small(
             "highlight",

@@ -73,7 +73,7 @@ public partial class Tower : Building, Warabel
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
-        DeltaTime = json["DeltaTime"].AsFloat;
+
         Commit();
     }
 

@@ -29,7 +29,6 @@ public static partial class Channels
 
     /// <summary>A page, an entry of it, and whether the entry is on offer.</summary>
     public static readonly EventAction<int, int, bool> SetActiveNesessery = new(nameof(SetActiveNesessery));
-    public static readonly EventAction<int, bool> NoCreatCount = new(nameof(NoCreatCount));
     public static readonly EventAction<int> ClickOnFoodBlack = new(nameof(ClickOnFoodBlack));
     public static readonly EventAction<int> ClickOnFoodConsum = new(nameof(ClickOnFoodConsum));
     public static readonly EventAction<bool> CloseAllPanel = new(nameof(CloseAllPanel));

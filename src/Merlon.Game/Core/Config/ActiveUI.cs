@@ -52,7 +52,6 @@ public static class ActiveUI
     /// <summary>A page of a side's build menu.</summary>
     public sealed class NesesseryGroup
     {
-        public string nametypeNesesseryGroup = "";
         public TypeNesesseryGroup typeNesesseryGroup;
         public Nesessery[] ListNesessery = [];
 

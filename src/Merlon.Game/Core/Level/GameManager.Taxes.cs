@@ -27,8 +27,6 @@ public sealed partial class GameManager
     /// <summary>A number with its sign, as happiness terms are shown.</summary>
     public static string GetHappingPluseReal(int value) => value > 0 ? $"+{value}" : $"{value}";
 
-    public string GetHappingPluse(int row) => GetHappingPluseReal(claseeSheklakStoneKeep[row].HappingPluse);
-
     /// <summary>The coin of one tax period; negative when the lord is the one who pays. Remainders are dropped.</summary>
     public int GetStoneKeep()
     {

@@ -162,12 +162,6 @@ public abstract partial class Cpool : Component, ISaveLoad
         subscriptions.Add(Channels.CallUpdateManagers, Tick);
     }
 
-    protected void StopTicking()
-    {
-        isTicking = false;
-        subscriptions.Remove(Channels.CallUpdateManagers, Tick);
-    }
-
     // A broadcast still calls those who left during it, and one object's failure must not cost the others their tick.
     void Tick(float deltaTime)
     {

@@ -17,8 +17,6 @@ public sealed partial class SaveLoadManager
         return TryReadNumbers(node.Text, parts) ? new(parts) : default;
     }
 
-    public static string GetVector2(Vector2 vector) => $"{Json.Format(vector.X)},{Json.Format(vector.Y)}";
-
     public static Vector2 LoadVector2(Json node)
     {
         Span<float> parts = stackalloc float[2];

@@ -16,10 +16,15 @@ public sealed partial class SoundManager : IEveryFrame
     public void playMusic(string name, Vector3 position, uint delay)
     {
         Log.Write(name);
-        StartMusic(name, position, delay, SetMusicVolume);
+        var opening = AudioClip.Of(name);
+        if (!audioSourceMusic.Exists())
+            audioSourceMusic = PlaueAudioSorce.Create(ThisObject);
+        (CurrentMusic, indexMusic) = (name, 0);
+        audioSourceMusic.PlayMusic(opening, delay);
+        audioSourceMusic.audioSource.Volume = SetMusicVolume;
+        audioSourceMusic.Place(ThisObject, position);
+        audioSourceMusic.AttachToCamera();
     }
-
-    public void playMusicByVolum(string name, Vector3 position, float volume) => StartMusic(name, position, 0, volume);
 
     public void VolomMusic(bool on) => audioSourceMusic?.audioSource.Volume = on ? 1 : 0;
 
@@ -36,17 +41,5 @@ public sealed partial class SoundManager : IEveryFrame
             audioSourceMusic.audioSource.Volume = SetMusicVolume;
         }
         audioSourceMusic.PlayMusic(AudioClip.Of(CurrentMusic, indexMusic));
-    }
-
-    void StartMusic(string name, Vector3 position, uint delay, float volume)
-    {
-        var opening = AudioClip.Of(name);
-        if (!audioSourceMusic.Exists())
-            audioSourceMusic = PlaueAudioSorce.Create(ThisObject);
-        (CurrentMusic, indexMusic) = (name, 0);
-        audioSourceMusic.PlayMusic(opening, delay);
-        audioSourceMusic.audioSource.Volume = volume;
-        audioSourceMusic.Place(ThisObject, position);
-        audioSourceMusic.AttachToCamera();
     }
 }

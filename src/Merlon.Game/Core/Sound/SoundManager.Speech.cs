@@ -1,6 +1,6 @@
 namespace Merlon.Game.Core;
 
-// The lords' messages and the tutorial's voice, both heard everywhere.
+// The lords' messages, which are heard everywhere.
 public sealed partial class SoundManager
 {
     SpeechClip? speechClip;
@@ -20,14 +20,4 @@ public sealed partial class SoundManager
     public void playeSoundEnemys(string name, int index) => playeSoundEnemys(Speech._listSound[name][index]);
 
     public void playeSoundEnemys(AudioClip clip) => Start(GetFreeSource(), clip.Set, clip, 1).AttachToCamera();
-
-    /// <summary>A line that has not been recorded in the player's language is passed over.</summary>
-    public void playeSoundUntile2DToturial(string name, float volume)
-    {
-        var line = Language == LocalizationManager.Farsi ? name : $"2_{name}";
-        if (!SoundPlan.All.ContainsKey(line))
-            return;
-        dicplayingSound[line] = Start(GetFreeSource(), line, AudioClip.Of(line), volume);
-        dicplayingSound[line].AttachToCamera();
-    }
 }

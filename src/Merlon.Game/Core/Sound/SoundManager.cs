@@ -14,8 +14,6 @@ public sealed partial class SoundManager : SingleInstance<SoundManager>, IOutliv
         .All.Where(row => !row.Value.IsMusic)
         .ToDictionary(row => row.Key, row => new AudioClass(row.Key));
 
-    PlaueAudioSorce? audioSourceOne;
-
     internal static profile Settings => ProfileManager.instance.profile;
 
     /// <summary>Plays an effect at a place, however many of it are playing already.</summary>
@@ -28,23 +26,6 @@ public sealed partial class SoundManager : SingleInstance<SoundManager>, IOutliv
     /// <summary>The same, heard everywhere.</summary>
     public void playeSoundUntile2D(string name, Vector3 position, float volume, int index) =>
         playeSoundUntile(name, position, volume, index)?.AttachToCamera();
-
-    /// <summary>Plays a set's first clip in place of the last one played this way. An unknown name only stops that.</summary>
-    public void playeSoundOne(string name, Vector3 position)
-    {
-        if (audioSourceOne is null)
-            _listSources.Add(audioSourceOne = PlaueAudioSorce.Create(ThisObject));
-        audioSourceOne.Stop();
-        if (FindSet(name) is { } set)
-            Start(audioSourceOne, name, set[0], 1).Place(ThisObject, position);
-    }
-
-    /// <summary>Plays a set's first clip on the caller's own source, at that source's volume.</summary>
-    public void PlaySoundBySoundManager(AudioSource source, string name)
-    {
-        if (FindSet(name) is { } set)
-            source.Play(set[0]);
-    }
 
     public void StopAllSound() => _listSources.ForEach(source => source.Stop());
 
@@ -67,7 +48,7 @@ public sealed partial class SoundManager : SingleInstance<SoundManager>, IOutliv
     {
         _listSources.RemoveAll(static source => !source.Exists());
         foreach (var source in _listSources)
-            if (source.isFree && source != audioSourceOne)
+            if (source.isFree)
                 return source;
         _listSources.Add(PlaueAudioSorce.Create(ThisObject));
         return _listSources[^1];

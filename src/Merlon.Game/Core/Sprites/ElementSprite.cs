@@ -4,7 +4,6 @@ namespace Merlon.Game.Core;
 public sealed class ElementSprite(SpriteSheet sheet)
 {
     public SpriteSheet Sheet => sheet;
-    public Sprite[] SpritesNesessery => sheet.Stills;
 
     public LisArraySprite[] SpritesCharacter { get; } =
     [.. sheet.Plan.Rows.Select((row, at) => new LisArraySprite(row, sheet.Rows[at]))];

@@ -9,34 +9,39 @@ public sealed class SpriteElementManager : SingleInstance<SpriteElementManager>
     public LisArraySprite[] AppleTree => field ??= GetTypeHome("Worker_Utility_1", "AppleTree");
     public LisArraySprite[] CowSprite => field ??= GetTypeHome("Worker_farm", "Cow");
     public LisArraySprite[] HuntersPostHome => field ??= GetTypeHome("Worker_Utility_2", "MeatFramHome");
-    public LisArraySprite[] PitchRig => field ??= GetTypeHome("Worker_Stone", "PitchRig");
+    public LisArraySprite[] PitchRig => field ??= GetTypeNesessery("Worker_Stone", TypeNesessery.PitchRig);
     public LisArraySprite[] PitchRigHome => field ??= GetTypeHome("Worker_Utility_3", "PitchRigHome");
-    public LisArraySprite[] IronMine => field ??= GetTypeHome("Worker_Stone", "IronMine");
+    public LisArraySprite[] IronMine => field ??= GetTypeNesessery("Worker_Stone", TypeNesessery.IronMine);
     public LisArraySprite[] IronMineHome => field ??= GetTypeHome("Worker_Utility_3", "IronMineHome");
-    public LisArraySprite[] Quarry => field ??= GetTypeHome("Worker_Stone", "Quarry");
+    public LisArraySprite[] Quarry => field ??= GetTypeNesessery("Worker_Stone", TypeNesessery.Quarry);
     public LisArraySprite[] QuarryHome => field ??= GetTypeHome("Worker_Utility_3", "QuarryHome");
-    public LisArraySprite[] OxThter => field ??= GetTypeHome("Worker_Stone", "OxTether");
+    public LisArraySprite[] OxThter => field ??= GetTypeNesessery("Worker_Stone", TypeNesessery.OxTether);
     public LisArraySprite[] OxThterHome => field ??= GetTypeHome("Worker_Utility_Present", "OxTetherHome");
-    public LisArraySprite[] FletchersWorkshop => field ??= GetTypeHome("Worker_Wokshop1", "FletchersWorkshop");
+    public LisArraySprite[] FletchersWorkshop =>
+        field ??= GetTypeNesessery("Worker_Wokshop1", TypeNesessery.FletchersWorkshop);
     public LisArraySprite[] FletchersWorkshopHome => field ??= InThisMode("Worker_Utility_Wokshop", "FletchersHome");
-    public LisArraySprite[] PulernursWorkshop => field ??= GetTypeHome("Worker_Wokshop2", "PulernursWorkshop");
+    public LisArraySprite[] PulernursWorkshop =>
+        field ??= GetTypeNesessery("Worker_Wokshop2", TypeNesessery.PulernursWorkshop);
     public LisArraySprite[] PulernursWorkshopHome =>
         field ??= InThisMode("Worker_Utility_Wokshop", "PoleturnersWorkshop");
-    public LisArraySprite[] BlacksmitsWorkshop => field ??= GetTypeHome("Worker_Wokshop2", "BlacksmitsWorkshop");
+    public LisArraySprite[] BlacksmitsWorkshop =>
+        field ??= GetTypeNesessery("Worker_Wokshop2", TypeNesessery.BlacksmitsWorkshop);
     public LisArraySprite[] BlacksmitsWorkshopHome =>
         field ??= InThisMode("Worker_Utility_Wokshop", "BlackSmithsWorkshop");
-    public LisArraySprite[] ArmourerssWorkshop => field ??= GetTypeHome("Worker_Wokshop1", "ArmourerssWorkshop");
+    public LisArraySprite[] ArmourerssWorkshop =>
+        field ??= GetTypeNesessery("Worker_Wokshop1", TypeNesessery.ArmourerssWorkshop);
     public LisArraySprite[] ArmourerssWorkshopHome =>
         field ??= InThisMode("Worker_Utility_Wokshop", "ArmourerssWorkshop");
-    public LisArraySprite[] TannerssWorkshop => field ??= GetTypeHome("Worker_Wokshop2", "TannerssWorkshop");
+    public LisArraySprite[] TannerssWorkshop =>
+        field ??= GetTypeNesessery("Worker_Wokshop2", TypeNesessery.TannerssWorkshop);
     public LisArraySprite[] TannerssWorkshopHome => field ??= InThisMode("Worker_Utility_Wokshop2", "TannersWorkshop");
-    public LisArraySprite[] Bakery => field ??= GetTypeHome("Worker_farm_body", "Bakery");
+    public LisArraySprite[] Bakery => field ??= GetTypeNesessery("Worker_farm_body", TypeNesessery.Bakery);
     public LisArraySprite[] BakeryHome => field ??= InThisMode("Worker_farm", "Bakery");
-    public LisArraySprite[] Brewery => field ??= GetTypeHome("Worker_farm_body", "Brewery");
+    public LisArraySprite[] Brewery => field ??= GetTypeNesessery("Worker_farm_body", TypeNesessery.Brewery);
     public LisArraySprite[] BreweryHome => field ??= InThisMode("Worker_farm", "Brewery");
-    public LisArraySprite[] Mill => field ??= GetTypeHome("Worker_farm_body", "Mill");
+    public LisArraySprite[] Mill => field ??= GetTypeNesessery("Worker_farm_body", TypeNesessery.Mill);
     public LisArraySprite[] MillHome => field ??= GetTypeHome("Worker_farm", "Mill");
-    public LisArraySprite[] Inn => field ??= GetTypeHome("Worker_farm_body", "Inn");
+    public LisArraySprite[] Inn => field ??= GetTypeNesessery("Worker_farm_body", TypeNesessery.Inn);
     public LisArraySprite[] InnHome => field ??= GetTypeHome("Worker_Utility_Wokshop", "Inn");
 
     public static LisArraySprite[] GetTypeNesessery(string catalog, TypeNesessery kind) =>

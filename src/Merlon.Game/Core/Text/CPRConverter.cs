@@ -69,11 +69,6 @@ public static class CPRConverter
 
     public static string ToPRNumber(string text) => string.Concat(text.Select(ArabicDigit));
 
-    public static string ToEnglishNumber(string text) =>
-        string.Concat(
-            text.Select(digit => digit - ArabicZero is >= 0 and <= 9 and var value ? (char)('0' + value) : digit)
-        );
-
     static char ArabicDigit(char character) =>
         char.IsAsciiDigit(character) ? (char)(ArabicZero + character - '0') : character;
 

@@ -25,9 +25,6 @@ public static class Skin
     /// <summary>A hollow in parchment.</summary>
     public static Brush Well { get; } = Slice("well");
 
-    /// <summary>A hollow in wood or stone.</summary>
-    public static Brush Recess { get; } = Slice("recess");
-
     public static Brush Highlight { get; } = Slice("highlight");
     public static Brush Field { get; } = Slice("field");
     public static Brush Track { get; } = Slice("track");

@@ -45,13 +45,6 @@ public partial class LayerObject
     /// <summary>Writes the cells afresh at the map position, and leaves the click points and the draw order.</summary>
     public void setNewPosition() => WriteCells(realPosition);
 
-    /// <summary>Moves the footprint without its object, unless it is already there.</summary>
-    public void setNewPositionCurrent(Vector3 position)
-    {
-        if (isOffMap || position != _tempPosition)
-            ForcesetNewPositionCurrent(position);
-    }
-
     /// <summary>Writes the footprint afresh at a position, without moving its object.</summary>
     public void ForcesetNewPositionCurrent(Vector3 position) => Write(position, clickedAt: position);
 

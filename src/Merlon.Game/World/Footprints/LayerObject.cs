@@ -86,8 +86,6 @@ public partial class LayerObject : Component
         }
     }
 
-    public Vector3 VirsualRealPosition => Grid.GetPositionViual(realPosition);
-
     /// <summary>The owner, if it can be attacked.</summary>
     internal Warabel? WarTarget { get; private set; }
 
@@ -113,8 +111,6 @@ public partial class LayerObject : Component
     /// <summary>Takes the draw order of a point, and returns it.</summary>
     public int GetIndexLayer(Vector3 position) => indexLayer = Grid.GetIndexLayerOnObject(this, position);
 
-    public void SetIndexLayer(SpriteRenderer picture) => picture.SortingOrder = GetIndexLayer(ThisObject.Position);
-
     public int OverlayLayerObject() => GridManager.OverlayLayerObject(this, realPosition);
 
     /// <summary>The player clicked this footprint.</summary>
@@ -125,8 +121,6 @@ public partial class LayerObject : Component
         else if (cpool is not null)
             Log.Guard(cpool, static owner => owner.ClickCpool());
     }
-
-    public Vector3 PositionRealClickPoint(int index) => PointAt(ThisObject.Position, ListPointsClick[index]);
 
     /// <summary>
     /// A point of the approach ring by its place in the whole ring. Unlike an index into <see cref="listOutPoint"/>,

@@ -8,8 +8,6 @@ public sealed class PlacementMarkers : Component
 
     readonly List<CpoolParticle> _allNoPlace = [];
 
-    public IReadOnlyList<CpoolParticle> Shown => _allNoPlace;
-
     protected override void OnCreated()
     {
         Channels.ShowPlaceNot.RegisterEvent(ShowPlaceNot);

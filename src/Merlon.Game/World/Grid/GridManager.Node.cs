@@ -93,8 +93,6 @@ public sealed partial class GridManager
         /// <summary>The neighbour at an index of <see cref="CellStep.Around"/>, or none off the map.</summary>
         public Node? Neighbour(int direction) => grid.Beside(this, CellStep.Around[direction]);
 
-        public int GetMaxFloor() => Floor;
-
         /// <summary>The level at which things on this cell are drawn.</summary>
         public int GetMaxFloorVirsual() => visualFloor;
 
@@ -126,11 +124,13 @@ public sealed partial class GridManager
 
         /// <summary>The owner of the first occupant that is of this class.</summary>
         public T? Find<T>()
-            where T : class => FirstOwner<T>(_listLayers);
-
-        /// <summary>The owner of the first footprint in the click queue that is of this class.</summary>
-        public T? FindClickable<T>()
-            where T : class => FirstOwner<T>(queueClick);
+            where T : class
+        {
+            foreach (var occupant in _listLayers)
+                if (occupant.cpool is T owner)
+                    return owner;
+            return null;
+        }
 
         /// <summary>The first fighter here of the main player, or of anyone else.</summary>
         public WarElement? HaveWarElement(bool isPlayerOne)
@@ -196,15 +196,6 @@ public sealed partial class GridManager
             grid.warTargets[Index] = hasWarTarget;
             if (before != (Floor, isBlocked))
                 grid.Regions.Invalidate();
-        }
-
-        static T? FirstOwner<T>(ReadOnlySpan<LayerObject> footprints)
-            where T : class
-        {
-            foreach (var footprint in footprints)
-                if (footprint.cpool is T owner)
-                    return owner;
-            return null;
         }
 
         void Link(ref Node? bridge, Node? to)

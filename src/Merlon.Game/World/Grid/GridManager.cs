@@ -14,9 +14,6 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     const int DefaultSize = 10;
     const float EdgeMargin = 0.2f;
 
-    /// <summary>The eight neighbours as (columns, 0, rows).</summary>
-    public static readonly ImmutableArray<Vector3> directions3 = [.. CellStep.Around.Select(step => step.InCells)];
-
     Node[] cells = [];
 
     /// <summary>Which cells hold a war target, kept apart from the cells so that a scan reads little memory.</summary>

@@ -8,6 +8,9 @@ namespace Merlon.Game.Hud;
 /// </summary>
 public sealed class WallTool : MapHand
 {
+    /// <summary>The cells that the pointer has passed over since the press, whose pieces will be taken down.</summary>
+    readonly HashSet<Node> swept = [];
+
     /// <summary>Where the run begins: under the pointer until its button goes down.</summary>
     Node? from;
 
@@ -109,21 +112,27 @@ public sealed class WallTool : MapHand
     void Forget()
     {
         from = to = null;
+        swept.Clear();
         Sketch.Clear();
     }
 
     void Follow(bool keepsStart)
     {
         if (!keepsStart || from is not { } start)
+        {
             (start, pressedAt) = (CellUnderPointer(), Pointer);
+            if (start != from || start != to)
+                Forget();
+        }
         var cell = EndOfRun(start);
         if (start == from && cell == to)
             return;
+        Sweep(cell);
         (from, to) = (start, cell);
         if (Kind is { } kind)
             Sketch.Show(Plan(kind, start, cell));
         else
-            Sketch.Condemn(Condemned(start, cell));
+            Sketch.Condemn(Condemned());
     }
 
     /// <summary>A stair that is only clicked leads towards the keep.</summary>
@@ -136,10 +145,12 @@ public sealed class WallTool : MapHand
             )
             : WallRun.Between(TypePlayer.Player1, kind, start.Position, end.Position);
 
-    static List<Wall> Condemned(Node start, Node end) =>
+    /// <summary>There and back, since the two ways pass a corner on opposite sides and a wall may bend on either.</summary>
+    void Sweep(Node cell) => swept.UnionWith(WallRun.Line(to ?? cell, cell).Concat(WallRun.Line(cell, to ?? cell)));
+
+    List<Wall> Condemned() =>
         [
-            .. WallRun
-                .Line(start, end)
+            .. swept
                 .Select(Tower.On)
                 .OfType<Wall>()
                 .Where(piece => piece.TypePlayer == TypePlayer.Player1)
@@ -152,13 +163,15 @@ public sealed class WallTool : MapHand
     {
         var start = from ?? CellUnderPointer();
         var end = from is null ? start : EndOfRun(start);
+        Sweep(end);
+        var condemned = Condemned();
         Forget();
         if (Interaction.Pointed != this)
             return;
         if (Kind is { } kind)
             Build(Plan(kind, start, end));
         else
-            TakeDown(Condemned(start, end));
+            condemned.ForEach(piece => piece.DestroyToPool());
     }
 
     static void Build(WallRun planned)
@@ -176,11 +189,5 @@ public sealed class WallTool : MapHand
                 : planned.IsStair ? "refusal.stairs"
                 : "refusal.ground"
             );
-    }
-
-    static void TakeDown(List<Wall> pieces)
-    {
-        foreach (var piece in pieces)
-            piece.DestroyToPool();
     }
 }

@@ -16,7 +16,7 @@ public class SaveFormatTests
         (Grove, "Position groundLayer Chunce CountAllChunce minSpace IsWalkable AllPointChunce jh"),
         (Side, "typePlayer cashplayer nesesseryGroup storePlate storeFoodPlate storeWeaponesPlate goodsManager foodManager weaponesManager"),
         ($"{Side}/foodManager/allGranary/0", "NameInPool FoodPlalteClasses Position IndexSpritesHome TypePlayer"),
-        ("GaMLCC", "ListEngineerCreated ListCpoolCreated"),
+        ("GaMLCC", "ListEngineerCreated ListCpoolCreated enemyCreatorManagers firemanager"),
         ($"{Objects}/castel_01", "NameInPool TypeLife Position typeplayer king"),
         ($"{Objects}/Stockpile", "Position typeplayer NameInPool allStockpile"),
         ($"{Objects}/MarketPlace", $"{Common} prorityWarable checkstate IsCreated"),

@@ -73,7 +73,6 @@ public partial class Tower : Building, Warabel
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
-
         Commit();
     }
 

@@ -8,19 +8,10 @@ public sealed class Subscriptions
     public void Add<THandler>(Channel<THandler> channel, THandler handler)
         where THandler : Delegate
     {
-        if (IndexOf(channel, handler) >= 0)
+        if (Has(channel, handler))
             return;
         channel.RegisterEvent(handler);
         entries.Add((channel, handler, () => channel.RemoveEvent(handler)));
-    }
-
-    public void Remove<THandler>(Channel<THandler> channel, THandler handler)
-        where THandler : Delegate
-    {
-        if (IndexOf(channel, handler) is not (>= 0 and var at))
-            return;
-        entries[at].Cancel();
-        entries.RemoveAt(at);
     }
 
     public void Clear()
@@ -30,11 +21,11 @@ public sealed class Subscriptions
         entries.Clear();
     }
 
-    int IndexOf(Channel channel, Delegate handler)
+    bool Has(Channel channel, Delegate handler)
     {
-        for (var at = 0; at < entries.Count; at++)
-            if (entries[at].Channel == channel && entries[at].Handler == handler)
-                return at;
-        return -1;
+        foreach (var entry in entries)
+            if (entry.Channel == channel && entry.Handler == handler)
+                return true;
+        return false;
     }
 }

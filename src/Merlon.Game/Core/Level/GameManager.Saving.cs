@@ -66,12 +66,16 @@ public sealed partial class GameManager
         return placed;
     }
 
-    public Json GetSaveListCpoolCreated() =>
-        Json.Object()
+    public Json GetSaveListCpoolCreated()
+    {
+        // First of all, since engineers too refer to objects by their numbers.
+        var placed = NumberForSaving();
+        return Json.Object()
             .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf))
-            .With("ListCpoolCreated", Json.Array(NumberForSaving(), EntryOf))
+            .With("ListCpoolCreated", Json.Array(placed, EntryOf))
             .With("enemyCreatorManagers", Json.Array(enemyCreatorManagers, raid => raid.GetSave()))
             .With("firemanager", FireManager.IfPresent?.GetSave());
+    }
 
     public void SetLoadListCpoolCreated(Json json)
     {

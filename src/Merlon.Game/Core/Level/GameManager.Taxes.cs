@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Merlon.Game.Core;
 
 // The local player's taxes and his people's happiness, reckoned at the end of every tick.
@@ -25,7 +27,7 @@ public sealed partial class GameManager
     public float suf { get; private set; }
 
     /// <summary>A number with its sign, as happiness terms are shown.</summary>
-    public static string GetHappingPluseReal(int value) => value > 0 ? $"+{value}" : $"{value}";
+    public static string GetHappingPluseReal(int value) => value.ToString("+0;-0;0", CultureInfo.InvariantCulture);
 
     /// <summary>The coin of one tax period; negative when the lord is the one who pays. Remainders are dropped.</summary>
     public int GetStoneKeep()

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Merlon.Game.Hud.Kit;
 
 /// <summary>Makes widgets in the game's look. What is given as a function is asked every frame while it shows.</summary>
@@ -53,7 +51,7 @@ public static partial class Ui
         var (good, bad) = light ? (Palette.Good, Palette.Bad) : (Palette.GoodInk, Palette.BadInk);
         return Live(
                 read,
-                static value => Phrase.Verbatim(value.ToString("+0;-0;0", CultureInfo.InvariantCulture)),
+                static value => Phrase.Verbatim(GameManager.GetHappingPluseReal(value)),
                 light ? Styles.LightStrong : Styles.Strong
             )
             .Updating(label =>

@@ -37,6 +37,7 @@ public sealed class Attackers
     {
         var soldier = PoolManger.instance.GetObject<SoldierElement>(kind.ToString(), position, side);
         soldier.Initialize();
+        soldier.SetAllHavePlayer();
         return soldier;
     }
 
@@ -66,7 +67,7 @@ public sealed class Attackers
     {
         men.RemoveAll(static man => man.Object is null);
         foreach (var man in men)
-            if (man.Object is SoldierElement soldier && IsAtEase(soldier))
+            if (man.Object is SoldierElement soldier && (IsAtEase(soldier) || IsBatteringInVain(soldier)))
                 Direct(soldier);
     }
 
@@ -77,6 +78,10 @@ public sealed class Attackers
         men.Clear();
         men.AddRange(json.Items.Select(index => new Sighting(Game.Saved(index.AsInt) as SoldierElement)));
     }
+
+    /// <summary>Somebody else has made a breach meanwhile.</summary>
+    static bool IsBatteringInVain(SoldierElement soldier) =>
+        soldier is { Foe: Tower, MarchGoal: { } goal } && soldier.CanReach(GridManager.instance.getNodeposition(goal));
 
     static void Direct(SoldierElement soldier)
     {

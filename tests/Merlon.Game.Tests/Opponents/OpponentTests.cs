@@ -54,6 +54,22 @@ public sealed class OpponentTests : IDisposable
     }
 
     [Fact]
+    public void A_castle_shuts_its_gate_but_falls_to_a_strong_army_and_nothing_of_it_stays()
+    {
+        Begin(FirstPlan, TypeMuliplayer.Fiction);
+        var (keep, gates) = (Lord.castle!.Position, Theirs<StoneCatehouse>());
+        var army = Enumerable.Repeat(TypeWarObject.SoldierSwordsMan, 30).ToArray();
+        Foes.Attackers.Send(Attackers.Raise(army, keep + new Vector3(-3, 0, 7), TypePlayer.Player1));
+        level.RunUntil(() => gates.Exists(gate => !gate.activeCatehouse), within: Minutes(1));
+        level.RunUntil(() => Lord.castle is null, within: Minutes(5));
+
+        level.SaveAndLoad();
+        level.Run(Seconds(30));
+        Assert.Empty(Foes.Lords);
+        Assert.DoesNotContain(PoolManger.instance.Lent, thing => thing is Cpool { TypePlayer: Them });
+    }
+
+    [Fact]
     public void Raids_and_camps_wait_for_the_keep_and_send_their_men_until_they_are_beaten()
     {
         level.StartLevel(Bands);

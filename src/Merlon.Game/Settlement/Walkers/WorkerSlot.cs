@@ -10,10 +10,14 @@ public sealed class WorkerSlot
     const float LeastSignHeight = 0.3f;
     const float SignHeightPerCell = 0.13f;
 
+    /// <summary>Before a killed figure appears again. Without it, soldiers would stand for ever cutting down one successor after another.</summary>
+    const float MourningSeconds = 30;
+
     readonly Cpool employer;
     readonly Action<Workers> dress;
     Workers? hired;
     int hiredLife;
+    float mourned;
     NoWorker? noWorker;
 
     /// <param name="employer">Is told of the worker's death through <see cref="Cpool.DieWorkers"/>.</param>
@@ -57,7 +61,7 @@ public sealed class WorkerSlot
             return null;
         }
         if (!TakesPeasant)
-            return Take(station);
+            return hired is not null && (mourned += GameManager.TickSeconds) < MourningSeconds ? null : Take(station);
         peasant.GoToWork = true;
         var worker = Take(peasant.Position);
         worker.typeDirection = peasant.typeDirection;
@@ -92,7 +96,7 @@ public sealed class WorkerSlot
     {
         HideSign();
         hired = PoolManger.instance.GetObject<Workers>(Workers.PoolName, position, employer.TypePlayer);
-        hiredLife = hired.Life;
+        (hiredLife, mourned) = (hired.Life, 0);
         hired.ParentPlace = hired._rootCpool = employer;
         dress(hired);
         hired.Initialize();

@@ -15,7 +15,18 @@ sealed class Schedule
     static readonly Cell FirstGuard = new(-5, -5);
 
     /// <summary>Where one man after another stands on a roof: the middle, then corners, then sides.</summary>
-    static readonly Cell[] Stands = [new(0, 0), new(-1, 1), new(1, -1), new(-1, -1), new(1, 1), new(-1, 0), new(0, -1), new(1, 0), new(0, 1)];
+    static readonly Cell[] Stands =
+    [
+        new(0, 0),
+        new(-1, 1),
+        new(1, -1),
+        new(-1, -1),
+        new(1, 1),
+        new(-1, 0),
+        new(0, -1),
+        new(1, 0),
+        new(0, 1),
+    ];
 
     readonly Estate estate;
     readonly List<(int Time, string Kind, Cell At, Cell To)> steps = [(0, Estate.KeepKind, default, default)];

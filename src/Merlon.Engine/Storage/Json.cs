@@ -78,6 +78,9 @@ public sealed partial class Json
 
     public bool Has(string key) => this[key].IsPresent;
 
+    /// <summary>For a value whose absence does not mean 0.</summary>
+    public Json Or(Json fallback) => IsPresent ? this : fallback;
+
     /// <summary>Appends to an array, unless the item is nothing. Returns this node.</summary>
     public Json Add(Json? item)
     {

@@ -80,14 +80,14 @@ public sealed class DefenceTests : IDisposable
         Assert.Equal(castle, Survey());
         Assert.False(IsWay(Outside, Inside));
 
-        // Out of the archers' sight, swordsmen batter a way in.
+        // Out of the archers' sight, swordsmen batter a way in, and go on to their goal or up to the lord.
         var stormers = Enumerable
             .Range(0, 4)
             .Select(i => Soldier(TypeWarObject.SoldierSwordsMan, At(Far + 3, i - 9), Them))
             .ToList();
         stormers.ForEach(man => man.MarchOn(At(Far - 4, -8)));
         town.RunUntil(
-            () => stormers.Exists(man => Footing.Distance(man.Position, At(Far - 3, -8)) < 0.3f),
+            () => stormers.Exists(man => Footing.Distance(man.Position, At(Far - 3, -8)) < 0.3f || man.Cell.Floor > 0),
             TestHost.Seconds(90)
         );
         Assert.True(IsWay(Outside, Inside));

@@ -52,6 +52,41 @@ public class OrderTests
         Assert.Equal((At(-8, 8), At(0), null), (walker.Position, shutIn.Position, shutIn.cpoolParticle));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rider_takes_the_long_way_round_stairs_or_else_breaks_through(bool hasGap)
+    {
+        using var field = new TestBattle();
+        field.Game.AddPlayer(Them);
+        Vector3[] corners = [At(0, 16), At(0, -16), At(12, -16), At(12, 16)];
+        for (var side = 0; side < (hasGap ? 3 : 4); side++)
+            WallRun.Between(Them, TypeNesessery.LowWall, corners[side], corners[(side + 1) % 4]).BuildFree();
+        WallRun.Stairs(Them, At(0, 0), At(-3, 0)).BuildFree();
+        WallRun.Stairs(Them, At(0, 2), At(3, 2)).BuildFree();
+        Assert.True(GridManager.instance.Regions.AreConnected(At(-9), At(9)));
+        var knight = field.Soldier(SoldierHouseKnight, At(-9, -3));
+        if (hasGap)
+            GridManager.instance.GotoPointClickSoldierElement([knight], At(9, -3));
+        else
+            knight.MarchOn(At(9, -3));
+        field.RunUntil(
+            () => knight.Cell.Floor > 0 || Footing.Distance(knight.Position, At(9, -3)) < 1.3f,
+            within: Seconds(90)
+        );
+        Assert.Equal(0, knight.Cell.Floor);
+    }
+
+    [Fact]
+    public void A_rank_of_archers_does_not_shoot_as_one_man()
+    {
+        using var field = new TestBattle();
+        var (archers, hall) = (field.Troop(SoldierArcher, 6, -1), Build(field, At(6), side: 3, shield: 100));
+        archers.ForEach(man => man.Attack(hall));
+        field.Run(Seconds(3));
+        Assert.InRange(archers.Select(man => man.Body.indexShowSprite / 8).Distinct().Count(), 3, 6);
+    }
+
     [Fact]
     public void A_crowd_sent_to_one_cell_spreads_out_and_riders_get_there_first()
     {

@@ -88,7 +88,7 @@ public static class Footing
                 if (cell.Neighbour(direction) is not { } place || !IsLevelWith(target, cell, place))
                     continue;
                 var cost = Distance(unit.Position, place.Position) + (place.IsFreeFor(unit) ? 0 : Taken);
-                if (cost < least && unit.CanStandOn(place) && Grid.Regions.AreConnected(start, place))
+                if (cost < least && unit.CanStandOn(place) && unit.Regions.AreConnected(start, place))
                     (best, least) = (place, cost);
             }
         return best;
@@ -105,14 +105,14 @@ public static class Footing
         for (var point = goal; ; point = Utilityes.MoveTowards(point, start.Position, Probe))
         {
             var cell = Grid.getNodeposition(point);
-            if (cell == start || (unit.CanStandOn(cell) && Grid.Regions.AreConnected(start, cell)))
+            if (cell == start || (unit.CanStandOn(cell) && unit.Regions.AreConnected(start, cell)))
                 return (cell, beyond is null ? null : BarrierOn(beyond, unit) ?? BarrierBeside(cell, unit));
             beyond = cell;
         }
     }
 
     /// <summary>A walker who grazes a building's corner is on one of its cells, from which no route leads.</summary>
-    static Node StartOf(WarElement unit) =>
+    public static Node StartOf(WarElement unit) =>
         unit.Cell.IsWalkableNotFloor() ? unit.Cell : RouteEnds.Of(Grid, unit.Position, unit.Position).Walker;
 
     static Cpool? BarrierOn(Node cell, WarElement unit)

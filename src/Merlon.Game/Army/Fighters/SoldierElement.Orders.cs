@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using static Merlon.Game.Core.SaveLoadManager;
 
 namespace Merlon.Game.Army;
 
@@ -25,7 +24,6 @@ public partial class SoldierElement
 
     CpoolParticle? warRedParticle;
     float redMarkerLeft;
-    int savedTargetForce = -1;
 
     /// <summary>What he was ordered to attack. He has eyes for nothing else until it is dead.</summary>
     public Cpool? TargetForce
@@ -64,10 +62,14 @@ public partial class SoldierElement
             ShowGoalMarker(cell.Position);
     }
 
-    /// <summary>Takes the route that his group has worked out for him.</summary>
+    /// <summary>Takes the route that his group has worked out for him, unless it leads over stairs that he cannot.</summary>
     public virtual void GotoPointClickGroup2(List<Vector3> path, Vector3 toVector)
     {
-        if (BeginMove(toVector))
+        if (!BeginMove(toVector))
+            return;
+        if (!CanClimb && !IsRaised(toVector) && path.Exists(IsRaised))
+            WalkTo(toVector);
+        else
             Follow(CollectionsMarshal.AsSpan(path), toVector);
     }
 
@@ -95,27 +97,6 @@ public partial class SoldierElement
         if (zone is not null && target is null && !IsWarFar)
             HeadFor(GetRandomInLimitedWarable());
     }
-
-    public override Json GetSave() =>
-        base.GetSave()
-            .With("P3CSE", (int)CurrentSoldierEleman)
-            .With("P3O", IsObeying)
-            .With("P3MG", MarchGoal is { } goal ? GetPosition(goal) : null)
-            .With("P3TF", GameManager.instance.SaveIndexOf(TargetForce));
-
-    public override void SetLoad(Json json)
-    {
-        base.SetLoad(json);
-        if (!IsAlive)
-            return;
-        var wasWalking = LoadEnum<TypeSpriteEleman>(json["P3CSE"]) == TypeSpriteEleman.walk;
-        CurrentSoldierEleman = wasWalking ? TypeSpriteEleman.walk : TypeSpriteEleman.Idle;
-        IsObeying = wasWalking && json["P3O"].AsBool;
-        MarchGoal = json.Has("P3MG") ? LoadPoint(json["P3MG"]) : null;
-        savedTargetForce = json.Has("P3TF") ? json["P3TF"].AsInt : -1;
-    }
-
-    protected internal override void OnLevelLoaded() => targetForce = new(GameManager.instance.Saved(savedTargetForce));
 
     /// <summary>With nobody to fight, he goes on with his march or back to his zone.</summary>
     protected virtual void ResumeOrders()

@@ -18,6 +18,16 @@ public partial class SoldierElement : WarElement
     /// <summary>Whom he is fighting: the target of his orders, or else the one of his own choice.</summary>
     public Cpool? Foe => TargetForce ?? TargetEnemy;
 
+    /// <summary>A selected soldier shows his health, and not his armour.</summary>
+    public override bool SelectObject
+    {
+        set
+        {
+            base.SelectObject = value;
+            Power.HidePersent = 0;
+        }
+    }
+
     /// <summary>How long his body lies, in tick steps.</summary>
     protected virtual float CorpseTime => 0.3f;
 
@@ -27,6 +37,7 @@ public partial class SoldierElement : WarElement
     {
         base.BeforInitialize(nameObject, typePlayer);
         (CurrentSoldierEleman, now) = (TypeSpriteEleman.Idle, double.NegativeInfinity);
+        (TimeForFire, CurrentTimeforIdle, IndexInUI, savedTargetForce) = (DefaultTimeForFire, 0, 0, -1);
     }
 
     public override void ClickCpool()
@@ -60,7 +71,7 @@ public partial class SoldierElement : WarElement
         FadeRedMarker();
         switch (CurrentSoldierEleman)
         {
-            case TypeSpriteEleman.die:
+            case TypeSpriteEleman.die or TypeSpriteEleman.diebybow:
                 LieDead(CorpseTime);
                 break;
             case TypeSpriteEleman.walk:

@@ -4,6 +4,7 @@ namespace Merlon.Game.Army;
 public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
 {
     const TypeSpriteEleman Deaths = TypeSpriteEleman.die | TypeSpriteEleman.diebybow;
+    const int Facings = 8;
 
     readonly Flipbook frames = new();
     readonly Dictionary<TypeSpriteEleman, LisArraySprite> rows = RowsOf(set);
@@ -11,12 +12,20 @@ public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
     public TypeSpriteEleman Row { get; private set; }
     public TypeDirection Facing { get; set; }
     public int Loop => frames.CurrentIndexStartEnd;
+    public float indexListSprite => frames.indexListSprite;
+    public int indexShowSprite => frames.indexShowSprite;
+
+    /// <summary>The yaw of its facing in degrees, which is 0 for right.</summary>
+    public float Heading => (Facing - TypeDirection.Right + Facings) % Facings * 360f / Facings;
 
     /// <summary>True for one tick of each round: the blow lands, or the missile leaves.</summary>
     public bool IsOnShoot => frames.IsAtBlow;
 
     public bool IsWindingUp => IsOnShoot || frames.Step < frames.Loop.IndexShoot;
     public bool HasEnded => frames.IsAtEnd;
+
+    /// <summary>The step of this row's blow or shot is still showing, and has had its effect.</summary>
+    public bool HasStruck(TypeSpriteEleman row) => Row == row && frames.Step == frames.Loop.IndexShoot && !IsOnShoot;
 
     public void Face(Vector3 along)
     {
@@ -31,12 +40,36 @@ public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
             Restart(row);
     }
 
+    /// <summary>The same, but from anywhere in this share of its wind-up.</summary>
+    public void ShowOutOfStep(TypeSpriteEleman row, float share)
+    {
+        if (row == Row)
+            return;
+        Restart(row);
+        frames.indexListSprite = Dice.Range(0, frames.Loop.IndexShoot * share);
+    }
+
     public void Restart(TypeSpriteEleman row, int loop = 0)
     {
         Row = row;
         frames.Play(rows[row], loop);
-        picture.Sprite = frames.Turn(Facing, ticks: 0);
+        Hold();
     }
+
+    /// <summary>Takes up a saved pose. If that is on the step of the blow, the blow is still to come.</summary>
+    public void Resume(TypeSpriteEleman row, int loop, float place, int frame)
+    {
+        Row = row;
+        frames.Play(rows[row], loop);
+        frames.indexListSprite = Math.Max(0, place);
+        Hold();
+        if (frames.Step != frames.Loop.IndexShoot)
+            Hold();
+        frames.indexShowSprite = frame;
+    }
+
+    /// <summary>Shows the same step once more, which lets its blow go by.</summary>
+    public void Hold() => picture.Sprite = frames.Turn(Facing, ticks: 0);
 
     /// <summary>One tick. A death stays on its last frame.</summary>
     public void Step() => picture.Sprite = (Row & Deaths) != 0 ? frames.TurnAndHold(Facing) : frames.Turn(Facing);

@@ -15,7 +15,7 @@ public abstract partial class WarElement
     TypeSpriteEleman? attackRow;
 
     /// <summary>The length of the current idle pause.</summary>
-    float fFuncSoldierRandomTime;
+    protected float fFuncSoldierRandomTime;
 
     public UnitFigure Body { get; private set; } = null!;
     public TypeSpriteEleman CurrentTypeSprite => Body.Row;

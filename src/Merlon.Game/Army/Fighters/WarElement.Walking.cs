@@ -41,6 +41,11 @@ public abstract partial class WarElement
     /// <summary>How far it moved in the last tick.</summary>
     public Vector3 Velocity { get; private set; }
 
+    public sealed override bool KeepsToGround => !CanClimb;
+
+    /// <summary>The parts of the map between which it has no way.</summary>
+    public WalkRegions Regions => CanClimb ? Grid.Regions : Grid.GroundRegions;
+
     protected static GridManager Grid => GridManager.instance;
 
     /// <summary>Its speed, as a multiple of a plain walk.</summary>
@@ -51,11 +56,12 @@ public abstract partial class WarElement
 
     public bool CanStandOn(Node cell) => cell.IsWalkableNotFloor() && (CanClimb || cell.Floor == 0);
 
-    /// <summary>Whether there is a way for it to a cell on top of something.</summary>
-    public bool CanReach(Node top) =>
-        IsAlive && CanStandOn(top) && Grid.Regions.AreConnected(RouteEnds.Of(Grid, Position, Position).Walker, top);
+    /// <summary>Whether there is a way for it to a cell.</summary>
+    public bool CanReach(Node cell) => IsAlive && CanStandOn(cell) && Regions.AreConnected(Footing.StartOf(this), cell);
 
     public override void KoohRun(bool full) => StandOnTop();
+
+    protected static bool IsRaised(Vector3 point) => Grid.getNodeposition(point).Floor > 0;
 
     /// <summary>Sets off. It stands until it has a route, and stops where it is if there is none.</summary>
     protected void WalkTo(Vector3 goal)
@@ -73,7 +79,7 @@ public abstract partial class WarElement
         VectorsNavigation.Clear();
         foreach (var point in route)
         {
-            if (!CanClimb && Grid.getNodeposition(point).Floor > 0)
+            if (!CanClimb && IsRaised(point))
                 break;
             VectorsNavigation.Add(point);
         }
@@ -131,6 +137,8 @@ public abstract partial class WarElement
         if (
             request == RouteRequest.Wanted
             && PointTarget is { } goal
+            // The searchers know at once of no way only for those who climb.
+            && (CanClimb || CanReach(Grid.getNodeposition(goal)))
             && paths.getpath(this, Position, goal, 0, onPathFinding)
         )
             request = RouteRequest.Asked;

@@ -25,13 +25,16 @@ public abstract partial class WarElement : Building, Warabel
     protected float fFuncSoldier;
 
     public TypeWarObject typeWarObject { get; private set; }
-    public FighterPlan Plan { get; private set; } = null!;
+    public FighterPlan Plan { get; protected set; } = null!;
     public bool IsWarFar => Plan.IsWarFar;
     public bool AllowGotoFloor => Plan.AllowGotoFloor;
+
+    string tredeWarSprites => Plan.TredeWarSprites ?? NameInPool;
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
+        Plan = Kind.Own<FighterPlan>();
         (PointGotoByClicked, LimitedWarable, TargetEnemy, fFuncSoldier) = (null, [], null, 0);
         // Spread over the ticks, so that an army that is made at once does not look round at once.
         ticksToGlance = Dice.Range(0, TicksBetweenGlances);
@@ -72,11 +75,7 @@ public abstract partial class WarElement : Building, Warabel
     {
         if (!IsAlive)
             return;
-        typeLife = TypeLife.Die;
-        ShowBars(false);
-        LeaveTheField();
-        // The dead stop no arrows and take no clicks.
-        FreeCells();
+        LoseLife();
         fFuncSoldier = 0;
         if (diebybow is { } isShot)
             Fall(isShot);
@@ -122,10 +121,7 @@ public abstract partial class WarElement : Building, Warabel
     {
         typeWarObject = Enum.TryParse(NameInPool, out TypeWarObject kind) ? kind : default;
         Plan = Kind.Own<FighterPlan>();
-        Body = new(
-            Picture,
-            ElementManager.GetListWarElements(Plan.NameSpritesLoad, Plan.TredeWarSprites ?? NameInPool)
-        );
+        Body = new(Picture, ElementManager.GetListWarElements(Plan.NameSpritesLoad, tredeWarSprites));
     }
 
     /// <summary>The unit has just entered the level, new or loaded.</summary>
@@ -183,6 +179,15 @@ public abstract partial class WarElement : Building, Warabel
     {
         mesenaryPost?.RemoveAzlistMesenaries(this);
         mesenaryPost = null;
+    }
+
+    void LoseLife()
+    {
+        typeLife = TypeLife.Die;
+        ShowBars(false);
+        LeaveTheField();
+        // The dead stop no arrows and take no clicks.
+        FreeCells();
     }
 }
 

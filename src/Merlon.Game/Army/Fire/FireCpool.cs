@@ -31,7 +31,8 @@ public sealed class FireCpool(Cpool burning)
         flames.Add(flame);
     }
 
-    internal void PutOut()
+    /// <summary>The ground cools and the flames go.</summary>
+    internal void Removecpool()
     {
         foreach (var cell in nodes)
             cell.FireState = false;
@@ -39,13 +40,21 @@ public sealed class FireCpool(Cpool burning)
             flame.DestroyToPool();
     }
 
+    /// <summary>The object that a saved fire is on. A store has no save index, and is known by where it stands.</summary>
+    internal static Cpool? BurningIn(Json json) =>
+        GameManager.instance.Saved(json["TIIL"].AsInt)
+        ?? PoolManger
+            .instance.Lent.OfType<Storehouse>()
+            .FirstOrDefault(store => SaveLoadManager.GetPosition(store.Position) == json["Position"].Text);
+
     internal Json GetSave() =>
         Json.Object()
-            .With("TIIL", burning.TempIndexInListCpool)
+            .With("TIIL", GameManager.instance.SaveIndexOf(burning))
             .With(
                 "gotoParticles",
                 Json.Array(flames, flame => Json.Object().With("Ti", SaveLoadManager.GetPosition(flame.GroundPosition)))
-            );
+            )
+            .With("Position", burning is Storehouse ? SaveLoadManager.GetPosition(burning.Position) : null);
 
     internal void SetLoad(Json json)
     {

@@ -17,7 +17,7 @@ public sealed partial class FireManager : SingleInstance<FireManager>, ISaveLoad
     public static FirePlan Plan => Resources.Data<FirePlan>("rules/fire");
 
     /// <summary>What a unit takes on each tick that it stands on a burning cell.</summary>
-    public static float GetDamage(TypeWarObject kind) => Plan.DamegSoldier.GetValueOrDefault(kind, FireDamage);
+    public static float GetDamage(TypeWarObject kind) => Plan.DicDamegSoldier.GetValueOrDefault(kind, FireDamage);
 
     /// <summary>Somebody has burnt to death here, and runs his last few steps.</summary>
     public static void SetAlight(Vector3 position) =>
@@ -37,20 +37,12 @@ public sealed partial class FireManager : SingleInstance<FireManager>, ISaveLoad
     {
         if (IndexOf(cpool) is not (>= 0 and var index))
             return;
-        fires[index].PutOut();
+        fires[index].Removecpool();
         fires.RemoveAt(index);
         cpool.ShowBars(cpool.SelectObject);
     }
 
-    public Json GetSave() =>
-        Json.Object()
-            .With(
-                "ListFirePlayer",
-                Json.Array(
-                    fires.Where(fire => GameManager.instance.SaveIndexOf(fire.cpool) >= 0),
-                    fire => fire.GetSave()
-                )
-            );
+    public Json GetSave() => Json.Object().With("ListFirePlayer", Json.Array(fires, fire => fire.GetSave()));
 
     /// <summary>The flames come back where they were. The ground under them has cooled.</summary>
     public void SetLoad(Json json)
@@ -58,7 +50,7 @@ public sealed partial class FireManager : SingleInstance<FireManager>, ISaveLoad
         while (fires is [.., var last])
             AddWater(last.cpool);
         foreach (var entry in json["ListFirePlayer"].Items)
-            if (GameManager.instance.Saved(entry["TIIL"].AsInt) is { } burning && CanBurn(burning))
+            if (FireCpool.BurningIn(entry) is { } burning && CanBurn(burning))
                 Enlist(burning).SetLoad(entry);
     }
 
@@ -104,7 +96,7 @@ public sealed record FirePlan
     public float ChanceCreateFire { get; init; }
 
     /// <summary>What each kind of unit takes from burning ground on a tick.</summary>
-    public Dictionary<TypeWarObject, float> DamegSoldier { get; init; } = [];
+    public Dictionary<TypeWarObject, float> DicDamegSoldier { get; init; } = [];
 
     public bool CreateFire() => Dice.Range(0f, 1f) > ChanceCreateFire;
 }

@@ -3,7 +3,7 @@ namespace Merlon.Game.Army;
 /// <summary>A flame on a burning building. It grows through its first round of frames, and then crackles on.</summary>
 public sealed class FireParticle : GotoParticle
 {
-    bool isOpening;
+    TypeFireParticle TypeFarm;
 
     /// <summary>Where it burns on the map, without the lift of what it stands on.</summary>
     public Vector3 GroundPosition { get; set; }
@@ -11,15 +11,23 @@ public sealed class FireParticle : GotoParticle
     public override void Initialize()
     {
         base.Initialize();
-        (isOpening, Picture.Scale) = (true, Vector2.Zero);
+        (TypeFarm, Picture.Scale) = (TypeFireParticle.Cikl0, Vector2.Zero);
     }
 
     protected override void OnFrameShown(float share)
     {
-        if (isOpening)
+        if (TypeFarm == TypeFireParticle.Cikl0)
             Picture.Scale = new(share);
         else
             Sounds.At("fireloop", GroundPosition);
-        isOpening &= share < 1;
+        if (share >= 1)
+            TypeFarm = TypeFireParticle.Cikl1;
+    }
+
+    /// <summary>A flame's cycles: growing, and burning.</summary>
+    enum TypeFireParticle
+    {
+        Cikl0,
+        Cikl1,
     }
 }

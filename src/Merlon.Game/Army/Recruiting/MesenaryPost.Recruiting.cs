@@ -78,7 +78,7 @@ public partial class MesenaryPost
             || Owner.castle?.getWorkless(Position) is not { } peasant
         )
             return;
-        peasant.GoToWork = true;
+        (peasant.GoToWork, f) = (true, 0);
         // Knights ride horses of two colours.
         if (kind == TypeWarObject.SoldierHouseKnight && Dice.Range(0, 2) == 1)
             kind = TypeWarObject.SoldierHouseKnight2;

@@ -16,7 +16,13 @@ public partial class MesenaryPost : Building, Warabel, IMusterPost
     /// <summary>The kinds that it recruits, in the order of its panel.</summary>
     public IReadOnlyList<TypeWarObject> Offers => Kind.Own<PostPlan>().Offers;
 
-    protected int PanelUI => Kind.Own<PostPlan>().PanelUI;
+    protected int PanelUI { get; private set; }
+
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        LoadOwnKeys(Json.Absent);
+    }
 
     public override void ClickCpool() => Channels.ShowPanelWar.BroadCast(PanelUI, this);
 
@@ -37,7 +43,8 @@ public partial class MesenaryPost : Building, Warabel, IMusterPost
             row.Clear();
         foreach (var (row, yard) in Mesenaries.Zip(Parts))
             row.AddRange(yard.LayerObject.listPoint.Select(point => new ClassMesenary(point)));
-        AllowCreat = false;
+        StartTicking();
+        Listen(Channels.Wind, Wind);
         Listen(Request.Before, BeforCreatWarObject);
         Listen(Request.Create, CreatWarObject);
     }
@@ -47,29 +54,6 @@ public partial class MesenaryPost : Building, Warabel, IMusterPost
         foreach (var slot in Mesenaries.SelectMany(row => row))
             if (slot.warElement == unit)
                 slot.warElement = null;
-    }
-
-    public override Json GetSave()
-    {
-        var json = base.GetSave().With("indexFuncPrivate", prorityWarable);
-        foreach (var (index, row) in Mesenaries.Index())
-            json.With(
-                $"Mesenaries{index + 1}",
-                Json.Array(
-                    row.Where(slot => slot.warElement is not null),
-                    slot => Json.Object().With("Til", GameManager.instance.SaveIndexOf(slot.warElement))
-                )
-            );
-        return json;
-    }
-
-    /// <summary>Every place is free after a load. A recruit who finds somebody standing in his takes the next cell.</summary>
-    public override void SetLoad(Json json)
-    {
-        base.SetLoad(json);
-        if (json.Has("indexFuncPrivate"))
-            prorityWarable = json["indexFuncPrivate"].AsInt;
-        Commit();
     }
 
     protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind)

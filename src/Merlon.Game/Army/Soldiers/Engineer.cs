@@ -12,7 +12,8 @@ public sealed class Engineer : SoldierSwordman
         set => site = new(value);
     }
 
-    public override Json GetSave() => base.GetSave().With("PET", GameManager.instance.SaveIndexOf(trebutchet));
+    public override Json GetSave() =>
+        base.GetSave().With("PET", trebutchet is null ? Json.Absent : GameManager.instance.SaveIndexOf(trebutchet));
 
     /// <summary>Engineers load after everything else, so his site is back already.</summary>
     public override void SetLoad(Json json)

@@ -7,17 +7,20 @@ public class SoldierSlove : SoldierBower
 
     int countAtackForFire;
 
+    public override Json GetSave() => base.GetSave().With("P4IAA", IsAllowAttac);
+
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        LoadBlow(json["P4IAA"]);
+    }
+
     protected override void AtackEnemy(Cpool foe)
     {
         Strike(foe, diebybow: null);
-        CountBlowForFire(foe);
-    }
-
-    protected void CountBlowForFire(Cpool struck)
-    {
         countAtackForFire = (countAtackForFire + 1) % BlowsPerFire;
-        if (countAtackForFire == 0 && struck.IsAlive)
-            FireManager.instance.AddFire(struck);
+        if (countAtackForFire == 0 && foe.IsAlive)
+            FireManager.instance.AddFire(foe);
     }
 }
 
@@ -27,14 +30,15 @@ public sealed class SoldierAssassin : SoldierSlove;
 /// <summary>A man with a pot of burning pitch.</summary>
 public sealed class SoldierFireThrower : SoldierSlove;
 
-/// <summary>A man with a blade or a spear, who sets fire only to what he has been ordered to attack.</summary>
+/// <summary>A man with a blade or a spear, who sets fire only to a building that he has been ordered to attack.</summary>
 public class SoldierSwordman : SoldierSlove
 {
     protected override void AtackEnemy(Cpool foe)
     {
-        Strike(foe, diebybow: false);
-        if (foe == TargetForce)
-            CountBlowForFire(foe);
+        if (foe == TargetForce && foe.LayerObject.Offset.CountX > 1)
+            base.AtackEnemy(foe);
+        else
+            Strike(foe, diebybow: false);
     }
 }
 

@@ -3,6 +3,7 @@ namespace Merlon.Game.Army;
 /// <summary>What a lord is about. The numbers are in saved games.</summary>
 public enum TypKingEleman
 {
+    None = 0,
     IdleHome = 1,
     IdleLookOut = 3,
     GotoEnemy = 4,
@@ -14,7 +15,7 @@ public enum TypKingEleman
 /// A side's lord, who paces the roof of his keep and whose death is its defeat. The keep makes, saves and removes him,
 /// so he does not enter the level's registry.
 /// </summary>
-public sealed class King : WarElement
+public sealed partial class King : WarElement
 {
     // In tick steps.
     const float LookOutTime = 0.1f;
@@ -26,8 +27,11 @@ public sealed class King : WarElement
 
     public Castel? castel;
 
-    /// <summary>How long he has been in his present state, or since his death was last announced.</summary>
+    /// <summary>How long he has been looking out, or since his death was last announced.</summary>
     float TimeForSwich;
+
+    /// <summary>How long he has stood, unselected, where he was sent.</summary>
+    float timeGotoPoint;
 
     float timeforhidehealth;
 
@@ -41,11 +45,15 @@ public sealed class King : WarElement
 
     protected override int LowestPriority => FighterPriority;
 
+    /// <summary>He strolls at a plain walk, whatever his row says.</summary>
+    protected override float Pace => typekingEleman == TypKingEleman.IdleHome ? 1 : base.Pace;
+
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
         (castel, TempIndexPos, timeforhidehealth, isObeying) = (null, -1, HealthShownTime, false);
-        Enter(TypKingEleman.IdleLookOut);
+        _tempTargetPointonMap = _tempTargetPointonMapVirsual = default;
+        Enter(TypKingEleman.None);
     }
 
     public override void ClickCpool()
@@ -92,34 +100,18 @@ public sealed class King : WarElement
     {
         if (!IsAlive)
             return;
+        var place = Position;
         Enter(TypKingEleman.die);
         base.Die(diebybow);
         if (TypePlayer == TypePlayer.Player1)
         {
-            Sounds.Everywhere("Lord_Killed");
+            Sounds.At("Lord_Killed", place);
             Channels.LoseGameRunTime.BroadCast();
             return;
         }
         var side = TypePlayer;
         Channels.actionAchivement.BroadCast($"Kill_{side}");
         Channels.KillKing.BroadCast(side);
-    }
-
-    public override Json GetSave() =>
-        base.GetSave()
-            .With("typekingEleman", (int)typekingEleman)
-            .With("Health", Health.Health)
-            .With("TimeForSwich", TempIndexPos);
-
-    /// <summary>He comes back where he was and as hurt as he was, and goes home. The keep starts him.</summary>
-    public override void SetLoad(Json json)
-    {
-        Position = LoadPoint(json["Position"]);
-        TempIndexPos = json["TimeForSwich"].AsInt;
-        if (json.Has("Health"))
-            Health.Health = json["Health"].AsFloat;
-        if (Health.Health <= 0)
-            DestroyToPoolByLoad();
     }
 
     protected override void Register() { }
@@ -131,23 +123,26 @@ public sealed class King : WarElement
         {
             isObeying = false;
             HideGoalMarker();
-            TimeForSwich += DeltaTime;
         }
-        switch (typekingEleman)
+        switch (isJustLoaded ? TypKingEleman.None : typekingEleman)
         {
-            case TypKingEleman.IdleHome when PointTarget is null:
-                Enter(TypKingEleman.IdleLookOut);
-                break;
-            case TypKingEleman.IdleLookOut when TimeForSwich > LookOutTime:
-            case TypKingEleman.GototargetPoint when TimeForSwich > StayTime && !SelectObject:
+            case TypKingEleman.None:
                 Stroll();
+                break;
+            case TypKingEleman.IdleHome:
+                FuncIdleHome();
+                break;
+            case TypKingEleman.IdleLookOut:
+                FuncIdleLookOut();
                 break;
             case TypKingEleman.GotoEnemy:
                 FuncGotoEnemy();
                 break;
-            case TypKingEleman.die when TimeForSwich > LookOutTime && TypePlayer == TypePlayer.Player1:
-                TimeForSwich = 0;
-                Channels.LoseGameRunTime.BroadCast();
+            case TypKingEleman.GototargetPoint:
+                FuncGototargetPoint();
+                break;
+            case TypKingEleman.die:
+                FuncDie();
                 break;
         }
     }
@@ -172,6 +167,32 @@ public sealed class King : WarElement
         Enter(TypKingEleman.GotoEnemy);
     }
 
+    void FuncIdleHome()
+    {
+        if (PointTarget is null)
+            Enter(TypKingEleman.IdleLookOut);
+    }
+
+    void FuncIdleLookOut()
+    {
+        if ((TimeForSwich += DeltaTime) > LookOutTime)
+            Stroll();
+    }
+
+    void FuncGototargetPoint()
+    {
+        if (PointTarget is null && !SelectObject && (timeGotoPoint += DeltaTime) > StayTime)
+            Stroll();
+    }
+
+    void FuncDie()
+    {
+        if (TypePlayer != TypePlayer.Player1 || (TimeForSwich += DeltaTime) <= LookOutTime)
+            return;
+        TimeForSwich = 0;
+        Channels.LoseGameRunTime.BroadCast();
+    }
+
     void FuncGotoEnemy()
     {
         if (TargetEnemy is { } foe && FightHandToHand(foe))
@@ -184,12 +205,13 @@ public sealed class King : WarElement
     {
         Enter(TypKingEleman.IdleHome);
         if (castel is { IsInPlay: true })
-            WalkTo(castel.getPositionOnCastle(ref TempIndexPos));
+            WalkTo(_tempTargetPointonMap = castel.getPositionOnCastle(ref TempIndexPos));
         else
             Settle();
     }
 
-    void Enter(TypKingEleman state) => (typekingEleman, TimeForSwich) = (state, 0);
+    void Enter(TypKingEleman state) =>
+        (typekingEleman, TimeForSwich, timeGotoPoint, isJustLoaded) = (state, 0, 0, false);
 
     void FadeHealthBar()
     {

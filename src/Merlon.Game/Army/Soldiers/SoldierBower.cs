@@ -4,8 +4,11 @@ namespace Merlon.Game.Army;
 /// The bowman, and the base of every other soldier and engine. One whose row says that he fights from afar shoots at
 /// what is in range, or into his war zone, and strikes only what stands next to him.
 /// </summary>
-public class SoldierBower : SoldierElement
+public partial class SoldierBower : SoldierElement
 {
+    /// <summary>A man may begin with this much of his draw done, or a whole rank would shoot as one.</summary>
+    const float MostHeadStart = 0.7f;
+
     /// <summary>Who last hurt him while he was on the ground.</summary>
     Sighting provoker;
 
@@ -54,10 +57,7 @@ public class SoldierBower : SoldierElement
             base.FuncWar();
         else if (StrikesByHand && TargetEnemy is { } foe && IsInReach(foe))
             Fight(foe);
-        else if (
-            StandWithin(Range * ZoneRangeShare, zone, Vector3.Distance(Cell.Position, zone))
-            && Swing(TypeSpriteEleman.warBy, zone)
-        )
+        else if (StandWithin(Range * ZoneRangeShare, zone, Vector3.Distance(Cell.Position, zone)) && Aim(zone))
             Shoot(GetRandomInLimitedWarable());
     }
 
@@ -75,7 +75,7 @@ public class SoldierBower : SoldierElement
     /// <summary>One tick of aiming at a foe, and in time the shot, at where he will be when it comes down.</summary>
     protected void ShootAt(Cpool foe)
     {
-        if (!Swing(TypeSpriteEleman.warBy, foe.Position))
+        if (!Aim(foe.Position))
             return;
         var aim = foe.PositionDamageArrow();
         if (foe is WarElement { PointTarget: not null } walker)
@@ -130,5 +130,11 @@ public class SoldierBower : SoldierElement
         )
             WalkTo(edge.Position);
         return false;
+    }
+
+    bool Aim(Vector3 at)
+    {
+        Body.ShowOutOfStep(TypeSpriteEleman.warBy, StrikesByHand ? MostHeadStart : 0);
+        return Swing(TypeSpriteEleman.warBy, at);
     }
 }

@@ -1,3 +1,5 @@
+using static Merlon.Game.Core.SaveLoadManager;
+
 namespace Merlon.Game.Army;
 
 /// <summary>
@@ -11,12 +13,38 @@ public class SoldierHouseArcher : SoldierBower
 
     SpriteRenderer spriteRendererHourse = null!;
 
+    /// <summary>Only saved games carry this.</summary>
+    Vector3 _tempposition;
+
     public UnitFigure Hourse { get; private set; } = null!;
 
     protected override float Pace => Gallop;
     protected override bool CanClimb => false;
     protected override float CorpseTime => 0.7f;
     protected override float ReleaseHeight => 0.4f;
+
+    // A horse has no state but the row that it shows.
+    public override Json GetSave() =>
+        base.GetSave()
+            .With("P5CSE", (int)Hourse.Row)
+            .With("P5VTH", (int)Hourse.Row)
+            .With("P5tWH", (int)typeIsWalk)
+            .With("P5tP", GetPosition(_tempposition))
+            .With("P5iLSH", Hourse.indexListSprite)
+            .With("P5iSSH", Hourse.indexShowSprite)
+            .With("P5CISEH", Hourse.Loop)
+            .With("P5ICSH", true)
+            .With("P5tDH", (int)Hourse.Facing)
+            .With("P5tN", GetPosition(Position));
+
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        _tempposition = LoadPosition(json["P5tP"]);
+        Hourse.Facing = LoadEnum<TypeDirection>(json["P5tDH"].Or((int)Body.Facing));
+        Hourse.Resume(LoadState(json["P5VTH"]), json["P5CISEH"].AsInt, json["P5iLSH"].AsFloat, json["P5iSSH"].AsInt);
+        spriteRendererHourse.SortingOrder = Picture.SortingOrder - 1;
+    }
 
     protected override void OnFitOut()
     {
@@ -28,7 +56,7 @@ public class SoldierHouseArcher : SoldierBower
 
     protected override void Init()
     {
-        Hourse.Facing = Body.Facing;
+        (Hourse.Facing, _tempposition) = (Body.Facing, default);
         Hourse.Restart(TypeSpriteEleman.Idle);
         spriteRendererHourse.SortingOrder = Picture.SortingOrder - 1;
     }
@@ -44,8 +72,8 @@ public class SoldierHouseArcher : SoldierBower
     {
         CurrentSoldierEleman = TypeSpriteEleman.die;
         Body.Facing = Hourse.Facing;
-        Body.Restart(TypeSpriteEleman.die);
-        Hourse.Restart(TypeSpriteEleman.die);
+        Body.Restart(isShot ? TypeSpriteEleman.diebybow : TypeSpriteEleman.die);
+        Hourse.Restart(Body.Row);
         Sounds.At("horsedie", Position);
     }
 

@@ -96,6 +96,8 @@ public sealed partial class GameManager
             LoadObject(entry, index: -1);
         foreach (var placed in ListCpoolCreated)
             Log.Guard(placed, static loaded => loaded.OnLevelLoaded());
+        foreach (var engineer in ListEngineerCreated)
+            Log.Guard(engineer, static loaded => loaded.OnLevelLoaded());
         LoadRaids(json["enemyCreatorManagers"]);
         Log.Guard(() => FireManager.IfPresent?.SetLoad(json["firemanager"]));
     }

@@ -48,6 +48,9 @@ public abstract partial class Cpool : Component, ISaveLoad
     public virtual int ProrityWarable => prorityWarable;
     public virtual bool SelectObject { get; set; }
 
+    /// <summary>Its routes never lead up stairs.</summary>
+    public virtual bool KeepsToGround => false;
+
     /// <summary>The step of the current tick.</summary>
     public float DeltaTime { get; set; }
 

@@ -195,13 +195,13 @@ public sealed partial class GridManager
             }
             grid.warTargets[Index] = hasWarTarget;
             if (before != (Floor, isBlocked))
-                grid.Regions.Invalidate();
+                grid.InvalidateRegions();
         }
 
         void Link(ref Node? bridge, Node? to)
         {
             if (bridge != to)
-                grid.Regions.Invalidate();
+                grid.InvalidateRegions();
             bridge = to;
         }
     }

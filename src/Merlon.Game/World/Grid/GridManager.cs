@@ -22,7 +22,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
 
     public GridManager(int width = DefaultSize, int height = DefaultSize)
     {
-        Regions = new(this);
+        (Regions, GroundRegions) = (new(this), new(this, keepsToGround: true));
         Init(width, height);
     }
 
@@ -47,6 +47,9 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// <summary>Which cells can be walked to from which.</summary>
     public WalkRegions Regions { get; }
 
+    /// <summary>The same for horses and wheels.</summary>
+    public WalkRegions GroundRegions { get; }
+
     /// <summary>Row after row. A cell's place here is its <see cref="Node.Index"/>.</summary>
     public ReadOnlySpan<Node> Cells => cells;
 
@@ -63,7 +66,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         warTargets = new bool[cells.Length];
         for (var index = 0; index < cells.Length; index++)
             cells[index] = new(this, index % Columns, index / Columns);
-        Regions.Invalidate();
+        InvalidateRegions();
     }
 
     /// <summary>The cell under a point. A point off the map has the nearest cell of the edge.</summary>
@@ -124,4 +127,10 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     internal static int ColumnOf(int halfColumn, int row) => (halfColumn + 1 - (row & 1)) >> 1;
 
     Node Clamped(int column, int row) => this[Math.Clamp(column, 0, Columns - 1), Math.Clamp(row, 0, Rows - 1)];
+
+    void InvalidateRegions()
+    {
+        Regions.Invalidate();
+        GroundRegions.Invalidate();
+    }
 }

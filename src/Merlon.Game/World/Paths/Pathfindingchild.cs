@@ -51,7 +51,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
     public void Run(Request taken, RouteEnds between)
     {
         (request, ends, IsRun) = (taken, between, true);
-        search.Begin(ends.Target, ends.Walker, thorough: true);
+        search.Begin(ends.Target, ends.Walker, thorough: true, request.cpool.KeepsToGround);
     }
 
     void Start()
@@ -74,7 +74,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         else if (!grid.Regions.IsCurrent || EnsureConnected())
         {
             IsRun = true;
-            search.Begin(ends.Target, ends.Walker, thorough: false);
+            search.Begin(ends.Target, ends.Walker, thorough: false, request.cpool.KeepsToGround);
         }
     }
 

@@ -25,6 +25,7 @@ sealed class RouteSearch(GridManager grid)
     Steering steering;
     int target;
     int walker;
+    bool keepsToGround;
 
     /// <summary>Tells this search's scores from those of earlier ones, so that nothing has to be cleared.</summary>
     int stamp;
@@ -41,12 +42,12 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>How many steps have been looked at since the search began.</summary>
     public int Examinations { get; private set; }
 
-    public void Begin(Node targetCell, Node walkerCell, bool thorough)
+    public void Begin(Node targetCell, Node walkerCell, bool thorough, bool onGround)
     {
         if (scores.Length != grid.Cells.Length)
             scores = new Score[grid.Cells.Length];
         (target, walker, IsThorough, Examinations) = (targetCell.Index, walkerCell.Index, thorough, 0);
-        steering = new(targetCell, walkerCell);
+        (steering, keepsToGround) = (new(targetCell, walkerCell), onGround);
         stamp++;
         priorityQueue.Clear();
         thoroughOpen.Clear();
@@ -69,7 +70,8 @@ sealed class RouteSearch(GridManager grid)
             var current = cells[index];
             Neighbours2(current);
             foreach (var next in steps)
-                Reach(next, index, scores[index].gScore + Vector3.Distance(current.Position, next.Position));
+                if (!keepsToGround || next.Floor == 0)
+                    Reach(next, index, scores[index].gScore + Vector3.Distance(current.Position, next.Position));
             Examinations += steps.Count;
             budget -= IsThorough ? ThoroughCellCost : steps.Count;
         }

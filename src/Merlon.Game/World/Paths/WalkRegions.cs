@@ -6,7 +6,9 @@ namespace Merlon.Game.World;
 /// The parts into which walls, water and buildings divide the map. It tells at once that there is no route between two
 /// of them, which a search learns only by trying every cell. It is worked out again when asked after a change.
 /// </summary>
-public sealed class WalkRegions(GridManager grid)
+/// <param name="grid">The map.</param>
+/// <param name="keepsToGround">For those to whom a way over stairs is no way.</param>
+public sealed class WalkRegions(GridManager grid, bool keepsToGround = false)
 {
     /// <summary>The two neighbours in the row before that share an edge with a cell.</summary>
     static readonly int[] earlierEdges = [5, 7];
@@ -43,7 +45,8 @@ public sealed class WalkRegions(GridManager grid)
             {
                 StepRule.ListSteps(cell, steps);
                 foreach (var next in steps)
-                    Join(cell, next);
+                    if (!keepsToGround || (cell.Floor == 0 && next.Floor == 0))
+                        Join(cell, next);
             }
             else if (cell.IsOpenGround)
             {

@@ -42,5 +42,9 @@ public partial class SoldierElement
         (LimitWarable, LimitedWarable) = (LoadPoint(json["P3LW"]), [.. LoadPoints(json["P3LdW"])]);
     }
 
-    protected internal override void OnLevelLoaded() => targetForce = new(GameManager.instance.Saved(savedTargetForce));
+    protected internal override void OnLevelLoaded()
+    {
+        base.OnLevelLoaded();
+        targetForce = new(GameManager.instance.Saved(savedTargetForce));
+    }
 }

@@ -46,6 +46,9 @@ public abstract partial class WarElement
         LoadBearing(json);
     }
 
+    /// <summary>The wall that it stands on may have loaded after it.</summary>
+    protected internal override void OnLevelLoaded() => StandOnTop();
+
     protected static Json SavePoint(Vector3? point) => point is { } known ? GetPosition(known) : Json.Absent;
 
     protected static Json SavePoints(IEnumerable<Vector3> points) =>

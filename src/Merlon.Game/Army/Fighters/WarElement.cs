@@ -49,6 +49,7 @@ public abstract partial class WarElement : Building, Warabel
         base.Initialize();
         Register();
         CheckNearEnemysManager.instance.Add(this);
+        StandOnTop();
         StartTicking();
         Init();
     }

@@ -13,8 +13,6 @@ public sealed partial class SoundManager
 
     public void SweechLanguage() => speechClip = new(Language);
 
-    public float getlenghSound(string name, int index) => Speech._listSound[name][index].Seconds;
-
     public AudioClip GetSoundEnemys(string name) => Speech._listSound[name].Draw();
 
     public void playeSoundEnemys(string name, int index) => playeSoundEnemys(Speech._listSound[name][index]);

@@ -5,6 +5,8 @@ namespace Merlon.Game.Settlement;
 // A walker is saved inside his employer's entry, and dressed by him again before he is loaded.
 public abstract partial class Walker
 {
+    /// <summary>A list of points that only saves hold, and that goes from one to the next as it is.</summary>
+    Json? v;
     int savedPlate = -1;
 
     /// <summary>The pile that he is bound for. After a load it is looked up late, since its block may load after him.</summary>
@@ -25,7 +27,7 @@ public abstract partial class Walker
             .With("IsChangeSprite", IsChangeSprite)
             .With("TempCurrentTypeSprite", (int)TempCurrentTypeSprite)
             .With("IndexStockpile", Plate is { } pile ? Owner.goodsManager.IndexOf(pile) : -1)
-            .With("v", Json.Array())
+            .With("v", v ?? Json.Array())
             .With(
                 "VectorsNavigation",
                 Json.Array(Route.VectorsNavigation, point => Json.Object().With("Position", GetPosition(point)))
@@ -52,6 +54,7 @@ public abstract partial class Walker
     {
         base.SetLoad(json);
         TimeforDie = json["TimeforDie"].AsFloat;
+        v = json["v"].IsArray ? json["v"] : null;
         savedPlate = json["IndexStockpile"].AsInt;
         _tempPositionWorker = LoadPosition(json["tempPositionWorker"]);
         SpeedCharacter = json["SpeedCharacter"].AsFloat;

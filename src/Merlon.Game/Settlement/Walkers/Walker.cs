@@ -72,7 +72,7 @@ public abstract partial class Walker : Building
     {
         base.BeforInitialize(nameObject, typePlayer);
         (ParentPlace, _rootCpool, nodeFire, Plate, PointTarget) = (null, null, null, null, null);
-        (SpeedCharacter, _tempPositionWorker, TimeforDie, ticksAtRest) = (1, default, 0, 0);
+        (SpeedCharacter, _tempPositionWorker, v, TimeforDie, ticksAtRest) = (1, default, null, 0, 0);
         Route.Clear();
         Undress();
     }

@@ -145,6 +145,11 @@ public sealed class DefenceTests : IDisposable
         Assert.Equal(5, town.All<Wall>().Count);
         town.Tap(Key.Escape);
         Assert.False(town.Shows("wallTool"));
+
+        // A tower goes up under the man who stands on the wall.
+        var sentry = Soldier(TypeWarObject.SoldierArcher, At(0, 3));
+        var tower = town.Place<Tower>(PrimeterTurret, At(0, 3));
+        Assert.Equal((2, tower), (town.All<Wall>().Count, Tower.On(sentry.Cell)));
     }
 
     [Theory]

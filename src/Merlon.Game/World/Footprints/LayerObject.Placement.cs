@@ -49,7 +49,7 @@ public partial class LayerObject
             // A deer makes way by itself.
             if (IsOwnPart(occupant) || occupant.ThisLayer == TypeNesessery.Animallwild)
                 continue;
-            if (!CheckNotCreate(occupant))
+            if (!CheckNotCreate(occupant, cell))
                 return false;
             isBare = false;
         }
@@ -68,8 +68,8 @@ public partial class LayerObject
         return !firstCreated || !CheckByAround || CheckMatchLayerAround();
     }
 
-    /// <summary>Whether an occupant may stay under this footprint.</summary>
-    bool CheckNotCreate(LayerObject occupant) =>
+    /// <summary>Whether an occupant may stay under this footprint. A tower takes over a wall with all who are on it.</summary>
+    bool CheckNotCreate(LayerObject occupant, Node cell) =>
         ThisLayer switch
         {
             TypeNesessery.LookoutTowers
@@ -78,7 +78,7 @@ public partial class LayerObject
             or TypeNesessery.SquareTower
             or TypeNesessery.RoundTower
             or TypeNesessery.SmallStoneCatehouse
-            or TypeNesessery.LargeStoneCatehouse when occupant.cpool is Army.Wall => true,
+            or TypeNesessery.LargeStoneCatehouse when cell.Find<Army.Wall>() is not null => true,
             TypeNesessery.Stockpile => occupant._groundLayer == TypeGround.Greenery,
             TypeNesessery.Quarry => occupant.IsRegionOf(TypeGround.Stone),
             TypeNesessery.IronMine => occupant.IsRegionOf(TypeGround.Iron),

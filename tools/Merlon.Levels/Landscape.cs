@@ -80,6 +80,17 @@ sealed class Landscape
         from column in Enumerable.Range(0, (int)recipe.Size.Y * CellsPerUnit)
         select new Vector3(column + row % 2 / 2f, 0, row) / CellsPerUnit;
 
+    /// <summary>The centre of the cell nearest to a position.</summary>
+    public static Vector3 NearestCell(Vector3 position)
+    {
+        var row = MathF.Round(position.Z * CellsPerUnit);
+        var stagger = row % 2 / 2;
+        return new Vector3(MathF.Round(position.X * CellsPerUnit - stagger) + stagger, 0, row) / CellsPerUnit;
+    }
+
+    /// <summary>How deep a position lies in a ground of content/terrain.json, from 0 to 1.</summary>
+    public float DepthIn(string terrain, Vector3 position) => fields[terrain].At(position);
+
     // A painted edge wanders a little either side of one half, so each region reaches just past it.
     public Ground GroundAt(Vector3 position) =>
         Water.At(position) > 0.46f ? Ground.Sea

@@ -4,7 +4,6 @@ namespace Merlon.Levels;
 static class LevelDocument
 {
     const int Running = 1;
-    const int Player1 = 1;
     const int OneStagIn = 4;
     const float ZoomedIn = 3.5f;
 
@@ -27,10 +26,7 @@ static class LevelDocument
             .With("GSEM", foes.Lords())
             .With("GGmSMPE", foes.Camps())
             .With("GGmf", Json.Array(scenery.Shrubs, shrub => ShrubText(shrub)))
-            .With(
-                "GaMLCC",
-                Json.Object().With("ListCpoolCreated", Json.Array()).With("enemyCreatorManagers", foes.Raids())
-            );
+            .With("GaMLCC", Objects(recipe).With("enemyCreatorManagers", foes.Raids()));
 
     /// <summary>Two decimals are enough to name a cell, and keep the long lists short.</summary>
     public static string Position(Vector3 at) =>
@@ -40,13 +36,17 @@ static class LevelDocument
         Json.Object()
             .With("oF", Position(Vector3.Zero))
             .With("sG", Running)
-            .With("AllPlayers", Json.Object().With("AllPlayers", Json.Array(foes.Bands.Prepend(Player1), Side)))
+            .With("AllPlayers", Json.Object().With("AllPlayers", Json.Array(Sides(recipe, foes), side => side)))
             .With("ogS", ZoomedIn)
             .With("ogSP", Position(recipe.Locate(recipe.Start)))
             .With("ogSM", Position(recipe.Locate(new(50, 50))))
             .With("ogSMS", Position(Vector3.One));
 
-    static Json Side(int typePlayer) => Json.Object().With("typePlayer", typePlayer);
+    static IEnumerable<Json> Sides(Recipe recipe, Opposition foes) =>
+        foes.Bands.Select(band => Json.Object().With("typePlayer", band)).Prepend(new TownDocument(recipe).Side());
+
+    static Json Objects(Recipe recipe) =>
+        Json.Object().With("ListCpoolCreated", Json.Array(new TownDocument(recipe).Objects(), entry => entry));
 
     static Json Grid(Recipe recipe) =>
         Json.Object().With("w", (int)recipe.Size.Y / 2).With("h", (int)recipe.Size.X).With("Z", Landscape.CellsPerUnit);

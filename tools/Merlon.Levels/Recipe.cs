@@ -17,8 +17,10 @@ sealed record Recipe
     /// <summary>Chooses the wobble of every outline and the place of every tree and shrub.</summary>
     public int Seed { get; init; }
 
-    /// <summary>Where the camera starts.</summary>
+    /// <summary>The middle of the player's town, where the camera starts.</summary>
     public required Vector2 Start { get; init; }
+
+    public Town Town { get; init; } = new();
 
     public Patch[] Meadows { get; init; } = [];
     public Patch[] Water { get; init; } = [];
@@ -52,6 +54,17 @@ sealed record Recipe
             Mode.Exterme => "3_",
             Mode.Azad => "4_",
             _ => "",
+        };
+
+    /// <summary>The level's row of the level table, and the number of its map picture.</summary>
+    public int Entry =>
+        Number
+        + Mode switch
+        {
+            Mode.Fiction => 50,
+            Mode.Exterme => 70,
+            Mode.Azad => 100,
+            _ => 0,
         };
 
     public static Recipe Read(string file)

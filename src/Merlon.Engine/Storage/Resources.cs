@@ -72,9 +72,13 @@ public static class Resources
     static T Shared<T>(string path, Func<string, T> read)
         where T : class
     {
-        if (!parsed.TryGetValue((path, typeof(T)), out var value))
-            parsed[(path, typeof(T))] = value = read(path);
-        return (T)value;
+        // The tools read content on many threads.
+        lock (parsed)
+        {
+            if (!parsed.TryGetValue((path, typeof(T)), out var value))
+                parsed[(path, typeof(T))] = value = read(path);
+            return (T)value;
+        }
     }
 
     // Saved games name resources, and a saved game can come from anyone.

@@ -5,7 +5,8 @@ namespace Merlon.Art.Packing;
 /// <summary>Fingerprints of this tool's own source files, for work that is described by code rather than data.</summary>
 public static class Sources
 {
-    static readonly string Root = ThisFile()[..^"Packing/Sources.cs".Length];
+    /// <summary>The folder of this project.</summary>
+    public static readonly string Root = ThisFile()[..^"Packing/Sources.cs".Length];
 
     static readonly (string Path, UInt128 Print)[] Files =
     [

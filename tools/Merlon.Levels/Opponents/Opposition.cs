@@ -32,6 +32,9 @@ sealed class Opposition
             throw new InvalidDataException("Two lords have the same side.");
     }
 
+    /// <summary>Each with his side filled in.</summary>
+    public IEnumerable<Lord> Rulers => estates.Select(estate => estate.Lord);
+
     /// <summary>The sides that the level itself must list. A lord brings his own.</summary>
     public IEnumerable<int> Bands => recipe.Raids.Concat(recipe.Camps).Select(raid => TypePlayer(raid.Side)).Distinct();
 

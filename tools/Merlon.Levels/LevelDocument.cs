@@ -43,10 +43,14 @@ static class LevelDocument
             .With("ogSMS", Position(Vector3.One));
 
     static IEnumerable<Json> Sides(Recipe recipe, Opposition foes) =>
-        foes.Bands.Select(band => Json.Object().With("typePlayer", band)).Prepend(new TownDocument(recipe).Side());
+        foes.Bands.Select(BareSide).Prepend(TownOf(recipe)?.Side() ?? BareSide(TownDocument.Player1));
+
+    static Json BareSide(int typePlayer) => Json.Object().With("typePlayer", typePlayer);
+
+    static TownDocument? TownOf(Recipe recipe) => recipe.Town is { } town ? new(recipe, town) : null;
 
     static Json Objects(Recipe recipe) =>
-        Json.Object().With("ListCpoolCreated", Json.Array(new TownDocument(recipe).Objects(), entry => entry));
+        Json.Object().With("ListCpoolCreated", Json.Array(TownOf(recipe)?.Objects() ?? [], entry => entry));
 
     static Json Grid(Recipe recipe) =>
         Json.Object().With("w", (int)recipe.Size.Y / 2).With("h", (int)recipe.Size.X).With("Z", Landscape.CellsPerUnit);

@@ -20,7 +20,8 @@ sealed record Recipe
     /// <summary>The middle of the player's town, where the camera starts.</summary>
     public required Vector2 Start { get; init; }
 
-    public Town Town { get; init; } = new();
+    /// <summary>Left out, the player has what any new side has, and nothing on the map.</summary>
+    public Town? Town { get; init; }
 
     public Patch[] Meadows { get; init; } = [];
     public Patch[] Water { get; init; } = [];

@@ -1,9 +1,10 @@
 namespace Merlon.Levels;
 
 /// <summary>Writes the player's side, and what he owns on the map, as a saved game holds them.</summary>
-sealed class TownDocument(Recipe recipe)
+sealed class TownDocument(Recipe recipe, Town town)
 {
-    const int Player1 = 1;
+    public const int Player1 = 1;
+
     const int FullHappiness = 100;
     const int PeoplePerHovel = 8;
     const int PilesPerStockpile = 4;
@@ -16,7 +17,6 @@ sealed class TownDocument(Recipe recipe)
     static readonly Vector2 AlongRank = new Vector2(2, -1) / Landscape.CellsPerUnit;
     static readonly Vector2 AlongFile = new Vector2(2, 1) / Landscape.CellsPerUnit;
 
-    readonly Town town = recipe.Town;
     readonly Vector3 middle = recipe.CellAt(recipe.Start);
 
     public Json Side()

@@ -28,7 +28,7 @@ sealed class Chart(Recipe recipe, IEnumerable<Lord> lords)
             Mark(canvas, raid.At, raid.Side, hasKeep: false);
         foreach (var lord in lords)
             Mark(canvas, lord.At, lord.Side, hasKeep: true);
-        Mark(canvas, recipe.Start, side: 1, recipe.Town.HasKeep);
+        Mark(canvas, recipe.Start, side: 1, recipe.Town is { HasKeep: true });
         return canvas;
     }
 

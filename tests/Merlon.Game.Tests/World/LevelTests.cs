@@ -1,0 +1,41 @@
+namespace Merlon.Game.Tests.World;
+
+public sealed class LevelTests : IDisposable
+{
+    readonly TestLevel level = new();
+
+    public void Dispose() => level.Dispose();
+
+    [Theory]
+    [MemberData(nameof(GroundTests.BuiltInLevels), MemberType = typeof(GroundTests))]
+    public void A_level_starts_as_its_briefing_says_with_a_sound_town_and_time_to_spare(TypeMuliplayer mode, int number)
+    {
+        const int LeastMinutesOfFood = 7;
+        const float MealsPerHeadPerMinute = 0.58f;
+        level.StartLevel(number, mode);
+        var (row, player) = (ProfileManager.instance.SelectedRow!, level.Player);
+        Assert.Empty(SaveLoadManager.instance.LostSections);
+        Assert.Equal((row.CoinHumanLord, row.authorityHumanLord), (player.Cashplayer.Coin, player.Cashplayer.Authority));
+        Assert.All(StockKind.All, kind => Assert.Equal(player.Stock(kind).Total, player.Stock(kind).CountOnPlate));
+        Assert.True(
+            player.foodManager.countfood() > LeastMinutesOfFood * MealsPerHeadPerMinute * player.Cashplayer.Puporaty
+        );
+
+        // A level's own buildings are put down untested, so a slip in a recipe would stand one on another.
+        var buildings = level
+            .All<Cpool>()
+            .Concat(player.foodManager.Stores.Concat(player.weaponesManager.Stores).Cast<Cpool>())
+            .Where(thing => thing is not (WarElement or Stockpile4) && thing.TypePlayer == TypePlayer.Player1);
+        foreach (var building in buildings)
+        foreach (var cell in building.LayerObject.Cells)
+        foreach (var layer in cell._listLayers)
+            Assert.True(
+                layer == building.LayerObject || layer._groundLayer == TypeGround.Greenery,
+                $"{building.NameInPool} stands on {layer.ThisLayer} at {cell.Position}."
+            );
+
+        var deeds = row.classAchivmentWin.Select(objective => objective.Actionwin.Split('_', 2));
+        foreach (var deed in deeds.Where(deed => deed is ["Build", _]))
+            Assert.True(player.EntryOf(Enum.Parse<TypeNesessery>(deed[1]))?.Active);
+    }
+}

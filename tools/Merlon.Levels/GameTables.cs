@@ -13,9 +13,7 @@ static class GameTables
 
     /// <summary>The kinds on a page of the build menu, in the order in which a saved side lists them.</summary>
     public static IEnumerable<TypeNesessery> Page(TypeNesesseryGroup page) =>
-        Costs.Where(row => row.Value.Page == page)
-            .Select(row => Enum.Parse<TypeNesessery>(row.Key))
-            .Order();
+        Costs.Where(row => row.Value.Page == page).Select(row => Enum.Parse<TypeNesessery>(row.Key)).Order();
 
     public static int PlateHolds(string stock) => Stock[stock].Max;
 

@@ -24,7 +24,11 @@ sealed class TownDocument(Recipe recipe, Town town)
         RefuseUnknown(town.Withheld, [.. Enum.GetNames<TypeNesessery>(), .. Enum.GetNames<TypeNesesseryGroup>()]);
         RefuseUnknown(
             town.Stock.Keys,
-            [.. Enum.GetNames<TredeGoodsPalte>(), .. Enum.GetNames<TredeFoodPalte>(), .. Enum.GetNames<TredeWeaponesPlate>()]
+            [
+                .. Enum.GetNames<TredeGoodsPalte>(),
+                .. Enum.GetNames<TredeFoodPalte>(),
+                .. Enum.GetNames<TredeWeaponesPlate>(),
+            ]
         );
         // A granary keeps a plate for every food, full or not.
         var food = Kinds<TredeFoodPalte>().Select(kind => (kind.Value, Owned(kind.Name)));

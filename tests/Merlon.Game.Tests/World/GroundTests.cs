@@ -34,6 +34,8 @@ public sealed class GroundTests : IDisposable
             {
                 TypeGround.Sea => "Water",
                 TypeGround.Greenery => "Meadow",
+                // Where crags run into water, the shore is painted over their foot.
+                TypeGround.Rocky when tile.StartsWith("Water", StringComparison.Ordinal) => "Water",
                 _ => ground.ToString()!,
             };
             if (!tile.Contains(expected, StringComparison.Ordinal))

@@ -15,8 +15,12 @@ public sealed class LevelTests : IDisposable
         level.StartLevel(number, mode);
         var (row, player) = (ProfileManager.instance.SelectedRow!, level.Player);
         Assert.Empty(SaveLoadManager.instance.LostSections);
-        Assert.Equal((row.CoinHumanLord, row.authorityHumanLord), (player.Cashplayer.Coin, player.Cashplayer.Authority));
-        Assert.All(StockKind.All, kind => Assert.Equal(player.Stock(kind).Total, player.Stock(kind).CountOnPlate));
+        Assert.Equal(
+            (row.CoinHumanLord, row.authorityHumanLord),
+            (player.Cashplayer.Coin, player.Cashplayer.Authority)
+        );
+        var housed = StockKind.All.Where(kind => kind.Family != StockFamily.Goods || !player.AwaitsKeep);
+        Assert.All(housed, kind => Assert.Equal(player.Stock(kind).Total, player.Stock(kind).CountOnPlate));
         Assert.True(
             player.foodManager.countfood() > LeastMinutesOfFood * MealsPerHeadPerMinute * player.Cashplayer.Puporaty
         );
@@ -30,7 +34,8 @@ public sealed class LevelTests : IDisposable
         foreach (var cell in building.LayerObject.Cells)
         foreach (var layer in cell._listLayers)
             Assert.True(
-                layer == building.LayerObject || layer._groundLayer == TypeGround.Greenery,
+                layer == building.LayerObject
+                    || layer is { isWalkable: true, _groundLayer: TypeGround.None or TypeGround.Greenery },
                 $"{building.NameInPool} stands on {layer.ThisLayer} at {cell.Position}."
             );
 

@@ -21,7 +21,9 @@ sealed class Chart(Recipe recipe, IEnumerable<Lord> lords)
     {
         var canvas = new Canvas(Wide, (int)(recipe.Size.Y * pixelsPerUnit)).Paint(GroundAt);
         var scenery = new Scenery(recipe, land, new());
-        var pine = new Shot(Pines.Pine(TreeHeight)) { Zoom = TreeZoom, Shadow = ShadowKind.Baked }.Render().Picture;
+        var pine = new Shot(Pines.Pine(TreeHeight)) { Zoom = TreeZoom, Shadow = ShadowKind.Baked }
+            .Render()
+            .Picture;
         foreach (var (x, y) in scenery.Trees.Select(PixelOf).OrderBy(pixel => pixel.Y))
             canvas.Draw(pine, x, y);
         foreach (var raid in recipe.Raids.Concat(recipe.Camps))
@@ -69,11 +71,19 @@ sealed class Chart(Recipe recipe, IEnumerable<Lord> lords)
         );
         canvas.Draw(ring, x, y);
         if (hasKeep)
-            canvas.Draw(new Shot(KeepPainter.Keep()) { Zoom = KeepZoom, Shadow = ShadowKind.None }.Render().Picture, x, y);
+            canvas.Draw(
+                new Shot(KeepPainter.Keep()) { Zoom = KeepZoom, Shadow = ShadowKind.None }
+                    .Render()
+                    .Picture,
+                x,
+                y
+            );
     }
 
     static Vector4 ColourOf(int side) =>
-        Canvas.Rgba(Convert.ToInt32(Resources.Data<Dictionary<string, string>>("ColoringConfig")[$"Player{side}"][1..], 16));
+        Canvas.Rgba(
+            Convert.ToInt32(Resources.Data<Dictionary<string, string>>("ColoringConfig")[$"Player{side}"][1..], 16)
+        );
 
     (int X, int Y) PixelOf(Vector3 position) =>
         ((int)((recipe.Size.X - position.Z) * pixelsPerUnit), (int)((recipe.Size.Y - position.X) * pixelsPerUnit));

@@ -50,6 +50,18 @@ public class EngineTests
     }
 
     [Fact]
+    public void An_engine_only_grazes_a_lord()
+    {
+        using var field = new TestBattle();
+        var lord = field.Put<King>(nameof(King), At(10), Them);
+
+        Crewed(field, TypeWarObject.SoldierTrebutchet, At(-16)).Attack(lord);
+        field.Run(Seconds(30));
+
+        Assert.InRange(lord.Health.Health, 0.9f, 0.999f);
+    }
+
+    [Fact]
     public void The_fire_ballista_sets_a_building_alight()
     {
         using var field = new TestBattle();

@@ -8,7 +8,7 @@ public sealed class MissilePainter : Painter
     static readonly Material Shaft = new(0x5A3A1C);
     static readonly Material Head = new(0xD8DEE6);
     static readonly Material Feather = new(0xFFFFFF);
-    static readonly Material Rock = new(0xB8B2A4);
+    static readonly Material Rock = new(0x77736C);
 
     public MissilePainter()
     {

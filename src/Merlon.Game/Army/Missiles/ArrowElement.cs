@@ -74,6 +74,9 @@ public class ArrowElement : CpoolParticle
     /// <summary>The picture points to the right of the screen.</summary>
     protected virtual void PointAlong(Vector3 course) => Picture.Angle = MathF.Atan2(-course.X, -course.Z);
 
+    /// <summary>It has hit something, or the ground.</summary>
+    protected virtual void OnImpact() { }
+
     void Fly(float distance)
     {
         while (distance > 0 && indexProjecttile < V2.Count)
@@ -89,11 +92,14 @@ public class ArrowElement : CpoolParticle
             indexProjecttile++;
             if (HitsAt(to))
             {
+                OnImpact();
                 DestroyToPool();
                 return;
             }
         }
         Picture.Visible = indexProjecttile < V2.Count;
+        if (!Picture.Visible)
+            OnImpact();
     }
 
     bool HitsAt(Vector3 point)
@@ -164,4 +170,19 @@ public sealed class StonearElement : ArrowElement
     }
 
     protected override void PointAlong(Vector3 course) => Picture.Angle = (Picture.Angle + Tumble) % MathF.Tau;
+
+    protected override void OnImpact()
+    {
+        if (Kind.Own<StonePlan>().Dust is not (> 0 and var size))
+            return;
+        var dust = PoolManger.instance.GetObjecParticle("DestroyParticle", ThisObject.Position);
+        (dust.Picture.Scale, dust.Picture.SortingOrder) = (new(size), Picture.SortingOrder);
+    }
+
+    /// <summary>A stone's own numbers.</summary>
+    public sealed record StonePlan
+    {
+        /// <summary>The size of the dust that it raises, where a collapsing house's is 1.</summary>
+        public float Dust { get; init; }
+    }
 }

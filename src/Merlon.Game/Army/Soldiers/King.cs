@@ -25,6 +25,9 @@ public sealed partial class King : WarElement
     /// <summary>He goes for whoever hurts him from nearer than this.</summary>
     const float ProvokedWithin = 2.5f;
 
+    /// <summary>The most that an engine's missile does to him, or one engine out of bowshot would decide every siege.</summary>
+    const float EngineGraze = 0.15f;
+
     public Castel? castel;
 
     /// <summary>How long he has been looking out, or since his death was last announced.</summary>
@@ -95,6 +98,9 @@ public sealed partial class King : WarElement
         timeforhidehealth = HealthShownTime;
         base.Damage(damage, diebybow);
     }
+
+    public override void OnDamageTarget(float damage, Cpool? attacker) =>
+        base.OnDamageTarget(attacker is SoldierBlista ? Math.Min(damage, EngineGraze) : damage, attacker);
 
     public override void Die(bool? diebybow = null)
     {

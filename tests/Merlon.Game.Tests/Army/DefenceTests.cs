@@ -182,6 +182,17 @@ public sealed class DefenceTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(1, 0, 1)]
+    [InlineData(0, 1, -1)]
+    public void A_gate_turns_to_lead_through_its_wall_even_when_it_is_set_off_centre(int line, int place, int aside)
+    {
+        WallRun.Between(Us, StoneWall, At(-6 * line, -6 * place), At(6 * line, 6 * place)).BuildFree();
+        town.Place(SmallStoneCatehouse, At(aside * place, aside * line));
+        Assert.True(Footing.IsClear(At(-4 * place, -4 * line), At(4 * place, 4 * line)));
+    }
+
     [Fact]
     public void A_click_on_the_keep_sends_footmen_onto_its_roof_and_leaves_riders_below()
     {

@@ -203,11 +203,12 @@ public sealed class StoneCatehouse : Tower
     Node CellAlong(CellStep way, int cells) =>
         Grid.BesideOrEdge(Grid.getNodeposition(Position), new(way.HalfColumns * cells, way.Rows * cells));
 
+    /// <summary>How many of the pieces under it have another next to them in a direction.</summary>
     int WallsAlong(CellStep way)
     {
         var count = 0;
-        for (var along = -Half - 1; along <= Half + 1; along++)
-            count += On(CellAlong(way, along)) is Wall ? 1 : 0;
+        foreach (var cell in LayerObject.Cells)
+            count += On(cell) is Wall && On(Grid.Beside(cell, way)) is Wall ? 1 : 0;
         return count;
     }
 

@@ -5,7 +5,7 @@ static class LevelList
 {
     const float PageWidth = 1080;
     const float TileWidth = 196;
-    const float PictureHeight = 150;
+    const float PictureHeight = 122;
     const float NameHeight = 54;
 
     static readonly (TypeMuliplayer Mode, string Glyph)[] Modes =
@@ -49,8 +49,9 @@ static class LevelList
     {
         var map = MapOf(level, PictureHeight);
         map.Add(
-            new Group(Ui.Glyph("lock", Space.Icon).At(Anchor.Centre)) { Background = Palette.Scrim }.When(() =>
-                !level.IsOpen
+            new Group(Ui.Glyph("lock", Space.Icon).At(Anchor.Centre)) { Background = Palette.Scrim.Faded(0.6f) }.When(
+                () =>
+                    !level.IsOpen
             ),
             index: 1
         );

@@ -22,11 +22,11 @@ public sealed partial class UiManager
             OpenIfOwn(market, () => new MerchantPanel((MarketPlace)market))
         );
 
-        Channels.HidePanelWar.RegisterEvent(ClosePanel);
-        Channels.HidePanelWarAt.RegisterEvent(_ => ClosePanel());
-        Channels.CloseAllPanel.RegisterEvent(_ => ClosePanel());
-        Channels.Panel_Sub2.RegisterEvent(_ => ClosePanel());
-        Channels.OnBeginDragUIItem.RegisterEvent((_, _, _) => ClosePanel());
+        Channels.HidePanelWar.RegisterEvent(ClosePanelWar);
+        Channels.HidePanelWarAt.RegisterEvent(_ => ClosePanelWar());
+        Channels.CloseAllPanel.RegisterEvent(_ => ClosePanelWar());
+        Channels.Panel_Sub2.RegisterEvent(_ => ClosePanelWar());
+        Channels.OnBeginDragUIItem.RegisterEvent((_, _, _) => ClosePanelWar());
     }
 
     void Describe(Cpool thing)
@@ -34,7 +34,7 @@ public sealed partial class UiManager
         if (LocalizationManager.Has(classAttribBuilding.Of(thing).name.Key))
             Open(new DescriptionPanel(thing));
         else
-            ClosePanel();
+            ClosePanelWar();
     }
 
     /// <summary>Another lord's building is only described.</summary>

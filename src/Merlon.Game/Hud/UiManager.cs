@@ -41,12 +41,12 @@ public sealed partial class UiManager : SingleInstance<UiManager>
     /// <summary>Shows a panel in place of the one that is open.</summary>
     public void Open(HudPanel panel)
     {
-        ClosePanel();
+        ClosePanelWar();
         OpenPanel = panels.Add(panel);
         panel.OnOpened();
     }
 
-    public void ClosePanel()
+    public void ClosePanelWar()
     {
         var closing = OpenPanel;
         OpenPanel = null;
@@ -57,7 +57,7 @@ public sealed partial class UiManager : SingleInstance<UiManager>
     /// <summary>Turns the build menu to a page.</summary>
     public void ClickDownIcons(int index)
     {
-        ClosePanel();
+        ClosePanelWar();
         BuildMenu.Show((TypeNesesseryGroup)index);
     }
 

@@ -9,6 +9,9 @@ public partial class SoldierElement : WarElement
     /// <summary>Unbidden, he follows nobody who is farther away. No bow carries this far.</summary>
     const float ChaseLimit = 7;
 
+    /// <summary>The last tick steps of his <see cref="CorpseTime"/>.</summary>
+    const float FadeTime = 0.1f;
+
     /// <summary>When he was last clicked.</summary>
     double now;
 
@@ -72,7 +75,7 @@ public partial class SoldierElement : WarElement
         switch (CurrentSoldierEleman)
         {
             case TypeSpriteEleman.die or TypeSpriteEleman.diebybow:
-                LieDead(CorpseTime);
+                FuncDie();
                 break;
             case TypeSpriteEleman.walk:
                 FuncWalk();
@@ -181,6 +184,17 @@ public partial class SoldierElement : WarElement
     }
 
     static bool IsCommandable(SoldierElement soldier) => soldier is { TypePlayer: TypePlayer.Player1, IsAlive: true };
+
+    /// <summary>Once the fall is over the body lies for a time, fading at the last, and then goes back to its pool.</summary>
+    void FuncDie()
+    {
+        if (!Body.HasEnded)
+            return;
+        fFuncSoldier += DeltaTime;
+        Picture.Opacity = Math.Clamp((CorpseTime - fFuncSoldier) / FadeTime, 0, 1);
+        if (fFuncSoldier > CorpseTime)
+            DestroyToPool();
+    }
 
     bool IsLockedInCombat() => TargetEnemy is WarElement foe && IsInReach(foe);
 }

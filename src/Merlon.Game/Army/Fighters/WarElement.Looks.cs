@@ -9,7 +9,6 @@ public abstract partial class WarElement
     // In tick steps.
     const float ShortestIdlePause = 0.3f;
     const float LongestIdlePause = 0.5f;
-    const float FadeTime = 0.1f;
 
     /// <summary>The row of the attack that it is making in this tick, if any.</summary>
     TypeSpriteEleman? attackRow;
@@ -48,17 +47,6 @@ public abstract partial class WarElement
         Body.Step();
         Picture.SortingOrder =
             LayerObject.indexLayer + (!IsAlive && Body.HasEnded && Cell.Floor == 0 ? CorpseOrder : 0);
-    }
-
-    /// <summary>Once the fall is over the body lies for a time, fading at the last, and then goes back to its pool.</summary>
-    protected void LieDead(float time)
-    {
-        if (!Body.HasEnded)
-            return;
-        fFuncSoldier += DeltaTime;
-        Picture.Opacity = Math.Clamp((time - fFuncSoldier) / FadeTime, 0, 1);
-        if (fFuncSoldier > time)
-            DestroyToPool();
     }
 
     void ResetFigure()

@@ -57,8 +57,8 @@ public partial class SoldierBower : SoldierElement
             base.FuncWar();
         else if (StrikesByHand && TargetEnemy is { } foe && IsInReach(foe))
             Fight(foe);
-        else if (StandWithin(Range * ZoneRangeShare, zone, Vector3.Distance(Cell.Position, zone)) && Aim(zone))
-            Shoot(GetRandomInLimitedWarable());
+        else
+            FuncWarBy(zone);
     }
 
     protected override bool Fight(Cpool foe)
@@ -130,6 +130,13 @@ public partial class SoldierBower : SoldierElement
         )
             WalkTo(edge.Position);
         return false;
+    }
+
+    /// <summary>One tick of getting near his war zone, and shooting into it.</summary>
+    void FuncWarBy(Vector3 zone)
+    {
+        if (StandWithin(Range * ZoneRangeShare, zone, Vector3.Distance(Cell.Position, zone)) && Aim(zone))
+            Shoot(GetRandomInLimitedWarable());
     }
 
     bool Aim(Vector3 at)

@@ -104,7 +104,7 @@ public sealed class WallTool : MapHand
 
     void TakeUp(TypeNesessery? kind)
     {
-        Hud.ClosePanel();
+        Hud.ClosePanelWar();
         (Kind, Visible) = (kind, true);
         Forget();
     }

@@ -38,7 +38,7 @@ public abstract class HudPanel : Panel
             Subject?.SelectObject = false;
     }
 
-    protected static void Close() => UiManager.instance.ClosePanel();
+    protected static void Close() => UiManager.instance.ClosePanelWar();
 
     /// <summary>A caption with its value at the far end of the line.</summary>
     protected static Group Line(Phrase caption, params IEnumerable<Widget> value) =>

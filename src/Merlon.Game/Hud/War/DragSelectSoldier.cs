@@ -69,7 +69,7 @@ public sealed class DragSelectSoldier : Component, IEveryFrame
     void Arm()
     {
         SetArmed(true);
-        UiManager.instance.ClosePanel();
+        UiManager.instance.ClosePanelWar();
     }
 
     void SetArmed(bool isArmed)

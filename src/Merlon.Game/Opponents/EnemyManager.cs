@@ -3,6 +3,9 @@ namespace Merlon.Game.Opponents;
 /// <summary>The level's computer lords, the clock by which they, the raids and the camps act, and their men in the field.</summary>
 public sealed class EnemyManager : SingleInstance<EnemyManager>
 {
+    /// <summary>How far from his keep a lord's castle and the shots from its towers reach, over the ground.</summary>
+    const float EstateRadius = 9;
+
     readonly List<Enemy> enemys = [];
     float secondOwed;
 
@@ -20,6 +23,15 @@ public sealed class EnemyManager : SingleInstance<EnemyManager>
     public Attackers Attackers { get; } = new();
 
     static GameManager Game => GameManager.instance;
+
+    /// <summary>Where the player may not put his keep, which would otherwise fit into the ground kept for a castle.</summary>
+    public bool IsOnALordsLand(Vector3 site)
+    {
+        foreach (var lord in enemys)
+            if (lord.Side.castle is { } keep && Footing.Distance(site, keep.Position) < EstateRadius)
+                return true;
+        return false;
+    }
 
     public Json GetSave()
     {

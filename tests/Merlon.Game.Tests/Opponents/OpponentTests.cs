@@ -38,6 +38,14 @@ public sealed class OpponentTests : IDisposable
     }
 
     [Fact]
+    public void The_player_cannot_put_his_keep_inside_a_lords_town()
+    {
+        level.StartLevel(FirstPlan);
+        Assert.False(level.Game.IsClearOfEnemies(Lord.castle!.Position + new Vector3(0, 0, 4)));
+        Assert.True(level.Game.IsClearOfEnemies(Camera.instance.Position));
+    }
+
+    [Fact]
     public void A_lord_goes_on_after_a_load_as_if_there_had_been_none()
     {
         Begin(FirstPlan, TypeMuliplayer.Fiction);

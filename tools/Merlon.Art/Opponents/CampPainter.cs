@@ -7,8 +7,8 @@ public sealed class CampPainter : Painter
 {
     const float Radius = 2.45f;
 
-    static readonly Material Hide = Linen.Coloured(0x9a7448),
-        DarkHide = Linen.Coloured(0x6a4c34);
+    static readonly Material Hide = Linen.Coloured(0xe6d2a6),
+        DarkHide = Linen.Coloured(0xc9a56c);
 
     public CampPainter()
     {

@@ -13,6 +13,9 @@ sealed class Estate
     /// <summary>Kept free on both sides of a wall, for its towers and its stair.</summary>
     const int Berm = 2;
 
+    /// <summary>Kept free before each gate.</summary>
+    const int Road = 7;
+
     const int Farthest = 60;
     const int MusterSide = 5;
     const int GroveSide = 11;
@@ -51,7 +54,7 @@ sealed class Estate
             .. plan.Bailey.Select(kind => TryAllot(kind, KindTable.PlotOf(kind), Castle?.Grown(-Berm - 1))),
         ];
         if (Castle is { } castle)
-            taken.Add(castle.Grown(1));
+            taken.AddRange(castle.Grown(1), new(Gates[0] + new Cell(-Road, -1), Gates[1] + new Cell(Road, 1)));
         Muster = Allot("muster ground", Plot.Square(default, MusterSide));
         Site[] bailey = [.. plan.Bailey.Zip(inside, (kind, site) => site ?? Allot(kind, KindTable.PlotOf(kind)))];
         Site[] town = [.. plan.Town.Select(kind => Allot(kind, KindTable.PlotOf(kind)))];
@@ -89,7 +92,7 @@ sealed class Estate
             Stone = [.. land.Stone, .. Under(Verge, "Quarry")],
             Iron = [.. land.Iron, .. Under(Verge, "IronMine")],
             Pitch = [.. land.Pitch, .. Under(Verge, "PitchRig")],
-            Groves = [.. land.Groves, Around(Grove.Plot, 0)],
+            Groves = [.. land.Groves, Around(Grove.Plot, Verge)],
             Tracks = [.. land.Tracks, Around(taken[0], 0)],
         };
     }

@@ -62,7 +62,7 @@ public sealed partial class GameManager
     public bool IsClearOfEnemies(Vector3 site)
     {
         if (MaibPlayer.castle is not { } home)
-            return true;
+            return EnemyManager.IfPresent?.IsOnALordsLand(site) != true;
         foreach (var player in players)
             if (
                 player != MaibPlayer

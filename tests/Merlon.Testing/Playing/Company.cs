@@ -10,19 +10,9 @@ sealed class Company
 
     public List<SoldierElement> Men { get; } = [];
 
-    /// <summary>The man who is nearest to the middle of them.</summary>
-    public Vector3 Middle
-    {
-        get
-        {
-            var mean = Men.Aggregate(Vector3.Zero, (sum, man) => sum + man.Position) / Men.Count;
-            return Men.MinBy(man => Vector3.Distance(man.Position, mean))?.Position ?? Realm.Home;
-        }
-    }
-
     public float ShareAt(Vector3 point) => Men.Count(man => IsAt(man, point)) / (float)Men.Count;
 
-    public void GatherAt(Vector3 point)
+    public void GatherAt(Vector3 point, IEnumerable<SoldierElement>? except = null)
     {
         var isNew = sentTo != point;
         sentTo = point;
@@ -52,7 +42,7 @@ sealed class Company
             Hands.Order(order, order.Key);
     }
 
-    public static bool CanGetAt(SoldierElement man, Cpool foe) =>
+    static bool CanGetAt(SoldierElement man, Cpool foe) =>
         man.IsWarFar || foe is not WarElement || GridManager.instance.Regions.AreConnected(man.Position, foe.Position);
 
     static bool IsEngaged(SoldierElement man, WarElement foe) =>

@@ -17,18 +17,21 @@ static class Hands
         Channels.OnBeginDragUIItem.BroadCast(default, page, kind);
         Channels.OnDragUIItem.BroadCast(default, page, kind);
         var preview = CameraManager.instance.CurrentCpool!;
-        foreach (var site in sites)
-        {
-            preview.SetState(StateInstialize.BeforInit, site + GameManager.instance.offsetFinger, page, kind);
-            if (!preview.checkstate || !suits(preview))
-                continue;
+        if (CarryTo(preview, page, kind, sites, suits))
             Channels.OnEndDragUIItem.BroadCast(default, page, kind);
-            return preview.IsInPlay;
-        }
-        Channels.OnBeginDragUIItemNull.BroadCast();
-        preview.DestroyToPool();
-        Channels.HidePlaceNot.BroadCast();
-        return false;
+        else
+            Channels.OnBeginDragUIItemNull.BroadCast();
+        return preview.IsInPlay;
+    }
+
+    /// <summary>The same with an engine's building site, which takes its price when the engineers are called in.</summary>
+    public static void BuildEngine(TypeWarObject engine, IEnumerable<Vector3> sites, Func<Cpool, bool> suits)
+    {
+        const TypeNesessery Kind = TypeNesessery.Trebutchet;
+        var preview = PoolManger.instance.GetObject<Trebutchet>($"{Kind}", default, TypePlayer.Player1);
+        preview.typeWarObject = engine;
+        if (CarryTo(preview, default, Kind, sites, suits))
+            preview.DropThis(default, Kind);
     }
 
     public static bool Buy(StockKind kind) => Realm.HasMarket && Trade.Buy(Side, kind) == TradeRefusal.None;
@@ -73,4 +76,20 @@ static class Hands
     /// <summary>The same, on an enemy where he is drawn.</summary>
     public static void Order(IEnumerable<SoldierElement> men, Cpool foe) =>
         Order(men, foe.ThisObject.Position with { Y = 0 });
+
+    /// <summary>Leaves a preview on the first site that will do, or puts it back.</summary>
+    static bool CarryTo(Cpool preview, TypeNesesseryGroup page, TypeNesessery kind, IEnumerable<Vector3> sites, Func<Cpool, bool> suits)
+    {
+        // A preview stands beside the point that it is given.
+        var grip = Vector3.UnitZ * (preview.LayerObject.Offset.CountX * Utilityes.CellStep);
+        foreach (var site in sites)
+        {
+            preview.SetState(StateInstialize.BeforInit, site - grip, page, kind);
+            if (preview.checkstate && suits(preview))
+                return true;
+        }
+        preview.DestroyToPool();
+        Channels.HidePlaceNot.BroadCast();
+        return false;
+    }
 }

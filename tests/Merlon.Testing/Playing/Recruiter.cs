@@ -69,6 +69,6 @@ static class Recruiter
 
     static bool IsWithinReach(TypeWarObject kind) =>
         Realm.PostFor(kind) is { } post
-        && MesenaryPost.CostOf(kind).authority <= Math.Max(0, Realm.Cash.Authority - Tasks.Authority)
+        && MesenaryPost.CostOf(kind).authority <= Math.Max(0, Realm.Cash.Authority - Tasks.Authority - Sapper.AuthorityNeeded)
         && (post.LackingWeapon(kind) is null || Realm.HasMarket);
 }

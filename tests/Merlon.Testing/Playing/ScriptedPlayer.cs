@@ -31,7 +31,9 @@ public sealed class ScriptedPlayer
             return;
         Steward.Act();
         Trader.Act(builder.Savings);
-        Recruiter.Act(captain.IsHardPressed ? 0 : builder.Savings + Trader.Reserve);
         captain.Act();
+        var savings = captain.IsHardPressed ? 0 : builder.Savings + Trader.Reserve;
+        Sapper.Act(savings);
+        Recruiter.Act(savings);
     }
 }

@@ -27,7 +27,7 @@ sealed class TownPlan(Builder builder)
             .. Muster(),
             .. ForObjectives(),
             .. Growth(LargestTown / 2),
-            .. Arms(),
+            .. Arms(), new(TypeNesessery.EngineersGuild, Sapper.IsNeeded ? 1 : 0),
             .. Growth(LargestTown),
         ];
 

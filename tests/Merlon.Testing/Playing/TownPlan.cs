@@ -73,7 +73,7 @@ sealed class TownPlan(Builder builder)
     IEnumerable<Wish> ForObjectives()
     {
         foreach (var kind in Tasks.Buildings)
-        foreach (var wish in WithMaterials(kind))
+        foreach (var wish in WithMaterials(kind, Realm.Count(kind) + 1))
             yield return wish;
         var chains = new List<IEnumerable<Wish>>();
         foreach (var (kind, count) in Tasks.Stock)
@@ -135,13 +135,13 @@ sealed class TownPlan(Builder builder)
     }
 
     /// <summary>A building, after whatever digs the materials that it lacks and that can't be bought.</summary>
-    IEnumerable<Wish> WithMaterials(TypeNesessery kind) =>
+    IEnumerable<Wish> WithMaterials(TypeNesessery kind, int count = 1) =>
         [
             .. from line in Realm.Side.EntryOf(kind)?.RawMaterials ?? []
             where line.type != TredeRawMaterials.Wood && Realm.Stock(line.type) < line.count
             where !Realm.HasMarket && builder.CanBuild(kind)
             from wish in Craft.Of(line.type)!.Chain(2)
             select wish,
-            new(kind),
+            new(kind, count),
         ];
 }

@@ -14,7 +14,7 @@ public class WholeGameTests
     [InlineData(LastLevel)]
     public void The_campaign_can_be_won_by_a_player_who_pays_for_everything(int level)
     {
-        var player = new ScriptedPlayer();
+        var player = new ScriptedPlayer(Skill.Practised);
 
         var game = Playthrough.Of(new(TypeMuliplayer.Level, level), _ => player.TakeTurn());
 

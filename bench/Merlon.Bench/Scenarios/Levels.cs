@@ -21,6 +21,8 @@ sealed class Levels : Scenario
     };
     readonly Option<bool> trace = new("--trace") { Description = "Reports each minute of play on standard error" };
     readonly Option<bool> idle = new("--idle") { Description = "The player does nothing" };
+    readonly Option<bool> novice = new("--novice") { Description = "The player is slow and keeps a small town" };
+    readonly Option<int> reload = new("--reload") { Description = "Saves and loads every so many seconds" };
 
     public Levels()
         : base("levels", "The scripted player plays every level that has objectives")
@@ -28,6 +30,8 @@ sealed class Levels : Scenario
         Add(only);
         Add(trace);
         Add(idle);
+        Add(novice);
+        Add(reload);
     }
 
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
@@ -60,8 +64,9 @@ sealed class Levels : Scenario
 
     Playthrough Play(LevelChoice level, int seed, ParseResult options)
     {
-        var player = options.GetValue(idle) ? null : new ScriptedPlayer();
-        return Playthrough.Of(level, TakeTurn, seed);
+        var skill = options.GetValue(novice) ? Skill.Novice : Skill.Practised;
+        var player = options.GetValue(idle) ? null : new ScriptedPlayer(skill);
+        return Playthrough.Of(level, TakeTurn, seed, options.GetValue(reload));
 
         void TakeTurn(int second)
         {

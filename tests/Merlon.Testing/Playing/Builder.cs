@@ -1,13 +1,10 @@
 namespace Merlon.Testing.Playing;
 
 /// <summary>Builds the first thing wished for that can be paid, and saves up for those that came before it.</summary>
-sealed class Builder
+sealed class Builder(Skill skill)
 {
     /// <summary>Seconds until he looks again for a site that he could not find.</summary>
     const double Patience = 180;
-
-    /// <summary>About what a practised player needs, so that a level's minutes mean something for people too.</summary>
-    const double SecondsPerBuilding = 6;
 
     readonly Dictionary<TypeNesessery, double> givenUpAt = [];
     double busyUntil;
@@ -55,7 +52,7 @@ sealed class Builder
     void Build(TypeNesessery kind)
     {
         if (Hands.Build(kind, Surveyor.SitesFor(kind), Surveyor.LeavesLanes))
-            busyUntil = Time.Now + SecondsPerBuilding;
+            busyUntil = Time.Now + skill.SecondsPerBuilding;
         else
             givenUpAt[kind] = Time.Now;
     }

@@ -36,14 +36,16 @@ sealed class Expedition
     }
 
     public IReadOnlyList<SoldierElement> Men => host.Men;
-    public bool IsOver => quarry.Object is null || host.Men.TrueForAll(man => man is SoldierBlista);
+    public bool IsOver => !quarry.Object.Exists() || host.Men.TrueForAll(man => man is SoldierBlista);
 
     /// <summary>Before anybody is recruited: the fallen come out of the pool again as new men.</summary>
     public void CountLosses() => host.Men.RemoveAll(man => !man.IsAlive || man.TypePlayer != TypePlayer.Player1);
 
     public void Act(List<SoldierElement> enemies)
     {
-        var near = enemies.FindAll(enemy => host.Men.Exists(man => Footing.Distance(man.Position, enemy.Position) < Skirmish));
+        var near = enemies.FindAll(enemy =>
+            host.Men.Exists(man => Footing.Distance(man.Position, enemy.Position) < Skirmish)
+        );
         var engines = host.Men.FindAll(man => man is SoldierBlista);
         if (phase == Phase.March && (host.ShareAt(camp) >= Assembled || Time.Now > phaseEnds))
             (phase, phaseEnds, masonry) = (Phase.Bombardment, Time.Now + LongestBombardment, new(WeakSpot()));
@@ -67,7 +69,10 @@ sealed class Expedition
     static Vector3 CampBefore(Cpool quarry)
     {
         var (grid, gate) = (GridManager.instance, Realm.Gate);
-        var guards = Realm.Hostile.OfType<SoldierElement>().Where(enemy => enemy.TypePlayer == quarry.TypePlayer).ToList();
+        var guards = Realm
+            .Hostile.OfType<SoldierElement>()
+            .Where(enemy => enemy.TypePlayer == quarry.TypePlayer)
+            .ToList();
         var places =
             from cell in grid.Cells.ToArray()
             let distance = Footing.Distance(cell.Position, quarry.Position)

@@ -78,7 +78,13 @@ static class Hands
         Order(men, foe.ThisObject.Position with { Y = 0 });
 
     /// <summary>Leaves a preview on the first site that will do, or puts it back.</summary>
-    static bool CarryTo(Cpool preview, TypeNesesseryGroup page, TypeNesessery kind, IEnumerable<Vector3> sites, Func<Cpool, bool> suits)
+    static bool CarryTo(
+        Cpool preview,
+        TypeNesesseryGroup page,
+        TypeNesessery kind,
+        IEnumerable<Vector3> sites,
+        Func<Cpool, bool> suits
+    )
     {
         // A preview stands beside the point that it is given.
         var grip = Vector3.UnitZ * (preview.LayerObject.Offset.CountX * Utilityes.CellStep);

@@ -17,7 +17,8 @@ public sealed record Playthrough(
     /// <param name="level">What to play.</param>
     /// <param name="takeTurn">Called once a second, with the seconds that have passed.</param>
     /// <param name="seed">Seeds all chance.</param>
-    public static Playthrough Of(LevelChoice level, Action<int> takeTurn, int seed = 1)
+    /// <param name="reloadSeconds">How often the game is saved and loaded again. At 0, never.</param>
+    public static Playthrough Of(LevelChoice level, Action<int> takeTurn, int seed = 1, int reloadSeconds = 0)
     {
         using var game = new TestLevel(seed);
         var seconds = 0;
@@ -26,6 +27,8 @@ public sealed record Playthrough(
             game.StartLevel(level.Number, level.Mode);
             for (; AchibementManager.instance.Outcome == StateAchivment.Open && seconds < LongestSeconds; seconds++)
             {
+                if (reloadSeconds > 0 && (seconds + 1) % reloadSeconds == 0)
+                    game.SaveAndLoad();
                 game.Run(TestHost.Seconds(1));
                 game.Ear.Heard.Clear();
                 takeTurn(seconds);

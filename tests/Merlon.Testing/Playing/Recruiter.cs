@@ -6,8 +6,6 @@ static class Recruiter
     /// <summary>One man in so many shoots.</summary>
     const int MenPerBow = 3;
 
-    const int LargestArmy = 100;
-
     // Best first. The last of each takes little authority, which runs out long before coin does.
     static readonly TypeWarObject[] Blades =
     [
@@ -35,8 +33,8 @@ static class Recruiter
     public static IEnumerable<StockKind> WeaponsOf(TypeWarObject kind) =>
         MesenaryPost.CostOf(kind).WeaponesPalte.Select(line => (StockKind)MesenaryPost.StockOf(line));
 
-    /// <param name="savings">The coin that he must leave alone.</param>
-    public static void Act(int savings)
+    /// <summary>Recruits one man at most, and leaves the savings alone.</summary>
+    public static void Act(int savings, int largestArmy)
     {
         var army = Realm.Soldiers.Concat(Realm.Engineers).ToList();
         foreach (var (kind, count) in Tasks.Units)
@@ -45,7 +43,7 @@ static class Recruiter
                 Raise(kind, savings);
                 return;
             }
-        if (!Tasks.MeanWar || army.Count >= LargestArmy)
+        if (!Tasks.MeanWar || army.Count >= largestArmy)
             return;
         var lacksBows = army.Count(man => man.IsWarFar) < army.Count / MenPerBow;
         TypeWarObject[] liked = lacksBows ? [.. Bows, .. Blades] : [.. Blades, .. Bows];
@@ -69,6 +67,7 @@ static class Recruiter
 
     static bool IsWithinReach(TypeWarObject kind) =>
         Realm.PostFor(kind) is { } post
-        && MesenaryPost.CostOf(kind).authority <= Math.Max(0, Realm.Cash.Authority - Tasks.Authority - Sapper.AuthorityNeeded)
+        && MesenaryPost.CostOf(kind).authority
+            <= Math.Max(0, Realm.Cash.Authority - Tasks.Authority - Sapper.AuthorityNeeded)
         && (post.LackingWeapon(kind) is null || Realm.HasMarket);
 }

@@ -12,7 +12,8 @@ static class Sapper
 
     /// <summary>What the engines that are still to be built will take, with their crews.</summary>
     public static int AuthorityNeeded =>
-        Lacking().Sum(kind => CostOf(kind).authority + CostOf(kind).puporaty * CostOf(TypeWarObject.Engineers).authority);
+        Lacking()
+            .Sum(kind => CostOf(kind).authority + CostOf(kind).puporaty * CostOf(TypeWarObject.Engineers).authority);
 
     /// <summary>Whether engines are on their way that the host should wait for.</summary>
     public static bool IsAtWork => Lacking().Any() && Realm.Cash.Authority >= AuthorityNeeded;
@@ -34,6 +35,9 @@ static class Sapper
             .Units.Where(line => Trebutchet.Engines.Contains(line.Kind))
             .Append((Kind: Engine, Count: IsNeeded ? Battery : 0))
             .SelectMany(line =>
-                Enumerable.Repeat(line.Kind, Math.Max(0, line.Count - Realm.Soldiers.Count(unit => unit.typeWarObject == line.Kind)))
+                Enumerable.Repeat(
+                    line.Kind,
+                    Math.Max(0, line.Count - Realm.Soldiers.Count(unit => unit.typeWarObject == line.Kind))
+                )
             );
 }

@@ -2,11 +2,11 @@ namespace Merlon.Testing.Playing;
 
 /// <summary>
 /// Plays any level to win it, by reading its objectives. It shows that the levels can be won and that the game's parts
-/// work together. It takes one turn a second, at about the pace of a practised player.
+/// work together. It takes one turn a second.
 /// </summary>
-public sealed class ScriptedPlayer
+public sealed class ScriptedPlayer(Skill skill)
 {
-    readonly Builder builder = new();
+    readonly Builder builder = new(skill);
     readonly Captain captain = new();
 
     /// <summary>One line on how the side stands, to follow a game by.</summary>
@@ -26,7 +26,7 @@ public sealed class ScriptedPlayer
 
     public void TakeTurn()
     {
-        builder.Act(new TownPlan(builder).Wishes());
+        builder.Act(new TownPlan(builder, skill).Wishes());
         if (Realm.Side.castle is null)
             return;
         Steward.Act();
@@ -34,6 +34,6 @@ public sealed class ScriptedPlayer
         captain.Act();
         var savings = captain.IsHardPressed ? 0 : builder.Savings + Trader.Reserve;
         Sapper.Act(savings);
-        Recruiter.Act(savings);
+        Recruiter.Act(savings, skill.LargestArmy);
     }
 }

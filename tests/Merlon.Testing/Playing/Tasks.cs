@@ -24,7 +24,8 @@ static class Tasks
     public static bool MeanWar =>
         LevelChoice.Current.Row.classPlayerLevels.Length > 1
         || Open.Any(objective => objective is { IsTimed: true, Row.TimeFinishLoseGame: false })
-        || Lords.Any() || Realm.Hostile.Any();
+        || Lords.Any()
+        || Realm.Hostile.Any();
 
     static IEnumerable<Objective> Open =>
         AchibementManager.instance.Objectives.Where(objective => objective.State == StateAchivment.Open);

@@ -1,11 +1,8 @@
 namespace Merlon.Testing.Playing;
 
 /// <summary>The town that the level calls for, as wishes in the order of their urgency.</summary>
-sealed class TownPlan(Builder builder)
+sealed class TownPlan(Builder builder, Skill skill)
 {
-    /// <summary>Beyond this he adds people only to fill jobs.</summary>
-    const int LargestTown = 90;
-
     const int SpareHands = 3;
 
     /// <summary>He sizes a chain to deliver what an objective asks in this many minutes.</summary>
@@ -26,9 +23,10 @@ sealed class TownPlan(Builder builder)
             .. Necessities(),
             .. Muster(),
             .. ForObjectives(),
-            .. Growth(LargestTown / 2),
-            .. Arms(), new(TypeNesessery.EngineersGuild, Sapper.IsNeeded ? 1 : 0),
-            .. Growth(LargestTown),
+            .. Growth(skill.LargestTown / 2),
+            .. Arms(),
+            new(TypeNesessery.EngineersGuild, Sapper.IsNeeded ? 1 : 0),
+            .. Growth(skill.LargestTown),
         ];
 
     static Wish OneMore(TypeNesessery kind) => new(kind, Realm.Count(kind) + 1);

@@ -25,7 +25,7 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal(atFirst.Length + 1, built.Length);
         Choose("pause", "menu.main", "yes");
         twin.Step();
-        Choose("menu.quit");
+        desk.Click(twin.PointOf("menu.quit"));
         desk.WaitForExit();
 
         // Files are listed in an order of the disk's choosing, so only one is left to choose from.
@@ -46,25 +46,35 @@ public sealed class WholeGameTests : IDisposable
             select entry["Position"].Text,
         ];
 
+    /// <summary>Each click must have changed the picture where it fell before the next is made, however slow the machine.</summary>
     void Choose(params string[] names)
     {
         foreach (var name in names)
         {
-            desk.Click(twin.PointOf(name));
+            var (point, before) = (twin.PointOf(name), desk.Look());
+            var bounds = twin.Find(name).Bounds;
+            desk.Click(point);
             twin.Choose(name);
-            // A page answers clicks only from the frame after the one that opened it.
-            Thread.Sleep(300);
+            desk.WaitUntil(() => desk.Look().DifferenceFrom(before, bounds) > 0.3, $"{name} has answered");
+            Settle();
         }
     }
 
+    // The loading screen has blue sky where a level has its brown pause button.
     void AwaitLevel()
     {
         twin.AwaitLevel();
+        var point = twin.PointOf("pause") - new Vector2(14, 0);
         desk.WaitUntil(() =>
             desk.LogLines.Any(line => line.EndsWith(SoundManager.instance.CurrentMusic, StringComparison.Ordinal))
         );
-        Thread.Sleep(1000);
+        desk.WaitUntil(() =>
+            desk.Look()[(int)point.X, (int)point.Y] is var colour && colour >> 16 > (colour & 0xff) + 20
+        );
+        Settle();
     }
+
+    static void Settle() => Thread.Sleep(400);
 
     void Build(TypeNesessery kind)
     {
@@ -81,7 +91,7 @@ public sealed class WholeGameTests : IDisposable
             if (GameManager.instance.CountOf($"{kind}") == before)
                 continue;
             desk.Drag(from, new(x, y));
-            Thread.Sleep(300);
+            Settle();
             return;
         }
         Assert.Fail($"There is no room for a {kind} in view.");
@@ -91,6 +101,7 @@ public sealed class WholeGameTests : IDisposable
     {
         Choose("pause", "menu.save");
         desk.Type(name);
+        Settle();
         twin.Type(name);
         twin.Step();
         Choose("save");

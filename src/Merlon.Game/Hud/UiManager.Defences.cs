@@ -5,6 +5,14 @@ public sealed partial class UiManager
 {
     public WallTool Walls { get; } = new();
 
+    StoneCatehouse? ShownGate => CpoolClicked as StoneCatehouse;
+
+    /// <summary>Sets how the gate whose panel is open is kept.</summary>
+    public void SelectStoneCatehouse(TypeStoneCatehouse mode) => ShownGate?.typeStoneCatehouse = mode;
+
+    /// <summary>Turns the gatehouse whose panel is open.</summary>
+    public void SelectStoneCatehouseDirection() => ShownGate?.SetIsRight();
+
     void ListenToTheDefences()
     {
         ThisObject.Add(Walls.Sketch);

@@ -8,6 +8,9 @@ public sealed partial class UiManager
     /// <summary>Carries a war zone or an ability to the map.</summary>
     public AimHand Aim { get; } = new();
 
+    /// <summary>The engine that was last picked from the palette.</summary>
+    public TypeWarObject TempTypeWarObject { get; private set; }
+
     /// <summary>The men who are selected, while the war panel is open.</summary>
     public Selection? Selection => (OpenPanel as WarPanel)?.Selection;
 
@@ -18,6 +21,7 @@ public sealed partial class UiManager
 
         Channels.ShowPanelWar.RegisterEvent(ShowRecruits);
         Channels.ShowPanelEngineersGuild.RegisterEvent(ShowRecruits);
+        Channels.OnBeginDragTrebutchet.RegisterEvent(engine => TempTypeWarObject = engine);
         Channels.OpenScreenTrebutchet.RegisterEvent(site => OpenIfOwn(site, () => new SitePanel(site)));
         Channels.ShowPanelWar2.RegisterEvent((_, soldiers) => Select(null, soldiers));
         Channels.ShowDicKing.RegisterEvent(lord => Select(lord, []));

@@ -113,7 +113,7 @@ public sealed class StoneCatehouse : Tower
             for (var along = -Half; along <= Half; along++)
                 Evict(CellAlong(Way(IsRight), along), CellAlong(Way(!IsRight), along));
             LayPassage();
-            TellNeighbours();
+            CheckNearTower();
         }
         ShowInCurrentView();
     }
@@ -154,26 +154,16 @@ public sealed class StoneCatehouse : Tower
 
     protected override void checkSprite(float deltaTime)
     {
-        var shouldClose = typeStoneCatehouse switch
-        {
-            TypeStoneCatehouse.Auto => Unlock.Perfeshonal.IsOwned && TargetEnemy is not null,
-            var mode => mode == TypeStoneCatehouse.Close,
-        };
         ShowPortcullis();
         if ((ftime += deltaTime) <= FrameTime)
             return;
         ftime = 0;
-        if (IndexDarvaze != (shouldClose ? 0 : LastFrame))
-        {
-            IndexDarvaze += shouldClose ? -1 : 1;
-            Sounds.At("portdrop", Position, clip: shouldClose ? DroppingClip : RaisingClip);
-        }
-        else if (activeCatehouse == shouldClose)
-        {
-            if (shouldClose)
-                ClearPassage();
-            passage.isWalkable = activeCatehouse = !shouldClose;
-        }
+        if (typeStoneCatehouse == TypeStoneCatehouse.Open)
+            FuncOpen();
+        else if (typeStoneCatehouse == TypeStoneCatehouse.Close)
+            FuncClose();
+        else
+            FuncAuto();
     }
 
     protected override void SortPictures(int order)
@@ -210,6 +200,39 @@ public sealed class StoneCatehouse : Tower
         foreach (var cell in LayerObject.Cells)
             count += On(cell) is Wall && On(Grid.Beside(cell, way)) is Wall ? 1 : 0;
         return count;
+    }
+
+    void FuncAuto()
+    {
+        if (Unlock.Perfeshonal.IsOwned && TargetEnemy is not null)
+            FuncClose();
+        else
+            FuncOpen();
+    }
+
+    void FuncOpen()
+    {
+        if (IndexDarvaze < LastFrame)
+        {
+            IndexDarvaze++;
+            Sounds.At("portdrop", Position, clip: RaisingClip);
+        }
+        else if (!activeCatehouse)
+            passage.isWalkable = activeCatehouse = true;
+    }
+
+    void FuncClose()
+    {
+        if (IndexDarvaze > 0)
+        {
+            IndexDarvaze--;
+            Sounds.At("portdrop", Position, clip: DroppingClip);
+        }
+        else if (activeCatehouse)
+        {
+            ClearPassage();
+            passage.isWalkable = activeCatehouse = false;
+        }
     }
 
     void ShowPortcullis() => Darvaze.Sprite = spriteDarvazeCurrent[IndexDarvaze];

@@ -3,7 +3,7 @@ namespace Merlon.Game.Army;
 // How a tower is seen: its body, the battlements before those on top, the doors from the walls, and the two views.
 public partial class Tower
 {
-    const float SeeThroughOpacity = 0.4f;
+    const float SeeThroughOpacity = 0.3f;
 
     /// <summary>A door needs this many floors between the wall and the tower's top.</summary>
     const int Headroom = 2;

@@ -14,6 +14,9 @@ public partial class Tower : Building, Warabel
     /// <summary>The cells all round it, kept so that it can still tell their masonry when it has left its own.</summary>
     readonly List<Node> surroundings = [];
 
+    /// <summary>Only saved games carry this.</summary>
+    int currentAction;
+
     /// <summary>True of every piece of wall or stair.</summary>
     public bool IsWall => this is Wall;
 
@@ -37,6 +40,7 @@ public partial class Tower : Building, Warabel
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
+        currentAction = 0;
         // A preview lifts nobody and stops nobody.
         (LayerObject.floor, LayerObject.isWalkable, LayerObject.isTower) = (0, true, false);
         ShowInCurrentView();
@@ -49,7 +53,7 @@ public partial class Tower : Building, Warabel
         Raise();
         NoteSurroundings();
         OnNeighbourChanged();
-        TellNeighbours();
+        CheckNearTower();
         ShowInCurrentView();
     }
 
@@ -68,11 +72,12 @@ public partial class Tower : Building, Warabel
             .With("IsCreated", IsCreated)
             .With("IsWall", IsWall)
             .With("DeltaTime", DeltaTime)
-            .With("currentAction", 0);
+            .With("currentAction", currentAction);
 
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
+        currentAction = json["currentAction"].AsInt;
         Commit();
     }
 
@@ -117,11 +122,12 @@ public partial class Tower : Building, Warabel
     protected override void OnRemoved(bool quietly)
     {
         (LayerObject.floor, LayerObject.isWalkable) = (0, true);
-        TellNeighbours();
+        CheckNearTower();
         surroundings.Clear();
     }
 
-    protected void TellNeighbours()
+    /// <summary>Has the masonry all round look at its doors, parapets and steps again.</summary>
+    protected void CheckNearTower()
     {
         foreach (var cell in surroundings)
             On(cell)?.OnNeighbourChanged();

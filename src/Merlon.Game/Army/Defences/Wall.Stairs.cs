@@ -27,14 +27,16 @@ public sealed partial class Wall
     int Ascent => (Descent + HalfTurn) % CellStep.Around.Length;
 
     /// <summary>The piece itself and, on a stair, the other steps.</summary>
-    public List<Wall> Flight()
+    public IEnumerable<Wall> wallsInSideStaire
     {
-        List<Wall> steps = [this];
-        for (var step = NextStep(Ascent, +1); step is not null; step = step.NextStep(Ascent, +1))
-            steps.Add(step);
-        for (var step = NextStep(Descent, -1); step is not null; step = step.NextStep(Descent, -1))
-            steps.Add(step);
-        return steps;
+        get
+        {
+            yield return this;
+            for (var step = NextStep(Ascent, +1); step is not null; step = step.NextStep(Ascent, +1))
+                yield return step;
+            for (var step = NextStep(Descent, -1); step is not null; step = step.NextStep(Descent, -1))
+                yield return step;
+        }
     }
 
     static void ConnectBridge(Node? lower, Node? upper)

@@ -65,7 +65,7 @@ public sealed partial class Wall : Tower
     /// <summary>Takes the piece down and, if it is a step, its whole stair.</summary>
     public void DestroyAllForce()
     {
-        foreach (var piece in Flight())
+        foreach (var piece in wallsInSideStaire.ToList())
             piece.DestroyToPool();
     }
 

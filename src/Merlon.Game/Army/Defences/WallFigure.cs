@@ -46,7 +46,7 @@ sealed class WallFigure(Wall wall) : Component, IDrawable
     public void Show(bool lowered, float seen)
     {
         // Pieces lie two or three deep on screen, so each must be fainter than a tower.
-        (isLowered, opacity) = (lowered, MathF.Pow(seen, 1.5f));
+        (isLowered, opacity) = (lowered, MathF.Pow(seen, 1.2f));
         Forget();
     }
 

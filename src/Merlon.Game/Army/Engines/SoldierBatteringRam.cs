@@ -27,10 +27,7 @@ public class SoldierBatteringRam : SoldierBlista
 }
 
 /// <summary>The catapult, which rolls into range and throws one large stone at a time.</summary>
-public class SoldierCatapult : SoldierBatteringRam
-{
-    protected override float ReleaseHeight => 0.35f;
-}
+public class SoldierCatapult : SoldierBatteringRam;
 
 /// <summary>The siege tower, which rolls up to a wall and lowers its bridge. It harms nothing, and takes many missiles.</summary>
 public sealed class SoldierSiegeTower : SoldierCatapult

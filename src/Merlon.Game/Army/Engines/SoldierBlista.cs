@@ -21,10 +21,14 @@ public class SoldierBlista : SoldierBower
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        HavePlayer = false;
+        (HavePlayer, CurrentSoldierEleman) = (false, TypeSpriteEleman.none);
     }
 
-    public override void SetAllHavePlayer() => HavePlayer = true;
+    public override void SetAllHavePlayer()
+    {
+        (HavePlayer, CurrentSoldierEleman) = (true, TypeSpriteEleman.Idle);
+        Body.Restart(TypeSpriteEleman.Idle);
+    }
 
     public override void CheckNearEnemys(List<LayerObject?> enemies)
     {
@@ -62,6 +66,13 @@ public class SoldierBlista : SoldierBower
         HavePlayer && (foe.ProrityWarable > 0 || IsMasonry(foe)) && base.CanAttack(foe);
 
     protected override bool WouldPursue(Cpool foe) => CanWalk;
+
+    protected override void FuncIdle()
+    {
+        CurrentSoldierEleman = HavePlayer ? TypeSpriteEleman.Idle : TypeSpriteEleman.none;
+        if (HavePlayer)
+            base.FuncIdle();
+    }
 
     protected override void FuncWar()
     {

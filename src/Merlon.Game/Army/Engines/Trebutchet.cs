@@ -14,7 +14,7 @@ public sealed class Trebutchet : ShadiHome
     /// <summary>An engineer whose goal is farther from the site than this has been sent somewhere else.</summary>
     const float YardReach = 0.75f;
 
-    /// <summary>What is being built. Whoever places the site sets it first.</summary>
+    /// <summary>What is being built. The player picks it from the palette; a level sets it before the commit.</summary>
     public TypeWarObject typeWarObject;
 
     /// <summary>Those who are on their way.</summary>
@@ -35,15 +35,14 @@ public sealed class Trebutchet : ShadiHome
 
     public ClassBuySoldierNessesery Cost => GameManager.instance.dicBuySoldierNesseseries[typeWarObject];
 
+    public bool HaveCoin { get; private set; }
     public bool BuyCoin { get; private set; }
+    public bool HaveAuthority { get; private set; }
     public bool BuyAuthority { get; private set; }
+    public bool HaveEngineer { get; private set; }
 
     /// <summary>How many engineers have yet to arrive.</summary>
     public int CountNesseryEngineer { get; private set; }
-
-    public bool HaveCoin => BuyCoin || Owner.Cashplayer.Coin >= Cost.coin;
-    public bool HaveAuthority => BuyAuthority || Owner.Cashplayer.Authority >= Cost.authority;
-    public bool HaveEngineer => engineers.Count >= CountNesseryEngineer;
 
     /// <summary>From 0 to 100.</summary>
     public float Progress => Math.Clamp(f, 0, Finished);
@@ -51,7 +50,8 @@ public sealed class Trebutchet : ShadiHome
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        (typeWarObject, BuyCoin, BuyAuthority) = (Engines[0], false, false);
+        typeWarObject = Engines[0];
+        HaveCoin = BuyCoin = HaveAuthority = BuyAuthority = HaveEngineer = false;
         engineers.Clear();
     }
 
@@ -59,6 +59,12 @@ public sealed class Trebutchet : ShadiHome
     {
         base.Initialize();
         CountNesseryEngineer = Cost.puporaty;
+    }
+
+    public override void DropThis(TypeNesesseryGroup group, TypeNesessery kind)
+    {
+        typeWarObject = UiManager.instance.TempTypeWarObject;
+        base.DropThis(group, kind);
     }
 
     public override void FinishDropThis()
@@ -82,13 +88,13 @@ public sealed class Trebutchet : ShadiHome
 
     public override Json GetSave() =>
         base.GetSave()
-            .With("P8TWO", (int)typeWarObject)
             .With("P8HC", HaveCoin)
             .With("P8BC", BuyCoin)
             .With("P8HA", HaveAuthority)
             .With("P8BA", BuyAuthority)
             .With("P8HE", HaveEngineer)
-            .With("P8CNE", CountNesseryEngineer);
+            .With("P8CNE", CountNesseryEngineer)
+            .With("P8TWO", (int)typeWarObject);
 
     public override void SetLoad(Json json)
     {
@@ -96,7 +102,9 @@ public sealed class Trebutchet : ShadiHome
         if (!Engines.Contains(typeWarObject))
             throw new InvalidDataException($"A site cannot build a {typeWarObject}.");
         base.SetLoad(json);
-        (BuyCoin, BuyAuthority) = (json["P8BC"].AsBool, json["P8BA"].AsBool);
+        (HaveCoin, BuyCoin) = (json["P8HC"].AsBool, json["P8BC"].AsBool);
+        (HaveAuthority, BuyAuthority) = (json["P8HA"].AsBool, json["P8BA"].AsBool);
+        HaveEngineer = json["P8HE"].AsBool;
         CountNesseryEngineer = Math.Clamp(json["P8CNE"].AsInt, 0, Cost.puporaty);
     }
 
@@ -111,46 +119,69 @@ public sealed class Trebutchet : ShadiHome
 
     protected override void SoundPlacement() { }
 
+    protected override void SoundRefusal() { }
+
     protected override void checkSprite(float deltaTime)
     {
-        if (typeShadiHome == TypeShadiHome.Work)
-            FuncWork();
-        else if (typeShadiHome == TypeShadiHome.Die)
-            FuncDie();
-        else
-            FuncWorkless();
+        switch (typeShadiHome)
+        {
+            case TypeShadiHome.Wait:
+                FuncWait();
+                break;
+            case TypeShadiHome.Work:
+                FuncWork();
+                break;
+            case TypeShadiHome.Die:
+                FuncDie();
+                break;
+            default:
+                FuncWorkless();
+                break;
+        }
     }
 
-    /// <summary>Gathering and waiting are one step: the build begins once both the price and the men are in.</summary>
+    /// <summary>Claims an engineer a tick, and pays once it has both the men and the price.</summary>
     protected override void FuncWorkless()
     {
-        for (var index = engineers.Count - 1; index >= 0; index--)
-            if (!CallIn(engineers[index]))
-                engineers.RemoveAt(index);
-        if (!HaveEngineer && GameManager.instance.GetEngineer(this) is { } engineer)
+        HaveCoin = BuyCoin || Owner.Cashplayer.Coin >= Cost.coin;
+        HaveAuthority = BuyAuthority || Owner.Cashplayer.Authority >= Cost.authority;
+        if (engineers.Count < CountNesseryEngineer && GameManager.instance.GetEngineer(this) is { } engineer)
             engineers.Add(engineer);
-        if (!HaveCoin || !HaveAuthority || !HaveEngineer)
+        CallInAll();
+        if (HaveCoin && HaveAuthority && HaveEngineer)
         {
-            typeShadiHome = TypeShadiHome.Workless;
-            return;
+            Pay();
+            typeShadiHome = TypeShadiHome.Wait;
         }
-        Pay();
-        typeShadiHome = CountNesseryEngineer > 0 ? TypeShadiHome.Wait : TypeShadiHome.Work;
+        Channels.StatusTrebutchet.BroadCast(this);
     }
 
     // The first look is the bare yard, and the others are the stages of the frame.
     protected override void FuncWork()
     {
         f += DeltaTime * Cost.speed * ProgressRate;
+        Channels.TrebutchetValue.BroadCast(this, Progress);
         if (f > Finished)
         {
             typeShadiHome = TypeShadiHome.Die;
+            Channels.CloseScreenTrebutchet.BroadCast();
             return;
         }
         var (looks, work) = (AllSprite[0], AllSprite[1]);
         ShowLook(1 + (int)(f / Finished * (looks.ListSprites.Length - 1)));
         if (IsFrameDue(work) && ShowNextFrame(work, spriteRenderer))
             Sounds.At("mallet", Position);
+    }
+
+    /// <summary>It is paid for, so the build begins with the last man's arrival.</summary>
+    void FuncWait()
+    {
+        CallInAll();
+        if (CountNesseryEngineer == 0)
+            typeShadiHome = TypeShadiHome.Work;
+        else if (!HaveEngineer)
+            typeShadiHome = TypeShadiHome.Workless;
+        Channels.StatusTrebutchet.BroadCast(this);
     }
 
     void FuncDie()
@@ -162,6 +193,14 @@ public sealed class Trebutchet : ShadiHome
         engine.SetAllHavePlayer();
         if (side == TypePlayer.Player1)
             Sounds.Everywhere(kind);
+    }
+
+    void CallInAll()
+    {
+        for (var index = engineers.Count - 1; index >= 0; index--)
+            if (!CallIn(engineers[index]))
+                engineers.RemoveAt(index);
+        HaveEngineer = engineers.Count >= CountNesseryEngineer;
     }
 
     /// <summary>Keeps an engineer coming, and takes him in when he is there. False once he is no longer on his way.</summary>

@@ -10,8 +10,19 @@ public static partial class Channels
         nameof(BeforCreatEngineerObject)
     );
     public static readonly EventAction<Cpool, TypeWarObject> CreatEngineerObject = new(nameof(CreatEngineerObject));
-    public static readonly EventAction<Trebutchet> OpenScreenTrebutchet = new(nameof(OpenScreenTrebutchet));
     public static readonly EventAction<List<Vector3>, Vector3> LimitWarableDrop = new(nameof(LimitWarableDrop));
+
+    public static readonly EventAction<TypeWarObject> OnBeginDragTrebutchet = new(nameof(OnBeginDragTrebutchet));
+    public static readonly EventAction<Trebutchet> OpenScreenTrebutchet = new(nameof(OpenScreenTrebutchet));
+
+    /// <summary>A site is still gathering its men and its price.</summary>
+    public static readonly EventAction<Trebutchet> StatusTrebutchet = new(nameof(StatusTrebutchet));
+
+    /// <summary>A site has built this many hundredths of its engine.</summary>
+    public static readonly EventAction<Cpool, float> TrebutchetValue = new(nameof(TrebutchetValue));
+
+    /// <summary>Some site, of any side, has finished.</summary>
+    public static readonly EventAction CloseScreenTrebutchet = new(nameof(CloseScreenTrebutchet));
 
     public static readonly EventAction<Engineer> AddEngineer = new(nameof(AddEngineer));
     public static readonly EventAction<Engineer> RemoveEngineer = new(nameof(RemoveEngineer));

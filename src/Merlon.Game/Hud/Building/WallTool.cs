@@ -154,7 +154,7 @@ public sealed class WallTool : MapHand
                 .Select(Tower.On)
                 .OfType<Wall>()
                 .Where(piece => piece.TypePlayer == TypePlayer.Player1)
-                .SelectMany(piece => piece.Flight())
+                .SelectMany(piece => piece.wallsInSideStaire)
                 .Distinct(),
         ];
 
@@ -171,7 +171,7 @@ public sealed class WallTool : MapHand
         if (Kind is { } kind)
             Build(Plan(kind, start, end));
         else
-            condemned.ForEach(piece => piece.DestroyToPool());
+            condemned.ForEach(piece => piece.DestroyAllForce());
     }
 
     static void Build(WallRun planned)

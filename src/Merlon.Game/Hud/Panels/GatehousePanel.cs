@@ -12,14 +12,14 @@ sealed class GatehousePanel(StoneCatehouse gate) : DescriptionPanel(gate, Choice
             new UnlockOffer(Unlock.Perfeshonal, "gate.unlock").When(() =>
                 gate.typeStoneCatehouse == TypeStoneCatehouse.Auto && !Unlock.Perfeshonal.IsOwned
             ),
-            Ui.Button("gate.turn", gate.SetIsRight),
+            Ui.Button("gate.turn", UiManager.instance.SelectStoneCatehouseDirection),
         ];
     }
 
     static Button Mode(StoneCatehouse gate, TypeStoneCatehouse mode) =>
         Ui.Tile(
                 $"gate.{mode}",
-                () => gate.typeStoneCatehouse = mode,
+                () => UiManager.instance.SelectStoneCatehouse(mode),
                 Ui.Icon(Icons.Find($"Gate{mode}")).Centred(),
                 Ui.Text($"gate.{mode}", Styles.Strong).Centred()
             )

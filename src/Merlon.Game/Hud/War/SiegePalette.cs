@@ -56,7 +56,7 @@ sealed class SiteAim : IAim
 
     readonly Trebutchet site = PoolManger.instance.GetObject<Trebutchet>($"{Kind}", default, TypePlayer.Player1);
 
-    public SiteAim(TypeWarObject engine) => site.typeWarObject = engine;
+    public SiteAim(TypeWarObject engine) => Channels.OnBeginDragTrebutchet.BroadCast(engine);
 
     // A preview stands beside the point that it is given. A pointer holds it by its middle.
     public void Follow(Vector3 point) =>

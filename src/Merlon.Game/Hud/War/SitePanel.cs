@@ -5,9 +5,16 @@ sealed class SitePanel : HudPanel
 {
     const float PictureSize = 84;
 
+    readonly Subscriptions subscriptions = new();
+    readonly Trebutchet site;
+    (int Awaited, bool HaveEngineer, bool HaveCoin, bool HaveAuthority) status;
+    float progress;
+
     public SitePanel(Trebutchet site)
         : base(Phrase.NameOf(site.typeWarObject), site)
     {
+        (this.site, progress) = (site, site.Progress);
+        ShowStatus(site);
         Body.Add(
             Ui.Row(
                     Portraits.Of(site.typeWarObject, PictureSize).On(Skin.Well, Space.Tight).At(Anchor.Top),
@@ -20,26 +27,53 @@ sealed class SitePanel : HudPanel
                     Ui.Live(site.getStateWorker, state => state, Styles.Strong)
                         .Named("state")
                         .With(label => label.Wraps = true),
-                    Needs(site).When(() => !IsBuilding(site)),
-                    Progress(site).When(() => IsBuilding(site))
+                    Needs().When(() => !IsBuilding),
+                    Progress().When(() => IsBuilding)
                 )
                 .On(Skin.Well, Space.Gap)
         );
         Body.Add(Upkeep(site));
     }
 
-    static bool IsBuilding(Trebutchet site) => site.typeShadiHome is TypeShadiHome.Work or TypeShadiHome.Die;
+    bool IsBuilding => site.typeShadiHome is TypeShadiHome.Work or TypeShadiHome.Die;
 
-    static Group Needs(Trebutchet site) =>
+    protected internal override void OnOpened()
+    {
+        base.OnOpened();
+        subscriptions.Add(Channels.StatusTrebutchet, ShowStatus);
+        subscriptions.Add(Channels.TrebutchetValue, ShowProgress);
+        subscriptions.Add(Channels.CloseScreenTrebutchet, CloseIfFinished);
+    }
+
+    protected internal override void OnClosed()
+    {
+        base.OnClosed();
+        subscriptions.Clear();
+    }
+
+    void ShowStatus(Trebutchet sender)
+    {
+        if (sender == site)
+            status = (site.CountNesseryEngineer, site.HaveEngineer, site.HaveCoin, site.HaveAuthority);
+    }
+
+    void ShowProgress(Cpool sender, float percent)
+    {
+        if (sender == site)
+            progress = percent;
+    }
+
+    void CloseIfFinished()
+    {
+        if (site.typeShadiHome == TypeShadiHome.Die)
+            Close();
+    }
+
+    Group Needs() =>
         Ui.Row(
-                Need(
-                    "engineers",
-                    Icons.Find(TypeWarObject.Engineers),
-                    () => site.CountNesseryEngineer,
-                    () => site.HaveEngineer
-                ),
-                Need("coin", Skin.Glyph("coin"), () => site.Cost.coin, () => site.HaveCoin),
-                Need("authority", Skin.Glyph("authority"), () => site.Cost.authority, () => site.HaveAuthority)
+                Need("engineers", Icons.Find(TypeWarObject.Engineers), () => status.Awaited, () => status.HaveEngineer),
+                Need("coin", Skin.Glyph("coin"), () => site.Cost.coin, () => status.HaveCoin),
+                Need("authority", Skin.Glyph("authority"), () => site.Cost.authority, () => status.HaveAuthority)
                     .When(() => site.Cost.authority > 0)
             )
             .Spaced(Space.Wide)
@@ -53,10 +87,10 @@ sealed class SitePanel : HudPanel
             )
             .Spaced(Space.Tight);
 
-    static Group Progress(Trebutchet site) =>
+    Group Progress() =>
         Ui.Row(
-            Ui.Bar(() => site.Progress / 100, Palette.Gold).Growing(),
-            Ui.Live(() => (int)site.Progress, percent => new("siege.progress", percent), Styles.Strong)
+            Ui.Bar(() => progress / 100, Palette.Gold).Growing(),
+            Ui.Live(() => (int)progress, percent => new("siege.progress", percent), Styles.Strong)
                 .Named("siege.progress")
                 .Sized(Space.Icon)
         );

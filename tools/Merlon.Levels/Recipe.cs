@@ -81,6 +81,9 @@ sealed record Recipe
     /// <summary>The map position of a place.</summary>
     public Vector3 Locate(Vector2 place) => new(Size.Y * (1 - place.Y / 100), 0, Size.X * (1 - place.X / 100));
 
+    /// <summary>The map position of a site of the player's town.</summary>
+    public Vector3 LocateInTown(Vector2 site) => Landscape.NearestCell(CellAt(Start) - new Vector3(site.Y, 0, site.X));
+
     /// <summary>The place of a map position.</summary>
     public Vector2 PlaceOf(Vector3 position) => 100 * new Vector2(1 - position.Z / Size.X, 1 - position.X / Size.Y);
 

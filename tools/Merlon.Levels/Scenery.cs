@@ -12,6 +12,9 @@ sealed class Scenery
     const float CragSpacing = 0.6f;
     const float MapMargin = 0.5f;
 
+    /// <summary>Nothing grows this near to the middle of a building that the player begins with.</summary>
+    const float PlotRadius = 1;
+
     readonly Recipe recipe;
     readonly Landscape land;
     readonly Random chance;
@@ -22,7 +25,8 @@ sealed class Scenery
     {
         (this.recipe, this.land) = (recipe, land);
         (chance, clumps) = (new(recipe.Seed), new(new(512), recipe.Seed + 1));
-        var cells = land.Cells.ToArray();
+        Vector3[] built = [.. recipe.Town?.Buildings.Values.SelectMany(sites => sites).Select(recipe.LocateInTown) ?? []];
+        var cells = land.Cells.Where(cell => !Array.Exists(built, site => IsOnPlot(cell, site))).ToArray();
         chance.Shuffle(cells);
         foreach (var cell in cells)
             if (chance.NextSingle() < 0.2f && SuitsATree(cell) && TryTake(cell, TreeSpacing))
@@ -49,6 +53,8 @@ sealed class Scenery
             ? places
             : throw new InvalidDataException($"The herd at {herd.At} has no room.");
     }
+
+    static bool IsOnPlot(Vector3 cell, Vector3 site) => Outline.Flat(cell - site).Length() < PlotRadius;
 
     // A grove thins out towards its edge.
     bool SuitsATree(Vector3 cell) =>

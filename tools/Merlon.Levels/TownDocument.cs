@@ -17,8 +17,6 @@ sealed class TownDocument(Recipe recipe, Town town)
     static readonly Vector2 AlongRank = new Vector2(2, -1) / Landscape.CellsPerUnit;
     static readonly Vector2 AlongFile = new Vector2(2, 1) / Landscape.CellsPerUnit;
 
-    readonly Vector3 middle = recipe.CellAt(recipe.Start);
-
     public Json Side()
     {
         RefuseUnknown(town.Withheld, [.. Enum.GetNames<TypeNesessery>(), .. Enum.GetNames<TypeNesesseryGroup>()]);
@@ -121,7 +119,7 @@ sealed class TownDocument(Recipe recipe, Town town)
         Json.Object()
             .With("NameInPool", $"{kind}")
             .With("TypePlayer", Player1)
-            .With("Position", LevelDocument.Position(Landscape.NearestCell(middle - new Vector3(site.Y, 0, site.X))));
+            .With("Position", LevelDocument.Position(recipe.LocateInTown(site)));
 
     static IEnumerable<(string Name, int Value)> Kinds<TKind>()
         where TKind : struct, Enum =>

@@ -69,11 +69,14 @@ public sealed class BuildMenu : Group
         );
     }
 
-    // The keep comes first, and then, while the people still have patience, the granary.
+    /// <summary>A granary, while the people still have patience. With one standing, wood is the first need.</summary>
+    static TypeNesesseryGroup PageAfterKeep =>
+        UiManager.Player.foodManager.Stores.Count == 0 ? foodProssesing : IndustryBuildingPage;
+
     protected override void OnFrame()
     {
         if (awaitedKeep != Refusals.AwaitsKeep)
-            Page = (awaitedKeep = !awaitedKeep) ? CastleBuildingRoot : foodProssesing;
+            Page = (awaitedKeep = !awaitedKeep) ? CastleBuildingRoot : PageAfterKeep;
         for (var i = 0; i < tabs.Length && !Offers(Page); i++)
             if (Offers(tabs[i].Page))
                 Page = tabs[i].Page;

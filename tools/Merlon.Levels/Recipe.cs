@@ -23,6 +23,9 @@ sealed record Recipe
     /// <summary>Left out, the player has what any new side has, and nothing on the map.</summary>
     public Town? Town { get; init; }
 
+    /// <summary>How much grass comes up by itself: 0 leaves a few islands of it, 1.5 is half the land, 3 nearly all.</summary>
+    public float Lushness { get; init; }
+
     public Patch[] Meadows { get; init; } = [];
     public Patch[] Water { get; init; } = [];
     public Patch[] Rocks { get; init; } = [];

@@ -43,4 +43,27 @@ public sealed class LevelTests : IDisposable
         foreach (var deed in deeds.Where(deed => deed is ["Build", _]))
             Assert.True(player.EntryOf(Enum.Parse<TypeNesessery>(deed[1]))?.Active);
     }
+
+    [Fact]
+    public void One_straight_wall_from_crag_to_crag_shuts_the_dale_of_the_fourth_level()
+    {
+        Vector3 inside = new(12, 0, 19),
+            outside = new(23, 0, 5);
+        level.StartLevel(4);
+        Assert.True(GridManager.instance.Regions.AreConnected(inside, outside));
+        WallRun.Between(TypePlayer.Player1, TypeNesessery.StoneWall, new(17, 0, 21), new(13, 0, 13)).Build();
+        level.Step(2);
+        Assert.False(GridManager.instance.Regions.AreConnected(inside, outside));
+    }
+
+    [Fact]
+    public void Gifts_bring_the_people_back_to_a_town_without_food_or_coin()
+    {
+        level.StartLevel(2);
+        var (player, cash) = (level.Player, level.Player.Cashplayer);
+        foreach (var food in player.foodManager.Foods)
+            food.Total = 0;
+        (cash.Happying, cash.Coin, cash.StoneKeep) = (0, 0, GameManager.LowestTax);
+        level.RunUntil(() => player.castle!.getcountWorkless() > 0, within: TestHost.Minutes(3));
+    }
 }

@@ -45,7 +45,10 @@ sealed class Landscape
         {
             var bare = Math.Max(tracks.Inside(at), Math.Max(stone.Inside(at), iron.Inside(at)) + 0.8f);
             // Grass comes up by itself near water, and in islands out on the dry ground.
-            var wild = Math.Max(water.Inside(at) + 1.3f, 3.2f * mottle.At(Outline.Flat(at), 7, octaves: 2) - 1.7f + recipe.Lushness);
+            var wild = Math.Max(
+                water.Inside(at) + 1.3f,
+                3.2f * mottle.At(Outline.Flat(at), 7, octaves: 2) - 1.7f + recipe.Lushness
+            );
             return Math.Min(Math.Max(meadows.Inside(at), wild), -bare) + 0.7f * Mottle(at);
         }
 

@@ -25,7 +25,10 @@ sealed class Scenery
     {
         (this.recipe, this.land) = (recipe, land);
         (chance, clumps) = (new(recipe.Seed), new(new(512), recipe.Seed + 1));
-        Vector3[] built = [.. recipe.Town?.Buildings.Values.SelectMany(sites => sites).Select(recipe.LocateInTown) ?? []];
+        Vector3[] built =
+        [
+            .. recipe.Town?.Buildings.Values.SelectMany(sites => sites).Select(recipe.LocateInTown) ?? [],
+        ];
         var cells = land.Cells.Where(cell => !Array.Exists(built, site => IsOnPlot(cell, site))).ToArray();
         chance.Shuffle(cells);
         foreach (var cell in cells)

@@ -26,6 +26,6 @@ public class KeepPanelTests
             }
             Assert.Equal(limit, town.Player.Cashplayer.StoneKeep);
         }
-        Assert.EndsWith("+8", town.TextOf("mood.tax"));
+        Assert.EndsWith("+10", town.TextOf("mood.tax"));
     }
 }

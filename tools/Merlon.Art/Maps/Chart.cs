@@ -1,5 +1,6 @@
 using Merlon.Art.Ground;
 using Merlon.Art.Nature;
+using Merlon.Art.Opponents;
 using Merlon.Art.Town;
 using Merlon.Levels;
 using static Merlon.Art.Modelling.Noise;
@@ -12,6 +13,7 @@ sealed class Chart(Recipe recipe, IEnumerable<Lord> lords)
     const int Wide = 640;
     const float TreeHeight = 5;
     const float TreeZoom = .15f;
+    const float CampZoom = .26f;
     const float KeepZoom = .17f;
 
     readonly Landscape land = new(recipe, TerrainPlan.All);
@@ -26,11 +28,12 @@ sealed class Chart(Recipe recipe, IEnumerable<Lord> lords)
             .Picture;
         foreach (var (x, y) in scenery.Trees.Select(PixelOf).OrderBy(pixel => pixel.Y))
             canvas.Draw(pine, x, y);
-        foreach (var raid in recipe.Raids.Concat(recipe.Camps))
-            Mark(canvas, raid.At, raid.Side, hasKeep: false);
+        foreach (var camp in recipe.Raids.Concat(recipe.Camps).DistinctBy(raid => raid.At))
+            Mark(canvas, camp.At, camp.Side, new(CampPainter.Camp()) { Zoom = CampZoom });
+        Shot keep = new(KeepPainter.Keep()) { Zoom = KeepZoom };
         foreach (var lord in lords)
-            Mark(canvas, lord.At, lord.Side, hasKeep: true);
-        Mark(canvas, recipe.Start, side: 1, recipe.Town is { HasKeep: true });
+            Mark(canvas, lord.At, lord.Side, keep);
+        Mark(canvas, recipe.Start, side: 1, recipe.Town is { HasKeep: true } ? keep : null);
         return canvas;
     }
 
@@ -56,12 +59,12 @@ sealed class Chart(Recipe recipe, IEnumerable<Lord> lords)
         return Vector4.Clamp(colour, Vector4.Zero, Vector4.One);
     }
 
-    /// <summary>A ring in a side's colour, round its keep if it begins with one.</summary>
-    void Mark(Canvas canvas, Vector2 place, int side, bool hasKeep)
+    /// <summary>A ring in a side's colour, round its keep or camp if it begins with one.</summary>
+    void Mark(Canvas canvas, Vector2 place, int side, Shot? seat)
     {
         var (x, y) = PixelOf(recipe.Locate(place));
         var colour = ColourOf(side);
-        var radius = hasKeep ? 38 : 18;
+        var radius = seat is null ? 20 : 38;
         var ring = new Canvas(2 * radius + 2, radius + 2).Paint(
             (across, down) =>
             {
@@ -69,15 +72,8 @@ sealed class Chart(Recipe recipe, IEnumerable<Lord> lords)
                 return colour.Towards(0xfff6dc, Ramp(4, 2.5f, inside)).Covering(Ramp(0, 1.5f, inside));
             }
         );
-        canvas.Draw(ring, x, y);
-        if (hasKeep)
-            canvas.Draw(
-                new Shot(KeepPainter.Keep()) { Zoom = KeepZoom, Shadow = ShadowKind.None }
-                    .Render()
-                    .Picture,
-                x,
-                y
-            );
+        var layers = seat?.Render();
+        canvas.Draw(ring, x, y).Draw(layers?.Picture, x, y).Draw(layers?.Coloring, x, y, colour);
     }
 
     static Vector4 ColourOf(int side) =>

@@ -16,7 +16,7 @@ public sealed class CampPainter : Painter
         Icon("Opponents/MesenaryPostEnemyes", Camp);
     }
 
-    static Model Camp() =>
+    public static Model Camp() =>
         Stockade()
             .Add(
                 Tent(1.15f, 2.7f).At(-.6f, -.6f),

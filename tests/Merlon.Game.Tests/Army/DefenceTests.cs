@@ -194,6 +194,22 @@ public sealed class DefenceTests : IDisposable
     }
 
     [Fact]
+    public void An_unsteady_hand_draws_a_straight_wall_and_a_gate_held_over_its_top_stands_in_it()
+    {
+        town.Place(castel_01, At(20, 20));
+        town.Stock(TredeGoodsPalte.stone, 40).Click(town.OpenPageOf(StoneWall));
+        DragOverMap(At(0, -6), At(1, 6));
+        Assert.Equal(
+            Enumerable.Range(-6, 13).Select(place => At(0, place)),
+            town.All<Wall>().Select(wall => wall.Position)
+        );
+
+        town.DragToBuild(SmallStoneCatehouse, town.LookAt(Grid.GetPositionViualFloor(At(0))));
+        Assert.Equal(10, town.All<Wall>().Count);
+        Assert.Contains(Gate.Position, (Vector3[])[At(0, -1), At(0), At(0, 1)]);
+    }
+
+    [Fact]
     public void A_click_on_the_keep_sends_footmen_onto_its_roof_and_leaves_riders_below()
     {
         town.Place(castel_01, At(0));

@@ -11,6 +11,9 @@ public partial class Tower : Building, Warabel
     /// <summary>The floor of every wall's and tower's top.</summary>
     public const int Walkway = 7;
 
+    /// <summary>A preview is drawn before the wall whose place it will take.</summary>
+    const int PreviewOrder = DrawOrder.Overlay / 2;
+
     /// <summary>The cells all round it, kept so that it can still tell their masonry when it has left its own.</summary>
     readonly List<Node> surroundings = [];
 
@@ -31,7 +34,7 @@ public partial class Tower : Building, Warabel
             base.Position = value;
             ThisObject.Position = value;
             LayerObject.indexLayer = GridManager.GetIndexLayer(value);
-            SortPictures(LayerObject.indexLayer);
+            SortPictures(LayerObject.indexLayer + (IsCreated ? 0 : PreviewOrder));
         }
     }
 
@@ -101,6 +104,16 @@ public partial class Tower : Building, Warabel
         foreach (var occupant in cell._listLayers.ToArray())
             if (IsPasserBy(occupant) && occupant.cpool is { } figure)
                 figure.Position = to.Position;
+    }
+
+    /// <summary>Held over the side or the top of a wall, it stands in that wall and not on the ground behind.</summary>
+    protected override Vector3 PreviewPosition(Vector3 pointer)
+    {
+        var onGround = base.PreviewPosition(pointer);
+        return
+            On(Grid.getNodeposition(onGround)) is null && On(Grid.CellSeenAt(onGround)) is Wall { IsStair: false } seen
+            ? seen.Position
+            : onGround;
     }
 
     /// <summary>It may take the place of its own side's walls only.</summary>

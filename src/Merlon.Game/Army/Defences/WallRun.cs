@@ -79,18 +79,32 @@ public sealed class WallRun
     /// <summary>The cells from one to another, each sharing an edge with the next, so that nobody slips between them.</summary>
     public static IEnumerable<Node> Line(Node from, Node to)
     {
-        var (halfColumns, rows) = (to.HalfColumn - from.HalfColumn, to.jIndex - from.jIndex);
-        var (lines, places) = ((halfColumns - rows) / 2, (halfColumns + rows) / 2);
+        var (lines, places) = Extent(from, to);
         var (line, place) = (0, 0);
         for (var left = Math.Abs(lines) + Math.Abs(places); left >= 0; left--)
         {
-            if (Grid.Beside(from, new(line + place, place - line)) is { } cell)
+            if (CellAt(from, line, place) is { } cell)
                 yield return cell;
             if ((2 * Math.Abs(line) + 1) * Math.Abs(places) < (2 * Math.Abs(place) + 1) * Math.Abs(lines))
                 line += Math.Sign(lines);
             else
                 place += Math.Sign(places);
         }
+    }
+
+    /// <summary>
+    /// Where a run ends that was meant to be straight, since no hand is steady to a cell. One that is drawn up to
+    /// something ends exactly there.
+    /// </summary>
+    public static Node Straighten(Node from, Node to)
+    {
+        const int CellsPerSlip = 10;
+        var (lines, places) = Extent(from, to);
+        if (Math.Abs(lines) * CellsPerSlip <= Math.Abs(places))
+            lines = 0;
+        else if (Math.Abs(places) * CellsPerSlip <= Math.Abs(lines))
+            places = 0;
+        return CanBear(to) && CellAt(from, lines, places) is { } end ? end : to;
     }
 
     /// <summary>Pays and builds. Nothing comes of a run that does not fit, or that the player cannot afford.</summary>
@@ -109,6 +123,15 @@ public sealed class WallRun
 
     /// <summary>Builds for nothing, as a level does.</summary>
     public IReadOnlyList<Wall> BuildFree() => Fits ? [.. pieces.Select(Lay)] : [];
+
+    /// <summary>How far apart two cells are along the two ways in which cells share edges.</summary>
+    static (int Lines, int Places) Extent(Node from, Node to)
+    {
+        var (halfColumns, rows) = (to.HalfColumn - from.HalfColumn, to.jIndex - from.jIndex);
+        return ((halfColumns - rows) / 2, (halfColumns + rows) / 2);
+    }
+
+    static Node? CellAt(Node from, int lines, int places) => Grid.Beside(from, new(lines + places, places - lines));
 
     static WallRun Flight(TypePlayer side, Node head, int descent)
     {

@@ -59,7 +59,12 @@ public abstract partial class WarElement
     /// <summary>Whether there is a way for it to a cell.</summary>
     public bool CanReach(Node cell) => IsAlive && CanStandOn(cell) && Regions.AreConnected(Footing.StartOf(this), cell);
 
-    public override void KoohRun(bool full) => StandOnTop();
+    public override void KoohRun(bool full)
+    {
+        StandOnTop();
+        if (cpoolParticle is not null && PointTarget is { } goal)
+            ShowGoalMarker(goal);
+    }
 
     protected static bool IsRaised(Vector3 point) => Grid.getNodeposition(point).Floor > 0;
 

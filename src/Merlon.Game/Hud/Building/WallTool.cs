@@ -143,7 +143,7 @@ public sealed class WallTool : MapHand
                 start.Position,
                 start == end && UiManager.Player.castle is { } keep ? keep.Position : end.Position
             )
-            : WallRun.Between(TypePlayer.Player1, kind, start.Position, end.Position);
+            : WallRun.Between(TypePlayer.Player1, kind, start.Position, WallRun.Straighten(start, end).Position);
 
     /// <summary>There and back, since the two ways pass a corner on opposite sides and a wall may bend on either.</summary>
     void Sweep(Node cell) => swept.UnionWith(WallRun.Line(to ?? cell, cell).Concat(WallRun.Line(cell, to ?? cell)));

@@ -9,10 +9,10 @@ sealed class GatehousePanel(StoneCatehouse gate) : DescriptionPanel(gate, Choice
         return
         [
             Ui.Grid(modes.Length, modes.Select(mode => Mode(gate, mode))),
+            Ui.Button("gate.turn", UiManager.instance.SelectStoneCatehouseDirection),
             new UnlockOffer(Unlock.Perfeshonal, "gate.unlock").When(() =>
                 gate.typeStoneCatehouse == TypeStoneCatehouse.Auto && !Unlock.Perfeshonal.IsOwned
             ),
-            Ui.Button("gate.turn", UiManager.instance.SelectStoneCatehouseDirection),
         ];
     }
 

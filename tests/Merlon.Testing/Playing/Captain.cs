@@ -1,13 +1,16 @@
 namespace Merlon.Testing.Playing;
 
 /// <summary>Keeps a guard at home that meets raiders, and sends it out once it is strong enough to take a castle.</summary>
-sealed class Captain
+sealed class Captain(Skill skill)
 {
     /// <summary>Enemies nearer to the keep than this, in map units over the ground, are raiders.</summary>
     const float HomeGround = 10;
 
     /// <summary>How many times stronger than an enemy's men the host must be.</summary>
     const float Odds = 1.6f;
+
+    /// <summary>The odds that he takes when waiting would make him no stronger.</summary>
+    const float OddsOfFullArmy = 1;
 
     /// <summary>About six spearmen: nobody is sent out with less.</summary>
     const float LeastHost = 3;
@@ -51,7 +54,9 @@ sealed class Captain
             from quarry in Quarries
             let men = enemies.Where(enemy => enemy.TypePlayer == quarry.TypePlayer)
             let defence = Strength.Of(quarry is King lord ? [.. men, lord] : men)
-            where Strength.Of(guard.Men) >= Math.Max(LeastHost, defence * Odds)
+            where
+                Strength.Of(guard.Men)
+                >= Math.Max(LeastHost, defence * (guard.Men.Count < skill.LargestArmy ? Odds : OddsOfFullArmy))
             orderby defence, Vector3.Distance(quarry.Position, Realm.Home)
             select quarry
         ).FirstOrDefault();

@@ -4,7 +4,10 @@ namespace Merlon.Testing.Playing;
 sealed class Company
 {
     /// <summary>Within this of where they were sent, in map units, men have arrived.</summary>
-    const float Gathered = 2.5f;
+    const float Gathered = 3;
+
+    /// <summary>Whom each man was last sent at. The click may have landed on somebody in front of him.</summary>
+    readonly Dictionary<SoldierElement, Cpool> sentAt = [];
 
     Vector3? sentTo;
 
@@ -36,10 +39,14 @@ sealed class Company
             let target = foes.Where(foe => CanGetAt(man, foe))
                 .MinBy(foe => Footing.Distance(man.Position, foe.Position))
                 ?? otherwise
-            where target is not null && target != man.TargetForce
+            where target is not null && (man.Foe is null || target != sentAt.GetValueOrDefault(man))
             group man by target;
         foreach (var order in orders.ToList())
+        {
             Hands.Order(order, order.Key);
+            foreach (var man in order)
+                sentAt[man] = order.Key;
+        }
     }
 
     static bool CanGetAt(SoldierElement man, Cpool foe) =>

@@ -36,7 +36,7 @@ sealed class Expedition
     }
 
     public IReadOnlyList<SoldierElement> Men => host.Men;
-    public bool IsOver => !quarry.Object.Exists() || host.Men.TrueForAll(man => man is SoldierBlista);
+    public bool IsOver => quarry.Object is null || host.Men.TrueForAll(man => man is SoldierBlista);
 
     /// <summary>Before anybody is recruited: the fallen come out of the pool again as new men.</summary>
     public void CountLosses() => host.Men.RemoveAll(man => !man.IsAlive || man.TypePlayer != TypePlayer.Player1);
@@ -62,6 +62,7 @@ sealed class Expedition
         {
             host.GatherAt(camp, except: engines);
             Hands.Order(engines.Where(engine => engine.TargetForce is null), masonry.Object!);
+            masonry = new(engines[0].TargetForce ?? masonry.Object);
         }
     }
 

@@ -7,7 +7,8 @@ namespace Merlon.Testing.Playing;
 public sealed class ScriptedPlayer(Skill skill)
 {
     readonly Builder builder = new(skill);
-    readonly Captain captain = new();
+    readonly Captain captain = new(skill);
+    int turns;
 
     /// <summary>One line on how the side stands, to follow a game by.</summary>
     public static string Report =>
@@ -26,6 +27,8 @@ public sealed class ScriptedPlayer(Skill skill)
 
     public void TakeTurn()
     {
+        if (turns++ < skill.IdleSeconds)
+            return;
         builder.Act(new TownPlan(builder, skill).Wishes());
         if (Realm.Side.castle is null)
             return;

@@ -1,11 +1,12 @@
 namespace Merlon.Testing.Playing;
 
 /// <summary>How briskly and how boldly the scripted player plays, so that his results say something about people's.</summary>
+/// <param name="IdleSeconds">How long he only looks about at first.</param>
 /// <param name="SecondsPerBuilding">From one placing to the next.</param>
 /// <param name="LargestTown">Beyond this he adds people only to fill jobs.</param>
 /// <param name="LargestArmy">He recruits no more than this.</param>
-public sealed record Skill(int SecondsPerBuilding, int LargestTown, int LargestArmy)
+public sealed record Skill(int IdleSeconds, int SecondsPerBuilding, int LargestTown, int LargestArmy)
 {
-    public static Skill Practised { get; } = new(6, 90, 100);
-    public static Skill Novice { get; } = new(20, 42, 50);
+    public static Skill Practised { get; } = new(0, 6, 90, 100);
+    public static Skill Novice { get; } = new(180, 20, 42, 60);
 }

@@ -109,11 +109,14 @@ sealed class Schedule
         bool IsClearOfGates(Cell cell) => Math.Abs(cell.Place) > GateReach;
     }
 
-    /// <summary>In ranks beside the keep's yard, on the corner of its grounds that nothing is built on.</summary>
+    /// <summary>
+    /// In ranks beside the keep's yard, on the corner of its grounds that nothing is built on. They come with him, or
+    /// the player's first few men could kill him before he had a barracks.
+    /// </summary>
     IEnumerable<Json> Guards() =>
         Plan
             .Guards.Men(Lord.Strength)
-            .Select((kind, man) => Entry(Plan.Pace, kind, FirstGuard + new Cell(-(man % Rank), -(man / Rank % Rank))));
+            .Select((kind, man) => Entry(0, kind, FirstGuard + new Cell(-(man % Rank), -(man / Rank % Rank))));
 
     IEnumerable<Json> Sentries()
     {

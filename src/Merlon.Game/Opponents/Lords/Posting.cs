@@ -6,6 +6,9 @@ sealed class Posting(TypeWarObject kind, Vector3 place, int from = 0)
     /// <summary>He may stand this far off, since somebody else may be on the very cell.</summary>
     const float Slack = 0.5f;
 
+    /// <summary>And this far while somebody is, or in a crowd he would be called back and pushed away for ever.</summary>
+    const float CrowdedSlack = 1.5f;
+
     Sighting holder;
 
     public TypeWarObject Kind => kind;
@@ -39,7 +42,8 @@ sealed class Posting(TypeWarObject kind, Vector3 place, int from = 0)
         if (
             Holder is { } man
             && Attackers.IsAtEase(man)
-            && Footing.Distance(man.Position, place) > Slack
+            && Footing.Distance(man.Position, place)
+                > (GridManager.instance.getNodeposition(place).IsFreeFor(man) ? Slack : CrowdedSlack)
             && GridManager.instance.Regions.AreConnected(man.Position, place)
         )
             man.GotoPointClick(place, showMarker: false);

@@ -18,7 +18,7 @@ public sealed class OpponentTests : IDisposable
 
     [Theory]
     [InlineData(FirstPlan, "apple", 6, 0)]
-    [InlineData(FirstPlan + 4, "MetalArmour", 9, 16)]
+    [InlineData(FirstPlan + 4, "MetalArmour", 9, 20)]
     public void A_lord_builds_a_working_town_mans_his_towers_and_hurts_the_player(
         int plan,
         string product,

@@ -22,7 +22,15 @@ sealed class Levels : Scenario
     readonly Option<bool> trace = new("--trace") { Description = "Reports each minute of play on standard error" };
     readonly Option<bool> idle = new("--idle") { Description = "The player does nothing" };
     readonly Option<bool> novice = new("--novice") { Description = "The player is slow and keeps a small town" };
-    readonly Option<int> reload = new("--reload") { Description = "Saves and loads every so many seconds" };
+    readonly Option<int> reload = new("--reload")
+    {
+        Description = "Saves and loads every so many seconds, which also calls his host home",
+    };
+    readonly Option<double[]> saveAt = new("--save-at")
+    {
+        Description = "Minutes at which the game is saved into the current folder, to be looked at with --load",
+        AllowMultipleArgumentsPerToken = true,
+    };
 
     public Levels()
         : base("levels", "The scripted player plays every level that has objectives")
@@ -32,6 +40,7 @@ sealed class Levels : Scenario
         Add(idle);
         Add(novice);
         Add(reload);
+        Add(saveAt);
     }
 
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
@@ -71,6 +80,11 @@ sealed class Levels : Scenario
         void TakeTurn(int second)
         {
             player?.TakeTurn();
+            if (options.GetValue(saveAt)?.Any(minute => Math.Round(minute * 60) == second) == true)
+                File.WriteAllText(
+                    $"{NameOf(level)}_{second}s{SaveLoadManager.Extension}",
+                    Utilityes.Base64Encode(SaveLoadManager.instance.SaveGame())
+                );
             if (options.GetValue(trace) && second % 60 == 0)
                 Console.Error.WriteLine($"{second / 60}: {ScriptedPlayer.Report}");
         }

@@ -29,7 +29,7 @@ static class Hands
     {
         const TypeNesessery Kind = TypeNesessery.Trebutchet;
         var preview = PoolManger.instance.GetObject<Trebutchet>($"{Kind}", default, TypePlayer.Player1);
-        preview.typeWarObject = engine;
+        Channels.OnBeginDragTrebutchet.BroadCast(engine);
         if (CarryTo(preview, default, Kind, sites, suits))
             preview.DropThis(default, Kind);
     }

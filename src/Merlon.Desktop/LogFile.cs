@@ -13,10 +13,14 @@ sealed class LogFile : IDisposable
     public LogFile(string folder)
     {
         FilePath = Path.Combine(Directory.CreateDirectory(folder).FullName, "merlon.log");
-        file = new(new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0))
+        // The renaming also finds out a folder that takes no new files, though the last run's log can still be written.
+        var temporary = $"{FilePath}.tmp";
+        const FileShare Shared = FileShare.ReadWrite | FileShare.Delete;
+        file = new(new FileStream(temporary, FileMode.Create, FileAccess.Write, Shared, bufferSize: 0))
         {
             AutoFlush = true,
         };
+        File.Move(temporary, FilePath, overwrite: true);
         Log.LineWritten += OnLineWritten;
     }
 

@@ -19,6 +19,7 @@ static class Program
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            Log.Caught(failure, silent: true);
             return Fail($"The data folder '{options.DataFolder}' can't be written: choose another with --data-dir.");
         }
 
@@ -35,6 +36,7 @@ static class Program
             }
             catch (Exception failure)
             {
+                Log.Caught(failure, silent: true);
                 log.Record(failure.ToString());
                 return Fail(Explain(failure, log));
             }

@@ -33,7 +33,15 @@ static unsafe class Sdl
             var create = (delegate* unmanaged<byte*, int, int, int, int, uint, nint>)Function(
                 "SDL_CreateRGBSurfaceWithFormatFrom"
             );
-            var surface = create(pixels, icon.Width, icon.Height, 32, 4 * icon.Width, RedGreenBlueAlpha);
+            const int PixelBytes = SheetPixels.BytesPerPixel;
+            var surface = create(
+                pixels,
+                icon.Width,
+                icon.Height,
+                8 * PixelBytes,
+                PixelBytes * icon.Width,
+                RedGreenBlueAlpha
+            );
             ((delegate* unmanaged<nint, nint, void>)Function("SDL_SetWindowIcon"))(window, surface);
             ((delegate* unmanaged<nint, void>)Function("SDL_FreeSurface"))(surface);
         }
@@ -48,6 +56,7 @@ static unsafe class Sdl
     static nint Function(string name) => NativeLibrary.GetExport(library, name);
 }
 
+/// <summary>The events that the game listens for, as the window library numbers them.</summary>
 enum WindowEventKind : uint
 {
     KeyDown = 0x300,

@@ -35,6 +35,7 @@ public readonly record struct Patch(short X, short Y, short Width, short Height,
     public Area Area => new(X, Y, Width, Height);
 }
 
+/// <summary>A file of the asset pack cannot be used. The message tells the player how to make the pack again.</summary>
 public sealed class DamagedPackException(string path)
     : IOException(
         $"The asset pack is missing or damaged ({path}): delete the folder 'artifacts' and run 'dotnet build' to make it again."

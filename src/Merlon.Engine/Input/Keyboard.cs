@@ -1,5 +1,6 @@
 namespace Merlon.Engine.Input;
 
+/// <summary>The keys that mean something to the game, other than as typed characters.</summary>
 public enum Key
 {
     Left,

@@ -1,5 +1,6 @@
 namespace Merlon.Engine.Input;
 
+/// <summary>The buttons of the mouse that the game uses.</summary>
 public enum PointerButton
 {
     Left,

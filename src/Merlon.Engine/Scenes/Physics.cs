@@ -16,8 +16,10 @@ public static class Physics
     }
 }
 
+/// <summary>One thing that a ray has met, and the point of the map beneath.</summary>
 public readonly record struct RayHit(CollisionLayer Layer, string Name, Vector3 Point);
 
+/// <summary>What sort of thing a ray has met.</summary>
 public enum CollisionLayer
 {
     OffMap = 4,

@@ -7,14 +7,12 @@ public static class Templates
 
     public static void Register(string name, Action<SceneObject> fitOut) => factories.Add(name, fitOut);
 
-    public static bool Has(string name) => factories.ContainsKey(name);
-
     /// <summary>The object comes inactive, so that the caller can place it before it is created.</summary>
-    public static SceneObject Build(string name, SceneObject? parent = null)
+    public static SceneObject Build(string name)
     {
         if (!factories.TryGetValue(name, out var fitOut))
             throw new KeyNotFoundException($"No template '{name}'.");
-        var built = new SceneObject(name, parent, active: false);
+        var built = new SceneObject(name, active: false);
         fitOut(built);
         return built;
     }

@@ -32,17 +32,35 @@ public static class DataFolder
         File.Move(temporary, path, overwrite: true);
     }
 
-    /// <summary>Moves a damaged file out of the way, under a name of its own, in case someone can mend it.</summary>
-    public static void SetAside(string name)
+    /// <summary>The JSON object in a file, which is absent if the file is. A damaged file is set aside, and gives null.</summary>
+    public static Json? ReadOrSetAside(string name)
     {
         var path = PathOf(name);
-        var aside = $"{path}.damaged";
-        for (var copy = 2; File.Exists(aside); copy++)
-            aside = $"{path}.damaged{copy}";
-        File.Move(path, aside);
-        Log.Write($"{name} was damaged and has been set aside as {Path.GetFileName(aside)}.");
+        if (!File.Exists(path))
+            return Json.Absent;
+        try
+        {
+            if (Json.Parse(File.ReadAllText(path)) is { IsObject: true } stored)
+                return stored;
+        }
+        catch (Exception failure)
+        {
+            Log.Caught(failure, silent: true);
+        }
+        SetAside(path);
+        return null;
     }
 
     internal static void Open(string folder) =>
         Root = Path.TrimEndingDirectorySeparator(Directory.CreateDirectory(folder).FullName);
+
+    /// <summary>Under a name of its own, in case someone can mend it.</summary>
+    static void SetAside(string path)
+    {
+        var aside = $"{path}.damaged";
+        for (var copy = 2; File.Exists(aside); copy++)
+            aside = $"{path}.damaged{copy}";
+        File.Move(path, aside);
+        Log.Write($"{Path.GetFileName(path)} was damaged and has been set aside as {Path.GetFileName(aside)}.");
+    }
 }

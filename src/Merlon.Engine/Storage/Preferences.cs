@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Merlon.Engine.Storage;
 
 /// <summary>Numbers, by key, that last from one run to the next.</summary>
@@ -9,34 +7,12 @@ public static class Preferences
 
     static Json values = Json.Object();
 
-    public static int GetInt(string key, int fallback = 0) => values.Has(key) ? values[key].AsInt : fallback;
+    public static int GetInt(string key, int fallback = 0) => values[key].Or(fallback).AsInt;
 
     public static void SetInt(string key, int value) => values[key] = value;
 
     public static void Save() => DataFolder.Write(FileName, values.ToString());
 
-    internal static void Load()
-    {
-        values = Json.Object();
-        var path = DataFolder.PathOf(FileName);
-        if (!File.Exists(path))
-            return;
-        if (TryParse(File.ReadAllText(path)) is { IsObject: true } stored)
-            values = stored;
-        else
-            DataFolder.SetAside(FileName);
-    }
-
-    static Json? TryParse(string text)
-    {
-        try
-        {
-            return Json.Parse(text);
-        }
-        catch (JsonException failure)
-        {
-            Log.Caught(failure, silent: true);
-            return null;
-        }
-    }
+    internal static void Load() =>
+        values = DataFolder.ReadOrSetAside(FileName) is { IsObject: true } stored ? stored : Json.Object();
 }

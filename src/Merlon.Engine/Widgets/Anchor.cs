@@ -12,7 +12,6 @@ public enum Align
 /// <summary>Where a widget sits in the room that its parent gives it.</summary>
 public readonly record struct Anchor(Align X, Align Y)
 {
-    public static readonly Anchor Fill = new(Align.Fill, Align.Fill);
     public static readonly Anchor Centre = new(Align.Centre, Align.Centre);
     public static readonly Anchor Top = new(Align.Centre, Align.Start);
     public static readonly Anchor Bottom = new(Align.Centre, Align.End);
@@ -48,6 +47,7 @@ public readonly record struct Insets(float Start, float Top, float End, float Bo
     public static implicit operator Insets(float all) => new(all, all);
 }
 
+/// <summary>The sum that placing widgets and placing lines of text have in common.</summary>
 static class Alignment
 {
     /// <summary>How much of the spare room lies before something so aligned.</summary>

@@ -10,6 +10,7 @@ public abstract record Brush
     public abstract void Paint(in Painter painter, Area area, Colour tint);
 }
 
+/// <summary>One colour all over.</summary>
 public sealed record PlainBrush : Brush
 {
     public override void Paint(in Painter painter, Area area, Colour tint) => painter.Fill(area, Tint * tint);

@@ -3,6 +3,9 @@ namespace Merlon.Engine.Widgets;
 /// <summary>Draws for a widget: turns canvas units into whole pixels, and clips and fades as its parents ask.</summary>
 public readonly record struct Painter(DrawList List, float Scale, int Order, Area Clip)
 {
+    /// <summary>Edges often lie on half a pixel, which sums of floats would fall on either side of.</summary>
+    const float OffTheHalf = 0.0137f;
+
     public float Opacity { get; init; } = 1;
 
     public Painter ClippedTo(Area area) => this with { Clip = Pixels(area).Within(Clip) };
@@ -22,6 +25,5 @@ public readonly record struct Painter(DrawList List, float Scale, int Order, Are
         return new(corner, Round(area.Corner + area.Size) - corner);
     }
 
-    // A little off the half, which sums of floats would fall on either side of.
-    Vector2 Round(Vector2 point) => Vector2.Round(point * Scale + new Vector2(0.0137f));
+    Vector2 Round(Vector2 point) => Vector2.Round(point * Scale + new Vector2(OffTheHalf));
 }

@@ -9,6 +9,9 @@ namespace Merlon.Engine.Widgets;
 /// </summary>
 sealed partial class TextBlock
 {
+    /// <summary>Widths that differ by less than this come from rounding.</summary>
+    const float Slack = 0.01f;
+
     readonly List<Line> lines = [];
     readonly List<Span> pending = [];
     readonly TextStyle style;
@@ -23,7 +26,7 @@ sealed partial class TextBlock
         {
             var (isBreak, isSpace) = (word[0].Text == "\n", word[0].Text[0] == ' ');
             var wordWidth = word.Sum(span => Shape(span).Width);
-            var overruns = !isSpace && pending.Count > 0 && width + wordWidth > room + 0.01f;
+            var overruns = !isSpace && pending.Count > 0 && width + wordWidth > room + Slack;
             if (isBreak || overruns)
             {
                 EndLine();
@@ -42,7 +45,7 @@ sealed partial class TextBlock
     public IReadOnlyList<Line> Lines => lines;
 
     /// <summary>Whether the lines would break the same in another width.</summary>
-    public bool Suits(float width) => width == room || (width >= Size.X - 0.01f && (!wrapped || width <= room));
+    public bool Suits(float width) => width == room || (width >= Size.X - Slack && (!wrapped || width <= room));
 
     [GeneratedRegex(@"<(color)=(#[0-9a-fA-F]{6}(?:[0-9a-fA-F]{2})?)>|<(size)=([0-9]{1,3})>|<(/color|/size)>")]
     private static partial Regex Tag { get; }

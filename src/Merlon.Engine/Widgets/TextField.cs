@@ -24,11 +24,6 @@ public class TextField : Widget
 
     public int MaxLength { get; set; } = 24;
 
-    /// <summary>Which characters may be typed, of those that the font has.</summary>
-    public Func<char, bool>? Accepts { get; set; }
-
-    public Action<string>? Changed { get; set; }
-
     /// <summary>Called on Enter.</summary>
     public Action<string>? Submitted { get; set; }
 
@@ -50,11 +45,7 @@ public class TextField : Widget
                 text += Keyboard.Typed[i];
         if (Keyboard.WasPressed(Key.Backspace) && text.Length > 0)
             text = text[..^1];
-        if (text != Text)
-        {
-            Text = text;
-            Changed?.Invoke(text);
-        }
+        Text = text;
         if (Keyboard.WasPressed(Key.Enter))
             Submitted?.Invoke(Text);
     }
@@ -70,6 +61,5 @@ public class TextField : Widget
         painter.Fill(line with { X = x, Width = CaretWidth }, shown.Style.Colour);
     }
 
-    bool CanType(char letter) =>
-        !char.IsControl(letter) && shown.Style.Font.Has(letter) && (Accepts?.Invoke(letter) ?? true);
+    bool CanType(char letter) => !char.IsControl(letter) && shown.Style.Font.Has(letter);
 }

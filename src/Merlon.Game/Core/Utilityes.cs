@@ -100,6 +100,9 @@ public static class Utilityes
 
     public static string GetTimeString(int seconds) => $"{seconds / 60:00} : {seconds % 60:00}";
 
+    /// <summary>An offset that content gives in cells along x and rows along z.</summary>
+    public static Vector3 InMapUnits(this Vector2 cells) => new Vector3(cells.X, 0, cells.Y) * CellStep;
+
     /// <summary>From the camera to the farthest corner of its view, as (x, z). The other corners mirror it.</summary>
     public static Vector2 GetBoraderCamera(Camera camera) => camera.OrthographicSize * new Vector2(1, Camera.Aspect);
 

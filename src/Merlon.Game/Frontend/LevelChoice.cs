@@ -25,10 +25,7 @@ public readonly record struct LevelChoice(TypeMuliplayer Mode, int Number)
 
     public Phrase Name => Row.nameLevel != "" ? Row.nameLevel : new Phrase("level.numbered", Number);
 
-    public Sprite? MapPicture =>
-        $"Map/PicmapLevel{Entry}" is var sheet && SpriteSheet.Plans.ContainsKey(sheet)
-            ? SpriteSheet.Named(sheet).Stills[0]
-            : null;
+    public Sprite? MapPicture => ConfigGame.MapPicture(Entry);
 
     /// <summary>The chest gold that winning it now would give.</summary>
     public int Reward =>

@@ -6,7 +6,12 @@ static class Mood
     const int Faces = 5;
 
     /// <summary>From 0, delighted, to 4, furious.</summary>
-    public static int Now => Math.Clamp((int)((100 - UiManager.Cash.Happying) * Faces / 100), 0, Faces - 1);
+    public static int Now =>
+        Math.Clamp(
+            (int)((GameManager.FullHappiness - UiManager.Cash.Happying) * Faces / GameManager.FullHappiness),
+            0,
+            Faces - 1
+        );
 
     /// <summary>The sum of all that pleases and displeases them.</summary>
     public static int Trend => (int)GameManager.instance.suf;

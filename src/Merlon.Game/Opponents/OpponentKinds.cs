@@ -5,8 +5,8 @@ static class OpponentKinds
 {
     public static void Register()
     {
-        KindClasses.Add(nameof(Animallwild), () => new Animallwild());
-        KindClasses.Add(nameof(AnimallwildElement), () => new AnimallwildElement());
-        KindClasses.Add(nameof(MesenaryPostEnemyes), () => new MesenaryPostEnemyes());
+        KindClasses.Add<Animallwild>();
+        KindClasses.Add<AnimallwildElement>();
+        KindClasses.Add<MesenaryPostEnemyes>();
     }
 }

@@ -5,17 +5,17 @@ static class SettlementKinds
 {
     public static void Register()
     {
-        KindClasses.Add(nameof(Castel), () => new Castel());
-        KindClasses.Add(nameof(Workless), () => new Workless());
-        KindClasses.Add(nameof(Workers), () => new Workers());
-        KindClasses.Add(nameof(NoWorker), () => new NoWorker());
-        KindClasses.Add(nameof(ShadiHome), () => new ShadiHome());
-        KindClasses.Add(nameof(Flags), () => new Flags());
-        KindClasses.Add(nameof(Headson), () => new Headson());
-        KindClasses.Add(nameof(Stockpile4), () => new Stockpile4());
-        KindClasses.Add(nameof(Granary), () => new Granary());
-        KindClasses.Add(nameof(Armoury), () => new Armoury());
-        KindClasses.Add(nameof(MarketPlace), () => new MarketPlace());
-        KindClasses.Add(nameof(WorkerMarket), () => new WorkerMarket());
+        KindClasses.Add<Castel>();
+        KindClasses.Add<Workless>();
+        KindClasses.Add<Workers>();
+        KindClasses.Add<NoWorker>();
+        KindClasses.Add<ShadiHome>();
+        KindClasses.Add<Flags>();
+        KindClasses.Add<Headson>();
+        KindClasses.Add<Stockpile4>();
+        KindClasses.Add<Granary>();
+        KindClasses.Add<Armoury>();
+        KindClasses.Add<MarketPlace>();
+        KindClasses.Add<WorkerMarket>();
     }
 }

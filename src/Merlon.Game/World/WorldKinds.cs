@@ -5,9 +5,9 @@ static class WorldKinds
 {
     public static void Register()
     {
-        KindClasses.Add(nameof(Tree), () => new Tree());
-        KindClasses.Add(nameof(LayerObjectTree), () => new LayerObjectTree());
-        KindClasses.Add(nameof(LayerObjectGround), () => new LayerObjectGround());
-        KindClasses.Add(nameof(MapMarker), () => new MapMarker());
+        KindClasses.Add<Tree>();
+        KindClasses.Add<LayerObjectTree>();
+        KindClasses.Add<LayerObjectGround>();
+        KindClasses.Add<MapMarker>();
     }
 }

@@ -14,6 +14,7 @@ public sealed class DataFolderTests : TestHost
     [Theory]
     [InlineData("""{"speed": "3""")]
     [InlineData("[3]")]
+    [InlineData("""{"speed": "\ud800"}""")]
     public void Damaged_preferences_are_set_aside_and_the_defaults_used(string damaged)
     {
         DataFolder.Write(Preferences.FileName, damaged);

@@ -72,7 +72,7 @@ public class MissileTests
     {
         using var field = new TestBattle();
         List<int> served = [];
-        KindClasses.Add(nameof(Lookout), () => new Lookout());
+        KindClasses.Add<Lookout>();
         KindClasses.Define(nameof(Lookout), new() { Class = nameof(Lookout), Footprint = new() });
         var lookouts = Enumerable.Range(0, 4).Select(at => field.Put<Lookout>(nameof(Lookout), At(3 * at))).ToList();
         foreach (var (at, lookout) in lookouts.Index())

@@ -1,6 +1,5 @@
 using static Merlon.Game.Core.TypeWarObject;
 using static Merlon.Testing.TestBattle;
-using static Merlon.Testing.TestHost;
 
 namespace Merlon.Game.Tests.Army;
 

@@ -16,7 +16,7 @@ sealed class Probe : Building
     public static TestLevel Level()
     {
         var level = new TestLevel();
-        KindClasses.Add(nameof(Probe), () => new Probe());
+        KindClasses.Add<Probe>();
         KindClasses.Define(
             Pool,
             new()

@@ -1,5 +1,3 @@
-using static Merlon.Testing.TestHost;
-
 namespace Merlon.Game.Tests.Settlement;
 
 public class MarketTests

@@ -1,6 +1,3 @@
-using Merlon.Game.Army;
-using static Merlon.Testing.TestHost;
-
 namespace Merlon.Game.Tests.Settlement;
 
 public class PlayerTests
@@ -50,7 +47,7 @@ public class PlayerTests
     public void Houses_raise_the_cap_and_happiness_is_shared_out_over_it()
     {
         using var town = new TestTown();
-        KindClasses.Add(nameof(Sight), () => new Sight());
+        KindClasses.Add<Sight>();
         Sight Build(int weight, TypePlayer side = TypePlayer.Player1)
         {
             var sight = town.Put<Sight>(nameof(Sight), default, side);

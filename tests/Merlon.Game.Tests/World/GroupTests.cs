@@ -1,4 +1,3 @@
-using Merlon.Game.Army;
 using static Merlon.Game.Tests.World.TestMap;
 
 namespace Merlon.Game.Tests.World;

@@ -1,4 +1,3 @@
-using Merlon.Game.Army;
 using Node = Merlon.Game.World.GridManager.Node;
 
 namespace Merlon.Game.Tests.World;

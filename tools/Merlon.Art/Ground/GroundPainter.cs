@@ -1,5 +1,3 @@
-using Merlon.Engine.Drawing;
-
 namespace Merlon.Art.Ground;
 
 /// <summary>Cuts every kind of ground into the tiles of its sheet.</summary>

@@ -1,5 +1,3 @@
-using Merlon.Engine.Drawing;
-
 namespace Merlon.Art.Ground;
 
 /// <summary>One pixel of a texture that repeats after <paramref name="Period"/>, and how deep it lies in its ground.</summary>

@@ -1,5 +1,4 @@
 using static Merlon.Art.Skin.Outline;
-using static Merlon.Art.Skin.Relief;
 using static Merlon.Art.Skin.Surfaces;
 
 namespace Merlon.Art.Skin;

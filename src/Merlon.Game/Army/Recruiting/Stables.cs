@@ -75,7 +75,7 @@ public sealed class Stables : ShadiHome, IStables
         TaneHouserone = AddPicture(offset: Picture.Offset);
         classStables = Array.ConvertAll(
             Own.Stalls,
-            at => new ClassStables(AddPicture(offset: Picture.Offset + new Vector3(at.X, 0, at.Y) * Utilityes.CellStep))
+            at => new ClassStables(AddPicture(offset: Picture.Offset + at.InMapUnits()))
         );
     }
 

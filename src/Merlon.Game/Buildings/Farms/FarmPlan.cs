@@ -36,8 +36,7 @@ public sealed record FarmPlan
     public float AngleArrow { get; init; } = 30;
 
     /// <summary>From a farm's position to one of its places, in map units.</summary>
-    public static Vector3 OffsetOf(Vector2 place) =>
-        new Vector3(CellsOf(place).X, 0, CellsOf(place).Y) * Utilityes.CellStep;
+    public static Vector3 OffsetOf(Vector2 place) => CellsOf(place).InMapUnits();
 
     /// <summary>A place as <see cref="PartPlan.At"/> counts it.</summary>
     public static Vector2 CellsOf(Vector2 place) => new(-(place.X + place.Y) / 2, place.Y - place.X);

@@ -94,7 +94,7 @@ public sealed partial class Quarry : FatherWorker
     {
         base.OnFitOut();
         (PickonHome3, PickonHome4, stockpile) = (AddOverlay(), AddOverlay(), AddOverlay());
-        stockpile.Picture.Offset += new Vector3(Plan.PileAt.X, 0, Plan.PileAt.Y) * Utilityes.CellStep;
+        stockpile.Picture.Offset += Plan.PileAt.InMapUnits();
     }
 
     protected override void checkSprite(float deltaTime)

@@ -26,7 +26,7 @@ public sealed class ConfigGame
             _ => MaxLevel,
         };
 
-    /// <summary>Each mode has a block of the table. The same number names the level's map picture.</summary>
+    /// <summary>Each mode has a block of the table. </summary>
     public static int EntryOf(TypeMuliplayer mode, int level) =>
         level
         + mode switch
@@ -36,6 +36,12 @@ public sealed class ConfigGame
             TypeMuliplayer.Azad => 100,
             _ => 0,
         };
+
+    /// <summary>The painted map of an entry's level, if it has one.</summary>
+    public static Sprite? MapPicture(int entry) =>
+        $"Map/PicmapLevel{entry}" is var sheet && SpriteSheet.Plans.ContainsKey(sheet)
+            ? SpriteSheet.Named(sheet).Stills[0]
+            : null;
 }
 
 /// <summary>One level, apart from its map. Texts are keys of the language table.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Merlon.Game.Core;
 
 /// <summary>Gets a scene going: wakes the services that outlive scenes and, in a level, loads what was asked for.</summary>
@@ -21,6 +23,9 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
             TypeMuliplayer.Azad => $"levels/level_4_{number}",
             _ => $"levels/level{number}",
         };
+
+    public static string LevelResource(TypeMuliplayer mode, int number) =>
+        LevelResource(mode, number.ToString(CultureInfo.InvariantCulture));
 
     protected override void OnCreated() => ProfileManager.instance.ResetEventAction();
 

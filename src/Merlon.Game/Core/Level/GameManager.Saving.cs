@@ -53,8 +53,9 @@ public sealed partial class GameManager
         Camera.instance.Position = SaveLoadManager.LoadPosition(json["ogSP"]);
         spriteRendererMap.ThisObject.Position = SaveLoadManager.LoadPosition(json["ogSM"]);
         spriteRendererMap.Scale = SaveLoadManager.LoadVector2(json["ogSMS"]);
-        var picture = $"Map/PicmapLevel{ConfigGame.EntryOf(BeforMulti.Mode, ProfileManager.instance.SelectedLevel)}";
-        spriteRendererMap.Sprite = SpriteSheet.Plans.ContainsKey(picture) ? SpriteSheet.Named(picture).Stills[0] : null;
+        spriteRendererMap.Sprite = ConfigGame.MapPicture(
+            ConfigGame.EntryOf(BeforMulti.Mode, ProfileManager.instance.SelectedLevel)
+        );
     }
 
     /// <summary>Gives every placed object its save index, and lists them in that order.</summary>

@@ -10,10 +10,11 @@ public sealed partial class GameManager
 
     const float TaxSeconds = 5;
     const float HappinessSeconds = 1;
-    const float FullHappiness = 100;
+    public const float FullHappiness = 100;
+    const float PointsPerHappiness = 5;
 
     /// <summary>Above this the people pay in full; below it they start to leave.</summary>
-    const float ContentAbove = 50;
+    public const float ContentAbove = 50;
 
     const float PayNothingAtOrBelow = 10;
     const float AuthorityPerFoodWhenTaxed = 0.05f;
@@ -43,23 +44,18 @@ public sealed partial class GameManager
         return cash.StoneKeep < 0 ? cash.Puporaty / -1000f * cash.StoneKeep * 1.5f : 0;
     }
 
+    /// <summary>From three seconds at a happiness of 50 to five and a half at 0.</summary>
+    static float SecondsBetweenLeavers(float happiness) => Math.Abs(110 - happiness) / 20;
+
     void RefreshStonekeep()
     {
-        fStonekeep += TickSeconds;
-        if (fStonekeep > TaxSeconds)
-        {
-            fStonekeep = 0;
+        if (FrameClock.IsDue(ref fStonekeep, TickSeconds, TaxSeconds))
             CollectTaxes(MaibPlayer.Cashplayer);
-        }
         var happiness = MaibPlayer.Cashplayer.Happying;
         if (happiness >= ContentAbove || MaibPlayer.GetCountWorkless() > 0)
             return;
-        CounterforWorklessWorkers += TickSeconds;
-        if (CounterforWorklessWorkers > Math.Abs(110 - happiness) / 20)
-        {
-            CounterforWorklessWorkers = 0;
+        if (FrameClock.IsDue(ref CounterforWorklessWorkers, TickSeconds, SecondsBetweenLeavers(happiness)))
             LoseAWorker();
-        }
     }
 
     void CollectTaxes(CashPlayer cash)
@@ -99,12 +95,7 @@ public sealed partial class GameManager
             + player.CountCurch()
             + player.CountAle();
         // While the player is still choosing a site for his keep, there is nobody to be hungry.
-        if (player.castle is null)
-            return;
-        fRefreshHapping += TickSeconds;
-        if (fRefreshHapping <= HappinessSeconds)
-            return;
-        fRefreshHapping = 0;
-        cash.Happying = Math.Clamp(cash.Happying + suf / 5, 0, FullHappiness);
+        if (player.castle is not null && FrameClock.IsDue(ref fRefreshHapping, TickSeconds, HappinessSeconds))
+            cash.Happying = Math.Clamp(cash.Happying + suf / PointsPerHappiness, 0, FullHappiness);
     }
 }

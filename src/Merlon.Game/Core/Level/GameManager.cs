@@ -9,6 +9,9 @@ public sealed partial class GameManager : SingleInstance<GameManager>
     /// <summary>What the tick's listeners are told has passed: a tenth of what really has.</summary>
     public const float TickStep = 0.003f;
 
+    /// <summary>The opacity of keeps and defences while the see-through view is on.</summary>
+    public const float SeeThroughOpacity = 0.3f;
+
     public StateGame stateGame;
     public bool IsStateWin;
 

@@ -137,7 +137,7 @@ public sealed class ObjectPart(string name, PartPlan plan, LayerObject layerObje
             layerObject.resetLayers();
             return;
         }
-        var position = ownerPosition + new Vector3(plan.At.X, 0, plan.At.Y) * Utilityes.CellStep;
+        var position = ownerPosition + plan.At.InMapUnits();
         layerObject.RealPosition = position;
         layerObject.ThisObject.Position = position;
         layerObject.ForcesetNewPositionCurrent(position);

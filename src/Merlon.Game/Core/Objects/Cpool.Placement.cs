@@ -6,6 +6,9 @@ public abstract partial class Cpool
     /// <summary>Whether the last placement test passed.</summary>
     public bool checkstate;
 
+    /// <summary>From the point that a preview is given to where it stands: beside it, so that a finger does not hide it.</summary>
+    public Vector3 PreviewOffset => Vector3.UnitZ * (LayerObject.Offset.CountX * Utilityes.CellStep);
+
     /// <summary>Records a placement test's result. A preview is seen only where it could stand.</summary>
     public virtual bool SetStateChild
     {
@@ -88,11 +91,9 @@ public abstract partial class Cpool
     protected virtual void PayFor(TypeNesesseryGroup group, TypeNesessery kind) =>
         Channels.DropThisNesessery.BroadCast(TypePlayer, group, kind);
 
-    /// <summary>The middle of a cell beside the pointer, so that the pointer does not hide what it drags.</summary>
+    /// <summary>The middle of the cell on which a preview stands.</summary>
     protected virtual Vector3 PreviewPosition(Vector3 pointer) =>
-        GridManager
-            .instance.getNodeposition(pointer + Vector3.UnitZ * (LayerObject.Offset.CountX * Utilityes.CellStep))
-            .Position;
+        GridManager.instance.getNodeposition(pointer + PreviewOffset).Position;
 
     /// <summary>Enters the level's registry. What is listed and saved by somebody else stays out.</summary>
     protected virtual void Register() => Channels.Addpools.BroadCast(this);

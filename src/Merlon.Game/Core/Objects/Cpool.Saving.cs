@@ -21,11 +21,14 @@ public abstract partial class Cpool
         setPlayer(SaveLoadManager.LoadOwner(json));
         Position = SaveLoadManager.LoadPosition(json["Position"]);
         // Not every kind saves these two.
-        if (json.Has("prorityWarable"))
-            prorityWarable = Math.Clamp(json["prorityWarable"].AsInt, -1, EnemyScan.SlotCount - 1);
+        LoadPriority(json["prorityWarable"]);
         DeltaTime = json["DeltaTime"].AsFloat;
     }
 
     /// <summary>Every saved object is back: the time to turn saved indices into objects, by <see cref="GameManager.Saved"/>.</summary>
     protected internal virtual void OnLevelLoaded() { }
+
+    /// <summary>The target priority, from whichever key a kind saves it under. Without one it stays as it is.</summary>
+    protected void LoadPriority(Json node) =>
+        prorityWarable = Math.Clamp(node.Or(prorityWarable).AsInt, -1, EnemyScan.SlotCount - 1);
 }

@@ -9,6 +9,9 @@ public static class KindClasses
     /// <summary>The kinds that content/ describes, by pool name.</summary>
     public static IReadOnlyDictionary<string, Kind> Rows => Resources.Table<Kind>(Kind.Folder);
 
+    public static void Add<T>()
+        where T : Component, new() => Add(typeof(T).Name, () => new T());
+
     public static void Add(string className, Func<Component> make) => factories.Add(className, make);
 
     /// <summary>Adds a kind that content/ does not have, for as long as this host runs.</summary>
@@ -35,7 +38,7 @@ public static class KindClasses
     {
         factories.Clear();
         definedInCode.Clear();
-        Add(nameof(Building), () => new Building());
-        Add(nameof(WarableBuilding), () => new WarableBuilding());
+        Add<Building>();
+        Add<WarableBuilding>();
     }
 }

@@ -63,16 +63,9 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
 
     void Read()
     {
-        var path = DataFolder.PathOf(FileName);
-        if (!File.Exists(path))
-            return;
-        var stored = Json.Absent;
-        Log.Guard(() => stored = Json.Parse(File.ReadAllText(path)));
-        WasSetAside = !stored.IsObject;
-        if (WasSetAside)
-            DataFolder.SetAside(FileName);
-        else
-            profile.SetLoad(stored);
+        var stored = DataFolder.ReadOrSetAside(FileName);
+        WasSetAside = stored is null;
+        profile.SetLoad(stored ?? Json.Absent);
     }
 
     ref int IndexOfThisMode()

@@ -4,7 +4,6 @@ namespace Merlon.Game.Core;
 public sealed class profile : ISaveLoad
 {
     public const int FastestSpeed = 3;
-    const int Languages = 3;
 
     public bool Music = true;
     public bool Sfx = true;
@@ -13,7 +12,7 @@ public sealed class profile : ISaveLoad
     public int SpeedGame = 1;
 
     /// <summary>0 English, 1 Farsi, 2 Arabic.</summary>
-    public int Langauge = 1;
+    public int Langauge = LocalizationManager.Farsi;
 
     /// <summary>Won with levels and spent on unlocks.</summary>
     public int chestGold;
@@ -52,13 +51,12 @@ public sealed class profile : ISaveLoad
     /// <summary>What the file lacks keeps its default.</summary>
     public void SetLoad(Json json)
     {
-        Json Read(string key, Json fallback) => json.Has(key) ? json[key] : fallback;
-        Music = Read(nameof(Music), Music).AsBool;
-        Sfx = Read(nameof(Sfx), Sfx).AsBool;
-        SpeedGame = Math.Clamp(Read(nameof(SpeedGame), SpeedGame).AsInt, 1, FastestSpeed);
-        Langauge = Math.Clamp(Read(nameof(Langauge), Langauge).AsInt, 0, Languages - 1);
-        chestGold = Math.Max(0, Read(nameof(chestGold), chestGold).AsInt);
-        Perfeshonal = Read(nameof(Perfeshonal), Perfeshonal).AsBool;
+        Music = json[nameof(Music)].Or(Music).AsBool;
+        Sfx = json[nameof(Sfx)].Or(Sfx).AsBool;
+        SpeedGame = Math.Clamp(json[nameof(SpeedGame)].Or(SpeedGame).AsInt, 1, FastestSpeed);
+        Langauge = Math.Clamp(json[nameof(Langauge)].Or(Langauge).AsInt, 0, LocalizationManager.Arabic);
+        chestGold = Math.Max(0, json[nameof(chestGold)].Or(chestGold).AsInt);
+        Perfeshonal = json[nameof(Perfeshonal)].Or(Perfeshonal).AsBool;
         LevelsWon.UnionWith(json[nameof(LevelsWon)].Items.Select(entry => entry.AsInt));
         LevelsBought.UnionWith(json[nameof(LevelsBought)].Items.Select(entry => entry.AsInt));
     }

@@ -30,7 +30,7 @@ public sealed partial class SaveLoadManager
         ["ISL3"] = Optional(() => Profile.IndexSelectlevel3, node => Profile.IndexSelectlevel3 = node.AsInt),
         ["ISL4"] = Optional(
             () => Profile.IndexSelectlevel4,
-            node => Profile.IndexSelectlevel4 = node.IsPresent ? node.AsInt : Profile.IndexSelectlevel4
+            node => Profile.IndexSelectlevel4 = node.Or(Profile.IndexSelectlevel4).AsInt
         ),
         ["GaM"] = new(() => Game.GetSave(), node => Game.SetLoad(node)),
         ["GCGM"] = Optional(Json.Object, _ => { }),

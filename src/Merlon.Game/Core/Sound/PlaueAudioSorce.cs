@@ -20,9 +20,9 @@ public sealed class PlaueAudioSorce : Component
         return thing.Add(new PlaueAudioSorce(thing.Add(new AudioSource())));
     }
 
-    public void Play(AudioClip clip, uint delay = 0)
+    public void Play(AudioClip clip)
     {
-        PlayMusic(clip, delay);
+        PlayMusic(clip);
         freeAt += RestAfterEffect;
     }
 

@@ -3,8 +3,6 @@ namespace Merlon.Game.Core;
 /// <summary>A sprite set: the stills and the animations of one sheet.</summary>
 public sealed class ElementSprite(SpriteSheet sheet)
 {
-    public SpriteSheet Sheet => sheet;
-
     public LisArraySprite[] SpritesCharacter { get; } =
     [.. sheet.Plan.Rows.Select((row, at) => new LisArraySprite(row, sheet.Rows[at]))];
 

@@ -87,7 +87,7 @@ public sealed class BuildHand : MapHand
     void Grip(Cpool carried)
     {
         preview = carried;
-        GameManager.instance.offsetFinger = -Vector3.UnitZ * (carried.LayerObject.Offset.CountX * Utilityes.CellStep);
+        GameManager.instance.offsetFinger = -carried.PreviewOffset;
     }
 
     void Follow(TypeNesessery kind)

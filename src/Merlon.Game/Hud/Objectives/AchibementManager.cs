@@ -3,8 +3,8 @@ namespace Merlon.Game.Hud;
 /// <summary>Watches the level's objectives, and declares it won when all are met or lost when one fails.</summary>
 public sealed class AchibementManager : SingleInstance<AchibementManager>
 {
+    readonly LevelClock clock = new();
     Objective[] objectives = [];
-    float secondOwed;
     int announcedMet;
 
     public IReadOnlyList<Objective> Objectives => objectives;
@@ -44,13 +44,10 @@ public sealed class AchibementManager : SingleInstance<AchibementManager>
             Channels.actionAchivement.BroadCast($"{Objective.BuildDeed}{kind}");
     }
 
-    // Choosing a site for the keep costs no time.
-    void KeepTime(float step)
+    void KeepTime(float _)
     {
-        if (UiManager.Player.AwaitsKeep || (secondOwed += GameManager.TickSeconds) < 1)
-            return;
-        secondOwed--;
-        Channels.CallPerSecond.BroadCast();
+        if (clock.Tick())
+            Channels.CallPerSecond.BroadCast();
     }
 
     void PassSecond()

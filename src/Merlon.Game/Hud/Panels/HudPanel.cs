@@ -8,12 +8,12 @@ public abstract class HudPanel : Panel
 {
     const float UsualWidth = 348;
 
-    readonly int subjectLife;
+    readonly Remembered<Cpool> subject;
 
     protected HudPanel(Phrase title, Cpool? subject)
         : base(title)
     {
-        (Subject, subjectLife) = (subject, subject?.Life ?? 0);
+        (Subject, this.subject) = (subject, new(subject));
         (Name, Width, Anchor, Offset) = (GetType().Name, UsualWidth, Anchor.TopEnd, new(-Space.Gap, UiManager.TopBar));
         CancelsOnRightClick = KeepsTooltipsOut = true;
         ClosedBy(Close);
@@ -28,7 +28,7 @@ public abstract class HudPanel : Panel
     protected static Player Player => UiManager.Player;
     protected static CashPlayer Cash => UiManager.Cash;
 
-    bool HasSubject => Subject is { IsAlive: true } && Subject.Life == subjectLife;
+    bool HasSubject => subject.Alive is not null;
 
     protected internal virtual void OnOpened() => Subject?.SelectObject = true;
 
@@ -63,13 +63,13 @@ public abstract class HudPanel : Panel
 
     static void AskToDemolish(Cpool building, Phrase name)
     {
-        var life = building.Life;
+        Remembered<Cpool> asked = new(building);
         Dialog.Confirm(name, "demolish.question", Demolish, Skin.Danger);
 
         // The game goes on behind the question, and the building may have burnt down meanwhile.
         void Demolish()
         {
-            if (!building.IsAlive || building.Life != life)
+            if (asked.Alive is null)
                 return;
             Sounds.Everywhere("demolish");
             building.DestroyToPool();

@@ -39,10 +39,7 @@ sealed class EnergyAim : IAim
     {
         circle.Points.Clear();
         for (var corner = 0; corner < Corners; corner++)
-        {
-            var (sine, cosine) = MathF.SinCos(MathF.Tau * corner / Corners);
-            circle.Points.Add(point + HealthSoldierByEnergy.Radius * new Vector3(cosine, 0, sine));
-        }
+            circle.Points.Add(point + HealthSoldierByEnergy.Radius * Circle.Corner(corner, Corners));
     }
 
     public void Drop(Vector3 point)

@@ -60,12 +60,7 @@ sealed class SiteAim : IAim
 
     // A preview stands beside the point that it is given. A pointer holds it by its middle.
     public void Follow(Vector3 point) =>
-        site.SetState(
-            StateInstialize.BeforInit,
-            point - Vector3.UnitZ * (site.LayerObject.Offset.CountX * Utilityes.CellStep),
-            default,
-            Kind
-        );
+        site.SetState(StateInstialize.BeforInit, point - site.PreviewOffset, default, Kind);
 
     public void Drop(Vector3 point)
     {

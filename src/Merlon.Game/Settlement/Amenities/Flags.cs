@@ -40,8 +40,7 @@ public class Flags : ShadiHome
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
-        if (json.Has("Winder"))
-            Winder = json["Winder"].AsBool;
+        Winder = json["Winder"].Or(Winder).AsBool;
     }
 
     protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>

@@ -68,11 +68,12 @@ public class ShadiHome : Building, Warabel, IHappinessSource
 
     public override void SetState(StateInstialize state, Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
     {
-        if (state == StateInstialize.BeforInit && HasLooks && (fForFunc += Time.Delta) > SecondsPerLook)
-        {
-            fForFunc = 0;
+        if (
+            state == StateInstialize.BeforInit
+            && HasLooks
+            && FrameClock.IsDue(ref fForFunc, Time.Delta, SecondsPerLook)
+        )
             ShowLook(RandomIndex + 1);
-        }
         base.SetState(state, position, group, kind);
     }
 
@@ -106,8 +107,7 @@ public class ShadiHome : Building, Warabel, IHappinessSource
         typeShadiHome = SaveLoadManager.LoadEnum<TypeShadiHome>(json["typeShadiHome"]);
         fForFunc = json["fForFunc"].AsFloat;
         IndexspriteHome1 = Math.Max(0, json["IndexspriteHome1"].AsInt);
-        if (json.Has("IsLoop"))
-            IsLoop = json["IsLoop"].AsBool;
+        IsLoop = json["IsLoop"].Or(IsLoop).AsBool;
         IsWind = json["IsWind"].AsBool;
         TimeFoeWaitWork = json["TimeFoeWaitWork"].AsFloat;
         ShowLook(json["RandomIndex"].AsInt);
@@ -158,18 +158,13 @@ public class ShadiHome : Building, Warabel, IHappinessSource
 
     protected virtual void FuncWaitBetweenWork()
     {
-        if ((fForFunc += DeltaTime) > TimeFoeWaitWork)
-            (typeShadiHome, fForFunc) = (TypeShadiHome.Work, 0);
+        if (FrameClock.IsDue(ref fForFunc, DeltaTime, TimeFoeWaitWork))
+            typeShadiHome = TypeShadiHome.Work;
     }
 
     /// <summary>Counts a tick. A frame lasts one tick longer than its loop's speed.</summary>
-    protected bool IsFrameDue(LisArraySprite row)
-    {
-        if ((fForFunc += DeltaTime) <= (row.ListStartEnd[0].speed + 0.5f) * GameManager.TickStep)
-            return false;
-        fForFunc = 0;
-        return true;
-    }
+    protected bool IsFrameDue(LisArraySprite row) =>
+        FrameClock.IsDue(ref fForFunc, DeltaTime, (row.ListStartEnd[0].speed + 0.5f) * GameManager.TickStep);
 
     /// <summary>Tells whether that frame was the last. A building's loop ends before its <c>IndexEndLoop</c>.</summary>
     protected bool ShowNextFrame(LisArraySprite row, SpriteRenderer on)

@@ -4,7 +4,6 @@ namespace Merlon.Game.Settlement;
 public sealed partial class Castel
 {
     const float FlameSeconds = 0.06f;
-    const float SeeThroughOpacity = 0.3f;
 
     public override void KoohRun(bool full)
     {
@@ -14,7 +13,7 @@ public sealed partial class Castel
             king.KoohRun(full);
     }
 
-    public override void EyeRun(bool opaque) => Picture.Opacity = opaque ? 1 : SeeThroughOpacity;
+    public override void EyeRun(bool opaque) => Picture.Opacity = opaque ? 1 : GameManager.SeeThroughOpacity;
 
     void ShowInCurrentView()
     {

@@ -8,9 +8,6 @@ public sealed partial class Castel
     /// <summary>The first slots are those of the ring nearest to the fire.</summary>
     public const int InnerSlots = 9;
 
-    /// <summary>Peasants come while happiness is above this, and leave while it is not.</summary>
-    const float ContentAbove = 50;
-
     readonly Workless?[] _listWorkless = new Workless?[Slots];
 
     /// <summary>The checks since a peasant last came or left.</summary>
@@ -28,8 +25,7 @@ public sealed partial class Castel
             _ => TypeDirection.Right,
         };
 
-    public Vector3 PositionWorkless(int slot) =>
-        Position + new Vector3(Own.PositionWorklesses[slot].X, 0, Own.PositionWorklesses[slot].Y) * Utilityes.CellStep;
+    public Vector3 PositionWorkless(int slot) => Position + Own.PositionWorklesses[slot].InMapUnits();
 
     /// <summary>How many peasants hold a place at the fire.</summary>
     public int getcountWorkless() => Slots - _listWorkless.AsSpan().Count((Workless?)null);
@@ -37,15 +33,11 @@ public sealed partial class Castel
     /// <summary>The free peasant nearest to a point. Whoever takes him sets his <see cref="Workless.GoToWork"/>.</summary>
     public Workless? getWorkless(Vector3 near)
     {
-        var (nearest, least) = ((Workless?)null, float.MaxValue);
+        Nearest<Workless> nearest = new(near);
         foreach (var peasant in _listWorkless)
-            if (
-                peasant is { IsFree: true }
-                && Vector3.Distance(peasant.Position, near) is var distance
-                && distance < least
-            )
-                (nearest, least) = (peasant, distance);
-        return nearest;
+            if (peasant is { IsFree: true })
+                nearest.Offer(peasant, peasant.Position);
+        return nearest.Found;
     }
 
     public void removeWorkless(int slot) => _listWorkless[slot] = null;
@@ -67,7 +59,7 @@ public sealed partial class Castel
     {
         Activebar = true;
         var mood = GameManager.instance.MaibPlayer.Cashplayer.Happying;
-        if (Owner.Cashplayer.Happying > ContentAbove)
+        if (Owner.Cashplayer.Happying > GameManager.ContentAbove)
         {
             if (getcountWorkless() < Owner.GetCountNullWorkless() && IsDue(Math.Abs(120 - mood) / 20 - 0.1f))
                 Welcome(Array.IndexOf(_listWorkless, null));
@@ -78,13 +70,7 @@ public sealed partial class Castel
         }
     }
 
-    bool IsDue(float checks)
-    {
-        if (++fFortark <= checks)
-            return false;
-        fFortark = 0;
-        return true;
-    }
+    bool IsDue(float checks) => FrameClock.IsDue(ref fFortark, step: 1, checks);
 
     void Welcome(int slot)
     {

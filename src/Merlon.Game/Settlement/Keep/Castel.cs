@@ -79,7 +79,7 @@ public sealed partial class Castel : Cpool
     {
         base.FinishDropThis();
         king?.Initialize();
-        var site = Position + new Vector3(StockpileSite.Plan.At.X, 0, StockpileSite.Plan.At.Y) * Utilityes.CellStep;
+        var site = Position + StockpileSite.Plan.At.InMapUnits();
         PoolManger.instance.GetObject<Stockpile4>(Stockpile4.PoolName, site, TypePlayer).DropForce(TypePlayer);
     }
 

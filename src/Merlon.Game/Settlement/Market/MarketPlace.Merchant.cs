@@ -137,7 +137,7 @@ public sealed partial class MarketPlace
 
     Vector3 AnyCorner()
     {
-        static float EitherSide() => Dice.Range(0f, 1f) < LowSideOdds ? -CornerOffset : CornerOffset;
+        static float EitherSide() => Dice.Share() < LowSideOdds ? -CornerOffset : CornerOffset;
         return Position + new Vector3(EitherSide(), 0, EitherSide());
     }
 }

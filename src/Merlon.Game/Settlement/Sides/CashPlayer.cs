@@ -68,7 +68,7 @@ public sealed class CashPlayer(Player player, SidePlan start)
 
     void Announce<T>(EventAction<T, TypePlayer> channel, T value)
     {
-        if (GameManager.IfPresent is { stateGame: StateGame.GameRun })
+        if (GameManager.IfPresent is { IsRunning: true })
             channel.BroadCast(value, player.typePlayer);
     }
 }

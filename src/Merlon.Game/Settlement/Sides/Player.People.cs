@@ -5,9 +5,6 @@ public sealed partial class Player
 {
     public const int PeoplePerHovel = 8;
 
-    /// <summary>The places around the keep's fire.</summary>
-    const int MostIdle = 24;
-
     const int GoodThing = 1;
     const int Crowding = 2;
     const int LeastChurchWeight = 3;
@@ -85,7 +82,7 @@ public sealed partial class Player
 
     int Offer(int people)
     {
-        Cashplayer.PuporatyAvilable = Math.Min(MostIdle, people);
+        Cashplayer.PuporatyAvilable = Math.Min(Castel.Slots, people);
         return Cashplayer.PuporatyAvilable;
     }
 

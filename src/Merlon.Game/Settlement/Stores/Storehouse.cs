@@ -105,10 +105,7 @@ public abstract class Storehouse : BuildingClass, IStore, Warabel
     {
         var sheet = SpriteSheet.Named(Own.Sheet);
         SpritesHome = [sheet.Still("closed"), sheet.Still("open")];
-        spriteRenderers = Array.ConvertAll(
-            Own.Places,
-            at => AddPicture(offset: Picture.Offset + new Vector3(at.X, 0, at.Y) * Utilityes.CellStep)
-        );
+        spriteRenderers = Array.ConvertAll(Own.Places, at => AddPicture(offset: Picture.Offset + at.InMapUnits()));
         plates = new Plate[Own.Plates];
         for (var i = 0; i < plates.Length; i++)
             plates[i] = new(ShowPlates) { IsReserved = Own.PlateForEachKind };

@@ -15,5 +15,5 @@ public sealed class NoWorker : CpoolParticle
 
     protected override void OnDisabled() => Channels.CallUpdateManagers.RemoveEvent(checkSprite);
 
-    void checkSprite(float deltaTime) => Picture.Sprite = allsprite[index = (index + 1) % allsprite.Length];
+    void checkSprite(float _) => Picture.Sprite = allsprite[index = (index + 1) % allsprite.Length];
 }

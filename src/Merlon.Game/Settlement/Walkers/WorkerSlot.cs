@@ -15,8 +15,9 @@ public sealed class WorkerSlot
 
     readonly Cpool employer;
     readonly Action<Workers> dress;
-    Workers? hired;
-    int hiredLife;
+
+    /// <summary>The last man in the job, if anybody has had it since the building was put up.</summary>
+    Remembered<Workers>? hired;
     float mourned;
     NoWorker? noWorker;
 
@@ -44,7 +45,7 @@ public sealed class WorkerSlot
     public bool IsSignShown => noWorker is not null;
 
     /// <summary>The worker, while he lives.</summary>
-    public Workers? WorkerScript => hired is { IsAlive: true } && hired.Life == hiredLife ? hired : null;
+    public Workers? WorkerScript => hired?.Alive;
 
     /// <summary>
     /// Call it on every tick without a worker. It takes the idle peasant nearest to the station and sends him there,
@@ -95,12 +96,12 @@ public sealed class WorkerSlot
     public Workers Take(Vector3 position)
     {
         HideSign();
-        hired = PoolManger.instance.GetObject<Workers>(Workers.PoolName, position, employer.TypePlayer);
-        (hiredLife, mourned) = (hired.Life, 0);
-        hired.ParentPlace = hired._rootCpool = employer;
-        dress(hired);
-        hired.Initialize();
-        return hired;
+        var worker = PoolManger.instance.GetObject<Workers>(Workers.PoolName, position, employer.TypePlayer);
+        (hired, mourned) = (new(worker), 0);
+        worker.ParentPlace = worker._rootCpool = employer;
+        dress(worker);
+        worker.Initialize();
+        return worker;
     }
 
     void ShowSign()

@@ -78,7 +78,7 @@ public partial class LayerObject
             or TypeNesessery.SquareTower
             or TypeNesessery.RoundTower
             or TypeNesessery.SmallStoneCatehouse
-            or TypeNesessery.LargeStoneCatehouse when cell.Find<Army.Wall>() is not null => true,
+            or TypeNesessery.LargeStoneCatehouse when cell.Find<Wall>() is not null => true,
             TypeNesessery.Stockpile => occupant._groundLayer == TypeGround.Greenery,
             TypeNesessery.Quarry => occupant.IsRegionOf(TypeGround.Stone),
             TypeNesessery.IronMine => occupant.IsRegionOf(TypeGround.Iron),

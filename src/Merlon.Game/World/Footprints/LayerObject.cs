@@ -111,8 +111,6 @@ public partial class LayerObject : Component
     /// <summary>Takes the draw order of a point, and returns it.</summary>
     public int GetIndexLayer(Vector3 position) => indexLayer = Grid.GetIndexLayerOnObject(this, position);
 
-    public int OverlayLayerObject() => GridManager.OverlayLayerObject(this, realPosition);
-
     /// <summary>The player clicked this footprint.</summary>
     public void Clicklayer()
     {

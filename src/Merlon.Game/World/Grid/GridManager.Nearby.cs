@@ -1,5 +1,3 @@
-using Merlon.Game.Army;
-
 namespace Merlon.Game.World;
 
 // What stands near a point: enemies, comrades, free cells.

@@ -1,5 +1,3 @@
-using Merlon.Game.Army;
-
 namespace Merlon.Game.World;
 
 public sealed partial class GridManager

@@ -1,5 +1,3 @@
-using System.Collections.Immutable;
-
 namespace Merlon.Game.World;
 
 /// <summary>The map of a level: staggered rows of diamond cells, which know what stands on them.</summary>

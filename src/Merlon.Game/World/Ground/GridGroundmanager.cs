@@ -14,10 +14,7 @@ public sealed partial class GridGroundmanager : SingleInstance<GridGroundmanager
         var level = ProfileManager.instance.SelectedLevel;
         if (level == 0)
             return;
-        var name = DontDestroyObjectMamager.LevelResource(
-            BeforMulti.Mode,
-            level.ToString(CultureInfo.InvariantCulture)
-        );
+        var name = DontDestroyObjectMamager.LevelResource(BeforMulti.Mode, level);
         LayTiles(Json.Parse(Resources.Text($"Levels/GroundLevel/{Path.GetFileName(name)}")));
     }
 

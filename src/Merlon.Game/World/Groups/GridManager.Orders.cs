@@ -1,5 +1,3 @@
-using Merlon.Game.Army;
-
 namespace Merlon.Game.World;
 
 // Move orders for several soldiers, which give each a cell of his own near the destination.

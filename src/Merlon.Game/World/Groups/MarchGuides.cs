@@ -30,8 +30,7 @@ sealed class MarchGuides
 
     static IEnumerable<Vector3> CircleAround(Vector3 centre) =>
         from corner in Enumerable.Range(0, CircleCorners)
-        let angle = MathF.Tau * corner / CircleCorners
-        select centre + CircleRadii * new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+        select centre + CircleRadii * Circle.Corner(corner, CircleCorners);
 
     static WorldLine Draw(SceneObject on, IEnumerable<Vector3> points)
     {

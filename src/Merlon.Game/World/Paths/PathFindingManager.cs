@@ -56,7 +56,7 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
         while (failureEnds.TryPeek(out var oldest) && oldest.Frame <= Time.Frame)
             failures.Remove(failureEnds.Dequeue().Failure);
         UpdateManagers();
-        if (GameManager.IfPresent is { stateGame: StateGame.GameRun })
+        if (GameManager.IfPresent is { IsRunning: true })
             Channels.PathPinding.BroadCast(dic3.Count);
     }
 

@@ -34,20 +34,20 @@ readonly record struct RouteEnds(Node Walker, Node Target)
 
     static Node? NearestSide(GridManager grid, Vector3 point, Node reachableFrom)
     {
-        Node? nearest = null;
-        var least = float.MaxValue;
+        Nearest<Node> nearest = new(point);
         foreach (var obstacle in grid.getNodeposition(point)._listLayers)
         {
             // Water and rock have no owner, and their other side may be far away.
             if (obstacle is not { isWalkable: false, floor: 0, cpool: not null })
                 continue;
             foreach (var cell in obstacle.Ring)
-            {
-                var distance = Vector3.DistanceSquared(cell.Position, point);
-                if (distance < least && cell.IsOpenGround && grid.Regions.AreConnected(cell, reachableFrom))
-                    (nearest, least) = (cell, distance);
-            }
+                if (
+                    nearest.WouldTake(cell.Position)
+                    && cell.IsOpenGround
+                    && grid.Regions.AreConnected(cell, reachableFrom)
+                )
+                    nearest.Offer(cell, cell.Position);
         }
-        return nearest;
+        return nearest.Found;
     }
 }

@@ -1,5 +1,6 @@
 namespace Merlon.Game.World;
 
+/// <summary>The kinds of tree. Each that grows in the game has a sheet, and a row of content/rules/trees.json.</summary>
 public enum TypeTree
 {
     pine = 0,

@@ -38,8 +38,7 @@ public sealed class LayerObjectTree : LayerObjectGround
     {
         base.SetLoad(json);
         (Chunce, CountAllChunce) = (json["Chunce"].AsInt, json["CountAllChunce"].AsInt);
-        if (json.Has("minSpace"))
-            minSpace = json["minSpace"].AsFloat;
+        minSpace = json["minSpace"].Or(minSpace).AsFloat;
         AllPointChunce = LoadPoints(json["AllPointChunce"]);
         jh = [.. json["jh"].Items.Select(row => Math.Clamp(row["jh"].AsInt, 0, _ChunceTrees.Length - 1))];
     }

@@ -37,13 +37,13 @@ public sealed class Tree : Cpool
     /// <summary>Whether the tree is bending further rather than straightening.</summary>
     bool direct;
 
-    int hutLife;
+    Remembered<Cpool> hut;
 
     /// <summary>The hut that has taken the tree, for as long as that hut stands.</summary>
     public Cpool? woodCutter
     {
-        get => field is { IsInPlay: true } && field.Life == hutLife ? field : null;
-        set => (field, hutLife) = (value, value?.Life ?? 0);
+        get => hut.InPlay;
+        set => hut = new(value);
     }
 
     ClassTree Set => TreeManager.instance.GetClassTree(_typeTree, MaxAge - Math.Clamp(age, 0, MaxAge));
@@ -93,7 +93,7 @@ public sealed class Tree : Cpool
     {
         while (true)
         {
-            var wait = Wait.Seconds(Dice.Range(Set.RengGrow.X, Set.RengGrow.Y));
+            var wait = Wait.Seconds(Dice.Range(Set.RengGrow));
             if (typeAx == AxTree.None)
             {
                 age = Math.Min(age + 1, Set.ageCount - 1);

@@ -36,7 +36,7 @@ public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad
     /// <param name="station">When given, trees that nobody can walk to from there are passed over.</param>
     public Tree? getFreeTree(Cpool hut, Vector3? station = null)
     {
-        var (nearest, least, from) = (default(Tree), float.MaxValue, hut.Position);
+        Nearest<Tree> nearest = new(hut.Position);
         foreach (var tree in _trees)
         {
             if (tree.woodCutter == hut)
@@ -45,16 +45,11 @@ public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad
                     return tree;
                 tree.woodCutter = null;
             }
-            if (
-                tree.woodCutter is null
-                && Vector3.DistanceSquared(tree.Position, from) is var distance
-                && distance < least
-                && IsInReach(tree)
-            )
-                (nearest, least) = (tree, distance);
+            if (tree.woodCutter is null && nearest.WouldTake(tree.Position) && IsInReach(tree))
+                nearest.Offer(tree, tree.Position);
         }
-        nearest?.woodCutter = hut;
-        return nearest;
+        nearest.Found?.woodCutter = hut;
+        return nearest.Found;
 
         bool IsInReach(Tree tree) =>
             station is not { } start || GridManager.instance.Regions.AreConnected(start, tree.PositionForCutt());
@@ -106,7 +101,7 @@ public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad
             var seconds = wind.iswind ? wind.During : wind.DoTime;
             if (GameManager.instance.IsRunning)
                 Log.Guard(wind.iswind, static blows => Channels.Wind.BroadCast(blows));
-            yield return Wait.Seconds(Dice.Range(seconds.X, seconds.Y));
+            yield return Wait.Seconds(Dice.Range(seconds));
         }
     }
 

@@ -70,8 +70,8 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
         var map = GridManager.instance.MapSize;
         Vector3 OverMap(Json node) => Vector3.Clamp(SaveLoadManager.LoadPosition(node), default, new(map.X, 0, map.Y));
         _cam.Position = OverMap(json["TP"]);
-        allowClick = !json.Has("aC") || json["aC"].AsBool;
-        allowMove = !json.Has("aM") || json["aM"].AsBool;
+        allowClick = json["aC"].Or(true).AsBool;
+        allowMove = json["aM"].Or(true).AsBool;
         SpeedMove = json["SM"].AsFloat is > 0 and var speed ? speed : UsualSpeed;
         _tempPositionCamera = OverMap(json["tPC"]);
         _tempMousePosition = SaveLoadManager.LoadVector2(json["tMC"]);

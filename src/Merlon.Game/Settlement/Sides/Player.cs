@@ -1,5 +1,3 @@
-using Merlon.Game.Army;
-
 namespace Merlon.Game.Settlement;
 
 /// <summary>One side of a level: its treasury, its stock, what it may build, and its keep.</summary>
@@ -60,7 +58,7 @@ public sealed partial class Player : Component, IEveryFrame
 
     public void OnFrame()
     {
-        if (GameManager.IfPresent is { stateGame: StateGame.GameRun })
+        if (GameManager.IfPresent is { IsRunning: true })
             foodManager.UpdateManagers();
     }
 

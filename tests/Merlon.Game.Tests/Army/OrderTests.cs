@@ -36,6 +36,20 @@ public class OrderTests
     }
 
     [Fact]
+    public void A_soldier_whose_straight_way_clips_the_corner_of_a_building_walks_on()
+    {
+        using var field = new TestBattle();
+        var corner = GridManager.instance.getNodeposition(At(0));
+        TestMap.Block(corner);
+        var man = field.Soldier(SoldierSwordsMan, corner.Position + new Vector3(0.053f, 0, 0.084f));
+        var goal = GridManager.instance.getNodeposition(man.Position + new Vector3(1.08f, 0, -0.75f)).Position;
+
+        man.GotoPointClick(goal, showMarker: false);
+
+        field.RunUntil(() => man.Position == goal, within: TestHost.Seconds(10));
+    }
+
+    [Fact]
     public void Nobody_walks_through_a_wall_not_even_one_built_across_his_way_and_no_rider_goes_up()
     {
         using var field = new TestBattle();

@@ -12,13 +12,22 @@ static class Steward
     const float Ample = 85;
     const float Uneasy = 68;
 
+    // Minutes of food in the granary.
+    const float Plenty = 3;
+    const float Enough = 0.5f;
+    const float Famine = 0.2f;
+
+    // The coin at which he begins to give gifts, and at which he stops.
+    const int Rich = 800;
+    const int Poor = 200;
+
     /// <summary>What the town eats in a minute on full rations.</summary>
     public static float Appetite => Realm.People * EatenPerHeadAndMinute;
 
     public static float MinutesOfFood => Food.countfood() / Appetite;
 
     /// <summary>The town could bear more mouths.</summary>
-    public static bool IsThriving => Realm.Cash.Happying > Uneasy && MinutesOfFood > 0.5f;
+    public static bool IsThriving => Realm.Cash.Happying > Uneasy && MinutesOfFood > Enough;
 
     static FoodManager Food => Realm.Side.foodManager;
 
@@ -28,8 +37,8 @@ static class Steward
         foreach (var food in Food.Foods)
             Hands.Serve(food, Tasks.Asked(food.Kind) == 0 || (!hasOtherFood && Realm.Cash.Happying < Uneasy));
         Hands.SetRations(
-            MinutesOfFood > 3 ? ExtraRations
-            : MinutesOfFood > 0.2f ? FullRations
+            MinutesOfFood > Plenty ? ExtraRations
+            : MinutesOfFood > Famine ? FullRations
             : HalfRations
         );
         Hands.MoveTaxTowards(WantsAuthority() ? GameManager.LowestTax : HighestBearableTax());
@@ -37,7 +46,7 @@ static class Steward
 
     /// <summary>Gifts win authority, for as long as the treasury can stand them.</summary>
     static bool WantsAuthority() =>
-        Realm.Cash.Authority < Tasks.Authority && Realm.Cash.Coin > (Realm.Cash.StoneKeep < 0 ? 200 : 800);
+        Realm.Cash.Authority < Tasks.Authority && Realm.Cash.Coin > (Realm.Cash.StoneKeep < 0 ? Poor : Rich);
 
     static int HighestBearableTax()
     {

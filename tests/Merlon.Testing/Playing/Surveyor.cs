@@ -12,6 +12,7 @@ static class Surveyor
     const int TreesPerHut = 4;
 
     const int HuntersPerHerd = 3;
+    const float BehindTheKeep = 2.5f;
 
     static GridManager Grid => GridManager.instance;
 
@@ -103,7 +104,7 @@ static class Surveyor
             // Whatever nobody carries goods to gives way to what they do.
             TypeNesessery.Havel
             or (>= TypeNesessery.Chapel and <= TypeNesessery.Fountain)
-            or TypeNesessery.MarketPlace => Realm.Home + Vector3.UnitX * 2.5f,
+            or TypeNesessery.MarketPlace => Realm.Home + Vector3.UnitX * BehindTheKeep,
             _ => Realm.Home,
         };
 

@@ -4,6 +4,8 @@ namespace Merlon.Testing.Playing;
 sealed class TownPlan(Builder builder, Skill skill)
 {
     const int SpareHands = 3;
+    const int HutsForBuilding = 4;
+    const int WeaponsPerMinute = 2;
 
     /// <summary>He sizes a chain to deliver what an objective asks in this many minutes.</summary>
     const float GatheringMinutes = 5;
@@ -14,7 +16,18 @@ sealed class TownPlan(Builder builder, Skill skill)
     /// <summary>A smaller town can't spare the hands for a field, a mill and a bakery.</summary>
     const int BreadFrom = 26;
 
+    /// <summary>Bread takes far less land than other food, so he grows this many times as much of it.</summary>
+    const int BreadPreference = 4;
+
     const int PeoplePerGarden = 10;
+
+    static readonly TredeWeaponesPlate[] Forged =
+    [
+        TredeWeaponesPlate.Spears,
+        TredeWeaponesPlate.Bows,
+        TredeWeaponesPlate.Swords,
+        TredeWeaponesPlate.MetalArmour,
+    ];
 
     static bool WantsCoin => Tasks.MeanWar || Tasks.Coin > 0 || Tasks.Authority > 0 || Tasks.Units.Any();
 
@@ -31,25 +44,24 @@ sealed class TownPlan(Builder builder, Skill skill)
 
     static Wish OneMore(TypeNesessery kind) => new(kind, Realm.Count(kind) + 1);
 
+    static bool LacksRoom(StockKind kind, int wanted) =>
+        kind != TredeWeaponesPlate.hourse
+        && Realm.Stock(kind) < wanted
+        && !Realm.Side.Stock(kind).haveFreePlate(Trade.Batch);
+
     IEnumerable<Wish> Necessities()
     {
         yield return new(TypeNesessery.castel_01);
         yield return new(TypeNesessery.Granary);
-        yield return new(TypeNesessery.WoodCutter, 3);
+        yield return new(TypeNesessery.WoodCutter, HutsForBuilding - 1);
         if (Realm.Jobs + SpareHands > Realm.People)
             yield return OneMore(TypeNesessery.Havel);
-        if (
-            StockKind
-                .AllOf(StockFamily.Goods)
-                .Any(kind => !Realm.Side.Stock(kind).haveFreePlate(Trade.Batch) && IsWorthRoom(kind))
-        )
+        if (StockKind.AllOf(StockFamily.Goods).Any(kind => LacksRoom(kind, Trader.Keeps(kind))))
             yield return OneMore(TypeNesessery.Stockpile);
         foreach (var wish in MoreFood())
             yield return wish;
         yield return new(TypeNesessery.MarketPlace);
-        yield return new(TypeNesessery.WoodCutter, 4);
-
-        static bool IsWorthRoom(StockKind kind) => Realm.Stock(kind) < Trader.Keeps(kind);
+        yield return new(TypeNesessery.WoodCutter, HutsForBuilding);
     }
 
     /// <summary>The food that there is least of, for variety, while the town eats more than it grows.</summary>
@@ -63,7 +75,7 @@ sealed class TownPlan(Builder builder, Skill skill)
             .MinBy(craft =>
                 craft.Maker != TypeNesessery.Bakery ? craft.Supply
                 : Realm.People < BreadFrom ? float.MaxValue
-                : craft.Supply / 4
+                : craft.Supply / BreadPreference
             );
         return next?.Chain(Realm.Count(next.Maker) + 1) ?? [];
     }
@@ -76,12 +88,7 @@ sealed class TownPlan(Builder builder, Skill skill)
         var chains = new List<IEnumerable<Wish>>();
         foreach (var (kind, count) in Tasks.Stock)
         {
-            if (
-                kind.Family != StockFamily.Goods
-                && Realm.Stock(kind) < count
-                && !Realm.Side.Stock(kind).haveFreePlate()
-                && kind != TredeWeaponesPlate.hourse
-            )
+            if (kind.Family != StockFamily.Goods && LacksRoom(kind, count))
                 yield return OneMore(kind.Family == StockFamily.Food ? TypeNesessery.Granary : TypeNesessery.Armoury);
             chains.Add(Making(kind, count / GatheringMinutes));
         }
@@ -102,15 +109,9 @@ sealed class TownPlan(Builder builder, Skill skill)
             : [];
 
     IEnumerable<Wish> Arms() =>
-        !Tasks.MeanWar || Realm.Count(TypeNesessery.Barracks) == 0
-            ? []
-            :
-            [
-                .. Making(TredeWeaponesPlate.Spears, 2),
-                .. Making(TredeWeaponesPlate.Bows, 2),
-                .. Making(TredeWeaponesPlate.Swords, 2),
-                .. Making(TredeWeaponesPlate.MetalArmour, 2),
-            ];
+        Tasks.MeanWar && Realm.Count(TypeNesessery.Barracks) > 0
+            ? Forged.SelectMany(weapon => Making(weapon, WeaponsPerMinute))
+            : [];
 
     /// <summary>Taxpayers, and what keeps them paying.</summary>
     static IEnumerable<Wish> Growth(int people)
@@ -127,7 +128,7 @@ sealed class TownPlan(Builder builder, Skill skill)
             return [];
         var makers = Math.Min(MostMakers, (int)MathF.Ceiling(perMinute / craft.PerMinute));
         if (craft.Maker == TypeNesessery.WoodCutter)
-            makers += SpareHands;
+            makers += HutsForBuilding - 1;
         IEnumerable<Wish> store = product.Family == StockFamily.Weapons ? [new(TypeNesessery.Armoury)] : [];
         return [.. store, .. WithMaterials(craft.Maker).SkipLast(1), .. craft.Chain(makers)];
     }

@@ -3,8 +3,9 @@ namespace Merlon.Testing.Playing;
 /// <summary>Sells what the town has too much of, and buys food and whatever the others are waiting for.</summary>
 static class Trader
 {
-    const int SpareWood = 70;
+    const int SpareStaples = 70;
     const int SpareGoods = 20;
+    const float LeastMinutesOfFood = 0.7f;
 
     /// <summary>Never spent on what can wait, so that a bad harvest can be bought off.</summary>
     public const int Reserve = 80;
@@ -14,7 +15,7 @@ static class Trader
         Tasks.Asked(kind)
         + (
             kind == TredeGoodsPalte.wood || kind == TredeGoodsPalte.stone || kind.Family == StockFamily.Food
-                ? SpareWood
+                ? SpareStaples
                 : SpareGoods
         );
 
@@ -22,7 +23,7 @@ static class Trader
     {
         foreach (var kind in Trade.Wares.Where(kind => Realm.Stock(kind) >= Keeps(kind) + Trade.Batch))
             Hands.Sell(kind);
-        if (Steward.MinutesOfFood < 0.7f)
+        if (Steward.MinutesOfFood < LeastMinutesOfFood)
             Hands.Buy(
                 Craft
                     .Foods.Select(craft => craft.Product)

@@ -162,7 +162,14 @@ public abstract partial class WarElement
     {
         var next = Utilityes.MoveTowards(Position, waypoint, DeltaTime * Utilityes.SpeedTime * Pace);
         var (here, there, ahead) = (Cell, Grid.getNodeposition(next), Grid.getNodeposition(waypoint));
-        if (there != here && here.IsOpenGround && ahead.Floor == 0 && IsBarred(next))
+        // A way that only clips a corner counts as clear, and he would be given the same one for ever.
+        if (
+            there != here
+            && here.IsOpenGround
+            && ahead.Floor == 0
+            && IsBarred(next)
+            && !Footing.IsClear(Position, waypoint)
+        )
         {
             // Something has been built or shut across the route.
             if (PointTarget is { } goal)

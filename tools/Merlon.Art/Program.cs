@@ -20,6 +20,7 @@ static class Program
         catch (Exception failure)
             when (failure.GetBaseException() is ArtException or InvalidDataException || failure is InvalidDataException)
         {
+            Engine.Log.Caught(failure, silent: true);
             // In this form the build shows each line as an error.
             foreach (
                 var line in (failure is AggregateException ? failure.InnerException! : failure).Message.Split('\n')

@@ -29,6 +29,7 @@ Parallel.ForEach(
         }
         catch (Exception failure) when (failure is JsonException or InvalidDataException)
         {
+            Merlon.Engine.Log.Caught(failure, silent: true);
             // In this form the build shows it as an error in the recipe.
             Console.Error.WriteLine($"{file}: error : {failure.Message}");
             Interlocked.Increment(ref failures);

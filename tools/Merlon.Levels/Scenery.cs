@@ -1,5 +1,6 @@
 namespace Merlon.Levels;
 
+/// <summary>A plant or a rock, as a level lists it.</summary>
 /// <param name="Blocks">The side of the diamond of cells that it takes, or 0 when anyone may walk through it.</param>
 readonly record struct Shrub(Vector3 Position, int Blocks, int WindKind, int Picture);
 

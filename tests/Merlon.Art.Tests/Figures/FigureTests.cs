@@ -60,7 +60,6 @@ public class FigureTests
         const int Pixels = 30;
         var hidden =
             from outfit in All<Outfit>(typeof(Townsfolk), typeof(Troops))
-            where outfit.Value != Townsfolk.Burning
             from facing in (int[])[1, 3, 5, 7]
             let colouring = Shot.Figure(outfit.Value.Doing(Gaits.Walk).At(0).Facing(facing)).Render().Coloring
             where (colouring?.Pixels.Sum(pixel => pixel.W) ?? 0) < Pixels

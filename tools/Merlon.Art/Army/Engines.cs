@@ -1,4 +1,5 @@
 using static Merlon.Art.Kit.Materials;
+using static Merlon.Art.Modelling.Model;
 
 namespace Merlon.Art.Army;
 
@@ -57,7 +58,7 @@ static class Engines
         var (hub, along) = (new Vector3(0, Axle, 0), new Vector3(0, Cos(angle), Sin(angle)));
         var (tip, butt) = (hub + along * Long, hub - along * Short);
         var pouch = tip + new Vector3(0, -.65f, Math.Max(0, works.Drawn) * .4f);
-        var model = Bed(1.2f, 2.9f, .1f)
+        return Bed(1.2f, 2.9f, .1f)
             .Beam(new(-1.05f, .1f, 0), new(1.05f, .1f, 0), .18f, .16f, Oak)
             .Add(Pair(side => Trestle(side * .55f, .1f, Axle + .1f, 0, -1.2f, 1.2f)))
             .Add(
@@ -75,7 +76,6 @@ static class Engines
             .Rod(tip, pouch, .03f, Rope)
             .Ball(pouch, works.IsLoaded ? .26f : .12f, works.IsLoaded ? Rock : Leather)
             .Add(Winch(.7f, works.Drawn).At(0, .55f, -1.15f));
-        return model;
     }
 
     public static Model Ballista(Works works) =>
@@ -180,9 +180,6 @@ static class Engines
             )
         );
     }
-
-    /// <summary>One for the side -1 and one for the side 1.</summary>
-    public static Model Pair(Func<float, Model> part) => new Model().Add(part(-1), part(1));
 
     static Model Turntable(float radius) =>
         new Model().Post(0, 0, 0, radius, .16f, Planks).Post(0, .03f, 0, radius + .03f, .08f, Iron);

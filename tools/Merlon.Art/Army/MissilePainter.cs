@@ -27,7 +27,7 @@ public sealed class MissilePainter : Painter
         Still("War_01/ArrowFlame/flame", Flame);
     }
 
-    static Shot Flying(Model missile) => new(missile.Facing(ToTheRight)) { Shadow = ShadowKind.None };
+    static Shot Flying(Model missile) => Shot.Aloft(missile.Facing(ToTheRight));
 
     static Model Arrow(float length, float radius)
     {

@@ -20,11 +20,11 @@ public sealed class SitePainter : Painter
         var site = Tent().At(-.75f, -.75f).Add(Props.Barrel().At(1.15f, -1.15f));
         for (var plank = 0; plank < 2 * (LastStage - stage) + 2; plank++)
             site.Box(-1.2f + plank % 2 * .22f, plank / 2 * .14f, .8f, .18f, .13f, 1.3f - plank * .04f, FreshWood);
-        var frame = new Model().Add(Engines.Pair(end => new Model().Box(0, 0, end * .5f, 1.1f, .22f, .2f, Timber)));
+        var frame = new Model().Add(Model.Pair(end => new Model().Box(0, 0, end * .5f, 1.1f, .22f, .2f, Timber)));
         if (stage >= 1)
             frame.Add(Engines.Bed(.8f, 1.6f, .32f));
         if (stage >= 2)
-            frame.Add(Engines.Pair(side => Engines.Trestle(side * .4f, .32f, 1.3f, 0, -.6f, .6f)));
+            frame.Add(Model.Pair(side => Engines.Trestle(side * .4f, .32f, 1.3f, 0, -.6f, .6f)));
         if (stage >= LastStage)
             frame
                 .Rod(new(-.5f, 1.28f, 0), new(.5f, 1.28f, 0), .09f, FreshWood)

@@ -1,5 +1,4 @@
 using Merlon.Art.Figures;
-using Arms = Merlon.Art.Figures.Arms;
 
 namespace Merlon.Art.Army;
 

@@ -33,7 +33,7 @@ sealed class GatehousePainter : Painter
         Still($"{sheet}/standing", () => new Shot(House().Whole) { HoldOut = facing(gate.Lining()) });
         Still($"{sheet}/lowered", () => House().Lowered);
         Still($"{sheet}/front", () => House().Front);
-        Still($"{sheet}/lining", () => new Shot(facing(gate.Lining())) { Shadow = ShadowKind.None, Edge = 0 });
+        Still($"{sheet}/lining", () => Shot.Bare(facing(gate.Lining())));
         Row(
             $"{sheet}/portcullis",
             frame => new Shot(facing(gate.Portcullis(frame.Progress)))
@@ -42,10 +42,7 @@ sealed class GatehousePainter : Painter
                 Shadow = ShadowKind.None,
             }
         );
-        Row(
-            $"{sheet}/bar",
-            frame => new Shot(facing(gate.Portcullis(frame.Progress).Below(.6f))) { Shadow = ShadowKind.None }
-        );
+        Row($"{sheet}/bar", frame => Shot.Aloft(facing(gate.Portcullis(frame.Progress).Below(.6f))));
     }
 
     static Model Gateway(float raised) =>

@@ -43,6 +43,4 @@ sealed record Stronghold(Model Body, Model Parapet)
     }
 
     public Stronghold With(params Model[] parts) => this with { Body = new Model().Add(Body).Add(parts) };
-
-    public Stronghold Turned(float angle) => new(Body.Turned(angle), Parapet.Turned(angle));
 }

@@ -30,8 +30,7 @@ sealed class TowerPainter : Painter
         Icon($"Defences/{name}", () => tower().Whole.Scaled(1, .75f, 1));
     }
 
-    static Shot Door(float turn) =>
-        new(Fittings.Arch(.5f, 1, Dark).At(0, -.5f).Turned(turn)) { Shadow = ShadowKind.None };
+    static Shot Door(float turn) => Shot.Aloft(Fittings.Arch(.5f, 1, Dark).At(0, -.5f).Turned(turn));
 
     static Model Slit(float x, float y) => Fittings.ArrowSlit().At(x, y, 0);
 
@@ -58,9 +57,9 @@ sealed class TowerPainter : Painter
             .Box(0, 0, 0, 3, Stump, 3, Rubble)
             .Add(Walls.Quoins(3, 3, Stump - .9f).At(0, .9f, 0), Band(3, Stump - .12f))
             .Box(0, Stump, 0, 2.7f, .03f, 2.7f, Planks)
-            .Add(AllRound(trestle), Fittings.Ladder(Deck - Stump).At(0, Stump, 0))
+            .Add(trestle.AllRound(), Fittings.Ladder(Deck - Stump).At(0, Stump, 0))
             .Box(0, Deck - .15f, 0, Side, .15f, Side, Planks);
-        return new Stronghold(body, AllRound(hoarding)).Faced(3, Slit(0, 2.6f));
+        return new Stronghold(body, hoarding.AllRound()).Faced(3, Slit(0, 2.6f));
     }
 
     static Stronghold Turret()
@@ -103,9 +102,10 @@ sealed class TowerPainter : Painter
             .Post(0, Deck - .02f, 0, Rim - .1f, .03f, Flagstones)
             .Post(0, Deck, 0, 1.7f, .03f, Planks)
             .Add(
-                AllRound(
-                    new Model().Taper(new(0, 0, 2.7f), new(1, 1.2f), Deck - .5f, new(.7f, .5f), Stone).Turned(PI / 4)
-                )
+                new Model()
+                    .Taper(new(0, 0, 2.7f), new(1, 1.2f), Deck - .5f, new(.7f, .5f), Stone)
+                    .Turned(PI / 4)
+                    .AllRound()
             );
         for (var i = 0; i < 4; i++)
         {
@@ -117,6 +117,4 @@ sealed class TowerPainter : Painter
         }
         return new(body, Walls.RoundBattlements(Rim + .15f, Stone).At(0, Deck - .02f, 0));
     }
-
-    static Model AllRound(Model side) => new Model().Add(Enumerable.Range(0, 4).Select(i => side.Turned(i * PI / 2)));
 }

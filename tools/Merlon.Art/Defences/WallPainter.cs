@@ -28,14 +28,14 @@ sealed class WallPainter : Painter
             var high = Max(LoweredHeight, floors * Model.FloorHeight);
             Row(
                 $"Defences/Wall/{name}",
-                frame => Piece(Block(frame.Step / Curtain.Period, high, frame.Step % Curtain.Period))
+                frame => Shot.Bare(Block(frame.Step / Curtain.Period, high, frame.Step % Curtain.Period))
             );
         }
-        Row("Defences/Parapets/kerbs", frame => Piece(Parapet(frame.Step, hasMerlons: false)));
-        Row("Defences/Parapets/merlons", frame => Piece(Parapet(frame.Step, hasMerlons: true)) with { Edge = .5f });
+        Row("Defences/Parapets/kerbs", frame => Shot.Bare(Parapet(frame.Step, hasMerlons: false)));
+        Row("Defences/Parapets/merlons", frame => Shot.Bare(Parapet(frame.Step, hasMerlons: true)) with { Edge = .5f });
         Sheet(
             "Defences/Stairs",
-            frame => Piece(Step(frame.Step / Corners, frame.Step % Corners * 2 + 1, frame.Name == "landings"))
+            frame => Shot.Bare(Step(frame.Step / Corners, frame.Step % Corners * 2 + 1, frame.Name == "landings"))
         );
         Sheet("Defences/Shadows", frame => ShadowTile(frame.Step));
 
@@ -51,8 +51,6 @@ sealed class WallPainter : Painter
         );
         Icon("Defences/WallRazing", Razed);
     }
-
-    static Shot Piece(Model model) => new(model) { Edge = 0, Shadow = ShadowKind.None };
 
     /// <summary>From the middle of a cell to one of its corners or to the middle of a side.</summary>
     static Vector3 Toward(int direction)

@@ -37,9 +37,6 @@ public sealed record Act(Func<float, Model> At)
             : float.Lerp(Blow, 1, (float)(step - blowStep) / (span - blowStep));
     }
 
-    /// <summary>With something that stands still beside him: an anvil, a vat.</summary>
-    public Act Beside(Model scenery) => this with { At = phase => At(phase).Add(scenery) };
-
     static (int Index, int First, int Steps, int Blow) LoopOf(Frame frame)
     {
         var facings = Math.Max(1, frame.Row?.Facings ?? 0);

@@ -10,11 +10,7 @@ public static class Angles
     public static float Swell(float phase) => .5f - .5f * MathF.Cos(phase * MathF.Tau);
 
     /// <summary>From 0 to 1, starting and stopping gently.</summary>
-    public static float Ease(float t)
-    {
-        t = Math.Clamp(t, 0, 1);
-        return t * t * (3 - 2 * t);
-    }
+    public static float Ease(float t) => Noise.Ramp(0, 1, t);
 
     /// <summary>Tips +y towards +z.</summary>
     public static Matrix4x4 Pitch(float degrees) => Matrix4x4.CreateRotationX(float.DegreesToRadians(degrees));

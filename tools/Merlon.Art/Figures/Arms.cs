@@ -59,13 +59,7 @@ public static class Arms
             Haft(-.12f, .5f)
                 .Ball(new(0, .52f, 0), .11f, Iron)
                 .Rod(new(0, .55f, 0), new(0, .72f, 0), .05f, 0, Steel)
-                .Add(
-                    Enumerable
-                        .Range(0, 5)
-                        .Select(i =>
-                            new Model().Rod(new(0, .52f, .06f), new(0, .52f, .2f), .055f, 0, Steel).Turned(i * Tau / 5)
-                        )
-                )
+                .Add(new Model().Rod(new(0, .52f, .06f), new(0, .52f, .2f), .055f, 0, Steel).AllRound(5))
         )
         .Carried(Shouldered with { X = .3f, Yaw = -25 });
 
@@ -129,17 +123,6 @@ public static class Arms
                 Horn
             )
             .Plate([new(.17f, -.06f, .11f), new(0, .06f, .11f), new(0, .17f, .11f), new(.19f, .04f, .11f)], .02f, Horn)
-    );
-
-    /// <summary>Tongues of fire on the head, chest and arms.</summary>
-    public static readonly Gear Flames = new(body =>
-        new Model().Add(
-            Flame(body.Head.Point(0, .1f, -.08f), body, 1.7f),
-            Flame(body.Chest.Point(.1f, .15f, -.16f), body, 2),
-            Flame(body.Hips.Point(-.12f, -.1f, .14f), body, 1.6f),
-            Flame(body.RightArm.Joint, body, 1.2f),
-            Flame(body.LeftArm.Joint, body, 1.2f)
-        )
     );
 
     static Gear Shield(Model face) => Gear.InLeftHand(face).CarriedLeft(ShieldArm);

@@ -57,9 +57,9 @@ public sealed record Beast
     public Act Doing(BeastMotion motion) => new(phase => Posed(motion.At(phase))) { Once = motion.Once };
 
     /// <summary>Mount and rider in one picture.</summary>
-    public Act Ridden(BeastMotion gait, Outfit rider, Motion? motion = null)
+    public Act Ridden(BeastMotion gait, Outfit rider)
     {
-        var seated = Seated(rider, motion ?? Gaits.Ride);
+        var seated = Seated(rider, Gaits.Ride);
         return seated with
         {
             At = phase =>

@@ -124,28 +124,24 @@ public static class Beasts
         OnHead = Bridle().Ellipsoid(new(0, .1f, .12f), new(.105f, .065f, .25f), Steel),
     };
 
-    static Model Pair(Model right) => right.Scaled(-1, 1, 1).Add(right);
-
     static Model Horns(float size) =>
-        Pair(
-            new Model()
-                .Limb(default, new(.2f, .03f, 0), .05f, .04f, Horn)
-                .Rod(new(.2f, .03f, 0), new(.28f, .2f, .08f), .04f, .008f, Horn)
-                .Scaled(size)
-                .At(.08f, .12f, -.02f)
-        );
+        new Model()
+            .Limb(default, new(.2f, .03f, 0), .05f, .04f, Horn)
+            .Rod(new(.2f, .03f, 0), new(.28f, .2f, .08f), .04f, .008f, Horn)
+            .Scaled(size)
+            .At(.08f, .12f, -.02f)
+            .Paired();
 
     static Model Antlers() =>
-        Pair(
-            new Model()
-                .Cord(
-                    [new(.04f, .07f, 0), new(.15f, .24f, -.1f), new(.22f, .42f, -.14f), new(.16f, .58f, -.1f)],
-                    .02f,
-                    Horn
-                )
-                .Rod(new(.1f, .17f, -.06f), new(.13f, .28f, .12f), .02f, .01f, Horn)
-                .Rod(new(.19f, .34f, -.12f), new(.3f, .46f, .04f), .02f, .01f, Horn)
-        );
+        new Model()
+            .Cord(
+                [new(.04f, .07f, 0), new(.15f, .24f, -.1f), new(.22f, .42f, -.14f), new(.16f, .58f, -.1f)],
+                .02f,
+                Horn
+            )
+            .Rod(new(.1f, .17f, -.06f), new(.13f, .28f, .12f), .02f, .01f, Horn)
+            .Rod(new(.19f, .34f, -.12f), new(.3f, .46f, .04f), .02f, .01f, Horn)
+            .Paired();
 
     static Model Blanket(float barrel, float halfLength, float drop) =>
         new Model().Rod(new(0, -barrel, -halfLength), new(0, -barrel, halfLength), barrel + .025f, Livery).Above(-drop);

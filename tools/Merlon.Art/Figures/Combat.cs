@@ -54,8 +54,6 @@ public static class Combat
         LeftFoot = new(-.12f, .02f, -.46f, 150),
     };
 
-    public static readonly Motion Guard = new(phase => OnGuard with { Shift = new(0, -.07f - .02f * Swell(phase), 0) });
-
     /// <summary>A slanting cut with a sword, a club or a torch.</summary>
     public static readonly Motion Strike = Motion.Loop(
         .5f,

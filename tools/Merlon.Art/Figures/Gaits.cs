@@ -39,15 +39,6 @@ public static class Gaits
         FreeHands = true,
     };
 
-    /// <summary>Walks with the left hand back on a halter.</summary>
-    public static readonly Motion Lead = Walk.With(pose =>
-        pose with
-        {
-            Left = new(-.32f, .88f, -.3f),
-            Twist = pose.Twist * .4f - 14,
-        }
-    );
-
     /// <summary>Walks bent against a cart or an engine, with the hands 0.65 ahead.</summary>
     public static readonly Motion Push = new(phase =>
     {

@@ -45,12 +45,6 @@ public static class Loads
                 },
         };
 
-    public static Gear OnHead(Model load) =>
-        Gear.OnHead(load.At(0, .17f, 0).Pitched(.1f)) with
-        {
-            Carriage = pose => pose with { Lean = 0, Nod = 0, Look = 0, Right = new(.24f, 1.68f, .04f) },
-        };
-
     /// <summary>Two buckets on a yoke, empty or full of something.</summary>
     public static Gear Buckets(Material? contents = null)
     {

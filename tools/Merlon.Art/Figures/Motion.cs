@@ -30,9 +30,6 @@ public sealed record Motion(Func<float, Pose> At)
 
     public Motion Reversed() => this with { At = phase => At(1 - phase), Blow = Blow == 0 ? 0 : 1 - Blow };
 
-    /// <summary>The way from this motion's first pose to another's: sitting down, getting up.</summary>
-    public Motion Into(Motion next) => Ending((0, At(0)), (1, next.At(0)));
-
     static Motion Through(float blow, (float Phase, Pose Pose)[] keys)
     {
         return new(At) { Blow = blow };

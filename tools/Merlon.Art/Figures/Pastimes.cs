@@ -47,20 +47,6 @@ public static class Pastimes
         (.7f, AtEase with { Right = new(.66f, 1.4f, -.1f), Left = new(-.66f, 1.4f, -.1f), Lean = -8, Nod = -10 })
     );
 
-    public static readonly Motion ScratchHead = new(phase =>
-        Pose.Lerp(
-            AtEase,
-            AtEase with
-            {
-                Right = new(.2f, 1.52f + .04f * Wave(phase * 5), -.02f),
-                Left = new(-.22f, .88f, .04f),
-                Tilt = -5,
-                Nod = 14,
-            },
-            Ease(Swell(phase) * 2)
-        )
-    );
-
     /// <summary>Holds his palms to a fire and rubs them.</summary>
     public static readonly Motion WarmHands = new(phase =>
     {
@@ -83,21 +69,6 @@ public static class Pastimes
 
     /// <summary>On the ground, with the hands on the knees.</summary>
     public static readonly Motion Sit = Breathing(Seated);
-
-    /// <summary>On the ground, leaning back on the hands with the legs out.</summary>
-    public static readonly Motion Lounge = new(phase =>
-        Seated with
-        {
-            Topple = -22,
-            Lean = -6 + 2 * Wave(phase),
-            Nod = 22,
-            Look = 22 * Wave(phase),
-            Right = new(.3f, .68f, -.32f),
-            Left = new(-.3f, .68f, -.32f),
-            RightFoot = new(.14f, 0, .56f, -55 + 18 * Wave(phase * 2)),
-            LeftFoot = new(-.15f, 0, .34f),
-        }
-    );
 
     /// <summary>On the ground, nodding off.</summary>
     public static readonly Motion Doze = Motion.Loop(
@@ -137,16 +108,6 @@ public static class Pastimes
     );
 
     public static readonly Motion Kneel = Breathing(Kneeling);
-
-    public static readonly Motion Pray = new(phase =>
-        Kneeling with
-        {
-            Lean = 6 + 14 * Swell(phase),
-            Nod = 12 + 10 * Swell(phase),
-            Right = new(.04f, 1.2f - .06f * Swell(phase), .3f + .08f * Swell(phase)),
-            Left = new(-.04f, 1.2f - .06f * Swell(phase), .3f + .08f * Swell(phase)),
-        }
-    );
 
     /// <summary>Draws a sign in the air with the right hand.</summary>
     public static readonly Motion Bless = Motion.Loop(

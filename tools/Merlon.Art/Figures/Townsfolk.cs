@@ -46,15 +46,6 @@ public static class Townsfolk
         Holds = [Tools.Maul],
     };
 
-    public static readonly Outfit OxDriver = new()
-    {
-        Skin = Tanned,
-        Coat = Sacking,
-        Hem = Outfit.Knee,
-        Wears = [Hair(Chestnut), BrimmedHat(Umber), Cloak(Livery, .6f), Neckerchief(Livery)],
-        Holds = [Tools.Goad],
-    };
-
     public static readonly Outfit Miner = new()
     {
         Coat = Slate.Shaded(.6f),
@@ -244,14 +235,5 @@ public static class Townsfolk
         Hose = Fair,
         Wears = [Hair(Black), Cap(Livery)],
         Holds = [Tools.Bucket],
-    };
-
-    /// <summary>Anyone who has caught fire.</summary>
-    public static readonly Outfit Burning = new()
-    {
-        Skin = Brown,
-        Coat = Soot,
-        Hose = Jet,
-        Wears = [Hair(Black), Arms.Flames],
     };
 }

@@ -56,17 +56,3 @@ readonly record struct GroundSpot(Vector2 Pixel, Vector2 Period, float Depth)
         return under.Lit(1 - .3f * shadow).Towards(stone, Noise.Ramp(1.1f, .8f, offset.Length()));
     }
 }
-
-/// <summary>Mixing of the colours of the ground.</summary>
-static class GroundColours
-{
-    public static Vector4 Lit(this Vector4 colour, float light) => (colour * light) with { W = colour.W };
-
-    public static Vector4 Towards(this Vector4 colour, Vector4 other, float share) =>
-        Vector4.Lerp(colour, other, Math.Clamp(share, 0, 1));
-
-    public static Vector4 Towards(this Vector4 colour, int other, float share) =>
-        colour.Towards(Canvas.Rgba(other), share);
-
-    public static Vector4 Covering(this Vector4 colour, float alpha) => colour with { W = alpha };
-}

@@ -35,11 +35,7 @@ public static class Props
             .Box(0, 0, half, size, Batten, Batten, FreshWood)
             .Box(0, size - Batten + .01f, half, size, Batten, Batten, FreshWood)
             .Beam(new(-half, .04f, half), new(half, size - .04f, half), Batten - .005f, Batten, FreshWood);
-        return crate.Add(
-            Enumerable
-                .Range(0, 4)
-                .Select(quarter => side.Repainted(FreshWood, FreshWood.Shaded(.7f)).Turned(quarter * PI / 2))
-        );
+        return crate.Add(side.Repainted(FreshWood, FreshWood.Shaded(.7f)).AllRound());
     }
 
     public static Model Sack(Material? cloth = null) =>
@@ -79,8 +75,8 @@ public static class Props
         return wheel;
     }
 
-    /// <summary>Its shafts point along +x. The load stands on its bed.</summary>
-    public static Model Cart(Model? load = null, float wheelTurn = 0)
+    /// <summary>Its shafts point along +x. </summary>
+    public static Model Cart()
     {
         const float Bed = .46f,
             Radius = .36f;
@@ -90,8 +86,8 @@ public static class Props
         foreach (var side in (float[])[-1, 1])
             cart.Box(0, Bed, side * .35f, 1.2f, .24f, .04f, Weatherboards)
                 .Rod(new(-.6f, Bed - .08f, side * .28f), new(1.3f, Bed - .08f, side * .24f), .035f, Wood)
-                .Add(Wheel(Radius).Rolled(-wheelTurn).At(-.1f, Radius, side * .44f - .03f));
-        return cart.Add(load?.At(0, Bed, 0));
+                .Add(Wheel(Radius).At(-.1f, Radius, side * .44f - .03f));
+        return cart;
     }
 
     public static Model Table(float length = 1.2f, float deep = .55f, float high = .6f)

@@ -1,4 +1,3 @@
-using Merlon.Art.Ground;
 using Merlon.Art.Nature;
 using Merlon.Art.Opponents;
 using Merlon.Art.Town;
@@ -23,7 +22,7 @@ sealed class Chart(Recipe recipe, IEnumerable<Lord> lords)
     {
         var canvas = new Canvas(Wide, (int)(recipe.Size.Y * pixelsPerUnit)).Paint(GroundAt);
         var scenery = new Scenery(recipe, land, new());
-        var pine = new Shot(Pines.Pine(TreeHeight)) { Zoom = TreeZoom, Shadow = ShadowKind.Baked }
+        var pine = new Shot(PinePainter.Pine(TreeHeight)) { Zoom = TreeZoom, Shadow = ShadowKind.Baked }
             .Render()
             .Picture;
         foreach (var (x, y) in scenery.Trees.Select(PixelOf).OrderBy(pixel => pixel.Y))

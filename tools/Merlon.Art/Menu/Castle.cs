@@ -22,7 +22,7 @@ static class Castle
             )
             .Add(Fittings.ArrowSlit().At(-4.6f, 1.7f, .5f), Fittings.ArrowSlit().At(4.6f, 1.7f, .5f))
             .At(0, Half);
-        var castle = new Model().Add(Enumerable.Range(0, 4).Select(side => wall.Turned(side * PI / 2)));
+        var castle = wall.AllRound();
         foreach (var (x, z) in Walls.Corners(Half, Half))
             castle.Add(Tower(1.45f, 5.4f, isRoofed: x != z).At(x, z));
         return castle

@@ -1,4 +1,3 @@
-using Merlon.Art.Ground;
 using static Merlon.Art.Modelling.Noise;
 
 namespace Merlon.Art.Menu;

@@ -37,7 +37,7 @@ sealed class MenuPainter : Painter
         foreach (var (house, (x, y)) in HovelPainter.Variants.Zip(street))
             vista.Put(house(), x, y);
 
-        Model[] pines = [Pines.Pine(6.3f), Pines.Pine(5.1f), Pines.Pine(4.2f)];
+        Model[] pines = [PinePainter.Pine(6.3f), PinePainter.Pine(5.1f), PinePainter.Pine(4.2f)];
         foreach (var y in (float[])[.018f, .024f, .032f, .042f, .055f, .07f, .09f, .115f, .145f])
             for (var (x, i) = (-.95f, 0); x < 1.2f; x += y * (.14f + .3f * Noise.Hash(++i, (int)(y * 999))))
                 if (
@@ -80,7 +80,7 @@ sealed class MenuPainter : Painter
             .Put(Beasts.Cow.Doing(BeastMotion.Graze).At(.3f).Facing(4.6f), .52f, .36f)
             .Put(Beasts.Cow.Doing(BeastMotion.Stand).At(0).Facing(1.6f), .65f, .335f)
             .Put(Props.Haystack(.9f).Add(Props.Cart().At(-2, 2)), -.12f, .29f)
-            .Put(Pines.Pine(6.3f), .86f, .58f);
+            .Put(PinePainter.Pine(6.3f), .86f, .58f);
     }
 
     static Vista Triumph()

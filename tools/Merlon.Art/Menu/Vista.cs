@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Merlon.Art.Ground;
 
 namespace Merlon.Art.Menu;
 

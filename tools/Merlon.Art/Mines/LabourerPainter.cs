@@ -18,13 +18,11 @@ sealed class LabourerPainter : FigurePainter
 
     void Labourer(string key, string sketch, Outfit man, Gear load)
     {
-        Rows(
+        Worker(
             $"Worker_Stone/{key}",
-            ("walk", man.Doing(Gaits.Walk)),
+            man,
             ("walkby", man.Doing(Gaits.Trudge, load)),
-            ("idle", man.Doing(Pastimes.Stand)),
-            ("DieBy", man.Doing(Combat.DieByArrow)),
-            ("Die", man.Doing(Combat.DieByBlow))
+            ("idle", man.Doing(Pastimes.Stand))
         );
         Still($"Icons/Mines/{sketch}", () => man.Portrait());
     }

@@ -1,5 +1,6 @@
 namespace Merlon.Art.Modelling;
 
+// The solids that a model is built of. Each call adds one, and gives the model back.
 public sealed partial class Model
 {
     const float Tiny = 1e-4f;

@@ -14,6 +14,9 @@ public sealed partial class Model
 
     public IReadOnlyList<Solid> Solids => solids;
 
+    /// <summary>One for the side -1 and one for the side 1.</summary>
+    public static Model Pair(Func<float, Model> part) => new Model().Add(part(-1), part(1));
+
     public Model Add(params ReadOnlySpan<Model?> parts)
     {
         foreach (var part in parts)
@@ -44,6 +47,13 @@ public sealed partial class Model
 
     /// <summary>Left and right change places on screen.</summary>
     public Model Mirrored() => Transformed(new(0, 0, 1, 0, 0, 1, 0, 0, 1, 0, 0, 0, 0, 0, 0, 1));
+
+    /// <summary>With its mirror image on the other side of x = 0: horns, wings, ribs.</summary>
+    public Model Paired() => Scaled(-1, 1, 1).Add(this);
+
+    /// <summary>So many of it, evenly spaced round the upright axis.</summary>
+    public Model AllRound(int count = 4) =>
+        new Model().Add(Enumerable.Range(0, count).Select(i => Turned(i * Tau / count)));
 
     /// <summary>Turns a model that looks along +z to a facing: 0 is up-right on screen, then clockwise in eighths.</summary>
     public Model Facing(float facing) => Turned(PI - facing * PI / 4);

@@ -1,5 +1,6 @@
 namespace Merlon.Art.Modelling;
 
+/// <summary>The one curved face that a shape may have beside its flat ones.</summary>
 public enum Curve
 {
     None,

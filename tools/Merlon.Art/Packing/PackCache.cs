@@ -19,8 +19,10 @@ public sealed class PackCache(string folder)
             }
             return files;
         }
-        catch (EndOfStreamException)
+        catch (EndOfStreamException failure)
         {
+            // An entry that was cut short is made again.
+            Engine.Log.Caught(failure, silent: true);
             return null;
         }
     }

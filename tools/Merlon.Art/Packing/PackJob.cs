@@ -12,6 +12,7 @@ public abstract class PackJob
     public abstract IEnumerable<PackFile> Make();
 }
 
+/// <summary>One file of the pack, by its path there.</summary>
 /// <param name="Path">Within the pack's folder, with forward slashes.</param>
 public sealed record PackFile(string Path, byte[] Bytes);
 

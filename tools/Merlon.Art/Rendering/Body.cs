@@ -35,5 +35,6 @@ sealed class Body(Solid solid, Matrix4x4 toLocal, bool isHeldOut)
     Vector3 ToWorld(Vector3 normal) => Vector3.Normalize(Vector3.TransformNormal(normal, normalsToWorld));
 }
 
+/// <summary>What a ray finds where it meets a body.</summary>
 /// <param name="Relief">The normal with bevels and the pattern's tilt.</param>
 readonly record struct Surface(Vector3 Normal, Vector3 Relief, Vector3 Colour, float Cover);

@@ -1,5 +1,6 @@
 namespace Merlon.Art.Rendering;
 
+/// <summary>Where the shadow of a model goes.</summary>
 public enum ShadowKind
 {
     /// <summary>In the frame's shadow layer: buildings and trees.</summary>
@@ -36,6 +37,12 @@ public sealed record Shot(Model Model) : Picture
     public int FitTo { get; init; }
 
     public static Shot Figure(Model model) => new(model) { Shadow = ShadowKind.Baked };
+
+    /// <summary>For what flies, or stands high above the ground.</summary>
+    public static Shot Aloft(Model model) => new(model) { Shadow = ShadowKind.None };
+
+    /// <summary>Without shadow or outline: ground, flames, and pieces that join.</summary>
+    public static Shot Bare(Model model) => Aloft(model) with { Edge = 0 };
 
     /// <summary>What moves on or in a building, to be drawn over it at the same pivot.</summary>
     public static Shot Overlay(Model moving, Model building) =>

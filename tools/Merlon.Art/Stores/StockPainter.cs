@@ -1,6 +1,5 @@
 using Merlon.Art.Figures;
 using static Merlon.Art.Kit.Materials;
-using Arms = Merlon.Art.Kit.Arms;
 
 namespace Merlon.Art.Stores;
 
@@ -42,14 +41,14 @@ public sealed class StockPainter : Painter
             Goods.Bread()
         );
 
-        Weapon("Spears", Arms.Spear(), 4);
-        Weapon("Pikeds", Arms.Pike(), 4);
-        Weapon("Bows", Arms.Bow(), 4);
-        Weapon("Maces", Arms.Mace().Scaled(1.15f), 4);
-        Weapon("Swords", Arms.Sword().Rolled(PI).At(0, 1.03f, 0), 4, icon: Arms.Sword());
-        Weapon("CrossBows", Arms.Crossbow(), 2);
-        Armour("LeatherArmour", Arms.LeatherArmour());
-        Armour("MetalArmour", Arms.MetalArmour());
+        Weapon("Spears", Armaments.Spear(), 4);
+        Weapon("Pikeds", Armaments.Pike(), 4);
+        Weapon("Bows", Armaments.Bow(), 4);
+        Weapon("Maces", Armaments.Mace().Scaled(1.15f), 4);
+        Weapon("Swords", Armaments.Sword().Rolled(PI).At(0, 1.03f, 0), 4, icon: Armaments.Sword());
+        Weapon("CrossBows", Armaments.Crossbow(), 2);
+        Armour("LeatherArmour", Armaments.LeatherArmour());
+        Armour("MetalArmour", Armaments.MetalArmour());
         Icon("Stock/hourse", () => Beasts.Horse.Doing(BeastMotion.Stand).At(0).Facing(4.6f));
     }
 

@@ -1,6 +1,5 @@
 using static Merlon.Art.Kit.Fittings;
 using static Merlon.Art.Kit.Materials;
-using Arms = Merlon.Art.Kit.Arms;
 
 namespace Merlon.Art.Stores;
 
@@ -93,7 +92,7 @@ public sealed class StorePainter : Painter
     /// <summary>A squat stone tower with crossed swords over its gate.</summary>
     static Model Blockhouse(bool isOpen)
     {
-        var sword = Arms.Sword().At(0, -.5f, 0);
+        var sword = Armaments.Sword().At(0, -.5f, 0);
         var trophy = new Model()
             .Add(sword.Rolled(.7f).At(0, .05f), sword.Rolled(-.7f).At(0, .07f))
             .Rod(new(0, 0, .08f), new(0, 0, .14f), .24f, .2f, Material.Owner)

@@ -7,16 +7,14 @@ sealed class FlagPainter : Painter
 {
     public FlagPainter()
     {
-        Sheet("Flags/Standard", frame => Aloft(Props.Flag(1.4f, frame.Phase, 1.3f)));
-        Sheet("Flags/Flags", frame => Aloft(Flag(frame.Phase)));
-        Sheet("Flags/Banner", frame => Aloft(Banner(frame.Phase)));
-        Sheet("Flags/Headson", frame => Aloft(Pikes(frame.Step + 1)));
+        Sheet("Flags/Standard", frame => Shot.Aloft(Props.Flag(1.4f, frame.Phase, 1.3f)));
+        Sheet("Flags/Flags", frame => Shot.Aloft(Flag(frame.Phase)));
+        Sheet("Flags/Banner", frame => Shot.Aloft(Banner(frame.Phase)));
+        Sheet("Flags/Headson", frame => Shot.Aloft(Pikes(frame.Step + 1)));
         Icon("Amenities/Flags", () => Props.Flag(1.6f, 0, 1.2f).Add(Socket()));
         Icon("Amenities/Banner", () => Banner(0).Above(.6f));
         Icon("Amenities/Headson", () => Pikes(3).Above(.6f));
     }
-
-    static Shot Aloft(Model model) => new(model) { Shadow = ShadowKind.None };
 
     static Model Socket() => new Model().Taper(default, new(.3f), .18f, new(.2f), Dressed);
 

@@ -165,7 +165,7 @@ sealed class PleasuresPainter : AmenityPainter
             .Post(0, 1.3f, 0, .55f, .01f, Pool)
             .Lathe(Dressed, (.15f, 1.3f), (.08f, 1.7f), (.2f, 1.85f), (.05f, 1.95f));
         var side = new Model().Box(0, 0, 1.2f, 1.06f, .38f, .16f, Stone).Box(0, .38f, 1.2f, 1.1f, .08f, .26f, Dressed);
-        return fountain.Add(Enumerable.Range(0, 8).Select(i => side.Turned(i * PI / 4)));
+        return fountain.Add(side.AllRound(8));
     }
 
     static Model Jets(float phase)

@@ -24,7 +24,7 @@ static class Remains
         var half = new Model()
             .Cord([new(.08f, .05f, 0), new(.12f, .1f, .36f), new(.11f, -.36f, .4f), new(.11f, -.42f, .5f)], .03f, Bone)
             .Cord([new(.17f, .56f, 0), new(.22f, .28f, .02f), new(.14f, .14f, .22f)], .025f, Bone);
-        var bones = half.Scaled(-1, 1, 1).Add(half).Rod(default, new(0, .66f, -.03f), .035f, Bone);
+        var bones = half.Paired().Rod(default, new(0, .66f, -.03f), .035f, Bone);
         for (var rib = 0; rib < 4; rib++)
             bones.Ellipsoid(new(0, .28f + rib * .09f, 0), new(.12f + rib * .015f, .025f, .1f), Bone);
         return bones.Add(Skull().Pitched(.25f).Rolled(.25f).At(-.03f, .8f, .03f));

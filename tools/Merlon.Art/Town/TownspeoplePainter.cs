@@ -47,22 +47,15 @@ sealed class TownspeoplePainter : FigurePainter
         Still("Icons/TownLife/mother_sketch", () => Mother.Portrait());
 
         var (priest, healer, carrier) = (Townsfolk.Priest, Townsfolk.Healer, Townsfolk.WaterCarrier);
-        Worker("Town/Priest", "priest_sketch", priest, Pastimes.Stand, priest.Doing(Pastimes.Bless));
-        Worker("Town/Healer", "healer_sketch", healer, Pastimes.Stand, healer.Doing(Chores.Stoop));
-        Worker("Worker_2/Well", "firewatch_sketch", carrier, Pastimes.LookAbout, carrier.Doing(Chores.ThrowWater));
+        Townsman("Town/Priest", "priest_sketch", priest, Pastimes.Stand, priest.Doing(Pastimes.Bless));
+        Townsman("Town/Healer", "healer_sketch", healer, Pastimes.Stand, healer.Doing(Chores.Stoop));
+        Townsman("Worker_2/Well", "firewatch_sketch", carrier, Pastimes.LookAbout, carrier.Doing(Chores.ThrowWater));
         Rows("Worker_2/Well", ("walkby", carrier.Doing(Gaits.Run)));
     }
 
-    void Worker(string sheet, string sketch, Outfit who, Motion waiting, Act work)
+    void Townsman(string sheet, string sketch, Outfit who, Motion waiting, Act work)
     {
-        Rows(
-            sheet,
-            ("walk", who.Doing(Gaits.Walk)),
-            ("idle", who.Doing(waiting)),
-            ("Work1", work),
-            ("Die", who.Doing(Combat.DieByBlow)),
-            ("DieBy", who.Doing(Combat.DieByArrow))
-        );
+        Worker(sheet, who, ("idle", who.Doing(waiting)), ("Work1", work));
         Still($"Icons/TownLife/{sketch}", () => who.Portrait());
     }
 }

@@ -29,17 +29,15 @@ sealed class WoodcutterPainter : FigurePainter
     {
         var man = Townsfolk.Woodcutter;
         var plank = Goods.Plank(.95f);
-        Rows(
+        Worker(
             "Worker_1/WoodCutter",
-            ("walk", man.Doing(Gaits.Walk)),
+            man,
             ("walkby", man.Doing(Gaits.Trudge, Loads.OnShoulder(Goods.Log(1.45f, .14f).Turned(PI / 2)))),
             ("idle", man.Doing(Pastimes.Stand)),
             ("Work1", Chipping(man.Doing(Chores.Chop), high: .9f)),
             ("Work2", Chipping(man.Doing(Chores.Hew), high: .35f)),
             ("Work3", man.Doing(Gaits.Trudge, Loads.OnShoulder(Bundle().Turned(PI / 2)))),
-            ("Work4", man.Doing(Chores.Stoop, new Gear(body => plank.At((body.RightArm.End + body.LeftArm.End) / 2)))),
-            ("Die", man.Doing(Combat.DieByBlow)),
-            ("DieBy", man.Doing(Combat.DieByArrow))
+            ("Work4", man.Doing(Chores.Stoop, new Gear(body => plank.At((body.RightArm.End + body.LeftArm.End) / 2))))
         );
 
         var sawing = man.Doing(Chores.Saw, BowSaw);

@@ -12,20 +12,20 @@ sealed class ArmourerPainter : WorkshopPainter
         : base("ArmourerssWorkshop", "Worker_Utility_Wokshop/ArmourerssWorkshop", Workshop)
     {
         var man = Townsfolk.Armourer;
-        Ware(Kit.Arms.MetalArmour().Scaled(3.8f));
+        Ware(Armaments.MetalArmour().Scaled(3.8f));
         Craftsman(
             "Worker_Wokshop1/ArmourerssWorkshop",
             "armourer",
             man,
             Loads.InArms(Goods.Iron(), .2f),
-            Loads.InArms(Kit.Arms.MetalArmour().At(0, -.2f, 0))
+            Loads.InArms(Armaments.MetalArmour().At(0, -.2f, 0))
         );
         Work(
             "planish",
             frame =>
                 Stake.With(
                     man.Doing(Chores.Hammer.Times(2)).At(frame.Phase),
-                    Laid(Kit.Arms.MetalArmour(), .6f).Rolled(PI).Turned(PI / 2).At(0, .66f, .66f)
+                    Laid(Armaments.MetalArmour(), .6f).Rolled(PI).Turned(PI / 2).At(0, .66f, .66f)
                 )
         );
     }
@@ -77,5 +77,5 @@ sealed class ArmourerPainter : WorkshopPainter
             .Limb(new(-.34f, 1.15f, 0), new(-.37f, .75f, .06f), .075f, .06f, Steel)
             .Limb(new(.34f, 1.15f, 0), new(.37f, .75f, .06f), .075f, .06f, Steel)
             .Ellipsoid(new(0, 1.85f, -.04f), new(.05f, .13f, .16f), OwnerCloth)
-            .Add(Kit.Arms.MetalArmour().Scaled(1.25f).At(0, .65f, 0), Helm().At(0, 1.42f, 0));
+            .Add(Armaments.MetalArmour().Scaled(1.25f).At(0, .65f, 0), Helm().At(0, 1.42f, 0));
 }

@@ -20,13 +20,13 @@ sealed class BlacksmithPainter : WorkshopPainter
         : base("BlacksmitsWorkshop", "Worker_Utility_Wokshop/BlackSmithsWorkshop", Workshop)
     {
         var man = Townsfolk.Smith;
-        Ware(Kit.Arms.Sword().Scaled(4.5f, 3.6f, 4.5f));
+        Ware(Armaments.Sword().Scaled(4.5f, 3.6f, 4.5f));
         Craftsman(
             "Worker_Wokshop2/BlacksmitsWorkshop",
             "blacksmith",
             man,
             Loads.InArms(Goods.Iron(), .2f),
-            Loads.OnShoulder(Laid(Kit.Arms.Sword().Scaled(1.2f).Turned(PI / 2), .6f).Turned(PI))
+            Loads.OnShoulder(Laid(Armaments.Sword().Scaled(1.2f).Turned(PI / 2), .6f).Turned(PI))
         );
         Work("heat", frame => AtForge.With(man.Doing(Chores.Saw, Tools.Tongs).In(frame)).Add(Blaze(frame, .75f)));
         Work(
@@ -61,7 +61,7 @@ sealed class BlacksmithPainter : WorkshopPainter
                 Forge(look),
                 AtAnvil.With(Props.Anvil().Scaled(1.45f).At(0, .64f)),
                 Props.Tub(.28f, .42f, Water).At(1.55f, 1.45f),
-                Rack(Kit.Arms.Sword().At(0, -1.03f, 0).Rolled(PI), 3, .26f, .8f).At(-1.45f, 1.1f),
+                Rack(Armaments.Sword().At(0, -1.03f, 0).Rolled(PI), 3, .26f, .8f).At(-1.45f, 1.1f),
                 Goods.Iron().At(.75f, 1.7f),
                 Goods.Iron().Turned(.5f).At(.75f, .12f, 1.7f)
             );

@@ -13,20 +13,20 @@ sealed class FletcherPainter : WorkshopPainter
         : base("FletchersWorkshop", "Worker_Utility_Wokshop/FletchersHome", Workshop)
     {
         var man = Townsfolk.Fletcher;
-        Ware(Kit.Arms.Bow().Scaled(4.5f, 3, 4.5f));
+        Ware(Armaments.Bow().Scaled(4.5f, 3, 4.5f));
         Craftsman(
             "Worker_Wokshop1/FletchersWorkshop",
             "fletcher",
             man,
             Loads.OnShoulder(Goods.Log().Turned(PI / 2)),
-            Loads.OnShoulder(Laid(Kit.Arms.Bow().Turned(-PI / 2).Scaled(1.2f), 1.44f))
+            Loads.OnShoulder(Laid(Armaments.Bow().Turned(-PI / 2).Scaled(1.2f), 1.44f))
         );
         Work(
             "shave",
             frame =>
                 Bench.With(
                     man.Doing(Chores.Knead, Tools.Knife).In(frame),
-                    Laid(Kit.Arms.Bow().Repainted(_ => FreshWood), 1.2f).Turned(PI / 2).At(0, .74f, .6f),
+                    Laid(Armaments.Bow().Repainted(_ => FreshWood), 1.2f).Turned(PI / 2).At(0, .74f, .6f),
                     Spray(FreshWood, frame.Phase, .5f, .5f).At(0, .75f, .65f)
                 )
         );
@@ -43,7 +43,8 @@ sealed class FletcherPainter : WorkshopPainter
             .Gable(look.Roof(Shingles.Coloured(0x5f8046), 0x5c9468), 1.9f, Planks)
             .Side(
                 0,
-                Kit.Arms.Bow()
+                Armaments
+                    .Bow()
                     .Rolled(-PI / 2)
                     .Scaled(1.25f, 1.6f, 1.6f)
                     .At(-.75f, 0, .12f)
@@ -55,7 +56,7 @@ sealed class FletcherPainter : WorkshopPainter
             .At(-.8f, -.9f)
             .Add(
                 Target().Turned(.55f).At(1.3f, -.35f),
-                Rack(Kit.Arms.Bow(), 3, .3f, .9f).Turned(PI / 2).At(1.4f, 1.3f),
+                Rack(Armaments.Bow(), 3, .3f, .9f).Turned(PI / 2).At(1.4f, 1.3f),
                 Bench.With(Props.Table(1.25f, .45f, .7f).At(0, .62f)),
                 Arrows().At(-1.55f, 1.2f),
                 Props.Woodpile(3).At(1.2f, -1.55f)

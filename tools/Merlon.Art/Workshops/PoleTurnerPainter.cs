@@ -13,13 +13,13 @@ sealed class PoleTurnerPainter : WorkshopPainter
         : base("PulernursWorkshop", "Worker_Utility_Wokshop/PoleturnersWorkshop", Workshop)
     {
         var man = Townsfolk.PoleTurner;
-        Ware(Kit.Arms.Spear().Scaled(5, 3.2f, 5).At(0, -2, 0).Rolled(-1).At(-1.2f, .9f, 0));
+        Ware(Armaments.Spear().Scaled(5, 3.2f, 5).At(0, -2, 0).Rolled(-1).At(-1.2f, .9f, 0));
         Craftsman(
             "Worker_Wokshop2/PulernursWorkshop",
             "poleturner",
             man,
             Loads.OnShoulder(Goods.Log().Turned(PI / 2)),
-            Loads.OnShoulder(Laid(Kit.Arms.Spear().Scaled(1.25f), 2))
+            Loads.OnShoulder(Laid(Armaments.Spear().Scaled(1.25f), 2))
         );
         Work(
             "saw",
@@ -88,7 +88,7 @@ sealed class PoleTurnerPainter : WorkshopPainter
         var stook = new Model().Post(0, 1.72f, 0, .12f, .1f, Rope);
         for (var i = 0; i < Spears; i++)
             stook.Add(
-                Kit.Arms.Spear().Scaled(1.5f, 1.85f, 1.5f).Pitched(-.25f).At(.06f, .46f).Turned(i * Tau / Spears)
+                Armaments.Spear().Scaled(1.5f, 1.85f, 1.5f).Pitched(-.25f).At(.06f, .46f).Turned(i * Tau / Spears)
             );
         return stook;
     }

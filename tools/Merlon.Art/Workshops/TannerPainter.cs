@@ -18,8 +18,8 @@ sealed class TannerPainter : WorkshopPainter
         : base("TannerssWorkshop", "Worker_Utility_Wokshop2/TannersWorkshop", Workshop)
     {
         var man = Townsfolk.Tanner;
-        Ware(Kit.Arms.LeatherArmour().Scaled(3.8f));
-        Craftsman(Figures, "tanner", man, null, Loads.InArms(Kit.Arms.LeatherArmour().At(0, -.2f, 0)));
+        Ware(Armaments.LeatherArmour().Scaled(3.8f));
+        Craftsman(Figures, "tanner", man, null, Loads.InArms(Armaments.LeatherArmour().At(0, -.2f, 0)));
         Rows(Figures, ("Work3", man.Doing(Chores.Hew, Tools.Maul)));
         Work("scrape", frame => Beam.With(man.Doing(Chores.Knead).In(frame), Draped(Raw)));
         Work(
@@ -35,7 +35,7 @@ sealed class TannerPainter : WorkshopPainter
             frame =>
                 Beam.With(
                     man.Doing(Chores.Hammer, Tools.Hammer).In(frame),
-                    Laid(Kit.Arms.LeatherArmour(), .6f).Rolled(PI).Turned(PI / 2).At(0, .8f, .62f)
+                    Laid(Armaments.LeatherArmour(), .6f).Rolled(PI).Turned(PI / 2).At(0, .8f, .62f)
                 )
         );
     }

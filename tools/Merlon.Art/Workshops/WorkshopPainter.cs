@@ -47,15 +47,8 @@ abstract class WorkshopPainter : FigurePainter
     protected void Craftsman(string figures, string sketch, Outfit man, Gear? material, Gear? product)
     {
         Still($"Icons/Workshops/{sketch}_sketch", () => man.Portrait());
-        Rows(
-            figures,
-            ("normal", man.Doing(Pastimes.Stand)),
-            ("walk", man.Doing(Gaits.Walk)),
-            ("idle", man.Doing(Pastimes.Stand)),
-            ("DieBy", man.Doing(Combat.DieByArrow)),
-            ("Die", man.Doing(Combat.DieByBlow)),
-            ("Work2", man.Doing(Pastimes.Stand))
-        );
+        var standing = man.Doing(Pastimes.Stand);
+        Worker(figures, man, ("normal", standing), ("idle", standing), ("Work2", standing));
         if (material is not null)
             Rows(figures, ("walkby", man.Doing(Gaits.Trudge, material)));
         if (product is not null)

@@ -1,5 +1,6 @@
 namespace Merlon.Levels;
 
+/// <summary>A building of a lord's, and the plot that has been found for it.</summary>
 sealed record Site(string Kind, Cell At, Plot Plot);
 
 /// <summary>A lord's plan laid out round his keep: each building on the nearest plot that is free and on the map.</summary>

@@ -3,7 +3,7 @@ using static Merlon.Art.Kit.Materials;
 namespace Merlon.Art.Farms;
 
 /// <summary>What the farms grow, at each of its ages. A row is one look of a plot, and its steps are the ages.</summary>
-sealed class Crops : Painter
+sealed class CropPainter : Painter
 {
     const int FramesOfSeason = 16;
     const float PoleHeight = 2.5f;
@@ -26,7 +26,7 @@ sealed class Crops : Painter
         (.12f, 0xdcc070, 0),
     ];
 
-    public Crops()
+    public CropPainter()
     {
         Sheet("Worker_Utility_1/WhaerTree", frame => Plot(frame, Wheat));
         Sheet("Worker_Utility_1/HopsTree", frame => Plot(frame, Hops));
@@ -48,7 +48,7 @@ sealed class Crops : Painter
         {
             var z = (drill - 2) * .39f;
             if (age > 0)
-                plot.Wedge(0, .04f, z, 1.94f, .1f, .36f, Farmland.Loam.Shaded(age < 3 ? .62f : .9f));
+                plot.Wedge(0, .04f, z, 1.94f, .1f, .36f, FarmlandPainter.Loam.Shaded(age < 3 ? .62f : .9f));
             for (var i = 0; high > 0 && i < Stalks; i++)
             {
                 var lot = Noise.Vector(look * 1000 + drill * 50 + i);
@@ -78,7 +78,7 @@ sealed class Crops : Painter
         {
             var x = pole * .7f;
             trellis.Post(x, 0, 0, .04f, PoleHeight, Wood.Coloured(0xb89868), .028f);
-            trellis.Ellipsoid(new(x, .03f, 0), new(.26f, .12f, .26f), Farmland.Loam);
+            trellis.Ellipsoid(new(x, .03f, 0), new(.26f, .12f, .26f), FarmlandPainter.Loam);
             for (var i = 0; i < Sprays * climbed; i += age == Withered ? 2 : 1)
             {
                 var (lot, rise) = (Noise.Vector(look * 900 + pole * 100 + i), (float)i / Sprays);

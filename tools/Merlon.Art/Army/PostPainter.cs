@@ -1,9 +1,8 @@
 using Merlon.Art.Figures;
 using static Merlon.Art.Kit.Fittings;
 using static Merlon.Art.Kit.Materials;
-using Arms = Merlon.Art.Kit.Arms;
 
-namespace Merlon.Art.War;
+namespace Merlon.Art.Army;
 
 /// <summary>Where soldiers come from: the barracks, the mercenary post, the guild and the stables.</summary>
 public sealed class PostPainter : Painter
@@ -81,7 +80,7 @@ public sealed class PostPainter : Painter
             .Quoined()
             .Front(.25f, Gate(1.05f, 1.55f))
             .Front(1.3f, Buckler(), 1.45f)
-            .Side(0, Rack(Arms.Spear, 5))
+            .Side(0, Rack(Armaments.Spear, 5))
             .Side(-1, Buckler(), 1.45f)
             .Side(1, Buckler(), 1.45f)
             .Side(0, Window(.34f, .5f), 2.2f)
@@ -125,7 +124,7 @@ public sealed class PostPainter : Painter
                 Props.Flag(1).At(-.45f, 2.9f, -.1f),
                 Tent(.75f, .8f, 1.75f, OwnerCloth).Turned(PI / 2).At(1.25f, -1.2f)
             )
-            .Add(new Model().Box(-.45f, 0, 1.6f, 1.1f, .03f, .7f, Crimson), Rack(Arms.Sword, 3).At(-1.55f, 1.3f))
+            .Add(new Model().Box(-.45f, 0, 1.6f, 1.1f, .03f, .7f, Crimson), Rack(Armaments.Sword, 3).At(-1.55f, 1.3f))
             .Add(Props.Crate().Turned(.3f).At(1.5f, .35f), Props.Pot().At(1.6f, 1), Props.Sack().At(1.1f, 1.4f));
 
     /// <summary>A tall timbered house with a treadwheel crane at its side.</summary>

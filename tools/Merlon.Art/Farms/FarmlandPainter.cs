@@ -4,7 +4,7 @@ using static Merlon.Art.Kit.Materials;
 namespace Merlon.Art.Farms;
 
 /// <summary>The ground that the farms lie on, and what stands about on it. A farm's house is in its far corner.</summary>
-sealed class Farmland : Painter
+sealed class FarmlandPainter : Painter
 {
     public const float Side = 9;
 
@@ -14,12 +14,12 @@ sealed class Farmland : Painter
     public static readonly Material Loam = Earth.Coloured(0x7a5a3a);
     static readonly Material Whitewash = Wood.Coloured(0xe6dfcc);
 
-    public Farmland()
+    public FarmlandPainter()
     {
-        Still("Farms/Fields/orchard", () => Flat(Sward(0x6c9a3c, [0xffffff, 0xf4d84a]).Add(Dooryard())));
-        Still("Farms/Fields/pasture", () => Flat(Pasture()));
-        Still("Farms/Fields/wheat", () => Flat(Tilled(Loam)));
-        Still("Farms/Fields/hops", () => Flat(Tilled(Loam.Coloured(0x665036))));
+        Still("Farms/Fields/orchard", () => Shot.Bare(Sward(0x6c9a3c, [0xffffff, 0xf4d84a]).Add(Dooryard())));
+        Still("Farms/Fields/pasture", () => Shot.Bare(Pasture()));
+        Still("Farms/Fields/wheat", () => Shot.Bare(Tilled(Loam)));
+        Still("Farms/Fields/hops", () => Shot.Bare(Tilled(Loam.Coloured(0x665036))));
 
         Still("Farms/Scenery/railAlongX", () => Rail(1, 0).Add(Rail(-1, 0)));
         Still("Farms/Scenery/railAlongZ", () => Rail(0, 1).Add(Rail(0, -1)));
@@ -55,8 +55,6 @@ sealed class Farmland : Painter
             .Rolled(.1f)
             .Facing(3.4f);
     }
-
-    static Shot Flat(Model ground) => new(ground) { Shadow = ShadowKind.None, Edge = 0 };
 
     static Model Dooryard() => Yards.Trodden(4.6f, 4.6f).At(-2.3f, .02f, -2.3f);
 

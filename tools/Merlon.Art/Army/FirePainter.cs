@@ -1,7 +1,7 @@
 using Merlon.Art.Figures;
 using static Merlon.Art.Kit.Materials;
 
-namespace Merlon.Art.War;
+namespace Merlon.Art.Army;
 
 /// <summary>The flames of a burning building, the dust of its fall, and a man on fire.</summary>
 public sealed class FirePainter : FigurePainter
@@ -11,14 +11,16 @@ public sealed class FirePainter : FigurePainter
 
     public FirePainter()
     {
-        Row("Fire/Flames/low", frame => Unlit(Fires.Flames(.55f, 1.3f, frame.Phase)));
-        Row("Fire/Flames/tall", frame => Unlit(Fires.Flames(.5f, 2.3f, frame.Phase + .3f)));
+        Row("Fire/Flames/low", frame => Shot.Bare(Fires.Flames(.55f, 1.3f, frame.Phase)));
+        Row("Fire/Flames/tall", frame => Shot.Bare(Fires.Flames(.5f, 2.3f, frame.Phase + .3f)));
         Row(
             "Fire/Flames/smoking",
             frame =>
-                Unlit(Fires.Flames(.55f, 1.8f, frame.Phase + .6f).Add(Fires.Plume(3, frame.Phase, Soot).At(0, 1.3f, 0)))
+                Shot.Bare(
+                    Fires.Flames(.55f, 1.8f, frame.Phase + .6f).Add(Fires.Plume(3, frame.Phase, Soot).At(0, 1.3f, 0))
+                )
         );
-        Row("Fire/Collapse/dust", frame => Unlit(Collapse(frame.Progress)));
+        Row("Fire/Collapse/dust", frame => Shot.Bare(Collapse(frame.Progress)));
 
         var man = Townsfolk.Peasant.Holding();
         Rows(
@@ -27,8 +29,6 @@ public sealed class FirePainter : FigurePainter
             ("Die", Alight(man.Doing(Combat.DieByBlow), phase => 1 - .7f * phase))
         );
     }
-
-    static Shot Unlit(Model model) => new(model) { Shadow = ShadowKind.None, Edge = 0 };
 
     static Act Alight(Act act, Func<float, float> height) =>
         act with

@@ -4,7 +4,7 @@ using static Merlon.Art.Kit.Materials;
 namespace Merlon.Art.Farms;
 
 /// <summary>The byre, the calving, milking and cheese-making in the straw before it, and the cows.</summary>
-sealed class Dairy : FigurePainter
+sealed class DairyPainter : FigurePainter
 {
     const string Scenes = "Worker_farm/Cow";
     const string Herd = "Worker_Utility_1/Cow_DairyFarm";
@@ -13,7 +13,7 @@ sealed class Dairy : FigurePainter
     static readonly Material RedBoards = Planks.Coloured(0xa84434);
     static readonly Vector3 Vat = new(1.35f, 0, 1.3f);
 
-    public Dairy()
+    public DairyPainter()
     {
         var (cow, maid, byre) = (Beasts.Cow, Townsfolk.DairyFarmer, Byre());
         Still("Farms/Houses/dairy", () => byre);

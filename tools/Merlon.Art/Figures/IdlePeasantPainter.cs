@@ -1,11 +1,11 @@
 namespace Merlon.Art.Figures;
 
 /// <summary>The peasant who waits for work at the keep's fire.</summary>
-public sealed class IdlePeasant : FigurePainter
+public sealed class IdlePeasantPainter : FigurePainter
 {
     const string Workless = "War_01/Workless";
 
-    public IdlePeasant()
+    public IdlePeasantPainter()
     {
         var peasant = Townsfolk.Peasant;
         Rows(

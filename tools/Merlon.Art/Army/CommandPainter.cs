@@ -1,6 +1,6 @@
 using static Merlon.Art.Kit.Materials;
 
-namespace Merlon.Art.War;
+namespace Merlon.Art.Army;
 
 /// <summary>What the player's commands put on the map: a war zone's torches, healing and the rain of arrows.</summary>
 public sealed class CommandPainter : Painter

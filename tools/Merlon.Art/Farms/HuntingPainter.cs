@@ -4,14 +4,14 @@ using static Merlon.Art.Kit.Materials;
 namespace Merlon.Art.Farms;
 
 /// <summary>The hunter's cabin, the butchering at the table before it, and the deer.</summary>
-sealed class Hunting : FigurePainter
+sealed class HuntingPainter : FigurePainter
 {
     const float TableHeight = .62f;
 
     static readonly Vector3 Table = new(1.05f, 0, 1.3f);
     static readonly Material Pelt = Leather.Coloured(0xc89458);
 
-    public Hunting()
+    public HuntingPainter()
     {
         var cabin = Cabin();
         Still("Farms/Houses/hunter", () => cabin);

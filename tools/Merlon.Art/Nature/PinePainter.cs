@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Merlon.Art.Nature;
 
 /// <summary>The pine at each of its ages: swaying, falling, and being cut up where it lies.</summary>
-sealed class Pines : Painter
+sealed class PinePainter : Painter
 {
     /// <summary>The felling step on which the tree hits the ground. Each later one is a chop.</summary>
     const int Landed = 8;
@@ -24,7 +24,7 @@ sealed class Pines : Painter
     static readonly Material Bark = new(0x60432c, new(spot => .7f + .6f * Noise.Smooth(spot.U * 22, spot.V * 3)));
     static readonly Material CutWood = new(0xdcb87c);
 
-    public Pines()
+    public PinePainter()
     {
         for (var age = 0; age < Heights.Length; age++)
         {

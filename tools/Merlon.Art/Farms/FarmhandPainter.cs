@@ -3,7 +3,7 @@ using Merlon.Art.Figures;
 namespace Merlon.Art.Farms;
 
 /// <summary>The people who work the farms, and the hunter.</summary>
-sealed class Farmhands : FigurePainter
+sealed class FarmhandPainter : FigurePainter
 {
     /// <summary>The share of a rest's steps that sitting down takes.</summary>
     const float Settling = .4f;
@@ -12,7 +12,7 @@ sealed class Farmhands : FigurePainter
         phase < Settling ? Pastimes.SitDown.At(phase / Settling) : Pastimes.Sit.At((phase - Settling) / (1 - Settling))
     );
 
-    public Farmhands()
+    public FarmhandPainter()
     {
         var picker = Townsfolk.AppleFarmer;
         Everyday("Worker_1/AppleFarm", picker, Loads.InArms(Goods.Apples().Scaled(1.2f), .5f));
@@ -47,7 +47,7 @@ sealed class Farmhands : FigurePainter
         Rows(
             "Worker_2/MeatFarm",
             ("Work1", hunter.Doing(Gaits.Walk.With(pose => pose with { Lean = 20 }))),
-            ("Work2", hunter.Doing(Gaits.Trudge, Loads.OnBack(Hunting.Carcass().At(0, .2f, .15f)))),
+            ("Work2", hunter.Doing(Gaits.Trudge, Loads.OnBack(HuntingPainter.Carcass().At(0, .2f, .15f)))),
             ("Work5", hunter.Doing(Combat.DrawBow))
         );
         Loops("Worker_2/MeatFarm/Work4", hunter.Doing(Pastimes.LookAbout), hunter.Doing(Pastimes.Stand));

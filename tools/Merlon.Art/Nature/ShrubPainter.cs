@@ -1,7 +1,7 @@
 namespace Merlon.Art.Nature;
 
 /// <summary>What grows or lies about on the land. A row is the swaying of one plant, or several of a still kind.</summary>
-sealed class Shrubs : Painter
+sealed class ShrubPainter : Painter
 {
     static readonly Material Leaves = new(0x4c8236, new(spot => .6f + .8f * Noise.Smooth(spot.Point * 17)));
     static readonly Material Blades = new(0x7ba43f);
@@ -13,7 +13,7 @@ sealed class Shrubs : Painter
     static readonly Material Limestone = new(0xcfcab9, Veined(new(.85f, .82f, .74f)));
     static readonly Material Ore = new Material(0x5c5860, Veined(new(3.4f, 1.15f, .3f))) with { Gloss = .35f };
 
-    public Shrubs()
+    public ShrubPainter()
     {
         Row("Nature/Shrubs/bush", frame => Shot.Figure(Bush(Leaves, .5f, 1, Lean(frame))));
         Row("Nature/Shrubs/reeds", frame => Plant(Reeds(2 * Lean(frame))));

@@ -3,17 +3,17 @@ using static Merlon.Art.Kit.Materials;
 namespace Merlon.Art.Farms;
 
 /// <summary>The houses of the orchard, the wheat farm and the hops farm, each three cells square.</summary>
-sealed class Farmhouses : Painter
+sealed class FarmhousePainter : Painter
 {
-    public Farmhouses()
+    public FarmhousePainter()
     {
         Still("Farms/Houses/orchard", () => Cottage());
         Still("Farms/Houses/wheat", () => Barn());
         Still("Farms/Houses/hops", () => Oast());
 
-        Icon("Farms/AppleFarm", () => Crops.AppleTree(2).Add(Goods.Apples().Scaled(1.8f).At(.75f, .35f)));
-        Icon("Farms/WhearFarm", () => Crops.Wheat(5, 0).Add(Farmland.Scarecrow().Scaled(1.3f)));
-        Icon("Farms/hopsFarm", () => Crops.Hops(7, 0).Add(Goods.Hops().Scaled(2).At(.5f, .8f)));
+        Icon("Farms/AppleFarm", () => CropPainter.AppleTree(2).Add(Goods.Apples().Scaled(1.8f).At(.75f, .35f)));
+        Icon("Farms/WhearFarm", () => CropPainter.Wheat(5, 0).Add(FarmlandPainter.Scarecrow().Scaled(1.3f)));
+        Icon("Farms/hopsFarm", () => CropPainter.Hops(7, 0).Add(Goods.Hops().Scaled(2).At(.5f, .8f)));
     }
 
     static Model Cottage() =>

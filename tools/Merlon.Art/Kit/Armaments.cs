@@ -3,7 +3,7 @@ using static Merlon.Art.Kit.Materials;
 namespace Merlon.Art.Kit;
 
 /// <summary>What the armoury holds. Each stands upright on the origin with its broad side towards +z.</summary>
-public static class Arms
+public static class Armaments
 {
     static readonly Material Yew = Wood.Coloured(0xb9803e),
         Hide = Leather.Coloured(0x9a6232);

@@ -22,6 +22,9 @@ public sealed class Camera : SingleInstance<Camera>
 
     public View View => new(Position, Screen.Size.Y / (2 * OrthographicSize), Screen.Size);
 
+    /// <summary>The point of the map under the pointer.</summary>
+    public Vector3 Pointed => ScreenToWorld(Mouse.Position);
+
     public Vector2 WorldToScreen(Vector3 point) => View.ToScreen(point);
 
     public Vector3 ScreenToWorld(Vector2 point) => View.ToWorld(point);

@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Merlon.Engine.Scenes;
 
 /// <summary>A thing in a scene: a position, ordered children, and the components that make it something.</summary>
@@ -125,12 +123,4 @@ public sealed class SceneObject
         else
             Parent.children.RemoveAt(Parent.children.LastIndexOf(this));
     }
-}
-
-/// <summary>A destroyed object tests as absent, just as a missing one does.</summary>
-public static class Presence
-{
-    public static bool Exists([NotNullWhen(true)] this SceneObject? thing) => thing is { IsDestroyed: false };
-
-    public static bool Exists([NotNullWhen(true)] this Component? part) => part is { IsDestroyed: false };
 }

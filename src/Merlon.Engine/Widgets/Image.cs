@@ -34,24 +34,3 @@ public class Image(Sprite? sprite = null) : Widget
             );
     }
 }
-
-/// <summary>A picture that is uncovered from its start as a share grows: progress, health, a level.</summary>
-public class Bar(Brush filling) : Widget
-{
-    public Brush Filling { get; set; } = filling;
-    public Colour Tint { get; set; } = Colour.White;
-
-    /// <summary>From 0 to 1.</summary>
-    public float Fill
-    {
-        get;
-        set => field = Math.Clamp(value, 0, 1);
-    }
-
-    protected override void Paint(in Painter painter)
-    {
-        var (inner, width) = (Inner, Inner.Width * Fill);
-        var filled = inner with { X = IsMirrored ? inner.Right - width : inner.X, Width = width };
-        Filling.Paint(painter.ClippedTo(filled), inner, Tint);
-    }
-}

@@ -176,13 +176,3 @@ public abstract partial class Widget
 
     protected virtual void Paint(in Painter painter) { }
 }
-
-/// <summary>A widget that only holds others: a row, a column, a grid, or a panel if it has a background.</summary>
-public class Group : Widget
-{
-    public Group(params IEnumerable<Widget> children)
-    {
-        foreach (var child in children)
-            Add(child);
-    }
-}

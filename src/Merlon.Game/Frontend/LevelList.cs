@@ -49,9 +49,8 @@ static class LevelList
     {
         var map = MapOf(level, PictureHeight);
         map.Add(
-            new Group(Ui.Glyph("lock", Space.Icon).At(Anchor.Centre)) { Background = Palette.Scrim.Faded(0.6f) }.When(
-                () =>
-                    !level.IsOpen
+            new Group(Ui.Glyph("lock", Space.Icon).At(Anchor.Centre)) { Background = Palette.Veil }.When(() =>
+                !level.IsOpen
             ),
             index: 1
         );

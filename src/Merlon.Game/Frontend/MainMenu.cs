@@ -24,7 +24,7 @@ public sealed class MainMenu : Component
     {
         var canvas = ThisObject.Add(new Canvas());
         canvas.Add(Backdrop());
-        canvas.Add(new Group { Background = Palette.Scrim.Faded(0.6f) }.When(() => pages.Children.Count > 1));
+        canvas.Add(new Group { Background = Palette.Veil }.When(() => pages.Children.Count > 1));
         canvas.Add(pages).Open(Home(new(pages)));
         // Whoever can't read the current language must find his own on every page.
         canvas.Add(Ui.Row(ChestGold(), Settings.Languages()).At(Anchor.TopEnd, -Space.Gap, Space.Gap));

@@ -59,7 +59,7 @@ public sealed class SaveLoadpanel
     LocalizeObject ChosenLine() =>
         Ui.Live(
                 () => chosen,
-                row => row is null ? Phrase.Verbatim("") : new("load.chosen", new Phrase("file:"), row.ShownName)
+                row => row is null ? Phrase.Nothing : new("load.chosen", new Phrase("file:"), row.ShownName)
             )
             .With(line => line.ReadsMarkup = false);
 

@@ -6,6 +6,8 @@ namespace Merlon.Game.Hud;
 /// </summary>
 public abstract class MapHand : Widget
 {
+    const float WidestHint = 720;
+
     Vector2 pannedFrom;
 
     protected MapHand()
@@ -18,6 +20,13 @@ public abstract class MapHand : Widget
 
     /// <summary>Puts back whatever is held.</summary>
     public abstract void Cancel();
+
+    /// <summary>A plaque above the build menu that says what to do next, and lets the pointer through.</summary>
+    protected static Group HintPlaque(string name, Widget advice) =>
+        Ui.Tip(advice)
+            .Named(name)
+            .At(Anchor.Bottom)
+            .With(tip => (tip.BlocksPointer, tip.MaxWidth) = (false, WidestHint));
 
     protected override bool OnWheel(int notches)
     {

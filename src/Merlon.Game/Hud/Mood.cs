@@ -16,9 +16,9 @@ static class Mood
     /// <summary>The sum of all that pleases and displeases them.</summary>
     public static int Trend => (int)GameManager.instance.suf;
 
-    public static Image Face(Func<int> mood, float size = Space.Glyph)
+    public static Image Face(Func<int> mood)
     {
         Sprite[] faces = [.. Enumerable.Range(0, Faces).Select(index => Skin.Glyph($"face{index}"))];
-        return Ui.Icon(faces[mood()], size).Updating(image => image.Sprite = faces[mood()]);
+        return Ui.Icon(faces[mood()], Space.Glyph).Updating(image => image.Sprite = faces[mood()]);
     }
 }

@@ -1,51 +1,5 @@
 namespace Merlon.Game.Core;
 
-/// <summary>How much of a map object is left, and the bar that shows it.</summary>
-public sealed class HealthClass(Cpool cpool)
-{
-    public const int BarSteps = 10;
-
-    public Cpool cpool { get; } = cpool;
-
-    /// <summary>1 is whole and 0 or less is dead. Healing can take it above 1.</summary>
-    public float Health
-    {
-        get;
-        set
-        {
-            field = value;
-            if (value >= 0)
-                index = (int)Math.Min(value * BarSteps, BarSteps);
-        }
-    } = 1;
-
-    /// <summary>How many tenths of the bar are filled.</summary>
-    public int index { get; private set; } = BarSteps;
-
-    /// <summary>The bar's opacity: 0 hides it and 1 shows it.</summary>
-    public float HidePersent { get; set; }
-}
-
-/// <summary>How hard a map object hits and how well it is protected, and the row of pips that shows the latter.</summary>
-public sealed class PowerClass
-{
-    public const int MostPips = 5;
-
-    public TypeColor typeColor;
-
-    /// <summary>The damage of one blow or missile.</summary>
-    public float Power { get; set; }
-
-    /// <summary>Damage taken is divided by this.</summary>
-    public float Shield { get; set; } = 1;
-
-    /// <summary>How many pips are shown.</summary>
-    public int index => (int)Math.Clamp(Shield, 0, MostPips);
-
-    /// <summary>The pips' opacity: 0 hides them and 1 shows them.</summary>
-    public float HidePersent { get; set; }
-}
-
 /// <summary>Draws the health bar and the shield pips above a map object, in whole pixels at any zoom.</summary>
 sealed class StatusBars(Cpool owner) : Component, IDrawable
 {

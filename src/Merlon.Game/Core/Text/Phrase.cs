@@ -8,6 +8,8 @@ namespace Merlon.Game.Core;
 /// </summary>
 public sealed class Phrase(string key, params object[] arguments)
 {
+    public static Phrase Nothing { get; } = Verbatim("");
+
     public string Key => key;
 
     public static implicit operator Phrase(string key) => new(key);

@@ -13,10 +13,7 @@ public sealed class BuildHand : MapHand
     public BuildHand()
     {
         (Name, Clicked) = ("hand", PutDown);
-        Hint = Ui.Tip(Ui.Live(Advice, advice => advice is null ? Phrase.Verbatim("") : advice, Styles.LightSmall))
-            .Named("hint")
-            .At(Anchor.Bottom)
-            .With(tip => (tip.BlocksPointer, tip.MaxWidth) = (false, 560))
+        Hint = HintPlaque("hint", Ui.Live(Advice, advice => advice ?? Phrase.Nothing, Styles.LightSmall))
             .When(() => Advice() is not null);
     }
 
@@ -93,7 +90,7 @@ public sealed class BuildHand : MapHand
     void Follow(TypeNesessery kind)
     {
         Channels.OnDragUIItem.BroadCast(Mouse.Position, page, kind);
-        var point = Camera.instance.ScreenToWorld(Mouse.Position) + GameManager.instance.offsetFinger;
+        var point = Camera.instance.Pointed + GameManager.instance.offsetFinger;
         preview?.SetState(StateInstialize.BeforInit, point, page, kind);
     }
 

@@ -3,6 +3,8 @@ namespace Merlon.Game.Hud;
 /// <summary>Above the build menu: what the entry under the pointer is, and what it costs.</summary>
 sealed class DiscriptionUIItem : Group
 {
+    const float TipWidth = 400;
+
     public DiscriptionUIItem() => (Name, Anchor, Visible) = ("costs", Anchor.Bottom, false);
 
     public void OnHover(bool isOver, ActiveUI.Nesessery entry)
@@ -21,7 +23,7 @@ sealed class DiscriptionUIItem : Group
             heading.Add(Ui.Text("free", Styles.Light));
         Add(
             Ui.Tip(heading, Ui.Paragraph(Phrase.About(kind), Styles.LightSmall))
-                .Sized(400)
+                .Sized(TipWidth)
                 .With(tip => tip.BlocksPointer = false)
         );
     }

@@ -4,13 +4,6 @@ namespace Merlon.Game.Hud;
 sealed class SubjectUIItem : Button
 {
     static readonly Colour OutOfReach = new(0.62f, 0.5f, 0.46f, 0.75f);
-    static readonly ButtonLook Dull = Skin.Slot with
-    {
-        Normal = Skin.Slot.Disabled,
-        Hovered = null,
-        Pressed = null,
-        Feedback = null,
-    };
 
     readonly TypeNesessery index;
     readonly Image picture;
@@ -33,6 +26,6 @@ sealed class SubjectUIItem : Button
     protected override void OnFrame()
     {
         base.OnFrame();
-        (Look, picture.Tint) = Refusals.MayBuild(index) ? (Skin.Slot, Colour.White) : (Dull, OutOfReach);
+        (Look, picture.Tint) = Refusals.MayBuild(index) ? (Skin.Slot, Colour.White) : (Skin.DullSlot, OutOfReach);
     }
 }

@@ -25,16 +25,14 @@ public sealed class WallTool : MapHand
         (Name, Clicked, Dragged) = ("wallTool", Finish, null);
         DragEnded = _ => Finish();
         var price = Prices.InStock(TredeRawMaterials.Stone, () => Sketch.Price, Styles.LightStrong);
-        Hint = Ui.Tip(
+        Hint = HintPlaque(
+                "wallHint",
                 Ui.Row(
                         Ui.Live(Advice, advice => advice, Styles.LightSmall),
                         price.Named("wallPrice").When(() => Kind is not null)
                     )
                     .Spaced(Space.Pad)
             )
-            .Named("wallHint")
-            .At(Anchor.Bottom)
-            .With(tip => (tip.BlocksPointer, tip.MaxWidth) = (false, 720))
             .When(() => Visible && Interaction.Pointed is not SubjectUIItem);
     }
 
@@ -49,7 +47,7 @@ public sealed class WallTool : MapHand
     internal WallSketch Sketch { get; } = new();
 
     static UiManager Hud => UiManager.instance;
-    static Vector3 Pointer => Camera.instance.ScreenToWorld(Mouse.Position);
+    static Vector3 Pointer => Camera.instance.Pointed;
 
     /// <summary>The player has turned to something else: another page, a building, a panel, an aim or a selection.</summary>
     static bool IsSuperseded =>

@@ -17,9 +17,6 @@ public sealed class Dialog
 
     public Panel Panel { get; }
 
-    /// <summary>Called however it is closed, and before what an answer does.</summary>
-    public Action? Closed { get; set; }
-
     public bool IsOpen => canvas.Exists();
 
     public static Dialog Tell(Phrase title, Phrase message) =>
@@ -36,11 +33,5 @@ public sealed class Dialog
         return this;
     }
 
-    public void Close()
-    {
-        if (!IsOpen)
-            return;
-        canvas.ThisObject.Destroy();
-        Closed?.Invoke();
-    }
+    public void Close() => canvas.ThisObject.Destroy();
 }

@@ -51,6 +51,16 @@ public static class Skin
             Feedback = Click,
         };
 
+    /// <summary>A tile that the player can't have now. It can still be clicked, to hear why.</summary>
+    public static ButtonLook DullSlot { get; } =
+        Slot with
+        {
+            Normal = Slot.Disabled,
+            Hovered = null,
+            Pressed = null,
+            Feedback = null,
+        };
+
     /// <summary>Unseen until the pointer is on it.</summary>
     public static ButtonLook Bare { get; } = new(null, Well) { Selected = Highlight, Feedback = Click };
 

@@ -20,7 +20,7 @@ public static class Styling
         public T At(Anchor anchor, float x = 0, float y = 0) =>
             widget.With(self => (self.Anchor, self.Offset) = (anchor, new(x, y)));
 
-        public T Growing(float share = 1) => widget.With(self => self.Grow = share);
+        public T Growing() => widget.With(self => self.Grow = 1);
 
         public T Spaced(float gap) => widget.With(self => self.Gap = gap);
 
@@ -59,4 +59,7 @@ public static class Styling
 
     public static Button Selected(this Button button, Func<bool> selected) =>
         button.With(self => self.SelectedWhen = selected);
+
+    public static T Wrapping<T>(this T label)
+        where T : Label => label.With(self => self.Wraps = true);
 }

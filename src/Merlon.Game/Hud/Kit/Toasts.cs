@@ -4,6 +4,7 @@ namespace Merlon.Game.Hud.Kit;
 public sealed class Toasts : SingleInstance<Toasts>, IEveryFrame
 {
     const int MostAtOnce = 3;
+    const float Widest = 480;
     const float LifeSeconds = 4;
     const float FadeSeconds = 0.4f;
 
@@ -49,7 +50,7 @@ public sealed class Toasts : SingleInstance<Toasts>, IEveryFrame
         var plaque = Ui.Row(Ui.Icon(picture, Space.Glyph), label)
             .On(Skin.Plaque, new(Space.Pad, Space.Gap))
             .At(Anchor.Top);
-        (plaque.Name, plaque.MaxWidth, plaque.BlocksPointer) = (message.Key, 480, false);
+        (plaque.Name, plaque.MaxWidth, plaque.BlocksPointer) = (message.Key, Widest, false);
         shown.Add((column.Add(plaque), label.Text, Time.RealNow + LifeSeconds));
     }
 

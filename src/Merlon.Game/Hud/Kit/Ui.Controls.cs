@@ -5,6 +5,9 @@ public static partial class Ui
 {
     const float LeastButtonWidth = 104;
 
+    /// <summary>How much of a square button its glyph covers.</summary>
+    const float GlyphShare = 0.64f;
+
     public static Button Button(Phrase caption, Action click, ButtonLook? look = null, string? glyph = null)
     {
         var button = new Button(look ?? Skin.Button)
@@ -44,7 +47,7 @@ public static partial class Ui
         ButtonLook? look = null,
         float size = Space.Control
     ) =>
-        new Button(look ?? Skin.Button, Glyph(glyph, size * 0.64f)) { Name = caption.Key, Clicked = click }
+        new Button(look ?? Skin.Button, Glyph(glyph, size * GlyphShare)) { Name = caption.Key, Clicked = click }
             .Sized(size, size)
             .Explained(caption);
 
@@ -62,10 +65,10 @@ public static partial class Ui
             Padding = new(Space.Gap, Space.Tight),
         };
 
-    public static Toggle Check(Phrase caption, Func<bool> isOn, Action<bool> set, TextStyle? style = null)
+    public static Toggle Check(Phrase caption, Func<bool> isOn, Action<bool> set)
     {
         var box = new Group(Glyph("check").When(isOn)) { Background = Skin.Field }.Sized(Space.Glyph, Space.Glyph);
-        return new Toggle(Skin.Bare, box, Paragraph(caption, style).Growing())
+        return new Toggle(Skin.Bare, box, Paragraph(caption).Growing())
         {
             Name = caption.Key,
             Toggled = set,
@@ -96,11 +99,11 @@ public static partial class Ui
             MinWidth = LeastButtonWidth,
         }.Updating(slider => slider.Value = read());
 
-    public static TextField Field(Phrase hint, string text = "") =>
+    public static TextField Field(Phrase hint) =>
         new(Styles.Body, Text(hint, Styles.Body with { Colour = Palette.FadedInk.Faded(0.7f) }))
         {
             Name = hint.Key,
-            Text = text,
+
             Background = Skin.Field,
             Height = Space.Control,
             Padding = new(Space.Pad, 0),

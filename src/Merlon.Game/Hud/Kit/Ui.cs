@@ -3,6 +3,8 @@ namespace Merlon.Game.Hud.Kit;
 /// <summary>Makes widgets in the game's look. What is given as a function is asked every frame while it shows.</summary>
 public static partial class Ui
 {
+    const float WidestTip = 320;
+
     public static Group Row(params IEnumerable<Widget> children) => new(children) { Flow = Flow.Row, Gap = Space.Gap };
 
     public static Group Column(params IEnumerable<Widget> children) =>
@@ -46,23 +48,16 @@ public static partial class Ui
         Live(read, static value => Phrase.Verbatim(value), style ?? Styles.Strong);
 
     /// <summary>A gain or a loss, with its sign and in green or red.</summary>
-    public static LocalizeObject Change(Func<int> read, bool light = false)
-    {
-        var (good, bad) = light ? (Palette.Good, Palette.Bad) : (Palette.GoodInk, Palette.BadInk);
-        return Live(
-                read,
-                static value => Phrase.Verbatim(GameManager.GetHappingPluseReal(value)),
-                light ? Styles.LightStrong : Styles.Strong
-            )
+    public static LocalizeObject Change(Func<int> read) =>
+        Live(read, static value => Phrase.Verbatim(GameManager.GetHappingPluseReal(value)), Styles.Strong)
             .Updating(label =>
                 label.Colour = read() switch
                 {
-                    > 0 => good,
-                    < 0 => bad,
+                    > 0 => Palette.GoodInk,
+                    < 0 => Palette.BadInk,
                     _ => null,
                 }
             );
-    }
 
     public static Image Icon(Sprite? sprite, float size = Space.Icon) => new(sprite) { Width = size, Height = size };
 
@@ -96,8 +91,12 @@ public static partial class Ui
             Gap = Space.Tight,
             Background = Skin.Plaque,
             Padding = new(Space.Pad, Space.Gap),
-            MaxWidth = 320,
+            MaxWidth = WidestTip,
         };
+
+    /// <summary>The tooltip that says what a kind is, and then whatever else there is to tell.</summary>
+    public static Group TipAbout(object kind, params IEnumerable<Widget> more) =>
+        Tip([Text(Phrase.NameOf(kind), Styles.Title), Paragraph(Phrase.About(kind), Styles.LightSmall), .. more]);
 
     /// <summary>A layer of the interface that lasts as long as the scene.</summary>
     public static Canvas NewCanvas(string name, int order = CanvasOrder.Screen) =>

@@ -7,6 +7,7 @@ namespace Merlon.Game.Hud;
 public abstract class HudPanel : Panel
 {
     const float UsualWidth = 348;
+    const float PortrayalSize = 84;
 
     readonly Remembered<Cpool> subject;
 
@@ -43,6 +44,14 @@ public abstract class HudPanel : Panel
     /// <summary>A caption with its value at the far end of the line.</summary>
     protected static Group Line(Phrase caption, params IEnumerable<Widget> value) =>
         Ui.Row([Ui.Text(caption).Growing(), .. value]);
+
+    /// <summary>What something is: its picture, if it has one, and a sentence beside that.</summary>
+    protected static Group Portrayal(Sprite? picture, TypePlayer owner, Phrase description)
+    {
+        var image = Ui.Icon(picture, PortrayalSize).On(Skin.Well, Space.Tight).At(Anchor.Top);
+        (image.OwnerColour, image.Visible) = (ElementManager.GetColorConfig(owner), picture is not null);
+        return Ui.Row(image, Ui.Paragraph(description).Growing()).Spaced(Space.Pad);
+    }
 
     /// <summary>The subject's health and, if the player may pull it down, the button for that.</summary>
     protected static Group Upkeep(Cpool building)

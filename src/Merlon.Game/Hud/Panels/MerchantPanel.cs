@@ -15,9 +15,7 @@ sealed class MerchantPanel : HudPanel
         Body.Add(new UnlockOffer(Unlock.Perfeshonal, "merchant.locked"));
         Body.Add(
             Ui.Column(
-                    Ui.Live(() => market.CurrentActionFarm, Greeting)
-                        .With(label => label.Wraps = true)
-                        .Sized(null, GreetingHeight),
+                    Ui.Live(() => market.CurrentActionFarm, Greeting).Wrapping().Sized(null, GreetingHeight),
                     Offer(market).Updating(offer => offer.Opacity = IsGone(market.CurrentActionFarm) ? Taken : 1),
                     Ui.Button("merchant.trade", () => Accept(market), Skin.Primary, "scales")
                         .UsableWhen(market.checkAghlam),

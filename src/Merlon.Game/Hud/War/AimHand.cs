@@ -23,8 +23,7 @@ public sealed class AimHand : MapHand
 
     public bool IsAiming => aim is not null;
 
-    static Vector3 Point =>
-        GridManager.instance.ReturnPositionInGrid(Camera.instance.ScreenToWorld(Mouse.Position) with { Y = 0 });
+    static Vector3 Point => GridManager.instance.ReturnPositionInGrid(Camera.instance.Pointed);
 
     /// <summary>Has a button begin an aim. It may give none, to refuse.</summary>
     public Button Serve(Button button, Func<IAim?> begin)

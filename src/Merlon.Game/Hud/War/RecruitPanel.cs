@@ -5,14 +5,6 @@ sealed class RecruitPanel : HudPanel
 {
     const float PortraitSize = 42;
 
-    static readonly ButtonLook Dull = Skin.Slot with
-    {
-        Normal = Skin.Slot.Disabled,
-        Hovered = null,
-        Pressed = null,
-        Feedback = null,
-    };
-
     readonly MesenaryPost post;
 
     public RecruitPanel(MesenaryPost post)
@@ -48,13 +40,12 @@ sealed class RecruitPanel : HudPanel
     }
 
     static Group Tip(TypeWarObject kind) =>
-        Ui.Tip([
-            Ui.Text(Phrase.NameOf(kind), Styles.Title),
-            Ui.Paragraph(Phrase.About(kind), Styles.LightSmall),
-            .. from weapon in MesenaryPost.CostOf(kind).WeaponesPalte.Select(MesenaryPost.StockOf)
+        Ui.TipAbout(
+            kind,
+            from weapon in MesenaryPost.CostOf(kind).WeaponesPalte.Select(MesenaryPost.StockOf)
             let stocked = new Phrase("war.stocked", Phrase.NameOf(weapon), Player.Stock(weapon).Total)
-            select Ui.Amount(Icons.Find(weapon), Ui.Text(stocked, Styles.Light)),
-        ]);
+            select Ui.Amount(Icons.Find(weapon), Ui.Text(stocked, Styles.Light))
+        );
 
     Button Offer(TypeWarObject kind) =>
         new Button(
@@ -73,7 +64,7 @@ sealed class RecruitPanel : HudPanel
             Tooltip = () => Tip(kind),
             Gap = Space.Gap,
             Padding = new(Space.Tight, 2),
-        }.Updating(offer => offer.Look = post.AllowCreate(kind) ? Skin.Slot : Dull);
+        }.Updating(offer => offer.Look = post.AllowCreate(kind) ? Skin.Slot : Skin.DullSlot);
 
     void Recruit(TypeWarObject kind)
     {

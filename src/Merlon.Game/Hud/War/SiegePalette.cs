@@ -27,9 +27,8 @@ sealed class SiegePalette : Group
     static Group Tip(TypeWarObject engine)
     {
         var cost = GameManager.instance.dicBuySoldierNesseseries[engine];
-        return Ui.Tip(
-            Ui.Text(Phrase.NameOf(engine), Styles.Title),
-            Ui.Paragraph(Phrase.About(engine), Styles.LightSmall),
+        return Ui.TipAbout(
+            engine,
             Ui.Row(
                     Prices.InCoin(() => cost.coin, Styles.LightStrong),
                     Prices.InAuthority(() => cost.authority, Styles.LightStrong).When(() => cost.authority > 0),
@@ -46,33 +45,5 @@ sealed class SiegePalette : Group
             if (engineer is { TypePlayer: TypePlayer.Player1, IsAlive: true, trebutchet: null })
                 count++;
         return count;
-    }
-}
-
-/// <summary>An engine's building site on its way from the palette to the map.</summary>
-sealed class SiteAim : IAim
-{
-    const TypeNesessery Kind = TypeNesessery.Trebutchet;
-
-    readonly Trebutchet site = PoolManger.instance.GetObject<Trebutchet>($"{Kind}", default, TypePlayer.Player1);
-
-    public SiteAim(TypeWarObject engine) => Channels.OnBeginDragTrebutchet.BroadCast(engine);
-
-    // A preview stands beside the point that it is given. A pointer holds it by its middle.
-    public void Follow(Vector3 point) =>
-        site.SetState(StateInstialize.BeforInit, point - site.PreviewOffset, default, Kind);
-
-    public void Drop(Vector3 point)
-    {
-        Follow(point);
-        site.DropThis(default, Kind);
-        if (!site.IsInPlay)
-            Toasts.Show("refusal.ground", Skin.Glyph("warning"));
-    }
-
-    public void Abandon()
-    {
-        site.DestroyToPool();
-        Channels.HidePlaceNot.BroadCast();
     }
 }

@@ -3,8 +3,6 @@ namespace Merlon.Game.Hud;
 /// <summary>What an engine's building site still lacks, and then how far it has got.</summary>
 sealed class SitePanel : HudPanel
 {
-    const float PictureSize = 84;
-
     readonly Subscriptions subscriptions = new();
     readonly Trebutchet site;
     (int Awaited, bool HaveEngineer, bool HaveCoin, bool HaveAuthority) status;
@@ -15,18 +13,10 @@ sealed class SitePanel : HudPanel
     {
         (this.site, progress) = (site, site.Progress);
         ShowStatus(site);
-        Body.Add(
-            Ui.Row(
-                    Portraits.Of(site.typeWarObject, PictureSize).On(Skin.Well, Space.Tight).At(Anchor.Top),
-                    Ui.Paragraph(Phrase.About(site.typeWarObject)).Growing()
-                )
-                .Spaced(Space.Pad)
-        );
+        Body.Add(Portrayal(Icons.Find(site.typeWarObject), site.TypePlayer, Phrase.About(site.typeWarObject)));
         Body.Add(
             Ui.Column(
-                    Ui.Live(site.getStateWorker, state => state, Styles.Strong)
-                        .Named("state")
-                        .With(label => label.Wraps = true),
+                    Ui.Live(site.getStateWorker, state => state, Styles.Strong).Named("state").Wrapping(),
                     Needs().When(() => !IsBuilding),
                     Progress().When(() => IsBuilding)
                 )

@@ -29,10 +29,6 @@ sealed class WarButtons : Group
     static Group Tip(TypeNesessery ability)
     {
         var price = EnergyAim.PlanOf(ability).Authority;
-        return Ui.Tip(
-            Ui.Text(Phrase.NameOf(ability), Styles.Title),
-            Ui.Paragraph(Phrase.About(ability), Styles.LightSmall),
-            Prices.InAuthority(() => price, Styles.LightStrong)
-        );
+        return Ui.TipAbout(ability, Prices.InAuthority(() => price, Styles.LightStrong));
     }
 }

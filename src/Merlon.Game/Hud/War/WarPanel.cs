@@ -35,7 +35,7 @@ public sealed class WarPanel : HudPanel
         Body.Add(
             Ui.Live(() => Aim.IsAiming, isAiming => isAiming ? "war.hint.aim" : "war.hint", Styles.Small)
                 .Named("war.hint")
-                .With(hint => hint.Wraps = true)
+                .Wrapping()
         );
     }
 
@@ -65,9 +65,7 @@ public sealed class WarPanel : HudPanel
         if (Selection is { King: null, CountSoldiers: 0 })
             Close();
         else if (Mouse.WasPressed(PointerButton.Right) && Interaction.Pointed is null && GameManager.instance.IsRunning)
-            Selection.Order(
-                GridManager.instance.ReturnPositionInGrid(Camera.instance.ScreenToWorld(Mouse.Position) with { Y = 0 })
-            );
+            Selection.Order(GridManager.instance.ReturnPositionInGrid(Camera.instance.Pointed));
     }
 
     static void Escape()
@@ -111,12 +109,4 @@ public sealed class WarPanel : HudPanel
             .Named($"war.{zone}")
             .Sized(Space.Icon + Space.Wide, Space.Icon)
             .Explained(Phrase.NameOf(zone), "war.zone.about");
-}
-
-/// <summary>Units' icons in the player's colour.</summary>
-static class Portraits
-{
-    public static Image Of(object kind, float size) =>
-        Ui.Icon(Icons.Find(kind), size)
-            .With(image => image.OwnerColour = ElementManager.GetColorConfig(TypePlayer.Player1));
 }

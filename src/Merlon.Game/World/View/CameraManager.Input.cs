@@ -57,12 +57,12 @@ public sealed partial class CameraManager
         var blocker = CastRay();
         (BlaockMove, pressedBlocker) = (blocker is not null, blocker ?? "");
         if (!BlaockMove)
-            Channels.ClickOnMap.BroadCast(_cam.ScreenToWorld(Mouse.Position));
+            Channels.ClickOnMap.BroadCast(_cam.Pointed);
     }
 
     void DragStep()
     {
-        var point = _cam.ScreenToWorld(Mouse.Position);
+        var point = _cam.Pointed;
         var delta = _cam.ScreenToWorld(_tempMousePosition) - point;
         ekhtelafAll += delta;
         _tempMousePosition = Mouse.Position;
@@ -81,9 +81,7 @@ public sealed partial class CameraManager
         if ((CastRay() ?? (isTap && BlaockMove ? pressedBlocker : null)) is { } blocker)
             Channels.MouseButtonDownBlock.BroadCast(blocker);
         else
-            (isTap ? Channels.MouseButtonDownOnMap : Channels.MouseButtonUpOnMap).BroadCast(
-                _cam.ScreenToWorld(Mouse.Position)
-            );
+            (isTap ? Channels.MouseButtonDownOnMap : Channels.MouseButtonUpOnMap).BroadCast(_cam.Pointed);
     }
 
     /// <summary>The name of what hides the map under the pointer, if anything does.</summary>

@@ -17,11 +17,19 @@ static unsafe class Sdl
     );
 
     /// <summary>Without a display the library falls back on drivers that draw for nobody.</summary>
-    public static bool HasDisplay() =>
-        (!OperatingSystem.IsLinux() || IsSet("DISPLAY") || IsSet("WAYLAND_DISPLAY"))
-        && ((delegate* unmanaged<uint, int>)Function("SDL_InitSubSystem"))(VideoSubsystem) == 0
-        && Marshal.PtrToStringUTF8(((delegate* unmanaged<nint>)Function("SDL_GetCurrentVideoDriver"))())
-            is not ("offscreen" or "dummy");
+    public static bool HasDisplay()
+    {
+        if (OperatingSystem.IsLinux() && !IsSet("WAYLAND_DISPLAY"))
+        {
+            if (!IsSet("DISPLAY"))
+                return false;
+            // Or a dead X display is followed by a try of Wayland, whose library prints a complaint of its own.
+            SetHint("SDL_VIDEODRIVER\0"u8, "x11\0"u8);
+        }
+        return ((delegate* unmanaged<uint, int>)Function("SDL_InitSubSystem"))(VideoSubsystem) == 0
+            && Marshal.PtrToStringUTF8(((delegate* unmanaged<nint>)Function("SDL_GetCurrentVideoDriver"))())
+                is not ("offscreen" or "dummy");
+    }
 
     public static void SetMinimumSize(nint window, Xna.Point size) =>
         ((delegate* unmanaged<nint, int, int, void>)Function("SDL_SetWindowMinimumSize"))(window, size.X, size.Y);
@@ -50,6 +58,15 @@ static unsafe class Sdl
     /// <summary>Has every event shown to the watcher as it arrives, whatever MonoGame then makes of it.</summary>
     public static void WatchEvents(delegate* unmanaged<nint, WindowEvent*, int> watcher) =>
         ((delegate* unmanaged<void*, nint, void>)Function("SDL_AddEventWatch"))(watcher, 0);
+
+    static void SetHint(ReadOnlySpan<byte> name, ReadOnlySpan<byte> value)
+    {
+        fixed (
+            byte* nameBytes = name,
+                valueBytes = value
+        )
+            ((delegate* unmanaged<byte*, byte*, int>)Function("SDL_SetHint"))(nameBytes, valueBytes);
+    }
 
     static bool IsSet(string variable) => Environment.GetEnvironmentVariable(variable) is { Length: > 0 };
 

@@ -11,9 +11,7 @@ public static class HudSteps
             level.Step(2);
             var entry = $"build.{kind}";
             if (!level.Shows(entry))
-                level.Click(
-                    $"page.{level.Player.nesesseryGroup.First(page => page.GetNesessery(kind) is not null).typeNesesseryGroup}"
-                );
+                level.Click($"page.{level.Player.PageOf(kind)}");
             return entry;
         }
 

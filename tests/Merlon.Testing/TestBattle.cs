@@ -21,13 +21,32 @@ public class TestBattle : TestLevel
 
     public static bool AnyAlive(IEnumerable<WarElement> units) => units.Any(unit => unit.IsAlive);
 
-    public SoldierElement Soldier(TypeWarObject kind, Vector3 position, TypePlayer side = Us) =>
-        Put<SoldierElement>(kind.ToString(), position, side);
-
     /// <summary>Ranks across the field, the first on a line and the others behind it as seen from the middle.</summary>
     public List<SoldierElement> Troop(TypeWarObject kind, int count, int line, TypePlayer side = Us, int wide = 6) =>
         [
             .. from man in Enumerable.Range(0, count)
             select Soldier(kind, At(line + Math.Sign(line) * (man / wide), man % wide - wide / 2), side),
         ];
+
+    /// <summary>A plain building of the other side or, with a floor, a piece of its masonry.</summary>
+    public WarableBuilding Block(Vector3 at, int side, float shield, int floor = 0)
+    {
+        var pool = $"block {side} {floor}";
+        KindClasses.Define(
+            pool,
+            new()
+            {
+                Class = nameof(WarableBuilding),
+                Shield = shield,
+                ProrityWarable = floor > 0 ? 0 : 1,
+                Footprint = new()
+                {
+                    CountX = side,
+                    Floor = floor,
+                    ClickHeight = 2,
+                },
+            }
+        );
+        return Put<WarableBuilding>(pool, at, Them);
+    }
 }

@@ -32,11 +32,14 @@ public class TestLevel : TestHost
     public T Put<T>(string pool, Vector3 position, TypePlayer side = TypePlayer.Player1)
         where T : Cpool
     {
-        _ = Game.FindPlayer(side) ?? Game.AddPlayer(side);
+        Game.FindOrAddPlayer(side);
         var placed = PoolManger.instance.GetObject<T>(pool, position, side);
         placed.DropThisForce();
         return placed;
     }
+
+    public SoldierElement Soldier(TypeWarObject kind, Vector3 position, TypePlayer side = TypePlayer.Player1) =>
+        Put<SoldierElement>(kind.ToString(), position, side);
 
     /// <summary>Everything placed that is of this class, in the order of placing.</summary>
     public List<T> All<T>() => [.. Game.ListCpoolCreated.ToList().OfType<T>()];

@@ -63,7 +63,7 @@ public class TestTown : TestLevel
     /// <summary>Builds a kind for nothing, on the next free site around the middle of the map unless told where.</summary>
     public Cpool Place(TypeNesessery kind, Vector3? at = null, TypePlayer side = TypePlayer.Player1)
     {
-        var owner = Game.FindPlayer(side) ?? Game.AddPlayer(side);
+        var owner = Game.FindOrAddPlayer(side);
         var entry = owner.EntryOf(kind) ?? new();
         var price = (entry.RawMaterials, entry.Coins);
         (entry.RawMaterials, entry.Coins) = ([], []);
@@ -78,10 +78,9 @@ public class TestTown : TestLevel
     /// <summary>Drops a kind as the build menu does, tested and paid for. Nothing comes of it if it is refused.</summary>
     public Cpool? TryBuild(TypeNesessery kind, Vector3? at = null, TypePlayer side = TypePlayer.Player1)
     {
-        var page = Array.Find(Player.nesesseryGroup, listing => listing.GetNesessery(kind) is not null);
         var site = GridManager.instance.getNodeposition(at ?? NextSite()).Position;
         var dropped = PoolManger.instance.GetObject(kind.ToString(), site, side);
-        dropped.DropThis(page?.typeNesesseryGroup ?? default, kind);
+        dropped.DropThis(Player.PageOf(kind), kind);
         return dropped.IsInPlay ? dropped : null;
     }
 

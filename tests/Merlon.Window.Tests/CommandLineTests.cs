@@ -28,11 +28,15 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [WindowFact]
-    public void So_is_the_lack_of_a_display() => AssertRefused(["--data-dir", folder], "no display");
-
-    static void AssertRefused(string[] arguments, string explanation)
+    public void So_is_a_display_that_is_missing_or_dead()
     {
-        using var game = Launch.Game(arguments, ("DISPLAY", null));
+        AssertRefused(["--data-dir", folder], "no display");
+        AssertRefused(["--data-dir", folder], "no display", display: ":65000");
+    }
+
+    static void AssertRefused(string[] arguments, string explanation, string? display = null)
+    {
+        using var game = Launch.Game(arguments, ("DISPLAY", display));
         Assert.NotEqual(0, game.WaitForExitCode());
         Assert.Contains(explanation, Assert.Single(game.Errors), StringComparison.Ordinal);
     }

@@ -80,9 +80,7 @@ public sealed class WholeGameTests : IDisposable
     {
         var entry = $"build.{kind}";
         if (!twin.Shows(entry))
-            Choose(
-                $"page.{UiManager.Player.nesesseryGroup.First(page => page.GetNesessery(kind) is not null).typeNesesseryGroup}"
-            );
+            Choose($"page.{UiManager.Player.PageOf(kind)}");
         var (from, before) = (twin.PointOf(entry), GameManager.instance.CountOf($"{kind}"));
         for (var x = 640; x < Desk.Display.Width; x += 90)
         for (var y = 300; y > 100; y -= 60)

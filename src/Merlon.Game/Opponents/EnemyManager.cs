@@ -71,7 +71,7 @@ public sealed class EnemyManager : SingleInstance<EnemyManager>
             return new(name, Game.CurrentPlayer(side), entry["enemys"]);
 
         var script = $"Levels/Enemys/{PrefixOf(BeforMulti.Mode)}{name}";
-        var player = Game.FindPlayer(side) ?? Game.AddPlayer(side);
+        var player = Game.FindOrAddPlayer(side);
         player.SetLoad(Json.Parse(Resources.Text($"{script}_Player")).With("typePlayer", (int)side), false);
         var lord = new Enemy(name, player, Json.Parse(Resources.Text(script)));
         lord.Settle();

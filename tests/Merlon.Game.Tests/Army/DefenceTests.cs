@@ -38,20 +38,20 @@ public sealed class DefenceTests : IDisposable
 
         // Shut, the gate keeps a raider out. Open, it lets him in.
         SetGate("gate.Close", isOpen: false);
-        var raider = Soldier(TypeWarObject.SoldierSwordsMan, Outside, Them);
+        var raider = town.Soldier(TypeWarObject.SoldierSwordsMan, Outside, Them);
         raider.GotoPointClick(Inside, showMarker: false);
-        town.Run(TestHost.Seconds(4));
+        town.Run(Seconds(4));
         Assert.True(Vector3.Distance(raider.Position, Outside) < 0.2f);
         SetGate("gate.Open", isOpen: true);
         raider.GotoPointClick(At(Near + 3, -3), showMarker: false);
-        town.RunUntil(() => raider.Position == At(Near + 3, -3), within: TestHost.Seconds(15));
+        town.RunUntil(() => raider.Position == At(Near + 3, -3), within: Seconds(15));
         raider.DestroyToPool();
         SetGate("gate.Close", isOpen: false);
 
         // Archers go up the stairs, over the gate and along the wall to where its top was clicked.
         List<SoldierElement> archers =
         [
-            .. Enumerable.Range(0, 3).Select(i => Soldier(TypeWarObject.SoldierArcher, At(4, -9 + i))),
+            .. Enumerable.Range(0, 3).Select(i => town.Soldier(TypeWarObject.SoldierArcher, At(4, -9 + i))),
         ];
         town.LookAt(archers[1].Position);
         town.Click(Camera.instance.WorldToScreen(archers[1].Position));
@@ -59,7 +59,7 @@ public sealed class DefenceTests : IDisposable
         town.Click(town.LookAt(Grid.GetPositionViualFloor(At(Near, -9))), PointerButton.Right);
         town.RunUntil(
             () => archers.TrueForAll(archer => archer is { Cell.Floor: Tower.Walkway, IsUnderWay: false }),
-            TestHost.Seconds(40)
+            Seconds(40)
         );
         Assert.Equal(
             [At(Near, -10), At(Near, -9), At(Near, -8)],
@@ -70,8 +70,8 @@ public sealed class DefenceTests : IDisposable
             archers,
             archer => Assert.True(archer.Picture.SortingOrder > Tower.On(archer.Cell)!.LayerObject.indexLayer)
         );
-        var spearman = Soldier(TypeWarObject.SoldierSpearMan, At(Near - 7, -9), Them);
-        town.RunUntil(() => !spearman.IsAlive, within: TestHost.Seconds(20));
+        var spearman = town.Soldier(TypeWarObject.SoldierSpearMan, At(Near - 7, -9), Them);
+        town.RunUntil(() => !spearman.IsAlive, within: Seconds(20));
         Assert.All(archers, archer => Assert.Equal(Tower.Walkway, archer.Cell.Floor));
 
         var castle = Survey();
@@ -83,12 +83,12 @@ public sealed class DefenceTests : IDisposable
         // Out of the archers' sight, swordsmen batter a way in, and go on to their goal or up to the lord.
         var stormers = Enumerable
             .Range(0, 4)
-            .Select(i => Soldier(TypeWarObject.SoldierSwordsMan, At(Far + 3, i - 9), Them))
+            .Select(i => town.Soldier(TypeWarObject.SoldierSwordsMan, At(Far + 3, i - 9), Them))
             .ToList();
         stormers.ForEach(man => man.MarchOn(At(Far - 4, -8)));
         town.RunUntil(
             () => stormers.Exists(man => Footing.Distance(man.Position, At(Far - 3, -8)) < 0.3f || man.Cell.Floor > 0),
-            TestHost.Seconds(90)
+            Seconds(90)
         );
         Assert.True(IsWay(Outside, Inside));
     }
@@ -107,12 +107,12 @@ public sealed class DefenceTests : IDisposable
         Assert.False(IsWay(At(0), At(25)));
         Assert.NotEmpty(WallRun.Stairs(Them, corners[0], At(40, 40)).Build());
 
-        var sentry = Soldier(TypeWarObject.SoldierArcher, At(24, 8), Them);
+        var sentry = town.Soldier(TypeWarObject.SoldierArcher, At(24, 8), Them);
         foreach (var corner in corners)
         {
             var wasUp = sentry.Cell.Floor > 0;
             sentry.GotoPointClick(corner, showMarker: false);
-            town.RunUntil(() => sentry.Position == corner || (wasUp && sentry.Cell.Floor == 0), TestHost.Seconds(40));
+            town.RunUntil(() => sentry.Position == corner || (wasUp && sentry.Cell.Floor == 0), Seconds(40));
             Assert.Equal(corner, sentry.Position);
         }
     }
@@ -124,7 +124,7 @@ public sealed class DefenceTests : IDisposable
         town.Stock(TredeGoodsPalte.stone, 10).Click(town.OpenPageOf(StoneWall));
         DragOverMap(At(0, -10), At(0, 10));
         Assert.Equal((0, 10), (town.All<Wall>().Count, Stone));
-        var bystander = Soldier(TypeWarObject.SoldierArcher, At(0, 1));
+        var bystander = town.Soldier(TypeWarObject.SoldierArcher, At(0, 1));
         DragOverMap(At(0, -4), At(0, 4));
         Assert.Equal((9, 4, 0), (town.All<Wall>().Count, Stone, bystander.Cell.Floor));
         town.Click(town.OpenPageOf(WallStairs));
@@ -147,7 +147,7 @@ public sealed class DefenceTests : IDisposable
         Assert.False(town.Shows("wallTool"));
 
         // A tower goes up under the man who stands on the wall.
-        var sentry = Soldier(TypeWarObject.SoldierArcher, At(0, 3));
+        var sentry = town.Soldier(TypeWarObject.SoldierArcher, At(0, 3));
         var tower = town.Place<Tower>(PrimeterTurret, At(0, 3));
         Assert.Equal((2, tower), (town.All<Wall>().Count, Tower.On(sentry.Cell)));
     }
@@ -158,20 +158,20 @@ public sealed class DefenceTests : IDisposable
     public void A_gate_is_guarded_once_that_is_unlocked_and_stays_shut_when_it_is_turned(TypeNesessery kind)
     {
         var gate = town.Place<StoneCatehouse>(kind, At(0));
-        var sleeper = Soldier(TypeWarObject.Engineers, At(0));
-        var foe = Soldier(TypeWarObject.Engineers, At(-9), Them);
-        town.Run(TestHost.Seconds(4));
+        var sleeper = town.Soldier(TypeWarObject.Engineers, At(0));
+        var foe = town.Soldier(TypeWarObject.Engineers, At(-9), Them);
+        town.Run(Seconds(4));
         Assert.True(gate.activeCatehouse);
 
         ProfileManager.instance.profile.Perfeshonal = true;
-        town.RunUntil(() => !gate.activeCatehouse, TestHost.Seconds(4));
+        town.RunUntil(() => !gate.activeCatehouse, Seconds(4));
         Assert.True(sleeper.Cell.IsOpenGround);
         town.ClickMap(gate.Position);
         town.Click("gate.turn");
         Assert.DoesNotContain(gate.LayerObject.Cells.ToArray(), cell => cell.IsOpenGround);
 
         foe.DestroyToPool();
-        town.RunUntil(() => gate.activeCatehouse, TestHost.Seconds(4));
+        town.RunUntil(() => gate.activeCatehouse, Seconds(4));
         Assert.True(Footing.IsClear(At(0, -3), At(0, 3)));
         Assert.True(IsWay(At(-1), At(1)) && !IsWay(At(0), At(1)));
 
@@ -215,11 +215,11 @@ public sealed class DefenceTests : IDisposable
         town.Place(castel_01, At(0));
         List<SoldierElement> troop =
         [
-            Soldier(TypeWarObject.SoldierArcher, At(-8, 6)),
-            Soldier(TypeWarObject.SoldierHouseKnight, At(-9, 8)),
+            town.Soldier(TypeWarObject.SoldierArcher, At(-8, 6)),
+            town.Soldier(TypeWarObject.SoldierHouseKnight, At(-9, 8)),
         ];
         Grid.GotoPointClickSoldierElement(troop, Grid.GetPositionViualFloor(At(1, -1)));
-        town.Run(TestHost.Seconds(15));
+        town.Run(Seconds(15));
         Assert.Equal([Tower.Walkway, 0], troop.Select(soldier => soldier.Cell.Floor));
     }
 
@@ -234,9 +234,6 @@ public sealed class DefenceTests : IDisposable
             select $"{cell.Index} {cell.Floor} {cell.GetMaxFloorVirsual()} {cell.BridgeNodeMain?.Index} {cell.BridgeNodeLocal?.Index}",
         ];
 
-    SoldierElement Soldier(TypeWarObject kind, Vector3 at, TypePlayer side = Us) =>
-        town.Put<SoldierElement>(kind.ToString(), at, side);
-
     void DragOverMap(Vector3 from, Vector3 to)
     {
         town.LookAt((from + to) / 2 - Vector3.UnitX / 2);
@@ -247,7 +244,7 @@ public sealed class DefenceTests : IDisposable
     {
         town.ClickMap(Gate.Position + Vector3.UnitX / 2);
         town.Click(mode);
-        town.RunUntil(() => Gate.activeCatehouse == isOpen, within: TestHost.Seconds(3));
+        town.RunUntil(() => Gate.activeCatehouse == isOpen, within: Seconds(3));
         town.Tap(Key.Escape);
     }
 }

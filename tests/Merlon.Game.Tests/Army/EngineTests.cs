@@ -132,7 +132,7 @@ public class EngineTests
     /// <summary>A closed yard of the enemy's, whose near wall runs through the middle of the map.</summary>
     static List<Wall> Ring(TestBattle field)
     {
-        _ = field.Game.FindPlayer(Them) ?? field.Game.AddPlayer(Them);
+        field.Game.FindOrAddPlayer(Them);
         Vector3[] corners = [At(0, -6), At(0, 6), At(12, 6), At(12, -6), At(0, -6)];
         foreach (var (from, to) in corners.Zip(corners.Skip(1)))
             WallRun.Between(Them, TypeNesessery.StoneWall, from, to).BuildFree();

@@ -29,7 +29,7 @@ public class MissileTests
     public void An_arrow_from_below_reaches_the_man_on_a_tower()
     {
         using var field = new TestBattle();
-        var tower = OrderTests.Build(field, At(5, 5), side: 3, shield: 1, floor: 7);
+        var tower = field.Block(At(5, 5), side: 3, shield: 1, floor: 7);
         var guard = field.Soldier(Engineers, tower.Position, Them);
         field.Soldier(SoldierArcher, At(0));
         field.RunUntil(() => !guard.IsAlive, within: Seconds(10));

@@ -46,7 +46,7 @@ public class OrderTests
 
         man.GotoPointClick(goal, showMarker: false);
 
-        field.RunUntil(() => man.Position == goal, within: TestHost.Seconds(10));
+        field.RunUntil(() => man.Position == goal, within: Seconds(10));
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class OrderTests
     public void A_rank_of_archers_does_not_shoot_as_one_man()
     {
         using var field = new TestBattle();
-        var (archers, hall) = (field.Troop(SoldierArcher, 6, -1), Build(field, At(6), side: 3, shield: 100));
+        var (archers, hall) = (field.Troop(SoldierArcher, 6, -1), field.Block(At(6), side: 3, shield: 100));
         archers.ForEach(man => man.Attack(hall));
         field.Run(Seconds(3));
         Assert.InRange(archers.Select(man => man.Body.indexShowSprite / 8).Distinct().Count(), 3, 6);
@@ -125,7 +125,7 @@ public class OrderTests
     public void A_troop_sent_at_a_wide_building_brings_it_down(TypeWarObject kind, bool byZone)
     {
         using var field = new TestBattle();
-        var hall = Build(field, At(10), side: 7, shield: 15);
+        var hall = field.Block(At(10), side: 7, shield: 15);
         foreach (var man in field.Troop(kind, 12, -16))
             if (byZone)
             {
@@ -159,8 +159,8 @@ public class OrderTests
         using var field = new TestBattle();
         for (var along = -3; along < 3; along++)
             foreach (var cell in (Vector3[])[At(8 + along, -3), At(11, along), At(8 - along, 3), At(5, -along)])
-                Build(field, cell, side: 1, shield: 4, floor: 7);
-        var hall = Build(field, At(8), side: 2, shield: 4);
+                field.Block(cell, side: 1, shield: 4, floor: 7);
+        var hall = field.Block(At(8), side: 2, shield: 4);
         foreach (var man in field.Troop(SoldierSpearMan, 6, -10))
             if (isAttackOrder)
                 man.Attack(hall);
@@ -215,32 +215,10 @@ public class OrderTests
         using var field = new TestBattle();
         field.Soldier(Engineers, At(-20));
         var own = field.Soldier(Engineers, At(20), Them);
-        var (first, second) = (Build(field, At(0), 1, 1), Build(field, At(3), 1, 1));
+        var (first, second) = (field.Block(At(0), 1, 1), field.Block(At(3), 1, 1));
         Assert.Same(own, field.Game.GetEngineer(first));
         Assert.Null(field.Game.GetEngineer(second));
         first.DestroyToPool();
         Assert.Same(own, field.Game.GetEngineer(second));
-    }
-
-    /// <summary>Something of the enemy's to knock down. With a floor it is a piece of wall.</summary>
-    internal static WarableBuilding Build(TestBattle field, Vector3 at, int side, float shield, int floor = 0)
-    {
-        var pool = $"block {side} {floor}";
-        KindClasses.Define(
-            pool,
-            new()
-            {
-                Class = nameof(WarableBuilding),
-                Shield = shield,
-                ProrityWarable = floor > 0 ? 0 : 1,
-                Footprint = new()
-                {
-                    CountX = side,
-                    Floor = floor,
-                    ClickHeight = 2,
-                },
-            }
-        );
-        return field.Put<WarableBuilding>(pool, at, Them);
     }
 }

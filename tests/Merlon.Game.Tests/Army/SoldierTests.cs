@@ -58,7 +58,7 @@ public class SoldierTests
         field.RunUntil(() => !victim.IsAlive, within: Seconds(3));
         Assert.Equal((burns, !burns), (PoolManger.instance.Lent.OfType<FireMan>().Any(), victim.IsInPlay));
 
-        var hall = OrderTests.Build(field, At(-4), side: 3, shield: 100);
+        var hall = field.Block(At(-4), side: 3, shield: 100);
         field.Run(Seconds(7));
         Assert.Equal((hall, burns), (soldier.Foe, FireManager.instance.IsBurning(hall)));
     }

@@ -40,7 +40,7 @@ public sealed class MenuTests : IDisposable
         foreach (var ending in (EventAction[])[Channels.LoseGameRun, Channels.WinGameRun])
         {
             ending.BroadCast();
-            game.Run(TestHost.Seconds(3));
+            game.Run(Seconds(3));
             Assert.Empty(game.Overflowing());
         }
     }
@@ -80,7 +80,7 @@ public sealed class MenuTests : IDisposable
             LevelChoice.Current.Start();
             game.AwaitLevel();
             Channels.actionAchivement.BroadCast("deed");
-            game.RunUntil(() => game.Shows("victory"), within: TestHost.Seconds(3));
+            game.RunUntil(() => game.Shows("victory"), within: Seconds(3));
             Assert.Equal(gold, Profile.chestGold);
         }
         Assert.True(fourth.Unlock.TryBuy());
@@ -96,7 +96,7 @@ public sealed class MenuTests : IDisposable
         game.PlayFirstLevel();
         Channels.LoseGameRunTime.BroadCast();
         game.Tap(Key.Escape);
-        game.Run(TestHost.Seconds(3));
+        game.Run(Seconds(3));
         game.Tap(Key.Escape);
         Assert.Equal((StateGame.Exit, 0), (GameManager.instance.stateGame, Profile.chestGold));
         game.Choose("level.again");

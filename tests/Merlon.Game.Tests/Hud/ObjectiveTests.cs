@@ -20,14 +20,14 @@ public sealed class ObjectiveTests : HudTest
         town.Stock(TredeGoodsPalte.wood, 20).Stock(TredeFoodPalte.bread, 4).Stock(TredeWeaponesPlate.Bows, 2);
         (town.Player.Cashplayer.Coin, town.Player.Cashplayer.Authority) = (9000, 900);
         town.Put<Engineer>(nameof(TypeWarObject.Engineers), TestTown.Centre - new Vector3(4, 0, 4), TypePlayer.Player2);
-        town.Run(TestHost.Seconds(1));
+        town.Run(Seconds(1));
         town.Stock(TredeGoodsPalte.wood, 0).SaveAndLoad();
-        town.Run(TestHost.Seconds(1));
+        town.Run(Seconds(1));
         Assert.Equal(StateAchivment.Open, Judge.Outcome);
         Assert.Contains("20/20", town.TextOf("objectives"));
 
         town.Put<Engineer>(nameof(TypeWarObject.Engineers), town.NextSite());
-        town.RunUntil(() => town.Game.stateGame == StateGame.Exit, within: TestHost.Seconds(3));
+        town.RunUntil(() => town.Game.stateGame == StateGame.Exit, within: Seconds(3));
         Assert.True(town.Game.IsStateWin);
         town.Restart();
         Assert.Equal(2, ProfileManager.instance.profile.chestGold);
@@ -47,12 +47,12 @@ public sealed class ObjectiveTests : HudTest
     )
     {
         Play(objectives);
-        town.Run(TestHost.Seconds(2.2));
+        town.Run(Seconds(2.2));
         Channels.PouseGame.BroadCast(StateGame.Pouse);
-        town.Run(TestHost.Seconds(5));
+        town.Run(Seconds(5));
         town.SaveAndLoad();
         Assert.Contains("00:02", town.TextOf("objectives"));
-        town.Run(TestHost.Seconds(2.2));
+        town.Run(Seconds(2.2));
         Assert.Equal(outcome, Judge.Outcome);
     }
 
@@ -68,7 +68,7 @@ public sealed class ObjectiveTests : HudTest
         town.Place(TypeNesessery.castel_01, TestTown.Centre + new Vector3(6, 0, 0), side);
         town.Step(2);
         PoolManger.instance.Lent.OfType<King>().Single().Die();
-        town.Run(TestHost.Seconds(3));
+        town.Run(Seconds(3));
         Assert.Equal(outcome, Judge.Outcome);
         Assert.Equal(side == TypePlayer.Player1, town.All<Cpool>().Any(thing => thing.TypePlayer == side));
     }

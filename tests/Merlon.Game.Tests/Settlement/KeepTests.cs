@@ -13,7 +13,7 @@ public class KeepTests
 
         for (var life = 0; life < 2; life++)
         {
-            town.Content().Run(TestHost.Seconds(22));
+            town.Content().Run(Seconds(22));
             var keep = town.Player.castle!;
             Assert.Same(keep, keep.king!.castel);
             Assert.Single(town.All<Stockpile4>());
@@ -60,9 +60,9 @@ public class KeepTests
         using var town = new TestTown().Content();
         var keep = town.Place<Castel>(TypeNesessery.castel_01, side: side);
         keep.Owner.Cashplayer.Puporaty = Castel.Slots;
-        town.RunUntil(() => keep.getcountWorkless() == 8, within: TestHost.Seconds(9));
+        town.RunUntil(() => keep.getcountWorkless() == 8, within: Seconds(9));
         Channels.CallUpdateManagers.RegisterEvent(_ => keep.Owner.Cashplayer.Happying = happiness);
-        town.Run(TestHost.Seconds(12.5));
+        town.Run(Seconds(12.5));
         Assert.Equal(8 + changeInTwelveSeconds, keep.getcountWorkless());
     }
 
@@ -72,7 +72,7 @@ public class KeepTests
         using var town = new TestTown().Content();
         var keep = town.Place<Castel>(TypeNesessery.castel_01);
         town.Player.Cashplayer.Puporaty = 2;
-        town.Run(TestHost.Seconds(10));
+        town.Run(Seconds(10));
         town.Player.Cashplayer.Puporaty = 0;
         var (hired, killed) = (town.Peasants()[0], town.Peasants()[1]);
 
@@ -81,10 +81,10 @@ public class KeepTests
         Assert.Same(hired, keep.getWorkless(killed.Position));
         hired.GoToWork = true;
         Assert.Null(keep.getWorkless(hired.Position));
-        town.RunUntil(() => keep.getcountWorkless() == 0, within: TestHost.Seconds(5));
+        town.RunUntil(() => keep.getcountWorkless() == 0, within: Seconds(5));
 
         town.Player.Cashplayer.Puporaty = 2;
-        town.Run(TestHost.Seconds(3));
+        town.Run(Seconds(3));
         Assert.All([hired, killed], again => Assert.True(again is { IsFree: true, Picture.Opacity: 1 }));
         keep.DestroyToPool();
         Assert.Empty(town.Peasants());

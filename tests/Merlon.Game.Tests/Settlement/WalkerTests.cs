@@ -57,7 +57,7 @@ public class WalkerTests
         walker.GoTo(Start + new Vector3(4, 0, 0));
         town.Ticks(20);
         walker.Damage(10, diebybow: true);
-        town.RunUntil(() => !walker.IsInPlay, within: TestHost.Seconds(3));
+        town.RunUntil(() => !walker.IsInPlay, within: Seconds(3));
 
         Assert.Same(walker, Spawn());
         Assert.True(walker is { IsAlive: true, Opacity: 1, ProrityWarable: 3, PointTarget: null });
@@ -77,7 +77,7 @@ public class WalkerTests
         Assert.True(slot.IsSignShown);
 
         town.Place(TypeNesessery.castel_01, Start, side);
-        town.RunUntil(() => slot.Hire(station) is not null, within: TestHost.Seconds(2));
+        town.RunUntil(() => slot.Hire(station) is not null, within: Seconds(2));
         Assert.False(slot.IsSignShown);
         town.Ticks(40);
         var saved = slot.GetSave()!;

@@ -63,7 +63,7 @@ public sealed class CameraTests : IDisposable
     {
         InputState.SetKey(Key.Down, true);
         InputState.SetKey(Key.Right, true);
-        level.Run(TestHost.Seconds(3));
+        level.Run(Seconds(3));
         InputState.ReleaseAll();
         Assert.Equal(0, View.ScreenToWorld(Screen.Size).Length(), tolerance: 0.001);
 
@@ -104,7 +104,7 @@ public sealed class CameraTests : IDisposable
         Assert.Equal([hut], picked);
     }
 
-    void Settle() => level.Run(TestHost.Seconds(1));
+    void Settle() => level.Run(Seconds(1));
 
     sealed class LeftPanel : Component, ICollider
     {

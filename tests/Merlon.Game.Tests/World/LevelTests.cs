@@ -64,6 +64,6 @@ public sealed class LevelTests : IDisposable
         foreach (var food in player.foodManager.Foods)
             food.Total = 0;
         (cash.Happying, cash.Coin, cash.StoneKeep) = (0, 0, GameManager.LowestTax);
-        level.RunUntil(() => player.castle!.getcountWorkless() > 0, within: TestHost.Minutes(3));
+        level.RunUntil(() => player.castle!.getcountWorkless() > 0, within: Minutes(3));
     }
 }

@@ -36,11 +36,11 @@ public sealed class TreeTests : IDisposable
         var tree = TestGround.Plant(new Vector3(5, 0, 5))[0];
         var (grown, listeners) = (tree.Picture.Sprite, Channels.Wind.Listeners.Count);
         tree.typeAx = AxTree.FirstAx;
-        level.RunUntil(tree.cuttingEnd, within: TestHost.Seconds(3));
+        level.RunUntil(tree.cuttingEnd, within: Seconds(3));
         (tree.typeAx, tree.IndexAx) = (AxTree.IntoAx, Tree.maxAx);
-        level.RunUntil(() => tree.typeAx == AxTree.None, within: TestHost.Seconds(1));
+        level.RunUntil(() => tree.typeAx == AxTree.None, within: Seconds(1));
         Assert.Equal((0, listeners), (tree.age, Channels.Wind.Listeners.Count));
-        level.RunUntil(() => tree.Picture.Sprite == grown, within: TestHost.Minutes(10));
+        level.RunUntil(() => tree.Picture.Sprite == grown, within: Minutes(10));
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class TreeTests : IDisposable
                     .Range(0, steps)
                     .Select(_ =>
                     {
-                        level.Run(TestHost.Seconds(0.1));
+                        level.Run(Seconds(0.1));
                         return tree.index;
                     })
             );

@@ -13,7 +13,7 @@ static class Hands
     {
         if (!Realm.IsOffered(kind) || !Side.CanAfford(kind))
             return false;
-        var page = Side.nesesseryGroup.First(page => page.GetNesessery(kind) is not null).typeNesesseryGroup;
+        var page = Side.PageOf(kind);
         Channels.OnBeginDragUIItem.BroadCast(default, page, kind);
         Channels.OnDragUIItem.BroadCast(default, page, kind);
         var preview = CameraManager.instance.CurrentCpool!;

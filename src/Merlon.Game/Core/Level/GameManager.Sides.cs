@@ -38,6 +38,8 @@ public sealed partial class GameManager
         return player;
     }
 
+    public Player FindOrAddPlayer(TypePlayer side) => FindPlayer(side) ?? AddPlayer(side);
+
     public void RefreshFriendEnemyPlayers(IEnumerable<classPlayerLevel> groups)
     {
         friendEnemysPlayers.Clear();

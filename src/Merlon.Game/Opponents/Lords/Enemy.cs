@@ -84,8 +84,8 @@ public sealed partial class Enemy
             return;
         }
         Side.CheckDropThisNesessery(kind);
-        var page = Array.Find(Side.nesesseryGroup, listing => listing.GetNesessery(kind) is not null);
-        building.DropThis(page?.typeNesesseryGroup ?? default, kind);
+
+        building.DropThis(Side.PageOf(kind), kind);
     }
 
     /// <summary>The placement test passes whatever a lord builds, but another side may have built there first.</summary>

@@ -22,6 +22,10 @@ public sealed partial class Player
     /// <summary>A kind that no page lists has no entry, and costs nothing.</summary>
     public ActiveUI.Nesessery? EntryOf(TypeNesessery kind) => FOListNesessery.GetValueOrDefault(kind);
 
+    /// <summary>The page that lists a kind, or the first for one that is not on the menu.</summary>
+    public TypeNesesseryGroup PageOf(TypeNesessery kind) =>
+        Array.Find(nesesseryGroup, page => page.GetNesessery(kind) is not null)?.typeNesesseryGroup ?? default;
+
     /// <summary>Only what lies on piles can be built with.</summary>
     public bool CanAfford(TypeNesessery kind)
     {

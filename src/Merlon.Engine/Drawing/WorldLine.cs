@@ -14,6 +14,16 @@ public sealed class WorldLine : Component, IDrawable
     public Colour Colour { get; set; } = Colour.White;
     public int SortingOrder { get; set; } = DrawOrder.Overlay;
 
+    /// <summary>Makes it an ellipse with these radii along x and z.</summary>
+    public void Encircle(Vector3 centre, float radiusX, float radiusZ)
+    {
+        const int Corners = 64;
+        Points.Clear();
+        IsClosed = true;
+        for (var corner = 0; corner < Corners; corner++)
+            Points.Add(centre + new Vector3(radiusX, 0, radiusZ) * Circle.Corner(corner, Corners));
+    }
+
     public void Draw(DrawList list)
     {
         var view = list.View;

@@ -110,7 +110,8 @@ public class EngineTests
             if (rooted.Contains(engine.typeWarObject))
                 Assert.Equal(start, engine.Position);
             else
-                Assert.InRange(Footing.Distance(engine.Position, At(8)), 0, 1.2f);
+                Assert.InRange(Footing.Distance(engine.Position, At(8)), 0, 1.8f);
+        Assert.DoesNotContain(engines, one => engines.Exists(other => other != one && one.IsInReach(other)));
 
         foreach (var (index, engine) in engines.Index())
             engine.Die(index % 2 == 0 ? true : null);

@@ -68,6 +68,14 @@ public partial class Tower : Building, Warabel
                 covered.DestroyAllForce();
     }
 
+    /// <summary>Besieger and besieged both see how near a breach is.</summary>
+    public override void Damage(float damage, bool? diebybow = null)
+    {
+        base.Damage(damage, diebybow);
+        if (IsAlive)
+            Health.HidePersent = 1;
+    }
+
     public override Json GetSave() =>
         base.GetSave()
             .With("prorityWarable", prorityWarable)

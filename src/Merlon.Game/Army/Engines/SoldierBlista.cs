@@ -30,6 +30,15 @@ public class SoldierBlista : SoldierBower
         Body.Restart(TypeSpriteEleman.Idle);
     }
 
+    /// <summary>An engine is wider than its cell, so it stops clear of others: in a fight, only of other engines.</summary>
+    public override bool HasElbowRoom(GridManager.Node cell) =>
+        !CanWalk
+        || (
+            Foe is null
+                ? IsRimClearOf<WarElement>(cell, side: 3) && IsRimClearOf<SoldierBlista>(cell, side: 5)
+                : IsRimClearOf<SoldierBlista>(cell, side: 3)
+        );
+
     public override void CheckNearEnemys(List<LayerObject?> enemies)
     {
         if (HavePlayer && ChooseTarget(enemies) is { } foe)
@@ -117,6 +126,14 @@ public class SoldierBlista : SoldierBower
     }
 
     protected static bool IsMasonry(Cpool foe) => foe.LayerObject.floor > 0;
+
+    bool IsRimClearOf<TUnit>(GridManager.Node centre, int side)
+    {
+        for (var index = 0; index < CellStep.RimLength(side); index++)
+            if (Grid.Beside(centre, CellStep.InRim(side, index))?.Claimant is { } other and TUnit && other != this)
+                return false;
+        return true;
+    }
 }
 
 /// <summary>The mangonel, which scatters a few small stones round its target.</summary>

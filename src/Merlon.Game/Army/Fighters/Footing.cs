@@ -6,7 +6,7 @@ namespace Merlon.Game.Army;
 public static class Footing
 {
     /// <summary>The screen shows the ground at half its depth.</summary>
-    const float Foreshortening = 2;
+    public const float Foreshortening = 2;
 
     /// <summary>Short enough that a line followed in such steps skips no cell.</summary>
     const float Probe = Utilityes.CellStep / 4;
@@ -29,7 +29,7 @@ public static class Footing
 
     /// <summary>Nobody else stands on the cell or is about to.</summary>
     public static bool IsFreeFor(this Node cell, WarElement unit) =>
-        (cell.Claimant is null || cell.Claimant == unit) && cell.IsWalkableNotFloor();
+        (cell.Claimant is null || cell.Claimant == unit) && cell.IsWalkableNotFloor() && unit.HasElbowRoom(cell);
 
     /// <summary>Whether a target on one cell can be struck from the next. A structure can be, whatever its height.</summary>
     public static bool IsLevelWith(Cpool target, Node itsCell, Node from) =>

@@ -56,6 +56,9 @@ public abstract partial class WarElement
 
     public bool CanStandOn(Node cell) => cell.IsWalkableNotFloor() && (CanClimb || cell.Floor == 0);
 
+    /// <summary>Whether it would not be too near others if it came to rest on a cell.</summary>
+    public virtual bool HasElbowRoom(Node cell) => true;
+
     /// <summary>Whether there is a way for it to a cell.</summary>
     public bool CanReach(Node cell) => IsAlive && CanStandOn(cell) && Regions.AreConnected(Footing.StartOf(this), cell);
 

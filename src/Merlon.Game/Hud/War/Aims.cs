@@ -20,27 +20,21 @@ sealed class ZoneAim(TypeNesessery kind) : IAim
 /// <summary>An ability whose circle follows the pointer. It is paid for when it is used.</summary>
 sealed class EnergyAim : IAim
 {
-    const int Corners = 48;
-
     readonly TypeNesessery kind;
     readonly WorldLine circle;
 
     EnergyAim(TypeNesessery ability)
     {
         var colour = PlanOf(ability).IsHealth ? Palette.Good : Palette.Bad;
-        (kind, circle) = (ability, new SceneObject("Aim").Add(new WorldLine { IsClosed = true, Colour = colour }));
+        (kind, circle) = (ability, new SceneObject("Aim").Add(new WorldLine { Colour = colour }));
     }
 
     public static EnergyPlan PlanOf(TypeNesessery ability) => KindClasses.Rows[ability.ToString()].Own<EnergyPlan>();
 
     public static EnergyAim? Begin(TypeNesessery ability) => CanPay(ability) ? new(ability) : null;
 
-    public void Follow(Vector3 point)
-    {
-        circle.Points.Clear();
-        for (var corner = 0; corner < Corners; corner++)
-            circle.Points.Add(point + HealthSoldierByEnergy.Radius * Circle.Corner(corner, Corners));
-    }
+    public void Follow(Vector3 point) =>
+        circle.Encircle(point, HealthSoldierByEnergy.Radius, HealthSoldierByEnergy.Radius);
 
     public void Drop(Vector3 point)
     {

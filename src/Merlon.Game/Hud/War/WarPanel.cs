@@ -11,7 +11,7 @@ public sealed class WarPanel : HudPanel
     readonly Subscriptions subscriptions = new();
 
     public WarPanel(Selection selection)
-        : base(selection.CountSoldiers == 0 ? Phrase.NameOf(nameof(King)) : "war.title", subject: null)
+        : base(TitleOf(selection), subject: null)
     {
         (Selection, CancelsOnRightClick, Cancelled) = (selection, false, Escape);
         var builds = selection.Soldiers.Exists(soldier => soldier is Engineer);
@@ -67,6 +67,14 @@ public sealed class WarPanel : HudPanel
         else if (Mouse.WasPressed(PointerButton.Right) && Interaction.Pointed is null && GameManager.instance.IsRunning)
             Selection.Order(GridManager.instance.ReturnPositionInGrid(Camera.instance.Pointed));
     }
+
+    static Phrase TitleOf(Selection selection) =>
+        selection switch
+        {
+            { CountSoldiers: 0 } => Phrase.NameOf(nameof(King)),
+            { CountSoldiers: 1, King: null } => Phrase.NameOf(selection.CpoolsClicked[0].Kind),
+            _ => "war.title",
+        };
 
     static void Escape()
     {

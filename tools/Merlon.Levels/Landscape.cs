@@ -1,18 +1,5 @@
 namespace Merlon.Levels;
 
-/// <summary>The kinds of region, numbered as a saved game numbers them.</summary>
-enum Ground
-{
-    None = 0,
-    Sea = 1,
-    Rocky = 2,
-    Greenery = 4,
-    Stone = 5,
-    Iron = 6,
-    Pitch = 7,
-    Tree = 8,
-}
-
 /// <summary>The lie of a level's land. Tiles and regions are both read from it, so they always agree.</summary>
 sealed class Landscape
 {
@@ -95,14 +82,14 @@ sealed class Landscape
     public float DepthIn(string terrain, Vector3 position) => fields[terrain].At(position);
 
     // A painted edge wanders a little either side of one half, so each region reaches just past it.
-    public Ground GroundAt(Vector3 position) =>
-        Water.At(position) > 0.46f ? Ground.Sea
-        : Rocky.At(position) > 0.55f ? Ground.Rocky
-        : fields["Stone"].At(position) > 0.35f ? Ground.Stone
-        : fields["Iron"].At(position) > 0.35f ? Ground.Iron
-        : fields["Pitch"].At(position) > 0.35f ? Ground.Pitch
-        : Grass.At(position) > 0.45f && Water.At(position) < 0.25f ? Ground.Greenery
-        : Ground.None;
+    public TypeGround GroundAt(Vector3 position) =>
+        Water.At(position) > 0.46f ? TypeGround.Sea
+        : Rocky.At(position) > 0.55f ? TypeGround.Rocky
+        : fields["Stone"].At(position) > 0.35f ? TypeGround.Stone
+        : fields["Iron"].At(position) > 0.35f ? TypeGround.Iron
+        : fields["Pitch"].At(position) > 0.35f ? TypeGround.Pitch
+        : Grass.At(position) > 0.45f && Water.At(position) < 0.25f ? TypeGround.Greenery
+        : TypeGround.None;
 
     public Json GroundFile()
     {

@@ -3,7 +3,6 @@ namespace Merlon.Levels;
 /// <summary>Writes a level as the saved game of its first moment, one method to a section.</summary>
 static class LevelDocument
 {
-    const int Running = 1;
     const int OneStagIn = 4;
     const float ZoomedIn = 3.5f;
 
@@ -13,10 +12,10 @@ static class LevelDocument
     public static Json Of(Recipe recipe, Landscape land, Scenery scenery, Opposition foes) =>
         Json.Object()
             .With("TmPin", (int)recipe.Mode)
-            .With("ISL", recipe.Mode == Mode.Level ? recipe.Number : 0)
-            .With("ISL2", recipe.Mode == Mode.Fiction ? recipe.Number : 0)
-            .With("ISL3", recipe.Mode == Mode.Exterme ? recipe.Number : 0)
-            .With("ISL4", recipe.Mode == Mode.Azad ? recipe.Number : 0)
+            .With("ISL", recipe.Mode == TypeMuliplayer.Level ? recipe.Number : 0)
+            .With("ISL2", recipe.Mode == TypeMuliplayer.Fiction ? recipe.Number : 0)
+            .With("ISL3", recipe.Mode == TypeMuliplayer.Exterme ? recipe.Number : 0)
+            .With("ISL4", recipe.Mode == TypeMuliplayer.Azad ? recipe.Number : 0)
             .With("GaM", Controller(recipe, foes))
             .With("GrM", Grid(recipe))
             .With("GaMawM", Herds(recipe, scenery))
@@ -35,7 +34,7 @@ static class LevelDocument
     static Json Controller(Recipe recipe, Opposition foes) =>
         Json.Object()
             .With("oF", Position(Vector3.Zero))
-            .With("sG", Running)
+            .With("sG", (int)StateGame.GameRun)
             .With("AllPlayers", Json.Object().With("AllPlayers", Json.Array(Sides(recipe, foes), side => side)))
             .With("ogS", ZoomedIn)
             .With("ogSP", Position(recipe.Locate(recipe.Start)))
@@ -65,7 +64,7 @@ static class LevelDocument
         var rows = scenery.Trees.Select((_, index) => TreeRows[index % TreeRows.Length]);
         var grove = Json.Object()
             .With("Position", Position(Vector3.Zero))
-            .With("groundLayer", (int)Ground.Tree)
+            .With("groundLayer", (int)TypeGround.Tree)
             .With("AllPointChunce", Json.Array(scenery.Trees, tree => Position(tree)))
             .With("jh", Json.Array(rows, row => Json.Object().With("jh", row)));
         return Json.Object()
@@ -98,13 +97,13 @@ static class LevelDocument
         Json.Object()
             .With(
                 "layerObjectGrounds",
-                Json.Array(land.Cells.GroupBy(land.GroundAt).Where(cells => cells.Key != Ground.None), Region)
+                Json.Array(land.Cells.GroupBy(land.GroundAt).Where(cells => cells.Key != TypeGround.None), Region)
             );
 
-    static Json Region(IGrouping<Ground, Vector3> cells) =>
+    static Json Region(IGrouping<TypeGround, Vector3> cells) =>
         Json.Object()
             .With("AllPointLine", Json.Array(cells, cell => Position(cell)))
-            .With("IsWalkable", cells.Key is not (Ground.Sea or Ground.Rocky))
+            .With("IsWalkable", cells.Key is not (TypeGround.Sea or TypeGround.Rocky))
             .With("Position", Position(Vector3.Zero))
             .With("groundLayer", (int)cells.Key);
 

@@ -8,7 +8,7 @@ namespace Merlon.Levels;
 /// </summary>
 sealed record Recipe
 {
-    public Mode Mode { get; init; }
+    public TypeMuliplayer Mode { get; init; }
     public required int Number { get; init; }
 
     /// <summary>Map units across and down the screen, both even. A unit down shows twice as much ground as one across.</summary>
@@ -49,27 +49,10 @@ sealed record Recipe
 
     public Camp[] Camps { get; init; } = [];
 
-    public string LevelName => Mode == Mode.Level ? $"level{Number}" : $"level_{ModePrefix}{Number}";
-
-    public string ModePrefix =>
-        Mode switch
-        {
-            Mode.Fiction => "2_",
-            Mode.Exterme => "3_",
-            Mode.Azad => "4_",
-            _ => "",
-        };
+    public string LevelName => Mode.FileName($"{Number}");
 
     /// <summary>The level's row of the level table, and the number of its map picture.</summary>
-    public int Entry =>
-        Number
-        + Mode switch
-        {
-            Mode.Fiction => 50,
-            Mode.Exterme => 70,
-            Mode.Azad => 100,
-            _ => 0,
-        };
+    public int Entry => Mode.EntryOf(Number);
 
     public static Recipe Read(string file)
     {
@@ -103,12 +86,3 @@ sealed record Patch(Vector2 At, float Radius, Vector2[]? To = null);
 
 /// <summary>Deer, and the pasture that they keep to. One herd feeds about three hunters.</summary>
 sealed record Herd(Vector2 At, float Radius = 2.5f, int Size = 7);
-
-/// <summary>The single-player modes, numbered as a saved game numbers them.</summary>
-enum Mode
-{
-    Level = 0,
-    Azad = 1,
-    Fiction = 4,
-    Exterme = 5,
-}

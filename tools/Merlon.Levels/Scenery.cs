@@ -69,12 +69,12 @@ sealed class Scenery
         && cell.Z > MapMargin
         && cell.X < recipe.Size.Y - MapMargin
         && cell.Z < recipe.Size.X - MapMargin
-        && land.GroundAt(cell) is Ground.None or Ground.Greenery
+        && land.GroundAt(cell) is TypeGround.None or TypeGround.Greenery
         && land.Water.At(cell) < 0.1f
         && land.Rocky.At(cell) == 0;
 
     /// <summary>Within the rocks the region bars the way; a stray boulder has to do so itself.</summary>
-    int BlocksFor(string row, Vector3 cell) => row == "boulder" && land.GroundAt(cell) != Ground.Rocky ? 1 : 0;
+    int BlocksFor(string row, Vector3 cell) => row == "boulder" && land.GroundAt(cell) != TypeGround.Rocky ? 1 : 0;
 
     string? ShrubFor(Vector3 cell)
     {
@@ -82,14 +82,20 @@ sealed class Scenery
         var shore = land.Water.At(cell);
         return land.GroundAt(cell) switch
         {
-            Ground.Sea => shore < 0.58f && clump > 0.8f ? OneOf(("reeds", 35)) : null,
-            Ground.Rocky => land.Rocky.At(cell) > 0.95f ? OneOf(("crag", 40), ("boulder", 4)) : OneOf(("boulder", 45)),
-            Ground.Stone => OneOf(("stone", 9)),
-            Ground.Iron => OneOf(("iron", 9)),
-            Ground.Pitch => OneOf(("reeds", 5)),
+            TypeGround.Sea => shore < 0.58f && clump > 0.8f ? OneOf(("reeds", 35)) : null,
+            TypeGround.Rocky => land.Rocky.At(cell) > 0.95f
+                ? OneOf(("crag", 40), ("boulder", 4))
+                : OneOf(("boulder", 45)),
+            TypeGround.Stone => OneOf(("stone", 9)),
+            TypeGround.Iron => OneOf(("iron", 9)),
+            TypeGround.Pitch => OneOf(("reeds", 5)),
             _ when shore > 0.2f => OneOf(("pebbles", 1.2f), ("reeds", shore > 0.35f ? 2 * clump : 0)),
             _ when land.Rocky.At(cell) > 0 => OneOf(("pebbles", 12), ("scrub", 3)),
-            Ground.Greenery => OneOf(("tuft", 1.2f * clump), ("flowers", 0.6f * clump), ("bush", 0.4f * clump * clump)),
+            TypeGround.Greenery => OneOf(
+                ("tuft", 1.2f * clump),
+                ("flowers", 0.6f * clump),
+                ("bush", 0.4f * clump * clump)
+            ),
             _ => OneOf(("scrub", 1.1f * clump), ("pebbles", 0.7f), ("tuft", 5 * land.Grass.At(cell)))
                 ?? (OneOf(("boulder", 0.1f)) is { } stray && IsWild(cell) ? stray : null),
         };

@@ -3,7 +3,7 @@ namespace Merlon.Levels;
 /// <summary>Writes the player's side, and what he owns on the map, as a saved game holds them.</summary>
 sealed class TownDocument(Recipe recipe, Town town)
 {
-    public const int Player1 = 1;
+    public const int Player1 = (int)TypePlayer.Player1;
 
     const int FullHappiness = 100;
     const int PeoplePerHovel = 8;

@@ -12,7 +12,7 @@ public readonly record struct LevelChoice(TypeMuliplayer Mode, int Number)
     /// <summary>The level that is being played, or was last.</summary>
     public static LevelChoice Current => new(BeforMulti.Mode, ProfileManager.instance.SelectedLevel);
 
-    public int Entry => ConfigGame.EntryOf(Mode, Number);
+    public int Entry => Mode.EntryOf(Number);
     public classLevel Row => Table.levels.GetValueOrDefault(Entry) ?? Unlisted;
     public LevelChoice Next => this with { Number = Number + 1 };
 

@@ -70,22 +70,13 @@ public sealed class EnemyManager : SingleInstance<EnemyManager>
         if (!isBuiltIn)
             return new(name, Game.CurrentPlayer(side), entry["enemys"]);
 
-        var script = $"Levels/Enemys/{PrefixOf(BeforMulti.Mode)}{name}";
+        var script = $"Levels/Enemys/{BeforMulti.Mode.FilePrefix()}{name}";
         var player = Game.FindOrAddPlayer(side);
         player.SetLoad(Json.Parse(Resources.Text($"{script}_Player")).With("typePlayer", (int)side), false);
         var lord = new Enemy(name, player, Json.Parse(Resources.Text(script)));
         lord.Settle();
         return lord;
     }
-
-    static string PrefixOf(TypeMuliplayer mode) =>
-        mode switch
-        {
-            TypeMuliplayer.Fiction => "2_",
-            TypeMuliplayer.Exterme => "3_",
-            TypeMuliplayer.Azad => "4_",
-            _ => "",
-        };
 
     // Nobody steals a march on a player who is still choosing the site of his keep.
     void KeepTime(float step)

@@ -43,7 +43,10 @@ sealed class Opposition
     {
         foreach (var estate in estates)
         {
-            var (schedule, resource) = (new Schedule(estate), $"Levels/Enemys/{recipe.ModePrefix}{ScriptName(estate)}");
+            var (schedule, resource) = (
+                new Schedule(estate),
+                $"Levels/Enemys/{recipe.Mode.FilePrefix()}{ScriptName(estate)}"
+            );
             yield return (resource, schedule.Script());
             yield return ($"{resource}_Player", schedule.Side());
         }

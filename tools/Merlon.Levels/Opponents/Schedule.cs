@@ -67,12 +67,11 @@ sealed class Schedule
     /// <summary>What his side begins with. The game's defaults stand for all that is left out.</summary>
     public Json Side()
     {
-        const int Content = 100,
-            People = 10;
+        const int Content = 100;
         var cash = Json.Object()
             .With("happying", Content)
             .With("coin", (int)(Plan.Coin * Lord.Strength))
-            .With("puporaty", People);
+            .With("puporaty", GameTables.PeopleOfAKeep);
         return Json.Object().With("cashplayer", cash);
     }
 

@@ -14,7 +14,7 @@ public sealed class ConfigGame
     /// <summary>The lords' shields, as the names of stills.</summary>
     public string[] ParchamsShild = [];
 
-    /// <summary>By <see cref="EntryOf"/>.</summary>
+    /// <summary>By <see cref="Modes.EntryOf"/>.</summary>
     public Dictionary<int, classLevel> levels = [];
 
     public int LevelsOf(TypeMuliplayer mode) =>
@@ -24,17 +24,6 @@ public sealed class ConfigGame
             TypeMuliplayer.Exterme => MaxLevel3,
             TypeMuliplayer.Azad => MaxLevel4,
             _ => MaxLevel,
-        };
-
-    /// <summary>Each mode has a block of the table. </summary>
-    public static int EntryOf(TypeMuliplayer mode, int level) =>
-        level
-        + mode switch
-        {
-            TypeMuliplayer.Fiction => 50,
-            TypeMuliplayer.Exterme => 70,
-            TypeMuliplayer.Azad => 100,
-            _ => 0,
         };
 
     /// <summary>The painted map of an entry's level, if it has one.</summary>

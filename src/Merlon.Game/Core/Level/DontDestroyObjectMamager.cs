@@ -15,14 +15,7 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
     public string? clipMusicStart { get; init; }
 
     /// <summary>The name of the resource that holds a built-in level.</summary>
-    public static string LevelResource(TypeMuliplayer mode, string number) =>
-        mode switch
-        {
-            TypeMuliplayer.Fiction => $"levels/level_2_{number}",
-            TypeMuliplayer.Exterme => $"levels/level_3_{number}",
-            TypeMuliplayer.Azad => $"levels/level_4_{number}",
-            _ => $"levels/level{number}",
-        };
+    public static string LevelResource(TypeMuliplayer mode, string number) => $"levels/{mode.FileName(number)}";
 
     public static string LevelResource(TypeMuliplayer mode, int number) =>
         LevelResource(mode, number.ToString(CultureInfo.InvariantCulture));

@@ -54,7 +54,7 @@ public sealed partial class GameManager
         spriteRendererMap.ThisObject.Position = SaveLoadManager.LoadPosition(json["ogSM"]);
         spriteRendererMap.Scale = SaveLoadManager.LoadVector2(json["ogSMS"]);
         spriteRendererMap.Sprite = ConfigGame.MapPicture(
-            ConfigGame.EntryOf(BeforMulti.Mode, ProfileManager.instance.SelectedLevel)
+            BeforMulti.Mode.EntryOf(ProfileManager.instance.SelectedLevel)
         );
     }
 

@@ -1,24 +1,5 @@
 namespace Merlon.Game.Core;
 
-/// <summary>The ways to play.</summary>
-public enum TypeMuliplayer
-{
-    /// <summary>The campaign.</summary>
-    Level,
-
-    /// <summary>Free play.</summary>
-    Azad,
-
-    /// <summary>The duel.</summary>
-    Mosabeghe,
-    Clanz,
-
-    /// <summary>The story levels.</summary>
-    Fiction,
-    Exterme,
-    AzadMulti,
-}
-
 /// <summary>The game that the player has chosen.</summary>
 public sealed class ClassMultyPlayer
 {

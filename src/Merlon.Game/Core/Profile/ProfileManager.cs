@@ -43,8 +43,7 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     }
 
     /// <summary>The chosen level's row of the table. A map that is no level of the game has none.</summary>
-    public classLevel? SelectedRow =>
-        configGame.levels.GetValueOrDefault(ConfigGame.EntryOf(BeforMulti.Mode, SelectedLevel));
+    public classLevel? SelectedRow => configGame.levels.GetValueOrDefault(BeforMulti.Mode.EntryOf(SelectedLevel));
 
     public void SaveProfile() => DataFolder.Write(FileName, profile.GetSave().ToString());
 

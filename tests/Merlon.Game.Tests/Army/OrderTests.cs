@@ -35,14 +35,16 @@ public class OrderTests
         );
     }
 
-    [Fact]
-    public void A_soldier_whose_straight_way_clips_the_corner_of_a_building_walks_on()
+    [Theory]
+    [InlineData(0.053f, 1.08f, -0.75f)]
+    [InlineData(0.045f, 0.12f, -0.08f)]
+    public void A_soldier_whose_straight_way_clips_the_corner_of_a_building_walks_on(float rim, float x, float z)
     {
         using var field = new TestBattle();
         var corner = GridManager.instance.getNodeposition(At(0));
         TestMap.Block(corner);
-        var man = field.Soldier(SoldierSwordsMan, corner.Position + new Vector3(0.053f, 0, 0.084f));
-        var goal = GridManager.instance.getNodeposition(man.Position + new Vector3(1.08f, 0, -0.75f)).Position;
+        var man = field.Soldier(SoldierSwordsMan, corner.Position + new Vector3(rim, 0, 0.084f));
+        var goal = GridManager.instance.getNodeposition(man.Position + new Vector3(x, 0, z)).Position;
 
         man.GotoPointClick(goal, showMarker: false);
 

@@ -93,6 +93,7 @@ public abstract partial class WarElement
         }
         (PointTarget, TempPointTarget, request) = (goal, goal, RouteRequest.None);
         TakeShortcut();
+        StartFromMiddle();
     }
 
     /// <summary>Stops dead, and gives up its cell.</summary>
@@ -110,6 +111,14 @@ public abstract partial class WarElement
         Claim(Footing.FindRoom(this, Cell, VectorsNavigation));
         if (VectorsNavigation.Count == 0 && claimed is not null && claimed.Position != Position)
             VectorsNavigation.Add(claimed.Position);
+        StartFromMiddle();
+    }
+
+    /// <summary>A way is found from the middle of a cell. From its rim, the first step may run into a building.</summary>
+    void StartFromMiddle()
+    {
+        if (VectorsNavigation is [var first, ..] && Cell.IsOpenGround && !Footing.IsClear(Position, first))
+            VectorsNavigation.Insert(0, Cell.Position);
     }
 
     protected virtual void Navigation()

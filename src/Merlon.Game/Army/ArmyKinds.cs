@@ -5,7 +5,6 @@ static class ArmyKinds
 {
     public static void Register()
     {
-        KindClasses.Add<GotoParticle>();
         KindClasses.Add<FireParticle>();
         KindClasses.Add<FireMan>();
 

@@ -7,7 +7,7 @@ public sealed class EnemyManager : SingleInstance<EnemyManager>
     const float EstateRadius = 9;
 
     readonly List<Enemy> enemys = [];
-    float secondOwed;
+    readonly LevelClock clock = new();
 
     /// <summary>The sides whose defeat has been announced.</summary>
     TypePlayer beaten;
@@ -78,12 +78,10 @@ public sealed class EnemyManager : SingleInstance<EnemyManager>
         return lord;
     }
 
-    // Nobody steals a march on a player who is still choosing the site of his keep.
-    void KeepTime(float step)
+    void KeepTime(float _)
     {
-        if (Game.MaibPlayer.AwaitsKeep || (secondOwed += GameManager.TickSeconds) < 1)
+        if (!clock.Tick())
             return;
-        secondOwed--;
         time++;
         foreach (var lord in enemys)
             Log.Guard((lord, time), static call => call.lord.PassSecond(call.time));
@@ -117,7 +115,7 @@ public sealed class EnemyManager : SingleInstance<EnemyManager>
             if (beaten.HasFlag(side) || IsStillAThreat(side))
                 continue;
             beaten |= side;
-            Channels.actionAchivement.BroadCast($"Kill_{side}");
+            Channels.actionAchivement.BroadCast(Objective.KillDeed(side));
         }
     }
 

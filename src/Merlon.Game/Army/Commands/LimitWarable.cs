@@ -3,6 +3,9 @@ namespace Merlon.Game.Army;
 /// <summary>The ring of torches that shows a war zone. The zone itself is its soldiers', and outlasts the ring.</summary>
 public sealed class LimitWarable : ShadiHome
 {
+    /// <summary>A circle on the ground looks twice as wide as it is tall.</summary>
+    static readonly Vector3 OnGround = new(0.5f, 0, 1);
+
     SpriteRenderer[] FireHandsSpriteRenderer = [];
     int indexCurrentFire;
 
@@ -56,15 +59,13 @@ public sealed class LimitWarable : ShadiHome
 
     protected override Vector3 PreviewPosition(Vector3 pointer) => pointer;
 
-    // A circle on the ground looks twice as wide as it is tall.
     protected override void OnFitOut()
     {
         base.OnFitOut();
         FireHandsSpriteRenderer =
         [
             .. from torch in Enumerable.Range(0, Own.Torches)
-            let angle = MathF.Tau * torch / Own.Torches
-            select AddPicture(offset: Own.Radius * new Vector3(MathF.Cos(angle) / 2, 0, MathF.Sin(angle))),
+            select AddPicture(offset: Own.Radius * OnGround * Circle.Corner(torch, Own.Torches)),
         ];
     }
 

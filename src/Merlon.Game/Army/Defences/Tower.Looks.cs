@@ -3,8 +3,6 @@ namespace Merlon.Game.Army;
 // How a tower is seen: its body, the battlements before those on top, the doors from the walls, and the two views.
 public partial class Tower
 {
-    const float SeeThroughOpacity = 0.3f;
-
     /// <summary>A door needs this many floors between the wall and the tower's top.</summary>
     const int Headroom = 2;
 
@@ -15,7 +13,7 @@ public partial class Tower
     SpriteRenderer? RoyeTower;
 
     protected static bool IsLowered => GameManager.instance.BoolKooh;
-    protected internal static float Opacity => GameManager.instance.IsSeeThrough ? SeeThroughOpacity : 1;
+    protected internal static float Opacity => GameManager.instance.IsSeeThrough ? GameManager.SeeThroughOpacity : 1;
 
     /// <summary>Its stills are "standing", "lowered" and "front".</summary>
     protected virtual SpriteSheet Sheet => SpriteSheet.Named($"Defences/{NameInPool}");
@@ -48,7 +46,7 @@ public partial class Tower
                 if (On(Grid.Beside(centre, step)) is not Wall wall || wall.Height + Headroom > Height)
                     continue;
                 door.Sprite = SpriteSheet.Named("Defences/Doors").Stills[face];
-                door.Offset = step.InMapUnits + Vector3.UnitX * (wall.Height * GridManager.FloorHeight / 2);
+                door.Offset = step.InMapUnits + Vector3.UnitX * (wall.Height * GridManager.FloorRise);
                 door.Opacity = Opacity;
             }
         }

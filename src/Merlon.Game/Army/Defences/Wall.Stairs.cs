@@ -6,7 +6,8 @@ namespace Merlon.Game.Army;
 // before and behind it, so a stair works in whatever order it is built or loaded.
 public sealed partial class Wall
 {
-    const int HalfTurn = 4;
+    const int QuarterTurn = 2;
+    internal const int HalfTurn = 4;
 
     /// <summary>The cell to which this step leads up.</summary>
     Node? above;
@@ -67,7 +68,7 @@ public sealed partial class Wall
         if (cell.Neighbour(Ascent) is { } behind && behind.Floor >= LayerObject.floor)
             above = behind;
         // Straight ahead if that is free, or else from either side.
-        foreach (var turn in (ReadOnlySpan<int>)[0, 2, 6])
+        foreach (var turn in (ReadOnlySpan<int>)[0, QuarterTurn, HalfTurn + QuarterTurn])
             if (
                 Wallcount == 0
                 && cell.Neighbour((Descent + turn) % CellStep.Around.Length) is { IsOpenGround: true } ground

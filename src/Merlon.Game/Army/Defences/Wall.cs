@@ -15,7 +15,7 @@ public sealed partial class Wall : Tower
 {
     public const string PoolName = "Wall";
 
-    /// <summary>The points at which a piece is clicked, by its height.</summary>
+    /// <summary>The points at which a piece is clicked, by its height. Seven floors cover six cells of the screen.</summary>
     static readonly Vector2[][] ClickPoints =
     [
         .. Enumerable.Range(0, Walkway + 1).Select(height => LayerObject.CreatPointClick(1, height * 6 / 7)),

@@ -123,7 +123,7 @@ sealed class WallFigure(Wall wall) : Component, IDrawable
         if (isLowered || wall.indexState == TypeNesessery.LowWall)
             return;
         var row = wall.indexState == TypeNesessery.CrenelatedWall ? "merlons" : "kerbs";
-        var lift = wall.Height * GridManager.FloorHeight / 2;
+        var lift = wall.Height * GridManager.FloorRise;
         layers.Add(
             (SpriteSheet.Named("Defences/Parapets").Row(row)[index], lift, order + (isNear ? NearParapetOrder : 1))
         );

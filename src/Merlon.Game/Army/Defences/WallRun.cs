@@ -65,7 +65,7 @@ public sealed class WallRun
         var isOnMasonry = Tower.On(start) is not null;
         var ways =
             from descent in (int[])[1, 3, 5, 7]
-            let head = isOnMasonry ? start : start.Neighbour((descent + 4) % CellStep.Around.Length)
+            let head = isOnMasonry ? start : start.Neighbour((descent + Wall.HalfTurn) % CellStep.Around.Length)
             where Tower.On(head) is { } top and not Wall { IsStair: true } && top.TypePlayer == side
             let distance = Footing.Distance(start.Position + CellStep.Around[descent].InMapUnits, towards)
             // For want of room on one side of a wall, it must not open a way in from the other.

@@ -33,7 +33,7 @@ public sealed class Trebutchet : ShadiHome
         TypeWarObject.SoldierPortableShield,
     ];
 
-    public ClassBuySoldierNessesery Cost => GameManager.instance.dicBuySoldierNesseseries[typeWarObject];
+    public ClassBuySoldierNessesery Cost => MesenaryPost.CostOf(typeWarObject);
 
     public bool HaveCoin { get; private set; }
     public bool BuyCoin { get; private set; }

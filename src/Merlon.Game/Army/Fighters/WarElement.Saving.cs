@@ -72,7 +72,7 @@ public abstract partial class WarElement
     /// <summary>Reads this class's own keys: how the unit stands, and where it is going.</summary>
     protected void LoadBearing(Json json)
     {
-        prorityWarable = Math.Clamp(json["PpW"].Or(prorityWarable).AsInt, -1, EnemyScan.SlotCount - 1);
+        LoadPriority(json["PpW"]);
         (DeltaTime, fFuncSoldier) = (json["PDT"].AsFloat, json["PfS"].AsFloat);
         PointGotoByClicked = LoadPoint(json["PPGBC"]);
         Picture.SortingOrder = json["Pl"].Or(Picture.SortingOrder).AsInt;

@@ -47,9 +47,8 @@ public sealed class FireMan : WorkersAlaki
             Die();
         else if (PointTarget is null)
         {
-            var (sine, cosine) = MathF.SinCos(Dice.Range(0, MathF.Tau));
-            var reach = MathF.Sqrt(Dice.Range(0f, 1f));
-            var dash = new Vector3(Outward(reach * cosine), 0, Outward(reach * sine));
+            var lot = Dice.InDisc();
+            var dash = new Vector3(Outward(lot.X), 0, Outward(lot.Z));
             GoTo(Utilityes.GettargetPoint(Position, Position + dash));
         }
     }

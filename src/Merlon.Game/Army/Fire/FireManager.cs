@@ -54,11 +54,7 @@ public sealed partial class FireManager : SingleInstance<FireManager>, ISaveLoad
                 Enlist(burning).SetLoad(entry);
     }
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        Channels.CallUpdateManagers.RegisterEvent(CallUpdateManagers);
-    }
+    protected override void OnCreated() => Channels.CallUpdateManagers.RegisterEvent(CallUpdateManagers);
 
     bool CanBurn(Cpool cpool) =>
         cpool is { IsInPlay: true, HasFootprint: true, LayerObject.Offset.CountX: > 1 } && !IsBurning(cpool);
@@ -98,5 +94,5 @@ public sealed record FirePlan
     /// <summary>What each kind of unit takes from burning ground on a tick.</summary>
     public Dictionary<TypeWarObject, float> DicDamegSoldier { get; init; } = [];
 
-    public bool CreateFire() => Dice.Range(0f, 1f) > ChanceCreateFire;
+    public bool CreateFire() => Dice.Share() > ChanceCreateFire;
 }

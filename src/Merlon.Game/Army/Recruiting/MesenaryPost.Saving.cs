@@ -54,7 +54,7 @@ public partial class MesenaryPost
     /// <summary>What the entry lacks is as in a new post.</summary>
     void LoadOwnKeys(Json json)
     {
-        prorityWarable = Math.Clamp(json["indexFuncPrivate"].Or(prorityWarable).AsInt, -1, EnemyScan.SlotCount - 1);
+        LoadPriority(json["indexFuncPrivate"]);
         (DeltaTime, f, color) = (json["DeltaTime"].AsFloat, json["f"].AsFloat, LoadColot(json["color"]));
         RandomIndex = json["RandomIndex"].AsInt;
         PanelUI = json["PanelUI"].Or(Kind.Own<PostPlan>().PanelUI).AsInt;

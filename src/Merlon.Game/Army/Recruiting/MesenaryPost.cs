@@ -18,6 +18,8 @@ public partial class MesenaryPost : Building, Warabel, IMusterPost
 
     protected int PanelUI { get; private set; }
 
+    protected override IReadOnlyList<ObjectPart> Grounds => Parts;
+
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
@@ -25,16 +27,6 @@ public partial class MesenaryPost : Building, Warabel, IMusterPost
     }
 
     public override void ClickCpool() => Channels.ShowPanelWar.BroadCast(PanelUI, this);
-
-    public override void SetState(StateInstialize state, Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
-    {
-        base.SetState(state, position, group, kind);
-        if (state == StateInstialize.BeforInit && !checkstate)
-            Channels.ShowPlaceNot.BroadCast(
-                LayerObject,
-                [.. LayerObject.listPoint, .. Parts.SelectMany(yard => yard.LayerObject.listPoint)]
-            );
-    }
 
     public override void Initialize()
     {
@@ -54,14 +46,6 @@ public partial class MesenaryPost : Building, Warabel, IMusterPost
         foreach (var slot in Mesenaries.SelectMany(row => row))
             if (slot.warElement == unit)
                 slot.warElement = null;
-    }
-
-    protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind)
-    {
-        var fits = base.TestPlacement(group, kind);
-        for (var yard = 0; fits && yard < Parts.Count; yard++)
-            fits = Parts[yard].LayerObject.getState(false, this);
-        return fits;
     }
 
     /// <summary>Sends a recruit to the first free place. Without one he stays where he is.</summary>

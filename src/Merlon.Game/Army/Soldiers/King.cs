@@ -116,7 +116,7 @@ public sealed partial class King : WarElement
             return;
         }
         var side = TypePlayer;
-        Channels.actionAchivement.BroadCast($"Kill_{side}");
+        Channels.actionAchivement.BroadCast(Objective.KillDeed(side));
         Channels.KillKing.BroadCast(side);
     }
 

@@ -15,6 +15,9 @@ public sealed partial class GameManager
     /// <summary>Of every side, in the order in which tanners try them.</summary>
     public List<DairyFarm> ListDairyFarm { get; } = [];
 
+    /// <summary>The quarries of every side, in the order of placing: where the ox drivers look for stone.</summary>
+    public List<Quarry> ListQuarry { get; } = [];
+
     /// <summary>How many of the local player's objects have this pool name.</summary>
     public int CountOf(string name) => CountDic.GetValueOrDefault(name);
 

@@ -19,6 +19,9 @@ public abstract partial class Cpool
         }
     }
 
+    /// <summary>The parts that lie outside the main footprint, and so need free ground of their own.</summary>
+    protected virtual IReadOnlyList<ObjectPart> Grounds => [];
+
     public virtual void SetState(StateInstialize state, Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
     {
         switch (state)
@@ -29,7 +32,7 @@ public abstract partial class Cpool
                 if (checkstate)
                     Channels.HidePlaceNot.BroadCast();
                 else
-                    Channels.ShowPlaceNot.BroadCast(LayerObject, LayerObject.listPoint);
+                    Channels.ShowPlaceNot.BroadCast(LayerObject, PointsToMark());
                 break;
             case StateInstialize.HideBeforInit:
                 Position = PreviewPosition(position);
@@ -81,8 +84,13 @@ public abstract partial class Cpool
             GridManager.SetNullShurb(part.LayerObject);
     }
 
-    protected virtual bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
-        LayerObject.getState(true, this);
+    protected virtual bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind)
+    {
+        var fits = LayerObject.getState(true, this);
+        for (var i = 0; fits && i < Grounds.Count; i++)
+            fits = Grounds[i].LayerObject.getState(false, this);
+        return fits;
+    }
 
     protected virtual void SoundPlacement() => Sounds.At("CreateObject", Position);
 
@@ -105,4 +113,9 @@ public abstract partial class Cpool
         SetStateChild = true;
         Initialize();
     }
+
+    List<Vector3> PointsToMark() =>
+        Grounds.Count == 0
+            ? LayerObject.listPoint
+            : [.. LayerObject.listPoint, .. Grounds.SelectMany(part => part.LayerObject.listPoint)];
 }

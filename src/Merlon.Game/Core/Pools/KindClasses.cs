@@ -38,6 +38,7 @@ public static class KindClasses
     {
         factories.Clear();
         definedInCode.Clear();
+        Add<GotoParticle>();
         Add<Building>();
         Add<WarableBuilding>();
     }

@@ -26,7 +26,7 @@ sealed class SiegePalette : Group
 
     static Group Tip(TypeWarObject engine)
     {
-        var cost = GameManager.instance.dicBuySoldierNesseseries[engine];
+        var cost = MesenaryPost.CostOf(engine);
         return Ui.TipAbout(
             engine,
             Ui.Row(

@@ -68,7 +68,7 @@ public sealed partial class Enemy
     {
         if (step.Kind == TypeNesessery.WallStairs)
             WallRun.Stairs(Side.typePlayer, step.Position, step.To).Build();
-        else if (step.Kind <= TypeNesessery.CrenelatedWall)
+        else if (Wall.IsKind(step.Kind))
             WallRun.Between(Side.typePlayer, step.Kind, step.Position, step.To).Build();
         else
             Place(step.Kind, GridManager.instance.getNodeposition(step.Position).Position);

@@ -103,8 +103,8 @@ public sealed class Animallwild : Walker, Warabel
     void Rest()
     {
         PointTarget = null;
-        timeLeft = Dice.Range(Plan.Rest.X, Plan.Rest.Y);
-        Play(Dice.Range(0f, 1) < Plan.GrazingShare ? Grazing : TypeFarm.idle);
+        timeLeft = Dice.Range(Plan.Rest);
+        Play(Dice.Share() < Plan.GrazingShare ? Grazing : TypeFarm.idle);
     }
 
     // It gives up a spot that it has not reached in the time of its longest rest.

@@ -77,7 +77,7 @@ public sealed class AnimallwildElement : LayerObject
     {
         var angle = Dice.Range(0, MathF.Tau);
         var onGround = (near - Pasture) * new Vector3(2, 0, 1);
-        onGround += new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * reach * MathF.Sqrt(Dice.Range(0.1f, 1));
+        onGround += Circle.At(angle) * reach * MathF.Sqrt(Dice.Range(0.1f, 1));
         var spot = Pasture + Utilityes.MoveTowards(default, onGround, Radius) * new Vector3(0.5f, 0, 1);
         var cell = GridManager.instance.getNodeposition(spot);
         return cell.IsOpenGround && cell.Find<Building>() is null ? cell.Position : null;

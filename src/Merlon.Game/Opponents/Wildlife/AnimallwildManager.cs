@@ -21,15 +21,16 @@ public sealed class AnimallwildManager : SingleInstance<AnimallwildManager>, ISa
     /// <summary>The nearest living deer that can be walked to from a point, or the earliest of equals.</summary>
     public Animallwild? GetGhazal(Vector3 position)
     {
-        var (nearest, least) = (default(Animallwild), float.MaxValue);
+        Nearest<Animallwild> nearest = new(position);
         foreach (var herd in animallwildElements)
         foreach (var deer in herd.Animals)
-        {
-            var distance = Vector3.DistanceSquared(deer.Position, position);
-            if (deer.IsAlive && distance < least && GridManager.instance.Regions.AreConnected(position, deer.Position))
-                (nearest, least) = (deer, distance);
-        }
-        return nearest;
+            if (
+                deer.IsAlive
+                && nearest.WouldTake(deer.Position)
+                && GridManager.instance.Regions.AreConnected(position, deer.Position)
+            )
+                nearest.Offer(deer, deer.Position);
+        return nearest.Found;
     }
 
     public Json GetSave() =>

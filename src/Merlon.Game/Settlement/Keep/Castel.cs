@@ -16,6 +16,8 @@ public sealed partial class Castel : Cpool
 
     public King? king { get; private set; }
 
+    protected override IReadOnlyList<ObjectPart> Grounds => field ??= [Yard, StockpileSite];
+
     Plan Own => Kind.Own<Plan>();
     ObjectPart Yard => Part("yard");
     ObjectPart StockpileSite => Part("stockpile");
@@ -43,16 +45,6 @@ public sealed partial class Castel : Cpool
         base.BeforInitialize(nameObject, typePlayer);
         (fFortark, Activebar, StockpileSite.IsInUse) = (0, false, true);
         Position = LayerObject.RealPosition;
-    }
-
-    public override void SetState(StateInstialize state, Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
-    {
-        base.SetState(state, position, group, kind);
-        if (state == StateInstialize.BeforInit && !checkstate)
-            Channels.ShowPlaceNot.BroadCast(
-                LayerObject,
-                [.. LayerObject.listPoint, .. Yard.LayerObject.listPoint, .. StockpileSite.LayerObject.listPoint]
-            );
     }
 
     public override void Initialize()
@@ -117,10 +109,7 @@ public sealed partial class Castel : Cpool
             .Add(new JoinNode(ThisObject.AddChild("Head of the stairs")));
 
     protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
-        (TypePlayer != TypePlayer.Player1 || Owner.castle is null)
-        && base.TestPlacement(group, kind)
-        && Yard.LayerObject.getState(false, this)
-        && StockpileSite.LayerObject.getState(false, this);
+        (TypePlayer != TypePlayer.Player1 || Owner.castle is null) && base.TestPlacement(group, kind);
 
     protected override void PayFor(TypeNesesseryGroup group, TypeNesessery kind) { }
 

@@ -3,8 +3,11 @@ namespace Merlon.Game.World;
 // Where, and in what order, things on the map are drawn, and which of them a click selects.
 public sealed partial class GridManager
 {
-    /// <summary>The height of one level. Half of it shows, as a shift up the screen.</summary>
+    /// <summary>The height of one level.</summary>
     public const float FloorHeight = 0.28f;
+
+    /// <summary>How far up the screen one level lifts a picture.</summary>
+    public const float FloorRise = FloorHeight / 2;
 
     /// <summary>Whoever is on a wall is drawn before the next piece too, and behind the one after that.</summary>
     public const int OnWallOrder = 50;
@@ -37,7 +40,7 @@ public sealed partial class GridManager
     public Node CellSeenAt(Vector3 point)
     {
         const float Probe = Utilityes.CellStep / 8;
-        for (var drop = HighestFloor * FloorHeight / 2; drop > 0; drop -= Probe)
+        for (var drop = HighestFloor * FloorRise; drop > 0; drop -= Probe)
         {
             var cell = getNodeposition(point - Vector3.UnitX * drop);
             var top = cell.Roof is { } roof ? roof.Cells[0] : cell;

@@ -1,4 +1,4 @@
-namespace Merlon.Game.Army;
+namespace Merlon.Game.Core;
 
 /// <summary>An effect that plays a row of its sheet on the tick: a marker, a flame or a cloud of dust.</summary>
 public class GotoParticle : CpoolParticle

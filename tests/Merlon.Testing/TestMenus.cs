@@ -5,7 +5,8 @@ namespace Merlon.Testing;
 /// <summary>The game as a player finds it: at the main menu, with a new profile.</summary>
 public class TestMenus : TestHost
 {
-    public TestMenus() => Begin();
+    public TestMenus(int seed = 1)
+        : base(seed) => Begin();
 
     public override void Restart()
     {

@@ -32,7 +32,7 @@ public sealed class AppleFarm : Farm
     /// <summary>The first loop of the stage: 0 in blossom, 2 in leaf and 4 in fruit.</summary>
     public int IndexLoopTree { get; private set; }
 
-    protected override StockKind Product => TredeFoodPalte.apple;
+    public override StockKind Product => TredeFoodPalte.apple;
     protected override int PlaceCount => AllTrees.Length;
 
     LisArrayStartEndIndex Loop => frames.ListStartEnd[IndexLoopTree + IndexLoopWildTree];

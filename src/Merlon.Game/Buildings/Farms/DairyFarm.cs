@@ -14,7 +14,7 @@ public sealed partial class DairyFarm : Farm
 
     public IReadOnlyList<ClassCow> Herd => classCow;
 
-    protected override StockKind Product => TredeFoodPalte.dairy;
+    public override StockKind Product => TredeFoodPalte.dairy;
     protected override int PlaceCount => classCow.Length;
 
     /// <summary>The first cow that a tanner of this side may take, and her place in the herd; else -1.</summary>

@@ -39,7 +39,6 @@ public abstract partial class Farm : Workplace
 
     protected FarmPlan Plan => Kind.Own<FarmPlan>();
 
-    protected abstract StockKind Product { get; }
 
     StorePlateSprite Stock => Owner.Stock(Product);
 

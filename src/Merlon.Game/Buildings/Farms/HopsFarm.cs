@@ -22,7 +22,7 @@ public sealed class HopsFarm : CropFarm
     /// <summary>He is out to pick, and not to plant.</summary>
     bool IscrowNow;
 
-    protected override StockKind Product => TredeGoodsPalte.hops;
+    public override StockKind Product => TredeGoodsPalte.hops;
 
     protected override bool NextRowType
     {

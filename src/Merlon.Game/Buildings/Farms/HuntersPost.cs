@@ -26,7 +26,7 @@ public sealed class HuntersPost : Farm
     int countForIdle;
     int quarryLife;
 
-    protected override StockKind Product => TredeFoodPalte.meat;
+    public override StockKind Product => TredeFoodPalte.meat;
     protected override string StoreKey => "granary";
 
     /// <summary>The deer that he is after, alive or dead, while it is there to be had.</summary>

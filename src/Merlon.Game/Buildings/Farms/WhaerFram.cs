@@ -42,7 +42,7 @@ public sealed class WhaerFram : CropFarm
         Sow,
     }
 
-    protected override StockKind Product => TredeGoodsPalte.whear;
+    public override StockKind Product => TredeGoodsPalte.whear;
 
     protected override bool NextRowType
     {

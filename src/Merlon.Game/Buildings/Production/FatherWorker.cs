@@ -48,8 +48,7 @@ public abstract partial class FatherWorker : Workplace
     /// <summary>The key of the worker's name, description and portrait.</summary>
     protected virtual string Sketch => "stonemason_sketch";
 
-    /// <summary>What is carried to the stores.</summary>
-    protected virtual StockKind Product => tredeGoodsPalte;
+    public override StockKind Product => tredeGoodsPalte;
 
     /// <summary>What the worker shows while he carries it.</summary>
     protected virtual TypeFarm LoadedGait => TypeFarm.walkby;

@@ -13,6 +13,9 @@ public abstract class Workplace : Building, Warabel
     public LayerObject _home { get; private set; } = null!;
     public SpriteRenderer _homeSprite { get; private set; } = null!;
 
+    /// <summary>What is carried to the stores.</summary>
+    public abstract StockKind Product { get; }
+
     public override Vector3 Position
     {
         set

@@ -33,14 +33,16 @@ public sealed partial class WoodCutterElement : Workplace
 
     public Vector3 StationPosition => ChooseStation([2, 1, 0]);
 
+    public override StockKind Product => TredeGoodsPalte.wood;
+
     LisArraySprite[] AllSpriteHome => field ??= ElementManager.Set("Woods/Hut").SpritesCharacter;
-    StorePlateSprite Wood => Owner.Stock(TredeGoodsPalte.wood);
+    StorePlateSprite Wood => Owner.Stock(Product);
 
     public override Cpool? GetWorkers() => Job.WorkerScript;
 
     public override void DestroyToPoolWorkers() => Job.Release();
 
-    public override string getStateWorker() => StatusOf(TredeGoodsPalte.wood, WoodPerLoad);
+    public override string getStateWorker() => StatusOf(Product, WoodPerLoad);
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {

@@ -11,7 +11,7 @@ public sealed class Bakery : Victualler
     protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.Bakery;
     protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.BakeryHome;
     protected override string Sketch => "baker_sketch";
-    protected override StockKind Product => tredeFoodPalte;
+    public override StockKind Product => tredeFoodPalte;
 
     public override Json GetSave() => base.GetSave().With("granary", Errand.IndexIn(Owner.foodManager));
 

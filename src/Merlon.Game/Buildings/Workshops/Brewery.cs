@@ -11,7 +11,7 @@ public sealed class Brewery : Victualler
     protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.Brewery;
     protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.BreweryHome;
     protected override string Sketch => "brewer_sketch";
-    protected override StockKind Product => tredeGoodsPaltePuton;
+    public override StockKind Product => tredeGoodsPaltePuton;
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {

@@ -34,7 +34,7 @@ public partial class FletchersWorkshop : FatherWorker
     protected override TypeFarm LoadedGait => TypeFarm.Work1;
 
     /// <summary>Rows and saved games hold spears and bows the other way round from the stores.</summary>
-    protected override StockKind Product =>
+    public override StockKind Product =>
         tredeWeaponesPlate switch
         {
             TredeWeaponesPlate.Spears => TredeWeaponesPlate.Bows,

@@ -48,7 +48,7 @@ public sealed partial class Mill : FatherWorker
     protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.Mill;
     protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.MillHome;
     protected override string Sketch => "child_sketch";
-    protected override StockKind Product => tredeGoodsPaltePuton;
+    public override StockKind Product => tredeGoodsPaltePuton;
     protected override TypeFarm LoadedGait => TypeFarm.Work1;
 
     public override string getStateWorker() => "";

@@ -1,0 +1,131 @@
+using Merlon.Game;
+
+namespace Merlon.Testing.Soaking;
+
+/// <summary>Loads damaged copies of a full town's save, plays each for a moment, and tells how the game took it.</summary>
+public sealed class DamagedSaves : IDisposable
+{
+    const string Name = $"{SaveFiles.Folder}/damaged{SaveLoadManager.Extension}";
+    const int FramesPlayed = 60;
+
+    /// <summary>Several times what the whole save takes, which leaves room for the largest map.</summary>
+    const long RunawayBytes = 1 << 30;
+    static readonly TimeSpan Hang = TimeSpan.FromSeconds(20);
+
+    readonly FullTown game;
+    readonly Corrupter corrupter;
+    readonly Dictionary<string, int> whole;
+    readonly DirectoryInfo outside = Directory.CreateTempSubdirectory("merlon-bait-");
+
+    /// <summary>Held for ourselves alone, so that any try at opening it fails and is seen.</summary>
+    readonly FileStream bait;
+
+    public DamagedSaves(int seed = 1)
+    {
+        game = new(seed);
+        bait = new(Path.Combine(outside.FullName, "bait.json"), FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        corrupter = new(SaveLoadManager.instance.SaveGame(), Path.ChangeExtension(bait.Name, null));
+        game.SaveAndLoad();
+        whole = Inventory();
+    }
+
+    public enum Outcome
+    {
+        /// <summary>The file was turned down as a whole.</summary>
+        Refused,
+
+        /// <summary>It was loaded, and the player was told that something is missing.</summary>
+        Told,
+        Played,
+    }
+
+    static GameManager Game => GameManager.instance;
+
+    /// <param name="number">Decides the damage, the same every time.</param>
+    public Trial Try(int number)
+    {
+        var (deed, text) = corrupter.Corrupt(new(number));
+        File.WriteAllText(DataFolder.PathOf(Name), text);
+        Dice.Seed(number);
+        game.Ear.Heard.Clear();
+
+        List<string> faults = [];
+        var outcome = Outcome.Refused;
+        var (began, bytes) = (Environment.CpuUsage.UserTime, GC.GetAllocatedBytesForCurrentThread());
+        var failures = game.CatchingFailures(() => outcome = Load(faults));
+        if (outcome != Outcome.Refused)
+            faults.AddRange(game.CatchingFailures(Play).Select(failure => $"failed in play: {failure}").Take(1));
+
+        var (took, allocated) = (Environment.CpuUsage.UserTime - began, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        if (took > Hang)
+            faults.Add($"hung for {took.TotalSeconds:0} s");
+        if (allocated > RunawayBytes)
+            faults.Add($"allocated {allocated >> 20} MB");
+        if (outside.GetFileSystemInfos().Length > 1 || failures.Any(IsTryAtBait))
+            faults.Add("touched a file outside the data folder");
+        return new(deed, outcome, faults, took, allocated);
+    }
+
+    public void Dispose()
+    {
+        bait.Dispose();
+        outside.Delete(recursive: true);
+        game.Dispose();
+    }
+
+    static bool IsTryAtBait(Exception failure) => failure is IOException and not (FileNotFoundException or DirectoryNotFoundException);
+
+    /// <summary>How many the level has of everything that a player would miss.</summary>
+    static Dictionary<string, int> Inventory()
+    {
+        var placed = Game.ListCpoolCreated.ToList().Concat(Game.ListEngineerCreated.ToList());
+        return new(placed.CountBy(thing => thing.NameInPool))
+        {
+            ["sides"] = Game.AllPlayers.Count,
+            ["stores"] = Game.AllPlayers.Sum(side => side.foodManager.Stores.Count + side.weaponesManager.Stores.Count),
+            ["kings"] = Game.AllPlayers.Count(side => side.castle?.king is not null),
+            ["lords"] = EnemyManager.instance.Lords.Count,
+            ["camps"] = EnemyManager.instance.Camps.ToList().Count,
+            ["raids"] = Game.enemyCreatorManagers.Count,
+            ["trees"] = TreeManager.instance._trees.Count,
+            ["regions"] = ObjectGroundManager.instance.layerObjectGrounds.Count(region => region.listPoint.Count > 0),
+            ["herds"] = AnimallwildManager.instance.Herds.Count,
+            ["objectives"] = AchibementManager.instance.Objectives.Count,
+        };
+    }
+
+    Outcome Load(List<string> faults)
+    {
+        MerlonGame.StartSave(DataFolder.PathOf(Name));
+        game.Step();
+        if (SaveLoadManager.instance.LoadFailed)
+        {
+            game.Step(2);
+            if (!game.Shows(nameof(Dialog)) || !game.Shows("menu.play"))
+                faults.Add("was refused without a word");
+            return Outcome.Refused;
+        }
+
+        if (game.Shows("load.damaged"))
+            return Outcome.Told;
+        var loaded = Inventory();
+        var missing = whole.Keys.Where(what => loaded.GetValueOrDefault(what) < whole[what]).ToList();
+        if (missing.Count > 0)
+            faults.Add($"lost {string.Join(", ", missing.Take(3))} without a word");
+        return Outcome.Played;
+    }
+
+    void Play()
+    {
+        MainMenuManager.instance.RunLoad();
+        game.Step(FramesPlayed);
+        SaveLoadManager.instance.SaveGame();
+    }
+
+    /// <param name="Deed">What was done to the save.</param>
+    /// <param name="Outcome">How the load ended.</param>
+    /// <param name="Faults">Whatever the game did that it must not.</param>
+    /// <param name="Took">Of the processor's time, to load, play and save again.</param>
+    /// <param name="Bytes">Allocated meanwhile.</param>
+    public sealed record Trial(string Deed, Outcome Outcome, IReadOnlyList<string> Faults, TimeSpan Took, long Bytes);
+}

@@ -1,0 +1,98 @@
+using System.Runtime.CompilerServices;
+
+namespace Merlon.Testing.Soaking;
+
+/// <summary>What holds of a level between any two frames. Each check names what it finds broken.</summary>
+public static class Invariants
+{
+    static GameManager Game => GameManager.instance;
+
+    public static IEnumerable<string> Broken() => [.. Counts(), .. Cells(), .. Handlers(), .. Objects()];
+
+    static IEnumerable<string> Counts()
+    {
+        foreach (var side in Game.AllPlayers)
+        {
+            var cash = side.Cashplayer;
+            if (cash.Coin < 0)
+                yield return $"negative coin of {side.typePlayer}";
+            if (cash.Puporaty < 0)
+                yield return $"negative population of {side.typePlayer}";
+            if (cash is not { Authority: >= 0, Happying: >= 0 and <= 100 })
+                yield return $"impossible authority or happiness of {side.typePlayer}";
+
+            foreach (var kind in StockKind.All)
+            {
+                var stock = side.Stock(kind);
+                if (stock.Total < 0 || stock.CountOnPlate < 0)
+                    yield return $"negative {kind} of {side.typePlayer}";
+                if (stock.max > 0 && stock.CountOnPlate != side.ManagerOf(kind.Family).Stores.Sum(stock.GetCount))
+                    yield return $"the count of {kind} of {side.typePlayer} is not what lies in the stores";
+            }
+        }
+
+        var placed = Game.ListCpoolCreated.ToList();
+        foreach (var (kind, count) in placed.OfType<SoldierElement>().CountBy(soldier => soldier.typeWarObject))
+            if (Game.CountOf(kind) != count)
+                yield return $"{kind} is miscounted";
+        if (Enum.GetValues<TypeWarObject>().Any(kind => Game.CountOf(kind) < 0))
+            yield return "a negative count of soldiers";
+        if (KindClasses.Rows.Keys.Any(name => Game.CountOf(name) < 0))
+            yield return "a negative count of buildings";
+    }
+
+    static List<string> Cells()
+    {
+        List<string> faults = [];
+        foreach (var cell in GridManager.instance.Cells)
+        {
+            Check(cell._listLayers, "holds a cell");
+            Check(cell._listOutLayers, "keeps its approach");
+            Check(cell.queueClick, "can be clicked");
+        }
+
+        return faults;
+
+        void Check(ReadOnlySpan<LayerObject> footprints, string what)
+        {
+            foreach (var footprint in footprints)
+                if (footprint.IsDestroyed || footprint.cpool is { IsInPlay: false })
+                    faults.Add($"a pooled {footprint.cpool?.NameInPool} {what}");
+        }
+    }
+
+    static IEnumerable<string> Handlers() =>
+        from channel in Channel.Registered
+        from handler in channel.Listeners
+        where IsDead(handler.Target)
+        select $"a dead {handler.Target!.GetType()} listens to {channel}";
+
+    static bool IsDead(object? listener) =>
+        listener switch
+        {
+            null => false,
+            Cpool thing => !thing.IsInPlay,
+            Component part => !part.ThisObject.IsActive,
+            Widget widget => !widget.Canvas.Exists(),
+            StockManager stock => !stock.player.Exists(),
+
+            // A lambda is as dead as whoever it was made for.
+            _ => listener.GetType().IsDefined(typeof(CompilerGeneratedAttribute), inherit: false)
+                && IsDead(listener.GetType().GetField("<>4__this")?.GetValue(listener)),
+        };
+
+    static IEnumerable<string> Objects()
+    {
+        foreach (var listed in Game.ListCpoolCreated.ToList().Concat(Game.ListEngineerCreated.ToList()))
+            if (!listed.IsInPlay)
+                yield return $"a pooled {listed.NameInPool} is still listed";
+
+        foreach (var thing in PoolManger.instance.Lent.OfType<Cpool>())
+        {
+            if (thing is Walker { IsAlive: true, ParentPlace: { IsInPlay: false } employer })
+                yield return $"a worker has outlived his {employer.NameInPool}";
+            if (thing is Walker or WarElement && !GridManager.instance.IsOnMap(thing.Position))
+                yield return $"a {thing.NameInPool} is off the map";
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace Merlon.Testing.Soaking;
+
+/// <summary>Compares a saved game with the save of its own load.</summary>
+public static class SaveDifferences
+{
+    /// <summary>The ends of the places whose values a load works out afresh.</summary>
+    static readonly string[] NotKept = ["/GaM/sG", "/direction", "/quaternion"];
+
+    /// <returns>Places such as "/GaMLCC/ListCpoolCreated/Bakery/f", with what they held and now hold.</returns>
+    public static IEnumerable<(string Place, string Change)> Between(string saved, string savedAgain) =>
+        Between(Json.Parse(saved), Json.Parse(savedAgain), "");
+
+    /// <summary>An item of a list goes by its kind, so that all of a kind share their places.</summary>
+    internal static string PlaceOf(Json item, string list) => $"{list}/{item["NameInPool"].Or("*").Text}";
+
+    static IEnumerable<(string, string)> Between(Json was, Json now, string place)
+    {
+        if (Array.Exists(NotKept, end => place.EndsWith(end, StringComparison.Ordinal)))
+            return [];
+        if (was.IsObject && now.IsObject)
+            return was
+                .Members.UnionBy(now.Members, member => member.Key)
+                .SelectMany(member => Between(was[member.Key], now[member.Key], $"{place}/{member.Key}"));
+        if (was.IsArray && now.IsArray)
+            return was.Items.Count == now.Items.Count
+                ? was.Items.SelectMany((item, at) => Between(item, now[at], PlaceOf(item, place)))
+                : [(place, $"{was.Items.Count} items to {now.Items.Count}")];
+        return was.ToString() == now.ToString() ? [] : [(place, $"{Short(was)} to {Short(now)}")];
+    }
+
+    static string Short(Json node) => node.IsObject ? "an object" : node.ToString();
+}

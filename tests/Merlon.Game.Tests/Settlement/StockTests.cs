@@ -55,7 +55,7 @@ public class StockTests
         lords.Total = 0;
         lords.Add();
         Assert.Null(town.Player.Stock(lords.Kind).FindRoom());
-        Assert.Same(store, lords.StoreAt(lords.IndexOf(store)));
+        Assert.True(lords.Lists(store));
 
         first.Die();
         Assert.False(lords.Lists(store));

@@ -8,9 +8,9 @@ public sealed class DamagedSaves : IDisposable
     const string Name = $"{SaveFiles.Folder}/damaged{SaveLoadManager.Extension}";
     const int FramesPlayed = 60;
 
-    /// <summary>Several times what the whole save takes, which leaves room for the largest map.</summary>
-    const long RunawayBytes = 1 << 30;
-    static readonly TimeSpan Hang = TimeSpan.FromSeconds(20);
+    /// <summary>Ten times what the whole save takes, which leaves room for the largest map.</summary>
+    const long RunawayBytes = 400 << 20;
+    static readonly TimeSpan Hang = TimeSpan.FromSeconds(5);
 
     readonly FullTown game;
     readonly Corrupter corrupter;

@@ -50,6 +50,16 @@ public sealed class FullTown : TestLevel
         Run(Seconds(1));
     }
 
+    /// <summary>Loads a save, and gives what the level would save before anything in it has had a frame.</summary>
+    public string SaveOfLoad(string document)
+    {
+        var witness = new SceneObject(nameof(FirstFrame)) { IsPersistent = true }.Add(new FirstFrame());
+        Step();
+        witness.Document = null;
+        Load(document);
+        return witness.Document!;
+    }
+
     void Build(TypeNesessery kind)
     {
         var entry = Player.EntryOf(kind)!;
@@ -76,5 +86,13 @@ public sealed class FullTown : TestLevel
         Attackers.Raise(kinds, Realm.Gate, Player.typePlayer);
         var site = PoolManger.instance.GetObject(nameof(Trebutchet), Surveyor.SitesFor(TypeNesessery.Trebutchet)[^1], Player.typePlayer);
         site.DropThisForce();
+    }
+
+    /// <summary>Being older than the level, it has its frame before any of the level's objects.</summary>
+    sealed class FirstFrame : Component, IEveryFrame
+    {
+        public string? Document { get; set; } = "";
+
+        public void OnFrame() => Document ??= SaveLoadManager.instance.SaveGame();
     }
 }

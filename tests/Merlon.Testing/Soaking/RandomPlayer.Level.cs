@@ -68,8 +68,9 @@ sealed partial class RandomPlayer
             ? ObjectGroundManager
                 .instance.layerObjectGrounds.Where(region => region._groundLayer == wanted)
                 .SelectMany(region => region.listPoint)
+                .DefaultIfEmpty(Realm.Home)
                 .MinBy(point => Vector3.Distance(point, Realm.Home) * (1 + dice.NextSingle()))
-            : (Pick(near.FindAll(thing => thing.typeNesessery == kind && Staples[..3].Contains(kind))) ?? Pick(near))?.Position;
+            : (Pick(near.FindAll(thing => thing.typeNesessery == kind && thing is (Storehouse or Stockpile4))) ?? Pick(near))?.Position;
         EmptyHands();
         LookAt(ground ?? Realm.Home);
         if (IsInMenus || !TakeFromMenu(kind))
@@ -101,6 +102,22 @@ sealed partial class RandomPlayer
         var from = LookAt(near) + Scatter(start is null ? 150 : 0);
         if (!IsInMenus && TakeFromMenu(kind) && Choose(OneIn(6) ? "walls.raze" : $"build.{kind}"))
             game.Drag(from, from + Scatter(200));
+    }
+
+    /// <summary>Shuts somebody's goal off, or somebody off from his goal.</summary>
+    void WallIn()
+    {
+        var prisoner = Pick(Pick(Own.Where(thing => thing is not (Wall or WarElement)).GroupBy(thing => thing.NameInPool)) ?? Own);
+        Patron.Give(dice);
+        EmptyHands();
+        var middle = LookAt(prisoner);
+        if (IsInMenus || !TakeFromMenu(TypeNesessery.LowWall) || !Choose($"build.{TypeNesessery.LowWall}"))
+            return;
+
+        var reach = dice.Next(120, 360);
+        Vector2[] corners = [new(reach, 0), new(0, reach / 2), new(-reach, 0), new(0, -reach / 2)];
+        for (var side = 0; side < corners.Length; side++)
+            game.Drag(middle + corners[side], middle + corners[(side + 1) % corners.Length]);
     }
 
     /// <summary>Opens the panel of anything, and presses its buttons, of which one demolishes.</summary>

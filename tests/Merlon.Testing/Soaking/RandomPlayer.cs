@@ -17,6 +17,7 @@ sealed partial class RandomPlayer
         [
             (120, Build),
             (30, DrawWall),
+            (6, WallIn),
             (30, Inspect),
             (40, Recruit),
             (40, Order),

@@ -27,6 +27,7 @@ public sealed partial class DairyFarm : Farm
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
+        ran = 0;
         Stage(TypeCow.none);
     }
 

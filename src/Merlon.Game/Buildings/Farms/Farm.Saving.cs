@@ -31,7 +31,7 @@ public abstract partial class Farm
         job.SetLoad(json["WorkerScript"]);
         countCollect = json["countCollect"].AsInt;
         ran = LoadPlace(json["ran"]);
-        errand.Reset(json[StoreKey].AsInt, json["countonplate"].AsInt);
+        errand.Reset(Owner.ManagerOf(Product.Family), json[StoreKey].AsInt, json["countonplate"].AsInt);
         fForFunc = json[TimerKey].AsFloat;
         LoadOwn(json);
         Commit();

@@ -180,10 +180,10 @@ public sealed class WhaerFram : CropFarm
 
     bool GoForSheaf(Workers worker, TypeFarm gait)
     {
-        ran2 = Field.First(ToFetch);
-        if (ran2 >= 0)
-            SendTo(Field[ran2].Position, worker, TypeFarmer.GotoKoleysh, gait);
-        return ran2 >= 0;
+        if (Field.First(ToFetch) is not (>= 0 and var plot))
+            return false;
+        SendTo(Field[ran2 = plot].Position, worker, TypeFarmer.GotoKoleysh, gait);
+        return true;
     }
 
     void TakeSheaf(Workers worker)

@@ -20,10 +20,14 @@ public sealed class Errand
     public int countonplate;
 
     /// <summary>Looked up late, because a stockpile may be loaded after those who deliver to it.</summary>
-    int savedStore = -1;
+    (StockManager? Manager, int Index) saved;
 
     /// <summary>The store that he is bound for.</summary>
-    public IStore? Plate { get; private set; }
+    public IStore? Plate
+    {
+        get => field ??= saved.Manager?.Stores.ElementAtOrDefault(saved.Index);
+        private set => (field, saved) = (value, default);
+    }
 
     /// <summary>Chooses where to take a load, and tells whether any store has room.</summary>
     public bool FindRoom(StorePlateSprite stock) => BindFor(stock.FindRoom());
@@ -32,7 +36,7 @@ public sealed class Errand
     /// <param name="station">Decides from which side he comes.</param>
     public Leg GoToStore(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait = TypeFarm.walkby)
     {
-        if (!stock.Lists(Plate) && !BindFor(stock.StoreAt(savedStore) ?? stock.FindRoom()))
+        if (!stock.Lists(Plate) && !BindFor(stock.FindRoom()))
         {
             carrier.PointTarget = null;
             return Leg.Underway;
@@ -67,12 +71,15 @@ public sealed class Errand
     public int IndexIn(StockManager stores) => stores.IndexOf(Plate);
 
     /// <summary>Takes up a saved trip or, without arguments, forgets the last one.</summary>
-    public void Reset(int storeIndex = -1, int unloaded = 0) =>
-        (Plate, savedStore, countonplate) = (null, storeIndex, Math.Max(0, unloaded));
+    public void Reset(StockManager? stores = null, int storeIndex = -1, int unloaded = 0)
+    {
+        Plate = null;
+        (saved, countonplate) = ((stores, storeIndex), Math.Max(0, unloaded));
+    }
 
     bool BindFor(IStore? store)
     {
-        (Plate, savedStore) = (store, -1);
+        Plate = store;
         return store is not null;
     }
 

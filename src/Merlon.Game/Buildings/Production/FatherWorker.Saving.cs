@@ -35,7 +35,10 @@ public abstract partial class FatherWorker
         tredeGoodsPalte = KindOr(json["tredeGoodsPalte"], tredeGoodsPalte, TredeGoodsPalte.none);
         CounInPlate = IntOr(json["CounInPlate"], CounInPlate);
         CountCollect = LoadCounts(json["CCountCollect"], "CountCollect", CountCollect);
-        Errand.Reset(IntOr(json["indexPlate"], -1), json["countonplate"].AsInt);
+        var (stores, store) = IntOr(json["indexPlate"], -1) is >= 0 and var boundFor
+            ? (Owner.ManagerOf(Product.Family), boundFor)
+            : (Owner.goodsManager, IntOr(json["IndexStockpile"], -1));
+        Errand.Reset(stores, store, json["countonplate"].AsInt);
         Commit();
         Job.SetLoad(json["WorkerScript"]);
     }

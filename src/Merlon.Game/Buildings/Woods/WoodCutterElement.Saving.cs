@@ -46,7 +46,7 @@ public sealed partial class WoodCutterElement
         };
         CountWood = Math.Clamp(json["CountWood"].AsInt, 0, LogsPerLoad);
         CountTimber = Math.Clamp(json["CountTimber"].AsInt, 0, CountWood);
-        errand.Reset(json["indexPlate"].AsInt, json["countonplate"].AsInt);
+        errand.Reset(Owner.goodsManager, json["indexPlate"].AsInt, json["countonplate"].AsInt);
         if (
             json.Has("IndexTree")
             && TreeManager.instance._trees.ElementAtOrDefault(json["IndexTree"].AsInt) is { woodCutter: null } saved

@@ -119,7 +119,10 @@ public sealed partial class GameManager
             var name =
                 KindClasses.SavedName(entry["NameInPool"].Text)
                 ?? throw new InvalidDataException($"Saved object {index} is of no known kind.");
-            taken = PoolManger.instance.GetObject(name, default, SaveLoadManager.LoadOwner(entry));
+            var side = SaveLoadManager.LoadOwner(entry);
+            if (side == TypePlayer.none || instance.FindPlayer(side) is null)
+                throw new InvalidDataException($"Saved object {index} belongs to no side of the level.");
+            taken = PoolManger.instance.GetObject(name, default, side);
             taken.TempIndexInListCpool = index;
             taken.SetLoad(entry);
         });

@@ -64,6 +64,8 @@ public sealed partial class SaveLoadManager : SingleInstance<SaveLoadManager>
         lostSections.Clear();
         var document = Parse(json);
         StarticIsResourcesLevel = IsResourcesLevel;
+        if (!IsResourcesLevel)
+            CheckOutline(document);
         foreach (var key in ReadingOrder)
             if (Sections.GetValueOrDefault(key) is { } section)
                 Attempt(key, () => Read(section, key, document[key]));

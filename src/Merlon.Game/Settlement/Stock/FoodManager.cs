@@ -96,7 +96,7 @@ public sealed class FoodManager : StorehouseManager
     {
         base.Listen(side);
         side.Add(Channels.CreateGranary, Join);
-        side.Add(Channels.RemovedGranary, granary => Leave(granary));
+        side.Add(Channels.RemovedGranary, Leave);
     }
 
     internal override void AnnounceCount(StorePlateSprite row) =>

@@ -50,9 +50,5 @@ public sealed class GoodsManager(Player player) : StockManager(player, player.st
         return null;
     }
 
-    void RemoceStockpile(Stockpile pile)
-    {
-        if (Leave(pile) && pile.Plate.Row is { } row)
-            row.CountOnPlate = Stores.Sum(row.GetCount);
-    }
+    void RemoceStockpile(Stockpile pile) => Leave(pile);
 }

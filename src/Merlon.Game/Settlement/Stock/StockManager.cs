@@ -121,7 +121,15 @@ public abstract class StockManager : ISaveLoad
                 row.CountOnPlate += plate.CountOnP;
     }
 
-    private protected bool Leave(IStore store) => stores.Remove(store);
+    /// <summary>What lay in it stays in the totals, and is laid out again wherever there is room.</summary>
+    private protected void Leave(IStore store)
+    {
+        if (!stores.Remove(store))
+            return;
+        foreach (var plate in store.Plates)
+            if (plate.Row is { } row)
+                row.CountOnPlate = stores.Sum(row.GetCount);
+    }
 
     private protected virtual Json SaveRow(StorePlateSprite row) =>
         Json.Object().With("typeGoodsPalte", row.Kind.Value).With("CountOnPlate", row.CountOnPlate);

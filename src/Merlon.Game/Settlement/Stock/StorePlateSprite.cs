@@ -131,8 +131,6 @@ public class StorePlateSprite
     /// <summary>What a save holds of a store: its place in the side's list, or -1.</summary>
     public int IndexOf(IStore? store) => manager.IndexOf(store);
 
-    public IStore? StoreAt(int index) => (uint)index < manager.Stores.Count ? manager.Stores[index] : null;
-
     public int GetCount(IStore store)
     {
         var count = 0;

@@ -10,7 +10,7 @@ public sealed class WeaponesManager(Player player)
     {
         base.Listen(side);
         side.Add(Channels.CreateArmoury, Join);
-        side.Add(Channels.RemovedArmoury, armoury => Leave(armoury));
+        side.Add(Channels.RemovedArmoury, Leave);
     }
 
     /// <summary>Recruits are armed from the total, so that is what the counters are told.</summary>

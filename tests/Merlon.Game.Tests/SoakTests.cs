@@ -28,7 +28,9 @@ public class SoakTests
         Assert.Empty(SaveDifferences.Between(saved, savedAgain));
         Assert.Empty(Invariants.Broken());
 
-        var raiders = town.All<SoldierElement>().FindAll(man => man.TypePlayer != TestBattle.Us)[^3..];
+        var home = town.Player.castle!.Position;
+        var raiders = town.All<SoldierElement>().FindAll(man => man.TypePlayer != TestBattle.Us && Vector3.Distance(man.Position, home) < 6);
+        Assert.NotEmpty(raiders);
         town.RunUntil(() => !TestBattle.AnyAlive(raiders), within: Minutes(1));
 
         var awaited = town.All<Workplace>()

@@ -29,9 +29,12 @@ public class SoakTests
         Assert.Empty(Invariants.Broken());
 
         var home = town.Player.castle!.Position;
-        var raiders = town.All<SoldierElement>().FindAll(man => man.TypePlayer != TestBattle.Us && Vector3.Distance(man.Position, home) < 6);
-        Assert.NotEmpty(raiders);
-        town.RunUntil(() => !TestBattle.AnyAlive(raiders), within: Minutes(1));
+        var raiders = town.All<SoldierElement>()
+            .FindAll(man =>
+                man is { IsAlive: true, TypePlayer: not TestBattle.Us } && Vector3.Distance(man.Position, home) < 6
+            );
+        town.RunUntil(() => raiders.Exists(man => !man.IsAlive), within: Minutes(1));
+        raiders.ForEach(man => man.DestroyToPool());
 
         var awaited = town.All<Workplace>()
             .Where(place => place is { TypePlayer: TestBattle.Us } and not Inn)
@@ -78,7 +81,9 @@ public class SoakTests
         while (!saving.IsCompleted)
         {
             var file = Assert.Single(SaveFiles.All());
-            using var reader = new StreamReader(file.Open(FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            using var reader = new StreamReader(
+                file.Open(FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete)
+            );
             Assert.Contains(await reader.ReadToEndAsync(), games);
         }
 

@@ -12,7 +12,11 @@ sealed class Kills : Scenario
     static readonly string[] Games = ["older", "newer"];
 
     readonly Option<int> count = new("--count") { Description = "How often to kill", DefaultValueFactory = _ => 100 };
-    readonly Option<string> victim = new("--victim") { Description = "Be the one who saves, in this folder", Hidden = true };
+    readonly Option<string> victim = new("--victim")
+    {
+        Description = "Be the one who saves, in this folder",
+        Hidden = true,
+    };
 
     public Kills()
         : base("kills", "The program is killed while it saves")

@@ -7,7 +7,18 @@ sealed class Corrupter
 {
     const int HugeList = 3000;
 
-    static readonly string[] WrongTypes = ["null", "\"\"", "\"word\"", "true", "-0.5", "\"1,2\"", "[]", "{}", "[[], 1, {}]"];
+    static readonly string[] WrongTypes =
+    [
+        "null",
+        "\"\"",
+        "\"word\"",
+        "true",
+        "-0.5",
+        "\"1,2\"",
+        "[]",
+        "{}",
+        "[[], 1, {}]",
+    ];
 
     static readonly string[] HugeValues =
     [
@@ -37,8 +48,20 @@ sealed class Corrupter
     public Corrupter(string document, string bait)
     {
         this.document = document;
-        string[] folders = [Resources.Root, $"{Resources.Root}/levels", $"{Resources.Root}/Levels/Enemys", DataFolder.Root];
-        paths = [.. folders.Select(from => Path.GetRelativePath(from, bait)).Append(bait).SelectMany(path => (string[])[path, $"{path}.json"])];
+        string[] folders =
+        [
+            Resources.Root,
+            $"{Resources.Root}/levels",
+            $"{Resources.Root}/Levels/Enemys",
+            DataFolder.Root,
+        ];
+        paths =
+        [
+            .. folders
+                .Select(from => Path.GetRelativePath(from, bait))
+                .Append(bait)
+                .SelectMany(path => (string[])[path, $"{path}.json"]),
+        ];
 
         var members = MembersOf(Json.Parse(document), "", []).ToList();
         places = Group(_ => true);
@@ -46,7 +69,11 @@ sealed class Corrupter
         lists = Group(value => value.Items.Count > 0);
 
         List<List<object[]>> Group(Func<Json, bool> suits) =>
-            [.. members.Where(member => suits(member.Value)).GroupBy(member => member.Place, member => member.Way, (_, ways) => ways.ToList())];
+            [
+                .. members
+                    .Where(member => suits(member.Value))
+                    .GroupBy(member => member.Place, member => member.Way, (_, ways) => ways.ToList()),
+            ];
     }
 
     /// <returns>What was done, and the text of the file.</returns>
@@ -76,7 +103,8 @@ sealed class Corrupter
                     .Prepend(($"{place}/{member.Key}", [.. way, member.Key], member.Value))
             );
 
-    static (string, string) Encoded((string Deed, string Text) plain) => (plain.Deed, Utilityes.Base64Encode(plain.Text));
+    static (string, string) Encoded((string Deed, string Text) plain) =>
+        (plain.Deed, Utilityes.Base64Encode(plain.Text));
 
     static (string, string) Cut(string text, int at) => ($"cut at {at % text.Length}", text[..(at % text.Length)]);
 
@@ -85,7 +113,10 @@ sealed class Corrupter
         var flipped = new StringBuilder(text);
         var at = dice.Next(text.Length);
         flipped[at] ^= (char)(1 << dice.Next(7));
-        return ($"flipped at {at}: {flipped.ToString(Math.Max(0, at - 20), Math.Min(30, text.Length - at))}", flipped.ToString());
+        return (
+            $"flipped at {at}: {flipped.ToString(Math.Max(0, at - 20), Math.Min(30, text.Length - at))}",
+            flipped.ToString()
+        );
     }
 
     static Json Swollen(Json list)
@@ -109,7 +140,10 @@ sealed class Corrupter
         var key = (string)way[^1];
         var value = change(holder[key]);
         holder[key] = value;
-        var told = value is null ? "dropped" : value.Items.Count >= HugeList ? "swollen" : $"set to {value}";
+        var told =
+            value is null ? "dropped"
+            : value.Items.Count >= HugeList ? "swollen"
+            : $"set to {value}";
         return Encoded(($"{string.Join('/', way)} {kind} {told}", root.ToString()));
     }
 }

@@ -10,6 +10,9 @@ public sealed class DamagedSaves : IDisposable
 
     /// <summary>Ten times what the whole save takes, which leaves room for the largest map.</summary>
     const long RunawayBytes = 400 << 20;
+
+    /// <summary>What it takes to read a file at all, which a swollen one needs besides.</summary>
+    const long BytesPerCharacter = 20;
     static readonly TimeSpan Hang = TimeSpan.FromSeconds(5);
 
     readonly FullTown game;
@@ -59,7 +62,7 @@ public sealed class DamagedSaves : IDisposable
         var (took, allocated) = (Environment.CpuUsage.UserTime - began, GC.GetAllocatedBytesForCurrentThread() - bytes);
         if (took > Hang)
             faults.Add($"hung for {took.TotalSeconds:0} s");
-        if (allocated > RunawayBytes)
+        if (allocated > RunawayBytes + BytesPerCharacter * text.Length)
             faults.Add($"allocated {allocated >> 20} MB");
         if (outside.GetFileSystemInfos().Length > 1 || failures.Any(IsTryAtBait))
             faults.Add("touched a file outside the data folder");
@@ -73,7 +76,8 @@ public sealed class DamagedSaves : IDisposable
         game.Dispose();
     }
 
-    static bool IsTryAtBait(Exception failure) => failure is IOException and not (FileNotFoundException or DirectoryNotFoundException);
+    static bool IsTryAtBait(Exception failure) =>
+        failure is IOException and not (FileNotFoundException or DirectoryNotFoundException);
 
     /// <summary>How many the level has of everything that a player would miss.</summary>
     static Dictionary<string, int> Inventory()

@@ -75,8 +75,12 @@ public sealed class FullTown : TestLevel
         var (start, run) = (Realm.Home + new Vector3(3, 0, 1), new Vector3(0.25f, 0, 0.5f));
         List<Wall> pieces = [];
         foreach (var (index, kind) in kinds.Where(kind => kind != TypeNesessery.WallStairs).Index())
-            pieces.AddRange(WallRun.Between(Player.typePlayer, kind, start + run * index, start + run * (index + 1)).BuildFree());
-        WallRun.Stairs(Player.typePlayer, pieces[1].Position, pieces[1].Position + run * new Vector3(-1, 0, 1)).BuildFree();
+            pieces.AddRange(
+                WallRun.Between(Player.typePlayer, kind, start + run * index, start + run * (index + 1)).BuildFree()
+            );
+        WallRun
+            .Stairs(Player.typePlayer, pieces[1].Position, pieces[1].Position + run * new Vector3(-1, 0, 1))
+            .BuildFree();
         return pieces;
     }
 
@@ -84,7 +88,11 @@ public sealed class FullTown : TestLevel
     {
         var kinds = Enum.GetValues<TypeWarObject>().Where(kind => kind < TypeWarObject.LimitWarable30).ToList();
         Attackers.Raise(kinds, Realm.Gate, Player.typePlayer);
-        var site = PoolManger.instance.GetObject(nameof(Trebutchet), Surveyor.SitesFor(TypeNesessery.Trebutchet)[^1], Player.typePlayer);
+        var site = PoolManger.instance.GetObject(
+            nameof(Trebutchet),
+            Surveyor.SitesFor(TypeNesessery.Trebutchet)[^1],
+            Player.typePlayer
+        );
         site.DropThisForce();
     }
 

@@ -20,8 +20,7 @@ sealed partial class RandomPlayer
     static IEnumerable<Cpool> Things => PoolManger.instance.Lent.OfType<Cpool>().Where(thing => thing is not Tree);
     static IEnumerable<Cpool> Own => Things.Where(thing => thing.TypePlayer == TypePlayer.Player1);
 
-    static IEnumerable<TypeNesessery> Offered =>
-        Enum.GetValues<TypeNesessery>().Where(Realm.IsOffered);
+    static IEnumerable<TypeNesessery> Offered => Enum.GetValues<TypeNesessery>().Where(Realm.IsOffered);
 
     static TypeGround? GroundFor(TypeNesessery kind) =>
         kind switch
@@ -70,7 +69,10 @@ sealed partial class RandomPlayer
                 .SelectMany(region => region.listPoint)
                 .DefaultIfEmpty(Realm.Home)
                 .MinBy(point => Vector3.Distance(point, Realm.Home) * (1 + dice.NextSingle()))
-            : (Pick(near.FindAll(thing => thing.typeNesessery == kind && thing is (Storehouse or Stockpile4))) ?? Pick(near))?.Position;
+            : (
+                Pick(near.FindAll(thing => thing.typeNesessery == kind && thing is (Storehouse or Stockpile4)))
+                ?? Pick(near)
+            )?.Position;
         EmptyHands();
         LookAt(ground ?? Realm.Home);
         if (IsInMenus || !TakeFromMenu(kind))
@@ -107,7 +109,9 @@ sealed partial class RandomPlayer
     /// <summary>Shuts somebody's goal off, or somebody off from his goal.</summary>
     void WallIn()
     {
-        var prisoner = Pick(Pick(Own.Where(thing => thing is not (Wall or WarElement)).GroupBy(thing => thing.NameInPool)) ?? Own);
+        var prisoner = Pick(
+            Pick(Own.Where(thing => thing is not (Wall or WarElement)).GroupBy(thing => thing.NameInPool)) ?? Own
+        );
         Patron.Give(dice);
         EmptyHands();
         var middle = LookAt(prisoner);

@@ -61,8 +61,8 @@ sealed partial class RandomPlayer
     {
         if (Stage.CurrentScene == LoadingScreen.Name)
             game.AwaitLevel();
-        else if (OneIn(2) && !game.Shows("level.restart"))
-            ClickOneOf(Interaction.Canvases[^1].Root.VisibleTree());
+        else if (IsAsked || (OneIn(2) && !game.Shows("level.restart")))
+            ClickOneOf(Interaction.Canvases.Last(canvas => canvas.Order <= CanvasOrder.Dialog).Root.VisibleTree());
         else if (game.Shows("menu.play"))
             StartLevel();
         else if (game.Shows("victory") || game.Shows("defeat"))

@@ -35,7 +35,8 @@ sealed partial class RandomPlayer
     static Player Side => Game.MaibPlayer;
     static bool IsPlaying => GameManager.IfPresent is { IsRunning: true };
 
-    static bool IsInMenus => !IsPlaying || Interaction.Canvases[^1].Order == CanvasOrder.Dialog;
+    static bool IsInMenus => !IsPlaying || IsAsked;
+    static bool IsAsked => Interaction.Canvases.Any(canvas => canvas.Order == CanvasOrder.Dialog);
 
     public void TakeTurn()
     {
@@ -75,7 +76,9 @@ sealed partial class RandomPlayer
     void ClickOneOf(IEnumerable<Widget> widgets)
     {
         // The list of saves comes in the file system's order, which no seed repeats.
-        var choices = widgets.Where(widget => widget is Button or Slider && widget.Name is not ("menu.load" or "menu.save"));
+        var choices = widgets.Where(widget =>
+            widget is Button or Slider && widget.Name is not ("menu.load" or "menu.save")
+        );
         if (Pick(choices) is { } chosen)
             game.Click(chosen.Bounds.Centre * Canvas.Scale);
     }

@@ -35,7 +35,9 @@ sealed class Stalls
 
     static bool CanWork(Workplace place, List<Workers> staff) =>
         staff.Count >= PeopleNeeded(place)
-        && staff.TrueForAll(worker => Touches(worker, place._home) && HasInput(place, worker) && HasRoom(place, worker));
+        && staff.TrueForAll(worker =>
+            Touches(worker, place._home) && HasInput(place, worker) && HasRoom(place, worker)
+        );
 
     static int PeopleNeeded(Workplace place) =>
         place switch
@@ -71,7 +73,9 @@ sealed class Stalls
             Inn inn => inn.countCollectAle == 0,
             _ => Stores(worker, place.Product)
                 .SelectMany(store => store.Plates)
-                .Any(plate => plate.Row is null || (plate.Row.Kind == place.Product && plate.CountOnP < plate.maxCount)),
+                .Any(plate =>
+                    plate.Row is null || (plate.Row.Kind == place.Product && plate.CountOnP < plate.maxCount)
+                ),
         };
 
     static IEnumerable<IStore> Stores(Workers worker, StockKind kind) =>
@@ -79,14 +83,21 @@ sealed class Stalls
             .Owner.ManagerOf(kind.Family)
             .Stores.Where(store => store.getPostionForDischarge(worker.Position) is { } spot && Reaches(worker, spot));
 
-    static bool Touches(Workers worker, LayerObject house) => house.listOutPoint.Exists(point => Reaches(worker, point));
+    static bool Touches(Workers worker, LayerObject house) =>
+        house.listOutPoint.Exists(point => Reaches(worker, point));
 
-    /// <summary>Having been built over is no excuse: he must step out.</summary>
+    /// <summary>Having been built over is no excuse, as long as any side of the building is open: he must step out.</summary>
     static bool Reaches(Workers worker, Vector3 point) =>
-        worker.CanReach(point) || !GridManager.instance.getNodeposition(worker.Position).IsWalkable(0);
+        worker.CanReach(point)
+        || GridManager
+            .instance.getNodeposition(worker.Position)
+            ._listLayers.ToArray()
+            .Where(over => !over.isWalkable)
+            .SelectMany(over => over.listOutPoint)
+            .Any(side => GridManager.instance.Regions.AreConnected(side, point));
 
     static string Describe(Workplace place, List<Workers> staff) =>
-        $"{place.TypePlayer} at {place.Position}, step {place.GetSave()["CurrentActionFarm"].Text}, "
+        $"{place.TypePlayer} at {place.Position}, step {place.GetSave()["CurrentActionFarm"].Or(place.GetSave()["typeWoodCutter"]).Text}, "
         + string.Join(
             ", ",
             staff.Select(worker =>

@@ -24,6 +24,9 @@ sealed class Watch : Component, IEveryFrame
     public IReadOnlyList<string> Violations => [.. violations.Values];
     public SortedDictionary<string, int> Tally { get; } = new(StringComparer.Ordinal);
 
+    static IEnumerable<Button> ShownButtons =>
+        Interaction.Canvases.SelectMany(canvas => canvas.Root.VisibleTree()).OfType<Button>();
+
     static long BytesInUse => GC.GetTotalMemory(forceFullCollection: true);
 
     /// <param name="fault">Is reported only the first time.</param>
@@ -52,7 +55,7 @@ sealed class Watch : Component, IEveryFrame
 
         pausedFrames = game is { IsRunning: true } ? 0 : pausedFrames + 1;
         if (IsStuck)
-            Report("the game does not go on");
+            Report("the game does not go on", $"{game?.stateGame} {string.Join(' ', ShownButtons)}");
         if (game is not { IsRunning: true } || (Seconds += Time.Delta) < checkedAt + SecondsBetweenChecks)
             return;
 
@@ -69,7 +72,9 @@ sealed class Watch : Component, IEveryFrame
         levels.Add(new(game));
         stalls.Clear();
         Count(SaveLoadManager.instance.StarticIsResourcesLevel ? "levels" : "loads");
-        Channels.DropThisNesessery.RegisterEvent((side, _, _) => Count(side == TestBattle.Us ? "built" : "lords_built"));
+        Channels.DropThisNesessery.RegisterEvent(
+            (side, _, _) => Count(side == TestBattle.Us ? "built" : "lords_built")
+        );
         Channels.CreateWar.RegisterEvent((_, _) => Count("recruited"));
         Channels.GotoPointClickSoldier.RegisterEvent((_, _) => Count("ordered"));
         Channels.RemovePolls.RegisterEvent(gone => Count(gone is WarElement ? "fallen" : "razed"));

@@ -8,6 +8,9 @@ public abstract partial class Farm : Workplace
 {
     const int GettingUp = 1;
 
+    /// <summary>From the middle of a field to its farthest corner, in map units.</summary>
+    const float FieldReach = 1.6f;
+
     /// <summary>How many trees or plots he has worked on this outing.</summary>
     protected int countCollect;
 
@@ -38,7 +41,6 @@ public abstract partial class Farm : Workplace
     }
 
     protected FarmPlan Plan => Kind.Own<FarmPlan>();
-
 
     StorePlateSprite Stock => Owner.Stock(Product);
 
@@ -166,9 +168,15 @@ public abstract partial class Farm : Workplace
             default:
                 if (!Work(worker))
                     GoHome();
+                else if (worker.IsShutOut)
+                    WorkFromAfar(worker);
                 break;
         }
     }
+
+    /// <summary>A tree or a plot that has been walled off is worked from where he stands, once that is on the farm.</summary>
+    void WorkFromAfar(Workers worker) =>
+        worker.PointTarget = Vector3.Distance(worker.Position, Position) < FieldReach ? null : StationPosition;
 
     void FuncGotoPlate(Workers worker)
     {

@@ -162,7 +162,7 @@ public sealed class HuntersPost : Farm
 
     void Stalk(Workers worker)
     {
-        if (animallwild is not { } deer)
+        if (animallwild is not { } deer || worker.IsShutOut)
             HuntAgain(worker);
         else if (Vector3.Distance(worker.Position, deer.Position) >= Range)
             SendTo(deer.Position, worker, TypeFarmer.GotoTree, Stalking);
@@ -199,7 +199,7 @@ public sealed class HuntersPost : Farm
         var deer = animallwild;
         if (deer is { IsAlive: false })
             SendTo(deer.Position, worker, TypeFarmer.Work3, Stalking);
-        if (deer is not null && !worker.HasArrived)
+        if (deer is not null && !worker.HasArrived && !worker.IsShutOut)
             return;
         if (deer is null || !Utilityes.VectorNearVector(deer.Position, worker.Position))
         {

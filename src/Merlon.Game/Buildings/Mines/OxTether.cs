@@ -117,7 +117,7 @@ public sealed partial class OxTether : FatherWorker
             if (!candidate.IsAlive || candidate.TypePlayer != TypePlayer || candidate.CountOnP < 1)
                 continue;
             var distance = Vector3.Distance(driver.Position, candidate.GetPositionStockpil);
-            if (distance < nearest)
+            if (distance < nearest && driver.CanGetNear(candidate.GetPositionStockpil))
                 (quarry, quarryLife, nearest) = (candidate, candidate.Life, distance);
         }
         if (quarry is not null)
@@ -128,7 +128,7 @@ public sealed partial class OxTether : FatherWorker
 
     Round FuncToCollectQuarry(Workers driver)
     {
-        if (quarry is not { IsAlive: true } || quarry.Life != quarryLife)
+        if (quarry is not { IsAlive: true } || quarry.Life != quarryLife || driver.IsShutOut)
             return Round.ChoosingQuarry;
         if (!driver.GoTo(quarry.GetPositionStockpil) || quarry.CountOnP <= 0)
             return Round.ToQuarry;

@@ -22,6 +22,9 @@ public sealed class Errand
     /// <summary>Looked up late, because a stockpile may be loaded after those who deliver to it.</summary>
     (StockManager? Manager, int Index) saved;
 
+    /// <summary>Where he goes instead, having found no way to the store that he is bound for.</summary>
+    IStore? detour;
+
     /// <summary>The store that he is bound for.</summary>
     public IStore? Plate
     {
@@ -41,9 +44,9 @@ public sealed class Errand
             carrier.PointTarget = null;
             return Leg.Underway;
         }
-        if (!Approach(carrier, station, gait))
+        if (!Approach(carrier, stock, station, gait, isFetching: false))
             return Leg.Underway;
-        countonplate = 0;
+        (countonplate, detour) = (0, null);
         return FindRoom(stock) ? Leg.Done : Leg.Failed;
     }
 
@@ -64,7 +67,10 @@ public sealed class Errand
     {
         if (!BindFor(stock.getPlateForPickup()))
             return Leg.Failed;
-        return Approach(carrier, station, gait) && stock.Take() == Handover.Done ? Leg.Done : Leg.Underway;
+        if (!Approach(carrier, stock, station, gait, isFetching: true) || stock.Take() != Handover.Done)
+            return Leg.Underway;
+        detour = null;
+        return Leg.Done;
     }
 
     /// <summary>What a save holds of the store: its place in a manager's list, or -1 if it is not one of those.</summary>
@@ -73,7 +79,7 @@ public sealed class Errand
     /// <summary>Takes up a saved trip or, without arguments, forgets the last one.</summary>
     public void Reset(StockManager? stores = null, int storeIndex = -1, int unloaded = 0)
     {
-        Plate = null;
+        Plate = detour = null;
         (saved, countonplate) = ((stores, storeIndex), Math.Max(0, unloaded));
     }
 
@@ -83,6 +89,13 @@ public sealed class Errand
         return store is not null;
     }
 
-    bool Approach(Walker carrier, Vector3 station, TypeFarm gait) =>
-        Plate?.getPostionForDischarge(station) is { } spot && carrier.GoTo(spot, gait);
+    bool Approach(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait, bool isFetching)
+    {
+        var spot = (stock.Lists(detour) ? detour : Plate)?.getPostionForDischarge(station);
+        if (spot is { } known && carrier.GoTo(known, gait))
+            return true;
+        if (spot is null || carrier.IsShutOut)
+            detour = stock.FindWithinReach(carrier, station, isFetching);
+        return false;
+    }
 }

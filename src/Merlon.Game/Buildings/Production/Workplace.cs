@@ -10,6 +10,9 @@ public abstract class Workplace : Building, Warabel
 
     readonly List<Overlay> overlays = [];
 
+    /// <summary>The side of the house that its worker can get to, once a wall has parted him from the keep's side.</summary>
+    Vector3? workersSide;
+
     public LayerObject _home { get; private set; } = null!;
     public SpriteRenderer _homeSprite { get; private set; } = null!;
 
@@ -29,6 +32,7 @@ public abstract class Workplace : Building, Warabel
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
+        workersSide = null;
         foreach (var overlay in overlays)
             overlay.Clear();
     }
@@ -37,6 +41,16 @@ public abstract class Workplace : Building, Warabel
     {
         base.Initialize();
         StartTicking();
+    }
+
+    public override void OnWorkerShutOut(Walker worker)
+    {
+        foreach (var cell in _home.Ring)
+            if (cell.IsOpenGround && worker.CanGetNear(cell.Position))
+            {
+                workersSide = cell.Position;
+                return;
+            }
     }
 
     /// <summary>Overrides call this first.</summary>
@@ -54,7 +68,7 @@ public abstract class Workplace : Building, Warabel
 
     /// <summary>The first free point of the house's approach ring, by <see cref="LayerObject.FirstFreeOutPoint"/>.</summary>
     protected Vector3 ChooseStation(ReadOnlySpan<int> preferred, int thenFrom = 0) =>
-        _home.FirstFreeOutPoint(preferred, thenFrom, Owner.castle?.LayerObject.GetNearOutPoint());
+        _home.FirstFreeOutPoint(preferred, thenFrom, workersSide ?? Owner.castle?.LayerObject.GetNearOutPoint());
 
     /// <summary>The text that says that the local player has no room for a load, or nothing if he has.</summary>
     protected static string StatusOf(StockKind product, int load) =>

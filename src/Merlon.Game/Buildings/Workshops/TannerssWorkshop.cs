@@ -75,7 +75,10 @@ public sealed class TannerssWorkshop : FletchersWorkshop
         if (!GoHome(worker))
             return;
         foreach (var farm in GameManager.instance.ListDairyFarm)
-            if ((cowClass = farm.getcow(out indexcow, TypePlayer)) is not null)
+            if (
+                (cowClass = farm.getcow(out indexcow, TypePlayer)) is { _object: { } seen }
+                && worker.CanGetNear(seen.Position)
+            )
             {
                 CurrentActionFarm = WakeUp;
                 return;
@@ -84,7 +87,7 @@ public sealed class TannerssWorkshop : FletchersWorkshop
 
     protected override void FuncWakeUp(Workers worker)
     {
-        if (cowClass is not { IsShown: true, _object: { } chosen })
+        if (cowClass is not { IsShown: true, _object: { } chosen } || worker.IsShutOut)
             CurrentActionFarm = sitDown;
         else if (worker.GoTo(chosen.Position))
             (cow, typeWorkShop, CurrentActionFarm) = (cowClass.LeadAway(), TypeWorkShop, ToCollect);

@@ -98,6 +98,9 @@ public abstract partial class Cpool : Component, ISaveLoad
     /// <summary>The worker was killed.</summary>
     public virtual void DieWorkers(bool? diebybow, Cpool worker) { }
 
+    /// <summary>No way leads the worker to where he was sent.</summary>
+    public virtual void OnWorkerShutOut(Walker worker) { }
+
     /// <summary>The key of the text that says what the worker is doing.</summary>
     public virtual string getStateWorker() => "";
 

@@ -97,6 +97,20 @@ public class StorePlateSprite
         return null;
     }
 
+    /// <summary>The first store that a carrier can get to, of those that hold a unit or of those with room for one.</summary>
+    /// <param name="station">Decides from which side he comes.</param>
+    public IStore? FindWithinReach(Walker carrier, Vector3 station, bool isFetching)
+    {
+        for (var i = 0; i < manager.Stores.Count; i++)
+        {
+            var store = manager.Stores[i];
+            var suits = isFetching ? GetCount(store) > 0 : (PlateWithRoom(store, 1) ?? FreePlate(store)) is not null;
+            if (suits && store.getPostionForDischarge(station) is { } spot && carrier.CanGetNear(spot))
+                return store;
+        }
+        return null;
+    }
+
     /// <summary>Hands over one unit. It goes on the first plate with room, wherever the carrier stands.</summary>
     public Handover Add()
     {

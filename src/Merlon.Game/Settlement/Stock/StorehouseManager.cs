@@ -3,6 +3,9 @@ namespace Merlon.Game.Settlement;
 /// <summary>A stock manager whose stores are roofed buildings. It saves them itself: the level does not list them.</summary>
 public abstract class StorehouseManager : StockManager
 {
+    /// <summary>Far more than any town has. Each is laid out against all the others.</summary>
+    const int MostHouses = 250;
+
     readonly string poolName;
     readonly string saveKey;
 
@@ -27,7 +30,9 @@ public abstract class StorehouseManager : StockManager
         base.SetLoad(json);
         if (!createGranary)
             return;
-        foreach (var saved in json[saveKey].Items)
+        if (json[saveKey].Items.Count > MostHouses)
+            Log.Caught(new InvalidDataException($"'{saveKey}' is too long for a town."));
+        foreach (var saved in json[saveKey].Items.Take(MostHouses))
             Log.Guard(() => PoolManger.instance.GetObject(poolName, default, player.typePlayer).SetLoad(saved));
     }
 

@@ -46,7 +46,7 @@ public abstract partial class Walker
             .With("typeIsWalk", (int)typeIsWalk)
             .With("spriteRenderercolor", GetColot(Picture.Colour))
             .With("PointTarget", PointTarget is { } target ? GetPosition(target) : null)
-            .With("nodeFire", nodeFire is null ? Json.Absent : GameManager.instance.SaveIndexOf(nodeFire))
+            .With("nodeFire", GameManager.instance.SaveIndexOf(nodeFire) is >= 0 and var fire ? fire : Json.Absent)
             .With("SpeedCharacter", SpeedCharacter);
     }
 
@@ -82,5 +82,8 @@ public abstract partial class Walker
         if (dicNowSprites.TryGetValue(CurrentTypeSprite, out var row))
             Frames.Select(row);
         Picture.Sprite = Frames.Turn(typeDirection, ticks: 0);
+
+        // Rounded for saving, it may lie just past the loop's end. It is for the next tick to start the loop again.
+        Frames.indexListSprite = json["indexListSprite"].AsFloat;
     }
 }

@@ -9,6 +9,9 @@ public abstract partial class Walker : Building
     /// <summary>How long he marks time for a way before he stands at ease.</summary>
     const int PatienceTicks = 10;
 
+    /// <summary>How long he stands, about a second, before he wonders whether there is a way at all.</summary>
+    const int DoubtTicks = 32;
+
     // In tick steps: he lies dead for one second, and fades for another.
     const float LieFor = 0.1f;
     const float GoneAfter = 0.2f;
@@ -43,6 +46,10 @@ public abstract partial class Walker : Building
     /// <summary>He did not move in the last tick.</summary>
     public bool IsAtRest => ticksAtRest > 0;
 
+    /// <summary>True about once a second while no way leads to his target: the time to send him somewhere else.</summary>
+    public bool IsShutOut =>
+        IsAtRest && ticksAtRest % DoubtTicks == 0 && !HasArrived && PointTarget is { } target && !CanGetNear(target);
+
     /// <summary>Setting it puts him there at once, and he finds his way afresh.</summary>
     public override Vector3 Position
     {
@@ -67,6 +74,11 @@ public abstract partial class Walker : Building
 
     /// <summary>Whether any way leads from where he stands to a point.</summary>
     public bool CanReach(Vector3 point) => GridManager.instance.Regions.AreConnected(Position, point);
+
+    /// <summary>The same as a route sees it, which steps out of an obstacle and ends beside one.</summary>
+    public bool CanGetNear(Vector3 point) =>
+        RouteEnds.Of(GridManager.instance, Position, point).Connected(GridManager.instance, Position, point)
+            is not null;
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
@@ -111,6 +123,8 @@ public abstract partial class Walker : Building
         CheckUpdateSprite();
         if (GameManager.instance.IsLoadAll)
             Navigation();
+        if (IsShutOut)
+            ParentPlace?.OnWorkerShutOut(this);
         updateSprite();
     }
 

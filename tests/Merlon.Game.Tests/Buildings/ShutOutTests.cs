@@ -3,15 +3,16 @@ namespace Merlon.Game.Tests.Buildings;
 public class ShutOutTests
 {
     [Theory]
-    [InlineData(0)] // The one that is fetched from.
-    [InlineData(1)] // The one that is delivered to.
+    [InlineData(1)] // The one that is fetched from.
+    [InlineData(2)] // The one that is delivered to.
     public void A_brewer_whose_stockpile_is_walled_in_uses_another(int walledIn)
     {
         using var town = TestTown.WithKeepAndGranary().Content();
         town.Place(TypeNesessery.Stockpile, TestTown.Centre + new Vector3(3, 0, -3));
+        town.Place(TypeNesessery.Stockpile, TestTown.Centre + new Vector3(5, 0, -3));
         var stockpiles = town.All<Stockpile4>();
         var hops = town.Player.Stock(TredeGoodsPalte.hops);
-        foreach (var pile in (int[])[0, 4])
+        foreach (var pile in (int[])[4, 8])
             town.Player.goodsManager.Stores[pile].Plates[0].Set(hops, 4);
         hops.Total = 8;
         town.Player.goodsManager.Recount();

@@ -60,12 +60,12 @@ public class TickTests
     {
         using var level = new TestLevel();
         var cash = level.Player.Cashplayer;
-        (cash.StoneKeep, cash.Puporaty, cash.Coin, cash.Authority) = (tax, 25, 100, 1);
+        (cash.StoneKeep, cash.Puporaty, cash.Coin, cash.Authority) = (tax, 25, 0, 1);
         Channels.CallUpdateManagers.RegisterEvent(_ => cash.Happying = happiness);
         level.Ticks(TicksPerTax - 1);
-        Assert.Equal(100, cash.Coin);
+        Assert.Equal(0, cash.Coin);
         level.Ticks(1);
-        Assert.Equal(100 + coin, cash.Coin);
+        Assert.Equal(coin, cash.Coin);
         Assert.Equal(1 + authority, cash.Authority, 0.001f);
     }
 

@@ -14,7 +14,9 @@ public static class Invariants
         foreach (var side in Game.AllPlayers)
         {
             var cash = side.Cashplayer;
-            if (cash.Coin < 0)
+
+            // The player may give gifts on credit, so his coin is watched payment by payment.
+            if (cash.Coin < 0 && !side.IsMain)
                 yield return $"negative coin of {side.typePlayer}";
             if (cash.Puporaty < 0)
                 yield return $"negative population of {side.typePlayer}";

@@ -78,6 +78,7 @@ sealed class Watch : Component, IEveryFrame
         Channels.CreateWar.RegisterEvent((_, _) => Count("recruited"));
         Channels.GotoPointClickSoldier.RegisterEvent((_, _) => Count("ordered"));
         Channels.RemovePolls.RegisterEvent(gone => Count(gone is WarElement ? "fallen" : "razed"));
+        WatchForDebt(game);
         foreach (var section in SaveLoadManager.instance.LostSections)
             Report($"a load lost {section}");
 
@@ -90,6 +91,22 @@ sealed class Watch : Component, IEveryFrame
         }
 
         isReloading = false;
+    }
+
+    /// <summary>Only gifts to the people are paid without the coin for them: they are the way out of an empty town.</summary>
+    void WatchForDebt(GameManager game)
+    {
+        var before = game.MaibPlayer.Cashplayer.Coin;
+        Channels.ChangeCoin.RegisterEvent(
+            (coin, side) =>
+            {
+                if (side != TestBattle.Us)
+                    return;
+                if (coin < 0 && coin - before < Math.Min(0, game.GetStoneKeep()))
+                    Report("the player has spent coin that he did not have", $"{before} to {coin}");
+                before = coin;
+            }
+        );
     }
 
     void Count(string what) => Tally[what] = Tally.GetValueOrDefault(what) + 1;

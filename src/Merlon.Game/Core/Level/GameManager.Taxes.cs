@@ -60,10 +60,6 @@ public sealed partial class GameManager
 
     void CollectTaxes(CashPlayer cash)
     {
-        // Gifts on credit would buy happiness and authority for nothing, for ever.
-        if (cash.StoneKeep < 0 && cash.Coin + GetStoneKeep() < 0)
-            cash.StoneKeep = 0;
-
         var isTaxed = cash.StoneKeep != 0;
         if (isTaxed && cash.Happying > ContentAbove)
         {

@@ -22,7 +22,10 @@ public partial class ContentTests
                         )
                         .Distinct()
                 );
-                var letters = row.Value[0] + Script.RightToLeft.Shape(row.Value[1] + row.Value[2]);
+                var letters = row.Value[0] + Script.Persian.Shape(row.Value[1]) + Script.Arabic.Shape(row.Value[2]);
+                // Each language has its own kaf and yeh, which differ in their dots and tails.
+                Assert.DoesNotMatch("[\u0643\u064A]", row.Key == "menu.Arabi" ? "" : row.Value[1]);
+                Assert.DoesNotMatch("[\u06A9\u06CC]", row.Key == "menu.Farsi" ? "" : row.Value[2]);
                 Assert.All(
                     letters.Replace("\n", ""),
                     letter => Assert.True(Styles.Body.Font.Has(letter), $"The font lacks {letter}.")

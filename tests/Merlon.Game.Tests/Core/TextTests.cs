@@ -22,7 +22,13 @@ public class TextTests
     [InlineData("لا بلا", "\uFEFC\uFE91 \uFEFB")]
     [InlineData("ب\u200Cب بّب", "\uFE90\uFE91 \u0628\u0628")]
     public void The_interface_keeps_punctuation_with_its_word(string typed, string shown) =>
-        Assert.Equal(shown, Script.RightToLeft.Shape(typed));
+        Assert.Equal(shown, Script.Arabic.Shape(typed));
+
+    [Theory]
+    [InlineData("د 4560", "۴۵۶۰ د")]
+    [InlineData("به\u0654 ده\u0654", "\u06C0د \uFBA5\uFE91")]
+    public void Persian_has_digits_and_a_linking_hamza_of_its_own(string typed, string shown) =>
+        Assert.Equal(shown, Script.Persian.Shape(typed));
 
     [Fact]
     public void Labels_follow_the_language_and_the_choice_outlasts_the_run()
@@ -30,7 +36,7 @@ public class TextTests
         using var level = new TestLevel();
         var label = Ui.NewCanvas("Page").Add(Ui.Text(Phrase.Verbatim(12)));
         var dialog = Dialog.Tell("close", "back");
-        Assert.Equal(["١٢"], label.DrawnLines);
+        Assert.Equal(["۱۲"], label.DrawnLines);
         Assert.Equal("باشه", level.TextOf("ok"));
 
         LocalizationManager.instance.Choose(LocalizationManager.English);

@@ -38,7 +38,7 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>, I
 
     public void ChangeLanguage()
     {
-        Typesetting.Current = indexSelectLanguge == English ? Script.LeftToRight : Script.RightToLeft;
+        Typesetting.Current = indexSelectLanguge switch { Farsi => Script.Persian, Arabic => Script.Arabic, _ => Script.LeftToRight };
         SoundManager.IfPresent?.SweechLanguage();
     }
 

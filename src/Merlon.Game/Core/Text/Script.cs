@@ -17,15 +17,21 @@ public static partial class Script
     /// <summary>A full stop among Arabic-Indic digits looks like their zero.</summary>
     const char DecimalMark = '\u066B';
 
+    /// <summary>Persian writes its four, five and six otherwise than Arabic does, and its zero is a ring.</summary>
+    const char PersianZero = '\u06F0';
+    const char ArabicZero = '\u0660';
+
     const char InitialLam = '\uFEDF';
     const char MedialLam = '\uFEE0';
     const char FirstLamAlef = '\uFEF5';
 
     /// <summary>For English, in which a player's name or a language's own may still be Persian or Arabic.</summary>
     public static Typesetting LeftToRight { get; } =
-        new(false, static line => line.Any(CPRConverter.isFRToPR) ? Reorder(line, arabicDigits: false) : line);
+        new(false, static line => line.Any(CPRConverter.isFRToPR) ? Reorder(line, '0') : line);
 
-    public static Typesetting RightToLeft { get; } = new(true, static line => Reorder(line, arabicDigits: true));
+    public static Typesetting Persian { get; } = new(true, static line => Reorder(line, PersianZero));
+
+    public static Typesetting Arabic { get; } = new(true, static line => Reorder(line, ArabicZero));
 
     [GeneratedRegex(
         @"(?<number>((?<!\w)[-+−×])?\d+([.,:/]\d+)*%?)|(?<word>[\p{IsArabic}-[\d\p{P}]]+)|[A-Za-zÀ-ÖØ-ɏ]([^\p{IsArabic}()]*[A-Za-zÀ-ÖØ-ɏ0-9])?|[^\u200C-\u200F]",
@@ -33,24 +39,30 @@ public static partial class Script
     )]
     private static partial Regex Token { get; }
 
-    /// <summary>Vowel marks would break the joins and cannot be placed. The one that ends adverbs is kept.</summary>
-    [GeneratedRegex(@"[\u064C-\u0655]|\u064B(?=\p{L})")]
+    /// <summary>Vowel marks would break the joins and cannot be placed. The one that ends adverbs is kept, and the one over heh.</summary>
+    [GeneratedRegex(@"[\u064C-\u0653\u0655]|(?<!\u0647)\u0654|\u064B(?=\p{L})")]
     private static partial Regex VowelMark { get; }
 
-    static string Reorder(string line, bool arabicDigits)
+    static string Reorder(string line, char zero)
     {
         var shown = new StringBuilder();
         foreach (Match token in Token.Matches(VowelMark.Replace(line, "")))
             shown.Insert(
                 0,
-                token.Groups["word"].Success ? TieLamAlef(CPRConverter.ToPR(token.Value))
-                    : token.Groups["number"].Success && arabicDigits
-                        ? CPRConverter.ToPRNumber(token.Value).Replace('.', DecimalMark)
+                token.Groups["word"].Success ? TieLamAlef(TieHehHamza(CPRConverter.ToPR(token.Value)))
+                    : token.Groups["number"].Success && zero != '0' ? InDigitsFrom(zero, token.Value)
                     : Brackets.IndexOf(token.Value[0]) is >= 0 and var bracket ? Brackets[bracket ^ 1].ToString()
                     : token.Value
             );
         return shown.ToString();
     }
+
+    static string InDigitsFrom(char zero, string number) =>
+        string.Concat(CPRConverter.ToPRNumber(number).Select(sign => char.IsDigit(sign) ? (char)(zero + char.GetNumericValue(sign)) : sign))
+            .Replace('.', DecimalMark);
+
+    // The hamza that links a Persian word to the next is one sign with the heh beneath it, final or alone.
+    static string TieHehHamza(string word) => word.Replace("\u0654\uFEEA", "\uFBA5").Replace("\u0654\u0647", "\u06C0");
 
     // Lam before alef is always written as one sign, whose isolated and final forms lie in pairs.
     static string TieLamAlef(string word)

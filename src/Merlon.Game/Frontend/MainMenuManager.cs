@@ -73,7 +73,7 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
                 MenuWidth,
                 Ui.Choice("pause.resume", "right", RunLoad, Skin.Primary),
                 Ui.Choice("level.briefing", "flag", () => pages.Open(Briefing.Reminder(level, pages))),
-                Ui.Choice("menu.save", "crate", RefreshSave),
+                Ui.Choice("menu.save", "chest", RefreshSave),
                 Ui.Choice("menu.load", "scroll", RefreshSaveload),
                 Ui.Choice("settings", "gear", () => pages.Open(Settings.Page(pages))),
                 Ui.Rule(),

@@ -57,6 +57,16 @@ public class BuildMenuTests : HudTest
         town.Click(town.OpenPageOf(Market));
         town.ClickMap(town.All<Stockpile4>()[0].Position);
         Assert.True(town.Shows("refusal.ground"));
+        var site = FreeSite();
+        var guard = PoolManger.instance.GetObject<SoldierElement>(
+            "SoldierSpearMan",
+            Camera.instance.ScreenToWorld(site),
+            TypePlayer.Player1
+        );
+        guard.Initialize();
+        town.Click(site);
+        Assert.True(town.Shows("refusal.passerBy"));
+        guard.DestroyToPool();
         Assert.Null(UiManager.instance.OpenPanel);
         town.Click(FreeSite());
         Assert.Equal(1, Markets);

@@ -38,7 +38,12 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>, I
 
     public void ChangeLanguage()
     {
-        Typesetting.Current = indexSelectLanguge switch { Farsi => Script.Persian, Arabic => Script.Arabic, _ => Script.LeftToRight };
+        Typesetting.Current = indexSelectLanguge switch
+        {
+            Farsi => Script.Persian,
+            Arabic => Script.Arabic,
+            _ => Script.LeftToRight,
+        };
         SoundManager.IfPresent?.SweechLanguage();
     }
 

@@ -58,7 +58,11 @@ public static partial class Script
     }
 
     static string InDigitsFrom(char zero, string number) =>
-        string.Concat(CPRConverter.ToPRNumber(number).Select(sign => char.IsDigit(sign) ? (char)(zero + char.GetNumericValue(sign)) : sign))
+        string.Concat(
+                CPRConverter
+                    .ToPRNumber(number)
+                    .Select(sign => char.IsDigit(sign) ? (char)(zero + char.GetNumericValue(sign)) : sign)
+            )
             .Replace('.', DecimalMark);
 
     // The hamza that links a Persian word to the next is one sign with the heh beneath it, final or alone.

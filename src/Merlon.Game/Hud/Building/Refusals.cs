@@ -37,6 +37,9 @@ static class Refusals
         return OfKind(kind)
             ?? kind switch
             {
+                TypeNesessery.Flags or TypeNesessery.Banner or TypeNesessery.Headson => "refusal.masonry",
+                _ when !HasClearGround(preview.LayerObject)
+                        && HasClearGround(preview.LayerObject, butForPeople: true) => "refusal.passerBy",
                 TypeNesessery.Quarry => "refusal.stone",
                 TypeNesessery.IronMine => "refusal.iron",
                 TypeNesessery.PitchRig => "refusal.pitch",
@@ -44,16 +47,15 @@ static class Refusals
                 or TypeNesessery.AppleFarm
                 or TypeNesessery.WhearFarm
                 or TypeNesessery.hopsFarm => "refusal.meadow",
-                TypeNesessery.Flags or TypeNesessery.Banner or TypeNesessery.Headson => "refusal.masonry",
                 _ when preview.LayerObject.CheckByAround && HasClearGround(preview.LayerObject) => "refusal.apart",
                 _ => "refusal.ground",
             };
     }
 
-    static bool HasClearGround(LayerObject footprint)
+    static bool HasClearGround(LayerObject footprint, bool butForPeople = false)
     {
         foreach (var cell in footprint.Cells)
-            if (!footprint.MayStandOn(cell))
+            if (!footprint.MayStandOn(cell, butForPeople))
                 return false;
         return true;
     }

@@ -32,12 +32,13 @@ public sealed partial class Castel : Cpool
     }
 
     /// <summary>A cell of the roof other than the one at <paramref name="index"/>, which becomes the new one's.</summary>
+    /// <remarks>Never one of the rim, where the turrets and battlements are drawn.</remarks>
     public Vector3 getPositionOnCastle(ref int index)
     {
-        var cells = LayerObject.listPoint;
-        var other = Dice.Range(0, index < 0 ? cells.Count : cells.Count - 1);
-        index = index >= 0 && other >= index ? other + 1 : other;
-        return cells[index];
+        var (side, last) = (LayerObject.Offset.CountX, index);
+        while (index == last)
+            index = Dice.Range(1, side - 1) * side + Dice.Range(1, side - 1);
+        return LayerObject.listPoint[index % LayerObject.listPoint.Count];
     }
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)

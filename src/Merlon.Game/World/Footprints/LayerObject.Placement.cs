@@ -41,13 +41,16 @@ public partial class LayerObject
     }
 
     /// <summary>Whether the ground of a cell, and all that stands on it, can bear this footprint.</summary>
-    public bool MayStandOn(Node cell)
+    /// <param name="butForPeople">Asks whether it could, were nobody standing there.</param>
+    public bool MayStandOn(Node cell, bool butForPeople = false)
     {
         var isBare = true;
         foreach (var occupant in cell._listLayers)
         {
             // A deer makes way by itself.
             if (IsOwnPart(occupant) || occupant.ThisLayer == TypeNesessery.Animallwild)
+                continue;
+            if (butForPeople && occupant.cpool is Settlement.Walker or Army.WarElement)
                 continue;
             if (!CheckNotCreate(occupant, cell))
                 return false;

@@ -86,7 +86,7 @@ public sealed class Animallwild : Walker, Warabel
         if (PointTarget is not null && (HasArrived || timeLeft <= 0))
             Rest();
         else if (PointTarget is null && IsBuiltOver)
-            SetOff(herd?.FreeSpot(Position, Plan.Stroll), Running);
+            GetClear(herd?.FreeSpot(Position, Plan.Stroll));
         else if (timeLeft <= 0)
             SetOff(herd?.FreeSpot(Position, Plan.Stroll), TypeFarm.walk);
         DeltaTime = deltaTime * (CurrentTypeSprite == Running ? Plan.RunningPace : Plan.WalkingPace);
@@ -98,6 +98,15 @@ public sealed class Animallwild : Walker, Warabel
         base.OnRemoved(quietly);
         herd?.Forget(this);
         herd = null;
+    }
+
+    // No way leads out from under the middle of a building, so from there it simply turns up outside.
+    void GetClear(Vector3? spot)
+    {
+        if (spot is { } outside && !CanReach(outside))
+            (Position, Opacity) = (outside, 0);
+        else
+            SetOff(spot, Running);
     }
 
     void Rest()

@@ -83,8 +83,9 @@ sealed class Stalls
             .Owner.ManagerOf(kind.Family)
             .Stores.Where(store => store.getPostionForDischarge(worker.Position) is { } spot && Reaches(worker, spot));
 
+    /// <summary>The top of a wall that runs along a house is no way to its door.</summary>
     static bool Touches(Workers worker, LayerObject house) =>
-        house.listOutPoint.Exists(point => Reaches(worker, point));
+        house.Ring.ToArray().Any(cell => cell.IsOpenGround && Reaches(worker, cell.Position));
 
     /// <summary>Having been built over is no excuse, as long as any side of the building is open: he must step out.</summary>
     static bool Reaches(Workers worker, Vector3 point) =>

@@ -22,6 +22,14 @@ public static class Footing
     static readonly List<(Node Cell, int From)> visited = [];
     static readonly HashSet<Node> known = [];
 
+    /// <summary>One cell left over from the last search would keep its whole level in memory.</summary>
+    public static void Forget()
+    {
+        steps.Clear();
+        visited.Clear();
+        known.Clear();
+    }
+
     static GridManager Grid => GridManager.instance;
 
     /// <summary>As the crow flies over the ground, so that a range is an ellipse on screen.</summary>

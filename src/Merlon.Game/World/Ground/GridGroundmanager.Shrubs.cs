@@ -62,16 +62,13 @@ public sealed partial class GridGroundmanager
             && GridManager.instance.getNodeposition(position).Find<Cpool>() is not null
         )
             return;
-        var shrub = NatureOn
-            .AddChild("shurb", position)
-            .Add(
-                new ShurbAnimate(sprites[Number(fields[6])])
-                {
-                    isWalkabel = Number(fields[3]) == 1,
-                    Countx = Number(fields[4]),
-                    typeShurn = SaveLoadManager.LoadEnum<TypeShurn>(fields[5]),
-                }
-            );
+        var shrub = new ShurbAnimate(sprites[Number(fields[6])])
+        {
+            isWalkabel = Number(fields[3]) == 1,
+            Countx = Number(fields[4]),
+            typeShurn = SaveLoadManager.LoadEnum<TypeShurn>(fields[5]),
+        };
+        NatureOn.AddChild("shurb", position).Add(shrub);
         shrub.DropObject(layerObject);
         if (shrub.typeShurn != TypeShurn.none)
             shurbAnimate.Add(shrub);

@@ -51,4 +51,6 @@ public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManag
         scan.Begin(fighter);
         return fighter;
     }
+
+    protected override void OnDestroyed() => Footing.Forget();
 }

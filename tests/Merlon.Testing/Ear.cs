@@ -5,8 +5,6 @@ public sealed class Ear : IAudioDevice
 {
     public List<Voice> Heard { get; } = [];
 
-    public bool HasHeard(string set) => Heard.Exists(voice => voice.Clip.Set == set);
-
     public IVoice Play(AudioClip clip, Mix mix)
     {
         Heard.Add(new(clip, mix));

@@ -83,9 +83,6 @@ public sealed class Desk : IDisposable
             "1",
         ]);
 
-    /// <summary>Taps keys by their X names, such as "Escape" or "alt+Return".</summary>
-    public void Tap(string keys) => Do("key", keys);
-
     public void Type(string text) => Do("type", text);
 
     public void Resize(int width, int height) => Do("windowsize", window, $"{width}", $"{height}");

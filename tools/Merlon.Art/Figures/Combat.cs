@@ -1,5 +1,3 @@
-using static Merlon.Art.Figures.Angles;
-
 namespace Merlon.Art.Figures;
 
 /// <summary>The motions of fighting and of dying.</summary>

@@ -70,11 +70,6 @@ public static class Tools
         Haft(-.34f, .62f).Ellipsoid(new(0, .72f, 0), new(.12f, .19f, .025f), Ash)
     );
 
-    public static readonly Gear Goad = Gear.InRightHand(
-            Haft(-.15f, .8f).Cord([new(0, .8f, 0), new(0, .86f, .14f), new(0, .62f, .26f)], .014f, DarkLeather)
-        )
-        .Carried(Level with { Pitch = 22 });
-
     public static readonly Gear Crozier = Gear.InRightHand(
             Haft(-.9f, .6f).Box(0, .56f, 0, .055f, .36f, .055f, Gold).Box(0, .74f, 0, .26f, .055f, .055f, Gold)
         )

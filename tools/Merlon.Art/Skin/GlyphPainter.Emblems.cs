@@ -106,12 +106,6 @@ sealed partial class GlyphPainter
             (Polygon(-16, -24, 26, -22, 15, -10, 26, 3, -16, 3), Red),
             (Stroke(5, -18, -26, -18, 27), Timber)
         );
-        Glyph(
-            "crate",
-            (Box(0, 0, 46, 46, 2), 0x7e5128),
-            (Stroke(7, -17, 17, 17, -17), Timber),
-            (Box(0, 0, 50, 50, 2).Rim(8), 0xbb8548)
-        );
     }
 
     void War()
@@ -139,7 +133,6 @@ sealed partial class GlyphPainter
             (Box(0, -14, 3, 28), Timber),
             (Doorway.Scaled(.8f).Moved(0, 4), Ink)
         );
-        Glyph("sword", (blade.Turned(.125f), Steel), (hilt.Turned(.125f), Gold));
         Glyph(
             "swords",
             (blade.Turned(.125f), Steel),
@@ -163,6 +156,5 @@ sealed partial class GlyphPainter
             (Oval(0, -6, 23, 21) | Box(0, 15, 26, 22, 4), Cream),
             ((Disc(10, -3, 6.5f) | Box(4.5f, 22, 2, 9)).Paired() | Polygon(0, 5, 4, 13, -4, 13), Ink)
         );
-        Glyph("bolt", (Polygon(10, -28, -19, 5, -3, 5, -10, 28, 19, -7, 3, -7), Gold));
     }
 }

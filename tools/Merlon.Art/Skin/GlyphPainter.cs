@@ -70,7 +70,6 @@ sealed partial class GlyphPainter : Painter
     {
         var arrow = Polygon(-12, -19, 17, 0, -12, 19).Grown(2);
         var dash = Box(0, 0, 44, 12, 3);
-        var speaker = Polygon(-26, -9, -15, -9, 1, -23, 1, 23, -15, 9, -26, 9);
         Glyph("right", (arrow, Cream));
         Glyph("down", (arrow.Turned(.25f), Cream));
         Glyph("left", (arrow.Turned(.5f), Cream));
@@ -96,21 +95,6 @@ sealed partial class GlyphPainter : Painter
             (Stroke(6, 0, -9, 0, 6) | Disc(0, 16, 3.5f), Ink)
         );
         Glyph("info", (Disc(0, 0, 27), Blue), (Box(0, 7, 9, 24, 2) | Disc(0, -14, 5.5f), Cream));
-        Glyph(
-            "sound",
-            (speaker, Cream),
-            ((Disc(0, 0, 27).Rim(5) | Disc(0, 0, 16).Rim(5)) & Polygon(2, 0, 34, -32, 34, 32), Cream)
-        );
-        Glyph(
-            "music",
-            (
-                Oval(-15, 18, 10, 8)
-                    | Oval(15, 13, 10, 8)
-                    | Stroke(6, -8, 17, -8, -18, 22, -24, 22, 12)
-                    | Stroke(8, -7, -15, 21, -21),
-                Cream
-            )
-        );
         Glyph(
             "bin",
             (Polygon(-17, -12, 17, -12, 14, 27, -14, 27), Steel),

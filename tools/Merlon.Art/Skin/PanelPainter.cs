@@ -68,7 +68,6 @@ sealed class PanelPainter : Painter
             new(16, 4),
             (canvas, size) => canvas.Raise(Whole(size, 9).Grown(-2), Plain(0xe4e4e4).Rounded(size.Y), 4, .35f)
         );
-        Piece("knob", 32, new(2, 2), (canvas, size) => Key(canvas, size, Brass, Brass, .5f, rounding: 21));
     }
 
     static Outline Whole(Vector2 size, float rounding) => Box(0, 0, size.X, size.Y, rounding);

@@ -11,9 +11,6 @@ public sealed class ConfigGame
     /// <summary>The lords' portraits, as the names of stills.</summary>
     public string[] SpriteLords = [];
 
-    /// <summary>The lords' shields, as the names of stills.</summary>
-    public string[] ParchamsShild = [];
-
     /// <summary>By <see cref="Modes.EntryOf"/>.</summary>
     public Dictionary<int, classLevel> levels = [];
 
@@ -45,8 +42,6 @@ public sealed class classLevel
     public string DicLevelFiction = "";
 
     public string SpriteLevelFiction = "";
-    public string AudioPirLevelFiction = "";
-    public string AudioLevelFiction = "";
     public string DateLevel = "";
     public int level;
     public int CoinHumanLord;
@@ -62,7 +57,6 @@ public sealed class classLevel
 /// <summary>An alliance: sides that do not fight each other.</summary>
 public sealed class classPlayerLevel
 {
-    public string nameGroup = "";
     public List<classLordEnemy> friends = [];
 }
 
@@ -74,11 +68,6 @@ public sealed class classLordEnemy
 
     /// <summary>An index into <see cref="ConfigGame.SpriteLords"/>.</summary>
     public int sprite;
-
-    /// <summary>An index into <see cref="ConfigGame.ParchamsShild"/>.</summary>
-    public int parcham;
-
-    public int color;
 }
 
 /// <summary>The lords, as characters. <see cref="Lord"/> is the player.</summary>

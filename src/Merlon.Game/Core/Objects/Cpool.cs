@@ -23,15 +23,13 @@ public abstract partial class Cpool : Component, ISaveLoad
     readonly Subscriptions subscriptions = new();
     bool isTicking;
 
-    protected Cpool() => Health = new(this);
-
     /// <summary>Raised at the end of each life, for the helpers that an object keeps through all of them.</summary>
     public event Action? Removed;
 
     public string NameInPool { get; set; } = "";
     public TypePlayer TypePlayer { get; private set; }
     public TypeLife typeLife { get; set; }
-    public HealthClass Health { get; }
+    public HealthClass Health { get; } = new();
     public PowerClass Power { get; } = new();
 
     /// <summary>Counts the hand-outs, so that whoever remembers an object can tell that it has since been reused.</summary>

@@ -1,11 +1,9 @@
 namespace Merlon.Game.Core;
 
 /// <summary>How much of a map object is left, and the bar that shows it.</summary>
-public sealed class HealthClass(Cpool cpool)
+public sealed class HealthClass
 {
     public const int BarSteps = 10;
-
-    public Cpool cpool { get; } = cpool;
 
     /// <summary>1 is whole and 0 or less is dead. Healing can take it above 1.</summary>
     public float Health

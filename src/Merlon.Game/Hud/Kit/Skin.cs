@@ -32,8 +32,6 @@ public static class Skin
     /// <summary>Pale, to be tinted.</summary>
     public static Brush Filling { get; } = Slice("filling");
 
-    public static Brush Knob { get; } = Slice("knob");
-
     public static ButtonLook Button { get; } = Key("button");
 
     /// <summary>For the one thing that the player most likely came to do.</summary>

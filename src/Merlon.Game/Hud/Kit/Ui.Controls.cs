@@ -79,26 +79,6 @@ public static partial class Ui
         };
     }
 
-    public static Slider Slider(
-        string name,
-        float least,
-        float greatest,
-        float step,
-        Func<float> read,
-        Action<float> set
-    ) =>
-        new Slider(Skin.Track, Skin.Filling with { Tint = Palette.Gold }, Skin.Knob)
-        {
-            Name = name,
-            Least = least,
-            Greatest = greatest,
-            Step = step,
-            Value = read(),
-            Changed = set,
-            Height = Space.Glyph,
-            MinWidth = LeastButtonWidth,
-        }.Updating(slider => slider.Value = read());
-
     public static TextField Field(Phrase hint) =>
         new(Styles.Body, Text(hint, Styles.Body with { Colour = Palette.FadedInk.Faded(0.7f) }))
         {

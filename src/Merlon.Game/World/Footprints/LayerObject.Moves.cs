@@ -42,9 +42,6 @@ public partial class LayerObject
         FollowStep(position);
     }
 
-    /// <summary>Writes the cells afresh at the map position, and leaves the click points and the draw order.</summary>
-    public void setNewPosition() => WriteCells(realPosition);
-
     /// <summary>Writes the footprint afresh at a position, without moving its object.</summary>
     public void ForcesetNewPositionCurrent(Vector3 position) => Write(position, clickedAt: position);
 

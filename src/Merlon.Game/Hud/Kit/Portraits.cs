@@ -3,7 +3,5 @@ namespace Merlon.Game.Hud.Kit;
 /// <summary>Units' icons in the player's colour.</summary>
 static class Portraits
 {
-    public static Image Of(object kind, float size) =>
-        Ui.Icon(Icons.Find(kind), size)
-            .With(image => image.OwnerColour = ElementManager.GetColorConfig(TypePlayer.Player1));
+    public static Image Of(object kind, float size) => Ui.Icon(Icons.Find(kind), size);
 }

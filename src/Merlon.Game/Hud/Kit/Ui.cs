@@ -59,7 +59,14 @@ public static partial class Ui
                 }
             );
 
-    public static Image Icon(Sprite? sprite, float size = Space.Icon) => new(sprite) { Width = size, Height = size };
+    /// <summary>Whatever in it takes a side's colour takes the player's.</summary>
+    public static Image Icon(Sprite? sprite, float size = Space.Icon) =>
+        new(sprite)
+        {
+            Width = size,
+            Height = size,
+            OwnerColour = ElementManager.GetColorConfig(TypePlayer.Player1),
+        };
 
     public static Image Glyph(string name, float size = Space.Glyph) =>
         new(Skin.Glyph(name))

@@ -53,7 +53,7 @@ sealed class RecruitPanel : HudPanel
             Portraits.Of(kind, PortraitSize),
             Ui.Column(
                     Ui.Text(Phrase.NameOf(kind), Styles.Strong),
-                    Ui.Row(Price(MesenaryPost.CostOf(kind))).Spaced(Space.Gap - 2)
+                    Ui.Row(Price(MesenaryPost.CostOf(kind))).Spaced(Space.Pad)
                 )
                 .Spaced(0)
                 .Growing()

@@ -103,7 +103,7 @@ public sealed class Animallwild : Walker, Warabel
     // No way leads out from under the middle of a building, so from there it simply turns up outside.
     void GetClear(Vector3? spot)
     {
-        if (spot is { } outside && !CanReach(outside))
+        if (spot is { } outside && !CanGetNear(outside))
             (Position, Opacity) = (outside, 0);
         else
             SetOff(spot, Running);

@@ -100,13 +100,11 @@ public sealed class Animallwild : Walker, Warabel
         herd = null;
     }
 
-    // No way leads out from under the middle of a building, so from there it simply turns up outside.
+    // There is not always a way out from under a building, so it simply turns up outside.
     void GetClear(Vector3? spot)
     {
-        if (spot is { } outside && !CanGetNear(outside))
+        if (spot is { } outside)
             (Position, Opacity) = (outside, 0);
-        else
-            SetOff(spot, Running);
     }
 
     void Rest()

@@ -22,6 +22,7 @@ public static class LevelScene
         ground.Add(new GridGroundmanager());
         ground.Add(new ObjectGroundManager());
         ground.Add(new TreeManager());
+        ground.Add(new WoodCutterManager());
         ground.Add(new AnimallwildManager());
 
         var army = new SceneObject("Army");

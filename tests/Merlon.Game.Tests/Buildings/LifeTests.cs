@@ -1,7 +1,7 @@
 namespace Merlon.Game.Tests.Buildings;
 
 /// <summary>Takes every production building through all that can befall it, and has it produce after each.</summary>
-public class LifeTests
+public partial class LifeTests
 {
     static readonly Dictionary<TypeNesessery, Trade> Trades = new()
     {
@@ -56,11 +56,7 @@ public class LifeTests
     public void A_building_produces_through_a_load_a_death_and_being_built_again(TypeNesessery kind)
     {
         var trade = Trades[kind];
-        using var town = TestTown.WithKeepAndGranary().With(TypeNesessery.Armoury).Content();
-        var site = town.NextSite();
-        trade.Prepare?.Invoke(town, site);
-        if (trade.Uses is { } material)
-            town.Stock(material, 16);
+        using var town = TownFor(trade, out var site);
         Cpool Building() => town.All<Cpool>().Single(placed => placed.NameInPool == kind.ToString());
 
         town.Place(kind, site);
@@ -84,6 +80,16 @@ public class LifeTests
 
         Assert.Same(building, town.Place(kind, site));
         Produces(town, trade);
+    }
+
+    static TestTown TownFor(Trade trade, out Vector3 site)
+    {
+        var town = TestTown.WithKeepAndGranary().With(TypeNesessery.Armoury).Content();
+        site = town.NextSite();
+        trade.Prepare?.Invoke(town, site);
+        if (trade.Uses is { } material)
+            town.Stock(material, 16);
+        return town;
     }
 
     static int StopsMade(TestTown town) => town.All<Church>()[0].CounWork;

@@ -75,6 +75,25 @@ public class TownTests
     }
 
     [Fact]
+    public void A_carrier_passes_over_a_fire_that_he_cannot_get_to()
+    {
+        using var town = TestTown.WithKeepAndGranary().Content();
+        var site = town.NextSite();
+        var watch = town.Place<Well>(TypeNesessery.Well, site).Watches[0];
+        town.RunUntil(() => watch.Job.WorkerScript is { HasArrived: true }, within: TestHost.Minutes(1));
+        var (island, bank) = (
+            town.Place(TypeNesessery.Havel, site + new Vector3(0, 0, 2)),
+            town.Place(TypeNesessery.Havel, site + new Vector3(2.6f, 0, 0))
+        );
+        TestGround.Lay(TypeGround.Sea, island.Position, 1.2f);
+        FireManager.instance.AddFire(island);
+        FireManager.instance.AddFire(bank);
+
+        town.RunUntil(() => !FireManager.instance.IsBurning(bank), within: TestHost.Seconds(15));
+        Assert.True(FireManager.instance.IsBurning(island));
+    }
+
+    [Fact]
     public void Three_carriers_stand_apart_and_one_who_dies_is_replaced_alone()
     {
         using var town = TestTown.WithKeepAndGranary().Content();

@@ -33,6 +33,17 @@ public class WoodcutterTests
         Assert.True(hut is { IsCreated: true, ProrityWarable: >= 0 });
     }
 
+    [Fact]
+    public void A_hut_says_that_it_has_no_tree_until_one_grows()
+    {
+        using var town = TestTown.WithKeepAndGranary().Content();
+        var hut = town.Place(TypeNesessery.WoodCutter);
+        town.RunUntil(() => hut.getStateWorker() == "state.noTrees", within: TestHost.Minutes(1));
+        TestGround.Plant(hut.Position + new Vector3(0, 0, 1.4f));
+        town.Ticks(2);
+        Assert.Equal("", hut.getStateWorker());
+    }
+
     [Theory]
     [InlineData(TypeWoodCutter.ToAx)]
     [InlineData(TypeWoodCutter.Cutting)]
@@ -53,7 +64,7 @@ public class WoodcutterTests
             .RunUntil(() => Hut().typeWoodCutter == TypeWoodCutter.BackToHomeAsPlate, within: TestHost.Minutes(2));
 
         Assert.Equal(18, town.Goods(TredeGoodsPalte.wood));
-        Assert.Equal(1, Hut().Job.WorkerScript!.Opacity);
+        Assert.Equal(1, Hut().WorkerScript!.Opacity);
         Assert.Same(Hut(), Hut().tree?.woodCutter);
     }
 }

@@ -131,8 +131,6 @@ public class WorkshopTests
 
     [Theory]
     [InlineData(TypeFatherWorker.WakeUp, "load")]
-    [InlineData(TypeFatherWorker.ToCollect, "load")]
-    [InlineData(TypeFatherWorker.Work3, "load")]
     [InlineData(TypeFatherWorker.WakeUp, "farm")]
     [InlineData(TypeFatherWorker.ToCollect, "cow")]
     [InlineData(TypeFatherWorker.Work3, "cow")]
@@ -169,6 +167,20 @@ public class WorkshopTests
         Reach(town, tannery, TypeFatherWorker.WakeUp);
         Assert.Equal(0, town.Weapons(TredeWeaponesPlate.LeatherArmour));
         town.RunUntil(() => town.Weapons(TredeWeaponesPlate.LeatherArmour) == 3, within: TestHost.Minutes(2));
+    }
+
+    [Theory]
+    [InlineData(TypeFatherWorker.ToCollect)]
+    [InlineData(TypeFatherWorker.Work3)]
+    public void A_tanner_keeps_the_cow_on_his_halter_through_a_load(TypeFatherWorker step)
+    {
+        using var town = Town();
+        var dairy = AddDairy(town);
+        Reach(town, town.Place<TannerssWorkshop>(TypeNesessery.TannerssWorkshop), step);
+        dairy.DestroyToPool();
+        town.SaveAndLoad();
+        Assert.Single(PoolManger.instance.Lent.OfType<Cow>());
+        town.Content().RunUntil(() => town.Weapons(TredeWeaponesPlate.LeatherArmour) == 3, within: TestHost.Minutes(2));
     }
 
     internal static Cpool AddDairy(TestTown town)

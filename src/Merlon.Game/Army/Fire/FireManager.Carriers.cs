@@ -10,8 +10,9 @@ public sealed partial class FireManager
     readonly Queue<ActionFire> dic3 = [];
 
     /// <summary>
-    /// Asks for the fire of the carrier's own side that is nearest to his station. The answer, which may be none,
-    /// comes once, on a later tick, and only if he still lives. Asking again before that changes nothing.
+    /// Asks for the fire of the carrier's own side that is nearest to his station and that he can get to. The
+    /// answer, which may be none, comes once, on a later tick, and only if he still lives. Asking again before that
+    /// changes nothing.
     /// </summary>
     public void GetNearFire(Cpool node, Vector3 station, Workers carrier, int slot, Action<Cpool?, Workers, int> action)
     {
@@ -26,18 +27,18 @@ public sealed partial class FireManager
         dic2.Remove(request.node);
         if (request.workerScript.IsAlive && request.workerScript.Life == request.Life)
             Log.Guard(
-                (request, fire: NearestFire(request.Position, request.workerScript.TypePlayer)),
+                (request, fire: NearestFire(request.Position, request.workerScript)),
                 static call => call.request.action(call.fire, call.request.workerScript, call.request.index)
             );
     }
 
-    Cpool? NearestFire(Vector3 station, TypePlayer side)
+    Cpool? NearestFire(Vector3 station, Workers carrier)
     {
         (Cpool? Burning, float Distance) nearest = (null, float.MaxValue);
         foreach (var fire in fires)
         {
             var distance = Vector3.Distance(fire.cpool.Position, station);
-            if (fire.cpool.IsAlive && fire.cpool.TypePlayer == side && distance < nearest.Distance)
+            if (fire.cpool.IsAlive && fire.cpool.TypePlayer == carrier.TypePlayer && distance < nearest.Distance && carrier.CanReach(fire.cpool.LayerObject))
                 nearest = (fire.cpool, distance);
         }
         return nearest.Burning;

@@ -1,7 +1,10 @@
 namespace Merlon.Game.Buildings;
 
-/// <summary>An orchard. The wind brings its trees from blossom to fruit, and then its picker goes out to two of them.</summary>
-public sealed class AppleFarm : Farm
+/// <summary>
+/// An orchard. The wind brings its trees from blossom to fruit, and then its picker goes out to two of them. It is also
+/// the pattern of the other farms, which have plots or cows in the place of trees.
+/// </summary>
+public class AppleFarm : Farm
 {
     const int RipeStage = 4;
     const int TreesOfTrip = 2;
@@ -10,11 +13,20 @@ public sealed class AppleFarm : Farm
     /// <summary>The swaying that takes the trees to their next stage.</summary>
     const float StageTime = 0.5f;
 
+    /// <summary>A new farm's first frame is due at once.</summary>
+    const float Overdue = 0.02f;
+
+    /// <summary>How many trees or plots he has worked on this outing.</summary>
+    protected int countCollect;
+
+    /// <summary>Which tree, plot or cow he is busy with, or -1.</summary>
+    protected int ran;
+
+    /// <summary>The time since the last frame of the farm's own animation.</summary>
+    protected float f2;
+
     ObjectPart[] AllTrees = [];
     LisArraySprite frames = null!;
-
-    /// <summary>The time since the trees last moved.</summary>
-    float f2;
 
     /// <summary>How much of a stage they have swayed through.</summary>
     float f3;
@@ -33,15 +45,18 @@ public sealed class AppleFarm : Farm
     public int IndexLoopTree { get; private set; }
 
     public override StockKind Product => TredeFoodPalte.apple;
-    protected override int PlaceCount => AllTrees.Length;
+    protected override bool MayQuit => true;
+
+    /// <summary>How many trees, plots or cows there are for <see cref="ran"/> to name.</summary>
+    protected virtual int PlaceCount => AllTrees.Length;
 
     LisArrayStartEndIndex Loop => frames.ListStartEnd[IndexLoopTree + IndexLoopWildTree];
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        (f2, f3, IndexTree, IndexLoopWildTree, IndexLoopTree) = (0, 0, 0, 0, 0);
-        (IsWind, DeclateWind) = (false, true);
+        (f2, f3, IndexTree, IndexLoopWildTree, IndexLoopTree) = (Overdue, 0, 0, 0, 0);
+        (IsWind, DeclateWind, countCollect, ran) = (false, true, 0, 0);
         ShowTrees();
     }
 
@@ -66,17 +81,27 @@ public sealed class AppleFarm : Farm
             .With("IndexTree", IndexTree)
             .With("IndexLoopWildTree", IndexLoopWildTree)
             .With("IndexLoopTree", IndexLoopTree)
-            .With("DeclateWind", DeclateWind);
+            .With("DeclateWind", DeclateWind)
+            .With("countCollect", countCollect)
+            .With("ran", ran)
+            .With("indexPlate", Errand.indexPlate)
+            .With("indexgranary", Errand.IndexIn(StockFamily.Food))
+            .With("countonplate", Errand.countonplate);
 
-    protected override void LoadOwn(Json json)
+    public override void SetLoad(Json json)
     {
+        base.SetLoad(json);
         (f2, f3) = (json["f2"].AsFloat, json["f3"].AsFloat);
         (IsWind, DeclateWind) = (json["IsWind"].AsBool, json["DeclateWind"].AsBool);
         IndexTree = Math.Clamp(json["IndexTree"].AsInt, 0, frames.ListSprites.Length - 1);
         IndexLoopWildTree = Math.Clamp(json["IndexLoopWildTree"].AsInt, 0, 1);
         IndexLoopTree = Math.Clamp(json["IndexLoopTree"].AsInt / 2 * 2, 0, RipeStage);
+        (countCollect, ran) = (json["countCollect"].AsInt, LoadPlace(json["ran"]));
+        Errand.Recall(StockFamily.Food, json["indexgranary"]);
         ShowTrees();
     }
+
+    protected int LoadPlace(Json node) => Math.Clamp(node.AsInt, -1, PlaceCount - 1);
 
     protected override void OnFitOut()
     {
@@ -115,10 +140,21 @@ public sealed class AppleFarm : Farm
         }
     }
 
+    protected override void GetUp(Workers worker)
+    {
+        countCollect = 0;
+        base.GetUp(worker);
+    }
+
     protected override void UpdateCheckSprite()
     {
-        if (!FrameClock.IsDue(ref f2, DeltaTime, SwayStep) || !(IsWind || DeclateWind))
-            return;
+        if (FrameClock.IsDue(ref f2, DeltaTime, SwayStep) && (IsWind || DeclateWind))
+            UpdateWildTrees();
+    }
+
+    /// <summary>One frame of the trees' swaying.</summary>
+    void UpdateWildTrees()
+    {
         ShowTrees();
         var hasEndedLoop = ++IndexTree > Loop.IndexEndLoop;
         if (hasEndedLoop)
@@ -127,7 +163,14 @@ public sealed class AppleFarm : Farm
             IndexTree = Loop.IndexStartLoop;
         }
         DeclateWind = IsWind || !hasEndedLoop;
-        if (IsWind && FrameClock.IsDue(ref f3, DeltaTime, StageTime))
+        if (IsWind)
+            UpdateTree();
+    }
+
+    /// <summary>One step of their growth.</summary>
+    void UpdateTree()
+    {
+        if (FrameClock.IsDue(ref f3, DeltaTime, StageTime))
             IndexLoopTree = (IndexLoopTree + 2) % frames.ListStartEnd.Length;
     }
 

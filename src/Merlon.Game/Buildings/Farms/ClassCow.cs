@@ -29,13 +29,13 @@ public sealed class ClassCow
     /// <summary>True while she fades in, and false while she fades out.</summary>
     public bool? lerpShow;
 
-    int life;
+    Remembered<Cow> kept;
 
     /// <summary>The cow, while she lives.</summary>
     public Cow? _object
     {
-        get => field is { IsAlive: true } && field.Life == life ? field : null;
-        private set => (field, life) = (value, value?.Life ?? 0);
+        get => kept.Alive;
+        private set => kept = new(value);
     }
 
     /// <summary>She is in her paddock for a tanner to take, and not on her way to be milked.</summary>
@@ -76,18 +76,22 @@ public sealed class ClassCow
             lerpShow = null;
     }
 
-    internal Json GetSave() =>
-        Json.Object()
-            .With("typeCow", (int)typeCow)
-            .With("lerpShow", lerpShow is { } isShowing ? isShowing : Json.Absent)
-            .With("cow", _object?.GetSave());
+    internal Json GetSave() => SaveStage(Json.Object()).With("cow", _object?.GetSave());
 
-    internal void SetLoad(Json json, TypePlayer owner)
+    /// <param name="place">Where a grown cow is put who has no entry of her own.</param>
+    internal void SetLoad(Json json, Vector3 place, TypePlayer owner)
+    {
+        LoadStage(json);
+        _object = Cow.Restore(json["cow"], owner) ?? (typeCow > TypeCow.Tavalood ? Cow.Born(place, owner) : null);
+    }
+
+    internal Json SaveStage(Json json) =>
+        json.With("typeCow", (int)typeCow).With("lerpShow", lerpShow is { } isShowing ? isShowing : Json.Absent);
+
+    internal void LoadStage(Json json)
     {
         typeCow = SaveLoadManager.LoadEnum<TypeCow>(json["typeCow"]);
         lerpShow = json.Has("lerpShow") ? json["lerpShow"].AsBool : null;
-        if (json["cow"] is { IsObject: true } saved)
-            (_object = Cow.Born(SaveLoadManager.LoadPosition(saved["Position"]), owner)).SetLoad(saved);
     }
 
     void Vacate() => (_object, typeCow, lerpShow) = (null, TypeCow.none, null);

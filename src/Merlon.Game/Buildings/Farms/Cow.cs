@@ -22,6 +22,9 @@ public sealed class Cow : Workers
     float f;
     float fForFunc;
 
+    /// <summary>Her place in the draw order when she came from her pool. Only saves hold it.</summary>
+    int layer;
+
     public TypeFarmer CurrentActionFarm { get; private set; }
 
     /// <summary>She is in full view, so that a tanner may take her and an enemy attack her.</summary>
@@ -31,7 +34,18 @@ public sealed class Cow : Workers
     public static Cow Born(Vector3 position, TypePlayer owner)
     {
         var cow = PoolManger.instance.GetObject<Cow>(PoolName, position, owner);
+        cow.SetStateChild = true;
         cow.Initialize();
+        return cow;
+    }
+
+    /// <summary>Brings back the cow of an entry, if there is one, for whoever saved her.</summary>
+    public static Cow? Restore(Json json, TypePlayer owner)
+    {
+        if (!json.Has("Position"))
+            return null;
+        var cow = Born(SaveLoadManager.LoadPosition(json["Position"]), owner);
+        cow.SetLoad(json);
         return cow;
     }
 
@@ -39,7 +53,7 @@ public sealed class Cow : Workers
     {
         base.BeforInitialize(nameObject, typePlayer);
         Dress("Worker_Utility_1/Cow_DairyFarm");
-        f = 0;
+        (f, layer) = (0, LayerObject.GetIndexLayer());
         Begin(TypeFarmer.Work2, TypeFarm.idle);
     }
 
@@ -58,15 +72,19 @@ public sealed class Cow : Workers
     public override Json GetSave() =>
         base.GetSave()
             .With("ActiveCow", ActiveCow)
+            .With("layer", layer)
+            .With("checkstate", checkstate)
+            .With("IsCreated", IsCreated)
             .With("CurrentActionFarm", (int)CurrentActionFarm)
             .With("f", f)
-            .With("fForFunc", fForFunc);
+            .With("fForFunc", fForFunc)
+            .With("color", SaveLoadManager.GetColot(Picture.Colour));
 
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
         CurrentActionFarm = SaveLoadManager.LoadEnum(json["CurrentActionFarm"], TypeFarmer.Work2);
-        (f, fForFunc) = (json["f"].AsFloat, json["fForFunc"].AsFloat);
+        (layer, f, fForFunc) = (json["layer"].AsInt, json["f"].AsFloat, json["fForFunc"].AsFloat);
     }
 
     protected override void checkSprite(float deltaTime)

@@ -1,7 +1,7 @@
 namespace Merlon.Game.Buildings;
 
 /// <summary>A farm with a field of plots. Its farmer looks it over from his seat, and gets up when there is work.</summary>
-public abstract class CropFarm : Farm
+public abstract class CropFarm : AppleFarm
 {
     const float LookOverTime = 0.2f;
 
@@ -30,14 +30,13 @@ public abstract class CropFarm : Farm
 
     protected abstract bool HasWork { get; }
 
-    protected override string StoreKey => "Plate";
-    protected override string TimerKey => "fFunc";
+    protected override Player Storekeeper => Owner;
     protected override int PlaceCount => Field.Plots.Length;
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        Field.IsRowType = NextRowType;
+        (Field.IsRowType, tempPositionTree) = (NextRowType, default);
         Field.Clear();
         Field.LayOut(Position);
     }
@@ -48,19 +47,24 @@ public abstract class CropFarm : Farm
         NextRowType = !NextRowType;
     }
 
-    public override Json GetSave() =>
-        base.GetSave()
-            .With("IsRowType", Field.IsRowType)
-            .With("tempPositionTree", SaveLoadManager.GetPosition(tempPositionTree))
-            .With("crowBushes", Field.GetSave());
+    /// <summary>Each crop goes on with <see cref="SaveField"/>, before or after its own keys.</summary>
+    public override Json GetSave() => base.GetSave().With("IsRowType", Field.IsRowType);
 
-    protected override void LoadOwn(Json json)
+    public override void SetLoad(Json json)
     {
-        Field.IsRowType = json["IsRowType"].AsBool;
+        base.SetLoad(json);
+        (Field.IsRowType, fForFunc) = (json["IsRowType"].AsBool, json["fFunc"].AsFloat);
+        Errand.Recall(StockFamily.Goods, json["Plate"]);
         tempPositionTree = SaveLoadManager.LoadPosition(json["tempPositionTree"]);
         Field.SetLoad(json["crowBushes"]);
         Field.LayOut(Position);
     }
+
+    protected Json SaveField(Json json) =>
+        json.With("tempPositionTree", SaveLoadManager.GetPosition(tempPositionTree))
+            .With("fFunc", fForFunc)
+            .With("Plate", Errand.IndexIn(StockFamily.Goods))
+            .With("crowBushes", Field.GetSave());
 
     protected override void OnFitOut()
     {
@@ -106,15 +110,16 @@ public abstract class CropFarm : Farm
         Field.Show();
     }
 
-    /// <summary>Sends him up to the first plot of some ages, which becomes <see cref="Farm.ran"/>, if there is one.</summary>
-    protected bool Approach(int ages, Workers worker)
+    /// <summary>Sends him up to a plot, which becomes <see cref="AppleFarm.ran"/>, unless it is -1.</summary>
+    /// <param name="offset">From its middle to where he stands. Left out, he stops at arm's length.</param>
+    protected bool Approach(int index, Workers worker, Vector3? offset = null)
     {
-        ran = Field.First(ages);
+        ran = index;
         if (ran < 0)
             return false;
         CurrentActionFarm = TypeFarmer.GotoTree;
         var (plot, from) = (Field[ran].Position, worker.Position);
-        var spot = Utilityes.MoveTowards(plot, from, ArmsLength);
+        var spot = plot + offset ?? Utilityes.MoveTowards(plot, from, ArmsLength);
         worker.GoTo(
             GridManager.instance.getNodeposition(spot).IsOpenGround ? spot : Utilityes.GettargetPoint(from, plot)
         );

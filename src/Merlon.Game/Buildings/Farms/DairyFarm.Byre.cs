@@ -17,9 +17,6 @@ public sealed partial class DairyFarm
 
     TypeCow typeCow;
 
-    /// <summary>The time since the last frame.</summary>
-    float f2;
-
     /// <summary>The loops of a calving that have been played.</summary>
     int fCount;
 
@@ -28,6 +25,13 @@ public sealed partial class DairyFarm
         for (var winding = 0; winding < 2; winding++)
             if (FrameClock.IsDue(ref f2, DeltaTime, FrameTime))
                 PlayFrame();
+        UpdateColorSprite();
+    }
+
+    /// <summary>One tick of the fades of the maid and her herd.</summary>
+    void UpdateColorSprite()
+    {
+        WorkerScript?.Fade(IsMaidIndoors, FadeTicks);
         foreach (var slot in classCow)
             slot.Tend(FadeTicks);
     }
@@ -72,11 +76,13 @@ public sealed partial class DairyFarm
         }
     }
 
+    Vector3 PlaceOf(int index) => Position + FarmPlan.OffsetOf(Plan.PositionStartCow[index]);
+
     void Calve()
     {
-        var place = Plan.PositionStartCow[ran] + new Vector2(Dice.Range(-1f, 1), Dice.Range(-1f, 1)) * Straying;
+        var astray = new Vector2(Dice.Range(-1f, 1), Dice.Range(-1f, 1)) * Straying;
         classCow[ran].reset();
-        classCow[ran].Bear(Position + FarmPlan.OffsetOf(place), TypePlayer);
+        classCow[ran].Bear(PlaceOf(ran) + FarmPlan.OffsetOf(astray), TypePlayer);
         Stage(TypeCow.none);
     }
 }

@@ -1,7 +1,7 @@
 namespace Merlon.Game.Buildings;
 
 /// <summary>A dairy farm. Its maid fills the herd, then milks each cow in turn and takes the cheese to a granary.</summary>
-public sealed partial class DairyFarm : Farm
+public sealed partial class DairyFarm : AppleFarm
 {
     const float SitTime = 0.4f;
     const float StandTime = 0.15f;
@@ -16,6 +16,13 @@ public sealed partial class DairyFarm : Farm
 
     public override StockKind Product => TredeFoodPalte.dairy;
     protected override int PlaceCount => classCow.Length;
+
+    Vector3 PositionPanir => _home.OutPoint(CheeseTable);
+
+    bool IsMaidIndoors => CurrentActionFarm == TypeFarmer.Work2;
+
+    /// <summary>True while the maid fades in, and false while she fades out.</summary>
+    bool? lerpShow => WorkerScript?.Opacity is > 0 and < 1 ? !IsMaidIndoors : null;
 
     /// <summary>The first cow that a tanner of this side may take, and her place in the herd; else -1.</summary>
     public ClassCow? getcow(out int index, TypePlayer typePlayer1)
@@ -39,21 +46,24 @@ public sealed partial class DairyFarm : Farm
 
     public override Json GetSave() =>
         base.GetSave()
-            .With("f2", f2)
             .With("classCow", Json.Array(classCow, slot => slot.GetSave()))
             .With("typeCow", (int)typeCow)
+            .With("tempTypeCow", (int)typeCow)
             .With("f4", ObjectOnHome1.Index)
             .With("f5", ObjectOnHome2.Index)
-            .With("fCount", fCount);
+            .With("fCount", fCount)
+            .With("lerpShow", lerpShow is { } isShowing ? isShowing : Json.Absent)
+            .With("fForFunc", fForFunc);
 
-    protected override void LoadOwn(Json json)
+    public override void SetLoad(Json json)
     {
-        foreach (var (slot, saved) in classCow.Zip(json["classCow"].Items))
-            slot.SetLoad(saved, TypePlayer);
+        base.SetLoad(json);
+        for (var index = 0; index < classCow.Length; index++)
+            classCow[index].SetLoad(json["classCow"][index], PlaceOf(index), TypePlayer);
         ran = Math.Max(0, ran);
         typeCow = SaveLoadManager.LoadEnum<TypeCow>(json["typeCow"]);
         (ObjectOnHome1.Index, ObjectOnHome2.Index) = (json["f4"].AsInt, json["f5"].AsInt);
-        (f2, fCount) = (json["f2"].AsFloat, json["fCount"].AsInt);
+        (fForFunc, fCount) = (json["fForFunc"].AsFloat, json["fCount"].AsInt);
     }
 
     protected override void OnFitOut()
@@ -85,12 +95,11 @@ public sealed partial class DairyFarm : Farm
                     Decide(worker);
                 return true;
             case TypeFarmer.Work2:
-                worker.FadeOut(FadeTicks);
                 if (typeCow == TypeCow.none)
                     FetchCheese(worker);
                 return true;
             case TypeFarmer.GotoTree:
-                if (worker.FadeIn(FadeTicks) && worker.HasArrived)
+                if (worker is { Opacity: >= 1, HasArrived: true })
                     Deliver();
                 return true;
             default:
@@ -103,46 +112,49 @@ public sealed partial class DairyFarm : Farm
     {
         if (typeCow != TypeCow.none)
             SitDown(worker);
-        else if (Choose(TypeCow.none))
+        else if (IndexFor(TypeCow.none) is >= 0 and var empty)
         {
+            ran = empty;
             classCow[ran].typeCow = TypeCow.Tavalood;
             Stage(TypeCow.Tavalood);
             SitDown(worker);
         }
-        else if (Choose(TypeCow.panir))
+        else if (IndexFor(TypeCow.panir) is >= 0 and var ready)
+        {
+            ran = ready;
             FetchCheese(worker);
+        }
         else
         {
-            if (!Choose(TypeCow.Cow))
-                BeginRound();
+            ran = IndexForShirdoshidan();
             classCow[ran].lerpShow = false;
             Stage(TypeCow.ShirDoshidan);
             CurrentActionFarm = TypeFarmer.Work2;
         }
     }
 
-    /// <summary>Turns to the first cow at a stage, if there is one.</summary>
-    bool Choose(TypeCow stage)
+    /// <summary>The first cow at a stage, or -1.</summary>
+    int IndexFor(TypeCow typeC)
     {
         for (var index = 0; index < classCow.Length; index++)
-            if (classCow[index].typeCow == stage)
-            {
-                ran = index;
-                return true;
-            }
-        return false;
+            if (classCow[index].typeCow == typeC)
+                return index;
+        return -1;
     }
 
-    void BeginRound()
+    /// <summary>The next cow to be milked. When all have been, the round begins again.</summary>
+    int IndexForShirdoshidan()
     {
+        if (IndexFor(TypeCow.Cow) is >= 0 and var next)
+            return next;
         foreach (var slot in classCow)
             slot.typeCow = TypeCow.Cow;
-        ran = 0;
+        return 0;
     }
 
     void FetchCheese(Workers worker)
     {
         (classCow[ran].typeCow, classCow[ran].lerpShow) = (TypeCow.BaadShirDoshidan, true);
-        SendTo(_home.OutPoint(CheeseTable), worker);
+        SendTo(PositionPanir, worker);
     }
 }

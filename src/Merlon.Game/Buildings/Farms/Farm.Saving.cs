@@ -1,44 +1,33 @@
+using static Merlon.Game.Core.SaveLoadManager;
+
 namespace Merlon.Game.Buildings;
 
-// What every farm saves: its worker, his step, and his trip to the store.
+// What every farm saves: its worker and his step.
 public abstract partial class Farm
 {
-    /// <summary>The key of the store that he is bound for.</summary>
-    protected virtual string StoreKey => "indexgranary";
-
-    /// <summary>The key of <see cref="fForFunc"/>.</summary>
-    protected virtual string TimerKey => "fForFunc";
-
-    /// <summary>How many trees, plots or cows there are for <see cref="ran"/> to name.</summary>
-    protected virtual int PlaceCount => 0;
+    /// <summary>The farm's place in the draw order when it came from its pool. Only saves hold it.</summary>
+    int layer;
 
     public override Json GetSave() =>
         base.GetSave()
             .With("prorityWarable", prorityWarable)
+            .With("checkstate", checkstate)
+            .With("f", f)
             .With("IsCreated", IsCreated)
+            .With("IsChangeSprite", WorkerScript?.IsChangeSprite ?? true)
+            .With("layer", layer)
             .With("CurrentActionFarm", (int)CurrentActionFarm)
-            .With("WorkerScript", job.GetSave())
-            .With("countCollect", countCollect)
-            .With("ran", ran)
-            .With(StoreKey, Stock.IndexOf(errand.Plate))
-            .With("countonplate", errand.countonplate)
-            .With(TimerKey, fForFunc);
+            .With("color", GetColot(color))
+            .With("WorkerScript", Job.GetSave());
 
+    /// <summary>Starts the farm. A kind reads its own keys after this.</summary>
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
-        CurrentActionFarm = SaveLoadManager.LoadEnum<TypeFarmer>(json["CurrentActionFarm"]);
-        job.SetLoad(json["WorkerScript"]);
-        countCollect = json["countCollect"].AsInt;
-        ran = LoadPlace(json["ran"]);
-        errand.Reset(Owner.ManagerOf(Product.Family), json[StoreKey].AsInt, json["countonplate"].AsInt);
-        fForFunc = json[TimerKey].AsFloat;
-        LoadOwn(json);
+        (f, layer) = (json["f"].AsFloat, json["layer"].Or(layer).AsInt);
+        CurrentActionFarm = LoadEnum<TypeFarmer>(json["CurrentActionFarm"]);
+        Errand.SetLoad(json);
+        Job.SetLoad(json["WorkerScript"]);
         Commit();
     }
-
-    /// <summary>Reads the keys that a farm adds. Starting it, which follows, changes none of them.</summary>
-    protected abstract void LoadOwn(Json json);
-
-    protected int LoadPlace(Json node) => Math.Clamp(node.AsInt, -1, PlaceCount - 1);
 }

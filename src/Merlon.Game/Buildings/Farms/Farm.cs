@@ -11,24 +11,16 @@ public abstract partial class Farm : Workplace
     /// <summary>From the middle of a field to its farthest corner, in map units.</summary>
     const float FieldReach = 1.6f;
 
-    /// <summary>How many trees or plots he has worked on this outing.</summary>
-    protected int countCollect;
-
-    /// <summary>Which tree, plot or cow he is busy with, or -1.</summary>
-    protected int ran;
+    /// <summary>A timer for the kind's own use. It starts again with each new worker.</summary>
+    protected float f;
 
     /// <summary>How long he has been sitting or standing at the house.</summary>
     protected float fForFunc;
 
-    readonly Errand errand = new();
-    WorkerSlot job = null!;
-
     public TypeFarmer CurrentActionFarm { get; protected set; }
 
-    public Workers? WorkerScript => job.WorkerScript;
-
     /// <summary>Where the worker sits: before the door, if that is free.</summary>
-    public Vector3 StationPosition => ChooseStation([2, 3, 1], thenFrom: 3);
+    public override Vector3 StationPosition => ChooseStation([2, 3, 1], thenFrom: 3);
 
     public override Vector3 Position
     {
@@ -42,27 +34,18 @@ public abstract partial class Farm : Workplace
 
     protected FarmPlan Plan => Kind.Own<FarmPlan>();
 
-    StorePlateSprite Stock => Owner.Stock(Product);
-
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        (CurrentActionFarm, countCollect, ran, fForFunc) = (TypeFarmer.WatingForGetWorkless, 0, -1, 0);
-        errand.Reset();
+        (CurrentActionFarm, f, fForFunc) = (TypeFarmer.WatingForGetWorkless, 0, 0);
+        (CounInPlate, layer) = (Plan.CounInPlate, LayerObject.GetIndexLayer());
     }
-
-    public override Cpool? GetWorkers() => WorkerScript;
-
-    public override void DestroyToPoolWorkers() => WorkerScript?.Die(diebybow: false);
-
-    public override string getStateWorker() => StatusOf(Product, Plan.CounInPlate);
 
     public override Vector3 PositionDamageArrow() => _home.RealPosition;
 
     protected override void OnFitOut()
     {
         base.OnFitOut();
-        job = new(this, SetupTypeCurrentWorkerScript);
         foreach (var (still, places) in Plan.Scenery)
         foreach (var place in places)
             AddPiece(place, $"Farms/Scenery/{still}");
@@ -72,25 +55,17 @@ public abstract partial class Farm : Workplace
     protected ObjectPart AddPiece(Vector2 place, string? still = null) =>
         AddPart("piece", new() { At = FarmPlan.CellsOf(place), Picture = still });
 
-    protected virtual void SetupTypeCurrentWorkerScript(Workers worker)
+    protected override void SetupTypeCurrentWorkerScript(Workers worker)
     {
         worker.Dress(Plan.Worker);
         worker.NameFileDiscSprite = Plan.NameFileDiscSprite;
     }
 
-    protected override void checkSprite(float deltaTime)
+    protected override void FuncWatingForGetWorkless()
     {
-        if (WorkerScript is { } worker)
-            Direct(worker);
-        else if (job.Hire(StationPosition) is null)
-            CurrentActionFarm = TypeFarmer.WatingForGetWorkless;
-        else
-            (CurrentActionFarm, fForFunc) = (TypeFarmer.BeforeGetOfCastle, 0);
-        UpdateCheckSprite();
+        CurrentActionFarm = Job.Hire(StationPosition) is null ? TypeFarmer.WatingForGetWorkless : TypeFarmer.BeforeGetOfCastle;
+        (f, fForFunc) = (0, 0);
     }
-
-    /// <summary>One tick of what grows or grazes, with a worker or without.</summary>
-    protected virtual void UpdateCheckSprite() { }
 
     /// <summary>One tick of a step that is this farm's own.</summary>
     /// <returns>False for a step that it does not know, which only a damaged save can hold.</returns>
@@ -101,7 +76,7 @@ public abstract partial class Farm : Workplace
     protected virtual void OnCameHome(Workers worker) => SitDown(worker);
 
     /// <summary>The load is in the store, or is lost for want of room.</summary>
-    protected virtual void OnDelivered(Workers worker) => GoHome();
+    protected virtual void OnDelivered(Workers worker) => HeadHome();
 
     protected void Begin(TypeFarmer step, Workers worker, TypeFarm shown, int loop = 0)
     {
@@ -115,9 +90,9 @@ public abstract partial class Farm : Workplace
         Begin(TypeFarmer.sitDown, worker, TypeFarm.idle);
     }
 
-    protected void GetUp(Workers worker)
+    protected virtual void GetUp(Workers worker)
     {
-        (countCollect, fForFunc) = (0, 0);
+        fForFunc = 0;
         Begin(TypeFarmer.WakeUp, worker, TypeFarm.idle, GettingUp);
     }
 
@@ -135,9 +110,9 @@ public abstract partial class Farm : Workplace
 
     protected void Deliver() => CurrentActionFarm = TypeFarmer.waitToPlate;
 
-    protected void GoHome() => CurrentActionFarm = TypeFarmer.BackToHomeAsPlate;
+    protected void HeadHome() => CurrentActionFarm = TypeFarmer.BackToHomeAsPlate;
 
-    void Direct(Workers worker)
+    protected override void Direct(Workers worker)
     {
         switch (CurrentActionFarm)
         {
@@ -145,11 +120,11 @@ public abstract partial class Farm : Workplace
                 CurrentActionFarm = TypeFarmer.GetOfCastle;
                 break;
             case TypeFarmer.GetOfCastle:
-                if (worker.GoTo(StationPosition))
+                if (GoHome(worker))
                     OnCameFromKeep(worker);
                 break;
             case TypeFarmer.waitToPlate:
-                if (errand.FindRoom(Stock))
+                if (Errand.FindRoom(Stock))
                     Begin(TypeFarmer.GotoPlate, worker, TypeFarm.walkby);
                 else
                     worker.Keep(TypeFarm.idle);
@@ -158,16 +133,16 @@ public abstract partial class Farm : Workplace
                 FuncGotoPlate(worker);
                 break;
             case TypeFarmer.waitToDischarge:
-                if (errand.Unload(Stock, Plan.CounInPlate))
+                if (Errand.Unload(Stock, CounInPlate))
                     LeaveStore(worker);
                 break;
             case TypeFarmer.BackToHomeAsPlate:
-                if (worker.GoTo(StationPosition))
+                if (GoHome(worker))
                     OnCameHome(worker);
                 break;
             default:
                 if (!Work(worker))
-                    GoHome();
+                    HeadHome();
                 else if (worker.IsShutOut)
                     WorkFromAfar(worker);
                 break;
@@ -180,7 +155,7 @@ public abstract partial class Farm : Workplace
 
     void FuncGotoPlate(Workers worker)
     {
-        var leg = errand.GoToStore(worker, Stock, StationPosition);
+        var leg = Errand.GoToStore(worker, Stock, StationPosition);
         if (leg == Leg.Underway)
             return;
         if (Plan.DeliverySound is { } sound)

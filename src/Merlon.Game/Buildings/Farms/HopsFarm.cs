@@ -30,7 +30,10 @@ public sealed class HopsFarm : CropFarm
         set => GameManager.instance.HopsType = value;
     }
 
-    protected override bool HasWork => Field.First(ToPlant) >= 0 || MaxCountForCollect > 0;
+    protected override bool HasWork => IndexForCrow >= 0 || MaxCountForCollect > 0;
+
+    int IndexForCrow => Field.First(ToPlant);
+    int IndexForCollect => Field.First(ToPick);
 
     /// <summary>How many bines an outing may take. A small harvest waits for those that are still climbing.</summary>
     int MaxCountForCollect =>
@@ -38,11 +41,17 @@ public sealed class HopsFarm : CropFarm
         : Field.First(Climbing) < 0 ? ripe
         : 0;
 
-    public override Json GetSave() => base.GetSave().With("IscrowNow", IscrowNow);
-
-    protected override void LoadOwn(Json json)
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
-        base.LoadOwn(json);
+        base.BeforInitialize(nameObject, typePlayer);
+        IscrowNow = false;
+    }
+
+    public override Json GetSave() => SaveField(base.GetSave().With("IscrowNow", IscrowNow));
+
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
         IscrowNow = json["IscrowNow"].AsBool;
     }
 
@@ -62,12 +71,12 @@ public sealed class HopsFarm : CropFarm
     protected override bool ChooseJob(Workers worker)
     {
         IscrowNow = MaxCountForCollect > 0;
-        return Approach(IscrowNow ? ToPick : ToPlant, worker);
+        return Approach(IscrowNow ? IndexForCollect : IndexForCrow, worker);
     }
 
     protected override void StartJob(Workers worker)
     {
-        worker.typeDirection = Utilityes.GetTypeDirection4War(HeadingOf(worker));
+        worker.typeDirection = GetDirec4(worker);
         if (IscrowNow)
             Begin(TypeFarmer.ToCollect, worker, TypeFarm.Work1);
         else
@@ -81,27 +90,31 @@ public sealed class HopsFarm : CropFarm
         if (!worker.HasFinishedLoop)
             return true;
         if (CurrentActionFarm == TypeFarmer.Work2)
-            Plant(worker);
+            FuncWorker2(worker);
         else
-            Pick(worker);
+            FuncToCollect(worker);
         return true;
     }
 
     protected override void OnDelivered(Workers worker)
     {
         countCollect = 0;
-        if (!Approach(ToPick, worker))
-            GoHome();
+        if (!Approach(IndexForCollect, worker))
+            HeadHome();
     }
 
-    void Plant(Workers worker)
+    TypeDirection GetDirec4(Workers worker) => Utilityes.GetTypeDirection4War(HeadingOf(worker));
+
+    /// <summary>He has planted a pole.</summary>
+    void FuncWorker2(Workers worker)
     {
         Finish(Planted);
-        if (!Approach(ToPlant, worker))
-            GoHome();
+        if (!Approach(IndexForCrow, worker))
+            HeadHome();
     }
 
-    void Pick(Workers worker)
+    /// <summary>He has picked a bine.</summary>
+    void FuncToCollect(Workers worker)
     {
         if (++countCollect > MaxCountForCollect)
         {
@@ -109,7 +122,7 @@ public sealed class HopsFarm : CropFarm
             return;
         }
         Finish(Empty);
-        if (!Approach(ToPick, worker))
+        if (!Approach(IndexForCollect, worker))
             worker.Play(TypeFarm.Work1);
     }
 }

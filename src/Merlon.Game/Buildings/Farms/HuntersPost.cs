@@ -8,7 +8,7 @@ public sealed class HuntersPost : Farm
     const TypeFarm Watching = TypeFarm.Work4;
     const TypeFarm Shooting = TypeFarm.Work5;
 
-    const string NameArrowElement = "ArrowElement";
+    const string Arrow = "ArrowElement";
 
     // In map units: how near he comes before he shoots, and how far up the screen he holds his bow.
     const float Range = 3;
@@ -23,23 +23,31 @@ public sealed class HuntersPost : Farm
     /// <summary>The table, on which each loop of <see cref="OnHome"/> leaves one more joint.</summary>
     Overlay OnHome2 = null!;
 
+    // The arrow's pool, and its flight as the kind's row gives it.
+    string NameArrowElement = Arrow;
+    float SpeedFire,
+        AngleArrow;
+
+    /// <summary>The arrow of this shot has been loosed.</summary>
+    bool shellik;
+
     int countForIdle;
-    int quarryLife;
+    Remembered<Animallwild> quarry;
 
     public override StockKind Product => TredeFoodPalte.meat;
-    protected override string StoreKey => "granary";
 
     /// <summary>The deer that he is after, alive or dead, while it is there to be had.</summary>
     Animallwild? animallwild
     {
-        get => field is { HasMeat: true } && field.Life == quarryLife ? field : null;
-        set => (field, quarryLife) = (value, value?.Life ?? 0);
+        get => quarry.InPlay is { HasMeat: true } deer ? deer : null;
+        set => quarry = new(value);
     }
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        (animallwild, countForIdle) = (null, 0);
+        (animallwild, countForIdle, shellik) = (null, 0, false);
+        (NameArrowElement, SpeedFire, AngleArrow) = (Arrow, Plan.SpeedFire, Plan.AngleArrow);
     }
 
     public override string getStateWorker() =>
@@ -50,21 +58,34 @@ public sealed class HuntersPost : Farm
 
     public override Json GetSave() =>
         base.GetSave()
+            .With("shellik", shellik)
+            .With("NameArrowElement", NameArrowElement)
+            .With("SpeedFire", SpeedFire)
+            .With("AngleArrow", AngleArrow)
             .With("IndexHome1", OnHome.Index)
             .With("IndexHome2", OnHome2.Index)
-            .With("countForIdle", countForIdle);
+            .With("fForFunc", fForFunc)
+            .With("countForIdle", countForIdle)
+            .With("indexPlate", Errand.indexPlate)
+            .With("granary", Errand.IndexIn(StockFamily.Food))
+            .With("countonplate", Errand.countonplate);
 
-    protected override void LoadOwn(Json json) =>
-        (OnHome.Index, OnHome2.Index, countForIdle) = (
-            json["IndexHome1"].AsInt,
-            json["IndexHome2"].AsInt,
-            json["countForIdle"].AsInt
-        );
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        (shellik, NameArrowElement) = (json["shellik"].AsBool, json["NameArrowElement"].Or(Arrow).Text);
+        SpeedFire = json["SpeedFire"].AsFloat is > 0 and var speed ? speed : SpeedFire;
+        AngleArrow = json["AngleArrow"].Or(AngleArrow).AsFloat;
+        (OnHome.Index, OnHome2.Index) = (json["IndexHome1"].AsInt, json["IndexHome2"].AsInt);
+        (fForFunc, countForIdle) = (json["fForFunc"].AsFloat, json["countForIdle"].AsInt);
+        Errand.Recall(StockFamily.Food, json["granary"]);
+    }
 
     protected override void OnFitOut()
     {
         base.OnFitOut();
         (OnHome, OnHome2) = (AddOverlay(), AddOverlay());
+        ShowsCraftsman(OnHome);
     }
 
     protected override void SetupTypeCurrentWorkerScript(Workers worker)
@@ -83,7 +104,9 @@ public sealed class HuntersPost : Farm
 
     protected override void UpdateCheckSprite()
     {
-        if (CurrentActionFarm == TypeFarmer.ToCollect)
+        var isButchering = CurrentActionFarm == TypeFarmer.ToCollect;
+        WorkerScript?.Fade(isButchering);
+        if (isButchering)
             return;
         OnHome.Clear();
         OnHome2.Clear();
@@ -105,20 +128,20 @@ public sealed class HuntersPost : Farm
                     KeepWatch(worker);
                 return true;
             case TypeFarmer.GotoTree:
-                Stalk(worker);
+                FuncGotoTree(worker);
                 return true;
             case TypeFarmer.TirZadan:
                 FuncTirZadan(worker);
                 return true;
             case TypeFarmer.Work3:
-                PickUp(worker);
+                FuncWorker3(worker);
                 return true;
             case TypeFarmer.Work4:
-                if (worker.GoTo(StationPosition, Laden))
+                if (GoHome(worker, Laden))
                     (CurrentActionFarm, fForFunc) = (TypeFarmer.ToCollect, FrameClock.FrameTime);
                 return true;
             case TypeFarmer.ToCollect:
-                Butcher(worker);
+                FuncToCollect();
                 return true;
             default:
                 return false;
@@ -127,7 +150,7 @@ public sealed class HuntersPost : Farm
 
     void KeepWatch(Workers worker)
     {
-        (countForIdle, fForFunc) = (0, 0);
+        (countForIdle, f, fForFunc) = (0, 0, 0);
         Begin(TypeFarmer.TirGozashtan, worker, Watching);
     }
 
@@ -137,9 +160,9 @@ public sealed class HuntersPost : Farm
             return;
         if (countForIdle >= BearingsOfWatch)
             SitDown(worker);
-        else if ((fForFunc += DeltaTime) > Pause && worker.HasFinishedLoop)
+        else if ((f += DeltaTime) > Pause && worker.HasFinishedLoop)
         {
-            fForFunc = 0;
+            f = 0;
             worker.Play(Watching, ++countForIdle % 2);
         }
     }
@@ -157,10 +180,11 @@ public sealed class HuntersPost : Farm
     void HuntAgain(Workers worker)
     {
         if (!Hunt(worker))
-            GoHome();
+            HeadHome();
     }
 
-    void Stalk(Workers worker)
+    /// <summary>Stalking.</summary>
+    void FuncGotoTree(Workers worker)
     {
         if (animallwild is not { } deer || worker.IsShutOut)
             HuntAgain(worker);
@@ -168,7 +192,7 @@ public sealed class HuntersPost : Farm
             SendTo(deer.Position, worker, TypeFarmer.GotoTree, Stalking);
         else
         {
-            worker.PointTarget = null;
+            (worker.PointTarget, shellik) = (null, false);
             Begin(TypeFarmer.TirZadan, worker, Shooting);
         }
     }
@@ -181,7 +205,7 @@ public sealed class HuntersPost : Farm
             return;
         }
         worker.Face(deer.Position);
-        if (worker.IsAtBlow)
+        if (worker.IsAtBlow && !shellik)
             Loose(worker.Position + Vector3.UnitX * BowHeight, deer.Position);
         if (worker.HasFinishedLoop)
             SendTo(deer.Position, worker, TypeFarmer.Work3, Stalking);
@@ -189,12 +213,12 @@ public sealed class HuntersPost : Farm
 
     void Loose(Vector3 from, Vector3 aim)
     {
-        ArrowManager.instance.AddArrow(0, false, NameArrowElement, this, from, aim, Plan.SpeedFire, Plan.AngleArrow);
-        Sounds.At("arrowswish1", from);
+        shellik = true;
+        ArrowManager.instance.AddArrow(0, false, NameArrowElement, this, from, aim, SpeedFire, AngleArrow);
     }
 
     // He walks to where it stood. If it got away he does not wait for it to come back.
-    void PickUp(Workers worker)
+    void FuncWorker3(Workers worker)
     {
         var deer = animallwild;
         if (deer is { IsAlive: false })
@@ -210,16 +234,14 @@ public sealed class HuntersPost : Farm
         CurrentActionFarm = TypeFarmer.Work4;
     }
 
-    void Butcher(Workers worker)
+    /// <summary>Butchering.</summary>
+    void FuncToCollect()
     {
-        worker.Opacity = 0;
         if (!FrameClock.IsDue(ref fForFunc, DeltaTime))
             return;
         var rows = SpriteElementManager.instance.HuntersPostHome;
         OnHome2.Show(rows[1], OnHome2.Index);
-        if (!OnHome.Step(rows[0]) || !OnHome2.Step(rows[1]))
-            return;
-        worker.Opacity = 1;
-        Deliver();
+        if (OnHome.Step(rows[0]) && OnHome2.Step(rows[1]))
+            Deliver();
     }
 }

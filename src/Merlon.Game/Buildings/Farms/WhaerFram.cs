@@ -24,19 +24,34 @@ public sealed class WhaerFram : CropFarm
     /// <summary>The sower walks on at this share of his pace.</summary>
     const float SowingPace = 0.5f;
 
+    /// <summary>The sowing after which he ends as far past a plot's middle as he began before it, in tick steps.</summary>
+    const float FullStrideAfter = 10;
+
+    // From a plot's middle to where he begins to sow it, in a field that runs along and in one that runs across.
+    static readonly Vector3 SowAlong = new(0.055999f, 0, 0.061f);
+    static readonly Vector3 SowAcross = new(0.053199f, 0, -0.0715f);
+
     static readonly int ToHoe = CropField.Ages(Fallow, Cut, Overripe, Withered);
     static readonly int ToSow = CropField.Ages(Hoed);
     static readonly int NearlyRipe = CropField.Ages(Ripe - 1);
     static readonly int ToReap = CropField.Ages(Ripe);
     static readonly int ToFetch = CropField.Ages(Sheaf);
 
-    Job IscrowNow;
+    Chore IscrowNow;
 
     /// <summary>The plot of the sheaf that he is fetching.</summary>
     int ran2;
 
-    enum Job
+    /// <summary>The time spent sowing since the last harvest.</summary>
+    float MoveTowardForWorker2;
+
+    /// <summary>The point that he walks towards while he sows.</summary>
+    Vector3 dir5;
+
+    /// <summary>Saved games hold the values.</summary>
+    enum Chore
     {
+        None = -1,
         Reap,
         Hoe,
         Sow,
@@ -52,19 +67,38 @@ public sealed class WhaerFram : CropFarm
 
     protected override bool HasWork => Field.First(ToHoe | ToSow) >= 0 || MaxCountForCollect > 0;
 
+    // The first plot to reap, to hoe, to sow, and with a sheaf on it.
+    int IndexForCollect => Field.First(ToReap);
+    int IndexForCrow => Field.First(ToHoe);
+    int IndexForTokhm => Field.First(ToSow);
+    int IndexForKoleshkesh => Field.First(ToFetch);
+
+    Vector3 SowingOffset => Field.IsRowType ? SowAlong : SowAcross;
+
     /// <summary>How many cuts a batch may have. A small harvest waits for what is nearly ripe.</summary>
     int MaxCountForCollect =>
         Field.Count(ToReap) is var ripe && ripe >= FullHarvest ? FullHarvest
         : Field.First(NearlyRipe) < 0 ? ripe
         : 0;
 
-    public override Json GetSave() => base.GetSave().With("IscrowNow", (int)IscrowNow).With("ran2", ran2);
-
-    protected override void LoadOwn(Json json)
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
-        base.LoadOwn(json);
-        IscrowNow = SaveLoadManager.LoadEnum<Job>(json["IscrowNow"]);
-        ran2 = Math.Max(0, LoadPlace(json["ran2"]));
+        base.BeforInitialize(nameObject, typePlayer);
+        (IscrowNow, ran2, MoveTowardForWorker2, dir5) = (Chore.None, -1, 0, default);
+    }
+
+    public override Json GetSave() =>
+        SaveField(base.GetSave())
+            .With("IscrowNow", (int)IscrowNow)
+            .With("MoveTowardForWorker2", MoveTowardForWorker2)
+            .With("dir5", SaveLoadManager.GetPosition(dir5))
+            .With("ran2", ran2);
+
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        (IscrowNow, ran2) = (SaveLoadManager.LoadEnum<Chore>(json["IscrowNow"]), LoadPlace(json["ran2"]));
+        (MoveTowardForWorker2, dir5) = (json["MoveTowardForWorker2"].AsFloat, SaveLoadManager.LoadPosition(json["dir5"]));
     }
 
     protected override void SetupTypeCurrentWorkerScript(Workers worker)
@@ -88,20 +122,21 @@ public sealed class WhaerFram : CropFarm
     }
 
     protected override bool ChooseJob(Workers worker) =>
-        (MaxCountForCollect > 0 && SetOut(Job.Reap, ToReap, worker))
-        || SetOut(Job.Hoe, ToHoe, worker)
-        || SetOut(Job.Sow, ToSow, worker);
+        (MaxCountForCollect > 0 && SetOut(Chore.Reap, IndexForCollect, worker))
+        || SetOut(Chore.Hoe, IndexForCrow, worker)
+        || SetOut(Chore.Sow, IndexForTokhm, worker);
 
     protected override void StartJob(Workers worker)
     {
-        (worker.PointTarget, worker.typeDirection) = (null, Utilityes.GetTypeDirection8War(HeadingOf(worker)));
-        if (IscrowNow == Job.Hoe)
+        (worker.PointTarget, worker.typeDirection) = (null, GetDirec8(worker));
+        if (IscrowNow == Chore.Hoe)
             Begin(TypeFarmer.Work2, worker, TypeFarm.Work1);
-        else if (IscrowNow == Job.Sow)
+        else if (IscrowNow == Chore.Sow)
             Begin(TypeFarmer.Work3, worker, TypeFarm.Work4);
         else
         {
             Begin(TypeFarmer.ToCollect, worker, TypeFarm.Work3);
+            MoveTowardForWorker2 = 0;
             Finish(countCollect % CutsOfSheaf == 0 ? Sheaf : Cut);
         }
     }
@@ -111,16 +146,16 @@ public sealed class WhaerFram : CropFarm
         switch (CurrentActionFarm)
         {
             case TypeFarmer.Work2:
-                Hoe(worker);
+                FuncWorker2(worker);
                 return true;
             case TypeFarmer.Work3:
-                Sow(worker);
+                FuncWorker3(worker);
                 return true;
             case TypeFarmer.ToCollect:
-                Reap(worker);
+                FuncToCollect(worker);
                 return true;
-            case TypeFarmer.GotoKoleysh:
-                TakeSheaf(worker);
+            case TypeFarmer.GotoKoleysh when ran2 >= 0:
+                FuncGotoKoleysh(worker);
                 return true;
             default:
                 return base.Work(worker);
@@ -130,63 +165,67 @@ public sealed class WhaerFram : CropFarm
     protected override void OnDelivered(Workers worker)
     {
         countCollect = 0;
-        if (!SetOut(Job.Reap, ToReap, worker) && !GoForSheaf(worker, TypeFarm.walk))
-            GoHome();
+        if (!SetOut(Chore.Reap, IndexForCollect, worker) && !GoForSheaf(worker, TypeFarm.walk))
+            HeadHome();
     }
 
-    bool SetOut(Job job, int ages, Workers worker)
+    TypeDirection GetDirec8(Workers worker) => Utilityes.GetTypeDirection8War(HeadingOf(worker));
+
+    bool SetOut(Chore chore, int plot, Workers worker)
     {
-        IscrowNow = job;
-        return Approach(ages, worker);
+        IscrowNow = chore;
+        return Approach(plot, worker, chore == Chore.Sow ? SowingOffset : null);
     }
 
-    void Hoe(Workers worker)
+    /// <summary>Hoeing.</summary>
+    void FuncWorker2(Workers worker)
     {
         if (!worker.HasFinishedLoop)
             return;
         Finish(Hoed);
-        if (Approach(ToHoe, worker))
+        if (Approach(IndexForCrow, worker))
             Sounds.At("hoe", Position);
         else
-            GoHome();
+            HeadHome();
     }
 
-    void Sow(Workers worker)
+    /// <summary>Sowing.</summary>
+    void FuncWorker3(Workers worker)
     {
         if (ran >= 0)
-            worker.LayerObject.setNewPositionMovement(
-                Utilityes.MoveTowards(
-                    worker.Position,
-                    Field[ran].Position,
-                    DeltaTime * Utilityes.SpeedTime * SowingPace
-                )
-            );
+        {
+            MoveTowardForWorker2 += DeltaTime;
+            dir5 = Field[ran].Position - SowingOffset * MoveTowardForWorker2 / FullStrideAfter;
+            var stride = DeltaTime * Utilityes.SpeedTime * SowingPace;
+            worker.LayerObject.setNewPositionMovement(Utilityes.MoveTowards(worker.Position, dir5, stride));
+        }
         if (!worker.HasFinishedLoop)
             return;
         Finish(Sown);
-        if (!Approach(ToSow, worker))
-            GoHome();
+        if (!SetOut(Chore.Sow, IndexForTokhm, worker))
+            HeadHome();
     }
 
-    void Reap(Workers worker)
+    /// <summary>Reaping.</summary>
+    void FuncToCollect(Workers worker)
     {
         if (!worker.HasFinishedLoop)
             return;
         Sounds.At("harvest", Position);
-        var goesOn = ++countCollect <= MaxCountForCollect && Approach(ToReap, worker);
+        var goesOn = ++countCollect <= MaxCountForCollect && Approach(IndexForCollect, worker);
         if (!goesOn && !GoForSheaf(worker, TypeFarm.Work2))
             SitDown(worker);
     }
 
     bool GoForSheaf(Workers worker, TypeFarm gait)
     {
-        if (Field.First(ToFetch) is not (>= 0 and var plot))
+        if (IndexForKoleshkesh is not (>= 0 and var plot))
             return false;
         SendTo(Field[ran2 = plot].Position, worker, TypeFarmer.GotoKoleysh, gait);
         return true;
     }
 
-    void TakeSheaf(Workers worker)
+    void FuncGotoKoleysh(Workers worker)
     {
         if (!worker.HasArrived)
             return;

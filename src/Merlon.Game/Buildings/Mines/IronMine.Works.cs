@@ -25,9 +25,9 @@ public sealed partial class IronMine
     const int MoltenLoops = 3;
 
     Shaft StepHome;
+    Rope StepHome1;
     Smoke StepHome2;
-    bool isRopeRising;
-    bool isPouring;
+    Metal StepHome3;
 
     /// <summary>The metal is molten.</summary>
     bool isMozab;
@@ -42,15 +42,38 @@ public sealed partial class IronMine
         PickonHome4 = null!,
         PickonHome5 = null!;
 
-    // Saved games hold the values of both.
+    // Saved games hold the values of all four.
     enum Shaft
     {
-        GoingDown,
-        Digging,
-        ComingUp,
-        Winching,
-        TippingOre,
-        Waiting,
+        /// <summary>The miner climbs down.</summary>
+        RaftanToChah,
+
+        /// <summary>Only his lamp is seen.</summary>
+        NorDakhelChah,
+
+        /// <summary>He climbs up.</summary>
+        AmadanAzChah,
+
+        /// <summary>He turns the winch.</summary>
+        CharKhidanGhaltag,
+
+        /// <summary>He tips the ore.</summary>
+        RikhtanSang,
+
+        /// <summary>He waits.</summary>
+        MontazerMondan,
+    }
+
+    enum Rope
+    {
+        None,
+        Rising,
+    }
+
+    enum Metal
+    {
+        None,
+        Pouring,
     }
 
     enum Smoke
@@ -66,24 +89,42 @@ public sealed partial class IronMine
         (PickonHome3, PickonHome4, PickonHome5) = (AddOverlay(), AddOverlay(), AddOverlay());
     }
 
-    void RunWorks()
+    void FuncToCollectMiner()
     {
+        IsCollectMiner = true;
+        if (!IsFrameDue())
+            return;
         RunShaft();
-        if (isRopeRising)
+        FuncTanabBala();
+        Funcdood();
+        FuncMozab();
+    }
+
+    /// <summary>The rope, while it rises.</summary>
+    void FuncTanabBala()
+    {
+        if (StepHome1 == Rope.Rising)
             Animate(PickonHome2, RopeRow);
         else
             PickonHome2.Clear();
-        RunSmoke();
-        if (!isPouring)
+    }
+
+    /// <summary>The molten metal, which leaves an ingot.</summary>
+    void FuncMozab()
+    {
+        if (StepHome3 == Metal.None)
             PickonHome4.Clear();
         else if (Animate(PickonHome4, MoltenRow))
-            (isMozab, isPouring, countCollect) = (false, false, Math.Min(countCollect + 1, MostIngots));
+            (isMozab, StepHome3, countCollect) = (false, Metal.None, Math.Min(countCollect + 1, MostIngots));
     }
+
+    /// <summary>The stack of ingots.</summary>
+    void FuncT4() => PickonHome5.Show(AllSpriteHome[IngotsRow], countCollect);
 
     /// <summary>The next miner starts at the top of the shaft, and finds the smelter as it was left.</summary>
     void StopWorks()
     {
-        Begin(Shaft.GoingDown);
+        Begin(Shaft.RaftanToChah);
         PickonHome1.Clear();
         PickonHome2.Clear();
         PickonHome3.Clear();
@@ -94,38 +135,39 @@ public sealed partial class IronMine
     {
         switch (StepHome)
         {
-            case Shaft.GoingDown when Animate(PickonHome1, ShaftRow):
-                Begin(Shaft.Digging);
+            case Shaft.RaftanToChah when Animate(PickonHome1, ShaftRow):
+                Begin(Shaft.NorDakhelChah);
                 break;
-            case Shaft.Digging when Animate(PickonHome1, LampRow) && ++CountFunc >= DiggingLoops:
-                Begin(Shaft.ComingUp);
+            case Shaft.NorDakhelChah when Animate(PickonHome1, LampRow) && ++CountFunc >= DiggingLoops:
+                Begin(Shaft.AmadanAzChah);
                 break;
-            case Shaft.ComingUp when Animate(PickonHome1, ShaftRow, ClimbingUp):
-                Begin(Shaft.Winching);
+            case Shaft.AmadanAzChah when Animate(PickonHome1, ShaftRow, ClimbingUp):
+                Begin(Shaft.CharKhidanGhaltag);
                 break;
-            case Shaft.Winching when Animate(PickonHome1, WinchRow):
-                isRopeRising = true;
+            case Shaft.CharKhidanGhaltag when Animate(PickonHome1, WinchRow):
+                StepHome1 = Rope.Rising;
                 if (++CountFunc < WinchLoops)
                     break;
-                Begin(Shaft.TippingOre);
+                Begin(Shaft.RikhtanSang);
                 StepHome2 = Smoke.Thick;
                 break;
-            case Shaft.TippingOre when Animate(PickonHome1, OreRow):
-                Begin(Shaft.Waiting);
+            case Shaft.RikhtanSang when Animate(PickonHome1, OreRow):
+                Begin(Shaft.MontazerMondan);
                 break;
-            case Shaft.Waiting when Animate(PickonHome1, WaitingRow):
-                Begin(Shaft.GoingDown);
+            case Shaft.MontazerMondan when Animate(PickonHome1, WaitingRow):
+                Begin(Shaft.RaftanToChah);
                 break;
         }
     }
 
     void Begin(Shaft step) =>
-        (StepHome, CountFunc, isRopeRising, PickonHome1.Index) = (step, 0, false, FirstFrameOf(step));
+        (StepHome, CountFunc, StepHome1, PickonHome1.Index) = (step, 0, Rope.None, FirstFrameOf(step));
 
     int FirstFrameOf(Shaft step) =>
-        step == Shaft.ComingUp ? AllSpriteHome[ShaftRow].ListStartEnd[ClimbingUp].IndexStart : 0;
+        step == Shaft.AmadanAzChah ? AllSpriteHome[ShaftRow].ListStartEnd[ClimbingUp].IndexStart : 0;
 
-    void RunSmoke()
+    /// <summary>The smoke: thick until the ore has melted, and light from then on.</summary>
+    void Funcdood()
     {
         switch (StepHome2)
         {
@@ -133,7 +175,7 @@ public sealed partial class IronMine
                 (CountFunc2, StepHome2, isMozab) = (0, Smoke.Light, true);
                 break;
             case Smoke.Light when Animate(PickonHome3, LightSmokeRow) && isMozab && ++CountFunc3 >= MoltenLoops:
-                (CountFunc3, isPouring, PickonHome4.Index) = (0, true, 0);
+                (CountFunc3, StepHome3, PickonHome4.Index) = (0, Metal.Pouring, 0);
                 break;
         }
     }

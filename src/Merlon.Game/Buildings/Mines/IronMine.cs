@@ -11,6 +11,9 @@ public sealed partial class IronMine : PichRing
     readonly WorkerSlot minerJob;
     Shift indexPlayer2;
 
+    /// <summary>Somebody has come to work here since the mine was built.</summary>
+    bool IsCollectMiner;
+
     public IronMine() => minerJob = new(this, SetupTypeCurrentWorkerScript);
 
     /// <summary>The miner.</summary>
@@ -27,7 +30,8 @@ public sealed partial class IronMine : PichRing
     {
         base.BeforInitialize(nameObject, typePlayer);
         indexPlayer2 = Shift.Hiring;
-        (StepHome, StepHome2, isRopeRising, isPouring, isMozab) = (Shaft.GoingDown, Smoke.None, false, false, false);
+        (StepHome, StepHome1, StepHome2, StepHome3) = (Shaft.RaftanToChah, Rope.None, Smoke.None, Metal.None);
+        (IsCollectMiner, isMozab) = (false, false);
         (CountFunc, CountFunc2, CountFunc3) = (0, 0, 0);
     }
 
@@ -41,10 +45,10 @@ public sealed partial class IronMine : PichRing
             .With("CountFunc2", CountFunc2)
             .With("CountFunc3", CountFunc3)
             .With("StepHome", (int)StepHome)
-            .With("StepHome1", isRopeRising ? 1 : 0)
+            .With("StepHome1", (int)StepHome1)
             .With("StepHome2", (int)StepHome2)
-            .With("StepHome3", isPouring ? 1 : 0)
-            .With("IsCollectMiner", indexPlayer2 == Shift.AtWork)
+            .With("StepHome3", (int)StepHome3)
+            .With("IsCollectMiner", IsCollectMiner)
             .With("isMozab", isMozab)
             .With("WorkerScript2", minerJob.GetSave());
 
@@ -62,18 +66,18 @@ public sealed partial class IronMine : PichRing
         );
         StepHome = SaveLoadManager.LoadEnum<Shaft>(json["StepHome"]);
         StepHome2 = SaveLoadManager.LoadEnum<Smoke>(json["StepHome2"]);
-        (isRopeRising, isPouring) = (json["StepHome1"].AsInt == 1, json["StepHome3"].AsInt == 1);
+        StepHome1 = SaveLoadManager.LoadEnum<Rope>(json["StepHome1"]);
+        StepHome3 = SaveLoadManager.LoadEnum<Metal>(json["StepHome3"]);
         // The shaft's own frame is not saved, so the miner begins his step again.
         PickonHome1.Index = FirstFrameOf(StepHome);
-        isMozab = json["isMozab"].AsBool;
+        (IsCollectMiner, isMozab) = (json["IsCollectMiner"].AsBool, json["isMozab"].AsBool);
         minerJob.SetLoad(json["WorkerScript2"]);
     }
 
-    protected override void checkSprite(float deltaTime)
+    protected override void UpdateCheckSprite()
     {
-        base.checkSprite(deltaTime);
         checkSprite2();
-        PickonHome5.Show(AllSpriteHome[IngotsRow], countCollect);
+        FuncT4();
     }
 
     /// <summary>The works are the miner's, and go on whatever the carrier does.</summary>
@@ -82,7 +86,7 @@ public sealed partial class IronMine : PichRing
     protected override void FuncGetOfCastle(Workers worker)
     {
         if (GoHome(worker))
-            (CurrentActionFarm, countCollect) = (ToCollect, 0);
+            (CurrentActionFarm, countCollect, IsCollectMiner) = (ToCollect, 0, true);
     }
 
     protected override void ReachStation(Workers worker) => CurrentActionFarm = ToCollect;
@@ -111,7 +115,7 @@ public sealed partial class IronMine : PichRing
             StopWorks();
         minerJob.ShowsSign = !Job.IsSignShown;
         indexPlayer2 = minerJob.BringIndoors(indexPlayer2, StationPosition);
-        if (indexPlayer2 == Shift.AtWork && IsFrameDue())
-            RunWorks();
+        if (indexPlayer2 == Shift.AtWork)
+            FuncToCollectMiner();
     }
 }

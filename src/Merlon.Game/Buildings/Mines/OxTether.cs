@@ -10,8 +10,10 @@ public sealed partial class OxTether : FatherWorker
     const int LoadRow = 0;
 
     Round indexPlayer1;
-    Quarry? quarry;
-    int quarryLife;
+    Remembered<Quarry> quarry;
+
+    /// <summary>How far off the last quarry was that he thought of.</summary>
+    float dis;
 
     public OxTether() => oxJob = new(this, SetupTypeCurrentWorkerScriptOx);
 
@@ -40,22 +42,20 @@ public sealed partial class OxTether : FatherWorker
         }
     }
 
-    public override Vector3 StationPosition => ChooseStation([2, 1, 0], thenFrom: 3);
-
     protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.Quarry;
     protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.OxThterHome;
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        (indexPlayer1, isOxDue, quarry, CountColllect) = (Round.Hiring, true, null, 0);
+        (indexPlayer1, isOxDue, quarry, dis, CountColllect) = (Round.Hiring, true, default, 0, 0);
     }
 
     public override Json GetSave() =>
         base.GetSave()
             .With("indexPlayer1", (int)indexPlayer1)
             .With("indexOx", isOxDue ? 0 : 1)
-            .With("dis", 0f)
+            .With("dis", dis)
             .With("CountColllect", CountColllect)
             .With("Ox", oxJob.GetSave());
 
@@ -63,22 +63,19 @@ public sealed partial class OxTether : FatherWorker
     {
         base.SetLoad(json);
         indexPlayer1 = SaveLoadManager.LoadEnum<Round>(json["indexPlayer1"]);
-        CountColllect = json["CountColllect"].AsInt;
+        (dis, CountColllect) = (json["dis"].AsFloat, json["CountColllect"].AsInt);
         isOxDue = oxJob.SetLoad(json["Ox"]) is null && json["indexOx"].AsInt == 0;
     }
 
-    protected override void checkSprite(float deltaTime)
-    {
-        if (WorkerScript is { } driver)
-            indexPlayer1 = Drive(driver);
-        else
-            indexPlayer1 = Job.Hire(StationPosition) is null ? Round.Hiring : Round.ToStation;
-        DirectOx();
-    }
+    protected override void FuncWatingForGetWorkless() =>
+        indexPlayer1 = Job.Hire(StationPosition) is null ? Round.Hiring : Round.ToStation;
+
+    protected override void Direct(Workers worker) => indexPlayer1 = Drive(worker);
+
+    protected override void UpdateCheckSprite() => DirectOx();
 
     Round Drive(Workers driver)
     {
-        var stone = Owner.Stock(Product);
         switch (indexPlayer1)
         {
             case Round.ToStation:
@@ -91,9 +88,9 @@ public sealed partial class OxTether : FatherWorker
                 return GoHome(driver, TypeFarm.walkby) ? ReplaceLostOx(FuncFotoOx()) : indexPlayer1;
             case Round.WaitingForRoom:
                 f = 0;
-                return Errand.FindRoom(stone) ? Round.ToStore : indexPlayer1;
+                return Errand.FindRoom(Stock) ? Round.ToStore : indexPlayer1;
             case Round.ToStore:
-                return Errand.GoToStore(driver, stone, StationPosition, TypeFarm.walk) switch
+                return Errand.GoToStore(driver, Stock, StationPosition, TypeFarm.walk) switch
                 {
                     Leg.Done => Round.Unloading,
                     Leg.Failed => Round.Done,
@@ -101,7 +98,7 @@ public sealed partial class OxTether : FatherWorker
                 };
             case Round.Unloading:
                 Sounds.At("stckstone1", Position);
-                return Errand.Unload(stone, CounInPlate) ? Round.Done : indexPlayer1;
+                return Errand.Unload(Stock, CounInPlate) ? Round.Done : indexPlayer1;
             default:
                 return Round.ToStation;
         }
@@ -110,17 +107,17 @@ public sealed partial class OxTether : FatherWorker
     /// <summary>The nearest of the owner's quarries that has a block, and the earliest of equals.</summary>
     Round FuncToSelectQuarry(Workers driver)
     {
-        quarry = null;
+        quarry = default;
         var nearest = float.MaxValue;
         foreach (var candidate in GameManager.instance.ListQuarry)
         {
             if (!candidate.IsAlive || candidate.TypePlayer != TypePlayer || candidate.CountOnP < 1)
                 continue;
-            var distance = Vector3.Distance(driver.Position, candidate.GetPositionStockpil);
-            if (distance < nearest && driver.CanGetNear(candidate.GetPositionStockpil))
-                (quarry, quarryLife, nearest) = (candidate, candidate.Life, distance);
+            dis = Vector3.Distance(driver.Position, candidate.GetPositionStockpil);
+            if (dis < nearest && driver.CanGetNear(candidate.GetPositionStockpil))
+                (quarry, nearest) = (new(candidate), dis);
         }
-        if (quarry is not null)
+        if (quarry.Alive is not null)
             return Round.ToQuarry;
         GoHome(driver);
         return Round.ChoosingQuarry;
@@ -128,11 +125,11 @@ public sealed partial class OxTether : FatherWorker
 
     Round FuncToCollectQuarry(Workers driver)
     {
-        if (quarry is not { IsAlive: true } || quarry.Life != quarryLife || driver.IsShutOut)
+        if (quarry.Alive is not { } chosen || driver.IsShutOut)
             return Round.ChoosingQuarry;
-        if (!driver.GoTo(quarry.GetPositionStockpil) || quarry.CountOnP <= 0)
+        if (!driver.GoTo(chosen.GetPositionStockpil) || chosen.CountOnP <= 0)
             return Round.ToQuarry;
-        quarry.CountOnP--;
+        chosen.CountOnP--;
         return Round.CarryingBlock;
     }
 

@@ -11,7 +11,8 @@ public class PichRing : FatherWorker
     const int RestRow = 1;
     const int PassesPerLoad = 4;
 
-    public override Vector3 StationPosition => ChooseStation([2, 1, 0], thenFrom: 3);
+    /// <summary>By how much the worker fades in a tick. It only grows: he gets quicker with every load.</summary>
+    float f2;
 
     protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.PitchRig;
     protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.PitchRigHome;
@@ -20,15 +21,17 @@ public class PichRing : FatherWorker
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
+        f2 = 0;
         ShowAtRest();
     }
 
-    public override Json GetSave() => base.GetSave().With(FrameKey, PickonHome1.Index);
+    // The fade and the frame share one key, and the fade is what is written under it.
+    public override Json GetSave() => base.GetSave().With(FrameKey, f2);
 
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
-        PickonHome1.Index = json[FrameKey].AsInt;
+        (PickonHome1.Index, f2) = (json[FrameKey].AsInt, Math.Max(0, json[FrameKey].AsFloat));
     }
 
     /// <summary>What is seen of the works while the worker is away.</summary>
@@ -45,7 +48,7 @@ public class PichRing : FatherWorker
 
     protected override void FuncToCollect(Workers worker)
     {
-        worker.FadeOut();
+        SetColorWorker0(worker);
         if (!IsFrameDue() || !Animate(PickonHome1, WorkRow) || ++countCollect < PassesPerLoad)
             return;
         CurrentActionFarm = waitToPlate;
@@ -54,23 +57,29 @@ public class PichRing : FatherWorker
 
     protected override void FuncGotoPlate(Workers worker)
     {
-        ComeOut(worker);
+        SetColorWorker1(worker);
         base.FuncGotoPlate(worker);
     }
 
     protected override void FuncwaitToDischarge(Workers worker)
     {
-        ComeOut(worker);
+        SetColorWorker1(worker);
         base.FuncwaitToDischarge(worker);
         SoundUnloading();
     }
 
     protected virtual void SoundUnloading() => Sounds.At("stckpitch2", Position);
 
+    void SetColorWorker0(Workers worker)
+    {
+        if (worker.Opacity > 0)
+            worker.Opacity -= f2 += 2 * DeltaTime;
+    }
+
     // A stockpile next door is reached before he is fully seen, so he goes on appearing while he unloads.
-    static void ComeOut(Workers worker)
+    void SetColorWorker1(Workers worker)
     {
         if (worker.Opacity < 1)
-            worker.FadeIn();
+            worker.Opacity += f2 += DeltaTime;
     }
 }

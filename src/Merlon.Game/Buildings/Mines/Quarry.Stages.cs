@@ -76,7 +76,7 @@ public sealed partial class Quarry
             PickonHome4.Index += DressingFramesPerTick;
             Sounds.At("mason_chip", Position);
         }
-        else if (CountOnP + PileMargin <= Owner.Stock(Product).max)
+        else if (CountOnP + PileMargin <= Stock.max)
         {
             CountOnP++;
             (isStageRunning[Dressing], PickonHome4.Index) = (false, 0);
@@ -97,6 +97,6 @@ public sealed partial class Quarry
         if (IsManned(stage))
             overlay.Show(AllSpriteHome[row], frame);
         else
-            overlay.Picture.Sprite = null;
+            overlay.Hide();
     }
 }

@@ -26,12 +26,14 @@ public sealed partial class Quarry : FatherWorker
         set
         {
             countCollect = value;
-            stockpile.Picture.Sprite = value > 0 ? Owner.Stock(Product).Picture(value) : null;
+            stockpile.Picture.Sprite = value > 0 ? Stock.Picture(value) : null;
         }
     }
 
     /// <summary>Where a block is picked up: by the pile, at the nearest corner.</summary>
     public Vector3 GetPositionStockpil => ChooseStation([1, 12, 2, 13, 0]);
+
+    public override Vector3 StationPosition => YardStation;
 
     protected override QuarryPlan Plan => Kind.Own<QuarryPlan>();
     protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.Quarry;

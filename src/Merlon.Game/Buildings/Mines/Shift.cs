@@ -19,8 +19,7 @@ static class Shifts
             return job.Hire(station) is null ? Shift.Hiring : Shift.WalkingIn;
         if (shift != Shift.AtWork && !worker.GoTo(station))
             return Shift.WalkingIn;
-        if (worker.Opacity > 0)
-            worker.FadeOut();
+        worker.Fade(isIndoors: true);
         return Shift.AtWork;
     }
 }

@@ -14,13 +14,16 @@ public enum Leg
 /// A carrier's trip to a stockpile, a granary or an armoury: the stock's row decides which. Each leg is called once a
 /// tick until it says that it is over.
 /// </summary>
-public sealed class Errand
+public sealed class Errand(Cpool employer)
 {
     /// <summary>The units handed over on this trip.</summary>
     public int countonplate;
 
-    /// <summary>Looked up late, because a stockpile may be loaded after those who deliver to it.</summary>
-    (StockManager? Manager, int Index) saved;
+    /// <summary>The place in its manager's list of the store that last had room.</summary>
+    public int indexPlate;
+
+    /// <summary>Looked up late, because a store may be loaded after those who deliver to it.</summary>
+    (StockFamily Family, int Index)? savedStore;
 
     /// <summary>Where he goes instead, having found no way to the store that he is bound for.</summary>
     IStore? detour;
@@ -28,18 +31,27 @@ public sealed class Errand
     /// <summary>The store that he is bound for.</summary>
     public IStore? Plate
     {
-        get => field ??= saved.Manager?.Stores.ElementAtOrDefault(saved.Index);
-        private set => (field, saved) = (value, default);
+        get =>
+            field ??= savedStore is var (family, index)
+                ? employer.Owner.ManagerOf(family).Stores.ElementAtOrDefault(index)
+                : null;
+        private set => (field, savedStore) = (value, null);
     }
 
     /// <summary>Chooses where to take a load, and tells whether any store has room.</summary>
-    public bool FindRoom(StorePlateSprite stock) => BindFor(stock.FindRoom());
+    public bool FindRoom(StorePlateSprite stock)
+    {
+        if ((Plate = stock.FindRoom()) is null)
+            return false;
+        indexPlate = stock.IndexOf(Plate);
+        return true;
+    }
 
     /// <summary>Carries the load to the store. If that is gone he makes for another, or waits where he is for one.</summary>
     /// <param name="station">Decides from which side he comes.</param>
     public Leg GoToStore(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait = TypeFarm.walkby)
     {
-        if (!stock.Lists(Plate) && !BindFor(stock.FindRoom()))
+        if (!stock.Lists(Plate) && !FindRoom(stock))
         {
             carrier.PointTarget = null;
             return Leg.Underway;
@@ -59,13 +71,15 @@ public sealed class Errand
         var handover = stock.Add();
         if (handover == Handover.Done)
             countonplate++;
+        if (handover == Handover.Refused)
+            countonplate = load;
         return handover == Handover.Refused;
     }
 
     /// <summary>Walks to whichever store holds the stock just now, and takes one unit.</summary>
     public Leg Fetch(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait = TypeFarm.walk)
     {
-        if (!BindFor(stock.getPlateForPickup()))
+        if ((Plate = stock.getPlateForPickup()) is null)
             return Leg.Failed;
         if (!Approach(carrier, stock, station, gait, isFetching: true) || stock.Take() != Handover.Done)
             return Leg.Underway;
@@ -73,21 +87,21 @@ public sealed class Errand
         return Leg.Done;
     }
 
-    /// <summary>What a save holds of the store: its place in a manager's list, or -1 if it is not one of those.</summary>
-    public int IndexIn(StockManager stores) => stores.IndexOf(Plate);
+    /// <summary>What a save holds of the store: its place among those of a family, or -1 if it is not one of them.</summary>
+    public int IndexIn(StockFamily family) => employer.Owner.ManagerOf(family).IndexOf(Plate);
 
-    /// <summary>Takes up a saved trip or, without arguments, forgets the last one.</summary>
-    public void Reset(StockManager? stores = null, int storeIndex = -1, int unloaded = 0)
+    /// <summary>Makes for the store that <see cref="IndexIn"/> named, if it named one.</summary>
+    public void Recall(StockFamily family, Json index)
     {
-        Plate = detour = null;
-        (saved, countonplate) = ((stores, storeIndex), Math.Max(0, unloaded));
+        if (!index.IsPresent || index.AsInt < 0)
+            return;
+        Plate = null;
+        savedStore = (family, index.AsInt);
     }
 
-    bool BindFor(IStore? store)
-    {
-        Plate = store;
-        return store is not null;
-    }
+    /// <summary>Takes up the counts of a saved trip. An absent entry forgets the last one.</summary>
+    public void SetLoad(Json json) =>
+        (Plate, detour, indexPlate, countonplate) = (null, null, json["indexPlate"].AsInt, Math.Max(0, json["countonplate"].AsInt));
 
     bool Approach(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait, bool isFetching)
     {

@@ -31,23 +31,13 @@ public enum TypeFatherWorker
 // The worker's day, one step of it on each tick. A kind ends its own steps by setting waitToPlate.
 public abstract partial class FatherWorker
 {
-    protected override void checkSprite(float deltaTime)
-    {
-        if (WorkerScript is { } worker)
-        {
-            Direct(worker);
-            return;
-        }
-        if (CurrentActionFarm != WatingForGetWorkless)
-            CheckWorkerScript();
-        FuncWatingForGetWorkless();
-    }
-
     /// <summary>The worker has just been found missing: whatever he was doing stops.</summary>
     protected virtual void CheckWorkerScript() => (CurrentActionFarm, f) = (WatingForGetWorkless, 0);
 
-    protected virtual void FuncWatingForGetWorkless()
+    protected override void FuncWatingForGetWorkless()
     {
+        if (CurrentActionFarm != WatingForGetWorkless)
+            CheckWorkerScript();
         if (Job.Hire(StationPosition) is not null)
             (CurrentActionFarm, f) = (BeforeGetOfCastle, 0);
     }
@@ -75,13 +65,13 @@ public abstract partial class FatherWorker
 
     protected virtual void FuncwaitToPlate(Workers worker)
     {
-        if (Errand.FindRoom(Owner.Stock(Product)))
+        if (Errand.FindRoom(Stock))
             CurrentActionFarm = GotoPlate;
     }
 
     protected virtual void FuncGotoPlate(Workers worker)
     {
-        var leg = Errand.GoToStore(worker, Owner.Stock(Product), StationPosition, LoadedGait);
+        var leg = Errand.GoToStore(worker, Stock, StationPosition, LoadedGait);
         if (leg == Leg.Underway)
             return;
         CurrentActionFarm = leg == Leg.Done ? waitToDischarge : BackToHomeAsPlate;
@@ -93,7 +83,7 @@ public abstract partial class FatherWorker
 
     protected virtual void FuncwaitToDischarge(Workers worker)
     {
-        if (Errand.Unload(Owner.Stock(Product), CounInPlate))
+        if (Errand.Unload(Stock, CounInPlate))
             CurrentActionFarm = BackToHomeAsPlate;
     }
 
@@ -103,10 +93,7 @@ public abstract partial class FatherWorker
             ReachStation(worker);
     }
 
-    /// <summary>Sends a worker to the station, which moves if it is built over, and tells whether he is there.</summary>
-    protected bool GoHome(Workers worker, TypeFarm gait = TypeFarm.walk) => worker.GoTo(StationPosition, gait);
-
-    void Direct(Workers worker)
+    protected override void Direct(Workers worker)
     {
         switch (CurrentActionFarm)
         {

@@ -11,17 +11,17 @@ public abstract partial class FatherWorker
             .With("checkstate", checkstate)
             .With("f", f)
             .With("IsCreated", IsCreated)
-            .With("layer", 0)
+            .With("layer", layer)
             .With("CurrentActionFarm", (int)CurrentActionFarm)
-            .With("color", GetColot(WorkerScript?.Picture.Colour ?? Colour.White))
+            .With("color", GetColot(color))
             .With("tredeGoodsPalte", (int)tredeGoodsPalte)
             .With("CounInPlate", CounInPlate)
             .With("DeltaTime", DeltaTime)
             .With("countonplate", Errand.countonplate)
             .With("countCollect", countCollect)
             .With("CCountCollect", SaveCounts(CountCollect, "CountCollect"))
-            .With("IndexStockpile", Errand.IndexIn(Owner.goodsManager))
-            .With("indexPlate", Errand.IndexIn(Owner.ManagerOf(Product.Family)))
+            .With("IndexStockpile", Errand.IndexIn(StockFamily.Goods))
+            .With("indexPlate", Errand.indexPlate)
             .With("fForFunc", fForFunc)
             .With("WorkerScript", Job.GetSave());
 
@@ -33,17 +33,14 @@ public abstract partial class FatherWorker
         (f, fForFunc, countCollect) = (json["f"].AsFloat, json["fForFunc"].AsFloat, json["countCollect"].AsInt);
         CurrentActionFarm = LoadEnum<TypeFatherWorker>(json["CurrentActionFarm"]);
         tredeGoodsPalte = KindOr(json["tredeGoodsPalte"], tredeGoodsPalte, TredeGoodsPalte.none);
-        CounInPlate = IntOr(json["CounInPlate"], CounInPlate);
+        CounInPlate = json["CounInPlate"].Or(CounInPlate).AsInt;
         CountCollect = LoadCounts(json["CCountCollect"], "CountCollect", CountCollect);
-        var (stores, store) = IntOr(json["indexPlate"], -1) is >= 0 and var boundFor
-            ? (Owner.ManagerOf(Product.Family), boundFor)
-            : (Owner.goodsManager, IntOr(json["IndexStockpile"], -1));
-        Errand.Reset(stores, store, json["countonplate"].AsInt);
+        layer = json["layer"].AsInt;
+        Errand.SetLoad(json);
+        Errand.Recall(StockFamily.Goods, json["IndexStockpile"]);
         Commit();
         Job.SetLoad(json["WorkerScript"]);
     }
-
-    protected static int IntOr(Json node, int ofRow) => node.IsPresent ? node.AsInt : ofRow;
 
     /// <summary>A saved kind of stock, unless it is missing, unknown or <paramref name="none"/>.</summary>
     protected static T KindOr<T>(Json node, T ofRow, T none)
@@ -55,5 +52,5 @@ public abstract partial class FatherWorker
 
     /// <summary>Always as long as the row's own list, since the code indexes it.</summary>
     protected static int[] LoadCounts(Json node, string key, int[] ofRow) =>
-        [.. ofRow.Select((count, at) => IntOr(node[at][key], count))];
+        [.. ofRow.Select((count, at) => node[at][key].Or(count).AsInt)];
 }

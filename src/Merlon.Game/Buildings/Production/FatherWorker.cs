@@ -11,9 +11,6 @@ public abstract partial class FatherWorker : Workplace
     /// <summary>What a mine delivers, or what a mill or workshop fetches.</summary>
     public TredeGoodsPalte tredeGoodsPalte;
 
-    /// <summary>The units of one load.</summary>
-    public int CounInPlate;
-
     /// <summary>How far the work in hand has got, counted as each kind likes.</summary>
     public int countCollect;
 
@@ -26,15 +23,11 @@ public abstract partial class FatherWorker : Workplace
     /// <summary>The timer of <see cref="IsFrameDue"/>.</summary>
     public float fForFunc;
 
-    protected FatherWorker() => Job = new(this, SetupTypeCurrentWorkerScript);
+    /// <summary>A number that only saves hold.</summary>
+    int layer;
 
-    public WorkerSlot Job { get; }
-    public Workers? WorkerScript => Job.WorkerScript;
-    public Errand Errand { get; } = new();
     public Overlay PickonHome1 { get; private set; } = null!;
     public Overlay PickonHome2 { get; private set; } = null!;
-
-    public virtual Vector3 StationPosition => ChooseStation([3, 4, 2]);
 
     /// <summary>Override it to read a record that extends <see cref="WorkPlan"/>.</summary>
     protected virtual WorkPlan Plan => Kind.Own<WorkPlan>();
@@ -53,14 +46,12 @@ public abstract partial class FatherWorker : Workplace
     /// <summary>What the worker shows while he carries it.</summary>
     protected virtual TypeFarm LoadedGait => TypeFarm.walkby;
 
-    public override string getStateWorker() => StatusOf(Product, CounInPlate);
-
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
         (tredeGoodsPalte, CounInPlate, CountCollect) = (Plan.TredeGoodsPalte, Plan.CounInPlate, Plan.CountCollect);
         (CurrentActionFarm, countCollect, f, fForFunc) = (TypeFatherWorker.WatingForGetWorkless, 0, 0, 0);
-        Errand.Reset();
+        layer = 0;
     }
 
     protected override void OnFitOut()
@@ -69,13 +60,16 @@ public abstract partial class FatherWorker : Workplace
         (PickonHome1, PickonHome2) = (AddOverlay(), AddOverlay());
     }
 
-    /// <summary>Dresses a worker who was just hired or loaded. It serves for a kind's further jobs too.</summary>
-    protected virtual void SetupTypeCurrentWorkerScript(Workers worker)
+    // It serves for a kind's further jobs too.
+    protected override void SetupTypeCurrentWorkerScript(Workers worker)
     {
         worker.Dress(AllSprite);
         worker.typeIsWalk |= LoadedGait;
         worker.NameFileDiscSprite = Sketch;
     }
+
+    /// <summary>The station of a building that is entered from its yard.</summary>
+    protected Vector3 YardStation => ChooseStation([3, 4, 2]);
 
     /// <summary>Call it once a tick: it is true on those on which the building's animation moves on.</summary>
     protected bool IsFrameDue() => FrameClock.IsDue(ref fForFunc, DeltaTime);

@@ -8,6 +8,9 @@ public sealed class Overlay(SpriteRenderer picture)
     /// <summary>The frame that the next step shows.</summary>
     public int Index { get; set; }
 
+    /// <summary>The row that is showing, if any is.</summary>
+    public LisArraySprite? Row { get; private set; }
+
     /// <summary>Shows the next frame of one of a row's loop ranges.</summary>
     /// <returns>Whether that was the range's last frame. The next step then starts its loop again.</returns>
     public bool Step(LisArraySprite row, int range = 0)
@@ -26,8 +29,11 @@ public sealed class Overlay(SpriteRenderer picture)
 
     /// <summary>Shows one frame, or the nearest that the row has, and leaves <see cref="Index"/> as it is.</summary>
     public void Show(LisArraySprite row, int frame = 0) =>
-        picture.Sprite = row.ListSprites is [_, ..] frames ? frames[Math.Clamp(frame, 0, frames.Length - 1)] : null;
+        (Row, picture.Sprite) = (row, row.ListSprites is [_, ..] frames ? frames[Math.Clamp(frame, 0, frames.Length - 1)] : null);
+
+    /// <summary>Shows nothing, and leaves <see cref="Index"/> as it is.</summary>
+    public void Hide() => (Row, picture.Sprite) = (null, null);
 
     /// <summary>Shows nothing, and rewinds.</summary>
-    public void Clear() => (picture.Sprite, Index) = (null, 0);
+    public void Clear() => (Row, picture.Sprite, Index) = (null, null, 0);
 }

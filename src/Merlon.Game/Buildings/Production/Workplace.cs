@@ -1,14 +1,27 @@
 namespace Merlon.Game.Buildings;
 
 /// <summary>
-/// A building at which peasants produce something: a house, the pictures laid over it, and a place beside it where
-/// the work begins. Its row's part "home" is the house; without one the whole footprint is.
+/// A building at which a peasant produces something and carries it to a store: a house, the pictures laid over it,
+/// and a station beside it. Its row's part "home" is the house; without one the whole footprint is.
 /// </summary>
 public abstract class Workplace : Building, Warabel
 {
     const string HomePart = "home";
 
+    /// <summary>The units of one load.</summary>
+    public int CounInPlate;
+
     readonly List<Overlay> overlays = [];
+    Dissolve? dissolve;
+
+    protected Workplace() => (Job, Errand) = (new(this, SetupTypeCurrentWorkerScript), new(this));
+
+    public WorkerSlot Job { get; }
+    public Workers? WorkerScript => Job.WorkerScript;
+    public Errand Errand { get; }
+
+    /// <summary>Where the worker's round begins and ends. It moves if it is built over.</summary>
+    public virtual Vector3 StationPosition => ChooseStation([2, 1, 0], thenFrom: 3);
 
     /// <summary>The side of the house that its worker can get to, once a wall has parted him from the keep's side.</summary>
     Vector3? workersSide;
@@ -29,12 +42,39 @@ public abstract class Workplace : Building, Warabel
         }
     }
 
+    protected StorePlateSprite Stock => Owner.Stock(Product);
+
+    /// <summary>Whose stores the status line speaks of.</summary>
+    protected virtual Player Storekeeper => GameManager.instance.MaibPlayer;
+
+    /// <summary>Whether the worker is one of those who leave an unhappy town.</summary>
+    protected virtual bool MayQuit => false;
+
+    /// <summary>The worker's tint. His own entry gives it back after a load.</summary>
+    protected Colour color => WorkerScript?.Picture.Colour ?? Colour.White;
+
+    public override Cpool? GetWorkers() => MayQuit ? WorkerScript : null;
+
+    public override void DestroyToPoolWorkers() => WorkerScript?.Die(diebybow: false);
+
+    public override string getStateWorker() =>
+        Storekeeper.Stock(Product).haveFreePlate(CounInPlate)
+            ? ""
+            : Product.Family switch
+            {
+                StockFamily.Goods => "notspacestorage",
+                StockFamily.Food => "notspacestoragefood",
+                _ => "notspacestorageweapone",
+            };
+
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
         workersSide = null;
         foreach (var overlay in overlays)
             overlay.Clear();
+        dissolve?.Reset();
+        Errand.SetLoad(Json.Absent);
     }
 
     public override void Initialize()
@@ -53,6 +93,31 @@ public abstract class Workplace : Building, Warabel
             }
     }
 
+    protected override void checkSprite(float deltaTime)
+    {
+        if (WorkerScript is { } worker)
+            Direct(worker);
+        else
+            FuncWatingForGetWorkless();
+        UpdateCheckSprite();
+        dissolve?.Follow();
+    }
+
+    /// <summary>Dresses a worker who was just hired or loaded.</summary>
+    protected abstract void SetupTypeCurrentWorkerScript(Workers worker);
+
+    /// <summary>One tick of the worker's round.</summary>
+    protected abstract void Direct(Workers worker);
+
+    /// <summary>One tick without a worker.</summary>
+    protected abstract void FuncWatingForGetWorkless();
+
+    /// <summary>One tick of what goes on with a worker or without.</summary>
+    protected virtual void UpdateCheckSprite() { }
+
+    /// <summary>Sends a worker to the station, and tells whether he is there.</summary>
+    protected bool GoHome(Workers worker, TypeFarm gait = TypeFarm.walk) => worker.GoTo(StationPosition, gait);
+
     /// <summary>Overrides call this first.</summary>
     protected override void OnFitOut() =>
         (_home, _homeSprite) = Kind.Parts.ContainsKey(HomePart)
@@ -66,18 +131,10 @@ public abstract class Workplace : Building, Warabel
         return overlays[^1];
     }
 
+    /// <summary>Call it while fitting out, for the overlay that stands in for the worker while he is out of sight.</summary>
+    protected void ShowsCraftsman(Overlay overlay) => dissolve = new(overlay, AddOverlay().Picture);
+
     /// <summary>The first free point of the house's approach ring, by <see cref="LayerObject.FirstFreeOutPoint"/>.</summary>
     protected Vector3 ChooseStation(ReadOnlySpan<int> preferred, int thenFrom = 0) =>
         _home.FirstFreeOutPoint(preferred, thenFrom, workersSide ?? Owner.castle?.LayerObject.GetNearOutPoint());
-
-    /// <summary>The text that says that the local player has no room for a load, or nothing if he has.</summary>
-    protected static string StatusOf(StockKind product, int load) =>
-        GameManager.instance.MaibPlayer.Stock(product).haveFreePlate(load)
-            ? ""
-            : product.Family switch
-            {
-                StockFamily.Goods => "notspacestorage",
-                StockFamily.Food => "notspacestoragefood",
-                _ => "notspacestorageweapone",
-            };
 }

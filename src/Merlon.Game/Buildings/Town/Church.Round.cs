@@ -23,7 +23,13 @@ public partial class Church
     public int countCollect;
 
     /// <summary>The timer of the current step.</summary>
-    float fFunc;
+    protected float fFunc;
+
+    /// <summary>The next frame of what the building shows while he is indoors.</summary>
+    protected int IndexspriteHome;
+
+    /// <summary>How far, in map units, one stop may lie from the last.</summary>
+    int radius;
 
     /// <summary>The bounds within which the last stop was drawn.</summary>
     float minX,
@@ -44,8 +50,7 @@ public partial class Church
         switch (CurrentAction)
         {
             case FirstCollect:
-                if ((fFunc += deltaTime) > Own.WaitAtDoor && worker.FadeOut())
-                    Begin(ToCollect);
+                FuncFirstCollect(worker);
                 break;
             case ToCollect:
                 if (FuncToCollect())
@@ -72,7 +77,7 @@ public partial class Church
     void Begin(TypeFatherChurch step)
     {
         (CurrentAction, fFunc) = (step, 0);
-        (spriteRenderer.Sprite, IndexspriteHome1) = (null, 0);
+        (spriteRenderer.Sprite, IndexspriteHome) = (null, 0);
     }
 
     void FuncGotoCollect(Workers worker)
@@ -83,6 +88,12 @@ public partial class Church
         _targetPointAll = default;
         worker.Face(Position);
         Begin(FirstCollect);
+    }
+
+    void FuncFirstCollect(Workers worker)
+    {
+        if ((fFunc += DeltaTime) > Own.WaitAtDoor && worker.FadeOut())
+            Begin(ToCollect);
     }
 
     void FuncsitDown(Workers worker)
@@ -135,6 +146,6 @@ public partial class Church
     float Stray(float from, float extent)
     {
         var aside = MathF.Sqrt(Dice.Range(0f, 1f)) * MathF.Cos(Dice.Range(0, MathF.Tau));
-        return Math.Clamp(from + aside * Own.Radius, LeastOffset, extent - LeastOffset);
+        return Math.Clamp(from + aside * radius, LeastOffset, extent - LeastOffset);
     }
 }

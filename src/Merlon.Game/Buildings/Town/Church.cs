@@ -24,6 +24,7 @@ public partial class Church : ShadiHome
         base.BeforInitialize(nameObject, typePlayer);
         (CurrentAction, CounWork, countCollect, fFunc) = (TypeFatherChurch.WatingForGetWorkless, 0, 0, 0);
         (minX, maxX, minY, maxY, _targetPointAll) = (0, 0, 0, 0, default);
+        (IndexspriteHome, radius) = (0, Own.Radius);
     }
 
     public override void ClickCpool()
@@ -38,7 +39,7 @@ public partial class Church : ShadiHome
             .With("WorkerScript", Job.GetSave())
             .With("CurrentAction", (int)CurrentAction)
             .With("CounWork", CounWork)
-            .With("IndexspriteHome", IndexspriteHome1)
+            .With("IndexspriteHome", IndexspriteHome)
             .With("fFunc", fFunc)
             .With("countCollect", countCollect)
             .With("minX", minX)
@@ -46,7 +47,7 @@ public partial class Church : ShadiHome
             .With("minY", minY)
             .With("maxY", maxY)
             .With("targetPointAll", GetPosition(_targetPointAll))
-            .With("radius", Own.Radius);
+            .With("radius", radius);
 
     public override void SetLoad(Json json)
     {
@@ -57,6 +58,7 @@ public partial class Church : ShadiHome
         (minX, maxX) = (json["minX"].AsFloat, json["maxX"].AsFloat);
         (minY, maxY) = (json["minY"].AsFloat, json["maxY"].AsFloat);
         _targetPointAll = LoadPosition(json["targetPointAll"]);
+        (IndexspriteHome, radius) = (json["IndexspriteHome"].AsInt, json["radius"].Or(radius).AsInt);
     }
 
     protected override void Announce() => Channels.AddCurch.BroadCast(this);
@@ -65,7 +67,7 @@ public partial class Church : ShadiHome
 
     void SetupTypeCurrentWorkerScript(Workers worker)
     {
-        worker.Dress(Own.Figure);
+        worker.Dress(Own.TypeCharacterSprite);
         worker.NameFileDiscSprite = Own.Sketch;
     }
 }
@@ -74,7 +76,7 @@ public partial class Church : ShadiHome
 public sealed record ChurchPlan : AmenityPlan
 {
     /// <summary>The figure's sheet, "Catalog/Key".</summary>
-    public required string Figure { get; init; }
+    public required string TypeCharacterSprite { get; init; }
 
     /// <summary>The key of the figure's name, description and portrait.</summary>
     public required string Sketch { get; init; }

@@ -34,8 +34,8 @@ public sealed class FireWatch
             FuncPotCollect(carrier);
         else if (CurrentAction == BackToHomeAsZamin)
             FuncBackToHomeAsZamin(carrier);
-        else if (carrier.HasArrived || carrier.IsAtRest)
-            FireManager.instance.GetNearFire(carrier, Station, carrier, slot, onGetNearFire);
+        else
+            FuncsitDown(carrier);
     }
 
     public void SetLoad(Json carrier, Json action)
@@ -52,6 +52,12 @@ public sealed class FireWatch
     {
         carrier.Dress("Worker_2/Well");
         carrier.NameFileDiscSprite = "firewatch_sketch";
+    }
+
+    void FuncsitDown(Workers carrier)
+    {
+        if (carrier.HasArrived || carrier.IsAtRest)
+            FireManager.instance.GetNearFire(carrier, Station, carrier, slot, onGetNearFire);
     }
 
     void OnGetNearFire(Cpool? fire, Workers carrier, int _)
@@ -83,9 +89,10 @@ public sealed class FireWatch
 
     void FuncWakeUp(Workers carrier)
     {
-        if (carrier.nodeFire is not { } fire || !FireManager.instance.IsBurning(fire))
+        var isCutOff = carrier is { IsAtRest: true, HasArrived: false, PointTarget: { } place } && !carrier.CanReach(place);
+        if (isCutOff || carrier.nodeFire is not { } fire || !FireManager.instance.IsBurning(fire))
         {
-            // Somebody was quicker, or it has burnt down. He may have no way to it, so he does not go on.
+            // The way has been built over, somebody was quicker, or it has burnt down.
             carrier.GoTo(Station);
             (carrier.nodeFire, CurrentAction) = (null, sitDown);
         }

@@ -5,6 +5,12 @@ public class Well : ShadiHome
 {
     readonly FireWatch[] watches;
 
+    // Numbers that only saves hold.
+    int IndexspriteHome,
+        countCollect,
+        CounWork;
+    float fFunc;
+
     public Well()
         : this(carriers: 1) { }
 
@@ -24,6 +30,12 @@ public class Well : ShadiHome
         return false;
     }
 
+    public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
+    {
+        base.BeforInitialize(nameObject, typePlayer);
+        SetLoadOwn(Json.Absent);
+    }
+
     public override Json GetSave() =>
         base.GetSave()
             .With("WorkerScript", Json.Array(watches, watch => Json.Object().With("WorkerScript", watch.Job.GetSave())))
@@ -31,14 +43,21 @@ public class Well : ShadiHome
                 "CurrentAction",
                 Json.Array(watches, watch => Json.Object().With("CurrentAction", (int)watch.CurrentAction))
             )
-            .With("IndexspriteHome", 0)
-            .With("fFunc", 0f)
-            .With("countCollect", 0)
-            .With("CounWork", 0);
+            .With("IndexspriteHome", IndexspriteHome)
+            .With("fFunc", fFunc)
+            .With("countCollect", countCollect)
+            .With("CounWork", CounWork);
 
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
+        SetLoadOwn(json);
+    }
+
+    void SetLoadOwn(Json json)
+    {
+        (IndexspriteHome, fFunc) = (json["IndexspriteHome"].AsInt, json["fFunc"].AsFloat);
+        (countCollect, CounWork) = (json["countCollect"].AsInt, json["CounWork"].AsInt);
         for (var slot = 0; slot < watches.Length; slot++)
             watches[slot]
                 .SetLoad(json["WorkerScript"][slot]["WorkerScript"], json["CurrentAction"][slot]["CurrentAction"]);

@@ -51,21 +51,12 @@ public sealed partial class WoodCutterElement
     /// <summary>The ticks spent so far on a chop or at the saw.</summary>
     int fTt;
 
-    protected override void checkSprite(float deltaTime)
-    {
-        if (Job.WorkerScript is { } worker)
-            Direct(worker);
-        else
-            FuncWatingForGetWorkless();
-        ShowTimbers();
-    }
-
-    void Direct(Workers worker)
+    protected override void Direct(Workers worker)
     {
         switch (typeWoodCutter)
         {
             case GetOfCastle or BackToHomeAsPlate:
-                if (worker.GoTo(StationPosition))
+                if (GoHome(worker))
                     Begin(TypeWoodCutter.Workless);
                 break;
             case TypeWoodCutter.Workless:
@@ -84,10 +75,10 @@ public sealed partial class WoodCutterElement
                 FuncBackToHome(worker);
                 break;
             case Cutting:
-                FuncCutting(worker);
+                FuncCutting();
                 break;
             case BetweenCutting:
-                FuncBetweenCutting(worker);
+                FuncBetweenCutting();
                 break;
             case waitToPlate:
                 FuncwaitToPlate(worker);
@@ -96,7 +87,7 @@ public sealed partial class WoodCutterElement
                 FuncGotoPlate(worker);
                 break;
             case waitToDischarge:
-                FuncwaitToDischarge(worker);
+                FuncwaitToDischarge();
                 break;
             default:
                 // He is newly hired, or has no tree to go to.
@@ -107,16 +98,18 @@ public sealed partial class WoodCutterElement
 
     void Begin(TypeWoodCutter step) => (typeWoodCutter, fTt) = (step, 0);
 
-    void FuncWatingForGetWorkless()
+    protected override void FuncWatingForGetWorkless()
     {
-        sawyer.Clear();
+        isTreeless = false;
+        _cutterSpriteRenderer.Clear();
         Begin(Job.Hire(StationPosition) is null ? WatingForGetWorkless : BeforeGetOfCastle);
     }
 
     void FuncWorkless()
     {
         CountWood = CountTimber = 0;
-        if ((tree = FindTree()) is not null)
+        isTreeless = (tree = FindTree()) is null;
+        if (!isTreeless)
             Begin(GotoTree);
     }
 
@@ -152,6 +145,12 @@ public sealed partial class WoodCutterElement
 
     void FuncToAx(Workers worker, Tree target)
     {
+        // A load stands every tree up again.
+        if (target.typeAx == AxTree.None)
+        {
+            Begin(ToAxFirst);
+            return;
+        }
         Swing(worker, Chopping);
         if (++fTt <= ChopTicks)
             return;
@@ -163,17 +162,17 @@ public sealed partial class WoodCutterElement
     }
 
     /// <summary>Tells whether the axe has just struck.</summary>
-    static bool Swing(Workers worker, TypeFarm stroke)
+    bool Swing(Workers worker, TypeFarm stroke)
     {
         worker.Keep(stroke);
         if (worker.IsAtBlow)
-            Sounds.Overlapping("chop", worker.Position);
+            Sounds.At("chop", Position);
         return worker.IsAtBlow;
     }
 
     void FuncBackToHome(Workers worker)
     {
-        if (!worker.GoTo(StationPosition, CarryingLog))
+        if (!GoHome(worker, CarryingLog))
             return;
         if (++CountWood >= LogsPerLoad)
             Begin(Cutting);
@@ -185,31 +184,28 @@ public sealed partial class WoodCutterElement
     }
 
     // The hut's own picture of him stands in for the walker.
-    void FuncCutting(Workers worker)
+    void FuncCutting()
     {
-        worker.Opacity = 0;
         if (fTt % TicksPerSawFrame == 0)
-            sawyer.Step(AllSpriteHome[SawRow]);
+            _cutterSpriteRenderer.Step(AllSpriteHome[SawRow]);
         Sounds.At("sawpull", Position);
         if (++fTt >= SawTicks)
             Begin(BetweenCutting);
     }
 
-    void FuncBetweenCutting(Workers worker)
+    void FuncBetweenCutting()
     {
         if (++fTt < TicksBetweenLogs)
             return;
         Begin(++CountTimber < LogsPerLoad ? Cutting : waitToPlate);
-        if (typeWoodCutter == Cutting)
-            return;
-        sawyer.Clear();
-        worker.Opacity = 1;
+        if (typeWoodCutter == waitToPlate)
+            _cutterSpriteRenderer.Clear();
     }
 
     void FuncwaitToPlate(Workers worker)
     {
         worker.Keep(TypeFarm.idle);
-        if (!errand.FindRoom(Wood))
+        if (!Errand.FindRoom(Stock))
             return;
         CountWood = CountTimber = 0;
         Begin(GotoPlate);
@@ -217,10 +213,13 @@ public sealed partial class WoodCutterElement
 
     void FuncGotoPlate(Workers worker)
     {
-        var boundFor = errand.Plate;
-        var leg = errand.GoToStore(worker, Wood, StationPosition, CarryingPlanks);
+        var boundFor = Errand.Plate;
+        var leg = Errand.GoToStore(worker, Stock, StationPosition, CarryingPlanks);
         if (leg == Leg.Failed)
+        {
+            Errand.countonplate = CounInPlate;
             Begin(BackToHomeAsPlate);
+        }
         else if (leg == Leg.Done)
         {
             if (boundFor is Stockpile pile)
@@ -230,10 +229,10 @@ public sealed partial class WoodCutterElement
         }
     }
 
-    void FuncwaitToDischarge(Workers worker)
+    void FuncwaitToDischarge()
     {
-        Sounds.At("plank", worker.Position, PlankVolume);
-        if (errand.Unload(Wood, WoodPerLoad))
+        Sounds.At("plank", Position, PlankVolume);
+        if (Errand.Unload(Stock, CounInPlate))
             Begin(BackToHomeAsPlate);
     }
 }

@@ -8,16 +8,18 @@ public sealed partial class WoodCutterElement
 {
     public override Json GetSave()
     {
-        var worker = Job.WorkerScript;
+        var worker = WorkerScript;
         var here = worker?.Position ?? Position;
-        return base.GetSave()
+        return Json.Object()
+            .With("Position", GetPosition(Position))
+            .With("NameInPool", NameInPool)
             .With("typePlayer", (int)TypePlayer)
             .With("typeWoodCutter", (int)typeWoodCutter)
             .With("typeDirection", (int)(worker?.typeDirection ?? default))
-            .With("countonplate", errand.countonplate)
+            .With("countonplate", Errand.countonplate)
             .With("CountTimber", CountTimber)
             .With("CountWood", CountWood)
-            .With("indexPlate", errand.IndexIn(Owner.goodsManager))
+            .With("indexPlate", Errand.indexPlate)
             .With("IndexTree", tree is null ? -1 : TreeManager.instance.getindextree(tree))
             .With("TempPointTarget", GetPosition(worker?.Route.TempPointTarget ?? default))
             .With("tempVectorsNavigation", GetPosition(worker?.Route.Waypoint ?? here))
@@ -37,16 +39,13 @@ public sealed partial class WoodCutterElement
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
-        typeWoodCutter = LoadEnum<TypeWoodCutter>(json["typeWoodCutter"]) switch
-        {
-            waitToDischarge => BackToHomeAsPlate,
-            // A load stands every tree up again.
-            ToAxFirst or ToAx => GotoTree,
-            var step => step,
-        };
+        typeWoodCutter = LoadEnum<TypeWoodCutter>(json["typeWoodCutter"]);
         CountWood = Math.Clamp(json["CountWood"].AsInt, 0, LogsPerLoad);
         CountTimber = Math.Clamp(json["CountTimber"].AsInt, 0, CountWood);
-        errand.Reset(Owner.goodsManager, json["indexPlate"].AsInt, json["countonplate"].AsInt);
+        Errand.SetLoad(json);
+        Errand.Recall(StockFamily.Goods, json["indexPlate"]);
+        if (typeWoodCutter is waitToDischarge or BackToHomeAsPlate)
+            (typeWoodCutter, Errand.countonplate) = (BackToHomeAsPlate, CounInPlate);
         if (
             json.Has("IndexTree")
             && TreeManager.instance._trees.ElementAtOrDefault(json["IndexTree"].AsInt) is { woodCutter: null } saved
@@ -56,18 +55,4 @@ public sealed partial class WoodCutterElement
         Job.SetLoad(json["rootCharacterWorkers"]);
         ShowTimbers();
     }
-}
-
-/// <summary>The woodcutters' section of a saved game. It is never read: each hut loads from the list of objects.</summary>
-public static class WoodCutterManager
-{
-    public static Json GetSave() =>
-        Json.Object()
-            .With(
-                "woodCutterElements",
-                Json.Array(
-                    GameManager.instance.ListCpoolCreated.ToList().OfType<WoodCutterElement>(),
-                    hut => Json.Object().With("woodCutterElement", hut.GetSave())
-                )
-            );
 }

@@ -1,10 +1,10 @@
 namespace Merlon.Game.Buildings;
 
-/// <summary>The woodcutter's hut. Its worker brings three logs home, saws them, and carries the planks to a stockpile.</summary>
+/// <summary>The woodcutter's hut. Its worker brings three logs home, saws them, and carries the planks to a stockTimbers[row].</summary>
 public sealed partial class WoodCutterElement : Workplace
 {
-    public const int LogsPerLoad = 3;
-    public const int WoodPerLoad = 18;
+    const int LogsPerLoad = 3;
+    const int WoodPerLoad = 18;
 
     // Rows of the hut's sheet. Frame k of a pile shows k + 1 logs, or the planks of as many.
     const int LogsRow = 0;
@@ -19,62 +19,75 @@ public sealed partial class WoodCutterElement : Workplace
     /// <summary>How many of them have been sawn.</summary>
     public int CountTimber;
 
-    readonly Errand errand = new();
-    Overlay logs = null!;
-    Overlay planks = null!;
-    Overlay sawyer = null!;
+    /// <summary>The pile of logs and the pile of planks, each showing the row of its own number.</summary>
+    Overlay[] Timbers = [];
 
-    public WoodCutterElement() => Job = new(this, Dress);
+    /// <summary>The woodcutter at his saw.</summary>
+    Overlay _cutterSpriteRenderer = null!;
 
-    public WorkerSlot Job { get; }
+    /// <summary>His last search for a tree found none.</summary>
+    bool isTreeless;
 
     /// <summary>The tree that is being felled.</summary>
     public Tree? tree { get; private set; }
 
-    public Vector3 StationPosition => ChooseStation([2, 1, 0]);
+    protected override bool MayQuit => true;
 
     public override StockKind Product => TredeGoodsPalte.wood;
 
     LisArraySprite[] AllSpriteHome => field ??= ElementManager.Set("Woods/Hut").SpritesCharacter;
-    StorePlateSprite Wood => Owner.Stock(Product);
-
-    public override Cpool? GetWorkers() => Job.WorkerScript;
 
     public override void DestroyToPoolWorkers() => Job.Release();
 
-    public override string getStateWorker() => StatusOf(Product, WoodPerLoad);
+    public override string getStateWorker() => isTreeless ? "state.noTrees" : base.getStateWorker();
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
         (typeWoodCutter, CountWood, CountTimber, fTt, tree) = (TypeWoodCutter.WatingForGetWorkless, 0, 0, 0, null);
-        errand.Reset();
+        (CounInPlate, isTreeless) = (WoodPerLoad, false);
     }
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        Channels.AddWoodCutterElement.BroadCast(this);
+    }
+
+    protected override void OnRemoved(bool quietly) => WoodCutterManager.IfPresent?.DestroyWoodCutterEllement(this);
 
     protected override void OnFitOut()
     {
         base.OnFitOut();
-        (planks, logs, sawyer) = (AddOverlay(), AddOverlay(), AddOverlay());
+        var planks = AddOverlay();
+        (Timbers, _cutterSpriteRenderer) = ([AddOverlay(), planks], AddOverlay());
+        ShowsCraftsman(_cutterSpriteRenderer);
     }
 
-    static void Dress(Workers worker)
+    protected override void SetupTypeCurrentWorkerScript(Workers worker)
     {
         worker.Dress("Worker_1/WoodCutter");
         worker.typeIsWalk |= CarryingPlanks;
         worker.NameFileDiscSprite = "woodcutter_sketch";
     }
 
-    void ShowTimbers()
+    protected override void UpdateCheckSprite()
     {
-        ShowPile(logs, LogsRow, CountWood - CountTimber);
-        ShowPile(planks, PlanksRow, CountTimber);
+        WorkerScript?.Fade(isIndoors: typeWoodCutter is TypeWoodCutter.Cutting or TypeWoodCutter.BetweenCutting);
+        ShowTimbers();
     }
 
-    void ShowPile(Overlay pile, int row, int count)
+    void ShowTimbers()
+    {
+        ShowPile(LogsRow, CountWood - CountTimber);
+        ShowPile(PlanksRow, CountTimber);
+    }
+
+    void ShowPile(int row, int count)
     {
         if (count > 0)
-            pile.Show(AllSpriteHome[row], count - 1);
+            Timbers[row].Show(AllSpriteHome[row], count - 1);
         else
-            pile.Clear();
+            Timbers[row].Clear();
     }
 }

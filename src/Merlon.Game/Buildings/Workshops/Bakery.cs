@@ -13,7 +13,13 @@ public sealed class Bakery : Victualler
     protected override string Sketch => "baker_sketch";
     public override StockKind Product => tredeFoodPalte;
 
-    public override Json GetSave() => base.GetSave().With("granary", Errand.IndexIn(Owner.foodManager));
+    public override Json GetSave() => base.GetSave().With("granary", Errand.IndexIn(StockFamily.Food));
+
+    public override void SetLoad(Json json)
+    {
+        base.SetLoad(json);
+        Errand.Recall(StockFamily.Food, json["granary"]);
+    }
 
     protected override bool RunType1()
     {

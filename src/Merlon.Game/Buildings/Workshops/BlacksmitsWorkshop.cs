@@ -12,28 +12,24 @@ public sealed class BlacksmitsWorkshop : PulernursWorkshop
     protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.BlacksmitsWorkshopHome;
     protected override string Sketch => "blacksmith_sketch";
 
-    protected override bool RunType1() => Work(HeatRow, ForgeRow);
+    protected override bool RunType1() => indexFuncPrivate == 0 ? RunPrivate3() : RunPrivate4();
+
+    protected override bool RunType2() => indexFuncPrivate == 0 ? RunPrivateT2_1() : RunPrivateT2_2();
+
+    bool RunPrivate3() => Prepare(HeatRow, countOn: false);
+
+    bool RunPrivate4() => Finish(ForgeRow);
 
     // The second variant's blank lies ready on the anvil while the fire is blown up.
-    protected override bool RunType2()
+    bool RunPrivateT2_1()
     {
-        if (indexFuncPrivate == 0)
-            PickonHome2.Show(AllSpriteHome[SecondForgeRow]);
-        else
-            PickonHome2.Clear();
-        return Work(SecondHeatRow, SecondForgeRow);
+        PickonHome2.Show(AllSpriteHome[SecondForgeRow]);
+        return Prepare(SecondHeatRow, countOn: false);
     }
 
-    // Unlike the pole turner's, his second phase counts from nothing.
-    bool Work(int heatRow, int forgeRow)
+    bool RunPrivateT2_2()
     {
-        if (indexFuncPrivate != 0)
-            return CountLoop(forgeRow) && countCollect > LoopsOfPiece;
-        if (CountLoop(heatRow) && countCollect >= OpeningLoops)
-        {
-            (indexFuncPrivate, countCollect) = (1, 0);
-            ShowHouse(isBusy: false);
-        }
-        return false;
+        PickonHome2.Clear();
+        return Finish(SecondForgeRow);
     }
 }

@@ -27,14 +27,22 @@ public sealed class Brewery : Victualler
         tredeGoodsPaltePuton = KindOr(json["ttredeGoodsPaltePuton"], tredeGoodsPaltePuton, TredeGoodsPalte.none);
     }
 
+    protected override bool RunType1() => RunType2();
+
     // Its counts are running totals, one for the end of each phase.
-    protected override bool RunType1()
+    protected override bool RunPrivate1()
     {
-        var isMashing = indexFuncPrivate == 0;
-        if (!CountLoop(isMashing ? MashRow : CaskRow) || countCollect < CountCollect[isMashing ? 0 : 1])
+        if (CountLoop(MashRow) && countCollect >= CountCollect[0])
+            indexFuncPrivate = 1;
+        return false;
+    }
+
+    protected override bool RunPrivate2()
+    {
+        if (!CountLoop(CaskRow) || countCollect < CountCollect[1])
             return false;
-        indexFuncPrivate = isMashing ? 1 : 0;
-        return !isMashing;
+        indexFuncPrivate = 0;
+        return true;
     }
 
     protected override void ReachStore() => Sounds.At("stckhops1", Position);

@@ -6,7 +6,7 @@ public partial class FletchersWorkshop
 {
     public override Json GetSave() =>
         base.GetSave()
-            .With("TypeHome", 0)
+            .With("TypeHome", TypeHome)
             .With("TypeWorkShop", (int)TypeWorkShop)
             .With("typeWorkShop", (int)typeWorkShop)
             .With("countWoodCollect", _countWoodCollect)
@@ -16,12 +16,13 @@ public partial class FletchersWorkshop
             .With("CountWoodCollect", SaveCounts(CountWoodCollect, "C"))
             .With(
                 "PlateArmoury",
-                Errand.IndexIn(Owner.weaponesManager) is >= 0 and var armoury ? armoury : Json.Absent
+                Errand.IndexIn(StockFamily.Weapons) is >= 0 and var armoury ? armoury : Json.Absent
             );
 
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
+        TypeHome = json["TypeHome"].AsInt;
         if (json.Has("TypeWorkShop"))
             TypeWorkShop = LoadEnum(json["TypeWorkShop"], TypeWorkShop);
         typeWorkShop = LoadEnum(json["typeWorkShop"], TypeWorkShop);
@@ -30,6 +31,7 @@ public partial class FletchersWorkshop
         tredeWeaponesPlate = KindOr(json["tredeWeaponesPlate"], tredeWeaponesPlate, TredeWeaponesPlate.none);
         tredeFoodPalte = KindOr(json["tredeFoodPalte"], tredeFoodPalte, TredeFoodPalte.none);
         CountWoodCollect = LoadCounts(json["CountWoodCollect"], "C", CountWoodCollect);
+        Errand.Recall(StockFamily.Weapons, json["PlateArmoury"]);
         ShowHouse(isBusy: CurrentActionFarm == TypeFatherWorker.Work2);
     }
 }

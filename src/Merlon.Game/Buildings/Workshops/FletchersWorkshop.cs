@@ -28,6 +28,12 @@ public partial class FletchersWorkshop : FatherWorker
     public TredeWeaponesPlate tredeWeaponesPlate;
     public TredeFoodPalte tredeFoodPalte;
 
+    /// <summary>A number that only saves hold.</summary>
+    int TypeHome;
+
+    public override Vector3 StationPosition => YardStation;
+
+    protected override bool MayQuit => true;
     protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.FletchersWorkshop;
     protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.FletchersWorkshopHome;
     protected override string Sketch => "fletcher_sketch";
@@ -48,17 +54,26 @@ public partial class FletchersWorkshop : FatherWorker
     /// <summary>The row's count of loops for the piece in hand.</summary>
     protected int LoopsOfPiece => CountCollect[(int)typeWorkShop];
 
-    public override Cpool? GetWorkers() => WorkerScript;
-
-    public override void DestroyToPoolWorkers() => WorkerScript?.Die(diebybow: false);
-
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
         TypeWorkShop = typeWorkShop = Plan.TypeWorkShop;
-        (CountWoodCollect, _countWoodCollect) = (Plan.CountWoodCollect, 0);
+        (CountWoodCollect, _countWoodCollect, TypeHome) = (Plan.CountWoodCollect, 0, 0);
         (tredeWeaponesPlate, tredeFoodPalte) = (Plan.TredeWeaponesPlate, Plan.TredeFoodPalte);
         ShowHouse(isBusy: false);
+    }
+
+    protected override void OnFitOut()
+    {
+        base.OnFitOut();
+        ShowsCraftsman(PickonHome1);
+    }
+
+    // The walker fades away while the yard's own picture of him takes over.
+    protected override void Direct(Workers worker)
+    {
+        base.Direct(worker);
+        worker.Fade(isIndoors: CurrentActionFarm == Work2);
     }
 
     protected override void CheckWorkerScript()
@@ -94,21 +109,13 @@ public partial class FletchersWorkshop : FatherWorker
             BeginPiece(worker);
     }
 
-    // The walker fades away as the yard's own picture of him takes over.
     protected override void FuncWorker2(Workers worker)
     {
-        worker.FadeOut();
         if (IsFrameDue() && WorkOnPiece())
         {
             CurrentActionFarm = waitToPlate;
             ClearYard();
         }
-    }
-
-    protected override void FuncwaitToPlate(Workers worker)
-    {
-        worker.Opacity = 1;
-        base.FuncwaitToPlate(worker);
     }
 
     protected override void ReachStore() => Sounds.At("stckwheat1", Position);
@@ -120,7 +127,7 @@ public partial class FletchersWorkshop : FatherWorker
             Channels.ChangeCountWeaponesPlate.BroadCast(
                 TypePlayer,
                 (TredeWeaponesPlate)weapon.Value,
-                Owner.Stock(weapon).Total
+                Stock.Total
             );
     }
 
@@ -139,9 +146,12 @@ public partial class FletchersWorkshop : FatherWorker
     /// <summary>One frame of the work. Tells whether the piece is finished.</summary>
     protected virtual bool WorkOnPiece() => typeWorkShop == TypeWorkShop.Type1 ? RunType1() : RunType2();
 
-    protected virtual bool RunType1() => CountLoop(WorkRow) && countCollect > LoopsOfPiece;
+    protected virtual bool RunType1() => Finish(WorkRow);
 
     protected virtual bool RunType2() => RunType1();
+
+    /// <summary>One frame of the last phase, which runs a loop past the row's count. Tells whether it is over.</summary>
+    protected bool Finish(int row) => CountLoop(row) && countCollect > LoopsOfPiece;
 
     /// <summary>Shows a row's next frame in the yard. At the end of its loop, counts that and says so.</summary>
     protected bool CountLoop(int row)

@@ -33,6 +33,9 @@ public sealed partial class Inn
     float RandomTimeSag,
         fForFuncSag;
 
+    /// <summary>A number that only saves hold.</summary>
+    int countCollectSag;
+
     Overlay PickonHome3 { get; set; } = null!;
 
     protected override void OnFitOut()
@@ -79,7 +82,7 @@ public sealed partial class Inn
                 );
         }
         if (!IsOpen)
-            PickonHome3.Picture.Sprite = null;
+            PickonHome3.Hide();
         else if (isPausing)
             PickonHome3.Show(row, row.ListStartEnd[range].IndexStart);
     }
@@ -91,7 +94,7 @@ public sealed partial class Inn
             .With("indexFuncPrivate3", indexFuncPrivate3)
             .With("TimeLoopMastha", TimeLoopMastha)
             .With("RandomTimeSag", RandomTimeSag)
-            .With("countCollectSag", 0)
+            .With("countCollectSag", countCollectSag)
             .With("countCollectAle", countCollectAle)
             .With("countCollectAKhordan", countCollectAKhordan)
             .With("fForFuncSag", fForFuncSag)
@@ -104,7 +107,7 @@ public sealed partial class Inn
         indexFuncPrivate3 = Math.Clamp(json["indexFuncPrivate3"].AsInt, 0, DogPhases - 1);
         TimeLoopMastha = Math.Clamp(json["TimeLoopMastha"].AsFloat, FrameClock.FrameTime, LongestSip);
         RandomTimeSag = Math.Clamp(json["RandomTimeSag"].AsFloat, ShortestNap, LongestNap);
-        countCollectAKhordan = json["countCollectAKhordan"].AsInt;
+        (countCollectSag, countCollectAKhordan) = (json["countCollectSag"].AsInt, json["countCollectAKhordan"].AsInt);
         (fForFuncSag, fForFuncMastha) = (json["fForFuncSag"].AsFloat, json["fForFuncMastha"].AsFloat);
     }
 }

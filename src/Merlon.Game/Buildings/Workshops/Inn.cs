@@ -47,9 +47,8 @@ public sealed partial class Inn : PulernursWorkshop
             Channels.RemoveAle.BroadCast(this);
     }
 
-    protected override void checkSprite(float deltaTime)
+    protected override void UpdateCheckSprite()
     {
-        base.checkSprite(deltaTime);
         MindDog();
         Drink();
         ShowHouse(IsOpen);
@@ -57,7 +56,6 @@ public sealed partial class Inn : PulernursWorkshop
 
     protected override void FuncWorker2(Workers worker)
     {
-        worker.FadeOut();
         if (indexFuncPrivate == Waiting)
         {
             PickonHome1.Show(AllSpriteHome[ServeRow]);
@@ -83,7 +81,6 @@ public sealed partial class Inn : PulernursWorkshop
         {
             CurrentActionFarm = TypeFatherWorker.sitDown;
             worker.Play(TypeFarm.normal);
-            worker.Opacity = 1;
             ClearYard();
         }
     }

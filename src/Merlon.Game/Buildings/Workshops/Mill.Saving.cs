@@ -1,6 +1,6 @@
 namespace Merlon.Game.Buildings;
 
-// The two grinding layers have keys of their own, though they keep the same time.
+// Each of the three animations has a single step, so its "indexPlayerHome" is always 0.
 public sealed partial class Mill
 {
     public override Json GetSave() =>
@@ -12,9 +12,9 @@ public sealed partial class Mill
             .With("fForFuncParvane", fForFuncParvane)
             .With("DeltaTimeFack", DeltaTimeFack)
             .With("fForFuncArd1", fForFuncArd1)
-            .With("fForFuncArd2", fForFuncArd1)
+            .With("fForFuncArd2", fForFuncArd2)
             .With("countArdCharkh", countArdCharkh)
-            .With("countArdCharkh2", countArdCharkh)
+            .With("countArdCharkh2", countArdCharkh2)
             .With("IndexspriteHome1", PickonHome1.Index)
             .With("IndexspriteHome2", PickonHome2.Index)
             .With("IndexspriteHome3", PickonHome3.Index)
@@ -36,6 +36,7 @@ public sealed partial class Mill
         base.SetLoad(json);
         (fForFuncParvane, DeltaTimeFack) = (json["fForFuncParvane"].AsFloat, json["DeltaTimeFack"].AsFloat);
         (fForFuncArd1, countArdCharkh) = (json["fForFuncArd1"].AsFloat, json["countArdCharkh"].AsInt);
+        (fForFuncArd2, countArdCharkh2) = (json["fForFuncArd2"].AsFloat, json["countArdCharkh2"].AsInt);
         PickonHome1.Index = json["IndexspriteHome1"].AsInt;
         PickonHome2.Index = json["IndexspriteHome2"].AsInt;
         PickonHome3.Index = json["IndexspriteHome3"].AsInt;
@@ -44,7 +45,8 @@ public sealed partial class Mill
         {
             var entry = json["Workers"][index];
             lad.Round = SaveLoadManager.LoadEnum<Round>(json["indexPlayer"][index]["index"]);
-            lad.Errand.Reset(unloaded: entry["countonplate"].AsInt);
+            lad.Errand.SetLoad(entry);
+            lad.Errand.Recall(StockFamily.Goods, entry["WorkerScript"]["IndexStockpile"]);
             lad.Job.SetLoad(entry["WorkerScript"]);
         }
         ShowSails();

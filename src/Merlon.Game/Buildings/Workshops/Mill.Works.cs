@@ -19,12 +19,14 @@ public sealed partial class Mill
     /// <summary>The sails' speed: how much of each tick's step their timer gets.</summary>
     float DeltaTimeFack;
 
-    /// <summary>The frame timers of the sails and of the grinding.</summary>
+    /// <summary>The frame timers of the sails, the flour and the hoist.</summary>
     float fForFuncParvane,
-        fForFuncArd1;
+        fForFuncArd1,
+        fForFuncArd2;
 
-    /// <summary>The loops ground of the present sack.</summary>
-    int countArdCharkh;
+    /// <summary>The loops that the flour and the hoist have played for the present sack.</summary>
+    int countArdCharkh,
+        countArdCharkh2;
 
     protected override void OnFitOut()
     {
@@ -32,12 +34,18 @@ public sealed partial class Mill
         (PickonHome3, PickonHome4) = (AddOverlay(), AddOverlay());
     }
 
+    /// <summary>One tick of the sack hoist.</summary>
+    void idleHome2()
+    {
+        if (FrameClock.IsDue(ref fForFuncArd2, DeltaTime) && Animate(PickonHome2, HoistRow))
+            countArdCharkh2 = (countArdCharkh2 + 1) % LoopsPerSack;
+    }
+
     /// <summary>One tick of grinding. Tells whether the sack is done.</summary>
-    bool Grind()
+    bool idleHome1()
     {
         if (!FrameClock.IsDue(ref fForFuncArd1, DeltaTime))
             return false;
-        Animate(PickonHome2, HoistRow);
         PickonHome4.Show(AllSpriteHome[DustRow], PickonHome1.Index);
         if (!Animate(PickonHome1, FlourRow) || ++countArdCharkh < LoopsPerSack)
             return false;
@@ -47,7 +55,7 @@ public sealed partial class Mill
 
     void StopStones()
     {
-        (countArdCharkh, fForFuncArd1) = (0, 0);
+        (countArdCharkh, countArdCharkh2, fForFuncArd1, fForFuncArd2) = (0, 0, 0, 0);
         PickonHome1.Clear();
         PickonHome2.Clear();
         PickonHome4.Clear();

@@ -13,7 +13,7 @@ public sealed partial class Mill : FatherWorker
         lads = [
             .. Enumerable
                 .Range(0, Lads)
-                .Select(_ => new Lad(new(this, SetupTypeCurrentWorkerScript) { ShowsSign = false })),
+                .Select(_ => new Lad(new(this, SetupTypeCurrentWorkerScript) { ShowsSign = false }, new(this))),
         ];
 
     /// <summary>A lad's round. Saved games hold the values.</summary>
@@ -43,8 +43,6 @@ public sealed partial class Mill : FatherWorker
         }
     }
 
-    public override Vector3 StationPosition => ChooseStation([2, 1, 0], thenFrom: 3);
-
     protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.Mill;
     protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.MillHome;
     protected override string Sketch => "child_sketch";
@@ -58,7 +56,10 @@ public sealed partial class Mill : FatherWorker
         base.BeforInitialize(nameObject, typePlayer);
         tredeGoodsPaltePuton = Plan.TredeGoodsPaltePuton;
         foreach (var lad in lads)
+        {
             lad.Round = Round.Hiring;
+            lad.Errand.SetLoad(Json.Absent);
+        }
         (DeltaTimeFack, fForFuncParvane) = (0, 0);
         StopStones();
         ShowSails();
@@ -72,7 +73,11 @@ public sealed partial class Mill : FatherWorker
         {
             var (lad, spot) = (lads[index], StationPosition2(index));
             if (lad.Job.WorkerScript is { } worker)
+            {
                 lad.Round = Direct(lad, worker, spot);
+                worker.Plate = lad.Errand.Plate;
+                worker.Fade(isIndoors: lad.Round == Round.Grinding);
+            }
             else
             {
                 if (lad.Round == Round.Grinding)
@@ -88,9 +93,7 @@ public sealed partial class Mill : FatherWorker
 
     Round Direct(Lad lad, Workers worker, Vector3 spot)
     {
-        var (wheat, flour) = (Owner.Stock(tredeGoodsPalte), Owner.Stock(Product));
-        if (lad.Round != Round.Grinding && worker.Opacity < 1)
-            worker.Opacity = 1;
+        var (wheat, flour) = (Owner.Stock(tredeGoodsPalte), Stock);
         switch (lad.Round)
         {
             case Round.WalkingIn:
@@ -107,8 +110,8 @@ public sealed partial class Mill : FatherWorker
                 worker.Keep(StandingWithWheat);
                 return Mashghol ? lad.Round : Round.Grinding;
             case Round.Grinding:
-                worker.FadeOut();
-                return Grind() ? Round.WaitingForRoom : lad.Round;
+                idleHome2();
+                return idleHome1() ? Round.WaitingForRoom : lad.Round;
             case Round.WaitingForRoom:
                 worker.Keep(TypeFarm.idle);
                 return lad.Errand.FindRoom(flour) ? Round.ToStore : lad.Round;
@@ -130,10 +133,10 @@ public sealed partial class Mill : FatherWorker
     }
 
     /// <summary>One of the mill's jobs, and how far its holder has got.</summary>
-    sealed class Lad(WorkerSlot job)
+    sealed class Lad(WorkerSlot job, Errand errand)
     {
         public WorkerSlot Job => job;
-        public Errand Errand { get; } = new();
+        public Errand Errand => errand;
         public Round Round { get; set; }
     }
 }

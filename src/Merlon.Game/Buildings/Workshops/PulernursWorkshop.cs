@@ -4,7 +4,7 @@ namespace Merlon.Game.Buildings;
 public class PulernursWorkshop : FletchersWorkshop
 {
     /// <summary>How often the first of two phases is shown.</summary>
-    protected const int OpeningLoops = 2;
+    const int OpeningLoops = 2;
 
     const int SawRow = 3;
     const int TurnRow = 4;
@@ -32,14 +32,20 @@ public class PulernursWorkshop : FletchersWorkshop
 
     protected override void ResetPrivet() => indexFuncPrivate = 0;
 
-    // The second phase counts on from the first.
-    protected override bool RunType2()
+    protected override bool RunType2() => indexFuncPrivate == 0 ? RunPrivate1() : RunPrivate2();
+
+    /// <summary>One frame of the first phase. Like the second, it tells whether the piece is finished.</summary>
+    protected virtual bool RunPrivate1() => Prepare(SawRow, countOn: true);
+
+    protected virtual bool RunPrivate2() => Finish(TurnRow);
+
+    /// <summary>One frame of an opening phase, which never finishes a piece.</summary>
+    /// <param name="countOn">Whether its loops count towards those of the second phase.</param>
+    protected bool Prepare(int row, bool countOn)
     {
-        if (indexFuncPrivate != 0)
-            return CountLoop(TurnRow) && countCollect > LoopsOfPiece;
-        if (CountLoop(SawRow) && countCollect >= OpeningLoops)
+        if (CountLoop(row) && countCollect >= OpeningLoops)
         {
-            indexFuncPrivate = 1;
+            (indexFuncPrivate, countCollect) = (1, countOn ? countCollect : 0);
             ShowHouse(isBusy: false);
         }
         return false;

@@ -16,16 +16,19 @@ public sealed class TannerssWorkshop : FletchersWorkshop
     public int indexFuncPrivate;
 
     /// <summary>The place in a herd of the cow that he is going for, and its number there.</summary>
-    ClassCow? cowClass;
+    ClassCow cowClass = new();
     int indexcow;
 
-    int cowLife;
+    /// <summary>A number that only saves hold.</summary>
+    int countZebhCow;
+
+    Remembered<Cow> haltered;
 
     /// <summary>The cow on his halter, while she lives.</summary>
     public Cow? cow
     {
-        get => field is { IsAlive: true } && field.Life == cowLife ? field : null;
-        private set => (field, cowLife) = (value, value?.Life ?? 0);
+        get => haltered.Alive;
+        private set => haltered = new(value);
     }
 
     protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.TannerssWorkshop;
@@ -35,27 +38,25 @@ public sealed class TannerssWorkshop : FletchersWorkshop
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        (indexFuncPrivate, cowClass, indexcow, cow) = (0, null, -1, null);
+        (indexFuncPrivate, cowClass, indexcow, countZebhCow, cow) = (0, new(), -1, 0, null);
     }
 
     public override Json GetSave() =>
-        base.GetSave()
-            .With("typeCow", (int)(cowClass?.typeCow ?? TypeCow.none))
-            .With("lerpShow", cowClass?.lerpShow is { } isShowing ? isShowing : Json.Absent)
+        cowClass.SaveStage(base.GetSave())
             .With("indexcow", indexcow)
             .With("cow", cow?.GetSave())
-            .With("countZebhCow", 0)
+            .With("countZebhCow", countZebhCow)
             .With("indexFuncPrivate", indexFuncPrivate);
 
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);
         indexFuncPrivate = Math.Clamp(json["indexFuncPrivate"].AsInt, 0, Stages - 1);
-        // The entry does not say whose cow he was fetching, so he looks for one afresh.
-        if (CurrentActionFarm is WakeUp or ToCollect or Work3)
-            CurrentActionFarm = BackToHomeAsPlate;
-        if (CurrentActionFarm == BackToHomeAsPlate)
-            WorkerScript?.Play(TypeFarm.walk);
+        // The entry does not say whose cow he was going for. Finding none in her place, he looks for one afresh.
+        cowClass.LoadStage(json);
+        (indexcow, countZebhCow) = (json["indexcow"].Or(indexcow).AsInt, json["countZebhCow"].AsInt);
+        if (CurrentActionFarm is ToCollect or Work3)
+            cow = Cow.Restore(json["cow"], TypePlayer);
     }
 
     protected override void OnRemoved(bool quietly)
@@ -74,13 +75,11 @@ public sealed class TannerssWorkshop : FletchersWorkshop
     {
         if (!GoHome(worker))
             return;
+        worker.Keep(TypeFarm.idle);
         foreach (var farm in GameManager.instance.ListDairyFarm)
-            if (
-                (cowClass = farm.getcow(out indexcow, TypePlayer)) is { _object: { } seen }
-                && worker.CanGetNear(seen.Position)
-            )
+            if (farm.getcow(out indexcow, TypePlayer) is { _object: { } seen } place && worker.CanGetNear(seen.Position))
             {
-                CurrentActionFarm = WakeUp;
+                (cowClass, CurrentActionFarm) = (place, WakeUp);
                 return;
             }
     }
@@ -140,6 +139,6 @@ public sealed class TannerssWorkshop : FletchersWorkshop
     void LetCowGo()
     {
         cow?.DestroyToPool();
-        (cow, cowClass) = (null, null);
+        cow = null;
     }
 }

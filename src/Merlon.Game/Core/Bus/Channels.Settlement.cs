@@ -3,6 +3,7 @@ namespace Merlon.Game.Core;
 public static partial class Channels
 {
     public static readonly EventAction<Cpool> AddCastle = new(nameof(AddCastle));
+    public static readonly EventAction<WoodCutterElement> AddWoodCutterElement = new(nameof(AddWoodCutterElement));
 
     /// <summary>A building was committed, and its owner pays for it.</summary>
     public static readonly EventAction<TypePlayer, TypeNesesseryGroup, TypeNesessery> DropThisNesessery = new(

@@ -58,7 +58,7 @@ public sealed partial class SaveLoadManager
             node => GridGroundmanager.instance.SetLoadMesenaryPostEnemyes(node)
         ),
         ["GaMLCC"] = new(() => Game.GetSaveListCpoolCreated(), node => Game.SetLoadListCpoolCreated(node)),
-        ["GaMWCM"] = Optional(WoodCutterManager.GetSave, _ => { }),
+        ["GaMWCM"] = Optional(() => WoodCutterManager.instance.GetSave(), _ => { }),
         ["GaachM"] = new(
             () => AchibementManager.instance.GetSave(),
             node => AchibementManager.instance.SetLoad(node, instance.StarticIsResourcesLevel)

@@ -3,7 +3,7 @@ namespace Merlon.Game.Settlement;
 // What a walker shows: his rows, his facing, and his fading in and out of doors.
 public abstract partial class Walker
 {
-    const int FadeTicks = 12;
+    public const int UsualFadeTicks = 12;
 
     /// <summary>What he shows. Setting it keeps the place in the animation; <see cref="Play"/> starts it afresh.</summary>
     public TypeFarm CurrentTypeSprite;
@@ -78,17 +78,26 @@ public abstract partial class Walker
     public void Face(Vector3 point) => typeDirection = Route.Facing(Position, point);
 
     /// <summary>One tick of going indoors. Tells whether he is gone.</summary>
-    public bool FadeOut(int ticks = FadeTicks)
+    public bool FadeOut(int ticks = UsualFadeTicks)
     {
         Opacity -= 1f / ticks;
         return Opacity <= 0;
     }
 
     /// <summary>One tick of coming out. Tells whether he is fully seen.</summary>
-    public bool FadeIn(int ticks = FadeTicks)
+    public bool FadeIn(int ticks = UsualFadeTicks)
     {
         Opacity += 1f / ticks;
         return Opacity >= 1;
+    }
+
+    /// <summary>One tick of going in or coming out, if he has not done so yet.</summary>
+    public void Fade(bool isIndoors, int ticks = UsualFadeTicks)
+    {
+        if (isIndoors && Opacity > 0)
+            FadeOut(ticks);
+        else if (!isIndoors && Opacity < 1)
+            FadeIn(ticks);
     }
 
     protected virtual void updateSprite()

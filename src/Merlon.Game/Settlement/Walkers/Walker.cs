@@ -80,6 +80,15 @@ public abstract partial class Walker : Building
         RouteEnds.Of(GridManager.instance, Position, point).Connected(GridManager.instance, Position, point)
             is not null;
 
+    /// <summary>Whether any way leads from where he stands to the side of a building.</summary>
+    public bool CanReach(LayerObject building)
+    {
+        for (var index = 0; index < CellStep.ApproachRingLength(building.Offset.CountX); index++)
+            if (CanReach(building.OutPoint(index)))
+                return true;
+        return false;
+    }
+
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);

@@ -17,7 +17,17 @@ public partial class LifeTests
         $"{Common} DeltaTime f IsCreated typeShadiHome fForFunc IndexspriteHome1 IsLoop IsWind TimeFoeWaitWork RandomIndex";
 
     /// <summary>A loaded walker asks for his way again, and rounding may move his animation on by a frame.</summary>
-    static readonly string[] Afresh = ["v", "VectorsNavigation", "TempPointTarget", "tempVectorsNavigation", "direction", "quaternion", "indexShowSprite", "indexListSprite"];
+    static readonly string[] Afresh =
+    [
+        "v",
+        "VectorsNavigation",
+        "TempPointTarget",
+        "tempVectorsNavigation",
+        "direction",
+        "quaternion",
+        "indexShowSprite",
+        "indexListSprite",
+    ];
 
     // csharpier-ignore
     public static TheoryData<TypeNesessery, string> Entries => new()
@@ -44,7 +54,10 @@ public partial class LifeTests
 
     [Theory]
     [MemberData(nameof(Entries))]
-    public void An_entry_has_its_keys_in_their_order_and_comes_back_the_same_at_any_moment(TypeNesessery kind, string keys)
+    public void An_entry_has_its_keys_in_their_order_and_comes_back_the_same_at_any_moment(
+        TypeNesessery kind,
+        string keys
+    )
     {
         const int Moments = 7;
         using var town = TownFor(Trades[kind], out var site);
@@ -54,6 +67,11 @@ public partial class LifeTests
         for (var moment = 0; moment < Moments; moment++)
         {
             town.Content().Ticks(331);
+            // A woodcutter who is saved while unloading is loaded on his way home.
+            town.RunUntil(
+                () => Entry()["typeWoodCutter"].AsInt != (int)TypeWoodCutter.waitToDischarge,
+                within: TestHost.Seconds(10)
+            );
             var saved = Entry();
             Assert.Equal(
                 keys.Split(' ').Where(key => key[^1] != '?' || saved.Has(key[..^1])).Select(key => key.TrimEnd('?')),
@@ -65,7 +83,10 @@ public partial class LifeTests
     }
 
     static IEnumerable<string> Values(Json node, string path = "") =>
-        node.IsObject ? node.Members.ExceptBy(Afresh, member => member.Key).SelectMany(member => Values(member.Value, $"{path}/{member.Key}"))
+        node.IsObject
+            ? node
+                .Members.ExceptBy(Afresh, member => member.Key)
+                .SelectMany(member => Values(member.Value, $"{path}/{member.Key}"))
         : node.IsArray ? node.Items.SelectMany(item => Values(item, path))
         : [$"{path} {node.Text}"];
 }

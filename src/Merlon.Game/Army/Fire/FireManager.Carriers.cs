@@ -38,7 +38,12 @@ public sealed partial class FireManager
         foreach (var fire in fires)
         {
             var distance = Vector3.Distance(fire.cpool.Position, station);
-            if (fire.cpool.IsAlive && fire.cpool.TypePlayer == carrier.TypePlayer && distance < nearest.Distance && carrier.CanReach(fire.cpool.LayerObject))
+            if (
+                fire.cpool.IsAlive
+                && fire.cpool.TypePlayer == carrier.TypePlayer
+                && distance < nearest.Distance
+                && carrier.CanReach(fire.cpool.LayerObject)
+            )
                 nearest = (fire.cpool, distance);
         }
         return nearest.Burning;

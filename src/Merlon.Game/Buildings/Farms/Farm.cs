@@ -63,7 +63,9 @@ public abstract partial class Farm : Workplace
 
     protected override void FuncWatingForGetWorkless()
     {
-        CurrentActionFarm = Job.Hire(StationPosition) is null ? TypeFarmer.WatingForGetWorkless : TypeFarmer.BeforeGetOfCastle;
+        CurrentActionFarm = Job.Hire(StationPosition) is null
+            ? TypeFarmer.WatingForGetWorkless
+            : TypeFarmer.BeforeGetOfCastle;
         (f, fForFunc) = (0, 0);
     }
 

@@ -98,7 +98,10 @@ public sealed class WhaerFram : CropFarm
     {
         base.SetLoad(json);
         (IscrowNow, ran2) = (SaveLoadManager.LoadEnum<Chore>(json["IscrowNow"]), LoadPlace(json["ran2"]));
-        (MoveTowardForWorker2, dir5) = (json["MoveTowardForWorker2"].AsFloat, SaveLoadManager.LoadPosition(json["dir5"]));
+        (MoveTowardForWorker2, dir5) = (
+            json["MoveTowardForWorker2"].AsFloat,
+            SaveLoadManager.LoadPosition(json["dir5"])
+        );
     }
 
     protected override void SetupTypeCurrentWorkerScript(Workers worker)

@@ -101,7 +101,12 @@ public sealed class Errand(Cpool employer)
 
     /// <summary>Takes up the counts of a saved trip. An absent entry forgets the last one.</summary>
     public void SetLoad(Json json) =>
-        (Plate, detour, indexPlate, countonplate) = (null, null, json["indexPlate"].AsInt, Math.Max(0, json["countonplate"].AsInt));
+        (Plate, detour, indexPlate, countonplate) = (
+            null,
+            null,
+            json["indexPlate"].AsInt,
+            Math.Max(0, json["countonplate"].AsInt)
+        );
 
     bool Approach(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait, bool isFetching)
     {

@@ -29,7 +29,10 @@ public sealed class Overlay(SpriteRenderer picture)
 
     /// <summary>Shows one frame, or the nearest that the row has, and leaves <see cref="Index"/> as it is.</summary>
     public void Show(LisArraySprite row, int frame = 0) =>
-        (Row, picture.Sprite) = (row, row.ListSprites is [_, ..] frames ? frames[Math.Clamp(frame, 0, frames.Length - 1)] : null);
+        (Row, picture.Sprite) = (
+            row,
+            row.ListSprites is [_, ..] frames ? frames[Math.Clamp(frame, 0, frames.Length - 1)] : null
+        );
 
     /// <summary>Shows nothing, and leaves <see cref="Index"/> as it is.</summary>
     public void Hide() => (Row, picture.Sprite) = (null, null);

@@ -14,6 +14,9 @@ public abstract class Workplace : Building, Warabel
     readonly List<Overlay> overlays = [];
     Dissolve? dissolve;
 
+    /// <summary>The side of the house that its worker can get to, once a wall has parted him from the keep's side.</summary>
+    Vector3? workersSide;
+
     protected Workplace() => (Job, Errand) = (new(this, SetupTypeCurrentWorkerScript), new(this));
 
     public WorkerSlot Job { get; }
@@ -22,9 +25,6 @@ public abstract class Workplace : Building, Warabel
 
     /// <summary>Where the worker's round begins and ends. It moves if it is built over.</summary>
     public virtual Vector3 StationPosition => ChooseStation([2, 1, 0], thenFrom: 3);
-
-    /// <summary>The side of the house that its worker can get to, once a wall has parted him from the keep's side.</summary>
-    Vector3? workersSide;
 
     public LayerObject _home { get; private set; } = null!;
     public SpriteRenderer _homeSprite { get; private set; } = null!;

@@ -89,7 +89,8 @@ public sealed class FireWatch
 
     void FuncWakeUp(Workers carrier)
     {
-        var isCutOff = carrier is { IsAtRest: true, HasArrived: false, PointTarget: { } place } && !carrier.CanReach(place);
+        var isCutOff =
+            carrier is { IsAtRest: true, HasArrived: false, PointTarget: { } place } && !carrier.CanReach(place);
         if (isCutOff || carrier.nodeFire is not { } fire || !FireManager.instance.IsBurning(fire))
         {
             // The way has been built over, somebody was quicker, or it has burnt down.

@@ -14,10 +14,7 @@ public partial class FletchersWorkshop
             .With("tredeWeaponesPlate", (int)tredeWeaponesPlate)
             .With("tredeFoodPalte", (int)tredeFoodPalte)
             .With("CountWoodCollect", SaveCounts(CountWoodCollect, "C"))
-            .With(
-                "PlateArmoury",
-                Errand.IndexIn(StockFamily.Weapons) is >= 0 and var armoury ? armoury : Json.Absent
-            );
+            .With("PlateArmoury", Errand.IndexIn(StockFamily.Weapons) is >= 0 and var armoury ? armoury : Json.Absent);
 
     public override void SetLoad(Json json)
     {

@@ -124,11 +124,7 @@ public partial class FletchersWorkshop : FatherWorker
     {
         base.FuncwaitToDischarge(worker);
         if (CurrentActionFarm == BackToHomeAsPlate && Product is { Family: StockFamily.Weapons } weapon)
-            Channels.ChangeCountWeaponesPlate.BroadCast(
-                TypePlayer,
-                (TredeWeaponesPlate)weapon.Value,
-                Stock.Total
-            );
+            Channels.ChangeCountWeaponesPlate.BroadCast(TypePlayer, (TredeWeaponesPlate)weapon.Value, Stock.Total);
     }
 
     protected void BeginPiece(Workers worker)

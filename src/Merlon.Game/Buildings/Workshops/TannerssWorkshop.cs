@@ -42,7 +42,8 @@ public sealed class TannerssWorkshop : FletchersWorkshop
     }
 
     public override Json GetSave() =>
-        cowClass.SaveStage(base.GetSave())
+        cowClass
+            .SaveStage(base.GetSave())
             .With("indexcow", indexcow)
             .With("cow", cow?.GetSave())
             .With("countZebhCow", countZebhCow)
@@ -77,7 +78,10 @@ public sealed class TannerssWorkshop : FletchersWorkshop
             return;
         worker.Keep(TypeFarm.idle);
         foreach (var farm in GameManager.instance.ListDairyFarm)
-            if (farm.getcow(out indexcow, TypePlayer) is { _object: { } seen } place && worker.CanGetNear(seen.Position))
+            if (
+                farm.getcow(out indexcow, TypePlayer) is { _object: { } seen } place
+                && worker.CanGetNear(seen.Position)
+            )
             {
                 (cowClass, CurrentActionFarm) = (place, WakeUp);
                 return;

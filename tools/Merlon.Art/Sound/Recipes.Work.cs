@@ -33,7 +33,7 @@ public static partial class Recipes
                 t.Creak(0, 0.4f, 60, 130, 620, 0.6f).Rush(0.05f, 0.38f, 1700, 2300).Wood(0.55f, 190, 0.3f).Softly(0.3f),
             ["bellows"] = t => t.Rush(0, 0.9f, 260, 520, peak: 0.4f).Straw(0.4f, 0.4f).Softly(0.35f),
             ["anvil"] = t => t.Iron(0, 980, ring: 0.45f).Thud(0, 150, 0.4f).Iron(0.17f, 980, 0.2f, 0.3f).Softly(0.4f),
-            ["planish"] = t => t.Repeat(2, 0, 0.48f, (at, i) => t.Iron(at, 1450 - 130 * i, ring: 0.16f)).Softly(0.3f),
+            ["planish"] = t => t.Repeat(2, 0, 0.48f, (at, i) => t.Iron(at, 1450 - 130 * i, ring: 0.16f)).Softly(0.35f),
             ["knead"] = t =>
                 t.Repeat(2, 0, 0.96f, (at, _) => t.Thud(at, 125).Rush(at, 0.14f, 800, 500, 0.25f)).Softly(0.3f),
             ["slosh"] = t => t.Rush(0, 0.8f, 420, 760, 0.5f).Bubbles(8, 0.15f, 0.65f, 300).Softly(0.3f),

@@ -97,6 +97,7 @@ public class SavedGameTests
     [InlineData("1,2", "0,0,0")]
     [InlineData("1,x,3", "0,0,0")]
     [InlineData("1,NaN,3", "0,0,0")]
+    [InlineData("-3E+38,3E+38,0", "0,0,0")]
     public void Positions_are_read_leniently_and_written_with_seven_digits(string read, string written) =>
         Assert.Equal(written, SaveLoadManager.GetPosition(SaveLoadManager.LoadPosition(read)));
 

@@ -9,7 +9,7 @@ public sealed partial class SaveLoadManager
     const string Sides = "GaM/AllPlayers/AllPlayers/*";
 
     /// <summary>
-    /// What every saved game has, as paths from its section down. Each ends in a list or a number, and without it
+    /// What every saved game has, as paths from its section down. Each ends in a list, a number or a point, and without it
     /// something of the player's would be gone.
     /// </summary>
     static readonly string[] Outline =
@@ -38,7 +38,7 @@ public sealed partial class SaveLoadManager
     static bool Follows(Json node, ReadOnlySpan<string> path)
     {
         if (path is not [var step, .. var rest])
-            return float.TryParse(node.Text.Split(',')[0], CultureInfo.InvariantCulture, out _);
+            return int.TryParse(node.Text, CultureInfo.InvariantCulture, out _) || TryReadNumbers(node.Text, stackalloc float[3]);
         if (step != EveryItem)
             return Follows(node[step], rest);
 

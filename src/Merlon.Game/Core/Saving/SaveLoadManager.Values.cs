@@ -5,12 +5,15 @@ namespace Merlon.Game.Core;
 // The forms in which every section writes positions, colours, kinds and owners.
 public sealed partial class SaveLoadManager
 {
+    /// <summary>Far beyond any map. Much farther out, a stride is too small to change a position, and a walk never ends.</summary>
+    const float Farthest = 1000;
+
     static readonly string[] OwnerKeys = ["TypePlayer", "typePlayer", "typeplayer"];
 
     public static string GetPosition(Vector3 position) =>
         $"{Json.Format(position.X)},{Json.Format(position.Y)},{Json.Format(position.Z)}";
 
-    /// <summary>Zero for anything but three numbers.</summary>
+    /// <summary>Zero for anything but three numbers of a sane size.</summary>
     public static Vector3 LoadPosition(Json node)
     {
         Span<float> parts = stackalloc float[3];
@@ -70,7 +73,7 @@ public sealed partial class SaveLoadManager
             if (
                 !parts.MoveNext()
                 || !float.TryParse(text[parts.Current], NumberStyles.Float, CultureInfo.InvariantCulture, out number)
-                || !float.IsFinite(number)
+                || !(Math.Abs(number) <= Farthest)
             )
                 return false;
         return true;

@@ -38,7 +38,8 @@ public sealed partial class SaveLoadManager
     static bool Follows(Json node, ReadOnlySpan<string> path)
     {
         if (path is not [var step, .. var rest])
-            return int.TryParse(node.Text, CultureInfo.InvariantCulture, out _) || TryReadNumbers(node.Text, stackalloc float[3]);
+            return int.TryParse(node.Text, CultureInfo.InvariantCulture, out _)
+                || TryReadNumbers(node.Text, stackalloc float[3]);
         if (step != EveryItem)
             return Follows(node[step], rest);
 

@@ -68,7 +68,7 @@ public sealed class Route
         }
         if (IsFor(target))
             DropPointsAt(here);
-        else
+        else if (!ClimbDown(target))
             Ask(target);
         if (Waypoint is not { } waypoint || waypoint == here)
             return null;
@@ -80,6 +80,22 @@ public sealed class Route
         }
         StepTo(Utilityes.MoveTowards(here, waypoint, stride), waypoint);
         return Facing(here, waypoint);
+    }
+
+    /// <summary>Who is stranded on a wall, because it rose under him or its stair is gone, lets himself down.</summary>
+    bool ClimbDown(Vector3 target)
+    {
+        var grid = GridManager.instance;
+        var here = grid.getNodeposition(walker.Position);
+        if (here.RaisedOccupant() is not { } masonry || grid.Regions.AreConnected(here.Position, target))
+            return false;
+        foreach (var cell in masonry.Ring)
+            if (cell.IsOpenGround && grid.Regions.AreConnected(cell.Position, target))
+            {
+                walker.Position = cell.Position;
+                return true;
+            }
+        return false;
     }
 
     void OnPathFinding(List<Vector3> path, int life, Vector3 toVector, Cpool cpool)

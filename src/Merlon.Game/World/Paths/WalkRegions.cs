@@ -14,6 +14,7 @@ public sealed class WalkRegions(GridManager grid, bool keepsToGround = false)
     static readonly int[] earlierEdges = [5, 7];
 
     readonly List<Node> steps = [];
+    readonly List<Node> stepsBack = [];
 
     /// <summary>For each cell, another of its region. Following these ends at the one that stands for the region.</summary>
     int[] links = [];
@@ -45,7 +46,7 @@ public sealed class WalkRegions(GridManager grid, bool keepsToGround = false)
             {
                 StepRule.ListSteps(cell, steps);
                 foreach (var next in steps)
-                    if (!keepsToGround || (cell.Floor == 0 && next.Floor == 0))
+                    if (keepsToGround ? cell.Floor == 0 && next.Floor == 0 : LeadsBack(next, cell))
                         Join(cell, next);
             }
             else if (cell.IsOpenGround)
@@ -57,6 +58,15 @@ public sealed class WalkRegions(GridManager grid, bool keepsToGround = false)
             }
         }
         IsCurrent = true;
+    }
+
+    /// <summary>A step between a stair and a wall beside it goes one way only, and is no way for somebody to count on.</summary>
+    bool LeadsBack(Node from, Node to)
+    {
+        if (to.Floor == 0)
+            return true;
+        StepRule.ListSteps(from, stepsBack);
+        return stepsBack.Contains(to);
     }
 
     void Join(Node a, Node b)

@@ -67,6 +67,10 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
             return;
         }
         ends = RouteEnds.Of(grid, request.fromVector, request.ToVector);
+
+        // No free cell may lie on the line to a walker who has been built over, while a side of the building is open.
+        if (!ends.AreFree && ends.Connected(grid, request.fromVector, request.ToVector) is { } open)
+            ends = open;
         if (!ends.AreFree)
         {
             Finish([]);

@@ -75,6 +75,21 @@ public class TestTown : TestLevel
     public T Place<T>(TypeNesessery kind, Vector3? at = null, TypePlayer side = TypePlayer.Player1)
         where T : Cpool => (T)Place(kind, at, side);
 
+    /// <summary>A quarry, on stone that is laid for it.</summary>
+    public Quarry PlaceQuarry(Vector3 site, TypePlayer side = TypePlayer.Player1)
+    {
+        TestGround.Lay(TypeGround.Stone, site, reach: 1);
+        return Place<Quarry>(TypeNesessery.Quarry, site, side);
+    }
+
+    /// <summary>A farm on the next free site, on meadow that is laid for it.</summary>
+    public Cpool PlaceFarm(TypeNesessery kind)
+    {
+        var site = NextSite();
+        TestGround.Meadow(site);
+        return Place(kind, site);
+    }
+
     /// <summary>Drops a kind as the build menu does, tested and paid for. Nothing comes of it if it is refused.</summary>
     public Cpool? TryBuild(TypeNesessery kind, Vector3? at = null, TypePlayer side = TypePlayer.Player1)
     {

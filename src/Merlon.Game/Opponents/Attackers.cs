@@ -9,7 +9,7 @@ public sealed class Attackers
     /// <summary>This near to the lord, a man whose march has ended goes for him.</summary>
     const float StormingDistance = 2.5f;
 
-    readonly List<Sighting> men = [];
+    readonly List<Remembered<SoldierElement>> men = [];
 
     static GameManager Game => GameManager.instance;
 
@@ -48,7 +48,7 @@ public sealed class Attackers
     {
         var count = 0;
         foreach (var man in men)
-            count += man.Object?.TypePlayer == side ? 1 : 0;
+            count += man.Alive?.TypePlayer == side ? 1 : 0;
         return count;
     }
 
@@ -65,18 +65,20 @@ public sealed class Attackers
 
     public void Drive()
     {
-        men.RemoveAll(static man => man.Object is null);
+        men.RemoveAll(static man => man.Alive is null);
         foreach (var man in men)
-            if (man.Object is SoldierElement soldier && (IsAtEase(soldier) || IsBatteringInVain(soldier)))
+            if (man.Alive is { } soldier && (IsAtEase(soldier) || IsBatteringInVain(soldier)))
                 Direct(soldier);
     }
 
-    public Json GetSave() => Json.Array(men, man => Game.SaveIndexOf(man.Object));
+    public Json GetSave() => Json.Array(men, man => Game.SaveIndexOf(man.Alive));
 
     public void SetLoad(Json json)
     {
         men.Clear();
-        men.AddRange(json.Items.Select(index => new Sighting(Game.Saved(index.AsInt) as SoldierElement)));
+        men.AddRange(
+            json.Items.Select(index => new Remembered<SoldierElement>(Game.Saved(index.AsInt) as SoldierElement))
+        );
     }
 
     /// <summary>Somebody else has made a breach meanwhile.</summary>

@@ -17,8 +17,8 @@ public class FarmTests
         TestGround.Deer(Build<Farm>(town, kind).Position);
         int Food() => town.Player.foodManager.countAllFoodsInPlayer();
 
-        town.RunUntil(() => Food() > 0, within: TestHost.Seconds(90));
-        town.Run(TestHost.Minutes(minutes));
+        town.RunUntil(() => Food() > 0, within: Seconds(90));
+        town.Run(Minutes(minutes));
 
         Assert.InRange(FoodOfThirty * minutes / Food(), 2.5f, 4);
     }
@@ -43,7 +43,7 @@ public class FarmTests
         using var town = Town();
         var (first, second) = (Build<CropFarm>(town, kind), Build<CropFarm>(town, kind));
         Assert.NotEqual(first.Field.IsRowType, second.Field.IsRowType);
-        town.RunUntil(() => first.Field[0].Age == 4, within: TestHost.Minutes(2));
+        town.RunUntil(() => first.Field[0].Age == 4, within: Minutes(2));
         List<(Vector3, int, int)> Plots() =>
             [
                 .. town.All<CropFarm>()
@@ -64,7 +64,7 @@ public class FarmTests
         Build<DairyFarm>(town, TypeNesessery.DairyFarm);
         DairyFarm Dairy() => town.Game.ListDairyFarm.Single();
         bool IsWhole() => Dairy().Herd.All(slot => slot.IsShown);
-        town.RunUntil(IsWhole, within: TestHost.Minutes(1));
+        town.RunUntil(IsWhole, within: Minutes(1));
 
         town.SaveAndLoad();
         Assert.True(IsWhole());
@@ -73,8 +73,8 @@ public class FarmTests
         var led = Dairy().getcow(out _, TypePlayer.Player1)!.LeadAway();
         Dairy().getcow(out _, TypePlayer.Player1)!._object!.Die();
         led.Slaughter();
-        town.Content().RunUntil(() => !led.IsInPlay, within: TestHost.Seconds(8));
-        town.RunUntil(IsWhole, within: TestHost.Minutes(2));
+        town.Content().RunUntil(() => !led.IsInPlay, within: Seconds(8));
+        town.RunUntil(IsWhole, within: Minutes(2));
 
         Dairy().DestroyToPool();
         Assert.Empty(town.Game.ListDairyFarm);
@@ -86,12 +86,12 @@ public class FarmTests
     {
         using var town = Town();
         var dairy = Build<DairyFarm>(town, TypeNesessery.DairyFarm);
-        town.RunUntil(() => dairy.CurrentActionFarm == TypeFarmer.Work2, within: TestHost.Minutes(1));
+        town.RunUntil(() => dairy.CurrentActionFarm == TypeFarmer.Work2, within: Minutes(1));
         dairy.DestroyToPoolWorkers();
 
-        town.RunUntil(() => dairy.CurrentActionFarm == TypeFarmer.waitToDischarge, within: TestHost.Minutes(1));
-        town.RunUntil(() => dairy.CurrentActionFarm == TypeFarmer.WakeUp, within: TestHost.Minutes(1));
-        town.RunUntil(() => dairy.CurrentActionFarm != TypeFarmer.WakeUp, within: TestHost.Seconds(2));
+        town.RunUntil(() => dairy.CurrentActionFarm == TypeFarmer.waitToDischarge, within: Minutes(1));
+        town.RunUntil(() => dairy.CurrentActionFarm == TypeFarmer.WakeUp, within: Minutes(1));
+        town.RunUntil(() => dairy.CurrentActionFarm != TypeFarmer.WakeUp, within: Seconds(2));
 
         Assert.Equal(TypeFarmer.Work2, dairy.CurrentActionFarm);
         Assert.True(dairy.Herd[0].IsShown);
@@ -102,16 +102,16 @@ public class FarmTests
     {
         using var town = Town();
         var post = Build<HuntersPost>(town, TypeNesessery.MeatFarm);
-        town.RunUntil(() => post.getStateWorker() == "state.noDeer", within: TestHost.Minutes(1));
+        town.RunUntil(() => post.getStateWorker() == "state.noDeer", within: Minutes(1));
         var deer = TestGround.Deer(post.Position, size: 1).Animals[0];
         deer.Power.Shield = 1000;
-        town.RunUntil(() => post.CurrentActionFarm == TypeFarmer.Work3, within: TestHost.Minutes(1));
+        town.RunUntil(() => post.CurrentActionFarm == TypeFarmer.Work3, within: Minutes(1));
 
         deer.Position += Vector3.UnitZ * 2;
         deer.Power.Shield = 1;
 
-        town.RunUntil(() => post.CurrentActionFarm == TypeFarmer.TirZadan, within: TestHost.Seconds(20));
-        town.RunUntil(() => town.Food(TredeFoodPalte.meat) > 0, within: TestHost.Minutes(2));
+        town.RunUntil(() => post.CurrentActionFarm == TypeFarmer.TirZadan, within: Seconds(20));
+        town.RunUntil(() => town.Food(TredeFoodPalte.meat) > 0, within: Minutes(2));
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class FarmTests
         var site = town.NextSite();
         var deer = TestGround.Deer(site, size: 1).Animals[0];
         town.Place(TypeNesessery.MeatFarm, deer.Position);
-        town.RunUntil(() => GridManager.instance.getNodeposition(deer.Position).IsOpenGround, TestHost.Seconds(3));
+        town.RunUntil(() => GridManager.instance.getNodeposition(deer.Position).IsOpenGround, Seconds(3));
         Assert.Same(deer, AnimallwildManager.instance.GetGhazal(site));
 
         foreach (var shore in (Vector3[])[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ])
@@ -152,7 +152,7 @@ public class FarmTests
 
         foreach (var deer in Herd().Animals.ToArray())
             deer.PickUpMeat();
-        level.RunUntil(() => Places().Count == 2, within: TestHost.Minutes(2));
+        level.RunUntil(() => Places().Count == 2, within: Minutes(2));
     }
 
     static TestTown Town() => TestTown.WithKeepAndGranary().Content();

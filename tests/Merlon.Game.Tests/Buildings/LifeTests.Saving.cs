@@ -70,7 +70,7 @@ public partial class LifeTests
             // A woodcutter who is saved while unloading is loaded on his way home.
             town.RunUntil(
                 () => Entry()["typeWoodCutter"].AsInt != (int)TypeWoodCutter.waitToDischarge,
-                within: TestHost.Seconds(10)
+                within: Seconds(10)
             );
             var saved = Entry();
             Assert.Equal(

@@ -13,7 +13,7 @@ public partial class LifeTests
         [TypeNesessery.Quarry] = new(town => town.All<Quarry>()[0].CountOnP) { Prepare = On(TypeGround.Stone) },
         [TypeNesessery.OxTether] = new(TredeGoodsPalte.stone)
         {
-            Prepare = (town, site) => MineTests.Quarry(town, site + Vector3.UnitX),
+            Prepare = (town, site) => town.PlaceQuarry(site + Vector3.UnitX),
         },
         [TypeNesessery.IronMine] = new(TredeGoodsPalte.iron) { Prepare = On(TypeGround.Iron) },
         [TypeNesessery.PitchRig] = new(TredeGoodsPalte.Pitch) { Prepare = On(TypeGround.Pitch) },
@@ -33,7 +33,7 @@ public partial class LifeTests
         [TypeNesessery.Mill] = new(TredeGoodsPalte.flour) { Uses = TredeGoodsPalte.whear },
         [TypeNesessery.TannerssWorkshop] = new(TredeWeaponesPlate.LeatherArmour)
         {
-            Prepare = (town, _) => WorkshopTests.AddDairy(town),
+            Prepare = (town, _) => town.PlaceFarm(TypeNesessery.DairyFarm),
         },
         [TypeNesessery.Bakery] = new(TredeFoodPalte.bread) { Uses = TredeGoodsPalte.flour },
         [TypeNesessery.Brewery] = new(TredeGoodsPalte.ale) { Uses = TredeGoodsPalte.hops },
@@ -66,7 +66,7 @@ public partial class LifeTests
         Produces(town.Content(), trade);
 
         var building = Building();
-        town.RunUntil(() => StaffOf(building).Any(), within: TestHost.Minutes(1));
+        town.RunUntil(() => StaffOf(building).Any(), within: Minutes(1));
         StaffOf(building).First().Die(diebybow: true);
         Produces(town, trade);
 
@@ -126,7 +126,7 @@ public partial class LifeTests
                 before = now;
                 return hasRisen;
             },
-            within: TestHost.Minutes(3)
+            within: Minutes(3)
         );
         town.Ticks(150);
     }

@@ -2,12 +2,6 @@ namespace Merlon.Game.Tests.Buildings;
 
 public class MineTests
 {
-    internal static Quarry Quarry(TestTown town, Vector3 site, TypePlayer side = TypePlayer.Player1)
-    {
-        TestGround.Lay(TypeGround.Stone, site, reach: 1);
-        return town.Place<Quarry>(TypeNesessery.Quarry, site, side);
-    }
-
     [Theory]
     [InlineData(TypeNesessery.Quarry, TypeGround.Stone)]
     [InlineData(TypeNesessery.IronMine, TypeGround.Iron)]
@@ -34,16 +28,16 @@ public class MineTests
     public void A_full_quarry_waits_until_a_block_is_taken()
     {
         using var town = TestTown.WithKeepAndGranary().Content();
-        var quarry = Quarry(town, town.NextSite());
+        var quarry = town.PlaceQuarry(town.NextSite());
         var full = town.Player.Stock(TredeGoodsPalte.stone).max - 9;
         quarry.CountOnP = full - 1;
 
-        town.RunUntil(() => quarry.CountOnP == full, within: TestHost.Minutes(1));
+        town.RunUntil(() => quarry.CountOnP == full, within: Minutes(1));
         town.Ticks(500);
         Assert.Equal(full, quarry.CountOnP);
 
         quarry.CountOnP--;
-        town.RunUntil(() => quarry.CountOnP == full, within: TestHost.Seconds(5));
+        town.RunUntil(() => quarry.CountOnP == full, within: Seconds(5));
     }
 
     [Fact]
@@ -52,7 +46,7 @@ public class MineTests
         using var town = TestTown.WithKeepAndGranary().Content();
         var site = town.NextSite();
         var tether = town.Place<OxTether>(TypeNesessery.OxTether, site);
-        var foreign = Quarry(town, site + Vector3.UnitX, TypePlayer.Player2);
+        var foreign = town.PlaceQuarry(site + Vector3.UnitX, TypePlayer.Player2);
         var own = (Quarry)PoolManger.instance.GetObject("Quarry", site + 1.5f * Vector3.UnitZ, TypePlayer.Player1);
         own.DropThisForce();
         (foreign.CountOnP, own.CountOnP) = (20, 20);
@@ -66,7 +60,7 @@ public class MineTests
                 (taken, before) = (taken + Math.Max(0, before - own.CountOnP), own.CountOnP);
                 return town.Goods(TredeGoodsPalte.stone) == 4;
             },
-            within: TestHost.Minutes(3)
+            within: Minutes(3)
         );
 
         Assert.Equal((5, 20), (taken, foreign.CountOnP));
@@ -80,11 +74,11 @@ public class MineTests
         var site = town.NextSite();
         TestGround.Lay(TypeGround.Iron, site, reach: 1);
         var mine = town.Place<IronMine>(TypeNesessery.IronMine, site);
-        town.RunUntil(() => mine is { WorkerScript: not null, WorkerScript2: not null }, within: TestHost.Minutes(1));
+        town.RunUntil(() => mine is { WorkerScript: not null, WorkerScript2: not null }, within: Minutes(1));
         var carrier = mine.WorkerScript;
 
         mine.WorkerScript2!.Die(diebybow: true);
-        town.RunUntil(() => town.Goods(TredeGoodsPalte.iron) > 0, within: TestHost.Minutes(2));
+        town.RunUntil(() => town.Goods(TredeGoodsPalte.iron) > 0, within: Minutes(2));
 
         Assert.Same(carrier, mine.WorkerScript);
     }
@@ -94,12 +88,12 @@ public class MineTests
     {
         using var town = TestTown.WithKeepAndGranary().Content().Stock(TredeGoodsPalte.whear, 5);
         var mill = town.Place<Mill>(TypeNesessery.Mill);
-        town.RunUntil(() => mill.Mashghol, within: TestHost.Minutes(2));
+        town.RunUntil(() => mill.Mashghol, within: Minutes(2));
         town.Ticks(20);
 
         PoolManger.instance.Lent.OfType<Workers>().Single(lad => lad.Opacity <= 0).Die();
 
-        town.RunUntil(() => town.Goods(TredeGoodsPalte.flour) == 4, within: TestHost.Minutes(3));
+        town.RunUntil(() => town.Goods(TredeGoodsPalte.flour) == 4, within: Minutes(3));
         Assert.Equal(0, town.Goods(TredeGoodsPalte.whear));
     }
 }

@@ -27,14 +27,14 @@ public class TownTests
         using var town = TestTown.WithKeepAndGranary().Content();
         Time.Scale = 2;
         var home = town.Place<Church>(kind);
-        town.RunUntil(() => home.Job.WorkerScript is not null, within: TestHost.Minutes(1));
+        town.RunUntil(() => home.Job.WorkerScript is not null, within: Minutes(1));
         Assert.Equal(takesPeasant, town.Peasants().Any(peasant => peasant.GoToWork));
 
         foreach (var walks in (int[])[0, 5, 8])
         {
-            town.RunUntil(() => home.CurrentAction == TypeFatherChurch.ToCollect, within: TestHost.Minutes(2));
+            town.RunUntil(() => home.CurrentAction == TypeFatherChurch.ToCollect, within: Minutes(2));
             Assert.Equal((walks, 0f), (home.countCollect, home.Job.WorkerScript!.Opacity));
-            town.RunUntil(() => home.CurrentAction == TypeFatherChurch.WakeUp, within: TestHost.Seconds(10));
+            town.RunUntil(() => home.CurrentAction == TypeFatherChurch.WakeUp, within: Seconds(10));
         }
     }
 
@@ -58,20 +58,20 @@ public class TownTests
         using var town = TestTown.WithKeepAndGranary().Content();
         var site = town.NextSite();
         var watch = town.Place<Well>(TypeNesessery.Well, site).Watches[0];
-        town.RunUntil(() => watch.Job.WorkerScript is { HasArrived: true }, within: TestHost.Minutes(1));
+        town.RunUntil(() => watch.Job.WorkerScript is { HasArrived: true }, within: Minutes(1));
         FireManager.instance.AddFire(town.Place(TypeNesessery.Havel, site + new Vector3(2.6f, 0, 0)));
         FireManager.instance.AddFire(
             town.Place(TypeNesessery.Havel, site + new Vector3(0, 0, 1.4f), TypePlayer.Player2)
         );
         FireManager.instance.AddFire(town.Place(TypeNesessery.Havel, site + new Vector3(1.7f, 0, 0)));
-        town.RunUntil(() => watch.CurrentAction == TypeFatherChurch.WakeUp, within: TestHost.Seconds(1));
+        town.RunUntil(() => watch.CurrentAction == TypeFatherChurch.WakeUp, within: Seconds(1));
 
         town.SaveAndLoad();
 
         bool[] Burning() => [.. town.All<Havel>().Select(FireManager.instance.IsBurning)];
-        town.RunUntil(() => Burning().Contains(false), within: TestHost.Seconds(20));
+        town.RunUntil(() => Burning().Contains(false), within: Seconds(20));
         Assert.Equal([true, true, false], Burning());
-        town.RunUntil(() => Burning() is [false, true, false], within: TestHost.Seconds(20));
+        town.RunUntil(() => Burning() is [false, true, false], within: Seconds(20));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class TownTests
         using var town = TestTown.WithKeepAndGranary().Content();
         var site = town.NextSite();
         var watch = town.Place<Well>(TypeNesessery.Well, site).Watches[0];
-        town.RunUntil(() => watch.Job.WorkerScript is { HasArrived: true }, within: TestHost.Minutes(1));
+        town.RunUntil(() => watch.Job.WorkerScript is { HasArrived: true }, within: Minutes(1));
         var (island, bank) = (
             town.Place(TypeNesessery.Havel, site + new Vector3(0, 0, 2)),
             town.Place(TypeNesessery.Havel, site + new Vector3(2.6f, 0, 0))
@@ -89,7 +89,7 @@ public class TownTests
         FireManager.instance.AddFire(island);
         FireManager.instance.AddFire(bank);
 
-        town.RunUntil(() => !FireManager.instance.IsBurning(bank), within: TestHost.Seconds(15));
+        town.RunUntil(() => !FireManager.instance.IsBurning(bank), within: Seconds(15));
         Assert.True(FireManager.instance.IsBurning(island));
     }
 
@@ -100,10 +100,7 @@ public class TownTests
         var station = town.Place<WaterPot>(TypeNesessery.WaterPot);
         Workers?[] Carriers() => [.. station.Watches.Select(watch => watch.Job.WorkerScript)];
         void AllStandReady() =>
-            town.RunUntil(
-                () => Carriers().All(carrier => carrier is { HasArrived: true }),
-                within: TestHost.Minutes(1)
-            );
+            town.RunUntil(() => Carriers().All(carrier => carrier is { HasArrived: true }), within: Minutes(1));
         AllStandReady();
         var before = Carriers().Select(carrier => (carrier, carrier!.Life)).ToList();
 

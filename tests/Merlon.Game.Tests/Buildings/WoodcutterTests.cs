@@ -12,8 +12,8 @@ public class WoodcutterTests
         var trees = TestGround.Plant(island, bank);
         var hut = town.Place<WoodCutterElement>(TypeNesessery.WoodCutter, site);
 
-        town.RunUntil(() => town.Goods(TredeGoodsPalte.wood) > 0, within: TestHost.Seconds(90));
-        town.RunUntil(() => hut.typeWoodCutter == TypeWoodCutter.BackToHomeAsPlate, within: TestHost.Seconds(10));
+        town.RunUntil(() => town.Goods(TredeGoodsPalte.wood) > 0, within: Seconds(90));
+        town.RunUntil(() => hut.typeWoodCutter == TypeWoodCutter.BackToHomeAsPlate, within: Seconds(10));
 
         Assert.Equal(18, town.Goods(TredeGoodsPalte.wood));
         Assert.Equal([0, 3], trees.Select(tree => tree.IndexAx));
@@ -38,7 +38,7 @@ public class WoodcutterTests
     {
         using var town = TestTown.WithKeepAndGranary().Content();
         var hut = town.Place(TypeNesessery.WoodCutter);
-        town.RunUntil(() => hut.getStateWorker() == "state.noTrees", within: TestHost.Minutes(1));
+        town.RunUntil(() => hut.getStateWorker() == "state.noTrees", within: Minutes(1));
         TestGround.Plant(hut.Position + new Vector3(0, 0, 1.4f));
         town.Ticks(2);
         Assert.Equal("", hut.getStateWorker());
@@ -56,12 +56,11 @@ public class WoodcutterTests
         town.Place(TypeNesessery.WoodCutter, site);
         WoodCutterElement Hut() => town.All<WoodCutterElement>()[0];
         Time.Scale = 2;
-        town.RunUntil(() => Hut().typeWoodCutter == step, within: TestHost.Minutes(1));
+        town.RunUntil(() => Hut().typeWoodCutter == step, within: Minutes(1));
         town.Ticks(5);
 
         town.SaveAndLoad();
-        town.Content()
-            .RunUntil(() => Hut().typeWoodCutter == TypeWoodCutter.BackToHomeAsPlate, within: TestHost.Minutes(2));
+        town.Content().RunUntil(() => Hut().typeWoodCutter == TypeWoodCutter.BackToHomeAsPlate, within: Minutes(2));
 
         Assert.Equal(18, town.Goods(TredeGoodsPalte.wood));
         Assert.Equal(1, Hut().WorkerScript!.Opacity);

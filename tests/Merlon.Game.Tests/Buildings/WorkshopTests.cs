@@ -31,7 +31,7 @@ public class WorkshopTests
                     shown.Add(frame);
                 return shop.CurrentActionFarm == TypeFatherWorker.BackToHomeAsPlate;
             },
-            within: TestHost.Seconds(90)
+            within: Seconds(90)
         );
         Assert.Equal(Plenty - used, town.Player.Stock(Named(material)).Total);
         Assert.Equal(made, town.Player.Stock(Named(product)).Total);
@@ -54,7 +54,7 @@ public class WorkshopTests
         Assert.Equal("notspacestorageweapone", smithy.WorkerScript!.getStateWorker());
 
         var armoury = town.Place(TypeNesessery.Armoury);
-        town.RunUntil(() => town.Weapons(TredeWeaponesPlate.Swords) == 1, within: TestHost.Minutes(1));
+        town.RunUntil(() => town.Weapons(TredeWeaponesPlate.Swords) == 1, within: Minutes(1));
         Assert.InRange(Vector3.Distance(armoury.Position, smithy.WorkerScript.Position), 0, 1);
         Assert.Equal("", smithy.getStateWorker());
     }
@@ -85,7 +85,7 @@ public class WorkshopTests
         var station = grid.getNodeposition(shop.StationPosition);
         foreach (var step in CellStep.Around)
             World.TestMap.Block(grid.getNodeposition(station.Position + step.InMapUnits));
-        town.RunUntil(() => town.Weapons(TredeWeaponesPlate.Spears) == 1, within: TestHost.Minutes(2));
+        town.RunUntil(() => town.Weapons(TredeWeaponesPlate.Spears) == 1, within: Minutes(2));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class WorkshopTests
         using var town = Town().Stock(TredeGoodsPalte.ale, 4);
         bool IsCheered() => town.Player.CountAle() > 0;
         var inn = town.Place<Inn>(TypeNesessery.Inn);
-        town.RunUntil(() => inn.countCollectAle == 2, within: TestHost.Minutes(2));
+        town.RunUntil(() => inn.countCollectAle == 2, within: Minutes(2));
         town.SaveAndLoad();
         inn = town.Content().All<Inn>().Single();
         Assert.True(IsCheered());
@@ -118,11 +118,11 @@ public class WorkshopTests
                 Assert.InRange(inn.countCollectAle, 0, 2);
                 return !IsCheered();
             },
-            within: TestHost.Minutes(4)
+            within: Minutes(4)
         );
         Assert.Equal((0, 0), (inn.countCollectAle, town.Goods(TredeGoodsPalte.ale)));
 
-        town.Stock(TredeGoodsPalte.ale, 1).RunUntil(IsCheered, within: TestHost.Minutes(1));
+        town.Stock(TredeGoodsPalte.ale, 1).RunUntil(IsCheered, within: Minutes(1));
         var removals = 0;
         Channels.RemoveAle.RegisterEvent(_ => removals++);
         inn.DestroyToPool();
@@ -141,7 +141,7 @@ public class WorkshopTests
     )
     {
         using var town = Town();
-        var dairy = AddDairy(town);
+        var dairy = town.PlaceFarm(TypeNesessery.DairyFarm);
         var tannery = town.Place<TannerssWorkshop>(TypeNesessery.TannerssWorkshop);
         Reach(town, tannery, step);
         var led = tannery.cow;
@@ -153,7 +153,7 @@ public class WorkshopTests
                 break;
             case "farm":
                 dairy.DestroyToPool();
-                AddDairy(town);
+                town.PlaceFarm(TypeNesessery.DairyFarm);
                 break;
             case "cow":
                 led!.Die(diebybow: true);
@@ -166,7 +166,7 @@ public class WorkshopTests
         Assert.False(led?.IsAlive ?? false);
         Reach(town, tannery, TypeFatherWorker.WakeUp);
         Assert.Equal(0, town.Weapons(TredeWeaponesPlate.LeatherArmour));
-        town.RunUntil(() => town.Weapons(TredeWeaponesPlate.LeatherArmour) == 3, within: TestHost.Minutes(2));
+        town.RunUntil(() => town.Weapons(TredeWeaponesPlate.LeatherArmour) == 3, within: Minutes(2));
     }
 
     [Theory]
@@ -175,19 +175,12 @@ public class WorkshopTests
     public void A_tanner_keeps_the_cow_on_his_halter_through_a_load(TypeFatherWorker step)
     {
         using var town = Town();
-        var dairy = AddDairy(town);
+        var dairy = town.PlaceFarm(TypeNesessery.DairyFarm);
         Reach(town, town.Place<TannerssWorkshop>(TypeNesessery.TannerssWorkshop), step);
         dairy.DestroyToPool();
         town.SaveAndLoad();
         Assert.Single(PoolManger.instance.Lent.OfType<Cow>());
-        town.Content().RunUntil(() => town.Weapons(TredeWeaponesPlate.LeatherArmour) == 3, within: TestHost.Minutes(2));
-    }
-
-    internal static Cpool AddDairy(TestTown town)
-    {
-        var site = town.NextSite();
-        TestGround.Meadow(site);
-        return town.Place(TypeNesessery.DairyFarm, site);
+        town.Content().RunUntil(() => town.Weapons(TredeWeaponesPlate.LeatherArmour) == 3, within: Minutes(2));
     }
 
     static TestTown Town() => TestTown.WithKeepAndGranary().With(TypeNesessery.Armoury).Content();
@@ -195,5 +188,5 @@ public class WorkshopTests
     static StockKind Named(string name) => StockKind.All.Single(kind => kind.Name == name);
 
     static void Reach(TestTown town, FatherWorker building, TypeFatherWorker step) =>
-        town.RunUntil(() => building.CurrentActionFarm == step, within: TestHost.Minutes(2));
+        town.RunUntil(() => building.CurrentActionFarm == step, within: Minutes(2));
 }

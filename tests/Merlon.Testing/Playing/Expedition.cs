@@ -16,9 +16,9 @@ sealed class Expedition
     const float Assembled = 0.9f;
 
     readonly Company host = new();
-    readonly Sighting quarry;
+    readonly Remembered<Cpool> quarry;
     readonly Vector3 camp;
-    Sighting masonry;
+    Remembered<Cpool> masonry;
     Phase phase;
     double phaseEnds = Time.Now + LongestMarch;
 
@@ -36,7 +36,7 @@ sealed class Expedition
     }
 
     public IReadOnlyList<SoldierElement> Men => host.Men;
-    public bool IsOver => quarry.Object is null || host.Men.TrueForAll(man => man is SoldierBlista);
+    public bool IsOver => quarry.Alive is null || host.Men.TrueForAll(man => man is SoldierBlista);
 
     /// <summary>Before anybody is recruited: the fallen come out of the pool again as new men.</summary>
     public void CountLosses() => host.Men.RemoveAll(man => !man.IsAlive || man.TypePlayer != TypePlayer.Player1);
@@ -49,11 +49,11 @@ sealed class Expedition
         var engines = host.Men.FindAll(man => man is SoldierBlista);
         if (phase == Phase.March && (host.ShareAt(camp) >= Assembled || Time.Now > phaseEnds))
             (phase, phaseEnds, masonry) = (Phase.Bombardment, Time.Now + LongestBombardment, new(WeakSpot()));
-        if (phase == Phase.Bombardment && (masonry.Object is null || engines.Count == 0 || Time.Now > phaseEnds))
+        if (phase == Phase.Bombardment && (masonry.Alive is null || engines.Count == 0 || Time.Now > phaseEnds))
             phase = Phase.Storm;
 
         if (phase == Phase.Storm)
-            host.Fight(near, otherwise: quarry.Object);
+            host.Fight(near, otherwise: quarry.Alive);
         else if (near.FindAll(enemy => enemy.Cell.Floor == 0) is [_, ..] sally)
             host.Fight(sally);
         else if (phase == Phase.March)
@@ -61,8 +61,8 @@ sealed class Expedition
         else
         {
             host.GatherAt(camp, except: engines);
-            Hands.Order(engines.Where(engine => engine.TargetForce is null), masonry.Object!);
-            masonry = new(engines[0].TargetForce ?? masonry.Object);
+            Hands.Order(engines.Where(engine => engine.TargetForce is null), masonry.Alive!);
+            masonry = new(engines[0].TargetForce ?? masonry.Alive);
         }
     }
 
@@ -89,6 +89,6 @@ sealed class Expedition
     Wall? WeakSpot() =>
         Realm
             .Hostile.OfType<Wall>()
-            .Where(wall => wall.TypePlayer == quarry.Object?.TypePlayer)
+            .Where(wall => wall.TypePlayer == quarry.Alive?.TypePlayer)
             .MinBy(wall => Footing.Distance(wall.Position, camp));
 }

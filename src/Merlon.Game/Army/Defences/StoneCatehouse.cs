@@ -1,5 +1,3 @@
-using Node = Merlon.Game.World.GridManager.Node;
-
 namespace Merlon.Game.Army;
 
 /// <summary>How a gate is kept. The numbers are in saved games.</summary>
@@ -14,7 +12,7 @@ public enum TypeStoneCatehouse
 /// A gatehouse: a tower with a passage through it, which a portcullis opens and bars. The passage is always ground, so
 /// that nobody is lifted or dropped when the gate moves, and a bridge joins the two halves of the roof across it.
 /// </summary>
-public sealed class StoneCatehouse : Tower
+public sealed partial class StoneCatehouse : Tower
 {
     /// <summary>Between two frames of the portcullis, in tick steps.</summary>
     const float FrameTime = 0.02f;
@@ -25,14 +23,7 @@ public sealed class StoneCatehouse : Tower
     /// <summary>From this slot of the scan up, an enemy is a man or an engine.</summary>
     const int FirstUnitSlot = 3;
 
-    /// <summary>The two ways that a passage can run from the middle: to the upper left, and to the upper right.</summary>
-    static readonly CellStep RightWay = new(1, 1),
-        LeftWay = new(1, -1);
-
     public TypeStoneCatehouse typeStoneCatehouse;
-
-    LayerObject passage = null!;
-    JoinNode span = null!;
 
     /// <summary>The portcullis.</summary>
     SpriteRenderer Darvaze = null!;
@@ -43,7 +34,7 @@ public sealed class StoneCatehouse : Tower
     /// <summary>The frames of the portcullis, as the gatehouse now faces.</summary>
     Sprite[] spriteDarvazeCurrent = [];
 
-    Sighting enemy;
+    Remembered<Cpool> enemy;
     float ftime;
 
     /// <summary>The frame of the portcullis: 0 when it is down.</summary>
@@ -56,11 +47,10 @@ public sealed class StoneCatehouse : Tower
     public bool activeCatehouse { get; private set; }
 
     public string nameStoneCatehouse => NameInPool;
-    public Cpool? TargetEnemy => enemy.Object;
+    public Cpool? TargetEnemy => enemy.Alive;
 
     protected override SpriteSheet Sheet => SpriteSheet.Named($"Defences/{NameInPool}{(IsRight ? "Right" : "Left")}");
 
-    int Half => LayerObject.Offset.CountX / 2;
     int LastFrame => spriteDarvazeCurrent.Length - 1;
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
@@ -101,23 +91,6 @@ public sealed class StoneCatehouse : Tower
                 enemy = new(near);
     }
 
-    /// <summary>Turns it a quarter round.</summary>
-    public void SetIsRight()
-    {
-        if (IsCreated)
-            ClearPassage();
-        IsRight = !IsRight;
-        if (IsCreated)
-        {
-            // Those on the roof turn with it, or the new passage would open under them.
-            for (var along = -Half; along <= Half; along++)
-                Evict(CellAlong(Way(IsRight), along), CellAlong(Way(!IsRight), along));
-            LayPassage();
-            CheckNearTower();
-        }
-        ShowInCurrentView();
-    }
-
     public override Json GetSave() =>
         base.GetSave()
             .With("typeStoneCatehouse", (int)typeStoneCatehouse)
@@ -155,9 +128,8 @@ public sealed class StoneCatehouse : Tower
     protected override void checkSprite(float deltaTime)
     {
         ShowPortcullis();
-        if ((ftime += deltaTime) <= FrameTime)
+        if (!FrameClock.IsDue(ref ftime, deltaTime, FrameTime))
             return;
-        ftime = 0;
         if (typeStoneCatehouse == TypeStoneCatehouse.Open)
             FuncOpen();
         else if (typeStoneCatehouse == TypeStoneCatehouse.Close)
@@ -186,20 +158,6 @@ public sealed class StoneCatehouse : Tower
         passage.resetLayers();
         CheckNearEnemysManager.IfPresent?.Removed(this);
         base.OnRemoved(quietly);
-    }
-
-    static CellStep Way(bool isRight) => isRight ? RightWay : LeftWay;
-
-    Node CellAlong(CellStep way, int cells) =>
-        Grid.BesideOrEdge(Grid.getNodeposition(Position), new(way.HalfColumns * cells, way.Rows * cells));
-
-    /// <summary>How many of the pieces under it have another next to them in a direction.</summary>
-    int WallsAlong(CellStep way)
-    {
-        var count = 0;
-        foreach (var cell in LayerObject.Cells)
-            count += On(cell) is Wall && On(Grid.Beside(cell, way)) is Wall ? 1 : 0;
-        return count;
     }
 
     void FuncAuto()
@@ -236,36 +194,4 @@ public sealed class StoneCatehouse : Tower
     }
 
     void ShowPortcullis() => Darvaze.Sprite = spriteDarvazeCurrent[IndexDarvaze];
-
-    void LayPassage()
-    {
-        var way = Way(IsRight);
-        LayerObject.SetActiveStoneCatehouse(true);
-        passage.resetLayers();
-        List<Vector2> offsets = [];
-        for (var along = -Half; along <= Half; along++)
-        {
-            offsets.Add(new Vector2(way.InCells.X, way.InCells.Z) * along);
-            Grid.AddLayerObjec(passage, CellAlong(way, along).Position);
-        }
-        passage.isWalkable = activeCatehouse;
-        LayerObject.ListPointsAtive = offsets;
-        LayerObject.SetActiveStoneCatehouse(false);
-        span.ThisObject.Position = CellAlong(Way(!IsRight), -1).Position;
-        span.EndPosition.Position = CellAlong(Way(!IsRight), 1).Position;
-        span.JoinedNode();
-    }
-
-    /// <summary>Whoever is in the passage is put out at its nearer end.</summary>
-    void ClearPassage()
-    {
-        var way = Way(IsRight);
-        for (var along = -Half; along <= Half; along++)
-        {
-            var (nearer, farther) = (CellAlong(way, Half + 1), CellAlong(way, -Half - 1));
-            if (along < 0)
-                (nearer, farther) = (farther, nearer);
-            Evict(CellAlong(way, along), nearer.IsOpenGround ? nearer : farther);
-        }
-    }
 }

@@ -17,10 +17,10 @@ public partial class SoldierElement
     /// <summary>The group that is working out his route.</summary>
     public PathfindingGroup? AwaitedGroup;
 
-    Sighting targetForce;
+    Remembered<Cpool> targetForce;
 
     /// <summary>The wall or building that he must break to get where he was sent.</summary>
-    Sighting barrier;
+    Remembered<Cpool> barrier;
 
     CpoolParticle? warRedParticle;
     float redMarkerLeft;
@@ -28,7 +28,7 @@ public partial class SoldierElement
     /// <summary>What he was ordered to attack. He has eyes for nothing else until it is dead.</summary>
     public Cpool? TargetForce
     {
-        get => targetForce.Object;
+        get => targetForce.Alive;
         set
         {
             (targetForce, barrier, redMarkerLeft) = (new(value), default, RedMarkerTime);
@@ -133,7 +133,7 @@ public partial class SoldierElement
     {
         if (
             foe == TargetForce
-            && barrier.Object is null
+            && barrier.Alive is null
             && Footing.Frontier(this, foe.Position).Barrier is { } wall
             && wall != foe
         )

@@ -109,7 +109,7 @@ public partial class SoldierElement : WarElement
     {
         if (
             TargetEnemy is { } chased
-            && chased != barrier.Object
+            && chased != barrier.Alive
             && Footing.Distance(Position, chased.Position) > ChaseLimit
         )
             TargetEnemy = null;
@@ -125,7 +125,7 @@ public partial class SoldierElement : WarElement
     protected virtual bool Fight(Cpool foe)
     {
         CurrentSoldierEleman = TypeSpriteEleman.war;
-        return FightHandToHand(barrier.Object ?? foe);
+        return FightHandToHand(barrier.Alive ?? foe);
     }
 
     protected override void Glance()

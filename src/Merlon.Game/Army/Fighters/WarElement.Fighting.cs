@@ -23,7 +23,7 @@ public abstract partial class WarElement
     /// <summary>The way to a foe is worked out again when he has moved by this share of the distance to him.</summary>
     const float StrayShare = 0.3f;
 
-    Sighting target;
+    Remembered<Cpool> target;
     int ticksToGlance;
 
     /// <summary>Where the foe stood when the unit set off for him.</summary>
@@ -32,7 +32,7 @@ public abstract partial class WarElement
     /// <summary>The enemy that it has picked for itself. None as soon as he is dead.</summary>
     public Cpool? TargetEnemy
     {
-        get => target.Object;
+        get => target.Alive;
         set => target = new(value);
     }
 

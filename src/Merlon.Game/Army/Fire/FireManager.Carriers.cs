@@ -34,19 +34,16 @@ public sealed partial class FireManager
 
     Cpool? NearestFire(Vector3 station, Workers carrier)
     {
-        (Cpool? Burning, float Distance) nearest = (null, float.MaxValue);
+        Nearest<Cpool> nearest = new(station);
         foreach (var fire in fires)
-        {
-            var distance = Vector3.Distance(fire.cpool.Position, station);
             if (
-                fire.cpool.IsAlive
-                && fire.cpool.TypePlayer == carrier.TypePlayer
-                && distance < nearest.Distance
-                && carrier.CanReach(fire.cpool.LayerObject)
+                fire.cpool is { IsAlive: true } burning
+                && burning.TypePlayer == carrier.TypePlayer
+                && nearest.WouldTake(burning.Position)
+                && carrier.CanReach(burning.LayerObject)
             )
-                nearest = (fire.cpool, distance);
-        }
-        return nearest.Burning;
+                nearest.Offer(burning, burning.Position);
+        return nearest.Found;
     }
 
     readonly record struct ActionFire(

@@ -15,7 +15,7 @@ public class ArrowElement : CpoolParticle
     int indexProjecttile;
 
     Sprite[]? looks;
-    Sighting StartCpool;
+    Remembered<Cpool> StartCpool;
     TypePlayer typePlayer;
     float damage;
     float speed;
@@ -110,7 +110,7 @@ public class ArrowElement : CpoolParticle
         var under = grid.getNodeposition(point).queueClick;
         if (VictimAmong(under) is { } victim)
         {
-            victim.OnDamageTarget(damage, StartCpool.Object);
+            victim.OnDamageTarget(damage, StartCpool.Alive);
             if (IsFireArrow && victim.IsAlive)
                 FireManager.instance.AddFire(victim);
             return true;

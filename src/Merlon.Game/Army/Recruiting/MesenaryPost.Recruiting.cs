@@ -25,14 +25,8 @@ public partial class MesenaryPost
     public static ClassBuySoldierNessesery CostOf(TypeWarObject kind) =>
         GameManager.instance.dicBuySoldierNesseseries[kind];
 
-    /// <summary>The stock that a line of a cost row is paid from: spears and bows change places.</summary>
-    public static TredeWeaponesPlate StockOf(WeaponesPalteOnClass line) =>
-        line.tredeWeaponePalte switch
-        {
-            TredeWeaponesPlate.Spears => TredeWeaponesPlate.Bows,
-            TredeWeaponesPlate.Bows => TredeWeaponesPlate.Spears,
-            var other => other,
-        };
+    /// <summary>The stock that a line of a cost row is paid from.</summary>
+    public static TredeWeaponesPlate StockOf(WeaponesPalteOnClass line) => StockKind.Stocked(line.tredeWeaponePalte);
 
     public bool AllowCreate(TypeWarObject kind) => ShortageFor(kind) == Shortage.None;
 

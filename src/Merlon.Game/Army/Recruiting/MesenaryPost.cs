@@ -62,14 +62,14 @@ public partial class MesenaryPost : Building, Warabel, IMusterPost
     /// <summary>One place in a yard.</summary>
     sealed class ClassMesenary(Vector3 point)
     {
-        Sighting holder;
+        Remembered<Cpool> holder;
 
         public Vector3 position => point;
 
         /// <summary>Who has it, for as long as he lives.</summary>
         public Cpool? warElement
         {
-            get => holder.Object;
+            get => holder.Alive;
             set => holder = new(value);
         }
     }

@@ -3,12 +3,12 @@ namespace Merlon.Game.Army;
 /// <summary>The man who builds and crews siege engines. The level lists and saves engineers apart from other objects.</summary>
 public sealed class Engineer : SoldierSwordman
 {
-    Sighting site;
+    Remembered<Cpool> site;
 
     /// <summary>The building site that has claimed him. The claim ends with the site, or with him.</summary>
     public Cpool? trebutchet
     {
-        get => site.Object;
+        get => site.Alive;
         set => site = new(value);
     }
 

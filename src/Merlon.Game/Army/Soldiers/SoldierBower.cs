@@ -10,7 +10,7 @@ public partial class SoldierBower : SoldierElement
     const float MostHeadStart = 0.7f;
 
     /// <summary>Who last hurt him while he was on the ground.</summary>
-    Sighting provoker;
+    Remembered<Cpool> provoker;
 
     /// <summary>How far up the screen from his feet a missile leaves.</summary>
     protected virtual float ReleaseHeight => 0.2f;
@@ -107,7 +107,7 @@ public partial class SoldierBower : SoldierElement
         );
 
     /// <summary>A marksman goes into range of what he was sent at, or of whoever outshoots him, and lets the rest go.</summary>
-    protected virtual bool WouldPursue(Cpool foe) => CanWalk && (foe == TargetForce || foe == provoker.Object);
+    protected virtual bool WouldPursue(Cpool foe) => CanWalk && (foe == TargetForce || foe == provoker.Alive);
 
     /// <summary>
     /// Walks towards a point until it is near enough, and tells whether he now stands where he can shoot. The distance

@@ -100,7 +100,7 @@ public sealed class Cow : Workers
 
     void PassTheTime()
     {
-        var isPeckish = Dice.Range(0f, 1) < Appetite;
+        var isPeckish = Dice.Share() < Appetite;
         var (state, kind) = CurrentActionFarm switch
         {
             TypeFarmer.Work2 when isPeckish => (TypeFarmer.Work3, Grazing),

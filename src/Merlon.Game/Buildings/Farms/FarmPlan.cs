@@ -42,6 +42,7 @@ public sealed record FarmPlan
     public static Vector2 CellsOf(Vector2 place) => new(-(place.X + place.Y) / 2, place.Y - place.X);
 }
 
+/// <summary>The field of a wheat or hops farm.</summary>
 /// <param name="Sheet">A row for each look of a plot along the field, then as many across it. The steps are ages.</param>
 /// <param name="Plots">Their places in a field that runs along. One that runs across is its mirror image.</param>
 /// <param name="Underfoot">How many cells behind a plot's middle a farmer is still drawn over it.</param>

@@ -113,6 +113,7 @@ public sealed partial class Quarry : FatherWorker
     }
 }
 
+/// <summary>The quarry's own numbers.</summary>
 public sealed record QuarryPlan : WorkPlan
 {
     /// <summary>From the middle of the quarry to the middle of its pile, in cells along x and rows along z.</summary>

@@ -10,6 +10,7 @@ enum Shift
     AtWork,
 }
 
+/// <summary>How the mine and the quarry take on the men who work inside them.</summary>
 static class Shifts
 {
     /// <summary>One tick of filling a job, walking the man to the station and fading him into the works.</summary>

@@ -6,8 +6,6 @@ namespace Merlon.Game.Buildings;
 /// </summary>
 public abstract class Workplace : Building, Warabel
 {
-    const string HomePart = "home";
-
     /// <summary>The units of one load.</summary>
     public int CounInPlate;
 
@@ -119,10 +117,7 @@ public abstract class Workplace : Building, Warabel
     protected bool GoHome(Workers worker, TypeFarm gait = TypeFarm.walk) => worker.GoTo(StationPosition, gait);
 
     /// <summary>Overrides call this first.</summary>
-    protected override void OnFitOut() =>
-        (_home, _homeSprite) = Kind.Parts.ContainsKey(HomePart)
-            ? (Part(HomePart).LayerObject, Part(HomePart).Picture)
-            : (LayerObject, Picture);
+    protected override void OnFitOut() => (_home, _homeSprite) = (House, HousePart?.Picture ?? Picture);
 
     /// <summary>Call it while fitting out. It shares the house's pivot, and lies over those added before it.</summary>
     protected Overlay AddOverlay()

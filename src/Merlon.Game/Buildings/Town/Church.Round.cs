@@ -145,7 +145,7 @@ public partial class Church
     /// <summary>Moves a coordinate as far as a random point of a disc lies to one side of the disc's middle.</summary>
     float Stray(float from, float extent)
     {
-        var aside = MathF.Sqrt(Dice.Range(0f, 1f)) * MathF.Cos(Dice.Range(0, MathF.Tau));
+        var aside = Dice.InDisc().X;
         return Math.Clamp(from + aside * radius, LeastOffset, extent - LeastOffset);
     }
 }

@@ -42,7 +42,7 @@ public sealed class FireWatch
     {
         Job.SetLoad(carrier);
         CurrentAction = SaveLoadManager.LoadEnum<TypeFatherChurch>(action);
-        savedFire = carrier.Has("nodeFire") ? carrier["nodeFire"].AsInt : -1;
+        savedFire = carrier["nodeFire"].Or(-1).AsInt;
     }
 
     /// <summary>Once every saved object is back, the carrier knows again which he was running to.</summary>

@@ -39,14 +39,7 @@ public partial class FletchersWorkshop : FatherWorker
     protected override string Sketch => "fletcher_sketch";
     protected override TypeFarm LoadedGait => TypeFarm.Work1;
 
-    /// <summary>Rows and saved games hold spears and bows the other way round from the stores.</summary>
-    public override StockKind Product =>
-        tredeWeaponesPlate switch
-        {
-            TredeWeaponesPlate.Spears => TredeWeaponesPlate.Bows,
-            TredeWeaponesPlate.Bows => TredeWeaponesPlate.Spears,
-            var other => other,
-        };
+    public override StockKind Product => StockKind.Stocked(tredeWeaponesPlate);
 
     /// <summary>What the worker fetches.</summary>
     protected StorePlateSprite Material => Owner.Stock(tredeGoodsPalte);

@@ -22,6 +22,11 @@ public abstract partial class Cpool : IFittedOut
 
     public IReadOnlyList<ObjectPart> Parts => parts;
 
+    /// <summary>The part, where a kind has one of this name, that is the house among its fields or yards.</summary>
+    protected ObjectPart? HousePart => parts.Find(static part => part.Name == "home");
+
+    protected LayerObject House => HousePart?.LayerObject ?? LayerObject;
+
     /// <summary>Where the object is on the ground. Setting it moves its footprints there and sorts its pictures.</summary>
     public virtual Vector3 Position
     {

@@ -3,13 +3,8 @@ namespace Merlon.Game.Core;
 // How every building burns and falls. A kind's row says how much of that is seen.
 public abstract partial class Cpool
 {
-    /// <summary>The part, where a kind has one of this name, that is the house among its fields or yards.</summary>
-    const string HousePart = "home";
-
     /// <summary>The side of the footprint that the cloud of dust is painted for.</summary>
     const float DustSide = 4;
-
-    LayerObject House => parts.Find(static part => part.Name == HousePart)?.LayerObject ?? LayerObject;
 
     /// <summary>The object has caught fire, and fills the record with what burns.</summary>
     public virtual void SetfireCpool(FireCpool fire)

@@ -3,7 +3,7 @@ namespace Merlon.Game.Hud;
 /// <summary>The men whom the player has selected, and the orders that he gives them all.</summary>
 public sealed class Selection(King? lord, IEnumerable<SoldierElement> soldiers)
 {
-    readonly Sighting king = new(lord);
+    readonly Remembered<King> king = new(lord);
 
     /// <summary>The soldiers, a group for each kind. A group that has lost its last man stays, empty.</summary>
     public IReadOnlyList<ClassClickSoldier> CpoolsClicked { get; } =
@@ -14,7 +14,7 @@ public sealed class Selection(King? lord, IEnumerable<SoldierElement> soldiers)
         select new ClassClickSoldier(men.Key, [.. men]),
     ];
 
-    public King? King => king.Object as King;
+    public King? King => king.Alive;
     public List<SoldierElement> Soldiers => [.. CpoolsClicked.SelectMany(group => group.Cpools)];
 
     public int CountSoldiers

@@ -9,7 +9,7 @@ sealed class Posting(TypeWarObject kind, Vector3 place, int from = 0)
     /// <summary>And this far while somebody is, or in a crowd he would be called back and pushed away for ever.</summary>
     const float CrowdedSlack = 1.5f;
 
-    Sighting holder;
+    Remembered<SoldierElement> holder;
 
     public TypeWarObject Kind => kind;
     public Vector3 Place => place;
@@ -22,7 +22,7 @@ sealed class Posting(TypeWarObject kind, Vector3 place, int from = 0)
 
     public SoldierElement? Holder
     {
-        get => holder.Object as SoldierElement;
+        get => holder.Alive;
         set => (holder, WasHeld) = (new(value), value is not null);
     }
 

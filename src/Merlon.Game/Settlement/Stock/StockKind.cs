@@ -51,5 +51,14 @@ public readonly record struct StockKind(StockFamily Family, int Row)
         return Enumerable.Range(0, rows).Select(row => new StockKind(family, row));
     }
 
+    /// <summary>The stock that a row or a saved game means by a weapon: they hold spears and bows the other way round.</summary>
+    public static TredeWeaponesPlate Stocked(TredeWeaponesPlate written) =>
+        written switch
+        {
+            TredeWeaponesPlate.Spears => TredeWeaponesPlate.Bows,
+            TredeWeaponesPlate.Bows => TredeWeaponesPlate.Spears,
+            _ => written,
+        };
+
     public override string ToString() => Name;
 }

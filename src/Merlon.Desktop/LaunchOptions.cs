@@ -5,7 +5,7 @@ using Merlon.Game.Core;
 namespace Merlon.Desktop;
 
 /// <summary>What the player asked for on the command line.</summary>
-sealed record LaunchOptions(string DataFolder, Xna.Point Size, int? Level, FileInfo? Save)
+sealed record LaunchOptions(string DataFolder, Xna.Point Size, int? Level, FileInfo? Save, uint? MeasuredSeconds)
 {
     const int UsageError = 2;
     const int LongestSide = 8192;
@@ -40,12 +40,18 @@ sealed record LaunchOptions(string DataFolder, Xna.Point Size, int? Level, FileI
             HelpName = "FILE",
         };
         save.AcceptExistingOnly();
+        Option<uint?> measure = new("--measure")
+        {
+            Description = "Runs for so long, prints the frame rate and other figures, and quits",
+            HelpName = "SECONDS",
+        };
         RootCommand command = new($"{MerlonGame.Title}, a game of medieval towns and sieges.")
         {
             dataFolder,
             size,
             level,
             save,
+            measure,
         };
         command.SetAction(given =>
             play(
@@ -53,7 +59,8 @@ sealed record LaunchOptions(string DataFolder, Xna.Point Size, int? Level, FileI
                     given.GetRequiredValue(dataFolder),
                     given.GetValue(size) ?? UsualSize,
                     given.GetValue(level),
-                    given.GetValue(save)
+                    given.GetValue(save),
+                    given.GetValue(measure)
                 )
             )
         );

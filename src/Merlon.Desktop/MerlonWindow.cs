@@ -8,6 +8,7 @@ sealed class MerlonWindow : Xna.Game
 {
     readonly Xna.GraphicsDeviceManager graphics;
     readonly Host host;
+    readonly FrameMeter? meter;
     Renderer? renderer;
     Xna.Point windowedSize;
 
@@ -38,6 +39,8 @@ sealed class MerlonWindow : Xna.Game
         );
         MerlonGame.Install();
         options.Start();
+        if (options.MeasuredSeconds is { } seconds)
+            meter = new(TimeSpan.FromSeconds(seconds));
     }
 
     protected override void LoadContent()
@@ -68,6 +71,13 @@ sealed class MerlonWindow : Xna.Game
     {
         host.Draw();
         renderer?.Draw(host.DrawList);
+    }
+
+    protected override void EndDraw()
+    {
+        var drawCalls = GraphicsDevice.Metrics.DrawCount;
+        base.EndDraw();
+        meter?.OnFrameShown(drawCalls);
     }
 
     protected override void Dispose(bool disposing)

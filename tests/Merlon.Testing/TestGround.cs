@@ -9,13 +9,16 @@ public static class TestGround
         var cells = GridManager
             .instance.Cells.ToArray()
             .Where(cell => Math.Abs(cell.x - centre.X) <= reach && Math.Abs(cell.z - centre.Z) <= reach);
+        Lay(ground, cells);
+    }
+
+    public static void Lay(TypeGround ground, IEnumerable<GridManager.Node> cells) =>
         ObjectGroundManager.Lay(
             Json.Object()
                 .With("AllPointLine", Json.Array(cells, cell => SaveLoadManager.GetPosition(cell.Position)))
                 .With("IsWalkable", ground is not (TypeGround.Sea or TypeGround.Rocky))
                 .With("groundLayer", (int)ground)
         );
-    }
 
     /// <summary>Lays enough meadow for a farm.</summary>
     public static void Meadow(Vector3 centre) => Lay(TypeGround.Greenery, centre, 1.6f);

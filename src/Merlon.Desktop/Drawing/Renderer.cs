@@ -10,27 +10,32 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
     readonly SpriteBatch batch = new(device, UsualMostQuads);
     readonly Atlas atlas = new(device);
     readonly Batches batches = new();
+    readonly StillGround ground = new(device);
+    Action<DrawList, Range>? paint;
     TextRenderer? text;
 
     public void Draw(DrawList list)
     {
         atlas.KeepWithinBounds();
-        batches.Clear(list.View.Size);
-        for (var i = 0; i < list.Count; i++)
-            batches.Add(i, (object?)list[i].Text?.Font ?? PlaceOf(list[i]).Texture, CoveredBy(list[i]));
-
-        device.Clear(Xna.Color.Black);
-        batch.Begin(samplerState: SamplerState.LinearClamp, rasterizerState: RasterizerState.CullNone);
-        for (var i = 0; i < batches.Count; i++)
-            foreach (var quad in batches[i])
-                Draw(list[quad]);
-        batch.End();
+        if (ground.PictureOf(list, paint ??= Paint) is { } still)
+        {
+            batch.Begin(blendState: BlendState.Opaque, samplerState: SamplerState.PointClamp);
+            batch.Draw(still, Xna.Vector2.Zero, Xna.Color.White);
+            batch.End();
+            Paint(list, list.CountBehind(DrawOrder.Flat)..);
+        }
+        else
+        {
+            device.Clear(Xna.Color.Black);
+            Paint(list, ..);
+        }
     }
 
     public void Dispose()
     {
         batch.Dispose();
         atlas.Dispose();
+        ground.Dispose();
         text?.Dispose();
     }
 
@@ -42,6 +47,20 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
         quad.Text is not null ? quad.Target.Grown(quad.Target.Height / 4)
         : quad.Angle != 0 ? new Area(quad.Target.Corner, default).Grown(quad.Target.Size.Length())
         : quad.Target;
+
+    void Paint(DrawList list, Range quads)
+    {
+        var (first, count) = quads.GetOffsetAndLength(list.Count);
+        batches.Clear(list.View.Size);
+        for (var i = first; i < first + count; i++)
+            batches.Add(i, (object?)list[i].Text?.Font ?? PlaceOf(list[i]).Texture, CoveredBy(list[i]));
+
+        batch.Begin(samplerState: SamplerState.LinearClamp, rasterizerState: RasterizerState.CullNone);
+        for (var i = 0; i < batches.Count; i++)
+            foreach (var quad in batches[i])
+                Draw(list[quad]);
+        batch.End();
+    }
 
     AtlasPlace PlaceOf(in Quad quad) => quad.Sheet is { } sheet ? atlas.Find(sheet, quad.Source) : atlas.White;
 

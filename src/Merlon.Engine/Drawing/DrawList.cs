@@ -37,6 +37,9 @@ public sealed class DrawList
 
     public ref readonly Quad this[int index] => ref CollectionsMarshal.AsSpan(quads)[(int)keys[index]];
 
+    /// <summary>How many of the sorted quads lie behind an order.</summary>
+    public int CountBehind(int order) => keys.BinarySearch((long)order << 32) is var at && at < 0 ? ~at : at;
+
     public void Add(in Quad quad, int order)
     {
         var reach = quad.Angle == 0 ? 0 : quad.Target.Width + quad.Target.Height;

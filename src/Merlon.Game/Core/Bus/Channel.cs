@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Merlon.Game.Core;
 
 /// <summary>
@@ -58,31 +60,57 @@ public abstract class Channel(string name)
     }
 }
 
-/// <summary>A channel's handlers. Each change makes a new list, so a broadcast finishes the one it began with.</summary>
+/// <summary>A channel's handlers. A broadcast calls those that there were when it began, whatever changes meanwhile.</summary>
 public abstract class Channel<THandler>(string name) : Channel(name)
     where THandler : Delegate
 {
-    THandler[]? handlers;
+    /// <summary>A copy of the handlers for each broadcast under way, the innermost last.</summary>
+    readonly List<THandler> calling = [];
+    List<THandler>? handlers;
 
     public override IReadOnlyList<Delegate> Listeners => handlers ?? [];
 
-    private protected THandler[] Handlers =>
-        handlers ?? (IsCleared ? throw new KeyNotFoundException($"Nothing is registered as '{Name}'.") : []);
+    private protected Round Handlers =>
+        handlers is null && IsCleared
+            ? throw new KeyNotFoundException($"Nothing is registered as '{Name}'.")
+            : new(calling, CollectionsMarshal.AsSpan(handlers));
 
     /// <summary>A handler that is registered twice runs twice.</summary>
     public void RegisterEvent(THandler action)
     {
         if (handlers is null)
             Enlist();
-        handlers = [.. handlers ?? [], action];
+        (handlers ??= []).Add(action);
     }
 
     /// <summary>Takes out the last handler with the same target and method, if there is one.</summary>
     public void RemoveEvent(THandler action)
     {
-        if (handlers is not null && Array.LastIndexOf(handlers, action) is >= 0 and var at)
-            handlers = [.. handlers.AsSpan(0, at), .. handlers.AsSpan(at + 1)];
+        if (handlers?.LastIndexOf(action) is >= 0 and int at)
+            handlers.RemoveAt(at);
     }
 
     private protected override void Forget() => handlers = null;
+
+    /// <summary>One broadcast's walk over its copy of the handlers, which it takes away again however it ends.</summary>
+    private protected struct Round : IDisposable
+    {
+        readonly List<THandler> calling;
+        readonly int first;
+        int at;
+
+        public Round(List<THandler> calling, ReadOnlySpan<THandler> handlers)
+        {
+            (this.calling, first, at) = (calling, calling.Count, calling.Count - 1);
+            calling.AddRange(handlers);
+        }
+
+        public readonly THandler Current => calling[at];
+
+        public readonly Round GetEnumerator() => this;
+
+        public bool MoveNext() => ++at < calling.Count;
+
+        public readonly void Dispose() => CollectionsMarshal.SetCount(calling, first);
+    }
 }

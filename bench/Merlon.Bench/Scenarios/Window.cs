@@ -1,0 +1,56 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Merlon.Bench.Towns;
+
+namespace Merlon.Bench.Scenarios;
+
+/// <summary>The real program, started once for its menu and once for the large town. It reports its own figures.</summary>
+sealed class Window()
+    : Scenario("window", "The large town in the real window, on a virtual display if there is no other")
+{
+    const string Size = "1280x720";
+    const string Start = "start_ms";
+    const int Seconds = 20;
+
+    protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
+    {
+        var program = Build();
+        using var town = new LargeTown(seed);
+        var save = Saves.Save();
+        using var display = VirtualDisplay.OpenIfNeeded(Size);
+        string[] launch = [program, "--data-dir", DataFolder.PathOf("Window"), "--size", Size];
+        List<Figure> Run(params string[] more) => [.. Dotnet([.. launch, .. more]).SelectMany(FigureIn)];
+        var menu = Run("--measure", "0");
+        var game = Run("--measure", $"{Seconds}", "--load", save);
+        return [.. game.Where(figure => figure.Name != Start), menu.Single(figure => figure.Name == Start)];
+    }
+
+    /// <summary>Not a project reference, which would make every other scenario wait for the asset pack.</summary>
+    static string Build()
+    {
+        var project = Path.Combine(AppContext.BaseDirectory, "../../../../src/Merlon.Desktop");
+        return Dotnet(["build", project, "-c", "Release", "-t:Build", "-getProperty:TargetPath"])[^1];
+    }
+
+    static string[] Dotnet(string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0
+            ? output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            : throw new InvalidOperationException($"'dotnet {string.Join(' ', arguments)}' failed:\n{output}");
+    }
+
+    static Figure[] FigureIn(string line)
+    {
+        if (
+            line.Split(' ') is [var name, var text]
+            && double.TryParse(text, CultureInfo.InvariantCulture, out var value)
+        )
+            return [new(name, value)];
+        Console.Error.WriteLine(line);
+        return [];
+    }
+}

@@ -1,0 +1,85 @@
+namespace Merlon.Bench.Towns;
+
+/// <summary>
+/// A late game that goes on for as long as it is run: every trade at work in and around a walled town, a garrison, and
+/// a battle before one gate.
+/// </summary>
+sealed partial class LargeTown : TestTown
+{
+    const int MapSize = 30;
+    const int WallReach = 42;
+    const int Workplaces = 150;
+
+    /// <summary>About a dozen are missing at any time, which leaves 300 standing.</summary>
+    const int WallPieces = 312;
+
+    /// <summary>Some are always waiting to be replaced, which leaves about 400 alive.</summary>
+    const int Fighters = 432;
+
+    /// <summary>The level of free play whose tiles and shrubs the town borrows.</summary>
+    const int Scenery = 2;
+
+    /// <summary>The keep hands out one peasant a second.</summary>
+    static readonly TimeSpan HiringTime = Minutes(4);
+
+    readonly Plat plat;
+    readonly Armies armies;
+
+    /// <param name="seed">Seeds all chance.</param>
+    /// <param name="scale">Of the map's sides. All that stands on it goes with the square of this.</param>
+    public LargeTown(int seed, double scale = 1)
+        : base(seed)
+    {
+        int Share(int whole) => (int)Math.Round(whole * scale * scale);
+        plat = new((int)(WallReach * scale));
+        LayLand((int)(MapSize * scale));
+        Place(TypeNesessery.castel_01, Plat.Middle);
+        BuildWalls(Share(WallPieces));
+        BuildTrades(Share(Workplaces));
+        ScatterShrubs();
+        CameraManager.instance.ForcPosition(Plat.Middle);
+        armies = new(this, plat, Share(Fighters));
+        Play(HiringTime);
+    }
+
+    /// <summary>The units of stock that have been brought to the stores, less those fetched within the same second.</summary>
+    public int Delivered { get; private set; }
+
+    /// <summary>One frame, and what the player and his enemy do in it.</summary>
+    public void PlayFrame()
+    {
+        if (Time.Frame % Time.FramesPerSecond == 0)
+            KeepHouse();
+        armies.Command();
+        // The pointer wanders over the map and the interface alike.
+        InputState.MovePointer(new(Time.Frame * 5 % Screen.Size.X, Time.Frame * 2 % Screen.Size.Y));
+        Step();
+    }
+
+    public void Play(TimeSpan time)
+    {
+        for (var frame = 0; frame < time.TotalSeconds * Time.FramesPerSecond; frame++)
+            PlayFrame();
+    }
+
+    /// <summary>Trades so that no store is ever full and no workshop short, keeps the people content, and closes breaches.</summary>
+    void KeepHouse()
+    {
+        Player.Cashplayer.Happying = 100;
+        foreach (var (row, level) in Reserves)
+        {
+            Delivered += Math.Max(0, row.Total - level);
+            row.Total = level;
+        }
+        MendWalls();
+        Ear.Heard.Clear();
+    }
+
+    (StorePlateSprite Row, int Level)[] Reserves =>
+        field ??= [
+            .. from kind in StockKind.All
+            let row = Player.Stock(kind)
+            where row.max > 0
+            select (row, kind.Family == StockFamily.Food ? 30 : 4),
+        ];
+}

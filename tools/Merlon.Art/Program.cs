@@ -41,7 +41,8 @@ static class Program
                 ? named
                 : Path.Combine(repository, "artifacts", "art-cache");
             PackJob[] jobs = [.. Sheets.Every<IPackSource>().SelectMany(source => source.Jobs())];
-            var made = new PackWriter(given.GetRequiredValue(folder), new(cache), Console.Out).Write(jobs);
+            using var progress = new ProgressLine();
+            var made = new PackWriter(given.GetRequiredValue(folder), new(cache), progress.Show).Write(jobs);
             Console.WriteLine($"Asset pack: {made} of {jobs.Length} made anew in {clock.Elapsed.TotalSeconds:F1} s.");
         });
         return command;

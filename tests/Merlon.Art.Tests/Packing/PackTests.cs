@@ -130,7 +130,7 @@ public sealed class PackTests : IDisposable
     }
 
     int Write(params (string Name, Picture Picture)[] sheets) =>
-        new PackWriter(Pack, new(Cache), TextWriter.Null).Write([
+        new PackWriter(Pack, new(Cache), (_, _) => { }).Write([
             .. sheets.Select(sheet => new SheetJob(sheet.Name, OneStill, _ => sheet.Picture)),
         ]);
 

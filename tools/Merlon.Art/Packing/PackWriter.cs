@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Merlon.Art.Packing;
 
 /// <summary>Brings a pack folder up to date, making only what the cache lacks.</summary>
-public sealed class PackWriter(string folder, PackCache cache, TextWriter progress)
+public sealed class PackWriter(string folder, PackCache cache, Action<int, int> progress)
 {
     /// <summary>The pack's own files, one a line: nothing else in its folder is ever deleted.</summary>
     const string ListName = "files.txt";
@@ -30,7 +30,7 @@ public sealed class PackWriter(string folder, PackCache cache, TextWriter progre
                 if (!isNew)
                     return;
                 Interlocked.Increment(ref made);
-                progress.WriteLine($"[{count}/{jobs.Count}] {job.Name}");
+                progress(count, jobs.Count);
             }
         );
         RemoveAllBut([.. written.Order(StringComparer.Ordinal)]);

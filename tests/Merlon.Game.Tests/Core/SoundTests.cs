@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Merlon.Game.Tests.Core;
 
 public sealed class SoundTests : IDisposable
@@ -72,6 +74,24 @@ public sealed class SoundTests : IDisposable
         level.Step();
         Assert.Equal(0, Heard("chop")[0].Mix.Volume);
         Assert.Equal(new(1), Heard("Enemy_attack")[0].Mix);
+    }
+
+    [Fact]
+    public void Sounds_that_ended_with_their_level_do_not_keep_it_in_memory()
+    {
+        var left = PlayEverywhere();
+        level.SaveAndLoad();
+        level.Step();
+        GC.Collect();
+        Assert.False(left.IsAlive);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        static WeakReference PlayEverywhere()
+        {
+            Sounds.Everywhere("bigwin3");
+            Sounds.Music("caravan_ambient");
+            return new(Camera.instance);
+        }
     }
 
     [Fact]

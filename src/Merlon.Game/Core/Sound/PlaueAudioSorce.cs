@@ -59,4 +59,6 @@ public sealed class PlaueAudioSorce : Component
             ThisObject.SetParent(parent);
         ThisObject.Position = position;
     }
+
+    protected override void OnDestroyed() => SoundManager.IfPresent?.Forget(this);
 }

@@ -46,12 +46,22 @@ public sealed partial class SoundManager : SingleInstance<SoundManager>, IOutliv
 
     public PlaueAudioSorce GetFreeSource()
     {
-        _listSources.RemoveAll(static source => !source.Exists());
         foreach (var source in _listSources)
             if (source.isFree)
                 return source;
         _listSources.Add(PlaueAudioSorce.Create(ThisObject));
         return _listSources[^1];
+    }
+
+    /// <summary>A source on the camera ends with its scene. Kept, it would hold that whole level in memory.</summary>
+    internal void Forget(PlaueAudioSorce ended)
+    {
+        _listSources.Remove(ended);
+        foreach (var (name, source) in dicplayingSound)
+            if (source == ended)
+                dicplayingSound.Remove(name);
+        if (audioSourceMusic == ended)
+            audioSourceMusic = null;
     }
 
     static PlaueAudioSorce Start(PlaueAudioSorce source, string name, AudioClip clip, float volume)

@@ -42,6 +42,9 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// <summary>The greatest z that is safely on the map.</summary>
     public float maxYPosition => MapSize.Y - EdgeMargin;
 
+    /// <summary>The map has been replaced, and may have another number of cells.</summary>
+    internal event Action? Replaced;
+
     /// <summary>Which cells can be walked to from which.</summary>
     public WalkRegions Regions { get; }
 
@@ -65,6 +68,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         for (var index = 0; index < cells.Length; index++)
             cells[index] = new(this, index % Columns, index / Columns);
         InvalidateRegions();
+        Replaced?.Invoke();
     }
 
     /// <summary>The cell under a point. A point off the map has the nearest cell of the edge.</summary>

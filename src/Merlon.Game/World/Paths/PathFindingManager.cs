@@ -85,6 +85,9 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
         var searchers = Math.Max(1, ProfileManager.instance.profile.IsSerialProsses);
         for (var i = 0; i < searchers; i++)
             pathfindingchildren.Add(new(this, GridManager.instance));
+
+        // The standing searchers take their memory with the map, rather than one by one in the busiest frames of play.
+        GridManager.instance.Replaced += () => pathfindingchildren.ForEach(static searcher => searcher.FitMap());
     }
 
     static (Cpool, int) FailureOf(Cpool walker, Vector3 target) =>

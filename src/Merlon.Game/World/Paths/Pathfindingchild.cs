@@ -26,6 +26,8 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
 
     bool IsWalkerAlive => request.cpool is { IsDestroyed: false, typeLife: TypeLife.Alive };
 
+    public void FitMap() => search.FitMap();
+
     /// <summary>Goes on with its request, and then with waiting ones, until the budget is spent.</summary>
     public void Serve(int budget, bool takesRequests)
     {

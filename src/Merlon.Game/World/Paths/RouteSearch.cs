@@ -42,10 +42,16 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>How many steps have been looked at since the search began.</summary>
     public int Examinations { get; private set; }
 
-    public void Begin(Node targetCell, Node walkerCell, bool thorough, bool onGround)
+    /// <summary>Makes room for a score for every cell: about a megabyte.</summary>
+    public void FitMap()
     {
         if (scores.Length != grid.Cells.Length)
             scores = new Score[grid.Cells.Length];
+    }
+
+    public void Begin(Node targetCell, Node walkerCell, bool thorough, bool onGround)
+    {
+        FitMap();
         (target, walker, IsThorough, Examinations) = (targetCell.Index, walkerCell.Index, thorough, 0);
         (steering, keepsToGround) = (new(targetCell, walkerCell), onGround);
         stamp++;

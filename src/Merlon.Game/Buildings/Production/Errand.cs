@@ -25,8 +25,8 @@ public sealed class Errand(Cpool employer)
     /// <summary>Looked up late, because a store may be loaded after those who deliver to it.</summary>
     (StockFamily Family, int Index)? savedStore;
 
-    /// <summary>Where he goes instead, having found no way to the store that he is bound for.</summary>
-    IStore? detour;
+    /// <summary>Where he goes instead, having found no way to his store, and the point that decides its side.</summary>
+    (IStore Store, Vector3 From)? detour;
 
     /// <summary>The store that he is bound for.</summary>
     public IStore? Plate
@@ -110,11 +110,18 @@ public sealed class Errand(Cpool employer)
 
     bool Approach(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait, bool isFetching)
     {
-        var spot = (stock.Lists(detour) ? detour : Plate)?.getPostionForDischarge(station);
+        var spot =
+            detour is var (store, from) && stock.Lists(store)
+                ? store.getPostionForDischarge(from)
+                : Plate?.getPostionForDischarge(station);
         if (spot is { } known && carrier.GoTo(known, gait))
             return true;
         if (spot is null || carrier.IsShutOut)
-            detour = stock.FindWithinReach(carrier, station, isFetching);
+            detour = DetourFrom(station) ?? DetourFrom(carrier.Position);
         return false;
+
+        // A wall may part him from his own station, and then the side that suits the station is no use to him.
+        (IStore, Vector3)? DetourFrom(Vector3 point) =>
+            stock.FindWithinReach(carrier, point, isFetching) is { } other ? (other, point) : null;
     }
 }

@@ -52,6 +52,16 @@ public class TestLevel : TestHost
             throw new InvalidDataException($"The load lost {string.Join(", ", lost)}.");
     }
 
+    /// <summary>Loads a save, and gives what the level would save before anything in it has had a frame.</summary>
+    public string SaveOfLoad(string document)
+    {
+        var witness = new SceneObject(nameof(FirstFrame)) { IsPersistent = true }.Add(new FirstFrame());
+        Step();
+        witness.Document = null;
+        Load(document);
+        return witness.Document!;
+    }
+
     /// <summary>Leaves the empty map for a built-in level.</summary>
     public void StartLevel(int number, TypeMuliplayer mode = TypeMuliplayer.Level)
     {
@@ -76,5 +86,13 @@ public class TestLevel : TestHost
         Step();
         Game = GameManager.instance;
         Channels.PouseGame.BroadCast(StateGame.GameRun);
+    }
+
+    /// <summary>Being older than the level, it has its frame before any of the level's objects.</summary>
+    sealed class FirstFrame : Component, IEveryFrame
+    {
+        public string? Document { get; set; } = "";
+
+        public void OnFrame() => Document ??= SaveLoadManager.instance.SaveGame();
     }
 }

@@ -1,3 +1,4 @@
+using Merlon.Testing.Soaking;
 using static Merlon.Game.Core.TredeWeaponesPlate;
 
 namespace Merlon.Game.Tests.Army;
@@ -137,6 +138,20 @@ public class RecruitingTests
 
         town.Ticks(4 * 334);
         Assert.Equal((4, 4), (town.Weapons(hourse), stables.CountHorses));
+    }
+
+    // A level may give horses to a side that has no stables for them.
+    [Fact]
+    public void Horses_that_stand_in_no_stall_are_saved_as_they_are()
+    {
+        using var town = Town();
+        town.With(TypeNesessery.Armoury);
+        town.Player.Stock(hourse).Total = 3;
+        town.Ticks(20);
+
+        var saved = SaveLoadManager.instance.SaveGame();
+
+        Assert.Empty(SaveDifferences.Between(saved, town.SaveOfLoad(saved)));
     }
 
     static TestTown Town() => new TestTown().With(TypeNesessery.castel_01).Content();

@@ -1,3 +1,4 @@
+using Merlon.Testing.Soaking;
 using static Merlon.Game.Core.TypeWarObject;
 using static Merlon.Testing.TestBattle;
 
@@ -96,6 +97,22 @@ public sealed class SiegeSiteTests : IDisposable
                         $"{site.typeWarObject} {site.Position:F3} {site.typeShadiHome} {site.CountNesseryEngineer}"
                     ),
             ];
+    }
+
+    [Fact]
+    public void An_engineer_who_falls_on_his_way_to_a_site_is_saved_as_he_lies()
+    {
+        var man = (Engineer)battle.Soldier(Engineers, At(-20));
+        var site = Site(SoldierBallista, At(0));
+        battle.RunUntil(() => man.trebutchet == site, within: Seconds(2));
+        man.Damage(100, diebybow: false);
+        battle.Ticks(2);
+
+        var saved = SaveLoadManager.instance.SaveGame();
+
+        Assert.Empty(SaveDifferences.Between(saved, battle.SaveOfLoad(saved)));
+        var next = (Engineer)battle.Soldier(Engineers, At(-5));
+        battle.RunUntil(() => next.trebutchet is not null, within: Seconds(2));
     }
 
     [Fact]

@@ -50,16 +50,6 @@ public sealed class FullTown : TestLevel
         Run(Seconds(1));
     }
 
-    /// <summary>Loads a save, and gives what the level would save before anything in it has had a frame.</summary>
-    public string SaveOfLoad(string document)
-    {
-        var witness = new SceneObject(nameof(FirstFrame)) { IsPersistent = true }.Add(new FirstFrame());
-        Step();
-        witness.Document = null;
-        Load(document);
-        return witness.Document!;
-    }
-
     void Build(TypeNesessery kind)
     {
         var entry = Player.EntryOf(kind)!;
@@ -94,13 +84,5 @@ public sealed class FullTown : TestLevel
             Player.typePlayer
         );
         site.DropThisForce();
-    }
-
-    /// <summary>Being older than the level, it has its frame before any of the level's objects.</summary>
-    sealed class FirstFrame : Component, IEveryFrame
-    {
-        public string? Document { get; set; } = "";
-
-        public void OnFrame() => Document ??= SaveLoadManager.instance.SaveGame();
     }
 }

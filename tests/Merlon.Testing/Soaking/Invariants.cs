@@ -28,7 +28,7 @@ public static class Invariants
                 var stock = side.Stock(kind);
                 if (stock.Total < 0 || stock.CountOnPlate < 0)
                     yield return $"negative {kind} of {side.typePlayer}";
-                if (stock.max > 0 && stock.CountOnPlate != side.ManagerOf(kind.Family).Stores.Sum(stock.GetCount))
+                if (stock.IsLaidOut && stock.CountOnPlate != side.ManagerOf(kind.Family).Stores.Sum(stock.GetCount))
                     yield return $"the count of {kind} of {side.typePlayer} is not what lies in the stores";
             }
         }

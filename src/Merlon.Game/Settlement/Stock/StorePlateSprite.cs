@@ -30,13 +30,16 @@ public class StorePlateSprite
     {
         (this.manager, this.total) = (manager, total);
         max = StockPlan.Of(Kind).Max;
-        pictures = max > 0 ? SpriteSheet.Named(Piles).Row(Kind.Name) : [];
+        pictures = IsLaidOut ? SpriteSheet.Named(Piles).Row(Kind.Name) : [];
     }
 
     public StockKind Kind => total.Kind;
 
     /// <summary>The units that one plate holds.</summary>
     public int max { get; }
+
+    /// <summary>Whether the kind lies on plates at all. Horses stand in stables, which keep their own count.</summary>
+    public bool IsLaidOut => max > 0;
 
     /// <summary>What the side owns. Costs and trades write this, and the plates follow within moments.</summary>
     public int Total
@@ -45,10 +48,10 @@ public class StorePlateSprite
         set => total.count = value;
     }
 
-    /// <summary>The units that lie on plates.</summary>
+    /// <summary>The units that lie on plates. A kind that no plate holds shows its whole total.</summary>
     public int CountOnPlate
     {
-        get;
+        get => IsLaidOut ? field : Total;
         internal set
         {
             field = value;
@@ -168,7 +171,7 @@ public class StorePlateSprite
 
     internal Plate? FreePlate(IStore store)
     {
-        for (var i = 0; max > 0 && i < store.Plates.Count; i++)
+        for (var i = 0; IsLaidOut && i < store.Plates.Count; i++)
             if (store.Plates[i].Row is null)
                 return store.Plates[i];
         return null;

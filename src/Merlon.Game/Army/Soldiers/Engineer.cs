@@ -15,7 +15,10 @@ public sealed class Engineer : SoldierSwordman
     public override Json GetSave() =>
         base.GetSave().With("PET", trebutchet is null ? Json.Absent : GameManager.instance.SaveIndexOf(trebutchet));
 
-    /// <summary>Engineers load after everything else, so his site is back already. A dead man's claim is kept too: the site lets go of him itself.</summary>
+    /// <summary>
+    /// Engineers load after everything else, so his site is back already. A dead man's claim is kept too: his site
+    /// lets go of him by itself.
+    /// </summary>
     public override void SetLoad(Json json)
     {
         base.SetLoad(json);

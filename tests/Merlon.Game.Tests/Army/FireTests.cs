@@ -65,6 +65,22 @@ public class FireTests
             ];
     }
 
+    // The raiders' camps are saved apart from the town, and loaded after it.
+    [Fact]
+    public void A_raiders_camp_that_was_saved_burning_burns_on()
+    {
+        using var town = new TestTown();
+        var camp = town.Put<MesenaryPostEnemyes>(nameof(MesenaryPostEnemyes), TestTown.Centre, TypePlayer.Player3);
+        Fire.AddFire(camp);
+        var health = camp.Health.Health;
+
+        town.SaveAndLoad();
+
+        camp = EnemyManager.instance.Camps.ToList().Single();
+        Assert.Equal([camp], Fire.ListFirePlayer.Select(fire => fire.cpool));
+        town.RunUntil(() => camp.Health.Health < health, within: Seconds(5));
+    }
+
     [Fact]
     public void A_water_carrier_is_answered_once_with_the_nearest_fire_of_his_side()
     {

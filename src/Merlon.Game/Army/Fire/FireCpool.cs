@@ -40,21 +40,29 @@ public sealed class FireCpool(Cpool burning)
             flame.DestroyToPool();
     }
 
-    /// <summary>The object that a saved fire is on. A store has no save index, and is known by where it stands.</summary>
+    /// <summary>
+    /// The object that a saved fire is on. Stores and raiders' camps, which are saved apart, have no save index, and are
+    /// known by where they stand.
+    /// </summary>
     internal static Cpool? BurningIn(Json json) =>
         GameManager.instance.Saved(json["TIIL"].AsInt)
         ?? PoolManger
-            .instance.Lent.OfType<Storehouse>()
-            .FirstOrDefault(store => SaveLoadManager.GetPosition(store.Position) == json["Position"].Text);
+            .instance.Lent.OfType<Cpool>()
+            .FirstOrDefault(thing =>
+                thing.HasFootprint && SaveLoadManager.GetPosition(thing.Position) == json["Position"].Text
+            );
 
-    internal Json GetSave() =>
-        Json.Object()
-            .With("TIIL", GameManager.instance.SaveIndexOf(burning))
+    internal Json GetSave()
+    {
+        var index = GameManager.instance.SaveIndexOf(burning);
+        return Json.Object()
+            .With("TIIL", index)
             .With(
                 "gotoParticles",
                 Json.Array(flames, flame => Json.Object().With("Ti", SaveLoadManager.GetPosition(flame.GroundPosition)))
             )
-            .With("Position", burning is Storehouse ? SaveLoadManager.GetPosition(burning.Position) : null);
+            .With("Position", index < 0 ? SaveLoadManager.GetPosition(burning.Position) : null);
+    }
 
     internal void SetLoad(Json json)
     {

@@ -10,6 +10,9 @@ public sealed partial class GameManager
 
     readonly List<Cpool?> listll = [];
 
+    /// <summary>Read with the objects, and loaded once everything that can burn is back.</summary>
+    Json savedFires = Json.Absent;
+
     /// <summary>The painted backdrop, for levels that have one.</summary>
     public SpriteRenderer spriteRendererMap { get; } =
         new SceneObject("Map picture").Add(new SpriteRenderer { SortingOrder = DrawOrder.Ground - 1 });
@@ -100,7 +103,14 @@ public sealed partial class GameManager
         foreach (var engineer in ListEngineerCreated)
             Log.Guard(engineer, static loaded => loaded.OnLevelLoaded());
         LoadRaids(json["enemyCreatorManagers"]);
-        Log.Guard(() => FireManager.IfPresent?.SetLoad(json["firemanager"]));
+        savedFires = json["firemanager"];
+    }
+
+    /// <summary>After the raiders' camps, which burn too.</summary>
+    public void SetLoadFires()
+    {
+        FireManager.IfPresent?.SetLoad(savedFires);
+        savedFires = Json.Absent;
     }
 
     /// <summary>An object that fails to save still leaves an entry, so that the indices after it hold.</summary>

@@ -6,6 +6,7 @@ public sealed partial class SaveLoadManager
     // Steps of a load that read nothing from the document.
     const string GroundTiles = "ground tiles";
     const string Stores = "stores";
+    const string Fires = "fires";
 
     // csharpier-ignore
     static readonly string[] WritingOrder =
@@ -14,12 +15,12 @@ public sealed partial class SaveLoadManager
         "GSEM", "GGmf", "GGmSMPE", "GaMLCC", "GaachM",
     ];
 
-    // Objects need the map to stand on, and the woodcutters' manager needs the objects.
+    // Objects need the map to stand on, and the woodcutters' manager needs the objects. Fires need all that burns.
     // csharpier-ignore
     static readonly string[] ReadingOrder =
     [
         "TmPin", "ISL", "ISL2", "ISL3", "ISL4", "GaM", "GCGM", "GrM", "GaMawM", "CM", "PM", "TM", "OGM",
-        "GaMLCC", GroundTiles, "GSEM", "GGmf", "GGmSMPE", "GaachM", "GaMWCM", Stores,
+        "GaMLCC", GroundTiles, "GSEM", "GGmf", "GGmSMPE", Fires, "GaachM", "GaMWCM", Stores,
     ];
 
     static readonly Dictionary<string, Section> Sections = new()
@@ -63,6 +64,7 @@ public sealed partial class SaveLoadManager
             () => AchibementManager.instance.GetSave(),
             node => AchibementManager.instance.SetLoad(node, instance.StarticIsResourcesLevel)
         ),
+        [Fires] = Optional(null, _ => Game.SetLoadFires()),
         [Stores] = Optional(null, _ => Game.ResetlayerObjectAllPlayer()),
     };
 

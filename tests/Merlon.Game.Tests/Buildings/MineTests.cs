@@ -67,6 +67,26 @@ public class MineTests
         Assert.InRange(Vector3.Distance(tether.Ox!.Position, tether.WorkerScript!.Position), 0.1f, 1.5f);
     }
 
+    // A wall that runs into the quarry from both sides parts the driver from the corner by the pile.
+    [Fact]
+    public void A_driver_walled_off_from_the_pile_fetches_from_his_own_side_of_the_quarry()
+    {
+        using var town = TestTown.WithKeepAndGranary().Content();
+        var keep = town.Player.castle!.Position;
+        var quarry = town.PlaceQuarry(keep + new Vector3(4, 0, 0));
+        var tether = town.Place<OxTether>(TypeNesessery.OxTether, keep + new Vector3(7, 0, -3));
+        town.Place(TypeNesessery.Stockpile, keep + new Vector3(7, 0, 2.5f));
+        town.RunUntil(() => tether.WorkerScript?.Position == tether.StationPosition, within: Minutes(1));
+
+        var (middle, corner) = (quarry.Position, new Vector3(0, 0, 5f / 6));
+        WallRun.Between(TestBattle.Us, TypeNesessery.LowWall, middle with { Z = 0 }, middle - corner).BuildFree();
+        WallRun.Between(TestBattle.Us, TypeNesessery.LowWall, middle + corner, middle with { Z = 10 }).BuildFree();
+        Assert.False(GridManager.instance.Regions.AreConnected(quarry.StationPosition, tether.StationPosition));
+        quarry.CountOnP = 20;
+
+        town.RunUntil(() => town.Goods(TredeGoodsPalte.stone) == 4, within: Minutes(3));
+    }
+
     [Fact]
     public void The_miners_death_spares_the_carrier()
     {

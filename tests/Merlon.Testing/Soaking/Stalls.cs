@@ -97,8 +97,20 @@ sealed class Stalls
             .SelectMany(over => over.listOutPoint)
             .Any(side => GridManager.instance.Regions.AreConnected(side, point));
 
+    /// <summary>What each kind of round saves as its step.</summary>
+    static string StepOf(Workplace place)
+    {
+        var saved = place.GetSave();
+        return string.Join(
+            ", ",
+            from key in (string[])["CurrentActionFarm", "typeWoodCutter", "indexPlayer1"]
+            where saved.Has(key)
+            select $"{key} {saved[key].Text}"
+        );
+    }
+
     static string Describe(Workplace place, List<Workers> staff) =>
-        $"{place.TypePlayer} at {place.Position}, step {place.GetSave()["CurrentActionFarm"].Or(place.GetSave()["typeWoodCutter"]).Text}, "
+        $"{place.TypePlayer} at {place.Position}, {StepOf(place)}, "
         + string.Join(
             ", ",
             staff.Select(worker =>

@@ -113,8 +113,9 @@ public sealed partial class OxTether : FatherWorker
         {
             if (!candidate.IsAlive || candidate.TypePlayer != TypePlayer || candidate.CountOnP < 1)
                 continue;
-            dis = Vector3.Distance(driver.Position, candidate.GetPositionStockpil);
-            if (dis < nearest && driver.CanGetNear(candidate.GetPositionStockpil))
+            var pile = candidate.GetPositionStockpil(driver);
+            dis = Vector3.Distance(driver.Position, pile);
+            if (dis < nearest && driver.CanGetNear(pile))
                 (quarry, nearest) = (new(candidate), dis);
         }
         if (quarry.Alive is not null)
@@ -127,7 +128,7 @@ public sealed partial class OxTether : FatherWorker
     {
         if (quarry.Alive is not { } chosen || driver.IsShutOut)
             return Round.ChoosingQuarry;
-        if (!driver.GoTo(chosen.GetPositionStockpil) || chosen.CountOnP <= 0)
+        if (!driver.GoTo(chosen.GetPositionStockpil(driver)) || chosen.CountOnP <= 0)
             return Round.ToQuarry;
         chosen.CountOnP--;
         return Round.CarryingBlock;

@@ -50,6 +50,19 @@ public class GridTests
         Assert.Equal(Grid[2, 10].Position, cutByTheEdge.OutPoint(7));
     }
 
+    // A farm prefers three sides and then looks from the fourth on, but its worker must be able to come home.
+    [Fact]
+    public void A_station_is_the_one_side_that_can_be_reached_though_no_side_after_it_is()
+    {
+        using var map = new TestMap();
+        var house = Block(At(20, 20), side: 3);
+        for (var index = 1; index < CellStep.ApproachRingLength(3); index++)
+            Block(Grid.getNodeposition(house.OutPoint(index)));
+        var open = house.OutPoint(0);
+
+        Assert.Equal(open, house.FirstFreeOutPoint([2, 3, 1], thenFrom: 3, reachedFrom: open));
+    }
+
     [Fact]
     public void A_soldier_is_clicked_where_he_is_drawn_and_leaves_no_trace_when_his_wall_falls()
     {

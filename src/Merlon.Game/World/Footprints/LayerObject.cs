@@ -131,13 +131,19 @@ public partial class LayerObject : Component
     /// The first free point of the approach ring among those preferred, then among the rest from
     /// <paramref name="thenFrom"/> on. If the footprint is shut in, it is the favourite all the same.
     /// </summary>
-    /// <param name="reachedFrom">Points that a walker can get to from here come before those walled in by neighbours.</param>
+    /// <param name="reachedFrom">
+    /// Points that a walker can get to from here come before those walled in by neighbours, even those before
+    /// <paramref name="thenFrom"/>.
+    /// </param>
     public Vector3 FirstFreeOutPoint(ReadOnlySpan<int> preferred, int thenFrom = 0, Vector3? reachedFrom = null)
     {
         foreach (var index in preferred)
             if (IsFree(OutPoint(index)))
                 return OutPoint(index);
         for (var index = thenFrom; index < CellStep.ApproachRingLength(Offset.CountX); index++)
+            if (IsFree(OutPoint(index)))
+                return OutPoint(index);
+        for (var index = 0; reachedFrom is not null && index < thenFrom; index++)
             if (IsFree(OutPoint(index)))
                 return OutPoint(index);
         return reachedFrom is null ? OutPoint(preferred[0]) : FirstFreeOutPoint(preferred, thenFrom);

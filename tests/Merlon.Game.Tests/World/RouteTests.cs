@@ -88,6 +88,25 @@ public class RouteTests
     }
 
     [Fact]
+    public void A_stair_whose_foot_has_been_built_over_is_no_way_down()
+    {
+        using var map = new TestMap();
+        for (var place = -5; place <= 5; place++)
+            Block(At(3, place), floor: 3);
+        Block(At(0, 0));
+        Block(At(1, 0), floor: 1);
+        Block(At(2, 0), floor: 2);
+        for (var line = 0; line < 3; line++)
+            (At(line, 0).BridgeNodeMain, At(line + 1, 0).BridgeNodeLocal) = (At(line + 1, 0), At(line, 0));
+        var walker = map.Soldier(At(3, 4));
+
+        Assert.Equal(
+            (false, null),
+            (Grid.Regions.AreConnected(At(3, 4), At(-9, 4)), map.Route(walker, At(3, 4), At(-9, 4)))
+        );
+    }
+
+    [Fact]
     public void A_target_inside_a_building_is_approached_from_a_side_that_can_be_reached()
     {
         using var map = new TestMap();

@@ -60,10 +60,13 @@ public sealed class WalkRegions(GridManager grid, bool keepsToGround = false)
         IsCurrent = true;
     }
 
-    /// <summary>A step between a stair and a wall beside it goes one way only, and is no way for somebody to count on.</summary>
+    /// <summary>
+    /// A step between a stair and a wall beside it goes one way only, and is no way for somebody to count on. So is a
+    /// step off the foot of a stair that has been built over: routes are sought from their end, and cannot enter it.
+    /// </summary>
     bool LeadsBack(Node from, Node to)
     {
-        if (to.Floor == 0)
+        if (to.IsOpenGround)
             return true;
         StepRule.ListSteps(from, stepsBack);
         return stepsBack.Contains(to);

@@ -31,7 +31,7 @@ public sealed partial class Quarry : FatherWorker
     }
 
     /// <summary>Where a driver picks up a block: by the pile, at the nearest corner that he can reach.</summary>
-    public Vector3 GetPositionStockpil(Walker driver) => _home.FirstFreeOutPoint([1, 12, 2, 13, 0], 0, driver.Position);
+    public Vector3 GetPositionStockpil(Walker driver) => ChooseStation([1, 12, 2, 13, 0], reachedFrom: driver.Position);
 
     public override Vector3 StationPosition => YardStation;
 

@@ -129,7 +129,14 @@ public abstract class Workplace : Building, Warabel
     /// <summary>Call it while fitting out, for the overlay that stands in for the worker while he is out of sight.</summary>
     protected void ShowsCraftsman(Overlay overlay) => dissolve = new(overlay, AddOverlay().Picture);
 
-    /// <summary>The first free point of the house's approach ring, by <see cref="LayerObject.FirstFreeOutPoint"/>.</summary>
-    protected Vector3 ChooseStation(ReadOnlySpan<int> preferred, int thenFrom = 0) =>
-        _home.FirstFreeOutPoint(preferred, thenFrom, workersSide ?? Owner.castle?.LayerObject.GetNearOutPoint());
+    /// <summary>
+    /// The first free point of the house's approach ring, by <see cref="LayerObject.FirstFreeOutPoint"/>, that can be
+    /// reached from a point: by default the side that its workers last reached, or else its owner's keep.
+    /// </summary>
+    protected Vector3 ChooseStation(ReadOnlySpan<int> preferred, int thenFrom = 0, Vector3? reachedFrom = null) =>
+        _home.FirstFreeOutPoint(
+            preferred,
+            thenFrom,
+            reachedFrom ?? workersSide ?? Owner.castle?.LayerObject.GetNearOutPoint()
+        );
 }

@@ -1,3 +1,10 @@
+using Merlon.Game.Army;
+using Merlon.Game.Buildings;
+using Merlon.Game.Frontend;
+using Merlon.Game.Hud;
+using Merlon.Game.Opponents;
+using Merlon.Game.World;
+
 namespace Merlon.Game;
 
 /// <summary>The scene in which every level is played: its managers, in the order in which they are created and start.</summary>

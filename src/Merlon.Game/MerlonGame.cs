@@ -1,4 +1,10 @@
 using System.Globalization;
+using Merlon.Game.Army;
+using Merlon.Game.Buildings;
+using Merlon.Game.Frontend;
+using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
 
 namespace Merlon.Game;
 

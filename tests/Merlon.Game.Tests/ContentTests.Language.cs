@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Merlon.Game.Hud.Kit;
 
 namespace Merlon.Game.Tests;
 

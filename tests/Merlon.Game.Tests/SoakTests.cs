@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Buildings;
+using Merlon.Game.Frontend;
 using Merlon.Testing.Soaking;
 
 namespace Merlon.Game.Tests;

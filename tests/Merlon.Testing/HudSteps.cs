@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Testing;
 
 /// <summary>A player's steps on the level's interface, with nothing but the pointer.</summary>

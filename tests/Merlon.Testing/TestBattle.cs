@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
+
 namespace Merlon.Testing;
 
 /// <summary>An open field on which the player's side meets a second.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Opponents;
+using Merlon.Game.World;
+
 namespace Merlon.Testing;
 
 /// <summary>Gives the empty map of a test some ground and trees, which are saved and loaded like a level's own.</summary>

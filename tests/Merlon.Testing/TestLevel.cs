@@ -1,4 +1,6 @@
 using Merlon.Game;
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
 
 namespace Merlon.Testing;
 

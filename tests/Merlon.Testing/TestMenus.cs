@@ -1,4 +1,5 @@
 using Merlon.Game;
+using Merlon.Game.Frontend;
 
 namespace Merlon.Testing;
 

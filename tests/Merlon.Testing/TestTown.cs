@@ -1,3 +1,7 @@
+using Merlon.Game.Buildings;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Testing;
 
 /// <summary>A running level in which the player owns no stock but what the test gives him, and builds as he likes.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Hud;
+
 namespace Merlon.Window.Tests;
 
 /// <summary>The real program, played with mouse and keyboard. A twin without a window takes the same steps, to tell where things are.</summary>

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Merlon.Game.Army;
 
 namespace Merlon.Bench.Scenarios;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Merlon.Game.Frontend;
 using Merlon.Testing.Soaking;
 
 namespace Merlon.Bench.Scenarios;

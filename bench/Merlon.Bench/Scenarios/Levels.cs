@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Merlon.Game.Frontend;
 using Merlon.Testing.Playing;
 
 namespace Merlon.Bench.Scenarios;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Merlon.Game.World;
 
 namespace Merlon.Bench.Scenarios;
 

@@ -1,5 +1,7 @@
 using System.CommandLine;
 using Merlon.Bench.Towns;
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
 
 namespace Merlon.Bench.Scenarios;
 

@@ -1,5 +1,8 @@
 using System.CommandLine;
 using Merlon.Bench.Towns;
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
 
 namespace Merlon.Bench.Scenarios;
 

@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Opponents;
+using Merlon.Game.World;
+
 namespace Merlon.Bench.Towns;
 
 using static TypeNesessery;

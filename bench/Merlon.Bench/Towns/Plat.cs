@@ -1,3 +1,4 @@
+using Merlon.Game.World;
 using Node = Merlon.Game.World.GridManager.Node;
 
 namespace Merlon.Bench.Towns;

@@ -1,4 +1,5 @@
 using System.Text;
+using Merlon.Game.World;
 
 namespace Merlon.Game.Core;
 

@@ -1,3 +1,6 @@
+using Merlon.Game.Hud;
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Frontend;
 
 /// <summary>What a level is about: its map, who fights whom, its story and its objectives.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Frontend;
 
 /// <summary>The scene before a level, which offers a piece of advice while the sprite catalogs are made ready.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Hud;
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Frontend;
 
 // The fall of a lord, and the level's end.

@@ -1,3 +1,6 @@
+using Merlon.Game.Hud;
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Frontend;
 
 /// <summary>The menus of a running level: it starts the level, pauses it, and ends it with a victory or a defeat.</summary>

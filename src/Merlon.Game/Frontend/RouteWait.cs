@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Frontend;
 
 /// <summary>After a load everybody asks for his way at once. This holds them, and shows a bar, until all have it.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Frontend;
 
 /// <summary>The list of saved games, as a page on which to save under a name, or to load or delete one.</summary>

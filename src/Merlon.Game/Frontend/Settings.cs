@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Frontend;
 
 /// <summary>Music, effects, speed and language. A change takes effect, and is kept, at once.</summary>

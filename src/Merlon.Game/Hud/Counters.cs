@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
 using static Merlon.Game.Hud.UiManager;
 
 namespace Merlon.Game.Hud;

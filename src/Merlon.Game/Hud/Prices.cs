@@ -1,3 +1,6 @@
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>The parts of a price. Each turns red while the player can't pay it.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Hud;
 
 // Which panel each building of the town opens. The numbers on show are read afresh every frame, so that they are

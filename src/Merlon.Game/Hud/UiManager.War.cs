@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 // Which panel each click on the army opens, and the news from the field.

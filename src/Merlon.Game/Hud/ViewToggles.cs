@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>The three ways to see more of the map.</summary>

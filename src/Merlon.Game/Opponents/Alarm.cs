@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Opponents;
 
 /// <summary>Tells the player that an attack has set out, and from which quarter.</summary>

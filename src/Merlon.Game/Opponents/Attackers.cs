@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Opponents;
 
 /// <summary>The men who have been sent against a lord. Whenever one has nothing to do, he is pointed at him again.</summary>

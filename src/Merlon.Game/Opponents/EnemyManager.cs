@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud;
+
 namespace Merlon.Game.Opponents;
 
 /// <summary>The level's computer lords, the clock by which they, the raids and the camps act, and their men in the field.</summary>

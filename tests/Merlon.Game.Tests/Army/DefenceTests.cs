@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
 using static Merlon.Game.Core.TypeNesessery;
 using static Merlon.Testing.TestBattle;
 

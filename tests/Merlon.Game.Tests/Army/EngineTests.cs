@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud;
 using static Merlon.Game.Core.TypeWarObject;
 using static Merlon.Testing.TestBattle;
 

@@ -1,3 +1,8 @@
+using Merlon.Game.Army;
+using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Tests.Army;
 
 public class FireTests

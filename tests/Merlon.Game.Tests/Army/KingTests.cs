@@ -1,3 +1,4 @@
+using Merlon.Game.Settlement;
 using static Merlon.Testing.TestBattle;
 
 namespace Merlon.Game.Tests.Army;

@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
 using static Merlon.Testing.TestBattle;
 
 namespace Merlon.Game.Tests.Army;

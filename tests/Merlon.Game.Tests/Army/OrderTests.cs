@@ -1,4 +1,6 @@
+using Merlon.Game.Army;
 using Merlon.Game.Tests.World;
+using Merlon.Game.World;
 using static Merlon.Testing.TestBattle;
 
 namespace Merlon.Game.Tests.Army;

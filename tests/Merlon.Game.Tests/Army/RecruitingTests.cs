@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
 using Merlon.Testing.Soaking;
 using static Merlon.Game.Core.TredeWeaponesPlate;
 

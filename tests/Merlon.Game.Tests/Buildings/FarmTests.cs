@@ -1,3 +1,7 @@
+using Merlon.Game.Buildings;
+using Merlon.Game.Opponents;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Tests.Buildings;
 
 public class FarmTests

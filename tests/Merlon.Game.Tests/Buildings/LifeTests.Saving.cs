@@ -1,3 +1,4 @@
+using Merlon.Game.Buildings;
 using static Merlon.Game.Core.TypeNesessery;
 
 namespace Merlon.Game.Tests.Buildings;

@@ -1,3 +1,8 @@
+using Merlon.Game.Army;
+using Merlon.Game.Buildings;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Tests.Buildings;
 
 /// <summary>Takes every production building through all that can befall it, and has it produce after each.</summary>

@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Buildings;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Tests.Buildings;
 
 public class TownTests

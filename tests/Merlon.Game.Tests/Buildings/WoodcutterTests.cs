@@ -1,3 +1,5 @@
+using Merlon.Game.Buildings;
+
 namespace Merlon.Game.Tests.Buildings;
 
 public class WoodcutterTests

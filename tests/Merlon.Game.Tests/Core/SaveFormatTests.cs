@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Tests.Core;
 
 /// <summary>The letter of the saved game: other readers rely on its keys and their order.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Frontend;
+using Merlon.Game.Hud;
+
 namespace Merlon.Game.Tests.Frontend;
 
 public sealed class MenuTests : IDisposable

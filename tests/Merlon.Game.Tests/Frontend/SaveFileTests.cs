@@ -1,3 +1,8 @@
+using Merlon.Game.Frontend;
+using Merlon.Game.Hud;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Tests.Frontend;
 
 public sealed class SaveFileTests : IDisposable

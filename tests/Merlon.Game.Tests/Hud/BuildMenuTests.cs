@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Tests.Hud;
 
 public class BuildMenuTests : HudTest

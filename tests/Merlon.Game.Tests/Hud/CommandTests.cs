@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
 using static Merlon.Testing.TestBattle;
 
 namespace Merlon.Game.Tests.Hud;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Merlon.Game.Army;
+using Merlon.Game.Hud;
 
 namespace Merlon.Game.Tests.Hud;
 

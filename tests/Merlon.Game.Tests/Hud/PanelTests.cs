@@ -1,3 +1,7 @@
+using Merlon.Game.Hud;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Tests.Hud;
 
 public class PanelTests : HudTest

@@ -1,3 +1,6 @@
+using Merlon.Game.Buildings;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Tests.Settlement;
 
 public class MarketTests

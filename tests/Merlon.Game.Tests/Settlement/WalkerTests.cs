@@ -1,3 +1,6 @@
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Tests.Settlement;
 
 public class WalkerTests

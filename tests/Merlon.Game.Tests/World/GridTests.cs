@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
 using static Merlon.Game.Tests.World.TestMap;
 
 namespace Merlon.Game.Tests.World;

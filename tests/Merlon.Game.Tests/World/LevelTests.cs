@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Tests.World;
 
 public sealed class LevelTests : IDisposable

@@ -1,3 +1,5 @@
+using Merlon.Game.Opponents;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>Builds the first thing wished for that can be paid, and saves up for those that came before it.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Opponents;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>Keeps a guard at home that meets raiders, and sends it out once it is strong enough to take a castle.</summary>

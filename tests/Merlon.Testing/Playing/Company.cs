@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>Soldiers who are given their orders together.</summary>

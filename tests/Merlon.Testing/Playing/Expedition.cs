@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>A host on its way to kill a lord or raze a camp: it gathers out of bowshot, makes a breach, and storms.</summary>

@@ -1,3 +1,8 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Frontend;
+using Merlon.Game.Hud;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>How one level went, played from its start.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>What the scripted player sees of his own side and of the others.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>Raises the men whom the objectives name, and then an army: armoured men first, with bows behind them.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>Has catapults built, where a lord who must fall sits behind walls.</summary>

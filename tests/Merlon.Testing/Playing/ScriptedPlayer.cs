@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>Sets the rations by what the granary holds, and the tax by what the people will bear.</summary>

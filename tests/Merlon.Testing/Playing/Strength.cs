@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>A rough measure of fighters, by which two forces of equal sums are a match for each other.</summary>

@@ -1,3 +1,7 @@
+using Merlon.Game.Frontend;
+using Merlon.Game.Hud;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>What the level's open objectives still ask for.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>The town that the level calls for, as wishes in the order of their urgency.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Testing.Playing;
 
 /// <summary>Sells what the town has too much of, and buys food and whatever the others are waiting for.</summary>

@@ -1,4 +1,9 @@
 using Merlon.Game;
+using Merlon.Game.Frontend;
+using Merlon.Game.Hud;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Opponents;
+using Merlon.Game.World;
 
 namespace Merlon.Testing.Soaking;
 

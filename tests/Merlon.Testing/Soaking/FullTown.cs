@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Buildings;
+using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
 using Merlon.Testing.Playing;
 
 namespace Merlon.Testing.Soaking;

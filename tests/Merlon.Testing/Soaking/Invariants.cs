@@ -1,4 +1,7 @@
 using System.Runtime.CompilerServices;
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
 
 namespace Merlon.Testing.Soaking;
 

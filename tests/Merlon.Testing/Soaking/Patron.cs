@@ -1,3 +1,6 @@
+using Merlon.Game.Frontend;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Testing.Soaking;
 
 /// <summary>Gives the random player what he would never earn, so that he gets to use every part of the game.</summary>

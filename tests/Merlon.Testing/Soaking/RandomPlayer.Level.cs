@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
 using Merlon.Testing.Playing;
 
 namespace Merlon.Testing.Soaking;

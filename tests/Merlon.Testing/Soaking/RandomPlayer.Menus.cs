@@ -1,3 +1,6 @@
+using Merlon.Game.Frontend;
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Testing.Soaking;
 
 // Saving, loading and going from scene to scene.

@@ -1,3 +1,8 @@
+using Merlon.Game.Buildings;
+using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Testing.Soaking;
 
 /// <summary>Finds workplaces whose people stand still although they have their input and can reach a store with room.</summary>

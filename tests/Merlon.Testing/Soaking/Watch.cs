@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Frontend;
+
 namespace Merlon.Testing.Soaking;
 
 /// <summary>Outlives every scene of a soak, and checks the game against all that must hold of it.</summary>

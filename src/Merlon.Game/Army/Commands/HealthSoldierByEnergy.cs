@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Army;
 
 /// <summary>A few seconds of healing for the player's men in a circle, or of arrows on everybody else's.</summary>

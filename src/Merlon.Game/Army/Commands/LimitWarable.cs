@@ -1,3 +1,6 @@
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Army;
 
 /// <summary>The ring of torches that shows a war zone. The zone itself is its soldiers', and outlasts the ring.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Army;
 
 // How a tower is seen: its body, the battlements before those on top, the doors from the walls, and the two views.

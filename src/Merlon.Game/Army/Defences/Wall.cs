@@ -1,3 +1,4 @@
+using Merlon.Game.World;
 using static Merlon.Game.Core.SaveLoadManager;
 using Node = Merlon.Game.World.GridManager.Node;
 

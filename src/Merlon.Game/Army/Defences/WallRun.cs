@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
 using Node = Merlon.Game.World.GridManager.Node;
 
 namespace Merlon.Game.Army;

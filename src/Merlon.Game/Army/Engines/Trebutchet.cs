@@ -1,3 +1,6 @@
+using Merlon.Game.Hud;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Army;
 
 /// <summary>

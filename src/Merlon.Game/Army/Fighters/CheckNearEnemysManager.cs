@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Army;
 
 /// <summary>Lets the level's fighters look for enemies in turn, one at a time, so that an army costs no more than a man.</summary>

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Merlon.Game.World;
 
 namespace Merlon.Game.Army;
 

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Army;
 
 /// <summary>A soldier or a crewed siege engine, which takes orders alone or in a group and otherwise defends itself.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Army;
 
 /// <summary>One animated layer of a unit: a man, an engine or a horse. Its sheet names its rows after the states.</summary>

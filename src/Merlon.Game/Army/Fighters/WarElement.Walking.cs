@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Merlon.Game.World;
 using Node = Merlon.Game.World.GridManager.Node;
 
 namespace Merlon.Game.Army;

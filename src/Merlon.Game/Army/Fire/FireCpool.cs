@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Army;
 
 /// <summary>One burning object, with the cells that its fire makes deadly and the flames that show it.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Army;
 
 /// <summary>Somebody who has burnt to death: he runs about in flames for a few seconds, and falls.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Army;
 
 // The water carriers' queue. One is answered on each tick, in the order in which they asked.

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Army;
 
 /// <summary>Lays out a missile's arc. Its height is drawn up the screen, along x.</summary>

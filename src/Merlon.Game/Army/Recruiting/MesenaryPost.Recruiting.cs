@@ -1,3 +1,4 @@
+using Merlon.Game.Settlement;
 using RequestChannel = Merlon.Game.Core.EventAction<Merlon.Game.Core.Cpool, Merlon.Game.Core.TypeWarObject>;
 
 namespace Merlon.Game.Army;

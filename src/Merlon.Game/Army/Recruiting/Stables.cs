@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Army;
 
 /// <summary>Breeds the horses that knights need. Its empty stalls fill one after another.</summary>

@@ -1,3 +1,7 @@
+using Merlon.Game.Hud;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Army;
 
 /// <summary>What a lord is about. The numbers are in saved games.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>A cow. In her paddock she stands, grazes and lies down by turns, until a tanner leads her away.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>A farm with a field of plots. Its farmer looks it over from his seat, and gets up when there is work.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>One plot of wheat, or one trellis of hops.</summary>

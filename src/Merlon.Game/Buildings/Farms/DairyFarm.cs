@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>A dairy farm. Its maid fills the herd, then milks each cow in turn and takes the cheese to a granary.</summary>

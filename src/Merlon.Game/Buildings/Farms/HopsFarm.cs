@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>A hops farm. Its farmer plants the poles, and picks them once enough of the bines are ripe.</summary>

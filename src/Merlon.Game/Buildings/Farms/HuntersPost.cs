@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>A hunter's post. He stalks the nearest deer, shoots it, carries it home, and cuts it up for a granary.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>A wheat farm. Its farmer hoes, sows and reaps, and every third cut leaves a sheaf for the stockpile.</summary>

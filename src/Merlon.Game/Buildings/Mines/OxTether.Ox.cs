@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 // The ox is no peasant: he comes with the tether, grazes beside it, and follows the driver when he is loaded.

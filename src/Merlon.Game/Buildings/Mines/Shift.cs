@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>How far a miner or a mason has got towards his work. Saved games hold the values.</summary>

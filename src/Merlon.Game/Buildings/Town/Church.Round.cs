@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
 using static Merlon.Game.Buildings.TypeFatherChurch;
 
 namespace Merlon.Game.Buildings;

@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
 using static Merlon.Game.Buildings.TypeFatherChurch;
 
 namespace Merlon.Game.Buildings;

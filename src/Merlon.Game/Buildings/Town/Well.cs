@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>The well, at which a water carrier waits for something of his side's to catch fire.</summary>

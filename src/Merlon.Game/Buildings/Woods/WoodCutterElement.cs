@@ -1,3 +1,6 @@
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>The woodcutter's hut. Its worker brings three logs home, saws them, and carries the planks to a stockTimbers[row].</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>The bakery, which turns flour into bread for the granary.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>The brewery, which turns hops into ale for the stockpiles.</summary>

@@ -1,3 +1,4 @@
+using Merlon.Game.Settlement;
 using static Merlon.Game.Buildings.TypeFatherWorker;
 
 namespace Merlon.Game.Buildings;

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>The inn. Its keeper fetches ale a cask at a time, and it cheers the town for as long as any is left.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 // Each of the three animations has a single step, so its "indexPlayerHome" is always 0.

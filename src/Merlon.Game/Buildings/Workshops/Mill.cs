@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>The mill. Three lads fetch wheat, take turns at the one pair of stones, and carry the flour away.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Buildings;
 
 /// <summary>What the baker and the brewer share: one product, and no going home between the store and the next sack.</summary>

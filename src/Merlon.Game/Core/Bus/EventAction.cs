@@ -1,3 +1,5 @@
+using Merlon.Game.Hud;
+
 namespace Merlon.Game.Core;
 
 /// <summary>A channel that carries nothing. Handlers run at once and in order; a failure ends the broadcast.</summary>

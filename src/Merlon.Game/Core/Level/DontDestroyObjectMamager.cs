@@ -1,4 +1,5 @@
 using System.Globalization;
+using Merlon.Game.Frontend;
 
 namespace Merlon.Game.Core;
 

@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+
 namespace Merlon.Game.Core;
 
 // The engineers of all sides, who are listed and saved apart so that siege engines' building sites can claim them.

@@ -1,3 +1,5 @@
+using Merlon.Game.Opponents;
+
 namespace Merlon.Game.Core;
 
 // The level's raids, which are saved with its objects.

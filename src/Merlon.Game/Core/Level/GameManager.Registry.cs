@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Buildings;
+
 namespace Merlon.Game.Core;
 
 // The registry of everything placed, and the counts that follow from it.

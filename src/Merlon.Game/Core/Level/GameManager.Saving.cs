@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 // The controller's two sections of a saved game: the level's own state, and the list of everything placed.

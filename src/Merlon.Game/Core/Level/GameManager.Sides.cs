@@ -1,3 +1,6 @@
+using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Core;
 
 // The sides of the level, and who is whose friend.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Merlon.Game.Settlement;
 
 namespace Merlon.Game.Core;
 

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 /// <summary>The base of buildings, walkers, animals and units: a map object that missiles hurt and a click selects.</summary>

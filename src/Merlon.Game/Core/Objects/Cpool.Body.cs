@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 // What a map object is made of: footprints, pictures and bars, all built from its row.

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 // From the build menu onto the map: the preview, its test, and the commit.

@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 // How every building burns and falls. A kind's row says how much of that is seen.

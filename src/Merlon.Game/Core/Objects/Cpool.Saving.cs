@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 // The keys with which every map object's save entry begins.

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 /// <summary>One of a map object's further footprints, with the picture that stands on it.</summary>

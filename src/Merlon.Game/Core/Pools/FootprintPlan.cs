@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 /// <summary>The room that a kind takes on the map, as its row gives it.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 /// <summary>Hands out the level's map objects, effects and missiles by pool name, and keeps returned ones for reuse.</summary>

@@ -1,3 +1,8 @@
+using Merlon.Game.Buildings;
+using Merlon.Game.Hud;
+using Merlon.Game.Opponents;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 // The document's sections: their two orders, and who writes and reads each.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Merlon.Game.World;
 
 namespace Merlon.Game.Core;
 

@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
 using static Merlon.Game.Core.TypeNesesseryGroup;
 
 namespace Merlon.Game.Hud;

@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>Above the build menu: what the entry under the pointer is, and what it costs.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>Why something can't be built, in words that tell the player what to do about it.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>One building of the build menu, to be dragged onto the map or picked up with a click.</summary>

@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
 using Node = Merlon.Game.World.GridManager.Node;
 
 namespace Merlon.Game.Hud;

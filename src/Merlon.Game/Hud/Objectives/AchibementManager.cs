@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>Watches the level's objectives, and declares it won when all are met or lost when one fails.</summary>

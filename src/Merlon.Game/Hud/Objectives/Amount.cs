@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>One amount that an objective asks for: what it is called, how it looks, and how much of it the player has.</summary>

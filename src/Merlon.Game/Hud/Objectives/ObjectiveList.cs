@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>The objectives and how they stand, below the counters. A click on its heading folds it away.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>What a building or a figure is, and what its worker is doing. A kind with choices of its own adds them.</summary>

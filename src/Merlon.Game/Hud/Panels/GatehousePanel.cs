@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>How a gate is kept, and which way its gatehouse faces.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>The foods in store, which of them are served, and how much the people get.</summary>

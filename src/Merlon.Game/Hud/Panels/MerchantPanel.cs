@@ -1,3 +1,7 @@
+using Merlon.Game.Buildings;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>The travelling merchant's offer of authority for wood, stone and coin, taken by hand or automatically.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>What lies in all the player's stockpiles, or in all his armouries.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>What the interface says of a map object: the texts and the icon that go by its trade or its kind.</summary>

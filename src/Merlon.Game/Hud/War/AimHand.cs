@@ -1,3 +1,6 @@
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>Something that is aimed at a point of the map: a war zone, an ability.</summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>Whom a barracks, a mercenary post or a guild offers, and at what price. A click recruits one.</summary>

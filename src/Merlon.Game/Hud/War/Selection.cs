@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>The men whom the player has selected, and the orders that he gives them all.</summary>

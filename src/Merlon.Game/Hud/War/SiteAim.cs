@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>An engine's building site on its way from the palette to the map.</summary>

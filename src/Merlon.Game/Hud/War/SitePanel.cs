@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>What an engine's building site still lacks, and then how far it has got.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>The selection rectangle and the two abilities, in the bottom corner of the screen.</summary>

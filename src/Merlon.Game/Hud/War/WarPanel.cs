@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Hud;
 
 /// <summary>The selected soldiers and lord. While it is open, a right click on the map is their order.</summary>

@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Opponents;
 
 // A lord's soldiers: the garrison, and the attack that is gathering.

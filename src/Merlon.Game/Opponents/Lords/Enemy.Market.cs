@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Opponents;
 
 // A lord's purse: his taxes, his trade, and what his soldiers cost.

@@ -1,3 +1,7 @@
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Opponents;
 
 /// <summary>A computer lord. He replays a schedule of building, keeps his garrison up, trades, and sends his attacks.</summary>

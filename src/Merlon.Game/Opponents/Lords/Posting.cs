@@ -1,3 +1,6 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
+
 namespace Merlon.Game.Opponents;
 
 /// <summary>A place at which a lord wants a soldier of one kind, and the man who holds it.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Opponents;
 
 /// <summary>An enemy camp. It sends out one squad after another until it is razed.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Opponents;
 
 /// <summary>Keeps the level's wild herds, and shows hunters the way to them.</summary>

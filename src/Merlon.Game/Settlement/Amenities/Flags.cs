@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Settlement;
 
 /// <summary>A flag that waves in the wind: one placed on the defences, or the standard of a keep or a camp.</summary>

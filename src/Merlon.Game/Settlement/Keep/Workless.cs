@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Settlement;
 
 /// <summary>An idle peasant. He comes out of the keep, walks to his place at the fire and passes the time until hired.</summary>

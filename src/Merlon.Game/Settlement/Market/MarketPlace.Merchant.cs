@@ -1,3 +1,5 @@
+using Merlon.Game.Buildings;
+
 namespace Merlon.Game.Settlement;
 
 // One merchant after another walks up, waits until his offer is taken, walks off, and sends the authority later.

@@ -1,3 +1,5 @@
+using Merlon.Game.Buildings;
+
 namespace Merlon.Game.Settlement;
 
 /// <summary>The market: where goods are bought and sold, and where merchants offer authority for materials and coin.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+
 namespace Merlon.Game.Settlement;
 
 /// <summary>One side of a level: its treasury, its stock, what it may build, and its keep.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Settlement;
 
 /// <summary>One of a stockpile's four piles. It holds one kind of goods at a time.</summary>

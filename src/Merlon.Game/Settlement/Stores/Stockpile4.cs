@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Settlement;
 
 /// <summary>A stockpile: a paved yard of four piles, with lanes between them. It is free, and nothing harms it.</summary>

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Settlement;
 
 // What a walker shows: his rows, his facing, and his fading in and out of doors.

@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+
 namespace Merlon.Game.Settlement;
 
 /// <summary>A hired peasant at his work. Enemies attack him.</summary>

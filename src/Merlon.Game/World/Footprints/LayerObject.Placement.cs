@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
 using Node = Merlon.Game.World.GridManager.Node;
 
 namespace Merlon.Game.World;

@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+
 namespace Merlon.Game.World;
 
 // What stands near a point: enemies, comrades, free cells.

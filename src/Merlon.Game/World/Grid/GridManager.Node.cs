@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+
 namespace Merlon.Game.World;
 
 public sealed partial class GridManager

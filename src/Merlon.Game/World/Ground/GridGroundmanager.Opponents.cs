@@ -1,3 +1,5 @@
+using Merlon.Game.Opponents;
+
 namespace Merlon.Game.World;
 
 // The two sections of a saved game that hold the computer lords and the enemy camps.

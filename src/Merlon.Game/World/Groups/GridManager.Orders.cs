@@ -1,3 +1,5 @@
+using Merlon.Game.Army;
+
 namespace Merlon.Game.World;
 
 // Move orders for several soldiers, which give each a cell of his own near the destination.

@@ -3,6 +3,7 @@ using Merlon.Game.Buildings;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud;
 using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
 namespace Merlon.Game;
@@ -21,16 +22,17 @@ public static class LevelScene
         core.Add(new SpriteElementManager());
 
         var world = new SceneObject("World");
-        world.Add(new GridManager());
+        var grid = world.Add(new GridManager());
         world.Add(new PlacementMarkers());
         world.Add(new PathFindingManager());
 
         var ground = new SceneObject("Ground");
-        ground.Add(new GridGroundmanager());
-        ground.Add(new ObjectGroundManager());
-        ground.Add(new TreeManager());
-        ground.Add(new WoodCutterManager());
-        ground.Add(new AnimallwildManager());
+        var lords = new EnemyManager();
+        var groundTiles = ground.Add(new GridGroundmanager { Lords = lords });
+        var objectsOnGround = ground.Add(new ObjectGroundManager());
+        var trees = ground.Add(new TreeManager());
+        var woods = ground.Add(new WoodCutterManager());
+        var animals = ground.Add(new AnimallwildManager());
 
         var army = new SceneObject("Army");
         army.Add(new CheckNearEnemysManager());
@@ -40,13 +42,35 @@ public static class LevelScene
 
         var view = new SceneObject("Camera");
         view.Add(new Camera());
-        view.Add(new CameraManager());
+        var cameras = view.Add(new CameraManager());
 
         game.AddPlayer(TypePlayer.Player1);
 
         new SceneObject("Interface").Add(new UiManager());
-        new SceneObject("Objectives").Add(new AchibementManager());
+        var objectives = new SceneObject("Objectives").Add(new AchibementManager());
         new SceneObject("Menus").Add(new MainMenuManager());
+
+        // The sections of a saved game, in the order in which they are written. Each says what it is read after.
+        SaveLoadManager.instance.Register([
+            .. SaveLoadManager.Choices,
+            game.Level,
+            SaveLoadManager.Unused("GCGM"),
+            grid,
+            woods,
+            animals,
+            cameras,
+            SaveLoadManager.Unused("PM"),
+            trees,
+            objectsOnGround,
+            lords.LordsSection,
+            groundTiles.Shrubs,
+            lords.CampsSection,
+            game.Placed,
+            groundTiles.Tiles,
+            game.Fires,
+            objectives,
+            game.Stores,
+        ]);
 
         // Last, so that every manager has started before the level is loaded into them.
         new SceneObject("Start-up").Add(new DontDestroyObjectMamager { IsSceneGame = true });

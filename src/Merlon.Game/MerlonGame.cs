@@ -43,7 +43,7 @@ public static class MerlonGame
     public static void Start() => GoTo(MenuScene);
 
     public static bool HasLevel(TypeMuliplayer mode, int level) =>
-        Resources.Has($"{DontDestroyObjectMamager.LevelResource(mode, level)}.json");
+        Resources.Has($"{Modes.LevelResource(mode, level)}.json");
 
     /// <summary>Goes there at once, or by way of the loading screen if that is the scene named.</summary>
     public static void StartLevel(TypeMuliplayer mode, int level, string scene = LevelScene.Name)

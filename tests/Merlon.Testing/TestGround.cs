@@ -1,4 +1,4 @@
-using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
 namespace Merlon.Testing;

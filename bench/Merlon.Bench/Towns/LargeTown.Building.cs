@@ -1,5 +1,5 @@
 using Merlon.Game.Army;
-using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
 namespace Merlon.Bench.Towns;
@@ -55,7 +55,7 @@ sealed partial class LargeTown
     static void ScatterShrubs()
     {
         var grid = GridManager.instance;
-        var level = Json.Parse(Resources.Text(DontDestroyObjectMamager.LevelResource(BeforMulti.Mode, $"{Scenery}")));
+        var level = Json.Parse(Resources.Text(Modes.LevelResource(BeforMulti.Mode, $"{Scenery}")));
         var shrubs =
             from entry in level["GGmf"].Items
             let fields = entry.Text.Split(',')

@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Army;
 
 /// <summary>The pooled classes of the army, by the names that content/kinds/ gives them.</summary>
@@ -31,8 +33,6 @@ static class ArmyKinds
         KindClasses.Add<SoldierHouseArcher>();
         KindClasses.Add<SoldierHouseKnight>();
         KindClasses.Add<Engineer>();
-        KindClasses.Add<ArrowElement>();
-        KindClasses.Add<StonearElement>();
 
         KindClasses.Add<Trebutchet>();
         KindClasses.Add<SoldierBlista>();

@@ -10,8 +10,8 @@ public sealed partial class UiManager
     {
         Channels.ShowDiscriptionScreen.RegisterEvent(Describe);
         Channels.ShowCastleScreen.RegisterEvent(keep => OpenIfOwn(keep, () => new KeepPanel(keep)));
-        Channels.ClickGranary.RegisterEvent(granary => OpenIfOwn(granary, () => new GranaryPanel(granary)));
-        Channels.ShowArmoryScreen.RegisterEvent(armoury =>
+        SettlementChannels.ClickGranary.RegisterEvent(granary => OpenIfOwn(granary, () => new GranaryPanel(granary)));
+        SettlementChannels.ShowArmoryScreen.RegisterEvent(armoury =>
             OpenIfOwn(armoury, () => new StorePanel(armoury, StockFamily.Weapons))
         );
         Channels.ShowDiscriptionStockpileScreen.RegisterEvent(piles =>

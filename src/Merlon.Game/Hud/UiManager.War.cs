@@ -1,5 +1,6 @@
 using Merlon.Game.Army;
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.Opponents;
 
 namespace Merlon.Game.Hud;
 
@@ -11,9 +12,6 @@ public sealed partial class UiManager
     /// <summary>Carries a war zone or an ability to the map.</summary>
     public AimHand Aim { get; } = new();
 
-    /// <summary>The engine that was last picked from the palette.</summary>
-    public TypeWarObject TempTypeWarObject { get; private set; }
-
     /// <summary>The men who are selected, while the war panel is open.</summary>
     public Selection? Selection => (OpenPanel as WarPanel)?.Selection;
 
@@ -24,11 +22,11 @@ public sealed partial class UiManager
 
         Channels.ShowPanelWar.RegisterEvent(ShowRecruits);
         Channels.ShowPanelEngineersGuild.RegisterEvent(ShowRecruits);
-        Channels.OnBeginDragTrebutchet.RegisterEvent(engine => TempTypeWarObject = engine);
-        Channels.OpenScreenTrebutchet.RegisterEvent(site => OpenIfOwn(site, () => new SitePanel(site)));
-        Channels.ShowPanelWar2.RegisterEvent((_, soldiers) => Select(null, soldiers));
-        Channels.ShowDicKing.RegisterEvent(lord => Select(lord, []));
-        Channels.ShowSlectKingSol.RegisterEvent(Select);
+        OpponentChannels.Alarm.RegisterEvent((warning, glyph) => Toasts.Show(warning, Skin.Glyph(glyph)));
+        ArmyChannels.OpenScreenTrebutchet.RegisterEvent(site => OpenIfOwn(site, () => new SitePanel(site)));
+        ArmyChannels.ShowPanelWar2.RegisterEvent((_, soldiers) => Select(null, soldiers));
+        ArmyChannels.ShowDicKing.RegisterEvent(lord => Select(lord, []));
+        ArmyChannels.ShowSlectKingSol.RegisterEvent(Select);
 
         Channels.KillKing.RegisterEvent(MournLord);
         Channels.LoseGameRunTime.RegisterEvent(MournOwnLord);

@@ -7,8 +7,12 @@ namespace Merlon.Game.Hud;
 /// The level's interface: the counters, the build menu, the view toggles, and the one panel that is open. Other parts
 /// of the game add to <see cref="Root"/>, <see cref="Corner"/> and <see cref="BuildMenu"/>, or <see cref="Open"/> a panel.
 /// </summary>
-public sealed partial class UiManager : SingleInstance<UiManager>
+public sealed partial class UiManager : LevelScreen
 {
+    public static new UiManager instance => (UiManager)LevelScreen.instance;
+
+    public static new UiManager? IfPresent => LevelScreen.IfPresent as UiManager;
+
     /// <summary>The room that the row of counters takes at the top of the screen.</summary>
     public const float TopBar = 54;
 

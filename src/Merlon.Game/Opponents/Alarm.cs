@@ -1,8 +1,6 @@
-using Merlon.Game.Hud.Kit;
-
 namespace Merlon.Game.Opponents;
 
-/// <summary>Tells the player that an attack has set out, and from which quarter.</summary>
+/// <summary>Tells the player that an attack has set out, and from which quarter. The HUD shows the words.</summary>
 static class Alarm
 {
     public static void OfLord(TypeNamePlayer lord, TypePlayer side, Vector3 from)
@@ -11,7 +9,7 @@ static class Alarm
         if (Attackers.IsHostile(side))
             Raise(new("alarm.lord", name, Quarter(from)), "Enemy_attack");
         else
-            Toasts.Show(new("alarm.ally", name), Skin.Glyph("flag"));
+            OpponentChannels.Alarm.BroadCast(new("alarm.ally", name), "flag");
     }
 
     public static void OfRaid(TypePlayer side, Vector3 from)
@@ -29,7 +27,7 @@ static class Alarm
     static void Raise(Phrase warning, string call)
     {
         Sounds.Everywhere(call);
-        Toasts.Show(warning, Skin.Glyph("swords"));
+        OpponentChannels.Alarm.BroadCast(warning, "swords");
     }
 
     /// <summary>As seen from the player's keep. North is up the screen.</summary>

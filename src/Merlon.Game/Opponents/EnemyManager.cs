@@ -1,10 +1,9 @@
 using Merlon.Game.Army;
-using Merlon.Game.Hud;
 
 namespace Merlon.Game.Opponents;
 
 /// <summary>The level's computer lords, the clock by which they, the raids and the camps act, and their men in the field.</summary>
-public sealed class EnemyManager : SingleInstance<EnemyManager>
+public sealed partial class EnemyManager : SingleInstance<EnemyManager>
 {
     /// <summary>How far from his keep a lord's castle and the shots from its towers reach, over the ground.</summary>
     const float EstateRadius = 9;
@@ -118,7 +117,7 @@ public sealed class EnemyManager : SingleInstance<EnemyManager>
             if (beaten.HasFlag(side) || IsStillAThreat(side))
                 continue;
             beaten |= side;
-            Channels.actionAchivement.BroadCast(Objective.KillDeed(side));
+            Channels.actionAchivement.BroadCast(Channels.KillDeed(side));
         }
     }
 

@@ -1,12 +1,10 @@
 namespace Merlon.Game.Opponents;
 
-/// <summary>The pooled classes of the opponents and the wildlife, by the names that content/kinds/ gives them.</summary>
+/// <summary>The pooled classes of the opponents, by the names that content/kinds/ gives them.</summary>
 static class OpponentKinds
 {
     public static void Register()
     {
-        KindClasses.Add<Animallwild>();
-        KindClasses.Add<AnimallwildElement>();
         KindClasses.Add<MesenaryPostEnemyes>();
     }
 }

@@ -17,5 +17,9 @@ static class SettlementKinds
         KindClasses.Add<Armoury>();
         KindClasses.Add<MarketPlace>();
         KindClasses.Add<WorkerMarket>();
+        KindClasses.Add<Animallwild>();
+        KindClasses.Add<AnimallwildElement>();
+        KindClasses.Add<ArrowElement>();
+        KindClasses.Add<StonearElement>();
     }
 }

@@ -1,5 +1,6 @@
 using Merlon.Game.Army;
 using Merlon.Game.Hud;
+using Merlon.Game.Settlement;
 using static Merlon.Game.Core.TypeWarObject;
 using static Merlon.Testing.TestBattle;
 

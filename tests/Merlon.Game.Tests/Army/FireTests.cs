@@ -1,4 +1,3 @@
-using Merlon.Game.Army;
 using Merlon.Game.Opponents;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;

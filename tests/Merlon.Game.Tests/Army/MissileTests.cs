@@ -1,4 +1,5 @@
 using Merlon.Game.Army;
+using Merlon.Game.Settlement;
 using Merlon.Game.World;
 using static Merlon.Testing.TestBattle;
 

@@ -201,7 +201,7 @@ public class OrderTests
         field.Soldier(SoldierSpearMan, At(1), Them);
         men[2].Die(diebybow: true);
         List<List<SoldierElement>> picks = [];
-        Channels.ShowPanelWar2.RegisterEvent((_, picked) => picks.Add(picked));
+        ArmyChannels.ShowPanelWar2.RegisterEvent((_, picked) => picks.Add(picked));
         men[0].ClickCpool();
         men[0].ClickCpool();
         Assert.Equal(

@@ -1,5 +1,6 @@
 using Merlon.Game.Army;
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
 using static Merlon.Testing.TestBattle;
 
 namespace Merlon.Game.Tests.Army;

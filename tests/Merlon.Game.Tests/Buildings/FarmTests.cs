@@ -1,5 +1,5 @@
 using Merlon.Game.Buildings;
-using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
 namespace Merlon.Game.Tests.Buildings;

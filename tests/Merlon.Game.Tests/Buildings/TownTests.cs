@@ -1,4 +1,3 @@
-using Merlon.Game.Army;
 using Merlon.Game.Buildings;
 using Merlon.Game.Settlement;
 

@@ -177,7 +177,7 @@ public class CommandTests
         );
         Action[] openers =
         [
-            () => Channels.ShowSlectKingSol.BroadCast(lord, army),
+            () => ArmyChannels.ShowSlectKingSol.BroadCast(lord, army),
             .. posts.Select(post => (Action)post.ClickCpool),
         ];
 
@@ -205,7 +205,7 @@ public class CommandTests
 
     static List<SoldierElement> Select(TestBattle field, List<SoldierElement> men)
     {
-        Channels.ShowPanelWar2.BroadCast(1, men);
+        ArmyChannels.ShowPanelWar2.BroadCast(1, men);
         field.Step();
         return men;
     }

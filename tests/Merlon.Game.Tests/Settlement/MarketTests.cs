@@ -1,4 +1,3 @@
-using Merlon.Game.Buildings;
 using Merlon.Game.Settlement;
 
 namespace Merlon.Game.Tests.Settlement;

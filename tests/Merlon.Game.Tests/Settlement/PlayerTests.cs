@@ -90,7 +90,7 @@ public class PlayerTests
         {
             var soldier = PoolManger.instance.GetObject<SoldierElement>("SoldierSpearMan", default, side);
             soldier.Power.Power = 4;
-            Channels.RemoveSoldierElement.BroadCast(soldier, 0);
+            ArmyChannels.RemoveSoldierElement.BroadCast(soldier, 0);
         }
         Assert.Equal(before + 8, town.Player.Cashplayer.Authority);
     }

@@ -1,4 +1,4 @@
-using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
 
 namespace Merlon.Testing.Playing;
 

@@ -34,7 +34,7 @@ static class Hands
     {
         const TypeNesessery Kind = TypeNesessery.Trebutchet;
         var preview = PoolManger.instance.GetObject<Trebutchet>($"{Kind}", default, TypePlayer.Player1);
-        Channels.OnBeginDragTrebutchet.BroadCast(engine);
+        preview.Choose(engine);
         if (CarryTo(preview, default, Kind, sites, suits))
             preview.DropThis(default, Kind);
     }

@@ -3,6 +3,7 @@ using Merlon.Game.Frontend;
 using Merlon.Game.Hud;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Opponents;
+using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
 namespace Merlon.Testing.Soaking;

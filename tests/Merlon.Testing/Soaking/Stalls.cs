@@ -1,5 +1,4 @@
 using Merlon.Game.Buildings;
-using Merlon.Game.Opponents;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
 

@@ -79,7 +79,7 @@ sealed class Watch : Component, IEveryFrame
             (side, _, _) => Count(side == TestBattle.Us ? "built" : "lords_built")
         );
         Channels.CreateWar.RegisterEvent((_, _) => Count("recruited"));
-        Channels.GotoPointClickSoldier.RegisterEvent((_, _) => Count("ordered"));
+        ArmyChannels.GotoPointClickSoldier.RegisterEvent((_, _) => Count("ordered"));
         Channels.RemovePolls.RegisterEvent(gone => Count(gone is WarElement ? "fallen" : "razed"));
         WatchForDebt(game);
         foreach (var section in SaveLoadManager.instance.LostSections)

@@ -1,3 +1,4 @@
+using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
 namespace Merlon.Game.Army;

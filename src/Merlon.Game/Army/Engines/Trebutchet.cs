@@ -1,4 +1,3 @@
-using Merlon.Game.Hud;
 using Merlon.Game.Settlement;
 
 namespace Merlon.Game.Army;
@@ -19,6 +18,8 @@ public sealed class Trebutchet : ShadiHome
 
     /// <summary>What is being built. The player picks it from the palette; a level sets it before the commit.</summary>
     public TypeWarObject typeWarObject;
+
+    TypeWarObject chosen;
 
     /// <summary>Those who are on their way.</summary>
     readonly List<Engineer> engineers = [];
@@ -54,6 +55,7 @@ public sealed class Trebutchet : ShadiHome
     {
         base.BeforInitialize(nameObject, typePlayer);
         typeWarObject = Engines[0];
+        chosen = default;
         HaveCoin = BuyCoin = HaveAuthority = BuyAuthority = HaveEngineer = false;
         engineers.Clear();
     }
@@ -66,9 +68,12 @@ public sealed class Trebutchet : ShadiHome
 
     public override void DropThis(TypeNesesseryGroup group, TypeNesessery kind)
     {
-        typeWarObject = UiManager.instance.TempTypeWarObject;
+        typeWarObject = chosen;
         base.DropThis(group, kind);
     }
+
+    /// <summary>The engine that this site, while it is still being carried, will build once it is put down.</summary>
+    public void Choose(TypeWarObject engine) => chosen = engine;
 
     public override void FinishDropThis()
     {
@@ -77,7 +82,7 @@ public sealed class Trebutchet : ShadiHome
             ClickCpool();
     }
 
-    public override void ClickCpool() => Channels.OpenScreenTrebutchet.BroadCast(this);
+    public override void ClickCpool() => ArmyChannels.OpenScreenTrebutchet.BroadCast(this);
 
     public override string getStateWorker() =>
         typeShadiHome switch
@@ -156,7 +161,7 @@ public sealed class Trebutchet : ShadiHome
             Pay();
             typeShadiHome = TypeShadiHome.Wait;
         }
-        Channels.StatusTrebutchet.BroadCast(this);
+        ArmyChannels.StatusTrebutchet.BroadCast(this);
     }
 
     // The first look is the bare yard, and the others are the stages of the frame.
@@ -184,7 +189,7 @@ public sealed class Trebutchet : ShadiHome
             typeShadiHome = TypeShadiHome.Work;
         else if (!HaveEngineer)
             typeShadiHome = TypeShadiHome.Workless;
-        Channels.StatusTrebutchet.BroadCast(this);
+        ArmyChannels.StatusTrebutchet.BroadCast(this);
     }
 
     void FuncDie()

@@ -1,3 +1,4 @@
+using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
 namespace Merlon.Game.Army;
@@ -51,7 +52,7 @@ public partial class SoldierElement : WarElement
             return;
         var isDoubleClick = Time.RealNow - now < DoubleClickTime;
         now = Time.RealNow;
-        Channels.ShowPanelWar2.BroadCast(
+        ArmyChannels.ShowPanelWar2.BroadCast(
             1,
             isDoubleClick ? Grid.GetNearSoldierElement(this).FindAll(IsCommandable) : [this]
         );
@@ -182,7 +183,7 @@ public partial class SoldierElement : WarElement
         base.LeaveTheField();
         ForgetOrders();
         if (TypePlayer == TypePlayer.Player1)
-            Channels.RemoveSoldierElementInUI.BroadCast(this);
+            ArmyChannels.RemoveSoldierElementInUI.BroadCast(this);
     }
 
     static bool IsCommandable(SoldierElement soldier) => soldier is { TypePlayer: TypePlayer.Player1, IsAlive: true };

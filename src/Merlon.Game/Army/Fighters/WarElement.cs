@@ -1,10 +1,12 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Army;
 
 /// <summary>
 /// Any fighting unit: a soldier, a siege engine or a lord. It knows how to walk, fight, look and die; a kind decides
 /// when, in <see cref="Act"/>.
 /// </summary>
-public abstract partial class WarElement : Building, Warabel
+public abstract partial class WarElement : Building, Warabel, IFighter
 {
     /// <summary>How far behind whatever stands on its cell the goal marker is drawn.</summary>
     const int GoalMarkerOrder = -3;

@@ -56,7 +56,7 @@ public partial class MesenaryPost : Building, Warabel, IMusterPost
         free.warElement = unit;
         unit.GotoPointClick(free.position, showMarker: false);
         if (unit is SoldierElement soldier)
-            Channels.GotoPointClickSoldier.BroadCast(soldier, free.position);
+            ArmyChannels.GotoPointClickSoldier.BroadCast(soldier, free.position);
     }
 
     /// <summary>One place in a yard.</summary>

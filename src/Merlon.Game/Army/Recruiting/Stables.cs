@@ -81,7 +81,7 @@ public sealed class Stables : ShadiHome, IStables
         );
     }
 
-    protected override void Announce() => Channels.AddStables.BroadCast(this);
+    protected override void Announce() => SettlementChannels.AddStables.BroadCast(this);
 
     protected override void checkSprite(float deltaTime)
     {

@@ -26,12 +26,12 @@ public sealed class Engineer : SoldierSwordman
             trebutchet = GameManager.instance.Saved(json["PET"].AsInt) as Trebutchet;
     }
 
-    protected override void Register() => Channels.AddEngineer.BroadCast(this);
+    protected override void Register() => ArmyChannels.AddEngineer.BroadCast(this);
 
     protected override void OnRemoved(bool quietly)
     {
         base.OnRemoved(quietly);
         trebutchet = null;
-        Channels.RemoveEngineer.BroadCast(this);
+        ArmyChannels.RemoveEngineer.BroadCast(this);
     }
 }

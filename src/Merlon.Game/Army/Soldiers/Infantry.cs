@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Army;
 
 /// <summary>A man who fights with fire. Whom he kills runs off burning, and every fourth blow may set a building alight.</summary>

@@ -1,4 +1,3 @@
-using Merlon.Game.Hud;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
@@ -66,7 +65,7 @@ public sealed partial class King : WarElement
     public override void ClickCpool()
     {
         if (IsAlive && TypePlayer == TypePlayer.Player1)
-            Channels.ShowDicKing.BroadCast(this);
+            ArmyChannels.ShowDicKing.BroadCast(this);
     }
 
     /// <summary>He stays there for as long as he is selected, and then goes home.</summary>
@@ -120,7 +119,7 @@ public sealed partial class King : WarElement
             return;
         }
         var side = TypePlayer;
-        Channels.actionAchivement.BroadCast(Objective.KillDeed(side));
+        Channels.actionAchivement.BroadCast(Channels.KillDeed(side));
         Channels.KillKing.BroadCast(side);
     }
 

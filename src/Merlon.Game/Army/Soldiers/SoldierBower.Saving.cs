@@ -1,3 +1,4 @@
+using Merlon.Game.Settlement;
 using static Merlon.Game.Core.SaveLoadManager;
 
 namespace Merlon.Game.Army;

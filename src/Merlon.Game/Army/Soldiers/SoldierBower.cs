@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Army;
 
 /// <summary>

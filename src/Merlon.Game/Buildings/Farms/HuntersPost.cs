@@ -1,5 +1,3 @@
-using Merlon.Game.Army;
-using Merlon.Game.Opponents;
 using Merlon.Game.Settlement;
 
 namespace Merlon.Game.Buildings;

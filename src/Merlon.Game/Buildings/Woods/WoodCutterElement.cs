@@ -54,7 +54,7 @@ public sealed partial class WoodCutterElement : Workplace
     public override void Initialize()
     {
         base.Initialize();
-        Channels.AddWoodCutterElement.BroadCast(this);
+        BuildingChannels.AddWoodCutterElement.BroadCast(this);
     }
 
     protected override void OnRemoved(bool quietly) => WoodCutterManager.IfPresent?.DestroyWoodCutterEllement(this);

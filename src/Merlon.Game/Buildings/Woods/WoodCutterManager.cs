@@ -1,8 +1,19 @@
 namespace Merlon.Game.Buildings;
 
 /// <summary>The level's list of woodcutters' huts, which have a section of their own in a saved game.</summary>
-public sealed class WoodCutterManager : SingleInstance<WoodCutterManager>
+public sealed class WoodCutterManager : SingleInstance<WoodCutterManager>, ISection
 {
+    string ISection.Key => "GaMWCM";
+
+    // Read last of all, though it reads nothing, so that it follows every hut.
+    string ISection.ReadAfter => "GaachM";
+
+    bool ISection.IsExpected => false;
+
+    Json? ISection.Write() => GetSave();
+
+    void ISection.Read(Json node) { }
+
     readonly List<WoodCutterElement> ListWoodCutterElement = [];
 
     public void DestroyWoodCutterEllement(WoodCutterElement hut) => ListWoodCutterElement.Remove(hut);
@@ -15,5 +26,6 @@ public sealed class WoodCutterManager : SingleInstance<WoodCutterManager>
                 Json.Array(ListWoodCutterElement, hut => Json.Object().With("woodCutterElement", hut.GetSave()))
             );
 
-    protected override void OnCreated() => Channels.AddWoodCutterElement.RegisterEvent(ListWoodCutterElement.Add);
+    protected override void OnCreated() =>
+        BuildingChannels.AddWoodCutterElement.RegisterEvent(ListWoodCutterElement.Add);
 }

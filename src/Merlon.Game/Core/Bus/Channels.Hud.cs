@@ -49,5 +49,9 @@ public static partial class Channels
 
     /// <summary>A named deed that an objective may be waiting for.</summary>
     public static readonly EventAction<string> actionAchivement = new(nameof(actionAchivement));
+
+    /// <summary>The name of the deed of beating a side, as <see cref="actionAchivement"/> carries it.</summary>
+    public static string KillDeed(TypePlayer side) => $"Kill_{side}";
+
     public static readonly EventAction CallPerSecond = new(nameof(CallPerSecond));
 }

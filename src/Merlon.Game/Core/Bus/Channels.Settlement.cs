@@ -1,12 +1,8 @@
-using Merlon.Game.Buildings;
-using Merlon.Game.Settlement;
-
 namespace Merlon.Game.Core;
 
 public static partial class Channels
 {
     public static readonly EventAction<Cpool> AddCastle = new(nameof(AddCastle));
-    public static readonly EventAction<WoodCutterElement> AddWoodCutterElement = new(nameof(AddWoodCutterElement));
 
     /// <summary>A building was committed, and its owner pays for it.</summary>
     public static readonly EventAction<TypePlayer, TypeNesesseryGroup, TypeNesessery> DropThisNesessery = new(
@@ -42,16 +38,6 @@ public static partial class Channels
     public static readonly EventAction<TypePlayer, TredeWeaponesPlate, int> SubWeapon = new(nameof(SubWeapon));
     public static readonly EventAction<TypePlayer, float> ConsumeFood = new(nameof(ConsumeFood));
     public static readonly EventAction<int, bool> OnFoodBlack = new(nameof(OnFoodBlack));
-
-    public static readonly EventAction<Stockpile> CreateStockpile = new(nameof(CreateStockpile));
-    public static readonly EventAction<Stockpile> RemoveStockpile = new(nameof(RemoveStockpile));
-    public static readonly EventAction<Granary> CreateGranary = new(nameof(CreateGranary));
-    public static readonly EventAction<Granary> RemovedGranary = new(nameof(RemovedGranary));
-    public static readonly EventAction<Granary> ClickGranary = new(nameof(ClickGranary));
-    public static readonly EventAction<Armoury> CreateArmoury = new(nameof(CreateArmoury));
-    public static readonly EventAction<Armoury> RemovedArmoury = new(nameof(RemovedArmoury));
-    public static readonly EventAction<Armoury> ShowArmoryScreen = new(nameof(ShowArmoryScreen));
-    public static readonly EventAction<IStables> AddStables = new(nameof(AddStables));
 
     /// <summary>The professional unlock has just been bought.</summary>
     public static readonly EventAction BuyPerfeshonal = new(nameof(BuyPerfeshonal));

@@ -1,4 +1,3 @@
-using Merlon.Game.Army;
 using Merlon.Game.World;
 
 namespace Merlon.Game.Core;
@@ -34,11 +33,6 @@ public static partial class Channels
 
     /// <summary>How many requests wait in the path search.</summary>
     public static readonly EventAction<float> PathPinding = new(nameof(PathPinding));
-
-    /// <summary>A move order has given a soldier his place at the destination.</summary>
-    public static readonly EventAction<SoldierElement, Vector3> GotoPointClickSoldier = new(
-        nameof(GotoPointClickSoldier)
-    );
     public static readonly EventAction<LayerObjectGround> AddLayerObjectGround = new(nameof(AddLayerObjectGround));
 
     /// <summary>In a duel, at every step of a drag: whether the pointer is over the map.</summary>

@@ -1,5 +1,3 @@
-using Merlon.Game.Hud;
-
 namespace Merlon.Game.Core;
 
 /// <summary>A channel that carries nothing. Handlers run at once and in order; a failure ends the broadcast.</summary>
@@ -14,7 +12,7 @@ public sealed class EventAction(string name) : Channel<Action>(name)
             game.StopAllRoutines();
         }
         ConfigGameManager.IfPresent?.deleteEvents();
-        UiManager.IfPresent?.StopAllRoutines();
+        LevelScreen.IfPresent?.StopAllRoutines();
         ClearAll();
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Merlon.Game.Core;
 
 /// <summary>The ways to play.</summary>
@@ -42,6 +44,12 @@ public static class Modes
             TypeMuliplayer.Azad => "4_",
             _ => "",
         };
+
+    /// <summary>The name of the resource that holds a built-in level.</summary>
+    public static string LevelResource(TypeMuliplayer mode, string number) => $"levels/{mode.FileName(number)}";
+
+    public static string LevelResource(TypeMuliplayer mode, int number) =>
+        LevelResource(mode, number.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Of a level's document, and of its ground file.</summary>
     public static string FileName(this TypeMuliplayer mode, string level) =>

@@ -25,8 +25,8 @@ public sealed partial class GameManager
 
     void ListenForEngineers()
     {
-        Channels.AddEngineer.RegisterEvent(engineer => ListEngineerCreated.Add(engineer));
-        Channels.RemoveEngineer.RegisterEvent(engineer => ListEngineerCreated.Remove(engineer));
+        ArmyChannels.AddEngineer.RegisterEvent(engineer => ListEngineerCreated.Add(engineer));
+        ArmyChannels.RemoveEngineer.RegisterEvent(engineer => ListEngineerCreated.Remove(engineer));
     }
 
     /// <summary>Those of one side, or all.</summary>

@@ -56,7 +56,7 @@ public sealed partial class GameManager
         }
         obj.OnRegistered();
         if (obj is SoldierElement soldier)
-            Channels.AddSoldierElement.BroadCast(soldier, ++ListCountWarObject[(int)soldier.typeWarObject]);
+            ArmyChannels.AddSoldierElement.BroadCast(soldier, ++ListCountWarObject[(int)soldier.typeWarObject]);
     }
 
     void RemovePolls(Cpool obj)
@@ -71,6 +71,6 @@ public sealed partial class GameManager
         }
         obj.OnUnregistered();
         if (obj is SoldierElement soldier)
-            Channels.RemoveSoldierElement.BroadCast(soldier, --ListCountWarObject[(int)soldier.typeWarObject]);
+            ArmyChannels.RemoveSoldierElement.BroadCast(soldier, --ListCountWarObject[(int)soldier.typeWarObject]);
     }
 }

@@ -1,4 +1,4 @@
-using Merlon.Game.Army;
+using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
 namespace Merlon.Game.Core;
@@ -19,6 +19,24 @@ public sealed partial class GameManager
     /// <summary>The painted backdrop, for levels that have one.</summary>
     public SpriteRenderer spriteRendererMap { get; } =
         new SceneObject("Map picture").Add(new SpriteRenderer { SortingOrder = DrawOrder.Ground - 1 });
+
+    /// <summary>The level's own state, and the sides.</summary>
+    public ISection Level => new Section(this, "GaM", GetSave, SetLoad);
+
+    /// <summary>Everything placed, with the engineers, the raids and the fires.</summary>
+    public ISection Placed => new Section(this, "GaMLCC", GetSaveListCpoolCreated, SetLoadListCpoolCreated);
+
+    /// <summary>A step of a load: the fires come back after the raiders' camps, which burn too.</summary>
+    public ISection Fires =>
+        new Section(this, "fires", null, _ => SetLoadFires()) { ReadAfter = "GGmSMPE", IsExpected = false };
+
+    /// <summary>The last step of a load: the stores show what their sides hold.</summary>
+    public ISection Stores =>
+        new Section(this, "stores", null, _ => ResetlayerObjectAllPlayer())
+        {
+            ReadAfter = "GaMWCM",
+            IsExpected = false,
+        };
 
     /// <summary>The object that a save index of the last load stands for. None if its entry was lost.</summary>
     public Cpool? Saved(int index) =>

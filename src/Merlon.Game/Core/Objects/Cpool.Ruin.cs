@@ -1,4 +1,3 @@
-using Merlon.Game.Army;
 using Merlon.Game.World;
 
 namespace Merlon.Game.Core;
@@ -10,7 +9,7 @@ public abstract partial class Cpool
     const float DustSide = 4;
 
     /// <summary>The object has caught fire, and fills the record with what burns.</summary>
-    public virtual void SetfireCpool(FireCpool fire)
+    public virtual void SetfireCpool(IFlames fire)
     {
         if (Kind.Burns == Burning.Unseen)
             return;
@@ -21,13 +20,13 @@ public abstract partial class Cpool
         var house = House;
         var outlying = parts.Where(part => part.IsInUse && part.LayerObject != house);
         foreach (var point in house.listOutPoint.Concat(outlying.Select(part => part.LayerObject.RealPosition)))
-            if (!isBlaze || FireManager.Plan.CreateFire())
+            if (!isBlaze || fire.Spreads())
                 fire.AddFlame(point);
     }
 
     void LeaveRuin(bool quietly)
     {
-        FireManager.IfPresent?.AddWater(this);
+        Fires.IfPresent?.AddWater(this);
         if (quietly || !IsCreated || !Kind.Collapses)
             return;
         var dust = PoolManger.instance.GetObjecParticle("DestroyParticle", House.RealPosition + Picture.Offset);

@@ -202,3 +202,6 @@ public interface Warabel
     /// <summary>The target slot, 0 to 6, in which fighters file it. Below 0 it is never a target.</summary>
     int ProrityWarable { get; }
 }
+
+/// <summary>What walks and fights on the map: a soldier, an engine, a lord. The floors below the army know him by this.</summary>
+public interface IFighter : Warabel { }

@@ -52,9 +52,9 @@ public sealed partial class SaveLoadManager : SingleInstance<SaveLoadManager>
     {
         lostSections.Clear();
         var document = Json.Object();
-        foreach (var key in WritingOrder)
-            if (Sections.GetValueOrDefault(key)?.Write is { } write)
-                Attempt(key, () => document[key] = write());
+        foreach (var section in writingOrder)
+            if (section.IsWritten)
+                Attempt(section.Key, () => document[section.Key] = InScene(section).Write());
         return document.ToString();
     }
 
@@ -66,18 +66,23 @@ public sealed partial class SaveLoadManager : SingleInstance<SaveLoadManager>
         StarticIsResourcesLevel = IsResourcesLevel;
         if (!IsResourcesLevel)
             CheckOutline(document);
-        foreach (var key in ReadingOrder)
-            if (Sections.GetValueOrDefault(key) is { } section)
-                Attempt(key, () => Read(section, key, document[key]));
+        foreach (var section in readingOrder)
+            Attempt(section.Key, () => Read(InScene(section), document[section.Key]));
     }
 
-    void Read(Section section, string key, Json node)
+    void Read(ISection section, Json node)
     {
         // A built-in level leaves out what it has no use for; a save that has no such section has lost it.
         if (node is { IsObject: false, IsArray: false } && section.IsExpected && !StarticIsResourcesLevel)
-            Lose(key);
+            Lose(section.Key);
         section.Read(node);
     }
+
+    /// <summary>A section whose manager has left the scene can be neither written nor read.</summary>
+    static ISection InScene(ISection section) =>
+        (section as Component ?? (section as Section)?.Owner) is { } manager && !manager.Exists()
+            ? throw new InvalidOperationException($"There is no {manager.GetType().Name} in this scene.")
+            : section;
 
     void Attempt(string key, Action step)
     {

@@ -3,8 +3,17 @@ using Merlon.Game.Hud.Kit;
 namespace Merlon.Game.Hud;
 
 /// <summary>Watches the level's objectives, and declares it won when all are met or lost when one fails.</summary>
-public sealed class AchibementManager : SingleInstance<AchibementManager>
+public sealed class AchibementManager : SingleInstance<AchibementManager>, ISection
 {
+    string ISection.Key => "GaachM";
+
+    // After the fires, the last that the objectives count on.
+    string ISection.ReadAfter => "fires";
+
+    Json? ISection.Write() => GetSave();
+
+    void ISection.Read(Json node) => SetLoad(node, SaveLoadManager.instance.StarticIsResourcesLevel);
+
     readonly LevelClock clock = new();
     Objective[] objectives = [];
     int announcedMet;

@@ -29,9 +29,6 @@ public sealed class Objective(classAchivmentWin row) : ISaveLoad
         : IsMereDeadline ? "objective.deadline"
         : "objective.holdOut";
 
-    /// <summary>The name of the deed of beating a side.</summary>
-    public static string KillDeed(TypePlayer side) => $"Kill_{side}";
-
     public void Reset()
     {
         (State, row.CurrentTimeFinish) = (StateAchivment.Open, row.TimeFinish);

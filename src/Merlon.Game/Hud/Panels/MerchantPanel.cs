@@ -1,4 +1,3 @@
-using Merlon.Game.Buildings;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Settlement;
 

@@ -121,11 +121,11 @@ public sealed class DragSelectSoldier : Component, IEveryFrame
         var soldiers = inside.OfType<SoldierElement>().ToList();
         var lord = inside.OfType<King>().LastOrDefault();
         if (lord is not null && soldiers.Count > 0)
-            Channels.ShowSlectKingSol.BroadCast(lord, soldiers);
+            ArmyChannels.ShowSlectKingSol.BroadCast(lord, soldiers);
         else if (lord is not null)
-            Channels.ShowDicKing.BroadCast(lord);
+            ArmyChannels.ShowDicKing.BroadCast(lord);
         else if (soldiers.Count > 0)
-            Channels.ShowPanelWar2.BroadCast(1, soldiers);
+            ArmyChannels.ShowPanelWar2.BroadCast(1, soldiers);
 
         bool IsInside(Vector3 feet) =>
             feet.X + BodyHeight >= least.X

@@ -18,7 +18,7 @@ sealed class SiteAim : IAim
 
     public SiteAim(TypeWarObject engine)
     {
-        Channels.OnBeginDragTrebutchet.BroadCast(engine);
+        site.Choose(engine);
         var row = KindClasses.Rows[$"{engine}"];
         range = (float)row.Footprint!.RadiusEnemyPoint / GridManager.Zarib;
         if (row.Own<FighterPlan>().IsWarFar)

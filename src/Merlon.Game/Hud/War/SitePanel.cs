@@ -34,7 +34,7 @@ sealed class SitePanel : HudPanel
     protected internal override void OnOpened()
     {
         base.OnOpened();
-        subscriptions.Add(Channels.StatusTrebutchet, ShowStatus);
+        subscriptions.Add(ArmyChannels.StatusTrebutchet, ShowStatus);
         subscriptions.Add(Channels.TrebutchetValue, ShowProgress);
         subscriptions.Add(Channels.CloseScreenTrebutchet, CloseIfFinished);
     }

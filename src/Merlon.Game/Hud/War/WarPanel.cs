@@ -49,7 +49,7 @@ public sealed class WarPanel : HudPanel
 
     protected internal override void OnOpened()
     {
-        subscriptions.Add(Channels.RemoveSoldierElementInUI, Selection.RemoveAzListCpoolsClicked);
+        subscriptions.Add(ArmyChannels.RemoveSoldierElementInUI, Selection.RemoveAzListCpoolsClicked);
         subscriptions.Add(Channels.LimitWarableDrop, Selection.LimitWarableDrop);
         Selection.Highlight(true);
         Selection.ShowZones();
@@ -106,7 +106,7 @@ public sealed class WarPanel : HudPanel
     static Button GroupTile(ClassClickSoldier group) =>
         Ui.Tile(
                 $"group.{group.Kind}",
-                () => Channels.ShowPanelWar2.BroadCast(1, [.. group.Cpools]),
+                () => ArmyChannels.ShowPanelWar2.BroadCast(1, [.. group.Cpools]),
                 Portraits.Of(group.Kind, PortraitSize).At(Anchor.Top),
                 Ui.Bar(group.MeanHealth, Palette.Good).Sized(null, Space.Gap),
                 Ui.Number(() => group.CountClick).Centred()

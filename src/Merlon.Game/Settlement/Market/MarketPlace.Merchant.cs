@@ -1,5 +1,3 @@
-using Merlon.Game.Buildings;
-
 namespace Merlon.Game.Settlement;
 
 // One merchant after another walks up, waits until his offer is taken, walks off, and sends the authority later.

@@ -1,5 +1,3 @@
-using Merlon.Game.Buildings;
-
 namespace Merlon.Game.Settlement;
 
 /// <summary>The market: where goods are bought and sold, and where merchants offer authority for materials and coin.</summary>

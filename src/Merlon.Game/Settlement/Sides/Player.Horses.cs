@@ -30,7 +30,7 @@ public sealed partial class Player
 
     void ListenToStables()
     {
-        subscriptions.Add(Channels.AddStables, AddStables);
+        subscriptions.Add(SettlementChannels.AddStables, AddStables);
         subscriptions.Add(Channels.AddHourse, AddHourse);
         subscriptions.Add(Channels.RemovePolls, RemoveStables);
     }

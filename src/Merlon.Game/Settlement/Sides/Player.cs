@@ -73,7 +73,7 @@ public sealed partial class Player : Component, IEveryFrame
         ListenToContributors();
         ListenToStables();
         subscriptions.Add(Channels.AddCastle, AddCastle);
-        subscriptions.Add(Channels.RemoveSoldierElement, RemoveSoldierElement);
+        subscriptions.Add(ArmyChannels.RemoveSoldierElement, RemoveSoldierElement);
     }
 
     protected override void OnStart()

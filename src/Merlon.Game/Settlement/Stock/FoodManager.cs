@@ -95,8 +95,8 @@ public sealed class FoodManager : StorehouseManager
     internal override void Listen(Subscriptions side)
     {
         base.Listen(side);
-        side.Add(Channels.CreateGranary, Join);
-        side.Add(Channels.RemovedGranary, Leave);
+        side.Add(SettlementChannels.CreateGranary, Join);
+        side.Add(SettlementChannels.RemovedGranary, Leave);
     }
 
     internal override void AnnounceCount(StorePlateSprite row) =>

@@ -9,8 +9,8 @@ public sealed class GoodsManager(Player player) : StockManager(player, player.st
     internal override void Listen(Subscriptions side)
     {
         base.Listen(side);
-        side.Add(Channels.CreateStockpile, Join);
-        side.Add(Channels.RemoveStockpile, RemoceStockpile);
+        side.Add(SettlementChannels.CreateStockpile, Join);
+        side.Add(SettlementChannels.RemoveStockpile, RemoceStockpile);
     }
 
     internal override void AnnounceCount(StorePlateSprite row) =>

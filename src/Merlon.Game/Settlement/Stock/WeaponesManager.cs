@@ -9,8 +9,8 @@ public sealed class WeaponesManager(Player player)
     internal override void Listen(Subscriptions side)
     {
         base.Listen(side);
-        side.Add(Channels.CreateArmoury, Join);
-        side.Add(Channels.RemovedArmoury, Leave);
+        side.Add(SettlementChannels.CreateArmoury, Join);
+        side.Add(SettlementChannels.RemovedArmoury, Leave);
     }
 
     /// <summary>Recruits are armed from the total, so that is what the counters are told.</summary>

@@ -11,10 +11,10 @@ public sealed class Armoury : Storehouse
     public override void ClickCpool()
     {
         SelectObject = true;
-        Channels.ShowArmoryScreen.BroadCast(this);
+        SettlementChannels.ShowArmoryScreen.BroadCast(this);
     }
 
-    private protected override void Join() => Channels.CreateArmoury.BroadCast(this);
+    private protected override void Join() => SettlementChannels.CreateArmoury.BroadCast(this);
 
-    private protected override void Leave() => Channels.RemovedArmoury.BroadCast(this);
+    private protected override void Leave() => SettlementChannels.RemovedArmoury.BroadCast(this);
 }

@@ -11,10 +11,10 @@ public sealed class Granary : Storehouse
     public override void ClickCpool()
     {
         SelectObject = true;
-        Channels.ClickGranary.BroadCast(this);
+        SettlementChannels.ClickGranary.BroadCast(this);
     }
 
-    private protected override void Join() => Channels.CreateGranary.BroadCast(this);
+    private protected override void Join() => SettlementChannels.CreateGranary.BroadCast(this);
 
-    private protected override void Leave() => Channels.RemovedGranary.BroadCast(this);
+    private protected override void Leave() => SettlementChannels.RemovedGranary.BroadCast(this);
 }

@@ -42,7 +42,7 @@ public sealed class Stockpile4 : Building
         // From now on only the piles hold cells, so that carriers can use the lanes.
         LayerObject.resetLayersWhitoutPointClick();
         foreach (var pile in _allStockpile)
-            Channels.CreateStockpile.BroadCast(pile);
+            SettlementChannels.CreateStockpile.BroadCast(pile);
     }
 
     public override void ClickCpool() => Channels.ShowDiscriptionStockpileScreen.BroadCast(this);
@@ -82,7 +82,7 @@ public sealed class Stockpile4 : Building
             // What lay here is lost, except for what had been spent already and was only waiting to be taken off.
             if (!quietly && pile.Plate.Row is { } row)
                 row.Total -= Math.Clamp(row.Total, 0, pile.CountOnP);
-            Channels.RemoveStockpile.BroadCast(pile);
+            SettlementChannels.RemoveStockpile.BroadCast(pile);
         }
     }
 }

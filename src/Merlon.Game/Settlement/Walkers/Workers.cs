@@ -1,5 +1,3 @@
-using Merlon.Game.Army;
-
 namespace Merlon.Game.Settlement;
 
 /// <summary>A hired peasant at his work. Enemies attack him.</summary>

@@ -1,8 +1,14 @@
 namespace Merlon.Game.World;
 
 /// <summary>The map of a level: staggered rows of diamond cells, which know what stands on them.</summary>
-public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
+public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad, ISection
 {
+    string ISection.Key => "GrM";
+
+    Json? ISection.Write() => GetSave();
+
+    void ISection.Read(Json node) => SetLoad(node);
+
     /// <summary>Cells per map unit.</summary>
     public const int Zarib = 6;
 

@@ -7,6 +7,16 @@ public sealed partial class GridGroundmanager : SingleInstance<GridGroundmanager
 {
     public TileMap tileMapsSave { get; } = new();
 
+    /// <summary>Who holds the lands beyond the player's: it joins the ground when the ground is made.</summary>
+    public Component? Lords { get; init; }
+
+    /// <summary>A step of a load: the tiles of the level, once the objects are back.</summary>
+    public ISection Tiles =>
+        new Section(this, "ground tiles", null, _ => SetLoad()) { ReadAfter = "GaMLCC", IsExpected = false };
+
+    /// <summary>The shrubs and rocks, read after the lords.</summary>
+    public ISection Shrubs => new Section(this, "GGmf", GetSaveNatureOn, SetLoadNatureOn) { ReadAfter = "GSEM" };
+
     /// <summary>Lays the tiles of the current level. A map that is no level's has none.</summary>
     public void SetLoad()
     {
@@ -14,7 +24,7 @@ public sealed partial class GridGroundmanager : SingleInstance<GridGroundmanager
         var level = ProfileManager.instance.SelectedLevel;
         if (level == 0)
             return;
-        var name = DontDestroyObjectMamager.LevelResource(BeforMulti.Mode, level);
+        var name = Modes.LevelResource(BeforMulti.Mode, level);
         LayTiles(Json.Parse(Resources.Text($"Levels/GroundLevel/{Path.GetFileName(name)}")));
     }
 
@@ -36,7 +46,8 @@ public sealed partial class GridGroundmanager : SingleInstance<GridGroundmanager
         ThisObject.Add(tileMapsSave);
         ThisObject.Add(new MapEdges());
         ThisObject.Add(layerObject);
-        ThisObject.Add(enemyManager);
+        if (Lords is not null)
+            ThisObject.Add(Lords);
         NatureOn = ThisObject.AddChild("Shrubs");
         Channels.CallUpdateManagers.RegisterEvent(_ => SwayShrubs());
         Channels.Wind.RegisterEvent(blows => iswind = blows);

@@ -1,8 +1,14 @@
 namespace Merlon.Game.World;
 
 /// <summary>Keeps and saves the level's ground regions.</summary>
-public sealed class ObjectGroundManager : SingleInstance<ObjectGroundManager>, ISaveLoad
+public sealed class ObjectGroundManager : SingleInstance<ObjectGroundManager>, ISaveLoad, ISection
 {
+    string ISection.Key => "OGM";
+
+    Json? ISection.Write() => GetSave();
+
+    void ISection.Read(Json node) => SetLoad(node);
+
     public List<LayerObjectGround> layerObjectGrounds { get; } = [];
 
     /// <summary>Lays a region that is written as it is saved.</summary>

@@ -94,7 +94,7 @@ public sealed partial class GridManager
         pathfindingGroup = PathfindingGroup.Create();
         foreach (var (soldier, place) in soldiers.Zip(places))
             if (pathfindingGroup.addSoldier(soldier, place.Position))
-                Channels.GotoPointClickSoldier.BroadCast(soldier, place.Position);
+                ArmyChannels.GotoPointClickSoldier.BroadCast(soldier, place.Position);
         pathfindingGroup.runpathfinding(destination, showsGuides);
     }
 

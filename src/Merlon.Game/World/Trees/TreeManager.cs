@@ -1,8 +1,14 @@
 namespace Merlon.Game.World;
 
 /// <summary>Keeps the level's trees and groves, hands trees to woodcutters, and blows the wind for the whole map.</summary>
-public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad
+public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad, ISection
 {
+    string ISection.Key => "TM";
+
+    Json? ISection.Write() => GetSave();
+
+    void ISection.Read(Json node) => SetLoad(node);
+
     /// <summary>Far more than any level holds.</summary>
     const int MostTrees = 5000;
 

@@ -1,8 +1,14 @@
 namespace Merlon.Game.World;
 
 /// <summary>The player's view of the map: it follows its target, eases between two zooms and stays over the map.</summary>
-public sealed partial class CameraManager : SingleInstance<CameraManager>, IEveryFrame, ISaveLoad
+public sealed partial class CameraManager : SingleInstance<CameraManager>, IEveryFrame, ISaveLoad, ISection
 {
+    string ISection.Key => "CM";
+
+    Json? ISection.Write() => GetSave();
+
+    void ISection.Read(Json node) => SetLoad(node);
+
     public const float ZoomedInSize = 3.5f;
     public const float ZoomedOutSize = 5;
 

@@ -1,4 +1,4 @@
-namespace Merlon.Game.Buildings;
+namespace Merlon.Game.Settlement;
 
 /// <summary>The steps of a farmer's round, a hunter's and a cow's. Saved games hold the values.</summary>
 public enum TypeFarmer

@@ -1,8 +1,12 @@
-namespace Merlon.Game.Army;
+namespace Merlon.Game.Settlement;
 
 /// <summary>Keeps what is burning, lets the fires eat one building a tick, and sends water carriers to them.</summary>
-public sealed partial class FireManager : SingleInstance<FireManager>, ISaveLoad
+public sealed partial class FireManager : Fires, ISaveLoad
 {
+    public static new FireManager instance => (FireManager)Fires.instance;
+
+    public static new FireManager? IfPresent => Fires.IfPresent as FireManager;
+
     /// <summary>What a building loses on its turn, and a unit whose kind has no row on every tick, before the shield.</summary>
     const float FireDamage = 0.01f;
 
@@ -33,7 +37,7 @@ public sealed partial class FireManager : SingleInstance<FireManager>, ISaveLoad
     }
 
     /// <summary>Puts an object's fire out, if it has one.</summary>
-    public void AddWater(Cpool cpool)
+    public override void AddWater(Cpool cpool)
     {
         if (IndexOf(cpool) is not (>= 0 and var index))
             return;

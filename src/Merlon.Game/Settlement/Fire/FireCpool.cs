@@ -1,9 +1,9 @@
 using Merlon.Game.World;
 
-namespace Merlon.Game.Army;
+namespace Merlon.Game.Settlement;
 
 /// <summary>One burning object, with the cells that its fire makes deadly and the flames that show it.</summary>
-public sealed class FireCpool(Cpool burning)
+public sealed class FireCpool(Cpool burning) : IFlames
 {
     const int FlameLooks = 3;
 
@@ -21,6 +21,8 @@ public sealed class FireCpool(Cpool burning)
         cell.FireState = true;
         nodes.Add(cell);
     }
+
+    public bool Spreads() => FireManager.Plan.CreateFire();
 
     public void AddFlame(Vector3 point)
     {

@@ -1,6 +1,4 @@
-using Merlon.Game.Settlement;
-
-namespace Merlon.Game.Army;
+namespace Merlon.Game.Settlement;
 
 /// <summary>Somebody who has burnt to death: he runs about in flames for a few seconds, and falls.</summary>
 public sealed class FireMan : WorkersAlaki

@@ -1,4 +1,4 @@
-namespace Merlon.Game.Army;
+namespace Merlon.Game.Settlement;
 
 /// <summary>Launches the level's missiles and keeps them flying. They are not saved.</summary>
 public sealed class ArrowManager : SingleInstance<ArrowManager>

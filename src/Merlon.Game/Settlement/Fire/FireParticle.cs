@@ -1,4 +1,4 @@
-namespace Merlon.Game.Army;
+namespace Merlon.Game.Settlement;
 
 /// <summary>A flame on a burning building. It grows through its first round of frames, and then crackles on.</summary>
 public sealed class FireParticle : GotoParticle

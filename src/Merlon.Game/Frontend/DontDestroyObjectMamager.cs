@@ -1,7 +1,4 @@
-using System.Globalization;
-using Merlon.Game.Frontend;
-
-namespace Merlon.Game.Core;
+namespace Merlon.Game.Frontend;
 
 /// <summary>Gets a scene going: wakes the services that outlive scenes and, in a level, loads what was asked for.</summary>
 public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectMamager>
@@ -14,12 +11,6 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
 
     /// <summary>The scene's music.</summary>
     public string? clipMusicStart { get; init; }
-
-    /// <summary>The name of the resource that holds a built-in level.</summary>
-    public static string LevelResource(TypeMuliplayer mode, string number) => $"levels/{mode.FileName(number)}";
-
-    public static string LevelResource(TypeMuliplayer mode, int number) =>
-        LevelResource(mode, number.ToString(CultureInfo.InvariantCulture));
 
     protected override void OnCreated() => ProfileManager.instance.ResetEventAction();
 
@@ -53,7 +44,7 @@ public sealed class DontDestroyObjectMamager : SingleInstance<DontDestroyObjectM
             if (file != "")
                 document.LoadGame(SaveLoadManager.ReadFile(file), IsResourcesLevel: false);
             else
-                document.LoadGame(Resources.Text(LevelResource(BeforMulti.Mode, level)), IsResourcesLevel: true);
+                document.LoadGame(Resources.Text(Modes.LevelResource(BeforMulti.Mode, level)), IsResourcesLevel: true);
         });
         if (document.LoadFailed)
             MerlonGame.Start();

@@ -1,6 +1,4 @@
-using Merlon.Game.Settlement;
-
-namespace Merlon.Game.Army;
+namespace Merlon.Game.Settlement;
 
 // The water carriers' queue. One is answered on each tick, in the order in which they asked.
 public sealed partial class FireManager

@@ -1,7 +1,6 @@
-using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
-namespace Merlon.Game.Opponents;
+namespace Merlon.Game.Settlement;
 
 /// <summary>A deer. It grazes, strolls and bolts; shot, it lies where it fell until a hunter comes for it.</summary>
 public sealed class Animallwild : Walker, Warabel

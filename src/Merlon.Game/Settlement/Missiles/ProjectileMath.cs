@@ -1,6 +1,6 @@
 using Merlon.Game.World;
 
-namespace Merlon.Game.Army;
+namespace Merlon.Game.Settlement;
 
 /// <summary>Lays out a missile's arc. Its height is drawn up the screen, along x.</summary>
 public static class ProjectileMath

@@ -1,6 +1,6 @@
 using Merlon.Game.World;
 
-namespace Merlon.Game.Army;
+namespace Merlon.Game.Settlement;
 
 /// <summary>
 /// An arrow or a bolt in flight. It hurts the first thing of another side whose picture it crosses, an ally's too.
@@ -139,7 +139,7 @@ public class ArrowElement : CpoolParticle
                 || found.TypePlayer == typePlayer
             )
                 continue;
-            if (found is WarElement)
+            if (found is IFighter)
                 return found;
             if (footprint.floor == 0 || indexProjecttile == V2.Count)
                 first ??= found;

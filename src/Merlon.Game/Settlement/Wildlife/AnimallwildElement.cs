@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Merlon.Game.World;
 
-namespace Merlon.Game.Opponents;
+namespace Merlon.Game.Settlement;
 
 /// <summary>A herd of deer. It keeps to its pasture, which takes no cells, and slowly makes good its losses.</summary>
 public sealed class AnimallwildElement : LayerObject

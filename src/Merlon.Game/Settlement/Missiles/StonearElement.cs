@@ -1,4 +1,4 @@
-namespace Merlon.Game.Army;
+namespace Merlon.Game.Settlement;
 
 /// <summary>A stone from a sling or an engine. It tumbles, and never burns.</summary>
 public sealed class StonearElement : ArrowElement

@@ -1,10 +1,18 @@
 using Merlon.Game.World;
 
-namespace Merlon.Game.Opponents;
+namespace Merlon.Game.Settlement;
 
 /// <summary>Keeps the level's wild herds, and shows hunters the way to them.</summary>
-public sealed class AnimallwildManager : SingleInstance<AnimallwildManager>, ISaveLoad
+public sealed class AnimallwildManager : SingleInstance<AnimallwildManager>, ISaveLoad, ISection
 {
+    string ISection.Key => "GaMawM";
+
+    bool ISection.IsExpected => false;
+
+    Json? ISection.Write() => GetSave();
+
+    void ISection.Read(Json node) => SetLoad(node);
+
     /// <summary>Far more than any level holds.</summary>
     const int MostHerds = 64;
 

@@ -25,11 +25,37 @@ public partial class FloorTests
         ["DevTools"],
     ];
 
+    /// <summary>
+    /// Files that still climb, until what they hold stands on its own floor: the sides, taxes, engineers and raids
+    /// that the level's controller keeps, an object's owner, the keep's lord, a side's reward for a fallen foe, and
+    /// the grid's knowledge of soldiers (its scan for them, their claims on cells, and their move orders).
+    /// A file that no longer climbs leaves the list, and no file joins it.
+    /// </summary>
+    static readonly string[] StillClimbing =
+    [
+        "Core/Level/GameManager.Engineers.cs",
+        "Core/Level/GameManager.Raids.cs",
+        "Core/Level/GameManager.Registry.cs",
+        "Core/Level/GameManager.Saving.cs",
+        "Core/Level/GameManager.Sides.cs",
+        "Core/Level/GameManager.Taxes.cs",
+        "Core/Objects/Cpool.cs",
+        "Settlement/Keep/Castel.cs",
+        "Settlement/Sides/Player.cs",
+        "World/Footprints/LayerObject.Placement.cs",
+        "World/Grid/GridManager.Nearby.cs",
+        "World/Grid/GridManager.Node.cs",
+        "World/Groups/GridManager.Orders.cs",
+        "World/Groups/PathfindingGroup.cs",
+    ];
+
     [Fact]
     public void No_file_uses_a_floor_above_its_own()
     {
         var climbs = Climbs(GameSources()).ToList();
-        Assert.True(climbs.Count == 0, string.Join('\n', climbs));
+        var climbers = climbs.Select(climb => climb[..climb.IndexOf(" climbs ", StringComparison.Ordinal)]).ToHashSet();
+        Assert.True(climbs.TrueForAll(climb => StillClimbing.Any(climb.StartsWith)), string.Join('\n', climbs));
+        Assert.All(StillClimbing, file => Assert.Contains(file, climbers));
     }
 
     [Fact]

@@ -25,6 +25,22 @@ public class SavedGameTests
     }
 
     [Theory]
+    [InlineData(TypeMuliplayer.Level, 5)]
+    [InlineData(TypeMuliplayer.Fiction, 5)]
+    [InlineData(TypeMuliplayer.Exterme, 2)]
+    [InlineData(TypeMuliplayer.Azad, 2)]
+    public void Every_built_in_level_loads_and_saves_again_to_the_same_bytes(TypeMuliplayer mode, int levels)
+    {
+        using var level = new TestLevel();
+        for (var number = 1; number <= levels; number++)
+        {
+            level.StartLevel(number, mode);
+            var saved = Saves.SaveGame();
+            Assert.Equal(saved, level.SaveOfLoad(saved));
+        }
+    }
+
+    [Theory]
     [InlineData("NameInPool", null)]
     [InlineData("NameInPool", "../../ConfigGame")]
     [InlineData("TypePlayer", "3")]

@@ -25,6 +25,7 @@ public class RouteTests
         Enclose(0, 0, reach: 30);
         At(30, 0)._listLayers.ToArray().ToList().ForEach(gate => gate.resetLayers());
 
+        var shortest = new pathfinding();
         for (var start = 0; start < 8; start++)
         {
             var walker = new SceneObject("walker").Add(new Building());
@@ -37,7 +38,11 @@ public class RouteTests
                 if (route is null)
                     continue;
                 Assert.Equal(to.Position, route[^1]);
-                Assert.All(Walk([from.Position, .. route]), cell => Assert.True(cell.IsOpenGround));
+                var walked = Walk([from.Position, .. route]);
+                Assert.All(walked, cell => Assert.True(cell.IsOpenGround));
+                shortest.Dijkstra(from.Position, to.Position);
+                var least = Length([from.Position, .. shortest.sequenceToListVector(to.Position)]);
+                Assert.InRange(Length([from.Position, .. route]), least - Slack, 2 * least);
             }
         }
     }
@@ -139,6 +144,11 @@ public class RouteTests
         At(3, 0)._listLayers[0].resetLayers();
         map.RunUntil(() => answered.Count == trapped.Count, within: Seconds(2));
     }
+
+    /// <summary>How much shorter than the shortest a route may seem, from rounding.</summary>
+    const float Slack = 1e-3f;
+
+    static float Length(List<Vector3> route) => route.Zip(route.Skip(1), Vector3.Distance).Sum();
 
     static HashSet<Node> FloodFrom(Node start)
     {

@@ -28,6 +28,9 @@ public sealed partial class GridManager
         /// <summary>The shrub that grows here.</summary>
         public SceneObject? Shurb;
 
+        /// <summary>What a step onto the cell costs a search that counts cells; play leaves it at one.</summary>
+        public int Cost = 1;
+
         /// <summary>The fighter who stands here, or is about to.</summary>
         public WarElement? Claimant;
 
@@ -110,6 +113,9 @@ public sealed partial class GridManager
                     return false;
             return true;
         }
+
+        /// <summary>Nobody can stand here: something on the ground is in the way, or on a floor provides none.</summary>
+        public bool unwalkable => !IsWalkable(Floor);
 
         /// <summary>Nothing on the ground is in the way. A raised structure is not, since one can stand on it.</summary>
         public bool IsWalkableNotFloor() => !isBlockedOnGround;

@@ -1,3 +1,4 @@
+using Merlon.Game.World;
 using static Merlon.Game.Tests.World.TestMap;
 
 namespace Merlon.Game.Tests.World;

@@ -1,10 +1,16 @@
 namespace Merlon.Desktop;
 
-/// <summary>Copies this run's log to the console and to a file in the data folder.</summary>
+/// <summary>
+/// Copies this run's log to the console and to a file in the data folder, where the logs of the last few runs before
+/// it are kept too, so that a player who restarts after a fault still has the log of the run that went wrong.
+/// </summary>
 sealed class LogFile : IDisposable
 {
     /// <summary>A fault that comes back every frame must not fill the disk.</summary>
     const int MostCharacters = 4_000_000;
+
+    /// <summary>Besides this run's, named merlon.1.log (the last run) to merlon.3.log.</summary>
+    const int EarlierRunsKept = 3;
 
     readonly StreamWriter file;
     string lastLine = "";
@@ -13,6 +19,7 @@ sealed class LogFile : IDisposable
     public LogFile(string folder)
     {
         FilePath = Path.Combine(Directory.CreateDirectory(folder).FullName, "merlon.log");
+        KeepEarlierRuns();
         // The renaming also finds out a folder that takes no new files, though the last run's log can still be written.
         var temporary = $"{FilePath}.tmp";
         const FileShare Shared = FileShare.ReadWrite | FileShare.Delete;
@@ -43,6 +50,18 @@ sealed class LogFile : IDisposable
     {
         Log.LineWritten -= OnLineWritten;
         file.Dispose();
+    }
+
+    /// <summary>The name of the log of the run that many runs ago; 0 is this run's.</summary>
+    string PathOfRun(int runsAgo) =>
+        runsAgo == 0 ? FilePath : Path.ChangeExtension(FilePath, $"{runsAgo}{Path.GetExtension(FilePath)}");
+
+    // Each older log moves one name down, and the oldest falls off the end.
+    void KeepEarlierRuns()
+    {
+        for (var runsAgo = EarlierRunsKept; runsAgo > 0; runsAgo--)
+            if (File.Exists(PathOfRun(runsAgo - 1)))
+                File.Move(PathOfRun(runsAgo - 1), PathOfRun(runsAgo), overwrite: true);
     }
 
     void OnLineWritten(string line)

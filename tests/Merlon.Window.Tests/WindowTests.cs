@@ -10,7 +10,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => desk.Dispose();
 
     [WindowFact]
-    public void The_menu_answers_a_quick_click_and_is_in_the_chosen_language_at_the_next_start()
+    public void The_menu_answers_a_quick_click_and_is_in_the_chosen_language_at_the_next_start_beside_the_last_run_s_log()
     {
         // The same menu without a window tells where its button is.
         using TestHost twin = new();
@@ -30,6 +30,9 @@ public sealed class WindowTests : IDisposable
         desk.WaitUntil(() => desk.Look().DifferenceFrom(inFarsi, twin.Find("menu.quit").Bounds) > 0.02);
         desk.Click(twin.PointOf("menu.quit"));
         desk.WaitForExit();
+        // The first run's log is kept beside the second's.
+        Assert.True(File.Exists(Path.Combine(desk.DataFolder, "merlon.1.log")));
+        Assert.False(File.Exists(Path.Combine(desk.DataFolder, "merlon.2.log")));
     }
 
     [WindowFact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Merlon.Game.Hud.Kit;
 
 namespace Merlon.Game.Tests.Core;
@@ -14,6 +15,9 @@ public class TextTests
     [InlineData("ب ۱۲۳ د", "د ۱۲۳ ب")]
     [InlineData("د {0با} [1] ab", " {0با} [1] abد")]
     [InlineData("با\r\nد\n", "\uFE8E\uFE91\nد")]
+    [InlineData("بـب", "\uFE90\u0640\uFE91")]
+    [InlineData("ىب بى", "\uFEF0\uFE91 \uFE90\uFBE8")]
+    [InlineData("بۀ ۀب ۀ", "\u06C0 \u0628\u06C0 \uFBA5\uFE91")]
     public void Letters_join_and_reverse_while_other_runs_keep_their_order(string typed, string shown) =>
         Assert.Equal(shown, CPRConverter.ToPR(typed));
 
@@ -31,6 +35,16 @@ public class TextTests
     [InlineData("به\u0654 ده\u0654", "\u06C0د \uFBA5\uFE91")]
     public void Persian_has_digits_and_a_linking_hamza_of_its_own(string typed, string shown) =>
         Assert.Equal(shown, Script.Persian.Shape(typed));
+
+    [Theory]
+    [InlineData("Player علی wins", "Player {0} wins")]
+    [InlineData("Player علی رضا 2 wins", "Player {1} {0} 2 wins")]
+    [InlineData("(علی), Red: رضا!", "({0}), Red: {1}!")]
+    public void A_left_to_right_line_turns_round_only_its_right_to_left_runs(string typed, string shown) =>
+        Assert.Equal(
+            string.Format(CultureInfo.InvariantCulture, shown, CPRConverter.ToPR("علی"), CPRConverter.ToPR("رضا")),
+            Script.LeftToRight.Shape(typed)
+        );
 
     [Fact]
     public void Labels_follow_the_language_and_the_choice_outlasts_the_run()

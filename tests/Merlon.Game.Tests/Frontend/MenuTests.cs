@@ -49,6 +49,22 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void Choosing_English_on_the_Farsi_menu_turns_the_page_and_the_motto_round_at_once()
+    {
+        var half = Canvas.Size.X * Canvas.Scale / 2;
+        Assert.True(game.PointOf("menu.play").X > half);
+        Assert.True(game.PointOf("menu.English").X > game.PointOf("menu.Farsi").X);
+
+        game.Choose("menu.English");
+        Assert.True(game.PointOf("menu.play").X < half);
+        Assert.True(game.PointOf("menu.English").X < game.PointOf("menu.Farsi").X);
+        var motto = game.ShownWidgets()
+            .OfType<Label>()
+            .Single(label => label.Text.StartsWith("Raise a town", StringComparison.Ordinal));
+        Assert.Equal(["Raise a town. Hold its walls."], motto.DrawnLines);
+    }
+
+    [Fact]
     public void Escape_pauses_and_settings_act_at_once_and_last()
     {
         game.PlayFirstLevel();

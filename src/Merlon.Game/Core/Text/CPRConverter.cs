@@ -19,7 +19,19 @@ public static class CPRConverter
         + "\uFEBD\uFEC1\uFEC5\uFEC9\uFECD\uFED1\uFED5\uFB8E\uFB92\uFEDD\uFEE1\uFEE5\uFEED\uFEE9\uFBFC\uFE81"
         + "\uFEF1\uFE93\uFEEF\uFE85\uFE83\uFE87\uFED9\uFE89";
 
-    const string NeverJoinedToNext = "ادذرزژوآةىؤأإ";
+    const string NeverJoinedToNext = "ادذرزژوآةؤأإ";
+
+    /// <summary>It only lengthens a join, so it is the same in every place and joins on both sides.</summary>
+    const char Tatweel = '\u0640';
+
+    /// <summary>Heh with the hamza above, typed as one sign. The font has no isolated form, so alone it stays as typed.</summary>
+    const char HehWithHamza = '\u06C0';
+    const char FinalHehWithHamza = '\uFBA5';
+
+    /// <summary>Alef maksura joins the next letter too, and then looks like a dotless yeh, whose forms lie elsewhere.</summary>
+    const char AlefMaksura = '\u0649';
+    const char InitialAlefMaksura = '\uFBE8';
+    const char MedialAlefMaksura = '\uFBE9';
 
     static readonly Dictionary<int, Letter> letters = TabulateLetters();
 
@@ -62,7 +74,13 @@ public static class CPRConverter
             return (char)current;
         var joinsBack = letters.GetValueOrDefault(previous).JoinsNext;
         var joinsOn = letter.JoinsNext && letters.ContainsKey(next);
-        return joinsBack || joinsOn ? (char)(letter.Isolated + (joinsBack ? 1 : 0) + (joinsOn ? 2 : 0)) : letter.Alone;
+        return (joinsBack, joinsOn) switch
+        {
+            (true, true) => letter.Medial,
+            (true, false) => letter.Final,
+            (false, true) => letter.Initial,
+            _ => letter.Alone,
+        };
     }
 
     public static bool isFRToPR(char character) => character is >= '\u0600' and <= '\u06FF' or >= '\uFE70';
@@ -77,12 +95,29 @@ public static class CPRConverter
         Dictionary<int, Letter> table = [];
         foreach (var (typed, isolated) in (PlainWhenAlone + FormedWhenAlone).Zip(IsolatedForms))
         {
-            var letter = new Letter(isolated, isolated, !NeverJoinedToNext.Contains(typed));
+            var letter = new Letter(
+                isolated,
+                (char)(isolated + 1),
+                (char)(isolated + 2),
+                (char)(isolated + 3),
+                !NeverJoinedToNext.Contains(typed)
+            );
             table[isolated] = letter;
             table[typed] = PlainWhenAlone.Contains(typed) ? letter with { Alone = typed } : letter;
         }
+        var alefMaksura = table[AlefMaksura] with { Initial = InitialAlefMaksura, Medial = MedialAlefMaksura };
+        table[AlefMaksura] = table[alefMaksura.Alone] = alefMaksura;
+        table[Tatweel] = new(Tatweel, Tatweel, Tatweel, Tatweel, JoinsNext: true);
+        table[HehWithHamza] = table[FinalHehWithHamza] = new(
+            HehWithHamza,
+            FinalHehWithHamza,
+            HehWithHamza,
+            HehWithHamza,
+            JoinsNext: false
+        );
         return table;
     }
 
-    readonly record struct Letter(char Alone, char Isolated, bool JoinsNext);
+    /// <summary>A letter's forms: alone, joined to the letter before it, to the one after it, and to both.</summary>
+    readonly record struct Letter(char Alone, char Final, char Initial, char Medial, bool JoinsNext);
 }

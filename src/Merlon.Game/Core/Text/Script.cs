@@ -25,9 +25,16 @@ public static partial class Script
     const char MedialLam = '\uFEE0';
     const char FirstLamAlef = '\uFEF5';
 
-    /// <summary>For English, in which a player's name or a language's own may still be Persian or Arabic.</summary>
+    /// <summary>
+    /// For English, in which a player's name or a language's own may still be Persian or Arabic. Only such a run is
+    /// turned round; the English words around it keep their order.
+    /// </summary>
     public static Typesetting LeftToRight { get; } =
-        new(false, static line => line.Any(CPRConverter.isFRToPR) ? Reorder(line, '0') : line);
+        new(
+            false,
+            static line =>
+                line.Any(CPRConverter.isFRToPR) ? RightToLeftRun.Replace(line, run => Reorder(run.Value, '0')) : line
+        );
 
     public static Typesetting Persian { get; } = new(true, static line => Reorder(line, PersianZero));
 
@@ -38,6 +45,10 @@ public static partial class Script
         RegexOptions.ExplicitCapture
     )]
     private static partial Regex Token { get; }
+
+    /// <summary>Persian or Arabic words, with the spaces, digits and punctuation between them but not around them.</summary>
+    [GeneratedRegex(@"[\p{IsArabic}-[\d\p{P}]]([\p{IsArabic}\u200C \d]*[\p{IsArabic}-[\d\p{P}]])?")]
+    private static partial Regex RightToLeftRun { get; }
 
     /// <summary>Vowel marks would break the joins and cannot be placed. The one that ends adverbs is kept, and the one over heh.</summary>
     [GeneratedRegex(@"[\u064C-\u0653\u0655]|(?<!\u0647)\u0654|\u064B(?=\p{L})")]

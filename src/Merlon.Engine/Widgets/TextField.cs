@@ -29,6 +29,25 @@ public class TextField : Widget
 
     public bool IsFocused => Interaction.Focused == this;
 
+    /// <summary>
+    /// Where the caret stands: after the last letter typed, and so on the left of a right-to-left line only when that
+    /// letter is itself written right to left. A Latin name typed into a Farsi page grows to the right.
+    /// </summary>
+    public Area Caret
+    {
+        get
+        {
+            var line = shown.Bounds;
+            var typed = Text.AsSpan().TrimEnd(' ');
+            var spaces = (Text.Length - typed.Length) * shown.Style.Font.Advance(' ') * shown.Style.Size;
+            var x =
+                IsMirrored && (typed.IsEmpty || IsWrittenRightToLeft(typed[^1]))
+                    ? line.X - spaces - CaretWidth
+                    : line.Right + spaces;
+            return line with { X = x, Width = CaretWidth };
+        }
+    }
+
     protected internal override bool IsInteractive => true;
 
     protected override bool ClipsChildren => true;
@@ -52,14 +71,13 @@ public class TextField : Widget
 
     protected override void Paint(in Painter painter)
     {
-        if (!IsFocused || Time.RealNow % (2 * BlinkSeconds) > BlinkSeconds)
-            return;
-        var line = shown.Bounds;
-        var spaces =
-            (Text.Length - Text.AsSpan().TrimEnd(' ').Length) * shown.Style.Font.Advance(' ') * shown.Style.Size;
-        var x = IsMirrored ? line.X - spaces - CaretWidth : line.Right + spaces;
-        painter.Fill(line with { X = x, Width = CaretWidth }, shown.Style.Colour);
+        if (IsFocused && Time.RealNow % (2 * BlinkSeconds) <= BlinkSeconds)
+            painter.Fill(Caret, shown.Style.Colour);
     }
+
+    // Hebrew, Arabic and its presentation forms: the letters that the interface's right-to-left languages write.
+    static bool IsWrittenRightToLeft(char letter) =>
+        letter is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF';
 
     bool CanType(char letter) => !char.IsControl(letter) && shown.Style.Font.Has(letter);
 }

@@ -74,7 +74,7 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
             pages.Titled(
                 "paused",
                 MenuWidth,
-                Ui.Choice("pause.resume", "right", RunLoad, Skin.Primary),
+                Ui.Choice("pause.resume", "play", RunLoad, Skin.Primary),
                 Ui.Choice("level.briefing", "flag", () => pages.Open(Briefing.Reminder(level, pages))),
                 Ui.Choice("menu.save", "chest", RefreshSave),
                 Ui.Choice("menu.load", "scroll", RefreshSaveload),

@@ -22,10 +22,9 @@ static class Settings
             Languages()
         );
 
-    /// <summary>The three languages, each in its own script, and always in the same places.</summary>
+    /// <summary>The three languages, each in its own script, read from the side on which the page begins.</summary>
     public static Group Languages() =>
-        Ui.Grid(LocalizationManager.LangugeString.Count, LocalizationManager.LangugeString.Select(LanguageTab))
-            .With(tabs => tabs.KeepsDirection = true);
+        Ui.Grid(LocalizationManager.LangugeString.Count, LocalizationManager.LangugeString.Select(LanguageTab));
 
     /// <summary>Steps through the speeds, for the corner of a level.</summary>
     public static Button SpeedButton() =>

@@ -171,6 +171,21 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(("Ald", 2), (field.Text, slider.Value));
     }
 
+    [Theory]
+    [InlineData(false, "Ald", true)]
+    [InlineData(true, "Ald ", true)]
+    [InlineData(true, "علی", false)]
+    public void The_caret_stands_after_the_last_letter_typed(bool rightToLeft, string typed, bool rightOfWhereItBegan)
+    {
+        Typesetting.Current = Typesetting.Plain with { RightToLeft = rightToLeft };
+        var field = canvas.Add(new TextField(style, new(style, "")) { Name = "name", Width = 200 });
+        host.Click("name");
+        var empty = field.Caret.X;
+        host.Type(typed);
+        canvas.LayOut();
+        Assert.Equal(rightOfWhereItBegan, field.Caret.X > empty);
+    }
+
     Button Square(string name) =>
         new(Plain)
         {

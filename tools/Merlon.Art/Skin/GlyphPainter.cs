@@ -71,6 +71,8 @@ sealed partial class GlyphPainter : Painter
         var arrow = Polygon(-12, -19, 17, 0, -12, 19).Grown(2);
         var dash = Box(0, 0, 44, 12, 3);
         Glyph("right", (arrow, Cream));
+        // The same triangle, as on a player's controls, which no direction of writing turns round.
+        Glyph("play", (arrow, Cream));
         Glyph("down", (arrow.Turned(.25f), Cream));
         Glyph("left", (arrow.Turned(.5f), Cream));
         Glyph("up", (arrow.Turned(.75f), Cream));

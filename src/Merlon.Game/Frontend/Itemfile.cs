@@ -6,6 +6,7 @@ namespace Merlon.Game.Frontend;
 sealed class Itemfile : Button
 {
     public const float DateWidth = 210;
+    public const float LevelWidth = 150;
 
     /// <summary>The game's own names are shorter, but a file can be given any.</summary>
     const int LongestName = 26;
@@ -17,7 +18,16 @@ sealed class Itemfile : Button
         (FullNamefile, Namefile) = (file.FullName, Path.GetFileNameWithoutExtension(file.Name));
         (Name, Height, Gap, Padding) = ($"file.{Namefile}", Space.Icon, Space.Gap, new(Space.Pad, 0, Space.Gap, 0));
         Add(Ui.Verbatim(ShownName, Styles.Strong).Growing());
-        Add(Ui.Verbatim(SaveFiles.DateText(file.CreationTime), Styles.Small).Sized(DateWidth - Panel.HeaderButton));
+        var level = SaveFiles.LevelOf(file.FullName);
+        Add(Ui.Text(level?.Name ?? Phrase.Nothing, Styles.Small).Sized(LevelWidth));
+        Add(
+            Ui.Live(
+                    () => LocalizationManager.instance.indexSelectLanguge,
+                    _ => SaveFiles.DateOf(file.CreationTime),
+                    Styles.Small
+                )
+                .Sized(DateWidth - Panel.HeaderButton)
+        );
         var delete = Ui.GlyphButton(
             "bin",
             "delete",

@@ -38,12 +38,45 @@ public static class SaveFiles
 
     public static bool CanBeRead(string path) => Log.Guard(() => SaveLoadManager.Parse(SaveLoadManager.ReadFile(path)));
 
-    /// <summary>By the Solar Hijri calendar, which has no years for the earliest dates that a file can claim.</summary>
-    public static string DateText(DateTime time)
+    /// <summary>
+    /// In the calendar of the language: Solar Hijri in Farsi, Gregorian in English and Arabic. The texts "month.N" name
+    /// each language's own months. A calendar has no years for the earliest dates that a file can claim.
+    /// </summary>
+    public static Phrase DateOf(DateTime time)
     {
-        PersianCalendar calendar = new();
+        Calendar calendar =
+            LocalizationManager.instance.indexSelectLanguge == LocalizationManager.Farsi
+                ? new PersianCalendar()
+                : new GregorianCalendar();
         return time < calendar.MinSupportedDateTime
-            ? ""
-            : $"{calendar.GetYear(time)} / {calendar.GetMonth(time)} / {calendar.GetDayOfMonth(time)} __ {time.Hour} : {time.Minute}";
+            ? Phrase.Nothing
+            : new(
+                "save.date",
+                calendar.GetDayOfMonth(time),
+                new Phrase($"month.{calendar.GetMonth(time)}"),
+                calendar.GetYear(time),
+                time.ToString("HH:mm", CultureInfo.InvariantCulture)
+            );
+    }
+
+    /// <summary>The level that a save was made in, as its first sections tell, if the file can be read.</summary>
+    public static LevelChoice? LevelOf(string path)
+    {
+        LevelChoice? level = null;
+        Log.Guard(() =>
+        {
+            var document = SaveLoadManager.Parse(SaveLoadManager.ReadFile(path));
+            var mode = SaveLoadManager.LoadEnum<TypeMuliplayer>(document["TmPin"]);
+            // Each kind of level keeps its number under a section of its own, as the profile does.
+            var section = mode switch
+            {
+                TypeMuliplayer.Fiction => "ISL2",
+                TypeMuliplayer.Exterme => "ISL3",
+                TypeMuliplayer.Azad => "ISL4",
+                _ => "ISL",
+            };
+            level = new LevelChoice(mode, document[section].AsInt) is { Exists: true } found ? found : null;
+        });
+        return level;
     }
 }

@@ -5,7 +5,7 @@ namespace Merlon.Game.Frontend;
 /// <summary>The list of saved games, as a page on which to save under a name, or to load or delete one.</summary>
 public sealed class SaveLoadpanel
 {
-    const float PageWidth = 680;
+    const float PageWidth = 840;
     const float ListHeight = 300;
 
     readonly Pages pages;
@@ -38,6 +38,7 @@ public sealed class SaveLoadpanel
         RefreshScrollviwe();
         var captions = Ui.Row(
             Ui.Text("namefile", Styles.Small).Growing(),
+            Ui.Text("save.level", Styles.Small).Sized(Itemfile.LevelWidth),
             Ui.Text("datecreate", Styles.Small).Sized(Itemfile.DateWidth + Space.Tight)
         );
         var title = isSave ? "save" : "load";

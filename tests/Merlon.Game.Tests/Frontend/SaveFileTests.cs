@@ -35,7 +35,12 @@ public sealed class SaveFileTests : IDisposable
         game.PlayFirstLevel();
         UiManager.Cash.Coin = 4321;
         foreach (var file in (string[])["a.jsh", "b.jshn", "c.txt", "d.JSHN"])
-            DataFolder.Write($"Load/{file}", SaveLoadManager.instance.SaveGame());
+            DataFolder.Write(
+                $"Load/{file}",
+                file.EndsWith(SaveLoadManager.Extension, StringComparison.Ordinal)
+                    ? Utilityes.Base64Encode(SaveLoadManager.instance.SaveGame())
+                    : SaveLoadManager.instance.SaveGame()
+            );
         game.Choose("pause", "menu.save", "file.a");
         Assert.False(game.Shows("delete") || game.Find("save").IsUsable);
 
@@ -57,7 +62,31 @@ public sealed class SaveFileTests : IDisposable
         game.Choose("load");
         game.AwaitLevel();
         Assert.Equal((4321, true), (UiManager.Cash.Coin, GameManager.instance.IsRunning));
-        Assert.Equal("1402 / 7 / 9 __ 14 : 5", SaveFiles.DateText(new(2023, 10, 1, 14, 5, 0)));
+    }
+
+    [Fact]
+    public void A_save_is_listed_with_its_level_and_its_date_in_the_calendar_of_the_language()
+    {
+        game.PlayFirstLevel();
+        game.SaveAs("town");
+        game.Choose("pause", "menu.load");
+        Assert.Contains("First Smoke", game.TextOf("file.town"), StringComparison.Ordinal);
+
+        DateTime time = new(2023, 10, 1, 14, 5, 0);
+        foreach (
+            var (language, date) in (ValueTuple<int, string>[])
+                [
+                    (LocalizationManager.English, "1 October 2023, 14:05"),
+                    (LocalizationManager.Farsi, "9 مهر 1402، ساعت 14:05"),
+                    (LocalizationManager.Arabic, "1 أكتوبر 2023، الساعة 14:05"),
+                ]
+        )
+        {
+            LocalizationManager.instance.Choose(language);
+            Assert.Equal(date, SaveFiles.DateOf(time).ToString());
+        }
+        LocalizationManager.instance.Choose(LocalizationManager.Farsi);
+        Assert.Equal("", SaveFiles.DateOf(DateTime.MinValue).ToString());
     }
 
     [Fact]

@@ -23,8 +23,12 @@ public sealed partial class UiManager : LevelScreen
     /// <summary>The whole screen, behind the open panel. Escape reaches it when there is nothing else to close.</summary>
     public Group Root { get; } = new();
 
-    /// <summary>The row of buttons in the top corner, opposite the counters.</summary>
-    public Group Corner { get; } = Ui.Row().Spaced(Space.Tight).At(Anchor.TopEnd, -Space.Gap, Space.Gap);
+    /// <summary>
+    /// The row of buttons in the top corner, opposite the counters. Their tooltips go beside the row, since below it
+    /// they would cover the head of the open panel.
+    /// </summary>
+    public Group Corner { get; } =
+        Ui.Row().Spaced(Space.Tight).At(Anchor.TopEnd, -Space.Gap, Space.Gap).With(row => row.KeepsTooltipsOut = true);
 
     public BuildHand Hand { get; } = new();
     public BuildMenu BuildMenu { get; }
@@ -51,6 +55,7 @@ public sealed partial class UiManager : LevelScreen
         ClosePanelWar();
         OpenPanel = panels.Add(panel);
         panel.OnOpened();
+        KeepInView(panel);
     }
 
     public void ClosePanelWar()

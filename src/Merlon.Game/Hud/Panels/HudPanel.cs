@@ -32,6 +32,9 @@ public abstract class HudPanel : Panel
     protected static Player Player => UiManager.Player;
     protected static CashPlayer Cash => UiManager.Cash;
 
+    /// <summary>Where on the map is what it is about, which it must not hide.</summary>
+    protected internal virtual IEnumerable<Vector3> Places => subject.Alive is { } shown ? [shown.Position] : [];
+
     bool HasSubject => subject.Alive is not null;
 
     protected internal virtual void OnOpened() => Subject?.SelectObject = true;

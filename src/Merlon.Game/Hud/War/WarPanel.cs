@@ -45,6 +45,11 @@ public sealed class WarPanel : HudPanel
 
     public Selection Selection { get; }
 
+    protected internal override IEnumerable<Vector3> Places =>
+        Selection
+            .Soldiers.Select(soldier => soldier.Position)
+            .Concat(Selection.King is { } lord ? [lord.Position] : []);
+
     static AimHand Aim => UiManager.instance.Aim;
 
     protected internal override void OnOpened()

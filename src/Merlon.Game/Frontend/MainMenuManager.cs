@@ -52,7 +52,7 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
     {
         ThisObject.Add(new Canvas(CanvasOrder.Menu)).Add(pages.When(() => pages.IsOpen));
         UiManager.instance.Root.Cancelled = Pause;
-        UiManager.instance.Corner.Add(Settings.SpeedButton());
+        UiManager.instance.Corner.Add(Settings.SpeedButtons());
         UiManager.instance.Corner.Add(Ui.GlyphButton("menu", "pause", Pause));
         ListenForTheEnd();
     }

@@ -26,16 +26,22 @@ static class Settings
     public static Group Languages() =>
         Ui.Grid(LocalizationManager.LangugeString.Count, LocalizationManager.LangugeString.Select(LanguageTab));
 
-    /// <summary>Steps through the speeds, for the corner of a level.</summary>
-    public static Button SpeedButton() =>
-        new Button(Skin.Button, Ui.Glyph("fast", Space.Wide), Ui.Number(() => Profile.SpeedGame, Styles.LightStrong))
+    /// <summary>
+    /// The speeds side by side, for the corner of a level. A click chooses one outright, so that a click too many on
+    /// the fastest leaves it the fastest.
+    /// </summary>
+    public static Group SpeedButtons() =>
+        Ui.Row(Enumerable.Range(1, profile.FastestSpeed).Select(CornerSpeed)).Spaced(2).Named("settings.speed");
+
+    static Button CornerSpeed(int speed) =>
+        new Button(Skin.Tab, Ui.Text(Phrase.Verbatim(speed), Styles.LightStrong))
         {
-            Name = "settings.speed",
-            Clicked = () => SetSpeed(Profile.SpeedGame % profile.FastestSpeed + 1),
-            Gap = Space.Tight,
+            Name = $"speed.{speed}",
+            Clicked = () => SetSpeed(speed),
         }
-            .Sized(Space.Control + Space.Wide, Space.Control)
-            .Explained("settings.speed");
+            .Sized(Space.Control, Space.Control)
+            .Selected(() => Profile.SpeedGame == speed)
+            .Explained("settings.speed", $"settings.speed{speed}");
 
     static Button SpeedTab(int speed) =>
         Ui.Tab($"settings.speed{speed}", () => Profile.SpeedGame == speed, () => SetSpeed(speed));

@@ -27,6 +27,16 @@ public class BuildMenuTests : HudTest
         Assert.Equal((1, 12 - price), (Markets, town.Goods(TredeGoodsPalte.wood)));
     }
 
+    [Fact]
+    public void A_second_click_on_the_open_tab_leaves_its_page_open_under_the_pointer()
+    {
+        var (site, entry) = (FreeSite(), town.OpenPageOf(Market));
+        town.Click($"page.{town.Player.PageOf(Market)}");
+        town.Click(entry);
+        town.Click(site);
+        Assert.Equal(1, Markets);
+    }
+
     [Theory]
     [InlineData("escape")]
     [InlineData("right click")]

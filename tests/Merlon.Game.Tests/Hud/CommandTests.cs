@@ -193,9 +193,49 @@ public class CommandTests
         }
     }
 
-    static TestBattle Field()
+    [Theory]
+    [InlineData(LocalizationManager.English)]
+    [InlineData(LocalizationManager.Farsi)]
+    public void The_view_moves_the_men_just_selected_out_from_under_their_panel(int language)
     {
-        var field = new TestBattle();
+        // On a map wide enough for the view to go where it must.
+        using var field = Field(size: 40);
+        LocalizationManager.instance.Choose(language);
+        var men = field.Troop(SoldierSpearMan, 3, line: 0);
+        const float InTheCorner = 120;
+        var underPanel = new Vector2(Typesetting.Current.RightToLeft ? InTheCorner : Screen.Size.X - InTheCorner, 160);
+        field.LookAt(
+            men[0].Position + Camera.instance.ScreenToWorld(Screen.Size / 2) - Camera.instance.ScreenToWorld(underPanel)
+        );
+        Assert.True(Vector2.Distance(underPanel, Seen(men[0].Position)) < 1);
+
+        field.Click(Seen(men[0].Position));
+        var panel = Assert.IsType<WarPanel>(UiManager.instance.OpenPanel);
+        field.Run(Seconds(1));
+        var hiding = new Area(panel.Bounds.Corner * Canvas.Scale, panel.Bounds.Size * Canvas.Scale);
+        Assert.True(hiding.Contains(underPanel));
+        Assert.DoesNotContain(men, man => hiding.Contains(Seen(man.Position)));
+    }
+
+    [Fact]
+    public void A_speed_is_chosen_outright_and_its_tooltip_leaves_the_panel_s_close_button_clear()
+    {
+        using var field = Field();
+        Select(field, field.Troop(SoldierSpearMan, 1, line: 0));
+        field.Hover("speed.3");
+        Assert.False(
+            field.Find("close").Bounds.Overlaps(Assert.IsType<Group>(field.Find("speed.3").Canvas?.Tooltip).Bounds)
+        );
+        field.Click("speed.3");
+        field.Click("speed.3");
+        Assert.Equal((3, 2f), (ProfileManager.instance.profile.SpeedGame, Time.Scale));
+        field.Click("speed.1");
+        Assert.Equal((1, 1f), (ProfileManager.instance.profile.SpeedGame, Time.Scale));
+    }
+
+    static TestBattle Field(int size = 16)
+    {
+        var field = new TestBattle(size: size);
         BeforMulti.Mode = TypeMuliplayer.Azad;
         field.LookAt(At(0));
         return field;

@@ -5,7 +5,10 @@ using static Merlon.Game.Core.TypeNesesseryGroup;
 
 namespace Merlon.Game.Hud;
 
-/// <summary>What the player may build, page by page, at the foot of the screen. Its open tab folds it away.</summary>
+/// <summary>
+/// What the player may build, page by page, at the foot of the screen. It never folds away under the pointer, so a
+/// second click on the open tab, or on a tile above it, never falls through to the map.
+/// </summary>
 public sealed class BuildMenu : Group
 {
     public const float TileSize = 68;
@@ -58,7 +61,7 @@ public sealed class BuildMenu : Group
 
     public TypeNesesseryGroup Page { get; private set; } = IndustryBuildingPage;
 
-    public void Show(TypeNesesseryGroup page) => (Page, tray.Visible) = (page, true);
+    public void Show(TypeNesesseryGroup page) => Page = page;
 
     /// <summary>Adds something other than a building to the end of a page: a tool, a siege engine.</summary>
     public T AddEntry<T>(TypeNesesseryGroup page, T tile)
@@ -97,15 +100,12 @@ public sealed class BuildMenu : Group
     Button Tab((TypeNesesseryGroup Page, string Glyph) tab) =>
         Ui.GlyphButton(tab.Glyph, $"page.{tab.Page}", () => Turn(tab.Page), Skin.Tab with { Feedback = null })
             .Sized(Space.Icon + 2, Space.Control - 2)
-            .Selected(() => tray.Visible && Page == tab.Page)
+            .Selected(() => Page == tab.Page)
             .UsableWhen(() => Offers(tab.Page));
 
-    void Turn(TypeNesesseryGroup page)
+    static void Turn(TypeNesesseryGroup page)
     {
         Sounds.Everywhere("woodrollover");
-        if (tray.Visible && page == Page)
-            tray.Visible = false;
-        else
-            UiManager.instance.ClickDownIcons((int)page);
+        UiManager.instance.ClickDownIcons((int)page);
     }
 }

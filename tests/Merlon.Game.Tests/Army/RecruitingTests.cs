@@ -157,6 +157,21 @@ public class RecruitingTests
         Assert.Empty(SaveDifferences.Between(saved, town.SaveOfLoad(saved)));
     }
 
+    [Fact]
+    public void An_offer_s_tooltip_follows_the_armoury_while_it_shows()
+    {
+        using var town = Town();
+        LocalizationManager.instance.Choose(LocalizationManager.English);
+        var post = town.Place<MesenaryPost>(TypeNesessery.Barracks);
+        town.ClickMap(post.Position);
+        town.Hover($"recruit.{SoldierArcher}");
+        string Told() => string.Join(' ', town.ShownWidgets().OfType<Label>().Select(label => label.Text));
+        Assert.Contains("Bows: you have 0", Told(), StringComparison.Ordinal);
+        town.Player.Stock(Bows).Total = 3;
+        town.Step();
+        Assert.Contains("Bows: you have 3", Told(), StringComparison.Ordinal);
+    }
+
     static TestTown Town() => new TestTown().With(TypeNesessery.castel_01).Content();
 
     static void Arm(TestTown town)

@@ -46,8 +46,13 @@ sealed class RecruitPanel : HudPanel
         Ui.TipAbout(
             kind,
             from weapon in MesenaryPost.CostOf(kind).WeaponesPalte.Select(MesenaryPost.StockOf)
-            let stocked = new Phrase("war.stocked", Phrase.NameOf(weapon), Player.Stock(weapon).Total)
-            select Ui.Amount(Icons.Find(weapon), Ui.Text(stocked, Styles.Light))
+            // The armoury fills while the pointer rests on the offer.
+            let stocked = Ui.Live(
+                () => Player.Stock(weapon).Total,
+                total => new("war.stocked", Phrase.NameOf(weapon), total),
+                Styles.Light
+            )
+            select Ui.Amount(Icons.Find(weapon), stocked)
         );
 
     Button Offer(TypeWarObject kind) =>

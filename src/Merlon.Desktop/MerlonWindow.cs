@@ -11,6 +11,7 @@ sealed class MerlonWindow : Xna.Game
     readonly FrameMeter? meter;
     Renderer? renderer;
     Xna.Point windowedSize;
+    long fittedAt = -1;
 
     public MerlonWindow(LaunchOptions options)
     {
@@ -55,6 +56,8 @@ sealed class MerlonWindow : Xna.Game
     {
         if (WindowInput.FullScreenToggled)
             ToggleFullScreen();
+        if (graphics.IsFullScreen && Time.Frame != fittedAt)
+            FitToWindow();
         Screen.Size = new(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
         var shownFrame = Time.Frame;
         host.Advance(gameTime.ElapsedGameTime);
@@ -88,6 +91,20 @@ sealed class MerlonWindow : Xna.Game
             renderer?.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    // A window manager may refuse full screen, or grant it late, and then the window keeps a size of its own: the frame
+    // is drawn at the window's real size, or it would be cut off or leave a margin. Asking costs a trip to the display
+    // server, so it is asked once a frame of the game's.
+    void FitToWindow()
+    {
+        fittedAt = Time.Frame;
+        var window = Sdl.SizeOnX(Window.Handle) ?? Window.ClientBounds.Size;
+        var frame = GraphicsDevice.PresentationParameters;
+        if (window.X <= 0 || window.Y <= 0 || (window.X == frame.BackBufferWidth && window.Y == frame.BackBufferHeight))
+            return;
+        (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = (window.X, window.Y);
+        graphics.ApplyChanges();
     }
 
     void ToggleFullScreen()

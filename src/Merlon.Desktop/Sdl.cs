@@ -8,6 +8,16 @@ static unsafe class Sdl
     const uint VideoSubsystem = 0x20;
     const uint RedGreenBlueAlpha = 0x16762004;
 
+    // The library's description of a window: its version, the windowing system, and that system's handles.
+    const int WindowInfoBytes = 128;
+    const int WindowSystemOffset = 4;
+    const int WindowHandlesOffset = 8;
+    const int X11System = 2;
+
+    static readonly Lazy<nint?> X11 = new(() =>
+        OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libX11.so.6", out var x11) ? x11 : null
+    );
+
     static readonly nint library = NativeLibrary.Load(
         OperatingSystem.IsWindows() ? "SDL2.dll"
             : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"
@@ -29,6 +39,45 @@ static unsafe class Sdl
         return ((delegate* unmanaged<uint, int>)Function("SDL_InitSubSystem"))(VideoSubsystem) == 0
             && Marshal.PtrToStringUTF8(((delegate* unmanaged<nint>)Function("SDL_GetCurrentVideoDriver"))())
                 is not ("offscreen" or "dummy");
+    }
+
+    /// <summary>
+    /// The window's size as the X server has it, where there is one. Without a window manager, a request for full
+    /// screen changes the library's idea of the window's size, but not the window.
+    /// </summary>
+    public static Xna.Point? SizeOnX(nint window)
+    {
+        var info = stackalloc byte[WindowInfoBytes];
+        new Span<byte>(info, WindowInfoBytes).Clear();
+        ((delegate* unmanaged<byte*, void>)Function("SDL_GetVersion"))(info);
+        if (
+            ((delegate* unmanaged<nint, byte*, int>)Function("SDL_GetWindowWMInfo"))(window, info) == 0
+            || *(int*)(info + WindowSystemOffset) != X11System
+            || X11.Value is not { } x11
+        )
+            return null;
+        nuint root;
+        int x,
+            y;
+        uint width,
+            height,
+            border,
+            depth;
+        var found = (
+            (delegate* unmanaged<nint, nuint, nuint*, int*, int*, uint*, uint*, uint*, uint*, int>)
+                NativeLibrary.GetExport(x11, "XGetGeometry")
+        )(
+            *(nint*)(info + WindowHandlesOffset),
+            *(nuint*)(info + WindowHandlesOffset + sizeof(nint)),
+            &root,
+            &x,
+            &y,
+            &width,
+            &height,
+            &border,
+            &depth
+        );
+        return found != 0 ? new((int)width, (int)height) : null;
     }
 
     public static void SetMinimumSize(nint window, Xna.Point size) =>

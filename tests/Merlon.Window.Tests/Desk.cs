@@ -85,6 +85,9 @@ public sealed class Desk : IDisposable
 
     public void Type(string text) => Do("type", text);
 
+    /// <summary>Presses keys together, such as "alt+Return".</summary>
+    public void Press(string keys) => Do("key", keys);
+
     public void Resize(int width, int height) => Do("windowsize", window, $"{width}", $"{height}");
 
     public void WaitUntil(Func<bool> done, [CallerArgumentExpression(nameof(done))] string what = "")

@@ -52,6 +52,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Full_screen_asked_for_in_a_resized_window_is_drawn_at_the_window_s_real_size()
+    {
+        desk.Start();
+        desk.Resize(960, 540);
+        Area window = new(0, 0, 960, 540);
+        desk.WaitUntil(() => desk.Look().ColoursIn(new(960, 0, 320, 720)) == 1);
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        var windowed = desk.Look();
+        // No window manager grants full screen on this display, so the window keeps its size.
+        desk.Press("alt+Return");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        Assert.InRange(desk.Look().DifferenceFrom(windowed, window), 0, 0.05);
+        desk.Quit();
+    }
+
+    [WindowFact]
     public void Without_an_audio_device_and_with_damaged_preferences_the_game_says_so_and_runs()
     {
         File.WriteAllText(Path.Combine(desk.DataFolder, Preferences.FileName), "{ \"cut off");

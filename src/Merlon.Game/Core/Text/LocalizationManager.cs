@@ -28,11 +28,15 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>, I
 
     public static bool Has(string key) => dicLocalize.ContainsKey(key);
 
-    /// <summary>Changes the language for good, as the settings do.</summary>
+    /// <summary>
+    /// Changes the language for good, as the settings do. The direction of writing changes here and now, so that the
+    /// page turns round with its words even where nothing in the scene has yet listened to the bus.
+    /// </summary>
     public void Choose(int language)
     {
         ProfileManager.instance.profile.Langauge = indexSelectLanguge = language;
         ProfileManager.instance.SaveProfile();
+        ChangeLanguage();
         Channels.ChangeLanguage.BroadCast();
     }
 

@@ -82,7 +82,6 @@ public sealed partial class UiManager : LevelScreen
         Root.Add(new ViewToggles());
         Root.Add(BuildMenu);
         ThisObject.Add(new Canvas()).Add(new Group(Root, panels));
-        Hand.Listen();
         BuildMenu.Listen();
         ListenToTheTown();
         ListenToTheArmy();

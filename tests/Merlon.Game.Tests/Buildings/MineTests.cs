@@ -20,7 +20,7 @@ public class MineTests
         foreach (var cell in GridManager.instance.Cells)
         {
             preview.Position = cell.Position;
-            if (!preview.LayerObject.getStateTrebutchet())
+            if (preview.LayerObject.getStateTrebutchet() != PlacementRefusal.None)
                 continue;
             sites++;
             foreach (var covered in preview.LayerObject.Cells)

@@ -91,6 +91,45 @@ public class BuildMenuTests : HudTest
     }
 
     [Fact]
+    public void A_building_in_hand_is_tested_once_a_frame_and_the_map_stays_put()
+    {
+        var (site, tests) = (FreeSite(), 0);
+        var view = Camera.instance.Position;
+        Channels.HidePlaceNot.RegisterEvent(() => tests++);
+        Channels.ShowPlaceNot.RegisterEvent((_, _) => tests++);
+        town.MoveTo(town.PointOf(town.OpenPageOf(Market)));
+        town.Press();
+        town.MoveTo(site);
+        Assert.True(town.Shows("hand"));
+        tests = 0;
+        town.Step(10);
+        Assert.Equal(10, tests);
+        Assert.Equal(view, Camera.instance.Position);
+        town.Release();
+        Assert.Equal(1, Markets);
+    }
+
+    [Theory]
+    [InlineData(TypeNesessery.Quarry, "refusal.stone")]
+    [InlineData(TypeNesessery.AppleFarm, "refusal.meadow")]
+    [InlineData(TypeNesessery.Flags, "refusal.masonry")]
+    [InlineData(Market, "refusal.enemy")]
+    public void The_refusal_shown_is_the_one_that_the_footprint_gave(TypeNesessery kind, string refusal)
+    {
+        town.Stock(TredeGoodsPalte.wood, 20);
+        town.Player.Cashplayer.Coin = 10;
+        var site = town.NextSite();
+        if (refusal == "refusal.enemy")
+        {
+            town.Place(TypeNesessery.castel_01, site);
+            var foe = town.Place(TypeNesessery.castel_01, site + new Vector3(0, 0, 9), TypePlayer.Player2);
+            site = foe.Position + new Vector3(2.5f, 0, 0);
+        }
+        town.DragToBuild(kind, town.LookAt(site));
+        Assert.True(town.Shows(refusal), $"No {refusal}.");
+    }
+
+    [Fact]
     public void An_entry_shows_its_price_under_the_pointer_and_leaves_when_the_level_withdraws_it()
     {
         town.Hover(town.OpenPageOf(TypeNesessery.Armoury));

@@ -80,7 +80,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void A_building_is_carried_instead_of_the_map_then_dropped_then_picked()
+    public void A_dropped_building_is_picked_by_a_click_unless_clicks_are_off()
     {
         KindClasses.Define(
             "hut",
@@ -91,11 +91,8 @@ public sealed class CameraTests : IDisposable
             }
         );
         var hut = PoolManger.instance.GetObject("hut", default, level.Game.AddPlayer(TypePlayer.Player2).typePlayer);
-        Channels.OnDragUIItem_Instansaited.BroadCast(hut, default, default);
-        level.Drag(new(200, 600), Middle);
-        Channels.OnEndDragUIItem_Instansaited.BroadCast(hut, default, default);
+        Assert.Equal(PlacementRefusal.None, new Placement(hut, default, default).Drop(MapMiddle));
         Assert.True(hut.IsCreated);
-        Assert.Equal(MapMiddle, View.Position);
         Assert.InRange(Vector3.Distance(MapMiddle, hut.Position), 0, 1);
 
         List<Cpool> picked = [];

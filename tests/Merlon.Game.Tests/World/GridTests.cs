@@ -87,27 +87,28 @@ public class GridTests
     }
 
     [Theory]
-    [InlineData(TypeNesessery.Granary, TypeGround.Building, null, true)]
-    [InlineData(TypeNesessery.Granary, TypeGround.Building, TypeGround.Iron, true)]
-    [InlineData(TypeNesessery.Granary, TypeGround.Building, TypeGround.Sea, false)]
-    [InlineData(TypeNesessery.Granary, TypeGround.Building, TypeGround.Building, false)]
-    [InlineData(TypeNesessery.Stockpile, TypeGround.Building, TypeGround.Stone, false)]
-    [InlineData(TypeNesessery.Quarry, TypeGround.None, TypeGround.Stone, true)]
-    [InlineData(TypeNesessery.Quarry, TypeGround.None, TypeGround.Greenery, false)]
-    [InlineData(TypeNesessery.AppleFarm, TypeGround.None, TypeGround.Greenery, true)]
-    [InlineData(TypeNesessery.AppleFarm, TypeGround.None, null, false)]
+    [InlineData(TypeNesessery.Granary, TypeGround.Building, null, PlacementRefusal.None)]
+    [InlineData(TypeNesessery.Granary, TypeGround.Building, TypeGround.Iron, PlacementRefusal.None)]
+    [InlineData(TypeNesessery.Granary, TypeGround.Building, TypeGround.Sea, PlacementRefusal.Ground)]
+    [InlineData(TypeNesessery.Granary, TypeGround.Building, TypeGround.Building, PlacementRefusal.Ground)]
+    [InlineData(TypeNesessery.Stockpile, TypeGround.Building, TypeGround.Stone, PlacementRefusal.Ground)]
+    [InlineData(TypeNesessery.Quarry, TypeGround.None, TypeGround.Stone, PlacementRefusal.None)]
+    [InlineData(TypeNesessery.Quarry, TypeGround.None, TypeGround.Greenery, PlacementRefusal.Stone)]
+    [InlineData(TypeNesessery.AppleFarm, TypeGround.None, TypeGround.Greenery, PlacementRefusal.None)]
+    [InlineData(TypeNesessery.AppleFarm, TypeGround.None, null, PlacementRefusal.Meadow)]
     public void A_building_needs_its_ground_and_the_markers_agree(
         TypeNesessery kind,
         TypeGround own,
         TypeGround? under,
-        bool mayStand
+        PlacementRefusal refusal
     )
     {
+        var mayStand = refusal == PlacementRefusal.None;
         using var map = new TestMap();
         if (under is { } ground)
             Block(At(0, 0), 5, fit: region => (region.ThisLayer, region._groundLayer) = (TypeNesessery.Nature, ground));
         var preview = Block(At(0, 0), 3, fit: plot => (plot.ThisLayer, plot._groundLayer) = (kind, own));
-        Assert.Equal(mayStand, preview.getStateTrebutchet());
+        Assert.Equal(refusal, preview.getStateTrebutchet());
 
         Channels.ShowPlaceNot.BroadCast(preview, preview.listPoint);
         Channels.ShowPlaceNot.BroadCast(preview, preview.listPoint);
@@ -129,16 +130,16 @@ public class GridTests
             );
         Block(At(0, 0), 3, fit: Granary);
         var preview = Block(At(9, 0), 3, fit: Granary);
-        bool MayStand(GridManager.Node cell, bool hasOne)
+        PlacementRefusal Refusal(GridManager.Node cell, bool hasOne)
         {
             preview.setNewPosition(cell.Position);
             return preview.getStateTrebutchet(hasOne);
         }
 
-        Assert.True(MayStand(At(9, 0), hasOne: false));
-        Assert.False(MayStand(At(9, 0), hasOne: true));
-        Assert.True(MayStand(At(4, 0), hasOne: true));
-        Assert.False(MayStand(Grid[60, Grid.Rows - 1], hasOne: false));
+        Assert.Equal(PlacementRefusal.None, Refusal(At(9, 0), hasOne: false));
+        Assert.Equal(PlacementRefusal.Apart, Refusal(At(9, 0), hasOne: true));
+        Assert.Equal(PlacementRefusal.None, Refusal(At(4, 0), hasOne: true));
+        Assert.Equal(PlacementRefusal.Ground, Refusal(Grid[60, Grid.Rows - 1], hasOne: false));
     }
 
     [Theory]
@@ -152,7 +153,10 @@ public class GridTests
         (wall.cpool, wall.ThisLayer) = (new Wall(), TypeNesessery.Other);
         var preview = Block(At(0, 0), fit: plot => plot.ThisLayer = kind);
         (preview.CheckByAround, preview._matchLayerAroundLayer) = (asFlag, [wall.ThisLayer]);
-        Assert.Equal((asBuilding, asFlag), (preview.getStateTrebutchet(), preview.getStateFlag()));
+        Assert.Equal(
+            (asBuilding, asFlag),
+            (preview.getStateTrebutchet() == PlacementRefusal.None, preview.getStateFlag() == PlacementRefusal.None)
+        );
     }
 
     [Fact]

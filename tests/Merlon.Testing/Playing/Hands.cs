@@ -21,22 +21,23 @@ static class Hands
         var page = Side.PageOf(kind);
         Channels.OnBeginDragUIItem.BroadCast(default, page, kind);
         Channels.OnDragUIItem.BroadCast(default, page, kind);
-        var preview = CameraManager.instance.CurrentCpool!;
-        if (CarryTo(preview, page, kind, sites, suits))
-            Channels.OnEndDragUIItem.BroadCast(default, page, kind);
-        else
+        var carried = Side.Placing!;
+        if (!CarryTo(carried, sites, suits))
+        {
             Channels.OnBeginDragUIItemNull.BroadCast();
-        return preview.IsInPlay;
+            return false;
+        }
+        Channels.OnEndDragUIItem.BroadCast(default, page, kind);
+        return carried.Answer == PlacementRefusal.None;
     }
 
     /// <summary>The same with an engine's building site, which takes its price when the engineers are called in.</summary>
     public static void BuildEngine(TypeWarObject engine, IEnumerable<Vector3> sites, Func<Cpool, bool> suits)
     {
         const TypeNesessery Kind = TypeNesessery.Trebutchet;
-        var preview = PoolManger.instance.GetObject<Trebutchet>($"{Kind}", default, TypePlayer.Player1);
-        preview.Choose(engine);
-        if (CarryTo(preview, default, Kind, sites, suits))
-            preview.DropThis(default, Kind);
+        var engineSite = PoolManger.instance.GetObject<Trebutchet>($"{Kind}", default, TypePlayer.Player1);
+        engineSite.Choose(engine);
+        CarryTo(new Placement(engineSite, default, Kind), sites, suits);
     }
 
     public static bool Buy(StockKind kind) => Realm.HasMarket && Trade.Buy(Side, kind) == TradeRefusal.None;
@@ -82,25 +83,18 @@ static class Hands
     public static void Order(IEnumerable<SoldierElement> men, Cpool foe) =>
         Order(men, foe.ThisObject.Position with { Y = 0 });
 
-    /// <summary>Leaves a preview on the first site that will do, or puts it back.</summary>
-    static bool CarryTo(
-        Cpool preview,
-        TypeNesesseryGroup page,
-        TypeNesessery kind,
-        IEnumerable<Vector3> sites,
-        Func<Cpool, bool> suits
-    )
+    /// <summary>Drops a building on the first site that will do, or puts it back.</summary>
+    static bool CarryTo(Placement carried, IEnumerable<Vector3> sites, Func<Cpool, bool> suits)
     {
         // A preview stands beside the point that it is given.
-        var grip = Vector3.UnitZ * (preview.LayerObject.Offset.CountX * Utilityes.CellStep);
+        var grip = carried.Preview.PreviewOffset;
         foreach (var site in sites)
-        {
-            preview.SetState(StateInstialize.BeforInit, site - grip, page, kind);
-            if (preview.checkstate && suits(preview))
+            if (carried.Follow(site - grip) == PlacementRefusal.None && suits(carried.Preview))
+            {
+                carried.Drop(site - grip);
                 return true;
-        }
-        preview.DestroyToPool();
-        Channels.HidePlaceNot.BroadCast();
+            }
+        carried.Abandon();
         return false;
     }
 }

@@ -90,7 +90,7 @@ sealed partial class RandomPlayer
         for (var tries = dice.Next(1, 60); tries > 0 && IsPlaying; tries--)
         {
             game.MoveTo(OnMap());
-            if (IsPlaying && CameraManager.instance.CurrentCpool is { checkstate: true, IsCreated: false })
+            if (IsPlaying && UiManager.Player.Placing is { Answer: PlacementRefusal.None })
                 break;
         }
 

@@ -34,7 +34,7 @@ public sealed class LimitWarable : ShadiHome
     }
 
     /// <summary>Takes the place of every other ring, and offers its zone to the selected soldiers.</summary>
-    public override void DropThis(TypeNesesseryGroup group, TypeNesessery kind)
+    public override PlacementRefusal DropThis(TypeNesesseryGroup group, TypeNesessery kind)
     {
         Channels.HideAllLimitWarable.BroadCast();
         InitLimiteWar();
@@ -43,6 +43,7 @@ public sealed class LimitWarable : ShadiHome
             Position
         );
         Channels.HidePlaceNot.BroadCast();
+        return PlacementRefusal.None;
     }
 
     /// <summary>Burns until all rings are told to go.</summary>
@@ -52,12 +53,11 @@ public sealed class LimitWarable : ShadiHome
         Listen(Channels.HideAllLimitWarable, DestroyToPool);
     }
 
-    public override void SetState(StateInstialize state, Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
+    /// <summary>A ring may be laid anywhere.</summary>
+    public override PlacementRefusal ShowPreview(Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
     {
-        if (state == StateInstialize.BeforInit)
-            Position = position;
-        else
-            base.SetState(state, position, group, kind);
+        Position = position;
+        return PlacementRefusal.None;
     }
 
     protected override Vector3 PreviewPosition(Vector3 pointer) => pointer;

@@ -120,7 +120,7 @@ public sealed partial class StoneCatehouse : Tower
     }
 
     /// <summary>A preview turns itself so that its passage leads through the wall that it is held over.</summary>
-    protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind)
+    protected override PlacementRefusal TestPlacement(TypeNesesseryGroup group, TypeNesessery kind)
     {
         if (WallsAlong(Way(IsRight)) > WallsAlong(Way(!IsRight)))
             SetIsRight();

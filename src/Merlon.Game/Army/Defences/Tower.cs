@@ -127,11 +127,11 @@ public partial class Tower : Building, Warabel
     }
 
     /// <summary>It may take the place of its own side's walls only.</summary>
-    protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind)
+    protected override PlacementRefusal TestPlacement(TypeNesesseryGroup group, TypeNesessery kind)
     {
         foreach (var cell in LayerObject.Cells)
             if (cell.Find<Wall>() is { } covered && covered.TypePlayer != TypePlayer)
-                return false;
+                return PlacementRefusal.Ground;
         return base.TestPlacement(group, kind);
     }
 

@@ -1,4 +1,5 @@
 using Merlon.Game.Settlement;
+using Merlon.Game.World;
 
 namespace Merlon.Game.Army;
 
@@ -66,10 +67,10 @@ public sealed class Trebutchet : ShadiHome
         CountNesseryEngineer = Cost.puporaty;
     }
 
-    public override void DropThis(TypeNesesseryGroup group, TypeNesessery kind)
+    public override PlacementRefusal DropThis(TypeNesesseryGroup group, TypeNesessery kind)
     {
         typeWarObject = chosen;
-        base.DropThis(group, kind);
+        return base.DropThis(group, kind);
     }
 
     /// <summary>The engine that this site, while it is still being carried, will build once it is put down.</summary>
@@ -120,7 +121,7 @@ public sealed class Trebutchet : ShadiHome
         engineers.AddRange(GameManager.instance.ListEngineerCreated.ToList().Where(man => man.trebutchet == this));
 
     /// <summary>Unlike a building, it may stand under the enemy's walls.</summary>
-    protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
+    protected override PlacementRefusal TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
         LayerObject.getStateTrebutchet();
 
     protected override void PayFor(TypeNesesseryGroup group, TypeNesessery kind) { }

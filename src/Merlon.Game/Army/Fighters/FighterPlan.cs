@@ -9,7 +9,7 @@ public sealed record FighterPlan
     public string? TredeWarSprites { get; init; }
 
     /// <summary>The key of a rider's horse's sheet, in the same catalog.</summary>
-    public string? TredeWarSpritesHourse { get; init; }
+    public string? TredeWarSpritesHorse { get; init; }
 
     public float SpeedCharacter { get; init; } = 1;
 

@@ -50,7 +50,7 @@ public class SoldierHouseArcher : SoldierBower
     {
         base.OnFitOut();
         spriteRendererHourse = AddPicture();
-        var key = Plan.TredeWarSpritesHourse ?? throw new InvalidDataException($"'{NameInPool}' has no horse.");
+        var key = Plan.TredeWarSpritesHorse ?? throw new InvalidDataException($"'{NameInPool}' has no horse.");
         Hourse = new(spriteRendererHourse, ElementManager.GetListWarElements(Plan.NameSpritesLoad, key));
     }
 

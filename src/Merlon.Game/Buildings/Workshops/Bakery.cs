@@ -23,7 +23,7 @@ public sealed class Bakery : Victualler
         Errand.Recall(StockFamily.Food, json["granary"]);
     }
 
-    protected override bool RunType1()
+    protected override bool WorkOnFirstVariant()
     {
         var hasLooped = CountLoop(KneadRow);
         PickonHome2.Show(AllSpriteHome[LoavesRow], countCollect);

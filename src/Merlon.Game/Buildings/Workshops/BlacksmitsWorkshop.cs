@@ -12,22 +12,22 @@ public sealed class BlacksmitsWorkshop : PulernursWorkshop
     protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.BlacksmitsWorkshopHome;
     protected override string Sketch => "blacksmith_sketch";
 
-    protected override bool RunType1() => indexFuncPrivate == 0 ? RunPrivate3() : RunPrivate4();
+    protected override bool WorkOnFirstVariant() => indexFuncPrivate == 0 ? HeatFirstVariant() : ForgeFirstVariant();
 
-    protected override bool RunType2() => indexFuncPrivate == 0 ? RunPrivateT2_1() : RunPrivateT2_2();
+    protected override bool WorkOnSecondVariant() => indexFuncPrivate == 0 ? HeatSecondVariant() : ForgeSecondVariant();
 
-    bool RunPrivate3() => Prepare(HeatRow, countOn: false);
+    bool HeatFirstVariant() => Prepare(HeatRow, countOn: false);
 
-    bool RunPrivate4() => Finish(ForgeRow);
+    bool ForgeFirstVariant() => Finish(ForgeRow);
 
     // The second variant's blank lies ready on the anvil while the fire is blown up.
-    bool RunPrivateT2_1()
+    bool HeatSecondVariant()
     {
         PickonHome2.Show(AllSpriteHome[SecondForgeRow]);
         return Prepare(SecondHeatRow, countOn: false);
     }
 
-    bool RunPrivateT2_2()
+    bool ForgeSecondVariant()
     {
         PickonHome2.Clear();
         return Finish(SecondForgeRow);

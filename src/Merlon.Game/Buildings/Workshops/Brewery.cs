@@ -29,17 +29,17 @@ public sealed class Brewery : Victualler
         tredeGoodsPaltePuton = KindOr(json["ttredeGoodsPaltePuton"], tredeGoodsPaltePuton, TredeGoodsPalte.none);
     }
 
-    protected override bool RunType1() => RunType2();
+    protected override bool WorkOnFirstVariant() => WorkOnSecondVariant();
 
     // Its counts are running totals, one for the end of each phase.
-    protected override bool RunPrivate1()
+    protected override bool WorkInFirstPhase()
     {
         if (CountLoop(MashRow) && countCollect >= CountCollect[0])
             indexFuncPrivate = 1;
         return false;
     }
 
-    protected override bool RunPrivate2()
+    protected override bool WorkInSecondPhase()
     {
         if (!CountLoop(CaskRow) || countCollect < CountCollect[1])
             return false;

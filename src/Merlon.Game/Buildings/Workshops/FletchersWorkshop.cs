@@ -134,11 +134,14 @@ public partial class FletchersWorkshop : FatherWorker
     protected virtual void ResetPrivet() { }
 
     /// <summary>One frame of the work. Tells whether the piece is finished.</summary>
-    protected virtual bool WorkOnPiece() => typeWorkShop == TypeWorkShop.Type1 ? RunType1() : RunType2();
+    protected virtual bool WorkOnPiece() =>
+        typeWorkShop == TypeWorkShop.Type1 ? WorkOnFirstVariant() : WorkOnSecondVariant();
 
-    protected virtual bool RunType1() => Finish(WorkRow);
+    /// <summary>One frame of work on a piece of the first variant, or of a kind's only product.</summary>
+    protected virtual bool WorkOnFirstVariant() => Finish(WorkRow);
 
-    protected virtual bool RunType2() => RunType1();
+    /// <summary>One frame of work on a piece of the second variant, which unless a kind says otherwise is the same work.</summary>
+    protected virtual bool WorkOnSecondVariant() => WorkOnFirstVariant();
 
     /// <summary>One frame of the last phase, which runs a loop past the row's count. Tells whether it is over.</summary>
     protected bool Finish(int row) => CountLoop(row) && countCollect > LoopsOfPiece;

@@ -32,12 +32,13 @@ public class PulernursWorkshop : FletchersWorkshop
 
     protected override void ResetPrivet() => indexFuncPrivate = 0;
 
-    protected override bool RunType2() => indexFuncPrivate == 0 ? RunPrivate1() : RunPrivate2();
+    protected override bool WorkOnSecondVariant() => indexFuncPrivate == 0 ? WorkInFirstPhase() : WorkInSecondPhase();
 
     /// <summary>One frame of the first phase. Like the second, it tells whether the piece is finished.</summary>
-    protected virtual bool RunPrivate1() => Prepare(SawRow, countOn: true);
+    protected virtual bool WorkInFirstPhase() => Prepare(SawRow, countOn: true);
 
-    protected virtual bool RunPrivate2() => Finish(TurnRow);
+    /// <summary>One frame of the second phase, which ends the piece.</summary>
+    protected virtual bool WorkInSecondPhase() => Finish(TurnRow);
 
     /// <summary>One frame of an opening phase, which never finishes a piece.</summary>
     /// <param name="countOn">Whether its loops count towards those of the second phase.</param>

@@ -133,7 +133,7 @@ public sealed class TannerssWorkshop : FletchersWorkshop
     }
 
     // Its counts are running totals, one for each stage to pass.
-    protected override bool RunType1()
+    protected override bool WorkOnFirstVariant()
     {
         if (!CountLoop(FirstStageRow + indexFuncPrivate) || countCollect <= CountCollect[indexFuncPrivate])
             return false;

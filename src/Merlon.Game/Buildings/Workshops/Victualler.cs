@@ -8,7 +8,7 @@ public abstract class Victualler : PulernursWorkshop
     // A batch that was broken off is taken up in the phase that it had reached.
     protected override void ResetPrivet() { }
 
-    protected override bool WorkOnPiece() => RunType1();
+    protected override bool WorkOnPiece() => WorkOnFirstVariant();
 
     protected override void FuncBackToHomeAsPlate(Workers worker)
     {

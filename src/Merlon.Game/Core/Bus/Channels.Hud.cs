@@ -13,13 +13,11 @@ public static partial class Channels
         nameof(OnEndDragUIItem)
     );
 
-    /// <summary>The preview that follows the pointer.</summary>
-    public static readonly EventAction<Cpool, TypeNesesseryGroup, TypeNesessery> OnDragUIItem_Instansaited = new(
-        nameof(OnDragUIItem_Instansaited)
-    );
+    /// <summary>The building that follows the pointer.</summary>
+    public static readonly EventAction<Placement> OnDragUIItem_Instansaited = new(nameof(OnDragUIItem_Instansaited));
 
-    /// <summary>The preview that was let go.</summary>
-    public static readonly EventAction<Cpool, TypeNesesseryGroup, TypeNesessery> OnEndDragUIItem_Instansaited = new(
+    /// <summary>The building that was let go, whether or not it has been dropped.</summary>
+    public static readonly EventAction<Placement> OnEndDragUIItem_Instansaited = new(
         nameof(OnEndDragUIItem_Instansaited)
     );
     public static readonly EventAction<bool, TypeNesesseryGroup, TypeNesessery> OnMouseEnterUIItem = new(

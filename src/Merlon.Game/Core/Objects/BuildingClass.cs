@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 /// <summary>The base of the granary and the armoury: stores of which each further one must adjoin the others.</summary>
@@ -12,6 +14,6 @@ public abstract class BuildingClass : Building
             base.SetState(state, position, group, kind);
     }
 
-    protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
+    protected override PlacementRefusal TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
         LayerObject.getState(OwnerHasOne, this);
 }

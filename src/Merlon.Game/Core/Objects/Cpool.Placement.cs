@@ -29,19 +29,14 @@ public abstract partial class Cpool
         switch (state)
         {
             case StateInstialize.BeforInit:
-                Position = PreviewPosition(position);
-                SetStateChild = TestPlacement(group, kind);
-                if (checkstate)
-                    Channels.HidePlaceNot.BroadCast();
-                else
-                    Channels.ShowPlaceNot.BroadCast(LayerObject, PointsToMark());
+                ShowPreview(position, group, kind);
                 break;
             case StateInstialize.HideBeforInit:
-                Position = PreviewPosition(position);
+                MovePreview(position);
                 SetStateChild = false;
                 break;
             case StateInstialize.Init:
-                Position = PreviewPosition(position);
+                MovePreview(position);
                 SetStateChild = true;
                 Initialize();
                 break;
@@ -51,10 +46,29 @@ public abstract partial class Cpool
         }
     }
 
-    /// <summary>Commits the object where it is and has its owner pay, or gives it back if it cannot stand there.</summary>
-    public virtual void DropThis(TypeNesesseryGroup group, TypeNesessery kind)
+    /// <summary>Moves the preview to a point and tests it there. The cells of a refused one are marked.</summary>
+    public virtual PlacementRefusal ShowPreview(Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
     {
-        SetStateChild = TestPlacement(group, kind);
+        MovePreview(position);
+        var refusal = TestPlacement(group, kind);
+        SetStateChild = refusal == PlacementRefusal.None;
+        if (checkstate)
+            Channels.HidePlaceNot.BroadCast();
+        else
+            Channels.ShowPlaceNot.BroadCast(LayerObject, PointsToMark());
+        return refusal;
+    }
+
+    /// <summary>Moves the preview to where it would stand for a point, without testing it.</summary>
+    public void MovePreview(Vector3 position) => Position = PreviewPosition(position);
+
+    /// <summary>
+    /// Commits the object where it is and has its owner pay, or gives it back if it cannot stand there, and says why not.
+    /// </summary>
+    public virtual PlacementRefusal DropThis(TypeNesesseryGroup group, TypeNesessery kind)
+    {
+        var refusal = TestPlacement(group, kind);
+        SetStateChild = refusal == PlacementRefusal.None;
         if (checkstate)
         {
             Commit();
@@ -68,6 +82,7 @@ public abstract partial class Cpool
             DestroyToPool();
         }
         Channels.HidePlaceNot.BroadCast();
+        return refusal;
     }
 
     /// <summary>Commits the object where it is, without test, cost or sound.</summary>
@@ -86,12 +101,12 @@ public abstract partial class Cpool
             GridManager.SetNullShurb(part.LayerObject);
     }
 
-    protected virtual bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind)
+    protected virtual PlacementRefusal TestPlacement(TypeNesesseryGroup group, TypeNesessery kind)
     {
-        var fits = LayerObject.getState(true, this);
-        for (var i = 0; fits && i < Grounds.Count; i++)
-            fits = Grounds[i].LayerObject.getState(false, this);
-        return fits;
+        var refusal = LayerObject.getState(true, this);
+        for (var i = 0; refusal == PlacementRefusal.None && i < Grounds.Count; i++)
+            refusal = Grounds[i].LayerObject.getState(false, this);
+        return refusal;
     }
 
     protected virtual void SoundPlacement() => Sounds.At("CreateObject", Position);

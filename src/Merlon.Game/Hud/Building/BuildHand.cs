@@ -1,4 +1,5 @@
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.World;
 
 namespace Merlon.Game.Hud;
 
@@ -8,8 +9,6 @@ namespace Merlon.Game.Hud;
 /// </summary>
 public sealed class BuildHand : MapHand
 {
-    TypeNesesseryGroup page;
-    Cpool? preview;
     bool isDragged;
 
     public BuildHand()
@@ -19,7 +18,7 @@ public sealed class BuildHand : MapHand
             .When(() => Advice() is not null);
     }
 
-    public TypeNesessery? Held { get; private set; }
+    public TypeNesessery? Held => InHand?.Kind;
 
     /// <summary>Kinds that are not carried but drawn, as walls are: choosing one calls its tool instead.</summary>
     public Dictionary<TypeNesessery, Action> Tools { get; } = [];
@@ -27,17 +26,19 @@ public sealed class BuildHand : MapHand
     /// <summary>Says what to do next.</summary>
     internal Widget Hint { get; }
 
+    /// <summary>The side keeps the building that is carried; the hand, which is shown while it carries one, moves it.</summary>
+    Placement? InHand => Visible ? UiManager.Player.Placing : null;
+
+    static Vector3 Point => Camera.instance.Pointed + GameManager.instance.offsetFinger;
+
     public override void Cancel()
     {
-        if (Held is null)
+        if (InHand is not { } carried)
             return;
+        carried.Abandon();
         Channels.OnBeginDragUIItemNull.BroadCast();
-        preview?.DestroyToPool();
-        Channels.HidePlaceNot.BroadCast();
         Empty();
     }
-
-    internal void Listen() => Channels.OnDragUIItem_Instansaited.RegisterEvent((carried, _, _) => Grip(carried));
 
     internal void Take(TypeNesesseryGroup from, TypeNesessery kind, bool byDragging)
     {
@@ -51,10 +52,11 @@ public sealed class BuildHand : MapHand
             tool();
         else
         {
-            (page, Held, isDragged, Visible) = (from, kind, byDragging, true);
-            Channels.OnBeginDragUIItem.BroadCast(Mouse.Position, page, kind);
-            Channels.OnMouseEnterUIItem.BroadCast(false, page, kind);
-            Follow(kind);
+            (isDragged, Visible) = (byDragging, true);
+            Channels.OnBeginDragUIItem.BroadCast(Mouse.Position, from, kind);
+            Channels.OnMouseEnterUIItem.BroadCast(false, from, kind);
+            Grip();
+            Follow();
         }
     }
 
@@ -67,12 +69,15 @@ public sealed class BuildHand : MapHand
             Cancel();
     }
 
+    // The one move of the preview in a frame, and so its one test.
     protected override void OnFrame()
     {
-        if (preview is not { IsInPlay: true } || (Mouse.WasPressed() && Interaction.Pointed != this))
+        if (InHand is null)
+            TakenAway();
+        else if (Mouse.WasPressed() && Interaction.Pointed != this)
             Cancel();
-        else if (Held is { } kind)
-            Follow(kind);
+        else
+            Follow();
     }
 
     string? Advice() =>
@@ -83,38 +88,42 @@ public sealed class BuildHand : MapHand
         : null;
 
     // A preview stands beside the point that it is given, clear of a finger. A pointer holds it by its middle.
-    void Grip(Cpool carried)
-    {
-        preview = carried;
-        GameManager.instance.offsetFinger = -carried.PreviewOffset;
-    }
+    void Grip() => GameManager.instance.offsetFinger = -(InHand?.Preview.PreviewOffset ?? default);
 
-    void Follow(TypeNesessery kind)
+    void Follow()
     {
-        Channels.OnDragUIItem.BroadCast(Mouse.Position, page, kind);
-        var point = Camera.instance.Pointed + GameManager.instance.offsetFinger;
-        preview?.SetState(StateInstialize.BeforInit, point, page, kind);
+        if (InHand is not { } carried)
+            return;
+        Channels.OnDragUIItem.BroadCast(Mouse.Position, carried.Page, carried.Kind);
+        carried.Follow(Point);
     }
 
     // After a refused click the building stays in hand, for another try.
     void PutDown()
     {
-        if (Held is not { } kind || preview is not { } dropped)
+        if (InHand is not { } carried)
             return;
-        Follow(kind);
-        var reason = Refusals.OfSite(dropped, kind);
+        var refusal = carried.Drop(Point);
         Empty();
-        Channels.OnEndDragUIItem.BroadCast(Mouse.Position, page, kind);
-        if (dropped.IsInPlay)
+        Channels.OnEndDragUIItem.BroadCast(Mouse.Position, carried.Page, carried.Kind);
+        if (refusal == PlacementRefusal.None)
             return;
-        Toasts.Show(reason, Skin.Glyph("warning"));
-        if (!isDragged && Refusals.MayBuild(kind))
-            Take(page, kind, byDragging: false);
+        Toasts.Show(Refusals.Of(refusal, carried.Kind), Skin.Glyph("warning"));
+        if (!isDragged && Refusals.MayBuild(carried.Kind))
+            Take(carried.Page, carried.Kind, byDragging: false);
+    }
+
+    // The preview has gone from under the hand, as a level that ends takes everything away.
+    void TakenAway()
+    {
+        Channels.OnBeginDragUIItemNull.BroadCast();
+        Channels.HidePlaceNot.BroadCast();
+        Empty();
     }
 
     void Empty()
     {
-        (Held, preview, Visible) = (null, null, false);
+        Visible = false;
         GameManager.instance.offsetFinger = default;
     }
 }

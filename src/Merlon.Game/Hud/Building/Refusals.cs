@@ -32,34 +32,19 @@ static class Refusals
         return new("refusal.coin");
     }
 
-    /// <summary>Why a preview that failed its test can't stand where it is.</summary>
-    public static Phrase OfSite(Cpool preview, TypeNesessery kind)
-    {
-        if (!GameManager.instance.CalcDistanceByEnemy(preview))
-            return "refusal.enemy";
-        return OfKind(kind)
-            ?? kind switch
-            {
-                TypeNesessery.Flags or TypeNesessery.Banner or TypeNesessery.Headson => "refusal.masonry",
-                _ when !HasClearGround(preview.LayerObject)
-                        && HasClearGround(preview.LayerObject, butForPeople: true) => "refusal.passerBy",
-                TypeNesessery.Quarry => "refusal.stone",
-                TypeNesessery.IronMine => "refusal.iron",
-                TypeNesessery.PitchRig => "refusal.pitch",
-                TypeNesessery.DairyFarm
-                or TypeNesessery.AppleFarm
-                or TypeNesessery.WhearFarm
-                or TypeNesessery.hopsFarm => "refusal.meadow",
-                _ when preview.LayerObject.CheckByAround && HasClearGround(preview.LayerObject) => "refusal.apart",
-                _ => "refusal.ground",
-            };
-    }
-
-    static bool HasClearGround(LayerObject footprint, bool butForPeople = false)
-    {
-        foreach (var cell in footprint.Cells)
-            if (!footprint.MayStandOn(cell, butForPeople))
-                return false;
-        return true;
-    }
+    /// <summary>A placement's refusal in words. Of what a side lacks, it names the first that is short.</summary>
+    public static Phrase Of(PlacementRefusal refusal, TypeNesessery kind) =>
+        refusal switch
+        {
+            PlacementRefusal.NearEnemy => "refusal.enemy",
+            PlacementRefusal.Unaffordable => OfKind(kind) ?? "refusal.coin",
+            PlacementRefusal.PasserBy => "refusal.passerBy",
+            PlacementRefusal.Stone => "refusal.stone",
+            PlacementRefusal.Iron => "refusal.iron",
+            PlacementRefusal.Pitch => "refusal.pitch",
+            PlacementRefusal.Meadow => "refusal.meadow",
+            PlacementRefusal.Apart => "refusal.apart",
+            PlacementRefusal.Masonry => "refusal.masonry",
+            _ => "refusal.ground",
+        };
 }

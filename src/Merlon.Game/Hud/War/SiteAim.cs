@@ -9,7 +9,9 @@ sealed class SiteAim : IAim
 {
     const TypeNesessery Kind = TypeNesessery.Trebutchet;
 
-    readonly Trebutchet site = PoolManger.instance.GetObject<Trebutchet>($"{Kind}", default, TypePlayer.Player1);
+    readonly Trebutchet engineSite = PoolManger.instance.GetObject<Trebutchet>($"{Kind}", default, TypePlayer.Player1);
+
+    readonly Placement site;
 
     /// <summary>How far the engine will shoot from there, which matters most to one that cannot move.</summary>
     readonly WorldLine? reach;
@@ -18,7 +20,8 @@ sealed class SiteAim : IAim
 
     public SiteAim(TypeWarObject engine)
     {
-        site.Choose(engine);
+        site = new(engineSite, default, Kind);
+        engineSite.Choose(engine);
         var row = KindClasses.Rows[$"{engine}"];
         range = (float)row.Footprint!.RadiusEnemyPoint / GridManager.Zarib;
         if (row.Own<FighterPlan>().IsWarFar)
@@ -28,23 +31,20 @@ sealed class SiteAim : IAim
     // A preview stands beside the point that it is given. A pointer holds it by its middle.
     public void Follow(Vector3 point)
     {
-        site.SetState(StateInstialize.BeforInit, point - site.PreviewOffset, default, Kind);
-        reach?.Encircle(site.Position, range / Footing.Foreshortening, range);
+        site.Follow(point - site.Preview.PreviewOffset);
+        reach?.Encircle(site.Preview.Position, range / Footing.Foreshortening, range);
     }
 
     public void Drop(Vector3 point)
     {
-        Follow(point);
         reach?.ThisObject.Destroy();
-        site.DropThis(default, Kind);
-        if (!site.IsInPlay)
-            Toasts.Show("refusal.ground", Skin.Glyph("warning"));
+        if (site.Drop(point - site.Preview.PreviewOffset) is not PlacementRefusal.None and var refusal)
+            Toasts.Show(Refusals.Of(refusal, Kind), Skin.Glyph("warning"));
     }
 
     public void Abandon()
     {
         reach?.ThisObject.Destroy();
-        site.DestroyToPool();
-        Channels.HidePlaceNot.BroadCast();
+        site.Abandon();
     }
 }

@@ -45,8 +45,10 @@ public class Flags : ShadiHome
         Winder = json["Winder"].Or(Winder).AsBool;
     }
 
-    protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
-        TypePlayer != TypePlayer.Player1 || (LayerObject.getStateFlag() && Owner.CanAfford(typeNesessery));
+    protected override PlacementRefusal TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
+        TypePlayer != TypePlayer.Player1 ? PlacementRefusal.None
+        : Owner.CanAfford(typeNesessery) ? LayerObject.getStateFlag()
+        : PlacementRefusal.Unaffordable;
 
     /// <summary>The cell whose top is seen under the pointer, which lies farther down the screen the higher it is.</summary>
     protected override Vector3 PreviewPosition(Vector3 pointer) => GridManager.instance.CellSeenAt(pointer).Position;

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Settlement;
 
 /// <summary>
@@ -66,15 +68,12 @@ public class ShadiHome : Building, Warabel, IHappinessSource
         ShowLook(0);
     }
 
-    public override void SetState(StateInstialize state, Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
+    /// <summary>A preview of a kind with several looks shows them in turn.</summary>
+    public override PlacementRefusal ShowPreview(Vector3 position, TypeNesesseryGroup group, TypeNesessery kind)
     {
-        if (
-            state == StateInstialize.BeforInit
-            && HasLooks
-            && FrameClock.IsDue(ref fForFunc, Time.Delta, SecondsPerLook)
-        )
+        if (HasLooks && FrameClock.IsDue(ref fForFunc, Time.Delta, SecondsPerLook))
             ShowLook(RandomIndex + 1);
-        base.SetState(state, position, group, kind);
+        return base.ShowPreview(position, group, kind);
     }
 
     public override void Initialize()

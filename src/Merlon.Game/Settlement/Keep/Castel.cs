@@ -112,8 +112,11 @@ public sealed partial class Castel : Cpool
             .AddChild("Foot of the stairs")
             .Add(new JoinNode(ThisObject.AddChild("Head of the stairs")));
 
-    protected override bool TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
-        (TypePlayer != TypePlayer.Player1 || Owner.castle is null) && base.TestPlacement(group, kind);
+    /// <summary>A side has one keep.</summary>
+    protected override PlacementRefusal TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
+        TypePlayer == TypePlayer.Player1 && Owner.castle is not null
+            ? PlacementRefusal.Ground
+            : base.TestPlacement(group, kind);
 
     protected override void PayFor(TypeNesesseryGroup group, TypeNesessery kind) { }
 

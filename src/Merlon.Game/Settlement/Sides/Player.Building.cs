@@ -10,11 +10,14 @@ public sealed partial class Player
     /// <summary>The pages, indexed by <see cref="TypeNesesseryGroup"/>.</summary>
     public readonly ActiveUI.NesesseryGroup[] nesesseryGroup = CostPlan.NewMenu();
 
-    /// <summary>The preview that is being dragged out of the menu.</summary>
-    Cpool? g;
+    /// <summary>The building that is being carried out of the menu.</summary>
+    Placement? g;
 
     Dictionary<TypeNesessery, ActiveUI.Nesessery> FOListNesessery =>
         field ??= nesesseryGroup.SelectMany(page => page.ListNesessery).ToDictionary(entry => entry.typeNesessery);
+
+    /// <summary>The building that is being carried out of the menu, while it is in hand.</summary>
+    public Placement? Placing => g is { IsHeld: true } ? g : null;
 
     /// <summary>The keep is on offer and does not stand, so it is the first thing to build.</summary>
     public bool AwaitsKeep => castle is null && EntryOf(TypeNesessery.castel_01) is { Active: true };
@@ -88,19 +91,19 @@ public sealed partial class Player
     }
 
     void OnBeginDragUIItem(Vector2 pointer, TypeNesesseryGroup page, TypeNesessery kind) =>
-        g = PoolManger.instance.GetObject(kind.ToString(), default, typePlayer);
+        g = new(PoolManger.instance.GetObject(kind.ToString(), default, typePlayer), page, kind);
 
     void OnDragUIItem(Vector2 pointer, TypeNesesseryGroup page, TypeNesessery kind)
     {
-        if (g.Exists())
-            Channels.OnDragUIItem_Instansaited.BroadCast(g, page, kind);
+        if (Placing is { } carried)
+            Channels.OnDragUIItem_Instansaited.BroadCast(carried);
     }
 
     void OnEndDragUIItem(Vector2 pointer, TypeNesesseryGroup page, TypeNesessery kind)
     {
         var dropped = g;
         g = null;
-        if (dropped.Exists())
-            Channels.OnEndDragUIItem_Instansaited.BroadCast(dropped, page, kind);
+        if (dropped is not null)
+            Channels.OnEndDragUIItem_Instansaited.BroadCast(dropped);
     }
 }

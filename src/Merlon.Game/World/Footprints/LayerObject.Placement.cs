@@ -15,31 +15,34 @@ public partial class LayerObject
 
     public IReadOnlyList<TypeNesessery> _matchLayerAroundLayer = [];
 
-    /// <summary>The test of a building. Only the main player's can fail it.</summary>
+    /// <summary>The test of a building, which answers the first reason why it may not stand here. Only the main player's can fail it.</summary>
     /// <param name="firstCreated">False lets a side's first store of a kind stand apart from any other.</param>
-    public bool getState(bool firstCreated, Cpool cpool)
+    public PlacementRefusal getState(bool firstCreated, Cpool cpool)
     {
         if (cpool.TypePlayer != TypePlayer.Player1)
-            return true;
+            return PlacementRefusal.None;
         if (!GameManager.instance.CalcDistanceByEnemy(cpool))
         {
             Sounds.Everywhere("Placement_NearEnemy");
-            return false;
+            return PlacementRefusal.NearEnemy;
         }
-        return IsClearOfEdges() && GoodsManager.HaveOnPlate(ThisLayer) && HaveLayerInGrid(firstCreated);
+        if (!GoodsManager.HaveOnPlate(ThisLayer))
+            return PlacementRefusal.Unaffordable;
+        return IsClearOfEdges() ? HaveLayerInGrid(firstCreated) : PlacementRefusal.Ground;
     }
 
     /// <summary>The test of a siege engine's site, which costs nothing here and may be near the enemy.</summary>
-    public bool getStateTrebutchet(bool firstCreated = true) => IsClearOfEdges() && HaveLayerInGrid(firstCreated);
+    public PlacementRefusal getStateTrebutchet(bool firstCreated = true) =>
+        IsClearOfEdges() ? HaveLayerInGrid(firstCreated) : PlacementRefusal.Ground;
 
     /// <summary>The test of a decoration, which must stand on one of the kinds that it goes with.</summary>
-    public bool getStateFlag()
+    public PlacementRefusal getStateFlag()
     {
         if (CheckByAround)
             foreach (var cell in Cells)
                 if (CheckAroundLayer(cell._listLayers))
-                    return true;
-        return false;
+                    return PlacementRefusal.None;
+        return PlacementRefusal.Masonry;
     }
 
     /// <summary>Whether the ground of a cell, and all that stands on it, can bear this footprint.</summary>
@@ -65,13 +68,35 @@ public partial class LayerObject
         Grid.IsOnMap(realPosition - EdgeProbe * Offset.CountX)
         && Grid.IsOnMap(realPosition + EdgeProbe * Offset.CountX);
 
-    bool HaveLayerInGrid(bool firstCreated)
+    /// <summary>A cell that is free but for the people on it refuses less than one that is not free at all.</summary>
+    PlacementRefusal HaveLayerInGrid(bool firstCreated)
     {
+        var isPassedBy = false;
         foreach (var cell in Cells)
             if (!MayStandOn(cell))
-                return false;
-        return !firstCreated || !CheckByAround || CheckMatchLayerAround();
+            {
+                if (!MayStandOn(cell, butForPeople: true))
+                    return WrongGround;
+                isPassedBy = true;
+            }
+        if (isPassedBy)
+            return PlacementRefusal.PasserBy;
+        return !firstCreated || !CheckByAround || CheckMatchLayerAround()
+            ? PlacementRefusal.None
+            : PlacementRefusal.Apart;
     }
+
+    /// <summary>What a cell that can't bear this footprint lacks: the region that the kind must stand on, if it has one.</summary>
+    PlacementRefusal WrongGround =>
+        ThisLayer switch
+        {
+            TypeNesessery.Quarry => PlacementRefusal.Stone,
+            TypeNesessery.IronMine => PlacementRefusal.Iron,
+            TypeNesessery.PitchRig => PlacementRefusal.Pitch,
+            TypeNesessery.DairyFarm or TypeNesessery.AppleFarm or TypeNesessery.WhearFarm or TypeNesessery.hopsFarm =>
+                PlacementRefusal.Meadow,
+            _ => PlacementRefusal.Ground,
+        };
 
     /// <summary>Whether an occupant may stay under this footprint. A tower takes over a wall with all who are on it.</summary>
     bool CheckNotCreate(LayerObject occupant, Node cell) =>

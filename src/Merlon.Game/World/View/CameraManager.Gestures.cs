@@ -1,18 +1,13 @@
 namespace Merlon.Game.World;
 
-// What the camera itself makes of a gesture: picking an object, carrying a building from the menu, or panning.
+// What the camera itself makes of a gesture: picking an object, moving a duel's piece, or panning. A building from the
+// build menu is moved, tested and dropped by whoever carries it, and not here as well.
 public sealed partial class CameraManager
 {
-    /// <summary>The page of what is being dragged.</summary>
-    TypeNesesseryGroup Arg3;
-
-    /// <summary>Its kind.</summary>
-    TypeNesessery Arg4;
-
     /// <summary>In a duel a dragged object is only moved; the duel's own rules place it.</summary>
     public bool IsRoyal { get; set; }
 
-    /// <summary>What is being dragged from the build menu.</summary>
+    /// <summary>The duel's piece that is being dragged from the menu.</summary>
     public Cpool? CurrentCpool
     {
         get => field is { IsInPlay: true } ? field : null;
@@ -50,23 +45,15 @@ public sealed partial class CameraManager
             if (!BlaockMove)
                 Channels.MoveCameraOnMap.BroadCast(delta);
         }
-        else if (!IsRoyal)
-            dragged.SetState(StateInstialize.BeforInit, held, Arg3, Arg4);
         else if (IsMouseOnMap)
             dragged.Position = held;
     }
 
-    void BeginBuildDrag(Cpool? dragged, TypeNesesseryGroup group, TypeNesessery kind)
+    void BeginBuildDrag(Placement carried)
     {
-        if (dragged is not null || IsRoyal)
-            (CurrentCpool, Arg3, Arg4) = (dragged, group, kind);
+        if (IsRoyal)
+            CurrentCpool = carried.Preview;
     }
 
-    void EndBuildDrag(Cpool? _, TypeNesesseryGroup group, TypeNesessery kind)
-    {
-        var dropped = CurrentCpool;
-        CurrentCpool = null;
-        if (!IsRoyal)
-            dropped?.DropThis(group, kind);
-    }
+    void EndBuildDrag(Placement _) => CurrentCpool = null;
 }

@@ -5,7 +5,14 @@ using Merlon.Game.Core;
 namespace Merlon.Desktop;
 
 /// <summary>What the player asked for on the command line.</summary>
-sealed record LaunchOptions(string DataFolder, Xna.Point Size, int? Level, FileInfo? Save, uint? MeasuredSeconds)
+sealed record LaunchOptions(
+    string DataFolder,
+    Xna.Point Size,
+    int? Level,
+    FileInfo? Save,
+    uint? MeasuredSeconds,
+    bool Developer
+)
 {
     const int UsageError = 2;
     const int LongestSide = 8192;
@@ -45,6 +52,10 @@ sealed record LaunchOptions(string DataFolder, Xna.Point Size, int? Level, FileI
             Description = "Runs for so long, prints the frame rate and other figures, and quits",
             HelpName = "SECONDS",
         };
+        Option<bool> developer = new("--dev")
+        {
+            Description = "Shows the developer's tools, such as the log's corner button",
+        };
         RootCommand command = new($"{MerlonGame.Title}, a game of medieval towns and sieges.")
         {
             dataFolder,
@@ -52,6 +63,7 @@ sealed record LaunchOptions(string DataFolder, Xna.Point Size, int? Level, FileI
             level,
             save,
             measure,
+            developer,
         };
         command.SetAction(given =>
             play(
@@ -60,7 +72,8 @@ sealed record LaunchOptions(string DataFolder, Xna.Point Size, int? Level, FileI
                     given.GetValue(size) ?? UsualSize,
                     given.GetValue(level),
                     given.GetValue(save),
-                    given.GetValue(measure)
+                    given.GetValue(measure),
+                    given.GetValue(developer)
                 )
             )
         );

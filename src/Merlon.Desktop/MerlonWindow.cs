@@ -1,4 +1,5 @@
 using Merlon.Desktop.Drawing;
+using Merlon.Game.DevTools;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Merlon.Desktop;
@@ -39,10 +40,18 @@ sealed class MerlonWindow : Xna.Game
             }
         );
         MerlonGame.Install();
+        Clipboard.Writer = Sdl.SetClipboardText;
+        InGameDebugConsole.Bootstrap(showsButton: options.Developer || IsDebugBuild);
         options.Start();
         if (options.MeasuredSeconds is { } seconds)
             meter = new(TimeSpan.FromSeconds(seconds));
     }
+
+#if DEBUG
+    const bool IsDebugBuild = true;
+#else
+    const bool IsDebugBuild = false;
+#endif
 
     protected override void LoadContent()
     {

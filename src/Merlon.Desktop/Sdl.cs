@@ -108,6 +108,14 @@ static unsafe class Sdl
     public static void WatchEvents(delegate* unmanaged<nint, WindowEvent*, int> watcher) =>
         ((delegate* unmanaged<void*, nint, void>)Function("SDL_AddEventWatch"))(watcher, 0);
 
+    /// <summary>Puts a text on the system's clipboard.</summary>
+    public static void SetClipboardText(string text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text + "\0");
+        fixed (byte* textBytes = bytes)
+            ((delegate* unmanaged<byte*, int>)Function("SDL_SetClipboardText"))(textBytes);
+    }
+
     static void SetHint(ReadOnlySpan<byte> name, ReadOnlySpan<byte> value)
     {
         fixed (

@@ -17,6 +17,7 @@ static unsafe class WindowInput
         [40] = Key.Enter,
         [41] = Key.Escape,
         [42] = Key.Backspace,
+        [58] = Key.F1,
         [74] = Key.Home,
         [76] = Key.Delete,
         [77] = Key.End,

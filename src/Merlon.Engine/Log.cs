@@ -5,16 +5,37 @@ public static class Log
 {
     public static event Action<string>? LineWritten;
 
+    /// <summary>Every line with its stack trace and how grave it is. Raised on the thread that wrote it.</summary>
+    public static event Action<string, string, LogType>? MessageLogged;
+
     /// <summary>Raised for every failure that was caught and survived, so that tests can refuse them.</summary>
     public static event Action<Exception>? FailureCaught;
 
-    public static void Write(string line) => LineWritten?.Invoke(line);
+    public static void Write(string line)
+    {
+        LineWritten?.Invoke(line);
+        MessageLogged?.Invoke(line, "", LogType.Log);
+    }
+
+    /// <summary>A line about something that went wrong, after which all goes on as it should.</summary>
+    public static void Warn(string line)
+    {
+        LineWritten?.Invoke(line);
+        MessageLogged?.Invoke(line, "", LogType.Warning);
+    }
 
     /// <summary>Reports a failure after which the game carries on. A silent one is kept out of the log.</summary>
     public static void Caught(Exception failure, bool silent = false)
     {
         if (!silent)
-            Write(failure.ToString());
+        {
+            LineWritten?.Invoke(failure.ToString());
+            MessageLogged?.Invoke(
+                $"{failure.GetType().Name}: {failure.Message}",
+                failure.StackTrace ?? "",
+                LogType.Exception
+            );
+        }
         FailureCaught?.Invoke(failure);
     }
 
@@ -35,4 +56,14 @@ public static class Log
             return false;
         }
     }
+}
+
+/// <summary>How grave a line of the log is. The numbers are those that log readers know.</summary>
+public enum LogType
+{
+    Error,
+    Assert,
+    Warning,
+    Log,
+    Exception,
 }

@@ -14,6 +14,7 @@ public enum Key
     Home,
     End,
     Shift,
+    F1,
 }
 
 /// <summary>The keyboard as it is in this frame.</summary>

@@ -61,7 +61,10 @@ public sealed partial class InGameDebugConsole : Component, IEveryFrame
     public static InGameDebugConsole Bootstrap(bool showsButton = false)
     {
         if (IfPresent is { } console)
+        {
+            console.ShowsButton |= showsButton;
             return console;
+        }
         var made = new SceneObject("[InGameDebugConsole]") { IsPersistent = true }.Add(new InGameDebugConsole());
         made.ShowsButton = showsButton;
         return made;

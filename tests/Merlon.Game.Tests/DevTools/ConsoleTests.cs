@@ -7,7 +7,13 @@ namespace Merlon.Game.Tests.DevTools;
 public sealed class ConsoleTests : IDisposable
 {
     readonly TestMenus game = new();
-    readonly InGameDebugConsole console = InGameDebugConsole.Bootstrap(showsButton: true);
+    readonly InGameDebugConsole console;
+
+    public ConsoleTests()
+    {
+        console = InGameDebugConsole.Bootstrap(showsButton: true);
+        game.Step();
+    }
 
     public void Dispose()
     {

@@ -13,6 +13,9 @@ public sealed partial class InGameDebugConsole
     const float ButtonWidth = 70,
         ButtonHeight = 38,
         ButtonMargin = 10;
+
+    /// <summary>The corner button stands below the game's own at the end of the top row: its pause and menu button.</summary>
+    const float ButtonTop = 56;
     const float TypeWidth = 42,
         CountWidth = 48,
         SearchWidth = 320;
@@ -73,8 +76,7 @@ public sealed partial class InGameDebugConsole
             .Updating(button =>
             {
                 button.VisibleTree().OfType<Label>().First().Text = isVisible ? "CLOSE" : "LOG";
-                var left = Canvas.Size.X - ButtonWidth - ButtonMargin;
-                (button.Anchor, button.Offset) = (Anchor.TopStart, new(FromStart(left, ButtonWidth), ButtonMargin));
+                (button.Anchor, button.Offset) = (Anchor.TopEnd, new(-ButtonMargin, ButtonTop));
             });
 
     Group Title()

@@ -166,6 +166,9 @@ public sealed partial class InGameDebugConsole : Component, IEveryFrame
         }
         (instance, ThisObject.IsPersistent) = (this, true);
         windowRect = GetDefaultWindowRect(Canvas.Size);
+        // Where lines run from the right, the window starts at the right, clear of the corner button on the left.
+        if (Typesetting.Current.RightToLeft)
+            windowRect = windowRect with { X = Canvas.Size.X - windowRect.Right };
         BuildWindow();
     }
 

@@ -82,7 +82,8 @@ public sealed class ConsoleTests : IDisposable
         var copied = "(nothing)";
         Clipboard.Writer = text => copied = text;
         Assert.False(game.Shows("console"));
-        Assert.Equal(Canvas.Size.X - 10, game.Find("console.toggle").Bounds.Right, 1);
+        // A new profile is in Farsi, whose lines end on the left: there the game's own corner is, and this below it.
+        Assert.Equal((10, 56), (game.Find("console.toggle").Bounds.X, game.Find("console.toggle").Bounds.Y));
         game.Type("`");
         game.Step();
         Assert.True(game.Shows("console"));

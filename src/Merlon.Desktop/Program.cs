@@ -17,14 +17,19 @@ static class Program
         {
             log = new(options.DataFolder);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (ArgumentException failure)
         {
             Log.Caught(failure, silent: true);
-            return Fail($"The data folder '{options.DataFolder}' can't be written: choose another with --data-dir.");
+            return Fail($"'{options.DataFolder}' is not the name of a folder: choose another with --data-dir.");
         }
 
         using (log)
         {
+            // A player who starts the game from a launcher sees no terminal, so the window says it too.
+            if (log.Failure is not null)
+                Console.Error.WriteLine(
+                    $"The data folder '{options.DataFolder}' can't be written, so nothing will be kept: choose another with --data-dir."
+                );
             try
             {
                 if (!Sdl.HasDisplay())
@@ -55,6 +60,7 @@ static class Program
         {
             DamagedPackException => failure.Message,
             NoSuitableGraphicsDeviceException => "This display has no OpenGL driver that the game can draw with.",
+            _ when log.FilePath is null => $"{MerlonGame.Title} has stopped on a fault: {failure.Message}",
             _ => $"{MerlonGame.Title} has stopped on a fault, which is described in {log.FilePath}.",
         };
 

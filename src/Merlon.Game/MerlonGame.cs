@@ -33,11 +33,14 @@ public static class MerlonGame
         Stage.Register(LoadingScreen.Name, LoadingScreen.Build);
         Stage.Register(LevelScene.Name, LevelScene.Build);
 
+        Keeping.Reset();
+        LocalizationManager.TellDamage();
         var services = new SceneObject("Profile") { IsPersistent = true };
         services.Add(new ProfileManager());
         services.Add(new SaveLoadManager());
         services.Add(new SoundManager());
         services.Add(new LocalizationManager());
+        services.Add(new Notices());
     }
 
     public static void Start() => GoTo(MenuScene);

@@ -13,6 +13,9 @@ public static class Stage
 
     public static string CurrentScene { get; private set; } = "";
 
+    /// <summary>Whether the scene is to change when the next frame begins.</summary>
+    public static bool IsChanging => nextScene is not null;
+
     internal static Roster<SceneObject> Roots { get; } = new();
     internal static Queue<Component> AwaitingStart { get; } = new();
     internal static Roster<IEveryFrame> FrameListeners { get; } = new();

@@ -5,7 +5,13 @@ namespace Merlon.Engine.Storage;
 /// <summary>The player's own folder: preferences, profile and saved games.</summary>
 public static class DataFolder
 {
+    /// <summary>What a new host writes, and takes away at once, to learn that the folder takes files.</summary>
+    const string ProbeName = ".written";
+
     public static string Root { get; private set; } = "";
+
+    /// <summary>Why the folder could not be made, or taken no file, when the host opened it; null when it could.</summary>
+    public static Exception? Fault { get; private set; }
 
     /// <summary>The full path of a file or folder inside the data folder. One that leads out of it is refused.</summary>
     public static string PathOf(string name)
@@ -18,19 +24,33 @@ public static class DataFolder
 
     public static void Write(string name, string text) => Write(name, Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Writes through a temporary file, so that a crash leaves the old file or the new one, whole.</summary>
+    /// <summary>
+    /// Writes through a temporary file, so that a crash leaves the old file or the new one, whole. A write that fails
+    /// takes its temporary file away with it, and throws.
+    /// </summary>
     public static void Write(string name, ReadOnlySpan<byte> bytes)
     {
         var path = PathOf(name);
         var temporary = $"{path}.tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using (var file = File.Create(temporary))
+        try
         {
-            file.Write(bytes);
-            file.Flush(flushToDisk: true);
+            using (var file = File.Create(temporary))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
         }
-        File.Move(temporary, path, overwrite: true);
+        catch
+        {
+            RemoveLeftover(temporary);
+            throw;
+        }
     }
+
+    /// <summary>Whether a failure is one of those that a folder or a disk gives, rather than a fault of the game.</summary>
+    public static bool IsRefusal(Exception failure) => failure is IOException or UnauthorizedAccessException;
 
     /// <summary>The JSON object in a file, which is absent if the file is. A damaged file is set aside, and gives null.</summary>
     public static Json? ReadOrSetAside(string name)
@@ -51,16 +71,68 @@ public static class DataFolder
         return null;
     }
 
-    internal static void Open(string folder) =>
-        Root = Path.TrimEndingDirectorySeparator(Directory.CreateDirectory(folder).FullName);
+    /// <summary>Keeps a copy of a file that could be read only in part, under a name of its own, beside it.</summary>
+    public static string? CopyAside(string name)
+    {
+        var path = PathOf(name);
+        var aside = FreeNameBeside(path);
+        if (!Log.Guard(() => File.Copy(path, aside)))
+            return null;
+        Log.Write($"{name} could be read only in part, and has been copied as {Path.GetFileName(aside)}.");
+        return Path.GetFileName(aside);
+    }
 
-    /// <summary>Under a name of its own, in case someone can mend it.</summary>
+    /// <summary>A folder that can't be made or written leaves the game running, with nothing kept, and says why.</summary>
+    internal static void Open(string folder)
+    {
+        Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        Fault = null;
+        try
+        {
+            Directory.CreateDirectory(Root);
+            // A folder that lets nothing in is found out now, rather than by the first thing that the player loses.
+            using (File.Create(Path.Combine(Root, ProbeName), 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception failure) when (IsRefusal(failure))
+        {
+            Fault = failure;
+            Log.Write($"The data folder {Root} can't be written: {failure.Message}");
+        }
+    }
+
+    /// <summary>Under a name of its own, in case someone can mend it. If it can't be moved, it stays where it is.</summary>
     static void SetAside(string path)
+    {
+        var aside = FreeNameBeside(path);
+        try
+        {
+            File.Move(path, aside);
+            Log.Write($"{Path.GetFileName(path)} was damaged and has been set aside as {Path.GetFileName(aside)}.");
+        }
+        catch (Exception failure) when (IsRefusal(failure))
+        {
+            Log.Write($"{Path.GetFileName(path)} was damaged, and could not be set aside: {failure.Message}");
+        }
+    }
+
+    static string FreeNameBeside(string path)
     {
         var aside = $"{path}.damaged";
         for (var copy = 2; File.Exists(aside); copy++)
             aside = $"{path}.damaged{copy}";
-        File.Move(path, aside);
-        Log.Write($"{Path.GetFileName(path)} was damaged and has been set aside as {Path.GetFileName(aside)}.");
+        return aside;
+    }
+
+    static void RemoveLeftover(string temporary)
+    {
+        try
+        {
+            if (File.Exists(temporary))
+                File.Delete(temporary);
+        }
+        catch (Exception failure) when (IsRefusal(failure))
+        {
+            Log.Write($"{Path.GetFileName(temporary)} could not be removed: {failure.Message}");
+        }
     }
 }

@@ -31,6 +31,9 @@ public static class Interaction
 
     internal static Widget? ClickedNow { get; private set; }
 
+    /// <summary>Takes the typing away from whichever field has it, as a question put before it does.</summary>
+    public static void Unfocus() => Focused = null;
+
     internal static void Join(Canvas canvas) =>
         canvases.Insert(canvases.FindLastIndex(other => other.Order <= canvas.Order) + 1, canvas);
 

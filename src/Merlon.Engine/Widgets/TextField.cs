@@ -1,6 +1,11 @@
+using System.Globalization;
+
 namespace Merlon.Engine.Widgets;
 
-/// <summary>One line that the player types. Letters are added and rubbed out at its end.</summary>
+/// <summary>
+/// One line that the player types, in any script. Letters are added and rubbed out at its end, a letter made of two
+/// halves or of a base and its marks as one. One that the font lacks is still typed.
+/// </summary>
 public class TextField : Widget
 {
     const float CaretWidth = 1.5f;
@@ -59,11 +64,17 @@ public class TextField : Widget
         if (!IsFocused)
             return;
         var text = Text;
-        for (var i = 0; i < Keyboard.Typed.Count; i++)
-            if (text.Length < MaxLength && CanType(Keyboard.Typed[i]))
-                text += Keyboard.Typed[i];
+        var typed = Keyboard.Typed;
+        for (var i = 0; i < typed.Count; i++)
+            if (char.IsHighSurrogate(typed[i]))
+            {
+                if (i + 1 < typed.Count && char.IsLowSurrogate(typed[i + 1]) && text.Length + 2 <= MaxLength)
+                    text += $"{typed[i]}{typed[++i]}";
+            }
+            else if (text.Length < MaxLength && !char.IsControl(typed[i]) && !char.IsSurrogate(typed[i]))
+                text += typed[i];
         if (Keyboard.WasPressed(Key.Backspace) && text.Length > 0)
-            text = text[..^1];
+            text = text[..StringInfo.ParseCombiningCharacters(text)[^1]];
         Text = text;
         if (Keyboard.WasPressed(Key.Enter))
             Submitted?.Invoke(Text);
@@ -78,6 +89,4 @@ public class TextField : Widget
     // Hebrew, Arabic and its presentation forms: the letters that the interface's right-to-left languages write.
     static bool IsWrittenRightToLeft(char letter) =>
         letter is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF';
-
-    bool CanType(char letter) => !char.IsControl(letter) && shown.Style.Font.Has(letter);
 }

@@ -62,7 +62,7 @@ public readonly record struct LevelChoice(TypeMuliplayer Mode, int Number)
         var reward = Reward;
         Profile.chestGold += reward;
         Profile.LevelsWon.Add(Entry);
-        Log.Guard(ProfileManager.instance.SaveProfile);
+        ProfileManager.instance.SaveProfile("keep.gold");
         Channels.ChangeChestGold.BroadCast(Profile.chestGold);
         return reward;
     }

@@ -36,9 +36,7 @@ public sealed class MainMenu : Component
     {
         if (SaveLoadManager.instance.LoadFailed)
             Dialog.Tell("load", "load.unreadable");
-        if (ProfileManager.instance.WasSetAside)
-            Dialog.Tell("menu.title", "profile.damaged");
-        SaveLoadManager.instance.LoadFailed = ProfileManager.instance.WasSetAside = false;
+        SaveLoadManager.instance.LoadFailed = false;
     }
 
     static Group ChestGold() =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Merlon.Game.Frontend;
 
@@ -13,28 +14,61 @@ public static class SaveFiles
     /// <summary>What any system refuses in a name, so that a save can be carried to another.</summary>
     const string Forbidden = "<>:\"/\\|?*";
 
+    /// <summary>Names that some systems give to devices, whatever extension follows them.</summary>
+    static readonly HashSet<string> Reserved = new(
+        ["CON", "PRN", "AUX", "NUL", "CONIN$", "CONOUT$", .. Numbered("COM"), .. Numbered("LPT")],
+        StringComparer.OrdinalIgnoreCase
+    );
+
     public static IEnumerable<FileInfo> All() =>
         Directory
             .CreateDirectory(DataFolder.PathOf(Folder))
             .GetFiles()
             .Where(file => file.Extension is SaveLoadManager.Extension or OlderExtension);
 
-    /// <summary>What is left of a typed name as the name of a file, if anything is.</summary>
-    public static string? PlainName(string typed) =>
-        string.Concat(typed.Where(letter => !char.IsControl(letter) && !Forbidden.Contains(letter))).Trim() is var name
-        && name.Trim('.') != ""
-            ? name
+    /// <summary>Why a typed name can't be a save's, or null if it can, with what is left of it as a file's name.</summary>
+    public static Phrase? Refusal(string typed, out string name)
+    {
+        name = PlainName(typed);
+        if (name == "")
+            return "save.name.nothing";
+        if (name.Trim('.') == "")
+            return "save.name.dots";
+        // A device's name is one before its first dot, and spaces before that dot don't count.
+        return Reserved.Contains(name.Split('.')[0].TrimEnd())
+            ? new Phrase("save.name.reserved", Phrase.Verbatim(name))
             : null;
+    }
+
+    /// <summary>A letter of any script is kept, one that no file's name may hold is left out.</summary>
+    public static string PlainName(string typed)
+    {
+        StringBuilder name = new(typed.Length);
+        foreach (var letter in typed.EnumerateRunes())
+            if (
+                !Rune.IsControl(letter)
+                && letter != Rune.ReplacementChar
+                && !(letter.IsAscii && Forbidden.Contains((char)letter.Value))
+            )
+                name.Append(letter);
+        return name.ToString().Trim();
+    }
+
+    public static bool Exists(string plainName) => File.Exists(DataFolder.PathOf(FileOf(plainName)));
 
     /// <summary>Saves the running level. If any of it is lost or can't be written, an older save of that name stays.</summary>
     public static bool TryWrite(string plainName)
     {
         var document = SaveLoadManager.instance.SaveGame();
         return SaveLoadManager.instance.LostSections.Count == 0
-            && Log.Guard(() =>
-                DataFolder.Write($"{Folder}/{plainName}{SaveLoadManager.Extension}", Utilityes.Base64Encode(document))
-            );
+            && Log.Guard(() => DataFolder.Write(FileOf(plainName), Utilityes.Base64Encode(document)));
     }
+
+    static string FileOf(string plainName) => $"{Folder}/{plainName}{SaveLoadManager.Extension}";
+
+    /// <summary>The superscript digits count as well.</summary>
+    static IEnumerable<string> Numbered(string device) =>
+        "0123456789\u00b9\u00b2\u00b3".Select(digit => $"{device}{digit}");
 
     public static bool CanBeRead(string path) => Log.Guard(() => SaveLoadManager.Parse(SaveLoadManager.ReadFile(path)));
 

@@ -118,10 +118,26 @@ public sealed class SaveLoadpanel
             LoadLevelForce(chosen.FullNamefile);
     }
 
+    /// <summary>A name that can't be used is refused with its reason, and a save of that name is not lost unasked.</summary>
     void Save()
     {
-        if (SaveFiles.PlainName(nameField.Text) is not { } name)
+        if (nameField.Text == "")
             return;
+        if (SaveFiles.Refusal(nameField.Text, out var name) is { } refusal)
+            Toasts.Refuse(refusal);
+        else if (!SaveFiles.Exists(name))
+            Write(name);
+        else
+        {
+            Phrase question = new("save.replace", Phrase.Verbatim(name));
+            new Dialog("save", Ui.Paragraph(question).With(text => text.ReadsMarkup = false))
+                .Answer("yes", () => Write(name), Skin.Danger)
+                .Answer("no", nameField.Focus);
+        }
+    }
+
+    static void Write(string name)
+    {
         if (!SaveFiles.TryWrite(name))
         {
             Dialog.Tell("save", "save.failed");

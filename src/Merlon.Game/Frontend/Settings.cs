@@ -57,7 +57,7 @@ static class Settings
     {
         setting = on;
         volume.BroadCast(on);
-        ProfileManager.instance.SaveProfile();
+        ProfileManager.instance.SaveProfile("keep.sound");
     }
 
     static void SetSpeed(int speed)
@@ -65,6 +65,6 @@ static class Settings
         Profile.SpeedGame = speed;
         if (GameManager.IfPresent is not null)
             Time.Scale = Profile.TimeScale;
-        ProfileManager.instance.SaveProfile();
+        ProfileManager.instance.SaveProfile("keep.speed");
     }
 }

@@ -6,7 +6,7 @@ public sealed class DataFolderTests : TestHost
     public void Saved_preferences_are_there_at_the_next_start()
     {
         Preferences.SetInt("speed", 3);
-        Preferences.Save();
+        DataFolder.Write(Preferences.FileName, Preferences.Text);
         Restart();
         Assert.Equal((3, 5), (Preferences.GetInt("speed", 1), Preferences.GetInt("other", 5)));
     }

@@ -122,7 +122,7 @@ public class SavedGameTests
     {
         using var level = new TestLevel();
         (ProfileManager.instance.profile.Music, ProfileManager.instance.profile.Langauge) = (false, 2);
-        ProfileManager.instance.SaveProfile();
+        ProfileManager.instance.SaveProfile("keep.sound");
         level.Restart();
         Assert.True(ProfileManager.instance.profile is { Music: false, Sfx: true, Langauge: 2 });
 

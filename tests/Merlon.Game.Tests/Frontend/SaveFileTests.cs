@@ -19,14 +19,56 @@ public sealed class SaveFileTests : IDisposable
     [Theory]
     [InlineData("../up/and\\out", "..upandout.jshn")]
     [InlineData(" شهر: <1>? ", "شهر 1.jshn")]
-    [InlineData("./..", null)]
+    [InlineData("城堡 🏰", "城堡 🏰.jshn")]
+    [InlineData("console", "console.jshn")]
     [InlineData("", null)]
-    public void A_typed_name_stays_inside_the_folder_or_saves_nothing(string typed, string? file)
+    [InlineData(" <>|\" ", "save.name.nothing")]
+    [InlineData(".", "save.name.dots")]
+    [InlineData("./..", "save.name.dots")]
+    [InlineData("...", "save.name.dots")]
+    [InlineData("con", "save.name.reserved")]
+    [InlineData("NUL", "save.name.reserved")]
+    [InlineData("com1", "save.name.reserved")]
+    [InlineData("Lpt1", "save.name.reserved")]
+    [InlineData("aux.txt", "save.name.reserved")]
+    [InlineData("con .old.town", "save.name.reserved")]
+    public void A_typed_name_saves_inside_the_folder_or_is_refused_with_its_reason(string typed, string? outcome)
     {
         game.PlayFirstLevel();
         game.SaveAs(typed);
-        Assert.Equal(file, Files.SingleOrDefault());
-        Assert.Equal(file is not null, GameManager.instance.IsRunning);
+        var saved = outcome?.EndsWith(".jshn", StringComparison.Ordinal) == true;
+        Assert.Equal(saved ? outcome : null, Files.SingleOrDefault());
+        Assert.Equal(saved, GameManager.instance.IsRunning);
+        Assert.Equal(!saved && outcome is not null, game.Shows(outcome ?? "save.done"));
+    }
+
+    [Fact]
+    public void A_save_is_replaced_only_when_the_player_says_so()
+    {
+        game.PlayFirstLevel();
+        game.SaveAs("a/b");
+        var first = File.ReadAllText(DataFolder.PathOf("Load/ab.jshn"));
+        UiManager.Cash.Coin = 4321;
+        foreach (var twin in (string[])["a\\b", "a*b?", "a\tb"])
+        {
+            game.SaveAs(twin);
+            Assert.Contains("\"ab\"", game.TextOf(nameof(Dialog)), StringComparison.Ordinal);
+            game.Tap(Key.Enter);
+            game.Choose("no");
+            Assert.False(game.Shows(nameof(Dialog)));
+            Assert.Equal(first, File.ReadAllText(DataFolder.PathOf("Load/ab.jshn")));
+            game.Choose("close");
+            Assert.False(GameManager.instance.IsRunning);
+            game.Choose("pause.resume");
+        }
+        game.SaveAs("a\\b");
+        game.Choose("yes");
+        Assert.Equal(["ab.jshn"], Files);
+        Assert.True(GameManager.instance.IsRunning);
+        game.Restart();
+        MerlonGame.StartSave(DataFolder.PathOf("Load/ab.jshn"));
+        game.Step(20);
+        Assert.Equal(4321, UiManager.Cash.Coin);
     }
 
     [Fact]
@@ -97,7 +139,13 @@ public sealed class SaveFileTests : IDisposable
         var path = DataFolder.PathOf("Load/town.jshn");
         var before = File.ReadAllText(path);
         TreeManager.instance.ThisObject.Destroy();
-        Assert.NotEmpty(game.CatchingFailures(() => game.SaveAs("town")));
+        Assert.NotEmpty(
+            game.CatchingFailures(() =>
+            {
+                game.SaveAs("town");
+                game.Choose("yes");
+            })
+        );
         Assert.Contains("Saving failed", game.TextOf(nameof(Dialog)));
         Assert.Equal(before, File.ReadAllText(path));
     }

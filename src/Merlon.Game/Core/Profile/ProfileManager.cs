@@ -24,9 +24,6 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     /// <summary>Whether the run's first scene has started.</summary>
     public bool IsFirstload { get; set; }
 
-    /// <summary>The profile could not be read, so this is a new one. The menu tells the player, and clears this.</summary>
-    public bool WasSetAside { get; set; }
-
     public profile profile { get; } = new();
 
     /// <summary>A copy of the player's own, because objectives keep their progress in it.</summary>
@@ -45,11 +42,14 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     /// <summary>The chosen level's row of the table. A map that is no level of the game has none.</summary>
     public classLevel? SelectedRow => configGame.levels.GetValueOrDefault(BeforMulti.Mode.EntryOf(SelectedLevel));
 
-    public void SaveProfile() => DataFolder.Write(FileName, profile.GetSave().ToString());
+    /// <summary>Writes the profile, or holds it in memory until it can be written.</summary>
+    /// <param name="what">What has changed, for the player to hear if it can't be kept.</param>
+    public void SaveProfile(Phrase what) => Keeping.Write(FileName, () => profile.GetSave().ToString(), what);
 
     /// <summary>Handlers go with their scene, so the services on the profile's object register again in each.</summary>
     public void ResetEventAction()
     {
+        Keeping.Retry();
         foreach (var service in ThisObject.Components)
             (service as IOutlivesScenes)?.ResetEventAction();
     }
@@ -60,11 +60,25 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
         profile.IsSerialProsses = Math.Max(1, Preferences.GetInt("SerialProsses", profile.IsSerialProsses));
     }
 
+    /// <summary>Quitting is the last chance to write what could not be written before.</summary>
+    protected override void OnDestroyed() => Keeping.Retry();
+
+    /// <summary>Whatever could not be read, the player hears of, and loses nothing else.</summary>
     void Read()
     {
         var stored = DataFolder.ReadOrSetAside(FileName);
-        WasSetAside = stored is null;
         profile.SetLoad(stored ?? Json.Absent);
+        if (stored is null)
+            Keeping.Tell("menu.title", "profile.damaged");
+        else if (profile.Unreadable.Count > 0)
+            Keeping.Tell(
+                "menu.title",
+                new(
+                    "profile.partly",
+                    Phrase.Verbatim(string.Join(", ", profile.Unreadable)),
+                    Phrase.Verbatim(DataFolder.CopyAside(FileName) ?? FileName)
+                )
+            );
     }
 
     ref int IndexOfThisMode()

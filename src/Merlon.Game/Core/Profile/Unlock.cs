@@ -24,7 +24,7 @@ public sealed class Unlock(int price, Func<bool> isOwned, Action grant)
             () =>
             {
                 Preferences.SetInt(AutomaticMarketKey, 1);
-                Preferences.Save();
+                Keeping.Write(Preferences.FileName, () => Preferences.Text, "keep.unlock");
             }
         );
 
@@ -40,7 +40,7 @@ public sealed class Unlock(int price, Func<bool> isOwned, Action grant)
             return IsOwned;
         Profile.chestGold -= price;
         grant();
-        ProfileManager.instance.SaveProfile();
+        ProfileManager.instance.SaveProfile("keep.unlock");
         Channels.ChangeChestGold.BroadCast(Profile.chestGold);
         return true;
     }

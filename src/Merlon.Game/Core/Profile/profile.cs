@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Merlon.Game.Core;
 
 /// <summary>What the game remembers of its player from one run to the next.</summary>
@@ -48,16 +50,59 @@ public sealed class profile : ISaveLoad
             .With(nameof(LevelsWon), Json.Array(LevelsWon, entry => entry))
             .With(nameof(LevelsBought), Json.Array(LevelsBought, entry => entry));
 
-    /// <summary>What the file lacks keeps its default.</summary>
+    /// <summary>The members of the file read last that held what no game writes there, and so keep their defaults.</summary>
+    public List<string> Unreadable { get; } = [];
+
+    /// <summary>What the file lacks keeps its default, and so does what a hand has made unreadable.</summary>
     public void SetLoad(Json json)
     {
-        Music = json[nameof(Music)].Or(Music).AsBool;
-        Sfx = json[nameof(Sfx)].Or(Sfx).AsBool;
-        SpeedGame = Math.Clamp(json[nameof(SpeedGame)].Or(SpeedGame).AsInt, 1, FastestSpeed);
-        Langauge = Math.Clamp(json[nameof(Langauge)].Or(Langauge).AsInt, 0, LocalizationManager.Arabic);
-        chestGold = Math.Max(0, json[nameof(chestGold)].Or(chestGold).AsInt);
-        Perfeshonal = json[nameof(Perfeshonal)].Or(Perfeshonal).AsBool;
-        LevelsWon.UnionWith(json[nameof(LevelsWon)].Items.Select(entry => entry.AsInt));
-        LevelsBought.UnionWith(json[nameof(LevelsBought)].Items.Select(entry => entry.AsInt));
+        Unreadable.Clear();
+        Music = Flag(json, nameof(Music), Music);
+        Sfx = Flag(json, nameof(Sfx), Sfx);
+        SpeedGame = Number(json, nameof(SpeedGame), SpeedGame, 1, FastestSpeed);
+        Langauge = Number(json, nameof(Langauge), Langauge, 0, LocalizationManager.Arabic);
+        chestGold = Number(json, nameof(chestGold), chestGold, 0, int.MaxValue);
+        Perfeshonal = Flag(json, nameof(Perfeshonal), Perfeshonal);
+        Entries(json, nameof(LevelsWon), LevelsWon);
+        Entries(json, nameof(LevelsBought), LevelsBought);
+    }
+
+    bool Flag(Json json, string key, bool fallback) =>
+        json[key] switch
+        {
+            { IsPresent: false } => fallback,
+            { Text: var text } when bool.TryParse(text, out var value) => value,
+            _ => Refused(key, fallback),
+        };
+
+    int Number(Json json, string key, int fallback, int least, int most) =>
+        json[key] switch
+        {
+            { IsPresent: false } => fallback,
+            { Text: var text }
+                when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+                    && value >= least
+                    && value <= most => value,
+            _ => Refused(key, fallback),
+        };
+
+    /// <summary>An entry that is no whole number is left out; the others are kept.</summary>
+    void Entries(Json json, string key, SortedSet<int> entries)
+    {
+        var list = json[key];
+        var isSound = !list.IsPresent || list.IsArray;
+        foreach (var entry in list.Items)
+            if (int.TryParse(entry.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+                entries.Add(value);
+            else
+                isSound = false;
+        if (!isSound)
+            Refused(key, 0);
+    }
+
+    T Refused<T>(string key, T fallback)
+    {
+        Unreadable.Add(key);
+        return fallback;
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Merlon.Game.Core;
 
 /// <summary>The language table and the current language. It lives on the profile object for the whole run.</summary>
@@ -11,6 +13,11 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>, I
 
     public static IReadOnlyList<string> LangugeString { get; } = ["English", "Farsi", "Arabi"];
 
+    /// <summary>More than any text of the table takes.</summary>
+    const int MostArguments = 10;
+
+    static readonly List<string> damage = [];
+
     /// <summary>Each key's texts, by language index.</summary>
     public static IReadOnlyDictionary<string, string[]> dicLocalize => field ??= SetLanhuage();
 
@@ -21,10 +28,20 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>, I
     public static string GetLocalize(string key) =>
         instance.indexSelectLanguge == English ? GetLocalizeNotToPR(key) : CPRConverter.ToPR(GetLocalizeNotToPR(key));
 
+    /// <summary>A text of a file that could not be read shows as its key, since the game can't know it was there.</summary>
     public static string GetLocalizeNotToPR(string key) =>
-        dicLocalize.TryGetValue(key, out var texts)
-            ? texts[instance.indexSelectLanguge]
-            : throw new KeyNotFoundException($"No text '{key}'.");
+        dicLocalize.TryGetValue(key, out var texts) ? texts[instance.indexSelectLanguge]
+        : damage.Count > 0 ? key
+        : throw new KeyNotFoundException($"No text '{key}'.");
+
+    /// <summary>Tells the player of the language files that a hand has damaged, so that he knows why a text is odd.</summary>
+    public static void TellDamage()
+    {
+        // The table is read when it is first needed, and damage is found then.
+        _ = dicLocalize;
+        if (damage.Count > 0)
+            Keeping.Tell("menu.title", new("language.damaged", Phrase.Verbatim(string.Join("; ", damage))));
+    }
 
     public static bool Has(string key) => dicLocalize.ContainsKey(key);
 
@@ -35,7 +52,7 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>, I
     public void Choose(int language)
     {
         ProfileManager.instance.profile.Langauge = indexSelectLanguge = language;
-        ProfileManager.instance.SaveProfile();
+        ProfileManager.instance.SaveProfile("keep.language");
         ChangeLanguage();
         Channels.ChangeLanguage.BroadCast();
     }
@@ -63,13 +80,57 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>, I
         ChangeLanguage();
     }
 
+    /// <summary>A file that can't be read is left out, and a text that can't be used gives way to the English one.</summary>
     static Dictionary<string, string[]> SetLanhuage()
     {
         Dictionary<string, string[]> table = [];
         foreach (var topic in Resources.NamesIn(Folder))
-        foreach (var (key, texts) in Resources.Fresh<Dictionary<string, string[]>>(topic))
-            if (!table.TryAdd(key, texts))
-                Log.Write($"A text of {topic} repeats an earlier key.  {key}");
+        {
+            Dictionary<string, string?[]?> rows;
+            try
+            {
+                rows = Resources.Fresh<Dictionary<string, string?[]?>>(topic);
+            }
+            catch (InvalidDataException failure)
+            {
+                Log.Write(failure.Message);
+                damage.Add(failure.Message);
+                continue;
+            }
+            foreach (var (key, texts) in rows)
+                if (!table.TryAdd(key, Mended(topic, key, texts ?? [])))
+                    Log.Write($"A text of {topic} repeats an earlier key.  {key}");
+        }
         return table;
+    }
+
+    /// <summary>One text for each language, each of which takes the arguments that the English one does.</summary>
+    static string[] Mended(string topic, string key, string?[] texts)
+    {
+        var english = texts is [{ } first, ..] && ArgumentsOf(first) >= 0 ? first : key;
+        var arguments = ArgumentsOf(english);
+        var mended = new string[LangugeString.Count];
+        for (var language = 0; language < mended.Length; language++)
+        {
+            var text = language < texts.Length ? texts[language] : null;
+            var fits = text is not null && ArgumentsOf(text) is >= 0 and var taken && taken <= arguments;
+            mended[language] = fits ? text! : english;
+        }
+        if (texts.Length != mended.Length || !mended.SequenceEqual(texts))
+            damage.Add($"{topic}.json: {key}");
+        return mended;
+    }
+
+    /// <summary>How many arguments a text needs, or -1 if it is no text to fill in.</summary>
+    static int ArgumentsOf(string text)
+    {
+        for (var count = 0; count <= MostArguments; count++)
+            try
+            {
+                _ = string.Format(CultureInfo.InvariantCulture, text, new object[count]);
+                return count;
+            }
+            catch (FormatException) { }
+        return -1;
     }
 }

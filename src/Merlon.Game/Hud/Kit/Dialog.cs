@@ -12,6 +12,7 @@ public sealed class Dialog
     public Dialog(Phrase title, params IEnumerable<Widget> body)
     {
         Panel = new Panel(title, body).ClosedBy(Close).Sized(UsualWidth);
+        Interaction.Unfocus();
         canvas.Add(new Group(Panel) { Name = nameof(Dialog), Background = Palette.Scrim });
     }
 

@@ -1,0 +1,95 @@
+using System.Text.RegularExpressions;
+
+namespace Merlon.Game.Tests.Frontend;
+
+/// <summary>The player's own files in a data folder that fails him, or that he has edited by hand.</summary>
+public sealed class PlayerFileTests : IDisposable
+{
+    readonly TestMenus game = new();
+
+    static profile Profile => ProfileManager.instance.profile;
+
+    static string ProfilePath => DataFolder.PathOf(ProfileManager.FileName);
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData("a folder in the way", "keep.refused")]
+    [InlineData("a full disk", "keep.full")]
+    public void A_profile_that_cant_be_written_says_why_and_leaves_no_temporary_file(string fault, string told)
+    {
+        if (fault == "a full disk")
+            File.CreateSymbolicLink($"{ProfilePath}.tmp", "/dev/full");
+        else
+            Directory.CreateDirectory(ProfilePath);
+        game.Choose("menu.English");
+        Assert.True(Told("keep.failed") && Told("keep.language") && Told(told));
+        Assert.False(File.Exists($"{ProfilePath}.tmp"));
+    }
+
+    [Fact]
+    public void A_profile_that_cant_be_written_is_told_once_and_its_gold_written_at_the_next_chance()
+    {
+        Directory.CreateDirectory(ProfilePath);
+        game.Choose("menu.English", "ok", "settings", "settings.music", "close");
+        new LevelChoice(TypeMuliplayer.Level, 1).RecordWin();
+        game.PlayFirstLevel();
+        Assert.False(game.Shows(nameof(Dialog)));
+
+        Directory.Delete(ProfilePath);
+        game.Choose("pause", "menu.main", "yes");
+        Assert.Equal(2, Json.Parse(File.ReadAllText(ProfilePath))["chestGold"].AsInt);
+        game.Restart();
+        Assert.True(Profile is { chestGold: 2, Music: false, Langauge: LocalizationManager.English });
+    }
+
+    [Fact]
+    public void A_data_folder_that_cant_be_made_is_told_in_the_window_and_the_game_plays_on()
+    {
+        var root = DataFolder.Root;
+        Directory.Delete(root, recursive: true);
+        File.WriteAllText(root, "");
+        try
+        {
+            game.Restart();
+            Assert.True(Told("folder.unwritable") && Told("keep.refused"));
+            game.Choose("ok", "menu.English");
+            Assert.False(game.Shows(nameof(Dialog)));
+            game.PlayFirstLevel();
+            Assert.True(GameManager.instance.IsRunning);
+        }
+        finally
+        {
+            File.Delete(root);
+            Directory.CreateDirectory(root);
+        }
+    }
+
+    [Fact]
+    public void Hand_edited_player_files_lose_only_what_cant_be_read_and_say_what()
+    {
+        const string EditedProfile = """{"Music": false, "Langauge": 0, "chestGold": "lots", "LevelsWon": [1, "x"]}""";
+        const string EditedPreferences = """{"CountProcess": "fast", "buyedma": 1}""";
+        DataFolder.Write(ProfileManager.FileName, EditedProfile);
+        DataFolder.Write(Preferences.FileName, EditedPreferences);
+        game.Restart();
+
+        var told = game.TextOf(nameof(Dialog));
+        game.Choose("ok");
+        told += game.TextOf(nameof(Dialog));
+        Assert.Contains("chestGold, LevelsWon", told, StringComparison.Ordinal);
+        Assert.Contains("CountProcess", told, StringComparison.Ordinal);
+        Assert.True(Profile is { Music: false, chestGold: 0, CountProcess: 300 } && Profile.LevelsWon.SetEquals([1]));
+        Assert.True(Unlock.AutomaticMarket.IsOwned);
+        Assert.Equal(EditedProfile, File.ReadAllText($"{ProfilePath}.damaged"));
+        Assert.Equal(EditedPreferences, File.ReadAllText(DataFolder.PathOf($"{Preferences.FileName}.damaged")));
+    }
+
+    /// <summary>Whether the dialog in front says that text, in whichever language is current.</summary>
+    bool Told(string key) =>
+        game.TextOf(nameof(Dialog))
+            .Contains(
+                Regex.Split(LocalizationManager.GetLocalizeNotToPR(key), @"\{\d\}").MaxBy(part => part.Length)!.Trim(),
+                StringComparison.Ordinal
+            );
+}

@@ -34,4 +34,41 @@ public partial class ContentTests
             }
         );
     }
+
+    [Fact]
+    public void A_hand_edited_language_file_loses_only_the_texts_that_cant_be_used()
+    {
+        using var host = new TestHost();
+        var language = Directory.CreateDirectory(Path.Combine(DataFolder.Root, LocalizationManager.Folder)).FullName;
+        File.WriteAllText(
+            Path.Combine(language, "a.json"),
+            """
+            {
+              "sound": ["{0} of {1}", "{0} از {1}", "{0} من {1}"],
+              "short": ["Short", "کوتاه"],
+              "odd": ["{0} gold", "{1} طلا", null],
+              "open": ["Open {0", "باز", "مفتوح"]
+            }
+            """
+        );
+        File.WriteAllText(Path.Combine(language, "b.json"), """{ "cut": ["Cut""");
+        List<string> damage = [];
+        Resources.Root = DataFolder.Root;
+        try
+        {
+            var table = LocalizationManager.SetLanhuage(damage);
+            Assert.Equal(["{0} of {1}", "{0} از {1}", "{0} من {1}"], table["sound"]);
+            Assert.Equal(["Short", "کوتاه", "Short"], table["short"]);
+            Assert.Equal(["{0} gold", "{0} gold", "{0} gold"], table["odd"]);
+            Assert.Equal(["open", "باز", "مفتوح"], table["open"]);
+            Assert.Equal(["a.json: short", "a.json: odd", "a.json: open"], damage[..3].Select(Path.GetFileName));
+            Assert.Contains("b.json", damage[3], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Resources.Root = Resources.DefaultRoot;
+        }
+        LocalizationManager.SetLanhuage(damage = []);
+        Assert.Empty(damage);
+    }
 }

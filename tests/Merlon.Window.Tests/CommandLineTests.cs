@@ -20,11 +20,23 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frobnicate", "data", "--frobnicate")]
     [InlineData("--size=wide", "data", "not a size")]
     [InlineData("--size=1x1", "data", "not a size")]
-    [InlineData("--size=800x600", "a-file/data", "can't be written")]
     public void A_bad_start_is_explained_in_one_sentence(string option, string dataFolder, string explanation)
     {
         File.WriteAllText(Path.Combine(folder, "a-file"), "");
         AssertRefused([option, "--data-dir", Path.Combine(folder, dataFolder)], explanation);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cant_be_made_is_named_and_the_game_goes_on()
+    {
+        File.WriteAllText(Path.Combine(folder, "a-file"), "");
+        using var game = Launch.Game(["--data-dir", Path.Combine(folder, "a-file/data")], ("DISPLAY", null));
+        Assert.NotEqual(0, game.WaitForExitCode());
+        Assert.Collection(
+            game.Errors,
+            line => Assert.Contains("can't be written", line, StringComparison.Ordinal),
+            line => Assert.Contains("no display", line, StringComparison.Ordinal)
+        );
     }
 
     [WindowFact]

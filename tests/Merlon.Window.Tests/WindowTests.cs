@@ -68,6 +68,26 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_data_folder_that_takes_no_file_is_told_in_the_window_and_the_game_runs()
+    {
+        // A folder of the name that the game writes first stands in the way.
+        using TestHost twin = new();
+        foreach (var folder in (string[])[desk.DataFolder, DataFolder.Root])
+            Directory.CreateDirectory(Path.Combine(folder, ".written"));
+        twin.Restart();
+        MerlonGame.Install();
+        MerlonGame.Start();
+        twin.Step(2);
+
+        desk.Start();
+        var told = desk.Look();
+        desk.Click(twin.PointOf("ok"));
+        desk.WaitUntil(() => desk.Look().DifferenceFrom(told, Desk.Display) > 0.01);
+        desk.Quit();
+        Assert.Single(desk.LogLines, line => line.Contains("can't be written", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public void Without_an_audio_device_and_with_damaged_preferences_the_game_says_so_and_runs()
     {
         File.WriteAllText(Path.Combine(desk.DataFolder, Preferences.FileName), "{ \"cut off");

@@ -19,7 +19,7 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>, I
     static readonly List<string> damage = [];
 
     /// <summary>Each key's texts, by language index.</summary>
-    public static IReadOnlyDictionary<string, string[]> dicLocalize => field ??= SetLanhuage();
+    public static IReadOnlyDictionary<string, string[]> dicLocalize => field ??= SetLanhuage(damage);
 
     /// <summary>Whoever changes it then broadcasts "ChangeLanguage".</summary>
     public int indexSelectLanguge { get; set; } = Farsi;
@@ -80,8 +80,11 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>, I
         ChangeLanguage();
     }
 
-    /// <summary>A file that can't be read is left out, and a text that can't be used gives way to the English one.</summary>
-    static Dictionary<string, string[]> SetLanhuage()
+    /// <summary>
+    /// The table of the content folder. A file that can't be read is left out, and a text that can't be used gives way
+    /// to the English one; both are noted in the damage.
+    /// </summary>
+    public static Dictionary<string, string[]> SetLanhuage(List<string> damage)
     {
         Dictionary<string, string[]> table = [];
         foreach (var topic in Resources.NamesIn(Folder))
@@ -98,14 +101,14 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>, I
                 continue;
             }
             foreach (var (key, texts) in rows)
-                if (!table.TryAdd(key, Mended(topic, key, texts ?? [])))
+                if (!table.TryAdd(key, Mended(topic, key, texts ?? [], damage)))
                     Log.Write($"A text of {topic} repeats an earlier key.  {key}");
         }
         return table;
     }
 
     /// <summary>One text for each language, each of which takes the arguments that the English one does.</summary>
-    static string[] Mended(string topic, string key, string?[] texts)
+    static string[] Mended(string topic, string key, string?[] texts, List<string> damage)
     {
         var english = texts is [{ } first, ..] && ArgumentsOf(first) >= 0 ? first : key;
         var arguments = ArgumentsOf(english);

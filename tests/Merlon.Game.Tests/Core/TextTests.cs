@@ -25,6 +25,7 @@ public class TextTests
     [InlineData("د: 12. ر", "ر .١٢ :د")]
     [InlineData("د (ر) -3.5", "-٣٫٥ (ر) د")]
     [InlineData("د Red Keep 2!", "!Red Keep 2 د")]
+    [InlineData("د /tmp/a b --data-dir ر", "ر /tmp/a b --data-dir د")]
     [InlineData("لا بلا", "\uFEFC\uFE91 \uFEFB")]
     [InlineData("ب\u200Cب بّب", "\uFE90\uFE91 \u0628\u0628")]
     public void The_interface_keeps_punctuation_with_its_word(string typed, string shown) =>

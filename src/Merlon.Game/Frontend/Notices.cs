@@ -1,5 +1,3 @@
-using Merlon.Engine;
-using Merlon.Game.Core;
 using Merlon.Game.Hud.Kit;
 
 namespace Merlon.Game.Frontend;

@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using Merlon.Game.Frontend;
+using Merlon.Game.Hud.Kit;
 
 namespace Merlon.Game.Tests.Frontend;
 

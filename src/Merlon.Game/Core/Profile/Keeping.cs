@@ -1,6 +1,3 @@
-using Merlon.Engine;
-using Merlon.Engine.Storage;
-
 namespace Merlon.Game.Core;
 
 /// <summary>

@@ -14,8 +14,30 @@ public static class MerlonGame
     public const string Title = "Merlon";
     public const string MenuScene = "MainMenu";
 
-    /// <summary>Registers the game's classes, templates and scenes with a new host, and reads the profile.</summary>
+    /// <summary>The damage of a file of the game that the game could not be installed without.</summary>
+    static string? damage;
+
+    /// <summary>
+    /// Registers the game's classes, templates and scenes with a new host, and reads the profile. If a file of the game
+    /// can't be read, every scene is one that says which, and the player's own files are left as they are.
+    /// </summary>
     public static void Install()
+    {
+        damage = null;
+        try
+        {
+            InstallGame();
+        }
+        catch (DamagedContentException failure)
+        {
+            Log.Caught(failure);
+            damage = failure.Message;
+            foreach (var scene in (string[])[MenuScene, LoadingScreen.Name, LevelScene.Name])
+                Stage.Register(scene, () => DamagedGame.Build(failure));
+        }
+    }
+
+    static void InstallGame()
     {
         BeforMulti.classMultyPlayer = new();
 
@@ -51,6 +73,11 @@ public static class MerlonGame
     /// <summary>Goes there at once, or by way of the loading screen if that is the scene named.</summary>
     public static void StartLevel(TypeMuliplayer mode, int level, string scene = LevelScene.Name)
     {
+        if (damage is not null)
+        {
+            Start();
+            return;
+        }
         BeforMulti.Mode = mode;
         ProfileManager.instance.SelectedLevel = level;
         SaveLoadManager.instance.ResourceFileForloadLevel = level.ToString(CultureInfo.InvariantCulture);
@@ -59,6 +86,11 @@ public static class MerlonGame
 
     public static void StartSave(string path, string scene = LevelScene.Name)
     {
+        if (damage is not null)
+        {
+            Start();
+            return;
+        }
         SaveLoadManager.instance.FileForloadLevel = path;
         GoTo(scene);
     }

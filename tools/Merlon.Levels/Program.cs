@@ -27,7 +27,7 @@ Parallel.ForEach(
             );
             Write($"Levels/GroundLevel/{recipe.LevelName}", land.GroundFile());
         }
-        catch (Exception failure) when (failure is JsonException or InvalidDataException)
+        catch (Exception failure) when (failure is JsonException or InvalidDataException or DamagedContentException)
         {
             Merlon.Engine.Log.Caught(failure, silent: true);
             // In this form the build shows it as an error in the recipe.

@@ -36,6 +36,7 @@ public static class Resources
         where T : class => Shared(name, Fresh<T>);
 
     /// <summary>A JSON resource as a record of the caller's own. A member that the record lacks is an error.</summary>
+    /// <exception cref="DamagedContentException">The file is no such record.</exception>
     public static T Fresh<T>(string name)
     {
         try
@@ -45,7 +46,7 @@ public static class Resources
         }
         catch (JsonException failure)
         {
-            throw new InvalidDataException($"{name}.json: {failure.Message}", failure);
+            throw new DamagedContentException($"{name}.json", failure.Message, failure);
         }
     }
 
@@ -65,7 +66,7 @@ public static class Resources
         foreach (var file in NamesIn(folder))
         foreach (var (name, row) in Fresh<Dictionary<string, T>>(file))
             if (!rows.TryAdd(name, row))
-                throw new InvalidDataException($"'{name}' is in {folder}/ twice.");
+                throw new DamagedContentException($"{folder}/", $"'{name}' is in it twice.");
         return rows;
     }
 

@@ -94,7 +94,7 @@ public sealed class LocalizationManager : SingleInstance<LocalizationManager>, I
             {
                 rows = Resources.Fresh<Dictionary<string, string?[]?>>(topic);
             }
-            catch (InvalidDataException failure)
+            catch (DamagedContentException failure)
             {
                 Log.Write(failure.Message);
                 damage.Add(failure.Message);

@@ -83,7 +83,8 @@ public sealed class Desk : IDisposable
             "1",
         ]);
 
-    public void Type(string text) => Do("type", text);
+    /// <summary>Slowly enough for a letter that the keyboard lacks, which the typing hand must first map to a key.</summary>
+    public void Type(string text) => Do("type", "--delay", "120", text);
 
     /// <summary>Presses keys together, such as "alt+Return".</summary>
     public void Press(string keys) => Do("key", keys);

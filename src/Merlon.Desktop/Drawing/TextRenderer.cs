@@ -27,10 +27,15 @@ sealed class TextRenderer(SpriteBatch batch) : IFontStashRenderer, IDisposable
         var (face, baseline) = Face(run.Font, rasterEm);
         var scale = new Vector2(em / rasterEm, em < OversampledBelow ? 0.5f : 1);
         var pen = new Vector2(MathF.Round(lineBox.X), MathF.Round(lineBox.Y + em * Font.Baseline) - baseline * scale.Y);
-        for (var i = 0; i < run.Letters.Length; i++)
+        var letters = run.Letters;
+        for (var i = 0; i < letters.Length; )
         {
-            face.DrawText(this, new StringSegment(run.Letters, i, 1), pen, colour, scale: scale);
-            pen.X += run.Font.Advance(run.Letters[i]) * em;
+            // A letter beyond the first plane is two halves, which are drawn together or, if one is astray, not at all.
+            var length = char.IsSurrogatePair(letters, i) ? 2 : 1;
+            if (length == 2 || !char.IsSurrogate(letters[i]))
+                face.DrawText(this, new StringSegment(letters, i, length), pen, colour, scale: scale);
+            pen.X += run.Font.Width(letters.AsSpan(i, length)) * em;
+            i += length;
         }
     }
 

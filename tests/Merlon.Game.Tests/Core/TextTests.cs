@@ -24,6 +24,7 @@ public class TextTests
     [Theory]
     [InlineData("د: 12. ر", "ر .١٢ :د")]
     [InlineData("د (ر) -3.5", "-٣٫٥ (ر) د")]
+    [InlineData("د 🏰 ر", "ر 🏰 د")]
     [InlineData("د Red Keep 2!", "!Red Keep 2 د")]
     [InlineData("د /tmp/a b --data-dir ر", "ر /tmp/a b --data-dir د")]
     [InlineData("لا بلا", "\uFEFC\uFE91 \uFEFB")]

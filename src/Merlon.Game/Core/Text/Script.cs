@@ -6,7 +6,7 @@ namespace Merlon.Game.Core;
 /// <summary>
 /// Sets a line for the interface. <see cref="CPRConverter"/> shapes each word; between the words, punctuation must
 /// stay with the word that it follows, brackets must turn round, and numbers and Latin phrases must keep their order,
-/// a path's first slash and an option's dashes too.
+/// a path's first slash and an option's dashes too, and the two halves of a letter beyond the first plane.
 /// </summary>
 public static partial class Script
 {
@@ -42,7 +42,7 @@ public static partial class Script
     public static Typesetting Arabic { get; } = new(true, static line => Reorder(line, ArabicZero));
 
     [GeneratedRegex(
-        @"(?<number>((?<!\w)[-+−×])?\d+([.,:/]\d+)*%?)|(?<word>[\p{IsArabic}-[\d\p{P}]]+)|[-/\\~.]*[A-Za-zÀ-ÖØ-ɏ]([^\p{IsArabic}()]*[A-Za-zÀ-ÖØ-ɏ0-9])?|[^\u200C-\u200F]",
+        @"(?<number>((?<!\w)[-+−×])?\d+([.,:/]\d+)*%?)|(?<word>[\p{IsArabic}-[\d\p{P}]]+)|[-/\\~.]*[A-Za-zÀ-ÖØ-ɏ]([^\p{IsArabic}()]*[A-Za-zÀ-ÖØ-ɏ0-9])?|[\uD800-\uDBFF][\uDC00-\uDFFF]|[^\u200C-\u200F]",
         RegexOptions.ExplicitCapture
     )]
     private static partial Regex Token { get; }

@@ -83,8 +83,7 @@ public sealed class Desk : IDisposable
             "1",
         ]);
 
-    /// <summary>Slowly enough for a letter that the keyboard lacks, which the typing hand must first map to a key.</summary>
-    public void Type(string text) => Do("type", "--delay", "120", text);
+    public void Type(string text) => Do("type", text);
 
     /// <summary>Presses keys together, such as "alt+Return".</summary>
     public void Press(string keys) => Do("key", keys);

@@ -68,6 +68,26 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_save_named_in_any_script_is_listed_and_drawn()
+    {
+        const string Name = "شهر 城堡 🏰";
+        foreach (var folder in (string[])[desk.DataFolder, Path.Combine(desk.DataFolder, "Load")])
+            Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(desk.DataFolder, ProfileManager.FileName), """{"Langauge": 0}""");
+        File.WriteAllText(Path.Combine(desk.DataFolder, "Load", $"{Name}.jshn"), "");
+        using TestMenus twin = new();
+        twin.Choose("menu.English");
+
+        desk.Start();
+        var menu = desk.Look();
+        desk.Click(twin.PointOf("menu.load"));
+        desk.WaitUntil(() => desk.Look().DifferenceFrom(menu, Desk.Display) > 0.1);
+        // A few more frames, so that a name that can't be drawn has had its chance to stop the game.
+        Thread.Sleep(400);
+        desk.Quit();
+    }
+
+    [WindowFact]
     public void A_data_folder_that_takes_no_file_is_told_in_the_window_and_the_game_runs()
     {
         // A folder of the name that the game writes first stands in the way.

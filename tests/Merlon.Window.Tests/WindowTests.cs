@@ -74,8 +74,12 @@ public sealed class WindowTests : IDisposable
         foreach (var folder in (string[])[desk.DataFolder, Path.Combine(desk.DataFolder, "Load")])
             Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(desk.DataFolder, ProfileManager.FileName), """{"Langauge": 0}""");
-        File.WriteAllText(Path.Combine(desk.DataFolder, "Load", $"{Name}.jshn"), "");
         using TestMenus twin = new();
+        twin.PlayFirstLevel();
+        var save = Utilityes.Base64Encode(SaveLoadManager.instance.SaveGame());
+        File.WriteAllText(Path.Combine(desk.DataFolder, "Load", $"{Name}.jshn"), save);
+        MerlonGame.Start();
+        twin.Step(2);
         twin.Choose("menu.English");
 
         desk.Start();

@@ -154,6 +154,49 @@ public sealed class DefenceTests : IDisposable
         Assert.Equal((2, tower), (town.All<Wall>().Count, Tower.On(sentry.Cell)));
     }
 
+    [Fact]
+    public void Stairs_go_down_from_every_piece_of_a_wall_drawn_across_the_screen()
+    {
+        town.Place(castel_01, At(20, 20));
+        town.Stock(TredeGoodsPalte.stone, 100).Click(town.OpenPageOf(StoneWall));
+        // Straight across the screen is corner to corner on the grid, so the wall zigzags.
+        DragOverMap(At(5, -5), At(-5, 5));
+        var wall = town.All<Wall>().Select(piece => piece.Position).ToList();
+        town.Click(town.OpenPageOf(WallStairs));
+        var (up, down) = (Vector3.UnitX / 2, -Vector3.UnitX / 2);
+        foreach (var (piece, way) in (ReadOnlySpan<(int, Vector3)>)[(5, up), (6, up), (12, down), (13, down)])
+        {
+            var before = town.All<Wall>().Count;
+            DragOverMap(Grid.GetPositionViualFloor(wall[piece]), Grid.GetPositionViualFloor(wall[piece]) + way);
+            Assert.True(town.All<Wall>().Count > before, $"no stair from piece {piece}");
+            Assert.False(town.Shows("refusal.stairs.room"));
+        }
+    }
+
+    [Fact]
+    public void A_stair_that_cannot_go_says_why()
+    {
+        town.Place(castel_01, At(20, 20));
+        town.Stock(TredeGoodsPalte.stone, 100).Click(town.OpenPageOf(StoneWall));
+        DragOverMap(At(0, -6), At(0, 6));
+        town.Place(TypeNesessery.Well, At(-3, -3));
+        TestGround.Plant([.. Enumerable.Range(1, 6).SelectMany(place => (Vector3[])[At(6, place), At(-6, place)])]);
+        town.Click(town.OpenPageOf(WallStairs));
+        foreach (
+            var (from, to, refusal) in (ReadOnlySpan<(Vector3, Vector3, string)>)
+                [
+                    (At(-6, -4), At(-8, -4), "refusal.stairs"),
+                    (At(0, -3), At(-2, -3), "refusal.stairs.room"),
+                    (At(0, 3), At(2, 3), "refusal.stairs.foot"),
+                ]
+        )
+        {
+            DragOverMap(Grid.GetPositionViualFloor(from), Grid.GetPositionViualFloor(to));
+            Assert.True(town.Shows(refusal), refusal);
+            town.Run(Seconds(6));
+        }
+    }
+
     [Theory]
     [InlineData(SmallStoneCatehouse)]
     [InlineData(LargeStoneCatehouse)]

@@ -8,6 +8,11 @@ namespace Merlon.Game.Army;
 public sealed class WallRun
 {
     /// <summary>Besides bare ground, what a wall may be built on.</summary>
+    const string NoWall = "refusal.stairs",
+        NoRoom = "refusal.stairs.room",
+        NoFooting = "refusal.stairs.foot",
+        Enemies = "refusal.enemy";
+
     static readonly TypeGround[] Firm = [TypeGround.Greenery, TypeGround.Stone, TypeGround.Iron, TypeGround.Pitch];
 
     readonly Player owner;
@@ -26,6 +31,9 @@ public sealed class WallRun
 
     /// <summary>A stair's way down, as an index of <see cref="CellStep.Around"/>.</summary>
     public int Descent { get; private init; }
+
+    /// <summary>Why a run that does not fit cannot be built, as a phrase key.</summary>
+    public string Refusal { get; private set; } = "refusal.ground";
 
     public bool IsStair => Kind == TypeNesessery.WallStairs;
     public bool Fits => pieces.Count > 0 && !(IsStair && obstacles.Count > 0);
@@ -59,7 +67,8 @@ public sealed class WallRun
 
     /// <summary>
     /// A stair from the wall or tower at a point, or beside it, down to the ground. Of the ways in which there is room
-    /// for it, it takes the one that leads most nearly towards another point.
+    /// for it, it takes the one that leads most nearly towards another point. A wall drawn across the cells' edges
+    /// zigzags, so that the next piece may stand in the way: the stair then goes down from that piece.
     /// </summary>
     public static WallRun Stairs(TypePlayer side, Vector3 onWall, Vector3 towards)
     {
@@ -67,15 +76,17 @@ public sealed class WallRun
         var isOnMasonry = Tower.On(start) is not null;
         var ways =
             from descent in (int[])[1, 3, 5, 7]
-            let head = isOnMasonry ? start : start.Neighbour((descent + Wall.HalfTurn) % CellStep.Around.Length)
-            where Tower.On(head) is { } top and not Wall { IsStair: true } && top.TypePlayer == side
-            let distance = Footing.Distance(start.Position + CellStep.Around[descent].InMapUnits, towards)
+            from head in isOnMasonry ? [start, start.Neighbour(descent)] : (Node?[])[start]
+            where head is not null
+            let top = isOnMasonry ? head : head.Neighbour((descent + Wall.HalfTurn) % CellStep.Around.Length)
+            where Tower.On(top) is { } masonry and not Wall { IsStair: true } && masonry.TypePlayer == side
+            let distance = Footing.Distance(head.Position + CellStep.Around[descent].InMapUnits, towards)
             // For want of room on one side of a wall, it must not open a way in from the other.
-            where !isOnMasonry || distance < Footing.Distance(start.Position, towards)
-            let run = Flight(side, head, descent)
-            orderby run.Fits descending, run.pieces.Count > 0 descending, distance
+            where !isOnMasonry || distance < Footing.Distance(head.Position, towards)
+            let run = Flight(side, top, descent)
+            orderby run.Fits descending, run.pieces.Count > 0 descending, head != start, distance
             select run;
-        return ways.FirstOrDefault() ?? new(side, TypeNesessery.WallStairs) { obstacles = { start } };
+        return ways.FirstOrDefault() ?? new(side, TypeNesessery.WallStairs) { obstacles = { start }, Refusal = NoWall };
     }
 
     /// <summary>The cells from one to another, each sharing an edge with the next, so that nobody slips between them.</summary>
@@ -137,7 +148,7 @@ public sealed class WallRun
 
     static WallRun Flight(TypePlayer side, Node head, int descent)
     {
-        var run = new WallRun(side, TypeNesessery.WallStairs) { Descent = descent };
+        var run = new WallRun(side, TypeNesessery.WallStairs) { Descent = descent, Refusal = NoRoom };
         var (top, cell) = (Tower.On(head)!, (Node?)head);
         while (cell is not null && Tower.On(cell) == top)
             cell = cell.Neighbour(descent);
@@ -148,7 +159,11 @@ public sealed class WallRun
         }
         // One more cell is needed, to step off onto.
         if (cell is not { IsOpenGround: true })
+        {
+            if (run.obstacles.Count == 0)
+                run.Refusal = NoFooting;
             run.obstacles.Add(cell ?? head);
+        }
         return run;
     }
 
@@ -160,10 +175,18 @@ public sealed class WallRun
         return true;
     }
 
-    void Survey(Node cell) =>
-        (
-            CanBear(cell) && (!IsPlayers || GameManager.instance.IsClearOfEnemies(cell.Position)) ? pieces : obstacles
-        ).Add(cell);
+    void Survey(Node cell)
+    {
+        if (!CanBear(cell))
+            obstacles.Add(cell);
+        else if (IsPlayers && !GameManager.instance.IsClearOfEnemies(cell.Position))
+        {
+            Refusal = Enemies;
+            obstacles.Add(cell);
+        }
+        else
+            pieces.Add(cell);
+    }
 
     Wall Lay(Node cell, int place)
     {

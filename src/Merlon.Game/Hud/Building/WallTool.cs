@@ -185,11 +185,7 @@ public sealed class WallTool : MapHand
             var lacking = planned.Price - UiManager.Player.Stock(TredeRawMaterials.Stone).Available;
             Toasts.Refuse(new("refusal.material", Phrase.NameOf((StockKind)TredeRawMaterials.Stone), lacking));
         }
-        else if (planned.Obstacles is [var obstacle, ..])
-            Toasts.Refuse(
-                !GameManager.instance.IsClearOfEnemies(obstacle.Position) ? "refusal.enemy"
-                : planned.IsStair ? "refusal.stairs"
-                : "refusal.ground"
-            );
+        else if (planned.Obstacles.Count > 0)
+            Toasts.Refuse(planned.Refusal);
     }
 }

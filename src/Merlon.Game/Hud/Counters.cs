@@ -38,7 +38,14 @@ sealed class Counters : Group
         Add(
             Plaque([
                 .. Enum.GetValues<TredeRawMaterials>().Select(material => Material(material)),
-                Counter("food", Ui.Glyph("bread"), Count(() => UiManager.Player.foodManager.countAllFoodsInPlayer())),
+                Counter(
+                    "food",
+                    Ui.Glyph("bread"),
+                    Stored(
+                        () => UiManager.Player.foodManager.InGranaries(),
+                        () => UiManager.Player.foodManager.countAllFoodsInPlayer()
+                    )
+                ),
             ])
         );
     }
@@ -56,11 +63,29 @@ sealed class Counters : Group
             .Explained($"counter.{name}", $"counter.{name}.about");
 
     static Group Material(StockKind kind) =>
-        Ui.Amount(Icons.Find(kind), Count(() => UiManager.Player.Stock(kind).Available), Space.Glyph + Space.Gap)
+        Ui.Amount(
+                Icons.Find(kind),
+                Stored(() => UiManager.Player.Stock(kind).Available, () => UiManager.Player.Stock(kind).Total),
+                Space.Glyph + Space.Gap
+            )
             .Named($"counter.{kind}")
             .Explained(Phrase.NameOf(kind), "counter.material.about");
 
     static LocalizeObject Count(Func<int> read) => Ui.Number(read, Styles.LightStrong);
+
+    /// <summary>
+    /// What lies in the stores, which is what can be used and what the objectives count; and after it, while it
+    /// differs, all that the side owns: goods not yet laid out, or whose store has burnt.
+    /// </summary>
+    static LocalizeObject Stored(Func<int> stored, Func<int> owned) =>
+        Ui.Live(
+            () => (Stored: stored(), Owned: owned()),
+            count =>
+                count.Stored == count.Owned
+                    ? Phrase.Verbatim(count.Stored)
+                    : new Phrase("counter.owned", count.Stored, count.Owned),
+            Styles.LightStrong
+        );
 
     static Image Trend()
     {

@@ -4,11 +4,14 @@ using Merlon.Game.Settlement;
 
 namespace Merlon.Game.Hud;
 
-/// <summary>One amount that an objective asks for: what it is called, how it looks, and how much of it the player has.</summary>
-public sealed record Amount(ActiveUI.Line Line, Phrase Name, Sprite? Picture, Func<int> Owned)
+/// <summary>
+/// One amount that an objective asks for: what it is called, how it looks, and how much of it the player has. Goods
+/// count as on the counters, where they lie in the stores; what he owns besides is shown, not counted.
+/// </summary>
+public sealed record Amount(ActiveUI.Line Line, Phrase Name, Sprite? Picture, Func<int> Counted, Func<int> Owned)
 {
     /// <summary>How far the player has come. An amount that was once reached stays so, though he spend it.</summary>
-    public int Progress => Line.DownAchivement ? Line.count : Math.Clamp(Owned(), 0, Line.count);
+    public int Progress => Line.DownAchivement ? Line.count : Math.Clamp(Counted(), 0, Line.count);
 
     public static Amount Of(ActiveUI.Line line) =>
         line switch
@@ -22,13 +25,19 @@ public sealed record Amount(ActiveUI.Line Line, Phrase Name, Sprite? Picture, Fu
         };
 
     static Amount InStock(ActiveUI.Line line, StockKind kind) =>
-        new(line, Phrase.NameOf(kind), Icons.Find(kind), () => UiManager.Player.Stock(kind).Total);
+        new(
+            line,
+            Phrase.NameOf(kind),
+            Icons.Find(kind),
+            () => UiManager.Player.Stock(kind).Available,
+            () => UiManager.Player.Stock(kind).Total
+        );
 
     static Amount InCash(ActiveUI.Line line, string currency, Func<int> owned) =>
-        new(line, $"counter.{currency}", Skin.Glyph(currency), owned);
+        new(line, $"counter.{currency}", Skin.Glyph(currency), owned, owned);
 
     static Amount InArms(ActiveUI.Line line, TypeWarObject kind) =>
-        new(line, Phrase.NameOf(kind), Icons.Find(kind), () => UnitsOf(kind));
+        new(line, Phrase.NameOf(kind), Icons.Find(kind), () => UnitsOf(kind), () => UnitsOf(kind));
 
     // The level's own count is of all sides together, and of the fallen until they fade.
     static int UnitsOf(TypeWarObject kind)

@@ -56,7 +56,14 @@ sealed class ObjectiveList : Group
         Ui.Row(
                 Ui.Icon(amount.Picture, Space.Glyph),
                 Ui.Text(amount.Name, Styles.LightSmall).Growing(),
-                Ui.Live(() => amount.Progress, owned => new("share", owned, amount.Line.count), Letters)
+                Ui.Live(
+                        () => (Counted: amount.Progress, Owned: amount.Owned()),
+                        had =>
+                            amount.Line.DownAchivement || had.Counted == had.Owned
+                                ? new("share", had.Counted, amount.Line.count)
+                                : new("share.owned", had.Counted, amount.Line.count, had.Owned),
+                        Letters
+                    )
                     .Updating(label => label.Colour = amount.Line.DownAchivement ? Palette.Good : null)
             )
             .Spaced(Space.Tight);

@@ -38,6 +38,9 @@ public sealed class FoodManager : StorehouseManager
 
     public int countAllFoodsInPlayer() => Sum(static food => food.Total);
 
+    /// <summary>The units that lie in the granaries, from which the people eat.</summary>
+    public int InGranaries() => Sum(static food => food.Available);
+
     /// <summary>What food adds to happiness: the rations, and a point for every food beyond the first.</summary>
     public int GetAllHappingPluse()
     {

@@ -82,7 +82,7 @@ public class PanelTests : HudTest
         town.ClickMap(market.Position);
         town.Click("merchant.offer");
         town.Click("unlock");
-        Assert.Equal((true, false), (town.Shows("refusal.chestGold"), town.Shows("merchant.trade")));
+        Assert.Equal((false, false), (town.Find("unlock").IsUsable, town.Shows("merchant.trade")));
 
         ProfileManager.instance.profile.chestGold = Unlock.Perfeshonal.Price + 2;
         town.Player.Stock(TredeGoodsPalte.wood).Total = town.Player.Stock(TredeGoodsPalte.stone).Total = 500;

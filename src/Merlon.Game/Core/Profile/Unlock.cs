@@ -30,6 +30,7 @@ public sealed class Unlock(int price, Func<bool> isOwned, Action grant)
 
     public int Price => price;
     public bool IsOwned => isOwned();
+    public bool IsAffordable => Profile.chestGold >= price;
 
     static profile Profile => ProfileManager.instance.profile;
 

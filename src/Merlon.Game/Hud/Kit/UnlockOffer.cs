@@ -7,7 +7,11 @@ public sealed class UnlockOffer : Group
     {
         (Flow, Gap, Background, Padding) = (Flow.Column, Space.Gap, Skin.Well, Space.Gap);
         Add(Ui.Row(Ui.Glyph("lock"), Ui.Paragraph(pitch).Growing()));
-        Add(Ui.Button(new("unlock", unlock.Price), () => Buy(unlock), Skin.Primary, "chest"));
+        // Too dear, it looks as a button that can't be pressed, not as an invitation.
+        Add(
+            Ui.Button(new("unlock", unlock.Price), () => Buy(unlock), Skin.Primary, "chest")
+                .UsableWhen(() => unlock.IsAffordable)
+        );
         Add(
             Ui.Live(() => ProfileManager.instance.profile.chestGold, gold => new("unlock.balance", gold), Styles.Small)
                 .Centred()

@@ -14,18 +14,24 @@ public class CommandTests
     static List<SoldierElement> Selected => UiManager.instance.Selection?.Soldiers ?? [];
 
     [Fact]
-    public void A_click_selects_a_man_a_double_click_his_troop_and_a_group_its_kind()
+    public void A_click_selects_a_man_a_double_click_his_kind_in_view_and_a_group_its_kind()
     {
         using var field = Field();
         var archers = field.Troop(SoldierArcher, 3, line: 0);
         var pikemen = field.Troop(SoldierPikeMan, 2, line: 1);
         field.Soldier(SoldierPikeMan, At(8));
+        // Spread as a level sets them, and one out of sight.
+        archers.Add(field.Soldier(SoldierArcher, At(-6, 6)));
+        var afar = field.Soldier(SoldierArcher, At(40, 40));
+        field.Soldier(SoldierArcher, At(-3, -3), Them);
 
         field.Click(Seen(archers[0].Position));
         var clicked = Assert.Single(Selected);
         field.Click(Seen(archers[0].Position));
-        Assert.Equal(5, Selected.Count);
+        Assert.Equal(archers.ToHashSet(), [.. Selected]);
+        Assert.DoesNotContain(afar, Selected);
 
+        Select(field, [.. archers, .. pikemen]);
         field.Click($"group.{SoldierPikeMan}");
         Assert.Equal(pikemen.ToHashSet(), [.. Selected]);
         Assert.Equal(archers.Contains(clicked), !clicked.SelectObject);

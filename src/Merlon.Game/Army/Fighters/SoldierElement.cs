@@ -6,7 +6,7 @@ namespace Merlon.Game.Army;
 /// <summary>A soldier or a crewed siege engine, which takes orders alone or in a group and otherwise defends itself.</summary>
 public partial class SoldierElement : WarElement
 {
-    /// <summary>A second click within this many seconds selects his neighbours too.</summary>
+    /// <summary>A second click within this many seconds selects every man of his kind in view.</summary>
     const double DoubleClickTime = 1;
 
     /// <summary>Unbidden, he follows nobody who is farther away. No bow carries this far.</summary>
@@ -52,11 +52,27 @@ public partial class SoldierElement : WarElement
             return;
         var isDoubleClick = Time.RealNow - now < DoubleClickTime;
         now = Time.RealNow;
-        ArmyChannels.ShowPanelWar2.BroadCast(
-            1,
-            isDoubleClick ? Grid.GetNearSoldierElement(this).FindAll(IsCommandable) : [this]
-        );
+        ArmyChannels.ShowPanelWar2.BroadCast(1, isDoubleClick ? AlikeInView() : [this]);
     }
+
+    /// <summary>A double-click takes every man of his kind that the player can see, however they are spread.</summary>
+    List<SoldierElement> AlikeInView()
+    {
+        var view = Camera.instance.View;
+        List<SoldierElement> alike = [];
+        foreach (var lent in PoolManger.instance.Lent)
+            if (
+                lent is SoldierElement { IsCreated: true } soldier
+                && soldier.typeWarObject == typeWarObject
+                && IsCommandable(soldier)
+                && IsOnScreen(view.ToScreen(soldier.ThisObject.Position), view.Size)
+            )
+                alike.Add(soldier);
+        return alike;
+    }
+
+    static bool IsOnScreen(Vector2 point, Vector2 size) =>
+        point.X >= 0 && point.Y >= 0 && point.X <= size.X && point.Y <= size.Y;
 
     /// <summary>The scan says what sort of enemy matters most, and he takes the nearest of that sort.</summary>
     public override void CheckNearEnemys(List<LayerObject?> enemies)

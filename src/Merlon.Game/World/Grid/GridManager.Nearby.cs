@@ -27,23 +27,6 @@ public sealed partial class GridManager
         return false;
     }
 
-    /// <summary>The soldier, and every soldier of any side linked to him by a chain of neighbours.</summary>
-    public List<SoldierElement> GetNearSoldierElement(SoldierElement soldier)
-    {
-        const int NeighboursSide = 3;
-        List<SoldierElement> cluster = [soldier];
-        HashSet<SoldierElement> known = [soldier];
-        for (var next = 0; next < cluster.Count; next++)
-        {
-            var cell = getNodeposition(cluster[next].LayerObject.realPosition);
-            for (var index = 0; index < CellStep.RimLength(NeighboursSide); index++)
-                foreach (var occupant in BesideOrEdge(cell, CellStep.InRim(NeighboursSide, index))._listLayers)
-                    if (occupant.cpool is SoldierElement comrade && known.Add(comrade))
-                        cluster.Add(comrade);
-        }
-        return cluster;
-    }
-
     /// <summary>One fighter of the main player, or of anyone else, from each cell within a distance of a point.</summary>
     public List<WarElement> GetPositionForArrowHealth(float Distance, Vector3 positionCenter, bool IsPlayerOne) =>
         [

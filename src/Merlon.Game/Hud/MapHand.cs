@@ -1,4 +1,5 @@
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.World;
 
 namespace Merlon.Game.Hud;
 
@@ -32,7 +33,7 @@ public abstract class MapHand : Widget
 
     protected override bool OnWheel(int notches)
     {
-        Channels.ZoomCamera.BroadCast(notches < 0);
+        CameraManager.instance.ZoomAbout(notches < 0, Camera.instance.Pointed);
         return true;
     }
 

@@ -80,6 +80,22 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_zooms_about_the_point_under_the_pointer()
+    {
+        foreach (var (at, notches) in (ReadOnlySpan<(Vector2, int)>)[(new(300, 200), -1), (new(1000, 500), 1)])
+        {
+            level.MoveTo(at);
+            var pointed = View.ScreenToWorld(at);
+            InputState.TurnWheel(notches);
+            level.Step();
+            Assert.Equal(0, Vector3.Distance(pointed, View.ScreenToWorld(at)), tolerance: 0.01);
+            Settle();
+            Assert.Equal(notches < 0 ? CameraManager.ZoomedOutSize : CameraManager.ZoomedInSize, View.OrthographicSize);
+            Assert.Equal(0, Vector3.Distance(pointed, View.ScreenToWorld(at)), tolerance: 0.01);
+        }
+    }
+
+    [Fact]
     public void A_dropped_building_is_picked_by_a_click_unless_clicks_are_off()
     {
         KindClasses.Define(

@@ -44,7 +44,7 @@ public sealed partial class CameraManager
         if (Mouse.WasReleased())
             Release();
         if (Mouse.Wheel != 0 && CastRay() is null)
-            Channels.ZoomCamera.BroadCast(Mouse.Wheel < 0);
+            ZoomAbout(Mouse.Wheel < 0, _cam.Pointed);
         // The keys have no other meaning on the map, so they pan even while a drag may not.
         var keys = new Vector3(Axis(Key.Up, Key.Down), 0, Axis(Key.Left, Key.Right));
         if (keys != default && state != StateGame.Pouse && Interaction.Focused is null)

@@ -39,6 +39,20 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     /// <summary>True zooms out.</summary>
     public void setZoom(bool zoomOut) => Zoom = !zoomOut;
 
+    /// <summary>
+    /// Zooms so that the point of the map under the pointer stays under it. The view and its size ease by the same
+    /// share each frame, so heading for the spot that keeps the point in place keeps it there all the way.
+    /// </summary>
+    public void ZoomAbout(bool zoomOut, Vector3 pivot)
+    {
+        if (Zoom != zoomOut)
+            return;
+        var size = zoomOut ? ZoomedOutSize : ZoomedInSize;
+        setZoom(zoomOut);
+        var from = _cam.Position;
+        _tempPositionCamera = (pivot + (from - pivot) * (size / _cam.OrthographicSize)) with { Y = from.Y };
+    }
+
     /// <summary>Sends the camera gliding to a point.</summary>
     public void ForcPosition(Vector3 target) => _tempPositionCamera = target;
 

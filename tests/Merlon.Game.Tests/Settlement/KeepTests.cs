@@ -6,7 +6,7 @@ namespace Merlon.Game.Tests.Settlement;
 public class KeepTests
 {
     [Fact]
-    public void A_keep_starts_the_level_brings_a_stockpile_and_gathers_peasants_and_does_so_again_after_a_load()
+    public void A_keep_starts_the_level_brings_a_stockpile_and_gathers_peasants_who_are_in_their_places_after_a_load()
     {
         using var town = new TestTown();
         Channels.PouseGame.BroadCast(default);
@@ -14,9 +14,9 @@ public class KeepTests
         Assert.True(town.Game.IsRunning);
         Assert.Null(town.TryBuild(TypeNesessery.castel_01, TestTown.Centre + new Vector3(4, 0, 0)));
 
+        town.Content().Run(Seconds(22));
         for (var life = 0; life < 2; life++)
         {
-            town.Content().Run(Seconds(22));
             var keep = town.Player.castle!;
             Assert.Same(keep, keep.king!.castel);
             Assert.Single(town.All<Stockpile4>());
@@ -34,7 +34,7 @@ public class KeepTests
                 }
             );
             town.SaveAndLoad();
-            Assert.Empty(town.Peasants());
+            town.Content().Step(2);
         }
     }
 

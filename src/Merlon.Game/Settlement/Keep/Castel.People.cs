@@ -72,16 +72,34 @@ public sealed partial class Castel
 
     bool IsDue(float checks) => FrameClock.IsDue(ref fFortark, step: 1, checks);
 
-    void Welcome(int slot)
+    /// <summary>A newcomer comes out of the keep's door; one who was here before a load stands at once in his place.</summary>
+    void Welcome(int slot, bool isSeated = false)
     {
         if (slot < 0)
             return;
         var peasant = PoolManger.instance.GetObject<Workless>(
             Workless.PoolName,
-            LayerObject.OutPoint(Own.IndexOutttt),
+            isSeated ? PositionWorkless(slot) : LayerObject.OutPoint(Own.IndexOutttt),
             TypePlayer
         );
         _listWorkless[slot] = peasant;
         peasant.Join(this, slot);
+    }
+
+    /// <summary>The places held by peasants who may still be hired.</summary>
+    Json SeatedPeasants()
+    {
+        var slots = Json.Array();
+        for (var slot = 0; slot < Slots; slot++)
+            if (_listWorkless[slot] is { IsFree: true })
+                slots.Add(slot);
+        return slots;
+    }
+
+    void Seat(Json slots)
+    {
+        foreach (var saved in slots.Items)
+            if (saved.AsInt is >= 0 and < Slots and var slot && _listWorkless[slot] is null)
+                Welcome(slot, isSeated: true);
     }
 }

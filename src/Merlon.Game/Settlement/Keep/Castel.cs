@@ -95,7 +95,8 @@ public sealed partial class Castel : Cpool
             .With("TypeLife", (int)typeLife)
             .With("Position", SaveLoadManager.GetPosition(Position))
             .With("typeplayer", (int)TypePlayer)
-            .With("king", HasLord ? king.GetSave() : null);
+            .With("king", HasLord ? king.GetSave() : null)
+            .With("idle", SeatedPeasants());
 
     public override void SetLoad(Json json)
     {
@@ -105,6 +106,7 @@ public sealed partial class Castel : Cpool
         if (json["king"].IsObject)
             king?.SetLoad(json["king"]);
         king?.Initialize();
+        Seat(json["idle"]);
     }
 
     protected override void OnFitOut() =>

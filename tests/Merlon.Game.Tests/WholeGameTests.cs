@@ -23,6 +23,17 @@ public class WholeGameTests
     }
 
     [Fact]
+    public void The_camps_fall_to_a_newcomer_who_draws_no_walls_and_sends_his_whole_army_at_once()
+    {
+        var player = new ScriptedPlayer(Skill.Practised with { IsRash = true });
+
+        var game = Playthrough.Of(new(TypeMuliplayer.Level, FirstLevelWithAnEnemy), _ => player.TakeTurn());
+
+        Assert.Empty(game.Failures);
+        Assert.True(game.Outcome == StateAchivment.Met, $"{game.Outcome} after {game.Seconds} s: {game.Standing}");
+    }
+
+    [Fact]
     public void A_player_who_does_nothing_loses_his_lord()
     {
         var hasFallen = false;

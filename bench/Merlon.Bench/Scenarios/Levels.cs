@@ -23,6 +23,10 @@ sealed class Levels : Scenario
     readonly Option<bool> trace = new("--trace") { Description = "Reports each minute of play on standard error" };
     readonly Option<bool> idle = new("--idle") { Description = "The player does nothing" };
     readonly Option<bool> novice = new("--novice") { Description = "The player is slow and keeps a small town" };
+    readonly Option<bool> newcomer = new("--newcomer")
+    {
+        Description = "The player draws no walls and sends his whole army straight at the enemy",
+    };
     readonly Option<int> reload = new("--reload")
     {
         Description = "Saves and loads every so many seconds, which also calls his host home",
@@ -40,6 +44,7 @@ sealed class Levels : Scenario
         Add(trace);
         Add(idle);
         Add(novice);
+        Add(newcomer);
         Add(reload);
         Add(saveAt);
     }
@@ -74,7 +79,10 @@ sealed class Levels : Scenario
 
     Playthrough Play(LevelChoice level, int seed, ParseResult options)
     {
-        var skill = options.GetValue(novice) ? Skill.Novice : Skill.Practised;
+        var skill = (options.GetValue(novice) ? Skill.Novice : Skill.Practised) with
+        {
+            IsRash = options.GetValue(newcomer),
+        };
         var player = options.GetValue(idle) ? null : new ScriptedPlayer(skill);
         return Playthrough.Of(level, TakeTurn, seed, options.GetValue(reload));
 

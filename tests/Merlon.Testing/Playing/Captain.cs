@@ -47,20 +47,34 @@ sealed class Captain(Skill skill)
         if (raiders.Count > 0)
             guard.Fight(raiders);
         else if (expedition is null && !Sapper.IsAtWork && WeakestQuarry(enemies) is { } quarry)
-            expedition = new(guard.Men, quarry);
+            expedition = new(guard.Men, quarry, isHeadlong: skill.IsRash);
         else
             guard.GatherAt(Realm.Gate);
     }
 
     Cpool? WeakestQuarry(List<SoldierElement> enemies) =>
+        skill.IsRash
+            ? NearestOutnumbered(enemies)
+            : (
+                from quarry in Quarries
+                let men = enemies.Where(enemy => enemy.TypePlayer == quarry.TypePlayer)
+                let defence = Strength.Of(quarry is King lord ? [.. men, lord] : men)
+                where
+                    Strength.Of(guard.Men)
+                    >= Math.Max(LeastHost, defence * (guard.Men.Count < skill.LargestArmy ? Odds : OddsOfFullArmy))
+                orderby defence, Vector3.Distance(quarry.Position, Realm.Home)
+                select quarry
+            ).FirstOrDefault();
+
+    /// <summary>A newcomer counts heads, not kinds, and goes for the nearest enemy that he outnumbers.</summary>
+    Cpool? NearestOutnumbered(List<SoldierElement> enemies) =>
         (
             from quarry in Quarries
-            let men = enemies.Where(enemy => enemy.TypePlayer == quarry.TypePlayer)
-            let defence = Strength.Of(quarry is King lord ? [.. men, lord] : men)
-            where
-                Strength.Of(guard.Men)
-                >= Math.Max(LeastHost, defence * (guard.Men.Count < skill.LargestArmy ? Odds : OddsOfFullArmy))
-            orderby defence, Vector3.Distance(quarry.Position, Realm.Home)
+            let defenders = enemies.Count(enemy =>
+                enemy.TypePlayer == quarry.TypePlayer && Footing.Distance(enemy.Position, quarry.Position) < HomeGround
+            )
+            where Strength.Of(guard.Men) >= LeastHost && guard.Men.Count >= defenders
+            orderby Vector3.Distance(quarry.Position, Realm.Home)
             select quarry
         ).FirstOrDefault();
 }

@@ -25,10 +25,13 @@ sealed class Expedition
     Phase phase;
     double phaseEnds = Time.Now + LongestMarch;
 
-    public Expedition(IEnumerable<SoldierElement> men, Cpool quarry)
+    /// <param name="isHeadlong">They are sent straight at the quarry, as they stand, and storm as they arrive.</param>
+    public Expedition(IEnumerable<SoldierElement> men, Cpool quarry, bool isHeadlong = false)
     {
         host.Men.AddRange(men);
         (this.quarry, camp) = (new(quarry), CampBefore(quarry));
+        if (isHeadlong)
+            phase = Phase.Storm;
     }
 
     enum Phase

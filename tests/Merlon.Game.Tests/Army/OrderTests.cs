@@ -194,10 +194,11 @@ public class OrderTests
     }
 
     [Fact]
-    public void A_double_click_picks_only_the_players_living_neighbours()
+    public void A_double_click_picks_only_the_players_living_men_in_view()
     {
         using var field = new TestBattle();
         var men = field.Troop(SoldierSpearMan, 3, 0, wide: 3);
+        field.LookAt(At(0));
         field.Soldier(SoldierSpearMan, At(1), Them);
         men[2].Die(diebybow: true);
         List<List<SoldierElement>> picks = [];

@@ -28,7 +28,7 @@ public partial class FloorTests
     /// <summary>
     /// Files that still climb, until what they hold stands on its own floor: the sides, taxes, engineers and raids
     /// that the level's controller keeps, an object's owner, the keep's lord, a side's reward for a fallen foe, and
-    /// the grid's knowledge of soldiers (its scan for them, their claims on cells, and their move orders).
+    /// a building's test of its site against its side's purse.
     /// A file that no longer climbs leaves the list, and no file joins it.
     /// </summary>
     static readonly string[] StillClimbing =
@@ -43,10 +43,6 @@ public partial class FloorTests
         "Settlement/Keep/Castel.cs",
         "Settlement/Sides/Player.cs",
         "World/Footprints/LayerObject.Placement.cs",
-        "World/Grid/GridManager.Nearby.cs",
-        "World/Grid/GridManager.Node.cs",
-        "World/Groups/GridManager.Orders.cs",
-        "World/Groups/PathfindingGroup.cs",
     ];
 
     [Fact]

@@ -24,7 +24,7 @@ public class GroupTests
             },
             within: Seconds(20)
         );
-        map.RunUntil(() => !Grid.pathfindingGroup.Exists(), within: Seconds(4));
+        map.RunUntil(() => !PathfindingGroup.Latest.Exists(), within: Seconds(4));
     }
 
     [Fact]
@@ -50,12 +50,12 @@ public class GroupTests
         var soldier = map.Soldier(At(0, 0));
         Grid.GotoSoldierOnPointClick([soldier], At(9, 0).Position, true, floor: 7);
         Assert.NotNull(soldier.cpoolParticle);
-        map.RunUntil(() => !Grid.pathfindingGroup.Exists(), within: Seconds(1));
+        map.RunUntil(() => !PathfindingGroup.Latest.Exists(), within: Seconds(1));
         Assert.Null(soldier.cpoolParticle);
 
         Block(At(0, 0), side: 200);
         Grid.GotoPointClickSoldierElement([soldier], At(5, 5).Position);
-        Assert.False(Grid.pathfindingGroup.Exists());
+        Assert.False(PathfindingGroup.Latest.Exists());
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class GroupTests
         using var map = new TestMap();
         var (first, second, apart) = (map.Soldier(At(0, 0)), map.Soldier(At(1, 1)), map.Soldier(At(4, 0)));
         var enemy = map.Soldier(At(2, 1), TypePlayer.Player2);
-        Assert.Equal([second, first], Grid.GetPositionForArrowHealth(0.5f, first.Position, IsPlayerOne: true));
+        Assert.Equal([second, first], Grid.GetPositionForArrowHealth<WarElement>(0.5f, first.Position, IsPlayerOne: true));
         Assert.True(Grid.isnearTargetForce(second.Position, enemy));
         Assert.False(Grid.isnearTargetForce(apart.Position, enemy));
 

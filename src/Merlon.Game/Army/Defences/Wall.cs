@@ -12,7 +12,7 @@ public enum TypeWall
 }
 
 /// <summary>One cell of a wall or of a stair. <see cref="WallRun"/> lays them.</summary>
-public sealed partial class Wall : Tower
+public sealed partial class Wall : Tower, IWall
 {
     public const string PoolName = "Wall";
 

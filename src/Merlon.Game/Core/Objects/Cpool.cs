@@ -205,3 +205,9 @@ public interface Warabel
 
 /// <summary>What walks and fights on the map: a soldier, an engine, a lord. The floors below the army know him by this.</summary>
 public interface IFighter : Warabel { }
+
+/// <summary>A figure who walks the map on somebody's errand. The floors below the settlement know him by this.</summary>
+public interface IWalker { }
+
+/// <summary>One cell of a wall or of a stair, which a tower may be raised over. The map knows it by this.</summary>
+public interface IWall { }

@@ -6,7 +6,7 @@ namespace Merlon.Game.Settlement;
 /// A figure that somebody else directs. He is told where to go and what to show; finding the way, facing it, playing
 /// his animation and dying he does by himself.
 /// </summary>
-public abstract partial class Walker : Building
+public abstract partial class Walker : Building, IWalker
 {
     /// <summary>How long he marks time for a way before he stands at ease.</summary>
     const int PatienceTicks = 10;

@@ -1,4 +1,3 @@
-using Merlon.Game.Army;
 using Merlon.Game.Settlement;
 using Node = Merlon.Game.World.GridManager.Node;
 
@@ -55,7 +54,7 @@ public partial class LayerObject
             // A deer makes way by itself.
             if (IsOwnPart(occupant) || occupant.ThisLayer == TypeNesessery.Animallwild)
                 continue;
-            if (butForPeople && occupant.cpool is Settlement.Walker or Army.WarElement)
+            if (butForPeople && occupant.cpool is IWalker or IFighter)
                 continue;
             if (!CheckNotCreate(occupant, cell))
                 return false;
@@ -108,7 +107,7 @@ public partial class LayerObject
             or TypeNesessery.SquareTower
             or TypeNesessery.RoundTower
             or TypeNesessery.SmallStoneCatehouse
-            or TypeNesessery.LargeStoneCatehouse when cell.Find<Wall>() is not null => true,
+            or TypeNesessery.LargeStoneCatehouse when cell.Find<IWall>() is not null => true,
             TypeNesessery.Stockpile => occupant._groundLayer == TypeGround.Greenery,
             TypeNesessery.Quarry => occupant.IsRegionOf(TypeGround.Stone),
             TypeNesessery.IronMine => occupant.IsRegionOf(TypeGround.Iron),

@@ -1,5 +1,3 @@
-using Merlon.Game.Army;
-
 namespace Merlon.Game.World;
 
 // What stands near a point: enemies, comrades, free cells.
@@ -28,11 +26,12 @@ public sealed partial class GridManager
     }
 
     /// <summary>One fighter of the main player, or of anyone else, from each cell within a distance of a point.</summary>
-    public List<WarElement> GetPositionForArrowHealth(float Distance, Vector3 positionCenter, bool IsPlayerOne) =>
+    public List<T> GetPositionForArrowHealth<T>(float Distance, Vector3 positionCenter, bool IsPlayerOne)
+        where T : Cpool, IFighter =>
         [
             .. Spread(positionCenter, cell => Vector3.Distance(cell.Position, positionCenter) < Distance)
-                .Select(cell => cell.HaveWarElement(IsPlayerOne))
-                .OfType<WarElement>(),
+                .Select(cell => cell.HaveWarElement<T>(IsPlayerOne))
+                .OfType<T>(),
         ];
 
     /// <summary>Free cells for new soldiers, nearest first. An enclosed place gives fewer than were asked for.</summary>
@@ -42,7 +41,7 @@ public sealed partial class GridManager
     /// <summary>
     /// The accepted cells around a point, breadth first. Its own cell comes only as a neighbour of its neighbours.
     /// </summary>
-    IEnumerable<Node> Spread(Vector3 centre, Func<Node, bool> accepts, int mostExpansions = int.MaxValue)
+    public IEnumerable<Node> Spread(Vector3 centre, Func<Node, bool> accepts, int mostExpansions = int.MaxValue)
     {
         Queue<Node> frontier = new([getNodeposition(centre)]);
         HashSet<Node> found = [];

@@ -1,5 +1,3 @@
-using Merlon.Game.Army;
-
 namespace Merlon.Game.World;
 
 public sealed partial class GridManager
@@ -32,7 +30,7 @@ public sealed partial class GridManager
         public int Cost = 1;
 
         /// <summary>The fighter who stands here, or is about to.</summary>
-        public WarElement? Claimant;
+        public IFighter? Claimant;
 
         readonly GridManager grid;
         CellList occupants;
@@ -139,10 +137,11 @@ public sealed partial class GridManager
         }
 
         /// <summary>The first fighter here of the main player, or of anyone else.</summary>
-        public WarElement? HaveWarElement(bool isPlayerOne)
+        public T? HaveWarElement<T>(bool isPlayerOne)
+            where T : Cpool, IFighter
         {
             foreach (var occupant in _listLayers)
-                if (occupant.cpool is WarElement fighter && (fighter.TypePlayer == TypePlayer.Player1) == isPlayerOne)
+                if (occupant.cpool is T fighter && (fighter.TypePlayer == TypePlayer.Player1) == isPlayerOne)
                     return fighter;
             return null;
         }

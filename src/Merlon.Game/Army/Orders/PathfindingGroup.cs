@@ -1,6 +1,6 @@
-using Merlon.Game.Army;
+using Merlon.Game.World;
 
-namespace Merlon.Game.World;
+namespace Merlon.Game.Army;
 
 /// <summary>
 /// One move order for several soldiers. It finds a single long route, for the soldier nearest the destination, and
@@ -38,7 +38,18 @@ public sealed class PathfindingGroup : Building, IEveryFrame
         Done,
     }
 
-    public static PathfindingGroup Create() => new SceneObject(nameof(PathfindingGroup)).Add(new PathfindingGroup());
+    /// <summary>The group of the latest order, while it lasts.</summary>
+    public static PathfindingGroup? Latest { get; private set; }
+
+    public static PathfindingGroup Create() =>
+        Latest = new SceneObject(nameof(PathfindingGroup)).Add(new PathfindingGroup());
+
+    // An order that outlives its level would hold on to all of it.
+    protected override void OnDestroyed()
+    {
+        if (Latest == this)
+            Latest = null;
+    }
 
     public static bool CanMarch(SoldierElement soldier) => soldier is { IsDestroyed: false, typeLife: TypeLife.Alive };
 

@@ -17,6 +17,9 @@ public static class LevelScene
     {
         var core = new SceneObject("Core");
         var game = core.Add(new GameManager());
+        var sides = core.Add(new Sides());
+        game.Sides = sides;
+        core.Add(new Taxes(sides));
         core.Add(new PoolManger());
         core.Add(new ConfigGameManager());
         core.Add(new SpriteElementManager());
@@ -28,6 +31,7 @@ public static class LevelScene
 
         var ground = new SceneObject("Ground");
         var lords = new EnemyManager();
+        sides.Lords = lords;
         var groundTiles = ground.Add(new GridGroundmanager { Lords = lords });
         var objectsOnGround = ground.Add(new ObjectGroundManager());
         var trees = ground.Add(new TreeManager());
@@ -44,7 +48,7 @@ public static class LevelScene
         view.Add(new Camera());
         var cameras = view.Add(new CameraManager());
 
-        game.AddPlayer(TypePlayer.Player1);
+        sides.AddPlayer(TypePlayer.Player1);
 
         new SceneObject("Interface").Add(new UiManager());
         var objectives = new SceneObject("Objectives").Add(new AchibementManager());
@@ -69,7 +73,7 @@ public static class LevelScene
             groundTiles.Tiles,
             game.Fires,
             objectives,
-            game.Stores,
+            sides.Stores,
         ]);
 
         // Last, so that every manager has started before the level is loaded into them.

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
+using Merlon.Game.Settlement;
 
 namespace Merlon.Game.Tests;
 
@@ -27,7 +28,7 @@ public partial class ContentTests
     public void The_rule_tables_have_a_row_for_everything_that_indexes_them()
     {
         using var level = new TestLevel();
-        Assert.Equal(GameManager.HighestTax - GameManager.LowestTax + 1, level.Game.claseeSheklakStoneKeep.Length);
+        Assert.Equal(Taxes.HighestTax - Taxes.LowestTax + 1, level.Game.claseeSheklakStoneKeep.Length);
         Assert.Equal(4 + 8 + 8, level.Game.classBuyMarkets.Length);
         Assert.All(level.Game.classBuyMarkets, price => Assert.InRange(price.coinSell, 1, price.coinBuy - 1));
         Assert.Equal(

@@ -26,9 +26,8 @@ public partial class FloorTests
     ];
 
     /// <summary>
-    /// Files that still climb, until what they hold stands on its own floor: the sides, taxes, engineers and raids
-    /// that the level's controller keeps, an object's owner, the keep's lord, a side's reward for a fallen foe, and
-    /// a building's test of its site against its side's purse.
+    /// Files that still climb, until what they hold stands on its own floor: the engineers, raids and counts that the
+    /// level's controller keeps, the keep's lord, and a side's reward for a fallen foe.
     /// A file that no longer climbs leaves the list, and no file joins it.
     /// </summary>
     static readonly string[] StillClimbing =
@@ -36,13 +35,8 @@ public partial class FloorTests
         "Core/Level/GameManager.Engineers.cs",
         "Core/Level/GameManager.Raids.cs",
         "Core/Level/GameManager.Registry.cs",
-        "Core/Level/GameManager.Saving.cs",
-        "Core/Level/GameManager.Sides.cs",
-        "Core/Level/GameManager.Taxes.cs",
-        "Core/Objects/Cpool.cs",
         "Settlement/Keep/Castel.cs",
         "Settlement/Sides/Player.cs",
-        "World/Footprints/LayerObject.Placement.cs",
     ];
 
     [Fact]

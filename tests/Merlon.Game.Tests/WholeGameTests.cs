@@ -1,3 +1,4 @@
+using Merlon.Game.Settlement;
 using Merlon.Testing.Playing;
 
 namespace Merlon.Game.Tests;
@@ -40,7 +41,7 @@ public class WholeGameTests
 
         var game = Playthrough.Of(
             new(TypeMuliplayer.Level, FirstLevelWithAnEnemy),
-            _ => hasFallen = GameManager.instance.MaibPlayer.castle is { king.IsAlive: false }
+            _ => hasFallen = Sides.instance.MaibPlayer.castle is { king.IsAlive: false }
         );
 
         Assert.Empty(game.Failures);

@@ -12,8 +12,10 @@ public class TestLevel : TestHost
 
     public GameManager Game { get; private set; } = null!;
 
+    public Sides Sides { get; private set; } = null!;
+
     /// <summary>The local player's side. A load replaces it.</summary>
-    public Player Player => Game.MaibPlayer;
+    public Player Player => Sides.MaibPlayer;
 
     public override void Restart()
     {
@@ -34,7 +36,7 @@ public class TestLevel : TestHost
     public T Put<T>(string pool, Vector3 position, TypePlayer side = TypePlayer.Player1)
         where T : Cpool
     {
-        Game.FindOrAddPlayer(side);
+        Sides.FindOrAddPlayer(side);
         var placed = PoolManger.instance.GetObject<T>(pool, position, side);
         placed.DropThisForce();
         return placed;
@@ -70,6 +72,7 @@ public class TestLevel : TestHost
         MerlonGame.StartLevel(mode, number);
         Step();
         Game = GameManager.instance;
+        Sides = Sides.instance;
     }
 
     public void Load(string document)
@@ -79,6 +82,7 @@ public class TestLevel : TestHost
         MerlonGame.StartSave(DataFolder.PathOf(file));
         Step();
         Game = GameManager.instance;
+        Sides = Sides.instance;
     }
 
     void Begin()
@@ -87,6 +91,7 @@ public class TestLevel : TestHost
         Stage.Load(LevelScene.Name);
         Step();
         Game = GameManager.instance;
+        Sides = Sides.instance;
         Channels.PouseGame.BroadCast(StateGame.GameRun);
     }
 

@@ -67,7 +67,7 @@ public class TestTown : TestLevel
     /// <summary>Builds a kind for nothing, on the next free site around the middle of the map unless told where.</summary>
     public Cpool Place(TypeNesessery kind, Vector3? at = null, TypePlayer side = TypePlayer.Player1)
     {
-        var owner = Game.FindOrAddPlayer(side);
+        var owner = Sides.FindOrAddPlayer(side);
         var entry = owner.EntryOf(kind) ?? new();
         var price = (entry.RawMaterials, entry.Coins);
         (entry.RawMaterials, entry.Coins) = ([], []);
@@ -115,7 +115,7 @@ public class TestTown : TestLevel
             select Centre + offset;
         Vector3 site;
         do site = sites.ElementAt(sitesTaken++);
-        while (Game.AllPlayers.Any(side => side.castle is { } keep && IsInGrounds(site - keep.Position)));
+        while (Sides.AllPlayers.Any(side => side.castle is { } keep && IsInGrounds(site - keep.Position)));
         return site;
 
         // A keep's yard and stockpile lie below it, to either side.

@@ -1,5 +1,6 @@
 using Merlon.Game.Hud;
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
 
 namespace Merlon.Game.Frontend;
 
@@ -16,7 +17,7 @@ public sealed partial class MainMenuManager
     static IEnumerator<Wait> ClearAway(TypePlayer side)
     {
         yield return Wait.NextFrame;
-        GameManager.instance.DestrouAllPlayer(side);
+        Sides.instance.DestrouAllPlayer(side);
     }
 
     /// <summary>Has no close button: the level behind it is over.</summary>

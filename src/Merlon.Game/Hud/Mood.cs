@@ -1,4 +1,5 @@
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
 
 namespace Merlon.Game.Hud;
 
@@ -9,14 +10,10 @@ static class Mood
 
     /// <summary>From 0, delighted, to 4, furious.</summary>
     public static int Now =>
-        Math.Clamp(
-            (int)((GameManager.FullHappiness - UiManager.Cash.Happying) * Faces / GameManager.FullHappiness),
-            0,
-            Faces - 1
-        );
+        Math.Clamp((int)((Taxes.FullHappiness - UiManager.Cash.Happying) * Faces / Taxes.FullHappiness), 0, Faces - 1);
 
     /// <summary>The sum of all that pleases and displeases them.</summary>
-    public static int Trend => (int)GameManager.instance.suf;
+    public static int Trend => (int)Taxes.instance.suf;
 
     public static Image Face(Func<int> mood)
     {

@@ -38,15 +38,15 @@ public sealed partial class UiManager : LevelScreen
     public Cpool? CpoolClicked => OpenPanel?.Subject;
 
     /// <summary>Whom the interface serves. A load replaces him, so he is never kept.</summary>
-    public static Player Player => GameManager.instance.MaibPlayer;
+    public static Player Player => Sides.instance.MaibPlayer;
 
     public static CashPlayer Cash => Player.Cashplayer;
 
     /// <summary>Raises or lowers the tax by a level.</summary>
     public static void AddStoneKeep(bool up)
     {
-        Cash.StoneKeep = Math.Clamp(Cash.StoneKeep + (up ? 1 : -1), GameManager.LowestTax, GameManager.HighestTax);
-        Sounds.Everywhere("Taxes_Rate", clip: Cash.StoneKeep - GameManager.LowestTax);
+        Cash.StoneKeep = Math.Clamp(Cash.StoneKeep + (up ? 1 : -1), Taxes.LowestTax, Taxes.HighestTax);
+        Sounds.Everywhere("Taxes_Rate", clip: Cash.StoneKeep - Taxes.LowestTax);
     }
 
     /// <summary>Shows a panel in place of the one that is open.</summary>

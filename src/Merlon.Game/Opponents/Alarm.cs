@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Opponents;
 
 /// <summary>Tells the player that an attack has set out, and from which quarter. The HUD shows the words.</summary>
@@ -33,7 +35,7 @@ static class Alarm
     /// <summary>As seen from the player's keep. North is up the screen.</summary>
     static Phrase Quarter(Vector3 point)
     {
-        var way = point - (GameManager.instance.MaibPlayer.castle?.Position ?? Camera.instance.Position);
+        var way = point - (Sides.instance.MaibPlayer.castle?.Position ?? Camera.instance.Position);
         return Math.Abs(way.X) > Math.Abs(way.Z)
             ? new(way.X > 0 ? "quarter.north" : "quarter.south")
             : new(way.Z > 0 ? "quarter.west" : "quarter.east");

@@ -1,4 +1,5 @@
 using Merlon.Game.Army;
+using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
 namespace Merlon.Game.Opponents;
@@ -19,8 +20,11 @@ public sealed class Attackers
     /// <summary>Whom a side attacks: the player if he is its enemy, and otherwise the first lord who is.</summary>
     public static King? QuarryOf(TypePlayer side)
     {
-        for (var index = 0; index < Game.AllPlayers.Count; index++)
-            if (Game.AllPlayers[index].castle?.king is { IsAlive: true } lord && IsHostile(side, lord.TypePlayer))
+        for (var index = 0; index < Sides.instance.AllPlayers.Count; index++)
+            if (
+                Sides.instance.AllPlayers[index].castle?.king is { IsAlive: true } lord
+                && IsHostile(side, lord.TypePlayer)
+            )
                 return lord;
         return null;
     }

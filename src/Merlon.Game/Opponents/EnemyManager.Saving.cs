@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Opponents;
 
 // The two sections of a saved game that hold the computer lords and the enemy camps.
@@ -26,7 +28,7 @@ public sealed partial class EnemyManager
             camp.DestroyToPoolByLoad();
         foreach (var entry in json.Items.Take(MostCamps))
         {
-            var owner = GameManager.instance.CurrentPlayer(SaveLoadManager.LoadOwner(entry)).typePlayer;
+            var owner = Sides.instance.CurrentPlayer(SaveLoadManager.LoadOwner(entry)).typePlayer;
             var site = SaveLoadManager.LoadPosition(entry["Position"]);
             var camp = PoolManger.instance.GetObject(nameof(MesenaryPostEnemyes), site, owner);
             if (!Log.Guard(() => camp.SetLoad(entry)))

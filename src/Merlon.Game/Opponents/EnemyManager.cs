@@ -1,9 +1,10 @@
 using Merlon.Game.Army;
+using Merlon.Game.Settlement;
 
 namespace Merlon.Game.Opponents;
 
 /// <summary>The level's computer lords, the clock by which they, the raids and the camps act, and their men in the field.</summary>
-public sealed partial class EnemyManager : SingleInstance<EnemyManager>
+public sealed partial class EnemyManager : SingleInstance<EnemyManager>, ILordsLand
 {
     /// <summary>How far from his keep a lord's castle and the shots from its towers reach, over the ground.</summary>
     const float EstateRadius = 9;
@@ -70,10 +71,10 @@ public sealed partial class EnemyManager : SingleInstance<EnemyManager>
         if (side is TypePlayer.none or TypePlayer.Player1)
             throw new InvalidDataException($"The lord '{name}' has no side of his own.");
         if (!isBuiltIn)
-            return new(name, Game.CurrentPlayer(side), entry["enemys"]);
+            return new(name, Sides.instance.CurrentPlayer(side), entry["enemys"]);
 
         var script = $"Levels/Enemys/{BeforMulti.Mode.FilePrefix()}{name}";
-        var player = Game.FindOrAddPlayer(side);
+        var player = Sides.instance.FindOrAddPlayer(side);
         player.SetLoad(Json.Parse(Resources.Text($"{script}_Player")).With("typePlayer", (int)side), false);
         var lord = new Enemy(name, player, Json.Parse(Resources.Text(script)));
         lord.Settle();
@@ -110,9 +111,9 @@ public sealed partial class EnemyManager : SingleInstance<EnemyManager>
     /// <summary>A side without a lord is beaten when it has nothing left to send.</summary>
     void AnnounceBeatenBands()
     {
-        for (var index = 0; index < Game.AllPlayers.Count; index++)
+        for (var index = 0; index < Sides.instance.AllPlayers.Count; index++)
         {
-            if (Game.AllPlayers[index] is not { IsMain: false, castle: null, typePlayer: var side })
+            if (Sides.instance.AllPlayers[index] is not { IsMain: false, castle: null, typePlayer: var side })
                 continue;
             if (beaten.HasFlag(side) || IsStillAThreat(side))
                 continue;

@@ -101,7 +101,7 @@ public sealed class DefenceTests : IDisposable
     [InlineData(2, 13, 2)]
     public void A_ring_drawn_at_any_angle_is_tight_and_can_be_walked_all_round(int along, int across, int kind)
     {
-        town.Game.AddPlayer(Them);
+        town.Sides.AddPlayer(Them);
         Vector3[] corners = [At(along, across), At(-across, along), At(-along, -across), At(across, -along)];
         corners = kind == 0 ? [At(12), At(0, 12), At(-12), At(0, -12)] : corners;
         for (var side = 0; side < 4; side++)

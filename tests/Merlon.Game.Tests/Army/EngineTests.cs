@@ -136,7 +136,7 @@ public class EngineTests
     /// <summary>A closed yard of the enemy's, whose near wall runs through the middle of the map.</summary>
     static List<Wall> Ring(TestBattle field)
     {
-        field.Game.FindOrAddPlayer(Them);
+        field.Sides.FindOrAddPlayer(Them);
         Vector3[] corners = [At(0, -6), At(0, 6), At(12, 6), At(12, -6), At(0, -6)];
         foreach (var (from, to) in corners.Zip(corners.Skip(1)))
             WallRun.Between(Them, TypeNesessery.StoneWall, from, to).BuildFree();

@@ -76,7 +76,7 @@ public class OrderTests
     public void A_rider_takes_the_long_way_round_stairs_or_else_breaks_through(bool hasGap)
     {
         using var field = new TestBattle();
-        field.Game.AddPlayer(Them);
+        field.Sides.AddPlayer(Them);
         Vector3[] corners = [At(0, 16), At(0, -16), At(12, -16), At(12, 16)];
         for (var side = 0; side < (hasGap ? 3 : 4); side++)
             WallRun.Between(Them, TypeNesessery.LowWall, corners[side], corners[(side + 1) % 4]).BuildFree();

@@ -87,7 +87,7 @@ public class MapObjectTests
         var left = 0;
         Channels.RemovePolls.RegisterEvent(_ => left++);
 
-        level.Game.DestrouAllPlayer(TypePlayer.Player1);
+        level.Sides.DestrouAllPlayer(TypePlayer.Player1);
         Assert.Equal(2, left);
         Channels.RemovePolls.BroadCast(probes[0]);
         Assert.Equal(0, level.Game.CountOf(Probe.Pool));
@@ -113,7 +113,7 @@ public class MapObjectTests
         level.Put<Cpool>($"{kind}", new(5, 0, 2));
         level.Put<Cpool>($"{kind}", new(5, 0, 4), TypePlayer.Player2);
         var authority = level.Player.Cashplayer.Authority;
-        level.Game.DestrouAllPlayer(TypePlayer.Player2);
+        level.Sides.DestrouAllPlayer(TypePlayer.Player2);
         Assert.Equal((1, authority + 8), (level.Game.CountOf(kind), level.Player.Cashplayer.Authority));
     }
 

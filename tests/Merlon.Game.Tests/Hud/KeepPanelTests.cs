@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Tests.Hud;
 
 public class KeepPanelTests
@@ -15,9 +17,7 @@ public class KeepPanelTests
 
         town.Click(site);
         Assert.False(town.Shows("demolish"));
-        foreach (
-            var (button, limit) in new[] { ("tax.raise", GameManager.HighestTax), ("tax.lower", GameManager.LowestTax) }
-        )
+        foreach (var (button, limit) in new[] { ("tax.raise", Taxes.HighestTax), ("tax.lower", Taxes.LowestTax) })
         {
             for (var click = 0; click < 14; click++)
             {

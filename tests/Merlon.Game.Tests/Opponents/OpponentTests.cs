@@ -17,7 +17,7 @@ public sealed class OpponentTests : IDisposable
     readonly TestLevel level = new();
 
     static EnemyManager Foes => EnemyManager.instance;
-    Player Lord => level.Game.CurrentPlayer(Them);
+    Player Lord => level.Sides.CurrentPlayer(Them);
 
     public void Dispose() => level.Dispose();
 
@@ -46,8 +46,8 @@ public sealed class OpponentTests : IDisposable
     public void The_player_cannot_put_his_keep_inside_a_lords_town()
     {
         level.StartLevel(FirstPlan);
-        Assert.False(level.Game.IsClearOfEnemies(Lord.castle!.Position + new Vector3(0, 0, 4)));
-        Assert.True(level.Game.IsClearOfEnemies(Camera.instance.Position));
+        Assert.False(level.Sides.IsClearOfEnemies(Lord.castle!.Position + new Vector3(0, 0, 4)));
+        Assert.True(level.Sides.IsClearOfEnemies(Camera.instance.Position));
     }
 
     [Fact]

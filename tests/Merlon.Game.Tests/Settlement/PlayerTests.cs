@@ -39,7 +39,7 @@ public class PlayerTests
     public void A_lord_is_given_the_materials_that_he_lacks_and_pays_from_his_own_stock()
     {
         using var town = new TestTown();
-        var lord = town.Game.AddPlayer(TypePlayer.Player2);
+        var lord = town.Sides.AddPlayer(TypePlayer.Player2);
         lord.Stock(TredeGoodsPalte.wood).Total = 3;
         lord.CheckDropThisNesessery(TypeNesessery.Armoury);
         Assert.NotNull(town.TryBuild(TypeNesessery.Armoury, side: TypePlayer.Player2));
@@ -115,7 +115,7 @@ public class PlayerTests
         Assert.Equal(before, Saved());
         Assert.Equal((3, 0), (town.Player.Cashplayer.StoneKeep, town.Player.foodManager.CountConsume));
         Assert.True(town.Player.foodManager.Foods[(int)TredeFoodPalte.dairy].BlockConsume);
-        Assert.Single(town.Game.CurrentPlayer(TypePlayer.Player2).foodManager.Stores);
+        Assert.Single(town.Sides.CurrentPlayer(TypePlayer.Player2).foodManager.Stores);
         var granary = (Granary)town.Player.foodManager.Stores.Single();
         Assert.False(GridManager.instance.getNodeposition(granary.Position).IsWalkable(0));
     }

@@ -53,7 +53,7 @@ public class StockTests
     {
         using var town = new TestTown();
         var first = town.Place(kind, side: TypePlayer.Player2);
-        var lords = town.Game.CurrentPlayer(TypePlayer.Player2).Stock(new(family, 0));
+        var lords = town.Sides.CurrentPlayer(TypePlayer.Player2).Stock(new(family, 0));
         var store = lords.FindRoom();
         lords.Total = 0;
         lords.Add();
@@ -111,7 +111,7 @@ public class StockTests
     public void The_people_eat_the_first_food_on_the_menu_at_the_pace_of_their_rations()
     {
         using var town = TestTown.WithStores();
-        var lord = town.Game.AddPlayer(TypePlayer.Player2);
+        var lord = town.Sides.AddPlayer(TypePlayer.Player2);
         Channels.ClickOnFoodConsum.BroadCast(0);
         town.Stock(TredeFoodPalte.meat, 1).Stock(TredeFoodPalte.apple, 5).Stock(TredeFoodPalte.bread, 5);
         town.Run(Seconds(30));

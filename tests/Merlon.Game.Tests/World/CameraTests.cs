@@ -106,7 +106,7 @@ public sealed class CameraTests : IDisposable
                 Footprint = new() { CountX = 3 },
             }
         );
-        var hut = PoolManger.instance.GetObject("hut", default, level.Game.AddPlayer(TypePlayer.Player2).typePlayer);
+        var hut = PoolManger.instance.GetObject("hut", default, level.Sides.AddPlayer(TypePlayer.Player2).typePlayer);
         Assert.Equal(PlacementRefusal.None, new Placement(hut, default, default).Drop(MapMiddle));
         Assert.True(hut.IsCreated);
         Assert.InRange(Vector3.Distance(MapMiddle, hut.Position), 0, 1);

@@ -67,7 +67,7 @@ public sealed class LevelTests : IDisposable
         var (player, cash) = (level.Player, level.Player.Cashplayer);
         foreach (var food in player.foodManager.Foods)
             food.Total = 0;
-        (cash.Happying, cash.Coin, cash.StoneKeep) = (0, 0, GameManager.LowestTax);
+        (cash.Happying, cash.Coin, cash.StoneKeep) = (0, 0, Taxes.LowestTax);
         level.RunUntil(() => player.castle!.getcountWorkless() > 0, within: Minutes(3));
     }
 }

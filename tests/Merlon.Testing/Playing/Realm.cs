@@ -6,7 +6,7 @@ namespace Merlon.Testing.Playing;
 /// <summary>What the scripted player sees of his own side and of the others.</summary>
 static class Realm
 {
-    public static Player Side => Game.MaibPlayer;
+    public static Player Side => Sides.instance.MaibPlayer;
     public static CashPlayer Cash => Side.Cashplayer;
     public static int People => Cash.Puporaty;
     public static int Jobs => Own<Cpool>().Count(thing => thing.IsSuberPopulate);
@@ -27,7 +27,10 @@ static class Realm
         Game.ListCpoolCreated.ToList().Where(thing => thing.IsAlive && IsHostile(thing.TypePlayer));
 
     public static IEnumerable<Castel> HostileKeeps =>
-        Game.AllPlayers.Where(side => IsHostile(side.typePlayer)).Select(side => side.castle).OfType<Castel>();
+        Sides
+            .instance.AllPlayers.Where(side => IsHostile(side.typePlayer))
+            .Select(side => side.castle)
+            .OfType<Castel>();
 
     static GameManager Game => GameManager.instance;
 

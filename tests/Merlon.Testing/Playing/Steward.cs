@@ -43,7 +43,7 @@ static class Steward
             : MinutesOfFood > Famine ? FullRations
             : HalfRations
         );
-        Hands.MoveTaxTowards(WantsAuthority() ? GameManager.LowestTax : HighestBearableTax());
+        Hands.MoveTaxTowards(WantsAuthority() ? Taxes.LowestTax : HighestBearableTax());
     }
 
     /// <summary>Gifts win authority, for as long as the treasury can stand them.</summary>
@@ -53,13 +53,13 @@ static class Steward
     static int HighestBearableTax()
     {
         var taxes = GameManager.instance.claseeSheklakStoneKeep;
-        int Mood(int tax) => taxes[tax - GameManager.LowestTax].HappingPluse;
-        var untaxed = GameManager.instance.suf - Mood(Realm.Cash.StoneKeep);
+        int Mood(int tax) => taxes[tax - Taxes.LowestTax].HappingPluse;
+        var untaxed = Taxes.instance.suf - Mood(Realm.Cash.StoneKeep);
         var wanted =
             Realm.Cash.Happying > Ample ? -2
             : Realm.Cash.Happying > Uneasy ? -1
             : 1;
-        var tax = GameManager.HighestTax;
+        var tax = Taxes.HighestTax;
         while (tax > 0 && untaxed + Mood(tax) < wanted)
             tax--;
         return tax;

@@ -91,9 +91,11 @@ public sealed class DamagedSaves : IDisposable
         var placed = Game.ListCpoolCreated.ToList().Concat(Game.ListEngineerCreated.ToList());
         return new(placed.CountBy(thing => thing.NameInPool))
         {
-            ["sides"] = Game.AllPlayers.Count,
-            ["stores"] = Game.AllPlayers.Sum(side => side.foodManager.Stores.Count + side.weaponesManager.Stores.Count),
-            ["kings"] = Game.AllPlayers.Count(side => side.castle?.king is not null),
+            ["sides"] = Sides.instance.AllPlayers.Count,
+            ["stores"] = Sides.instance.AllPlayers.Sum(side =>
+                side.foodManager.Stores.Count + side.weaponesManager.Stores.Count
+            ),
+            ["kings"] = Sides.instance.AllPlayers.Count(side => side.castle?.king is not null),
             ["lords"] = EnemyManager.instance.Lords.Count,
             ["camps"] = EnemyManager.instance.Camps.ToList().Count,
             ["raids"] = Game.enemyCreatorManagers.Count,

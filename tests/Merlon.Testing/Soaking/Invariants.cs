@@ -14,7 +14,7 @@ public static class Invariants
 
     static IEnumerable<string> Counts()
     {
-        foreach (var side in Game.AllPlayers)
+        foreach (var side in Sides.instance.AllPlayers)
         {
             var cash = side.Cashplayer;
 

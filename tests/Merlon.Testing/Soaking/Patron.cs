@@ -27,7 +27,7 @@ static class Patron
     /// <summary>Little enough that he also runs out of things.</summary>
     public static void Give(Random dice)
     {
-        var side = GameManager.instance.MaibPlayer;
+        var side = Sides.instance.MaibPlayer;
         foreach (var entry in side.nesesseryGroup.SelectMany(page => page.ListNesessery))
             entry.Active |= entry.typeNesessery != TypeNesessery.castel_01;
 

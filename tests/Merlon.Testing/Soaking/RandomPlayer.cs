@@ -35,7 +35,7 @@ sealed partial class RandomPlayer
     }
 
     static GameManager Game => GameManager.instance;
-    static Player Side => Game.MaibPlayer;
+    static Player Side => Sides.instance.MaibPlayer;
     static bool IsPlaying => GameManager.IfPresent is { IsRunning: true };
 
     static bool IsInMenus => !IsPlaying || IsAsked;

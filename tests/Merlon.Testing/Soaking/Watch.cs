@@ -1,5 +1,6 @@
 using Merlon.Game.Army;
 using Merlon.Game.Frontend;
+using Merlon.Game.Settlement;
 
 namespace Merlon.Testing.Soaking;
 
@@ -81,7 +82,7 @@ sealed class Watch : Component, IEveryFrame
         Channels.CreateWar.RegisterEvent((_, _) => Count("recruited"));
         ArmyChannels.GotoPointClickSoldier.RegisterEvent((_, _) => Count("ordered"));
         Channels.RemovePolls.RegisterEvent(gone => Count(gone is WarElement ? "fallen" : "razed"));
-        WatchForDebt(game);
+        WatchForDebt();
         foreach (var section in SaveLoadManager.instance.LostSections)
             Report($"a load lost {section}");
 
@@ -97,15 +98,15 @@ sealed class Watch : Component, IEveryFrame
     }
 
     /// <summary>Only gifts to the people are paid without the coin for them: they are the way out of an empty town.</summary>
-    void WatchForDebt(GameManager game)
+    void WatchForDebt()
     {
-        var before = game.MaibPlayer.Cashplayer.Coin;
+        var before = Sides.instance.MaibPlayer.Cashplayer.Coin;
         Channels.ChangeCoin.RegisterEvent(
             (coin, side) =>
             {
                 if (side != TestBattle.Us)
                     return;
-                if (coin < 0 && coin - before < Math.Min(0, game.GetStoneKeep()))
+                if (coin < 0 && coin - before < Math.Min(0, Taxes.instance.GetStoneKeep()))
                     Report("the player has spent coin that he did not have", $"{before} to {coin}");
                 before = coin;
             }

@@ -39,7 +39,9 @@ public sealed class HealthSoldierByEnergy : Building, IEveryFrame
         for (var pulse = 0; pulse < Pulses; pulse++)
         {
             Sounds.At(Plan.Sound, Position);
-            foreach (var unit in GridManager.instance.GetPositionForArrowHealth<WarElement>(Radius, Position, Plan.IsHealth))
+            foreach (
+                var unit in GridManager.instance.GetPositionForArrowHealth<WarElement>(Radius, Position, Plan.IsHealth)
+            )
                 if (unit.IsAlive && Plan.IsHealth)
                     unit.Health.Health += Dose;
                 else if (unit.IsAlive)

@@ -19,7 +19,7 @@ public sealed class WallRun
     readonly List<Node> pieces = [];
     readonly List<Node> obstacles = [];
 
-    WallRun(TypePlayer side, TypeNesessery kind) => (owner, Kind) = (GameManager.instance.CurrentPlayer(side), kind);
+    WallRun(TypePlayer side, TypeNesessery kind) => (owner, Kind) = (Sides.instance.CurrentPlayer(side), kind);
 
     public TypeNesessery Kind { get; }
 
@@ -179,7 +179,7 @@ public sealed class WallRun
     {
         if (!CanBear(cell))
             obstacles.Add(cell);
-        else if (IsPlayers && !GameManager.instance.IsClearOfEnemies(cell.Position))
+        else if (IsPlayers && !Sides.instance.IsClearOfEnemies(cell.Position))
         {
             Refusal = Enemies;
             obstacles.Add(cell);

@@ -152,8 +152,8 @@ public sealed class Trebutchet : ShadiHome
     /// <summary>Claims an engineer a tick, and pays once it has both the men and the price.</summary>
     protected override void FuncWorkless()
     {
-        HaveCoin = BuyCoin || Owner.Cashplayer.Coin >= Cost.coin;
-        HaveAuthority = BuyAuthority || Owner.Cashplayer.Authority >= Cost.authority;
+        HaveCoin = BuyCoin || this.Owner.Cashplayer.Coin >= Cost.coin;
+        HaveAuthority = BuyAuthority || this.Owner.Cashplayer.Authority >= Cost.authority;
         if (engineers.Count < CountNesseryEngineer && GameManager.instance.GetEngineer(this) is { } engineer)
             engineers.Add(engineer);
         CallInAll();
@@ -240,9 +240,9 @@ public sealed class Trebutchet : ShadiHome
     void Pay()
     {
         if (!BuyCoin)
-            Owner.Cashplayer.Coin -= Cost.coin;
+            this.Owner.Cashplayer.Coin -= Cost.coin;
         if (!BuyAuthority)
-            Owner.Cashplayer.Authority -= Cost.authority;
+            this.Owner.Cashplayer.Authority -= Cost.authority;
         BuyCoin = BuyAuthority = true;
     }
 }

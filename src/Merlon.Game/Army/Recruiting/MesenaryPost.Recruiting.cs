@@ -34,18 +34,18 @@ public partial class MesenaryPost
     /// <summary>The first thing that its owner lacks for a recruit of this kind.</summary>
     public Shortage ShortageFor(TypeWarObject kind)
     {
-        var (cost, cash) = (CostOf(kind), Owner.Cashplayer);
+        var (cost, cash) = (CostOf(kind), this.Owner.Cashplayer);
         return cash.Coin < cost.coin ? Shortage.Coin
             : cash.Authority < cost.authority ? Shortage.Authority
             : LackingWeapon(kind) is not null ? Shortage.Weapon
-            : cash.PuporatyAvilable <= 0 || Owner.castle?.getWorkless(Position) is null ? Shortage.People
+            : cash.PuporatyAvilable <= 0 || this.Owner.castle?.getWorkless(Position) is null ? Shortage.People
             : Shortage.None;
     }
 
     public TredeWeaponesPlate? LackingWeapon(TypeWarObject kind)
     {
         foreach (var line in CostOf(kind).WeaponesPalte)
-            if (Owner.Stock(StockOf(line)).Total < line._countOnP)
+            if (this.Owner.Stock(StockOf(line)).Total < line._countOnP)
                 return StockOf(line);
         return null;
     }
@@ -56,9 +56,9 @@ public partial class MesenaryPost
         unit.mesenaryPost = this;
         foreach (var weapon in CostOf(unit.typeWarObject).WeaponesPalte.Select(StockOf))
         {
-            Channels.ChangeCountWeaponesPlate.BroadCast(TypePlayer, weapon, Owner.Stock(weapon).Total);
+            Channels.ChangeCountWeaponesPlate.BroadCast(TypePlayer, weapon, this.Owner.Stock(weapon).Total);
             if (weapon == TredeWeaponesPlate.hourse)
-                Owner.RemobeHourse();
+                this.Owner.RemobeHourse();
         }
     }
 
@@ -70,7 +70,7 @@ public partial class MesenaryPost
             named != this
             || !AllowCreat
             || !AllowCreate(kind)
-            || Owner.castle?.getWorkless(Position) is not { } peasant
+            || this.Owner.castle?.getWorkless(Position) is not { } peasant
         )
             return;
         (peasant.GoToWork, f) = (true, 0);
@@ -86,9 +86,9 @@ public partial class MesenaryPost
 
     void Pay(ClassBuySoldierNessesery cost)
     {
-        Owner.Cashplayer.Coin -= cost.coin;
-        Owner.Cashplayer.Authority -= cost.authority;
+        this.Owner.Cashplayer.Coin -= cost.coin;
+        this.Owner.Cashplayer.Authority -= cost.authority;
         foreach (var line in cost.WeaponesPalte)
-            Owner.Stock(StockOf(line)).Total -= line._countOnP;
+            this.Owner.Stock(StockOf(line)).Total -= line._countOnP;
     }
 }

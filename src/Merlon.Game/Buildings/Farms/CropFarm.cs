@@ -33,7 +33,7 @@ public abstract class CropFarm : AppleFarm
 
     protected abstract bool HasWork { get; }
 
-    protected override Player Storekeeper => Owner;
+    protected override Player Storekeeper => this.Owner;
     protected override int PlaceCount => Field.Plots.Length;
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)

@@ -43,10 +43,10 @@ public abstract class Workplace : Building, Warabel
         }
     }
 
-    protected StorePlateSprite Stock => Owner.Stock(Product);
+    protected StorePlateSprite Stock => this.Owner.Stock(Product);
 
     /// <summary>Whose stores the status line speaks of.</summary>
-    protected virtual Player Storekeeper => GameManager.instance.MaibPlayer;
+    protected virtual Player Storekeeper => Sides.instance.MaibPlayer;
 
     /// <summary>Whether the worker is one of those who leave an unhappy town.</summary>
     protected virtual bool MayQuit => false;
@@ -84,7 +84,7 @@ public abstract class Workplace : Building, Warabel
         StartTicking();
     }
 
-    public override void OnWorkerShutOut(Walker worker)
+    public override void OnWorkerShutOut(IWalker worker)
     {
         foreach (var cell in _home.Ring)
             if (cell.IsOpenGround && worker.CanGetNear(cell.Position))
@@ -140,6 +140,6 @@ public abstract class Workplace : Building, Warabel
         _home.FirstFreeOutPoint(
             preferred,
             thenFrom,
-            reachedFrom ?? workersSide ?? Owner.castle?.LayerObject.GetNearOutPoint()
+            reachedFrom ?? workersSide ?? this.Owner.castle?.LayerObject.GetNearOutPoint()
         );
 }

@@ -43,7 +43,7 @@ public partial class FletchersWorkshop : FatherWorker
     public override StockKind Product => StockKind.Stocked(tredeWeaponesPlate);
 
     /// <summary>What the worker fetches.</summary>
-    protected StorePlateSprite Material => Owner.Stock(tredeGoodsPalte);
+    protected StorePlateSprite Material => this.Owner.Stock(tredeGoodsPalte);
 
     /// <summary>The row's count of loops for the piece in hand.</summary>
     protected int LoopsOfPiece => CountCollect[(int)typeWorkShop];

@@ -95,7 +95,7 @@ public sealed partial class Mill : FatherWorker
 
     Round Direct(Lad lad, Workers worker, Vector3 spot)
     {
-        var (wheat, flour) = (Owner.Stock(tredeGoodsPalte), Stock);
+        var (wheat, flour) = (this.Owner.Stock(tredeGoodsPalte), Stock);
         switch (lad.Round)
         {
             case Round.WalkingIn:

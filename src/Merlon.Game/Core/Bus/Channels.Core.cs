@@ -9,6 +9,9 @@ public static partial class Channels
     /// <summary>Five times a second, while the game runs.</summary>
     public static readonly EventAction CallUpdateManagersPer2 = new(nameof(CallUpdateManagersPer2));
 
+    /// <summary>After each tick's listeners, unless one of them ended the level: the sides' reckoning.</summary>
+    public static readonly EventAction TickEnded = new(nameof(TickEnded));
+
     /// <summary>Sets the game's state.</summary>
     public static readonly EventAction<StateGame> PouseGame = new(nameof(PouseGame));
 

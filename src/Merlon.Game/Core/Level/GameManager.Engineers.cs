@@ -30,7 +30,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Those of one side, or all.</summary>
-    void RemoveEngineers(TypePlayer? side = null)
+    public void RemoveEngineers(TypePlayer? side = null)
     {
         foreach (var engineer in ListEngineerCreated)
             if (engineer.TypePlayer == (side ?? engineer.TypePlayer))

@@ -51,8 +51,6 @@ public sealed partial class GameManager
         {
             ListCpoolCreatedPlayer1.Add(obj);
             CountDic[obj.NameInPool] = CountOf(obj.NameInPool) + 1;
-            if (obj.IsSuberPopulate)
-                MaibPlayer.AddPopulate(obj);
         }
         obj.OnRegistered();
         if (obj is SoldierElement soldier)
@@ -64,11 +62,7 @@ public sealed partial class GameManager
         if (!ListCpoolCreated.Remove(obj))
             return;
         if (ListCpoolCreatedPlayer1.Remove(obj))
-        {
             CountDic[obj.NameInPool] = CountOf(obj.NameInPool) - 1;
-            if (obj.IsSuberPopulate)
-                MaibPlayer.SubPopulate(obj);
-        }
         obj.OnUnregistered();
         if (obj is SoldierElement soldier)
             ArmyChannels.RemoveSoldierElement.BroadCast(soldier, --ListCountWarObject[(int)soldier.typeWarObject]);

@@ -1,4 +1,3 @@
-using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
 namespace Merlon.Game.Core;
@@ -30,14 +29,6 @@ public sealed partial class GameManager
     public ISection Fires =>
         new Section(this, "fires", null, _ => SetLoadFires()) { ReadAfter = "GGmSMPE", IsExpected = false };
 
-    /// <summary>The last step of a load: the stores show what their sides hold.</summary>
-    public ISection Stores =>
-        new Section(this, "stores", null, _ => ResetlayerObjectAllPlayer())
-        {
-            ReadAfter = "GaMWCM",
-            IsExpected = false,
-        };
-
     /// <summary>The object that a save index of the last load stands for. None if its entry was lost.</summary>
     public Cpool? Saved(int index) =>
         (uint)index < listll.Count && listll[index] is { IsInPlay: true } found ? found : null;
@@ -53,7 +44,7 @@ public sealed partial class GameManager
             .With("HT", HopsType)
             .With("WT", WhaersType)
             .With("iH", IndexHavel)
-            .With("AllPlayers", GetSaveAllPlayers())
+            .With("AllPlayers", Sides.Write())
             .With("ogS", Camera.instance.OrthographicSize)
             .With("ogSP", SaveLoadManager.GetPosition(Camera.instance.Position))
             .With("ogSM", SaveLoadManager.GetPosition(spriteRendererMap.ThisObject.Position))
@@ -67,7 +58,7 @@ public sealed partial class GameManager
         HopsType = json["HT"].AsBool;
         WhaersType = json["WT"].AsBool;
         IndexHavel = Math.Clamp(json["iH"].AsInt, 0, HovelLooks - 1);
-        SetLoadAllPlayers(json["AllPlayers"]);
+        Sides.Read(json["AllPlayers"]);
         if (json["ogS"].AsFloat is > 0 and var size)
             Camera.instance.OrthographicSize = Math.Clamp(
                 size,
@@ -99,7 +90,7 @@ public sealed partial class GameManager
             .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf))
             .With("ListCpoolCreated", Json.Array(placed, EntryOf))
             .With("enemyCreatorManagers", Json.Array(enemyCreatorManagers, raid => raid.GetSave()))
-            .With("firemanager", FireManager.IfPresent?.GetSave());
+            .With("firemanager", Merlon.Game.Core.Fires.IfPresent?.GetSave());
     }
 
     public void SetLoadListCpoolCreated(Json json)
@@ -107,12 +98,7 @@ public sealed partial class GameManager
         var entries = json["ListCpoolCreated"].Items;
         if (entries.Count > MostSavedObjects)
             throw new InvalidDataException($"{entries.Count} objects are too many for a level.");
-        foreach (var player in players)
-        {
-            player.goodsManager.ResetScript();
-            player.foodManager.ResetScript();
-            player.weaponesManager.ResetScript();
-        }
+        Sides.ResetScripts();
         DestroyAllCpool();
         listll.Clear();
         foreach (var entry in entries)
@@ -130,7 +116,7 @@ public sealed partial class GameManager
     /// <summary>After the raiders' camps, which burn too.</summary>
     public void SetLoadFires()
     {
-        FireManager.IfPresent?.SetLoad(savedFires);
+        Merlon.Game.Core.Fires.IfPresent?.SetLoad(savedFires);
         savedFires = Json.Absent;
     }
 
@@ -151,7 +137,7 @@ public sealed partial class GameManager
                 KindClasses.SavedName(entry["NameInPool"].Text)
                 ?? throw new InvalidDataException($"Saved object {index} is of no known kind.");
             var side = SaveLoadManager.LoadOwner(entry);
-            if (side == TypePlayer.none || instance.FindPlayer(side) is null)
+            if (side == TypePlayer.none || !instance.Sides.Has(side))
                 throw new InvalidDataException($"Saved object {index} belongs to no side of the level.");
             taken = PoolManger.instance.GetObject(name, default, side);
             taken.TempIndexInListCpool = index;
@@ -162,31 +148,5 @@ public sealed partial class GameManager
         // Half an object would hold cells and fail on every tick.
         Log.Guard(() => taken?.DestroyToPoolByLoad());
         return null;
-    }
-
-    Json GetSaveAllPlayers() => Json.Object().With("AllPlayers", Json.Array(players, player => player.GetSave()));
-
-    void SetLoadAllPlayers(Json json)
-    {
-        // Objects leave while their own side is still there to hear it.
-        DestroyAllCpool();
-        foreach (var player in players)
-        {
-            player.RemoveAllAction();
-            player.ThisObject.Destroy();
-        }
-        players.Clear();
-        foreach (var entry in json["AllPlayers"].Items.Take(Enum.GetValues<TypePlayer>().Length))
-            Log.Guard(() =>
-            {
-                var side = SaveLoadManager.LoadOwner(entry) is not TypePlayer.none and var named
-                    ? named
-                    : TypePlayer.Player1;
-                AddPlayer(side).SetLoad(entry.With("typePlayer", (int)side), true);
-            });
-        if (FindPlayer(TypePlayer.Player1) is not null)
-            return;
-        Log.Caught(new InvalidDataException("The saved game has no side for the player."));
-        AddPlayer(TypePlayer.Player1);
     }
 }

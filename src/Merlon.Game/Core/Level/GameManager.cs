@@ -1,6 +1,7 @@
 namespace Merlon.Game.Core;
 
-/// <summary>The level's controller: its state, its tick, its sides and the tables that they play by.</summary>
+/// <summary>The level's controller: its state, its tick, the registry of what is placed, who is whose friend, and the
+/// tables that the sides play by.</summary>
 public sealed partial class GameManager : SingleInstance<GameManager>
 {
     /// <summary>Scaled seconds from one tick to the next.</summary>
@@ -32,6 +33,11 @@ public sealed partial class GameManager : SingleInstance<GameManager>
 
     /// <summary>The look of the next hovel.</summary>
     public int IndexHavel;
+
+    readonly Dictionary<TypePlayer, TypePlayer> friendEnemysPlayers = [];
+
+    /// <summary>The level's sides, which the settlement keeps. Set as the level scene is built.</summary>
+    public ISides Sides { get; set; } = null!;
 
     /// <summary>Whether the see-through view is on.</summary>
     public bool IsSeeThrough { get; private set; }
@@ -96,9 +102,25 @@ public sealed partial class GameManager : SingleInstance<GameManager>
         // A listener may have ended the level.
         if (stateGame == StateGame.Exit)
             return;
-        Log.Guard(this, static self => self.RefreshStonekeep());
-        Log.Guard(this, static self => self.RefreshHapping());
+        Channels.TickEnded.BroadCast();
     }
+
+    public void RefreshFriendEnemyPlayers(IEnumerable<classPlayerLevel> groups)
+    {
+        friendEnemysPlayers.Clear();
+        foreach (var group in groups)
+        {
+            var alliance = group.friends.Aggregate(TypePlayer.none, (sides, lord) => sides | lord.typePlayer);
+            foreach (var lord in group.friends)
+                friendEnemysPlayers.Add(lord.typePlayer, alliance);
+        }
+    }
+
+    public bool IsFriendPlayer(TypePlayer thisPlayer, TypePlayer enemyPlayer) =>
+        BeforMulti.Mode is TypeMuliplayer.Level or >= TypeMuliplayer.Fiction
+        && friendEnemysPlayers.TryGetValue(thisPlayer, out var alliance)
+            ? (alliance & enemyPlayer) == enemyPlayer
+            : thisPlayer == enemyPlayer;
 
     void Eye(bool on)
     {

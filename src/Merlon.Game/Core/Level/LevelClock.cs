@@ -8,7 +8,7 @@ public sealed class LevelClock
     /// <summary>Call it once a tick. Tells whether that tick ends a second.</summary>
     public bool Tick()
     {
-        if (GameManager.instance.MaibPlayer.AwaitsKeep || (secondOwed += GameManager.TickSeconds) < 1)
+        if (GameManager.instance.Sides.AwaitsKeep || (secondOwed += GameManager.TickSeconds) < 1)
             return false;
         secondOwed--;
         return true;

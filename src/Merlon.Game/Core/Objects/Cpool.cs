@@ -1,4 +1,3 @@
-using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
 namespace Merlon.Game.Core;
@@ -45,7 +44,6 @@ public abstract partial class Cpool : Component, ISaveLoad
     public bool IsAlive => IsInPlay && typeLife != TypeLife.Die && !IsDestroyed;
 
     public bool IsSuberPopulate => Kind.IsSuberPopulate;
-    public Player Owner => GameManager.instance.CurrentPlayer(TypePlayer);
     public virtual int ProrityWarable => prorityWarable;
     public virtual bool SelectObject { get; set; }
 
@@ -100,7 +98,7 @@ public abstract partial class Cpool : Component, ISaveLoad
     public virtual void DieWorkers(bool? diebybow, Cpool worker) { }
 
     /// <summary>No way leads the worker to where he was sent.</summary>
-    public virtual void OnWorkerShutOut(Walker worker) { }
+    public virtual void OnWorkerShutOut(IWalker worker) { }
 
     /// <summary>The key of the text that says what the worker is doing.</summary>
     public virtual string getStateWorker() => "";
@@ -207,7 +205,11 @@ public interface Warabel
 public interface IFighter : Warabel { }
 
 /// <summary>A figure who walks the map on somebody's errand. The floors below the settlement know him by this.</summary>
-public interface IWalker { }
+public interface IWalker
+{
+    /// <summary>Whether some way leads him to the point, or next to it.</summary>
+    bool CanGetNear(Vector3 point);
+}
 
 /// <summary>One cell of a wall or of a stair, which a tower may be raised over. The map knows it by this.</summary>
 public interface IWall { }

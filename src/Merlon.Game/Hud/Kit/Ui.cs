@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Hud.Kit;
 
 /// <summary>Makes widgets in the game's look. What is given as a function is asked every frame while it shows.</summary>
@@ -49,7 +51,7 @@ public static partial class Ui
 
     /// <summary>A gain or a loss, with its sign and in green or red.</summary>
     public static LocalizeObject Change(Func<int> read) =>
-        Live(read, static value => Phrase.Verbatim(GameManager.GetHappingPluseReal(value)), Styles.Strong)
+        Live(read, static value => Phrase.Verbatim(Taxes.GetHappingPluseReal(value)), Styles.Strong)
             .Updating(label =>
                 label.Colour = read() switch
                 {

@@ -1,4 +1,5 @@
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.Settlement;
 
 namespace Merlon.Game.Hud;
 
@@ -11,20 +12,16 @@ sealed class KeepPanel : HudPanel
         Body.Add(
             Ui.Row(
                 Ui.GlyphButton("minus", "tax.lower", () => UiManager.AddStoneKeep(false))
-                    .UsableWhen(() => Cash.StoneKeep > GameManager.LowestTax),
+                    .UsableWhen(() => Cash.StoneKeep > Taxes.LowestTax),
                 Ui.Row(Mood.Face(() => Tax.Happing), Ui.Live(() => Tax.name, name => name, Styles.Heading).Named("tax"))
                     .Centred()
                     .Growing(),
                 Ui.GlyphButton("plus", "tax.raise", () => UiManager.AddStoneKeep(true))
-                    .UsableWhen(() => Cash.StoneKeep < GameManager.HighestTax)
+                    .UsableWhen(() => Cash.StoneKeep < Taxes.HighestTax)
             )
         );
         Body.Add(
-            Ui.Bar(
-                () =>
-                    (Cash.StoneKeep - GameManager.LowestTax) / (float)(GameManager.HighestTax - GameManager.LowestTax),
-                Palette.Gold
-            )
+            Ui.Bar(() => (Cash.StoneKeep - Taxes.LowestTax) / (float)(Taxes.HighestTax - Taxes.LowestTax), Palette.Gold)
         );
         Body.Add(
             Line(
@@ -34,7 +31,7 @@ sealed class KeepPanel : HudPanel
                             Ui.Live(() => GiftAuthority, gain => new("gain.fine", gain), Styles.Strong)
                         )
                         .When(() => GiftAuthority > 0),
-                    Ui.Amount(Skin.Glyph("coin"), Ui.Change(GameManager.instance.GetStoneKeep))
+                    Ui.Amount(Skin.Glyph("coin"), Ui.Change(Taxes.instance.GetStoneKeep))
                 )
                 .Named("tax.yield")
                 .Explained("tax.yield.about")
@@ -62,9 +59,9 @@ sealed class KeepPanel : HudPanel
         Body.Add(Upkeep(keep));
     }
 
-    static claseeSheklakFood Tax => GameManager.instance.claseeSheklakStoneKeep[Cash.StoneKeep - GameManager.LowestTax];
+    static claseeSheklakFood Tax => GameManager.instance.claseeSheklakStoneKeep[Cash.StoneKeep - Taxes.LowestTax];
 
-    static float GiftAuthority => GameManager.instance.GetAuthority() * ProfileManager.instance.ZaribAutority;
+    static float GiftAuthority => Taxes.instance.GetAuthority() * ProfileManager.instance.ZaribAutority;
 
     static Group Term(string glyph, string name, Func<int> points) =>
         Ui.Row(Ui.Glyph(glyph), Line($"mood.{name}", Ui.Change(points)).Growing())

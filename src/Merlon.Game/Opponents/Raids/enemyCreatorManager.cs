@@ -1,3 +1,5 @@
+using Merlon.Game.Settlement;
+
 namespace Merlon.Game.Opponents;
 
 /// <summary>A raid: men who appear at a place when their time comes, and march on the player.</summary>
@@ -37,7 +39,7 @@ public sealed class enemyCreatorManager : Component
 
     public void SetLoad(Json json)
     {
-        Side = GameManager.instance.CurrentPlayer(SaveLoadManager.LoadOwner(json)).typePlayer;
+        Side = Sides.instance.CurrentPlayer(SaveLoadManager.LoadOwner(json)).typePlayer;
         ThisObject.Position = SaveLoadManager.LoadPosition(json["Position"]);
         wave = new(json["wave"]);
         Init();

@@ -47,7 +47,7 @@ public class Flags : ShadiHome
 
     protected override PlacementRefusal TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
         TypePlayer != TypePlayer.Player1 ? PlacementRefusal.None
-        : Owner.CanAfford(typeNesessery) ? LayerObject.getStateFlag()
+        : this.Owner.CanAfford(typeNesessery) ? LayerObject.getStateFlag()
         : PlacementRefusal.Unaffordable;
 
     /// <summary>The cell whose top is seen under the pointer, which lies farther down the screen the higher it is.</summary>

@@ -1,7 +1,7 @@
 namespace Merlon.Game.Settlement;
 
 /// <summary>Keeps what is burning, lets the fires eat one building a tick, and sends water carriers to them.</summary>
-public sealed partial class FireManager : Fires, ISaveLoad
+public sealed partial class FireManager : Fires
 {
     public static new FireManager instance => (FireManager)Fires.instance;
 
@@ -46,10 +46,10 @@ public sealed partial class FireManager : Fires, ISaveLoad
         cpool.ShowBars(cpool.SelectObject);
     }
 
-    public Json GetSave() => Json.Object().With("ListFirePlayer", Json.Array(fires, fire => fire.GetSave()));
+    public override Json GetSave() => Json.Object().With("ListFirePlayer", Json.Array(fires, fire => fire.GetSave()));
 
     /// <summary>The flames come back where they were. The ground under them has cooled.</summary>
-    public void SetLoad(Json json)
+    public override void SetLoad(Json json)
     {
         while (fires is [.., var last])
             AddWater(last.cpool);

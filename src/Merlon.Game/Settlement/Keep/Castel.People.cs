@@ -58,10 +58,10 @@ public sealed partial class Castel
     void ComeOrGo()
     {
         Activebar = true;
-        var mood = GameManager.instance.MaibPlayer.Cashplayer.Happying;
-        if (Owner.Cashplayer.Happying > GameManager.ContentAbove)
+        var mood = Sides.instance.MaibPlayer.Cashplayer.Happying;
+        if (this.Owner.Cashplayer.Happying > Taxes.ContentAbove)
         {
-            if (getcountWorkless() < Owner.GetCountNullWorkless() && IsDue(Math.Abs(120 - mood) / 20 - 0.1f))
+            if (getcountWorkless() < this.Owner.GetCountNullWorkless() && IsDue(Math.Abs(120 - mood) / 20 - 0.1f))
                 Welcome(Array.IndexOf(_listWorkless, null));
         }
         else if (TypePlayer == TypePlayer.Player1 && IsDue(Math.Abs(mood) / 10))

@@ -116,7 +116,7 @@ public sealed partial class Castel : Cpool
 
     /// <summary>A side has one keep.</summary>
     protected override PlacementRefusal TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
-        TypePlayer == TypePlayer.Player1 && Owner.castle is not null
+        TypePlayer == TypePlayer.Player1 && this.Owner.castle is not null
             ? PlacementRefusal.Ground
             : base.TestPlacement(group, kind);
 

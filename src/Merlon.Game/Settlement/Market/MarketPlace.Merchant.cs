@@ -33,7 +33,7 @@ public sealed partial class MarketPlace
     public bool Automatic { get; private set; }
 
     /// <summary>Merchants deal with the person at the screen, whoever owns the market.</summary>
-    static Player Customer => GameManager.instance.MaibPlayer;
+    static Player Customer => Sides.instance.MaibPlayer;
 
     /// <summary>Whether the offer can be taken now: the merchant stands at his stall unpaid, and the player can pay.</summary>
     public bool checkAghlam() =>

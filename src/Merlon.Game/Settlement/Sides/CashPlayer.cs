@@ -63,7 +63,7 @@ public sealed class CashPlayer(Player player, SidePlan start)
         Coin = json["coin"].AsInt;
         Puporaty = json["puporaty"].AsInt;
         if (json.Has("stoneKeep"))
-            StoneKeep = Math.Clamp(json["stoneKeep"].AsInt, GameManager.LowestTax, GameManager.HighestTax);
+            StoneKeep = Math.Clamp(json["stoneKeep"].AsInt, Taxes.LowestTax, Taxes.HighestTax);
     }
 
     void Announce<T>(EventAction<T, TypePlayer> channel, T value)

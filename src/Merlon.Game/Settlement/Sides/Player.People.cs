@@ -20,9 +20,18 @@ public sealed partial class Player
     readonly List<Cpool> _ListAle = [];
     readonly List<Cpool> listworkers = [];
 
-    public void AddPopulate(Cpool jobHolder) => listworkers.Add(jobHolder);
+    /// <summary>A job holder of the local player's who has just been placed. Asking twice lists him once.</summary>
+    void AddPopulate(Cpool jobHolder)
+    {
+        if (
+            IsMain
+            && jobHolder is { TypePlayer: TypePlayer.Player1, IsSuberPopulate: true }
+            && !listworkers.Contains(jobHolder)
+        )
+            listworkers.Add(jobHolder);
+    }
 
-    public void SubPopulate(Cpool jobHolder) => listworkers.Remove(jobHolder);
+    void SubPopulate(Cpool jobHolder) => listworkers.Remove(jobHolder);
 
     /// <summary>What gardens and other good things add to happiness.</summary>
     public int CountShadi() => Term(Sum(_ListShadi, static weight => weight == GoodThing ? 1 : 0), PeoplePerAmenity);
@@ -55,6 +64,9 @@ public sealed partial class Player
         subscriptions.Add(Channels.RemoveAle, inn => _ListAle.Remove(inn));
         // An inn that leaves the map serves nobody, whatever is left in its barrels.
         subscriptions.Add(Channels.RemovePolls, gone => _ListAle.Remove(gone));
+        // After the registry, which takes a map object in once.
+        subscriptions.Add(Channels.Addpools, AddPopulate);
+        subscriptions.Add(Channels.RemovePolls, SubPopulate);
     }
 
     void AddHavel(Cpool hovel)

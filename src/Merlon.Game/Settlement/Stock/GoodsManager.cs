@@ -4,7 +4,7 @@ namespace Merlon.Game.Settlement;
 public sealed class GoodsManager(Player player) : StockManager(player, player.storePlate)
 {
     /// <summary>Whether the main player, whoever is asked, has the materials on piles and the coin to build a kind.</summary>
-    public static bool HaveOnPlate(TypeNesessery kind) => GameManager.instance.MaibPlayer.CanAfford(kind);
+    public static bool HaveOnPlate(TypeNesessery kind) => Sides.instance.MaibPlayer.CanAfford(kind);
 
     internal override void Listen(Subscriptions side)
     {

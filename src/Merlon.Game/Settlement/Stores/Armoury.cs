@@ -3,7 +3,7 @@ namespace Merlon.Game.Settlement;
 /// <summary>The store for weapons and armour.</summary>
 public sealed class Armoury : Storehouse
 {
-    private protected override StockManager Manager => Owner.weaponesManager;
+    private protected override StockManager Manager => this.Owner.weaponesManager;
     private protected override string PlatesKey => "ArmouryPalteClasses";
     private protected override int NoKind => (int)TredeWeaponesPlate.none;
     private protected override int WarningClip => 2;

@@ -3,7 +3,7 @@ namespace Merlon.Game.Settlement;
 /// <summary>The store for food.</summary>
 public sealed class Granary : Storehouse
 {
-    private protected override StockManager Manager => Owner.foodManager;
+    private protected override StockManager Manager => this.Owner.foodManager;
     private protected override string PlatesKey => "FoodPlalteClasses";
     private protected override int NoKind => (int)TredeFoodPalte.none;
     private protected override int WarningClip => 5;

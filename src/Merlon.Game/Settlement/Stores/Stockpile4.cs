@@ -71,7 +71,7 @@ public sealed class Stockpile4 : Building
     protected override void SoundPlacement() { }
 
     protected override void SoundRefusal() =>
-        Storehouse.SoundRefusal(Position, Owner.goodsManager.Stores.Count > 0, WarningClip);
+        Storehouse.SoundRefusal(Position, this.Owner.goodsManager.Stores.Count > 0, WarningClip);
 
     protected override void OnRemoved(bool quietly)
     {

@@ -12,7 +12,7 @@ public abstract partial class Walker
     /// <summary>The pile that he is bound for. After a load it is looked up late, since its block may load after him.</summary>
     public IStore? Plate
     {
-        get => field ??= savedPlate < 0 ? null : Owner.goodsManager.Stores.ElementAtOrDefault(savedPlate);
+        get => field ??= savedPlate < 0 ? null : this.Owner.goodsManager.Stores.ElementAtOrDefault(savedPlate);
         set => (field, savedPlate) = (value, -1);
     }
 
@@ -26,7 +26,7 @@ public abstract partial class Walker
             .With("c", GetColot(Picture.Colour))
             .With("IsChangeSprite", IsChangeSprite)
             .With("TempCurrentTypeSprite", (int)TempCurrentTypeSprite)
-            .With("IndexStockpile", Plate is { } pile ? Owner.goodsManager.IndexOf(pile) : -1)
+            .With("IndexStockpile", Plate is { } pile ? this.Owner.goodsManager.IndexOf(pile) : -1)
             .With("v", v ?? Json.Array())
             .With(
                 "VectorsNavigation",

@@ -53,7 +53,7 @@ public sealed class WorkerSlot
     /// </summary>
     public Workers? Hire(Vector3 station)
     {
-        if (GameManager.instance.FindPlayer(employer.TypePlayer)?.castle?.getWorkless(station) is not { } peasant)
+        if (Sides.instance.FindPlayer(employer.TypePlayer)?.castle?.getWorkless(station) is not { } peasant)
         {
             if (ShowsSign)
                 ShowSign();

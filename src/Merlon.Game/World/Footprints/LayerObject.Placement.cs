@@ -1,4 +1,3 @@
-using Merlon.Game.Settlement;
 using Node = Merlon.Game.World.GridManager.Node;
 
 namespace Merlon.Game.World;
@@ -20,12 +19,12 @@ public partial class LayerObject
     {
         if (cpool.TypePlayer != TypePlayer.Player1)
             return PlacementRefusal.None;
-        if (!GameManager.instance.CalcDistanceByEnemy(cpool))
+        if (!GameManager.instance.Sides.CalcDistanceByEnemy(cpool))
         {
             Sounds.Everywhere("Placement_NearEnemy");
             return PlacementRefusal.NearEnemy;
         }
-        if (!GoodsManager.HaveOnPlate(ThisLayer))
+        if (!GameManager.instance.Sides.CanAfford(ThisLayer))
             return PlacementRefusal.Unaffordable;
         return IsClearOfEdges() ? HaveLayerInGrid(firstCreated) : PlacementRefusal.Ground;
     }

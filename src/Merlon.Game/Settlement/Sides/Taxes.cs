@@ -1,10 +1,9 @@
 using System.Globalization;
-using Merlon.Game.Settlement;
 
-namespace Merlon.Game.Core;
+namespace Merlon.Game.Settlement;
 
-// The local player's taxes and his people's happiness, reckoned at the end of every tick.
-public sealed partial class GameManager
+/// <summary>The local player's taxes and his people's happiness, reckoned at the end of every tick.</summary>
+public sealed class Taxes : SingleInstance<Taxes>
 {
     public const int LowestTax = -3;
     public const int HighestTax = 8;
@@ -28,6 +27,14 @@ public sealed partial class GameManager
     /// <summary>The sum of all that pleases and displeases the people. Happiness moves by a fifth of it a second.</summary>
     public float suf { get; private set; }
 
+    readonly Sides sides;
+
+    public Taxes(Sides sides) => this.sides = sides;
+
+    Player MaibPlayer => sides.MaibPlayer;
+
+    const float TickSeconds = GameManager.TickSeconds;
+
     /// <summary>A number with its sign, as happiness terms are shown.</summary>
     public static string GetHappingPluseReal(int value) => value.ToString("+0;-0;0", CultureInfo.InvariantCulture);
 
@@ -47,6 +54,14 @@ public sealed partial class GameManager
 
     /// <summary>From three seconds at a happiness of 50 to five and a half at 0.</summary>
     static float SecondsBetweenLeavers(float happiness) => Math.Abs(110 - happiness) / 20;
+
+    protected override void OnCreated() => Channels.TickEnded.RegisterEvent(Reckon);
+
+    void Reckon()
+    {
+        Log.Guard(this, static self => self.RefreshStonekeep());
+        Log.Guard(this, static self => self.RefreshHapping());
+    }
 
     void RefreshStonekeep()
     {
@@ -75,9 +90,9 @@ public sealed partial class GameManager
             cash.Authority += foods * (isTaxed ? AuthorityPerFoodWhenTaxed : AuthorityPerFoodUntaxed);
     }
 
-    void LoseAWorker()
+    static void LoseAWorker()
     {
-        foreach (var workplace in ListCpoolCreatedPlayer1)
+        foreach (var workplace in GameManager.instance.ListCpoolCreatedPlayer1)
             if (workplace.GetWorkers() is { typeLife: TypeLife.Alive })
             {
                 workplace.DestroyToPoolWorkers();
@@ -89,7 +104,7 @@ public sealed partial class GameManager
     {
         var (player, cash) = (MaibPlayer, MaibPlayer.Cashplayer);
         suf =
-            claseeSheklakStoneKeep[cash.StoneKeep - LowestTax].HappingPluse
+            GameManager.instance.claseeSheklakStoneKeep[cash.StoneKeep - LowestTax].HappingPluse
             + player.foodManager.GetAllHappingPluse()
             + player.CountShadi()
             + player.CountCrowding()

@@ -26,18 +26,11 @@ public partial class FloorTests
     ];
 
     /// <summary>
-    /// Files that still climb, until what they hold stands on its own floor: the engineers, raids and counts that the
-    /// level's controller keeps, the keep's lord, and a side's reward for a fallen foe.
+    /// Files that still climb, until what they hold stands on its own floor: the engineers and raids that the level's
+    /// controller keeps.
     /// A file that no longer climbs leaves the list, and no file joins it.
     /// </summary>
-    static readonly string[] StillClimbing =
-    [
-        "Core/Level/GameManager.Engineers.cs",
-        "Core/Level/GameManager.Raids.cs",
-        "Core/Level/GameManager.Registry.cs",
-        "Settlement/Keep/Castel.cs",
-        "Settlement/Sides/Player.cs",
-    ];
+    static readonly string[] StillClimbing = ["Core/Level/GameManager.Engineers.cs", "Core/Level/GameManager.Raids.cs"];
 
     [Fact]
     public void No_file_uses_a_floor_above_its_own()

@@ -22,7 +22,7 @@ public sealed class Attackers
     {
         for (var index = 0; index < Sides.instance.AllPlayers.Count; index++)
             if (
-                Sides.instance.AllPlayers[index].castle?.king is { IsAlive: true } lord
+                Sides.instance.AllPlayers[index].castle?.king is King { IsAlive: true } lord
                 && IsHostile(side, lord.TypePlayer)
             )
                 return lord;

@@ -1,3 +1,4 @@
+using Merlon.Game.Army;
 using Merlon.Game.Settlement;
 using static Merlon.Testing.TestBattle;
 
@@ -12,7 +13,7 @@ public class KingTests
     public void The_lord_paces_his_roof_goes_where_he_is_sent_and_comes_home_once_he_is_let_go()
     {
         using var field = new TestBattle();
-        var lord = field.Put<Castel>("castel_01", At(0)).king!;
+        var lord = (King)field.Put<Castel>("castel_01", At(0)).king!;
         var start = lord.Position;
         field.RunUntil(() => lord.Position != start, within: Seconds(5));
         lord.SelectObject = true;
@@ -23,7 +24,7 @@ public class KingTests
 
         lord.Damage(lord.Power.Shield / 4);
         field.SaveAndLoad();
-        lord = field.Player.castle!.king!;
+        lord = (King)field.Player.castle!.king!;
         Assert.Equal((0.75f, At(-6, 9)), (lord.Health.Health, lord.Position));
         field.RunUntil(() => lord.Cell.Floor > 0, within: Seconds(20));
     }

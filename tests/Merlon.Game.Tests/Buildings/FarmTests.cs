@@ -66,7 +66,7 @@ public class FarmTests
     {
         using var town = Town();
         Build<DairyFarm>(town, TypeNesessery.DairyFarm);
-        DairyFarm Dairy() => town.Game.ListDairyFarm.Single();
+        DairyFarm Dairy() => town.Game.Listed<DairyFarm>().Single();
         bool IsWhole() => Dairy().Herd.All(slot => slot.IsShown);
         town.RunUntil(IsWhole, within: Minutes(1));
 
@@ -81,7 +81,7 @@ public class FarmTests
         town.RunUntil(IsWhole, within: Minutes(2));
 
         Dairy().DestroyToPool();
-        Assert.Empty(town.Game.ListDairyFarm);
+        Assert.Empty(town.Game.Listed<DairyFarm>());
         Assert.Empty(PoolManger.instance.Lent.OfType<Cow>());
     }
 

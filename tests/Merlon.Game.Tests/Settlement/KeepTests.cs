@@ -18,7 +18,7 @@ public class KeepTests
         for (var life = 0; life < 2; life++)
         {
             var keep = town.Player.castle!;
-            Assert.Same(keep, keep.king!.castel);
+            Assert.Same(keep, ((IKeepLord)keep.king!).castel);
             Assert.Single(town.All<Stockpile4>());
             Assert.Equal(town.Player.Cashplayer.Puporaty, town.Peasants().Count);
             Assert.All(

@@ -88,9 +88,9 @@ public class PlayerTests
         var before = town.Player.Cashplayer.Authority;
         foreach (var side in new[] { TypePlayer.Player1, TypePlayer.Player2 })
         {
-            var soldier = PoolManger.instance.GetObject<SoldierElement>("SoldierSpearMan", default, side);
+            var soldier = town.Put<SoldierElement>("SoldierSpearMan", default, side);
             soldier.Power.Power = 4;
-            ArmyChannels.RemoveSoldierElement.BroadCast(soldier, 0);
+            soldier.DestroyToPool();
         }
         Assert.Equal(before + 8, town.Player.Cashplayer.Authority);
     }

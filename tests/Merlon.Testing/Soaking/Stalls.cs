@@ -59,12 +59,14 @@ sealed class Stalls
                 (tree.woodCutter ?? place) == place && Reaches(worker, tree.PositionForCutt())
             ),
             HuntersPost => AnimallwildManager.instance.GetGhazal(worker.Position) is not null,
-            OxTether => Game.ListQuarry.Exists(quarry =>
-                quarry.TypePlayer == place.TypePlayer && quarry.CountOnP > 0 && Touches(worker, quarry._home)
-            ),
-            TannerssWorkshop => Game.ListDairyFarm.Exists(farm =>
-                farm.getcow(out _, place.TypePlayer)?._object is { } cow && Reaches(worker, cow.Position)
-            ),
+            OxTether => Game.Listed<Quarry>()
+                .Exists(quarry =>
+                    quarry.TypePlayer == place.TypePlayer && quarry.CountOnP > 0 && Touches(worker, quarry._home)
+                ),
+            TannerssWorkshop => Game.Listed<DairyFarm>()
+                .Exists(farm =>
+                    farm.getcow(out _, place.TypePlayer)?._object is { } cow && Reaches(worker, cow.Position)
+                ),
             FletchersWorkshop or Mill => ((FatherWorker)place).tredeGoodsPalte is var material
                 && Stores(worker, material).Any(store => place.Owner.Stock(material).GetCount(store) > 0),
             _ => true,

@@ -18,7 +18,7 @@ public enum TypKingEleman
 /// A side's lord, who paces the roof of his keep and whose death is its defeat. The keep makes, saves and removes him,
 /// so he does not enter the level's registry.
 /// </summary>
-public sealed partial class King : WarElement
+public sealed partial class King : WarElement, IKeepLord
 {
     // In tick steps.
     const float LookOutTime = 0.1f;
@@ -31,7 +31,7 @@ public sealed partial class King : WarElement
     /// <summary>The most that an engine's missile does to him, or one engine out of bowshot would decide every siege.</summary>
     const float EngineGraze = 0.15f;
 
-    public Castel? castel;
+    public Castel? castel { get; set; }
 
     /// <summary>How long he has been looking out, or since his death was last announced.</summary>
     float TimeForSwich;

@@ -43,7 +43,7 @@ public sealed partial class DairyFarm : AppleFarm
     public override void Initialize()
     {
         base.Initialize();
-        GameManager.instance.ListDairyFarm.Add(this);
+        GameManager.instance.Listed<DairyFarm>().Add(this);
     }
 
     public override Json GetSave() =>
@@ -78,7 +78,7 @@ public sealed partial class DairyFarm : AppleFarm
     protected override void OnRemoved(bool quietly)
     {
         base.OnRemoved(quietly);
-        GameManager.instance.ListDairyFarm.Remove(this);
+        GameManager.instance.Listed<DairyFarm>().Remove(this);
         foreach (var slot in classCow)
             slot.reset();
     }

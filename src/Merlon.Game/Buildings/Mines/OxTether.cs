@@ -111,7 +111,7 @@ public sealed partial class OxTether : FatherWorker
     {
         quarry = default;
         var nearest = float.MaxValue;
-        foreach (var candidate in GameManager.instance.ListQuarry)
+        foreach (var candidate in GameManager.instance.Listed<Quarry>())
         {
             if (!candidate.IsAlive || candidate.TypePlayer != TypePlayer || candidate.CountOnP < 1)
                 continue;

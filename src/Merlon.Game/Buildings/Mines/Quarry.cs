@@ -85,13 +85,13 @@ public sealed partial class Quarry : FatherWorker
     protected internal override void OnRegistered()
     {
         base.OnRegistered();
-        GameManager.instance.ListQuarry.Add(this);
+        GameManager.instance.Listed<Quarry>().Add(this);
     }
 
     protected internal override void OnUnregistered()
     {
         base.OnUnregistered();
-        GameManager.instance.ListQuarry.Remove(this);
+        GameManager.instance.Listed<Quarry>().Remove(this);
     }
 
     protected override void OnFitOut()

@@ -78,7 +78,7 @@ public sealed class TannerssWorkshop : FletchersWorkshop
         if (!GoHome(worker))
             return;
         worker.Keep(TypeFarm.idle);
-        foreach (var farm in GameManager.instance.ListDairyFarm)
+        foreach (var farm in GameManager.instance.Listed<DairyFarm>())
             if (
                 farm.getcow(out indexcow, TypePlayer) is { _object: { } seen } place
                 && worker.CanGetNear(seen.Position)

@@ -1,6 +1,3 @@
-using Merlon.Game.Army;
-using Merlon.Game.Buildings;
-
 namespace Merlon.Game.Core;
 
 // The registry of everything placed, and the counts that follow from it.
@@ -15,17 +12,31 @@ public sealed partial class GameManager
     /// <summary>Those that were the local player's when they were placed.</summary>
     public Roster<Cpool> ListCpoolCreatedPlayer1 { get; } = new();
 
-    /// <summary>Of every side, in the order in which tanners try them.</summary>
-    public List<DairyFarm> ListDairyFarm { get; } = [];
-
-    /// <summary>The quarries of every side, in the order of placing: where the ox drivers look for stone.</summary>
-    public List<Quarry> ListQuarry { get; } = [];
+    readonly Dictionary<Type, object> listed = [];
 
     /// <summary>How many of the local player's objects have this pool name.</summary>
     public int CountOf(string name) => CountDic.GetValueOrDefault(name);
 
     /// <summary>How many soldiers of a kind there are, on all sides together.</summary>
     public int CountOf(TypeWarObject kind) => ListCountWarObject[(int)kind];
+
+    /// <summary>A soldier of a kind has been placed: how many there are now.</summary>
+    public int CountIn(TypeWarObject kind) => ++ListCountWarObject[(int)kind];
+
+    /// <summary>A soldier of a kind has left: how many there are now.</summary>
+    public int CountOut(TypeWarObject kind) => --ListCountWarObject[(int)kind];
+
+    /// <summary>
+    /// The objects of a class that lists itself here, of every side, in the order of placing: the quarries where the
+    /// ox drivers look for stone, the dairy farms in the order in which tanners try them.
+    /// </summary>
+    public List<T> Listed<T>()
+        where T : Cpool
+    {
+        if (!listed.TryGetValue(typeof(T), out var list))
+            listed[typeof(T)] = list = new List<T>();
+        return (List<T>)list;
+    }
 
     /// <summary>Whether the local player may have one more of a kind that is capped.</summary>
     public bool AllowCreatCpool(string name, int maxcount) =>
@@ -53,8 +64,6 @@ public sealed partial class GameManager
             CountDic[obj.NameInPool] = CountOf(obj.NameInPool) + 1;
         }
         obj.OnRegistered();
-        if (obj is SoldierElement soldier)
-            ArmyChannels.AddSoldierElement.BroadCast(soldier, ++ListCountWarObject[(int)soldier.typeWarObject]);
     }
 
     void RemovePolls(Cpool obj)
@@ -64,7 +73,5 @@ public sealed partial class GameManager
         if (ListCpoolCreatedPlayer1.Remove(obj))
             CountDic[obj.NameInPool] = CountOf(obj.NameInPool) - 1;
         obj.OnUnregistered();
-        if (obj is SoldierElement soldier)
-            ArmyChannels.RemoveSoldierElement.BroadCast(soldier, --ListCountWarObject[(int)soldier.typeWarObject]);
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class Enemy
 
     public void PassSecond(int time)
     {
-        if (Side.castle is not { king: { IsAlive: true } king } keep)
+        if (Side.castle is not { king: King { IsAlive: true } king } keep)
             return;
         while (steps.TryPeek(out var step) && step.Time <= time)
             CreatObject(steps.Dequeue());

@@ -1,4 +1,3 @@
-using Merlon.Game.Army;
 using Merlon.Game.World;
 
 namespace Merlon.Game.Settlement;
@@ -12,12 +11,15 @@ public sealed partial class Castel : Cpool
     /// <summary>The point of the approach ring from which a way leads up to the roof.</summary>
     const int StairsPoint = 5;
 
+    /// <summary>The pool of the lord who lives in a keep. The army makes him.</summary>
+    const string LordPool = "King";
+
     const float SettlingSeconds = 0.5f;
 
     JoinNode JoinNode = null!;
     Flags? flags;
 
-    public King? king { get; private set; }
+    public Cpool? king { get; private set; }
 
     protected override IReadOnlyList<ObjectPart> Grounds => field ??= [Yard, StockpileSite];
 
@@ -59,8 +61,8 @@ public sealed partial class Castel : Cpool
         LinkStairs();
         flags = Flags.Hoist(Position + Vector3.UnitX * Own.FlagHeight, TypePlayer, Picture.SortingOrder + 1);
         ShowInCurrentView();
-        king = PoolManger.instance.GetObject<King>(nameof(King), Position, TypePlayer);
-        king.castel = this;
+        king = PoolManger.instance.GetObject(LordPool, Position, TypePlayer);
+        ((IKeepLord)king).castel = this;
         Channels.AddCastle.BroadCast(this);
         if (TypePlayer == TypePlayer.Player1)
         {
@@ -138,7 +140,7 @@ public sealed partial class Castel : Cpool
 
     /// <summary>A lord who has fallen may since have come out of the pool as somebody else's.</summary>
     [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(king))]
-    bool HasLord => king is { IsInPlay: true } && king.castel == this;
+    bool HasLord => king is IKeepLord { castel: var home } && king.IsInPlay && home == this;
 
     void LinkStairs()
     {
@@ -155,4 +157,10 @@ public sealed partial class Castel : Cpool
     /// <param name="PositionWorklesses">The places at the fire, in cells along x and rows along z from the keep.</param>
     /// <param name="FlagHeight">How far up the screen the foot of the standard is, in map units.</param>
     sealed record Plan(int IndexOutttt, Vector2[] PositionWorklesses, float FlagHeight);
+}
+
+/// <summary>The lord of a keep, as the keep knows him.</summary>
+public interface IKeepLord
+{
+    Castel? castel { get; set; }
 }

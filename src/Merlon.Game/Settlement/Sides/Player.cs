@@ -1,13 +1,8 @@
-using Merlon.Game.Army;
-
 namespace Merlon.Game.Settlement;
 
 /// <summary>One side of a level: its treasury, its stock, what it may build, and its keep.</summary>
 public sealed partial class Player : Component, IEveryFrame
 {
-    /// <summary>The authority won for each point of a fallen enemy's power.</summary>
-    const float AuthorityPerPower = 2;
-
     public TypePlayer typePlayer;
 
     public readonly StorePlate[] storePlate = StorePlate.AllOf(StockFamily.Goods);
@@ -73,7 +68,6 @@ public sealed partial class Player : Component, IEveryFrame
         ListenToContributors();
         ListenToStables();
         subscriptions.Add(Channels.AddCastle, AddCastle);
-        subscriptions.Add(ArmyChannels.RemoveSoldierElement, RemoveSoldierElement);
     }
 
     protected override void OnStart()
@@ -94,11 +88,5 @@ public sealed partial class Player : Component, IEveryFrame
     {
         if (Owns(thing) && thing is Castel keep)
             castle = keep;
-    }
-
-    void RemoveSoldierElement(SoldierElement soldier, int left)
-    {
-        if (IsMain && !GameManager.instance.IsFriendPlayer(typePlayer, soldier.TypePlayer))
-            Cashplayer.Authority += AuthorityPerPower * soldier.Power.Power;
     }
 }

@@ -32,6 +32,7 @@ public static class LevelScene
         var ground = new SceneObject("Ground");
         var lords = new EnemyManager();
         sides.Lords = lords;
+        game.Raids = lords;
         var groundTiles = ground.Add(new GridGroundmanager { Lords = lords });
         var objectsOnGround = ground.Add(new ObjectGroundManager());
         var trees = ground.Add(new TreeManager());

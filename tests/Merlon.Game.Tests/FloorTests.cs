@@ -26,11 +26,11 @@ public partial class FloorTests
     ];
 
     /// <summary>
-    /// Files that still climb, until what they hold stands on its own floor: the engineers and raids that the level's
-    /// controller keeps.
+    /// Files that still climb, until what they hold stands on its own floor: the engineers that the level's controller
+    /// keeps.
     /// A file that no longer climbs leaves the list, and no file joins it.
     /// </summary>
-    static readonly string[] StillClimbing = ["Core/Level/GameManager.Engineers.cs", "Core/Level/GameManager.Raids.cs"];
+    static readonly string[] StillClimbing = ["Core/Level/GameManager.Engineers.cs"];
 
     [Fact]
     public void No_file_uses_a_floor_above_its_own()

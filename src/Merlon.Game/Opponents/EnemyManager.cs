@@ -88,7 +88,7 @@ public sealed partial class EnemyManager : SingleInstance<EnemyManager>, ILordsL
         time++;
         foreach (var lord in enemys)
             Log.Guard((lord, time), static call => call.lord.PassSecond(call.time));
-        foreach (var raid in Game.enemyCreatorManagers)
+        foreach (var raid in enemyCreatorManagers)
             Log.Guard((raid, time), static call => call.raid.PassSecond(call.time));
         foreach (var camp in Camps)
             Log.Guard((camp, time), static call => call.camp.PassSecond(call.time));
@@ -101,7 +101,7 @@ public sealed partial class EnemyManager : SingleInstance<EnemyManager>, ILordsL
     {
         beaten |= side;
         enemys.RemoveAll(lord => lord.Side.typePlayer == side);
-        foreach (var raid in Game.enemyCreatorManagers.FindAll(raid => raid.Side == side))
+        foreach (var raid in enemyCreatorManagers.FindAll(raid => raid.Side == side))
             raid.ForceDestroy();
         foreach (var camp in Camps)
             if (camp.TypePlayer == side)
@@ -124,7 +124,7 @@ public sealed partial class EnemyManager : SingleInstance<EnemyManager>, ILordsL
 
     bool IsStillAThreat(TypePlayer side)
     {
-        foreach (var raid in Game.enemyCreatorManagers)
+        foreach (var raid in enemyCreatorManagers)
             if (raid.Side == side && !raid.IsSpent)
                 return true;
         foreach (var camp in Camps)

@@ -98,7 +98,7 @@ public sealed class DamagedSaves : IDisposable
             ["kings"] = Sides.instance.AllPlayers.Count(side => side.castle?.king is not null),
             ["lords"] = EnemyManager.instance.Lords.Count,
             ["camps"] = EnemyManager.instance.Camps.ToList().Count,
-            ["raids"] = Game.enemyCreatorManagers.Count,
+            ["raids"] = EnemyManager.instance.enemyCreatorManagers.Count,
             ["trees"] = TreeManager.instance._trees.Count,
             ["regions"] = ObjectGroundManager.instance.layerObjectGrounds.Count(region => region.listPoint.Count > 0),
             ["herds"] = AnimallwildManager.instance.Herds.Count,

@@ -89,7 +89,7 @@ public sealed partial class GameManager
         return Json.Object()
             .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf))
             .With("ListCpoolCreated", Json.Array(placed, EntryOf))
-            .With("enemyCreatorManagers", Json.Array(enemyCreatorManagers, raid => raid.GetSave()))
+            .With("enemyCreatorManagers", Raids?.Write())
             .With("firemanager", Merlon.Game.Core.Fires.IfPresent?.GetSave());
     }
 
@@ -109,7 +109,7 @@ public sealed partial class GameManager
             Log.Guard(placed, static loaded => loaded.OnLevelLoaded());
         foreach (var engineer in ListEngineerCreated)
             Log.Guard(engineer, static loaded => loaded.OnLevelLoaded());
-        LoadRaids(json["enemyCreatorManagers"]);
+        Raids?.Read(json["enemyCreatorManagers"]);
         savedFires = json["firemanager"];
     }
 

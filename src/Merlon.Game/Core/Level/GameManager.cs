@@ -39,6 +39,9 @@ public sealed partial class GameManager : SingleInstance<GameManager>
     /// <summary>The level's sides, which the settlement keeps. Set as the level scene is built.</summary>
     public ISides Sides { get; set; } = null!;
 
+    /// <summary>The level's raids, which the opponents keep. Set as the level scene is built.</summary>
+    public IPlacedList? Raids { get; set; }
+
     /// <summary>Whether the see-through view is on.</summary>
     public bool IsSeeThrough { get; private set; }
 

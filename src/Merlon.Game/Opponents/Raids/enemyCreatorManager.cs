@@ -16,12 +16,12 @@ public sealed class enemyCreatorManager : Component
     public void Init()
     {
         if (BeforMulti.Mode is not (TypeMuliplayer.Azad or TypeMuliplayer.Mosabeghe or TypeMuliplayer.Clanz))
-            GameManager.instance.enemyCreatorManagers.Add(this);
+            EnemyManager.instance.enemyCreatorManagers.Add(this);
     }
 
     public void ForceDestroy()
     {
-        GameManager.instance.enemyCreatorManagers.Remove(this);
+        EnemyManager.instance.enemyCreatorManagers.Remove(this);
         ThisObject.Destroy();
     }
 

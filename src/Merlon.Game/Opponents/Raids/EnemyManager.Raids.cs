@@ -1,15 +1,15 @@
-using Merlon.Game.Opponents;
-
-namespace Merlon.Game.Core;
+namespace Merlon.Game.Opponents;
 
 // The level's raids, which are saved with its objects.
-public sealed partial class GameManager
+public sealed partial class EnemyManager : IPlacedList
 {
     const int MostRaids = 1000;
 
     public List<enemyCreatorManager> enemyCreatorManagers { get; } = [];
 
-    void LoadRaids(Json json)
+    Json IPlacedList.Write() => Json.Array(enemyCreatorManagers, raid => raid.GetSave());
+
+    void IPlacedList.Read(Json json)
     {
         foreach (var raid in enemyCreatorManagers.ToArray())
             raid.ForceDestroy();

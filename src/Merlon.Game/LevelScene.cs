@@ -41,6 +41,7 @@ public static class LevelScene
 
         var army = new SceneObject("Army");
         army.Add(new CheckNearEnemysManager());
+        game.Engineers = army.Add(new EngineerCorps());
         army.Add(new ArrowManager());
         army.Add(new WallShadows());
         army.Add(new FireManager());

@@ -25,20 +25,11 @@ public partial class FloorTests
         ["DevTools"],
     ];
 
-    /// <summary>
-    /// Files that still climb, until what they hold stands on its own floor: the engineers that the level's controller
-    /// keeps.
-    /// A file that no longer climbs leaves the list, and no file joins it.
-    /// </summary>
-    static readonly string[] StillClimbing = ["Core/Level/GameManager.Engineers.cs"];
-
     [Fact]
     public void No_file_uses_a_floor_above_its_own()
     {
         var climbs = Climbs(GameSources()).ToList();
-        var climbers = climbs.Select(climb => climb[..climb.IndexOf(" climbs ", StringComparison.Ordinal)]).ToHashSet();
-        Assert.True(climbs.TrueForAll(climb => StillClimbing.Any(climb.StartsWith)), string.Join('\n', climbs));
-        Assert.All(StillClimbing, file => Assert.Contains(file, climbers));
+        Assert.True(climbs.Count == 0, string.Join('\n', climbs));
     }
 
     [Fact]

@@ -221,9 +221,9 @@ public class OrderTests
         field.Soldier(Engineers, At(-20));
         var own = field.Soldier(Engineers, At(20), Them);
         var (first, second) = (field.Block(At(0), 1, 1), field.Block(At(3), 1, 1));
-        Assert.Same(own, field.Game.GetEngineer(first));
-        Assert.Null(field.Game.GetEngineer(second));
+        Assert.Same(own, EngineerCorps.instance.GetEngineer(first));
+        Assert.Null(EngineerCorps.instance.GetEngineer(second));
         first.DestroyToPool();
-        Assert.Same(own, field.Game.GetEngineer(second));
+        Assert.Same(own, EngineerCorps.instance.GetEngineer(second));
     }
 }

@@ -14,7 +14,7 @@ public sealed class SiegeSiteTests : IDisposable
     public SiegeSiteTests() => (Cash.Coin, Cash.Authority) = (2000, 60);
 
     CashPlayer Cash => battle.Player.Cashplayer;
-    List<Engineer> Men => battle.Game.ListEngineerCreated.ToList();
+    static List<Engineer> Men => EngineerCorps.instance.ListEngineerCreated.ToList();
 
     public void Dispose() => battle.Dispose();
 

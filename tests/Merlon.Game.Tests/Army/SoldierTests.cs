@@ -26,7 +26,9 @@ public class SoldierTests
         soldier.Damage(0.5f);
 
         field.SaveAndLoad();
-        soldier = Assert.Single(field.All<SoldierElement>().Concat(field.Game.ListEngineerCreated.ToList()));
+        soldier = Assert.Single(
+            field.All<SoldierElement>().Concat(EngineerCorps.instance.ListEngineerCreated.ToList())
+        );
         Assert.Equal((kind, 1), (soldier.typeWarObject, soldier.Health.Health));
         field.RunUntil(() => soldier.Position == At(0), within: Seconds(6));
 

@@ -21,7 +21,9 @@ static class Realm
     public static IEnumerable<SoldierElement> Soldiers => Own<SoldierElement>();
 
     public static IEnumerable<Engineer> Engineers =>
-        Game.ListEngineerCreated.ToList().Where(man => man is { IsAlive: true, TypePlayer: TypePlayer.Player1 });
+        Merlon
+            .Game.Army.EngineerCorps.instance.ListEngineerCreated.ToList()
+            .Where(man => man is { IsAlive: true, TypePlayer: TypePlayer.Player1 });
 
     public static IEnumerable<Cpool> Hostile =>
         Game.ListCpoolCreated.ToList().Where(thing => thing.IsAlive && IsHostile(thing.TypePlayer));

@@ -1,4 +1,5 @@
 using Merlon.Game;
+using Merlon.Game.Army;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud;
 using Merlon.Game.Hud.Kit;
@@ -88,7 +89,7 @@ public sealed class DamagedSaves : IDisposable
     /// <summary>How many the level has of everything that a player would miss.</summary>
     static Dictionary<string, int> Inventory()
     {
-        var placed = Game.ListCpoolCreated.ToList().Concat(Game.ListEngineerCreated.ToList());
+        var placed = Game.ListCpoolCreated.ToList().Concat(EngineerCorps.instance.ListEngineerCreated.ToList());
         return new(placed.CountBy(thing => thing.NameInPool))
         {
             ["sides"] = Sides.instance.AllPlayers.Count,

@@ -88,7 +88,9 @@ public static class Invariants
 
     static IEnumerable<string> Objects()
     {
-        foreach (var listed in Game.ListCpoolCreated.ToList().Concat(Game.ListEngineerCreated.ToList()))
+        foreach (
+            var listed in Game.ListCpoolCreated.ToList().Concat(EngineerCorps.instance.ListEngineerCreated.ToList())
+        )
             if (!listed.IsInPlay)
                 yield return $"a pooled {listed.NameInPool} is still listed";
 

@@ -118,7 +118,7 @@ public sealed class Trebutchet : ShadiHome
     }
 
     protected internal override void OnLevelLoaded() =>
-        engineers.AddRange(GameManager.instance.ListEngineerCreated.ToList().Where(man => man.trebutchet == this));
+        engineers.AddRange(EngineerCorps.instance.ListEngineerCreated.ToList().Where(man => man.trebutchet == this));
 
     /// <summary>Unlike a building, it may stand under the enemy's walls.</summary>
     protected override PlacementRefusal TestPlacement(TypeNesesseryGroup group, TypeNesessery kind) =>
@@ -154,7 +154,7 @@ public sealed class Trebutchet : ShadiHome
     {
         HaveCoin = BuyCoin || this.Owner.Cashplayer.Coin >= Cost.coin;
         HaveAuthority = BuyAuthority || this.Owner.Cashplayer.Authority >= Cost.authority;
-        if (engineers.Count < CountNesseryEngineer && GameManager.instance.GetEngineer(this) is { } engineer)
+        if (engineers.Count < CountNesseryEngineer && EngineerCorps.instance.GetEngineer(this) is { } engineer)
             engineers.Add(engineer);
         CallInAll();
         if (HaveCoin && HaveAuthority && HaveEngineer)

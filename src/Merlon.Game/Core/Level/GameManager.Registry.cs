@@ -47,7 +47,7 @@ public sealed partial class GameManager
     {
         foreach (var placed in ListCpoolCreated)
             Log.Guard(placed, static leaving => leaving.DestroyToPoolByLoad());
-        RemoveEngineers();
+        Engineers?.Remove(null);
         ListCpoolCreated.Clear();
         ListCpoolCreatedPlayer1.Clear();
         CountDic.Clear();

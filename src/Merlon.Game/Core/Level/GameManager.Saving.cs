@@ -87,7 +87,7 @@ public sealed partial class GameManager
         // First of all, since engineers too refer to objects by their numbers.
         var placed = NumberForSaving();
         return Json.Object()
-            .With("ListEngineerCreated", Json.Array(ListEngineerCreated.ToList(), EntryOf))
+            .With("ListEngineerCreated", Json.Array(Engineers?.ToList() ?? [], EntryOf))
             .With("ListCpoolCreated", Json.Array(placed, EntryOf))
             .With("enemyCreatorManagers", Raids?.Write())
             .With("firemanager", Merlon.Game.Core.Fires.IfPresent?.GetSave());
@@ -107,8 +107,7 @@ public sealed partial class GameManager
             LoadObject(entry, index: -1);
         foreach (var placed in ListCpoolCreated)
             Log.Guard(placed, static loaded => loaded.OnLevelLoaded());
-        foreach (var engineer in ListEngineerCreated)
-            Log.Guard(engineer, static loaded => loaded.OnLevelLoaded());
+        Engineers?.Loaded();
         Raids?.Read(json["enemyCreatorManagers"]);
         savedFires = json["firemanager"];
     }

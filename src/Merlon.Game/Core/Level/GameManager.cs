@@ -39,6 +39,9 @@ public sealed partial class GameManager : SingleInstance<GameManager>
     /// <summary>The level's sides, which the settlement keeps. Set as the level scene is built.</summary>
     public ISides Sides { get; set; } = null!;
 
+    /// <summary>The level's engineers, whom the army keeps. Set as the level scene is built.</summary>
+    public IKeptApart? Engineers { get; set; }
+
     /// <summary>The level's raids, which the opponents keep. Set as the level scene is built.</summary>
     public IPlacedList? Raids { get; set; }
 
@@ -70,7 +73,6 @@ public sealed partial class GameManager : SingleInstance<GameManager>
         Channels.RemovePolls.RegisterEvent(RemovePolls);
         Channels.PouseGame.RegisterEvent(SetPouseGame);
         Channels.AddCastle.RegisterEvent(AddCastle);
-        ListenForEngineers();
         Channels.Eye.RegisterEvent(Eye);
         Channels.Kooh.RegisterEvent(Kooh);
     }

@@ -46,7 +46,7 @@ public sealed record Amount(ActiveUI.Line Line, Phrase Name, Sprite? Picture, Fu
         foreach (var placed in GameManager.instance.ListCpoolCreatedPlayer1)
             if (placed is WarElement { IsAlive: true } unit && unit.typeWarObject == kind)
                 count++;
-        foreach (var engineer in GameManager.instance.ListEngineerCreated)
+        foreach (var engineer in EngineerCorps.instance.ListEngineerCreated)
             if (engineer is { IsAlive: true, TypePlayer: TypePlayer.Player1 } && engineer.typeWarObject == kind)
                 count++;
         return count;

@@ -44,7 +44,7 @@ sealed class SiegePalette : Group
     static int CountFree()
     {
         var count = 0;
-        foreach (var engineer in GameManager.instance.ListEngineerCreated)
+        foreach (var engineer in EngineerCorps.instance.ListEngineerCreated)
             if (engineer is { TypePlayer: TypePlayer.Player1, IsAlive: true, trebutchet: null })
                 count++;
         return count;

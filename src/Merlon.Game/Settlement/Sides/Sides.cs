@@ -68,7 +68,7 @@ public sealed class Sides : SingleInstance<Sides>, ISides
         foreach (var placed in game.ListCpoolCreated)
             if (placed.TypePlayer == side)
                 placed.DestroyToPool();
-        game.RemoveEngineers(side);
+        game.Engineers?.Remove(side);
         if (FindPlayer(side) is not { } player)
             return;
         player.foodManager.removeAllGranary();

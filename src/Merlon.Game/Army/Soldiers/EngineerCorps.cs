@@ -1,9 +1,7 @@
-using Merlon.Game.Army;
+namespace Merlon.Game.Army;
 
-namespace Merlon.Game.Core;
-
-// The engineers of all sides, who are listed and saved apart so that siege engines' building sites can claim them.
-public sealed partial class GameManager
+/// <summary>The engineers of all sides, who are listed and saved apart so that siege engines' building sites can claim them.</summary>
+public sealed class EngineerCorps : SingleInstance<EngineerCorps>, IKeptApart
 {
     public Roster<Engineer> ListEngineerCreated { get; } = new();
 
@@ -23,17 +21,24 @@ public sealed partial class GameManager
         return null;
     }
 
-    void ListenForEngineers()
+    protected override void OnCreated()
     {
         ArmyChannels.AddEngineer.RegisterEvent(engineer => ListEngineerCreated.Add(engineer));
         ArmyChannels.RemoveEngineer.RegisterEvent(engineer => ListEngineerCreated.Remove(engineer));
     }
 
-    /// <summary>Those of one side, or all.</summary>
-    public void RemoveEngineers(TypePlayer? side = null)
+    List<Cpool> IKeptApart.ToList() => [.. ListEngineerCreated.ToList()];
+
+    void IKeptApart.Remove(TypePlayer? side)
     {
         foreach (var engineer in ListEngineerCreated)
             if (engineer.TypePlayer == (side ?? engineer.TypePlayer))
                 engineer.DestroyToPoolByLoad();
+    }
+
+    void IKeptApart.Loaded()
+    {
+        foreach (var engineer in ListEngineerCreated)
+            Log.Guard(engineer, static loaded => loaded.OnLevelLoaded());
     }
 }

@@ -64,7 +64,10 @@ public class GroupTests
         using var map = new TestMap();
         var (first, second, apart) = (map.Soldier(At(0, 0)), map.Soldier(At(1, 1)), map.Soldier(At(4, 0)));
         var enemy = map.Soldier(At(2, 1), TypePlayer.Player2);
-        Assert.Equal([second, first], Grid.GetPositionForArrowHealth<WarElement>(0.5f, first.Position, IsPlayerOne: true));
+        Assert.Equal(
+            [second, first],
+            Grid.GetPositionForArrowHealth<WarElement>(0.5f, first.Position, IsPlayerOne: true)
+        );
         Assert.True(Grid.isnearTargetForce(second.Position, enemy));
         Assert.False(Grid.isnearTargetForce(apart.Position, enemy));
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Merlon.Game.Core;
+using Merlon.Game.DevTools;
 
 namespace Merlon.Desktop;
 
@@ -11,7 +12,8 @@ sealed record LaunchOptions(
     int? Level,
     FileInfo? Save,
     uint? MeasuredSeconds,
-    bool Developer
+    bool Developer,
+    string? DevScene
 )
 {
     const int UsageError = 2;
@@ -56,6 +58,12 @@ sealed record LaunchOptions(
         {
             Description = "Shows the developer's tools, such as the log's corner button",
         };
+        Option<string?> devScene = new("--dev-scene")
+        {
+            Description = $"Starts a developer's scene: {string.Join(", ", DevScenes.Names)}",
+            HelpName = "NAME",
+            CustomParser = ParseDevScene,
+        };
         RootCommand command = new($"{MerlonGame.Title}, a game of medieval towns and sieges.")
         {
             dataFolder,
@@ -64,6 +72,7 @@ sealed record LaunchOptions(
             save,
             measure,
             developer,
+            devScene,
         };
         command.SetAction(given =>
             play(
@@ -73,7 +82,8 @@ sealed record LaunchOptions(
                     given.GetValue(level),
                     given.GetValue(save),
                     given.GetValue(measure),
-                    given.GetValue(developer)
+                    given.GetValue(developer),
+                    given.GetValue(devScene)
                 )
             )
         );
@@ -88,7 +98,9 @@ sealed record LaunchOptions(
     /// <summary>Sends a newly installed game where it was asked to go.</summary>
     public void Start()
     {
-        if (Save is not null)
+        if (DevScene is not null)
+            DevScenes.Start(DevScene);
+        else if (Save is not null)
             MerlonGame.StartSave(Save.FullName);
         else if (Level is { } number)
             MerlonGame.StartLevel(TypeMuliplayer.Level, number);
@@ -102,6 +114,15 @@ sealed record LaunchOptions(
         if (int.TryParse(text, out var number) && MerlonGame.HasLevel(TypeMuliplayer.Level, number))
             return number;
         argument.AddError($"The campaign has no level '{text}'");
+        return null;
+    }
+
+    static string? ParseDevScene(ArgumentResult argument)
+    {
+        var name = argument.Tokens[0].Value;
+        if (DevScenes.Has(name))
+            return name;
+        argument.AddError($"There is no developer's scene '{name}': there are {string.Join(", ", DevScenes.Names)}");
         return null;
     }
 

@@ -20,6 +20,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frobnicate", "data", "--frobnicate")]
     [InlineData("--size=wide", "data", "not a size")]
     [InlineData("--size=1x1", "data", "not a size")]
+    [InlineData("--dev-scene=nowhere", "data", "no developer's scene 'nowhere'")]
     public void A_bad_start_is_explained_in_one_sentence(string option, string dataFolder, string explanation)
     {
         File.WriteAllText(Path.Combine(folder, "a-file"), "");

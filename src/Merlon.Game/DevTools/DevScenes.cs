@@ -1,0 +1,16 @@
+namespace Merlon.Game.DevTools;
+
+/// <summary>The scenes that a developer can start the game in, by name, to try out a tool or a piece of the game.</summary>
+public static class DevScenes
+{
+    static readonly Dictionary<string, Action> scenes = new(StringComparer.Ordinal)
+    {
+        [TestsScene.Key] = TestsScene.Start,
+    };
+
+    public static IEnumerable<string> Names => scenes.Keys;
+
+    public static bool Has(string name) => scenes.ContainsKey(name);
+
+    public static void Start(string name) => scenes[name]();
+}

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Merlon.Art.Developer;
 
 namespace Merlon.Art;
 
@@ -14,7 +15,12 @@ static class Program
         {
             var repository = FindRepository();
             Resources.Root = Path.Combine(repository, "content");
-            RootCommand commands = new("Makes Merlon's pictures and sounds.") { Pack(repository), Sheet(repository) };
+            RootCommand commands = new("Makes Merlon's pictures and sounds.")
+            {
+                Pack(repository),
+                Sheet(repository),
+                Pivots(repository),
+            };
             return commands.Parse(arguments).Invoke(new() { EnableDefaultExceptionHandler = false });
         }
         catch (Exception failure)
@@ -87,6 +93,35 @@ static class Program
             var path = given.GetRequiredValue(output);
             File.WriteAllBytes(path, Cutout.Of(contact.Draw(Sheets.All(), given.GetRequiredValue(names)))!.ToPng());
             Console.WriteLine(path);
+        });
+        return command;
+    }
+
+    static Command Pivots(string repository)
+    {
+        Argument<string> sheet = new("sheet") { Description = "Catalog/Key of the sheet." };
+        var pack = Option(
+            "--pack",
+            Path.Combine(repository, "artifacts", "bin", "Merlon.Desktop", "debug", "content", "pack"),
+            "The pack to look in."
+        );
+        Option<string> output = new("--out") { Description = "The folder to write the list into.", Required = true };
+        Command command = new(
+            "pivots",
+            "For developers: finds each newly painted frame in the pack and lists its pivot."
+        )
+        {
+            sheet,
+            pack,
+            output,
+        };
+        command.SetAction(given =>
+        {
+            var name = given.GetRequiredValue(sheet);
+            var job =
+                Array.Find(Sheets.All(), job => job.Name == name)
+                ?? throw new ArtException($"There is no sheet '{name}'.");
+            Console.WriteLine(PivotCheck.Run(job, given.GetRequiredValue(pack), given.GetRequiredValue(output)));
         });
         return command;
     }

@@ -6,7 +6,7 @@ namespace Merlon.Game.DevTools;
 /// <summary>Decodes the Base64 in its field and logs the text, once as it is and once shaped for display.</summary>
 public sealed class TestBase64 : Component
 {
-    const float FieldWidth = 220;
+    const float FieldWidth = 180;
 
     public TextField input { get; } = Ui.Field(Phrase.Verbatim("Base64")).Sized(FieldWidth);
 

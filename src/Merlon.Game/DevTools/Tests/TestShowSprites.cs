@@ -48,7 +48,8 @@ public sealed class TestShowSprites : Component
             Display,
             Ui.Column(
                 Ui.Live(() => startIndex, index => Phrase.Verbatim($"{index} / {sprites.Count}"), Styles.Light),
-                Ui.Row(Ui.Button(Phrase.Verbatim("Previous"), Prev), Ui.Button(Phrase.Verbatim("Next"), Next))
+                Ui.Button(Phrase.Verbatim("Previous"), Prev),
+                Ui.Button(Phrase.Verbatim("Next"), Next)
             )
         );
 

@@ -149,6 +149,15 @@ public class PrototypeTests
         }
     }
 
+    [Fact]
+    public void Once_the_bus_is_cleared_a_unit_fails_to_start_since_nobody_hears_of_its_mesh()
+    {
+        using var map = new TestMap();
+        EventAction.ClearAllAction();
+        var failure = Assert.Throws<KeyNotFoundException>(() => new ObjectMovementCore().Init());
+        Assert.Contains(nameof(Channels.AddLODMesh), failure.Message);
+    }
+
     static GroupSoldier Squad(int count, BarracksOrganized shape) =>
         new() { barracksOrganized = shape, soldiers = [.. Enumerable.Range(0, count).Select(_ => new Marcher())] };
 

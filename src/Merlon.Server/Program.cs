@@ -1,0 +1,5 @@
+using Merlon.Server;
+
+// Players run this beside the game: the rooms of online play and the game server's forms, all in memory.
+await using var server = ServerApp.Create(args);
+await server.RunAsync();

@@ -1,0 +1,137 @@
+using System.Net.WebSockets;
+using System.Text;
+
+namespace Merlon.Server.Rooms;
+
+/// <summary>
+/// The room line protocol on a websocket at the root path: one UTF-8 line a text frame. A line that is too long,
+/// comes too fast, isn't text or isn't UTF-8 is dropped and logged; nothing a client sends ends the server.
+/// </summary>
+public static class RoomDialect
+{
+    public const int MostBytes = 8 * 1024;
+    public const int MostLinesASecond = 50;
+
+    static readonly UTF8Encoding Strict = new(false, throwOnInvalidBytes: true);
+    static int connections;
+
+    public static async Task Serve(HttpContext context)
+    {
+        if (!context.WebSockets.IsWebSocketRequest)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        var journal = context.RequestServices.GetRequiredService<Journal>();
+        var hall = context.RequestServices.GetRequiredService<Hall>();
+        using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        var peer = new Peer(
+            Interlocked.Increment(ref connections),
+            context.Connection.RemoteIpAddress?.ToString() ?? "?"
+        );
+        journal.Write($"#{peer.Number} connected from {peer.Address}");
+        hall.Arrive(peer);
+        var writing = Write(socket, peer, context.RequestAborted);
+        var why = "closed";
+        try
+        {
+            why = await Read(socket, peer, hall, journal, context.RequestAborted);
+        }
+        catch (Exception failure) when (failure is WebSocketException or OperationCanceledException)
+        {
+            why = "lost";
+        }
+        finally
+        {
+            hall.Depart(peer);
+            peer.Finish();
+            await writing;
+            journal.Write($"#{peer.Number} {peer.Name} {why}");
+        }
+    }
+
+    static async Task<string> Read(WebSocket socket, Peer peer, Hall hall, Journal journal, CancellationToken stop)
+    {
+        var buffer = new byte[MostBytes + 1];
+        var (second, linesThisSecond) = (0L, 0);
+        while (socket.State == WebSocketState.Open && !peer.IsReplaced)
+        {
+            var (length, type, tooLong) = await ReadFrame(socket, buffer, stop);
+            if (type == WebSocketMessageType.Close)
+                return "closed";
+            var now = Environment.TickCount64 / 1000;
+            (second, linesThisSecond) = now == second ? (second, linesThisSecond + 1) : (now, 1);
+            string? refused = null;
+            if (tooLong)
+                refused = "line over 8 KiB";
+            else if (linesThisSecond > MostLinesASecond)
+                refused = "more than 50 lines a second";
+            else if (type != WebSocketMessageType.Text)
+                refused = "not a text frame";
+            else if (length == 0)
+                continue;
+            else if (Decode(buffer, length) is not { } line)
+                refused = "not UTF-8";
+            else
+                refused = hall.Handle(peer, line);
+            if (refused is not null)
+                journal.Write($"#{peer.Number} {peer.Name} line refused: {refused}");
+        }
+        return peer.IsReplaced ? "replaced" : "closed";
+    }
+
+    /// <summary>Reads one whole frame, keeping no more than the limit and one byte of it.</summary>
+    static async Task<(int Length, WebSocketMessageType Type, bool TooLong)> ReadFrame(
+        WebSocket socket,
+        byte[] buffer,
+        CancellationToken stop
+    )
+    {
+        var length = 0;
+        var tooLong = false;
+        while (true)
+        {
+            var room = buffer.Length - length;
+            var received = await socket.ReceiveAsync(
+                room > 0 ? buffer.AsMemory(length, room) : buffer.AsMemory(MostBytes, 1),
+                stop
+            );
+            if (room > 0)
+                length += received.Count;
+            tooLong |= length > MostBytes || room == 0;
+            if (received.EndOfMessage || received.MessageType == WebSocketMessageType.Close)
+                return (length, received.MessageType, tooLong);
+        }
+    }
+
+    static string? Decode(byte[] buffer, int length)
+    {
+        try
+        {
+            return Strict.GetString(buffer, 0, length);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    static async Task Write(WebSocket socket, Peer peer, CancellationToken stop)
+    {
+        try
+        {
+            await foreach (var line in peer.Outgoing.ReadAllAsync(stop))
+                await socket.SendAsync(Encoding.UTF8.GetBytes(line), WebSocketMessageType.Text, true, stop);
+            if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+                await socket.CloseOutputAsync(
+                    peer.IsReplaced ? WebSocketCloseStatus.PolicyViolation : WebSocketCloseStatus.NormalClosure,
+                    peer.IsReplaced ? "replaced" : null,
+                    CancellationToken.None
+                );
+        }
+        catch (Exception failure) when (failure is WebSocketException or OperationCanceledException)
+        {
+            // The reader sees the same loss and says so.
+        }
+    }
+}

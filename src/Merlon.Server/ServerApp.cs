@@ -1,0 +1,28 @@
+using Merlon.Server.Forms;
+using Merlon.Server.Rooms;
+
+namespace Merlon.Server;
+
+/// <summary>The program that the game's online screens talk to: one web host, one endpoint per dialect.</summary>
+public static class ServerApp
+{
+    /// <summary>Where it listens unless the command line says otherwise with --urls.</summary>
+    public const string DefaultUrl = "http://127.0.0.1:8080";
+
+    public static WebApplication Create(string[] args, Action<string>? log = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder(args);
+        if (string.IsNullOrEmpty(builder.Configuration["urls"]))
+            builder.WebHost.UseUrls(DefaultUrl);
+        builder.Logging.ClearProviders();
+        var journal = new Journal(log ?? Console.WriteLine);
+        builder.Services.AddSingleton(journal);
+        builder.Services.AddSingleton<Hall>();
+        builder.Services.AddSingleton<Reports>();
+        var app = builder.Build();
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
+        app.Map("/", RoomDialect.Serve);
+        GameServerForms.Map(app);
+        return app;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Net.WebSockets;
+using System.Text;
+using Merlon.Server.Rooms;
+
+namespace Merlon.Server.Tests;
+
+public sealed class RoomDialectTests
+{
+    [Fact]
+    public async Task Registered_players_see_each_other_and_chat_with_their_cards()
+    {
+        await using var server = await TestServer.Start();
+        using var sara = await server.Register("p1", "Sara");
+        sara.Expect("PLAYER_LIST|1|p1,3,Sara,nick,0,2");
+        using var omid = await server.Register("p2", "Omid");
+        sara.Expect("USER_CONNECTED|p2");
+        Assert.Equal("PLAYER_LIST|2|p1,3,Sara,nick,0,2;p2,3,Omid,nick,0,2", sara.Expect("PLAYER_LIST|2"));
+        sara.Expect("CONNECTED_COUNT|2|2");
+
+        await omid.Send("CHAT|GLOBAL|hello there");
+        Assert.Equal("CHAT|GLOBAL|p2|3|Omid|nick|0|2|hello there", sara.Expect("CHAT|"));
+        await sara.Send("CHAT|GLOBAL|p1|3|Sara|nick|0|2|salaam");
+        Assert.Equal("CHAT|GLOBAL|p1|3|Sara|nick|0|2|salaam", omid.Expect("CHAT|GLOBAL|p1"));
+
+        await sara.Send("PING|1234");
+        Assert.Equal("PONG|1234|1234", sara.Expect("PONG|"));
+
+        omid.Dispose();
+        sara.Expect("USER_DISCONNECTED|p2");
+        sara.Expect("CONNECTED_COUNT|1|1");
+    }
+
+    [Fact]
+    public async Task A_room_takes_in_whom_the_majority_approves_and_refuses_the_rest()
+    {
+        await using var server = await TestServer.Start();
+        using var owner = await server.Register("a");
+        await owner.Send("CREATE_ROOM|hall_1|a|3|Owner|4|7");
+        owner.Expect("ROOM_CREATED|hall_1|3");
+        Assert.Equal("JOINED|hall_1|a|3|Owner|4|7|0|a|1", owner.Expect("JOINED|"));
+
+        using var b = await server.Register("b");
+        await b.Send("LIST_ROOMS");
+        Assert.Equal("ROOM_LIST|1|hall_1:1:3:Owner:4:7:0", b.Expect("ROOM_LIST|"));
+        await b.Send("JOIN_REQUEST|hall_1|b");
+        b.Expect("JOIN_FAIL|PENDING");
+        owner.Expect("JOIN_REQ|hall_1|b");
+        await owner.Send("JOIN_VOTE|hall_1|b|APPROVE");
+        b.Expect("JOINAPPROVED|hall_1");
+        owner.Expect("JOIN_RESULT|hall_1|b|APPROVED");
+        owner.Expect("PLAYER_JOINED|hall_1|b");
+
+        // With two members, one approval is not a majority, and one refusal makes it out of reach.
+        using var c = await server.Register("c");
+        await c.Send("JOIN|hall_1|c");
+        c.Expect("JOIN_FAIL|PENDING");
+        b.Expect("JOIN_REQ|hall_1|c");
+        await b.Send("JOIN_VOTE|hall_1|c|APPROVE");
+        owner.ExpectNone("JOIN_RESULT");
+        await owner.Send("JOIN_VOTE|hall_1|c|REJECT");
+        c.Expect("JOIN_FAIL|REJECTED");
+        b.Expect("JOIN_RESULT|hall_1|c|REJECTED");
+
+        // An unanswered request ends as a refusal once its time is up.
+        await c.Send("JOIN_REQUEST|hall_1|c");
+        owner.Expect("JOIN_REQ|hall_1|c");
+        server.Hall.Now = () => DateTime.UtcNow + Rooms.Hall.VoteTimeOut;
+        server.Hall.Sweep();
+        c.Expect("JOIN_FAIL|REJECTED");
+    }
+
+    [Fact]
+    public async Task Only_the_owner_starts_and_the_next_member_owns_a_room_that_its_owner_left()
+    {
+        await using var server = await TestServer.Start();
+        using var a = await server.Register("a");
+        using var b = await server.Register("b");
+        await a.Send("CREATE_ROOM|r_1|a|2|A|0|3");
+        a.Expect("JOINED|");
+        await b.Send("JOIN_REQUEST|r_1|b");
+        a.Expect("JOIN_REQ|");
+        await a.Send("JOIN_VOTE|r_1|b|APPROVE");
+        b.Expect("JOINAPPROVED|r_1");
+
+        await b.Send("START_GAME|r_1");
+        b.Expect("ERROR|NOT_OWNER");
+        await a.Send("LEAVE");
+        a.Expect("LEFT");
+        b.Expect("PLAYER_LEFT|r_1|a");
+        Assert.Equal("ROOM_MEMBERS|r_1|1|b,3,,nick,0,2", b.Expect("ROOM_MEMBERS|"));
+        await b.Send("START_GAME|r_1");
+        b.Expect("GAME_STARTED");
+        a.Expect("ROOM_PLAYING|r_1");
+        await a.Send("JOIN_REQUEST|r_1|a");
+        a.Expect("ERROR|ROOM_ALREADY_PLAYING|r_1");
+        a.Expect("JOIN_FAIL|GAME_STARTED");
+    }
+
+    [Fact]
+    public async Task Match_lines_reach_the_other_members_only_under_their_senders_own_id()
+    {
+        await using var server = await TestServer.Start();
+        using var a = await server.Register("a");
+        using var b = await server.Register("b");
+        await a.Send("CREATE_ROOM|r_2|a|2|A|0|3");
+        await b.Send("JOIN_REQUEST|r_2|b");
+        a.Expect("JOIN_REQ|");
+        await a.Send("JOIN_VOTE|r_2|b|APPROVE");
+        b.Expect("JOINAPPROVED|");
+
+        await a.Send("ROOM_EVENT|a|add,3,House,1,2,0");
+        Assert.Equal("ROOM_EVENT|a|add,3,House,1,2,0", b.Expect("ROOM_EVENT|"));
+        await a.Send("ROOM_EVENT|b|forged");
+        await a.Send("CHAT|ROOM|in the room");
+        Assert.Equal("CHAT|ROOM|r_2|a|3||nick|0|2|in the room", b.Expect("CHAT|"));
+        b.ExpectNone("ROOM_EVENT");
+        a.ExpectNone("ROOM_EVENT|a");
+        Assert.Contains(server.Log, l => l.Contains("a line refused: sender is not the connection's player"));
+    }
+
+    [Fact]
+    public async Task A_newer_connection_of_an_id_replaces_the_older()
+    {
+        await using var server = await TestServer.Start();
+        using var first = await server.Register("same");
+        await first.Send("CREATE_ROOM|old_room|same|2|S|0|0");
+        first.Expect("JOINED|");
+        using var second = await server.Register("same");
+        first.Expect("<closed>");
+        await second.Send("LIST_ROOMS");
+        Assert.Equal("ROOM_LIST|0|", second.Expect("ROOM_LIST|"));
+        await second.Send("LIST_PLAYERS");
+        Assert.Equal("PLAYER_LIST|1|same,3,,nick,0,2", second.Expect("PLAYER_LIST|"));
+    }
+
+    public static TheoryData<string, byte[], WebSocketMessageType, string> Damage =>
+        new()
+        {
+            {
+                "too long",
+                Encoding.UTF8.GetBytes("CHAT|GLOBAL|" + new string('x', 9000)),
+                WebSocketMessageType.Text,
+                "line over 8 KiB"
+            },
+            { "a megabyte", new byte[1 << 20], WebSocketMessageType.Text, "line over 8 KiB" },
+            { "binary", [1, 2, 3], WebSocketMessageType.Binary, "not a text frame" },
+            { "unknown verb", Encoding.UTF8.GetBytes("EXPLODE|now"), WebSocketMessageType.Text, "unknown verb" },
+            { "short create", Encoding.UTF8.GetBytes("CREATE_ROOM"), WebSocketMessageType.Text, "bad field count" },
+            {
+                "huge seats",
+                Encoding.UTF8.GetBytes("CREATE_ROOM|x_1|m|99999999999|u|0|0"),
+                WebSocketMessageType.Text,
+                "bad seats"
+            },
+            {
+                "gift in another's name",
+                Encoding.UTF8.GetBytes(
+                    "CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\"x\",\"toId\":\"m\",\"chestId\":1}"
+                ),
+                WebSocketMessageType.Text,
+                "gift not from its sender"
+            },
+            {
+                "chat in another's name",
+                Encoding.UTF8.GetBytes("CHAT|GLOBAL|x|0|X|X|0|0|hi"),
+                WebSocketMessageType.Text,
+                "sender is not"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public async Task A_damaged_line_is_dropped_with_its_reason_and_the_connection_goes_on(
+        string what,
+        byte[] frame,
+        WebSocketMessageType type,
+        string reason
+    )
+    {
+        await using var server = await TestServer.Start();
+        using var other = await server.Register("o");
+        using var me = await server.Register("m");
+        await me.Send(frame, type);
+        await me.Send("PING|7");
+        me.Expect("PONG|7|7");
+        other.ExpectNone("CHAT|");
+        Assert.True(server.Log.Any(l => l.Contains($"m line refused: {reason}")), what);
+    }
+
+    [Fact]
+    public async Task A_frame_that_is_not_UTF_8_ends_only_its_own_connection()
+    {
+        await using var server = await TestServer.Start();
+        using var other = await server.Register("o");
+        using var me = await server.Register("m");
+        await me.Send([0x43, 0x48, 0xC3, 0x28]);
+        me.Expect("<closed>");
+        other.Expect("USER_DISCONNECTED|m");
+        await other.Send("PING|7");
+        other.Expect("PONG|7|7");
+    }
+
+    [Fact]
+    public async Task Lines_beyond_fifty_a_second_are_dropped()
+    {
+        await using var server = await TestServer.Start();
+        using var me = await server.Register("m");
+        for (var i = 0; i < 120; i++)
+            await me.Send($"PING|{i}");
+        // However the lines fall across the turn of a second, no more than two seconds' worth are answered.
+        var answered = me.Count("PONG|", seconds: 1);
+        Assert.InRange(answered, RoomDialect.MostLinesASecond / 2, 2 * RoomDialect.MostLinesASecond);
+        Assert.Contains(server.Log, l => l.Contains("more than 50 lines a second"));
+    }
+}

@@ -1,0 +1,152 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Text;
+using Merlon.Server.Rooms;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Merlon.Server.Tests;
+
+/// <summary>The server in this process on a free loopback port, with its log kept for the test to read.</summary>
+public sealed class TestServer : IAsyncDisposable
+{
+    readonly WebApplication app;
+
+    TestServer(WebApplication app) => this.app = app;
+
+    public ConcurrentQueue<string> Log { get; } = new();
+    public Uri Http { get; private set; } = null!;
+    public Uri Rooms => new($"ws://{Http.Authority}/");
+    public Hall Hall => app.Services.GetRequiredService<Hall>();
+
+    public static async Task<TestServer> Start()
+    {
+        TestServer? server = null;
+        var app = ServerApp.Create(["--urls", "http://127.0.0.1:0"], line => server!.Log.Enqueue(line));
+        server = new TestServer(app);
+        await app.StartAsync();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
+        server.Http = new Uri(address.First());
+        return server;
+    }
+
+    public async Task<TestClient> Connect()
+    {
+        var client = new TestClient();
+        await client.Socket.ConnectAsync(Rooms, Timeout());
+        client.Listen();
+        return client;
+    }
+
+    public async Task<TestClient> Register(string id, string name = "")
+    {
+        var client = await Connect();
+        await client.Send($"REGISTER|{id}|3|{name}|nick|0|2");
+        client.Expect("REGISTER_OK");
+        return client;
+    }
+
+    /// <summary>An HTTP client whose connections come from the given loopback address.</summary>
+    public static HttpClient From(string address) =>
+        new(
+            new SocketsHttpHandler
+            {
+                ConnectCallback = async (context, stop) =>
+                {
+                    var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                    socket.Bind(new IPEndPoint(IPAddress.Parse(address), 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, stop);
+                    return new NetworkStream(socket, ownsSocket: true);
+                },
+            }
+        );
+
+    public static CancellationToken Timeout() => new CancellationTokenSource(TimeSpan.FromSeconds(10)).Token;
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}
+
+/// <summary>A bare room-dialect client: sends lines and waits for the ones it expects.</summary>
+public sealed class TestClient : IDisposable
+{
+    readonly BlockingCollection<string> received = [];
+
+    public ClientWebSocket Socket { get; } = new();
+    public bool Closed { get; private set; }
+
+    public void Listen() =>
+        _ = Task.Run(async () =>
+        {
+            var buffer = new byte[1 << 20];
+            try
+            {
+                while (true)
+                {
+                    var length = 0;
+                    ValueWebSocketReceiveResult result;
+                    do
+                    {
+                        result = await Socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
+                        length += result.Count;
+                    } while (!result.EndOfMessage);
+                    if (result.MessageType == WebSocketMessageType.Close)
+                        break;
+                    received.Add(Encoding.UTF8.GetString(buffer, 0, length));
+                }
+            }
+            catch (WebSocketException) { }
+            Closed = true;
+            received.Add("<closed>");
+        });
+
+    public Task Send(string line) => Send(Encoding.UTF8.GetBytes(line));
+
+    public async Task Send(byte[] bytes, WebSocketMessageType type = WebSocketMessageType.Text) =>
+        await Socket.SendAsync(bytes, type, true, TestServer.Timeout());
+
+    /// <summary>Waits for the first line that begins so, skipping others; fails after a few seconds.</summary>
+    public string Expect(string start)
+    {
+        var stop = new CancellationTokenSource(TimeSpan.FromSeconds(5)).Token;
+        try
+        {
+            while (true)
+                if (received.Take(stop) is var line && line.StartsWith(start, StringComparison.Ordinal))
+                    return line;
+        }
+        catch (OperationCanceledException)
+        {
+            throw new Xunit.Sdk.XunitException($"no line starting {start}");
+        }
+    }
+
+    /// <summary>Says that no such line comes within a short while.</summary>
+    public void ExpectNone(string start, double seconds = 0.4)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (received.TryTake(out var line, Left(until)))
+            Assert.False(line.StartsWith(start, StringComparison.Ordinal), $"unexpected {line}");
+    }
+
+    public int Count(string start, double seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var count = 0;
+        while (received.TryTake(out var line, Left(until)))
+            count += line.StartsWith(start, StringComparison.Ordinal) ? 1 : 0;
+        return count;
+    }
+
+    static TimeSpan Left(DateTime until) =>
+        until - DateTime.UtcNow is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
+
+    public void Dispose() => Socket.Dispose();
+}

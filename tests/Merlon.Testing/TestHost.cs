@@ -56,6 +56,23 @@ public class TestHost : IDisposable
         }
     }
 
+    /// <summary>For what waits on a real network: frames go on, a millisecond apart, until it is so.</summary>
+    public void RunUntilReally(
+        Func<bool> done,
+        double seconds = 5,
+        [CallerArgumentExpression(nameof(done))] string what = ""
+    )
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > until)
+                throw new TimeoutException($"Still not so after {seconds} s: {what}");
+            Step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Does something during which the game is meant to catch failures, and returns them.</summary>
     public IReadOnlyList<Exception> CatchingFailures(Action act)
     {

@@ -42,6 +42,37 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     /// <summary>The chosen level's row of the table. A map that is no level of the game has none.</summary>
     public classLevel? SelectedRow => configGame.levels.GetValueOrDefault(BeforMulti.Mode.EntryOf(SelectedLevel));
 
+    /// <summary>Where the room server is, unless the player has set another address.</summary>
+    public const string DefaultRoomServer = "ws://127.0.0.1:8080/";
+
+    /// <summary>The player's picture, an index into the profile pictures.</summary>
+    public static int indexPictureProfile
+    {
+        get => Preferences.GetInt("IPPe");
+        set => Preferences.SetInt("IPPe", value);
+    }
+
+    /// <summary>The player's flag, an index into the flags.</summary>
+    public static int indexPictureFlag
+    {
+        get => Preferences.GetInt("IPFl");
+        set => Preferences.SetInt("IPFl", value);
+    }
+
+    public static int getscore => Preferences.GetInt("score");
+
+    /// <summary>The preferences hold only numbers, so the address that the player sets is kept with his profile.</summary>
+    public string GetUrlFormultiPlayer() => profile.FormultiPlayer is { Length: > 0 } set ? set : DefaultRoomServer;
+
+    public void SetUrlFormultiPlayer(string url)
+    {
+        profile.FormultiPlayer = url;
+        SaveProfile("settings.server");
+    }
+
+    /// <summary>Keeps the picture and the flag.</summary>
+    public static void SavePreferences() => Keeping.Write(Preferences.FileName, () => Preferences.Text, "profile");
+
     /// <summary>Writes the profile, or holds it in memory until it can be written.</summary>
     /// <param name="what">What has changed, for the player to hear if it can't be kept.</param>
     public void SaveProfile(Phrase what) => Keeping.Write(FileName, () => profile.GetSave().ToString(), what);

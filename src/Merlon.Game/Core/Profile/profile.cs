@@ -7,6 +7,9 @@ public sealed class profile : ISaveLoad
 {
     public const int FastestSpeed = 3;
 
+    /// <summary>Longer than any name, id or address that the game writes.</summary>
+    const int LongestWords = 256;
+
     public bool Music = true;
     public bool Sfx = true;
 
@@ -18,6 +21,18 @@ public sealed class profile : ISaveLoad
 
     /// <summary>Won with levels and spent on unlocks.</summary>
     public int chestGold;
+
+    /// <summary>The player's id on the room server; empty until the online lobby first gives him one.</summary>
+    public string Id = "";
+
+    /// <summary>The account's user name; empty without an account.</summary>
+    public string username = "";
+
+    /// <summary>The name that other players see.</summary>
+    public string NickName = "";
+
+    /// <summary>The room server's address that the player has set; empty for the usual one.</summary>
+    public string FormultiPlayer = "";
 
     /// <summary>The professional unlock.</summary>
     public bool Perfeshonal;
@@ -47,6 +62,10 @@ public sealed class profile : ISaveLoad
             .With(nameof(Langauge), Langauge)
             .With(nameof(chestGold), chestGold)
             .With(nameof(Perfeshonal), Perfeshonal)
+            .With(nameof(Id), Id)
+            .With(nameof(username), username)
+            .With(nameof(NickName), NickName)
+            .With(nameof(FormultiPlayer), FormultiPlayer)
             .With(nameof(LevelsWon), Json.Array(LevelsWon, entry => entry))
             .With(nameof(LevelsBought), Json.Array(LevelsBought, entry => entry));
 
@@ -63,6 +82,10 @@ public sealed class profile : ISaveLoad
         Langauge = Number(json, nameof(Langauge), Langauge, 0, LocalizationManager.Arabic);
         chestGold = Number(json, nameof(chestGold), chestGold, 0, int.MaxValue);
         Perfeshonal = Flag(json, nameof(Perfeshonal), Perfeshonal);
+        Id = Words(json, nameof(Id), Id);
+        username = Words(json, nameof(username), username);
+        NickName = Words(json, nameof(NickName), NickName);
+        FormultiPlayer = Words(json, nameof(FormultiPlayer), FormultiPlayer);
         Entries(json, nameof(LevelsWon), LevelsWon);
         Entries(json, nameof(LevelsBought), LevelsBought);
     }
@@ -83,6 +106,15 @@ public sealed class profile : ISaveLoad
                 when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
                     && value >= least
                     && value <= most => value,
+            _ => Refused(key, fallback),
+        };
+
+    /// <summary>A text that no game would write, a list or one far too long, is refused.</summary>
+    string Words(Json json, string key, string fallback) =>
+        json[key] switch
+        {
+            { IsPresent: false } => fallback,
+            { IsArray: false, IsObject: false, Text: { Length: <= LongestWords } text } => text,
             _ => Refused(key, fallback),
         };
 

@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using System.Net.WebSockets;
+using System.Text;
+
+namespace Merlon.Testing.Online;
+
+/// <summary>Another player at the room server, played line by line from the test.</summary>
+public sealed class LinePeer : IDisposable
+{
+    readonly ClientWebSocket socket = new();
+    readonly BlockingCollection<string> received = [];
+
+    LinePeer() { }
+
+    public static LinePeer Register(string url, string id, string name = "")
+    {
+        var peer = new LinePeer();
+        peer.socket.ConnectAsync(new Uri(url), Timeout()).GetAwaiter().GetResult();
+        _ = Task.Run(peer.Listen);
+        peer.Send($"REGISTER|{id}|2|{name}|{name}|0|1");
+        peer.Expect("REGISTER_OK");
+        return peer;
+    }
+
+    public void Send(string line) =>
+        socket
+            .SendAsync(Encoding.UTF8.GetBytes(line), WebSocketMessageType.Text, true, Timeout())
+            .GetAwaiter()
+            .GetResult();
+
+    /// <summary>The first line that begins so, skipping others.</summary>
+    public string Expect(string start)
+    {
+        var stop = new CancellationTokenSource(TimeSpan.FromSeconds(5)).Token;
+        try
+        {
+            while (true)
+                if (received.Take(stop) is var line && line.StartsWith(start, StringComparison.Ordinal))
+                    return line;
+        }
+        catch (OperationCanceledException)
+        {
+            throw new TimeoutException($"no line starting {start}");
+        }
+    }
+
+    public void Dispose() => socket.Dispose();
+
+    async Task Listen()
+    {
+        var buffer = new byte[1 << 16];
+        try
+        {
+            while (socket.State == WebSocketState.Open)
+            {
+                var length = 0;
+                ValueWebSocketReceiveResult result;
+                do
+                {
+                    result = await socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
+                    length += result.Count;
+                } while (!result.EndOfMessage);
+                if (result.MessageType == WebSocketMessageType.Close)
+                    return;
+                received.Add(Encoding.UTF8.GetString(buffer, 0, length));
+            }
+        }
+        catch (WebSocketException) { }
+    }
+
+    static CancellationToken Timeout() => new CancellationTokenSource(TimeSpan.FromSeconds(5)).Token;
+}

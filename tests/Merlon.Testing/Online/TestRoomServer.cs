@@ -1,0 +1,40 @@
+using System.Collections.Concurrent;
+using Merlon.Server;
+using Merlon.Server.Rooms;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Merlon.Testing.Online;
+
+/// <summary>The room server in this process, on a free loopback port, with its log kept for the test.</summary>
+public sealed class TestRoomServer : IDisposable
+{
+    readonly WebApplication app;
+
+    TestRoomServer(WebApplication app, ConcurrentQueue<string> log) => (this.app, Log) = (app, log);
+
+    public ConcurrentQueue<string> Log { get; }
+
+    public string Url { get; private set; } = "";
+
+    public Hall Hall => app.Services.GetRequiredService<Hall>();
+
+    public static TestRoomServer Start()
+    {
+        var log = new ConcurrentQueue<string>();
+        var app = ServerApp.Create(["--urls", "http://127.0.0.1:0"], log.Enqueue);
+        var server = new TestRoomServer(app, log);
+        app.StartAsync().GetAwaiter().GetResult();
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
+        server.Url = new Uri(address.First()) is var http ? $"ws://{http.Authority}/" : "";
+        return server;
+    }
+
+    public void Dispose()
+    {
+        app.StopAsync().GetAwaiter().GetResult();
+        app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}

@@ -3,6 +3,7 @@ using Merlon.Game.Army;
 using Merlon.Game.Buildings;
 using Merlon.Game.Frontend;
 using Merlon.Game.Opponents;
+using Merlon.Game.RoomClient;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
@@ -54,6 +55,8 @@ public static class MerlonGame
         Stage.Register(MenuScene, MainMenu.Build);
         Stage.Register(LoadingScreen.Name, LoadingScreen.Build);
         Stage.Register(LevelScene.Name, LevelScene.Build);
+        Stage.Register(OnlineHub.Name, OnlineHub.Build);
+        Stage.Register(LobbyUI.SceneName, LobbyUI.Build);
 
         Keeping.Reset();
         LocalizationManager.TellDamage();

@@ -119,6 +119,15 @@ public abstract partial class Widget
         );
     }
 
+    /// <summary>The height it would ask for in so much width, for lists that lay out their own rows.</summary>
+    public float PreferredHeight(float width)
+    {
+        var kept = wished;
+        var height = Measure(width).Y;
+        wished = kept;
+        return height;
+    }
+
     internal void Arrange(Area bounds)
     {
         Bounds = bounds;

@@ -50,6 +50,7 @@ public sealed class MainMenu : Component
         var choices = Ui.Column(
             Ui.Choice("menu.play", "swords", () => pages.Open(LevelList.Page(pages)), Skin.Primary),
             Ui.Choice("menu.load", "scroll", () => saves.Initioalize(isSave: false)),
+            Ui.Choice("menu.online", "flag", () => Stage.Load(OnlineHub.Name)),
             Ui.Choice("settings", "gear", () => pages.Open(Settings.Page(pages))),
             Ui.Choice("menu.quit", "gate", () => Host.QuitRequested = true)
         );

@@ -19,7 +19,9 @@ static class Settings
             Ui.Text("settings.speed", Styles.Strong),
             Ui.Grid(profile.FastestSpeed, Enumerable.Range(1, profile.FastestSpeed).Select(SpeedTab)),
             Ui.Text("settings.language", Styles.Strong),
-            Languages()
+            Languages(),
+            Ui.Rule(),
+            Ui.Button("profile", () => pages.Open(ProfilePage.Page(pages)), glyph: "gear")
         );
 
     /// <summary>The three languages, each in its own script, read from the side on which the page begins.</summary>

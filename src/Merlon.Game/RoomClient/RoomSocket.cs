@@ -125,7 +125,6 @@ public sealed class RoomSocket : IDisposable
         finally
         {
             socket.Dispose();
-            stop.Dispose();
             inbox.Enqueue((Kind.Close, code.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
     }

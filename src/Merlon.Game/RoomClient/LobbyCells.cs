@@ -1,0 +1,111 @@
+using System.Globalization;
+using Merlon.Engine.Widgets;
+using Merlon.Game.Core;
+using Merlon.Game.Frontend;
+using Merlon.Game.Hud.Kit;
+
+namespace Merlon.Game.RoomClient;
+
+/// <summary>A player online: his picture and name, and when the list last saw him.</summary>
+public sealed class playerLobbyCell : ChatMessageCell
+{
+    readonly Label timeText = Ui.Verbatim("", Styles.Small);
+
+    public playerLobbyCell()
+    {
+        Add(bubble);
+        Add(Ui.Column(nameText, timeText).Spaced(0).Growing());
+    }
+
+    public override void Bind(ChatMessage row)
+    {
+        base.Bind(row);
+        nameText.Text = string.IsNullOrEmpty(row.senderName) ? row.senderId ?? "" : row.senderName;
+        timeText.Text = DateTime.Now.ToString("HH:mm", CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>A room of the list: flag, name, players and map. A room whose match runs is greyed and can't be opened.</summary>
+public sealed class ListroomCell : ChatMessageCell
+{
+    readonly Image flag = new(Skin.Glyph("flag")) { Width = PictureSize, Height = PictureSize };
+    readonly LocalizeObject map = Ui.Text(Phrase.Nothing, Styles.Small);
+    readonly LocalizeObject playing = Ui.Text("room.playing", Styles.Strong with { Colour = Palette.BadInk });
+
+    public ListroomCell(Action<RoomInfo> open)
+    {
+        Add(flag);
+        Add(Ui.Column(nameText, map).Spaced(0).Growing());
+        Add(Ui.Column(playing, bodyText).Spaced(0));
+        Tapped = row =>
+        {
+            if (row.roomInfo is { } room && !row.isPlaying)
+                open(room);
+        };
+    }
+
+    public override void Bind(ChatMessage row)
+    {
+        base.Bind(row);
+        nameText.Text = row.senderId ?? "";
+        bodyText.Text = row.senderName ?? "";
+        flag.Tint = ProfileLooks.Flag(row.avatar);
+        map.Term = new("lobby.map", row.roomInfo?.mapNumber ?? 0);
+        playing.Visible = row.isPlaying;
+        Opacity = row.isPlaying ? 0.8f : 1;
+    }
+
+    public override float MeasurePreferredHeight(float width) => minHeight + Space.Gap;
+}
+
+/// <summary>A member of the room shown; the local player's own row offers the way out.</summary>
+public sealed class memverRoomCell : ChatMessageCell
+{
+    readonly Button exit;
+    readonly LocalizeObject owner = Ui.Text("room.owner", Styles.Small);
+
+    public memverRoomCell(Action leave)
+    {
+        exit = Ui.Button("room.leave", leave, Skin.Danger);
+        Add(bubble);
+        Add(Ui.Column(nameText, owner).Spaced(0).Growing());
+        Add(exit.At(Anchor.End));
+    }
+
+    public override void Bind(ChatMessage row)
+    {
+        base.Bind(row);
+        nameText.Text = string.IsNullOrEmpty(row.senderName) ? row.senderId ?? "" : row.senderName;
+        exit.Visible = row.AllowShowExitRoom;
+        owner.Visible = row.isPlaying;
+    }
+
+    public override float MeasurePreferredHeight(float width) => minHeight + Space.Gap;
+}
+
+/// <summary>A request to join the room, with the buttons that vote on that requester.</summary>
+public sealed class ItemInterRoom : ChatMessageCell
+{
+    readonly LocalizeObject asks = Ui.Paragraph(Phrase.Nothing).With(label => label.ReadsMarkup = false);
+
+    public ItemInterRoom(Action<string, bool> vote)
+    {
+        Add(asks.Growing());
+        Add(Ui.Button("room.accept", () => Vote(vote, true), Skin.Primary).At(Anchor.End));
+        Add(Ui.Button("room.reject", () => Vote(vote, false), Skin.Danger).At(Anchor.End));
+    }
+
+    public override void Bind(ChatMessage row)
+    {
+        base.Bind(row);
+        asks.Term = new("room.wantsIn", Phrase.Verbatim(row.senderId ?? ""));
+    }
+
+    public override float MeasurePreferredHeight(float width) => minHeight + Space.Gap;
+
+    void Vote(Action<string, bool> vote, bool approve)
+    {
+        if (msgTemp?.senderId is { Length: > 0 } requester)
+            vote(requester, approve);
+    }
+}

@@ -1,0 +1,197 @@
+using System.Globalization;
+using Merlon.Engine;
+using Merlon.Engine.Scenes;
+using Merlon.Game.Core;
+using Merlon.Game.Hud.Kit;
+
+namespace Merlon.Game.RoomClient;
+
+// What the lobby's controls do.
+public sealed partial class LobbyUI
+{
+    public void OnRefreshClicked()
+    {
+        if (net is null)
+            return;
+        Status(net.IsConnected ? "refreshing the list" : "connecting and refreshing");
+        if (net.IsConnected)
+            net.RequestRoomList();
+        else
+            net.Connect(ProfileManager.GetUrlFormultiPlayer());
+    }
+
+    public void SelectMapRoom(int map)
+    {
+        SelectedLevel = map;
+        MaxPlayers = MatchMaps.Seats(map);
+        Seats = MaxPlayers;
+    }
+
+    public void SelectFlagRoom(int index) => SelectedFlag = ProfileLooks.InRange(index, ProfileLooks.FlagCount);
+
+    /// <summary>A room's id is its name without the separators of room lists; what is left must be long enough.</summary>
+    public void OnCreateRoomClicked(string typed)
+    {
+        if (net is null)
+            return;
+        var name = typed.Trim();
+        var id = string.Concat(name.Where(letter => letter is not ('|' or ':' or ';' or ' ' or ',')));
+        if (name.Length < LeastRoomName)
+        {
+            ShowMessage("lobby.nameTooShort");
+            return;
+        }
+        if (id.Length < LeastRoomName)
+        {
+            ShowMessage("lobby.badName");
+            return;
+        }
+        if (!MatchMaps.Has(SelectedLevel))
+        {
+            ShowMessage("lobby.noMap");
+            return;
+        }
+        IsBusy = true;
+        net.CreateOrJoinRoom(
+            id,
+            PlayerAttrib.playerId,
+            Math.Clamp(Seats, MatchMaps.LeastSeats, MaxPlayers),
+            Shown(PlayerAttrib.nikename, PlayerAttrib.myname, PlayerAttrib.playerId),
+            SelectedFlag,
+            SelectedLevel
+        );
+    }
+
+    /// <summary>A global chat line with the card's fields in front of the text.</summary>
+    public void OnSendGlobalChat(string typed) => SendChatLine(typed, "GLOBAL");
+
+    public void OnSendRoomChat(string typed) => SendChatLine(typed, "ROOM");
+
+    void SendChatLine(string typed, string scope)
+    {
+        if (net is null || SimpleNetworkClient.ChatText(typed) is not { } text)
+            return;
+        var card = PlayerAttrib;
+        net.SendRaw(
+            $"CHAT|{scope}|{card.playerId}|{card.pic}|{card.myname}|{card.nikename}|{card.rank}|{card.flag}|{text}"
+        );
+    }
+
+    public void OnRoomItemClicked(RoomInfo room)
+    {
+        selectedRoom = room;
+        roomUI.ShowRoom(room);
+    }
+
+    /// <summary>Asks the members of the room that is picked to let the player in.</summary>
+    public void OnClickJoinSelected()
+    {
+        if (net is null || selectedRoom?.roomId is not { Length: > 0 } room)
+            return;
+        net.RequestJoinRoom(room, net.playerId);
+        roomUI.Requested();
+        ShowMessage("room.askSent");
+    }
+
+    /// <summary>A vote on the requester of the row that was pressed.</summary>
+    public void Vote(string requester, bool approve)
+    {
+        var room = roomUI.CurrentRoom?.roomId;
+        if (net is null || string.IsNullOrEmpty(room) || string.IsNullOrEmpty(requester))
+            return;
+        net.VoteJoin(room, requester, approve);
+        roomUI.Voted(requester);
+        if (requester == pendingRequesterId)
+            (pendingRoomId, pendingRequesterId) = ("", "");
+        Toasts.Show(new Phrase(approve ? "lobby.accepted" : "lobby.refused", Phrase.Verbatim(requester)));
+    }
+
+    public void OnAcceptJoinClick() => Vote(pendingRequesterId, true);
+
+    public void OnRejectJoinClick() => Vote(pendingRequesterId, false);
+
+    public void ReportMessage(ChatMessage row)
+    {
+        if (row.senderId is not { Length: > 0 } sender || sender == net?.playerId)
+            return;
+        if (ListReported.Contains(sender))
+        {
+            ShowMessage("lobby.alreadyReported");
+            return;
+        }
+        net?.SendReport(sender, "Bad language");
+        ListReported.Add(sender);
+        ShowMessage("lobby.reported");
+    }
+
+    /// <summary>
+    /// Gives one chest of the player's gold. It is paid only when the gift goes out: without a connection the gold
+    /// stays where it is and the player is told.
+    /// </summary>
+    public void GiveChestToPlayer(ChatMessage row)
+    {
+        var profile = ProfileManager.instance.profile;
+        if (net is null || profile.chestGold <= 0 || row.senderId is not { Length: > 0 } to || to == net.playerId)
+            return;
+        if (!net.GiveChestToPlayer(to, 1))
+        {
+            ShowMessage("lobby.giftFailed");
+            return;
+        }
+        profile.chestGold--;
+        ProfileManager.instance.SaveProfile();
+        Channels.ChangeChestGold.BroadCast(profile.chestGold);
+        ShowMessage(new("lobby.giftSent", Phrase.Verbatim(row.senderName ?? to)));
+    }
+
+    /// <summary>The owner starts; each member's castle is his place among the members.</summary>
+    public void StartGame()
+    {
+        if (net is null || roomUI.CurrentRoom is not { } room)
+            return;
+        if (!roomUI.IsOwner)
+        {
+            ShowMessage("lobby.notOwner");
+            return;
+        }
+        if (!MatchMaps.Has(room.mapNumber))
+        {
+            ShowMessage("lobby.unknownMap");
+            return;
+        }
+        var members = net.GetCurrentRoomMembers();
+        for (var i = 0; i < members.Count; i++)
+            if (members[i].playerId == net.playerId)
+                net.IndexPositionCastle = i;
+        Log.Write(string.Format(CultureInfo.InvariantCulture, "roomId={0} count={1}", net.roomId, members.Count));
+        net.SendStartGame();
+    }
+
+    void GameStarted(string roomId)
+    {
+        var map = roomUI.CurrentRoom?.mapNumber ?? 0;
+        if (!MatchMaps.Has(map))
+        {
+            ShowMessage("lobby.unknownMap");
+            net!.LeaveRoom();
+            return;
+        }
+        net!.RequestPlayRoom(roomId);
+        // The match itself is played through the match session of local-network play, which this lobby
+        // does not have yet: the room is left, so that its players can meet again.
+        ShowMessage("lobby.noMatch");
+        net.LeaveRoom();
+    }
+
+    /// <summary>Back to the mode hub: the room is left and the connection closed.</summary>
+    public void GotoBeforSelectOnline()
+    {
+        message?.Close();
+        if (net is not null)
+        {
+            net.LeaveRoom();
+            net.Disconnect();
+        }
+        Stage.Load(HubScene);
+    }
+}

@@ -1,0 +1,366 @@
+using System.Globalization;
+using Merlon.Engine;
+using Merlon.Engine.Scenes;
+using Merlon.Game.Core;
+using Merlon.Game.Hud.Kit;
+
+namespace Merlon.Game.RoomClient;
+
+/// <summary>
+/// The online lobby: the player's card, who is online, the global chat, the rooms and the form that makes one,
+/// and the room screen. It talks to the server only through the room client, and follows the client's events.
+/// </summary>
+public sealed partial class LobbyUI : Component
+{
+    public const string SceneName = "MulitiPlayerNew";
+    public const string HubScene = "BeforSelectOnline";
+    public const int MostPing = 200;
+    public const int Bars = 4;
+    public const int LeastRoomName = 5;
+
+    readonly List<string> ListReported = [];
+    SimpleNetworkClient? net;
+    Dialog? message;
+    bool everConnected;
+
+    public static LobbyUI? instance { get; private set; }
+
+    public RoomUI roomUI { get; } = new();
+    public NetworkChatList PlayerList { get; private set; } = null!;
+    public NetworkChatList roomList { get; private set; } = null!;
+    public NetworkChatList networkChatList { get; private set; } = null!;
+
+    /// <summary>The card's fields, as they are registered and put into chat lines.</summary>
+    public classTextPlayer PlayerAttrib { get; } = new();
+
+    public RoomInfo? selectedRoom { get; private set; }
+    public string pendingRoomId { get; private set; } = "";
+    public string pendingRequesterId { get; private set; } = "";
+
+    /// <summary>The map and flag of the create form.</summary>
+    public int SelectedLevel { get; set; }
+    public int SelectedFlag { get; set; }
+
+    /// <summary>Seats of the create form, and the most that its map has.</summary>
+    public int Seats { get; set; }
+    public int MaxPlayers { get; private set; }
+
+    /// <summary>A room has been asked for and no answer has come yet.</summary>
+    public bool IsBusy { get; private set; }
+
+    /// <summary>What the lobby last said to the player, as its phrase's key.</summary>
+    public string LastMessage { get; private set; } = "";
+
+    public int PingBarsLit { get; private set; }
+
+    public SimpleNetworkClient? Client => net;
+
+    public static void Build() => new SceneObject("Lobby").Add(new LobbyUI());
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnStart()
+    {
+        net = SimpleNetworkClient.Ensure();
+        FillCard();
+        Subscribe(true);
+        BuildPage();
+        if (MatchMaps.All is [var first, ..])
+            SelectMapRoom(first);
+        if (net.IsConnected)
+        {
+            everConnected = true;
+            Connected();
+        }
+        else
+            net.Connect(ProfileManager.GetUrlFormultiPlayer());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (net is not null)
+            Subscribe(false);
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>The profile gets an id the first time; the client takes it before it ever registers.</summary>
+    void FillCard()
+    {
+        var profile = ProfileManager.instance.profile;
+        if (profile.Id.Length == 0)
+        {
+            profile.Id = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture)[..8];
+            ProfileManager.instance.SaveProfile();
+        }
+        net!.playerId = profile.Id;
+        PlayerAttrib.SetClassTextPlayer(
+            profile.Id,
+            profile.username,
+            profile.NickName,
+            "",
+            ProfileManager.indexPictureFlag.ToString(CultureInfo.InvariantCulture),
+            ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture)
+        );
+    }
+
+    void Subscribe(bool on)
+    {
+        var client = net!;
+        if (on)
+        {
+            client.OnConnected += Connected;
+            client.OnDisconnected += Disconnected;
+            client.OnCreateFailed += CreateFailed;
+            client.OnJoinFailed += JoinFailed;
+            client.OnJoinPending += JoinPending;
+            client.OnJoinRequestApproved += JoinApproved;
+            client.OnJoinedRoom += JoinedRoom;
+            client.OnLeftRoom += LeftRoom;
+            client.OnLeaveFailed += LeaveFailed;
+            client.OnRoomListUpdated += RoomListUpdated;
+            client.OnRoomPlaying += RoomPlaying;
+            client.OnRoomJoinBlocked += RoomPlaying;
+            client.OnPlayersUpdated += PlayersUpdated;
+            client.OnUserDisconnected += UserDisconnected;
+            client.OnChatMessage += ChatMessage;
+            client.OnJoinRequestReceived += JoinRequestReceived;
+            client.OnJoinResult += JoinResult;
+            client.OnRoomMembersUpdated += MembersUpdated;
+            client.OnRoomMemberAdded += MemberAdded;
+            client.OnChestReceived += ChestReceived;
+            client.OnGameStarted += GameStarted;
+            client.OnMessageReceived += MessageReceived;
+            client.OnPingUpdated += SetPing;
+            client.OnError += Status;
+            client.OnLobbyError += Status;
+        }
+        else
+        {
+            client.OnConnected -= Connected;
+            client.OnDisconnected -= Disconnected;
+            client.OnCreateFailed -= CreateFailed;
+            client.OnJoinFailed -= JoinFailed;
+            client.OnJoinPending -= JoinPending;
+            client.OnJoinRequestApproved -= JoinApproved;
+            client.OnJoinedRoom -= JoinedRoom;
+            client.OnLeftRoom -= LeftRoom;
+            client.OnLeaveFailed -= LeaveFailed;
+            client.OnRoomListUpdated -= RoomListUpdated;
+            client.OnRoomPlaying -= RoomPlaying;
+            client.OnRoomJoinBlocked -= RoomPlaying;
+            client.OnPlayersUpdated -= PlayersUpdated;
+            client.OnUserDisconnected -= UserDisconnected;
+            client.OnChatMessage -= ChatMessage;
+            client.OnJoinRequestReceived -= JoinRequestReceived;
+            client.OnJoinResult -= JoinResult;
+            client.OnRoomMembersUpdated -= MembersUpdated;
+            client.OnRoomMemberAdded -= MemberAdded;
+            client.OnChestReceived -= ChestReceived;
+            client.OnGameStarted -= GameStarted;
+            client.OnMessageReceived -= MessageReceived;
+            client.OnPingUpdated -= SetPing;
+            client.OnError -= Status;
+            client.OnLobbyError -= Status;
+        }
+    }
+
+    /// <summary>Tells the player something in the lobby's one message box, in place of whatever it said before.</summary>
+    public void ShowMessage(Phrase text)
+    {
+        IsBusy = false;
+        LastMessage = text.Key;
+        message?.Close();
+        message = Dialog.Tell("lobby", text);
+    }
+
+    static void Status(string text) => Log.Write("[LobbyUI] " + text);
+
+    void Connected()
+    {
+        everConnected = true;
+        Status("connected");
+        var card = PlayerAttrib;
+        net!.RegisterPlayer(card.playerId, card.pic, card.myname, card.nikename, card.rank, card.flag);
+        net.RequestRoomList();
+    }
+
+    void Disconnected(string reason)
+    {
+        selectedRoom = null;
+        roomList.Clear();
+        PlayerList.Clear();
+        roomUI.Reset();
+        IsBusy = false;
+        ShowMessage(
+            everConnected
+                ? new Phrase("lobby.disconnected", Phrase.Verbatim(reason))
+                : new Phrase("lobby.unreachable", Phrase.Verbatim(net!.serverUrl), Phrase.Verbatim(reason))
+        );
+        everConnected = false;
+    }
+
+    void CreateFailed(string reason) => ShowMessage(new("lobby.createFailed", Phrase.Verbatim(reason)));
+
+    void JoinFailed(string reason) =>
+        ShowMessage(
+            reason switch
+            {
+                "REJECTED" => "lobby.rejected",
+                "FULL" => "lobby.full",
+                "GAME_STARTED" => "lobby.playing",
+                _ => new Phrase("lobby.joinFailed", Phrase.Verbatim(reason)),
+            }
+        );
+
+    void JoinPending() => ShowMessage("lobby.pending");
+
+    void JoinApproved(string roomId) => ShowMessage("lobby.approved");
+
+    // The client also says when another player was let into our room; only our own joining moves the screen.
+    void JoinedRoom(RoomInfo room, string playerId)
+    {
+        if (playerId != net!.playerId)
+            return;
+        Log.Write(
+            string.Format(
+                CultureInfo.InvariantCulture,
+                "[JOINED] room={0} me={1} map={2} owner={3} players={4}/{5}",
+                room.roomId,
+                playerId,
+                room.mapNumber,
+                room.ownerId,
+                room.currentPlayers,
+                room.maxPlayers
+            )
+        );
+        IsBusy = false;
+        roomUI.setInfoRoom(room, net.GetRoomMembers(room.roomId));
+    }
+
+    void LeftRoom()
+    {
+        roomUI.LeveRoomJoined();
+        ShowMessage("lobby.left");
+    }
+
+    void LeaveFailed(string reason) => ShowMessage(new("lobby.leaveFailed", Phrase.Verbatim(reason)));
+
+    void RoomListUpdated(IReadOnlyList<RoomInfo> rooms)
+    {
+        roomList.Clear();
+        var listed = 0;
+        foreach (var room in rooms)
+            if (!string.IsNullOrWhiteSpace(room.roomId))
+            {
+                roomList.AddMessage(
+                    new ChatMessage(
+                        room.roomId,
+                        $"{room.currentPlayers}/{room.maxPlayers}",
+                        room.mapNumber.ToString(CultureInfo.InvariantCulture),
+                        ChatBubbleKind.Mine,
+                        room.flag,
+                        roomInfo: room
+                    )
+                    {
+                        isPlaying = room.started || net!.IsRoomPlaying(room.roomId),
+                    }
+                );
+                listed++;
+            }
+        Status($"rooms: {listed}");
+        roomUI.Follow(rooms);
+    }
+
+    void RoomPlaying(string roomId) => roomList.UpdateMessagesBySenderId(roomId, true);
+
+    void PlayersUpdated(List<string> entries)
+    {
+        PlayerList.Clear();
+        foreach (var entry in entries)
+        {
+            var p = entry.Split(',');
+            if (p.Length > 5)
+                PlayerList.AddMessage(
+                    new ChatMessage(p[0], Shown(p[3], p[2], p[0]), p[0], ChatBubbleKind.Mine, ProfileLooks.Read(p[1]))
+                );
+            else if (entry.Length > 0)
+                Log.Write("[LobbyUI] incomplete player entry: " + entry);
+        }
+    }
+
+    void UserDisconnected(string userId) => PlayerList.RemoveMessagesBySender(userId);
+
+    void ChatMessage(string scope, string senderId, IReadOnlyList<string> parts)
+    {
+        if (string.Equals(scope, "ROOM", StringComparison.OrdinalIgnoreCase))
+        {
+            roomUI.Chat(parts);
+            return;
+        }
+        if (parts.Count < 9)
+            return;
+        networkChatList.AddMessage(
+            new ChatMessage(
+                parts[2],
+                Shown(parts[5], parts[4], parts[2]),
+                parts[8],
+                parts[2] == net!.playerId ? ChatBubbleKind.Mine : ChatBubbleKind.Other,
+                ProfileLooks.Read(parts[3])
+            )
+        );
+    }
+
+    void JoinRequestReceived(string roomId, string requesterId)
+    {
+        (pendingRoomId, pendingRequesterId) = (roomId, requesterId);
+        roomUI.ShowMessagerequest(requesterId);
+        Toasts.Show(new Phrase("lobby.request", Phrase.Verbatim(requesterId)));
+    }
+
+    void JoinResult(string roomId, string requesterId, string result)
+    {
+        if (requesterId == pendingRequesterId)
+            (pendingRoomId, pendingRequesterId) = ("", "");
+        roomUI.RequestSettled(requesterId, result);
+    }
+
+    void MembersUpdated(string roomId, IReadOnlyList<RoomMemberInfo> members) =>
+        roomUI.OnRoomMembersUpdated(roomId, members);
+
+    void MemberAdded(string roomId, RoomMemberInfo member) => roomUI.OnRoomMemberAdded(roomId, member);
+
+    void ChestReceived(string fromId, string toId, int chestId)
+    {
+        if (toId != net!.playerId)
+            return;
+        var profile = ProfileManager.instance.profile;
+        profile.chestGold++;
+        ProfileManager.instance.SaveProfile();
+        Channels.ChangeChestGold.BroadCast(profile.chestGold);
+        ShowMessage(new("lobby.giftReceived", Phrase.Verbatim(fromId)));
+    }
+
+    void MessageReceived(string line)
+    {
+        if (line.StartsWith("CREATE_FAIL|", StringComparison.OrdinalIgnoreCase))
+            CreateFailed(line["CREATE_FAIL|".Length..]);
+        else if (line.StartsWith("ERROR|NOT_OWNER", StringComparison.Ordinal))
+            ShowMessage("lobby.notOwner");
+    }
+
+    /// <summary>Lit bars of the ping: four for a quick server, one for a slow one.</summary>
+    public static int PingBars(int ms)
+    {
+        var share = Math.Clamp(1 - ms / (float)MostPing, 0, 1);
+        return Math.Clamp((int)MathF.Ceiling(Bars * share), 1, Bars);
+    }
+
+    void SetPing(int ms) => PingBarsLit = PingBars(ms);
+
+    /// <summary>The nickname when there is one, else the user name, else the id.</summary>
+    static string Shown(string nickname, string name, string id) =>
+        nickname.Length > 0 ? nickname
+        : name.Length > 0 ? name
+        : id;
+}

@@ -27,6 +27,8 @@ public static class ProfileLooks
     /// <summary>The sides from the second on: the first is the player's own, the same for everyone.</summary>
     const int Flags = 10;
 
+    const float BannerShare = 0.75f;
+
     public static int PictureCount => Pictures.Length;
     public static int FlagCount => Flags;
 
@@ -43,11 +45,12 @@ public static class ProfileLooks
     public static Image PictureImage(Func<int> index, float size) =>
         new Image(Picture(index())) { Width = size, Height = size }.Updating(image => image.Sprite = Picture(index()));
 
-    public static Image FlagImage(Func<int> index, float size) =>
-        new Image(Skin.Glyph("flag"))
+    /// <summary>A banner of the flag's colour, a little narrower than it is tall.</summary>
+    public static Group FlagImage(Func<int> index, float size) =>
+        new Group
         {
-            Width = size,
+            Width = size * BannerShare,
             Height = size,
-            Tint = Flag(index()),
-        }.Updating(image => image.Tint = Flag(index()));
+            Background = Skin.Filling with { Tint = Flag(index()) },
+        }.Updating(flag => flag.Background = Skin.Filling with { Tint = Flag(index()) });
 }

@@ -28,7 +28,7 @@ public sealed class playerLobbyCell : ChatMessageCell
 /// <summary>A room of the list: flag, name, players and map. A room whose match runs is greyed and can't be opened.</summary>
 public sealed class ListroomCell : ChatMessageCell
 {
-    readonly Image flag = new(Skin.Glyph("flag")) { Width = PictureSize, Height = PictureSize };
+    readonly Group flag = new() { Width = PictureSize * 0.75f, Height = PictureSize };
     readonly LocalizeObject map = Ui.Text(Phrase.Nothing, Styles.Small);
     readonly LocalizeObject playing = Ui.Text("room.playing", Styles.Strong with { Colour = Palette.BadInk });
 
@@ -49,7 +49,7 @@ public sealed class ListroomCell : ChatMessageCell
         base.Bind(row);
         nameText.Text = row.senderId ?? "";
         bodyText.Text = row.senderName ?? "";
-        flag.Tint = ProfileLooks.Flag(row.avatar);
+        flag.Background = Skin.Filling with { Tint = ProfileLooks.Flag(row.avatar) };
         map.Term = new("lobby.map", row.roomInfo?.mapNumber ?? 0);
         playing.Visible = row.isPlaying;
         Opacity = row.isPlaying ? 0.8f : 1;

@@ -81,6 +81,7 @@ public sealed partial class LobbyUI
     {
         selectedRoom = room;
         roomUI.ShowRoom(room);
+        net?.RequestRoomMembers(room.roomId);
     }
 
     /// <summary>Asks the members of the room that is picked to let the player in.</summary>
@@ -179,7 +180,7 @@ public sealed partial class LobbyUI
         net!.RequestPlayRoom(roomId);
         // The match itself is played through the match session of local-network play, which this lobby
         // does not have yet: the room is left, so that its players can meet again.
-        ShowMessage("lobby.noMatch");
+        leavingUnplayed = true;
         net.LeaveRoom();
     }
 

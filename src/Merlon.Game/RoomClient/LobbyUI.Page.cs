@@ -16,6 +16,9 @@ public sealed partial class LobbyUI
     const float CardPicture = 48;
     const float BarWidth = 6;
 
+    /// <summary>The same for the room list and the room screen, so that the page keeps its place.</summary>
+    const float BodyHeight = 480;
+
     readonly TextField chatInput = Ui.Field("lobby.chatHint");
     readonly TextField roomNameInput = Ui.Field("lobby.roomName");
 
@@ -30,9 +33,8 @@ public sealed partial class LobbyUI
         var canvas = ThisObject.Add(new Canvas());
         canvas.Add(MainMenu.Backdrop());
         canvas.Add(new Group { Background = Palette.Veil });
-        var page = new Panel("lobby", Card(), Ui.Row(Players(), Chat().Growing(), Rooms()).Spaced(Space.Pad))
-            .ClosedBy(GotoBeforSelectOnline)
-            .Sized(PageWidth);
+        var body = Ui.Row(Players(), Chat().Growing(), Rooms()).Spaced(Space.Pad).Sized(null, BodyHeight);
+        var page = new Panel("lobby", Card(), body).ClosedBy(GotoBeforSelectOnline).Sized(PageWidth);
         canvas.Add(page);
     }
 

@@ -10,7 +10,7 @@ namespace Merlon.Game.RoomClient;
 /// The online lobby: the player's card, who is online, the global chat, the rooms and the form that makes one,
 /// and the room screen. It talks to the server only through the room client, and follows the client's events.
 /// </summary>
-public sealed partial class LobbyUI : Component
+public sealed partial class LobbyUI : Component, IEveryFrame
 {
     public const string SceneName = "MulitiPlayerNew";
     public const string HubScene = "BeforSelectOnline";
@@ -18,10 +18,15 @@ public sealed partial class LobbyUI : Component
     public const int Bars = 4;
     public const int LeastRoomName = 5;
 
+    /// <summary>How often the lobby measures the way to the server.</summary>
+    const float PingSeconds = 2;
+
     readonly List<string> ListReported = [];
     SimpleNetworkClient? net;
     Dialog? message;
     bool everConnected;
+    float sincePing;
+    bool leavingUnplayed;
 
     public static LobbyUI? instance { get; private set; }
 
@@ -74,6 +79,17 @@ public sealed partial class LobbyUI : Component
         }
         else
             net.Connect(ProfileManager.GetUrlFormultiPlayer());
+    }
+
+    public void OnFrame()
+    {
+        if (net is not { IsConnected: true })
+            return;
+        sincePing += Time.FrameSeconds;
+        if (sincePing < PingSeconds)
+            return;
+        sincePing = 0;
+        net.SendPing();
     }
 
     protected override void OnDestroyed()
@@ -241,7 +257,8 @@ public sealed partial class LobbyUI : Component
     void LeftRoom()
     {
         roomUI.LeveRoomJoined();
-        ShowMessage("lobby.left");
+        ShowMessage(leavingUnplayed ? "lobby.noMatch" : "lobby.left");
+        leavingUnplayed = false;
     }
 
     void LeaveFailed(string reason) => ShowMessage(new("lobby.leaveFailed", Phrase.Verbatim(reason)));

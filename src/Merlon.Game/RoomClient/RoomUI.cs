@@ -129,7 +129,6 @@ public sealed class RoomUI
         if (!IsShown || (IsJoined && roomId != CurrentRoom?.roomId))
             return;
         ListMembers.Clear();
-        var me = Net?.playerId;
         for (var i = 0; i < members.Count; i++)
         {
             var member = members[i];
@@ -140,7 +139,7 @@ public sealed class RoomUI
                     member.playerId,
                     ChatBubbleKind.Mine,
                     ProfileLooks.Read(member.pic),
-                    allowShowExitRoom: IsJoined && member.playerId == me
+                    allowShowExitRoom: member.AllowShowExitRoom
                 )
                 {
                     // The owner's row says so.
@@ -160,11 +159,19 @@ public sealed class RoomUI
         tab = 1;
     }
 
-    public void Voted(string requester) => ListMessageRoom.RemoveMessagesBySender(requester);
+    public void Voted(string requester) => Settled(requester);
+
+    /// <summary>With no request left, the members are shown again.</summary>
+    void Settled(string requester)
+    {
+        ListMessageRoom.RemoveMessagesBySender(requester);
+        if (ListMessageRoom.Count == 0 && tab == 1)
+            tab = 0;
+    }
 
     public void RequestSettled(string requester, string result)
     {
-        ListMessageRoom.RemoveMessagesBySender(requester);
+        Settled(requester);
         AddLine(
             result switch
             {
@@ -209,9 +216,7 @@ public sealed class RoomUI
             Ui.Tab("room.chat", () => tab == 2, () => tab = 2).UsableWhen(() => IsJoined)
         );
         var header = Ui.Row(
-            new Image(Skin.Glyph("flag")) { Width = Space.Icon, Height = Space.Icon }.Updating(image =>
-                image.Tint = ProfileLooks.Flag(CurrentRoom?.flag ?? 0)
-            ),
+            ProfileLooks.FlagImage(() => CurrentRoom?.flag ?? 0, Space.Icon),
             Ui.Column(
                     Ui.Live(() => CurrentRoom?.roomId ?? "", id => Phrase.Verbatim(id), Styles.Heading)
                         .With(label => label.ReadsMarkup = false),

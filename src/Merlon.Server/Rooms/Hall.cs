@@ -154,7 +154,8 @@ public sealed class Hall(Journal journal) : IDisposable
             return Fail(peer, "CREATE_FAIL|BAD_ARGS", "bad flag or map");
         if (rooms.ContainsKey(id))
             return Fail(peer, "CREATE_FAIL|ROOM_EXISTS", "room exists");
-        LeaveRoom(peer, quietly: false);
+        if (peer.Room is not null)
+            LeaveRoom(peer, quietly: false);
         CancelRequestsOf(peer);
         var userName = fields.Length == 7 ? Clean(fields[4], MostCardField) : peer.Id;
         var room = new Room(id, seats, userName.Length > 0 ? userName : peer.Id!, flag, map);
@@ -229,7 +230,8 @@ public sealed class Hall(Journal journal) : IDisposable
                 Decide(room, requester, "FULL");
                 return;
             }
-            LeaveRoom(requester, quietly: false);
+            if (requester.Room is not null)
+                LeaveRoom(requester, quietly: false);
             CancelRequestsOf(requester);
             room.Tell($"JOIN_RESULT|{room.Id}|{requester.Id}|APPROVED");
             room.Members.Add(requester);

@@ -236,6 +236,7 @@ public sealed class VariableVirtualScroller : ScrollView
         }
         ContentSize = along + paddingBottom;
         rows.Height = ContentSize;
+        rows.Padding = new(paddingLeft, 0, paddingRight, 0);
     }
 
     void PlaceCell(VirtualCell cell, int index)
@@ -243,7 +244,6 @@ public sealed class VariableVirtualScroller : ScrollView
         cell.Anchor = Anchor.AlongTop;
         cell.Height = sizes[index];
         cell.Offset = new(0, prefix[index]);
-        cell.Padding = new(paddingLeft, cell.Padding.Top, paddingRight, cell.Padding.Bottom);
     }
 
     int FindActive(int index)

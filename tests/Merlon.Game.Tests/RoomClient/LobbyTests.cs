@@ -1,0 +1,147 @@
+using Merlon.Game.RoomClient;
+using Merlon.Testing.Online;
+
+namespace Merlon.Game.Tests.RoomClient;
+
+public sealed class LobbyTests : IDisposable
+{
+    readonly TestRoomServer server = TestRoomServer.Start();
+    readonly TestMenus game = new();
+
+    public LobbyTests()
+    {
+        Preferences.SetString("FormultiPlayer", server.Url);
+        ProfileManager.instance.profile.NickName = "Sara";
+    }
+
+    static LobbyUI Lobby => LobbyUI.instance!;
+    static SimpleNetworkClient Client => Lobby.Client!;
+
+    public void Dispose()
+    {
+        game.Dispose();
+        server.Dispose();
+    }
+
+    void EnterLobby()
+    {
+        game.Choose("menu.online", "online.rooms");
+        game.RunUntilReally(() => LobbyUI.instance?.Client?.CurrentRegisteredCount > 0);
+    }
+
+    void MakeRoom(string name)
+    {
+        Lobby.OnCreateRoomClicked(name);
+        game.RunUntilReally(() => Lobby.roomUI.IsJoined);
+    }
+
+    [Fact]
+    public void Two_players_meet_chat_and_one_is_voted_into_the_others_room()
+    {
+        EnterLobby();
+        using var omid = LinePeer.Register(server.Url, "omid", "Omid");
+        game.RunUntilReally(() => Lobby.PlayerList.Rows.Any(row => row.senderName == "Omid"));
+        Assert.True(game.Shows("chatList"));
+
+        Lobby.OnSendGlobalChat("Salaam | all");
+        Assert.EndsWith("|0||Sara||0|Salaam   all", omid.Expect("CHAT|GLOBAL|"));
+        omid.Send("CHAT|GLOBAL|<color=#ff0000>hi</color>");
+        game.RunUntilReally(() => Lobby.networkChatList.Count == 2);
+        Assert.Equal("<color=#ff0000>hi</color>", Lobby.networkChatList.Rows[^1].text);
+
+        MakeRoom("hall_one");
+        using var leila = LinePeer.Register(server.Url, "leila", "Leila");
+        omid.Send("JOIN_REQUEST|hall_one|omid");
+        leila.Send("JOIN_REQUEST|hall_one|leila");
+        game.RunUntilReally(() => Lobby.roomUI.ListMessageRoom.Count == 2);
+
+        // The first row's button votes on the first requester, though the second asked last.
+        Lobby.Vote(Lobby.roomUI.ListMessageRoom.Rows[0].senderId!, approve: true);
+        omid.Expect("JOINAPPROVED|hall_one");
+        game.RunUntilReally(() => Lobby.roomUI.ListMembers.Count == 2);
+        Assert.Equal(["leila"], Lobby.roomUI.ListMessageRoom.Rows.Select(row => row.senderId));
+        Assert.True(Lobby.roomUI.IsOwner);
+        Assert.Equal("hall_one", Lobby.roomUI.CurrentRoom!.roomId);
+    }
+
+    [Fact]
+    public void A_room_name_that_is_only_signs_or_too_short_is_refused_and_a_refused_create_says_why()
+    {
+        EnterLobby();
+        Lobby.OnCreateRoomClicked(":::::");
+        Assert.Equal("lobby.badName", Lobby.LastMessage);
+        Lobby.OnCreateRoomClicked("  abc  ");
+        Assert.Equal("lobby.nameTooShort", Lobby.LastMessage);
+
+        using var other = LinePeer.Register(server.Url, "other");
+        other.Send("CREATE_ROOM|taken|other|2|O|0|5");
+        other.Expect("ROOM_CREATED|taken");
+        Lobby.OnCreateRoomClicked("taken");
+        Assert.True(Lobby.IsBusy);
+        game.RunUntilReally(() => Lobby.LastMessage == "lobby.createFailed");
+        Assert.False(Lobby.IsBusy);
+    }
+
+    [Fact]
+    public void A_gift_is_paid_only_when_it_goes_out_and_a_received_one_is_credited()
+    {
+        EnterLobby();
+        using var omid = LinePeer.Register(server.Url, "omid", "Omid");
+        var profile = ProfileManager.instance.profile;
+        profile.chestGold = 3;
+        var row = new ChatMessage("omid", "Omid", "hi", ChatBubbleKind.Other, 0);
+        Lobby.GiveChestToPlayer(row);
+        Assert.Equal(2, profile.chestGold);
+        Assert.Contains(
+            "\"fromId\":\"" + Client.playerId + "\",\"toId\":\"omid\"",
+            omid.Expect("CHAT|GLOBAL|__CHEST_GIFT__")
+        );
+
+        omid.Send(
+            $"CHAT|GLOBAL|__CHEST_GIFT__{{\"type\":\"chest_gift\",\"fromId\":\"omid\",\"toId\":\"{Client.playerId}\",\"chestId\":9}}"
+        );
+        game.RunUntilReally(() => profile.chestGold == 3);
+
+        Client.Disconnect();
+        game.RunUntilReally(() => !Client.IsConnected && !Client.IsConnecting);
+        Lobby.GiveChestToPlayer(row);
+        Assert.Equal(3, profile.chestGold);
+        Assert.Equal("lobby.giftFailed", Lobby.LastMessage);
+    }
+
+    [Fact]
+    public void A_dropped_connection_empties_the_room_screen_and_an_unreachable_server_is_named()
+    {
+        EnterLobby();
+        MakeRoom("alone_room");
+        Client.Disconnect();
+        game.RunUntilReally(() => Lobby.LastMessage == "lobby.disconnected");
+        Assert.False(Lobby.roomUI.IsJoined);
+        Assert.False(Lobby.roomUI.IsShown);
+
+        Client.Connect("ws://127.0.0.1:1/");
+        game.RunUntilReally(() => Lobby.LastMessage == "lobby.unreachable");
+        game.Click("close");
+        game.Step();
+        Lobby.GotoBeforSelectOnline();
+        game.Step(2);
+        Assert.Equal(OnlineHub.Name, Stage.CurrentScene);
+    }
+
+    [Fact]
+    public void A_started_room_is_left_again_so_that_its_players_can_meet_for_another()
+    {
+        EnterLobby();
+        using var omid = LinePeer.Register(server.Url, "omid", "Omid");
+        MakeRoom("match_room");
+        omid.Send("JOIN_REQUEST|match_room|omid");
+        game.RunUntilReally(() => Lobby.roomUI.ListMessageRoom.Count == 1);
+        Lobby.Vote("omid", approve: true);
+        game.RunUntilReally(() => Client.GetCurrentRoomMembers().Count == 2);
+        Lobby.StartGame();
+        omid.Expect("GAME_STARTED");
+        game.RunUntilReally(() => !Lobby.roomUI.IsJoined);
+        Assert.False(Client.IsGameStarted);
+        MakeRoom("second_room");
+    }
+}

@@ -9,6 +9,7 @@ Scenario[] scenarios =
     new Kills(),
     new Levels(),
     new Paths(),
+    new Rooms(),
     new Saves(),
     new Soaks(),
     new Town(),

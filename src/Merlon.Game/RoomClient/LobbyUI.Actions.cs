@@ -104,7 +104,7 @@ public sealed partial class LobbyUI
         roomUI.Voted(requester);
         if (requester == pendingRequesterId)
             (pendingRoomId, pendingRequesterId) = ("", "");
-        Toasts.Show(new Phrase(approve ? "lobby.accepted" : "lobby.refused", Phrase.Verbatim(requester)));
+        Toasts.Show(new Phrase(approve ? "lobby.accepted" : "lobby.refused", Phrase.Verbatim(Plain(requester))));
     }
 
     public void OnAcceptJoinClick() => Vote(pendingRequesterId, true);

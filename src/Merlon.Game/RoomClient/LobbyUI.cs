@@ -146,6 +146,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
             client.OnRoomMemberAdded += MemberAdded;
             client.OnChestReceived += ChestReceived;
             client.OnGameStarted += GameStarted;
+            client.OnPlayerJoinedRoom += roomUI.PlayerJoined;
             client.OnMessageReceived += MessageReceived;
             client.OnPingUpdated += SetPing;
             client.OnError += Status;
@@ -174,6 +175,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
             client.OnRoomMemberAdded -= MemberAdded;
             client.OnChestReceived -= ChestReceived;
             client.OnGameStarted -= GameStarted;
+            client.OnPlayerJoinedRoom -= roomUI.PlayerJoined;
             client.OnMessageReceived -= MessageReceived;
             client.OnPingUpdated -= SetPing;
             client.OnError -= Status;
@@ -187,7 +189,11 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         IsBusy = false;
         LastMessage = text.Key;
         message?.Close();
-        message = Dialog.Tell("lobby", text);
+        // Messages carry other players' names and ids, which are shown as they stand.
+        message = new Dialog("lobby", Ui.Paragraph(text).With(label => label.ReadsMarkup = false)).Answer(
+            "ok",
+            look: Skin.Primary
+        );
     }
 
     static void Status(string text) => Log.Write("[LobbyUI] " + text);
@@ -332,7 +338,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     {
         (pendingRoomId, pendingRequesterId) = (roomId, requesterId);
         roomUI.ShowMessagerequest(requesterId);
-        Toasts.Show(new Phrase("lobby.request", Phrase.Verbatim(requesterId)));
+        Toasts.Show(new Phrase("lobby.request", Phrase.Verbatim(Plain(requesterId))));
     }
 
     void JoinResult(string roomId, string requesterId, string result)
@@ -374,6 +380,9 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     }
 
     void SetPing(int ms) => PingBarsLit = PingBars(ms);
+
+    /// <summary>A remote text for a notice, which reads markup: without the signs that would make any.</summary>
+    static string Plain(string text) => text.Replace('<', '‹').Replace('>', '›');
 
     /// <summary>The nickname when there is one, else the user name, else the id.</summary>
     static string Shown(string nickname, string name, string id) =>

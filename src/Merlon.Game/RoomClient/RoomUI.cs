@@ -183,6 +183,12 @@ public sealed class RoomUI
         );
     }
 
+    public void PlayerJoined(string playerId)
+    {
+        if (IsJoined)
+            AddLine(new Phrase("room.arrived", Phrase.Verbatim(playerId)));
+    }
+
     /// <summary>A room chat line: the sender's name where the server puts it, and the text last.</summary>
     public void Chat(IReadOnlyList<string> parts)
     {

@@ -1,0 +1,305 @@
+using System.Collections.Concurrent;
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.WebSockets;
+using System.Text;
+using Merlon.Game.RoomClient;
+using Merlon.Testing.Online;
+
+namespace Merlon.Bench.Scenarios;
+
+/// <summary>
+/// The room server with a crowd: players who register, list, chat and play matches in ten rooms, every line of
+/// the matches numbered so that a lost one shows; then damaged lines, to the server and to the game's client.
+/// </summary>
+sealed class Rooms : Scenario
+{
+    const int RoomCount = 10;
+    const int PerRoom = 16;
+    const int MatchLinesASecond = 4;
+    const int ChatEverySeconds = 10;
+    const int Damaged = 10_000;
+    const int Vandals = 10;
+
+    /// <summary>Under the server's limit of lines a second, with room for the ping and the chat.</summary>
+    const int VandalLinesASecond = 40;
+
+    readonly Option<int> clients = new("--clients") { Description = "Players", DefaultValueFactory = _ => 200 };
+    readonly Option<int> seconds = new("--seconds") { Description = "How long they play", DefaultValueFactory = _ => 300 };
+
+    public Rooms()
+        : base("rooms", "Two hundred players at the room server, and damaged lines both ways")
+    {
+        Add(clients);
+        Add(seconds);
+    }
+
+    protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
+    {
+        var random = new Random(seed);
+        var crashes = 0;
+        UnhandledExceptionEventHandler crashed = (_, _) => Interlocked.Increment(ref crashes);
+        AppDomain.CurrentDomain.UnhandledException += crashed;
+        using var server = TestRoomServer.Start();
+        var before = Memory();
+        var players = Enumerable.Range(0, options.GetValue(clients)).Select(i => new Player($"p{i}")).ToList();
+        // Each player answers from its own listener, which must never wait for a free thread.
+        ThreadPool.SetMinThreads(4 * players.Count, 4 * players.Count);
+        foreach (var player in players)
+            player.Join(server.Url);
+        var perConnection = (Memory() - before) / players.Count;
+
+        // The first of each sixteen makes a room, the others ask in, and every member lets them in.
+        var seated = players.Take(RoomCount * PerRoom).Chunk(PerRoom).Take(RoomCount).ToList();
+        for (var room = 0; room < seated.Count; room++)
+        {
+            var owner = seated[room][0];
+            owner.Send($"CREATE_ROOM|bench_{room}|{owner.Id}|{PerRoom}|{owner.Id}|0|5");
+            owner.Await($"JOINED|bench_{room}|");
+            foreach (var guest in seated[room].Skip(1))
+            {
+                guest.Send($"JOIN_REQUEST|bench_{room}|{guest.Id}");
+                guest.Await($"JOINAPPROVED|bench_{room}");
+            }
+            owner.Send($"START_GAME|bench_{room}");
+        }
+        foreach (var member in seated.SelectMany(room => room))
+            member.Await("GAME_STARTED");
+
+        var clock = Stopwatch.StartNew();
+        var received = players.Sum(player => player.Lines);
+        var length = TimeSpan.FromSeconds(options.GetValue(seconds));
+        var tick = 0;
+        while (clock.Elapsed < length)
+        {
+            var second = tick;
+            Parallel.ForEach(
+                players,
+                player =>
+                {
+                    if (player.Number < RoomCount * PerRoom)
+                        for (var line = 0; line < MatchLinesASecond; line++)
+                            player.Play();
+                    player.Ping();
+                    if ((second + player.Number) % ChatEverySeconds == 0)
+                        player.Send("CHAT|GLOBAL|a word from " + player.Id);
+                }
+            );
+            tick++;
+            Thread.Sleep(Math.Max(0, (int)(tick * 1000 - clock.ElapsedMilliseconds)));
+        }
+        Thread.Sleep(1000);
+        var played = clock.Elapsed.TotalSeconds;
+        var linesASecond = (players.Sum(player => player.Lines) - received) / played;
+        var trips = players.SelectMany(player => player.Trips).Order().ToList();
+
+        // Each member must have every match line of every other member of his room, in order.
+        var lost = 0L;
+        foreach (var room in seated)
+        foreach (var member in room)
+        foreach (var other in room)
+            if (other != member)
+                lost += other.Sent - member.Heard(other.Id);
+
+        var damaged = Enumerable.Range(0, Damaged).Select(_ => Damage(random)).ToList();
+        var vandals = Enumerable.Range(0, Vandals).Select(i => new Player($"v{i}")).ToList();
+        foreach (var vandal in vandals)
+            vandal.Join(server.Url);
+        for (var i = 0; i < damaged.Count; i++)
+        {
+            vandals[i % Vandals].SendRaw(damaged[i]);
+            if (i % (Vandals * VandalLinesASecond) == Vandals * VandalLinesASecond - 1)
+                Thread.Sleep(1000);
+        }
+        // The server is still whole when it still answers.
+        var answering = players[0];
+        var answered = answering.Trips.Count;
+        answering.Ping();
+        Thread.Sleep(1000);
+        var stillAnswers = answering.Trips.Count > answered;
+
+        var clientCrashes = FeedTheClient(damaged);
+        foreach (var player in players.Concat(vandals))
+            player.Dispose();
+        AppDomain.CurrentDomain.UnhandledException -= crashed;
+
+        yield return new("clients", players.Count);
+        yield return new("match_rooms", seated.Count);
+        yield return new("seconds", played);
+        yield return new("round_trip_p50_ms", Percentile(trips, 0.50));
+        yield return new("round_trip_p99_ms", Percentile(trips, 0.99));
+        yield return new("lines_received_per_second", linesASecond);
+        yield return new("bytes_per_connection_both_ends", perConnection);
+        yield return new("match_lines_lost", lost);
+        yield return new("damaged_lines", damaged.Count);
+        yield return new("server_crashes", crashes + (stillAnswers ? 0 : 1));
+        yield return new("client_crashes", clientCrashes);
+    }
+
+    /// <summary>The same lines as if the server had sent them, to the game's own client; counts what escaped it.</summary>
+    static int FeedTheClient(List<string> damaged)
+    {
+        using var host = new TestHost();
+        var client = SimpleNetworkClient.Ensure();
+        client.serverUrl = "ws://127.0.0.1:1/";
+        var failures = host.CatchingFailures(() =>
+        {
+            foreach (var line in damaged)
+                client.ProcessIncomingMessage(line);
+        });
+        return failures.Count;
+    }
+
+    static readonly string[] Verbs =
+    [
+        "REGISTER", "CREATE_ROOM", "JOIN", "JOIN_REQUEST", "JOIN_VOTE", "JOIN_CANCEL", "LEAVE", "CHAT", "ROOM_EVENT",
+        "START_GAME", "PING", "ROOM_LIST", "ROOM_MEMBERS", "JOINED", "JOIN_RESULT", "PLAYER_LIST", "PONG", "GAME_STARTED",
+        "CONNECTED_COUNT", "REPORT", "", "??",
+    ];
+
+    static string Damage(Random random)
+    {
+        var line = new StringBuilder(Verbs[random.Next(Verbs.Length)]);
+        var fields = random.Next(0, 12);
+        for (var i = 0; i < fields; i++)
+        {
+            line.Append('|');
+            switch (random.Next(6))
+            {
+                case 0:
+                    line.Append(random.NextInt64().ToString(CultureInfo.InvariantCulture) + "99999999");
+                    break;
+                case 1:
+                    line.Append("__CHEST_GIFT__{\"type\":\"chest_gift\",\"toId\":");
+                    break;
+                case 2:
+                    line.Append(new string('x', random.Next(0, 9000)));
+                    break;
+                case 3:
+                    line.Append(";:,;;::,,");
+                    break;
+                default:
+                    for (var c = random.Next(0, 20); c > 0; c--)
+                        line.Append((char)random.Next(32, 0xD7FF));
+                    break;
+            }
+        }
+        return line.ToString();
+    }
+
+    static double Percentile(List<double> sorted, double share) =>
+        sorted.Count == 0 ? double.NaN : sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))];
+
+    static long Memory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(true);
+    }
+
+    /// <summary>One headless player: a socket, what it has heard, and its own numbered match lines.</summary>
+    sealed class Player(string id) : IDisposable
+    {
+        readonly ClientWebSocket socket = new();
+        readonly BlockingCollection<string> awaited = [];
+        readonly ConcurrentDictionary<string, long> heard = new();
+        readonly SemaphoreSlim sending = new(1);
+        long lines;
+
+        public string Id => id;
+        public int Number => int.Parse(id[1..], CultureInfo.InvariantCulture);
+        public long Sent { get; private set; }
+        public long Lines => Interlocked.Read(ref lines);
+        public ConcurrentBag<double> Trips { get; } = [];
+
+        public void Join(string url)
+        {
+            socket.ConnectAsync(new Uri(url), CancellationToken.None).GetAwaiter().GetResult();
+            _ = Task.Run(Listen);
+            Send($"REGISTER|{id}|0|{id}|{id}|0|0");
+            Await("REGISTER_OK");
+        }
+
+        public long Heard(string sender) => heard.GetValueOrDefault(sender);
+
+        public void Play() => Send($"ROOM_EVENT|{id}|{++Sent},move,1,2");
+
+        public void Ping() => Send("PING|" + Stopwatch.GetTimestamp().ToString(CultureInfo.InvariantCulture));
+
+        public void Send(string line) => SendRaw(line);
+
+        public void SendRaw(string line)
+        {
+            var bytes = Encoding.UTF8.GetBytes(line);
+            sending.Wait();
+            try
+            {
+                socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None).GetAwaiter().GetResult();
+            }
+            catch (WebSocketException) { }
+            finally
+            {
+                sending.Release();
+            }
+        }
+
+        public void Await(string start)
+        {
+            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            while (!awaited.Take(stop.Token).StartsWith(start, StringComparison.Ordinal)) { }
+        }
+
+        public void Dispose()
+        {
+            socket.Dispose();
+            sending.Dispose();
+        }
+
+        async Task Listen()
+        {
+            var buffer = new byte[1 << 12];
+            try
+            {
+                while (socket.State == WebSocketState.Open)
+                {
+                    var length = 0;
+                    ValueWebSocketReceiveResult result;
+                    do
+                    {
+                        if (length == buffer.Length)
+                            Array.Resize(ref buffer, 2 * buffer.Length);
+                        result = await socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
+                        length += result.Count;
+                    } while (!result.EndOfMessage);
+                    if (result.MessageType == WebSocketMessageType.Close)
+                        return;
+                    Interlocked.Increment(ref lines);
+                    Take(Encoding.UTF8.GetString(buffer, 0, length));
+                }
+            }
+            catch (WebSocketException) { }
+        }
+
+        void Take(string line)
+        {
+            if (line.StartsWith("ROOM_EVENT|", StringComparison.Ordinal))
+            {
+                var f = line.Split('|');
+                var number = long.Parse(f[2].AsSpan(0, f[2].IndexOf(',')), CultureInfo.InvariantCulture);
+                // Counted only when it is the next one: a gap or a line out of order stays missing.
+                heard.AddOrUpdate(f[1], number == 1 ? 1 : 0, (_, last) => number == last + 1 ? number : last);
+            }
+            else if (line.StartsWith("PONG|", StringComparison.Ordinal))
+                Trips.Add(Stopwatch.GetElapsedTime(long.Parse(line.Split('|')[2], CultureInfo.InvariantCulture)).TotalMilliseconds);
+            else if (line.StartsWith("JOIN_REQ|", StringComparison.Ordinal))
+            {
+                var f = line.Split('|');
+                Send($"JOIN_VOTE|{f[1]}|{f[2]}|APPROVE");
+            }
+            else if (!line.StartsWith("CHAT|", StringComparison.Ordinal) && !line.StartsWith("PLAYER_LIST", StringComparison.Ordinal))
+                awaited.Add(line);
+        }
+    }
+}

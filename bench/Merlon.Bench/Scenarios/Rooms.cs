@@ -26,7 +26,11 @@ sealed class Rooms : Scenario
     const int VandalLinesASecond = 40;
 
     readonly Option<int> clients = new("--clients") { Description = "Players", DefaultValueFactory = _ => 200 };
-    readonly Option<int> seconds = new("--seconds") { Description = "How long they play", DefaultValueFactory = _ => 300 };
+    readonly Option<int> seconds = new("--seconds")
+    {
+        Description = "How long they play",
+        DefaultValueFactory = _ => 300,
+    };
 
     public Rooms()
         : base("rooms", "Two hundred players at the room server, and damaged lines both ways")
@@ -153,9 +157,28 @@ sealed class Rooms : Scenario
 
     static readonly string[] Verbs =
     [
-        "REGISTER", "CREATE_ROOM", "JOIN", "JOIN_REQUEST", "JOIN_VOTE", "JOIN_CANCEL", "LEAVE", "CHAT", "ROOM_EVENT",
-        "START_GAME", "PING", "ROOM_LIST", "ROOM_MEMBERS", "JOINED", "JOIN_RESULT", "PLAYER_LIST", "PONG", "GAME_STARTED",
-        "CONNECTED_COUNT", "REPORT", "", "??",
+        "REGISTER",
+        "CREATE_ROOM",
+        "JOIN",
+        "JOIN_REQUEST",
+        "JOIN_VOTE",
+        "JOIN_CANCEL",
+        "LEAVE",
+        "CHAT",
+        "ROOM_EVENT",
+        "START_GAME",
+        "PING",
+        "ROOM_LIST",
+        "ROOM_MEMBERS",
+        "JOINED",
+        "JOIN_RESULT",
+        "PLAYER_LIST",
+        "PONG",
+        "GAME_STARTED",
+        "CONNECTED_COUNT",
+        "REPORT",
+        "",
+        "??",
     ];
 
     static string Damage(Random random)
@@ -236,7 +259,10 @@ sealed class Rooms : Scenario
             sending.Wait();
             try
             {
-                socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None).GetAwaiter().GetResult();
+                socket
+                    .SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None)
+                    .GetAwaiter()
+                    .GetResult();
             }
             catch (WebSocketException) { }
             finally
@@ -292,13 +318,20 @@ sealed class Rooms : Scenario
                 heard.AddOrUpdate(f[1], number == 1 ? 1 : 0, (_, last) => number == last + 1 ? number : last);
             }
             else if (line.StartsWith("PONG|", StringComparison.Ordinal))
-                Trips.Add(Stopwatch.GetElapsedTime(long.Parse(line.Split('|')[2], CultureInfo.InvariantCulture)).TotalMilliseconds);
+                Trips.Add(
+                    Stopwatch
+                        .GetElapsedTime(long.Parse(line.Split('|')[2], CultureInfo.InvariantCulture))
+                        .TotalMilliseconds
+                );
             else if (line.StartsWith("JOIN_REQ|", StringComparison.Ordinal))
             {
                 var f = line.Split('|');
                 Send($"JOIN_VOTE|{f[1]}|{f[2]}|APPROVE");
             }
-            else if (!line.StartsWith("CHAT|", StringComparison.Ordinal) && !line.StartsWith("PLAYER_LIST", StringComparison.Ordinal))
+            else if (
+                !line.StartsWith("CHAT|", StringComparison.Ordinal)
+                && !line.StartsWith("PLAYER_LIST", StringComparison.Ordinal)
+            )
                 awaited.Add(line);
         }
     }

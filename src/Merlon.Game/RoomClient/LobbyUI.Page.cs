@@ -168,7 +168,7 @@ public sealed partial class LobbyUI
                 )
             )
             .Spaced(Space.Tight);
-        var list = Ui.Column(Ui.Text("lobby.rooms", Styles.Heading), roomList.scroller, form)
+        var list = Ui.Column(Ui.Text("lobby.rooms", Styles.Heading), roomList.scroller.Named("roomList"), form)
             .When(() => !roomUI.IsShown);
         return Ui.Column(list, roomUI.Page()).Sized(RoomsWidth);
     }

@@ -40,6 +40,22 @@ public sealed class Hall(Journal journal) : IDisposable
         }
     }
 
+    public int RegisteredCount
+    {
+        get
+        {
+            lock (gate)
+                return players.Count;
+        }
+    }
+
+    /// <summary>The members of a room, by id, in the order they came; none when there is no such room.</summary>
+    public string[] MembersOf(string roomId)
+    {
+        lock (gate)
+            return rooms.TryGetValue(roomId, out var room) ? [.. room.Members.Select(m => m.Id!)] : [];
+    }
+
     public void Dispose() => sweeper?.Dispose();
 
     public void Arrive(Peer peer)

@@ -1,0 +1,91 @@
+using Merlon.Game.RoomClient;
+using Merlon.Testing.Online;
+
+namespace Merlon.Window.Tests;
+
+/// <summary>Two players, each at his own desk, meet at a room server on this machine.</summary>
+public sealed class OnlineTests : IDisposable
+{
+    readonly TestRoomServer server = TestRoomServer.Start();
+    readonly Desk sara = new();
+    readonly Desk omid = new();
+    readonly TestMenus twin = new();
+
+    public void Dispose()
+    {
+        sara.Dispose();
+        omid.Dispose();
+        twin.Dispose();
+        server.Dispose();
+    }
+
+    [WindowFact]
+    public void Two_players_go_from_the_menu_to_the_lobby_chat_and_meet_in_a_room_by_vote()
+    {
+        // The twin only tells where things are; it talks to no server.
+        Preferences.SetString("FormultiPlayer", "ws://127.0.0.1:1/");
+        foreach (var desk in (Desk[])[sara, omid])
+        {
+            File.WriteAllText(
+                Path.Combine(desk.DataFolder, "preferences.json"),
+                $"{{\"FormultiPlayer\":\"{server.Url}\"}}"
+            );
+            desk.Start();
+        }
+        List<Vector2> way = [];
+        foreach (var name in (string[])["menu.English", "menu.online", "online.rooms"])
+        {
+            way.Add(Point(name));
+            twin.Choose(name);
+        }
+        foreach (var desk in (Desk[])[sara, omid])
+        {
+            foreach (var point in way)
+                Click(desk, point);
+            desk.WaitUntil(() => server.Hall.RegisteredCount == (desk == sara ? 1 : 2));
+        }
+        twin.Click("close");
+        twin.Step();
+        using var listener = LinePeer.Register(server.Url, "listener");
+
+        Click(omid, Point("lobby.chatHint"));
+        omid.Type("hello from the window");
+        Click(omid, Point("lobby.send"));
+        Assert.EndsWith("|hello from the window", listener.Expect("CHAT|GLOBAL|"));
+
+        Click(sara, Point("lobby.roomName"));
+        sara.Type("hall_one");
+        Thread.Sleep(300);
+        Click(sara, Point("lobby.make"));
+        sara.WaitUntil(() => server.Hall.MembersOf("hall_one").Length == 1);
+
+        var rows = twin.Find("roomList").Bounds;
+        Click(omid, new(rows.Centre.X, rows.Y + 40));
+        Lobby.OnRoomItemClicked(new RoomInfo("hall_one", 1, 2));
+        twin.Step();
+        Click(omid, Point("room.join"));
+
+        // The twin's own tries to reach no server must be over before it is shown a room.
+        twin.RunUntilReally(() => !Lobby.Client!.IsConnecting);
+        twin.Step(2);
+        Lobby.roomUI.setInfoRoom(new RoomInfo("hall_one", 1, 2), []);
+        Lobby.roomUI.ShowMessagerequest("omid");
+        twin.Step(2);
+        Thread.Sleep(1000);
+        Click(sara, Point("room.accept"));
+        sara.WaitUntil(() => server.Hall.MembersOf("hall_one").Length == 2);
+
+        sara.Quit();
+        omid.Quit();
+    }
+
+    static LobbyUI Lobby => LobbyUI.instance!;
+
+    Vector2 Point(string name) => twin.PointOf(name);
+
+    static void Click(Desk desk, Vector2 point)
+    {
+        desk.Click(point);
+        Thread.Sleep(700);
+    }
+}

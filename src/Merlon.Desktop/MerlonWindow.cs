@@ -40,6 +40,7 @@ sealed class MerlonWindow : Xna.Game
             }
         );
         MerlonGame.Install();
+        Merlon.Game.RoomClient.OnlinePlay.Install();
         Clipboard.Writer = Sdl.SetClipboardText;
         InGameDebugConsole.Bootstrap(showsButton: options.Developer || IsDebugBuild);
         options.Start();

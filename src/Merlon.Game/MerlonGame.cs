@@ -3,7 +3,6 @@ using Merlon.Game.Army;
 using Merlon.Game.Buildings;
 using Merlon.Game.Frontend;
 using Merlon.Game.Opponents;
-using Merlon.Game.RoomClient;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
@@ -56,7 +55,6 @@ public static class MerlonGame
         Stage.Register(LoadingScreen.Name, LoadingScreen.Build);
         Stage.Register(LevelScene.Name, LevelScene.Build);
         Stage.Register(OnlineHub.Name, OnlineHub.Build);
-        Stage.Register(LobbyUI.SceneName, LobbyUI.Build);
 
         Keeping.Reset();
         LocalizationManager.TellDamage();

@@ -88,6 +88,7 @@ public class TestLevel : TestHost
     void Begin()
     {
         MerlonGame.Install();
+        Merlon.Game.RoomClient.OnlinePlay.Install();
         Stage.Load(LevelScene.Name);
         Step();
         Game = GameManager.instance;

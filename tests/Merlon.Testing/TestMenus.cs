@@ -49,6 +49,7 @@ public class TestMenus : TestHost
     void Begin()
     {
         MerlonGame.Install();
+        Merlon.Game.RoomClient.OnlinePlay.Install();
         MerlonGame.Start();
         Step(2);
     }

@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Frontend;
 
 /// <summary>The way into play with other people: the choices of online play, and back to the menu.</summary>

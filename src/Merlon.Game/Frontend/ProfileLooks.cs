@@ -1,4 +1,5 @@
 using System.Globalization;
+using Merlon.Game.Hud.Kit;
 
 namespace Merlon.Game.Frontend;
 

@@ -1,3 +1,5 @@
+using Merlon.Game.Hud.Kit;
+
 namespace Merlon.Game.Frontend;
 
 /// <summary>The settings of online play: the name, picture and flag that others see, and where the room server is.</summary>

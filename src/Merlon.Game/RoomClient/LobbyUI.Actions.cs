@@ -2,6 +2,7 @@ using System.Globalization;
 using Merlon.Engine;
 using Merlon.Engine.Scenes;
 using Merlon.Game.Core;
+using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 
 namespace Merlon.Game.RoomClient;
@@ -193,6 +194,6 @@ public sealed partial class LobbyUI
             net.LeaveRoom();
             net.Disconnect();
         }
-        Stage.Load(HubScene);
+        Stage.Load(OnlineHub.Name);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Merlon.Engine;
 using Merlon.Engine.Scenes;
 using Merlon.Game.Core;
+using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 
 namespace Merlon.Game.RoomClient;
@@ -12,8 +13,6 @@ namespace Merlon.Game.RoomClient;
 /// </summary>
 public sealed partial class LobbyUI : Component, IEveryFrame
 {
-    public const string SceneName = "MulitiPlayerNew";
-    public const string HubScene = "BeforSelectOnline";
     public const int MostPing = 200;
     public const int Bars = 4;
     public const int LeastRoomName = 5;

@@ -30,7 +30,7 @@ public static class MatchMaps
         var table = ProfileManager.instance.configGame;
         for (var map = 1; map <= table.LevelsOf(TypeMuliplayer.Clanz); map++)
         {
-            var name = DontDestroyObjectMamager.LevelResource(TypeMuliplayer.Clanz, map);
+            var name = Modes.LevelResource(TypeMuliplayer.Clanz, map);
             if (!Resources.Has($"{name}.json"))
                 continue;
             var lords = Json.Parse(Resources.Text(name))["GSEM"]["FE"].Items.Count;

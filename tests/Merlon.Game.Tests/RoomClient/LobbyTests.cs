@@ -1,3 +1,4 @@
+using Merlon.Game.Frontend;
 using Merlon.Game.RoomClient;
 using Merlon.Testing.Online;
 

@@ -50,6 +50,8 @@ public sealed class OnlineTests : IDisposable
 
         Click(omid, Point("lobby.chatHint"));
         omid.Type("hello from the window");
+        // A key and a click in the same frame would leave the key out.
+        Thread.Sleep(300);
         Click(omid, Point("lobby.send"));
         Assert.EndsWith("|hello from the window", listener.Expect("CHAT|GLOBAL|"));
 

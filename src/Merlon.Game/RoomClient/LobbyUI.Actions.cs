@@ -81,6 +81,8 @@ public sealed partial class LobbyUI
     public void OnRoomItemClicked(RoomInfo room)
     {
         selectedRoom = room;
+        if (roomUI.IsJoined)
+            return;
         roomUI.ShowRoom(room);
         net?.RequestRoomMembers(room.roomId);
     }

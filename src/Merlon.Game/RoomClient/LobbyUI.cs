@@ -183,16 +183,19 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     }
 
     /// <summary>Tells the player something in the lobby's one message box, in place of whatever it said before.</summary>
-    public void ShowMessage(Phrase text)
+    public void ShowMessage(Phrase text) => ShowMessage(text, offersWayOut: false);
+
+    /// <param name="offersWayOut">Whether the message also offers to leave the lobby at once.</param>
+    public void ShowMessage(Phrase text, bool offersWayOut)
     {
         IsBusy = false;
         LastMessage = text.Key;
         message?.Close();
         // Messages carry other players' names and ids, which are shown as they stand.
-        message = new Dialog("lobby", Ui.Paragraph(text).With(label => label.ReadsMarkup = false)).Answer(
-            "ok",
-            look: Skin.Primary
-        );
+        message = new Dialog("lobby", Ui.Paragraph(text).With(label => label.ReadsMarkup = false));
+        if (offersWayOut)
+            message.Answer("lobby.leave", GotoBeforSelectOnline);
+        message.Answer("ok", look: Skin.Primary);
     }
 
     static void Status(string text) => Log.Write("[LobbyUI] " + text);
@@ -216,7 +219,8 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         ShowMessage(
             everConnected
                 ? new Phrase("lobby.disconnected", Phrase.Verbatim(reason))
-                : new Phrase("lobby.unreachable", Phrase.Verbatim(net!.serverUrl), Phrase.Verbatim(reason))
+                : new Phrase("lobby.unreachable", Phrase.Verbatim(net!.serverUrl), Phrase.Verbatim(reason)),
+            offersWayOut: true
         );
         everConnected = false;
     }

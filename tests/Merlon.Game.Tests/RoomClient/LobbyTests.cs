@@ -122,9 +122,7 @@ public sealed class LobbyTests : IDisposable
 
         Client.Connect("ws://127.0.0.1:1/");
         game.RunUntilReally(() => Lobby.LastMessage == "lobby.unreachable");
-        game.Click("close");
-        game.Step();
-        Lobby.GotoBeforSelectOnline();
+        game.Click("lobby.leave");
         game.Step(2);
         Assert.Equal(OnlineHub.Name, Stage.CurrentScene);
     }

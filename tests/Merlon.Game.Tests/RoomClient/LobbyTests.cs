@@ -1,3 +1,4 @@
+using Merlon.Game.DevTools;
 using Merlon.Game.Frontend;
 using Merlon.Game.RoomClient;
 using Merlon.Testing.Online;
@@ -63,6 +64,18 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(["leila"], Lobby.roomUI.ListMessageRoom.Rows.Select(row => row.senderId));
         Assert.True(Lobby.roomUI.IsOwner);
         Assert.Equal("hall_one", Lobby.roomUI.CurrentRoom!.roomId);
+    }
+
+    [Fact]
+    public void Keys_typed_into_the_chat_are_only_text()
+    {
+        var console = InGameDebugConsole.Bootstrap();
+        EnterLobby();
+        game.Click("lobby.chatHint");
+        game.Step();
+        game.Type("`brp ");
+        Assert.False(console.isVisible);
+        Assert.Equal("`brp ", ((TextField)game.Find("lobby.chatHint")).Text);
     }
 
     [Fact]

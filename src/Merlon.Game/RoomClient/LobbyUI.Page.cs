@@ -72,7 +72,7 @@ public sealed partial class LobbyUI
                 Ui.Amount(Skin.Glyph("chest"), Ui.Number(() => profile.chestGold)).Named("chestGold"),
                 Ui.Spacer(),
                 Ui.Column(online, state).Spaced(0),
-                PingBarsWidget(),
+                Ui.Column(PingBarsWidget().At(Anchor.Top), PingText()).Spaced(0),
                 Ui.GlyphButton("zoom", "lobby.refresh", OnRefreshClicked)
             )
             .Padded(new(0, 0, 0, Space.Gap));
@@ -96,6 +96,13 @@ public sealed partial class LobbyUI
         }
         return bars.Explained("lobby.ping");
     }
+
+    LocalizeObject PingText() =>
+        Ui.Live(
+            () => net is { IsConnected: true, CurrentPingMs: >= 0 } client ? client.CurrentPingMs : -1,
+            ms => ms >= 0 ? new Phrase("lobby.pingMs", ms) : "lobby.noPing",
+            Styles.Small
+        );
 
     Group Players() => Ui.Column(Ui.Text("lobby.players", Styles.Heading), PlayerList.scroller).Sized(SideWidth);
 

@@ -54,6 +54,7 @@ public sealed class LobbyTests : IDisposable
         MakeRoom("hall_one");
         using var leila = LinePeer.Register(server.Url, "leila", "Leila");
         omid.Send("JOIN_REQUEST|hall_one|omid");
+        game.RunUntilReally(() => Lobby.roomUI.ListMessageRoom.Count == 1);
         leila.Send("JOIN_REQUEST|hall_one|leila");
         game.RunUntilReally(() => Lobby.roomUI.ListMessageRoom.Count == 2);
 

@@ -33,6 +33,16 @@ public class Label(TextStyle style, string text = "") : Widget
         set => Reset(ref field, value);
     } = true;
 
+    /// <summary>
+    /// A text in no right-to-left script is set from left to right, with its own digits, whatever the language:
+    /// for what players wrote, such as a Latin name or an id in a Farsi screen.
+    /// </summary>
+    public bool FollowsOwnScript
+    {
+        get;
+        set => Reset(ref field, value);
+    }
+
     /// <summary>In place of the style's.</summary>
     public Colour? Colour { get; set; }
 
@@ -83,9 +93,20 @@ public class Label(TextStyle style, string text = "") : Widget
     TextBlock Block(float room)
     {
         room = Wraps ? room : float.PositiveInfinity;
-        if (block is not null && block.Typesetting == Typesetting.Current && block.Suits(room))
+        var typesetting = Typesetting.Current;
+        if (FollowsOwnScript && typesetting.RightToLeft && !HasRightToLeftLetters(Text))
+            typesetting = Typesetting.Plain;
+        if (block is not null && block.Typesetting == typesetting && block.Suits(room))
             return block;
-        return block = new(Text, Style, room, ReadsMarkup);
+        return block = new(Text, Style, room, ReadsMarkup, typesetting);
+    }
+
+    static bool HasRightToLeftLetters(string text)
+    {
+        foreach (var letter in text)
+            if (letter is (>= '\u0590' and <= '\u08FF') or (>= '\uFB1D' and <= '\uFEFC'))
+                return true;
+        return false;
     }
 
     void Reset<T>(ref T setting, T value)

@@ -18,9 +18,9 @@ sealed partial class TextBlock
     readonly float room;
     readonly bool wrapped;
 
-    public TextBlock(string text, TextStyle style, float room, bool markup)
+    public TextBlock(string text, TextStyle style, float room, bool markup, Typesetting typesetting)
     {
-        (this.style, this.room) = (style, room);
+        (this.style, this.room, Typesetting) = (style, room, typesetting);
         var width = 0f;
         foreach (var word in Words(markup ? Spans(text) : [new(text, style.Size, null)]))
         {
@@ -40,7 +40,7 @@ sealed partial class TextBlock
         EndLine();
     }
 
-    public Typesetting Typesetting { get; } = Typesetting.Current;
+    public Typesetting Typesetting { get; }
     public Vector2 Size { get; private set; }
     public IReadOnlyList<Line> Lines => lines;
 

@@ -43,7 +43,8 @@ public sealed partial class LobbyUI
         var profile = ProfileManager.instance.profile;
         var who = Ui.Column(
                 Ui.Verbatim(Shown(PlayerAttrib.nikename, PlayerAttrib.myname, PlayerAttrib.playerId), Styles.Heading),
-                Ui.Text(new("lobby.id", PlayerAttrib.playerId), Styles.Small)
+                Ui.Row(Ui.Text("lobby.id", Styles.Small), Ui.Verbatim(PlayerAttrib.playerId, Styles.Small))
+                    .Spaced(Space.Tight)
             )
             .Spaced(0);
         var online = Ui.Live(

@@ -32,7 +32,7 @@ public static partial class Ui
 
     /// <summary>What a player wrote, as it stands.</summary>
     public static Label Verbatim(string text, TextStyle? style = null) =>
-        new(style ?? Styles.Body, text) { ReadsMarkup = false };
+        new(style ?? Styles.Body, text) { ReadsMarkup = false, FollowsOwnScript = true };
 
     /// <summary>A text that follows a value, and is written again only when the value changes.</summary>
     public static LocalizeObject Live<T>(Func<T> read, Func<T, Phrase> say, TextStyle? style = null)

@@ -186,6 +186,18 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(rightOfWhereItBegan, field.Caret.X > empty);
     }
 
+    [Theory]
+    [InlineData("ab12", "ab12")]
+    [InlineData("علی 12", "21 یلع")]
+    public void What_a_player_wrote_follows_its_own_script_in_a_right_to_left_screen(string text, string drawn)
+    {
+        // Shaping here only reverses, as the real one does for a right-to-left line.
+        Typesetting.Current = new(true, static letters => new string([.. letters.Reverse()]));
+        var label = canvas.Add(new Label(style, text) { FollowsOwnScript = true, Width = 300 });
+        canvas.LayOut();
+        Assert.Equal(drawn, string.Concat(label.DrawnLines));
+    }
+
     Button Square(string name) =>
         new(Plain)
         {

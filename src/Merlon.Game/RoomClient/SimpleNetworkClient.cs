@@ -121,8 +121,10 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
         }
         if (connectInProgress)
             return false;
-        connectInProgress = true;
+        // A socket that this attempt replaces says nothing more, so what waited for it is dropped here.
         CloseSocket();
+        DropWaiting();
+        connectInProgress = true;
         var mine = ++attempt;
         try
         {
@@ -181,6 +183,7 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
     public void Disconnect()
     {
         hasPendingJoin = hasPendingCreate = false;
+        isGameStarted = false;
         CloseSocket();
         connectInProgress = false;
     }
@@ -265,12 +268,7 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
     {
         connectInProgress = false;
         isGameStarted = false;
-        foreach (var line in starters)
-            Blocked(line);
-        starters.Clear();
-        foreach (var (line, _) in waiting)
-            Blocked(line);
-        waiting.Clear();
+        DropWaiting();
         if (createAwaitsConnection)
         {
             createAwaitsConnection = false;
@@ -278,6 +276,16 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
             OnError?.Invoke("Create failed: not connected");
             OnCreateFailed?.Invoke("NOT_CONNECTED");
         }
+    }
+
+    void DropWaiting()
+    {
+        foreach (var line in starters)
+            Blocked(line);
+        starters.Clear();
+        foreach (var (line, _) in waiting)
+            Blocked(line);
+        waiting.Clear();
     }
 
     void Blocked(string line)

@@ -55,6 +55,13 @@ public class ChatMessageCell : VirtualCell
     }
 
     /// <summary>How tall it wants to be in this width, within the list's bounds.</summary>
-    public virtual float MeasurePreferredHeight(float width) =>
-        Math.Clamp(PreferredHeight(width) + extraPadding / 2, minHeight, maxHeight);
+    public virtual float MeasurePreferredHeight(float width)
+    {
+        // The height that the list gave it last would answer for its content.
+        var given = Height;
+        Height = null;
+        var wished = PreferredHeight(width);
+        Height = given;
+        return Math.Clamp(wished + extraPadding / 2, minHeight, maxHeight);
+    }
 }

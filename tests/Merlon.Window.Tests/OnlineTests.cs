@@ -23,11 +23,11 @@ public sealed class OnlineTests : IDisposable
     public void Two_players_go_from_the_menu_to_the_lobby_chat_and_meet_in_a_room_by_vote()
     {
         // The twin only tells where things are; it talks to no server.
-        Preferences.SetString("FormultiPlayer", "ws://127.0.0.1:1/");
+        ProfileManager.instance.profile.FormultiPlayer = "ws://127.0.0.1:1/";
         foreach (var desk in (Desk[])[sara, omid])
         {
             File.WriteAllText(
-                Path.Combine(desk.DataFolder, "preferences.json"),
+                Path.Combine(desk.DataFolder, ProfileManager.FileName),
                 $"{{\"FormultiPlayer\":\"{server.Url}\"}}"
             );
             desk.Start();

@@ -17,7 +17,7 @@ static class ProfilePage
         var nickname = Ui.Field("profile.nicknameHint").Named("profile.nickname");
         (nickname.Text, nickname.MaxLength) = (Profile.NickName, MostNickname);
         var server = Ui.Field("settings.serverHint").Named("settings.server");
-        (server.Text, server.MaxLength) = (ProfileManager.GetUrlFormultiPlayer(), MostAddress);
+        (server.Text, server.MaxLength) = (ProfileManager.instance.GetUrlFormultiPlayer(), MostAddress);
         var pictures = Ui.Grid(
             PictureColumns,
             Enumerable
@@ -64,21 +64,21 @@ static class ProfilePage
     static void Choose(Action set)
     {
         set();
-        Preferences.Save();
+        ProfileManager.SavePreferences();
     }
 
     /// <summary>Keeps the name and the address; an address that is no websocket address is refused and kept as it was.</summary>
     static void Keep(string nickname, string address)
     {
         Profile.NickName = nickname.Trim();
-        ProfileManager.instance.SaveProfile();
+        ProfileManager.instance.SaveProfile("profile");
         var url = address.Trim();
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("ws" or "wss"))
         {
             Dialog.Tell("settings.server", "settings.serverBad");
             return;
         }
-        ProfileManager.SetUrlFormultiPlayer(url);
+        ProfileManager.instance.SetUrlFormultiPlayer(url);
         Toasts.Show("profile.kept");
     }
 }

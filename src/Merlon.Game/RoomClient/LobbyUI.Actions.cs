@@ -18,7 +18,7 @@ public sealed partial class LobbyUI
         if (net.IsConnected)
             net.RequestRoomList();
         else
-            net.Connect(ProfileManager.GetUrlFormultiPlayer());
+            net.Connect(ProfileManager.instance.GetUrlFormultiPlayer());
     }
 
     public void SelectMapRoom(int map)
@@ -143,7 +143,7 @@ public sealed partial class LobbyUI
             return;
         }
         profile.chestGold--;
-        ProfileManager.instance.SaveProfile();
+        ProfileManager.instance.SaveProfile("chestGold");
         Channels.ChangeChestGold.BroadCast(profile.chestGold);
         ShowMessage(new("lobby.giftSent", Phrase.Verbatim(row.senderName ?? to)));
     }

@@ -77,7 +77,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
             Connected();
         }
         else
-            net.Connect(ProfileManager.GetUrlFormultiPlayer());
+            net.Connect(ProfileManager.instance.GetUrlFormultiPlayer());
     }
 
     public void OnFrame()
@@ -106,7 +106,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         if (profile.Id.Length == 0)
         {
             profile.Id = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture)[..8];
-            ProfileManager.instance.SaveProfile();
+            ProfileManager.instance.SaveProfile("profile");
         }
         net!.playerId = profile.Id;
         PlayerAttrib.SetClassTextPlayer(
@@ -362,7 +362,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
             return;
         var profile = ProfileManager.instance.profile;
         profile.chestGold++;
-        ProfileManager.instance.SaveProfile();
+        ProfileManager.instance.SaveProfile("chestGold");
         Channels.ChangeChestGold.BroadCast(profile.chestGold);
         ShowMessage(new("lobby.giftReceived", Phrase.Verbatim(fromId)));
     }

@@ -12,7 +12,7 @@ public sealed class LobbyTests : IDisposable
 
     public LobbyTests()
     {
-        Preferences.SetString("FormultiPlayer", server.Url);
+        ProfileManager.instance.profile.FormultiPlayer = server.Url;
         ProfileManager.instance.profile.NickName = "Sara";
     }
 

@@ -103,6 +103,7 @@ public sealed class RoomDialectTests
         using var a = await server.Register("a");
         using var b = await server.Register("b");
         await a.Send("CREATE_ROOM|r_2|a|2|A|0|3");
+        a.Expect("JOINED|r_2");
         await b.Send("JOIN_REQUEST|r_2|b");
         a.Expect("JOIN_REQ|");
         await a.Send("JOIN_VOTE|r_2|b|APPROVE");

@@ -31,12 +31,13 @@ public class SoakTests
         Assert.Empty(SaveDifferences.Between(saved, savedAgain));
         Assert.Empty(Invariants.Broken());
 
+        // Each side keeps the wounds that it was saved with, so the fight at the door goes on as it stood.
         var home = town.Player.castle!.Position;
-        var raiders = town.All<SoldierElement>()
-            .FindAll(man =>
-                man is { IsAlive: true, TypePlayer: not TestBattle.Us } && Vector3.Distance(man.Position, home) < 6
-            );
-        town.RunUntil(() => raiders.Exists(man => !man.IsAlive), within: Minutes(1));
+        var fighters = town.All<SoldierElement>()
+            .FindAll(man => man.IsAlive && Vector3.Distance(man.Position, home) < 6);
+        var raiders = fighters.FindAll(man => man.TypePlayer != TestBattle.Us);
+        Assert.NotEmpty(raiders);
+        town.RunUntil(() => fighters.Exists(man => !man.IsAlive), within: Minutes(1));
         raiders.ForEach(man => man.DestroyToPool());
 
         var awaited = town.All<Workplace>()

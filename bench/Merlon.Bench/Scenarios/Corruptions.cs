@@ -31,8 +31,12 @@ sealed class Corruptions : Scenario
         yield return new("corruptions", trials.Count);
         foreach (var outcome in Enum.GetValues<DamagedSaves.Outcome>())
             yield return new($"{outcome}".ToLowerInvariant(), trials.Count(trial => trial.Outcome == outcome));
+        yield return new("silent_impossible", trials.Count(trial => trial.IsSilentlyImpossible));
         yield return new("slowest_ms", trials.Max(trial => trial.Took.TotalMilliseconds));
         yield return new("most_allocated_mb", trials.Max(trial => trial.Bytes >> 20));
+        yield return new("whole_load_mb", saves.Whole.Bytes / (double)(1 << 20));
+        yield return new("whole_file_kb", saves.Whole.Length / 1024);
+        yield return new("most_load_allocated_mb", trials.Max(trial => trial.LoadingBytes) / (double)(1 << 20));
         yield return new("violations", trials.Sum(trial => trial.Faults.Count));
     }
 }

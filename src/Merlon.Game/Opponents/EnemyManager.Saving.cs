@@ -18,7 +18,7 @@ public sealed partial class EnemyManager
     public ISection CampsSection =>
         new Section(this, "GGmSMPE", GetSaveCamps, SetLoadCamps) { ReadAfter = "GGmf", IsExpected = false };
 
-    Json GetSaveCamps() => Json.Array(Camps.ToList(), camp => camp.GetSave());
+    Json GetSaveCamps() => Json.Array(Camps.ToList(), camp => camp.GetEntry());
 
     void SetLoadCamps(Json json)
     {
@@ -29,9 +29,9 @@ public sealed partial class EnemyManager
         foreach (var entry in json.Items.Take(MostCamps))
         {
             var owner = Sides.instance.CurrentPlayer(SaveLoadManager.LoadOwner(entry)).typePlayer;
-            var site = SaveLoadManager.LoadPosition(entry["Position"]);
+            var site = SaveLoadManager.LoadPlace(entry["Position"]);
             var camp = PoolManger.instance.GetObject(nameof(MesenaryPostEnemyes), site, owner);
-            if (!Log.Guard(() => camp.SetLoad(entry)))
+            if (!Log.Guard(() => camp.SetLoadEntry(entry)))
                 camp.DestroyToPoolByLoad();
         }
     }

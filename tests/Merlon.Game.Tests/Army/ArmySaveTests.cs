@@ -36,6 +36,59 @@ public class ArmySaveTests
     }
 
     [Fact]
+    public void A_siege_loaded_in_a_fresh_game_keeps_every_wound_and_an_older_save_loads_whole()
+    {
+        string document;
+        List<(string, float)> wounds;
+        using (var town = TestTown.WithKeepAndGranary())
+        {
+            WallRun.Between(Us, TypeNesessery.StoneWall, At(-6, 6), At(6, 6)).BuildFree();
+            var wounded = new List<Cpool>
+            {
+                town.Player.castle!,
+                town.Place(TypeNesessery.Bakery),
+                town.All<Wall>()[2],
+                town.Soldier(TypeWarObject.SoldierSpearMan, At(3, -3)),
+                town.Soldier(TypeWarObject.SoldierSwordsMan, At(4, -3), Them),
+            };
+            float[] healths = [0.6f, 0.3f, 0.55f, 0.4f, 0.05f];
+            foreach (var (thing, health) in wounded.Zip(healths))
+                thing.Health.Health = health;
+            town.Player.castle!.king!.Health.Health = 0.25f;
+            document = SaveLoadManager.instance.SaveGame();
+            wounds = Wounds();
+        }
+
+        using var fresh = new TestLevel();
+        fresh.Load(document);
+        Assert.Empty(SaveLoadManager.instance.LostSections);
+        Assert.Equal(wounds, Wounds());
+
+        fresh.Load(WithoutHealth(Json.Parse(document)).ToString());
+        Assert.All(Wounds(), wound => Assert.Equal(1, wound.Item2));
+    }
+
+    static List<(string, float)> Wounds() =>
+        [
+            .. GameManager
+                .instance.ListCpoolCreated.ToList()
+                .Append(Sides.instance.MaibPlayer.castle!.king!)
+                .Select(thing => (thing.NameInPool, thing.Health.Health)),
+        ];
+
+    static Json WithoutHealth(Json node)
+    {
+        foreach (var member in node.Members.ToList())
+            if (member.Key == "Health")
+                node[member.Key] = null;
+            else
+                WithoutHealth(member.Value);
+        foreach (var item in node.Items)
+            WithoutHealth(item);
+        return node;
+    }
+
+    [Fact]
     public void A_battle_saved_at_any_moment_is_saved_the_same_again_after_a_load()
     {
         using var field = new TestBattle();

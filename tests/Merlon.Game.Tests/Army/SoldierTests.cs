@@ -24,12 +24,14 @@ public class SoldierTests
         soldier.GotoPointClick(At(0), showMarker: true);
         field.Ticks(20);
         soldier.Damage(0.5f);
+        var wounded = soldier.Health.Health;
 
         field.SaveAndLoad();
         soldier = Assert.Single(
             field.All<SoldierElement>().Concat(EngineerCorps.instance.ListEngineerCreated.ToList())
         );
-        Assert.Equal((kind, 1), (soldier.typeWarObject, soldier.Health.Health));
+        Assert.Equal(kind, soldier.typeWarObject);
+        Assert.Equal(wounded, soldier.Health.Health, tolerance: 1e-6f);
         field.RunUntil(() => soldier.Position == At(0), within: Seconds(6));
 
         var enemy = field.Soldier(kind == Engineers ? SoldierSpearMan : Engineers, At(3), Them);

@@ -22,9 +22,17 @@ public sealed class DamagedSaves : IDisposable
     const long BytesPerCharacter = 20;
     static readonly TimeSpan Hang = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// By which a damaged file may make a load allocate more than the whole save's load does, for each character of
+    /// file. Beyond it, a number in the file decides how much is allocated.
+    /// </summary>
+    const int MostLoadingGrowth = 4;
+
     readonly FullTown game;
     readonly Corrupter corrupter;
     readonly Dictionary<string, int> whole;
+    readonly long wholeLoading;
+    readonly int wholeLength;
     readonly DirectoryInfo outside = Directory.CreateTempSubdirectory("merlon-bait-");
 
     /// <summary>Held for ourselves alone, so that any try at opening it fails and is seen.</summary>
@@ -34,10 +42,20 @@ public sealed class DamagedSaves : IDisposable
     {
         game = new(seed);
         bait = new(Path.Combine(outside.FullName, "bait.json"), FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        corrupter = new(SaveLoadManager.instance.SaveGame(), Path.ChangeExtension(bait.Name, null));
+        var document = SaveLoadManager.instance.SaveGame();
+        corrupter = new(document, Path.ChangeExtension(bait.Name, null));
+        var text = Utilityes.Base64Encode(document);
+        DataFolder.Write(Name, text);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        MerlonGame.StartSave(DataFolder.PathOf(Name));
+        game.Step();
+        (wholeLoading, wholeLength) = (GC.GetAllocatedBytesForCurrentThread() - before, text.Length);
         game.SaveAndLoad();
         whole = Inventory();
     }
+
+    /// <summary>What loading the whole save allocates, and the length of its file.</summary>
+    public (long Bytes, int Length) Whole => (wholeLoading, wholeLength);
 
     public enum Outcome
     {
@@ -63,6 +81,8 @@ public sealed class DamagedSaves : IDisposable
         var outcome = Outcome.Refused;
         var (began, bytes) = (Environment.CpuUsage.UserTime, GC.GetAllocatedBytesForCurrentThread());
         var failures = game.CatchingFailures(() => outcome = Load(faults));
+        var loading = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var impossible = outcome == Outcome.Refused ? [] : Invariants.Broken().ToList();
         if (outcome != Outcome.Refused)
             faults.AddRange(game.CatchingFailures(Play).Select(failure => $"failed in play: {failure}").Take(1));
 
@@ -71,9 +91,12 @@ public sealed class DamagedSaves : IDisposable
             faults.Add($"hung for {took.TotalSeconds:0} s");
         if (allocated > RunawayBytes + BytesPerCharacter * text.Length)
             faults.Add($"allocated {allocated >> 20} MB");
+        if (loading > MostLoadingGrowth * wholeLoading * Math.Max(1, (double)text.Length / wholeLength))
+            faults.Add($"allocated {loading >> 20} MB to load");
         if (outside.GetFileSystemInfos().Length > 1 || failures.Any(IsTryAtBait))
             faults.Add("touched a file outside the data folder");
-        return new(deed, outcome, faults, took, allocated);
+        faults.AddRange(impossible.Select(state => $"{outcome} into a state that no game reaches: {state}"));
+        return new(deed, outcome, faults, took, allocated, loading, outcome == Outcome.Played && impossible.Count > 0);
     }
 
     public void Dispose()
@@ -140,5 +163,15 @@ public sealed class DamagedSaves : IDisposable
     /// <param name="Faults">Whatever the game did that it must not.</param>
     /// <param name="Took">Of the processor's time, to load, play and save again.</param>
     /// <param name="Bytes">Allocated meanwhile.</param>
-    public sealed record Trial(string Deed, Outcome Outcome, IReadOnlyList<string> Faults, TimeSpan Took, long Bytes);
+    /// <param name="LoadingBytes">Allocated by the load alone.</param>
+    /// <param name="IsSilentlyImpossible">It was played without a word, in a state that no game reaches.</param>
+    public sealed record Trial(
+        string Deed,
+        Outcome Outcome,
+        IReadOnlyList<string> Faults,
+        TimeSpan Took,
+        long Bytes,
+        long LoadingBytes,
+        bool IsSilentlyImpossible
+    );
 }

@@ -10,7 +10,43 @@ public static class Invariants
 {
     static GameManager Game => GameManager.instance;
 
-    public static IEnumerable<string> Broken() => [.. Counts(), .. Cells(), .. Handlers(), .. Objects()];
+    public static IEnumerable<string> Broken() => [.. Counts(), .. Cells(), .. Handlers(), .. Objects(), .. Ranges()];
+
+    /// <summary>Numbers that no game can reach, however it is played: what a damaged save could bring in.</summary>
+    public static IEnumerable<string> Ranges()
+    {
+        foreach (var side in Sides.instance.AllPlayers)
+        {
+            var cash = side.Cashplayer;
+            if (
+                cash
+                is not { Coin: >= -CashPlayer.MostCoin and <= CashPlayer.MostCoin, Authority: <= CashPlayer.MostCoin }
+            )
+                yield return $"a treasury beyond reach for {side.typePlayer}";
+            if (cash.Puporaty > CashPlayer.MostPeople)
+                yield return $"a population beyond reach for {side.typePlayer}";
+            foreach (var kind in StockKind.All)
+                if (side.Stock(kind).Total > StorePlate.MostUnits)
+                    yield return $"a stock of {kind} beyond reach for {side.typePlayer}";
+            foreach (
+                var store in side
+                    .foodManager.Stores.Concat(side.weaponesManager.Stores)
+                    .Concat(side.goodsManager.Stores)
+            )
+            foreach (var plate in store.Plates)
+                if (plate.CountOnP > (plate.Row?.max ?? 0))
+                    yield return $"a plate holds more than it can for {side.typePlayer}";
+        }
+
+        foreach (var thing in PoolManger.instance.Lent.OfType<Cpool>())
+        {
+            if (thing is { IsCreated: true, HasFootprint: true } && !GridManager.instance.IsOnMap(thing.Position))
+                yield return $"a {thing.NameInPool} stands off the map";
+            var health = thing.Health.Health;
+            if (!(health <= thing.MostHealth) || (thing.IsAlive && !(health > 0)))
+                yield return $"a {thing.NameInPool} has an impossible health";
+        }
+    }
 
     static IEnumerable<string> Counts()
     {

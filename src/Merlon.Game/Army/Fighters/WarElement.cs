@@ -11,6 +11,9 @@ public abstract partial class WarElement : Building, Warabel, IFighter
     /// <summary>How far behind whatever stands on its cell the goal marker is drawn.</summary>
     const int GoalMarkerOrder = -3;
 
+    /// <summary>Healing has no limit, but this is far more than it gives anyone in a game. Beyond it, a save is damaged.</summary>
+    const float MostHealed = 10;
+
     /// <summary>The marker on the cell that the unit was sent to.</summary>
     public CpoolParticle? cpoolParticle;
 
@@ -32,6 +35,8 @@ public abstract partial class WarElement : Building, Warabel, IFighter
     public bool AllowGotoFloor => Plan.AllowGotoFloor;
 
     string tredeWarSprites => Plan.TredeWarSprites ?? NameInPool;
+
+    public override float MostHealth => MostHealed;
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {

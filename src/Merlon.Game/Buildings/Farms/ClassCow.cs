@@ -76,7 +76,7 @@ public sealed class ClassCow
             lerpShow = null;
     }
 
-    internal Json GetSave() => SaveStage(Json.Object()).With("cow", _object?.GetSave());
+    internal Json GetSave() => SaveStage(Json.Object()).With("cow", _object?.GetEntry());
 
     /// <param name="place">Where a grown cow is put who has no entry of her own.</param>
     internal void SetLoad(Json json, Vector3 place, TypePlayer owner)

@@ -46,8 +46,8 @@ public sealed class Cow : Workers
     {
         if (!json.Has("Position"))
             return null;
-        var cow = Born(SaveLoadManager.LoadPosition(json["Position"]), owner);
-        cow.SetLoad(json);
+        var cow = Born(SaveLoadManager.LoadPlace(json["Position"]), owner);
+        cow.SetLoadEntry(json);
         return cow;
     }
 

@@ -46,7 +46,7 @@ public sealed class TannerssWorkshop : FletchersWorkshop
         cowClass
             .SaveStage(base.GetSave())
             .With("indexcow", indexcow)
-            .With("cow", cow?.GetSave())
+            .With("cow", cow?.GetEntry())
             .With("countZebhCow", countZebhCow)
             .With("indexFuncPrivate", indexFuncPrivate);
 

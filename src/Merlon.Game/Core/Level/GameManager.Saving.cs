@@ -123,7 +123,7 @@ public sealed partial class GameManager
     static Json EntryOf(Cpool placed)
     {
         var entry = Json.Object();
-        Log.Guard(() => entry = placed.GetSave());
+        Log.Guard(() => entry = placed.GetEntry());
         return entry;
     }
 
@@ -140,7 +140,7 @@ public sealed partial class GameManager
                 throw new InvalidDataException($"Saved object {index} belongs to no side of the level.");
             taken = PoolManger.instance.GetObject(name, default, side);
             taken.TempIndexInListCpool = index;
-            taken.SetLoad(entry);
+            taken.SetLoadEntry(entry);
         });
         if (isWhole)
             return taken;

@@ -11,6 +11,9 @@ public sealed partial class SaveLoadManager
 
     static readonly string[] OwnerKeys = ["TypePlayer", "typePlayer", "typeplayer"];
 
+    /// <summary>The size of the map being loaded, in map units as (x, z), known before any section is read.</summary>
+    Vector2? loadingMap;
+
     public static string GetPosition(Vector3 position) =>
         $"{Json.Format(position.X)},{Json.Format(position.Y)},{Json.Format(position.Z)}";
 
@@ -20,6 +23,68 @@ public sealed partial class SaveLoadManager
         Span<float> parts = stackalloc float[3];
         return TryReadNumbers(node.Text, parts) ? new(parts) : default;
     }
+
+    /// <summary>
+    /// Where something stands on the map being loaded, or outside a load on the map there is. A point that lies off it,
+    /// or is no point at all, is held at the nearest edge and told of.
+    /// </summary>
+    public static Vector3 LoadPlace(Json node)
+    {
+        var map = IfPresent?.loadingMap ?? GridManager.instance.MapSize;
+        Span<float> parts = stackalloc float[3];
+        var isPoint = TryReadNumbers(node.Text, parts);
+        var place = isPoint ? new Vector3(parts) : default;
+        if (isPoint && place is { X: >= 0, Z: >= 0 } && place.X <= map.X && place.Z <= map.Y)
+            return place;
+        Mend($"The place {node.Text} lies off the map.");
+        return place with { X = Math.Clamp(place.X, 0, map.X), Z = Math.Clamp(place.Z, 0, map.Y) };
+    }
+
+    /// <summary>A count from 0 to <paramref name="most"/>, as <see cref="LoadWhole"/> reads it.</summary>
+    public static int LoadCount(Json node, int most, int fallback = 0) => LoadWhole(node, 0, most, fallback);
+
+    /// <summary>
+    /// A whole number from <paramref name="least"/> to <paramref name="most"/>. An absent one gives the fallback; one
+    /// out of range is held at the limit, and one that is no number gives the fallback, and both are told of.
+    /// </summary>
+    public static int LoadWhole(Json node, int least, int most, int fallback = 0)
+    {
+        if (!node.IsPresent)
+            return fallback;
+        if (!long.TryParse(node.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        {
+            Mend($"The number '{node.Text}' is no whole number.");
+            return fallback;
+        }
+        if (number >= least && number <= most)
+            return (int)number;
+        Mend($"The number {number} lies outside {least} to {most}.");
+        return (int)Math.Clamp(number, least, most);
+    }
+
+    /// <summary>
+    /// A number from <paramref name="least"/> to <paramref name="most"/>, held and told of as <see cref="LoadWhole"/>.
+    /// </summary>
+    public static float LoadAmount(Json node, float least, float most, float fallback = 0)
+    {
+        if (!node.IsPresent)
+            return fallback;
+        if (
+            !float.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var amount)
+            || float.IsNaN(amount)
+        )
+        {
+            Mend($"The amount '{node.Text}' is no number.");
+            return fallback;
+        }
+        if (amount >= least && amount <= most)
+            return amount;
+        Mend($"The amount {amount} lies outside {least} to {most}.");
+        return Math.Clamp(amount, least, most);
+    }
+
+    /// <summary>Tells the load of a value that no game could have saved, which has been dropped or held at the limit.</summary>
+    public static void Mend(string what) => Log.Caught(new InvalidDataException(what));
 
     public static Vector2 LoadVector2(Json node)
     {

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Core;
 
 /// <summary>Something that writes itself into a saved game and reads itself back.</summary>
@@ -58,16 +60,28 @@ public sealed partial class SaveLoadManager : SingleInstance<SaveLoadManager>
         return document.ToString();
     }
 
-    /// <summary>Reads a document into the running level. A text that is no saved game fails before it changes anything.</summary>
+    /// <summary>
+    /// Reads a document into the running level. A text that is no saved game, or has no map of a possible size, fails
+    /// before it changes anything.
+    /// </summary>
     public void LoadGame(string json, bool IsResourcesLevel)
     {
         lostSections.Clear();
         var document = Parse(json);
+        var (width, height) = GridManager.SizeOf(document["GrM"]);
+        loadingMap = GridManager.SizeInUnits(width, height);
         StarticIsResourcesLevel = IsResourcesLevel;
         if (!IsResourcesLevel)
             CheckOutline(document);
-        foreach (var section in readingOrder)
-            Attempt(section.Key, () => Read(InScene(section), document[section.Key]));
+        try
+        {
+            foreach (var section in readingOrder)
+                Attempt(section.Key, () => Read(InScene(section), document[section.Key]));
+        }
+        finally
+        {
+            loadingMap = null;
+        }
     }
 
     void Read(ISection section, Json node)

@@ -71,6 +71,6 @@ public sealed class FireCpool(Cpool burning) : IFlames
     internal void SetLoad(Json json)
     {
         foreach (var flame in json["gotoParticles"].Items.Take(MostSavedFlames))
-            AddFlame(SaveLoadManager.LoadPosition(flame["Ti"]));
+            AddFlame(SaveLoadManager.LoadPlace(flame["Ti"]));
     }
 }

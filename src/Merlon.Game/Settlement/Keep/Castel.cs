@@ -97,7 +97,7 @@ public sealed partial class Castel : Cpool
             .With("TypeLife", (int)typeLife)
             .With("Position", SaveLoadManager.GetPosition(Position))
             .With("typeplayer", (int)TypePlayer)
-            .With("king", HasLord ? king.GetSave() : null)
+            .With("king", HasLord ? king.GetEntry() : null)
             .With("idle", SeatedPeasants());
 
     public override void SetLoad(Json json)
@@ -106,7 +106,7 @@ public sealed partial class Castel : Cpool
         typeLife = SaveLoadManager.LoadEnum<TypeLife>(json["TypeLife"]);
         Commit();
         if (json["king"].IsObject)
-            king?.SetLoad(json["king"]);
+            king?.SetLoadEntry(json["king"]);
         king?.Initialize();
         Seat(json["idle"]);
     }

@@ -3,6 +3,14 @@ namespace Merlon.Game.Settlement;
 /// <summary>A side's treasury. While the level runs it announces every write, so that the counters can follow.</summary>
 public sealed class CashPlayer(Player player, SidePlan start)
 {
+    /// <summary>Far more coin or authority than any side gathers, and far from where sums overflow.</summary>
+    public const int MostCoin = 10_000_000;
+
+    /// <summary>Far more people than any map houses.</summary>
+    public const int MostPeople = 100_000;
+
+    public const int MostHappiness = 100;
+
     /// <summary>Never below 0.</summary>
     public float Authority
     {
@@ -56,12 +64,13 @@ public sealed class CashPlayer(Player player, SidePlan start)
             .With("puporaty", Puporaty)
             .With("stoneKeep", StoneKeep);
 
+    /// <summary>What a level leaves out is 0. The player may owe for gifts, so his coin may be below it.</summary>
     public void SetLoad(Json json)
     {
-        Authority = json["Authority"].AsFloat;
-        Happying = json["happying"].AsFloat;
-        Coin = json["coin"].AsInt;
-        Puporaty = json["puporaty"].AsInt;
+        Authority = SaveLoadManager.LoadAmount(json["Authority"], 0, MostCoin);
+        Happying = SaveLoadManager.LoadAmount(json["happying"], 0, MostHappiness);
+        Coin = SaveLoadManager.LoadWhole(json["coin"], -MostCoin, MostCoin);
+        Puporaty = SaveLoadManager.LoadCount(json["puporaty"], MostPeople);
         if (json.Has("stoneKeep"))
             StoneKeep = Math.Clamp(json["stoneKeep"].AsInt, Taxes.LowestTax, Taxes.HighestTax);
     }

@@ -3,6 +3,9 @@ namespace Merlon.Game.Settlement;
 /// <summary>How much of one good, food or weapon a side owns. This is the truth; the stores only show it.</summary>
 public sealed class StorePlate(StockKind kind)
 {
+    /// <summary>Far more of a kind than any side can gather, even with its stores gone and the total kept.</summary>
+    public const int MostUnits = 1_000_000;
+
     public int count = StockPlan.Of(kind).Start;
 
     public StockKind Kind => kind;
@@ -17,6 +20,6 @@ public sealed class StorePlate(StockKind kind)
     public void SetLoad(Json json)
     {
         if (json.IsPresent && json["typeGoodsPalte"].AsInt == kind.Value)
-            count = json["count"].AsInt;
+            count = SaveLoadManager.LoadCount(json["count"], MostUnits);
     }
 }

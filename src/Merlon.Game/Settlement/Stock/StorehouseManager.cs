@@ -20,7 +20,7 @@ public abstract class StorehouseManager : StockManager
     /// <summary>A copy, because a building leaves the list when it is removed.</summary>
     Storehouse[] Houses => [.. Stores.Cast<Storehouse>()];
 
-    public override Json GetSave() => base.GetSave().With(saveKey, Json.Array(Houses, house => house.GetSave()));
+    public override Json GetSave() => base.GetSave().With(saveKey, Json.Array(Houses, house => house.GetEntry()));
 
     public override void SetLoad(Json json) => SetLoad(json, createGranary: true);
 
@@ -33,7 +33,7 @@ public abstract class StorehouseManager : StockManager
         if (json[saveKey].Items.Count > MostHouses)
             Log.Caught(new InvalidDataException($"'{saveKey}' is too long for a town."));
         foreach (var saved in json[saveKey].Items.Take(MostHouses))
-            Log.Guard(() => PoolManger.instance.GetObject(poolName, default, player.typePlayer).SetLoad(saved));
+            Log.Guard(() => PoolManger.instance.GetObject(poolName, default, player.typePlayer).SetLoadEntry(saved));
     }
 
     /// <summary>Takes the side's buildings off the map, quietly.</summary>

@@ -27,6 +27,9 @@ public sealed class Stockpile : IStore
 
     internal Json GetSave() => Json.Object().With("typeGoodsPalte", (int)typeGoodsPalte).With("countOnP", CountOnP);
 
-    internal void SetLoad(Json json) =>
-        Plate.Set(block.Owner.goodsManager.RowOfValue(json["typeGoodsPalte"].AsInt), json["countOnP"].AsInt);
+    internal void SetLoad(Json json)
+    {
+        var row = block.Owner.goodsManager.RowOfValue(json["typeGoodsPalte"].AsInt);
+        Plate.Set(row, SaveLoadManager.LoadCount(json["countOnP"], row?.max ?? 0));
+    }
 }

@@ -84,12 +84,16 @@ public abstract class Storehouse : BuildingClass, IStore, Warabel
     public override void SetLoad(Json json)
     {
         foreach (var (plate, saved) in plates.Zip(json[PlatesKey].Items))
+        {
+            var row = Manager.RowOfValue(saved["typeGoodsPalte"].AsInt);
+            var capacity = SaveLoadManager.LoadCount(saved["maxCount"], row?.max ?? 0);
             plate.Set(
-                Manager.RowOfValue(saved["typeGoodsPalte"].AsInt),
-                saved["CountOnPlate"].AsInt,
-                saved["maxCount"].AsInt
+                row,
+                SaveLoadManager.LoadCount(saved["CountOnPlate"], capacity > 0 ? capacity : row?.max ?? 0),
+                capacity
             );
-        Position = SaveLoadManager.LoadPosition(json["Position"]);
+        }
+        Position = SaveLoadManager.LoadPlace(json["Position"]);
         IsOpen = json["IndexSpritesHome"].AsInt == 1;
         Commit();
     }

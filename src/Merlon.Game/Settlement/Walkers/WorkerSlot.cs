@@ -79,7 +79,7 @@ public sealed class WorkerSlot
     }
 
     /// <summary>The worker's entry, or nothing for a vacancy.</summary>
-    public Json? GetSave() => WorkerScript?.GetSave();
+    public Json? GetSave() => WorkerScript?.GetEntry();
 
     /// <summary>Brings back the worker of an entry. An absent or empty one leaves a vacancy.</summary>
     public Workers? SetLoad(Json json)
@@ -87,8 +87,8 @@ public sealed class WorkerSlot
         Release();
         if (!json.Has("Position") || SaveLoadManager.LoadEnum<TypeLife>(json["typeLife"]) == TypeLife.Die)
             return null;
-        var worker = Take(SaveLoadManager.LoadPosition(json["Position"]));
-        worker.SetLoad(json);
+        var worker = Take(SaveLoadManager.LoadPlace(json["Position"]));
+        worker.SetLoadEntry(json);
         return worker;
     }
 

@@ -38,14 +38,14 @@ public sealed class AnimallwildElement : LayerObject
 
     public void SetLoad(Json json)
     {
-        Pasture = SaveLoadManager.LoadPosition(json["Position"]);
+        Pasture = SaveLoadManager.LoadPlace(json["Position"]);
         Radius = Math.Clamp(json["Radius"].AsFloat, 0, LargestRadius);
         Size = Math.Clamp(json["Size"].AsInt, 0, LargestSize);
         f = json["f"].AsFloat;
         foreach (var saved in json["animals"].Items.Take(Size))
         {
-            var deer = Add(SaveLoadManager.LoadPosition(saved["Position"]), saved["IsStag"].AsBool);
-            deer.Health.Health = saved["Health"].AsFloat is > 0 and var health ? health : 1;
+            var deer = Add(SaveLoadManager.LoadPlace(saved["Position"]), saved["IsStag"].AsBool);
+            deer.Health.Health = SaveLoadManager.LoadAmount(saved["Health"], float.Epsilon, deer.MostHealth, 1);
         }
     }
 

@@ -40,7 +40,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     public int Rows { get; private set; }
 
     /// <summary>In map units, as (x, z).</summary>
-    public Vector2 MapSize => new(2 * width, height);
+    public Vector2 MapSize => SizeInUnits(width, height);
 
     /// <summary>The greatest x that is safely on the map.</summary>
     public float maxXPosition => MapSize.X - EdgeMargin;
@@ -125,11 +125,21 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// <summary>Leaves an empty map for the later sections to fill. A bad size changes nothing.</summary>
     public void SetLoad(Json json)
     {
+        var (savedWidth, savedHeight) = SizeOf(json);
+        showGizmos = SaveLoadManager.LoadShowGizmos(json["SGM"]);
+        Init(savedWidth, savedHeight);
+    }
+
+    /// <summary>A map's extent in map units, as (x, z), from its size in the units that saves give.</summary>
+    public static Vector2 SizeInUnits(int width, int height) => new(2 * width, height);
+
+    /// <summary>The width and height that a map's entry gives. Without a possible size there is no map to load.</summary>
+    public static (int Width, int Height) SizeOf(Json json)
+    {
         var (savedWidth, savedHeight) = (json["w"].AsInt, json["h"].AsInt);
         if (savedWidth is < 1 or > LargestSize || savedHeight is < 1 or > LargestSize || json["Z"].AsInt != Zarib)
             throw new InvalidDataException("The saved map has an impossible size.");
-        showGizmos = SaveLoadManager.LoadShowGizmos(json["SGM"]);
-        Init(savedWidth, savedHeight);
+        return (savedWidth, savedHeight);
     }
 
     internal static int ColumnOf(int halfColumn, int row) => (halfColumn + 1 - (row & 1)) >> 1;

@@ -68,11 +68,6 @@ public partial class LifeTests
         for (var moment = 0; moment < Moments; moment++)
         {
             town.Content().Ticks(331);
-            // A woodcutter who is saved while unloading is loaded on his way home.
-            town.RunUntil(
-                () => Entry()["typeWoodCutter"].AsInt != (int)TypeWoodCutter.waitToDischarge,
-                within: Seconds(10)
-            );
             var saved = Entry();
             Assert.Equal(
                 keys.Split(' ').Where(key => key[^1] != '?' || saved.Has(key[..^1])).Select(key => key.TrimEnd('?')),

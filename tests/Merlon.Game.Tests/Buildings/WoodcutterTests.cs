@@ -46,11 +46,13 @@ public class WoodcutterTests
         Assert.Equal("", hut.getStateWorker());
     }
 
+    // Unloading, he hands over a plank each fifth of a second: a second in, a few are in the stockpile.
     [Theory]
-    [InlineData(TypeWoodCutter.ToAx)]
-    [InlineData(TypeWoodCutter.Cutting)]
-    [InlineData(TypeWoodCutter.GotoPlate)]
-    public void A_load_saved_in_the_making_is_delivered_once(TypeWoodCutter step)
+    [InlineData(TypeWoodCutter.ToAx, 5)]
+    [InlineData(TypeWoodCutter.Cutting, 5)]
+    [InlineData(TypeWoodCutter.GotoPlate, 5)]
+    [InlineData(TypeWoodCutter.waitToDischarge, 30)]
+    public void A_load_saved_in_the_making_is_delivered_once(TypeWoodCutter step, int ticks)
     {
         using var town = TestTown.WithKeepAndGranary().Content();
         var site = town.NextSite();
@@ -59,7 +61,8 @@ public class WoodcutterTests
         WoodCutterElement Hut() => town.All<WoodCutterElement>()[0];
         Time.Scale = 2;
         town.RunUntil(() => Hut().typeWoodCutter == step, within: Minutes(1));
-        town.Ticks(5);
+        town.Ticks(ticks);
+        Assert.Equal(step, Hut().typeWoodCutter);
 
         town.SaveAndLoad();
         town.Content().RunUntil(() => Hut().typeWoodCutter == TypeWoodCutter.BackToHomeAsPlate, within: Minutes(2));

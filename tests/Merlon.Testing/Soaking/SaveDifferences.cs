@@ -19,9 +19,6 @@ public static class SaveDifferences
         "/Mesenaries3",
         // Trees stand up again, so a woodcutter who was chopping walks up to his once more.
         "/typeWoodCutter",
-        // One who was unloading counts as done.
-        "/WoodCutter/countonplate",
-        "/woodCutterElement/countonplate",
         // A tanner who was fetching a cow starts afresh.
         "/TannerssWorkshop/CurrentActionFarm",
         "/TannerssWorkshop/cow",

@@ -46,8 +46,8 @@ public sealed partial class WoodCutterElement
         CountTimber = Math.Clamp(json["CountTimber"].AsInt, 0, CountWood);
         Errand.SetLoad(json);
         Errand.Recall(StockFamily.Goods, json["indexPlate"]);
-        if (typeWoodCutter is waitToDischarge or BackToHomeAsPlate)
-            (typeWoodCutter, Errand.countonplate) = (BackToHomeAsPlate, CounInPlate);
+        // One who was unloading goes on with what he still carries.
+        Errand.countonplate = LoadCount(json["countonplate"], CounInPlate);
         if (
             json.Has("IndexTree")
             && TreeManager.instance._trees.ElementAtOrDefault(json["IndexTree"].AsInt) is { woodCutter: null } saved

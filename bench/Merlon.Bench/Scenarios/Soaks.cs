@@ -15,10 +15,11 @@ sealed class Soaks : Scenario
         DefaultValueFactory = _ => 10,
     };
 
+    /// <summary>The memory check compares the later seeds with the first, so one seed alone could never fail it.</summary>
     readonly Option<int> seeds = new("--seeds")
     {
         Description = "How many seeds to play, counting up from the one given",
-        DefaultValueFactory = _ => 1,
+        DefaultValueFactory = _ => 4,
     };
 
     public Soaks()

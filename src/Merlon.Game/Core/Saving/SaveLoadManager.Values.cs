@@ -51,7 +51,7 @@ public sealed partial class SaveLoadManager
     {
         if (!node.IsPresent)
             return fallback;
-        if (!long.TryParse(node.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        if (!BigInteger.TryParse(node.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
             Mend($"The number '{node.Text}' is no whole number.");
             return fallback;
@@ -59,7 +59,7 @@ public sealed partial class SaveLoadManager
         if (number >= least && number <= most)
             return (int)number;
         Mend($"The number {number} lies outside {least} to {most}.");
-        return (int)Math.Clamp(number, least, most);
+        return (int)BigInteger.Clamp(number, least, most);
     }
 
     /// <summary>

@@ -8,6 +8,9 @@ public static class SaveDifferences
     [
         // A game is saved from its pause menu, and runs when it is loaded.
         "/GaM/sG",
+        // A save made while a tool held the camera remembers that, but a load lets go of it with the tool.
+        "/CM/aC",
+        "/CM/aM",
         // Worked out from a figure's place, goal and facing, which are kept.
         "/direction",
         "/quaternion",

@@ -41,7 +41,12 @@ public abstract partial class Cpool
     public virtual void SetLoad(Json json)
     {
         typeLife = SaveLoadManager.LoadEnum<TypeLife>(json["typeLife"]);
-        setPlayer(SaveLoadManager.LoadOwner(json));
+        // It was taken for a side of the level, and a worker or a lord can belong to no other.
+        var owner = SaveLoadManager.LoadOwner(json);
+        if (owner != TypePlayer && !GameManager.instance.Sides.Has(owner))
+            SaveLoadManager.Mend($"A {NameInPool} belongs to {owner}, who is not in the level.");
+        else
+            setPlayer(owner);
         Position = SaveLoadManager.LoadPlace(json["Position"]);
         // Not every kind saves these two.
         LoadPriority(json["prorityWarable"]);

@@ -63,7 +63,7 @@ public abstract partial class Walker
             json["VectorsNavigation"].Items.Select(point => LoadPosition(point["Position"])),
             LoadPosition(json["TempPointTarget"])
         );
-        PointTarget = json.Has("PointTarget") ? LoadPosition(json["PointTarget"]) : null;
+        PointTarget = json.Has("PointTarget") ? LoadPlace(json["PointTarget"]) : null;
         if (PointTarget is { } target)
             Route.Ask(target);
     }

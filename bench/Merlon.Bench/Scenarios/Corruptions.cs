@@ -36,7 +36,10 @@ sealed class Corruptions : Scenario
         yield return new("most_allocated_mb", trials.Max(trial => trial.Bytes >> 20));
         yield return new("whole_load_mb", saves.Whole.Bytes / (double)(1 << 20));
         yield return new("whole_file_kb", saves.Whole.Length / 1024);
-        yield return new("most_load_allocated_mb", trials.Max(trial => trial.LoadingBytes) / (double)(1 << 20));
+        var greediest = trials.MaxBy(trial => trial.LoadingBytes)!;
+        Console.Error.WriteLine($"the greediest load, {greediest.Length >> 10} kB: {greediest.Deed}");
+        yield return new("most_load_allocated_mb", greediest.LoadingBytes / (double)(1 << 20));
+        yield return new("most_load_growth", trials.Max(saves.LoadingGrowth));
         yield return new("violations", trials.Sum(trial => trial.Faults.Count));
     }
 }

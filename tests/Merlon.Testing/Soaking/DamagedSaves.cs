@@ -92,11 +92,14 @@ public sealed class DamagedSaves : IDisposable
         if (allocated > RunawayBytes + BytesPerCharacter * text.Length)
             faults.Add($"allocated {allocated >> 20} MB");
         if (loading > MostLoadingGrowth * wholeLoading * Math.Max(1, (double)text.Length / wholeLength))
-            faults.Add($"allocated {loading >> 20} MB to load");
+            faults.Add($"allocated {loading >> 20} MB to load a file of {text.Length >> 10} kB");
         if (outside.GetFileSystemInfos().Length > 1 || failures.Any(IsTryAtBait))
             faults.Add("touched a file outside the data folder");
         faults.AddRange(impossible.Select(state => $"{outcome} into a state that no game reaches: {state}"));
-        return new(deed, outcome, faults, took, allocated, loading, outcome == Outcome.Played && impossible.Count > 0);
+        return new(deed, outcome, faults, took, allocated, loading, text.Length)
+        {
+            IsSilentlyImpossible = outcome == Outcome.Played && impossible.Count > 0,
+        };
     }
 
     public void Dispose()
@@ -164,7 +167,7 @@ public sealed class DamagedSaves : IDisposable
     /// <param name="Took">Of the processor's time, to load, play and save again.</param>
     /// <param name="Bytes">Allocated meanwhile.</param>
     /// <param name="LoadingBytes">Allocated by the load alone.</param>
-    /// <param name="IsSilentlyImpossible">It was played without a word, in a state that no game reaches.</param>
+    /// <param name="Length">Of the damaged file.</param>
     public sealed record Trial(
         string Deed,
         Outcome Outcome,
@@ -172,6 +175,14 @@ public sealed class DamagedSaves : IDisposable
         TimeSpan Took,
         long Bytes,
         long LoadingBytes,
-        bool IsSilentlyImpossible
-    );
+        int Length
+    )
+    {
+        /// <summary>It was played without a word, in a state that no game reaches.</summary>
+        public bool IsSilentlyImpossible { get; init; }
+    }
+
+    /// <summary>What a trial's load allocated for each character of its file, in loads of the whole save.</summary>
+    public double LoadingGrowth(Trial trial) =>
+        trial.LoadingBytes / (double)Math.Max(trial.Length, wholeLength) / (wholeLoading / (double)wholeLength);
 }

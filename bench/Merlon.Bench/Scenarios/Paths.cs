@@ -1,13 +1,34 @@
 using System.CommandLine;
+using System.Diagnostics;
 using Merlon.Game.World;
+using Node = Merlon.Game.World.GridManager.Node;
 
 namespace Merlon.Bench.Scenarios;
 
-/// <summary>Routes between random free cells of a large map strewn with buildings, asked for one after another.</summary>
+/// <summary>
+/// Routes between random free cells, asked for one after another: on a 30 x 30 map strewn with buildings, and on two
+/// large maps laid along the diagonals of the grid, in which diamonds are squares: a city of blocks and streets, and a
+/// grid of rooms whose walls have doors.
+/// </summary>
 sealed class Paths : Scenario
 {
     const int MapSize = 30;
     const int Routes = 1000;
+
+    /// <summary>Routes asked for on each large map, after as many again to warm up.</summary>
+    const int LargeMapRoutes = 300;
+
+    const int CitySide = 256;
+
+    /// <summary>A block and the streets along two of its sides.</summary>
+    const int CityLot = 8;
+    const int RoomsSide = 512;
+
+    /// <summary>A room and one of its walls.</summary>
+    const int RoomSpan = 16;
+
+    /// <summary>The share of inner walls that have a door.</summary>
+    const float DoorChance = 0.7f;
 
     /// <summary>The searchers that play doesn't use search the whole map: a few of the routes show what they cost.</summary>
     const int DormantRoutes = 50;
@@ -75,6 +96,19 @@ sealed class Paths : Scenario
             firstLength += length;
         }
         yield return new("route_first_mean_length", firstLength / DormantRoutes);
+        foreach (var figure in Dormant(journeys))
+            yield return figure;
+
+        BuildCity(grid);
+        foreach (var figure in LargeMap("city", level, walker))
+            yield return figure;
+        BuildRooms(grid);
+        foreach (var figure in LargeMap("rooms", level, walker))
+            yield return figure;
+    }
+
+    static IEnumerable<Figure> Dormant(List<(Vector3 From, Vector3 To)> journeys)
+    {
 
         // The searchers that play doesn't use, on the first of the same journeys: what the live one gains by its
         // steering and its budget, and what length it gives up for them.
@@ -103,6 +137,161 @@ sealed class Paths : Scenario
         }
     }
 
+    /// <summary>
+    /// Each route's time is that of the frames while it was sought; its length is set against the shortest. A route
+    /// is asked for only when the last has been answered, so every frame's search serves one walker.
+    /// </summary>
+    static IEnumerable<Figure> LargeMap(string map, TestLevel level, Cpool walker)
+    {
+        var grid = GridManager.instance;
+        var journeys = Journeys(grid, InSquare).Take(2 * LargeMapRoutes).ToList();
+        var paths = PathFindingManager.instance;
+        List<Vector3>? answer = null;
+        PathCallback take = (path, _, _, _) => answer = path;
+        var (found, worstRatio, ratios, longestWait) = (0, 0.0, 0.0, 0);
+        List<double> routeTimes = [];
+        List<double> frameTimes = [];
+        for (var at = 0; at < journeys.Count; at++)
+        {
+            var (from, to) = journeys[at];
+            answer = null;
+            paths.getpath(walker, from, to, 0, take);
+            var (time, frames) = (0.0, 0);
+            while (paths.HasRequest(walker))
+            {
+                var start = Stopwatch.GetTimestamp();
+                level.Step();
+                var frame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                (time, frames) = (time + frame, frames + 1);
+                if (at >= LargeMapRoutes)
+                    frameTimes.Add(frame);
+            }
+            if (at < LargeMapRoutes)
+                continue;
+            routeTimes.Add(time);
+            longestWait = Math.Max(longestWait, frames);
+            if (answer is not [_, ..])
+                continue;
+            found++;
+            var ratio = Length(from, answer) / Shortest(grid.getNodeposition(from), grid.getNodeposition(to));
+            (worstRatio, ratios) = (Math.Max(worstRatio, ratio), ratios + ratio);
+        }
+        routeTimes.Sort();
+        frameTimes.Sort();
+        yield return new($"{map}_routes_found", found);
+        yield return new($"{map}_routes_asked", LargeMapRoutes);
+        yield return new($"{map}_route_mean_ms", routeTimes.Average());
+        yield return new($"{map}_route_p99_ms", routeTimes[routeTimes.Count * 99 / 100]);
+        yield return new($"{map}_length_ratio_worst", worstRatio);
+        yield return new($"{map}_length_ratio_mean", ratios / Math.Max(1, found));
+        yield return new($"{map}_frame_p99_ms", frameTimes[frameTimes.Count * 99 / 100]);
+        yield return new($"{map}_frame_longest_ms", frameTimes[^1]);
+        yield return new($"{map}_frames_waited_most", longestWait);
+
+        // A change of what blocks cells leaves the regions to be worked out again.
+        var (a, b) = journeys[0];
+        var shed = new SceneObject("Shed").Add(new LayerObject());
+        shed.setNewPositionStart(AnyFreeCell(grid, InSquare).Position);
+        var rebuild = Cost.Of(() => grid.Regions.AreConnected(a, b));
+        shed.resetLayers();
+        yield return new($"{map}_regions_rebuild_ms", rebuild.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>The length of the shortest route, by A* aimed by a distance that is never too long.</summary>
+    static double Shortest(Node from, Node to)
+    {
+        var cells = GridManager.instance.Cells;
+        var costs = new float[cells.Length];
+        Array.Fill(costs, float.PositiveInfinity);
+        var closed = new bool[cells.Length];
+        var open = new PriorityQueue<int, float>();
+        List<Node> steps = [];
+        costs[from.Index] = 0;
+        open.Enqueue(from.Index, StepRule.OpenGroundDistance(from, to));
+        while (open.TryDequeue(out var index, out _))
+        {
+            if (index == to.Index)
+                return costs[index];
+            if (closed[index])
+                continue;
+            closed[index] = true;
+            var cell = cells[index];
+            StepRule.ListSteps(cell, steps);
+            foreach (var next in steps)
+            {
+                var cost = costs[index] + Vector3.Distance(cell.Position, next.Position);
+                if (next.unwalkable || cost >= costs[next.Index])
+                    continue;
+                costs[next.Index] = cost;
+                open.Enqueue(next.Index, cost + StepRule.OpenGroundDistance(next, to));
+            }
+        }
+        return double.NaN;
+    }
+
+    /// <summary>Blocks of three to seven cells a side, some left out for squares, with streets between.</summary>
+    static void BuildCity(GridManager grid)
+    {
+        LayOut(grid, CitySide);
+        for (var a = CityLot / 2; a < CitySide; a += CityLot)
+        for (var b = CityLot / 2; b < CitySide; b += CityLot)
+        {
+            var side = 2 * Dice.Range(0, 4) + 1;
+            if (side > 1)
+                Block(Square(a, b), side);
+        }
+    }
+
+    /// <summary>Square rooms, each wall between two of them with a door somewhere along it or none.</summary>
+    static void BuildRooms(GridManager grid)
+    {
+        LayOut(grid, RoomsSide);
+        for (var line = 0; line <= RoomsSide; line += RoomSpan)
+        for (var start = 0; start < RoomsSide; start += RoomSpan)
+        {
+            var isInner = line > 0 && line < RoomsSide;
+            var door = isInner && Dice.Share() < DoorChance ? start + Dice.Range(1, RoomSpan) : -1;
+            for (var along = start; along <= start + RoomSpan; along++)
+            {
+                if (along == door)
+                    continue;
+                Block(Square(line, along));
+                Block(Square(along, line));
+            }
+        }
+    }
+
+    static Node origin = null!;
+    static int side;
+
+    /// <summary>A map just large enough for a square of cells of this side, which stands on its left corner.</summary>
+    static void LayOut(GridManager grid, int squareSide)
+    {
+        side = squareSide;
+        grid.Init(
+            (squareSide + 2) / (2 * GridManager.Zarib) + 1,
+            (2 * squareSide + 4) / GridManager.Zarib + 1
+        );
+        origin = grid[1, grid.Rows / 2 & ~1];
+    }
+
+    static Node Square(int a, int b) => GridManager.instance.Beside(origin, new(a + b, b - a))!;
+
+    static bool InSquare(Node cell)
+    {
+        var halfColumns = 2 * (cell.iIndex - origin.iIndex) + (cell.jIndex & 1);
+        var rows = cell.jIndex - origin.jIndex;
+        var (a, b) = ((halfColumns - rows) / 2, (halfColumns + rows) / 2);
+        return a >= 0 && a < side && b >= 0 && b < side;
+    }
+
+    static void Block(Node cell, int sideOfBlock = 1)
+    {
+        var block = new SceneObject("Block").Add(new LayerObject());
+        block.Offset.CountX = sideOfBlock;
+        block.setNewPositionStart(cell.Position);
+    }
+
     /// <summary>How far a walker goes from a point along a route.</summary>
     static double Length(Vector3 from, List<Vector3> route)
     {
@@ -112,20 +301,20 @@ sealed class Paths : Scenario
         return total;
     }
 
-    static IEnumerable<(Vector3 From, Vector3 To)> Journeys(GridManager grid)
+    static IEnumerable<(Vector3 From, Vector3 To)> Journeys(GridManager grid, Func<Node, bool>? within = null)
     {
         while (true)
         {
-            var (from, to) = (AnyFreeCell(grid), AnyFreeCell(grid));
+            var (from, to) = (AnyFreeCell(grid, within), AnyFreeCell(grid, within));
             if (grid.Regions.AreConnected(from, to))
                 yield return (from.Position, to.Position);
         }
     }
 
-    static GridManager.Node AnyFreeCell(GridManager grid)
+    static Node AnyFreeCell(GridManager grid, Func<Node, bool>? within = null)
     {
         while (true)
-            if (grid.Cells[Dice.Range(0, grid.Cells.Length)] is { IsOpenGround: true } cell)
+            if (grid.Cells[Dice.Range(0, grid.Cells.Length)] is { IsOpenGround: true } cell && (within?.Invoke(cell) ?? true))
                 return cell;
     }
 }

@@ -3,9 +3,25 @@ using Node = Merlon.Game.World.GridManager.Node;
 namespace Merlon.Game.World;
 
 /// <summary>Which cells a route may step to from a cell.</summary>
-static class StepRule
+public static class StepRule
 {
     const int Directions = 8;
+
+    /// <summary>The length of a step to a side, which covers one half column and one row.</summary>
+    static readonly float EdgeStep = new CellStep(1, 1).InMapUnits.Length();
+
+    /// <summary>
+    /// The length of the shortest way between two cells over open ground: steps to a side while both the columns and
+    /// the rows still differ, then across corners. No way around an obstacle is shorter, so a search may aim by it.
+    /// </summary>
+    public static float OpenGroundDistance(Node a, Node b)
+    {
+        var halfColumns = Math.Abs(a.HalfColumn - b.HalfColumn);
+        var rows = Math.Abs(a.jIndex - b.jIndex);
+        var (sideways, across) = (Math.Min(halfColumns, rows), Math.Abs(halfColumns - rows));
+        var corner = halfColumns > rows ? new CellStep(2, 0) : new CellStep(0, 2);
+        return sideways * EdgeStep + across / 2 * corner.InMapUnits.Length();
+    }
 
     /// <summary>
     /// Lists every step from a cell, perhaps with repeats. Bridges come first. On the ground a route goes on over open

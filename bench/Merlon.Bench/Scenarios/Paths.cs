@@ -109,7 +109,6 @@ sealed class Paths : Scenario
 
     static IEnumerable<Figure> Dormant(List<(Vector3 From, Vector3 To)> journeys)
     {
-
         // The searchers that play doesn't use, on the first of the same journeys: what the live one gains by its
         // steering and its budget, and what length it gives up for them.
         var searches = new pathfinding();
@@ -201,11 +200,11 @@ sealed class Paths : Scenario
     static double Shortest(Node from, Node to)
     {
         var cells = GridManager.instance.Cells;
-        var costs = new float[cells.Length];
+        if (costs.Length != cells.Length)
+            (costs, closed) = (new float[cells.Length], new bool[cells.Length]);
         Array.Fill(costs, float.PositiveInfinity);
-        var closed = new bool[cells.Length];
-        var open = new PriorityQueue<int, float>();
-        List<Node> steps = [];
+        Array.Clear(closed);
+        open.Clear();
         costs[from.Index] = 0;
         open.Enqueue(from.Index, StepRule.OpenGroundDistance(from, to));
         while (open.TryDequeue(out var index, out _))
@@ -261,6 +260,12 @@ sealed class Paths : Scenario
         }
     }
 
+    // Kept from one measure to the next, since the collector's pauses for so much memory would fall in the frames.
+    static float[] costs = [];
+    static bool[] closed = [];
+    static readonly PriorityQueue<int, float> open = new();
+    static readonly List<Node> steps = [];
+
     static Node origin = null!;
     static int side;
 
@@ -268,10 +273,7 @@ sealed class Paths : Scenario
     static void LayOut(GridManager grid, int squareSide)
     {
         side = squareSide;
-        grid.Init(
-            (squareSide + 2) / (2 * GridManager.Zarib) + 1,
-            (2 * squareSide + 4) / GridManager.Zarib + 1
-        );
+        grid.Init((squareSide + 2) / (2 * GridManager.Zarib) + 1, (2 * squareSide + 4) / GridManager.Zarib + 1);
         origin = grid[1, grid.Rows / 2 & ~1];
     }
 
@@ -314,7 +316,10 @@ sealed class Paths : Scenario
     static Node AnyFreeCell(GridManager grid, Func<Node, bool>? within = null)
     {
         while (true)
-            if (grid.Cells[Dice.Range(0, grid.Cells.Length)] is { IsOpenGround: true } cell && (within?.Invoke(cell) ?? true))
+            if (
+                grid.Cells[Dice.Range(0, grid.Cells.Length)] is { IsOpenGround: true } cell
+                && (within?.Invoke(cell) ?? true)
+            )
                 return cell;
     }
 }

@@ -42,7 +42,7 @@ public class RouteTests
                 Assert.All(walked, cell => Assert.True(cell.IsOpenGround));
                 shortest.Dijkstra(from.Position, to.Position);
                 var least = Length([from.Position, .. shortest.sequenceToListVector(to.Position)]);
-                Assert.InRange(Length([from.Position, .. route]), least - Slack, 2 * least);
+                Assert.InRange(Length([from.Position, .. route]), least - Slack, MostDetour * least + Slack);
             }
         }
     }
@@ -144,6 +144,9 @@ public class RouteTests
         At(3, 0)._listLayers[0].resetLayers();
         map.RunUntil(() => answered.Count == trapped.Count, within: Seconds(2));
     }
+
+    /// <summary>How many times the shortest a route may be.</summary>
+    const float MostDetour = 1.25f;
 
     /// <summary>How much shorter than the shortest a route may seem, from rounding.</summary>
     const float Slack = 1e-3f;

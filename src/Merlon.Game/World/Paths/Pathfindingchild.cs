@@ -4,7 +4,7 @@ namespace Merlon.Game.World;
 
 /// <summary>
 /// A searcher, which serves one request at a time. It tries a steered search first, and a thorough one when that finds
-/// nothing or grows long although there is a way.
+/// nothing, grows long although there is a way, or finds a route that may be a detour.
 /// </summary>
 sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
 {
@@ -20,6 +20,12 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
     readonly RouteSearch search = new(grid);
     Request request;
     RouteEnds ends;
+
+    /// <summary>
+    /// The steered route that may be a detour, which stands unless the thorough search finds one shorter by enough to
+    /// matter, or shows that there is none.
+    /// </summary>
+    (List<Vector3> Route, float Length)? steered;
 
     /// <summary>It is serving a request.</summary>
     public bool IsRun { get; private set; }
@@ -49,11 +55,12 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         }
     }
 
-    /// <summary>Takes over a request whose steered search came to nothing.</summary>
-    public void Run(Request taken, RouteEnds between)
+    /// <summary>Takes over a request whose steered search came to nothing, or to a route that may be a detour.</summary>
+    public void Run(Request taken, RouteEnds between, (List<Vector3>, float)? steeredRoute)
     {
-        (request, ends, IsRun) = (taken, between, true);
-        search.Begin(ends.Target, ends.Walker, thorough: true, request.cpool.KeepsToGround);
+        (request, ends, IsRun, steered) = (taken, between, true, steeredRoute);
+        var inHand = steered?.Length ?? float.PositiveInfinity;
+        search.Begin(ends.Target, ends.Walker, thorough: true, request.cpool.KeepsToGround, inHand);
     }
 
     void Start()
@@ -79,7 +86,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         }
         else if (!grid.Regions.IsCurrent || EnsureConnected())
         {
-            IsRun = true;
+            (IsRun, steered) = (true, null);
             search.Begin(ends.Target, ends.Walker, thorough: false, request.cpool.KeepsToGround);
         }
     }
@@ -92,8 +99,19 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
             return;
         }
         var outcome = search.SearchASTAR(ref budget);
-        if (outcome == RouteSearch.Outcome.Found)
+        if (outcome == RouteSearch.Outcome.Found && !search.IsThorough && search.MayBeDetour)
+        {
+            steered = (search.reconctruct_path(), search.Length);
+            SearchThoroughly();
+        }
+        else if (outcome == RouteSearch.Outcome.Found)
+        {
             Finish(search.reconctruct_path());
+        }
+        else if (outcome is RouteSearch.Outcome.NoneShorter or RouteSearch.Outcome.Exhausted && steered is { } unbeaten)
+        {
+            Finish(unbeaten.Route);
+        }
         else if (search.IsThorough && outcome == RouteSearch.Outcome.Exhausted)
             GiveUp();
         else if (!search.IsThorough && (outcome == RouteSearch.Outcome.Exhausted || search.Examinations > LongSearch))
@@ -107,11 +125,11 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         if (search.Examinations > LongSearch && manager.TakeOverflowSearcher() is { } overflow)
         {
             IsRun = false;
-            overflow.Run(request, ends);
+            overflow.Run(request, ends, steered);
         }
         else
         {
-            Run(request, ends);
+            Run(request, ends, steered);
         }
     }
 

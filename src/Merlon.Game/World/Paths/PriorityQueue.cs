@@ -1,43 +1,68 @@
-using System.Runtime.InteropServices;
-
 namespace Merlon.Game.World;
 
-/// <summary>The cells that a steered search has yet to expand, best first. Its order among equals shapes the routes.</summary>
+/// <summary>
+/// The cells that a steered search has yet to expand, best first: the least total, then the least remaining, then the
+/// first added. Its order among equals shapes the routes. A cell added again is left where it was, for the search
+/// skips a cell that it has already expanded.
+/// </summary>
 sealed class PriorityQueue
 {
-    readonly List<Entry> entries = [];
+    Entry[] heap = new Entry[InitialCapacity];
+    int count;
+    long added;
 
-    public void Clear() => entries.Clear();
+    const int InitialCapacity = 256;
 
-    public void Remove(int cell)
-    {
-        for (var at = 0; at < entries.Count; at++)
-        {
-            if (entries[at].Cell == cell)
-            {
-                entries.RemoveAt(at);
-                return;
-            }
-        }
-    }
+    public void Clear() => (count, added) = (0, 0);
 
-    /// <summary>The new cell takes the place of the first that is worse, which moves on past its equals, and so on.</summary>
     public void add(int cell, float total, float remaining)
     {
-        var carried = new Entry(cell, total, remaining);
-        foreach (ref var entry in CollectionsMarshal.AsSpan(entries))
-            if (carried.Total < entry.Total || (carried.Total == entry.Total && carried.Remaining < entry.Remaining))
-                (carried, entry) = (entry, carried);
-        entries.Add(carried);
+        if (count == heap.Length)
+            Array.Resize(ref heap, 2 * heap.Length);
+        var entry = new Entry(cell, total, remaining, added++);
+        var at = count++;
+        while (at > 0)
+        {
+            var parent = (at - 1) / 2;
+            if (!entry.IsBefore(heap[parent]))
+                break;
+            heap[at] = heap[parent];
+            at = parent;
+        }
+        heap[at] = entry;
     }
 
     public bool poll(out int cell)
     {
-        cell = entries.Count > 0 ? entries[0].Cell : -1;
-        if (cell >= 0)
-            entries.RemoveAt(0);
-        return cell >= 0;
+        if (count == 0)
+        {
+            cell = -1;
+            return false;
+        }
+        cell = heap[0].Cell;
+        var last = heap[--count];
+        var at = 0;
+        while (2 * at + 1 < count)
+        {
+            var child = 2 * at + 1;
+            if (child + 1 < count && heap[child + 1].IsBefore(heap[child]))
+                child++;
+            if (!heap[child].IsBefore(last))
+                break;
+            heap[at] = heap[child];
+            at = child;
+        }
+        heap[at] = last;
+        return true;
     }
 
-    readonly record struct Entry(int Cell, float Total, float Remaining);
+    readonly record struct Entry(int Cell, float Total, float Remaining, long Order)
+    {
+        public bool IsBefore(Entry other) =>
+            Total < other.Total
+            || (
+                Total == other.Total
+                && (Remaining < other.Remaining || (Remaining == other.Remaining && Order < other.Order))
+            );
+    }
 }

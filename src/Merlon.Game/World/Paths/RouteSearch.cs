@@ -11,14 +11,22 @@ sealed class RouteSearch(GridManager grid)
 {
     const int None = -1;
 
-    /// <summary>A thorough search leans towards the walker: a slightly longer route, for far fewer cells tried.</summary>
-    const float Eagerness = 1.5f;
+    /// <summary>
+    /// A thorough search leans towards the walker: a slightly longer route, for far fewer cells tried. Aimed by a
+    /// distance that is never too long, its route is at most this many times the shortest.
+    /// </summary>
+    const float Eagerness = 1.25f;
+
+    /// <summary>A steered route longer than this many times the way over open ground may be a detour.</summary>
+    const float MostDetour = 1.25f;
 
     /// <summary>Most neighbours that a thorough search looks at are closed, so a cell is charged as this many.</summary>
     const int ThoroughCellCost = 3;
 
     readonly PriorityQueue priorityQueue = new();
-    readonly PriorityQueue<int, float> thoroughOpen = new();
+
+    /// <summary>Among equal totals, the cell nearer the walker first: on open ground that follows one route, not all.</summary>
+    readonly PriorityQueue<int, (float Total, float Remaining)> thoroughOpen = new();
     readonly List<Node> steps = [];
     readonly List<Vector3> route = [];
     Score[] scores = [];
@@ -26,6 +34,9 @@ sealed class RouteSearch(GridManager grid)
     int target;
     int walker;
     bool keepsToGround;
+
+    /// <summary>The length of a route found before, which a thorough search need not match.</summary>
+    float inHand;
 
     /// <summary>Tells this search's scores from those of earlier ones, so that nothing has to be cleared.</summary>
     int stamp;
@@ -35,12 +46,22 @@ sealed class RouteSearch(GridManager grid)
         Searching,
         Found,
         Exhausted,
+
+        /// <summary>No route is shorter than the one in hand by enough to matter.</summary>
+        NoneShorter,
     }
 
     public bool IsThorough { get; private set; }
 
     /// <summary>How many steps have been looked at since the search began.</summary>
     public int Examinations { get; private set; }
+
+    /// <summary>The length of the route that was found.</summary>
+    public float Length => scores[walker].gScore;
+
+    /// <summary>The route that was found is so much longer than the way over open ground that a shorter may exist.</summary>
+    public bool MayBeDetour =>
+        Length > MostDetour * StepRule.OpenGroundDistance(grid.Cells[target], grid.Cells[walker]);
 
     /// <summary>Makes room for a score for every cell: about a megabyte.</summary>
     public void FitMap()
@@ -49,10 +70,17 @@ sealed class RouteSearch(GridManager grid)
             scores = new Score[grid.Cells.Length];
     }
 
-    public void Begin(Node targetCell, Node walkerCell, bool thorough, bool onGround)
+    public void Begin(
+        Node targetCell,
+        Node walkerCell,
+        bool thorough,
+        bool onGround,
+        float lengthInHand = float.PositiveInfinity
+    )
     {
         FitMap();
         (target, walker, IsThorough, Examinations) = (targetCell.Index, walkerCell.Index, thorough, 0);
+        inHand = lengthInHand;
         (steering, keepsToGround) = (new(targetCell, walkerCell), onGround);
         stamp++;
         priorityQueue.Clear();
@@ -66,8 +94,13 @@ sealed class RouteSearch(GridManager grid)
         var cells = grid.Cells;
         while (budget > 0)
         {
-            if (!(IsThorough ? thoroughOpen.TryDequeue(out var index, out _) : priorityQueue.poll(out index)))
+            var key = default((float Total, float Remaining));
+            if (!(IsThorough ? thoroughOpen.TryDequeue(out var index, out key) : priorityQueue.poll(out index)))
                 return Outcome.Exhausted;
+
+            // No key waiting is more than the eagerness times the shortest route, so that is no shorter than this.
+            if (key.Total / Eagerness * MostDetour >= inHand)
+                return Outcome.NoneShorter;
             if (index == walker)
                 return Outcome.Found;
             if (scores[index].discovered)
@@ -109,6 +142,7 @@ sealed class RouteSearch(GridManager grid)
         && before.Floor == at.Floor
         && at.Floor == after.Floor;
 
+    /// <summary>Steers among equals: it overestimates a step to a side, so only the thorough search aims by the other.</summary>
     static float Heuristic(Node a, Node b) => Math.Abs(a.x - b.x) + Math.Abs(a.z - b.z);
 
     void Neighbours2(Node cell)
@@ -135,14 +169,15 @@ sealed class RouteSearch(GridManager grid)
             gScore = cost,
             prev = from,
         };
-        var remaining = Heuristic(cell, grid.Cells[walker]);
         if (IsThorough)
         {
-            thoroughOpen.Enqueue(cell.Index, cost + Eagerness * remaining);
+            var left = StepRule.OpenGroundDistance(cell, grid.Cells[walker]);
+            if (cost + left >= inHand)
+                return;
+            thoroughOpen.Enqueue(cell.Index, (cost + Eagerness * left, left));
             return;
         }
-        if (isKnown)
-            priorityQueue.Remove(cell.Index);
+        var remaining = Heuristic(cell, grid.Cells[walker]);
         priorityQueue.add(cell.Index, cost + remaining, remaining);
     }
 

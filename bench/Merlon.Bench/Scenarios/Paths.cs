@@ -99,6 +99,8 @@ sealed class Paths : Scenario
         foreach (var figure in Dormant(journeys))
             yield return figure;
 
+        // The warm-up above runs for a time, not a number of rounds, and draws from the dice as it goes.
+        Dice.Seed(seed);
         BuildCity(grid);
         foreach (var figure in LargeMap("city", level, walker))
             yield return figure;

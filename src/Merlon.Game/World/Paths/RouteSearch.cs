@@ -21,7 +21,7 @@ sealed class RouteSearch(GridManager grid)
     const float MostDetour = 1.25f;
 
     /// <summary>Most neighbours that a thorough search looks at are closed, so a cell is charged as this many.</summary>
-    const int ThoroughCellCost = 3;
+    const int ThoroughCellCost = 2;
 
     readonly PriorityQueue priorityQueue = new();
 

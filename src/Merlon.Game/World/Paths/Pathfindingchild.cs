@@ -23,9 +23,12 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
 
     /// <summary>
     /// The steered route that may be a detour, which stands unless the thorough search finds one shorter by enough to
-    /// matter, or shows that there is none.
+    /// matter, or shows that there is none. The list is kept from one request to the next.
     /// </summary>
-    (List<Vector3> Route, float Length)? steered;
+    readonly List<Vector3> steeredRoute = [];
+
+    /// <summary>The length of <see cref="steeredRoute"/>, if the request has one.</summary>
+    float? steeredLength;
 
     /// <summary>It is serving a request.</summary>
     public bool IsRun { get; private set; }
@@ -56,10 +59,15 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
     }
 
     /// <summary>Takes over a request whose steered search came to nothing, or to a route that may be a detour.</summary>
-    public void Run(Request taken, RouteEnds between, (List<Vector3>, float)? steeredRoute)
+    public void Run(Request taken, RouteEnds between, List<Vector3> steered, float? length)
     {
-        (request, ends, IsRun, steered) = (taken, between, true, steeredRoute);
-        var inHand = steered?.Length ?? float.PositiveInfinity;
+        (request, ends, IsRun, steeredLength) = (taken, between, true, length);
+        if (steered != steeredRoute)
+        {
+            steeredRoute.Clear();
+            steeredRoute.AddRange(steered);
+        }
+        var inHand = steeredLength ?? float.PositiveInfinity;
         search.Begin(ends.Target, ends.Walker, thorough: true, request.cpool.KeepsToGround, inHand);
     }
 
@@ -86,7 +94,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         }
         else if (!grid.Regions.IsCurrent || EnsureConnected())
         {
-            (IsRun, steered) = (true, null);
+            (IsRun, steeredLength) = (true, null);
             search.Begin(ends.Target, ends.Walker, thorough: false, request.cpool.KeepsToGround);
         }
     }
@@ -101,16 +109,20 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         var outcome = search.SearchASTAR(ref budget);
         if (outcome == RouteSearch.Outcome.Found && !search.IsThorough && search.MayBeDetour)
         {
-            steered = (search.reconctruct_path(), search.Length);
+            search.CopyRoute(steeredRoute);
+            steeredLength = search.Length;
             SearchThoroughly();
         }
         else if (outcome == RouteSearch.Outcome.Found)
         {
             Finish(search.reconctruct_path());
         }
-        else if (outcome is RouteSearch.Outcome.NoneShorter or RouteSearch.Outcome.Exhausted && steered is { } unbeaten)
+        else if (
+            outcome is RouteSearch.Outcome.NoneShorter or RouteSearch.Outcome.Exhausted
+            && steeredLength is not null
+        )
         {
-            Finish(unbeaten.Route);
+            Finish([.. steeredRoute]);
         }
         else if (search.IsThorough && outcome == RouteSearch.Outcome.Exhausted)
             GiveUp();
@@ -125,11 +137,11 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         if (search.Examinations > LongSearch && manager.TakeOverflowSearcher() is { } overflow)
         {
             IsRun = false;
-            overflow.Run(request, ends, steered);
+            overflow.Run(request, ends, steeredRoute, steeredLength);
         }
         else
         {
-            Run(request, ends, steered);
+            Run(request, ends, steeredRoute, steeredLength);
         }
     }
 

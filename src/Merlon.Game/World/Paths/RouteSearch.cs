@@ -123,17 +123,23 @@ sealed class RouteSearch(GridManager grid)
     /// </summary>
     public List<Vector3> reconctruct_path()
     {
+        CopyRoute(route);
+        return [.. route];
+    }
+
+    /// <summary>Writes the route that was found into a list, as <see cref="reconctruct_path"/> gives it.</summary>
+    public void CopyRoute(List<Vector3> into)
+    {
         var cells = grid.Cells;
-        route.Clear();
+        into.Clear();
         if (walker != target && scores[walker].prev != target)
         {
-            route.Add(cells[walker].Position);
+            into.Add(cells[walker].Position);
             for (int before = walker, at = scores[walker].prev; at != target; (before, at) = (at, scores[at].prev))
                 if (before == walker || !IsStraight(cells[before], cells[at], cells[scores[at].prev]))
-                    route.Add(cells[at].Position);
+                    into.Add(cells[at].Position);
         }
-        route.Add(cells[target].Position);
-        return [.. route];
+        into.Add(cells[target].Position);
     }
 
     static bool IsStraight(Node before, Node at, Node after) =>

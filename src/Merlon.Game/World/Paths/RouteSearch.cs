@@ -98,7 +98,7 @@ sealed class RouteSearch(GridManager grid)
             if (!(IsThorough ? thoroughOpen.TryDequeue(out var index, out key) : priorityQueue.poll(out index)))
                 return Outcome.Exhausted;
 
-            // No key waiting is more than the eagerness times the shortest route, so that is no shorter than this.
+            // The least key waiting is at most the eagerness times the shortest length, so the route in hand is near it.
             if (key.Total / Eagerness * MostDetour >= inHand)
                 return Outcome.NoneShorter;
             if (index == walker)

@@ -40,6 +40,23 @@ public class EnemyScanTests
         Assert.Null(ScanOften(fighter)[0]);
     }
 
+    [Fact]
+    public void A_man_is_seen_as_an_enemy_once_he_changes_sides_and_wherever_he_walks_to()
+    {
+        using var map = new TestMap();
+        var fighter = map.Soldier(At(0, 0));
+        var other = map.Soldier(At(2, 2));
+        Assert.All(ScanOften(fighter), Assert.Null);
+        other.setPlayer(TypePlayer.Player2);
+        Assert.Contains(other.LayerObject, ScanOften(fighter));
+        other.Position = At(16, 16).Position;
+        Assert.All(ScanOften(fighter), Assert.Null);
+        other.Position = At(-3, 4).Position;
+        Assert.Contains(other.LayerObject, ScanOften(fighter));
+        other.setPlayer(TypePlayer.Player1);
+        Assert.All(ScanOften(fighter), Assert.Null);
+    }
+
     [Theory]
     [InlineData(3, 15)]
     [InlineData(6, 3)]

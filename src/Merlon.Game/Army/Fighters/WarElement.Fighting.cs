@@ -88,6 +88,8 @@ public abstract partial class WarElement
     protected Cpool? NearestFoe(int side, int lowestPriority)
     {
         var here = Cell;
+        if (!Grid.Targets.AnyEnemyNear(here.HalfColumn, here.jIndex, side, lowestPriority, TypePlayer))
+            return null;
         for (var rim = 1; rim <= side; rim += 2)
         {
             // Each starts somewhere else on the rim, or a whole rank would turn on the same man.

@@ -85,6 +85,14 @@ public abstract partial class Cpool : IFittedOut
         return parts[^1];
     }
 
+    /// <summary>The map files what stands on it by owner: a change of owner on the map is filed anew.</summary>
+    void RefileFootprints()
+    {
+        footprint?.Refile();
+        foreach (var part in parts)
+            part.LayerObject.Refile();
+    }
+
     protected void FreeCells()
     {
         footprint?.resetLayers();

@@ -77,6 +77,7 @@ public abstract partial class Cpool : Component, ISaveLoad
     public virtual void setPlayer(TypePlayer typePlayer)
     {
         TypePlayer = typePlayer;
+        RefileFootprints();
         var colour = ElementManager.GetColorConfig(typePlayer);
         foreach (var picture in pictures)
             picture.OwnerColour = colour;

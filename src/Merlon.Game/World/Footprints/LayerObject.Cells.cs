@@ -58,6 +58,17 @@ public partial class LayerObject
         }
     }
 
+    /// <summary>Files the footprint again in the cells that it holds, if its owner has changed since.</summary>
+    public void Refile()
+    {
+        var owner = cpool?.TypePlayer ?? TypePlayer.none;
+        if (owner == FiledAs)
+            return;
+        foreach (var cell in Cells)
+            cell.Refile(this, FiledAs, owner);
+        FiledAs = owner;
+    }
+
     internal void EnterCells(GridManager grid, Node centre)
     {
         var side = Offset.CountX;

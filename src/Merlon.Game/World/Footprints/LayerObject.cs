@@ -43,8 +43,15 @@ public partial class LayerObject : Component
     public Cpool? cpool
     {
         get;
-        set => (field, WarTarget) = (value, value as Warabel);
+        set
+        {
+            (field, WarTarget) = (value, value as Warabel);
+            Refile();
+        }
     }
+
+    /// <summary>The owner under whom the cells that it holds have filed it.</summary>
+    internal TypePlayer FiledAs { get; private set; }
 
     /// <summary>The main footprint of an object that has several; otherwise this one.</summary>
     public LayerObject ParentLayerObject

@@ -48,9 +48,13 @@ public sealed class EnemyScan
         CellsVisited = 0;
         if (fighter is null)
             return true;
+        // With no enemy near, the lines are still counted off, so the scan takes as many ticks, but no cell is read.
+        var grid = GridManager.instance;
+        var isAnyoneNear = grid.Targets.AnyEnemyNear(centreHalfColumn, centreRow, side, 0, fighter.TypePlayer);
         while (line < side)
         {
-            ScanLine(fighter, GridManager.instance);
+            if (isAnyoneNear)
+                ScanLine(fighter, grid);
             CellsVisited += side;
             if (++line == side || CellsVisited <= budget)
                 continue;

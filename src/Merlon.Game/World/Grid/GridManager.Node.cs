@@ -160,14 +160,32 @@ public sealed partial class GridManager
             if (occupants.Contains(footprint))
                 return;
             occupants.Add(footprint);
+            if (IsOnLiveMap)
+            {
+                footprint.Refile();
+                grid.Targets.Add(footprint, this);
+            }
             Refresh();
         }
 
         internal void Remove(LayerObject footprint)
         {
-            if (occupants.Remove(footprint))
-                Refresh();
+            if (!occupants.Remove(footprint))
+                return;
+            if (IsOnLiveMap)
+                grid.Targets.Remove(footprint, this);
+            Refresh();
         }
+
+        /// <summary>The footprint's owner has changed since it was filed here.</summary>
+        internal void Refile(LayerObject footprint, TypePlayer from, TypePlayer to)
+        {
+            if (IsOnLiveMap && occupants.Contains(footprint))
+                grid.Targets.Move(footprint, this, from, to);
+        }
+
+        // What stood on a map that has since been replaced may still be leaving its old cells.
+        bool IsOnLiveMap => Index < grid.cells.Length && grid.cells[Index] == this;
 
         internal void AddOutLayer(LayerObject footprint) => approaches.Add(footprint);
 
@@ -180,8 +198,7 @@ public sealed partial class GridManager
         /// <summary>Sums up the occupants whenever they change, since cells are asked far more often than that.</summary>
         internal void Refresh()
         {
-            // What stood on a map that has since been replaced may still be leaving its old cells.
-            if (Index >= grid.cells.Length || grid.cells[Index] != this)
+            if (!IsOnLiveMap)
                 return;
             var before = (Floor, isBlocked);
             (Floor, visualFloor, isBlocked, isBlockedOnGround) = (0, 0, false, false);

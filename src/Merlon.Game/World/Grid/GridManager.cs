@@ -22,6 +22,9 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
 
     /// <summary>Which cells hold a war target, kept apart from the cells so that a scan reads little memory.</summary>
     bool[] warTargets = [];
+
+    /// <summary>What stands where, by block and owner, so that a fighter with no enemy near skips the look round.</summary>
+    internal readonly TargetBuckets Targets = new();
     ShowGizmos showGizmos;
 
     public GridManager(int width = DefaultSize, int height = DefaultSize)
@@ -71,6 +74,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         (Columns, Rows) = (2 * width * Zarib, height * Zarib);
         cells = new Node[Columns * Rows];
         warTargets = new bool[cells.Length];
+        Targets.Fit(Columns, Rows);
         for (var index = 0; index < cells.Length; index++)
             cells[index] = new(this, index % Columns, index / Columns);
         InvalidateRegions();

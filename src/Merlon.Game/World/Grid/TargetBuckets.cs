@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Merlon.Game.World;
+
+/// <summary>
+/// What stands on the map, filed by block of cells and by owner, so that a fighter can tell at once that no enemy
+/// stands anywhere near him and spare himself the look at every cell round him. A footprint is filed once for each
+/// cell that it holds, under the owner it had when it was filed; it is filed again whenever its owner changes.
+/// </summary>
+sealed class TargetBuckets
+{
+    /// <summary>A block's side in cells, about the reach of a soldier's glance.</summary>
+    const int BlockSide = 8;
+
+    /// <summary>Nobody, each single player, and any other value, which is never passed over.</summary>
+    const int OwnerSlots = 13;
+    const int OtherSlot = OwnerSlots - 1;
+
+    List<LayerObject>?[] filed = [];
+    int blockColumns;
+    int blockRows;
+
+    public void Fit(int columns, int rows)
+    {
+        (blockColumns, blockRows) = ((columns + BlockSide - 1) / BlockSide, (rows + BlockSide - 1) / BlockSide);
+        filed = new List<LayerObject>?[blockColumns * blockRows * OwnerSlots];
+    }
+
+    public void Add(LayerObject footprint, GridManager.Node cell) =>
+        (filed[SlotOf(cell, footprint.FiledAs)] ??= []).Add(footprint);
+
+    public void Remove(LayerObject footprint, GridManager.Node cell) =>
+        Remove(footprint, SlotOf(cell, footprint.FiledAs));
+
+    /// <summary>Moves a footprint's entry for one cell from one owner to another.</summary>
+    public void Move(LayerObject footprint, GridManager.Node cell, TypePlayer from, TypePlayer to)
+    {
+        Remove(footprint, SlotOf(cell, from));
+        (filed[SlotOf(cell, to)] ??= []).Add(footprint);
+    }
+
+    /// <summary>
+    /// Whether anything of at least this priority that is not a friend of the owner may stand in a diamond of cells
+    /// round the centre cell, given in half columns and rows. False means that a look at the diamond's cells finds no
+    /// enemy there.
+    /// </summary>
+    public bool AnyEnemyNear(int halfColumn, int row, int side, int lowestPriority, TypePlayer owner)
+    {
+        if (side <= 0)
+            return false;
+        var lastBlockRow = Math.Min(blockRows - 1, (row + side - 1) / BlockSide);
+        var firstBlockColumn = Math.Max(0, ((halfColumn - side + 1) >> 1) / BlockSide);
+        var lastBlockColumn = Math.Min(blockColumns - 1, ((halfColumn + side) >> 1) / BlockSide);
+        var sides = GameManager.instance;
+        for (var blockRow = Math.Max(0, row - side + 1) / BlockSide; blockRow <= lastBlockRow; blockRow++)
+        for (var blockColumn = firstBlockColumn; blockColumn <= lastBlockColumn; blockColumn++)
+        {
+            var block = (blockRow * blockColumns + blockColumn) * OwnerSlots;
+            for (var slot = 0; slot < OwnerSlots; slot++)
+            {
+                if (filed[block + slot] is not { Count: > 0 } footprints)
+                    continue;
+                if (slot != OtherSlot && sides.IsFriendPlayer(OwnerOf(slot), owner))
+                    continue;
+                foreach (var footprint in footprints)
+                    if (
+                        footprint is { WarTarget: not null, cpool: { } target }
+                        && target.ProrityWarable >= lowestPriority
+                        && !sides.IsFriendPlayer(target.TypePlayer, owner)
+                    )
+                        return true;
+            }
+        }
+        return false;
+    }
+
+    void Remove(LayerObject footprint, int slot)
+    {
+        if (filed[slot] is not { } footprints)
+            return;
+        var at = footprints.IndexOf(footprint);
+        if (at < 0)
+            return;
+        footprints[at] = footprints[^1];
+        footprints.RemoveAt(footprints.Count - 1);
+    }
+
+    int SlotOf(GridManager.Node cell, TypePlayer owner)
+    {
+        var block = cell.jIndex / BlockSide * blockColumns + cell.iIndex / BlockSide;
+        return block * OwnerSlots + OwnerSlot(owner);
+    }
+
+    static int OwnerSlot(TypePlayer owner) =>
+        owner == TypePlayer.none ? 0
+        : BitOperations.IsPow2((uint)owner) && (uint)owner <= (uint)TypePlayer.Player11
+            ? BitOperations.TrailingZeroCount((uint)owner) + 1
+        : OtherSlot;
+
+    static TypePlayer OwnerOf(int slot) => slot == 0 ? TypePlayer.none : (TypePlayer)(1 << (slot - 1));
+}

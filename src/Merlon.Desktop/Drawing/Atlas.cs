@@ -8,13 +8,25 @@ namespace Merlon.Desktop.Drawing;
 /// </summary>
 sealed class Atlas(GraphicsDevice device) : IDisposable
 {
+    /// <summary>The large town zoomed out overflows these every few seconds, and then only one page is loaded anew.</summary>
     const int MostPages = 4;
 
+    /// <summary>How much of a page's use is still counted a frame later: about two seconds' worth is remembered.</summary>
+    const float UseKept = 0.98f;
+
     readonly List<AtlasPage> pages = [new(device)];
+    readonly List<AtlasPage> spares = [];
     readonly Dictionary<SpriteSheet, LoadedSheet> sheets = [];
 
     /// <summary>Where the pixels of a plain quad come from.</summary>
-    public AtlasPlace White => pages[0].White;
+    public AtlasPlace White
+    {
+        get
+        {
+            pages[0].Uses++;
+            return pages[0].White;
+        }
+    }
 
     /// <summary>Where a part of a sheet's picture lies. Its patch is loaded when first asked for.</summary>
     public AtlasPlace Find(SpriteSheet sheet, Area source)
@@ -22,48 +34,84 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
         if (!sheets.TryGetValue(sheet, out var loaded))
             sheets[sheet] = loaded = new(new(sheet.Name), []);
         var corner = new Xna.Point((int)MathF.Round(source.X), (int)MathF.Round(source.Y));
-        if (!loaded.Places.TryGetValue(corner, out var place))
-            loaded.Places[corner] = place = Load(loaded, loaded.Pixels.PatchAt(source.Centre), corner);
-        return place;
+        if (!loaded.Places.TryGetValue(corner, out var kept))
+            loaded.Places[corner] = kept = Load(loaded, loaded.Pixels.PatchAt(source.Centre), corner);
+        kept.Page.Uses++;
+        return kept.Place;
     }
 
-    /// <summary>Between frames: when a long game has filled too many pages, starts afresh with what is drawn from now on.</summary>
+    /// <summary>
+    /// Between frames, when no quad still points into a page: if the pages have overflowed, empties the least used of
+    /// them for reuse. Its patches are loaded again, elsewhere, when they are next drawn.
+    /// </summary>
     public void KeepWithinBounds()
     {
-        if (pages.Count <= MostPages)
-            return;
-        Dispose();
-        pages.Add(new(device));
+        foreach (var page in pages)
+            page.Remember(UseKept);
+        // A page taken this frame has no use remembered yet, and would be emptied again at once.
+        while (pages.Count > MostPages)
+        {
+            var least = pages[0];
+            for (var i = 1; i < MostPages; i++)
+                if (pages[i].Use < least.Use)
+                    least = pages[i];
+            Evict(least);
+        }
     }
 
     public void Dispose()
     {
         pages.ForEach(page => page.Dispose());
+        spares.ForEach(page => page.Dispose());
         pages.Clear();
+        spares.Clear();
         sheets.Clear();
     }
 
-    AtlasPlace Load(LoadedSheet sheet, Patch patch, Xna.Point point)
+    void Evict(AtlasPage page)
+    {
+        foreach (var sheet in sheets.Values)
+        foreach (var (corner, kept) in sheet.Places)
+            if (kept.Page == page)
+                sheet.Places.Remove(corner);
+        pages.Remove(page);
+        page.Empty();
+        spares.Add(page);
+    }
+
+    Kept Load(LoadedSheet sheet, Patch patch, Xna.Point point)
     {
         var corner = new Xna.Point(patch.X, patch.Y);
         if (!sheet.Places.TryGetValue(corner, out var whole))
-            sheet.Places[corner] = whole = Add(Picture.Load(sheet.Pixels, patch).ForFiltering())
-                .Moved(new(Picture.Margin));
-        return whole.Moved(point - corner);
+        {
+            var (page, place) = Add(Picture.Load(sheet.Pixels, patch).ForFiltering());
+            sheet.Places[corner] = whole = new(page, place.Moved(new(Picture.Margin)));
+        }
+        return whole with { Place = whole.Place.Moved(point - corner) };
     }
 
-    AtlasPlace Add(Picture picture)
+    (AtlasPage, AtlasPlace) Add(Picture picture)
     {
         foreach (var page in pages)
             if (page.TryAdd(picture) is { } place)
-                return place;
-        pages.Add(new(device, picture.Height));
-        return pages[^1].TryAdd(picture)
-            ?? throw new InvalidDataException($"A picture of {picture.Width} x {picture.Height} pixels fits no page.");
+                return (page, place);
+        var fresh = spares.Find(spare => spare.Height >= picture.Height) ?? new(device, picture.Height);
+        spares.Remove(fresh);
+        pages.Add(fresh);
+        return (
+            fresh,
+            fresh.TryAdd(picture)
+                ?? throw new InvalidDataException(
+                    $"A picture of {picture.Width} x {picture.Height} pixels fits no page."
+                )
+        );
     }
 
+    /// <summary>A place on a page, and the page, so that using it counts towards keeping the page.</summary>
+    readonly record struct Kept(AtlasPage Page, AtlasPlace Place);
+
     /// <summary>A sheet's file, and the place of every point of its picture that a quad has started from.</summary>
-    sealed record LoadedSheet(SheetPixels Pixels, Dictionary<Xna.Point, AtlasPlace> Places);
+    sealed record LoadedSheet(SheetPixels Pixels, Dictionary<Xna.Point, Kept> Places);
 }
 
 /// <summary>A pixel of one of the atlas's textures.</summary>

@@ -28,10 +28,33 @@ sealed class AtlasPage : IDisposable
     /// <summary>A white pixel amid others.</summary>
     public AtlasPlace White { get; }
 
+    public int Height => texture.Height;
+
+    /// <summary>How often the page has been drawn from this frame.</summary>
+    public int Uses { get; set; }
+
+    /// <summary>How much the page has been drawn from lately, the latest frames counting most.</summary>
+    public float Use { get; private set; }
+
+    /// <summary>Adds this frame's uses to those remembered, of which the given share is kept.</summary>
+    public void Remember(float kept)
+    {
+        Use = Use * kept + Uses;
+        Uses = 0;
+    }
+
+    /// <summary>Frees the whole page but its white pixels, which are still there. What it held is drawn over later.</summary>
+    public void Empty()
+    {
+        Array.Clear(filled);
+        filled.AsSpan(0, ColumnsOf(WhiteSide)).Fill(WhiteSide);
+        (Uses, Use) = (0, 0);
+    }
+
     /// <summary>Copies a picture to the highest place that is free, if there is one.</summary>
     public AtlasPlace? TryAdd(Picture picture)
     {
-        var columns = ColumnsOf(picture);
+        var columns = ColumnsOf(picture.Width);
         var (left, top) = (0, texture.Height);
         for (var first = 0; first + columns <= filled.Length; first++)
             if (filled[first] < top && DeepestOf(filled.AsSpan(first, columns)) is var depth && depth < top)
@@ -41,7 +64,7 @@ sealed class AtlasPage : IDisposable
 
     public void Dispose() => texture.Dispose();
 
-    static int ColumnsOf(Picture picture) => (picture.Width + ColumnWidth - 1) / ColumnWidth;
+    static int ColumnsOf(int width) => (width + ColumnWidth - 1) / ColumnWidth;
 
     static int DeepestOf(ReadOnlySpan<int> columns)
     {
@@ -53,7 +76,7 @@ sealed class AtlasPage : IDisposable
 
     AtlasPlace Put(Picture picture, int column, int top)
     {
-        filled.AsSpan(column, ColumnsOf(picture)).Fill(top + picture.Height);
+        filled.AsSpan(column, ColumnsOf(picture.Width)).Fill(top + picture.Height);
         Xna.Rectangle area = new(column * ColumnWidth, top, picture.Width, picture.Height);
         texture.SetData(0, area, picture.Pixels, 0, picture.Pixels.Length);
         return new(texture, area.Location);

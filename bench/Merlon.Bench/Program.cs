@@ -7,6 +7,7 @@ Scenario[] scenarios =
     new Battle(),
     new Corruptions(),
     new Kills(),
+    new Lan(),
     new Levels(),
     new Paths(),
     new Rooms(),

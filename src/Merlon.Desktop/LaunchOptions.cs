@@ -1,7 +1,10 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Net;
+using System.Net.Sockets;
 using Merlon.Game.Core;
 using Merlon.Game.DevTools;
+using Merlon.Game.Multiplayer.Lan;
 
 namespace Merlon.Desktop;
 
@@ -13,7 +16,10 @@ sealed record LaunchOptions(
     FileInfo? Save,
     uint? MeasuredSeconds,
     bool Developer,
-    string? DevScene
+    string? DevScene,
+    IPAddress? LanAddress = null,
+    ushort? LanPort = null,
+    bool LanTest = false
 )
 {
     const int UsageError = 2;
@@ -64,6 +70,21 @@ sealed record LaunchOptions(
             HelpName = "NAME",
             CustomParser = ParseDevScene,
         };
+        Option<IPAddress?> lanAddress = new("--lan-address")
+        {
+            Description = "The address on which a host of the local network's games listens [default: every one]",
+            HelpName = "ADDRESS",
+            CustomParser = ParseAddress,
+        };
+        Option<ushort?> lanPort = new("--lan-port")
+        {
+            Description = $"The UDP port of the local network's games [default: {LanNetworkController.DefaultPort}]",
+            HelpName = "PORT",
+        };
+        Option<bool> lanTest = new("--lan-test")
+        {
+            Description = "Opens the scene for trying out the local network, without the menus",
+        };
         RootCommand command = new($"{MerlonGame.Title}, a game of medieval towns and sieges.")
         {
             dataFolder,
@@ -73,6 +94,9 @@ sealed record LaunchOptions(
             measure,
             developer,
             devScene,
+            lanAddress,
+            lanPort,
+            lanTest,
         };
         command.SetAction(given =>
             play(
@@ -83,7 +107,10 @@ sealed record LaunchOptions(
                     given.GetValue(save),
                     given.GetValue(measure),
                     given.GetValue(developer),
-                    given.GetValue(devScene)
+                    given.GetValue(devScene),
+                    given.GetValue(lanAddress),
+                    given.GetValue(lanPort),
+                    given.GetValue(lanTest)
                 )
             )
         );
@@ -98,8 +125,14 @@ sealed record LaunchOptions(
     /// <summary>Sends a newly installed game where it was asked to go.</summary>
     public void Start()
     {
+        if (LanAddress is not null)
+            LanNetworkController.ListenAddress = LanAddress;
+        if (LanPort is { } port)
+            LanNetworkController.UsualPort = port;
         if (DevScene is not null)
             DevScenes.Start(DevScene);
+        else if (LanTest)
+            LanTestScene.Open();
         else if (Save is not null)
             MerlonGame.StartSave(Save.FullName);
         else if (Level is { } number)
@@ -123,6 +156,15 @@ sealed record LaunchOptions(
         if (DevScenes.Has(name))
             return name;
         argument.AddError($"There is no developer's scene '{name}': there are {string.Join(", ", DevScenes.Names)}");
+        return null;
+    }
+
+    static IPAddress? ParseAddress(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (IPAddress.TryParse(text, out var address) && address.AddressFamily == AddressFamily.InterNetwork)
+            return address;
+        argument.AddError($"'{text}' is not an IPv4 address");
         return null;
     }
 

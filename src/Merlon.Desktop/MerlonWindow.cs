@@ -1,5 +1,6 @@
 using Merlon.Desktop.Drawing;
 using Merlon.Game.DevTools;
+using Merlon.Game.Multiplayer;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Merlon.Desktop;
@@ -43,6 +44,7 @@ sealed class MerlonWindow : Xna.Game
         Merlon.Game.RoomClient.OnlinePlay.Install();
         Clipboard.Writer = Sdl.SetClipboardText;
         InGameDebugConsole.Bootstrap(showsButton: options.Developer || IsDebugBuild);
+        MultiplayerScenes.Register();
         options.Start();
         if (options.MeasuredSeconds is { } seconds)
             meter = new(TimeSpan.FromSeconds(seconds));

@@ -1,5 +1,6 @@
 using Merlon.Game;
 using Merlon.Game.Army;
+using Merlon.Game.Multiplayer;
 using Merlon.Game.Settlement;
 
 namespace Merlon.Testing;
@@ -89,6 +90,7 @@ public class TestLevel : TestHost
     {
         MerlonGame.Install();
         Merlon.Game.RoomClient.OnlinePlay.Install();
+        MultiplayerScenes.Register();
         Stage.Load(LevelScene.Name);
         Step();
         Game = GameManager.instance;

@@ -1,5 +1,6 @@
 using Merlon.Game;
 using Merlon.Game.Frontend;
+using Merlon.Game.Multiplayer;
 
 namespace Merlon.Testing;
 
@@ -50,6 +51,7 @@ public class TestMenus : TestHost
     {
         MerlonGame.Install();
         Merlon.Game.RoomClient.OnlinePlay.Install();
+        MultiplayerScenes.Register();
         MerlonGame.Start();
         Step(2);
     }

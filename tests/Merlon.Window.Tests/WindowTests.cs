@@ -1,3 +1,5 @@
+using Merlon.Game.Multiplayer;
+
 namespace Merlon.Window.Tests;
 
 public sealed class WindowTests : IDisposable
@@ -15,6 +17,7 @@ public sealed class WindowTests : IDisposable
         // The same menu without a window tells where its button is.
         using TestHost twin = new();
         MerlonGame.Install();
+        MultiplayerScenes.Register();
         MerlonGame.Start();
         twin.Step(2);
 

@@ -25,7 +25,8 @@ static class LevelDocument
             .With("GSEM", foes.Lords())
             .With("GGmSMPE", foes.Camps())
             .With("GGmf", Json.Array(scenery.Shrubs, shrub => ShrubText(shrub)))
-            .With("GaMLCC", Objects(recipe).With("enemyCreatorManagers", foes.Raids()));
+            .With("GaMLCC", Objects(recipe).With("enemyCreatorManagers", foes.Raids()))
+            .With("MCS", Json.Array(recipe.Castles, site => (Json)Position(recipe.CellAt(site))));
 
     /// <summary>Two decimals are enough to name a cell, and keep the long lists short.</summary>
     public static string Position(Vector3 at) =>

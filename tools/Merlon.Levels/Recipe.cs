@@ -44,6 +44,9 @@ sealed record Recipe
 
     public Lord[] Lords { get; init; } = [];
 
+    /// <summary>In a match, where each member's keep stands, in the members' order.</summary>
+    public Vector2[] Castles { get; init; } = [];
+
     /// <summary>Free play ignores them.</summary>
     public Raid[] Raids { get; init; } = [];
 

@@ -24,6 +24,8 @@ public static class Stage
 
     public static void Register(string scene, Action build) => builders[scene] = build;
 
+    public static bool Has(string scene) => builders.ContainsKey(scene);
+
     /// <summary>Changes scene when the next frame begins, so that the caller's own scene is whole until then.</summary>
     public static void Load(string scene) =>
         nextScene = builders.ContainsKey(scene) ? scene : throw new KeyNotFoundException($"No scene '{scene}'.");

@@ -29,6 +29,13 @@ public class TextField : Widget
 
     public int MaxLength { get; set; } = 24;
 
+    /// <summary>See <see cref="Label.FollowsOwnScript"/>.</summary>
+    public bool FollowsOwnScript
+    {
+        get => shown.FollowsOwnScript;
+        set => shown.FollowsOwnScript = value;
+    }
+
     /// <summary>Called on Enter.</summary>
     public Action<string>? Submitted { get; set; }
 

@@ -8,6 +8,9 @@ public static class ArmyChannels
     /// <summary>A site is still gathering its men and its price.</summary>
     public static readonly EventAction<Trebutchet> StatusTrebutchet = new(nameof(StatusTrebutchet));
 
+    /// <summary>A side paid for a wall or a stair between two points, and it was built.</summary>
+    public static readonly EventAction<WallRun> WallRunBuilt = new(nameof(WallRunBuilt));
+
     public static readonly EventAction<Engineer> AddEngineer = new(nameof(AddEngineer));
     public static readonly EventAction<Engineer> RemoveEngineer = new(nameof(RemoveEngineer));
 

@@ -10,6 +10,9 @@ public static class OnlineHub
     /// <summary>The scene of the online lobby, which lies above the menus and is known to them only by name.</summary>
     public const string LobbyScene = "MulitiPlayerNew";
 
+    /// <summary>The lobby of the local network, which lies above the menus and is known to them only by name.</summary>
+    public const string LocalNetworkScene = "MulitiPlayerWiFi";
+
     const float ChoiceWidth = 320;
 
     public static void Build()
@@ -22,9 +25,16 @@ public static class OnlineHub
                 "online",
                 Ui.Paragraph("online.about", Styles.Body).Sized(ChoiceWidth),
                 Ui.Choice("online.rooms", "swords", OpenLobby, Skin.Primary),
+                Ui.Choice("together.lan", "house", OpenLocalNetwork).When(() => Stage.Has(LocalNetworkScene)),
                 Ui.Choice("menu.main", "left", () => Stage.Load(MerlonGame.MenuScene))
             ).ClosedBy(() => Stage.Load(MerlonGame.MenuScene))
         );
+    }
+
+    static void OpenLocalNetwork()
+    {
+        BeforMulti.Mode = TypeMuliplayer.AzadMulti;
+        Stage.Load(LocalNetworkScene);
     }
 
     static void OpenLobby()

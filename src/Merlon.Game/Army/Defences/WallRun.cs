@@ -23,6 +23,11 @@ public sealed class WallRun
 
     public TypeNesessery Kind { get; }
 
+    public TypePlayer Side => owner.typePlayer;
+
+    /// <summary>The two points that the run was planned between, which plan the same run again on another machine.</summary>
+    public (Vector3 From, Vector3 To) Ends { get; private set; }
+
     /// <summary>The cells that get a piece, from the run's beginning: on a stair, from the top.</summary>
     public IReadOnlyList<Node> Pieces => pieces;
 
@@ -56,7 +61,7 @@ public sealed class WallRun
     /// <summary>A wall from one point to another. It passes through the side's own defences, and raises lower walls.</summary>
     public static WallRun Between(TypePlayer side, TypeNesessery kind, Vector3 from, Vector3 to)
     {
-        var run = new WallRun(side, kind);
+        var run = new WallRun(side, kind) { Ends = (from, to) };
         foreach (var cell in Line(Grid.getNodeposition(from), Grid.getNodeposition(to)))
             if (Tower.On(cell) is not { } standing || standing.TypePlayer != side)
                 run.Survey(cell);
@@ -86,7 +91,10 @@ public sealed class WallRun
             let run = Flight(side, top, descent)
             orderby run.Fits descending, run.pieces.Count > 0 descending, head != start, distance
             select run;
-        return ways.FirstOrDefault() ?? new(side, TypeNesessery.WallStairs) { obstacles = { start }, Refusal = NoWall };
+        var chosen =
+            ways.FirstOrDefault() ?? new(side, TypeNesessery.WallStairs) { obstacles = { start }, Refusal = NoWall };
+        chosen.Ends = (onWall, towards);
+        return chosen;
     }
 
     /// <summary>The cells from one to another, each sharing an edge with the next, so that nobody slips between them.</summary>
@@ -131,7 +139,9 @@ public sealed class WallRun
                 owner.CheckDropThisNesessery(Kind);
             Channels.DropThisNesessery.BroadCast(owner.typePlayer, TypeNesesseryGroup.CastleBuildingPage, Kind);
         }
-        return BuildFree();
+        var built = BuildFree();
+        ArmyChannels.WallRunBuilt.BroadCast(this);
+        return built;
     }
 
     /// <summary>Builds for nothing, as a level does.</summary>

@@ -32,6 +32,7 @@ public static class Modes
             TypeMuliplayer.Fiction => 50,
             TypeMuliplayer.Exterme => 70,
             TypeMuliplayer.Azad => 100,
+            TypeMuliplayer.AzadMulti => 120,
             _ => 0,
         };
 
@@ -42,6 +43,7 @@ public static class Modes
             TypeMuliplayer.Fiction => "2_",
             TypeMuliplayer.Exterme => "3_",
             TypeMuliplayer.Azad => "4_",
+            TypeMuliplayer.AzadMulti => "5_",
             _ => "",
         };
 

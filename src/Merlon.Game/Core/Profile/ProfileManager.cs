@@ -17,6 +17,9 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     /// <summary>The chosen free-play level.</summary>
     public int IndexSelectlevel4;
 
+    /// <summary>The map of the match being played between machines, which no level document overwrites.</summary>
+    public int IndexSelectlevelMulti;
+
     public int currentAutoritySpeed = 1;
 
     public ProfileManager() => Read();
@@ -122,6 +125,8 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
                 return ref IndexSelectlevel3;
             case TypeMuliplayer.Azad:
                 return ref IndexSelectlevel4;
+            case TypeMuliplayer.AzadMulti:
+                return ref IndexSelectlevelMulti;
             default:
                 return ref IndexSelectlevel;
         }

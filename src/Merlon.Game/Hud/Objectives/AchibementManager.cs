@@ -20,6 +20,9 @@ public sealed class AchibementManager : SingleInstance<AchibementManager>, ISect
 
     public IReadOnlyList<Objective> Objectives => objectives;
 
+    /// <summary>Off in a match, which its lords decide.</summary>
+    public bool activeSAcript { get; set; } = true;
+
     /// <summary>Of the whole level. Once decided it stands, and a level without objectives is never won.</summary>
     public StateAchivment Outcome { get; private set; }
 
@@ -104,7 +107,7 @@ public sealed class AchibementManager : SingleInstance<AchibementManager>, ISect
 
     void Decide(StateAchivment outcome)
     {
-        if (Outcome != StateAchivment.Open)
+        if (Outcome != StateAchivment.Open || !activeSAcript)
             return;
         Outcome = outcome;
         (outcome == StateAchivment.Met ? Channels.WinGameRun : Channels.LoseGameRun).BroadCast();

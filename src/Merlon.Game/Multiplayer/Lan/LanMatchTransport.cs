@@ -1,0 +1,92 @@
+using System.Globalization;
+using Merlon.Game.Multiplayer.Match;
+
+namespace Merlon.Game.Multiplayer.Lan;
+
+/// <summary>A match's lines and chat over the local network, through the host.</summary>
+public sealed class LanMatchTransport : IMatchTransport
+{
+    /// <summary>The host empties the chat list once it is this long, since every member has shown it by then.</summary>
+    const int ChatKept = 100;
+
+    /// <summary>At most this many lines wait for the match scene; a flood beyond it is dropped.</summary>
+    const int MostWaiting = 4096;
+
+    readonly LanNetworkController controller;
+
+    /// <summary>What arrived while this machine was still loading the match, since the others may start sooner.</summary>
+    readonly Queue<(string sender, string line)> waiting = [];
+
+    Action<string, string>? lineReceived;
+    int chatSeen;
+
+    public LanMatchTransport(LanNetworkController controller)
+    {
+        this.controller = controller;
+        OwnId = controller.LocalClientId.ToString(CultureInfo.InvariantCulture);
+        controller.OnGameDataReceived += OnLine;
+        controller.OnClientDisconnected += OnLeft;
+        controller.OnDisconnected += OnClosed;
+        controller.Chat.chatMessages.Changed += OnChatChanged;
+        chatSeen = controller.Chat.chatMessages.Count;
+    }
+
+    public string OwnId { get; }
+    public bool IsOpen => controller.IsSessionAlive;
+    public int PingMilliseconds => controller.Link.PingMilliseconds;
+    public (long sent, long received) Traffic => controller.Link.Traffic;
+
+    public event Action<string, string>? LineReceived
+    {
+        add
+        {
+            lineReceived += value;
+            while (lineReceived is not null && waiting.TryDequeue(out var early))
+                lineReceived(early.sender, early.line);
+        }
+        remove => lineReceived -= value;
+    }
+    public event Action<string, string>? ChatReceived;
+    public event Action<string>? MemberLeft;
+    public event Action? Closed;
+
+    public void SendLine(string kind, string line) => controller.SendDataGame(kind, line);
+
+    public void SendChat(string text) => controller.Chat.SendChatMessageToHost(text);
+
+    public void Close()
+    {
+        controller.OnGameDataReceived -= OnLine;
+        controller.OnClientDisconnected -= OnLeft;
+        controller.OnDisconnected -= OnClosed;
+        controller.Chat.chatMessages.Changed -= OnChatChanged;
+        controller.Shutdown();
+    }
+
+    void OnLine(string sender, string line)
+    {
+        if (sender == OwnId)
+            return;
+        if (lineReceived is not null)
+            lineReceived(sender, line);
+        else if (waiting.Count < MostWaiting)
+            waiting.Enqueue((sender, line));
+    }
+
+    void OnLeft(ulong client) => MemberLeft?.Invoke(client.ToString(CultureInfo.InvariantCulture));
+
+    void OnClosed() => Closed?.Invoke();
+
+    // Each entry is the sender's id, ": ", and the text; everybody sees every line once, his own too.
+    void OnChatChanged()
+    {
+        var list = controller.Chat.chatMessages;
+        if (list.Count < chatSeen)
+            chatSeen = 0;
+        for (; chatSeen < list.Count; chatSeen++)
+            if (list.Entries[chatSeen].Split(": ", 2) is [var sender, var text])
+                ChatReceived?.Invoke(sender, text);
+        if (controller.IsHost && list.Count >= ChatKept)
+            list.Clear();
+    }
+}

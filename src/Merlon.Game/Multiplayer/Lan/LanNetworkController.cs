@@ -1,0 +1,378 @@
+using System.Globalization;
+using System.Net;
+
+namespace Merlon.Game.Multiplayer.Lan;
+
+/// <summary>
+/// The one controller of play over the local network, which outlives scenes: it hosts or joins a game, tells every
+/// peer how many play and when the match starts, and carries the match's lines from each peer to all.
+/// </summary>
+public sealed class LanNetworkController : Component, IEveryFrame
+{
+    public const ushort DefaultPort = 7777;
+    public const string StartGameMessageName = "StartGame";
+    public const string PlayerCountMessageName = "LanPlayerCount";
+    public const string GameDataMessageName = "LanGameData";
+    const string RosterMessageName = "LanRoster";
+    const string LoadSceneMessageName = "LoadScene";
+
+    /// <summary>The scene that <see cref="StartGame"/> opens on every peer; no other may be opened from afar.</summary>
+    public const string TestSceneName = "GameScene";
+
+    const int StartGameBytes = 256;
+    const int PlayerCountBytes = 16;
+    const int GameDataBytes = 256;
+    const int MostGameDataBytes = 65_536;
+
+    static readonly string[] RefusedHosts = ["0.0.0.0", "127.0.0.1", "localhost", "Unknown"];
+
+    bool isShuttingDown;
+    bool startGameDispatched;
+    bool wasListening;
+
+    public static LanNetworkController? Instance { get; private set; }
+
+    /// <summary>Where a host listens: every IPv4 interface unless the command line names one.</summary>
+    public static IPAddress ListenAddress { get; set; } = IPAddress.Any;
+
+    /// <summary>The port of every controller made from now on, unless the command line names another.</summary>
+    public static ushort UsualPort { get; set; } = DefaultPort;
+
+    public ushort port { get; set; } = UsualPort;
+
+    /// <summary>The library under the controller, for the parts of a match that speak to it directly.</summary>
+    public NetLink Link { get; } = new();
+
+    public ChatSystem Chat { get; private set; } = null!;
+
+    /// <summary>Who plays the match, in slot order: the host's list as it stood when he started it.</summary>
+    public IReadOnlyList<ulong> Roster { get; private set; } = [];
+
+    public event Action? OnHostStarted;
+    public event Action? OnClientStarted;
+    public event Action? OnDisconnected;
+    public event Action<ulong>? OnClientConnected;
+    public event Action<ulong>? OnClientDisconnected;
+    public event Action<string, string>? OnGameDataReceived;
+    public event Action<string, int>? OnStartGameReceived;
+    public event Action<int>? OnPlayerCountReceived;
+
+    public string LocalIPv4 { get; set; } = "0.0.0.0";
+    public int LastPlayerCount { get; private set; }
+    public int IndexPositionCastle { get; set; }
+
+    public bool IsHost => Link.IsHost;
+    public bool IsClient => Link.IsClient;
+    public bool IsListening => Link.IsListening;
+    public bool IsShuttingDown => isShuttingDown || Link.IsShuttingDown;
+    public bool IsFullyOffline => !Link.IsListening && !IsShuttingDown;
+
+    public bool IsSessionAlive =>
+        IsListening && !IsShuttingDown && (IsHost ? Link.ConnectedClientIds.Count > 0 : Link.IsConnectedClient);
+
+    public ushort Port => port;
+    public ulong LocalClientId => Link.LocalClientId;
+
+    /// <summary>Makes the controller, or finds the one that there is.</summary>
+    public static LanNetworkController Ensure() =>
+        Instance
+        ?? new SceneObject(nameof(LanNetworkController)) { IsPersistent = true }.Add(new LanNetworkController());
+
+    public bool StartHost()
+    {
+        if (!IsFullyOffline)
+            return false;
+        LocalIPv4 = LanAddresses.GetLocalIPv4();
+        if (!Link.StartHost(ListenAddress, port))
+            return false;
+        OnHostStarted?.Invoke();
+        return true;
+    }
+
+    public bool StartClient(string hostAddress)
+    {
+        if (IsListening || IsShuttingDown || string.IsNullOrWhiteSpace(hostAddress))
+            return false;
+        var address = CleanAddress(hostAddress);
+        if (Array.IndexOf(RefusedHosts, address) >= 0 || !Link.StartClient(address, port))
+            return false;
+        OnClientStarted?.Invoke();
+        return true;
+    }
+
+    /// <summary>What a player may have pasted around an address: a label, a second line, a port.</summary>
+    public static string CleanAddress(string typed)
+    {
+        var address = typed.Trim().Replace("Host IP:", "").Replace("host ip:", "").Trim();
+        if (address.IndexOf('\n') is >= 0 and var lineEnd)
+            address = address[..lineEnd].Trim();
+        if (address.Count(static c => c == ':') == 1 && address.IndexOf(':') is > 0 and var colon)
+            address = address[..colon].Trim();
+        return address;
+    }
+
+    public void Shutdown()
+    {
+        if (isShuttingDown)
+            return;
+        startGameDispatched = false;
+        LastPlayerCount = 0;
+        Roster = [];
+        Link.UnregisterNamedMessage(StartGameMessageName);
+        Link.UnregisterNamedMessage(PlayerCountMessageName);
+        if (Link.IsListening)
+        {
+            isShuttingDown = true;
+            Link.Shutdown();
+        }
+        else
+            OnDisconnected?.Invoke();
+    }
+
+    public void Disconnect() => Shutdown();
+
+    /// <summary>Ends the game and, once the link is offline or three seconds have passed, the controller.</summary>
+    public IEnumerator<Wait> ShutdownAndDestroy()
+    {
+        const float MostWaitSeconds = 3;
+        Shutdown();
+        for (var left = MostWaitSeconds; !IsFullyOffline && left > 0; left -= (float)Time.FrameSeconds)
+            yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
+        ThisObject.Destroy();
+    }
+
+    public void SendDataGame(string? type, string? data)
+    {
+        if (!Link.IsListening || IsShuttingDown)
+            return;
+        var payload = GameData(LocalClientId, type ?? "", data ?? "");
+        if (IsHost)
+            Link.SendToAll(GameDataMessageName, payload, Delivery.ReliableSequenced);
+        else
+            Link.Send(GameDataMessageName, NetLink.HostId, payload, Delivery.ReliableSequenced);
+    }
+
+    public void SendStartGameToAll(string level, int gameType)
+    {
+        if (!IsHost || IsShuttingDown || startGameDispatched)
+            return;
+        Log.Write($"[LAN] SendStartGameToAll level={level} type={gameType}");
+        Roster = [.. Link.ConnectedClientIds];
+        var roster = new PayloadWriter(PlayerCountBytes, MostGameDataBytes).Int(Roster.Count);
+        foreach (var id in Roster)
+            roster.ULong(id);
+        var payload = new PayloadWriter(StartGameBytes).Text(level).Int(gameType).Written;
+        foreach (var id in Link.ConnectedClientIds)
+            if (id != LocalClientId)
+                Link.Send(RosterMessageName, id, roster.Written, Delivery.ReliableSequenced);
+        foreach (var id in Link.ConnectedClientIds)
+        {
+            if (id == LocalClientId)
+                continue;
+            Link.Send(StartGameMessageName, id, payload, Delivery.ReliableFragmentedSequenced);
+            Log.Write($"[LAN] StartGame sent to clientId={id}");
+        }
+        ApplyStartGame(level, gameType);
+    }
+
+    public void ApplyStartGame(string level, int gameType)
+    {
+        if (startGameDispatched)
+            return;
+        startGameDispatched = true;
+        OnStartGameReceived?.Invoke(level, gameType);
+    }
+
+    /// <summary>Opens the network test scene on every peer.</summary>
+    public void StartGame()
+    {
+        if (!IsListening)
+            return;
+        if (!IsHost)
+        {
+            Log.Write("Only the Host can start the game.");
+            return;
+        }
+        Link.SendToAll(
+            LoadSceneMessageName,
+            new PayloadWriter(64).Text(TestSceneName).Written,
+            Delivery.ReliableSequenced
+        );
+    }
+
+    public void RegisterSessionHandlers()
+    {
+        RegisterGameDataHandler();
+        RegisterStartGameHandler();
+        Link.UnregisterNamedMessage(PlayerCountMessageName);
+        Link.RegisterNamedMessage(PlayerCountMessageName, HandlePlayerCountMessage);
+        Link.UnregisterNamedMessage(LoadSceneMessageName);
+        Link.RegisterNamedMessage(LoadSceneMessageName, HandleLoadSceneMessage);
+        Link.UnregisterNamedMessage(RosterMessageName);
+        Link.RegisterNamedMessage(RosterMessageName, HandleRosterMessage);
+        Log.Write($"[LAN] session handlers registered. isServer={(IsHost ? "True" : "False")}");
+    }
+
+    public void RegisterGameDataHandler()
+    {
+        Link.UnregisterNamedMessage(GameDataMessageName);
+        Link.RegisterNamedMessage(GameDataMessageName, HandleGameDataMessage);
+    }
+
+    public void RegisterStartGameHandler()
+    {
+        Link.UnregisterNamedMessage(StartGameMessageName);
+        Link.RegisterNamedMessage(StartGameMessageName, HandleStartGameMessage);
+    }
+
+    public void UnregisterGameDataHandler() => Link.UnregisterNamedMessage(GameDataMessageName);
+
+    public void OnFrame()
+    {
+        Link.Poll();
+        if (isShuttingDown && IsOffline())
+        {
+            isShuttingDown = false;
+            OnDisconnected?.Invoke();
+        }
+        else if (wasListening && !Link.IsListening && !isShuttingDown)
+        {
+            // The host went away under a client.
+            startGameDispatched = false;
+            LastPlayerCount = 0;
+            OnDisconnected?.Invoke();
+        }
+        wasListening = Link.IsListening;
+    }
+
+    protected override void OnCreated()
+    {
+        if (Instance is not null && Instance != this)
+        {
+            ThisObject.Destroy();
+            return;
+        }
+        Instance = this;
+        ThisObject.IsPersistent = true;
+        LocalIPv4 = LanAddresses.GetLocalIPv4();
+        Chat = new(Link);
+        Link.ClientConnected += HandleClientConnected;
+        Link.ClientDisconnected += HandleClientDisconnected;
+        Link.ServerStarted += RegisterSessionHandlers;
+        Link.ClientStarted += RegisterSessionHandlers;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance != this)
+            return;
+        Instance = null;
+        Link.ClientConnected -= HandleClientConnected;
+        Link.ClientDisconnected -= HandleClientDisconnected;
+        Link.ServerStarted -= RegisterSessionHandlers;
+        Link.ClientStarted -= RegisterSessionHandlers;
+        UnregisterGameDataHandler();
+        Link.Dispose();
+    }
+
+    bool IsOffline() => !Link.IsListening && !Link.IsShuttingDown;
+
+    static ReadOnlySpan<byte> GameData(ulong sender, string type, string data) =>
+        new PayloadWriter(GameDataBytes, MostGameDataBytes).ULong(sender).Text(type).Text(data).Written;
+
+    void HandleClientConnected(ulong id)
+    {
+        OnClientConnected?.Invoke(id);
+        if (IsHost)
+            BroadcastPlayerCount();
+    }
+
+    void HandleClientDisconnected(ulong id)
+    {
+        OnClientDisconnected?.Invoke(id);
+        if (IsHost && !IsShuttingDown)
+            BroadcastPlayerCount();
+    }
+
+    void BroadcastPlayerCount()
+    {
+        if (!IsHost || IsShuttingDown)
+            return;
+        var count = Link.ConnectedClientIds.Count;
+        LastPlayerCount = count;
+        OnPlayerCountReceived?.Invoke(count);
+        var payload = new PayloadWriter(PlayerCountBytes).Int(count).Written;
+        foreach (var id in Link.ConnectedClientIds)
+            if (id != LocalClientId)
+                Link.Send(PlayerCountMessageName, id, payload, Delivery.ReliableSequenced);
+    }
+
+    void HandleGameDataMessage(ulong peer, ReadOnlyMemory<byte> payload)
+    {
+        var fields = new PayloadReader(payload.Span);
+        if (!fields.TryULong(out var sender) || !fields.TryText(out var type) || !fields.TryText(out var data))
+        {
+            Link.ReportOnce(peer, "a malformed game line");
+            return;
+        }
+        if (IsHost && peer != NetLink.HostId)
+        {
+            // A client may speak only for itself.
+            if (sender == peer)
+                Link.SendToAll(GameDataMessageName, GameData(sender, type, data), Delivery.ReliableSequenced);
+            else
+                Link.ReportOnce(peer, "a game line in another's name");
+            return;
+        }
+        if (peer != NetLink.HostId)
+            return;
+        OnGameDataReceived?.Invoke(sender.ToString(CultureInfo.InvariantCulture), data);
+    }
+
+    void HandleStartGameMessage(ulong peer, ReadOnlyMemory<byte> payload)
+    {
+        var fields = new PayloadReader(payload.Span);
+        if (!fields.TryText(out var level) || !fields.TryInt(out var gameType))
+        {
+            Link.ReportOnce(peer, "a malformed start");
+            return;
+        }
+        Log.Write($"[LAN] StartGame received from {peer} level={level}");
+        if (peer == NetLink.HostId)
+            ApplyStartGame(level, gameType);
+    }
+
+    void HandlePlayerCountMessage(ulong peer, ReadOnlyMemory<byte> payload)
+    {
+        var fields = new PayloadReader(payload.Span);
+        if (peer != NetLink.HostId || IsHost || !fields.TryInt(out var count))
+            return;
+        LastPlayerCount = count;
+        OnPlayerCountReceived?.Invoke(count);
+    }
+
+    void HandleRosterMessage(ulong peer, ReadOnlyMemory<byte> payload)
+    {
+        var fields = new PayloadReader(payload.Span);
+        if (
+            peer != NetLink.HostId
+            || IsHost
+            || !fields.TryInt(out var count)
+            || count is < 1 or > NetLink.MostClients + 1
+        )
+            return;
+        var ids = new ulong[count];
+        for (var at = 0; at < count; at++)
+            if (!fields.TryULong(out ids[at]))
+                return;
+        Roster = ids;
+    }
+
+    void HandleLoadSceneMessage(ulong peer, ReadOnlyMemory<byte> payload)
+    {
+        var fields = new PayloadReader(payload.Span);
+        if (peer == NetLink.HostId && fields.TryText(out var scene) && scene == TestSceneName)
+            Stage.Load(scene);
+    }
+}

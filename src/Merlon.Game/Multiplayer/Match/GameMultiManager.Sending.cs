@@ -1,0 +1,145 @@
+using Merlon.Game.Army;
+using Merlon.Game.Settlement;
+
+namespace Merlon.Game.Multiplayer.Match;
+
+// What the local player does, as lines.
+public sealed partial class GameMultiManager
+{
+    void ListenToTown()
+    {
+        Channels.Addpools.RegisterEvent(AddPolls);
+        SettlementChannels.CreateGranary.RegisterEvent(AddPolls);
+        SettlementChannels.CreateArmoury.RegisterEvent(AddPolls);
+        ArmyChannels.AddEngineer.RegisterEvent(AddPolls);
+        Channels.RemovePolls.RegisterEvent(RemovePolls);
+        SettlementChannels.RemovedGranary.RegisterEvent(RemovePolls);
+        SettlementChannels.RemovedArmoury.RegisterEvent(RemovePolls);
+        ArmyChannels.RemoveEngineer.RegisterEvent(RemovePolls);
+        ArmyChannels.GotoPointClickSoldier.RegisterEvent(GotoPointClickSoldier);
+        ArmyChannels.WallRunBuilt.RegisterEvent(WallRunBuilt);
+        Channels.KillKing.RegisterEvent(KillKing);
+        Channels.LoseGameRunTime.RegisterEvent(LoseGame);
+        Channels.ChangeCountGoodsPlate.RegisterEvent(ChangeCountGoodsPlate);
+        Channels.ChangeCountFoodPlate.RegisterEvent(ChangeCountFoodPlate);
+        Channels.ChangeCountWeaponesPlate.RegisterEvent(ChangeCountWeaponesPlate);
+    }
+
+    void AddPolls(Cpool thing)
+    {
+        if (!isready || thing.TypePlayer != TypePlayer.Player1 || sent.ContainsKey(thing) || thing is Wall)
+            return;
+        MatchLine line;
+        if (SoldierNessesery.ContainsKey(thing.NameInPool) || thing is Engineer)
+        {
+            if (!Enum.TryParse<TypeWarObject>(thing.NameInPool, out var kind))
+                return;
+            line = new(MatchLineKind.addsoldier, indexCpool, Number: (int)kind, At: thing.Position);
+        }
+        else if (Enum.TryParse<TypeNesessery>(thing.NameInPool, out _))
+            line = new(MatchLineKind.add, indexCpool, thing.NameInPool, At: thing.Position);
+        else
+            return;
+        sent[thing] = new(thing, thing.Life, indexCpool);
+        indexCpool++;
+        SendDataGame(line);
+    }
+
+    void RemovePolls(Cpool thing)
+    {
+        // Only what went out in its present life has a number that the others know.
+        if (!sent.Remove(thing, out var numbered) || numbered.Life != thing.Life || !isready)
+            return;
+        SendDataGame(new MatchLine(MatchLineKind.remove, numbered.Index));
+    }
+
+    void GotoPointClickSoldier(SoldierElement soldier, Vector3 point)
+    {
+        if (isready && sent.TryGetValue(soldier, out var numbered) && numbered.IsCurrent)
+            SendDataGame(new MatchLine(MatchLineKind.move, numbered.Index, At: point));
+    }
+
+    void WallRunBuilt(WallRun run)
+    {
+        if (!isready || run.Side != TypePlayer.Player1)
+            return;
+        var ((from, to), kind) = (run.Ends, run.Kind);
+        SendDataGame(
+            kind == TypeNesessery.WallStairs
+                ? new MatchLine(MatchLineKind.stair, At: from, To: to)
+                : new MatchLine(MatchLineKind.wall, Number: (int)kind, At: from, To: to)
+        );
+    }
+
+    /// <summary>Another side's lord fell on this machine.</summary>
+    void KillKing(TypePlayer side)
+    {
+        if (Outcome != MatchOutcome.Open)
+            return;
+        SendDataGame(new MatchLine(MatchLineKind.killking, Name: side.ToString()));
+        if (Session.MarkOut(Session.SlotOfSide(side)))
+            Judge();
+    }
+
+    /// <summary>The local lord fell: the others hear of it as of the fall of this machine's first side.</summary>
+    void LoseGame()
+    {
+        if (Outcome != MatchOutcome.Open)
+            return;
+        SendDataGame(new MatchLine(MatchLineKind.killking, Name: nameof(TypePlayer.Player1)));
+        Session.MarkOut(Session.OwnSlot);
+        Judge();
+    }
+
+    /// <summary>Leaves the match as a loss, telling the others first.</summary>
+    public void Quit()
+    {
+        if (Outcome == MatchOutcome.Open)
+            LoseGame();
+        Leave();
+    }
+
+    public void Leave()
+    {
+        var back = Session.ReturnScene;
+        Session.End();
+        EventAction.ClearAllAction();
+        Stage.Load(back);
+    }
+
+    void ChangeCountGoodsPlate(TypePlayer side, TredeGoodsPalte plate, int _)
+    {
+        if (side == TypePlayer.Player1 && plate >= 0)
+            SendDataGame(
+                new MatchLine(MatchLineKind.changegood, Number: (int)plate, Count: Own.storePlate[(int)plate].count)
+            );
+    }
+
+    void ChangeCountFoodPlate(TypePlayer side, TredeFoodPalte plate, int _)
+    {
+        if (side == TypePlayer.Player1 && plate >= 0)
+            SendDataGame(
+                new MatchLine(MatchLineKind.changefood, Number: (int)plate, Count: Own.storeFoodPlate[(int)plate].count)
+            );
+    }
+
+    void ChangeCountWeaponesPlate(TypePlayer side, TredeWeaponesPlate flag, int _)
+    {
+        if (side != TypePlayer.Player1 || flag <= 0)
+            return;
+        var row = BitOperations.Log2((uint)flag);
+        if (row < Own.storeWeaponesPlate.Length)
+            SendDataGame(
+                new MatchLine(MatchLineKind.changeweapon, Number: (int)flag, Count: Own.storeWeaponesPlate[row].count)
+            );
+    }
+
+    /// <summary>Sends a chat line, cleaned of what could cut it.</summary>
+    public void SendChat(string typed)
+    {
+        if (!string.IsNullOrWhiteSpace(typed))
+            Session.Transport.SendChat(MatchLine.Clean(typed.Trim()));
+    }
+
+    static Player Own => Sides.instance.MaibPlayer;
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
+namespace Merlon.Game.Multiplayer.Match;
+
+/// <summary>
+/// Keeps the towns of a match alike on every machine: what the local player builds, recruits, orders and stores goes
+/// out as a line, and what the others' lines tell is done to the sides that stand for them here. It also places the
+/// keep when the countdown ends, and decides the match when lords fall or members leave.
+/// </summary>
+public sealed partial class GameMultiManager : SingleInstance<GameMultiManager>
+{
+    /// <summary>A sender's keep and its first stockpile, which no line may take away.</summary>
+    const int FirstObjectsKept = 2;
+
+    readonly Dictionary<string, ClassBuySoldierNessesery> SoldierNessesery = [];
+
+    /// <summary>Each local object that has gone out, with the number it went under, for as long as it is in play.</summary>
+    readonly Dictionary<Cpool, Numbered> sent = [];
+
+    /// <summary>The objects made for others' lines, by sender's slot and number.</summary>
+    readonly Dictionary<(int slot, int index), Numbered> ListCpools = [];
+
+    /// <summary>What a mirrored keep made by itself, which its sender's next lines name.</summary>
+    readonly List<(int slot, Cpool thing)> adoptable = [];
+
+    readonly HashSet<string> reported = [];
+    int indexCpool;
+    int linesSent;
+    int linesApplied;
+
+    public MatchSession Session { get; } =
+        MatchSession.Current ?? throw new InvalidOperationException("A match scene needs a match.");
+
+    /// <summary>Lines are sent and applied. Off once the match is decided or the link is gone.</summary>
+    public bool isready { get; private set; } = true;
+
+    /// <summary>Seconds left before the keep is placed, or 0 once it stands.</summary>
+    public int Countdown { get; private set; }
+
+    public MatchOutcome Outcome { get; private set; }
+
+    /// <summary>Lines refused since the match began.</summary>
+    public int Refused { get; private set; }
+
+    /// <summary>Lines sent, and other members' lines applied, since the match began.</summary>
+    public (int Sent, int Applied) Lines => (linesSent, linesApplied);
+
+    public event Action<MatchOutcome>? Decided;
+
+    /// <summary>A chat line to show, with its sender's slot.</summary>
+    public event Action<int, string>? ChatShown;
+
+    readonly record struct Numbered(Cpool Thing, int Life, int Index)
+    {
+        public bool IsCurrent => Thing.IsInPlay && Thing.Life == Life;
+    }
+
+    protected override void OnCreated()
+    {
+        foreach (var row in GameManager.instance.dicBuySoldierNesseseries.Values)
+            SoldierNessesery[row.typeWarObject.ToString()] = row;
+        ListenToTown();
+        ListenToTransport();
+    }
+
+    // After the level has loaded, which gives the sides their menus.
+    protected override void OnStart()
+    {
+        // The keep comes with the countdown, so the player may not drag one out of the menu.
+        if (Sides.instance.MaibPlayer.EntryOf(TypeNesessery.castel_01) is { } keep)
+            keep.Active = false;
+        if (OwnSite() is { } site)
+            CameraManager.instance.ForcPosition(new(site.X, CameraManager.instance._tempPositionCamera.Y, site.Z));
+        StartRoutine(checkSprite());
+    }
+
+    protected override void OnDestroyed()
+    {
+        var transport = Session.Transport;
+        transport.LineReceived -= recievedData;
+        transport.ChatReceived -= OnChat;
+        transport.MemberLeft -= OnMemberLeft;
+        transport.Closed -= OnNetworkDisconnected;
+    }
+
+    /// <summary>The castle countdown: a step a second, then the keep on this member's slot of the map.</summary>
+    IEnumerator<Wait> checkSprite()
+    {
+        const int CountdownSeconds = 7;
+        for (Countdown = CountdownSeconds; Countdown > 0; Countdown--)
+            yield return Wait.Seconds(1);
+        CreatCastle();
+    }
+
+    void CreatCastle()
+    {
+        if (!isready || OwnSite() is not { } site)
+            return;
+        var keep = PoolManger.instance.GetObject(nameof(TypeNesessery.castel_01), site, TypePlayer.Player1);
+        keep.DropThisForce();
+        Channels.PouseGame.BroadCast(StateGame.GameRun);
+    }
+
+    Vector3? OwnSite() =>
+        MatchMaps.CastleSlots(Session.Level) is { } slots && Session.OwnSlot < slots.Count
+            ? slots[Session.OwnSlot]
+            : null;
+
+    /// <summary>Sends a line to every other member.</summary>
+    void SendDataGame(in MatchLine line)
+    {
+        linesSent++;
+        Log.Guard(
+            (Session.Transport, line),
+            static call => call.Transport.SendLine(call.line.Kind.ToString(), call.line.ToString())
+        );
+    }
+
+    /// <summary>Tells the log once of each kind of refusal from each member, so that a flood cannot fill it.</summary>
+    void Refuse(string sender, string what)
+    {
+        Refused++;
+        if (reported.Count < 256 && reported.Add($"{sender}:{what}"))
+            Log.Write($"[Match] dropped {what} from {sender}");
+    }
+}
+
+/// <summary>How a match ended for this machine.</summary>
+public enum MatchOutcome
+{
+    Open,
+    Won,
+    Lost,
+}

@@ -1,0 +1,37 @@
+namespace Merlon.Game.Multiplayer.Match;
+
+/// <summary>
+/// How the lines of a match travel between its members: the local network today, servers later. A transport hands
+/// every event to the match on the main thread, during the frame, and may also hand back the member's own lines.
+/// </summary>
+public interface IMatchTransport
+{
+    /// <summary>The id under which the other members know this one.</summary>
+    string OwnId { get; }
+
+    bool IsOpen { get; }
+
+    /// <summary>The round trip of the slowest link, in milliseconds.</summary>
+    int PingMilliseconds { get; }
+
+    /// <summary>The bytes sent and received, for the figures.</summary>
+    (long sent, long received) Traffic { get; }
+
+    /// <summary>A member's line, with the sender's id.</summary>
+    event Action<string, string>? LineReceived;
+
+    /// <summary>A chat line, with the sender's id.</summary>
+    event Action<string, string>? ChatReceived;
+
+    /// <summary>A member is gone, by his choice or because he was not heard from in time.</summary>
+    event Action<string>? MemberLeft;
+
+    /// <summary>This machine is no longer in the match.</summary>
+    event Action? Closed;
+
+    void SendLine(string kind, string line);
+
+    void SendChat(string text);
+
+    void Close();
+}

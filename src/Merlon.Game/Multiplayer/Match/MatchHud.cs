@@ -1,0 +1,112 @@
+using System.Globalization;
+using Merlon.Game.Hud;
+using Merlon.Game.Hud.Kit;
+
+namespace Merlon.Game.Multiplayer.Match;
+
+/// <summary>What a match adds to the level's panel: the countdown, the link's ping, the chat, a quit that asks, and the result.</summary>
+public sealed class MatchHud : Component
+{
+    const float ChatWidth = 340;
+    const int ChatLinesShown = 6;
+    const int MostChatLength = 120;
+    const float ResultWidth = 460;
+
+    /// <summary>Above this round trip, in milliseconds, the ping shows as bad.</summary>
+    const int SlowPing = 200;
+
+    readonly List<string> chatLines = [];
+    readonly Label chatLog = Ui.Verbatim("", Styles.LightSmall);
+    TextField? chatField;
+
+    static GameMultiManager Relay => GameMultiManager.instance;
+
+    protected override void OnCreated()
+    {
+        var canvas = ThisObject.Add(Ui.NewCanvas("Match", CanvasOrder.Screen));
+        canvas.Add(Waiting().When(() => Relay.Countdown > 0));
+        canvas.Add(Ping().At(Anchor.TopStart, Space.Gap, UiManager.TopBar + Space.Gap));
+        canvas.Add(Chat().At(Anchor.BottomStart, Space.Gap, -UiManager.TopBar * 3));
+        UiManager.instance.Corner.Add(Ui.GlyphButton("gate", "match.quit", AskToQuit));
+    }
+
+    protected override void OnStart()
+    {
+        Relay.Decided += ShowResult;
+        Relay.ChatShown += ShowChat;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (GameMultiManager.IfPresent is not { } relay)
+            return;
+        relay.Decided -= ShowResult;
+        relay.ChatShown -= ShowChat;
+    }
+
+    static Group Waiting() =>
+        Ui.Column(
+                Ui.Text("match.wait", Styles.Title).Centred(),
+                Ui.Live(() => Relay.Countdown, seconds => Phrase.Verbatim(seconds), Styles.Display).Centred()
+            )
+            .Named("countdown")
+            .On(Skin.Plaque, Space.Wide)
+            .At(Anchor.Centre, y: -UiManager.TopBar * 2);
+
+    static Group Ping() =>
+        Ui.Row(
+                Ui.Glyph("flag"),
+                Ui.Live(
+                        () => Relay.Session.Transport.PingMilliseconds,
+                        ms => new Phrase("match.ping", ms),
+                        Styles.LightSmall
+                    )
+                    .Updating(label =>
+                        label.Colour = Relay.Session.Transport.PingMilliseconds > SlowPing ? Palette.Bad : null
+                    )
+            )
+            .Named("ping")
+            .On(Skin.Plaque, new(Space.Pad, Space.Tight));
+
+    Group Chat()
+    {
+        chatField = Ui.Field("match.chat.hint");
+        chatField.MaxLength = MostChatLength;
+        chatField.Submitted = Send;
+        return Ui.Column(
+                chatLog.Wrapping(),
+                Ui.Row(chatField.Growing(), Ui.GlyphButton("right", "match.chat.send", () => Send(chatField.Text)))
+            )
+            .Named("chat")
+            .On(Skin.Plaque, new(Space.Pad, Space.Tight))
+            .Sized(ChatWidth);
+    }
+
+    void Send(string text)
+    {
+        Relay.SendChat(text);
+        if (chatField is not null)
+            chatField.Text = "";
+    }
+
+    void ShowChat(int slot, string text)
+    {
+        chatLines.Add($"{(slot + 1).ToString(CultureInfo.InvariantCulture)}: {text}");
+        if (chatLines.Count > ChatLinesShown)
+            chatLines.RemoveAt(0);
+        chatLog.Text = string.Join("\n", chatLines);
+    }
+
+    static void AskToQuit() => Dialog.Confirm("match.quit", "match.quit.ask", () => Relay.Quit(), Skin.Danger);
+
+    static void ShowResult(MatchOutcome outcome)
+    {
+        var won = outcome == MatchOutcome.Won;
+        Sounds.Everywhere(won ? "bigwin3" : "bigloss1");
+        var result = new Dialog(
+            won ? "match.won" : "match.lost",
+            Ui.Paragraph(won ? "match.won.about" : "match.lost.about").Centred()
+        ).Answer("match.back", () => Relay.Leave(), Skin.Primary);
+        result.Panel.Named(won ? "victory" : "defeat").Sized(ResultWidth);
+    }
+}

@@ -1,0 +1,15 @@
+using Merlon.Game.Multiplayer.Lan;
+using Merlon.Game.Multiplayer.Match;
+
+namespace Merlon.Game.Multiplayer;
+
+/// <summary>The scenes of play between machines, which a program that offers it registers after installing the game.</summary>
+public static class MultiplayerScenes
+{
+    public static void Register()
+    {
+        Stage.Register(LanNetworkUI.SceneName, LanNetworkUI.Build);
+        Stage.Register(MatchScene.Name, MatchScene.Build);
+        Stage.Register(LanNetworkController.TestSceneName, LanTestScene.Build);
+    }
+}

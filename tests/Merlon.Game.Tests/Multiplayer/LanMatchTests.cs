@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using Merlon.Testing.Matches;
+
+namespace Merlon.Game.Tests.Multiplayer;
+
+/// <summary>Two whole games in one process, each in its own context, playing a match over the loopback.</summary>
+public sealed class LanMatchTests : IDisposable
+{
+    const int FramesPerSecond = 60;
+
+    readonly Peer host = new(seed: 1);
+    readonly Peer guest = new(seed: 2);
+
+    /// <summary>A third member, in a match of three.</summary>
+    Peer? extra;
+
+    public void Dispose()
+    {
+        guest.Dispose();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Two_players_go_from_the_menu_into_one_match_and_see_each_others_towns()
+    {
+        StartMatch();
+
+        Assert.True(host.Do<bool>(nameof(MatchPeer.HasKeep), 1) && host.Do<bool>(nameof(MatchPeer.HasKeep), 2));
+        Assert.True(guest.Do<bool>(nameof(MatchPeer.HasKeep), 1) && guest.Do<bool>(nameof(MatchPeer.HasKeep), 2));
+
+        // The keep brings its own stockpile on every machine, and the line for it finds that one.
+        Assert.Equal(1, guest.Do<int>(nameof(MatchPeer.CountOf), "Stockpile", 2));
+
+        Assert.True(host.Do<bool>(nameof(MatchPeer.Build), "Havel"));
+        WithinASecond(() => guest.Do<int>(nameof(MatchPeer.CountOf), "Havel", 2) == 1);
+        host.Do(nameof(MatchPeer.Demolish), "Havel");
+        WithinASecond(() => guest.Do<int>(nameof(MatchPeer.CountOf), "Havel", 2) == 0);
+
+        guest.Do(nameof(MatchPeer.Recruit), "SoldierSpearMan");
+        WithinASecond(() => host.Do<int>(nameof(MatchPeer.CountOf), "SoldierSpearMan", 2) == 1);
+
+        var pieces = host.Do<int>(nameof(MatchPeer.DrawWall));
+        Assert.True(pieces > 0);
+        WithinASecond(() => guest.Do<int>(nameof(MatchPeer.CountOf), "Wall", 2) == pieces);
+
+        guest.Do(nameof(MatchPeer.SetGoods), "wood", 37);
+        WithinASecond(() => host.Do<int>(nameof(MatchPeer.GoodsOf), 2, "wood") == 37);
+
+        Assert.Equal(0, host.Get<int>(nameof(MatchPeer.Refused)) + guest.Get<int>(nameof(MatchPeer.Refused)));
+    }
+
+    [Fact]
+    public void A_fallen_lord_loses_the_match_and_the_other_wins_it()
+    {
+        StartMatch();
+        guest.Do(nameof(MatchPeer.KillOwnLord));
+        WithinASecond(() => host.Get<string>(nameof(MatchPeer.Outcome)) == "Won");
+        Assert.Equal("Lost", guest.Get<string>(nameof(MatchPeer.Outcome)));
+    }
+
+    [Fact]
+    public void Among_three_a_fallen_lord_decides_nothing_for_the_others_until_one_is_left()
+    {
+        using var third = new Peer(seed: 3);
+        StartMatch(map: 2, third);
+        guest.Do(nameof(MatchPeer.KillOwnLord));
+        Run(60);
+        Assert.Equal(["Open", "Lost", "Open"], Outcomes(third));
+        third.Do(nameof(MatchPeer.KillOwnLord));
+        Until(() => host.Get<string>(nameof(MatchPeer.Outcome)) == "Won", 1);
+        Assert.Equal(["Won", "Lost", "Lost"], Outcomes(third));
+    }
+
+    [Fact]
+    public void Who_quits_loses_and_both_end_up_in_the_lobby()
+    {
+        StartMatch();
+        host.Do(nameof(MatchPeer.Quit));
+        WithinASecond(() => guest.Get<string>(nameof(MatchPeer.Outcome)) == "Won");
+        Run(10);
+        Assert.Equal("MulitiPlayerWiFi", host.Get<string>(nameof(MatchPeer.Scene)));
+    }
+
+    [Fact]
+    public void Lines_that_are_damaged_or_forged_change_nothing()
+    {
+        StartMatch();
+        var havels = host.Do<int>(nameof(MatchPeer.CountOf), "Havel", 2);
+        foreach (
+            var line in (string[])
+                [
+                    "add,7,Havel,1,0",
+                    "add,7,Havel,1e30,0,5",
+                    "add,7,NotAKind,10,0,10",
+                    "add,8,Havel,-5,0,-5",
+                    "add,0,castel_01,10,0,10",
+                    "remove,0",
+                    "remove,1",
+                    "addsoldier,9,999,10,0,10",
+                    "changegood,999,5",
+                    "changeweapon,3,5",
+                    "killking,Player8",
+                    "killking,",
+                    "",
+                    new string('x', 30_000),
+                ]
+        )
+            guest.Do(nameof(MatchPeer.SendRaw), line);
+        Run(30);
+        Assert.Equal(havels, host.Do<int>(nameof(MatchPeer.CountOf), "Havel", 2));
+        Assert.True(host.Do<bool>(nameof(MatchPeer.HasKeep), 2));
+        Assert.Equal("Open", host.Get<string>(nameof(MatchPeer.Outcome)));
+        Assert.True(host.Get<int>(nameof(MatchPeer.Refused)) >= 10);
+    }
+
+    [Fact]
+    public void A_member_not_heard_from_for_ten_seconds_has_left_and_lost()
+    {
+        StartMatch();
+        guest.Do(nameof(MatchPeer.DropOffTheNetwork));
+        var silence = Stopwatch.StartNew();
+        while (host.Get<string>(nameof(MatchPeer.Outcome)) != "Won")
+        {
+            Assert.True(silence.Elapsed < TimeSpan.FromSeconds(15), "The host still waits for the silent guest.");
+            host.Do(nameof(MatchPeer.Step), 6);
+            Thread.Sleep(100);
+        }
+        Assert.True(silence.Elapsed > TimeSpan.FromSeconds(9));
+    }
+
+    string[] Outcomes(Peer third) =>
+        [.. new[] { host, guest, third }.Select(peer => peer.Get<string>(nameof(MatchPeer.Outcome)))];
+
+    /// <summary>The host hosts, the others join, and the host starts the match on a map.</summary>
+    void StartMatch(int map = 1, Peer? third = null)
+    {
+        extra = third;
+        var port = LoopbackPair.FreePort();
+        Peer[] guests = third is null ? [guest] : [guest, third];
+        host.Do(nameof(MatchPeer.OpenLobby));
+        Assert.True(host.Do<bool>(nameof(MatchPeer.Host), port));
+        foreach (var each in guests)
+        {
+            each.Do(nameof(MatchPeer.OpenLobby));
+            Assert.True(each.Do<bool>(nameof(MatchPeer.Join), port));
+            Until(() => each.Get<int>(nameof(MatchPeer.Players)) > 0, 5);
+        }
+        Until(() => host.Get<int>(nameof(MatchPeer.Players)) == guests.Length + 1, 5);
+        host.Do(nameof(MatchPeer.Start), map);
+        Until(() => Array.TrueForAll(guests, each => each.Get<int>(nameof(MatchPeer.Countdown)) > 0), 5);
+        Assert.Equal(
+            Enumerable.Range(0, guests.Length + 1),
+            [
+                host.Get<int>(nameof(MatchPeer.OwnSlot)),
+                .. guests.Select(each => each.Get<int>(nameof(MatchPeer.OwnSlot))),
+            ]
+        );
+        Until(
+            () =>
+                host.Get<int>(nameof(MatchPeer.Countdown)) == 0
+                && Array.TrueForAll(guests, each => each.Get<int>(nameof(MatchPeer.Countdown)) == 0),
+            9
+        );
+        Until(() => host.Do<bool>(nameof(MatchPeer.HasKeep), 2) && guest.Do<bool>(nameof(MatchPeer.HasKeep), 2), 1);
+    }
+
+    void WithinASecond(Func<bool> done) => Until(done, 1);
+
+    /// <summary>Steps the games at the pace of a real screen, so that game seconds are real seconds on the wire.</summary>
+    void Until(Func<bool> done, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var frame = 0; !done(); frame++)
+        {
+            if (frame > seconds * FramesPerSecond)
+                throw new TimeoutException($"Not so within {seconds} s.");
+            Frame(clock, frame);
+        }
+    }
+
+    void Run(int frames)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var frame = 0; frame < frames; frame++)
+            Frame(clock, frame);
+    }
+
+    void Frame(Stopwatch clock, int frame)
+    {
+        host.Do(nameof(MatchPeer.Step), 1);
+        guest.Do(nameof(MatchPeer.Step), 1);
+        extra?.Do(nameof(MatchPeer.Step), 1);
+        var due = TimeSpan.FromSeconds((frame + 1.0) / FramesPerSecond) - clock.Elapsed;
+        if (due > TimeSpan.Zero)
+            Thread.Sleep(due);
+    }
+}

@@ -1,0 +1,218 @@
+using System.Net;
+using System.Reflection;
+using Merlon.Game;
+using Merlon.Game.Army;
+using Merlon.Game.Multiplayer.Lan;
+using Merlon.Game.Multiplayer.Match;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
+namespace Merlon.Testing.Matches;
+
+/// <summary>
+/// One machine of a match, without a window: a whole game that a test drives as its player would. Its members take
+/// and give only plain values, so that a peer can live apart from the test in a context of its own.
+/// </summary>
+// The test reaches every member through an instance, in whichever context the peer was loaded.
+#pragma warning disable CA1822
+public sealed class MatchPeer : IDisposable
+{
+    public const string Loopback = "127.0.0.2";
+    const float SiteStep = 1.5f;
+
+    readonly TestMenus host;
+
+    public MatchPeer(int seed) => host = new TestMenus(seed);
+
+    static LanNetworkController Controller => LanNetworkController.Ensure();
+    static LanNetworkUI Lobby => LanNetworkUI.Current ?? throw new InvalidOperationException("Not in the lobby.");
+    static GameMultiManager? Relay => GameMultiManager.IfPresent;
+
+    public string Scene => Stage.CurrentScene;
+    public int Players => LanNetworkUI.PlayerCount;
+    public int Countdown => Relay?.Countdown ?? -1;
+    public string Outcome => Relay?.Outcome.ToString() ?? "";
+    public int Refused => Relay?.Refused ?? 0;
+    public int OwnSlot => MatchSession.Current?.OwnSlot ?? -1;
+    public long BytesSent => MatchSession.Current?.Transport.Traffic.sent ?? 0;
+    public long BytesReceived => MatchSession.Current?.Transport.Traffic.received ?? 0;
+
+    public long Frame => Time.Frame;
+    public int LinesSent => Relay?.Lines.Sent ?? 0;
+    public int LinesApplied => Relay?.Lines.Applied ?? 0;
+
+    /// <summary>The frames that each probe took to arrive, by this machine's clock and the sender's frame written in it.</summary>
+    public List<long> ProbeDelays { get; } = [];
+
+    /// <summary>Failures that the game caught and lived through, which the bench counts rather than refuses.</summary>
+    public int Caught { get; private set; }
+
+    public void Step(int frames) => host.Step(frames);
+
+    /// <summary>Steps, counting what the game caught instead of refusing it.</summary>
+    public void StepCounting(int frames) => Caught += host.CatchingFailures(() => host.Step(frames)).Count;
+
+    /// <summary>Sends this machine's frame as a message, for the other to time.</summary>
+    public void Probe() => SendRaw(FormattableString.Invariant($"message,probe {Time.Frame}"));
+
+    /// <summary>Starts hearing probes, once the match has begun; the offset is the other machine's frame less this one's.</summary>
+    public void TimeProbes(long offset) =>
+        Relay!.ChatShown += (_, text) =>
+        {
+            if (text.StartsWith("probe ", StringComparison.Ordinal) && long.TryParse(text[6..], out var sent))
+                ProbeDelays.Add(Time.Frame - (sent - offset));
+        };
+
+    /// <summary>The same map without anyone to play with, and no relay: the keep placed where the first member's stands.</summary>
+    public void StartSolo(int map)
+    {
+        MerlonGame.StartLevel(MatchMaps.Mode, map);
+        host.Step(2);
+        var keep = PoolManger.instance.GetObject(
+            nameof(TypeNesessery.castel_01),
+            MatchMaps.CastleSlots(map)![0],
+            TypePlayer.Player1
+        );
+        keep.DropThisForce();
+        Channels.PouseGame.BroadCast(StateGame.GameRun);
+        host.Step();
+    }
+
+    /// <summary>From the main menu through the hub into the local network's lobby, by the buttons.</summary>
+    public void OpenLobby()
+    {
+        host.Choose("menu.online", "together.lan");
+        host.Step(2);
+    }
+
+    public bool Host(int port)
+    {
+        LanNetworkController.ListenAddress = IPAddress.Parse(Loopback);
+        Controller.port = (ushort)port;
+        Lobby.OnHostClicked();
+        return Controller.IsHost;
+    }
+
+    public bool Join(int port)
+    {
+        Controller.port = (ushort)port;
+        Lobby.OnClientClicked(Loopback);
+        return Controller.IsClient;
+    }
+
+    public void Start(int map)
+    {
+        Lobby.SelectMapRoom(map);
+        Lobby.OnGameStarted();
+    }
+
+    /// <summary>Whether this machine shows a keep for the side, 1 for its own player.</summary>
+    public bool HasKeep(int side) => Sides.IfPresent?.FindPlayer((TypePlayer)side)?.castle is not null;
+
+    public int CountOf(string pool, int side)
+    {
+        if (GameManager.IfPresent is not { } game)
+            return 0;
+        var count = 0;
+        foreach (var thing in PoolManger.instance.Lent)
+            if (thing is Cpool { IsInPlay: true } placed && placed.NameInPool == pool && (int)placed.TypePlayer == side)
+                count++;
+        return count;
+    }
+
+    /// <summary>Builds a kind near the keep, as the build menu does, for nothing. Tells whether it stands.</summary>
+    public bool Build(string kind)
+    {
+        var player = Sides.instance.MaibPlayer;
+        var type = Enum.Parse<TypeNesessery>(kind);
+        var keep = player.castle ?? throw new InvalidOperationException("No keep yet.");
+        var entry = player.EntryOf(type) ?? new();
+        (entry.RawMaterials, entry.Coins) = ([], []);
+        foreach (var site in SitesAround(keep.Position))
+        {
+            var dropped = PoolManger.instance.GetObject(
+                kind,
+                GridManager.instance.getNodeposition(site).Position,
+                TypePlayer.Player1
+            );
+            dropped.DropThis(player.PageOf(type), type);
+            if (dropped.IsInPlay)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Takes down this machine's first building of a kind.</summary>
+    public void Demolish(string kind)
+    {
+        foreach (var thing in PoolManger.instance.Lent)
+            if (thing is Cpool { IsInPlay: true, TypePlayer: TypePlayer.Player1 } placed && placed.NameInPool == kind)
+            {
+                placed.DestroyToPool();
+                return;
+            }
+    }
+
+    /// <summary>A soldier of this kind, out of nowhere beside the keep, sent a few steps on.</summary>
+    public void Recruit(string kind)
+    {
+        var keep = Sides.instance.MaibPlayer.castle!;
+        var soldier = PoolManger.instance.GetObject<SoldierElement>(
+            kind,
+            keep.Position + new Vector3(-3, 0, 0),
+            TypePlayer.Player1
+        );
+        soldier.DropThisForce();
+        GridManager.instance.GotoPointClickSoldierElement([soldier], keep.Position + new Vector3(-4, 0, 2));
+    }
+
+    /// <summary>A stone wall beside the keep, for nothing, as the wall tool draws it.</summary>
+    public int DrawWall()
+    {
+        var player = Sides.instance.MaibPlayer;
+        var keep = player.castle!.Position;
+        if (player.EntryOf(TypeNesessery.StoneWall) is { } entry)
+            entry.RawMaterials = [];
+        var run = WallRun.Between(
+            TypePlayer.Player1,
+            TypeNesessery.StoneWall,
+            keep + new Vector3(4, 0, -3),
+            keep + new Vector3(4, 0, 3)
+        );
+        return run.Build().Count;
+    }
+
+    public void SetGoods(string good, int count) =>
+        Sides.instance.MaibPlayer.Stock(Enum.Parse<TredeGoodsPalte>(good)).Total = count;
+
+    public int GoodsOf(int side, string good) =>
+        Sides.instance.FindPlayer((TypePlayer)side)?.storePlate[(int)Enum.Parse<TredeGoodsPalte>(good)].count ?? -1;
+
+    public void KillOwnLord() => Sides.instance.MaibPlayer.castle!.king!.Die(true);
+
+    public void Quit() => Relay!.Quit();
+
+    public void Chat(string text) => Relay!.SendChat(text);
+
+    /// <summary>A line as a broken or hostile peer might send it, straight onto the wire.</summary>
+    public void SendRaw(string line) => Controller.SendDataGame("raw", line);
+
+    /// <summary>The machine drops off the network: its socket closes without a word to the others.</summary>
+    public void DropOffTheNetwork()
+    {
+        var library = typeof(NetLink).GetField("manager", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        ((LiteNetLib.NetManager)library.GetValue(Controller.Link)!).Stop(sendDisconnectMessages: false);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    static IEnumerable<Vector3> SitesAround(Vector3 centre)
+    {
+        for (var ring = 3; ring <= 8; ring++)
+        for (var turn = 0; turn < 8; turn++)
+        {
+            var angle = turn * MathF.PI / 4;
+            yield return centre + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * ring * SiteStep;
+        }
+    }
+}

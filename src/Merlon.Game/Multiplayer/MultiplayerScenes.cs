@@ -1,5 +1,7 @@
 using Merlon.Game.Multiplayer.Lan;
 using Merlon.Game.Multiplayer.Match;
+using Merlon.Game.Multiplayer.Rooms;
+using Merlon.Game.RoomClient;
 
 namespace Merlon.Game.Multiplayer;
 
@@ -11,5 +13,6 @@ public static class MultiplayerScenes
         Stage.Register(LanNetworkUI.SceneName, LanNetworkUI.Build);
         Stage.Register(MatchScene.Name, MatchScene.Build);
         Stage.Register(LanNetworkController.TestSceneName, LanTestScene.Build);
+        LobbyUI.Matches = new RoomMatches();
     }
 }

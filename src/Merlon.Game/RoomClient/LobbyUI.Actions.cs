@@ -171,6 +171,10 @@ public sealed partial class LobbyUI
         net.SendStartGame();
     }
 
+    /// <summary>
+    /// The server's word that the room plays: the match begins on the room's map with its members in the order that
+    /// the server listed them, which every member has from the same line.
+    /// </summary>
     void GameStarted(string roomId)
     {
         var map = roomUI.CurrentRoom?.mapNumber ?? 0;
@@ -180,11 +184,22 @@ public sealed partial class LobbyUI
             net!.LeaveRoom();
             return;
         }
-        net!.RequestPlayRoom(roomId);
-        // The match itself is played through the match session of local-network play, which this lobby
-        // does not have yet: the room is left, so that its players can meet again.
-        leavingUnplayed = true;
-        net.LeaveRoom();
+        List<string> members = [.. net!.GetCurrentRoomMembers().Select(member => member.playerId ?? "")];
+        if (Matches is not { } matches || !matches.Begin(net, map, members, OnlineHub.LobbyScene))
+        {
+            leavingUnplayed = true;
+            net.LeaveRoom();
+            return;
+        }
+        net.RequestPlayRoom(roomId);
+        StartRoutine(EnterMatch(matches));
+    }
+
+    // A frame later, so that every other handler of the start has run in the lobby.
+    static IEnumerator<Wait> EnterMatch(IRoomMatches matches)
+    {
+        yield return Wait.NextFrame;
+        matches.Enter();
     }
 
     /// <summary>Back to the mode hub: the room is left and the connection closed.</summary>

@@ -29,6 +29,9 @@ public sealed partial class LobbyUI : Component, IEveryFrame
 
     public static LobbyUI? instance { get; private set; }
 
+    /// <summary>Who plays a room's matches; a program without them leaves a started room again.</summary>
+    public static IRoomMatches? Matches { get; set; }
+
     public RoomUI roomUI { get; } = new();
     public NetworkChatList PlayerList { get; private set; } = null!;
     public NetworkChatList roomList { get; private set; } = null!;

@@ -340,6 +340,8 @@ public sealed class Hall(Journal journal) : IDisposable
         foreach (var vote in room.Requests.Values)
             Decide(room, vote.Requester, "GAME_STARTED");
         room.Requests.Clear();
+        // Every member seats the match by this list, so all of them get the same one just before the start.
+        room.Tell(room.MembersLine());
         room.Tell("GAME_STARTED");
         Everyone($"ROOM_PLAYING|{room.Id}");
         Everyone($"ROOM_UPDATED|1|{room.Entry}");

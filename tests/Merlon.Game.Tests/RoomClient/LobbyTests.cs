@@ -1,5 +1,6 @@
 using Merlon.Game.DevTools;
 using Merlon.Game.Frontend;
+using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.RoomClient;
 using Merlon.Testing.Online;
 
@@ -142,7 +143,7 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
-    public void A_started_room_is_left_again_so_that_its_players_can_meet_for_another()
+    public void A_player_who_quits_a_room_match_is_back_in_the_lobby_and_may_make_another_room()
     {
         EnterLobby();
         using var omid = LinePeer.Register(server.Url, "omid", "Omid");
@@ -153,8 +154,11 @@ public sealed class LobbyTests : IDisposable
         game.RunUntilReally(() => Client.GetCurrentRoomMembers().Count == 2);
         Lobby.StartGame();
         omid.Expect("GAME_STARTED");
-        game.RunUntilReally(() => !Lobby.roomUI.IsJoined);
-        Assert.False(Client.IsGameStarted);
+        game.RunUntilReally(() => GameMultiManager.IfPresent is not null);
+        GameMultiManager.instance.Quit();
+        omid.Expect("PLAYER_LEFT|match_room|");
+        game.RunUntilReally(() => LobbyUI.instance?.Client?.IsConnected == true && !Client.IsGameStarted);
+        Assert.Equal(OnlineHub.LobbyScene, Stage.CurrentScene);
         MakeRoom("second_room");
     }
 }

@@ -6,6 +6,7 @@ using Merlon.Game.Multiplayer.Lan;
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
+using LobbyUI = Merlon.Game.RoomClient.LobbyUI;
 
 namespace Merlon.Testing.Matches;
 
@@ -27,6 +28,7 @@ public sealed class MatchPeer : IDisposable
     static LanNetworkController Controller => LanNetworkController.Ensure();
     static LanNetworkUI Lobby => LanNetworkUI.Current ?? throw new InvalidOperationException("Not in the lobby.");
     static GameMultiManager? Relay => GameMultiManager.IfPresent;
+    static LobbyUI Rooms => LobbyUI.instance ?? throw new InvalidOperationException("Not in the online lobby.");
 
     public string Scene => Stage.CurrentScene;
     public int Players => LanNetworkUI.PlayerCount;
@@ -34,6 +36,9 @@ public sealed class MatchPeer : IDisposable
     public string Outcome => Relay?.Outcome.ToString() ?? "";
     public int Refused => Relay?.Refused ?? 0;
     public int OwnSlot => MatchSession.Current?.OwnSlot ?? -1;
+    public int Registered => LobbyUI.instance?.Client?.CurrentRegisteredCount ?? 0;
+    public int RoomMembers => LobbyUI.instance?.roomUI is { IsJoined: true } room ? room.ListMembers.Count : 0;
+    public int RoomRequests => LobbyUI.instance?.roomUI.ListMessageRoom.Count ?? 0;
     public long BytesSent => MatchSession.Current?.Transport.Traffic.sent ?? 0;
     public long BytesReceived => MatchSession.Current?.Transport.Traffic.received ?? 0;
 
@@ -99,6 +104,28 @@ public sealed class MatchPeer : IDisposable
         Lobby.OnClientClicked(Loopback);
         return Controller.IsClient;
     }
+
+    /// <summary>From the main menu through the hub into the online lobby, under an id of the test's choosing.</summary>
+    public void OpenRooms(string server, string id)
+    {
+        ProfileManager.instance.profile.FormultiPlayer = server;
+        ProfileManager.instance.profile.Id = id;
+        host.Choose("menu.online", "online.rooms");
+        host.Step(2);
+    }
+
+    public void MakeRoom(string name, int map)
+    {
+        Rooms.SelectMapRoom(map);
+        Rooms.OnCreateRoomClicked(name);
+    }
+
+    public void AskToJoin(string room) => Rooms.Client!.RequestJoinRoom(room, Rooms.Client.playerId);
+
+    /// <summary>Votes yes on the first request in the room screen.</summary>
+    public void LetIn() => Rooms.Vote(Rooms.roomUI.ListMessageRoom.Rows[0].senderId!, approve: true);
+
+    public void StartRoom() => Rooms.StartGame();
 
     public void Start(int map)
     {

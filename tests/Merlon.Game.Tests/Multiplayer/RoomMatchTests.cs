@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Merlon.Testing.Matches;
+using Merlon.Testing.Online;
+
+namespace Merlon.Game.Tests.Multiplayer;
+
+/// <summary>Two whole games meet in a room of the server in this process and play its match through the relay.</summary>
+public sealed class RoomMatchTests : IDisposable
+{
+    const int FramesPerSecond = 60;
+    const string Room = "hall_one";
+
+    readonly TestRoomServer server = TestRoomServer.Start();
+    readonly Peer owner = new(seed: 1);
+    readonly Peer guest = new(seed: 2);
+
+    public void Dispose()
+    {
+        guest.Dispose();
+        owner.Dispose();
+        server.Dispose();
+    }
+
+    [Fact]
+    public void A_room_started_in_the_lobby_plays_its_match_to_the_end_and_its_members_leave_it()
+    {
+        owner.Do(nameof(MatchPeer.OpenRooms), server.Url, "sara");
+        guest.Do(nameof(MatchPeer.OpenRooms), server.Url, "omid");
+        Until(() => owner.Get<int>(nameof(MatchPeer.Registered)) == 2, 5);
+        owner.Do(nameof(MatchPeer.MakeRoom), Room, 1);
+        Until(() => owner.Get<int>(nameof(MatchPeer.RoomMembers)) == 1, 5);
+        guest.Do(nameof(MatchPeer.AskToJoin), Room);
+        Until(() => owner.Get<int>(nameof(MatchPeer.RoomRequests)) == 1, 5);
+        owner.Do(nameof(MatchPeer.LetIn));
+        Until(() => guest.Get<int>(nameof(MatchPeer.RoomMembers)) == 2, 5);
+
+        owner.Do(nameof(MatchPeer.StartRoom));
+        Until(
+            () => guest.Get<int>(nameof(MatchPeer.Countdown)) > 0 && owner.Get<int>(nameof(MatchPeer.Countdown)) > 0,
+            5
+        );
+        // Seated in the order that the server lists the room, the owner first.
+        Assert.Equal(
+            [0, 1],
+            new[] { owner.Get<int>(nameof(MatchPeer.OwnSlot)), guest.Get<int>(nameof(MatchPeer.OwnSlot)) }
+        );
+        Until(() => owner.Do<bool>(nameof(MatchPeer.HasKeep), 2) && guest.Do<bool>(nameof(MatchPeer.HasKeep), 2), 10);
+        Assert.True(owner.Do<bool>(nameof(MatchPeer.HasKeep), 1) && guest.Do<bool>(nameof(MatchPeer.HasKeep), 1));
+
+        Assert.True(owner.Do<bool>(nameof(MatchPeer.Build), "Havel"));
+        Until(() => guest.Do<int>(nameof(MatchPeer.CountOf), "Havel", 2) == 1, 1);
+
+        guest.Do(nameof(MatchPeer.KillOwnLord));
+        Until(() => owner.Get<string>(nameof(MatchPeer.Outcome)) == "Won", 1);
+        Assert.Equal("Lost", guest.Get<string>(nameof(MatchPeer.Outcome)));
+        Assert.Equal(0, owner.Get<int>(nameof(MatchPeer.Refused)) + guest.Get<int>(nameof(MatchPeer.Refused)));
+
+        guest.Do(nameof(MatchPeer.Quit));
+        owner.Do(nameof(MatchPeer.Quit));
+        // Both are back in the lobby on the same connection, and the room is left for good.
+        Until(() => guest.Get<string>(nameof(MatchPeer.Scene)) == "MulitiPlayerNew", 1);
+        Until(() => server.Hall.MembersOf(Room).Length == 0, 2);
+        Assert.Equal("MulitiPlayerNew", owner.Get<string>(nameof(MatchPeer.Scene)));
+        Assert.Equal(2, owner.Get<int>(nameof(MatchPeer.Registered)));
+    }
+
+    /// <summary>Steps both games at the pace of a real screen, so that game seconds are real seconds on the wire.</summary>
+    void Until(Func<bool> done, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var frame = 0; !done(); frame++)
+        {
+            if (frame > seconds * FramesPerSecond)
+                throw new TimeoutException($"Not so within {seconds} s.");
+            owner.Do(nameof(MatchPeer.Step), 1);
+            guest.Do(nameof(MatchPeer.Step), 1);
+            var due = TimeSpan.FromSeconds((frame + 1.0) / FramesPerSecond) - clock.Elapsed;
+            if (due > TimeSpan.Zero)
+                Thread.Sleep(due);
+        }
+    }
+}

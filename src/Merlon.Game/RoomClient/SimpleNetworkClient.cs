@@ -49,6 +49,19 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
 
     public bool IsGameStarted => isGameStarted;
 
+    /// <summary>
+    /// The server drops the lines of a connection beyond 50 in a second, and a match sends bursts (a wall is a line a
+    /// piece): the client stays well below, so that lines that arrive bunched still pass.
+    /// </summary>
+    const int MostLinesASecond = 40;
+
+    /// <summary>When each of the last lines went out, oldest at <see cref="nextSent"/>.</summary>
+    readonly double[] lastSent = new double[MostLinesASecond];
+
+    /// <summary>The lines held back by the pace.</summary>
+    readonly Queue<string> paced = [];
+    int nextSent;
+
     static double Clock => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     /// <summary>The live client, made on a persistent object the first time one is needed.</summary>
@@ -83,12 +96,14 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
     public void OnFrame()
     {
         websocket?.Dispatch();
+        while (paced.Count > 0 && IsConnected && TakeTurn())
+            websocket!.Send(paced.Dequeue());
         if (waiting.Count == 0)
             return;
         if (IsConnected)
         {
             foreach (var (line, _) in waiting)
-                websocket!.Send(line);
+                SendPaced(line);
             waiting.Clear();
             return;
         }
@@ -170,7 +185,7 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
         if (string.IsNullOrEmpty(line) || isDestroying)
             return;
         if (IsConnected)
-            websocket!.Send(line);
+            SendPaced(line);
         else if (connectInProgress)
             waiting.Add((line, Clock));
         else
@@ -217,7 +232,31 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
 
     public void ResetLocalSeq() => CurrentSeq = 0;
 
-    void CloseSocket() => websocket?.Close();
+    void CloseSocket()
+    {
+        paced.Clear();
+        websocket?.Close();
+    }
+
+    /// <summary>Sends now if the pace allows, else after the lines already held back, in their order.</summary>
+    void SendPaced(string line)
+    {
+        if (paced.Count == 0 && TakeTurn())
+            websocket!.Send(line);
+        else
+            paced.Enqueue(line);
+    }
+
+    /// <summary>Whether a line may go out now: at most <see cref="MostLinesASecond"/> in any second.</summary>
+    bool TakeTurn()
+    {
+        var now = Clock;
+        if (now - lastSent[nextSent] < 1)
+            return false;
+        lastSent[nextSent] = now;
+        nextSent = (nextSent + 1) % MostLinesASecond;
+        return true;
+    }
 
     void Opened(int mine)
     {

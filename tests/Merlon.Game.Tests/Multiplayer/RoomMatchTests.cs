@@ -50,6 +50,11 @@ public sealed class RoomMatchTests : IDisposable
         Assert.True(owner.Do<bool>(nameof(MatchPeer.Build), "Havel"));
         Until(() => guest.Do<int>(nameof(MatchPeer.CountOf), "Havel", 2) == 1, 1);
 
+        // A wall goes out as a line a piece, all at once: every piece arrives, and the server refuses no line.
+        var pieces = owner.Do<int>(nameof(MatchPeer.DrawWall));
+        Until(() => guest.Do<int>(nameof(MatchPeer.CountOf), "Wall", 2) == pieces, 3);
+        Assert.DoesNotContain(server.Log, line => line.Contains("lines a second", StringComparison.Ordinal));
+
         guest.Do(nameof(MatchPeer.KillOwnLord));
         Until(() => owner.Get<string>(nameof(MatchPeer.Outcome)) == "Won", 1);
         Assert.Equal("Lost", guest.Get<string>(nameof(MatchPeer.Outcome)));

@@ -156,8 +156,8 @@ public sealed class LobbyTests : IDisposable
         omid.Expect("GAME_STARTED");
         game.RunUntilReally(() => GameMultiManager.IfPresent is not null);
         GameMultiManager.instance.Quit();
-        omid.Expect("PLAYER_LEFT|match_room|");
         game.RunUntilReally(() => LobbyUI.instance?.Client?.IsConnected == true && !Client.IsGameStarted);
+        omid.Expect("PLAYER_LEFT|match_room|");
         Assert.Equal(OnlineHub.LobbyScene, Stage.CurrentScene);
         MakeRoom("second_room");
     }

@@ -9,15 +9,10 @@ public sealed class LanMatchTransport : IMatchTransport
     /// <summary>The host empties the chat list once it is this long, since every member has shown it by then.</summary>
     const int ChatKept = 100;
 
-    /// <summary>At most this many lines wait for the match scene; a flood beyond it is dropped.</summary>
-    const int MostWaiting = 4096;
-
     readonly LanNetworkController controller;
 
-    /// <summary>What arrived while this machine was still loading the match, since the others may start sooner.</summary>
-    readonly Queue<(string sender, string line)> waiting = [];
+    readonly HeldLines held = new();
 
-    Action<string, string>? lineReceived;
     int chatSeen;
 
     public LanMatchTransport(LanNetworkController controller)
@@ -38,13 +33,8 @@ public sealed class LanMatchTransport : IMatchTransport
 
     public event Action<string, string>? LineReceived
     {
-        add
-        {
-            lineReceived += value;
-            while (lineReceived is not null && waiting.TryDequeue(out var early))
-                lineReceived(early.sender, early.line);
-        }
-        remove => lineReceived -= value;
+        add => held.Listen(value);
+        remove => held.StopListening(value);
     }
     public event Action<string, string>? ChatReceived;
     public event Action<string>? MemberLeft;
@@ -67,10 +57,7 @@ public sealed class LanMatchTransport : IMatchTransport
     {
         if (sender == OwnId)
             return;
-        if (lineReceived is not null)
-            lineReceived(sender, line);
-        else if (waiting.Count < MostWaiting)
-            waiting.Enqueue((sender, line));
+        held.Receive(sender, line);
     }
 
     void OnLeft(ulong client) => MemberLeft?.Invoke(client.ToString(CultureInfo.InvariantCulture));

@@ -10,18 +10,13 @@ namespace Merlon.Game.Multiplayer.Rooms;
 /// </summary>
 public sealed class RoomMatchTransport : IMatchTransport
 {
-    /// <summary>At most this many lines wait for the match scene; a flood beyond it is dropped.</summary>
-    const int MostWaiting = 4096;
-
     /// <summary>How often the match measures the way to the server, as the lobby does.</summary>
     const long PingEveryMilliseconds = 2000;
 
     readonly SimpleNetworkClient client;
 
-    /// <summary>What arrived while this machine was still loading the match, since the others may start sooner.</summary>
-    readonly Queue<(string sender, string line)> waiting = [];
+    readonly HeldLines held = new();
 
-    Action<string, string>? lineReceived;
     long lastPing;
     long sent;
     long received;
@@ -45,13 +40,8 @@ public sealed class RoomMatchTransport : IMatchTransport
 
     public event Action<string, string>? LineReceived
     {
-        add
-        {
-            lineReceived += value;
-            while (lineReceived is not null && waiting.TryDequeue(out var early))
-                lineReceived(early.sender, early.line);
-        }
-        remove => lineReceived -= value;
+        add => held.Listen(value);
+        remove => held.StopListening(value);
     }
     public event Action<string, string>? ChatReceived;
     public event Action<string>? MemberLeft;
@@ -97,10 +87,7 @@ public sealed class RoomMatchTransport : IMatchTransport
         if (sender == OwnId)
             return;
         received += Encoding.UTF8.GetByteCount(line);
-        if (lineReceived is not null)
-            lineReceived(sender, line);
-        else if (waiting.Count < MostWaiting)
-            waiting.Enqueue((sender, line));
+        held.Receive(sender, line);
     }
 
     // A room's chat line ends with its text; the server names the sender from his connection.

@@ -1,4 +1,6 @@
+using Merlon.Server.Accounts;
 using Merlon.Server.Forms;
+using Merlon.Server.Lines;
 using Merlon.Server.Rooms;
 
 namespace Merlon.Server;
@@ -19,9 +21,10 @@ public static class ServerApp
         builder.Services.AddSingleton(journal);
         builder.Services.AddSingleton<Hall>();
         builder.Services.AddSingleton<Reports>();
+        builder.Services.AddSingleton<AccountBook>();
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
-        app.Map("/", RoomDialect.Serve);
+        app.Map("/", (HttpContext context, Hall hall) => LineSocket.Serve(context, hall));
         GameServerForms.Map(app);
         return app;
     }

@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using System.Text;
+using Merlon.Server.Lines;
 using Merlon.Server.Rooms;
 
 namespace Merlon.Server.Tests;
@@ -210,7 +211,7 @@ public sealed class RoomDialectTests
             await me.Send($"PING|{i}");
         // However the lines fall across the turn of a second, no more than two seconds' worth are answered.
         var answered = me.Count("PONG|", seconds: 1);
-        Assert.InRange(answered, RoomDialect.MostLinesASecond / 2, 2 * RoomDialect.MostLinesASecond);
+        Assert.InRange(answered, LineSocket.MostLinesASecond / 2, 2 * LineSocket.MostLinesASecond);
         Assert.Contains(server.Log, l => l.Contains("more than 50 lines a second"));
     }
 }

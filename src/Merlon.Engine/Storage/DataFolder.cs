@@ -24,11 +24,14 @@ public static class DataFolder
 
     public static void Write(string name, string text) => Write(name, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Writes a file that only this user may read or change, for what holds a secret.</summary>
+    public static void WritePrivate(string name, string text) => Write(name, Encoding.UTF8.GetBytes(text), true);
+
     /// <summary>
     /// Writes through a temporary file, so that a crash leaves the old file or the new one, whole. A write that fails
     /// takes its temporary file away with it, and throws.
     /// </summary>
-    public static void Write(string name, ReadOnlySpan<byte> bytes)
+    public static void Write(string name, ReadOnlySpan<byte> bytes, bool isPrivate = false)
     {
         var path = PathOf(name);
         var temporary = $"{path}.tmp";
@@ -37,6 +40,9 @@ public static class DataFolder
         {
             using (var file = File.Create(temporary))
             {
+                // Closed to others before the first byte goes in; the move keeps the mode.
+                if (isPrivate && !OperatingSystem.IsWindows())
+                    File.SetUnixFileMode(file.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);
             }

@@ -13,6 +13,21 @@ public static class OnlineHub
     /// <summary>The lobby of the local network, which lies above the menus and is known to them only by name.</summary>
     public const string LocalNetworkScene = "MulitiPlayerWiFi";
 
+    /// <summary>The older game server's rooms, their chat and the random opponent.</summary>
+    public const string GameServerScene = "BeforGameMulti";
+
+    /// <summary>The royal duel's room, where two players are paired for a duel.</summary>
+    public const string DuelScene = "BeforGamneOnlineRiyal";
+
+    /// <summary>The clan lobby.</summary>
+    public const string ClanScene = "BeforClanze";
+
+    /// <summary>The public chat room.</summary>
+    public const string PublicChatScene = "PublicChat";
+
+    /// <summary>Where the player gives the user name and password that the clan and chat servers know him by.</summary>
+    public const string AccountScene = "Account";
+
     const float ChoiceWidth = 320;
 
     public static void Build()
@@ -26,9 +41,25 @@ public static class OnlineHub
                 Ui.Paragraph("online.about", Styles.Body).Sized(ChoiceWidth),
                 Ui.Choice("online.rooms", "swords", OpenLobby, Skin.Primary),
                 Ui.Choice("together.lan", "house", OpenLocalNetwork).When(() => Stage.Has(LocalNetworkScene)),
+                Ui.Choice("online.gameServer", "gate", () => Open(GameServerScene, TypeMuliplayer.Clanz))
+                    .When(() => Stage.Has(GameServerScene)),
+                Ui.Choice("online.duel", "shield", () => Open(DuelScene, TypeMuliplayer.Clanz))
+                    .When(() => Stage.Has(DuelScene)),
+                Ui.Choice("online.clans", "flag", () => Open(ClanScene, TypeMuliplayer.AzadMulti))
+                    .When(() => Stage.Has(ClanScene)),
+                Ui.Choice("online.publicChat", "scroll", () => Stage.Load(PublicChatScene))
+                    .When(() => Stage.Has(PublicChatScene)),
+                Ui.Choice("settings.account", "lock", () => Stage.Load(AccountScene))
+                    .When(() => Stage.Has(AccountScene)),
                 Ui.Choice("menu.main", "left", () => Stage.Load(MerlonGame.MenuScene))
             ).ClosedBy(() => Stage.Load(MerlonGame.MenuScene))
         );
+    }
+
+    static void Open(string scene, TypeMuliplayer mode)
+    {
+        BeforMulti.Mode = mode;
+        Stage.Load(scene);
     }
 
     static void OpenLocalNetwork()

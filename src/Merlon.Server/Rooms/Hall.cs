@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Merlon.Server.Lines;
 
 namespace Merlon.Server.Rooms;
 
@@ -8,7 +9,7 @@ namespace Merlon.Server.Rooms;
 /// The room dialect's state and rules: registered players, rooms, votes, chat and the match relay. Every line of
 /// every connection passes through <see cref="Handle"/> under one lock, so the rules never see a half-made change.
 /// </summary>
-public sealed class Hall(Journal journal) : IDisposable
+public sealed class Hall(Journal journal) : IDialect<Peer>, IDisposable
 {
     public const int MostSeats = 16;
     public const int MostIdLength = 64;
@@ -58,14 +59,18 @@ public sealed class Hall(Journal journal) : IDisposable
 
     public void Dispose() => sweeper?.Dispose();
 
-    public void Arrive(Peer peer)
+    public string Tag => "rooms";
+
+    public Peer Arrive(int number, string address)
     {
+        var peer = new Peer(number, address);
         lock (gate)
         {
             sweeper ??= new Timer(_ => Sweep(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
             connected.Add(peer);
             TellCounts();
         }
+        return peer;
     }
 
     public void Depart(Peer peer)

@@ -46,6 +46,19 @@ public sealed class PlayerFileTests : IDisposable
     }
 
     [Fact]
+    public void The_password_is_kept_apart_from_the_profile_in_a_file_only_the_player_reads_and_comes_back()
+    {
+        ProfileManager.instance.SetAccount("rostam", "s3cret-word");
+        Assert.DoesNotContain("s3cret-word", File.ReadAllText(ProfilePath));
+        var account = DataFolder.PathOf(ProfileManager.AccountFileName);
+        Assert.Contains("s3cret-word", File.ReadAllText(account));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(account));
+        game.Restart();
+        Assert.True(Profile is { username: "rostam", password: "s3cret-word" });
+    }
+
+    [Fact]
     public void A_data_folder_that_cant_be_made_is_told_in_the_window_and_the_game_plays_on()
     {
         var root = DataFolder.Root;

@@ -10,7 +10,7 @@ public static class Keeping
     /// <summary>A disk that has no room left, as the systems number it.</summary>
     static readonly int[] DiskFull = [28, unchecked((int)0x80070070), unchecked((int)0x80070027)];
 
-    static readonly Dictionary<string, Func<string>> unwritten = [];
+    static readonly Dictionary<string, (Func<string> Text, bool IsPrivate)> unwritten = [];
     static readonly Queue<(Phrase Title, Phrase Message)> notices = [];
     static bool isTold;
 
@@ -40,19 +40,23 @@ public static class Keeping
 
     /// <summary>Writes a file, or holds it to write later. The text is taken afresh at each try.</summary>
     /// <param name="what">What the player would lose: it is named if this is the first write to fail.</param>
-    public static bool Write(string file, Func<string> text, Phrase what)
+    /// <param name="isPrivate">Whether only the player may read the file.</param>
+    public static bool Write(string file, Func<string> text, Phrase what, bool isPrivate = false)
     {
-        unwritten[file] = text;
+        unwritten[file] = (text, isPrivate);
         return Retry(what);
     }
 
     /// <summary>Writes whatever is held, and tells whether all of it is written now.</summary>
     public static bool Retry(Phrase? what = null)
     {
-        foreach (var (file, text) in unwritten)
+        foreach (var (file, (text, isPrivate)) in unwritten)
             try
             {
-                DataFolder.Write(file, text());
+                if (isPrivate)
+                    DataFolder.WritePrivate(file, text());
+                else
+                    DataFolder.Write(file, text());
                 unwritten.Remove(file);
                 // The folder takes files again, so a later fault is news.
                 isTold = false;

@@ -5,6 +5,9 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
 {
     public const string FileName = "profile.json";
 
+    /// <summary>Where the password is kept, apart from the profile, readable by the player alone.</summary>
+    public const string AccountFileName = "account.json";
+
     /// <summary>The chosen level of the campaign.</summary>
     public int IndexSelectlevel;
 
@@ -48,6 +51,15 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     /// <summary>Where the room server is, unless the player has set another address.</summary>
     public const string DefaultRoomServer = "ws://127.0.0.1:8080/";
 
+    /// <summary>Where the older game server is, unless the player has set another address.</summary>
+    public const string DefaultGameServer = "ws://127.0.0.1:8080/game";
+
+    /// <summary>Where the clan server is, unless the player has set another address.</summary>
+    public const string DefaultClanServer = "ws://127.0.0.1:8080/clan";
+
+    /// <summary>Where the public chat server is, unless the player has set another address.</summary>
+    public const string DefaultChatServer = "ws://127.0.0.1:8080/chat";
+
     /// <summary>The player's picture, an index into the profile pictures.</summary>
     public static int indexPictureProfile
     {
@@ -71,6 +83,33 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     {
         profile.FormultiPlayer = url;
         SaveProfile("settings.server");
+    }
+
+    public string GetUrlGameServer() => profile.ForGameServer is { Length: > 0 } set ? set : DefaultGameServer;
+
+    public string GetUrlClanz() => profile.ForClanz is { Length: > 0 } set ? set : DefaultClanServer;
+
+    public string GetUrlPublicChat() => profile.ForPublicChat is { Length: > 0 } set ? set : DefaultChatServer;
+
+    /// <summary>
+    /// The game server's forms are served by the same program as the rooms, so their address is the room server's
+    /// with the web scheme and no path: "ws://host:8080/" gives "http://host:8080". Empty when that is no address.
+    /// </summary>
+    public string GetUrlGameServerForms()
+    {
+        if (!Uri.TryCreate(GetUrlFormultiPlayer(), UriKind.Absolute, out var rooms))
+            return "";
+        var scheme = rooms.Scheme == "wss" ? "https" : "http";
+        return $"{scheme}://{rooms.Authority}";
+    }
+
+    /// <summary>Keeps a new account's name with the profile and its password in its own file.</summary>
+    public void SetAccount(string username, string password)
+    {
+        profile.username = username;
+        profile.password = password;
+        SaveProfile("settings.account");
+        Keeping.Write(AccountFileName, () => profile.GetAccountSave().ToString(), "settings.account", isPrivate: true);
     }
 
     /// <summary>Keeps the picture and the flag.</summary>
@@ -102,6 +141,7 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     {
         var stored = DataFolder.ReadOrSetAside(FileName);
         profile.SetLoad(stored ?? Json.Absent);
+        profile.SetAccountLoad(DataFolder.ReadOrSetAside(AccountFileName) ?? Json.Absent);
         if (stored is null)
             Keeping.Tell("menu.title", "profile.damaged");
         else if (profile.Unreadable.Count > 0)

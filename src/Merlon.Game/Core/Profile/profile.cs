@@ -28,11 +28,26 @@ public sealed class profile : ISaveLoad
     /// <summary>The account's user name; empty without an account.</summary>
     public string username = "";
 
+    /// <summary>
+    /// The account's password, which only the clan and chat servers are told. It is never written with the rest of
+    /// the profile, but kept in a file of its own that only the player may read (<see cref="ProfileManager"/>).
+    /// </summary>
+    public string password = "";
+
     /// <summary>The name that other players see.</summary>
     public string NickName = "";
 
     /// <summary>The room server's address that the player has set; empty for the usual one.</summary>
     public string FormultiPlayer = "";
+
+    /// <summary>The older game server's address that the player has set; empty for the usual one.</summary>
+    public string ForGameServer = "";
+
+    /// <summary>The clan server's address that the player has set; empty for the usual one.</summary>
+    public string ForClanz = "";
+
+    /// <summary>The public chat server's address that the player has set; empty for the usual one.</summary>
+    public string ForPublicChat = "";
 
     /// <summary>The professional unlock.</summary>
     public bool Perfeshonal;
@@ -66,6 +81,9 @@ public sealed class profile : ISaveLoad
             .With(nameof(username), username)
             .With(nameof(NickName), NickName)
             .With(nameof(FormultiPlayer), FormultiPlayer)
+            .With(nameof(ForGameServer), ForGameServer)
+            .With(nameof(ForClanz), ForClanz)
+            .With(nameof(ForPublicChat), ForPublicChat)
             .With(nameof(LevelsWon), Json.Array(LevelsWon, entry => entry))
             .With(nameof(LevelsBought), Json.Array(LevelsBought, entry => entry));
 
@@ -86,6 +104,9 @@ public sealed class profile : ISaveLoad
         username = Words(json, nameof(username), username);
         NickName = Words(json, nameof(NickName), NickName);
         FormultiPlayer = Words(json, nameof(FormultiPlayer), FormultiPlayer);
+        ForGameServer = Words(json, nameof(ForGameServer), ForGameServer);
+        ForClanz = Words(json, nameof(ForClanz), ForClanz);
+        ForPublicChat = Words(json, nameof(ForPublicChat), ForPublicChat);
         Entries(json, nameof(LevelsWon), LevelsWon);
         Entries(json, nameof(LevelsBought), LevelsBought);
     }
@@ -108,6 +129,11 @@ public sealed class profile : ISaveLoad
                     && value <= most => value,
             _ => Refused(key, fallback),
         };
+
+    /// <summary>The password's own file: only what holds the secret.</summary>
+    public Json GetAccountSave() => Json.Object().With(nameof(password), password);
+
+    public void SetAccountLoad(Json json) => password = Words(json, nameof(password), "");
 
     /// <summary>A text that no game would write, a list or one far too long, is refused.</summary>
     string Words(Json json, string key, string fallback) =>

@@ -1,13 +1,13 @@
 using System.Net.WebSockets;
 using System.Text;
 
-namespace Merlon.Server.Rooms;
+namespace Merlon.Server.Lines;
 
 /// <summary>
-/// The room line protocol on a websocket at the root path: one UTF-8 line a text frame. A line that is too long,
+/// One UTF-8 line a text frame over a websocket, for every dialect the server speaks. A line that is too long,
 /// comes too fast, isn't text or isn't UTF-8 is dropped and logged; nothing a client sends ends the server.
 /// </summary>
-public static class RoomDialect
+public static class LineSocket
 {
     public const int MostBytes = 8 * 1024;
     public const int MostLinesASecond = 50;
@@ -15,7 +15,8 @@ public static class RoomDialect
     static readonly UTF8Encoding Strict = new(false, throwOnInvalidBytes: true);
     static int connections;
 
-    public static async Task Serve(HttpContext context)
+    public static async Task Serve<TLink>(HttpContext context, IDialect<TLink> dialect)
+        where TLink : Link
     {
         if (!context.WebSockets.IsWebSocketRequest)
         {
@@ -23,19 +24,17 @@ public static class RoomDialect
             return;
         }
         var journal = context.RequestServices.GetRequiredService<Journal>();
-        var hall = context.RequestServices.GetRequiredService<Hall>();
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
-        var peer = new Peer(
+        var link = dialect.Arrive(
             Interlocked.Increment(ref connections),
             context.Connection.RemoteIpAddress?.ToString() ?? "?"
         );
-        journal.Write($"#{peer.Number} connected from {peer.Address}");
-        hall.Arrive(peer);
-        var writing = Write(socket, peer, context.RequestAborted);
+        journal.Write($"{dialect.Tag} #{link.Number} connected from {link.Address}");
+        var writing = Write(socket, link, context.RequestAborted);
         var why = "closed";
         try
         {
-            why = await Read(socket, peer, hall, journal, context.RequestAborted);
+            why = await Read(socket, link, dialect, journal, context.RequestAborted);
         }
         catch (Exception failure) when (failure is WebSocketException or OperationCanceledException)
         {
@@ -43,25 +42,32 @@ public static class RoomDialect
         }
         finally
         {
-            hall.Depart(peer);
-            peer.Finish();
+            dialect.Depart(link);
+            link.Finish();
             await writing;
-            journal.Write($"#{peer.Number} {peer.Name} {why}");
+            journal.Write($"{dialect.Tag} #{link.Number} {link.Name} {why}");
         }
     }
 
-    static async Task<string> Read(WebSocket socket, Peer peer, Hall hall, Journal journal, CancellationToken stop)
+    static async Task<string> Read<TLink>(
+        WebSocket socket,
+        TLink link,
+        IDialect<TLink> dialect,
+        Journal journal,
+        CancellationToken stop
+    )
+        where TLink : Link
     {
         var buffer = new byte[MostBytes + 1];
         var (second, linesThisSecond) = (0L, 0);
-        while (socket.State == WebSocketState.Open && !peer.IsReplaced)
+        while (socket.State == WebSocketState.Open && !link.IsReplaced)
         {
             var (length, type, tooLong) = await ReadFrame(socket, buffer, stop);
             if (type == WebSocketMessageType.Close)
                 return "closed";
             var now = Environment.TickCount64 / 1000;
             (second, linesThisSecond) = now == second ? (second, linesThisSecond + 1) : (now, 1);
-            string? refused = null;
+            string? refused;
             if (tooLong)
                 refused = "line over 8 KiB";
             else if (linesThisSecond > MostLinesASecond)
@@ -73,11 +79,11 @@ public static class RoomDialect
             else if (Decode(buffer, length) is not { } line)
                 refused = "not UTF-8";
             else
-                refused = hall.Handle(peer, line);
+                refused = dialect.Handle(link, line);
             if (refused is not null)
-                journal.Write($"#{peer.Number} {peer.Name} line refused: {refused}");
+                journal.Write($"{dialect.Tag} #{link.Number} {link.Name} line refused: {refused}");
         }
-        return peer.IsReplaced ? "replaced" : "closed";
+        return link.IsReplaced ? "replaced" : "closed";
     }
 
     /// <summary>Reads one whole frame, keeping no more than the limit and one byte of it.</summary>
@@ -116,16 +122,16 @@ public static class RoomDialect
         }
     }
 
-    static async Task Write(WebSocket socket, Peer peer, CancellationToken stop)
+    static async Task Write(WebSocket socket, Link link, CancellationToken stop)
     {
         try
         {
-            await foreach (var line in peer.Outgoing.ReadAllAsync(stop))
+            await foreach (var line in link.Outgoing.ReadAllAsync(stop))
                 await socket.SendAsync(Encoding.UTF8.GetBytes(line), WebSocketMessageType.Text, true, stop);
             if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
                 await socket.CloseOutputAsync(
-                    peer.IsReplaced ? WebSocketCloseStatus.PolicyViolation : WebSocketCloseStatus.NormalClosure,
-                    peer.IsReplaced ? "replaced" : null,
+                    link.IsReplaced ? WebSocketCloseStatus.PolicyViolation : WebSocketCloseStatus.NormalClosure,
+                    link.IsReplaced ? "replaced" : null,
                     CancellationToken.None
                 );
         }

@@ -1,0 +1,108 @@
+using Merlon.Engine;
+using Merlon.Game.RoomClient;
+
+namespace Merlon.Game.Multiplayer.Sockets;
+
+/// <summary>
+/// The socket of the older game server, the clan server and the public chat: one frame a message, fields joined by
+/// "&amp;". A frame is sent only while the socket is open and is dropped without a word otherwise; what arrives is
+/// handed over split, in <see cref="Pump"/>, which the owner calls once a frame. Nothing reconnects by itself.
+/// </summary>
+public sealed class FrameSocket(string tag) : IDisposable
+{
+    public const char Separator = '&';
+
+    /// <summary>More fields than any frame of these servers has; a frame with more is dropped unsplit.</summary>
+    public const int MostFields = 64;
+
+    readonly HashSet<string> toldDrops = [];
+    RoomSocket? socket;
+
+    public event Action? Opened;
+    public event Action<string>? Errored;
+    public event Action<int>? Closed;
+
+    /// <summary>A frame's fields, the verb or reply code first; empty fields count.</summary>
+    public event Action<string[]>? Received;
+
+    public bool IsOpen => socket?.IsOpen == true;
+
+    /// <summary>
+    /// Opens a new socket; one held before is let go without closing, and nothing more of it is heard. An address
+    /// that is no websocket address arrives as an error, in the next pump.
+    /// </summary>
+    public void Connect(string url)
+    {
+        if (socket is { } old)
+            Forget(old);
+        try
+        {
+            socket = new RoomSocket(url);
+        }
+        catch (ArgumentException failure)
+        {
+            socket = null;
+            Log.Write($"[{tag}] Error! {failure.Message}");
+            Errored?.Invoke(failure.Message);
+            return;
+        }
+        var mine = socket;
+        mine.Opened = () => Opened?.Invoke();
+        mine.Errored = message =>
+        {
+            Log.Write($"[{tag}] Error! {message}");
+            Errored?.Invoke(message);
+        };
+        mine.Closed = code =>
+        {
+            Log.Write($"[{tag}] Connection closed! ({code})");
+            Closed?.Invoke(code);
+        };
+        mine.Received = Split;
+        mine.Connect();
+    }
+
+    /// <summary>Sends one frame, if the socket is open. Free text in it must have gone through <see cref="Typed"/>.</summary>
+    public void Send(string frame)
+    {
+        if (socket is { IsOpen: true } open)
+            open.Send(frame);
+    }
+
+    public void Close() => socket?.Close();
+
+    public void Dispose() => Close();
+
+    /// <summary>Hands over what arrived since the last pump, on the game's thread.</summary>
+    public void Pump() => socket?.Dispatch();
+
+    /// <summary>
+    /// What a player typed, made safe to put in a field: a separator in it would cut the text short and let the rest
+    /// pass for the fields after it, so it becomes a blank.
+    /// </summary>
+    public static string Typed(string text) => text.Replace(Separator, ' ').Replace('\n', ' ').Replace('\r', ' ');
+
+    /// <summary>Logs a frame that its reader refused, once for each reason, and drops it.</summary>
+    public void Drop(string why, string[] fields)
+    {
+        if (toldDrops.Add(why))
+            Log.Write($"[{tag}] Dropped a frame ({why}): {(fields.Length > 0 ? Clip(fields[0]) : "")}");
+    }
+
+    void Split(string frame)
+    {
+        var fields = frame.Split(Separator, MostFields + 1);
+        if (fields.Length > MostFields)
+            Drop("too many fields", fields);
+        else
+            Received?.Invoke(fields);
+    }
+
+    static void Forget(RoomSocket old)
+    {
+        (old.Opened, old.Errored, old.Closed, old.Received) = (null, null, null, null);
+        old.Close();
+    }
+
+    static string Clip(string text) => text.Length > 40 ? text[..40] : text;
+}

@@ -1,0 +1,28 @@
+namespace Merlon.Game.Multiplayer.OldServer;
+
+/// <summary>
+/// One chat line as a chat server sent it, shared by reference between the rows, the panels' lists of reported and
+/// liked lines, and the report request. What the server sends in the password position is only carried, to be
+/// handed back where a report has that field: it is never shown, compared or logged.
+/// </summary>
+public sealed class RecivedChats(string id, string username, string password, string chat, int indexIcon)
+{
+    /// <summary>A line of the older game server, which names no sender id and no picture.</summary>
+    public RecivedChats(string username, string password, string chat)
+        : this("", username, password, chat, 0) { }
+
+    /// <summary>The sender's id; empty for lines of the older game server.</summary>
+    public string Id { get; } = id;
+
+    public string chat { get; } = chat;
+
+    public string username { get; } = username;
+
+    public string password { get; } = password;
+
+    /// <summary>The sender's profile picture; 0 when not given.</summary>
+    public int indexIcon { get; } = indexIcon;
+
+    /// <summary>Never the password, wherever the line is written out.</summary>
+    public override string ToString() => $"{username}: {chat}";
+}

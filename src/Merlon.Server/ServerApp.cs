@@ -1,5 +1,6 @@
 using Merlon.Server.Accounts;
 using Merlon.Server.Forms;
+using Merlon.Server.GameRooms;
 using Merlon.Server.Lines;
 using Merlon.Server.Rooms;
 
@@ -22,9 +23,11 @@ public static class ServerApp
         builder.Services.AddSingleton<Hall>();
         builder.Services.AddSingleton<Reports>();
         builder.Services.AddSingleton<AccountBook>();
+        builder.Services.AddSingleton<Groups>();
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
         app.Map("/", (HttpContext context, Hall hall) => LineSocket.Serve(context, hall));
+        app.Map("/game", (HttpContext context, Groups groups) => LineSocket.Serve(context, groups));
         GameServerForms.Map(app);
         return app;
     }

@@ -21,7 +21,9 @@ public sealed class TestServer : IAsyncDisposable
     public ConcurrentQueue<string> Log { get; } = new();
     public Uri Http { get; private set; } = null!;
     public Uri Rooms => new($"ws://{Http.Authority}/");
+    public Uri Game => new($"ws://{Http.Authority}/game");
     public Hall Hall => app.Services.GetRequiredService<Hall>();
+    public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
 
     public static async Task<TestServer> Start()
     {
@@ -38,6 +40,15 @@ public sealed class TestServer : IAsyncDisposable
     {
         var client = new TestClient();
         await client.Socket.ConnectAsync(Rooms, Timeout());
+        client.Listen();
+        return client;
+    }
+
+    /// <summary>A client of the older game server's path.</summary>
+    public async Task<TestClient> ConnectGame()
+    {
+        var client = new TestClient();
+        await client.Socket.ConnectAsync(Game, Timeout());
         client.Listen();
         return client;
     }

@@ -1,0 +1,62 @@
+using Merlon.Server.Lines;
+
+namespace Merlon.Server.GameRooms;
+
+/// <summary>One connection of the older game server's dialect: the id it was given and where it stands.</summary>
+public sealed class Member(int number, string address, string id) : Link(number, address)
+{
+    public string Id => id;
+
+    public Group? Group { get; set; }
+
+    /// <summary>The map it waits for a random opponent on, if it waits.</summary>
+    public int? WaitsForChance { get; set; }
+
+    /// <summary>Waiting for a duel.</summary>
+    public bool WaitsForDuel { get; set; }
+
+    /// <summary>The room that said yes to its join, which it may now enter.</summary>
+    public string? MayEnter { get; set; }
+
+    /// <summary>The account name that its chat has shown to be its own.</summary>
+    public string? ProvenName { get; set; }
+
+    public override string Name => id;
+}
+
+/// <summary>What a group of the older game server was made for.</summary>
+public enum GroupKind
+{
+    Room,
+    Chance,
+    Duel,
+}
+
+/// <summary>
+/// Players who play together: a room made by its owner, a random pair, or a duel's pair. Each member knows the group
+/// by a name: a room's and a random pair's by the id of the member who made or waited in it, a duel's by his own id.
+/// </summary>
+public sealed class Group(string id, GroupKind kind)
+{
+    public const int Seats = 2;
+
+    public string Id => id;
+    public GroupKind Kind => kind;
+    public List<Member> Members { get; } = [];
+    public bool Started { get; set; }
+
+    public bool IsFull => Members.Count >= Seats;
+
+    public string Listed => string.Join(',', Members.Select(m => m.Id));
+
+    public string KnownBy(Member member) => kind == GroupKind.Duel ? member.Id : id;
+
+    public bool IsKnownAs(Member member, string name) => Members.Contains(member) && KnownBy(member) == name;
+
+    public void Tell(Func<Member, string> line, Member? except = null)
+    {
+        foreach (var member in Members)
+            if (member != except)
+                member.Send(line(member));
+    }
+}

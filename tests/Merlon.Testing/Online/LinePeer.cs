@@ -12,11 +12,18 @@ public sealed class LinePeer : IDisposable
 
     LinePeer() { }
 
-    public static LinePeer Register(string url, string id, string name = "")
+    /// <summary>A connection that says nothing yet, as the older game server's clients begin.</summary>
+    public static LinePeer Open(string url)
     {
         var peer = new LinePeer();
         peer.socket.ConnectAsync(new Uri(url), Timeout()).GetAwaiter().GetResult();
         _ = Task.Run(peer.Listen);
+        return peer;
+    }
+
+    public static LinePeer Register(string url, string id, string name = "")
+    {
+        var peer = Open(url);
         peer.Send($"REGISTER|{id}|2|{name}|{name}|0|1");
         peer.Expect("REGISTER_OK");
         return peer;
@@ -42,6 +49,15 @@ public sealed class LinePeer : IDisposable
         {
             throw new TimeoutException($"no line starting {start}");
         }
+    }
+
+    /// <summary>Says that no such line comes within a short while.</summary>
+    public void ExpectNone(string start, double seconds = 0.3)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (until - DateTime.UtcNow is { Ticks: > 0 } left && received.TryTake(out var line, left))
+            if (line.StartsWith(start, StringComparison.Ordinal))
+                throw new InvalidOperationException($"unexpected {line}");
     }
 
     public void Dispose() => socket.Dispose();

@@ -19,6 +19,11 @@ public sealed class TestRoomServer : IDisposable
 
     public string Url { get; private set; } = "";
 
+    /// <summary>The older game server's path of the same server.</summary>
+    public string GameUrl => Url + "game";
+
+    public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
+
     public Hall Hall => app.Services.GetRequiredService<Hall>();
 
     public static TestRoomServer Start()

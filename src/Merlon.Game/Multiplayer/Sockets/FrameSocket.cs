@@ -15,7 +15,19 @@ public sealed class FrameSocket(string tag) : IDisposable
     /// <summary>More fields than any frame of these servers has; a frame with more is dropped unsplit.</summary>
     public const int MostFields = 64;
 
+    /// <summary>
+    /// These servers drop a connection's frames beyond 50 in a second, and a match sends bursts (a wall is a line a
+    /// piece): the socket stays well below, holding a burst back in order instead of losing it.
+    /// </summary>
+    public const int MostFramesASecond = 40;
+
     readonly HashSet<string> toldDrops = [];
+
+    /// <summary>When each of the last frames went out, oldest at <see cref="nextSent"/>.</summary>
+    readonly long[] lastSent = new long[MostFramesASecond];
+
+    readonly Queue<string> held = [];
+    int nextSent;
     RoomSocket? socket;
 
     public event Action? Opened;
@@ -35,6 +47,7 @@ public sealed class FrameSocket(string tag) : IDisposable
     {
         if (socket is { } old)
             Forget(old);
+        held.Clear();
         try
         {
             socket = new RoomSocket(url);
@@ -65,16 +78,43 @@ public sealed class FrameSocket(string tag) : IDisposable
     /// <summary>Sends one frame, if the socket is open. Free text in it must have gone through <see cref="Typed"/>.</summary>
     public void Send(string frame)
     {
-        if (socket is { IsOpen: true } open)
+        if (socket is not { IsOpen: true } open)
+            return;
+        if (held.Count == 0 && TakeTurn())
             open.Send(frame);
+        else
+            held.Enqueue(frame);
     }
 
-    public void Close() => socket?.Close();
+    /// <summary>Closes once what is held back has gone out.</summary>
+    public void Close()
+    {
+        while (socket is { IsOpen: true } open && held.TryDequeue(out var frame))
+            open.Send(frame);
+        held.Clear();
+        socket?.Close();
+    }
 
     public void Dispose() => Close();
 
     /// <summary>Hands over what arrived since the last pump, on the game's thread.</summary>
-    public void Pump() => socket?.Dispatch();
+    public void Pump()
+    {
+        while (held.Count > 0 && socket is { IsOpen: true } open && TakeTurn())
+            open.Send(held.Dequeue());
+        socket?.Dispatch();
+    }
+
+    /// <summary>Whether a frame may go out now: at most <see cref="MostFramesASecond"/> in any second.</summary>
+    bool TakeTurn()
+    {
+        var now = Environment.TickCount64;
+        if (lastSent[nextSent] != 0 && now - lastSent[nextSent] < 1000)
+            return false;
+        lastSent[nextSent] = now;
+        nextSent = (nextSent + 1) % MostFramesASecond;
+        return true;
+    }
 
     /// <summary>
     /// What a player typed, made safe to put in a field: a separator in it would cut the text short and let the rest

@@ -1,0 +1,67 @@
+using Merlon.Engine;
+
+namespace Merlon.Game.Multiplayer.OldServer;
+
+/// <summary>
+/// The game server's forms: whether the account is blocked, and the reports and blocks that chat rows file. Each
+/// request is a timed routine that waits for its answer without holding up a frame; answers other than the block
+/// check's only go to the log.
+/// </summary>
+public sealed class ServerManager : SingleInstance<ServerManager>
+{
+    static readonly TimeSpan AnswerTime = TimeSpan.FromSeconds(10);
+    static readonly HttpClient http = new() { Timeout = AnswerTime };
+
+    bool checking;
+
+    /// <summary>The manager on the profile's object, made there the first time that a request needs it.</summary>
+    public static ServerManager Ensure() =>
+        IfPresent is { IsDestroyed: false } live ? live : ProfileManager.instance.ThisObject.Add(new ServerManager());
+
+    /// <summary>Asks whether the account is blocked, unless that is being asked already, and tells the client.</summary>
+    public IEnumerator<Wait> CheckUserBlock()
+    {
+        if (checking)
+            yield break;
+        checking = true;
+        var profile = ProfileManager.instance.profile;
+        var asking = Post("/user/isblocked", profile.username, profile.password, profile.Id);
+        while (!asking.IsCompleted)
+            yield return Wait.NextFrame;
+        checking = false;
+        if (asking.Result is { } answer)
+            Connection.IfPresent?.SetBlockedUser(answer);
+    }
+
+    /// <summary>Reports a chat line's sender, with the line; what the chat server sent beside his name goes back as it came.</summary>
+    public static IEnumerator<Wait> requestUserReport(RecivedChats record) => Tell("/user/report", record);
+
+    public static IEnumerator<Wait> requestSetBlockUser(RecivedChats record) => Tell("/user/blockuser", record);
+
+    static IEnumerator<Wait> Tell(string form, RecivedChats record)
+    {
+        var asking = Post(form, record.username, record.password, record.chat);
+        while (!asking.IsCompleted)
+            yield return Wait.NextFrame;
+        Log.Write($"[ServerManager] {form}: {asking.Result ?? "no answer"}");
+    }
+
+    /// <summary>The answer's text, or nothing when there is no server or no answer; the fields are never logged.</summary>
+    static async Task<string?> Post(string form, string zero, string one, string two)
+    {
+        var root = ProfileManager.instance.GetUrlGameServerForms();
+        if (root.Length == 0)
+            return null;
+        try
+        {
+            using var fields = new FormUrlEncodedContent([new("0", zero), new("1", one), new("2", two)]);
+            using var answer = await http.PostAsync(root + form, fields).ConfigureAwait(false);
+            var text = await answer.Content.ReadAsStringAsync().ConfigureAwait(false);
+            return text.Length > 200 ? text[..200] : text;
+        }
+        catch (Exception failure) when (failure is HttpRequestException or TaskCanceledException or UriFormatException)
+        {
+            return null;
+        }
+    }
+}

@@ -13,7 +13,6 @@ public sealed partial class LobbyUI
     const float RoomsWidth = 360;
     const float ListHeight = 400;
     const float ChatHeight = 420;
-    const float CardPicture = 48;
     const float BarWidth = 6;
 
     /// <summary>The same for the room list and the room screen, so that the page keeps its place.</summary>
@@ -40,13 +39,6 @@ public sealed partial class LobbyUI
 
     Group Card()
     {
-        var profile = ProfileManager.instance.profile;
-        var who = Ui.Column(
-                Ui.Verbatim(Shown(PlayerAttrib.nikename, PlayerAttrib.myname, PlayerAttrib.playerId), Styles.Heading),
-                Ui.Row(Ui.Text("lobby.id", Styles.Small), Ui.Verbatim(PlayerAttrib.playerId, Styles.Small))
-                    .Spaced(Space.Tight)
-            )
-            .Spaced(0);
         var online = Ui.Live(
             () => net?.CurrentConnectedCount ?? 0,
             count => new Phrase("lobby.online", count),
@@ -66,17 +58,12 @@ public sealed partial class LobbyUI
                 },
             Styles.Small
         );
-        return Ui.Row(
-                ProfileLooks.PictureImage(() => ProfileLooks.Read(PlayerAttrib.pic), CardPicture),
-                ProfileLooks.FlagImage(() => ProfileLooks.Read(PlayerAttrib.flag), Space.Icon),
-                who,
-                Ui.Amount(Skin.Glyph("chest"), Ui.Number(() => profile.chestGold)).Named("chestGold"),
-                Ui.Spacer(),
-                Ui.Column(online, state).Spaced(0),
-                Ui.Column(PingBarsWidget().At(Anchor.Top), PingText()).Spaced(0),
-                Ui.GlyphButton("zoom", "lobby.refresh", OnRefreshClicked)
-            )
-            .Padded(new(0, 0, 0, Space.Gap));
+        return PlayerCard.Of(
+            PlayerAttrib,
+            Ui.Column(online, state).Spaced(0),
+            Ui.Column(PingBarsWidget().At(Anchor.Top), PingText()).Spaced(0),
+            Ui.GlyphButton("zoom", "lobby.refresh", OnRefreshClicked)
+        );
     }
 
     Group PingBarsWidget()

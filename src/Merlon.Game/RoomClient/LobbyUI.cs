@@ -105,21 +105,8 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     /// <summary>The profile gets an id the first time; the client takes it before it ever registers.</summary>
     void FillCard()
     {
-        var profile = ProfileManager.instance.profile;
-        if (profile.Id.Length == 0)
-        {
-            profile.Id = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture)[..8];
-            ProfileManager.instance.SaveProfile("profile");
-        }
-        net!.playerId = profile.Id;
-        PlayerAttrib.SetClassTextPlayer(
-            profile.Id,
-            profile.username,
-            profile.NickName,
-            "",
-            ProfileManager.indexPictureFlag.ToString(CultureInfo.InvariantCulture),
-            ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture)
-        );
+        PlayerCard.Fill(PlayerAttrib);
+        net!.playerId = PlayerAttrib.playerId;
     }
 
     void Subscribe(bool on)
@@ -391,8 +378,5 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     static string Plain(string text) => text.Replace('<', '‹').Replace('>', '›');
 
     /// <summary>The nickname when there is one, else the user name, else the id.</summary>
-    static string Shown(string nickname, string name, string id) =>
-        nickname.Length > 0 ? nickname
-        : name.Length > 0 ? name
-        : id;
+    static string Shown(string nickname, string name, string id) => PlayerCard.Shown(nickname, name, id);
 }

@@ -82,6 +82,17 @@ public sealed class LanMatchTests : IDisposable
     }
 
     [Fact]
+    public void When_the_host_of_three_quits_the_two_who_cannot_reach_each_other_end_without_a_winner()
+    {
+        using var third = new Peer(seed: 3);
+        StartMatch(map: 2, third);
+        host.Do(nameof(MatchPeer.Quit));
+        Until(() => guest.Get<string>(nameof(MatchPeer.Outcome)) != "Open", 2);
+        Until(() => third.Get<string>(nameof(MatchPeer.Outcome)) != "Open", 2);
+        Assert.Equal(["", "Broken", "Broken"], Outcomes(third));
+    }
+
+    [Fact]
     public void Lines_that_are_damaged_or_forged_change_nothing()
     {
         StartMatch();

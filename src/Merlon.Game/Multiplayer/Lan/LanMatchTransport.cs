@@ -26,6 +26,9 @@ public sealed class LanMatchTransport : IMatchTransport
         chatSeen = controller.Chat.chatMessages.Count;
     }
 
+    /// <summary>The controller that carries the match, for a manager that must hear of its start.</summary>
+    public LanNetworkController Controller => controller;
+
     public string OwnId { get; }
     public bool IsOpen => controller.IsSessionAlive;
     public int PingMilliseconds => controller.Link.PingMilliseconds;

@@ -2,6 +2,8 @@ using System.Globalization;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Match;
+using classTextPlayer = Merlon.Game.RoomClient.classTextPlayer;
+using PlayerCard = Merlon.Game.RoomClient.PlayerCard;
 
 namespace Merlon.Game.Multiplayer.Lan;
 
@@ -41,6 +43,9 @@ public sealed class LanNetworkUI : Component
 
     public static LanNetworkUI? Current { get; private set; }
 
+    /// <summary>The local player's card, filled from the profile when the lobby opens.</summary>
+    public classTextPlayer PlayerAttrib { get; } = new();
+
     static LanNetworkController Controller => LanNetworkController.Ensure();
 
     public static void Build()
@@ -52,6 +57,7 @@ public sealed class LanNetworkUI : Component
     protected override void OnCreated()
     {
         Current = this;
+        PlayerCard.Fill(PlayerAttrib);
         var controller = Controller;
         controller.OnStartGameReceived -= HandleStartGameReceived;
         controller.OnStartGameReceived += HandleStartGameReceived;
@@ -261,10 +267,13 @@ public sealed class LanNetworkUI : Component
             .When(() => Controller.IsSessionAlive);
         return new Panel(
             "together.lan",
-            Ui.Row(
-                Ui.Live(Role, Status, Styles.Strong).Named("lan.status"),
-                Ui.Spacer(),
-                Ui.Live(() => PlayerCount, count => new Phrase("lan.players", count)).Named("lan.players")
+            PlayerCard.Of(
+                PlayerAttrib,
+                Ui.Column(
+                        Ui.Live(Role, Status, Styles.Strong).Named("lan.status"),
+                        Ui.Live(() => PlayerCount, count => new Phrase("lan.players", count)).Named("lan.players")
+                    )
+                    .Spaced(0)
             ),
             Ui.Live(() => Message, phrase => phrase, Styles.Body with { Colour = Palette.BadInk }).Named("lan.message"),
             choice,

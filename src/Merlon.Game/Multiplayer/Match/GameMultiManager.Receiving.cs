@@ -6,7 +6,7 @@ using Merlon.Game.World;
 namespace Merlon.Game.Multiplayer.Match;
 
 // The other members' lines, done to the sides that stand for them, and the match's end.
-public sealed partial class GameMultiManager
+public partial class GameMultiManager
 {
     void ListenToTransport()
     {
@@ -234,7 +234,8 @@ public sealed partial class GameMultiManager
         Fallen(slot);
     }
 
-    void OnNetworkDisconnected()
+    /// <summary>This machine's link to the match is gone.</summary>
+    protected virtual void OnNetworkDisconnected()
     {
         isready = false;
         if (Outcome != MatchOutcome.Open)
@@ -255,14 +256,18 @@ public sealed partial class GameMultiManager
     /// <summary>The last lord standing wins; a fallen one has lost.</summary>
     void Judge()
     {
-        if (Outcome != MatchOutcome.Open)
-            return;
         if (Session.IsLost)
-            Outcome = MatchOutcome.Lost;
+            Decide(MatchOutcome.Lost);
         else if (Session.IsWon)
-            Outcome = MatchOutcome.Won;
-        else
+            Decide(MatchOutcome.Won);
+    }
+
+    /// <summary>Ends the match for this machine, once.</summary>
+    protected void Decide(MatchOutcome outcome)
+    {
+        if (Outcome != MatchOutcome.Open || outcome == MatchOutcome.Open)
             return;
+        Outcome = outcome;
         isready = false;
         Decided?.Invoke(Outcome);
     }

@@ -4,7 +4,7 @@ using Merlon.Game.Settlement;
 namespace Merlon.Game.Multiplayer.Match;
 
 // What the local player does, as lines.
-public sealed partial class GameMultiManager
+public partial class GameMultiManager
 {
     void ListenToTown()
     {

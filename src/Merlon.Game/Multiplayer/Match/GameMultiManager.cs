@@ -7,10 +7,13 @@ namespace Merlon.Game.Multiplayer.Match;
 /// <summary>
 /// Keeps the towns of a match alike on every machine: what the local player builds, recruits, orders and stores goes
 /// out as a line, and what the others' lines tell is done to the sides that stand for them here. It also places the
-/// keep when the countdown ends, and decides the match when lords fall or members leave.
+/// keep on this member's slot when the countdown ends, and decides the match when lords fall or members leave. A
+/// transport with more to say of its start or its end says it in a kind of its own.
 /// </summary>
-public sealed partial class GameMultiManager : SingleInstance<GameMultiManager>
+public partial class GameMultiManager : MatchManager
 {
+    const int CountdownLength = 7;
+
     /// <summary>A sender's keep and its first stockpile, which no line may take away.</summary>
     const int FirstObjectsKept = 2;
 
@@ -30,14 +33,16 @@ public sealed partial class GameMultiManager : SingleInstance<GameMultiManager>
     int linesSent;
     int linesApplied;
 
+    public static new GameMultiManager instance =>
+        IfPresent ?? throw new InvalidOperationException("There is no match relay in this scene.");
+
+    public static new GameMultiManager? IfPresent => MatchManager.IfPresent as GameMultiManager;
+
     public MatchSession Session { get; } =
         MatchSession.Current ?? throw new InvalidOperationException("A match scene needs a match.");
 
     /// <summary>Lines are sent and applied. Off once the match is decided or the link is gone.</summary>
-    public bool isready { get; private set; } = true;
-
-    /// <summary>Seconds left before the keep is placed, or 0 once it stands.</summary>
-    public int Countdown { get; private set; }
+    public bool isready { get; protected set; } = true;
 
     public MatchOutcome Outcome { get; private set; }
 
@@ -57,23 +62,21 @@ public sealed partial class GameMultiManager : SingleInstance<GameMultiManager>
         public bool IsCurrent => Thing.IsInPlay && Thing.Life == Life;
     }
 
+    protected override int CountdownSeconds => CountdownLength;
+
+    protected override bool MayRaiseCastle => isready;
+
+    protected override Vector3? CastleSite() =>
+        MatchMaps.CastleSlots(Session.Level) is { } slots && Session.OwnSlot < slots.Count
+            ? slots[Session.OwnSlot]
+            : null;
+
     protected override void OnCreated()
     {
         foreach (var row in GameManager.instance.dicBuySoldierNesseseries.Values)
             SoldierNessesery[row.typeWarObject.ToString()] = row;
         ListenToTown();
         ListenToTransport();
-    }
-
-    // After the level has loaded, which gives the sides their menus.
-    protected override void OnStart()
-    {
-        // The keep comes with the countdown, so the player may not drag one out of the menu.
-        if (Sides.instance.MaibPlayer.EntryOf(TypeNesessery.castel_01) is { } keep)
-            keep.Active = false;
-        if (OwnSite() is { } site)
-            CameraManager.instance.ForcPosition(new(site.X, CameraManager.instance._tempPositionCamera.Y, site.Z));
-        StartRoutine(checkSprite());
     }
 
     protected override void OnDestroyed()
@@ -84,29 +87,6 @@ public sealed partial class GameMultiManager : SingleInstance<GameMultiManager>
         transport.MemberLeft -= OnMemberLeft;
         transport.Closed -= OnNetworkDisconnected;
     }
-
-    /// <summary>The castle countdown: a step a second, then the keep on this member's slot of the map.</summary>
-    IEnumerator<Wait> checkSprite()
-    {
-        const int CountdownSeconds = 7;
-        for (Countdown = CountdownSeconds; Countdown > 0; Countdown--)
-            yield return Wait.Seconds(1);
-        CreatCastle();
-    }
-
-    void CreatCastle()
-    {
-        if (!isready || OwnSite() is not { } site)
-            return;
-        var keep = PoolManger.instance.GetObject(nameof(TypeNesessery.castel_01), site, TypePlayer.Player1);
-        keep.DropThisForce();
-        Channels.PouseGame.BroadCast(StateGame.GameRun);
-    }
-
-    Vector3? OwnSite() =>
-        MatchMaps.CastleSlots(Session.Level) is { } slots && Session.OwnSlot < slots.Count
-            ? slots[Session.OwnSlot]
-            : null;
 
     /// <summary>Sends a line to every other member.</summary>
     void SendDataGame(in MatchLine line)
@@ -133,4 +113,7 @@ public enum MatchOutcome
     Open,
     Won,
     Lost,
+
+    /// <summary>The match cannot go on, and nobody won it: the one who tied the others together is gone.</summary>
+    Broken,
 }

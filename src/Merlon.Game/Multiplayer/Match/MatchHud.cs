@@ -24,7 +24,7 @@ public sealed class MatchHud : Component
     protected override void OnCreated()
     {
         var canvas = ThisObject.Add(Ui.NewCanvas("Match", CanvasOrder.Screen));
-        canvas.Add(Waiting().When(() => Relay.Countdown > 0));
+        canvas.Add(Waiting().When(() => Relay.IsWaiting));
         canvas.Add(Ping().At(Anchor.TopStart, Space.Gap, UiManager.TopBar + Space.Gap));
         canvas.Add(Chat().At(Anchor.BottomStart, Space.Gap, -UiManager.TopBar * 3));
         UiManager.instance.Corner.Add(Ui.GlyphButton("gate", "match.quit", AskToQuit));
@@ -47,7 +47,9 @@ public sealed class MatchHud : Component
     static Group Waiting() =>
         Ui.Column(
                 Ui.Text("match.wait", Styles.Title).Centred(),
-                Ui.Live(() => Relay.Countdown, seconds => Phrase.Verbatim(seconds), Styles.Display).Centred()
+                Ui.Live(() => Relay.Countdown, seconds => Phrase.Verbatim(seconds), Styles.Display)
+                    .Centred()
+                    .When(() => Relay.Countdown > 0)
             )
             .Named("countdown")
             .On(Skin.Plaque, Space.Wide)
@@ -103,10 +105,17 @@ public sealed class MatchHud : Component
     {
         var won = outcome == MatchOutcome.Won;
         Sounds.Everywhere(won ? "bigwin3" : "bigloss1");
-        var result = new Dialog(
-            won ? "match.won" : "match.lost",
-            Ui.Paragraph(won ? "match.won.about" : "match.lost.about").Centred()
-        ).Answer("match.back", () => Relay.Leave(), Skin.Primary);
-        result.Panel.Named(won ? "victory" : "defeat").Sized(ResultWidth);
+        var (title, about, name) = outcome switch
+        {
+            MatchOutcome.Won => ("match.won", "match.won.about", "victory"),
+            MatchOutcome.Broken => ("match.broken", "match.broken.about", "broken"),
+            _ => ("match.lost", "match.lost.about", "defeat"),
+        };
+        var result = new Dialog(title, Ui.Paragraph(about).Centred()).Answer(
+            "match.back",
+            () => Relay.Leave(),
+            Skin.Primary
+        );
+        result.Panel.Named(name).Sized(ResultWidth);
     }
 }

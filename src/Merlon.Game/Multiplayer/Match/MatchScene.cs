@@ -1,4 +1,5 @@
 using Merlon.Game.Hud;
+using Merlon.Game.Multiplayer.Lan;
 
 namespace Merlon.Game.Multiplayer.Match;
 
@@ -12,7 +13,9 @@ public static class MatchScene
         LevelScene.Build();
         AchibementManager.instance.activeSAcript = false;
         var match = new SceneObject("Match");
-        match.Add(new GameMultiManager());
+        match.Add(
+            MatchSession.Current?.Transport is LanMatchTransport ? new GameMultiManagerWiFi() : new GameMultiManager()
+        );
         match.Add(new MatchHud());
     }
 

@@ -1,0 +1,67 @@
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
+namespace Merlon.Game.Multiplayer.Match;
+
+/// <summary>
+/// What every kind of match scene does before play begins: the player's keep is held back, a countdown runs once the
+/// match may start, and then the keep is raised on the site that the match gives this player. What happens after that
+/// (lines between machines, or none) is the kind's own.
+/// </summary>
+public abstract class MatchManager : SingleInstance<MatchManager>
+{
+    /// <summary>Seconds left before the keep is placed, or 0 before the countdown begins and once the keep stands.</summary>
+    public int Countdown { get; private set; }
+
+    /// <summary>The keep is not standing yet: the match waits for its start, or counts down to it.</summary>
+    public bool IsWaiting { get; private set; } = true;
+
+    /// <summary>How many seconds the countdown runs.</summary>
+    protected abstract int CountdownSeconds { get; }
+
+    /// <summary>Where this player's keep stands, or nothing when the match has none to give him.</summary>
+    protected abstract Vector3? CastleSite();
+
+    /// <summary>The keep may still be raised when the countdown ends.</summary>
+    protected virtual bool MayRaiseCastle => true;
+
+    /// <summary>Whether the match may begin at once; a kind that waits for something calls <see cref="BeginCountdown"/> itself.</summary>
+    protected virtual bool StartsAtOnce => true;
+
+    // After the level has loaded, which gives the sides their menus.
+    protected override void OnStart()
+    {
+        // The keep comes with the countdown, so the player may not drag one out of the menu.
+        if (Sides.instance.MaibPlayer.EntryOf(TypeNesessery.castel_01) is { } keep)
+            keep.Active = false;
+        if (CastleSite() is { } site)
+            CameraManager.instance.ForcPosition(new(site.X, CameraManager.instance._tempPositionCamera.Y, site.Z));
+        if (StartsAtOnce)
+            BeginCountdown();
+    }
+
+    /// <summary>Starts the countdown, once.</summary>
+    protected void BeginCountdown()
+    {
+        if (IsWaiting && Countdown == 0)
+            StartRoutine(checkSprite());
+    }
+
+    /// <summary>A step a second, then the keep.</summary>
+    IEnumerator<Wait> checkSprite()
+    {
+        for (Countdown = CountdownSeconds; Countdown > 0; Countdown--)
+            yield return Wait.Seconds(1);
+        IsWaiting = false;
+        CreatCastle();
+    }
+
+    void CreatCastle()
+    {
+        if (!MayRaiseCastle || CastleSite() is not { } site)
+            return;
+        var keep = PoolManger.instance.GetObject(nameof(TypeNesessery.castel_01), site, TypePlayer.Player1);
+        keep.DropThisForce();
+        Channels.PouseGame.BroadCast(StateGame.GameRun);
+    }
+}

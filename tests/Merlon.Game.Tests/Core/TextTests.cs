@@ -39,6 +39,28 @@ public class TextTests
         Assert.Equal(shown, Script.Persian.Shape(typed));
 
     [Theory]
+    [InlineData("3f2a9c1b می‌خواهد وارد شود", new[] { "شود", "3f2a9c1b" })]
+    [InlineData("به سرور ws://127.0.0.1:8080/ نمی‌توان رسید", new[] { "رسید", "ws://127.0.0.1:8080/", "سرور" })]
+    [InlineData("سرور ws://a:1 و ws://b:2", new[] { "ws://b:2", "و", "ws://a:1", "سرور" })]
+    [InlineData("بازیکن Omid (2) آمد", new[] { "آمد", "Omid (2)", "بازیکن" })]
+    [InlineData("کد ab 12، بعد", new[] { "بعد", "ab 12", "کد" })]
+    [InlineData("نشانی 192.168.1.4 است", new[] { "است", "192.168.1.4", "نشانی" })]
+    [InlineData("بازیکن 3 از 4", new[] { "۴", "از", "۳", "بازیکن" })]
+    [InlineData("اتاق Red Keep 2!", new[] { "!", "Red Keep 2", "اتاق" })]
+    public void A_Latin_run_in_a_right_to_left_line_keeps_its_own_order(string typed, string[] leftToRight)
+    {
+        var shown = Script.Persian.Shape(typed);
+        var from = 0;
+        foreach (var part in leftToRight)
+        {
+            var expected = part.Any(static c => c is >= '\u0600' and <= '\u06FF') ? Script.Persian.Shape(part) : part;
+            var at = shown.IndexOf(expected, from, StringComparison.Ordinal);
+            Assert.True(at >= 0, $"'{expected}' is not where it should be in '{shown}'");
+            from = at + expected.Length;
+        }
+    }
+
+    [Theory]
     [InlineData("Player علی wins", "Player {0} wins")]
     [InlineData("Player علی رضا 2 wins", "Player {1} {0} 2 wins")]
     [InlineData("(علی), Red: رضا!", "({0}), Red: {1}!")]

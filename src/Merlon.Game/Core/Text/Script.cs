@@ -42,7 +42,7 @@ public static partial class Script
     public static Typesetting Arabic { get; } = new(true, static line => Reorder(line, ArabicZero));
 
     [GeneratedRegex(
-        @"(?<number>((?<!\w)[-+−×])?\d+([.,:/]\d+)*%?)|(?<word>[\p{IsArabic}-[\d\p{P}]]+)|[-/\\~.]*[A-Za-zÀ-ÖØ-ɏ]([^\p{IsArabic}()]*[A-Za-zÀ-ÖØ-ɏ0-9])?|[\uD800-\uDBFF][\uDC00-\uDFFF]|[^\u200C-\u200F]",
+        @"(?<latin>[-/\\~.]*\d*[A-Za-zÀ-ÖØ-ɏ]([^\p{IsArabic}()]*[A-Za-zÀ-ÖØ-ɏ0-9])?[/\\_~#%&=+*@-]*)|(?<number>((?<!\w)[-+−×])?\d+([.,:/]\d+)*%?)|(?<word>[\p{IsArabic}-[\d\p{P}]]+)|(?<break>\n)|[\uD800-\uDBFF][\uDC00-\uDFFF]|[^\u200C-\u200F]",
         RegexOptions.ExplicitCapture
     )]
     private static partial Regex Token { get; }
@@ -55,10 +55,31 @@ public static partial class Script
     [GeneratedRegex(@"[\u064C-\u0653\u0655]|(?<!\u0647)\u0654|\u064B(?=\p{L})")]
     private static partial Regex VowelMark { get; }
 
+    /// <summary>
+    /// Turns a right-to-left line round, a token at a time. A Latin run keeps its own order, with the numbers that
+    /// follow it and the spaces and signs between two such runs, so that "Red Keep 2" or "ws://host:8080/" reads as
+    /// typed; everything else stands in the opposite order, brackets turned round.
+    /// </summary>
     static string Reorder(string line, char zero)
     {
+        var tokens = Token.Matches(VowelMark.Replace(line, ""));
+        var flows = Flows(tokens);
         var shown = new StringBuilder();
-        foreach (Match token in Token.Matches(VowelMark.Replace(line, "")))
+        for (var at = 0; at < tokens.Count; at++)
+        {
+            if (flows[at] == Reading.Left)
+            {
+                var end = at;
+                while (end + 1 < tokens.Count && flows[end + 1] == Reading.Left)
+                    end++;
+                var run = new StringBuilder();
+                for (; at <= end; at++)
+                    run.Append(tokens[at].Value);
+                shown.Insert(0, run);
+                at = end;
+                continue;
+            }
+            var token = tokens[at];
             shown.Insert(
                 0,
                 token.Groups["word"].Success ? TieLamAlef(TieHehHamza(CPRConverter.ToPR(token.Value)))
@@ -66,16 +87,83 @@ public static partial class Script
                     : Brackets.IndexOf(token.Value[0]) is >= 0 and var bracket ? Brackets[bracket ^ 1].ToString()
                     : token.Value
             );
+        }
         return shown.ToString();
     }
 
+    enum Reading : byte
+    {
+        Neutral,
+        Left,
+        Right,
+        Number,
+        Break,
+    }
+
+    /// <summary>
+    /// Which way each token reads. A number after Latin words belongs to them; a neutral sign between two Latin
+    /// stretches does too; the rest reads right to left, as the line does from its start and from each line break.
+    /// </summary>
+    static Reading[] Flows(MatchCollection tokens)
+    {
+        var flows = new Reading[tokens.Count];
+        var lastStrong = Reading.Right;
+        for (var at = 0; at < tokens.Count; at++)
+        {
+            var token = tokens[at];
+            flows[at] =
+                token.Groups["latin"].Success ? Reading.Left
+                : token.Groups["word"].Success ? Reading.Right
+                : token.Groups["number"].Success ? (lastStrong == Reading.Left ? Reading.Left : Reading.Number)
+                : token.Groups["break"].Success ? Reading.Break
+                : Reading.Neutral;
+            if (flows[at] is Reading.Left or Reading.Right)
+                lastStrong = flows[at];
+            else if (flows[at] == Reading.Break)
+                lastStrong = Reading.Right;
+        }
+        for (var at = 0; at < tokens.Count; at++)
+        {
+            if (flows[at] != Reading.Neutral)
+                continue;
+            var end = at;
+            while (end + 1 < tokens.Count && flows[end + 1] == Reading.Neutral)
+                end++;
+            var between =
+                at > 0 && flows[at - 1] == Reading.Left && end + 1 < tokens.Count && flows[end + 1] == Reading.Left;
+            for (var each = at; each <= end; each++)
+                flows[each] = between ? Reading.Left : Reading.Right;
+            at = end;
+        }
+        // A bracket closes the way it opened, so that "Omid (2)" keeps both of its own.
+        var open = new Stack<int>();
+        for (var at = 0; at < tokens.Count; at++)
+        {
+            var bracket = Brackets.IndexOf(tokens[at].Value[0]);
+            if (bracket < 0 || tokens[at].Length != 1)
+                continue;
+            if (bracket % 2 == 0)
+                open.Push(at);
+            else if (open.TryPeek(out var opening) && Brackets[bracket - 1] == tokens[opening].Value[0])
+            {
+                open.Pop();
+                if (flows[opening] == Reading.Left)
+                    flows[at] = Reading.Left;
+            }
+        }
+        return flows;
+    }
+
+    /// <summary>A number with two dots or more is an address or a version, written in Latin digits as typed.</summary>
     static string InDigitsFrom(char zero, string number) =>
-        string.Concat(
-                CPRConverter
-                    .ToPRNumber(number)
-                    .Select(sign => char.IsDigit(sign) ? (char)(zero + char.GetNumericValue(sign)) : sign)
-            )
-            .Replace('.', DecimalMark);
+        number.Count(static sign => sign == '.') >= 2
+            ? number
+            : string.Concat(
+                    CPRConverter
+                        .ToPRNumber(number)
+                        .Select(sign => char.IsDigit(sign) ? (char)(zero + char.GetNumericValue(sign)) : sign)
+                )
+                .Replace('.', DecimalMark);
 
     // The hamza that links a Persian word to the next is one sign with the heh beneath it, final or alone.
     static string TieHehHamza(string word) => word.Replace("\u0654\uFEEA", "\uFBA5").Replace("\u0654\u0647", "\u06C0");

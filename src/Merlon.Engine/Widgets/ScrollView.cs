@@ -32,7 +32,8 @@ public class ScrollView : Widget
 
     protected override bool ClipsChildren => true;
 
-    float Reach => Math.Max(0, contentHeight - Inner.Height);
+    /// <summary>How far the view can scroll, as the last layout found it.</summary>
+    public float Reach => Math.Max(0, contentHeight - Inner.Height);
     float ThumbHeight => Math.Max(LeastThumb, Inner.Height * Inner.Height / contentHeight);
     Area Rail => Inner with { X = IsMirrored ? Inner.X : Inner.Right - BarWidth, Width = BarWidth };
 

@@ -12,6 +12,7 @@ public static class DevScenes
     {
         [TestsScene.Key] = TestsScene.Start,
         [LanSceneKey] = LanTestScene.Open,
+        [WidgetsScene.Key] = WidgetsScene.Start,
     };
 
     public static IEnumerable<string> Names => scenes.Keys;

@@ -3,7 +3,7 @@ using Merlon.Testing.Online;
 
 namespace Merlon.Window.Tests;
 
-/// <summary>Two players, each at his own desk, meet at a room server on this machine.</summary>
+/// <summary>Two players, each at his own desk, meet at a room server on this machine and play a match of its rooms.</summary>
 public sealed class OnlineTests : IDisposable
 {
     readonly TestRoomServer server = TestRoomServer.Start();
@@ -20,7 +20,7 @@ public sealed class OnlineTests : IDisposable
     }
 
     [WindowFact]
-    public void Two_players_go_from_the_menu_to_the_lobby_chat_and_meet_in_a_room_by_vote()
+    public void Two_players_go_from_the_menu_to_the_lobby_chat_meet_in_a_room_by_vote_and_start_its_match()
     {
         // The twin only tells where things are; it talks to no server.
         ProfileManager.instance.profile.FormultiPlayer = "ws://127.0.0.1:1/";
@@ -76,6 +76,18 @@ public sealed class OnlineTests : IDisposable
         Thread.Sleep(1000);
         Click(sara, Point("room.accept"));
         sara.WaitUntil(() => server.Hall.MembersOf("hall_one").Length == 2);
+
+        // Shown the room as its owner, the twin tells where the start button is.
+        Lobby.roomUI.setInfoRoom(new RoomInfo("hall_one", 2, 2) { ownerId = Lobby.Client!.playerId }, []);
+        twin.Step(2);
+        var (saraBefore, omidBefore) = (sara.Look(), omid.Look());
+        Thread.Sleep(1000);
+        Click(sara, Point("room.start"));
+        sara.WaitUntil(() => server.Log.Any(line => line.Contains("started room hall_one with 2")));
+        sara.WaitUntil(() => sara.Look().DifferenceFrom(saraBefore, Desk.Display) > 0.5, "the owner's match has begun");
+        omid.WaitUntil(() => omid.Look().DifferenceFrom(omidBefore, Desk.Display) > 0.5, "the guest's match has begun");
+        foreach (var desk in (Desk[])[sara, omid])
+            Assert.DoesNotContain(desk.LogLines, line => line.Contains("[RoomMatches] no match"));
 
         sara.Quit();
         omid.Quit();

@@ -24,7 +24,7 @@ public sealed class MatchHud : Component
     protected override void OnCreated()
     {
         var canvas = ThisObject.Add(Ui.NewCanvas("Match", CanvasOrder.Screen));
-        canvas.Add(Waiting().When(() => Relay.IsWaiting));
+        canvas.Add(Waiting().When(() => MatchManager.instance.IsWaiting));
         canvas.Add(Ping().At(Anchor.TopStart, Space.Gap, UiManager.TopBar + Space.Gap));
         canvas.Add(Chat().At(Anchor.BottomStart, Space.Gap, -UiManager.TopBar * 3));
         UiManager.instance.Corner.Add(Ui.GlyphButton("gate", "match.quit", AskToQuit));
@@ -47,9 +47,9 @@ public sealed class MatchHud : Component
     static Group Waiting() =>
         Ui.Column(
                 Ui.Text("match.wait", Styles.Title).Centred(),
-                Ui.Live(() => Relay.Countdown, seconds => Phrase.Verbatim(seconds), Styles.Display)
+                Ui.Live(() => MatchManager.instance.Countdown, seconds => Phrase.Verbatim(seconds), Styles.Display)
                     .Centred()
-                    .When(() => Relay.Countdown > 0)
+                    .When(() => MatchManager.instance.Countdown > 0)
             )
             .Named("countdown")
             .On(Skin.Plaque, Space.Wide)

@@ -13,14 +13,9 @@ public sealed class GameMultiManagerWiFi : GameMultiManager
     /// <summary>The host's client id, by which the members know him.</summary>
     static readonly string HostMember = NetLink.HostId.ToString(CultureInfo.InvariantCulture);
 
-    public static GameMultiManagerWiFi? Current => IfPresent as GameMultiManagerWiFi;
-
     /// <summary>The controller that carries the match; none when the match did not come from the local network.</summary>
     public LanNetworkController? networkController { get; } =
         (MatchSession.Current?.Transport as LanMatchTransport)?.Controller;
-
-    /// <summary>The match's map.</summary>
-    public int indexlevel => Session.Level;
 
     protected override bool StartsAtOnce => false;
 
@@ -43,9 +38,6 @@ public sealed class GameMultiManagerWiFi : GameMultiManager
         base.OnDestroyed();
         StopHearingStart();
     }
-
-    /// <summary>Leaves the network game, as the match's quit does on its way out.</summary>
-    public void DisconnectFromGame() => networkController?.Shutdown();
 
     void OnNetworkConnected()
     {

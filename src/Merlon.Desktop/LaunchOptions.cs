@@ -19,7 +19,8 @@ sealed record LaunchOptions(
     string? DevScene,
     IPAddress? LanAddress = null,
     ushort? LanPort = null,
-    bool LanTest = false
+    bool LanTest = false,
+    string? Feedback = null
 )
 {
     const int UsageError = 2;
@@ -85,6 +86,15 @@ sealed record LaunchOptions(
         {
             Description = "Opens the scene for trying out the local network, without the menus",
         };
+        Option<string?> feedback = new("--feedback")
+        {
+            Description =
+                "For developers: writes the players' feedback that the game server keeps to the log "
+                + "[default address: the room server's machine]",
+            HelpName = "URL",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = ParseFeedback,
+        };
         RootCommand command = new($"{MerlonGame.Title}, a game of medieval towns and sieges.")
         {
             dataFolder,
@@ -97,6 +107,7 @@ sealed record LaunchOptions(
             lanAddress,
             lanPort,
             lanTest,
+            feedback,
         };
         command.SetAction(given =>
             play(
@@ -110,7 +121,8 @@ sealed record LaunchOptions(
                     given.GetValue(devScene),
                     given.GetValue(lanAddress),
                     given.GetValue(lanPort),
-                    given.GetValue(lanTest)
+                    given.GetValue(lanTest),
+                    given.GetValue(feedback)
                 )
             )
         );
@@ -129,6 +141,12 @@ sealed record LaunchOptions(
             LanNetworkController.ListenAddress = LanAddress;
         if (LanPort is { } port)
             LanNetworkController.UsualPort = port;
+        if (Feedback is not null && InGameDebugConsole.IfPresent is { } console)
+        {
+            if (Feedback.Length > 0)
+                console.ThisObject.Get<GetBugManager>().url = Feedback;
+            console.ReadFeedback();
+        }
         if (DevScene is not null)
             DevScenes.Start(DevScene);
         else if (LanTest)
@@ -156,6 +174,20 @@ sealed record LaunchOptions(
         if (DevScenes.Has(name))
             return name;
         argument.AddError($"There is no developer's scene '{name}': there are {string.Join(", ", DevScenes.Names)}");
+        return null;
+    }
+
+    static string? ParseFeedback(ArgumentResult argument)
+    {
+        if (argument.Tokens is not [var token])
+            return "";
+        if (
+            Uri.TryCreate(token.Value, UriKind.Absolute, out var address)
+            && address.Scheme is "http" or "https"
+            && address.AbsolutePath == "/"
+        )
+            return token.Value.TrimEnd('/');
+        argument.AddError($"'{token.Value}' is not a server's address such as http://127.0.0.1:8080");
         return null;
     }
 

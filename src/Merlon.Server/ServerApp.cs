@@ -24,6 +24,7 @@ public static class ServerApp
         builder.Services.AddSingleton<Reports>();
         builder.Services.AddSingleton<AccountBook>();
         builder.Services.AddSingleton<Groups>();
+        builder.Services.AddSingleton<Feedback>();
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
         app.Map("/", (HttpContext context, Hall hall) => LineSocket.Serve(context, hall));

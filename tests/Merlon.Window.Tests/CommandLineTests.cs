@@ -21,6 +21,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size=wide", "data", "not a size")]
     [InlineData("--size=1x1", "data", "not a size")]
     [InlineData("--dev-scene=nowhere", "data", "no developer's scene 'nowhere'")]
+    [InlineData("--feedback=ftp://127.0.0.1", "data", "not a server's address")]
     public void A_bad_start_is_explained_in_one_sentence(string option, string dataFolder, string explanation)
     {
         File.WriteAllText(Path.Combine(folder, "a-file"), "");

@@ -103,6 +103,7 @@ public sealed partial class InGameDebugConsole
             Filter("Stack", () => showStackTrace, on => showStackTrace = on),
             Filter("Collapse", () => collapseDuplicates, on => collapseDuplicates = on),
             Ui.Spacer(),
+            Ui.Button(Phrase.Verbatim("Feedback"), ReadFeedback).Named("console.feedback"),
             Ui.Button(Phrase.Verbatim("Copy"), Copy).Named("console.copy"),
             Ui.Button(Phrase.Verbatim("Clear"), Clear).Named("console.clear")
         );

@@ -67,6 +67,7 @@ public sealed partial class InGameDebugConsole : Component, IEveryFrame
         }
         var made = new SceneObject("[InGameDebugConsole]") { IsPersistent = true }.Add(new InGameDebugConsole());
         made.ShowsButton = showsButton;
+        made.ThisObject.Add(new GetBugManager());
         return made;
     }
 
@@ -127,6 +128,13 @@ public sealed partial class InGameDebugConsole : Component, IEveryFrame
     }
 
     public void Copy() => Clipboard.Write(BuildVisibleLogText());
+
+    /// <summary>Fetches the players' feedback from the game server into the console.</summary>
+    public void ReadFeedback()
+    {
+        isVisible = true;
+        ThisObject.Find<GetBugManager>()?.getbug();
+    }
 
     /// <summary>The window's first place on a screen of this size: near the corner, most of the screen.</summary>
     public static RectangleF GetDefaultWindowRect(Vector2 screen) =>

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Merlon.Server.Forms;
 
 /// <summary>
@@ -15,6 +17,17 @@ public static class GameServerForms
         app.MapPost("/user/isblocked", IsBlocked).DisableAntiforgery();
         app.MapPost("/user/report", Report).DisableAntiforgery();
         app.MapPost("/user/blockuser", Report).DisableAntiforgery();
+        app.MapPost("/feedback/feedmessageall", FeedbackListing).DisableAntiforgery();
+    }
+
+    // The players' messages are for the server's own operator: only a caller on this machine reads them.
+    static IResult FeedbackListing(HttpContext context, Feedback feedback, Journal journal)
+    {
+        var caller = context.Connection.RemoteIpAddress;
+        if (caller is not null && IPAddress.IsLoopback(caller))
+            return Results.Text(feedback.Listing());
+        journal.Write($"{context.Request.Path} from {caller} refused: not on this machine");
+        return Results.Text("", statusCode: StatusCodes.Status403Forbidden);
     }
 
     static async Task<IResult> IsBlocked(HttpContext context, Reports reports)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Merlon.Server;
+using Merlon.Server.Forms;
 using Merlon.Server.Rooms;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -25,6 +26,11 @@ public sealed class TestRoomServer : IDisposable
     public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
 
     public Hall Hall => app.Services.GetRequiredService<Hall>();
+
+    public Feedback Feedback => app.Services.GetRequiredService<Feedback>();
+
+    /// <summary>The same server's HTTP address, where its forms are.</summary>
+    public string Http => Url.Replace("ws://", "http://", StringComparison.Ordinal).TrimEnd('/');
 
     public static TestRoomServer Start()
     {

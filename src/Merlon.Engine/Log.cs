@@ -24,6 +24,13 @@ public static class Log
         MessageLogged?.Invoke(line, "", LogType.Warning);
     }
 
+    /// <summary>A line about something that could not be done at all, such as a missing part of a scene.</summary>
+    public static void Error(string line)
+    {
+        LineWritten?.Invoke(line);
+        MessageLogged?.Invoke(line, "", LogType.Error);
+    }
+
     /// <summary>Reports a failure after which the game carries on. A silent one is kept out of the log.</summary>
     public static void Caught(Exception failure, bool silent = false)
     {

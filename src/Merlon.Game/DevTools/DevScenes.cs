@@ -13,6 +13,7 @@ public static class DevScenes
         [TestsScene.Key] = TestsScene.Start,
         [LanSceneKey] = LanTestScene.Open,
         [WidgetsScene.Key] = WidgetsScene.Start,
+        [SyncScene.Key] = SyncScene.Start,
     };
 
     public static IEnumerable<string> Names => scenes.Keys;

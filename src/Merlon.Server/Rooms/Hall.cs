@@ -115,7 +115,7 @@ public sealed class Hall(Journal journal) : IDialect<Peer>, IDisposable
                 "START_GAME" => Start(peer, fields),
                 "PLAY_ROOM" => fields.Length >= 2 && peer.Room?.Id == fields[1] ? null : "not in that room",
                 "ROOM_EVENT" => Relay(peer, fields, line),
-                "EVT" or "SYNC_REQ" or "SYNC_RES" => peer.Room is { } room ? Pass(room, peer, line) : "not in a room",
+                "EVT" or "SYNC_REQ" or "SYNC_RES" => Synced(peer, fields, line),
                 "CHAT" => Chat(peer, fields, line),
                 "REPORT" => Report(peer, fields),
                 "PING" => fields.Length == 2 && long.TryParse(fields[1], CultureInfo.InvariantCulture, out _)
@@ -360,6 +360,19 @@ public sealed class Hall(Journal journal) : IDialect<Peer>, IDisposable
         if (peer.Room is not { } room)
             return "not in a room";
         if (fields.Length < 2 || fields[1] != peer.Id)
+            return "sender is not the connection's player";
+        return Pass(room, peer, line);
+    }
+
+    // The event-sync lines name the room and their sender, who is the connection's player or his seat in the room.
+    static string? Synced(Peer peer, string[] fields, string line)
+    {
+        if (peer.Room is not { } room)
+            return "not in a room";
+        if (fields.Length < 3 || fields[1] != room.Id)
+            return "not that room";
+        var seat = room.Members.IndexOf(peer) + 1;
+        if (fields[2] != peer.Id && fields[2] != string.Create(CultureInfo.InvariantCulture, $"player_{seat}"))
             return "sender is not the connection's player";
         return Pass(room, peer, line);
     }

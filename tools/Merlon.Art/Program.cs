@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Merlon.Art.Developer;
+using Merlon.Art.Packing;
 
 namespace Merlon.Art;
 
@@ -20,6 +21,10 @@ static class Program
                 Pack(repository),
                 Sheet(repository),
                 Pivots(repository),
+                DeleteSpriteSlice(),
+                CopyToArraySprite(),
+                CheckIdSprite(repository),
+                Coloring(repository),
             };
             return commands.Parse(arguments).Invoke(new() { EnableDefaultExceptionHandler = false });
         }
@@ -100,12 +105,13 @@ static class Program
     static Command Pivots(string repository)
     {
         Argument<string> sheet = new("sheet") { Description = "Catalog/Key of the sheet." };
-        var pack = Option(
-            "--pack",
-            Path.Combine(repository, "artifacts", "bin", "Merlon.Desktop", "debug", "content", "pack"),
-            "The pack to look in."
-        );
-        Option<string> output = new("--out") { Description = "The folder to write the list into.", Required = true };
+        var pack = PackOption(repository);
+        var output = OutFolder("The folder to write the list into.");
+        Option<FileInfo> offsets = new("--offsets")
+        {
+            Description = "Corrections of the pivots, a line each: FIRST LAST fix|by X fix|by Y.",
+        };
+        offsets.AcceptExistingOnly();
         Command command = new(
             "pivots",
             "For developers: finds each newly painted frame in the pack and lists its pivot."
@@ -114,17 +120,166 @@ static class Program
             sheet,
             pack,
             output,
+            offsets,
         };
         command.SetAction(given =>
         {
-            var name = given.GetRequiredValue(sheet);
-            var job =
-                Array.Find(Sheets.All(), job => job.Name == name)
-                ?? throw new ArtException($"There is no sheet '{name}'.");
-            Console.WriteLine(PivotCheck.Run(job, given.GetRequiredValue(pack), given.GetRequiredValue(output)));
+            var corrections = given.GetValue(offsets) is { } file
+                ? OffsetIndexsImages.Read(File.ReadAllText(file.FullName))
+                : null;
+            Console.WriteLine(
+                PivotCheck.Run(
+                    SheetNamed(given.GetRequiredValue(sheet)),
+                    given.GetRequiredValue(pack),
+                    given.GetRequiredValue(output),
+                    corrections
+                )
+            );
         });
         return command;
     }
+
+    static Command DeleteSpriteSlice()
+    {
+        Argument<FileInfo> settings = new("settings") { Description = "A text of sprite-import settings." };
+        settings.AcceptExistingOnly();
+        var output = OutFolder("The folder to write the cleaned text into.");
+        Command command = new(
+            "deletespriteslice",
+            "For developers: clears every outline out of sprite-import settings, into the folder as jj.txt."
+        )
+        {
+            settings,
+            output,
+        };
+        command.SetAction(given =>
+            Console.WriteLine(
+                SliceCleaner.Run(given.GetRequiredValue(settings).FullName, given.GetRequiredValue(output))
+            )
+        );
+        return command;
+    }
+
+    static Command CopyToArraySprite()
+    {
+        Argument<string> catalog = new("catalog")
+        {
+            Description = "The catalog whose sheets are walked, such as War_01.",
+        };
+        Argument<string> copy = new("copy") { Description = "The catalog that takes the repainted frames." };
+        Option<string?> variants = new("--variants")
+        {
+            Description =
+                "The sheet whose frames named \"z_ \" and a frame's name replace it [default: the copy's own]",
+        };
+        var output = OutFolder("The folder to write the copy's frames into.");
+        Command command = new(
+            "copytoarraysprite",
+            "For developers: puts a sheet's \"z_ \" frames into a copy of a catalog's sprite sets and lists it."
+        )
+        {
+            catalog,
+            copy,
+            variants,
+            output,
+        };
+        command.SetAction(given =>
+        {
+            var sheets = Sheets.All();
+            var (from, into) = (given.GetRequiredValue(catalog), given.GetRequiredValue(copy));
+            var copied = ArtSpriteSets.Of(sheets, into);
+            var tool = new CopyToArraysprite
+            {
+                sprites = ArtSpriteSets.Names(sheets, given.GetValue(variants), into),
+                spritesSprite = [ArtSpriteSets.Of(sheets, from)],
+                spritesSprite_C = [copied],
+                spritesSprite2 = [ArtSpriteSets.Of(sheets, from)],
+                spritesSprite2_C = [copied],
+            };
+            tool.Init();
+            var replaced = ArtSpriteSets.IsOfUnits(from) ? tool.Start222(0) : tool.Start223(0);
+            var path = ArtSpriteSets.Write(copied, into, given.GetRequiredValue(output));
+            Console.WriteLine($"{replaced} frames replaced: {path}");
+        });
+        return command;
+    }
+
+    static Command CheckIdSprite(string repository)
+    {
+        Argument<string> sheet = new("sheet") { Description = "Catalog/Key of the sheet." };
+        var pack = PackOption(repository);
+        Command command = new(
+            "checkidsprite",
+            "For developers: lists the frames of a sheet that the pack keeps as one."
+        )
+        {
+            sheet,
+            pack,
+        };
+        command.SetAction(given =>
+        {
+            var job = SheetNamed(given.GetRequiredValue(sheet));
+            var (layouts, _) = PackedSheet.Open(job, given.GetRequiredValue(pack));
+            var check = new CheckIdSprite();
+            for (var index = 0; index < layouts.Length; index++)
+                if (!layouts[index].Picture.IsEmpty)
+                    check.Liststring.Add(
+                        new(ArtSpriteSets.KeyOf(job.Frames[index]), ArtSpriteSets.IdOf(layouts[index].Picture))
+                    );
+            var shared = check.Shared();
+            foreach (var group in shared)
+                Console.WriteLine(string.Join(" = ", group.Select(frame => frame.spriteID)));
+            Console.WriteLine($"{shared.Count} pictures kept for more than one frame of {check.Liststring.Count}.");
+            check.Run();
+        });
+        return command;
+    }
+
+    static Command Coloring(string repository)
+    {
+        Argument<string> sheet = new("sheet") { Description = "Catalog/Key of the sheet." };
+        var pack = PackOption(repository);
+        var kind = Option(
+            "--kind",
+            TypeSpriteRefrence.Coloring,
+            "Which layer is laid over: Asli, Coloring or Different."
+        );
+        var output = OutFolder("The folder to write the picture into.");
+        Command command = new(
+            "coloring",
+            "For developers: lays each frame's newly painted layer over the pack's picture of the sheet, as a PNG."
+        )
+        {
+            sheet,
+            pack,
+            kind,
+            output,
+        };
+        command.SetAction(given =>
+            Console.WriteLine(
+                SheetColouring.Run(
+                    SheetNamed(given.GetRequiredValue(sheet)),
+                    given.GetRequiredValue(pack),
+                    given.GetRequiredValue(output),
+                    given.GetValue(kind)
+                )
+            )
+        );
+        return command;
+    }
+
+    static SheetJob SheetNamed(string name) =>
+        Array.Find(Sheets.All(), job => job.Name == name) ?? throw new ArtException($"There is no sheet '{name}'.");
+
+    static Option<string> PackOption(string repository) =>
+        Option(
+            "--pack",
+            Path.Combine(repository, "artifacts", "bin", "Merlon.Desktop", "debug", "content", "pack"),
+            "The pack to look in."
+        );
+
+    /// <summary>A developer's command writes only into the folder it is given.</summary>
+    static Option<string> OutFolder(string description) => new("--out") { Description = description, Required = true };
 
     static Option<T> Option<T>(string name, T usual, string description) =>
         new(name) { Description = description, DefaultValueFactory = _ => usual };

@@ -4,13 +4,10 @@ using Merlon.Engine.Drawing;
 
 namespace Merlon.Art.Developer;
 
-/// <summary>
-/// Paints a sheet's frames anew and finds each drawing in the pack, to tell whether the pack's pivots still stand
-/// where the drawings' feet are. It writes one line a frame into a folder of the developer's choosing.
-/// </summary>
-public static class PivotCheck
+/// <summary>A sheet's table of frames and its picture, as a pack in a folder holds them.</summary>
+public static class PackedSheet
 {
-    public static string Run(SheetJob sheet, string packFolder, string outFolder)
+    public static (FrameLayout[] Layouts, SheetPixels Pixels) Open(SheetJob sheet, string packFolder)
     {
         Resources.Root = Path.GetDirectoryName(Path.GetFullPath(packFolder).TrimEnd(Path.DirectorySeparatorChar))!;
         var layoutPath = SheetLayout.FramesPath(sheet.Name);
@@ -21,7 +18,20 @@ public static class PivotCheck
             throw new ArtException(
                 $"The pack's '{sheet.Name}' has {layouts.Length} frames, and the sheet {sheet.Frames.Length}."
             );
-        var pixels = new SheetPixels(sheet.Name);
+        return (layouts, new SheetPixels(sheet.Name));
+    }
+}
+
+/// <summary>
+/// Paints a sheet's frames anew and finds each drawing in the pack, to tell whether the pack's pivots still stand
+/// where the drawings' feet are. It writes one line a frame into a folder of the developer's choosing.
+/// </summary>
+public static class PivotCheck
+{
+    /// <summary>The check of every frame, its pivot corrected by any offsets that cover its index.</summary>
+    public static string Run(SheetJob sheet, string packFolder, string outFolder, OffsetIndexsImages[]? offsets = null)
+    {
+        var (layouts, pixels) = PackedSheet.Open(sheet, packFolder);
 
         List<string> lines = [];
         for (var index = 0; index < layouts.Length; index++)
@@ -33,7 +43,7 @@ public static class PivotCheck
                 continue;
             }
             var packed = new Cutout(patch.Width, patch.Height, patch.PivotX, patch.PivotY, pixels.Read(patch));
-            var (x, y) = PixelMatch.Pivot(drawing, packed);
+            var (x, y) = OffsetIndexsImages.Apply(offsets ?? [], index, PixelMatch.Pivot(drawing, packed));
             var verdict = (x, y) == (patch.PivotX, patch.PivotY) ? "ok" : $"packed at ({patch.PivotX}, {patch.PivotY})";
             lines.Add(
                 FormattableString.Invariant(

@@ -4,7 +4,8 @@ namespace Merlon.Game.DevTools;
 
 /// <summary>
 /// The developer's reader of the players' feedback: it asks the game server for every message it keeps and writes
-/// each to the log, shaped for reading from the right, where the console shows it. It lives beside the console.
+/// each to the log, where the console shows it, a Persian message shaped and from the right. It lives beside the
+/// console.
 /// </summary>
 public sealed class GetBugManager : Component
 {
@@ -66,7 +67,10 @@ public sealed class GetBugManager : Component
         }
     }
 
-    /// <summary>One line a record of at least four fields: the second, the third and the decoded message.</summary>
+    /// <summary>
+    /// One line a record of at least four fields: the second, the third and the decoded message. The message stays in
+    /// the order it was typed: the console shapes every line it shows, and would turn a shaped one round again.
+    /// </summary>
     public static void ActionSucces2(string reply)
     {
         foreach (var record in reply.Split(','))
@@ -76,7 +80,7 @@ public sealed class GetBugManager : Component
                 continue;
             if (!TryDecode(fields[3], out var message))
                 return;
-            Log.Write(fields[1] + " , " + fields[2] + " , " + CPRConverter.ToPR(message));
+            Log.Write(fields[1] + " , " + fields[2] + " , " + message);
         }
     }
 

@@ -57,7 +57,7 @@ public sealed class FeedbackTests : IDisposable
     }
 
     [Fact]
-    public void The_console_reads_what_the_game_server_keeps_shaped_for_reading_from_the_right()
+    public void The_console_reads_what_the_game_server_keeps_and_shows_a_Persian_message_from_the_right()
     {
         using var server = TestRoomServer.Start();
         server.Feedback.Add("player, one", "1404/01/02", "نان کم است");
@@ -69,13 +69,11 @@ public sealed class FeedbackTests : IDisposable
         console.ReadFeedback();
         game.RunUntilReally(() => Lines().Length >= 3);
         Assert.Equal(
-            [
-                "player one , 1404/01/02 , " + CPRConverter.ToPR("نان کم است"),
-                "two , 1404/01/03 , plain & simple, really",
-            ],
+            ["player one , 1404/01/02 , نان کم است", "two , 1404/01/03 , plain & simple, really"],
             Lines()[1..]
         );
         Assert.True(console.isVisible);
+        game.RunUntilReally(() => console.ShownTexts.Any(text => text.Contains("نان", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -29,9 +29,6 @@ public sealed class TestRoomServer : IDisposable
 
     public Feedback Feedback => app.Services.GetRequiredService<Feedback>();
 
-    /// <summary>The same server's HTTP address, where its forms are.</summary>
-    public string Http => Url.Replace("ws://", "http://", StringComparison.Ordinal).TrimEnd('/');
-
     public static TestRoomServer Start()
     {
         var log = new ConcurrentQueue<string>();

@@ -157,8 +157,10 @@ public sealed class SyncScene : Component, IEveryFrame
     {
         if (Interaction.Focused is not null)
             return;
-        foreach (var typed in Keyboard.Typed)
-            switch (char.ToUpperInvariant(typed))
+        // By index: a walk through the interface would make a new enumerator every frame.
+        var typedKeys = Keyboard.Typed;
+        for (var i = 0; i < typedKeys.Count; i++)
+            switch (char.ToUpperInvariant(typedKeys[i]))
             {
                 case 'S':
                     RaiseSoldier();

@@ -96,8 +96,10 @@ public sealed partial class NetworkEventAdapter : Component, IEveryFrame
     {
         if (Interaction.Focused is not null)
             return;
-        foreach (var typed in Keyboard.Typed)
-            switch (char.ToUpperInvariant(typed))
+        // By index: a walk through the interface would make a new enumerator every frame.
+        var typedKeys = Keyboard.Typed;
+        for (var i = 0; i < typedKeys.Count; i++)
+            switch (char.ToUpperInvariant(typedKeys[i]))
             {
                 case 'B':
                     eventBuffer.Dump();

@@ -22,8 +22,10 @@ public sealed class TestMoveInput : Component, IEveryFrame
     {
         if (Interaction.Focused is not null)
             return;
-        foreach (var typed in Keyboard.Typed)
-            if (typed == ' ')
+        // By index: a walk through the interface would make a new enumerator every frame.
+        var typedKeys = Keyboard.Typed;
+        for (var i = 0; i < typedKeys.Count; i++)
+            if (typedKeys[i] == ' ')
             {
                 MoveMyKing();
                 return;

@@ -1,4 +1,5 @@
 using Merlon.Server.Accounts;
+using Merlon.Server.Chat;
 using Merlon.Server.Forms;
 using Merlon.Server.GameRooms;
 using Merlon.Server.Lines;
@@ -25,10 +26,12 @@ public static class ServerApp
         builder.Services.AddSingleton<AccountBook>();
         builder.Services.AddSingleton<Groups>();
         builder.Services.AddSingleton<Feedback>();
+        builder.Services.AddSingleton<ChatRoom>();
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
         app.Map("/", (HttpContext context, Hall hall) => LineSocket.Serve(context, hall));
         app.Map("/game", (HttpContext context, Groups groups) => LineSocket.Serve(context, groups));
+        app.Map("/chat", (HttpContext context, ChatRoom room) => LineSocket.Serve(context, room));
         GameServerForms.Map(app);
         return app;
     }

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using Merlon.Server.Chat;
 using Merlon.Server.Rooms;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -24,6 +25,8 @@ public sealed class TestServer : IAsyncDisposable
     public Uri Game => new($"ws://{Http.Authority}/game");
     public Hall Hall => app.Services.GetRequiredService<Hall>();
     public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
+    public Uri Chat => new($"ws://{Http.Authority}/chat");
+    public ChatRoom ChatRoom => app.Services.GetRequiredService<ChatRoom>();
 
     public static async Task<TestServer> Start()
     {
@@ -51,6 +54,19 @@ public sealed class TestServer : IAsyncDisposable
         await client.Socket.ConnectAsync(Game, Timeout());
         client.Listen();
         return client;
+    }
+
+    /// <summary>A player in the public chat, logged in; his id is in the first frame that names him.</summary>
+    public async Task<(TestClient Client, string Id)> ChatLogIn(string user, string password = "secret-1")
+    {
+        var client = new TestClient();
+        await client.Socket.ConnectAsync(Chat, Timeout());
+        client.Listen();
+        await client.Send($"chatcreat&{user}&{password}&3");
+        var id = client.Expect($"1&").Split('&');
+        while (id[2] != user)
+            id = client.Expect("1&").Split('&');
+        return (client, id[1]);
     }
 
     public async Task<TestClient> Register(string id, string name = "")

@@ -1,0 +1,18 @@
+using Merlon.Server.Lines;
+
+namespace Merlon.Server.Chat;
+
+/// <summary>One connection of the public chat: the account it logged in with and the id it was given.</summary>
+public sealed class Chatter(int number, string address) : Link(number, address)
+{
+    /// <summary>The account's user name once its login was accepted; none before.</summary>
+    public string? User { get; set; }
+
+    /// <summary>What the room calls it in its frames, and what it must name as itself when it sends.</summary>
+    public string Id { get; } = $"c{number}";
+
+    /// <summary>A login is being checked, which takes a while: a second one meanwhile is refused.</summary>
+    public bool IsLoggingIn { get; set; }
+
+    public override string Name => User ?? base.Name;
+}

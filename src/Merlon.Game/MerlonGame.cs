@@ -55,6 +55,7 @@ public static class MerlonGame
         Stage.Register(LoadingScreen.Name, LoadingScreen.Build);
         Stage.Register(LevelScene.Name, LevelScene.Build);
         Stage.Register(OnlineHub.Name, OnlineHub.Build);
+        Stage.Register(AccountPage.SceneName, AccountPage.Build);
 
         Keeping.Reset();
         LocalizationManager.TellDamage();

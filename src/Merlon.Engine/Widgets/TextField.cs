@@ -11,8 +11,12 @@ public class TextField : Widget
     const float CaretWidth = 1.5f;
     const float BlinkSeconds = 0.53f;
 
+    const char Dot = '\u2022';
+
     readonly Label shown;
     readonly Label hint;
+    string text = "";
+    bool isSecret;
 
     /// <param name="hint">Shown while the field is empty.</param>
     public TextField(TextStyle style, Label hint)
@@ -23,8 +27,27 @@ public class TextField : Widget
 
     public string Text
     {
-        get => shown.Text;
-        set => (shown.Text, hint.Visible) = (value, value.Length == 0);
+        get => text;
+        set
+        {
+            if (value == text && shown.Text.Length == value.Length)
+                return;
+            text = value;
+            shown.Text = isSecret ? new string(shown.Style.Font.Has(Dot) ? Dot : '*', value.Length) : value;
+            hint.Visible = value.Length == 0;
+        }
+    }
+
+    /// <summary>Shows a dot for each letter, for a secret that someone looking on must not read.</summary>
+    public bool IsSecret
+    {
+        get => isSecret;
+        set
+        {
+            isSecret = value;
+            shown.Text = "";
+            Text = text;
+        }
     }
 
     public int MaxLength { get; set; } = 24;
@@ -50,8 +73,8 @@ public class TextField : Widget
         get
         {
             var line = shown.Bounds;
-            var typed = Text.AsSpan().TrimEnd(' ');
-            var spaces = (Text.Length - typed.Length) * shown.Style.Font.Advance(' ') * shown.Style.Size;
+            var typed = shown.Text.AsSpan().TrimEnd(' ');
+            var spaces = (shown.Text.Length - typed.Length) * shown.Style.Font.Advance(' ') * shown.Style.Size;
             var x =
                 IsMirrored && (typed.IsEmpty || IsWrittenRightToLeft(typed[^1]))
                     ? line.X - spaces - CaretWidth
@@ -70,19 +93,19 @@ public class TextField : Widget
     {
         if (!IsFocused)
             return;
-        var text = Text;
+        var line = Text;
         var typed = Keyboard.Typed;
         for (var i = 0; i < typed.Count; i++)
             if (char.IsHighSurrogate(typed[i]))
             {
-                if (i + 1 < typed.Count && char.IsLowSurrogate(typed[i + 1]) && text.Length + 2 <= MaxLength)
-                    text += $"{typed[i]}{typed[++i]}";
+                if (i + 1 < typed.Count && char.IsLowSurrogate(typed[i + 1]) && line.Length + 2 <= MaxLength)
+                    line += $"{typed[i]}{typed[++i]}";
             }
-            else if (text.Length < MaxLength && !char.IsControl(typed[i]) && !char.IsSurrogate(typed[i]))
-                text += typed[i];
-        if (Keyboard.WasPressed(Key.Backspace) && text.Length > 0)
-            text = text[..StringInfo.ParseCombiningCharacters(text)[^1]];
-        Text = text;
+            else if (line.Length < MaxLength && !char.IsControl(typed[i]) && !char.IsSurrogate(typed[i]))
+                line += typed[i];
+        if (Keyboard.WasPressed(Key.Backspace) && line.Length > 0)
+            line = line[..StringInfo.ParseCombiningCharacters(line)[^1]];
+        Text = line;
         if (Keyboard.WasPressed(Key.Enter))
             Submitted?.Invoke(Text);
     }

@@ -49,8 +49,7 @@ public static class OnlineHub
                     .When(() => Stage.Has(ClanScene)),
                 Ui.Choice("online.publicChat", "scroll", () => Stage.Load(PublicChatScene))
                     .When(() => Stage.Has(PublicChatScene)),
-                Ui.Choice("settings.account", "lock", () => Stage.Load(AccountScene))
-                    .When(() => Stage.Has(AccountScene)),
+                Ui.Choice("settings.account", "lock", () => AccountPage.Open(Name)).When(() => Stage.Has(AccountScene)),
                 Ui.Choice("menu.main", "left", () => Stage.Load(MerlonGame.MenuScene))
             ).ClosedBy(() => Stage.Load(MerlonGame.MenuScene))
         );

@@ -2,7 +2,10 @@ using Merlon.Game.Hud.Kit;
 
 namespace Merlon.Game.Frontend;
 
-/// <summary>The settings of online play: the name, picture and flag that others see, and where the room server is.</summary>
+/// <summary>
+/// The settings of online play: the name, picture and flag that others see, and where the room server and the other
+/// online services are.
+/// </summary>
 static class ProfilePage
 {
     const float PageWidth = 560;
@@ -16,8 +19,14 @@ static class ProfilePage
     {
         var nickname = Ui.Field("profile.nicknameHint").Named("profile.nickname");
         (nickname.Text, nickname.MaxLength) = (Profile.NickName, MostNickname);
-        var server = Ui.Field("settings.serverHint").Named("settings.server");
-        (server.Text, server.MaxLength) = (ProfileManager.instance.GetUrlFormultiPlayer(), MostAddress);
+        var manager = ProfileManager.instance;
+        var servers = new[]
+        {
+            Address("settings.server", manager.GetUrlFormultiPlayer()),
+            Address("settings.gameServer", manager.GetUrlGameServer()),
+            Address("settings.clanServer", manager.GetUrlClanz()),
+            Address("settings.chatServer", manager.GetUrlPublicChat()),
+        };
         var pictures = Ui.Grid(
             PictureColumns,
             Enumerable
@@ -55,10 +64,19 @@ static class ProfilePage
             Ui.Text("profile.flag", Styles.Strong),
             flags,
             Ui.Rule(),
-            Ui.Text("settings.server", Styles.Strong),
-            server,
-            Ui.Row(Ui.Spacer(), Ui.Button("profile.keep", () => Keep(nickname.Text, server.Text), Skin.Primary))
+            Ui.Grid(
+                2,
+                servers.SelectMany(server => (Widget[])[Ui.Text(server.Name!, Styles.Strong), server.Growing()])
+            ),
+            Ui.Row(Ui.Spacer(), Ui.Button("profile.keep", () => Keep(nickname.Text, servers), Skin.Primary))
         );
+    }
+
+    static TextField Address(string name, string url)
+    {
+        var field = Ui.Field("settings.serverHint").Named(name);
+        (field.Text, field.MaxLength, field.FollowsOwnScript) = (url, MostAddress, true);
+        return field;
     }
 
     static void Choose(Action set)
@@ -67,18 +85,22 @@ static class ProfilePage
         ProfileManager.SavePreferences();
     }
 
-    /// <summary>Keeps the name and the address; an address that is no websocket address is refused and kept as it was.</summary>
-    static void Keep(string nickname, string address)
+    /// <summary>
+    /// Keeps the name and the addresses. If one address is no websocket address, the player is told which, and all of
+    /// them are kept as they were: half a change would leave him guessing which took.
+    /// </summary>
+    static void Keep(string nickname, TextField[] servers)
     {
         Profile.NickName = nickname.Trim();
         ProfileManager.instance.SaveProfile("profile");
-        var url = address.Trim();
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("ws" or "wss"))
-        {
-            Dialog.Tell("settings.server", "settings.serverBad");
-            return;
-        }
-        ProfileManager.instance.SetUrlFormultiPlayer(url);
+        var urls = servers.Select(server => server.Text.Trim()).ToArray();
+        for (var i = 0; i < urls.Length; i++)
+            if (!Uri.TryCreate(urls[i], UriKind.Absolute, out var uri) || uri.Scheme is not ("ws" or "wss"))
+            {
+                Dialog.Tell(servers[i].Name!, "settings.serverBad");
+                return;
+            }
+        ProfileManager.instance.SetServerUrls(urls[0], urls[1], urls[2], urls[3]);
         Toasts.Show("profile.kept");
     }
 }

@@ -21,6 +21,13 @@ public sealed class Reports
         }
     }
 
+    /// <summary>How many different addresses have reported or blocked the user.</summary>
+    public int Count(string userName)
+    {
+        lock (gate)
+            return against.TryGetValue(userName, out var reporters) ? reporters.Count : 0;
+    }
+
     public bool IsBlocked(string userName)
     {
         lock (gate)

@@ -29,6 +29,8 @@ public sealed class TestRoomServer : IDisposable
 
     public Feedback Feedback => app.Services.GetRequiredService<Feedback>();
 
+    public Reports Reports => app.Services.GetRequiredService<Reports>();
+
     public static TestRoomServer Start()
     {
         var log = new ConcurrentQueue<string>();

@@ -25,7 +25,17 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
 
     public int currentAutoritySpeed = 1;
 
-    public ProfileManager() => Read();
+    /// <summary>
+    /// Whether the player may speak in the public chat. The chat server's order to be quiet holds until the program
+    /// ends, so it is kept for the run and nowhere else.
+    /// </summary>
+    public static bool allowSendMessage { get; set; } = true;
+
+    public ProfileManager()
+    {
+        allowSendMessage = true;
+        Read();
+    }
 
     /// <summary>Whether the run's first scene has started.</summary>
     public bool IsFirstload { get; set; }
@@ -82,6 +92,18 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     public void SetUrlFormultiPlayer(string url)
     {
         profile.FormultiPlayer = url;
+        SaveProfile("settings.server");
+    }
+
+    /// <summary>Keeps the addresses of the four online services at once; an empty one means the usual address.</summary>
+    public void SetServerUrls(string rooms, string gameServer, string clans, string publicChat)
+    {
+        (profile.FormultiPlayer, profile.ForGameServer, profile.ForClanz, profile.ForPublicChat) = (
+            rooms,
+            gameServer,
+            clans,
+            publicChat
+        );
         SaveProfile("settings.server");
     }
 

@@ -53,7 +53,7 @@ public sealed class AccountPage : Component
         canvas.Add(
             new Panel(
                 "settings.account",
-                Ui.Paragraph("account.about", Styles.Body).Sized(PageWidth - 2 * Space.Pad),
+                Ui.Paragraph("account.about", Styles.Body),
                 Ui.Text("account.user", Styles.Strong),
                 user,
                 Ui.Text("account.password", Styles.Strong),
@@ -80,7 +80,8 @@ public sealed class AccountPage : Component
             Message = "account.badUser";
             return;
         }
-        if (password.Text.Length is < LeastPassword or > MostPassword)
+        // The frames that carry the password join their fields with the separator, so it may not hold one.
+        if (password.Text.Length is < LeastPassword or > MostPassword || password.Text.Contains('&'))
         {
             Message = "account.badPassword";
             return;

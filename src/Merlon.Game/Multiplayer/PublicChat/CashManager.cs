@@ -1,0 +1,337 @@
+using System.Globalization;
+using Merlon.Game.Frontend;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.Sockets;
+
+namespace Merlon.Game.Multiplayer.PublicChat;
+
+/// <summary>
+/// The public chat room: whether the player may come in at all (not blocked, has an account, has agreed once), then
+/// every line that anyone says there, the player's own lines, a report or a like of a line once, and the chat
+/// server's orders to bar the player from speaking, to take a user's lines down, and to file a block against a user.
+/// </summary>
+public sealed partial class CashManager : Component, IEveryFrame, IDisposable, IChatRowOwner
+{
+    public const string SceneName = OnlineHub.PublicChatScene;
+
+    /// <summary>The preference that says the player has agreed to the room's rules; it is never cleared.</summary>
+    public const string AgreedKey = "lockeChat";
+
+    /// <summary>More rows than this and the oldest goes.</summary>
+    public const int MostRows = 500;
+
+    /// <summary>The longest line that the room shows; a longer one is no line the server sends.</summary>
+    public const int MostChat = 1000;
+
+    /// <summary>Each kind of frame that is read, with the least number of fields that it needs.</summary>
+    static readonly Dictionary<string, int> FieldsOf = new()
+    {
+        ["1"] = 5,
+        ["2"] = 7,
+        ["n"] = 4,
+        ["r"] = 4,
+        ["b"] = 4,
+    };
+
+    readonly FrameSocket websocket = new("PublicChat");
+    readonly List<RecivedChats> ListTextReport = [];
+    readonly List<RecivedChats> ListLickText = [];
+    readonly List<itemChat> listitemchat = [];
+    bool isListening;
+    bool wasOpen;
+
+    /// <summary>The player's id in the room, which the server gives when he has logged in.</summary>
+    public string MyId { get; private set; } = "";
+
+    /// <summary>The shown panel: 0 blocked, 1 the rules to agree to, 2 the chat, 3 no account.</summary>
+    public int ShownPanel { get; private set; } = -1;
+
+    /// <summary>Whether the socket is still being opened: the send button waits meanwhile.</summary>
+    public bool IsWaiting { get; private set; }
+
+    /// <summary>How many players the server last said were in the room.</summary>
+    public int OnlineCount { get; private set; }
+
+    /// <summary>What the notice box says; nothing until something happens.</summary>
+    public Phrase Notice { get; private set; } = Phrase.Nothing;
+
+    public IReadOnlyList<itemChat> Rows => listitemchat;
+
+    /// <summary>How many rows are shown, which the most is checked against.</summary>
+    public int countAl { get; private set; }
+
+    public static CashManager? Current { get; private set; }
+
+    static profile Profile => ProfileManager.instance.profile;
+
+    public static void Build()
+    {
+        new SceneObject("Start-up").Add(new DontDestroyObjectMamager { clipMusicStart = "menu" });
+        var room = new SceneObject("Public chat");
+        room.Add(new ChatManager());
+        room.Add(new CashManager());
+    }
+
+    protected override void OnCreated()
+    {
+        Current = this;
+        websocket.Opened += OnOpened;
+        websocket.Closed += OnClosed;
+        websocket.Received += OnMessage;
+        BuildPage();
+        Init();
+    }
+
+    protected override void OnDestroyed()
+    {
+        CloseSocket();
+        if (Current == this)
+            Current = null;
+    }
+
+    /// <summary>Leaving the scene, or quitting, closes the socket as the back button does.</summary>
+    public void Dispose() => CloseSocket();
+
+    public void OnFrame()
+    {
+        websocket.Pump();
+        FollowNewest();
+    }
+
+    /// <summary>The way in: the blocked, those without an account and those who have not agreed are stopped here.</summary>
+    public void Init()
+    {
+        if (IsBlocked)
+            ShowPanel(0);
+        else if (Profile.username.Length == 0)
+            ShowPanel(3);
+        else if (Preferences.GetInt(AgreedKey) != 0)
+        {
+            clearAllMessage();
+            ShowPanel(2);
+            Listen();
+            connect();
+        }
+        else
+            ShowPanel(1);
+    }
+
+    /// <summary>The player agrees to the rules, for good, and is let in.</summary>
+    public void BuyChatAgree()
+    {
+        Preferences.SetInt(AgreedKey, 1);
+        ProfileManager.SavePreferences();
+        ShowPanel(2);
+        Listen();
+        connect();
+    }
+
+    public void ShowPanel(int panel)
+    {
+        WaitForconnect(false);
+        ShownPanel = IsBlocked ? 0 : panel;
+    }
+
+    public void WaitForconnect(bool waiting) => IsWaiting = waiting;
+
+    public void connect()
+    {
+        WaitForconnect(true);
+        wasOpen = false;
+        websocket.Connect(ProfileManager.instance.GetUrlPublicChat());
+    }
+
+    /// <summary>Says the typed line to the room, unless the player has been barred from speaking.</summary>
+    public void sendMessage(string written)
+    {
+        if (!ProfileManager.allowSendMessage)
+        {
+            Notice = "noallowedmessages";
+            return;
+        }
+        var text = FrameSocket.Typed(written).Trim();
+        if (text.Length == 0)
+            return;
+        Log.Write($"[PublicChat] sendchat {text}");
+        SendWebSocketMessage($"sendchat&{MyId}&{Profile.username}&{Profile.password}&{text}");
+        // A line that has gone out is not typed again by mistake: the field is emptied, as the other chats do.
+        if (websocket.IsOpen)
+            typed.Text = "";
+    }
+
+    /// <summary>Every frame ends with the player's picture; one offered while the socket is not open is dropped.</summary>
+    public void SendWebSocketMessage(string frame) =>
+        websocket.Send($"{frame}&{ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture)}");
+
+    /// <summary>A line that someone said: one more row, and the oldest goes past the most.</summary>
+    public void recievedChat(RecivedChats line)
+    {
+        Log.Write($"[PublicChat] {line}");
+        var row = new itemChat(this, ChatRowParts.Picture | ChatRowParts.Report | ChatRowParts.Likes);
+        rootChatItem.Add(row);
+        // Each row is as tall as its own text: the list lays them out, so no count of lines is carried between them.
+        row.setText2(line, 0);
+        countAl += 1;
+        listitemchat.Add(row);
+        if (countAl > MostRows)
+        {
+            countAl -= 1;
+            listitemchat[0].Remove();
+            listitemchat.RemoveAt(0);
+        }
+        if (Follows)
+            followPending = true;
+    }
+
+    public void clearAllMessage()
+    {
+        foreach (var row in listitemchat)
+            row.Remove();
+        listitemchat.Clear();
+        countAl = 0;
+    }
+
+    /// <summary>
+    /// Takes down every row of one user. The count is taken again from the rows that stay, so that the list still
+    /// holds no more than the most once new lines come.
+    /// </summary>
+    public void clearAllMessageUser(string username)
+    {
+        for (var i = listitemchat.Count - 1; i >= 0; i--)
+            if (listitemchat[i].Tempobj?.username == username)
+            {
+                listitemchat[i].Remove();
+                listitemchat.RemoveAt(i);
+            }
+        countAl = listitemchat.Count;
+    }
+
+    /// <summary>Reports a line to the room once; a second time only says that it has been.</summary>
+    public void SetTextReport(RecivedChats line)
+    {
+        if (ListTextReport.Contains(line))
+        {
+            Notice = "sendedreporttext";
+            return;
+        }
+        ListTextReport.Add(line);
+        Notice = "SendTextReport";
+        SendWebSocketMessage($"report&{line.Id}&{line.username}&{line.password}&{line.chat}");
+    }
+
+    /// <summary>Likes or dislikes a line once: whichever the player pressed first is all the room hears.</summary>
+    public void SetLickText(RecivedChats line, bool like)
+    {
+        if (ListLickText.Contains(line))
+            return;
+        ListLickText.Add(line);
+        SendWebSocketMessage($"like&{line.Id}&{line.username}&{line.password}&{line.chat}&{(like ? "True" : "False")}");
+    }
+
+    /// <summary>The room shares no room ids, so there is nothing to copy.</summary>
+    public void CopyText(string shown) { }
+
+    public bool OffersCopy => false;
+
+    public void Resetevents()
+    {
+        if (isListening)
+            ConnectionChannels.recievedChat.RemoveEvent(recievedChat);
+        isListening = false;
+    }
+
+    /// <summary>Says goodbye to the room, after what was queued, and closes the socket.</summary>
+    public void CloseSocket()
+    {
+        Resetevents();
+        SendWebSocketMessage($"close&{MyId}");
+        websocket.Close();
+    }
+
+    static bool IsBlocked => Connection.Ensure().IsBlock;
+
+    void Listen()
+    {
+        if (!isListening)
+            ConnectionChannels.recievedChat.RegisterEvent(recievedChat);
+        isListening = true;
+    }
+
+    void OnOpened()
+    {
+        WaitForconnect(false);
+        wasOpen = true;
+        Log.Write("[PublicChat] Connection open!");
+        SendWebSocketMessage($"chatcreat&{Profile.username}&{Profile.password}");
+    }
+
+    void OnClosed(int code)
+    {
+        // The server ends a login that it refuses with this code.
+        const int Refused = 1008;
+        if (ShownPanel == 2)
+            Notice =
+                code == Refused && MyId.Length == 0 ? "chat.refused"
+                : wasOpen ? "chat.closed"
+                : Notice;
+    }
+
+    /// <summary>One frame of the room; what is short, unknown or out of bounds is logged once and dropped.</summary>
+    public void OnMessage(string[] fields)
+    {
+        var kind = fields[0];
+        if (!FieldsOf.TryGetValue(kind, out var least))
+        {
+            websocket.Drop("unknown kind", fields);
+            return;
+        }
+        if (fields.Length < least)
+        {
+            websocket.Drop($"short {kind}", fields);
+            return;
+        }
+        // The log gets every field but what stands in the password position.
+        var secret = kind == "2" ? 4 : 3;
+        Log.Write($"[PublicChat] received {string.Join('&', fields.Where((_, i) => i != secret))}");
+        switch (kind)
+        {
+            case "1":
+                if (!int.TryParse(fields[4], NumberStyles.None, CultureInfo.InvariantCulture, out var count))
+                {
+                    websocket.Drop("bad count", fields);
+                    return;
+                }
+                if (fields[2] == Profile.username)
+                    MyId = fields[1];
+                OnlineCount = count;
+                break;
+            case "2":
+                if (fields[5].Length > MostChat)
+                {
+                    websocket.Drop("line too long", fields);
+                    return;
+                }
+                var picture = int.TryParse(fields[6], NumberStyles.None, CultureInfo.InvariantCulture, out var shown)
+                    ? shown
+                    : 0;
+                ConnectionChannels.recievedChat.BroadCast(
+                    new RecivedChats(fields[2], fields[3], fields[4], fields[5], picture)
+                );
+                break;
+            case "n":
+                if (fields[2] != Profile.username)
+                    return;
+                Notice = "noallowedmessages";
+                ProfileManager.allowSendMessage = false;
+                break;
+            case "r":
+                clearAllMessageUser(fields[2]);
+                break;
+            case "b":
+                var blocked = new RecivedChats(fields[1], fields[2], fields[3], "message Bad", 0);
+                ServerManager.Ensure().StartRoutine(ServerManager.requestSetBlockUser(blocked));
+                break;
+        }
+    }
+}

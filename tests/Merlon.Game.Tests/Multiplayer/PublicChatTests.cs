@@ -1,0 +1,186 @@
+using Merlon.Game.Frontend;
+using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.PublicChat;
+using Merlon.Server.Chat;
+using Merlon.Testing.Online;
+
+namespace Merlon.Game.Tests.Multiplayer;
+
+public sealed class PublicChatTests : IDisposable
+{
+    const string Password = "sara-rose-77";
+
+    readonly TestRoomServer server = TestRoomServer.Start();
+    readonly List<string> gameLog = [];
+    readonly TestMenus game = new();
+
+    public PublicChatTests()
+    {
+        Log.LineWritten += gameLog.Add;
+        ProfileManager.instance.profile.ForPublicChat = ChatUrl;
+        ProfileManager.instance.profile.FormultiPlayer = server.Url;
+    }
+
+    string ChatUrl => server.Url + "chat";
+
+    static CashManager Room => CashManager.Current!;
+
+    public void Dispose()
+    {
+        Log.LineWritten -= gameLog.Add;
+        game.Dispose();
+        server.Dispose();
+    }
+
+    void MakeAccountAndAgree()
+    {
+        game.Choose("menu.online", "online.publicChat");
+        Assert.True(game.Shows("chat.accountPanel"));
+        game.Choose("chat.makeAccount");
+        game.Step();
+        Assert.Equal(AccountPage.SceneName, Stage.CurrentScene);
+        game.Click("account.user");
+        game.Type("sara");
+        game.Click("account.password");
+        game.Type(Password);
+        Assert.DoesNotContain(Password, game.TextOf("account.password"));
+        game.Choose("account.keep");
+        game.Step();
+        Assert.Equal(CashManager.SceneName, Stage.CurrentScene);
+        Assert.True(game.Shows("chat.entryPanel"));
+        game.Choose("chat.agree");
+        game.RunUntilReally(() => Room.MyId.Length > 0);
+    }
+
+    /// <summary>Presses a button of one row, as the player would, with the list scrolled to it.</summary>
+    void Press(Widget row, string button)
+    {
+        var pressed = row.VisibleTree().First(widget => widget.Name == button);
+        for (var outer = pressed.Parent; outer is not null; outer = outer.Parent)
+            (outer as ScrollView)?.Reveal(pressed);
+        game.Click(pressed.Bounds.Centre * Canvas.Scale);
+        game.Step();
+    }
+
+    [Fact]
+    public void A_player_makes_an_account_chats_with_another_reports_him_and_sees_his_lines_taken_down()
+    {
+        ProfileManager.instance.profile.chestGold = 37;
+        MakeAccountAndAgree();
+        Assert.Equal("sara", ProfileManager.instance.profile.username);
+        using var omid = ChatPeer.LogIn(ChatUrl, "omid");
+        game.RunUntilReally(() => Room.OnlineCount == 2);
+
+        omid.Say("salaam");
+        game.Click("chat.hint");
+        game.Type("hi & all");
+        game.Choose("chat.send");
+        Assert.EndsWith("&sara&&hi   all&0", omid.Expect($"2&2&{Room.MyId}"));
+        omid.Say("again");
+        game.RunUntilReally(() => Room.Rows.Count == 3);
+        Assert.Equal(["omid", "sara", "omid"], Room.Rows.Select(row => row.Tempobj!.username));
+
+        // The report reaches the chat server, whose answer makes the game file a block with the game server.
+        Assert.False(Room.Rows[1].OffersReport);
+        Press(Room.Rows[0], "chat.report");
+        Assert.Equal("SendTextReport", Room.Notice.Key);
+        Press(Room.Rows[0], "chat.report");
+        Assert.Equal("sendedreporttext", Room.Notice.Key);
+        game.RunUntilReally(() => server.Reports.Count("omid") == 1);
+
+        var others = Enumerable
+            .Range(0, ChatRoom.ReportsToBar - 1)
+            .Select(i => ChatPeer.LogIn(ChatUrl, $"fair{i}"))
+            .ToList();
+        foreach (var other in others)
+            other.Send($"report&{omid.Id}&omid&&salaam&0");
+        game.RunUntilReally(() => Room.Rows.Count == 1);
+        Assert.Equal("sara", Room.Rows[0].Tempobj!.username);
+        Assert.Equal(1, Room.countAl);
+        omid.Expect("n&&omid&");
+        foreach (var other in others)
+            other.Dispose();
+    }
+
+    [Fact]
+    public void No_password_is_in_any_line_of_the_games_log_or_the_servers()
+    {
+        MakeAccountAndAgree();
+        using var omid = ChatPeer.LogIn(ChatUrl, "omid", "omid-own-pass");
+        omid.Say("hello");
+        game.Click("chat.hint");
+        game.Type("my line");
+        game.Choose("chat.send");
+        game.RunUntilReally(() => Room.Rows.Count == 2);
+        Press(Room.Rows[0], "chat.report");
+        game.RunUntilReally(() =>
+            gameLog.Any(line => line.StartsWith("[PublicChat] received b", StringComparison.Ordinal))
+        );
+        game.Choose("back");
+        game.Step(5);
+
+        Assert.Contains(gameLog, line => line.Contains("sendchat"));
+        Assert.Contains(server.Log, line => line.Contains("logged in as sara"));
+        foreach (var secret in (string[])[Password, "omid-own-pass"])
+        {
+            Assert.DoesNotContain(gameLog, line => line.Contains(secret));
+            Assert.DoesNotContain(server.Log, line => line.Contains(secret));
+        }
+    }
+
+    [Fact]
+    public void Frames_that_the_room_never_sends_are_dropped_and_its_orders_hold_only_for_whom_they_name()
+    {
+        MakeAccountAndAgree();
+        var id = Room.MyId;
+        string[][] bad =
+        [
+            [""],
+            ["1"],
+            ["1", "x", "sara", "", "many"],
+            ["1", "x", "sara", "", "99999999999999999999"],
+            ["2", "1", "c9", "omid"],
+            ["2", "1", "c9", "omid", "", new string('a', CashManager.MostChat + 1), "0"],
+            ["zz", "1", "2"],
+            ["n", "", "omid", ""],
+            ["r"],
+        ];
+        foreach (var frame in bad)
+            Room.OnMessage(frame);
+        Assert.Equal(id, Room.MyId);
+        Assert.Empty(Room.Rows);
+        Assert.True(ProfileManager.allowSendMessage);
+
+        Room.OnMessage(["1", "c77", "omid", "", "4"]);
+        Assert.Equal((id, 4), (Room.MyId, Room.OnlineCount));
+        Room.OnMessage(["2", "1", "c9", "omid", "", "picture is no number", "x"]);
+        Assert.Equal(0, Room.Rows[0].Tempobj!.indexIcon);
+
+        Room.OnMessage(["n", "", "sara", ""]);
+        Assert.False(ProfileManager.allowSendMessage);
+        game.Click("chat.hint");
+        game.Type("may I?");
+        game.Choose("chat.send");
+        Assert.Equal("noallowedmessages", Room.Notice.Key);
+        Assert.DoesNotContain(gameLog, line => line.Contains("sendchat may I?"));
+    }
+
+    [Fact]
+    public void The_newest_row_past_the_most_drops_the_oldest_and_a_removal_keeps_the_count_true()
+    {
+        MakeAccountAndAgree();
+        for (var i = 0; i <= CashManager.MostRows; i++)
+            Room.OnMessage(["2", "1", "c9", i % 2 == 0 ? "omid" : "leila", "", $"line {i}", "0"]);
+        Assert.Equal(CashManager.MostRows, Room.Rows.Count);
+        Assert.Equal("line 1", Room.Rows[0].Tempobj!.chat);
+
+        Room.OnMessage(["r", "", "omid", ""]);
+        Assert.Equal(CashManager.MostRows / 2, Room.Rows.Count);
+        Assert.Equal(Room.Rows.Count, Room.countAl);
+        Assert.All(Room.Rows, row => Assert.Equal("leila", row.Tempobj!.username));
+        for (var i = 0; i < CashManager.MostRows; i++)
+            Room.OnMessage(["2", "1", "c8", "leila", "", $"more {i}", "0"]);
+        Assert.Equal(CashManager.MostRows, Room.Rows.Count);
+        Assert.Equal("more 499", Room.Rows[^1].Tempobj!.chat);
+    }
+}

@@ -32,11 +32,18 @@ sealed class Rooms : Scenario
         DefaultValueFactory = _ => 300,
     };
 
+    readonly Option<int> chatClients = new("--chat-clients")
+    {
+        Description = "Players in the public chat",
+        DefaultValueFactory = _ => 40,
+    };
+
     public Rooms()
         : base("rooms", "Two hundred players at the room server, and damaged lines both ways")
     {
         Add(clients);
         Add(seconds);
+        Add(chatClients);
     }
 
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
@@ -71,9 +78,11 @@ sealed class Rooms : Scenario
         foreach (var member in seated.SelectMany(room => room))
             member.Await("GAME_STARTED");
 
+        var length = TimeSpan.FromSeconds(options.GetValue(seconds));
+        var chat = new ChatLoad(server.Url + "chat", options.GetValue(chatClients), seed);
+        var chatting = Task.Run(() => chat.Run(length));
         var clock = Stopwatch.StartNew();
         var received = players.Sum(player => player.Lines);
-        var length = TimeSpan.FromSeconds(options.GetValue(seconds));
         var tick = 0;
         while (clock.Elapsed < length)
         {
@@ -124,6 +133,8 @@ sealed class Rooms : Scenario
         var stillAnswers = answering.Trips.Count > answered;
 
         var clientCrashes = FeedTheClient(damaged);
+        var chatFigures = chatting.Result;
+        chatFigures.Add(new("chat_client_crashes", chat.FeedTheRoom()));
         foreach (var player in players.Concat(vandals))
             player.Dispose();
         AppDomain.CurrentDomain.UnhandledException -= crashed;
@@ -139,6 +150,8 @@ sealed class Rooms : Scenario
         yield return new("damaged_lines", damaged.Count);
         yield return new("server_crashes", crashes + (stillAnswers ? 0 : 1));
         yield return new("client_crashes", clientCrashes);
+        foreach (var figure in chatFigures)
+            yield return figure;
     }
 
     /// <summary>The same lines as if the server had sent them, to the game's own client; counts what escaped it.</summary>

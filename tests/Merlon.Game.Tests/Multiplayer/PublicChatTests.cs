@@ -2,6 +2,7 @@ using Merlon.Game.Frontend;
 using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Game.Multiplayer.PublicChat;
 using Merlon.Server.Chat;
+using Merlon.Server.Forms;
 using Merlon.Testing.Online;
 
 namespace Merlon.Game.Tests.Multiplayer;
@@ -126,6 +127,18 @@ public sealed class PublicChatTests : IDisposable
             Assert.DoesNotContain(gameLog, line => line.Contains(secret));
             Assert.DoesNotContain(server.Log, line => line.Contains(secret));
         }
+    }
+
+    [Fact]
+    public void A_player_whom_the_game_server_has_blocked_sees_only_that_he_is()
+    {
+        ProfileManager.instance.SetAccount("sara", Password);
+        Preferences.SetInt(CashManager.AgreedKey, 1);
+        for (var reporter = 0; reporter < Reports.ToBlock; reporter++)
+            server.Reports.Add("sara", $"127.0.0.{reporter + 2}");
+        game.Choose("menu.online", "online.publicChat");
+        game.RunUntilReally(() => game.Shows("chat.blockedPanel"));
+        Assert.False(game.Shows("chat.chatPanel"));
     }
 
     [Fact]

@@ -44,8 +44,15 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     /// <summary>The player's id in the room, which the server gives when he has logged in.</summary>
     public string MyId { get; private set; } = "";
 
-    /// <summary>The shown panel: 0 blocked, 1 the rules to agree to, 2 the chat, 3 no account.</summary>
-    public int ShownPanel { get; private set; } = -1;
+    /// <summary>
+    /// The shown panel: 0 blocked, 1 the rules to agree to, 2 the chat, 3 no account. The game server's answer on a
+    /// block may come after the room has opened, and the blocked panel then takes the place of any other.
+    /// </summary>
+    public int ShownPanel
+    {
+        get => IsBlocked ? 0 : field;
+        private set;
+    } = -1;
 
     /// <summary>Whether the socket is still being opened: the send button waits meanwhile.</summary>
     public bool IsWaiting { get; private set; }
@@ -130,7 +137,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     public void ShowPanel(int panel)
     {
         WaitForconnect(false);
-        ShownPanel = IsBlocked ? 0 : panel;
+        ShownPanel = panel;
     }
 
     public void WaitForconnect(bool waiting) => IsWaiting = waiting;
@@ -145,6 +152,8 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     /// <summary>Says the typed line to the room, unless the player has been barred from speaking.</summary>
     public void sendMessage(string written)
     {
+        if (IsBlocked)
+            return;
         if (!ProfileManager.allowSendMessage)
         {
             Notice = "noallowedmessages";

@@ -114,6 +114,8 @@ public sealed class RoomSocket : IDisposable
             var writing = Write();
             await Read();
             code = (int?)socket.CloseStatus ?? 1005;
+            // The server may end it first: nothing more can go out, and the writer must not wait for more to send.
+            outbox.Writer.TryComplete();
             await writing;
         }
         catch (Exception failure) when (failure is WebSocketException or OperationCanceledException or IOException)

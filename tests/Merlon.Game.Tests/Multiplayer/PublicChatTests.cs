@@ -142,6 +142,17 @@ public sealed class PublicChatTests : IDisposable
     }
 
     [Fact]
+    public void A_wrong_password_is_told_to_the_player_and_the_room_no_longer_waits()
+    {
+        ChatPeer.LogIn(ChatUrl, "sara", "hers-not-mine").Dispose();
+        ProfileManager.instance.SetAccount("sara", Password);
+        Preferences.SetInt(CashManager.AgreedKey, 1);
+        game.Choose("menu.online", "online.publicChat");
+        game.RunUntilReally(() => Room.Notice.Key == "chat.refused");
+        Assert.Equal("", Room.MyId);
+    }
+
+    [Fact]
     public void Frames_that_the_room_never_sends_are_dropped_and_its_orders_hold_only_for_whom_they_name()
     {
         MakeAccountAndAgree();

@@ -103,6 +103,9 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     public void OnFrame()
     {
         websocket.Pump();
+        // A blocked player has no business in the room, even when the word came after he entered.
+        if (IsBlocked && websocket.IsOpen)
+            CloseSocket();
         FollowNewest();
     }
 

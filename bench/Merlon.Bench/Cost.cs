@@ -10,6 +10,9 @@ readonly record struct Cost(TimeSpan Elapsed, TimeSpan Processor, long Bytes)
 {
     static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
 
+    public static Cost operator +(Cost one, Cost other) =>
+        new(one.Elapsed + other.Elapsed, one.Processor + other.Processor, one.Bytes + other.Bytes);
+
     public static Cost Of(Action work)
     {
         var processor = Environment.CpuUsage.TotalTime;

@@ -1,38 +1,84 @@
 using System.CommandLine;
 using Merlon.Bench.Towns;
 using Merlon.Game.Army;
+using Merlon.Game.Core;
 using Merlon.Game.Settlement;
 
 namespace Merlon.Bench.Scenarios;
 
-/// <summary>The frames of a large town, against those of one a quarter its size.</summary>
-sealed class Town() : Scenario("town", "150 working buildings, 300 wall pieces and 400 fighters on a 30 x 30 map")
+/// <summary>
+/// The frames of a large town zoomed out, the draw list's with the simulation's, at the slowest and the fastest speed of
+/// the game, against those of a town of half its sides.
+/// </summary>
+sealed class Town : Scenario
 {
     public static readonly TimeSpan Watched = TestHost.Minutes(3);
 
     /// <summary>How often the workers are looked at, to see that they are not standing idle.</summary>
     static readonly TimeSpan Inspection = TestHost.Seconds(1);
 
+    readonly Option<double> scale = new("--scale")
+    {
+        Description = "Of the map's sides. Buildings, walls, fighters and the hiring of peasants go with its square",
+        DefaultValueFactory = _ => 1,
+    };
+
+    public Town()
+        : base("town", "150 working buildings, 300 wall pieces and 400 fighters on a 30 x 30 map, zoomed out")
+    {
+        Add(scale);
+    }
+
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
     {
-        Frames whole;
-        using (var town = new LargeTown(seed))
+        var sides = options.GetValue(scale);
+        Frames? slowest = null;
+        using (var town = new LargeTown(seed, sides))
         {
+            Channels.ZoomCamera.BroadCast(true);
             var delivered = town.Delivered;
-            whole = Frames.Of(Watched, town.PlayFrame);
-            yield return new("frame_mean_ms", whole.MeanMs);
-            yield return new("frame_p99_ms", whole.P99Ms);
-            yield return new("frame_longest_ms", whole.LongestMs);
-            yield return new("frame_processor_ms", whole.MeanProcessorMs);
-            yield return new("bytes_per_frame", whole.MeanBytes);
-            yield return new("deliveries_per_minute", (town.Delivered - delivered) / Watched.TotalMinutes);
+            foreach (var speed in (int[])[1, profile.FastestSpeed])
+            {
+                var (whole, drawing) = Watch(town, speed);
+                slowest ??= whole;
+                var name = speed == 1 ? "slowest" : "fastest";
+                yield return new($"{name}_frame_mean_ms", whole.MeanMs);
+                yield return new($"{name}_frame_p99_ms", whole.P99Ms);
+                yield return new($"{name}_frame_longest_ms", whole.LongestMs);
+                yield return new($"{name}_frame_processor_ms", whole.MeanProcessorMs);
+                yield return new($"{name}_bytes_per_frame", whole.MeanBytes);
+                yield return new($"{name}_draw_mean_ms", drawing.MeanMs);
+                yield return new($"{name}_draw_p99_ms", drawing.P99Ms);
+            }
+            yield return new("quads", town.Host.DrawList.Count);
+            yield return new("deliveries_per_minute", (town.Delivered - delivered) / (2 * Watched.TotalMinutes));
+            yield return new("walkers", CountWalkers());
             yield return new("working_buildings", CountWorking(town));
             yield return new("wall_pieces", town.All<Wall>().Count);
             yield return new("fighters", town.All<SoldierElement>().Count(man => man.IsAlive));
         }
-        using var quarter = new LargeTown(seed, scale: 0.5);
-        yield return new("growth", whole.MeanMs / Frames.Of(Watched, quarter.PlayFrame).MeanMs);
+        using var half = new LargeTown(seed, sides / 2);
+        Channels.ZoomCamera.BroadCast(true);
+        yield return new("growth", slowest!.MeanMs / Watch(half, speed: 1).Whole.MeanMs);
     }
+
+    /// <summary>Each frame is played and then listed for drawing, as the window does.</summary>
+    static (Frames Whole, Frames Drawing) Watch(LargeTown town, int speed)
+    {
+        ProfileManager.instance.profile.SpeedGame = speed;
+        Time.Scale = ProfileManager.instance.profile.TimeScale;
+        List<Cost> whole = [], drawing = [];
+        for (var frame = 0; frame < Watched.TotalSeconds * Time.FramesPerSecond; frame++)
+        {
+            var played = Cost.Of(town.PlayFrame);
+            var drawn = Cost.Of(town.Host.Draw);
+            whole.Add(played + drawn);
+            drawing.Add(drawn);
+        }
+        return (new(whole), new(drawing));
+    }
+
+    static int CountWalkers() => PoolManger.instance.Lent.OfType<Walker>().Count(man => man.IsAlive);
 
     /// <summary>The buildings with a worker who, in some minutes more, is seen in several places or at several tasks.</summary>
     static int CountWorking(LargeTown town)

@@ -6,7 +6,10 @@ using Merlon.Game.World;
 
 namespace Merlon.Bench.Scenarios;
 
-/// <summary>The large town, with workers and soldiers in a closed yard who keep trying to get to where they were going.</summary>
+/// <summary>
+/// The large town, with workers and soldiers in a closed yard who keep trying to get to where they were going, against
+/// the same town with the same units in the same yard left open.
+/// </summary>
 sealed class Trapped() : Scenario("trapped", "The large town, with 50 workers and soldiers walled off from their goals")
 {
     const int OfEachSort = 25;
@@ -18,12 +21,24 @@ sealed class Trapped() : Scenario("trapped", "The large town, with 50 workers an
 
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
     {
-        Frames usual;
-        using (var free = new LargeTown(seed))
-            usual = Frames.Of(Town.Watched, free.PlayFrame);
+        var (free, freeCourier, _) = Watch(seed, walled: false);
+        var (trapped, courier, stillTrapped) = Watch(seed, walled: true);
+        yield return new("slowdown", trapped.MeanMs / free.MeanMs);
+        yield return new("route_wait_frames", courier.LongestWait);
+        yield return new("routes_answered", courier.Answers);
+        yield return new("frame_mean_ms", trapped.MeanMs);
+        yield return new("frame_p99_ms", trapped.P99Ms);
+        yield return new("free_frame_mean_ms", free.MeanMs);
+        yield return new("free_frame_p99_ms", free.P99Ms);
+        yield return new("free_route_wait_frames", freeCourier.LongestWait);
+        yield return new("still_trapped", stillTrapped);
+    }
 
+    /// <summary>The same units in the same places, given the same orders, with or without the yard's walls round them.</summary>
+    static (Frames Frames, Courier Courier, int StillTrapped) Watch(int seed, bool walled)
+    {
         using var town = new LargeTown(seed);
-        var (workers, soldiers) = ShutIn(town);
+        var (workers, soldiers) = ShutIn(town, walled);
         var courier = new Courier();
         var frames = Frames.Of(
             Town.Watched,
@@ -35,12 +50,7 @@ sealed class Trapped() : Scenario("trapped", "The large town, with 50 workers an
                 town.PlayFrame();
             }
         );
-        yield return new("slowdown", frames.MeanMs / usual.MeanMs);
-        yield return new("route_wait_frames", courier.LongestWait);
-        yield return new("routes_answered", courier.Answers);
-        yield return new("frame_mean_ms", frames.MeanMs);
-        yield return new("frame_p99_ms", frames.P99Ms);
-        yield return new("still_trapped", workers.Concat<Cpool>(soldiers).Count(IsTrapped));
+        return (frames, courier, workers.Concat<Cpool>(soldiers).Count(IsTrapped));
     }
 
     static bool IsTrapped(Cpool man) =>
@@ -48,10 +58,11 @@ sealed class Trapped() : Scenario("trapped", "The large town, with 50 workers an
         && regions.AreConnected(man.Position, Plat.At(YardLine, YardPlace))
         && !regions.AreConnected(man.Position, default);
 
-    static (List<Walker> Workers, List<SoldierElement> Soldiers) ShutIn(LargeTown town)
+    static (List<Walker> Workers, List<SoldierElement> Soldiers) ShutIn(LargeTown town, bool walled)
     {
-        foreach (var cell in Plat.Ring(YardLine, YardPlace, YardReach))
-            WallRun.Between(TestBattle.Us, TypeNesessery.StoneWall, cell, cell).BuildFree();
+        if (walled)
+            foreach (var cell in Plat.Ring(YardLine, YardPlace, YardReach))
+                WallRun.Between(TestBattle.Us, TypeNesessery.StoneWall, cell, cell).BuildFree();
         var places = new Queue<GridManager.Node>(Plat.Square(Plat.At(YardLine, YardPlace), YardReach - 1));
         List<Walker> workers =
         [

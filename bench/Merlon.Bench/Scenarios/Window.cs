@@ -7,11 +7,11 @@ namespace Merlon.Bench.Scenarios;
 
 /// <summary>The real program, started once for its menu and once for the large town. It reports its own figures.</summary>
 sealed class Window()
-    : Scenario("window", "The large town in the real window, on a virtual display if there is no other")
+    : Scenario("window", "The large town zoomed out in the real window for two minutes, resting and then panning")
 {
     const string Size = "1280x720";
     const string Start = "start_ms";
-    const int Seconds = 20;
+    const int Seconds = 120;
 
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
     {

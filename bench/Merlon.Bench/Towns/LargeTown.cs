@@ -22,14 +22,14 @@ sealed partial class LargeTown : TestTown
     /// <summary>The level of free play whose tiles and shrubs the town borrows.</summary>
     const int Scenery = 2;
 
-    /// <summary>The keep hands out one peasant a second.</summary>
+    /// <summary>The keep hands out one peasant a second, so a town of more workplaces waits as much longer for them.</summary>
     static readonly TimeSpan HiringTime = Minutes(4);
 
     readonly Plat plat;
     readonly Armies armies;
 
     /// <param name="seed">Seeds all chance.</param>
-    /// <param name="scale">Of the map's sides. All that stands on it goes with the square of this.</param>
+    /// <param name="scale">Of the map's sides. All that stands on it, and the time of hiring, go with the square of this.</param>
     public LargeTown(int seed, double scale = 1)
         : base(seed)
     {
@@ -42,7 +42,7 @@ sealed partial class LargeTown : TestTown
         ScatterShrubs();
         CameraManager.instance.ForcPosition(Plat.Middle);
         armies = new(this, plat, Share(Fighters));
-        Play(HiringTime);
+        Play(HiringTime * scale * scale);
     }
 
     /// <summary>The units of stock that have been brought to the stores, less those fetched within the same second.</summary>

@@ -26,6 +26,7 @@ sealed class FrameMeter(TimeSpan duration)
     TimeSpan lastShown;
     TimeSpan processorAtStart;
     long allocatedAtStart;
+    long allocatedAtRest;
     int collectionsAtStart;
     double startMegabytes;
     long drawCalls;
@@ -46,7 +47,11 @@ sealed class FrameMeter(TimeSpan duration)
             settling.Add(interval);
         drawCalls += calls;
         if (now >= duration / 2)
+        {
+            if (held is null)
+                allocatedAtRest = GC.GetTotalAllocatedBytes() - allocatedAtStart;
             Pan(now - duration / 2);
+        }
         if (now >= duration && !Host.QuitRequested)
             End();
     }
@@ -100,11 +105,11 @@ sealed class FrameMeter(TimeSpan duration)
         PrintPart("pan", panning);
         PrintPart("first_10s", settling);
         Print("later_frame_longest_ms", resting.Concat(panning).Skip(settling.Count).DefaultIfEmpty().Max());
-        Print(
-            "frame_processor_ms",
-            (Environment.CpuUsage.TotalTime - processorAtStart).TotalMilliseconds / frames
-        );
-        Print("bytes_per_frame", (double)(GC.GetTotalAllocatedBytes() - allocatedAtStart) / frames);
+        Print("frame_processor_ms", (Environment.CpuUsage.TotalTime - processorAtStart).TotalMilliseconds / frames);
+        var allocated = GC.GetTotalAllocatedBytes() - allocatedAtStart;
+        Print("rest_bytes_per_frame", (double)allocatedAtRest / resting.Count);
+        Print("pan_bytes_per_frame", (double)(allocated - allocatedAtRest) / Math.Max(1, panning.Count));
+        Print("bytes_per_frame", (double)allocated / frames);
         Print("gen0_per_minute", (GC.CollectionCount(0) - collectionsAtStart) / clock.Elapsed.TotalMinutes);
         Print("draw_calls", (double)drawCalls / frames);
         Print("start_mb", startMegabytes);

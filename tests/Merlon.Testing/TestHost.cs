@@ -17,8 +17,18 @@ public class TestHost : IDisposable
     public TestHost(int seed = 1)
     {
         Log.FailureCaught += caught.Add;
-        Host = new(new(dataFolder) { Seed = seed, AudioDevice = Ear });
+        Host = new(
+            new(dataFolder)
+            {
+                Seed = seed,
+                AudioDevice = Ear,
+                ResourceFolder = ResourceFolder,
+            }
+        );
     }
+
+    /// <summary>Where the game's files are read from: beside this program unless a caller needs the asset pack too.</summary>
+    public static string ResourceFolder { get; set; } = Resources.DefaultRoot;
 
     public Host Host { get; private set; }
 
@@ -32,7 +42,7 @@ public class TestHost : IDisposable
     public virtual void Restart()
     {
         Host.Dispose();
-        Host = new(new(dataFolder) { AudioDevice = Ear });
+        Host = new(new(dataFolder) { AudioDevice = Ear, ResourceFolder = ResourceFolder });
     }
 
     public void Step(int frames = 1)

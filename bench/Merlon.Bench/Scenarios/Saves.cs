@@ -52,7 +52,10 @@ sealed class Saves() : Scenario("saves", "Saving and loading the large town")
         yield return new("first_load_ms", firstLoad.TotalMilliseconds);
         yield return new("first_menu_to_play_ms", firstToPlay.TotalMilliseconds);
         yield return new("first_menu_to_play_frames", firstFrames);
-        yield return new("menu_to_play_ms", fromMenu.Select(load => load.ToPlay.TotalMilliseconds).Order().ElementAt(1));
+        yield return new(
+            "menu_to_play_ms",
+            fromMenu.Select(load => load.ToPlay.TotalMilliseconds).Order().ElementAt(1)
+        );
         yield return new("menu_to_play_frames", fromMenu.Max(load => load.Frames));
         yield return new("file_kb", new FileInfo(file).Length / 1024);
         yield return new("objects_saved", placed);

@@ -32,6 +32,8 @@ sealed class Town : Scenario
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
     {
         var sides = options.GetValue(scale);
+        // The draw list reads the frames of the sheets, which only the window's build packs.
+        TestHost.ResourceFolder = Path.Combine(Path.GetDirectoryName(Window.Build())!, "content");
         Frames? slowest = null;
         using (var town = new LargeTown(seed, sides))
         {
@@ -49,6 +51,7 @@ sealed class Town : Scenario
                 yield return new($"{name}_bytes_per_frame", whole.MeanBytes);
                 yield return new($"{name}_draw_mean_ms", drawing.MeanMs);
                 yield return new($"{name}_draw_p99_ms", drawing.P99Ms);
+                yield return new($"{name}_draw_bytes_per_frame", drawing.MeanBytes);
             }
             yield return new("quads", town.Host.DrawList.Count);
             yield return new("deliveries_per_minute", (town.Delivered - delivered) / (2 * Watched.TotalMinutes));
@@ -67,7 +70,8 @@ sealed class Town : Scenario
     {
         ProfileManager.instance.profile.SpeedGame = speed;
         Time.Scale = ProfileManager.instance.profile.TimeScale;
-        List<Cost> whole = [], drawing = [];
+        List<Cost> whole = [],
+            drawing = [];
         for (var frame = 0; frame < Watched.TotalSeconds * Time.FramesPerSecond; frame++)
         {
             var played = Cost.Of(town.PlayFrame);

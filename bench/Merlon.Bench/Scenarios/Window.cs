@@ -27,7 +27,7 @@ sealed class Window()
     }
 
     /// <summary>Not a project reference, which would make every other scenario wait for the asset pack.</summary>
-    static string Build()
+    public static string Build()
     {
         var project = Path.Combine(AppContext.BaseDirectory, "../../../../src/Merlon.Desktop");
         return Dotnet(["build", project, "-c", "Release", "-t:Build", "-getProperty:TargetPath"])[^1];

@@ -8,8 +8,10 @@ namespace Merlon.Desktop.Drawing;
 /// </summary>
 sealed class StillGround(GraphicsDevice device) : IDisposable
 {
+    /// <summary>Of last frame's quads behind the ground's picture, those that were not of the kept ground.</summary>
     readonly List<Quad> lastSeen = [];
     RenderTarget2D? picture;
+    int lastGround = -1;
     bool isPainted;
 
     /// <summary>The picture of this frame's ground, or none if there is no ground or it has just changed.</summary>
@@ -43,16 +45,20 @@ sealed class StillGround(GraphicsDevice device) : IDisposable
     public void Dispose() => picture?.Dispose();
 
     /// <returns>Whether the quads are the same as in the last frame.</returns>
+    /// <remarks>The kept ground is the same while its version is; only the few other quads need comparing.</remarks>
     bool Remember(DrawList list, int count)
     {
-        var same = 0;
-        while (same < Math.Min(count, lastSeen.Count) && lastSeen[same] == list[same])
-            same++;
-        if (same == count && count == lastSeen.Count)
+        var (same, others) = (list.GroundVersion == lastGround, 0);
+        for (var i = 0; i < count && same; i++)
+            if (!list.IsOfGround(i))
+                same = others < lastSeen.Count && lastSeen[others++] == list[i];
+        if (same && others == lastSeen.Count)
             return true;
         lastSeen.Clear();
         for (var i = 0; i < count; i++)
-            lastSeen.Add(list[i]);
+            if (!list.IsOfGround(i))
+                lastSeen.Add(list[i]);
+        lastGround = list.GroundVersion;
         return false;
     }
 }

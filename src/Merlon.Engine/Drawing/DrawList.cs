@@ -9,6 +9,29 @@ public interface IDrawable
 }
 
 /// <summary>
+/// A drawable at a point of the map that shows nothing farther from it than <see cref="Reach"/>. It is asked to draw
+/// only while that point is near the view.
+/// </summary>
+public interface IPlacedDrawable : IDrawable
+{
+    /// <summary>In map units, across and up the screen.</summary>
+    const float Reach = 4;
+
+    /// <summary>Where it is on the map. Whatever changes this but its objects' positions tells the stage.</summary>
+    Vector3 Pivot { get; }
+}
+
+/// <summary>
+/// A drawable of the ground, all behind <see cref="DrawOrder.Flat"/>, whose quads follow from the view and from its own
+/// state alone. While neither changes, the quads that it last listed are kept rather than listed again.
+/// </summary>
+public interface IGroundDrawable : IDrawable
+{
+    /// <summary>Changes whenever what it would list in the same view changes.</summary>
+    int Version { get; }
+}
+
+/// <summary>
 /// A rectangle of a sheet, or of plain colour without one, turned clockwise about its top left corner. With a text it
 /// is that text's line box instead, and the source is the part of the screen that the letters may cover.
 /// </summary>
@@ -22,23 +45,66 @@ public readonly record struct Quad(
     TextRun? Text = null
 );
 
-/// <summary>What one frame shows, in screen pixels: culled, and sorted by order with ties kept as they came.</summary>
+/// <summary>
+/// What one frame shows, in screen pixels: culled, and sorted by order with ties kept as they came. The ground's quads
+/// are kept from frame to frame for as long as the view and the ground stand still.
+/// </summary>
 public sealed class DrawList
 {
+    /// <summary>Set in a key's place for a quad of the kept ground.</summary>
+    const uint OfGround = 1u << 31;
+
     readonly List<Quad> quads = [];
+    readonly List<Quad> ground = [];
 
     // The order in the high half and the quad's place in the low half, so that a plain sort is stable.
+    readonly List<long> frameKeys = [];
+    readonly List<long> groundKeys = [];
+
+    /// <summary>The frame's and the ground's keys, merged by order, the ground's first where orders are equal.</summary>
     readonly List<long> keys = [];
+
+    bool isListingGround;
+    bool hasGround;
+    View groundView;
+    long groundStamp;
 
     /// <summary>The camera's projection for this frame.</summary>
     public View View { get; private set; }
 
     public int Count => keys.Count;
 
-    public ref readonly Quad this[int index] => ref CollectionsMarshal.AsSpan(quads)[(int)keys[index]];
+    /// <summary>Counts up whenever the ground is listed anew. While it stands, so do the quads of the ground.</summary>
+    public int GroundVersion { get; private set; }
+
+    public ref readonly Quad this[int index]
+    {
+        get
+        {
+            var place = (uint)keys[index];
+            return ref (place & OfGround) != 0
+                ? ref CollectionsMarshal.AsSpan(ground)[(int)(place & ~OfGround)]
+                : ref CollectionsMarshal.AsSpan(quads)[(int)place];
+        }
+    }
+
+    /// <summary>Whether a quad is one of the ground's, which were listed in the frame of <see cref="GroundVersion"/>.</summary>
+    public bool IsOfGround(int index) => ((uint)keys[index] & OfGround) != 0;
 
     /// <summary>How many of the sorted quads lie behind an order.</summary>
-    public int CountBehind(int order) => keys.BinarySearch((long)order << 32) is var at && at < 0 ? ~at : at;
+    public int CountBehind(int order)
+    {
+        var (low, high) = (0, keys.Count);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (keys[middle] >> 32 < order)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
 
     public void Add(in Quad quad, int order)
     {
@@ -46,8 +112,16 @@ public sealed class DrawList
         var screen = new Area(-reach, -reach, View.Size.X + 2 * reach, View.Size.Y + 2 * reach);
         if (quad.Colour.A <= 0 || quad.Target.Width * quad.Target.Height == 0 || !quad.Target.Overlaps(screen))
             return;
-        keys.Add((long)order << 32 | (uint)quads.Count);
-        quads.Add(quad);
+        if (isListingGround)
+        {
+            groundKeys.Add((long)order << 32 | (uint)ground.Count | OfGround);
+            ground.Add(quad);
+        }
+        else
+        {
+            frameKeys.Add((long)order << 32 | (uint)quads.Count);
+            quads.Add(quad);
+        }
     }
 
     /// <summary>Adds one layer of a frame with its pivot at a screen point. A negative x scale mirrors it.</summary>
@@ -107,9 +181,39 @@ public sealed class DrawList
     internal void Clear()
     {
         quads.Clear();
+        frameKeys.Clear();
         keys.Clear();
         View = Camera.IfPresent?.View ?? new(default, Sprite.PixelsPerUnit, Screen.Size);
     }
 
-    internal void Sort() => keys.Sort();
+    /// <summary>Whether the ground listed last is still that of this view and of the ground's state.</summary>
+    internal bool KeepsGround(long stamp) => hasGround && View == groundView && stamp == groundStamp;
+
+    /// <summary>Until <see cref="EndGround"/>, what is added is the ground, and replaces the ground kept so far.</summary>
+    internal void BeginGround(long stamp)
+    {
+        ground.Clear();
+        groundKeys.Clear();
+        (isListingGround, groundView, groundStamp) = (true, View, stamp);
+    }
+
+    internal void EndGround()
+    {
+        groundKeys.Sort();
+        (isListingGround, hasGround) = (false, true);
+        GroundVersion++;
+    }
+
+    internal void Sort()
+    {
+        frameKeys.Sort();
+        var (fromGround, fromFrame) = (0, 0);
+        while (fromGround < groundKeys.Count || fromFrame < frameKeys.Count)
+            keys.Add(
+                fromFrame == frameKeys.Count
+                || (fromGround < groundKeys.Count && groundKeys[fromGround] >> 32 <= frameKeys[fromFrame] >> 32)
+                    ? groundKeys[fromGround++]
+                    : frameKeys[fromFrame++]
+            );
+    }
 }

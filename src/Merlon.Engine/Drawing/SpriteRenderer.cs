@@ -1,10 +1,10 @@
 namespace Merlon.Engine.Drawing;
 
 /// <summary>Shows a sprite at its object: the shadow on the ground, the picture, and the owner's colour on top.</summary>
-public sealed class SpriteRenderer : Component, IDrawable
+public sealed class SpriteRenderer : Component, IPlacedDrawable
 {
     /// <summary>No picture reaches farther from its pivot, in map units, so what lies beyond need not be loaded.</summary>
-    const float GreatestReach = 4;
+    const float GreatestReach = IPlacedDrawable.Reach;
 
     public Sprite? Sprite { get; set; }
     public bool Visible { get; set; } = true;
@@ -24,7 +24,17 @@ public sealed class SpriteRenderer : Component, IDrawable
     }
 
     /// <summary>From the object's position to the sprite's pivot, in map units.</summary>
-    public Vector3 Offset { get; set; }
+    public Vector3 Offset
+    {
+        get;
+        set
+        {
+            field = value;
+            Stage.Chunks.Moved(this);
+        }
+    }
+
+    public Vector3 Pivot => ThisObject.Position + Offset;
 
     /// <summary>Across and up the screen. A negative x mirrors the picture.</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
@@ -37,7 +47,7 @@ public sealed class SpriteRenderer : Component, IDrawable
         if (Sprite is null || !Visible)
             return;
         var view = list.View;
-        var at = view.ToScreen(ThisObject.Position + Offset);
+        var at = view.ToScreen(Pivot);
         var beyondScreen = Vector2.Abs(at - view.Size / 2) - view.Size / 2;
         if (Math.Max(beyondScreen.X, beyondScreen.Y) > GreatestReach * view.PixelsPerUnit)
             return;

@@ -7,7 +7,7 @@ public sealed record Tile(string Name, TileLayer[] Layers);
 public readonly record struct TileLayer(Sprite Sprite, int Depth);
 
 /// <summary>The ground: upright rectangles that fill the plane. Cell (0, 0) is at the origin; x runs along z, y along x.</summary>
-public sealed class TileMap : Component, IDrawable
+public sealed class TileMap : Component, IGroundDrawable
 {
     public const int TilePixelsWide = 96;
     public const int TilePixelsTall = 48;
@@ -21,6 +21,8 @@ public sealed class TileMap : Component, IDrawable
 
     public int Count => tiles.Count;
 
+    public int Version { get; private set; }
+
     public Tile? this[int x, int y]
     {
         get => tiles.GetValueOrDefault((x, y));
@@ -30,13 +32,18 @@ public sealed class TileMap : Component, IDrawable
                 tiles.Remove((x, y));
             else
                 tiles[(x, y)] = value;
+            Version++;
         }
     }
 
     public static (int X, int Y) CellAt(Vector3 point) =>
         ((int)MathF.Floor(point.Z / TileWidth), (int)MathF.Floor(point.X / TileHeight));
 
-    public void Clear() => tiles.Clear();
+    public void Clear()
+    {
+        tiles.Clear();
+        Version++;
+    }
 
     public void Draw(DrawList list)
     {

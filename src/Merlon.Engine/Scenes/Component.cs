@@ -19,6 +19,14 @@ public abstract class Component
 
     public bool IsDestroyed => owner is { IsDestroyed: true };
 
+    /// <summary>Counts up as drawables join the stage: those drawn at the same order are drawn in this order.</summary>
+    internal long DrawSequence { get; private set; }
+
+    /// <summary>The square of the map that a placed drawable is filed under, and its place there, or -1 while it is not.</summary>
+    internal (int X, int Z) Chunk { get; set; }
+
+    internal int ChunkSlot { get; set; } = -1;
+
     /// <summary>Runs the first step at once and the others as they fall due. An inactive object runs none.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)
     {
@@ -110,8 +118,19 @@ public abstract class Component
             Stage.AwaitingStart.Enqueue(this);
         else if (this is IEveryFrame listener)
             Stage.FrameListeners.Add(listener);
-        if (this is IDrawable drawable)
-            Stage.Drawables.Add(drawable);
+        if (this is IPlacedDrawable placed)
+        {
+            DrawSequence = Stage.NextDrawSequence();
+            Stage.Chunks.Add(placed);
+        }
+        else if (this is IGroundDrawable ground && Stage.Ground.Add(ground))
+        {
+            Stage.GroundChanged();
+        }
+        else if (this is IDrawable drawable && Stage.Drawables.Add(drawable))
+        {
+            DrawSequence = Stage.NextDrawSequence();
+        }
         if (this is ICollider collider)
             Physics.Colliders.Add(collider);
         Log.Guard(this, static self => self.OnEnabled());
@@ -121,7 +140,11 @@ public abstract class Component
     {
         if (this is IEveryFrame listener)
             Stage.FrameListeners.Remove(listener);
-        if (this is IDrawable drawable)
+        if (this is IPlacedDrawable placed)
+            Stage.Chunks.Remove(placed);
+        else if (this is IGroundDrawable ground && Stage.Ground.Remove(ground))
+            Stage.GroundChanged();
+        else if (this is IDrawable drawable)
             Stage.Drawables.Remove(drawable);
         if (this is ICollider collider)
             Physics.Colliders.Remove(collider);

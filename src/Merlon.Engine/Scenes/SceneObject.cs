@@ -31,7 +31,17 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
 
     /// <summary>The offset from the parent. Children inherit position only: size and turn belong to pictures.</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            Moved();
+        }
+    }
 
     public Vector3 Position
     {
@@ -76,6 +86,7 @@ public sealed class SceneObject
         Parent = parent;
         Attach();
         Position = position;
+        Moved();
         RefreshActive();
     }
 
@@ -106,6 +117,16 @@ public sealed class SceneObject
             components[i].RefreshEnabled();
         for (var i = 0; i < children.Count; i++)
             children[i].RefreshActive();
+    }
+
+    // The drawables here and below are filed on the map by where they are.
+    void Moved()
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IPlacedDrawable placed)
+                Stage.Chunks.Moved(placed);
+        for (var i = 0; i < children.Count; i++)
+            children[i].Moved();
     }
 
     void Attach()

@@ -7,6 +7,10 @@ public static class Stage
     static readonly List<Component> awaitingCreation = [];
     static string? nextScene;
     static bool isBuilding;
+    static long drawSequence;
+
+    /// <summary>Counts the ground drawables that joined or left, so that the ground is listed anew when they do.</summary>
+    static long groundChanges;
 
     /// <summary>Raised when a scene's objects are gone and the next scene is not yet built. Lasts for one host.</summary>
     public static event Action? SceneEnded;
@@ -20,7 +24,13 @@ public static class Stage
     internal static Queue<Component> AwaitingStart { get; } = new();
     internal static Roster<IEveryFrame> FrameListeners { get; } = new();
     internal static Roster<Routine> Routines { get; } = new();
+
+    /// <summary>The drawables that are not placed on the map, and so are not filed by where they are.</summary>
     internal static Roster<IDrawable> Drawables { get; } = new();
+
+    internal static DrawChunks Chunks { get; } = new();
+
+    internal static Roster<IGroundDrawable> Ground { get; } = new();
 
     public static void Register(string scene, Action build) => builders[scene] = build;
 
@@ -67,10 +77,35 @@ public static class Stage
             routine.StepIfDue();
     }
 
+    internal static long NextDrawSequence() => ++drawSequence;
+
+    internal static void GroundChanged() => groundChanges++;
+
+    /// <summary>Of what is placed on the map only that near the view is asked, and all in the order in which they joined.</summary>
     internal static void Draw(DrawList list)
     {
+        var stamp = groundChanges;
+        foreach (var drawable in Ground)
+            stamp = unchecked(stamp * 31 + drawable.Version);
+        if (!list.KeepsGround(stamp))
+        {
+            list.BeginGround(stamp);
+            foreach (var drawable in Ground)
+                drawable.Draw(list);
+            list.EndGround();
+        }
+
+        var placed = Chunks.InView(list.View, IPlacedDrawable.Reach);
+        var next = 0;
         foreach (var drawable in Drawables)
+        {
+            var sequence = ((Component)drawable).DrawSequence;
+            for (; next < placed.Length && ((Component)placed[next]).DrawSequence < sequence; next++)
+                placed[next].Draw(list);
             drawable.Draw(list);
+        }
+        for (; next < placed.Length; next++)
+            placed[next].Draw(list);
     }
 
     internal static void Clear()

@@ -1,7 +1,7 @@
 namespace Merlon.Game.Core;
 
 /// <summary>Draws the health bar and the shield pips above a map object, in whole pixels at any zoom.</summary>
-sealed class StatusBars(Cpool owner) : Component, IDrawable
+sealed class StatusBars(Cpool owner) : Component, IPlacedDrawable
 {
     // In map units.
     const float LeastWidth = 0.14f;
@@ -20,6 +20,8 @@ sealed class StatusBars(Cpool owner) : Component, IDrawable
     static readonly Colour[] PipColours = [Green, Red, Colour.Parse("#5aa2e6"), Yellow];
 
     public bool Visible { get; set; } = true;
+
+    public Vector3 Pivot => ThisObject.Position;
 
     public void Draw(DrawList list)
     {

@@ -1,13 +1,15 @@
 namespace Merlon.Game.World;
 
 /// <summary>Shades the rim of the map, so that the land ends in dusk rather than at a cut.</summary>
-public sealed class MapEdges : Component, IDrawable
+public sealed class MapEdges : Component, IGroundDrawable
 {
     /// <summary>In map units.</summary>
     const float RimWidth = 0.15f;
     const int Bands = 6;
 
     static readonly Colour Shade = Colour.Black.Faded(0.14f);
+
+    public int Version => GridManager.instance.MapSize.GetHashCode();
 
     public void Draw(DrawList list)
     {

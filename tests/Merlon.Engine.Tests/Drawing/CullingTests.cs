@@ -1,0 +1,161 @@
+using System.Runtime.InteropServices;
+
+namespace Merlon.Engine.Tests.Drawing;
+
+/// <summary>
+/// Sprites are looked at only in the squares of the map near the view. Whatever a sprite would show on screen must
+/// still be listed, in the order in which the sprites joined, however they got where they are.
+/// </summary>
+public sealed class CullingTests : TestHost, IDisposable
+{
+    const string Sheet = "Test/Marks";
+
+    // In picture pixels: a dot with its pivot in the middle, and a tower with its pivot at its foot, 4.2 map units tall.
+    static readonly FrameLayout Dot = new(new(0, 0, 4, 4, 2, 2), default, default);
+    static readonly FrameLayout Tower = new(new(4, 0, 20, 600, 10, 600), default, default);
+
+    readonly string content = Directory.CreateTempSubdirectory("merlon-culling-").FullName;
+    readonly Camera camera;
+    readonly List<SpriteRenderer> sprites = [];
+
+    public CullingTests()
+    {
+        Directory.CreateDirectory(Path.Combine(content, SheetPlan.Folder));
+        Directory.CreateDirectory(Path.Combine(content, SheetLayout.Folder, "Test"));
+        File.WriteAllText(
+            Path.Combine(content, SheetPlan.Folder, "marks.json"),
+            $$"""{ "{{Sheet}}": { "stills": ["dot", "tower"] } }"""
+        );
+        File.WriteAllBytes(
+            Path.Combine(content, SheetLayout.FramesPath(Sheet)),
+            MemoryMarshal.AsBytes((ReadOnlySpan<FrameLayout>)[Dot, Tower]).ToArray()
+        );
+        Resources.Root = content;
+        camera = new SceneObject("camera") { Position = new(20, 0, 20) }.Add(new Camera { OrthographicSize = 3.6f });
+    }
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        Resources.Root = Resources.DefaultRoot;
+        Directory.Delete(content, recursive: true);
+    }
+
+    [Fact]
+    public void Every_sprite_that_reaches_into_view_is_drawn_in_the_order_of_joining_wherever_the_view_is()
+    {
+        // Dots every third of a unit over a field far wider than the view, and towers standing below its lower edge.
+        for (var x = 0f; x < 40; x += 1 / 3f)
+        for (var z = 0f; z < 40; z += 1 / 3f)
+            Put("dot", new(x, 0, z));
+        for (var z = 10f; z < 30; z += 0.7f)
+            Put("tower", new(20 - 3.6f - 3.9f + z / 100, 0, z));
+
+        (float X, float Z)[] views = [(20, 20), (20.01f, 19.99f), (4, 4), (36.3f, 0.5f), (0, 40), (-6, 20), (8, 12)];
+        foreach (var (x, z) in views)
+        {
+            camera.Position = new(x, 0, z);
+            Assert.Equal(Expected(), Drawn());
+        }
+    }
+
+    [Fact]
+    public void A_sprite_is_drawn_wherever_it_was_moved_to_or_carried_off_to()
+    {
+        var (near, far) = (new Vector3(20, 0, 20), new Vector3(20, 0, 90));
+        var alone = Put("dot", far);
+        var parent = new SceneObject("cart") { Position = far };
+        var carried = Put("dot", far, parent);
+        var offset = Put("dot", near);
+        var adopted = Put("dot", far, new SceneObject("first cart") { Position = far });
+        Assert.Equal([offset], Drawn());
+
+        alone.ThisObject.Position = near + new Vector3(1, 0, 0);
+        parent.Position = near + new Vector3(0, 0, 1);
+        offset.Offset = far - near;
+        var other = new SceneObject("other cart") { Position = far };
+        adopted.ThisObject.SetParent(other);
+        other.Position = near - new Vector3(0, 0, 1);
+        Assert.Equal([alone, carried, adopted], Drawn());
+
+        alone.ThisObject.SetActive(false);
+        carried.ThisObject.Destroy();
+        Assert.Equal([adopted], Drawn());
+        alone.ThisObject.SetActive(true);
+        Assert.Equal([adopted, alone], Drawn());
+    }
+
+    [Fact]
+    public void The_ground_is_listed_once_while_the_view_and_the_tiles_stand_still()
+    {
+        var map = new SceneObject("ground").Add(new TileMap());
+        var dot = SpriteSheet.Named(Sheet).Still("dot");
+        for (var x = 0; x < 40; x++)
+        for (var y = 0; y < 80; y++)
+            map[x, y] = new("dot", [new(dot, 0)]);
+        var standing = Put("dot", new(20, 0, 20));
+        var list = Host.DrawList;
+        List<Quad> Listed()
+        {
+            Host.Draw();
+            return [.. Enumerable.Range(0, list.Count).Select(i => list[i])];
+        }
+
+        var first = Listed();
+        var version = list.GroundVersion;
+        Assert.Equal(first, Listed());
+        Assert.Equal(version, list.GroundVersion);
+        Assert.True(list.IsOfGround(0));
+        Assert.Equal(standing.Colour, first[^1].Colour);
+
+        // Moved by a whole number of tiles, the view still shows as many.
+        (Action Change, int Quads)[] changes =
+        [
+            (() => camera.Position -= new Vector3(3 * TileMap.TileHeight, 0, 3 * TileMap.TileWidth), first.Count),
+            (() => map[TileMap.CellAt(camera.Position).X, TileMap.CellAt(camera.Position).Y] = null, first.Count - 1),
+            (() => map.ThisObject.Destroy(), 1),
+        ];
+        foreach (var (change, quads) in changes)
+        {
+            change();
+            Assert.Equal(quads, Listed().Count);
+            Assert.Equal(++version, list.GroundVersion);
+        }
+    }
+
+    SpriteRenderer Put(string still, Vector3 position, SceneObject? parent = null)
+    {
+        var sprite = new SpriteRenderer
+        {
+            Sprite = SpriteSheet.Named(Sheet).Still(still),
+            Colour = new(sprites.Count, 0, 0),
+        };
+        new SceneObject(still, parent) { Position = position }.Add(sprite);
+        sprites.Add(sprite);
+        return sprite;
+    }
+
+    List<SpriteRenderer> Drawn()
+    {
+        Host.Draw();
+        var list = Host.DrawList;
+        return [.. Enumerable.Range(0, list.Count).Select(i => sprites[(int)list[i].Colour.R])];
+    }
+
+    /// <summary>The sprites, in the order of joining, whose picture overlaps the screen.</summary>
+    List<SpriteRenderer> Expected()
+    {
+        var view = camera.View;
+        var screen = new Area(default, view.Size);
+        var scale = view.PixelsPerUnit / Sprite.PixelsPerUnit;
+        return
+        [
+            .. sprites.Where(sprite =>
+            {
+                var picture = sprite.Sprite!.Layout.Picture;
+                var corner = view.ToScreen(sprite.ThisObject.Position) - picture.Pivot * scale;
+                return new Area(corner, picture.Size * scale).Overlaps(screen);
+            }),
+        ];
+    }
+}

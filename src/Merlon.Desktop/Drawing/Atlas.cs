@@ -8,8 +8,11 @@ namespace Merlon.Desktop.Drawing;
 /// </summary>
 sealed class Atlas(GraphicsDevice device) : IDisposable
 {
-    /// <summary>The large town zoomed out overflows these every few seconds, and then only one page is loaded anew.</summary>
-    const int MostPages = 4;
+    /// <summary>
+    /// Room for all that the large town zoomed out shows within a few seconds, walkers' steps and all. With fewer, a
+    /// page that was still in use was emptied every few seconds and its thousands of patches loaded again at once.
+    /// </summary>
+    const int MostPages = 8;
 
     /// <summary>How much of a page's use is still counted a frame later: about two seconds' worth is remembered.</summary>
     const float UseKept = 0.98f;
@@ -17,6 +20,10 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     readonly List<AtlasPage> pages = [new(device)];
     readonly List<AtlasPage> spares = [];
     readonly Dictionary<SpriteSheet, LoadedSheet> sheets = [];
+
+    // A patch is read into one and made ready for the page in the other, so that loading allocates next to nothing.
+    byte[] read = [];
+    byte[] ready = [];
 
     /// <summary>Where the pixels of a plain quad come from.</summary>
     public AtlasPlace White
@@ -84,7 +91,7 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
         var corner = new Xna.Point(patch.X, patch.Y);
         if (!sheet.Places.TryGetValue(corner, out var whole))
         {
-            var (page, place) = Add(Picture.Load(sheet.Pixels, patch).ForFiltering());
+            var (page, place) = Add(Picture.Load(sheet.Pixels, patch, ref read).ForFiltering(ref ready));
             sheet.Places[corner] = whole = new(page, place.Moved(new(Picture.Margin)));
         }
         return whole with { Place = whole.Place.Moved(point - corner) };

@@ -78,7 +78,7 @@ sealed class AtlasPage : IDisposable
     {
         filled.AsSpan(column, ColumnsOf(picture.Width)).Fill(top + picture.Height);
         Xna.Rectangle area = new(column * ColumnWidth, top, picture.Width, picture.Height);
-        texture.SetData(0, area, picture.Pixels, 0, picture.Pixels.Length);
+        texture.SetData(0, area, picture.Pixels, 0, picture.Bytes);
         return new(texture, area.Location);
     }
 }

@@ -59,17 +59,29 @@ public sealed class SheetPixels
     /// <summary>The patch in which a point of the picture lies.</summary>
     public Patch PatchAt(Vector2 point) => EntryAt(point).Patch;
 
-    public byte[] Read(Patch patch) =>
-        ReadAt(
-            EntryAt(patch.Area.Corner).Offset,
-            file =>
-            {
-                var pixels = new byte[patch.Width * patch.Height * BytesPerPixel];
-                using DeflateStream packed = new(file, CompressionMode.Decompress);
-                packed.ReadExactly(pixels);
-                return pixels;
-            }
-        );
+    public byte[] Read(Patch patch)
+    {
+        var pixels = new byte[patch.Width * patch.Height * BytesPerPixel];
+        Read(patch, pixels);
+        return pixels;
+    }
+
+    /// <summary>Reads a patch into the start of a buffer, which may be longer. A window loads patches while it draws.</summary>
+    public void Read(Patch patch, Span<byte> into)
+    {
+        var offset = EntryAt(patch.Area.Corner).Offset;
+        try
+        {
+            using var file = Resources.OpenUnbuffered(path);
+            file.Position = offset;
+            using DeflateStream packed = new(file, CompressionMode.Decompress);
+            packed.ReadExactly(into[..(patch.Width * patch.Height * BytesPerPixel)]);
+        }
+        catch (Exception failure) when (failure is IOException or InvalidDataException)
+        {
+            throw new DamagedPackException(path);
+        }
+    }
 
     Entry EntryAt(Vector2 point)
     {

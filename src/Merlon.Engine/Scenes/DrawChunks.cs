@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Merlon.Engine.Scenes;
 
 /// <summary>
@@ -9,11 +11,21 @@ sealed class DrawChunks
     /// <summary>In map units along x and z. About a view's reach beyond its edges, so few squares are looked at.</summary>
     public const float ChunkSize = 4;
 
+    /// <summary>With more filings than this since the last frame, gathering all again is cheaper than following them.</summary>
+    const int MostFollowed = 256;
+
     readonly Dictionary<(int X, int Z), List<IPlacedDrawable>> chunks = [];
 
-    // Those in view, and the order in which each joined, sorted together.
-    IPlacedDrawable[] seen = [];
-    long[] joined = [];
+    /// <summary>Those in the squares in view, sorted by the order of joining, kept from frame to frame.</summary>
+    readonly List<IPlacedDrawable> seen = [];
+    readonly List<long> joined = [];
+
+    /// <summary>What was filed or taken out since the last frame, and its order of joining at the time.</summary>
+    readonly List<(IPlacedDrawable Placed, long Joined, bool Filed)> filings = [];
+
+    (int X, int Z) seenFrom = (1, 1);
+    (int X, int Z) seenTo;
+    bool isGathered;
 
     // The squares that have ever held a sprite, so that a view far larger than the map looks at no more than the map.
     (int X, int Z) least = (int.MaxValue, int.MaxValue);
@@ -37,6 +49,7 @@ sealed class DrawChunks
         members.RemoveAt(members.Count - 1);
         filed.ChunkSlot = -1;
         Count--;
+        Follow(placed, filed.DrawSequence, filed: false);
     }
 
     /// <summary>Files a drawable anew if its pivot has left its square.</summary>
@@ -51,35 +64,33 @@ sealed class DrawChunks
 
     /// <summary>
     /// The drawables whose pivot lies in view or within <paramref name="reach"/> map units of it, and some more, in the
-    /// order in which they joined the stage.
+    /// order in which they joined the stage. While the view keeps to the same squares, only what was filed or taken
+    /// out since the last frame is looked at.
     /// </summary>
-    public ReadOnlySpan<IPlacedDrawable> InView(View view, float reach)
+    public List<IPlacedDrawable> InView(View view, float reach)
     {
         var (corner, opposite) = (view.ToWorld(Vector2.Zero), view.ToWorld(view.Size));
         var low = ChunkOf(Vector3.Min(corner, opposite) - new Vector3(reach, 0, reach));
         var high = ChunkOf(Vector3.Max(corner, opposite) + new Vector3(reach, 0, reach));
-        var (fromX, toX) = (Math.Max(low.X, least.X), Math.Min(high.X, most.X));
-        var (fromZ, toZ) = (Math.Max(low.Z, least.Z), Math.Min(high.Z, most.Z));
-        var count = 0;
-        for (var x = fromX; x <= toX; x++)
-        for (var z = fromZ; z <= toZ; z++)
-        {
-            if (!chunks.TryGetValue((x, z), out var members))
-                continue;
-            if (count + members.Count > seen.Length)
-            {
-                Array.Resize(ref seen, Math.Max(2 * seen.Length, count + members.Count));
-                Array.Resize(ref joined, seen.Length);
-            }
-            foreach (var placed in members)
-                (seen[count], joined[count++]) = (placed, ((Component)placed).DrawSequence);
-        }
-        Array.Sort(joined, seen, 0, count);
-        return seen.AsSpan(0, count);
+        var from = (Math.Max(low.X, least.X), Math.Max(low.Z, least.Z));
+        var to = (Math.Min(high.X, most.X), Math.Min(high.Z, most.Z));
+        if (!isGathered || from != seenFrom || to != seenTo)
+            Gather(from, to);
+        else
+            foreach (var (placed, order, filed) in filings)
+                if (!filed)
+                    Forget(placed, order);
+                else if (((Component)placed).ChunkSlot >= 0 && IsSeen(((Component)placed).Chunk))
+                    Insert(placed, order);
+        filings.Clear();
+        return seen;
     }
 
     // A pivot off any sensible map, even one that is not a number, still lands in some square.
     static int Floor(float units) => float.IsNaN(units) ? 0 : (int)Math.Clamp(MathF.Floor(units), -1e9f, 1e9f);
+
+    bool IsSeen((int X, int Z) chunk) =>
+        chunk.X >= seenFrom.X && chunk.X <= seenTo.X && chunk.Z >= seenFrom.Z && chunk.Z <= seenTo.Z;
 
     void File(IPlacedDrawable placed, (int X, int Z) chunk)
     {
@@ -88,10 +99,57 @@ sealed class DrawChunks
             chunks[chunk] = members = [];
             least = (Math.Min(least.X, chunk.X), Math.Min(least.Z, chunk.Z));
             most = (Math.Max(most.X, chunk.X), Math.Max(most.Z, chunk.Z));
+            // The squares in view may now reach farther.
+            isGathered = false;
         }
         var filed = (Component)placed;
         (filed.Chunk, filed.ChunkSlot) = (chunk, members.Count);
         members.Add(placed);
         Count++;
+        Follow(placed, filed.DrawSequence, filed: true);
+    }
+
+    void Follow(IPlacedDrawable placed, long order, bool filed)
+    {
+        if (!isGathered)
+            return;
+        if (filings.Count < MostFollowed)
+            filings.Add((placed, order, filed));
+        else
+            isGathered = false;
+    }
+
+    void Gather((int X, int Z) from, (int X, int Z) to)
+    {
+        (seenFrom, seenTo, isGathered) = (from, to, true);
+        seen.Clear();
+        joined.Clear();
+        for (var x = from.X; x <= to.X; x++)
+        for (var z = from.Z; z <= to.Z; z++)
+            if (chunks.TryGetValue((x, z), out var members))
+                foreach (var placed in members)
+                {
+                    seen.Add(placed);
+                    joined.Add(((Component)placed).DrawSequence);
+                }
+        CollectionsMarshal.AsSpan(joined).Sort(CollectionsMarshal.AsSpan(seen));
+    }
+
+    void Insert(IPlacedDrawable placed, long order)
+    {
+        var at = joined.BinarySearch(order);
+        if (at >= 0)
+            return;
+        joined.Insert(~at, order);
+        seen.Insert(~at, placed);
+    }
+
+    void Forget(IPlacedDrawable placed, long order)
+    {
+        var at = joined.BinarySearch(order);
+        if (at < 0 || seen[at] != placed)
+            return;
+        joined.RemoveAt(at);
+        seen.RemoveAt(at);
     }
 }

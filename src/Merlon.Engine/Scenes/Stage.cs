@@ -100,11 +100,11 @@ public static class Stage
         foreach (var drawable in Drawables)
         {
             var sequence = ((Component)drawable).DrawSequence;
-            for (; next < placed.Length && ((Component)placed[next]).DrawSequence < sequence; next++)
+            for (; next < placed.Count && ((Component)placed[next]).DrawSequence < sequence; next++)
                 placed[next].Draw(list);
             drawable.Draw(list);
         }
-        for (; next < placed.Length; next++)
+        for (; next < placed.Count; next++)
             placed[next].Draw(list);
     }
 

@@ -1,4 +1,5 @@
 using Merlon.Game.Army;
+using Merlon.Game.Hud;
 using Merlon.Game.Tests.World;
 using Merlon.Game.World;
 using static Merlon.Testing.TestBattle;
@@ -153,6 +154,23 @@ public class OrderTests
         (soldier.LimitWarable, soldier.LimitedWarable) = (At(14), [At(14, -1), At(14, 1), At(0, 30)]);
         soldier.ResetLimitWarable();
         field.RunUntil(() => intruder.Health.Health < 1, within: Seconds(25));
+    }
+
+    [Fact]
+    public void A_man_sent_at_a_building_fights_whoever_comes_to_blows_with_him_and_then_goes_back_to_it()
+    {
+        using var field = new TestBattle();
+        var hall = field.Block(At(6), side: 3, shield: 40);
+        var man = field.Soldier(SoldierSpearMan, At(0));
+        man.Power.Shield = 1000;
+        new Selection(null, [man]).Order(hall.ThisObject.Position with { Y = 0 });
+        field.RunUntil(() => hall.Health.Health < 1, within: Seconds(15));
+
+        var enemy = field.Soldier(SoldierSpearMan, GridManager.instance.Beside(man.Cell, new(-2, 0))!.Position, Them);
+        field.RunUntil(() => !enemy.IsAlive, within: Seconds(20));
+        var struck = hall.Health.Health;
+        field.RunUntil(() => hall.Health.Health < struck, within: Seconds(10));
+        Assert.Same(hall, man.Foe);
     }
 
     [Theory]

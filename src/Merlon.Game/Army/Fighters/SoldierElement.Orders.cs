@@ -26,7 +26,7 @@ public partial class SoldierElement
     CpoolParticle? warRedParticle;
     float redMarkerLeft;
 
-    /// <summary>What he was ordered to attack. He has eyes for nothing else until it is dead.</summary>
+    /// <summary>What he was ordered to attack. Until it is dead, he has eyes only for it and for whoever strikes him.</summary>
     public Cpool? TargetForce
     {
         get => targetForce.Alive;
@@ -132,6 +132,11 @@ public partial class SoldierElement
     /// <summary>There is no way to a foe. One that he picked he forgets; for one of his orders he makes a breach.</summary>
     void LoseTrackOf(Cpool foe)
     {
+        if (foe != TargetForce && TargetForce is not null)
+        {
+            TargetEnemy = null;
+            return;
+        }
         if (
             foe == TargetForce
             && barrier.Alive is null

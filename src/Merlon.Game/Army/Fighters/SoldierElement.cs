@@ -21,8 +21,11 @@ public partial class SoldierElement : WarElement
     /// <summary>What he is about: idle, walking to a place, fighting hand to hand, shooting or dead.</summary>
     public TypeSpriteEleman CurrentSoldierEleman { get; protected set; }
 
-    /// <summary>Whom he is fighting: the target of his orders, or else the one of his own choice.</summary>
-    public Cpool? Foe => TargetForce ?? TargetEnemy;
+    /// <summary>
+    /// Whom he is fighting: the target of his orders, or else the one of his own choice. A man who comes to blows
+    /// with him is fought first, when the order was against a building, or he would die hacking at a tent.
+    /// </summary>
+    public Cpool? Foe => IsDefending ? TargetEnemy : TargetForce ?? TargetEnemy;
 
     /// <summary>A selected soldier shows his health, and not his armour.</summary>
     public override bool SelectObject
@@ -38,6 +41,9 @@ public partial class SoldierElement : WarElement
     protected virtual float CorpseTime => 0.3f;
 
     bool IsFighting => CurrentSoldierEleman is TypeSpriteEleman.war or TypeSpriteEleman.warBy;
+
+    /// <summary>He was sent against a building, and an enemy has come to blows with him.</summary>
+    protected virtual bool IsDefending => false;
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
@@ -144,7 +150,7 @@ public partial class SoldierElement : WarElement
     protected virtual bool Fight(Cpool foe)
     {
         CurrentSoldierEleman = TypeSpriteEleman.war;
-        return FightHandToHand(barrier.Alive ?? foe);
+        return FightHandToHand(foe == TargetForce ? barrier.Alive ?? foe : foe);
     }
 
     protected override void Glance()

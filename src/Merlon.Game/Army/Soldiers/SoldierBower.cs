@@ -11,6 +11,9 @@ public partial class SoldierBower : SoldierElement
     /// <summary>A man may begin with this much of his draw done, or a whole rank would shoot as one.</summary>
     const float MostHeadStart = 0.7f;
 
+    /// <summary>An enemy this near, over the ground, is at blows with him.</summary>
+    const float BlowsApart = 1.5f;
+
     /// <summary>Who last hurt him while he was on the ground.</summary>
     Remembered<Cpool> provoker;
 
@@ -28,6 +31,12 @@ public partial class SoldierBower : SoldierElement
         IsWarFar && MarchGoal is not null && TargetEnemy is null
             ? LayerObject.Offset.RadiusEnemyPoint
             : base.GlanceSide;
+
+    protected override bool IsDefending =>
+        StrikesByHand
+        && TargetForce is { ProrityWarable: < FighterPriority }
+        && TargetEnemy is WarElement { ProrityWarable: >= FighterPriority } enemy
+        && Footing.Distance(Position, enemy.Position) < BlowsApart;
 
     protected bool IsInRange(Cpool foe) => Footing.Distance(Position, foe.Position) <= Range;
 

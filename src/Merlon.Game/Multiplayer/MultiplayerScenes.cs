@@ -2,6 +2,7 @@ using Merlon.Game.Multiplayer.Lan;
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Multiplayer.PublicChat;
 using Merlon.Game.Multiplayer.Rooms;
+using Merlon.Game.Multiplayer.Royal;
 using Merlon.Game.RoomClient;
 
 namespace Merlon.Game.Multiplayer;
@@ -13,6 +14,7 @@ public static class MultiplayerScenes
     {
         Stage.Register(LanNetworkUI.SceneName, LanNetworkUI.Build);
         Stage.Register(MatchScene.Name, MatchScene.Build);
+        Stage.Register(RoyalScene.Name, RoyalScene.Build);
         Stage.Register(LanNetworkController.TestSceneName, LanTestScene.Build);
         Stage.Register(CashManager.SceneName, CashManager.Build);
         LobbyUI.Matches = new RoomMatches();

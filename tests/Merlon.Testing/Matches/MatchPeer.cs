@@ -16,7 +16,7 @@ namespace Merlon.Testing.Matches;
 /// </summary>
 // The test reaches every member through an instance, in whichever context the peer was loaded.
 #pragma warning disable CA1822
-public sealed class MatchPeer : IDisposable
+public sealed partial class MatchPeer : IDisposable
 {
     public const string Loopback = "127.0.0.2";
     const float SiteStep = 1.5f;

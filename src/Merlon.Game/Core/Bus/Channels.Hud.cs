@@ -52,4 +52,10 @@ public static partial class Channels
     public static string KillDeed(TypePlayer side) => $"Kill_{side}";
 
     public static readonly EventAction CallPerSecond = new(nameof(CallPerSecond));
+
+    /// <summary>A duel's unit card was played: the unit that it raised on the field.</summary>
+    public static readonly EventAction<Cpool> CreatForcePools = new(nameof(CreatForcePools));
+
+    /// <summary>A duel's unit card was played: what it cost.</summary>
+    public static readonly EventAction<int> subcoin = new(nameof(subcoin));
 }

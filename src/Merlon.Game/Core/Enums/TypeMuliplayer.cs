@@ -33,6 +33,7 @@ public static class Modes
             TypeMuliplayer.Exterme => 70,
             TypeMuliplayer.Azad => 100,
             TypeMuliplayer.AzadMulti => 120,
+            TypeMuliplayer.Mosabeghe => 140,
             _ => 0,
         };
 
@@ -44,6 +45,7 @@ public static class Modes
             TypeMuliplayer.Exterme => "3_",
             TypeMuliplayer.Azad => "4_",
             TypeMuliplayer.AzadMulti => "5_",
+            TypeMuliplayer.Mosabeghe => "6_",
             _ => "",
         };
 

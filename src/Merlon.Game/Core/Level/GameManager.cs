@@ -58,6 +58,12 @@ public sealed partial class GameManager : SingleInstance<GameManager>
     public Dictionary<TypeWarObject, ClassBuySoldierNessesery> dicBuySoldierNesseseries { get; } =
         Resources.Data<ClassBuySoldierNessesery[]>("rules/recruits").ToDictionary(row => row.typeWarObject);
 
+    /// <summary>
+    /// Another manager calls <see cref="UpdateManagers"/> in its own tick, as the duel's does with its coin, and the
+    /// level's own tick stands idle.
+    /// </summary>
+    public bool IsTickedElsewhere { get; set; }
+
     /// <summary>One tick. A failure ends it, and the next runs as usual.</summary>
     public void UpdateManagers()
     {
@@ -92,7 +98,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>
     {
         for (var owed = TickSeconds; ; owed += Time.Delta)
         {
-            if (owed >= TickSeconds)
+            if (owed >= TickSeconds && !IsTickedElsewhere)
             {
                 owed = Math.Min(owed - TickSeconds, TickSeconds);
                 UpdateManagers();

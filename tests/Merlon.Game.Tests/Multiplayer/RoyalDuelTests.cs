@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using Merlon.Testing.Matches;
+
+namespace Merlon.Game.Tests.Multiplayer;
+
+/// <summary>Two whole games fight a royal duel over the loopback, each played through its own interface.</summary>
+public sealed class RoyalDuelTests : IDisposable
+{
+    const int FramesPerSecond = 60;
+
+    readonly Peer left = new(seed: 1);
+    readonly Peer right = new(seed: 2);
+
+    public void Dispose()
+    {
+        right.Dispose();
+        left.Dispose();
+    }
+
+    [Fact]
+    public void A_card_dragged_onto_the_own_half_raises_a_unit_on_both_machines_and_marches_it_on_the_enemy()
+    {
+        StartDuel();
+        Assert.True(left.Get<bool>(nameof(MatchPeer.IsLeft)));
+        Assert.False(right.Get<bool>(nameof(MatchPeer.IsLeft)));
+        // The starting coin pays for a card at once.
+        var price = left.Do<int>(nameof(MatchPeer.PriceOf), "SoldierSpearMan");
+        var coin = left.Get<int>(nameof(MatchPeer.Coin));
+        Assert.True(coin >= price);
+
+        left.Do(nameof(MatchPeer.PlayCard), "SoldierSpearMan", 0.25f, 0f);
+        Assert.Equal([1, 1], left.Do<int[]>(nameof(MatchPeer.UnitsOf), "SoldierSpearMan", 1));
+        Assert.InRange(left.Get<int>(nameof(MatchPeer.Coin)), coin - price, coin - price + 5);
+        Until(() => right.Do<int[]>(nameof(MatchPeer.UnitsOf), "SoldierSpearMan", 2) is [1, 1], 1);
+
+        // Beyond the middle is the other's half: nothing is raised, and nothing is paid.
+        var before = right.Get<int>(nameof(MatchPeer.Coin));
+        right.Do(nameof(MatchPeer.PlayCard), "SoldierArcher", 0.8f, 0f);
+        Assert.Equal([0, 0], right.Do<int[]>(nameof(MatchPeer.UnitsOf), "SoldierArcher", 1));
+        Assert.True(right.Get<int>(nameof(MatchPeer.Coin)) >= before);
+
+        // In defence a fresh unit holds where it was raised, here and there.
+        right.Do(nameof(MatchPeer.ChooseStance));
+        right.Do(nameof(MatchPeer.PlayCard), "SoldierArcher", 0.2f, 1f);
+        Until(() => left.Do<int[]>(nameof(MatchPeer.UnitsOf), "SoldierArcher", 2)[0] == 1, 1);
+        Assert.Equal([1, 0], right.Do<int[]>(nameof(MatchPeer.UnitsOf), "SoldierArcher", 1));
+        Assert.Equal([1, 0], left.Do<int[]>(nameof(MatchPeer.UnitsOf), "SoldierArcher", 2));
+        Assert.Equal(0, left.Get<int>(nameof(MatchPeer.DuelRefused)) + right.Get<int>(nameof(MatchPeer.DuelRefused)));
+    }
+
+    [Fact]
+    public void A_fallen_lord_loses_the_duel_on_both_machines_and_the_verdict_stays_until_closed()
+    {
+        StartDuel();
+        right.Do(nameof(MatchPeer.KillOwnLord));
+        Until(() => left.Get<string>(nameof(MatchPeer.DuelOutcome)) == "Won", 1);
+        Assert.Equal("Lost", right.Get<string>(nameof(MatchPeer.DuelOutcome)));
+        Assert.False(left.Do<bool>(nameof(MatchPeer.LordAlive), 2));
+
+        Run(3 * FramesPerSecond);
+        Assert.True(left.Do<bool>(nameof(MatchPeer.Shows), "victory"));
+        Assert.True(right.Do<bool>(nameof(MatchPeer.Shows), "defeat"));
+
+        left.Do(nameof(MatchPeer.Press), "duel.back");
+        right.Do(nameof(MatchPeer.Press), "duel.back");
+        Run(3);
+        Assert.Equal("MulitiPlayerWiFi", left.Get<string>(nameof(MatchPeer.Scene)));
+        Assert.Equal("MulitiPlayerWiFi", right.Get<string>(nameof(MatchPeer.Scene)));
+    }
+
+    [Fact]
+    public void Two_lords_who_fall_at_once_leave_one_verdict_on_both_machines()
+    {
+        StartDuel();
+        left.Do(nameof(MatchPeer.KillOwnLord));
+        right.Do(nameof(MatchPeer.KillOwnLord));
+        Until(() => right.Get<string>(nameof(MatchPeer.DuelOutcome)) != "Open", 1);
+        // The left machine judges: its own fall came first there.
+        Assert.Equal("Lost", left.Get<string>(nameof(MatchPeer.DuelOutcome)));
+        Assert.Equal("Won", right.Get<string>(nameof(MatchPeer.DuelOutcome)));
+    }
+
+    [Fact]
+    public void Who_quits_loses_and_the_other_wins()
+    {
+        StartDuel();
+        left.Do(nameof(MatchPeer.Press), "duel.quit");
+        left.Do(nameof(MatchPeer.Press), "yes");
+        Until(() => right.Get<string>(nameof(MatchPeer.DuelOutcome)) == "Won", 1);
+        Run(3);
+        Assert.Equal("MulitiPlayerWiFi", left.Get<string>(nameof(MatchPeer.Scene)));
+    }
+
+    [Fact]
+    public void Lines_that_are_damaged_or_forged_raise_nothing()
+    {
+        StartDuel();
+        var spear = (int)TypeWarObject.SoldierSpearMan;
+        foreach (
+            var line in (string[])
+                [
+                    $"add,1,{spear},SoldierSpearMan,5,0",
+                    $"add,1,{spear},SoldierArcher,5,0,5",
+                    $"add,1,{spear},SoldierSpearMan,1e30,0,5",
+                    "add,2,66,castel_01,5,0,5",
+                    $"add,3,{spear},SoldierSpearMan,-5,0,-5",
+                    "move,99,5,0,5",
+                    "killking,Player8",
+                    "",
+                    new string('x', 30_000),
+                ]
+        )
+            right.Do(nameof(MatchPeer.SendRaw), line);
+        Run(30);
+        Assert.Equal(0, left.Get<int>(nameof(MatchPeer.EnemyUnits)));
+        Assert.Equal("Open", left.Get<string>(nameof(MatchPeer.DuelOutcome)));
+        Assert.True(left.Get<int>(nameof(MatchPeer.DuelRefused)) >= 5);
+    }
+
+    /// <summary>The left player hosts on the local network, the right one joins, and both enter the duel.</summary>
+    void StartDuel()
+    {
+        var port = LoopbackPair.FreePort();
+        left.Do(nameof(MatchPeer.OpenLobby));
+        Assert.True(left.Do<bool>(nameof(MatchPeer.Host), port));
+        right.Do(nameof(MatchPeer.OpenLobby));
+        Assert.True(right.Do<bool>(nameof(MatchPeer.Join), port));
+        Until(() => left.Get<int>(nameof(MatchPeer.Players)) == 2 && right.Get<int>(nameof(MatchPeer.Players)) == 2, 5);
+        left.Do(nameof(MatchPeer.StartDuel));
+        right.Do(nameof(MatchPeer.StartDuel));
+        Run(30);
+    }
+
+    void Until(Func<bool> done, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var frame = 0; !done(); frame++)
+        {
+            if (frame > seconds * FramesPerSecond)
+                throw new TimeoutException($"Not so within {seconds} s.");
+            Frame(clock, frame);
+        }
+    }
+
+    void Run(int frames)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var frame = 0; frame < frames; frame++)
+            Frame(clock, frame);
+    }
+
+    void Frame(Stopwatch clock, int frame)
+    {
+        left.Do(nameof(MatchPeer.Step), 1);
+        right.Do(nameof(MatchPeer.Step), 1);
+        var due = TimeSpan.FromSeconds((frame + 1.0) / FramesPerSecond) - clock.Elapsed;
+        if (due > TimeSpan.Zero)
+            Thread.Sleep(due);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Merlon.Game;
+using Merlon.Game.Multiplayer.Lan;
+using Merlon.Game.Multiplayer.Match;
+using Merlon.Game.Multiplayer.Royal;
+using Merlon.Game.Settlement;
+
+namespace Merlon.Testing.Matches;
+
+// The royal duel, played as its player would: cards dragged onto the field, the stance, the verdict.
+#pragma warning disable CA1822
+public sealed partial class MatchPeer
+{
+    static GameMultiManagerRoyal? Duel => GameMultiManagerRoyal.IfPresent;
+
+    public int Coin => (int)(Duel?.Coin ?? -1);
+    public string DuelOutcome => Duel?.Outcome.ToString() ?? "";
+    public int EnemyUnits => Duel?.EnemyUnits ?? 0;
+    public int DuelRefused => Duel?.Refused ?? 0;
+    public bool IsLeft => Duel?.isLeftGame ?? false;
+
+    /// <summary>Both members of a local network's game enter a duel on it, the host on the left.</summary>
+    public void StartDuel()
+    {
+        var controller = Controller;
+        IEnumerable<ulong> ids = controller.IsHost ? controller.Link.ConnectedClientIds : [0, controller.LocalClientId];
+        var roster = ids.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList();
+        RoyalScene.Enter(
+            MatchSession.Begin(new LanMatchTransport(controller), roster, RoyalScene.Field, LanNetworkUI.SceneName)
+        );
+        host.Step(3);
+    }
+
+    public int PriceOf(string kind) => Duel!.Cards.First(row => row.typeWarObject.ToString() == kind).coin;
+
+    /// <summary>
+    /// Drags a card onto the field, a share of the way from the own keep to the other's, and as far off the line
+    /// between them as told.
+    /// </summary>
+    public void PlayCard(string kind, float way, float aside = 0)
+    {
+        var duel = Duel!;
+        var point = Vector3.Lerp(duel.OwnKeep, duel._targetPosition, way) + new Vector3(aside, 0, 0);
+        var screen = Camera.instance.WorldToScreen(point);
+        host.Drag(host.PointOf($"card.{kind}"), screen);
+        host.Step();
+    }
+
+    /// <summary>The player's units of a kind on the field, and how many of them are on their way somewhere.</summary>
+    public int[] UnitsOf(string kind, int side)
+    {
+        var (count, marching) = (0, 0);
+        foreach (var thing in PoolManger.instance.Lent)
+            if (
+                thing is Merlon.Game.Army.SoldierElement { IsInPlay: true } unit
+                && unit.NameInPool == kind
+                && (int)unit.TypePlayer == side
+            )
+            {
+                count++;
+                if (unit.MarchGoal is not null || unit.IsUnderWay)
+                    marching++;
+            }
+        return [count, marching];
+    }
+
+    public void ChooseStance() => host.Click(host.PointOf("stance"));
+
+    public bool Shows(string widget) => host.Shows(widget);
+
+    public void Press(string widget) => host.Click(host.PointOf(widget));
+
+    public bool LordAlive(int side) => Sides.instance.FindPlayer((TypePlayer)side)?.castle?.king is { IsAlive: true };
+}

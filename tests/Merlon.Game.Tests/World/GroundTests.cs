@@ -13,7 +13,13 @@ public sealed class GroundTests : IDisposable
         TheoryData<TypeMuliplayer, int> levels = [];
         foreach (
             var mode in (TypeMuliplayer[])
-                [TypeMuliplayer.Level, TypeMuliplayer.Fiction, TypeMuliplayer.Exterme, TypeMuliplayer.Azad]
+                [
+                    TypeMuliplayer.Level,
+                    TypeMuliplayer.Fiction,
+                    TypeMuliplayer.Exterme,
+                    TypeMuliplayer.Azad,
+                    TypeMuliplayer.Mosabeghe,
+                ]
         )
             for (var number = 1; MerlonGame.HasLevel(mode, number); number++)
                 levels.Add(mode, number);

@@ -20,7 +20,7 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     /// <summary>The chosen free-play level.</summary>
     public int IndexSelectlevel4;
 
-    /// <summary>The map of the match being played between machines, which no level document overwrites.</summary>
+    /// <summary>The map of the match or duel being played between machines, which no level document overwrites.</summary>
     public int IndexSelectlevelMulti;
 
     public int currentAutoritySpeed = 1;
@@ -187,7 +187,7 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
                 return ref IndexSelectlevel3;
             case TypeMuliplayer.Azad:
                 return ref IndexSelectlevel4;
-            case TypeMuliplayer.AzadMulti:
+            case TypeMuliplayer.AzadMulti or TypeMuliplayer.Mosabeghe:
                 return ref IndexSelectlevelMulti;
             default:
                 return ref IndexSelectlevel;

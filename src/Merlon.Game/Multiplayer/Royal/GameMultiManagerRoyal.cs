@@ -30,6 +30,9 @@ public sealed partial class GameMultiManagerRoyal : SingleInstance<GameMultiMana
     /// <summary>Where ranged units stop, as a share of the way from their own keep to the enemy's.</summary>
     const float RangedStop = 0.58f;
 
+    /// <summary>Where the camera begins: halfway between the keeps, so that both are in view.</summary>
+    const float CameraAlong = 0.5f;
+
     /// <summary>The tower, tower and keep of a side, in this order.</summary>
     const int BuildingsASide = 3;
 
@@ -111,8 +114,10 @@ public sealed partial class GameMultiManagerRoyal : SingleInstance<GameMultiMana
         _targetPosition = enemyKeep;
         _targetPosition2 = Cell(Vector3.Lerp(OwnKeep, enemyKeep, RangedStop));
         CameraManager.instance.IsRoyal = true;
+        // Zoomed out over the middle, the player sees both keeps.
+        CameraManager.instance.setZoom(true);
         CameraManager.instance.ForcPosition(
-            Vector3.Lerp(OwnKeep, enemyKeep, 0.2f) with
+            Vector3.Lerp(OwnKeep, enemyKeep, CameraAlong) with
             {
                 Y = CameraManager.instance._tempPositionCamera.Y,
             }

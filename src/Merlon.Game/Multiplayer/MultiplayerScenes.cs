@@ -15,6 +15,7 @@ public static class MultiplayerScenes
         Stage.Register(LanNetworkUI.SceneName, LanNetworkUI.Build);
         Stage.Register(MatchScene.Name, MatchScene.Build);
         Stage.Register(RoyalScene.Name, RoyalScene.Build);
+        Stage.Register(BeforGameMultiRoyal.Name, BeforGameMultiRoyal.Build);
         Stage.Register(LanNetworkController.TestSceneName, LanTestScene.Build);
         Stage.Register(CashManager.SceneName, CashManager.Build);
         LobbyUI.Matches = new RoomMatches();

@@ -1,13 +1,19 @@
 using System.Diagnostics;
 using Merlon.Testing.Matches;
+using Merlon.Testing.Online;
 
 namespace Merlon.Game.Tests.Multiplayer;
 
-/// <summary>Two whole games fight a royal duel over the loopback, each played through its own interface.</summary>
+/// <summary>
+/// Two whole games meet in the duel's room of the older game server in this process and fight the duel, each played
+/// through its own interface.
+/// </summary>
 public sealed class RoyalDuelTests : IDisposable
 {
     const int FramesPerSecond = 60;
+    const string Room = "BeforGamneOnlineRiyal";
 
+    readonly TestRoomServer server = TestRoomServer.Start();
     readonly Peer left = new(seed: 1);
     readonly Peer right = new(seed: 2);
 
@@ -15,6 +21,7 @@ public sealed class RoyalDuelTests : IDisposable
     {
         right.Dispose();
         left.Dispose();
+        server.Dispose();
     }
 
     [Fact]
@@ -61,11 +68,15 @@ public sealed class RoyalDuelTests : IDisposable
         Assert.True(left.Do<bool>(nameof(MatchPeer.Shows), "victory"));
         Assert.True(right.Do<bool>(nameof(MatchPeer.Shows), "defeat"));
 
+        // Both are back in the duel's room, waiting there afresh, and may fight again.
         left.Do(nameof(MatchPeer.Press), "duel.back");
         right.Do(nameof(MatchPeer.Press), "duel.back");
         Run(3);
-        Assert.Equal("MulitiPlayerWiFi", left.Get<string>(nameof(MatchPeer.Scene)));
-        Assert.Equal("MulitiPlayerWiFi", right.Get<string>(nameof(MatchPeer.Scene)));
+        Assert.Equal(Room, left.Get<string>(nameof(MatchPeer.Scene)));
+        Assert.Equal(Room, right.Get<string>(nameof(MatchPeer.Scene)));
+        Until(() => left.Get<bool>(nameof(MatchPeer.Paired)) && right.Get<bool>(nameof(MatchPeer.Paired)), 5);
+        Begin();
+        Assert.Equal("Open", left.Get<string>(nameof(MatchPeer.DuelOutcome)));
     }
 
     [Fact]
@@ -88,7 +99,7 @@ public sealed class RoyalDuelTests : IDisposable
         left.Do(nameof(MatchPeer.Press), "yes");
         Until(() => right.Get<string>(nameof(MatchPeer.DuelOutcome)) == "Won", 1);
         Run(3);
-        Assert.Equal("MulitiPlayerWiFi", left.Get<string>(nameof(MatchPeer.Scene)));
+        Assert.Equal(Room, left.Get<string>(nameof(MatchPeer.Scene)));
     }
 
     [Fact]
@@ -110,24 +121,32 @@ public sealed class RoyalDuelTests : IDisposable
                     new string('x', 30_000),
                 ]
         )
-            right.Do(nameof(MatchPeer.SendRaw), line);
+            right.Do(nameof(MatchPeer.SendRawDuel), line);
         Run(30);
         Assert.Equal(0, left.Get<int>(nameof(MatchPeer.EnemyUnits)));
         Assert.Equal("Open", left.Get<string>(nameof(MatchPeer.DuelOutcome)));
         Assert.True(left.Get<int>(nameof(MatchPeer.DuelRefused)) >= 5);
     }
 
-    /// <summary>The left player hosts on the local network, the right one joins, and both enter the duel.</summary>
+    /// <summary>The left player waits in the duel's room first, the right one comes, and the left one starts the duel.</summary>
     void StartDuel()
     {
-        var port = LoopbackPair.FreePort();
-        left.Do(nameof(MatchPeer.OpenLobby));
-        Assert.True(left.Do<bool>(nameof(MatchPeer.Host), port));
-        right.Do(nameof(MatchPeer.OpenLobby));
-        Assert.True(right.Do<bool>(nameof(MatchPeer.Join), port));
-        Until(() => left.Get<int>(nameof(MatchPeer.Players)) == 2 && right.Get<int>(nameof(MatchPeer.Players)) == 2, 5);
-        left.Do(nameof(MatchPeer.StartDuel));
-        right.Do(nameof(MatchPeer.StartDuel));
+        left.Do(nameof(MatchPeer.OpenDuelRoom), server.Url);
+        Until(() => left.Get<bool>(nameof(MatchPeer.Waiting)), 5);
+        right.Do(nameof(MatchPeer.OpenDuelRoom), server.Url);
+        Until(() => left.Get<bool>(nameof(MatchPeer.Paired)) && right.Get<bool>(nameof(MatchPeer.Paired)), 5);
+        Begin();
+    }
+
+    void Begin()
+    {
+        left.Do(nameof(MatchPeer.Press), "duel.room.start");
+        Until(
+            () =>
+                left.Get<string>(nameof(MatchPeer.Scene)) == "Game_Multi_Royal"
+                && right.Get<string>(nameof(MatchPeer.Scene)) == "Game_Multi_Royal",
+            5
+        );
         Run(30);
     }
 

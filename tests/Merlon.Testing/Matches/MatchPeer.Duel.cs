@@ -1,7 +1,6 @@
-using System.Globalization;
 using Merlon.Game;
-using Merlon.Game.Multiplayer.Lan;
 using Merlon.Game.Multiplayer.Match;
+using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Game.Multiplayer.Royal;
 using Merlon.Game.Settlement;
 
@@ -19,17 +18,21 @@ public sealed partial class MatchPeer
     public int DuelRefused => Duel?.Refused ?? 0;
     public bool IsLeft => Duel?.isLeftGame ?? false;
 
-    /// <summary>Both members of a local network's game enter a duel on it, the host on the left.</summary>
-    public void StartDuel()
+    public bool Paired => BeforGameMultiRoyal.IsPaired;
+
+    /// <summary>Alone in the duel's room, waiting for an opponent.</summary>
+    public bool Waiting => Connection.IfPresent is { IsOpen: true, stateClient: StateClient.requestJoin };
+
+    /// <summary>From the main menu through the hub into the duel's room, on the older game server of a room server.</summary>
+    public void OpenDuelRoom(string server)
     {
-        var controller = Controller;
-        IEnumerable<ulong> ids = controller.IsHost ? controller.Link.ConnectedClientIds : [0, controller.LocalClientId];
-        var roster = ids.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList();
-        RoyalScene.Enter(
-            MatchSession.Begin(new LanMatchTransport(controller), roster, RoyalScene.Field, LanNetworkUI.SceneName)
-        );
-        host.Step(3);
+        ProfileManager.instance.profile.ForGameServer = server + "game";
+        host.Choose("menu.online", "online.duel");
+        host.Step(2);
     }
+
+    /// <summary>A line as a broken or hostile opponent might send it, straight onto the duel's transport.</summary>
+    public void SendRawDuel(string line) => MatchSession.Current!.Transport.SendLine("raw", line);
 
     public int PriceOf(string kind) => Duel!.Cards.First(row => row.typeWarObject.ToString() == kind).coin;
 

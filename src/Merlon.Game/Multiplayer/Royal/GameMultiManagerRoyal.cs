@@ -46,9 +46,6 @@ public sealed partial class GameMultiManagerRoyal : SingleInstance<GameMultiMana
     public MatchSession Session { get; } =
         MatchSession.Current ?? throw new InvalidOperationException("A duel scene needs a match.");
 
-    /// <summary>The side that the older server seats this machine on, before the duel begins.</summary>
-    public static bool IsLeftGame { get; set; } = true;
-
     /// <summary>This machine plays the left side: the first member of the duel.</summary>
     public bool isLeftGame => Session.OwnSlot == 0;
 

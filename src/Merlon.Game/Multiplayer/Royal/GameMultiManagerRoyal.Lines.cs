@@ -227,6 +227,7 @@ public sealed partial class GameMultiManagerRoyal
             return;
         Session.MarkOut(fallen);
         Outcome = fallen == Session.OwnSlot ? MatchOutcome.Lost : MatchOutcome.Won;
+        Log.Write($"[Duel] {Outcome} after {currentTime} s");
         // What this machine shows agrees with the verdict: the loser's lord lies dead here too.
         var loser = Sides.instance.FindPlayer(Session.SideOf(fallen));
         if (loser?.castle?.king is { IsAlive: true } lord)

@@ -24,7 +24,7 @@ public sealed partial class GameMultiManagerRoyal : SingleInstance<GameMultiMana
     const float SecondLength = 1;
 
     /// <summary>How far in front of its keep a side's two towers stand, and how far apart from each other.</summary>
-    const float TowersAhead = 3.4f,
+    const float TowersAhead = 3f,
         TowersApart = 3.2f;
 
     /// <summary>Where ranged units stop, as a share of the way from their own keep to the enemy's.</summary>

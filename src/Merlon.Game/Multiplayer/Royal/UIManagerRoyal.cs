@@ -30,7 +30,11 @@ public sealed class UIManagerRoyal : SingleInstance<UIManagerRoyal>
         foreach (var part in level.Root.Children)
             if (part.Name == "counters")
                 part.Visible = false;
+        // Both machines keep one pace, which nobody may pause or hasten: Escape asks to leave instead.
+        Time.Scale = 1;
+        level.Corner.Clear();
         level.Corner.Add(Ui.GlyphButton("gate", "duel.quit", AskToQuit));
+        level.Root.Cancelled = AskToQuit;
 
         var canvas = ThisObject.Add(Ui.NewCanvas("Duel", CanvasOrder.Screen));
         canvas.Add(hand);

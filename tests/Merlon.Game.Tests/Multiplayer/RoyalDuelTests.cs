@@ -68,12 +68,14 @@ public sealed class RoyalDuelTests : IDisposable
         Assert.True(left.Do<bool>(nameof(MatchPeer.Shows), "victory"));
         Assert.True(right.Do<bool>(nameof(MatchPeer.Shows), "defeat"));
 
-        // Both are back in the duel's room, waiting there afresh, and may fight again.
-        left.Do(nameof(MatchPeer.Press), "duel.back");
+        // The loser goes back first: the winner, still reading his verdict, is no longer in the room to be paired.
         right.Do(nameof(MatchPeer.Press), "duel.back");
+        Run(60);
+        Assert.Equal(Room, right.Get<string>(nameof(MatchPeer.Scene)));
+        Assert.True(right.Get<bool>(nameof(MatchPeer.Waiting)));
+        left.Do(nameof(MatchPeer.Press), "duel.back");
         Run(3);
         Assert.Equal(Room, left.Get<string>(nameof(MatchPeer.Scene)));
-        Assert.Equal(Room, right.Get<string>(nameof(MatchPeer.Scene)));
         Until(() => left.Get<bool>(nameof(MatchPeer.Paired)) && right.Get<bool>(nameof(MatchPeer.Paired)), 5);
         Begin();
         Assert.Equal("Open", left.Get<string>(nameof(MatchPeer.DuelOutcome)));

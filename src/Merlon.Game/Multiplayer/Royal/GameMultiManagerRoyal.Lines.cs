@@ -23,6 +23,7 @@ public sealed partial class GameMultiManagerRoyal
     readonly HashSet<string> reported = [];
     int indexCpool;
     bool isLeaving;
+    bool isEnded;
 
     /// <summary>Lines refused since the duel began.</summary>
     public int Refused { get; private set; }
@@ -183,9 +184,8 @@ public sealed partial class GameMultiManagerRoyal
             return;
         isLeaving = true;
         StopAllRoutines();
-        StopListening();
+        EndSession();
         var back = Session.ReturnScene;
-        Session.End();
         EventAction.ClearAllAction();
         Stage.Load(back);
     }
@@ -234,6 +234,17 @@ public sealed partial class GameMultiManagerRoyal
             lord.Die(true);
         Channels.allowClickCamera.BroadCast(false);
         Decided?.Invoke(Outcome);
+        // Nothing more goes between the two, and the server may pair each anew while he reads the verdict.
+        EndSession();
+    }
+
+    void EndSession()
+    {
+        if (isEnded)
+            return;
+        isEnded = true;
+        StopListening();
+        Session.End();
     }
 
     /// <summary>Tells the log once of each kind of refusal from each member, so that a flood cannot fill it.</summary>

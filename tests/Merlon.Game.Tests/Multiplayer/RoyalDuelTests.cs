@@ -40,6 +40,13 @@ public sealed class RoyalDuelTests : IDisposable
         Assert.InRange(left.Get<int>(nameof(MatchPeer.Coin)), coin - price, coin - price + 5);
         Until(() => right.Do<int[]>(nameof(MatchPeer.UnitsOf), "SoldierSpearMan", 2) is [1, 1], 1);
 
+        // An archer stops in bowshot of the towers, and marches there on the other machine too.
+        left.Do(nameof(MatchPeer.PlayCard), "SoldierArcher", 0.2f, -1f);
+        Until(() => right.Do<int[]>(nameof(MatchPeer.GoalOf), "SoldierArcher", 2).Length > 0, 1);
+        var goal = left.Do<int[]>(nameof(MatchPeer.GoalOf), "SoldierArcher", 1);
+        Assert.Equal(goal, right.Do<int[]>(nameof(MatchPeer.GoalOf), "SoldierArcher", 2));
+        Assert.NotEqual(goal, left.Do<int[]>(nameof(MatchPeer.GoalOf), "SoldierSpearMan", 1));
+
         // Beyond the middle is the other's half: nothing is raised, and nothing is paid.
         var before = right.Get<int>(nameof(MatchPeer.Coin));
         right.Do(nameof(MatchPeer.PlayCard), "SoldierArcher", 0.8f, 0f);

@@ -67,6 +67,19 @@ public sealed partial class MatchPeer
         return [count, marching];
     }
 
+    /// <summary>Where the first unit of a kind and side is marching, in whole tenths, or nothing.</summary>
+    public int[] GoalOf(string kind, int side)
+    {
+        foreach (var thing in PoolManger.instance.Lent)
+            if (
+                thing is Merlon.Game.Army.SoldierElement { IsInPlay: true, MarchGoal: { } goal } unit
+                && unit.NameInPool == kind
+                && (int)unit.TypePlayer == side
+            )
+                return [(int)MathF.Round(goal.X * 10), (int)MathF.Round(goal.Z * 10)];
+        return [];
+    }
+
     public void ChooseStance() => host.Click(host.PointOf("stance"));
 
     public bool Shows(string widget) => host.Shows(widget);

@@ -13,23 +13,25 @@ public sealed class GroundTests : IDisposable
         TheoryData<TypeMuliplayer, int> levels = [];
         foreach (
             var mode in (TypeMuliplayer[])
-                [
-                    TypeMuliplayer.Level,
-                    TypeMuliplayer.Fiction,
-                    TypeMuliplayer.Exterme,
-                    TypeMuliplayer.Azad,
-                    TypeMuliplayer.Mosabeghe,
-                ]
+                [TypeMuliplayer.Level, TypeMuliplayer.Fiction, TypeMuliplayer.Exterme, TypeMuliplayer.Azad]
         )
             for (var number = 1; MerlonGame.HasLevel(mode, number); number++)
                 levels.Add(mode, number);
         return levels;
     }
 
+    /// <summary>The levels, and the duel's field, which has a ground but no town.</summary>
+    public static TheoryData<TypeMuliplayer, int> LaidGrounds()
+    {
+        var grounds = BuiltInLevels();
+        grounds.Add(TypeMuliplayer.Mosabeghe, 1);
+        return grounds;
+    }
+
     public void Dispose() => level.Dispose();
 
     [Theory]
-    [MemberData(nameof(BuiltInLevels))]
+    [MemberData(nameof(LaidGrounds))]
     public void The_tiles_of_a_level_show_the_ground_that_its_cells_have(TypeMuliplayer mode, int number)
     {
         level.StartLevel(number, mode);
@@ -58,7 +60,7 @@ public sealed class GroundTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(BuiltInLevels))]
+    [MemberData(nameof(LaidGrounds))]
     public void Every_tree_and_deposit_of_a_level_can_be_walked_to_from_its_start(TypeMuliplayer mode, int number)
     {
         level.StartLevel(number, mode);

@@ -86,6 +86,8 @@ public sealed class RoyalDuelTests : IDisposable
         Until(() => left.Get<bool>(nameof(MatchPeer.Paired)) && right.Get<bool>(nameof(MatchPeer.Paired)), 5);
         Begin();
         Assert.Equal("Open", left.Get<string>(nameof(MatchPeer.DuelOutcome)));
+        // The field of a second duel pans as the first did, whatever the first left behind.
+        left.Do(nameof(MatchPeer.PanField));
     }
 
     [Fact]

@@ -80,6 +80,13 @@ public sealed partial class MatchPeer
         return [];
     }
 
+    /// <summary>Drags the field across the screen, as a player looks about.</summary>
+    public void PanField()
+    {
+        var middle = Camera.instance.WorldToScreen(Duel!._targetPosition2) + new Vector2(0, -60);
+        host.Drag(middle, middle + new Vector2(120, 0));
+    }
+
     public void ChooseStance() => host.Click(host.PointOf("stance"));
 
     public bool Shows(string widget) => host.Shows(widget);

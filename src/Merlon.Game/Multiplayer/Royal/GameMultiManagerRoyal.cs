@@ -110,7 +110,6 @@ public sealed partial class GameMultiManagerRoyal : SingleInstance<GameMultiMana
         var enemyKeep = cpools[isLeftGame ? BuildingsASide - 1 : 2 * BuildingsASide - 1]!.Position;
         _targetPosition = enemyKeep;
         _targetPosition2 = Cell(Vector3.Lerp(OwnKeep, enemyKeep, RangedStop));
-        CameraManager.instance.IsRoyal = true;
         // Zoomed out over the middle, the player sees both keeps.
         CameraManager.instance.setZoom(true);
         CameraManager.instance.ForcPosition(
@@ -196,6 +195,7 @@ public sealed partial class GameMultiManagerRoyal : SingleInstance<GameMultiMana
 
     static Vector3 Cell(Vector3 at) => GridManager.instance.getNodeposition(at).Position;
 
+    // An engine is built at a speed of its own, and engineers only build: neither fights alone on the field.
     static bool IsFighter(ClassBuySoldierNessesery row) =>
         row.typeWarObject != TypeWarObject.Engineers
         && row.speed == 1

@@ -15,12 +15,11 @@ public sealed class UIManagerRoyal : SingleInstance<UIManagerRoyal>
 
     readonly CardHand hand = new();
     readonly List<SubjectUIitemRoyal> cards = [];
+    readonly Group tray = Ui.Row().Spaced(Space.Gap);
     int shownCoin = -1;
     bool showsMax;
 
     static GameMultiManagerRoyal Duel => GameMultiManagerRoyal.instance;
-
-    public IReadOnlyList<SubjectUIitemRoyal> Cards => cards;
 
     protected override void OnCreated()
     {
@@ -60,8 +59,6 @@ public sealed class UIManagerRoyal : SingleInstance<UIManagerRoyal>
         if (GameMultiManagerRoyal.IfPresent is { } duel)
             duel.Decided -= ShowResult;
     }
-
-    readonly Group tray = Ui.Row().Spaced(Space.Gap);
 
     /// <summary>The coin, its bar, the rate and the clock.</summary>
     static Group Purse() =>

@@ -29,6 +29,9 @@ public sealed class UIManagerRoyal : SingleInstance<UIManagerRoyal>
         foreach (var part in level.Root.Children)
             if (part.Name == "counters")
                 part.Visible = false;
+            // The view toggles stand above the cards, which take the foot of the screen.
+            else if (part.Anchor == Anchor.BottomEnd)
+                part.Offset = new(-Space.Gap, -(SubjectUIitemRoyal.Size + 2 * Space.Frame + Space.Gap));
         // Both machines keep one pace, which nobody may pause or hasten: Escape asks to leave instead.
         Time.Scale = 1;
         level.Corner.Clear();

@@ -1,5 +1,6 @@
 using Merlon.Game.Multiplayer.Lan;
 using Merlon.Game.Multiplayer.Match;
+using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Game.Multiplayer.PublicChat;
 using Merlon.Game.Multiplayer.Rooms;
 using Merlon.Game.Multiplayer.Royal;
@@ -18,6 +19,7 @@ public static class MultiplayerScenes
         Stage.Register(BeforGameMultiRoyal.Name, BeforGameMultiRoyal.Build);
         Stage.Register(LanNetworkController.TestSceneName, LanTestScene.Build);
         Stage.Register(CashManager.SceneName, CashManager.Build);
+        Stage.Register(BeforGameMulti.SceneName, BeforGameMulti.Build);
         LobbyUI.Matches = new RoomMatches();
     }
 }

@@ -20,8 +20,8 @@ public sealed partial class Connection
             case "0" or "21" when Has(f, 2) && Ids(f, 1):
                 (IdGroup, MyId, stateClient) = (f[1], f[1], StateClient.Onwner);
                 Members(f[1]);
-                ConnectionChannels.recievedIdClient.BroadCast(IdGroup);
-                ConnectionChannels.RefreshListClients.BroadCast();
+                Tell(ConnectionChannels.recievedIdClient, IdGroup);
+                Tell(ConnectionChannels.RefreshListClients);
                 break;
             case "1" when Has(f, 4) && Ids(f, 2) && IsId(f[1], orEmpty: true):
                 MyId = f[2];
@@ -30,10 +30,10 @@ public sealed partial class Connection
                 if (f[3] == "true")
                 {
                     SendWebSocketMessage($"jointoroom&{IdGroup}");
-                    ConnectionChannels.closeScreenJoin.BroadCast();
+                    Tell(ConnectionChannels.closeScreenJoin);
                 }
                 else
-                    ConnectionChannels.NotExistGroup.BroadCast();
+                    Tell(ConnectionChannels.NotExistGroup);
                 break;
             case "2" when Has(f, 2) && Ids(f, 1):
                 if (IdClients.Count <= 1 && !IdClients.Contains(f[1]))
@@ -53,7 +53,7 @@ public sealed partial class Connection
                 foreach (var gone in had)
                     if (!IdClients.Contains(gone) && gone != MyId)
                         MemberLeft?.Invoke(gone);
-                ConnectionChannels.RefreshListClients.BroadCast();
+                Tell(ConnectionChannels.RefreshListClients);
                 break;
             case "5" when Has(f, 3) && Ids(f, 1, 2):
                 if (f[1] != IdGroup)
@@ -62,7 +62,7 @@ public sealed partial class Connection
                 IdClients.Remove(f[2]);
                 IdClientsForSenddata.Remove(f[2]);
                 MemberLeft?.Invoke(f[2]);
-                ConnectionChannels.RefreshListClients.BroadCast();
+                Tell(ConnectionChannels.RefreshListClients);
                 break;
             case "6" when Has(f, 2) && Ids(f, 1):
                 if (f[1] != IdGroup)
@@ -72,20 +72,20 @@ public sealed partial class Connection
                     if (gone != MyId)
                         MemberLeft?.Invoke(gone);
                 IdClients.Clear();
-                ConnectionChannels.RefreshListClients.BroadCast();
+                Tell(ConnectionChannels.RefreshListClients);
                 break;
             case "7" when Has(f, 4) && Ids(f, 1):
                 Log.Write($"[GameServer] play {f[1]} {f[2]} {f[3]}");
                 if (f[1] != IdGroup)
                     break;
                 IndexPositionCastle = int.TryParse(f[3], CultureInfo.InvariantCulture, out var slot) ? slot : 0;
-                ConnectionChannels.PlayeGameMulti.BroadCast(f[2]);
+                Tell(ConnectionChannels.PlayeGameMulti, f[2]);
                 break;
             case "8" when Has(f, 2) && Ids(f, 1):
                 // The duel's room is named by the player who waits in it: the reply names this client.
                 (IdGroup, MyId, stateClient) = (f[1], f[1], StateClient.requestJoin);
                 SendWebSocketMessage($"Waitjoinroyal&{IdGroup}");
-                ConnectionChannels.RefreshListClients.BroadCast();
+                Tell(ConnectionChannels.RefreshListClients);
                 break;
             case "9" when Has(f, 3) && Ids(f, 1, 2):
                 Members(f[1], f[2]);
@@ -93,7 +93,7 @@ public sealed partial class Connection
                 foreach (var member in IdClients)
                     if (member != IdGroup && !IdClientsForSenddata.Contains(member))
                         IdClientsForSenddata.Add(member);
-                ConnectionChannels.RefreshListClients.BroadCast();
+                Tell(ConnectionChannels.RefreshListClients);
                 break;
             case "11" when Has(f, 2) && Ids(f, 1):
                 if (IdClients.Contains(f[1]))
@@ -103,11 +103,11 @@ public sealed partial class Connection
                     IdClientsForSenddata.Remove(f[1]);
                     MemberLeft?.Invoke(f[1]);
                 }
-                ConnectionChannels.RefreshListClients.BroadCast();
+                Tell(ConnectionChannels.RefreshListClients);
                 break;
             case "12" when Has(f, 3):
                 IsLeftGame = f[2] == "0";
-                ConnectionChannels.PlayeGameMultiRoyal.BroadCast();
+                Tell(ConnectionChannels.PlayeGameMultiRoyal);
                 break;
             case "13" when Has(f, 5) && Ids(f, 1, 2, 3, 4):
                 Log.Write($"[GameServer] {f[1]}  {f[2]}  {f[3]}  {f[4]}");
@@ -118,12 +118,12 @@ public sealed partial class Connection
                 foreach (var member in IdClients)
                     if (member != MyId && !IdClientsForSenddata.Contains(member))
                         IdClientsForSenddata.Add(member);
-                ConnectionChannels.RefreshListClients.BroadCast();
+                Tell(ConnectionChannels.RefreshListClients);
                 break;
             case "14" when Has(f, 4):
                 if (f[1] != IdGroup || f[2] != MyId || MyId.Length == 0)
                     break;
-                ConnectionChannels.recievedData.BroadCast(f[2], f[3]);
+                Tell(ConnectionChannels.recievedData, f[2], f[3]);
                 // The server names the sender after the line; a server that doesn't means the one other member.
                 var sender =
                     f.Length > 4 ? f[4]
@@ -136,7 +136,7 @@ public sealed partial class Connection
                     for (var i = 0; i < IdClients.Count && i < flags.Length; i++)
                         if (IdClients[i] == f[2])
                             flags[i] = true;
-                ConnectionChannels.RefreshListClients.BroadCast();
+                Tell(ConnectionChannels.RefreshListClients);
                 break;
             case "22" when Has(f, 4) && Ids(f, 1, 2):
                 IdGroup = f[1];
@@ -149,7 +149,7 @@ public sealed partial class Connection
                     IdClientsForSenddata.Add(f[1]);
                 }
                 Members(f[1], f[2]);
-                ConnectionChannels.PlayeGameMulti.BroadCast(f[3]);
+                Tell(ConnectionChannels.PlayeGameMulti, f[3]);
                 break;
             case "23" when Has(f, 4) && Ids(f, 1, 2):
                 IdGroup = f[1];
@@ -158,18 +158,18 @@ public sealed partial class Connection
                 foreach (var member in (string[])[f[1], f[2]])
                     if (!IdClients.Contains(member))
                         IdClients.Add(member);
-                ConnectionChannels.PlayeGameMulti.BroadCast(f[3]);
+                Tell(ConnectionChannels.PlayeGameMulti, f[3]);
                 break;
             case "30" when Has(f, 4):
                 if (f[1] == IdGroup)
-                    ConnectionChannels.NoUserChance.BroadCast(f[3]);
+                    Tell(ConnectionChannels.NoUserChance, f[3]);
                 break;
             case "201" when Has(f, 4) && Ids(f, 1):
                 IdGroup = f[1];
-                ConnectionChannels.CreatedChat.BroadCast(f[3]);
+                Tell(ConnectionChannels.CreatedChat, f[3]);
                 break;
             case "202" when Has(f, 5) && f[4].Length <= MostChat && f[2].Length <= MostId:
-                ConnectionChannels.recievedChat.BroadCast(new RecivedChats(f[2], f[3], f[4]));
+                Tell(ConnectionChannels.recievedChat, new RecivedChats(f[2], f[3], f[4]));
                 break;
             case "4" or "36":
                 break;

@@ -9,7 +9,7 @@ namespace Merlon.Game.Multiplayer.OldServer;
 /// between a room's members, and room chat. It decides nothing about rooms: it follows the server's numbered replies
 /// and tells the screens on its channels.
 /// </summary>
-public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame, IOutlivesScenes, IDisposable
+public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame, IDisposable
 {
     /// <summary>The preference that remembers a block between runs.</summary>
     public const string BlockPreference = "isblockes";
@@ -73,8 +73,6 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
     /// <summary>The client on the profile's object, made there the first time that a screen needs it.</summary>
     public static Connection Ensure() =>
         IfPresent is { IsDestroyed: false } live ? live : ProfileManager.instance.ThisObject.Add(new Connection());
-
-    protected override void OnCreated() => ResetEventAction();
 
     protected override void OnStart()
     {
@@ -168,54 +166,26 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
     }
 
     /// <summary>
-    /// The bus is cleared before every scene, so each channel gets one handler that does nothing again: a reply that
-    /// no screen waits for then changes nothing instead of failing.
+    /// Tells whoever listens. Between the bus's clearing for a change of scene and the next scene, nobody does, and a
+    /// reply that arrives then changes the client's state and tells no one.
     /// </summary>
-    public void ResetEventAction()
+    static void Tell(EventAction channel)
     {
-        ConnectionChannels.recievedData.RemoveEvent(NoData);
-        ConnectionChannels.recievedData.RegisterEvent(NoData);
-        ConnectionChannels.connectClient.RemoveEvent(NoFlag);
-        ConnectionChannels.connectClient.RegisterEvent(NoFlag);
-        foreach (
-            var channel in (EventAction<string>[])
-                [
-                    ConnectionChannels.recievedIdClient,
-                    ConnectionChannels.PlayeGameMulti,
-                    ConnectionChannels.CreatedChat,
-                    ConnectionChannels.NoUserChance,
-                ]
-        )
-        {
-            channel.RemoveEvent(NoText);
-            channel.RegisterEvent(NoText);
-        }
-        ConnectionChannels.recievedChat.RemoveEvent(NoChat);
-        ConnectionChannels.recievedChat.RegisterEvent(NoChat);
-        foreach (
-            var channel in (EventAction[])
-                [
-                    ConnectionChannels.closeScreenJoin,
-                    ConnectionChannels.NotExistGroup,
-                    ConnectionChannels.RefreshListClients,
-                    ConnectionChannels.PlayeGameMultiRoyal,
-                ]
-        )
-        {
-            channel.RemoveEvent(Nothing);
-            channel.RegisterEvent(Nothing);
-        }
+        if (channel.Listeners.Count > 0)
+            channel.BroadCast();
     }
 
-    static void NoData(string member, string line) { }
+    static void Tell<T>(EventAction<T> channel, T value)
+    {
+        if (channel.Listeners.Count > 0)
+            channel.BroadCast(value);
+    }
 
-    static void NoFlag(bool value) { }
-
-    static void NoText(string text) { }
-
-    static void NoChat(RecivedChats line) { }
-
-    static void Nothing() { }
+    static void Tell<T, X>(EventAction<T, X> channel, T value, X value2)
+    {
+        if (channel.Listeners.Count > 0)
+            channel.BroadCast(value, value2);
+    }
 
     void ClearReady()
     {
@@ -228,7 +198,7 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
         IdClientsForSenddata.Clear();
         IdClients.Clear();
         Log.Write("[GameServer] Connection open!");
-        ConnectionChannels.connectClient.BroadCast(true);
+        Tell(ConnectionChannels.connectClient, true);
         var profile = ProfileManager.instance.profile;
         var first = opening.state switch
         {
@@ -247,14 +217,14 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
     void Errored(string error)
     {
         IdClients.Clear();
-        ConnectionChannels.RefreshListClients.BroadCast();
+        Tell(ConnectionChannels.RefreshListClients);
     }
 
     void Closed(int code)
     {
-        ConnectionChannels.connectClient.BroadCast(false);
+        Tell(ConnectionChannels.connectClient, false);
         IdClients.Clear();
-        ConnectionChannels.RefreshListClients.BroadCast();
+        Tell(ConnectionChannels.RefreshListClients);
         SocketClosed?.Invoke();
     }
 }

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Merlon.Testing.Matches;
+using Merlon.Testing.Online;
+
+namespace Merlon.Game.Tests.Multiplayer;
+
+/// <summary>Two whole games on the older game server's screen, against the server in this process.</summary>
+public sealed class GameServerRoomTests : IDisposable
+{
+    const int FramesPerSecond = 60;
+    const string Scene = "BeforGameMulti";
+
+    readonly TestRoomServer server = TestRoomServer.Start();
+    readonly Peer sara = new(seed: 1);
+    readonly Peer omid = new(seed: 2);
+
+    public GameServerRoomTests()
+    {
+        sara.Do(nameof(MatchPeer.OpenGameServer), server.Url, "sara");
+        omid.Do(nameof(MatchPeer.OpenGameServer), server.Url, "omid");
+    }
+
+    public void Dispose()
+    {
+        omid.Dispose();
+        sara.Dispose();
+        server.Dispose();
+    }
+
+    static string Step(Peer peer) => peer.Get<string>(nameof(MatchPeer.GameRoomStep));
+
+    [Fact]
+    public void A_friend_joins_a_room_by_its_id_they_chat_and_the_owner_starts_their_match()
+    {
+        omid.Do(nameof(MatchPeer.JoinGameRoom), "nothere");
+        Until(() => omid.Get<string>(nameof(MatchPeer.GameRoomMessage)) == "gs.noRoom", 5);
+        Assert.Equal("Idle", Step(omid));
+        omid.Do(nameof(MatchPeer.Answer), "ok");
+
+        sara.Do(nameof(MatchPeer.MakeGameRoom), 1);
+        Until(() => Step(sara) == "Owner", 5);
+        var room = sara.Get<string>(nameof(MatchPeer.GameRoomId));
+        // The id as a player might type it.
+        omid.Do(nameof(MatchPeer.JoinGameRoom), room.ToUpperInvariant());
+        Until(() => sara.Get<int>(nameof(MatchPeer.GameRoomMembers)) == 2 && Step(omid) == "Guest", 5);
+        Assert.Equal(2, omid.Get<int>(nameof(MatchPeer.GameRoomMembers)));
+
+        omid.Do(nameof(MatchPeer.SayInRoom), "salaam & hello");
+        sara.Do(nameof(MatchPeer.ShareRoomId));
+        Until(
+            () => sara.Get<int>(nameof(MatchPeer.ChatRows)) == 2 && omid.Get<int>(nameof(MatchPeer.ChatRows)) == 2,
+            5
+        );
+        Assert.Equal("omid: salaam   hello", sara.Do<string>(nameof(MatchPeer.ChatRow), 0));
+        Assert.True(sara.Do<bool>(nameof(MatchPeer.ChatRowOffersReport), 0));
+        Assert.False(omid.Do<bool>(nameof(MatchPeer.ChatRowOffersReport), 0));
+        Assert.Equal($"sara: id group : {room}", omid.Do<string>(nameof(MatchPeer.ChatRow), 1));
+        Assert.Equal(room, omid.Do<string>(nameof(MatchPeer.CopyChatRow), 1));
+        sara.Do(nameof(MatchPeer.ReportChatRow), 0);
+        Assert.Equal("SendTextReport", sara.Get<string>(nameof(MatchPeer.ReportMessage)));
+        sara.Do(nameof(MatchPeer.ReportChatRow), 0);
+        Assert.Equal("sendedreporttext", sara.Get<string>(nameof(MatchPeer.ReportMessage)));
+
+        sara.Do(nameof(MatchPeer.StartGameRoom));
+        Until(
+            () => sara.Get<int>(nameof(MatchPeer.Countdown)) > 0 && omid.Get<int>(nameof(MatchPeer.Countdown)) > 0,
+            5
+        );
+        Assert.Equal(
+            [0, 1],
+            new[] { sara.Get<int>(nameof(MatchPeer.OwnSlot)), omid.Get<int>(nameof(MatchPeer.OwnSlot)) }
+        );
+        Until(() => sara.Do<bool>(nameof(MatchPeer.HasKeep), 2) && omid.Do<bool>(nameof(MatchPeer.HasKeep), 2), 10);
+        Assert.True(sara.Do<bool>(nameof(MatchPeer.Build), "Havel"));
+        Until(() => omid.Do<int>(nameof(MatchPeer.CountOf), "Havel", 2) == 1, 2);
+        // A wall goes out as a line a piece, all at once: every piece arrives, and the server refuses none.
+        var pieces = omid.Do<int>(nameof(MatchPeer.DrawWall));
+        Until(() => sara.Do<int>(nameof(MatchPeer.CountOf), "Wall", 2) == pieces, 4);
+        Assert.DoesNotContain(server.Log, line => line.Contains("refused", StringComparison.Ordinal));
+
+        omid.Do(nameof(MatchPeer.Quit));
+        Until(() => sara.Get<string>(nameof(MatchPeer.Outcome)) == "Won", 2);
+        Assert.Equal(0, sara.Get<int>(nameof(MatchPeer.Refused)));
+        sara.Do(nameof(MatchPeer.Quit));
+        Until(
+            () =>
+                sara.Get<string>(nameof(MatchPeer.Scene)) == Scene
+                && omid.Get<string>(nameof(MatchPeer.Scene)) == Scene,
+            2
+        );
+        Until(() => server.Groups.ConnectedCount == 0, 2);
+        Assert.DoesNotContain(server.Log, line => line.Contains("pw-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Players_looking_for_a_random_opponent_meet_on_the_same_map()
+    {
+        sara.Do(nameof(MatchPeer.FindOpponent), 2);
+        Until(() => sara.Get<string>(nameof(MatchPeer.Waiting)) == "1", 5);
+        omid.Do(nameof(MatchPeer.FindOpponent), 1);
+        Until(() => omid.Get<string>(nameof(MatchPeer.Waiting)) == "2", 5);
+        Assert.Equal("Searching", Step(sara));
+
+        sara.Do(nameof(MatchPeer.StopLooking));
+        Assert.Equal("Idle", Step(sara));
+        sara.Do(nameof(MatchPeer.FindOpponent), 1);
+        Until(
+            () => sara.Get<int>(nameof(MatchPeer.Countdown)) > 0 && omid.Get<int>(nameof(MatchPeer.Countdown)) > 0,
+            5
+        );
+        // The one who waited longer is first.
+        Assert.Equal(1, sara.Get<int>(nameof(MatchPeer.OwnSlot)));
+        Assert.Equal(0, omid.Get<int>(nameof(MatchPeer.OwnSlot)));
+        sara.Do(nameof(MatchPeer.Chat), "good luck");
+        Until(() => omid.Get<int>(nameof(MatchPeer.LinesApplied)) > 0, 2);
+    }
+
+    /// <summary>Steps both games at the pace of a real screen, so that game seconds are real seconds on the wire.</summary>
+    void Until(Func<bool> done, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var frame = 0; !done(); frame++)
+        {
+            if (frame > seconds * FramesPerSecond)
+                throw new TimeoutException($"Not so within {seconds} s.");
+            sara.Do(nameof(MatchPeer.Step), 1);
+            omid.Do(nameof(MatchPeer.Step), 1);
+            var due = TimeSpan.FromSeconds((frame + 1.0) / FramesPerSecond) - clock.Elapsed;
+            if (due > TimeSpan.Zero)
+                Thread.Sleep(due);
+        }
+    }
+}

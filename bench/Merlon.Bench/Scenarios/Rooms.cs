@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.WebSockets;
 using System.Text;
+using Merlon.Bench.Rooms;
 using Merlon.Game.RoomClient;
 using Merlon.Testing.Online;
 
@@ -38,12 +39,19 @@ sealed class Rooms : Scenario
         DefaultValueFactory = _ => 40,
     };
 
+    readonly Option<int> gameClients = new("--game-clients")
+    {
+        Description = "Players at the older game server",
+        DefaultValueFactory = _ => 68,
+    };
+
     public Rooms()
         : base("rooms", "Two hundred players at the room server, and damaged lines both ways")
     {
         Add(clients);
         Add(seconds);
         Add(chatClients);
+        Add(gameClients);
     }
 
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
@@ -81,12 +89,16 @@ sealed class Rooms : Scenario
         var length = TimeSpan.FromSeconds(options.GetValue(seconds));
         var chat = new ChatLoad(server.Url + "chat", options.GetValue(chatClients), seed);
         var chatting = Task.Run(() => chat.Run(length));
+        var gameServer = new GameServerLoad(server, options.GetValue(gameClients), new Random(seed + 1));
+        gameServer.Meet();
+
         var clock = Stopwatch.StartNew();
         var received = players.Sum(player => player.Lines);
         var tick = 0;
         while (clock.Elapsed < length)
         {
             var second = tick;
+            gameServer.Play(second);
             Parallel.ForEach(
                 players,
                 player =>
@@ -137,6 +149,7 @@ sealed class Rooms : Scenario
         chatFigures.Add(new("chat_client_crashes", chat.FeedTheRoom()));
         foreach (var player in players.Concat(vandals))
             player.Dispose();
+        var others = gameServer.Figures().ToList();
         AppDomain.CurrentDomain.UnhandledException -= crashed;
 
         yield return new("clients", players.Count);
@@ -150,7 +163,7 @@ sealed class Rooms : Scenario
         yield return new("damaged_lines", damaged.Count);
         yield return new("server_crashes", crashes + (stillAnswers ? 0 : 1));
         yield return new("client_crashes", clientCrashes);
-        foreach (var figure in chatFigures)
+        foreach (var figure in chatFigures.Concat(others))
             yield return figure;
     }
 

@@ -52,7 +52,7 @@ public sealed class VChatManager : Component, IChatRowOwner
         return Ui.Column(
                 Ui.Row(
                     Ui.Text("chat.title", Styles.Heading).Growing(),
-                    Ui.Check("chat.follow", () => toggle, on => toggle = on).Sized(170)
+                    Ui.Check("chat.follow", () => toggle, on => toggle = on).Sized(240)
                 ),
                 scrollRect.Named("chatList"),
                 Ui.Row(

@@ -51,7 +51,7 @@ public sealed class VChatManager : Component, IChatRowOwner
         var inRoom = () => Connection.IfPresent is { IdClients.Count: > 0, IsOpen: true };
         return Ui.Column(
                 Ui.Row(
-                    Ui.Text("chat.title", Styles.Heading).Growing(),
+                    Ui.Text("chat.roomTitle", Styles.Heading).Growing(),
                     Ui.Check("chat.follow", () => toggle, on => toggle = on).Sized(240)
                 ),
                 scrollRect.Named("chatList"),

@@ -194,6 +194,14 @@ public sealed class ConnectionTests : IDisposable
         Until(() => !connection.IsOpen && connection.IdClients.Count == 0);
     }
 
+    [Fact]
+    public void A_block_kept_from_the_last_run_holds_at_once_before_the_server_is_asked_again()
+    {
+        connection.SetBlockedUser("isblockes");
+        game.Restart();
+        Assert.True(Connection.Ensure().IsBlock);
+    }
+
     [Theory]
     [InlineData("isblockes", true)]
     [InlineData("erbr", false)]

@@ -74,11 +74,10 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
     public static Connection Ensure() =>
         IfPresent is { IsDestroyed: false } live ? live : ProfileManager.instance.ThisObject.Add(new Connection());
 
-    protected override void OnStart()
-    {
-        IsBlock = Preferences.GetInt(BlockPreference) == 1;
-        StartRoutine(ServerManager.Ensure().CheckUserBlock());
-    }
+    // The block is known from the last run at once, before the server has been asked again.
+    protected override void OnCreated() => IsBlock = Preferences.GetInt(BlockPreference) == 1;
+
+    protected override void OnStart() => StartRoutine(ServerManager.Ensure().CheckUserBlock());
 
     protected override void OnDestroyed() => CloseSocket();
 

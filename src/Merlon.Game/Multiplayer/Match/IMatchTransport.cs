@@ -11,7 +11,7 @@ public interface IMatchTransport
 
     bool IsOpen { get; }
 
-    /// <summary>The round trip of the slowest link, in milliseconds.</summary>
+    /// <summary>The round trip of the slowest link, in milliseconds; -1 where the transport has no way to tell.</summary>
     int PingMilliseconds { get; }
 
     /// <summary>The bytes sent and received, for the figures.</summary>

@@ -68,7 +68,8 @@ public sealed class MatchHud : Component
                     )
             )
             .Named("ping")
-            .On(Skin.Plaque, new(Space.Pad, Space.Tight));
+            .On(Skin.Plaque, new(Space.Pad, Space.Tight))
+            .When(() => Relay.Session.Transport.PingMilliseconds >= 0);
 
     Group Chat()
     {

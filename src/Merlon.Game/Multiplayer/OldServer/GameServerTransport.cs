@@ -27,8 +27,8 @@ public sealed class GameServerTransport : IMatchTransport
     public string OwnId { get; }
     public bool IsOpen => !closed && connection.IsOpen;
 
-    /// <summary>The dialect has no ping.</summary>
-    public int PingMilliseconds => 0;
+    /// <summary>The dialect has no ping, so the match shows none.</summary>
+    public int PingMilliseconds => -1;
 
     public (long sent, long received) Traffic => (sent, received);
 

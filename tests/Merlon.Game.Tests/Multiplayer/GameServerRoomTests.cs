@@ -96,9 +96,9 @@ public sealed class GameServerRoomTests : IDisposable
     public void Players_looking_for_a_random_opponent_meet_on_the_same_map()
     {
         sara.Do(nameof(MatchPeer.FindOpponent), 2);
-        Until(() => sara.Get<string>(nameof(MatchPeer.Waiting)) == "1", 5);
+        Until(() => sara.Get<string>(nameof(MatchPeer.WaitingForOpponent)) == "1", 5);
         omid.Do(nameof(MatchPeer.FindOpponent), 1);
-        Until(() => omid.Get<string>(nameof(MatchPeer.Waiting)) == "2", 5);
+        Until(() => omid.Get<string>(nameof(MatchPeer.WaitingForOpponent)) == "2", 5);
         Assert.Equal("Searching", Step(sara));
 
         sara.Do(nameof(MatchPeer.StopLooking));

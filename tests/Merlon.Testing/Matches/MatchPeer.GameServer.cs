@@ -17,7 +17,7 @@ public sealed partial class MatchPeer
     public int ChatRows => BeforGameMulti.Current?.ChatManager.countAl ?? 0;
     public string GameRoomMessage => BeforGameMulti.Current?.LastMessage ?? "";
     public string ReportMessage => BeforGameMulti.Current?.ChatManager.reportText ?? "";
-    public string Waiting => BeforGameMulti.Current?.Waiting ?? "";
+    public string WaitingForOpponent => BeforGameMulti.Current?.Waiting ?? "";
 
     /// <summary>From the main menu through the hub onto the game server's screen, under an account.</summary>
     public void OpenGameServer(string server, string user)
@@ -32,38 +32,38 @@ public sealed partial class MatchPeer
     public void MakeGameRoom(int map)
     {
         GameRooms.SelectMap(map);
-        Press("gs.make");
+        Tap("gs.make");
     }
 
     /// <summary>Types the id into the join field and asks.</summary>
     public void JoinGameRoom(string id)
     {
         GameRooms.inputFields[0].Text = id;
-        Press("gs.join");
+        Tap("gs.join");
     }
 
     public void FindOpponent(int map)
     {
         GameRooms.SelectMap(map);
-        Press("gs.random");
+        Tap("gs.random");
     }
 
-    public void StopLooking() => Press("gs.stop");
+    public void StopLooking() => Tap("gs.stop");
 
-    public void StartGameRoom() => Press("gs.start");
+    public void StartGameRoom() => Tap("gs.start");
 
     public void SayInRoom(string text)
     {
         GameRooms.ChatManager.InputFields[0].Text = text;
-        Press("lobby.send");
+        Tap("lobby.send");
     }
 
     /// <summary>Answers the message on screen.</summary>
-    public void Answer(string button) => Press(button);
+    public void Answer(string button) => Tap(button);
 
-    public void ShareRoomId() => Press("chat.shareRoom");
+    public void ShareRoomId() => Tap("chat.shareRoom");
 
-    void Press(string button)
+    void Tap(string button)
     {
         host.Click(button);
         host.Step();

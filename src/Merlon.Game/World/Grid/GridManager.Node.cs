@@ -217,13 +217,13 @@ public sealed partial class GridManager
             }
             grid.warTargets[Index] = hasWarTarget;
             if (before != (Floor, isBlocked))
-                grid.InvalidateRegions();
+                grid.InvalidateRegions(this);
         }
 
         void Link(ref Node? bridge, Node? to)
         {
             if (bridge != to)
-                grid.InvalidateRegions();
+                grid.InvalidateRegions(this);
             bridge = to;
         }
     }

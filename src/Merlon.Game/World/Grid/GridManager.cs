@@ -155,4 +155,11 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         Regions.Invalidate();
         GroundRegions.Invalidate();
     }
+
+    /// <summary>What blocks a cell, or where its bridge leads, has changed.</summary>
+    void InvalidateRegions(Node cell)
+    {
+        Regions.Invalidate(cell);
+        GroundRegions.Invalidate(cell);
+    }
 }

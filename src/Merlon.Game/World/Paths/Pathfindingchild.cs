@@ -92,7 +92,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         {
             Finish([]);
         }
-        else if (!grid.Regions.IsCurrent || EnsureConnected())
+        else if (EnsureConnected())
         {
             (IsRun, steeredLength) = (true, null);
             search.Begin(ends.Target, ends.Walker, thorough: false, request.cpool.KeepsToGround);

@@ -32,6 +32,9 @@ sealed class Paths : Scenario
 
     /// <summary>The searchers that play doesn't use search the whole map: a few of the routes show what they cost.</summary>
     const int DormantRoutes = 50;
+
+    /// <summary>How many times a shed is put up on each large map, for the time to work out the regions again.</summary>
+    const int RegionChanges = 21;
     const int SmallestBlock = 3;
     const int LargestBlock = 7;
 
@@ -189,13 +192,45 @@ sealed class Paths : Scenario
         yield return new($"{map}_frame_longest_ms", frameTimes[^1]);
         yield return new($"{map}_frames_waited_most", longestWait);
 
-        // A change of what blocks cells leaves the regions to be worked out again.
+        // A change of what blocks cells leaves the regions to be worked out again: here a shed somewhere, taken away
+        // again, and then a ring of sheds around a walker, who is sent away at once: a search from his goal would try every
+        // cell that it can reach.
         var (a, b) = journeys[0];
-        var shed = new SceneObject("Shed").Add(new LayerObject());
-        shed.setNewPositionStart(AnyFreeCell(grid, InSquare).Position);
-        var rebuild = Cost.Of(() => grid.Regions.AreConnected(a, b));
-        shed.resetLayers();
-        yield return new($"{map}_regions_rebuild_ms", rebuild.Elapsed.TotalMilliseconds);
+        List<double> rebuilds = [];
+        for (var change = 0; change < RegionChanges; change++)
+        {
+            var shed = new SceneObject("Shed").Add(new LayerObject());
+            shed.setNewPositionStart(AnyFreeCell(grid, InSquare).Position);
+            rebuilds.Add(Cost.Of(() => grid.Regions.AreConnected(a, b)).Elapsed.TotalMilliseconds);
+            shed.resetLayers();
+            grid.Regions.AreConnected(a, b);
+        }
+        rebuilds.Sort();
+        yield return new($"{map}_regions_rebuild_median_ms", rebuilds[rebuilds.Count / 2]);
+        yield return new($"{map}_regions_rebuild_longest_ms", rebuilds[^1]);
+        var shut = AnyFreeCell(grid, InSquare);
+        List<LayerObject> ring = [];
+        for (var across = -1; across <= 1; across++)
+        for (var along = -1; along <= 1; along++)
+            if ((across, along) != (0, 0))
+            {
+                var shed = new SceneObject("Shed").Add(new LayerObject());
+                shed.setNewPositionStart(grid.BesideOrEdge(shut, new(across + along, along - across)).Position);
+                ring.Add(shed);
+            }
+        answer = null;
+        paths.getpath(walker, shut.Position, b, 0, take);
+        var (shutTime, shutFrames) = (0.0, 0);
+        while (paths.HasRequest(walker))
+        {
+            var start = Stopwatch.GetTimestamp();
+            level.Step();
+            (shutTime, shutFrames) = (shutTime + Stopwatch.GetElapsedTime(start).TotalMilliseconds, shutFrames + 1);
+        }
+        ring.ForEach(static shed => shed.resetLayers());
+        yield return new($"{map}_shut_in_found", answer is [_, ..] ? 1 : 0);
+        yield return new($"{map}_shut_in_ms", shutTime);
+        yield return new($"{map}_shut_in_frames", shutFrames);
     }
 
     /// <summary>The length of the shortest route, by A* aimed by a distance that is never too long.</summary>

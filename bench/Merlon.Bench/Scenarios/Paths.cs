@@ -193,8 +193,8 @@ sealed class Paths : Scenario
         yield return new($"{map}_frames_waited_most", longestWait);
 
         // A change of what blocks cells leaves the regions to be worked out again: here a shed somewhere, taken away
-        // again, and then a ring of sheds around a walker, who is sent away at once: a search from his goal would try every
-        // cell that it can reach.
+        // again; then a ring of sheds around a walker, who is sent off at once. Searched for from his goal, his route
+        // would try every cell that can be reached from there.
         var (a, b) = journeys[0];
         List<double> rebuilds = [];
         for (var change = 0; change < RegionChanges; change++)

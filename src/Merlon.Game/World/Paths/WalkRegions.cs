@@ -10,7 +10,7 @@ namespace Merlon.Game.World;
 /// The map is cut into square blocks. Within a block the plain ground (open, with no bridge) is sorted into parts,
 /// which stay as they are until a cell of the block or beside it changes. Asking after a change sorts those blocks
 /// again and then joins the parts of all blocks, which only looks at the steps that leave a block and at the cells of
-/// structures and bridges, whose steps may lead anywhere: a few thousand steps, where the whole map is a million.
+/// structures and bridges, whose steps may lead anywhere: on the largest maps, a twentieth of the cells or less.
 /// </remarks>
 /// <param name="grid">The map.</param>
 /// <param name="keepsToGround">For those to whom a way over stairs is no way.</param>
@@ -138,11 +138,14 @@ public sealed class WalkRegions(GridManager grid, bool keepsToGround = false)
             {
                 if (cell.Neighbour(direction) is not { IsOpenGround: true } next)
                     continue;
-                var isInside = next.iIndex >= left && next.iIndex < right && next.jIndex >= bottom;
-                if (isInside && IsPlain(next))
+                var (isInside, isPlain) = (
+                    next.iIndex >= left && next.iIndex < right && next.jIndex >= bottom,
+                    IsPlain(next)
+                );
+                if (isInside && isPlain)
                     JoinParts(cell.Index, next.Index);
                 else
-                    block.Leaving.Add((cell.Index, next.Index));
+                    block.Leaving.Add((cell.Index, next.Index, isPlain));
             }
         }
         for (var row = bottom; row < top; row++)
@@ -158,8 +161,9 @@ public sealed class WalkRegions(GridManager grid, bool keepsToGround = false)
         var cells = grid.Cells;
         foreach (var block in blocks)
         {
-            foreach (var (from, to) in block.Leaving)
-                Link(PartOf(from), PartOf(to));
+            // The cells themselves are not read here, which would cost a miss of the cache for each.
+            foreach (var (from, to, toPlain) in block.Leaving)
+                Link(parts[from], toPlain ? parts[to] : to);
             foreach (var index in block.Structures)
             {
                 var cell = cells[index];
@@ -230,7 +234,10 @@ public sealed class WalkRegions(GridManager grid, bool keepsToGround = false)
         /// <summary>The cells on a structure or with a bridge, whose steps are followed afresh at every joining.</summary>
         public readonly List<int> Structures = [];
 
-        /// <summary>The edges from plain ground to open ground of another block, or to a cell that is not plain.</summary>
-        public readonly List<(int From, int To)> Leaving = [];
+        /// <summary>
+        /// The edges from plain ground to open ground of another block, or to a cell that is not plain. Whether the cell
+        /// stepped to is plain stays true until it changes, and then so does this block, beside it.
+        /// </summary>
+        public readonly List<(int From, int To, bool ToPlain)> Leaving = [];
     }
 }

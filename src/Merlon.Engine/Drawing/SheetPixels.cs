@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -17,19 +18,25 @@ public sealed class SheetPixels
     const float Slack = 0.25f;
 
     readonly string path;
+
+    /// <summary>Found once: a window reads patches while it draws, and each lookup would build the path again.</summary>
+    readonly string file;
+
     readonly Entry[] index;
+    readonly long length;
 
     public SheetPixels(string sheet)
     {
         path = SheetLayout.PicturePath(sheet);
-        index = ReadAt(
+        file = Resources.PathOf(path);
+        (index, length) = ReadAt(
             0,
             file =>
             {
                 var count = new BinaryReader(file).ReadUInt16();
                 var entries = new Entry[count];
                 file.ReadExactly(MemoryMarshal.AsBytes(entries.AsSpan()));
-                return entries;
+                return (entries, file.Length);
             }
         );
     }
@@ -67,20 +74,41 @@ public sealed class SheetPixels
     }
 
     /// <summary>Reads a patch into the start of a buffer, which may be longer. A window loads patches while it draws.</summary>
+    /// <remarks>The packed bytes are read at once into a pooled buffer, and unpacked from there.</remarks>
     public void Read(Patch patch, Span<byte> into)
     {
         var offset = EntryAt(patch.Area.Corner).Offset;
+        var packedLength = (int)Math.Min(int.MaxValue, EndOf(offset) - offset);
+        var packed = ArrayPool<byte>.Shared.Rent(packedLength);
         try
         {
-            using var file = Resources.OpenUnbuffered(path);
-            file.Position = offset;
-            using DeflateStream packed = new(file, CompressionMode.Decompress);
-            packed.ReadExactly(into[..(patch.Width * patch.Height * BytesPerPixel)]);
+            using (var handle = File.OpenHandle(file))
+                if (RandomAccess.Read(handle, packed.AsSpan(0, packedLength), offset) != packedLength)
+                    throw new DamagedPackException(path);
+            using DeflateStream unpacked = new(
+                new MemoryStream(packed, 0, packedLength, writable: false),
+                CompressionMode.Decompress
+            );
+            unpacked.ReadExactly(into[..(patch.Width * patch.Height * BytesPerPixel)]);
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException)
         {
             throw new DamagedPackException(path);
         }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(packed);
+        }
+    }
+
+    /// <summary>Where a patch's packed bytes end: where the next patch's begin, or at the end of the file.</summary>
+    long EndOf(uint offset)
+    {
+        var end = length;
+        foreach (var entry in index)
+            if (entry.Offset > offset && entry.Offset < end)
+                end = entry.Offset;
+        return end;
     }
 
     Entry EntryAt(Vector2 point)

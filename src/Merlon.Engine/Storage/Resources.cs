@@ -28,9 +28,8 @@ public static class Resources
 
     public static FileStream Open(string path) => File.OpenRead(Locate(path));
 
-    /// <summary>Opened without a buffer of its own, for a reader that reads in blocks anyway.</summary>
-    public static FileStream OpenUnbuffered(string path) =>
-        new(Locate(path), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+    /// <summary>Where a resource's file is, for a reader that opens it many times.</summary>
+    public static string PathOf(string path) => Locate(path);
 
     /// <summary>The text of a JSON resource, named without its extension.</summary>
     public static string Text(string name) => File.ReadAllText(Locate($"{name}.json"));

@@ -21,6 +21,13 @@ sealed partial class TextBlock
     public TextBlock(string text, TextStyle style, float room, bool markup, Typesetting typesetting)
     {
         (this.style, this.room, Typesetting) = (style, room, typesetting);
+        if (IsOneWord(text, markup))
+        {
+            // Counters change their number often, and such a text needs neither the tokens nor the breaking.
+            pending.Add(new(text, style.Size, null));
+            EndLine();
+            return;
+        }
         var width = 0f;
         foreach (var word in Words(markup ? Spans(text) : [new(text, style.Size, null)]))
         {
@@ -52,6 +59,17 @@ sealed partial class TextBlock
 
     [GeneratedRegex(@"\n| +|[^ \r\n]+")]
     private static partial Regex Token { get; }
+
+    /// <summary>A text that the general path would take as a single word of a single look.</summary>
+    static bool IsOneWord(string text, bool markup)
+    {
+        if (text.Length == 0)
+            return false;
+        foreach (var letter in text)
+            if (letter is ' ' or '\n' or '\r' || (markup && letter == '<'))
+                return false;
+        return true;
+    }
 
     // A word may change its look midway, as before a full stop, and still must not be broken there.
     static List<List<Span>> Words(IEnumerable<Span> spans)

@@ -187,6 +187,20 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Theory]
+    [InlineData("1250", false)]
+    [InlineData("12/40", true)]
+    [InlineData("<b>", false)]
+    public void A_single_word_is_laid_out_as_it_is_among_others(string word, bool rightToLeft)
+    {
+        Typesetting.Current = new(rightToLeft, static letters => new string([.. letters.Reverse()]));
+        var alone = canvas.Add(new Label(style, word));
+        var spaced = canvas.Add(new Label(style, $"{word} "));
+        canvas.LayOut();
+        Assert.Equal(spaced.DrawnLines, alone.DrawnLines);
+        Assert.Equal(spaced.Bounds.Size, alone.Bounds.Size);
+    }
+
+    [Theory]
     [InlineData("ab12", "ab12")]
     [InlineData("علی 12", "21 یلع")]
     public void What_a_player_wrote_follows_its_own_script_in_a_right_to_left_screen(string text, string drawn)

@@ -23,6 +23,7 @@ public class TextTests
 
     [Theory]
     [InlineData("د: 12. ر", "ر .١٢ :د")]
+    [InlineData("120", "١٢٠")]
     [InlineData("د (ر) -3.5", "-٣٫٥ (ر) د")]
     [InlineData("د 🏰 ر", "ر 🏰 د")]
     [InlineData("د Red Keep 2!", "!Red Keep 2 د")]
@@ -34,6 +35,7 @@ public class TextTests
 
     [Theory]
     [InlineData("د 4560", "۴۵۶۰ د")]
+    [InlineData("4560", "۴۵۶۰")]
     [InlineData("به\u0654 ده\u0654", "\u06C0د \uFBA5\uFE91")]
     public void Persian_has_digits_and_a_linking_hamza_of_its_own(string typed, string shown) =>
         Assert.Equal(shown, Script.Persian.Shape(typed));

@@ -62,6 +62,19 @@ public static partial class Script
     /// </summary>
     static string Reorder(string line, char zero)
     {
+        // Most of what changes on screen is a counter's number, which needs no tokens.
+        if (IsWholeNumber(line))
+            return zero == '0'
+                ? line
+                : string.Create(
+                    line.Length,
+                    (line, zero),
+                    static (shown, typed) =>
+                    {
+                        for (var i = 0; i < shown.Length; i++)
+                            shown[i] = (char)(typed.zero + typed.line[i] - '0');
+                    }
+                );
         var tokens = Token.Matches(VowelMark.Replace(line, ""));
         var flows = Flows(tokens);
         var shown = new StringBuilder();
@@ -152,6 +165,14 @@ public static partial class Script
             }
         }
         return flows;
+    }
+
+    static bool IsWholeNumber(string line)
+    {
+        foreach (var sign in line)
+            if (!char.IsAsciiDigit(sign))
+                return false;
+        return line.Length > 0;
     }
 
     /// <summary>A number with two dots or more is an address or a version, written in Latin digits as typed.</summary>

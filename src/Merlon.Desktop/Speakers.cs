@@ -43,7 +43,8 @@ sealed class Speakers : IAudioDevice
     {
         try
         {
-            return SoundEffect.FromStream(new MemoryStream(Resources.Bytes(clip.Path)));
+            // Read from the file itself: a copy of the whole file first would double what a tune allocates.
+            return SoundEffect.FromFile(Resources.PathOf(clip.Path));
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException or ArgumentException)
         {

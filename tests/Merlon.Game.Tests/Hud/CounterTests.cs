@@ -35,4 +35,34 @@ public sealed class CounterTests : IDisposable
         level.Step(2);
         Assert.Equal($"0 ({food.countAllFoodsInPlayer()})", level.TextOf("counter.food"));
     }
+
+    [Theory]
+    [InlineData(LocalizationManager.English)]
+    [InlineData(LocalizationManager.Farsi)]
+    public void A_counter_that_changes_every_frame_is_set_with_little_garbage(int language)
+    {
+        const int Frames = 300;
+        // Counted on this thread alone, over many frames: what is allocated, not how long it takes.
+        level.StartLevel(1);
+        LocalizationManager.instance.Choose(language);
+        var cash = level.Player.Cashplayer;
+        // Pictures are packed by the window's build only, so the panels are laid out, which sets their texts.
+        var canvases = Interaction.Canvases.ToList();
+        void Frame()
+        {
+            cash.Coin++;
+            level.Step();
+            foreach (var canvas in canvases)
+                canvas.LayOut();
+        }
+        for (var frame = 0; frame < Frames; frame++)
+            Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < Frames; frame++)
+            Frame();
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        // The level's own frame is counted too.
+        Assert.InRange(perFrame, 0, 1536);
+    }
 }

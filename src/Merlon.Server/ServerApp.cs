@@ -1,5 +1,6 @@
 using Merlon.Server.Accounts;
 using Merlon.Server.Chat;
+using Merlon.Server.Clans;
 using Merlon.Server.Forms;
 using Merlon.Server.GameRooms;
 using Merlon.Server.Lines;
@@ -27,11 +28,13 @@ public static class ServerApp
         builder.Services.AddSingleton<Groups>();
         builder.Services.AddSingleton<Feedback>();
         builder.Services.AddSingleton<ChatRoom>();
+        builder.Services.AddSingleton<ClanHall>();
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
         app.Map("/", (HttpContext context, Hall hall) => LineSocket.Serve(context, hall));
         app.Map("/game", (HttpContext context, Groups groups) => LineSocket.Serve(context, groups));
         app.Map("/chat", (HttpContext context, ChatRoom room) => LineSocket.Serve(context, room));
+        app.Map("/clan", (HttpContext context, ClanHall clans) => LineSocket.Serve(context, clans));
         GameServerForms.Map(app);
         return app;
     }

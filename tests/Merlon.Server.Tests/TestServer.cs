@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using Merlon.Server.Chat;
+using Merlon.Server.Clans;
 using Merlon.Server.Rooms;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -27,6 +28,8 @@ public sealed class TestServer : IAsyncDisposable
     public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
     public Uri Chat => new($"ws://{Http.Authority}/chat");
     public ChatRoom ChatRoom => app.Services.GetRequiredService<ChatRoom>();
+    public Uri Clans => new($"ws://{Http.Authority}/clan");
+    public ClanHall ClanHall => app.Services.GetRequiredService<ClanHall>();
 
     public static async Task<TestServer> Start()
     {
@@ -39,10 +42,10 @@ public sealed class TestServer : IAsyncDisposable
         return server;
     }
 
-    public async Task<TestClient> Connect()
+    public async Task<TestClient> Connect(Uri? path = null)
     {
         var client = new TestClient();
-        await client.Socket.ConnectAsync(Rooms, Timeout());
+        await client.Socket.ConnectAsync(path ?? Rooms, Timeout());
         client.Listen();
         return client;
     }
@@ -75,6 +78,15 @@ public sealed class TestServer : IAsyncDisposable
         await client.Send($"REGISTER|{id}|3|{name}|nick|0|2");
         client.Expect("REGISTER_OK");
         return client;
+    }
+
+    /// <summary>Logs into the clan dialect as the game does, picture 4, and gives the id that the welcome names.</summary>
+    public async Task<(TestClient Client, string Id)> ClanLogIn(string user, string password = "secret")
+    {
+        var client = await Connect(Clans);
+        await client.Send($"joinserver2&{user}&{password}&nick {user}&3&2&120530&300&4");
+        var welcome = client.Expect("11&").Split('&');
+        return (client, welcome[1]);
     }
 
     /// <summary>An HTTP client whose connections come from the given loopback address.</summary>

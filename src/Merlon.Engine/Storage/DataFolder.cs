@@ -77,6 +77,9 @@ public static class DataFolder
         return null;
     }
 
+    /// <summary>Sets aside a file of the folder that its reader found damaged, as <see cref="ReadOrSetAside"/> does.</summary>
+    public static void SetAsideDamaged(string name) => SetAside(PathOf(name));
+
     /// <summary>Keeps a copy of a file that could be read only in part, under a name of its own, beside it.</summary>
     public static string? CopyAside(string name)
     {

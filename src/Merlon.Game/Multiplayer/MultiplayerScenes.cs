@@ -1,3 +1,4 @@
+using Merlon.Game.Multiplayer.Clans;
 using Merlon.Game.Multiplayer.Lan;
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Multiplayer.OldServer;
@@ -20,6 +21,8 @@ public static class MultiplayerScenes
         Stage.Register(LanNetworkController.TestSceneName, LanTestScene.Build);
         Stage.Register(CashManager.SceneName, CashManager.Build);
         Stage.Register(BeforGameMulti.SceneName, BeforGameMulti.Build);
+        Stage.Register(BeforClans.SceneName, BeforClans.Build);
+        Stage.Register(ClanBattle.Name, ClanBattle.Build);
         LobbyUI.Matches = new RoomMatches();
     }
 }

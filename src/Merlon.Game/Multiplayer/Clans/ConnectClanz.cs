@@ -1,0 +1,147 @@
+using System.Globalization;
+using Merlon.Game.Multiplayer.Sockets;
+
+namespace Merlon.Game.Multiplayer.Clans;
+
+/// <summary>
+/// The game's link to the clan server: it logs the player in when the socket opens, ends every frame it sends with
+/// the player's picture, and hands every frame it receives to whoever listens, the clan lobby and a clan match's
+/// transport. It outlives its scenes, so that a match begun in the lobby goes on over the same connection.
+/// </summary>
+public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
+{
+    /// <summary>The version of the game that the clan server is told; players above 281 may be given and asked.</summary>
+    public const int VersionCode = 300;
+
+    readonly FrameSocket websocket = new("Clanz");
+
+    public static ConnectClanz? instance { get; private set; }
+
+    /// <summary>The clan server's address, read from the profile when the lobby connects.</summary>
+    public string url { get; private set; } = ProfileManager.DefaultClanServer;
+
+    /// <summary>The player's id on the clan server, as its welcome gave it.</summary>
+    public string MyId { get; set; } = "";
+
+    /// <summary>The peer: the player picked in the lobby, the one who asked for a game, or the partner of the match.</summary>
+    public string IdClients { get; set; } = "";
+
+    /// <summary>Sent first in the ready frame; nothing of the game sets it.</summary>
+    public string IdMy { get; set; } = "";
+
+    public bool IsOpen => websocket.IsOpen;
+
+    /// <summary>Every frame from the server, split at the separator, the kind first.</summary>
+    public event Action<string[]>? OnMessage;
+
+    /// <summary>A match line from the peer, with the sender's id.</summary>
+    public event Action<string, string>? recievedData;
+
+    /// <summary>The socket has closed, or could not open.</summary>
+    public event Action? Closed;
+
+    public static ConnectClanz Ensure() =>
+        instance is { IsDestroyed: false } live
+            ? live
+            : new SceneObject(nameof(ConnectClanz)) { IsPersistent = true }.Add(new ConnectClanz());
+
+    protected override void OnCreated()
+    {
+        if (instance is { IsDestroyed: false } other && other != this)
+        {
+            ThisObject.Destroy();
+            return;
+        }
+        instance = this;
+        websocket.Opened += LogIn;
+        websocket.Closed += _ => Closed?.Invoke();
+        websocket.Received += Received;
+    }
+
+    public void OnFrame() => websocket.Pump();
+
+    public void Dispose() => websocket.Dispose();
+
+    /// <summary>When the game ends: the server is told who leaves, and the socket closes once that has gone.</summary>
+    protected override void OnDestroyed()
+    {
+        if (instance != this)
+            return;
+        SendWebSocketMessage($"close&{MyId}");
+        websocket.Close();
+        instance = null;
+    }
+
+    /// <summary>Opens a new socket to the profile's clan server; what comes of it arrives in later frames.</summary>
+    public void connect()
+    {
+        url = ProfileManager.instance.GetUrlClanz();
+        websocket.Connect(url);
+    }
+
+    /// <summary>Sends one frame, with the picture field at its end, if the socket is open; drops it otherwise.</summary>
+    public void SendWebSocketMessage(string message) =>
+        websocket.Send(
+            string.Concat(
+                message,
+                "&",
+                ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture)
+            )
+        );
+
+    public void SendDataGame(string line) => SendWebSocketMessage($"data&{IdClients}&{line}");
+
+    public void RequestReadyGameMulti() => SendWebSocketMessage($"ready&{IdMy}&{MyId}&{IdClients}");
+
+    public void CloseSocket() => websocket.Close();
+
+    /// <summary>Logs a frame that a reader refused, once for each reason.</summary>
+    public void Drop(string why, string[] fields) => websocket.Drop(why, fields);
+
+    /// <summary>
+    /// The score and the chosen level of each of the four kinds of level, written one after another with nothing
+    /// between them, as the clan server shows a player's standing.
+    /// </summary>
+    public static string Progress()
+    {
+        var profiles = ProfileManager.instance;
+        return string.Concat(
+            ProfileManager.getscore.ToString(CultureInfo.InvariantCulture),
+            profiles.IndexSelectlevel.ToString(CultureInfo.InvariantCulture),
+            profiles.IndexSelectlevel2.ToString(CultureInfo.InvariantCulture),
+            profiles.IndexSelectlevel3.ToString(CultureInfo.InvariantCulture),
+            profiles.IndexSelectlevel4.ToString(CultureInfo.InvariantCulture)
+        );
+    }
+
+    void LogIn()
+    {
+        Log.Write("[Clanz] Connection open!");
+        var profile = ProfileManager.instance.profile;
+        // The password goes only into this frame, and never into the log.
+        SendWebSocketMessage(
+            string.Join(
+                '&',
+                "joinserver2",
+                FrameSocket.Typed(profile.username),
+                FrameSocket.Typed(profile.password),
+                FrameSocket.Typed(profile.NickName),
+                ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture),
+                ProfileManager.indexPictureFlag.ToString(CultureInfo.InvariantCulture),
+                Progress(),
+                VersionCode.ToString(CultureInfo.InvariantCulture)
+            )
+        );
+    }
+
+    void Received(string[] fields)
+    {
+        OnMessage?.Invoke(fields);
+        if (fields[0] != "d")
+            return;
+        if (fields.Length < 3)
+            Drop("a match line without its fields", fields);
+        else
+            recievedData?.Invoke(fields[1], fields[2]);
+    }
+}

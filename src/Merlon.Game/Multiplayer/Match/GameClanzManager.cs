@@ -1,0 +1,95 @@
+using System.Numerics;
+using Merlon.Game.Hud;
+using Merlon.Game.Hud.Kit;
+using Merlon.Game.Multiplayer.Clans;
+using Merlon.Game.Settlement;
+using Merlon.Game.World;
+
+namespace Merlon.Game.Multiplayer.Match;
+
+/// <summary>
+/// A clan battle: the map of the clan record, played alone. After a short countdown the player's keep stands on the
+/// map's first keep site and the battle begins; nothing is relayed to anyone.
+/// </summary>
+public sealed class GameClanzManager : SingleInstance<GameClanzManager>
+{
+    public const int CountdownSeconds = 4;
+
+    /// <summary>Seconds left before the keep is placed, or 0 once it stands or could not be placed.</summary>
+    public int Countdown { get; private set; }
+
+    protected override void OnCreated()
+    {
+        var canvas = ThisObject.Add(Ui.NewCanvas("Clan battle", CanvasOrder.Screen));
+        canvas.Add(
+            Ui.Column(
+                    Ui.Text("pleasewait", Styles.Title).Centred(),
+                    Ui.Live(() => Countdown, seconds => Phrase.Verbatim(seconds), Styles.Display).Centred()
+                )
+                .Named("countdown")
+                .On(Skin.Plaque, Space.Wide)
+                .At(Anchor.Centre, y: -UiManager.TopBar * 2)
+                .When(() => Countdown > 0)
+        );
+        UiManager.instance.Corner.Add(
+            Ui.GlyphButton("gate", "clans.backToLobby", () => Stage.Load(BeforClans.SceneName))
+        );
+    }
+
+    // After the level has loaded, which gives the side its menus.
+    protected override void OnStart()
+    {
+        if (Sides.instance.MaibPlayer.EntryOf(TypeNesessery.castel_01) is { } keep)
+            keep.Active = false;
+        if (GetPositionCastle() is { } site)
+            CameraManager.instance.ForcPosition(new(site.X, CameraManager.instance._tempPositionCamera.Y, site.Z));
+        StartRoutine(checkSprite());
+    }
+
+    IEnumerator<Wait> checkSprite()
+    {
+        for (Countdown = CountdownSeconds; Countdown > 0; Countdown--)
+            yield return Wait.Seconds(1);
+        CreatCastle();
+    }
+
+    /// <summary>The map's first keep site, or nothing for a map without one.</summary>
+    public static Vector3? GetPositionCastle() =>
+        MatchMaps.CastleSlots(BeforClans.calssClanz.My.indexLevel) is [var first, ..] ? first : null;
+
+    static void CreatCastle()
+    {
+        if (GetPositionCastle() is not { } site)
+        {
+            Log.Write($"[Clans] the clan map {BeforClans.calssClanz.My.indexLevel} has no keep site");
+            return;
+        }
+        var keep = PoolManger.instance.GetObject(nameof(TypeNesessery.castel_01), site, TypePlayer.Player1);
+        keep.DropThisForce();
+        Channels.PouseGame.BroadCast(StateGame.GameRun);
+    }
+}
+
+/// <summary>The scene of a clan battle, and the way into it from the clan lobby.</summary>
+public static class ClanBattle
+{
+    public const string Name = "Game_Clanz";
+
+    public static bool CanOpen => MatchMaps.CastleSlots(BeforClans.calssClanz.My.indexLevel) is { Count: > 0 };
+
+    public static void Build()
+    {
+        LevelScene.Build();
+        AchibementManager.instance.activeSAcript = false;
+        new SceneObject("Clan battle").Add(new GameClanzManager());
+    }
+
+    /// <summary>Leaves the lobby, and its server, for the battle on the clan's map.</summary>
+    public static void Open()
+    {
+        if (!CanOpen)
+            return;
+        BeforClans.Current?.LeaveServer();
+        MerlonGame.StartLevel(MatchMaps.Mode, BeforClans.calssClanz.My.indexLevel, Name);
+    }
+}

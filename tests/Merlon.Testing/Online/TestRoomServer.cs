@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Merlon.Server;
+using Merlon.Server.Clans;
 using Merlon.Server.Forms;
 using Merlon.Server.Rooms;
 using Microsoft.AspNetCore.Builder;
@@ -30,6 +31,7 @@ public sealed class TestRoomServer : IDisposable
     public Feedback Feedback => app.Services.GetRequiredService<Feedback>();
 
     public Reports Reports => app.Services.GetRequiredService<Reports>();
+    public ClanHall ClanHall => app.Services.GetRequiredService<ClanHall>();
 
     public static TestRoomServer Start()
     {

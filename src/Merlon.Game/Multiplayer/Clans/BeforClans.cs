@@ -338,9 +338,7 @@ public sealed partial class BeforClans : Component
     /// </summary>
     public static CalssClanz Load()
     {
-        var stored = Log.Guard(() => File.Exists(DataFolder.PathOf(CalssClanz.FileName)))
-            ? ReadText(CalssClanz.FileName)
-            : null;
+        var stored = File.Exists(DataFolder.PathOf(CalssClanz.FileName)) ? ReadText(CalssClanz.FileName) : null;
         if (stored is not null && CalssClanz.Load(stored) is { } read)
             return calssClanz = read;
         if (stored is not null)

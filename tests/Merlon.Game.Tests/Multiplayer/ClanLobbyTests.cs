@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using Merlon.Testing.Matches;
+using Merlon.Testing.Online;
+
+namespace Merlon.Game.Tests.Multiplayer;
+
+/// <summary>Two whole games meet in the clan lobby of the server in this process: they talk, give and play.</summary>
+public sealed class ClanLobbyTests : IDisposable
+{
+    const int FramesPerSecond = 60;
+
+    readonly TestRoomServer server = TestRoomServer.Start();
+    readonly Peer sara = new(seed: 1);
+    readonly Peer omid = new(seed: 2);
+
+    public void Dispose()
+    {
+        omid.Dispose();
+        sara.Dispose();
+        server.Dispose();
+    }
+
+    string Clans => server.Url + "clan";
+
+    void Meet(int saraGold = 12, int omidGold = 0)
+    {
+        sara.Do(nameof(MatchPeer.OpenClans), Clans, "sara", "rosewater", saraGold);
+        omid.Do(nameof(MatchPeer.OpenClans), Clans, "omid", "saffron", omidGold);
+        Until(() => sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1 && omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1, 10);
+        sara.Do(nameof(MatchPeer.PickClanPlayer), "omid");
+        omid.Do(nameof(MatchPeer.PickClanPlayer), "sara");
+    }
+
+    [Fact]
+    public void Players_of_the_clan_lobby_see_each_other_and_talk_in_private_and_in_public()
+    {
+        Meet();
+        // A separator typed into the text stays in it, and forges no field.
+        sara.Do(nameof(MatchPeer.ClanChat), "peace & quiet");
+        Until(() => omid.Get<int>(nameof(MatchPeer.PrivateLines)) == 1 && sara.Get<int>(nameof(MatchPeer.PrivateLines)) == 1, 2);
+        var (theirs, mine) = (omid.Get<string>(nameof(MatchPeer.LastPrivateLine)), sara.Get<string>(nameof(MatchPeer.LastPrivateLine)));
+        Assert.Equal("هم‌بازی: peace   quiet", theirs);
+        Assert.Equal("من: peace   quiet", mine);
+
+        omid.Do(nameof(MatchPeer.ClanPublicChat), "to the whole clan");
+        Until(() => sara.Get<int>(nameof(MatchPeer.PublicLines)) == 1 && omid.Get<int>(nameof(MatchPeer.PublicLines)) == 1, 2);
+        Assert.DoesNotContain(server.Log, line => line.Contains("rosewater") || line.Contains("saffron"));
+    }
+
+    [Fact]
+    public void A_gift_of_five_leaves_the_giver_five_down_and_the_receiver_five_up_both_saved()
+    {
+        Meet(saraGold: 12, omidGold: 0);
+        sara.Do(nameof(MatchPeer.Give), 5);
+        Assert.Equal(7, sara.Get<int>(nameof(MatchPeer.ChestGold)));
+        Until(() => omid.Get<int>(nameof(MatchPeer.ChestGold)) == 5, 2);
+        Assert.Equal((7, 5), (sara.Get<int>(nameof(MatchPeer.SavedChestGold)), omid.Get<int>(nameof(MatchPeer.SavedChestGold))));
+
+        // Ten is more than she has left: the button gives nothing. Nor does a gift that the server never sent.
+        sara.Do(nameof(MatchPeer.Give), 10);
+        omid.Do(nameof(MatchPeer.ClanFrame), "gc&1&-5&sara");
+        omid.Do(nameof(MatchPeer.ClanFrame), "gc&1&99999999999&sara");
+        Until(() => false, 0.5, quietly: true);
+        Assert.Equal((7, 5), (sara.Get<int>(nameof(MatchPeer.ChestGold)), omid.Get<int>(nameof(MatchPeer.ChestGold))));
+        Assert.Equal(5, server.ClanHall.GiftsDelivered);
+    }
+
+    [Fact]
+    public void A_gift_to_a_player_who_has_gone_comes_back_to_the_giver()
+    {
+        Meet(saraGold: 6);
+        omid.Do(nameof(MatchPeer.LeaveClans));
+        Until(() => sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 0, 3);
+        sara.Do(nameof(MatchPeer.Give), 5);
+        Until(() => sara.Get<string>(nameof(MatchPeer.ClanMessage)) == "clans.giftRefused", 2);
+        Assert.Equal((6, 6), (sara.Get<int>(nameof(MatchPeer.ChestGold)), sara.Get<int>(nameof(MatchPeer.SavedChestGold))));
+    }
+
+    [Fact]
+    public void An_accepted_ask_plays_a_clan_match_to_its_end_and_both_players_come_back_to_the_lobby()
+    {
+        Meet();
+        sara.Do(nameof(MatchPeer.AskForBattle));
+        Until(
+            () =>
+                omid.Get<string>(nameof(MatchPeer.Request)) == "Answer"
+                && sara.Get<string>(nameof(MatchPeer.Request)) == "Waiting",
+            2
+        );
+        omid.Do(nameof(MatchPeer.AcceptBattle));
+        Until(() => sara.Get<int>(nameof(MatchPeer.Countdown)) > 0 && omid.Get<int>(nameof(MatchPeer.Countdown)) > 0, 5);
+        // The one who asked sits first; the match goes back to the clan lobby.
+        Assert.Equal([0, 1], new[] { sara.Get<int>(nameof(MatchPeer.OwnSlot)), omid.Get<int>(nameof(MatchPeer.OwnSlot)) });
+        Assert.Equal("BeforClanze", sara.Get<string>(nameof(MatchPeer.MatchReturnScene)));
+
+        Until(() => sara.Do<bool>(nameof(MatchPeer.HasKeep), 2) && omid.Do<bool>(nameof(MatchPeer.HasKeep), 2), 10);
+        Assert.True(sara.Do<bool>(nameof(MatchPeer.Build), "Havel"));
+        Until(() => omid.Do<int>(nameof(MatchPeer.CountOf), "Havel", 2) == 1, 2);
+
+        omid.Do(nameof(MatchPeer.KillOwnLord));
+        Until(() => sara.Get<string>(nameof(MatchPeer.Outcome)) == "Won", 2);
+        Assert.Equal("Lost", omid.Get<string>(nameof(MatchPeer.Outcome)));
+        Assert.Equal(0, sara.Get<int>(nameof(MatchPeer.Refused)) + omid.Get<int>(nameof(MatchPeer.Refused)));
+
+        omid.Do(nameof(MatchPeer.Quit));
+        sara.Do(nameof(MatchPeer.Quit));
+        Until(() => sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1 && omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1, 10);
+        Assert.Equal("BeforClanze", omid.Get<string>(nameof(MatchPeer.Scene)));
+    }
+
+    [Fact]
+    public void A_refused_ask_sends_both_back_to_the_list_and_starts_nothing()
+    {
+        Meet();
+        sara.Do(nameof(MatchPeer.AskForBattle));
+        Until(() => omid.Get<string>(nameof(MatchPeer.Request)) == "Answer", 2);
+        omid.Do(nameof(MatchPeer.RefuseBattle));
+        Until(() => sara.Get<string>(nameof(MatchPeer.Request)) == "None" && omid.Get<string>(nameof(MatchPeer.Request)) == "None", 2);
+        Assert.Equal("BeforClanze", sara.Get<string>(nameof(MatchPeer.Scene)));
+    }
+
+    [Fact]
+    public void The_lobby_lives_through_every_frame_that_a_broken_server_may_send()
+    {
+        Meet();
+        string[] broken =
+        [
+            "", "111", "111&9&x", "12&9&x&&n&999999&0&1&300&2", "12&9&x&&n&-1&0&1", "gc", "gc&1&abc&x",
+            "gc&1&0&x", "onplay&0&9&999", "onplay&zero&9&1", "onplay&7&2&1", "m2&a&b&c&d&e", "m", "22", "23", "rl",
+            "count&nothing", "11&x", "sg&2&x", "sgno&2&5", "sgno&nobody&5", new string('x', 1 << 20), "m&2&" + new string('y', 5000),
+        ];
+        foreach (var frame in broken)
+            omid.Do(nameof(MatchPeer.ClanFrame), frame);
+        // Handing back a gift that was never sent would make gold: nothing changes.
+        Assert.Equal(0, omid.Get<int>(nameof(MatchPeer.ChestGold)));
+        Assert.Equal(1, omid.Get<int>(nameof(MatchPeer.ClanPlayers)));
+        sara.Do(nameof(MatchPeer.ClanChat), "still here");
+        Until(() => omid.Get<string>(nameof(MatchPeer.LastPrivateLine)) == "هم‌بازی: still here", 2);
+        Assert.Equal("BeforClanze", omid.Get<string>(nameof(MatchPeer.Scene)));
+    }
+
+    /// <summary>Steps both games at the pace of a real screen, so that game seconds are real seconds on the wire.</summary>
+    void Until(Func<bool> done, double seconds, bool quietly = false)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var frame = 0; !done(); frame++)
+        {
+            if (frame > seconds * FramesPerSecond)
+            {
+                if (quietly)
+                    return;
+                throw new TimeoutException($"Not so within {seconds} s.");
+            }
+            sara.Do(nameof(MatchPeer.Step), 1);
+            omid.Do(nameof(MatchPeer.Step), 1);
+            var due = TimeSpan.FromSeconds((frame + 1.0) / FramesPerSecond) - clock.Elapsed;
+            if (due > TimeSpan.Zero)
+                Thread.Sleep(due);
+        }
+    }
+}

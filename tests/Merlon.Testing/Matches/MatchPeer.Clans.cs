@@ -1,0 +1,75 @@
+using Merlon.Game.Multiplayer.Clans;
+using Merlon.Game.Multiplayer.Match;
+
+namespace Merlon.Testing.Matches;
+
+// The clan lobby, as its player works it. The test reaches every member through an instance.
+#pragma warning disable CA1822
+public sealed partial class MatchPeer
+{
+    static BeforClans Clans => BeforClans.Current ?? throw new InvalidOperationException("Not in the clan lobby.");
+
+    public string ClanId => BeforClans.Current?.myuUser.id ?? "";
+    public int ClanPlayers => BeforClans.Current?.ListclassUserPasword.Count ?? 0;
+    public int PrivateLines => BeforClans.Current?.Listitemchat.Count ?? 0;
+    public int PublicLines => BeforClans.Current?.listitemchat.Count ?? 0;
+    public string LastPrivateLine => BeforClans.Current?.Listitemchat.Rows[^1] is { } row ? $"{row.senderName}: {row.text}" : "";
+    public string Request => BeforClans.Current?.Request.ToString() ?? "";
+    public string ClanMessage => BeforClans.Current?.LastMessage ?? "";
+    public int ChestGold => ProfileManager.instance.profile.chestGold;
+
+    /// <summary>The chest gold that the profile's file holds, as the next run would read it.</summary>
+    public int SavedChestGold =>
+        Json.Parse(File.ReadAllText(DataFolder.PathOf(ProfileManager.FileName)))["chestGold"].AsInt;
+
+    /// <summary>From the main menu through the hub into the clan lobby, with an account and gold of the test's choosing.</summary>
+    public void OpenClans(string server, string user, string password, int chestGold)
+    {
+        ProfileManager.instance.profile.ForClanz = server;
+        ProfileManager.instance.profile.NickName = $"lord {user}";
+        ProfileManager.instance.profile.chestGold = chestGold;
+        ProfileManager.instance.SetAccount(user, password);
+        host.Choose("menu.online", "online.clans");
+        host.Step(2);
+    }
+
+    /// <summary>Picks a listed player by his user name, by his row, as the player taps it.</summary>
+    public void PickClanPlayer(string user)
+    {
+        var row = Clans.ListclassUserPasword.Single(player => player.name == user);
+        Clans.selectPlayer(row.id, row.name);
+        host.Step();
+    }
+
+    public void ClanChat(string text) => Clans.SendMessageChat(text);
+
+    public void ClanPublicChat(string text) => Clans.SendMessageChatPublic(text);
+
+    /// <summary>Opens the gift panel and presses the button of that amount.</summary>
+    public void Give(int amount)
+    {
+        Clans.sendchestPanel();
+        host.Step();
+        host.Choose($"clans.give.{amount}");
+    }
+
+    public void LeaveClans() => Clans.DeActiveScript();
+
+    public void AskForBattle() => Press("clans.ask");
+
+    public void AcceptBattle() => Press("clans.accept");
+
+    public void RefuseBattle() => Press("clans.refuse");
+
+    /// <summary>A button that a frame's news has just brought up is there once the screen has been drawn again.</summary>
+    void Press(string button)
+    {
+        host.Step();
+        host.Choose(button);
+    }
+
+    /// <summary>Offers a frame to the lobby as if the server had sent it.</summary>
+    public void ClanFrame(string frame) => Clans.OnMessage(frame.Split('&'));
+
+    public string MatchReturnScene => MatchSession.Current?.ReturnScene ?? "";
+}

@@ -109,7 +109,7 @@ public sealed partial class BeforClans : Component
         client = ConnectClanz.Ensure();
         client.OnMessage += OnMessage;
         client.Closed += Disconnected;
-        Load();
+        tempSelectMap = Load().My.indexLevel;
         var profile = ProfileManager.instance.profile;
         (myuUser.name, myuUser.nickname, myuUser.score) = (profile.username, profile.NickName, ConnectClanz.Progress());
         myuUser.image = ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,62 @@
+using System.Text;
+using Merlon.Game.Multiplayer.Clans;
+using Merlon.Testing.Online;
+
+namespace Merlon.Game.Tests.Multiplayer;
+
+/// <summary>The clan record's file: how it is written, and what becomes of one that can't be read.</summary>
+public sealed class ClanRecordTests : IDisposable
+{
+    readonly TestMenus game = new();
+
+    public void Dispose() => game.Dispose();
+
+    static string FilePath => DataFolder.PathOf(CalssClanz.FileName);
+
+    [Fact]
+    public void A_chosen_map_is_written_as_a_string_among_strings_and_read_back()
+    {
+        var record = new CalssClanz { My = new CalssOzvClanz { indexLevel = 7 } };
+        Assert.Equal(
+            """{"my":{"i":"", "c":"0", "a":"0", "il":"7", "u":""}}""",
+            Encoding.UTF8.GetString(Convert.FromBase64String(record.Save()))
+        );
+        var named = new CalssClanz { My = new CalssOzvClanz { id = "4", coin = 12, indexLevel = 2, username = "سارا \"x\"" } };
+        var read = CalssClanz.Load(named.Save())!.My;
+        Assert.Equal(("4", 12, 2, "سارا \"x\""), (read.id, read.coin, read.indexLevel, read.username));
+    }
+
+    [Theory]
+    [InlineData("not base64 at all!")]
+    [InlineData("//79")]
+    [InlineData("bm90IGpzb24=")]
+    [InlineData("eyJ5b3VycyI6e319")]
+    public void A_damaged_record_is_set_aside_with_a_word_to_the_player_and_a_new_one_is_begun(string stored)
+    {
+        File.WriteAllText(FilePath, stored);
+        var record = BeforClans.Load();
+        Assert.Equal(CalssClanz.FirstLevel, record.My.indexLevel);
+        Assert.Equal(stored, File.ReadAllText(FilePath + ".damaged"));
+        Assert.Equal(CalssClanz.FirstLevel, CalssClanz.Load(File.ReadAllText(FilePath))!.My.indexLevel);
+        Assert.True(Keeping.TryTake(out var notice));
+        Assert.Equal("clans.damaged", notice.Message.Key);
+    }
+
+    [Fact]
+    public void The_map_chosen_in_the_lobby_is_there_when_it_opens_again()
+    {
+        using var server = TestRoomServer.Start();
+        ProfileManager.instance.SetAccount("sara", "rosewater");
+        ProfileManager.instance.profile.ForClanz = server.Url + "clan";
+        game.Choose("menu.online", "online.clans");
+        game.RunUntilReally(() => BeforClans.Current!.myuUser.id.Length > 0);
+        game.Choose("clans.tab.clan", "clans.map.2", "clans.chooseMap");
+        Assert.Equal(2, CalssClanz.Load(File.ReadAllText(FilePath))!.My.indexLevel);
+        BeforClans.Current!.SceneBeforSelectOnline();
+        game.Step(2);
+        game.Choose("online.clans");
+        game.RunUntilReally(() => BeforClans.Current!.myuUser.id.Length > 0);
+        Assert.Equal(2, BeforClans.calssClanz.My.indexLevel);
+        Assert.Equal(2, BeforClans.Current!.tempSelectMap);
+    }
+}

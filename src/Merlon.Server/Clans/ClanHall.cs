@@ -148,7 +148,9 @@ public sealed class ClanHall(Journal journal, AccountBook accounts) : IDialect<C
                     other.Send($"12&{member.Entry}&{count}");
                 }
         }
-        journal.Write($"clans {member.Name} logged in ({(login == Accounts.Login.Created ? "new account" : "known account")})");
+        journal.Write(
+            $"clans {member.Name} logged in ({(login == Accounts.Login.Created ? "new account" : "known account")})"
+        );
         return null;
     }
 
@@ -345,7 +347,8 @@ public sealed class ClanHall(Journal journal, AccountBook accounts) : IDialect<C
             ? index.ToString(CultureInfo.InvariantCulture)
             : null;
 
-    static bool IsDigits(string text, int most) => text.Length is > 0 && text.Length <= most && text.All(char.IsAsciiDigit);
+    static bool IsDigits(string text, int most) =>
+        text.Length is > 0 && text.Length <= most && text.All(char.IsAsciiDigit);
 
     static string? Chat(string text) => Clean(text, MostChat) is { Length: > 0 } kept ? kept : null;
 

@@ -26,7 +26,11 @@ public sealed class ClanLobbyTests : IDisposable
     {
         sara.Do(nameof(MatchPeer.OpenClans), Clans, "sara", "rosewater", saraGold);
         omid.Do(nameof(MatchPeer.OpenClans), Clans, "omid", "saffron", omidGold);
-        Until(() => sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1 && omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1, 10);
+        Until(
+            () =>
+                sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1 && omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1,
+            10
+        );
         sara.Do(nameof(MatchPeer.PickClanPlayer), "omid");
         omid.Do(nameof(MatchPeer.PickClanPlayer), "sara");
     }
@@ -37,13 +41,25 @@ public sealed class ClanLobbyTests : IDisposable
         Meet();
         // A separator typed into the text stays in it, and forges no field.
         sara.Do(nameof(MatchPeer.ClanChat), "peace & quiet");
-        Until(() => omid.Get<int>(nameof(MatchPeer.PrivateLines)) == 1 && sara.Get<int>(nameof(MatchPeer.PrivateLines)) == 1, 2);
-        var (theirs, mine) = (omid.Get<string>(nameof(MatchPeer.LastPrivateLine)), sara.Get<string>(nameof(MatchPeer.LastPrivateLine)));
+        Until(
+            () =>
+                omid.Get<int>(nameof(MatchPeer.PrivateLines)) == 1
+                && sara.Get<int>(nameof(MatchPeer.PrivateLines)) == 1,
+            2
+        );
+        var (theirs, mine) = (
+            omid.Get<string>(nameof(MatchPeer.LastPrivateLine)),
+            sara.Get<string>(nameof(MatchPeer.LastPrivateLine))
+        );
         Assert.Equal("هم‌بازی: peace   quiet", theirs);
         Assert.Equal("من: peace   quiet", mine);
 
         omid.Do(nameof(MatchPeer.ClanPublicChat), "to the whole clan");
-        Until(() => sara.Get<int>(nameof(MatchPeer.PublicLines)) == 1 && omid.Get<int>(nameof(MatchPeer.PublicLines)) == 1, 2);
+        Until(
+            () =>
+                sara.Get<int>(nameof(MatchPeer.PublicLines)) == 1 && omid.Get<int>(nameof(MatchPeer.PublicLines)) == 1,
+            2
+        );
         Assert.DoesNotContain(server.Log, line => line.Contains("rosewater") || line.Contains("saffron"));
     }
 
@@ -54,7 +70,10 @@ public sealed class ClanLobbyTests : IDisposable
         sara.Do(nameof(MatchPeer.Give), 5);
         Assert.Equal(7, sara.Get<int>(nameof(MatchPeer.ChestGold)));
         Until(() => omid.Get<int>(nameof(MatchPeer.ChestGold)) == 5, 2);
-        Assert.Equal((7, 5), (sara.Get<int>(nameof(MatchPeer.SavedChestGold)), omid.Get<int>(nameof(MatchPeer.SavedChestGold))));
+        Assert.Equal(
+            (7, 5),
+            (sara.Get<int>(nameof(MatchPeer.SavedChestGold)), omid.Get<int>(nameof(MatchPeer.SavedChestGold)))
+        );
 
         // Ten is more than she has left: the button gives nothing. Nor does a gift that the server never sent.
         sara.Do(nameof(MatchPeer.Give), 10);
@@ -73,7 +92,10 @@ public sealed class ClanLobbyTests : IDisposable
         Until(() => sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 0, 3);
         sara.Do(nameof(MatchPeer.Give), 5);
         Until(() => sara.Get<string>(nameof(MatchPeer.ClanMessage)) == "clans.giftRefused", 2);
-        Assert.Equal((6, 6), (sara.Get<int>(nameof(MatchPeer.ChestGold)), sara.Get<int>(nameof(MatchPeer.SavedChestGold))));
+        Assert.Equal(
+            (6, 6),
+            (sara.Get<int>(nameof(MatchPeer.ChestGold)), sara.Get<int>(nameof(MatchPeer.SavedChestGold)))
+        );
     }
 
     [Fact]
@@ -88,9 +110,15 @@ public sealed class ClanLobbyTests : IDisposable
             2
         );
         omid.Do(nameof(MatchPeer.AcceptBattle));
-        Until(() => sara.Get<int>(nameof(MatchPeer.Countdown)) > 0 && omid.Get<int>(nameof(MatchPeer.Countdown)) > 0, 5);
+        Until(
+            () => sara.Get<int>(nameof(MatchPeer.Countdown)) > 0 && omid.Get<int>(nameof(MatchPeer.Countdown)) > 0,
+            5
+        );
         // The one who asked sits first; the match goes back to the clan lobby.
-        Assert.Equal([0, 1], new[] { sara.Get<int>(nameof(MatchPeer.OwnSlot)), omid.Get<int>(nameof(MatchPeer.OwnSlot)) });
+        Assert.Equal(
+            [0, 1],
+            new[] { sara.Get<int>(nameof(MatchPeer.OwnSlot)), omid.Get<int>(nameof(MatchPeer.OwnSlot)) }
+        );
         Assert.Equal("BeforClanze", sara.Get<string>(nameof(MatchPeer.MatchReturnScene)));
 
         Until(() => sara.Do<bool>(nameof(MatchPeer.HasKeep), 2) && omid.Do<bool>(nameof(MatchPeer.HasKeep), 2), 10);
@@ -104,7 +132,11 @@ public sealed class ClanLobbyTests : IDisposable
 
         omid.Do(nameof(MatchPeer.Quit));
         sara.Do(nameof(MatchPeer.Quit));
-        Until(() => sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1 && omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1, 10);
+        Until(
+            () =>
+                sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1 && omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1,
+            10
+        );
         Assert.Equal("BeforClanze", omid.Get<string>(nameof(MatchPeer.Scene)));
     }
 
@@ -115,7 +147,12 @@ public sealed class ClanLobbyTests : IDisposable
         sara.Do(nameof(MatchPeer.AskForBattle));
         Until(() => omid.Get<string>(nameof(MatchPeer.Request)) == "Answer", 2);
         omid.Do(nameof(MatchPeer.RefuseBattle));
-        Until(() => sara.Get<string>(nameof(MatchPeer.Request)) == "None" && omid.Get<string>(nameof(MatchPeer.Request)) == "None", 2);
+        Until(
+            () =>
+                sara.Get<string>(nameof(MatchPeer.Request)) == "None"
+                && omid.Get<string>(nameof(MatchPeer.Request)) == "None",
+            2
+        );
         Assert.Equal("BeforClanze", sara.Get<string>(nameof(MatchPeer.Scene)));
     }
 
@@ -125,9 +162,29 @@ public sealed class ClanLobbyTests : IDisposable
         Meet();
         string[] broken =
         [
-            "", "111", "111&9&x", "12&9&x&&n&999999&0&1&300&2", "12&9&x&&n&-1&0&1", "gc", "gc&1&abc&x",
-            "gc&1&0&x", "onplay&0&9&999", "onplay&zero&9&1", "onplay&7&2&1", "m2&a&b&c&d&e", "m", "22", "23", "rl",
-            "count&nothing", "11&x", "sg&2&x", "sgno&2&5", "sgno&nobody&5", new string('x', 1 << 20), "m&2&" + new string('y', 5000),
+            "",
+            "111",
+            "111&9&x",
+            "12&9&x&&n&999999&0&1&300&2",
+            "12&9&x&&n&-1&0&1",
+            "gc",
+            "gc&1&abc&x",
+            "gc&1&0&x",
+            "onplay&0&9&999",
+            "onplay&zero&9&1",
+            "onplay&7&2&1",
+            "m2&a&b&c&d&e",
+            "m",
+            "22",
+            "23",
+            "rl",
+            "count&nothing",
+            "11&x",
+            "sg&2&x",
+            "sgno&2&5",
+            "sgno&nobody&5",
+            new string('x', 1 << 20),
+            "m&2&" + new string('y', 5000),
         ];
         foreach (var frame in broken)
             omid.Do(nameof(MatchPeer.ClanFrame), frame);

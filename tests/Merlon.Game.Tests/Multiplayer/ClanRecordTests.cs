@@ -21,7 +21,16 @@ public sealed class ClanRecordTests : IDisposable
             """{"my":{"i":"", "c":"0", "a":"0", "il":"7", "u":""}}""",
             Encoding.UTF8.GetString(Convert.FromBase64String(record.Save()))
         );
-        var named = new CalssClanz { My = new CalssOzvClanz { id = "4", coin = 12, indexLevel = 2, username = "سارا \"x\"" } };
+        var named = new CalssClanz
+        {
+            My = new CalssOzvClanz
+            {
+                id = "4",
+                coin = 12,
+                indexLevel = 2,
+                username = "سارا \"x\"",
+            },
+        };
         var read = CalssClanz.Load(named.Save())!.My;
         Assert.Equal(("4", 12, 2, "سارا \"x\""), (read.id, read.coin, read.indexLevel, read.username));
     }

@@ -13,7 +13,8 @@ public sealed partial class MatchPeer
     public int ClanPlayers => BeforClans.Current?.ListclassUserPasword.Count ?? 0;
     public int PrivateLines => BeforClans.Current?.Listitemchat.Count ?? 0;
     public int PublicLines => BeforClans.Current?.listitemchat.Count ?? 0;
-    public string LastPrivateLine => BeforClans.Current?.Listitemchat.Rows[^1] is { } row ? $"{row.senderName}: {row.text}" : "";
+    public string LastPrivateLine =>
+        BeforClans.Current?.Listitemchat.Rows[^1] is { } row ? $"{row.senderName}: {row.text}" : "";
     public string Request => BeforClans.Current?.Request.ToString() ?? "";
     public string ClanMessage => BeforClans.Current?.LastMessage ?? "";
     public int ChestGold => ProfileManager.instance.profile.chestGold;

@@ -117,7 +117,10 @@ public sealed partial class BeforClans
             VersionCode = f.Length >= 9 ? Number(f[8]) ?? 0 : 0,
         };
         ListclassUserPasword.Add(row);
-        row.itemDetailLord = new ChatMessage(row.id, Shown(row), row.score, ChatBubbleKind.Other, image);
+        var standing = LocalizationManager
+            .GetLocalizeNotToPR("clans.score")
+            .Replace("{0}", row.score, StringComparison.Ordinal);
+        row.itemDetailLord = new ChatMessage(row.id, Shown(row), standing, ChatBubbleKind.Other, image);
         PlayerList.AddMessage(row.itemDetailLord);
         if (f.Length >= 10)
             (HeaderA, HeaderB, HeaderCount) = (Clip(f[8]), Clip(f[9]), Clip(f[9]));
@@ -140,8 +143,9 @@ public sealed partial class BeforClans
         Log.Write($"[Clans] {sender}    {myuUser.id}");
         var mine = sender == myuUser.id;
         var caption = LocalizationManager.GetLocalizeNotToPR(mine ? "my message" : "playmate");
+        var picture = ProfileLooks.Read(mine ? myuUser.image : cleintUser.image);
         Listitemchat.AddMessage(
-            new ChatMessage(sender, caption, text, mine ? ChatBubbleKind.Mine : ChatBubbleKind.Other, 0)
+            new ChatMessage(sender, caption, text, mine ? ChatBubbleKind.Mine : ChatBubbleKind.Other, picture)
         );
     }
 
@@ -194,13 +198,13 @@ public sealed partial class BeforClans
     string NameOf(string id) => ListclassUserPasword.FindLast(row => row.id == id)?.name ?? id;
 
     static int? Number(string text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : null;
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : null;
 
-    static int? Picture(string text) => Number(text) is { } index && index >= 0 && index < ProfileLooks.PictureCount ? index : null;
+    static int? Picture(string text) =>
+        Number(text) is { } index && index >= 0 && index < ProfileLooks.PictureCount ? index : null;
 
-    static int? Flag(string text) => Number(text) is { } index && index >= 0 && index < ProfileLooks.FlagCount ? index : null;
+    static int? Flag(string text) =>
+        Number(text) is { } index && index >= 0 && index < ProfileLooks.FlagCount ? index : null;
 
     /// <summary>What the server sends to be shown, cut to a length that the screen has room for.</summary>
     static string Clip(string text) => text.Length > MostChat ? text[..MostChat] : text;

@@ -69,8 +69,12 @@ public sealed partial class BeforClans
         var headers = Ui.Column(
                 Ui.Live(() => HeaderCount, count => new Phrase("countchaton", Phrase.Verbatim(count)), Styles.Strong)
                     .Named("clans.count"),
-                Ui.Live(() => (HeaderA, HeaderB), texts => Phrase.Verbatim($"{texts.HeaderA} · {texts.HeaderB}"), Styles.Small)
-                    .When(() => HeaderA.Length + HeaderB.Length > 0)
+                // Two labels rather than one text, so that digits of the two never run together from right to left.
+                Ui.Row(
+                        Ui.Live(() => HeaderA, text => Phrase.Verbatim(text), Styles.Small).Named("clans.headerA"),
+                        Ui.Live(() => HeaderB, text => Phrase.Verbatim(text), Styles.Small).Named("clans.headerB")
+                    )
+                    .Spaced(Space.Pad)
             )
             .Spaced(0);
         return Ui.Row(
@@ -116,7 +120,11 @@ public sealed partial class BeforClans
                         )
                         .Spaced(0)
                 ),
-                Ui.Live(() => cleintUser.score, score => new Phrase("clans.score", Phrase.Verbatim(score)), Styles.Small),
+                Ui.Live(
+                    () => cleintUser.score,
+                    score => new Phrase("clans.score", Phrase.Verbatim(score)),
+                    Styles.Small
+                ),
                 more,
                 Ui.Text("clans.olderGame", Styles.Small).When(() => !PeerOffersMore),
                 Ui.Button("clans.back", ShowList, glyph: "left")

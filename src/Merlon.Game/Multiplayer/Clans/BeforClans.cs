@@ -254,9 +254,7 @@ public sealed partial class BeforClans : Component
         }
         RefreshPanel(true);
         var map = maps[Random.Shared.Next(maps.Count)];
-        client.SendWebSocketMessage(
-            $"play&{myuUser.id}&{cleintUser.id}&{map.ToString(CultureInfo.InvariantCulture)}"
-        );
+        client.SendWebSocketMessage($"play&{myuUser.id}&{cleintUser.id}&{map.ToString(CultureInfo.InvariantCulture)}");
     }
 
     /// <summary>Leaves the lobby: the server hears of it at once, and the hub follows a moment later.</summary>
@@ -329,8 +327,7 @@ public sealed partial class BeforClans : Component
     }
 
     /// <summary>Writes the clan record to its file.</summary>
-    public static void Save() =>
-        Keeping.Write(CalssClanz.FileName, () => calssClanz.Save(), "clans.record");
+    public static void Save() => Keeping.Write(CalssClanz.FileName, () => calssClanz.Save(), "clans.record");
 
     /// <summary>
     /// Reads the clan record from its file. A file that is no record is set aside, the player is told, and a new
@@ -392,10 +389,7 @@ public sealed partial class BeforClans : Component
         PlayerList.Clear();
         ListclassUserPasword.Clear();
         (Request, IsWaiting, IsPlayerPanelShown) = (RequestView.None, false, false);
-        ShowMessage(
-            new Phrase("clans.disconnected", Phrase.Verbatim(client.url)),
-            offersWayOut: true
-        );
+        ShowMessage(new Phrase("clans.disconnected", Phrase.Verbatim(client.url)), offersWayOut: true);
     }
 
     static void SetChestGold(int gold)

@@ -82,11 +82,7 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
     /// <summary>Sends one frame, with the picture field at its end, if the socket is open; drops it otherwise.</summary>
     public void SendWebSocketMessage(string message) =>
         websocket.Send(
-            string.Concat(
-                message,
-                "&",
-                ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture)
-            )
+            string.Concat(message, "&", ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture))
         );
 
     public void SendDataGame(string line) => SendWebSocketMessage($"data&{IdClients}&{line}");

@@ -269,6 +269,7 @@ public partial class GameMultiManager
             return;
         Outcome = outcome;
         isready = false;
+        Log.Write($"[Match] decided: {Outcome}");
         Decided?.Invoke(Outcome);
     }
 }

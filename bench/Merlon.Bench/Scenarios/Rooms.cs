@@ -45,6 +45,12 @@ sealed class Rooms : Scenario
         DefaultValueFactory = _ => 68,
     };
 
+    readonly Option<int> clanClients = new("--clan-clients")
+    {
+        Description = "Players in the clan lobby",
+        DefaultValueFactory = _ => 40,
+    };
+
     public Rooms()
         : base("rooms", "Two hundred players at the room server, and damaged lines both ways")
     {
@@ -52,6 +58,7 @@ sealed class Rooms : Scenario
         Add(seconds);
         Add(chatClients);
         Add(gameClients);
+        Add(clanClients);
     }
 
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
@@ -86,6 +93,7 @@ sealed class Rooms : Scenario
         foreach (var member in seated.SelectMany(room => room))
             member.Await("GAME_STARTED");
 
+        using var clans = new ClanLoad(server.Url + "clan", options.GetValue(clanClients));
         var length = TimeSpan.FromSeconds(options.GetValue(seconds));
         var chat = new ChatLoad(server.Url + "chat", options.GetValue(chatClients), seed);
         var chatting = Task.Run(() => chat.Run(length));
@@ -111,6 +119,7 @@ sealed class Rooms : Scenario
                         player.Send("CHAT|GLOBAL|a word from " + player.Id);
                 }
             );
+            clans.Tick(second, random);
             tick++;
             Thread.Sleep(Math.Max(0, (int)(tick * 1000 - clock.ElapsedMilliseconds)));
         }
@@ -143,6 +152,7 @@ sealed class Rooms : Scenario
         answering.Ping();
         Thread.Sleep(1000);
         var stillAnswers = answering.Trips.Count > answered;
+        var clanFigures = clans.Finish(random, () => stillAnswers).ToList();
 
         var clientCrashes = FeedTheClient(damaged);
         var chatFigures = chatting.Result;
@@ -164,6 +174,8 @@ sealed class Rooms : Scenario
         yield return new("server_crashes", crashes + (stillAnswers ? 0 : 1));
         yield return new("client_crashes", clientCrashes);
         foreach (var figure in chatFigures.Concat(others))
+            yield return figure;
+        foreach (var figure in clanFigures)
             yield return figure;
     }
 

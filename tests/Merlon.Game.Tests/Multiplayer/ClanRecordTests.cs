@@ -1,5 +1,7 @@
 using System.Text;
+using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Multiplayer.Clans;
+using Merlon.Game.Settlement;
 using Merlon.Testing.Online;
 
 namespace Merlon.Game.Tests.Multiplayer;
@@ -67,5 +69,28 @@ public sealed class ClanRecordTests : IDisposable
         game.RunUntilReally(() => BeforClans.Current!.myuUser.id.Length > 0);
         Assert.Equal(2, BeforClans.calssClanz.My.indexLevel);
         Assert.Equal(2, BeforClans.Current!.tempSelectMap);
+    }
+}
+
+/// <summary>The clan battle: the clan's map, played alone.</summary>
+public sealed class ClanBattleTests : IDisposable
+{
+    readonly TestMenus game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_keep_stands_on_the_clan_maps_first_site_four_seconds_after_the_battle_begins()
+    {
+        BeforClans.calssClanz.My.indexLevel = 2;
+        ClanBattle.Open();
+        game.AwaitLevel();
+        game.Run(TestHost.Seconds(3.5));
+        Assert.Null(Sides.instance.MaibPlayer.castle);
+        game.Run(TestHost.Seconds(1));
+        var keep = Sides.instance.MaibPlayer.castle ?? throw new InvalidOperationException("No keep.");
+        // The site, as the grid takes it.
+        Assert.InRange(Vector3.Distance(MatchMaps.CastleSlots(2)![0], keep.Position), 0, 0.1f);
+        Assert.Equal(0, GameClanzManager.instance.Countdown);
     }
 }

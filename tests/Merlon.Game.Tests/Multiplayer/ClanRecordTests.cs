@@ -69,6 +69,8 @@ public sealed class ClanRecordTests : IDisposable
         game.RunUntilReally(() => BeforClans.Current!.myuUser.id.Length > 0);
         Assert.Equal(2, BeforClans.calssClanz.My.indexLevel);
         Assert.Equal(2, BeforClans.Current!.tempSelectMap);
+        BeforClans.Current!.SceneBeforSelectOnline();
+        game.RunUntilReally(() => ConnectClanz.instance is { IsOpen: false });
     }
 }
 

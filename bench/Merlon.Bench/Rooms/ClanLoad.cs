@@ -68,7 +68,11 @@ sealed class ClanLoad : IDisposable
                     Interlocked.Increment(ref publicSent);
                     player.Send($"sendchatp2&{player.Id}&&a word from {player.User}");
                 }
-                if ((second + number) % GiftEverySeconds == 0 && players[gifts[(int)number].Peer] is var peer && peer != player)
+                if (
+                    (second + number) % GiftEverySeconds == 0
+                    && players[gifts[(int)number].Peer] is var peer
+                    && peer != player
+                )
                     player.Give(peer, gifts[(int)number].Amount);
             }
         );
@@ -81,7 +85,9 @@ sealed class ClanLoad : IDisposable
         while (players.Any(player => player.Pending > 0) && DateTime.UtcNow < settled)
             Thread.Sleep(100);
         var gold = players.Sum(player => (long)player.Gold + player.Pending) - (long)StartingGold * players.Count;
-        var lost = players.Where(player => player.Partner is not null).Sum(player => player.Sent - player.Partner!.Heard);
+        var lost = players
+            .Where(player => player.Partner is not null)
+            .Sum(player => player.Sent - player.Partner!.Heard);
         var publicLost = publicSent * players.Count - players.Sum(player => player.PublicHeard);
         var given = players.Sum(player => player.Given);
 
@@ -123,19 +129,44 @@ sealed class ClanLoad : IDisposable
         game.Choose("menu.online", "online.clans");
         var lobby = BeforClans.Current!;
         return game.CatchingFailures(() =>
-            {
-                foreach (var frame in damaged)
-                    lobby.OnMessage(frame.Split('&'));
-                game.Step();
-            })
-            .Count;
+        {
+            foreach (var frame in damaged)
+                lobby.OnMessage(frame.Split('&'));
+            game.Step();
+        }).Count;
     }
 
     static readonly string[] Kinds =
     [
-        "joinserver2", "sendchatp", "sendchatp2", "sc", "requestjoin", "canceljoin", "requestplay", "play",
-        "data", "report", "pclose", "gc", "m", "m2", "11", "111", "12", "rl", "40", "22", "23", "30", "onplay",
-        "sg", "sgno", "count", "d", "", "??",
+        "joinserver2",
+        "sendchatp",
+        "sendchatp2",
+        "sc",
+        "requestjoin",
+        "canceljoin",
+        "requestplay",
+        "play",
+        "data",
+        "report",
+        "pclose",
+        "gc",
+        "m",
+        "m2",
+        "11",
+        "111",
+        "12",
+        "rl",
+        "40",
+        "22",
+        "23",
+        "30",
+        "onplay",
+        "sg",
+        "sgno",
+        "count",
+        "d",
+        "",
+        "??",
     ];
 
     static string Damage(Random random)
@@ -255,7 +286,10 @@ sealed class ClanLoad : IDisposable
             sending.Wait();
             try
             {
-                socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None).GetAwaiter().GetResult();
+                socket
+                    .SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None)
+                    .GetAwaiter()
+                    .GetResult();
             }
             catch (WebSocketException) { }
             finally

@@ -60,6 +60,13 @@ public sealed class ClanLobbyTests : IDisposable
                 sara.Get<int>(nameof(MatchPeer.PublicLines)) == 1 && omid.Get<int>(nameof(MatchPeer.PublicLines)) == 1,
             2
         );
+        // A line is reported once; the second press only says so.
+        sara.Do(nameof(MatchPeer.ReportPublicLine));
+        Assert.Equal("SendTextReport", sara.Get<string>(nameof(MatchPeer.ClanMessage)));
+        Until(() => server.Log.Any(line => line.Contains("sara/1 reported a line of omid")), 2);
+        sara.Do(nameof(MatchPeer.Dismiss));
+        sara.Do(nameof(MatchPeer.ReportPublicLine));
+        Assert.Equal("sendedreporttext", sara.Get<string>(nameof(MatchPeer.ClanMessage)));
         Assert.DoesNotContain(server.Log, line => line.Contains("rosewater") || line.Contains("saffron"));
     }
 

@@ -1,6 +1,6 @@
 using System.Text;
-using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Multiplayer.Clans;
+using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Settlement;
 using Merlon.Testing.Online;
 
@@ -93,6 +93,6 @@ public sealed class ClanBattleTests : IDisposable
         var keep = Sides.instance.MaibPlayer.castle ?? throw new InvalidOperationException("No keep.");
         // The site, as the grid takes it.
         Assert.InRange(Vector3.Distance(MatchMaps.CastleSlots(2)![0], keep.Position), 0, 0.1f);
-        Assert.Equal(0, GameClanzManager.instance.Countdown);
+        Assert.False(MatchManager.instance.IsWaiting);
     }
 }

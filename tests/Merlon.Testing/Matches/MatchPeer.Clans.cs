@@ -54,6 +54,16 @@ public sealed partial class MatchPeer
         host.Choose($"clans.give.{amount}");
     }
 
+    /// <summary>Presses the report button of the clan chat's first line that offers one, on the clan's page.</summary>
+    public void ReportPublicLine()
+    {
+        Clans.GotoPage(1);
+        Press("chat.report");
+    }
+
+    /// <summary>Sees the lobby's message off.</summary>
+    public void Dismiss() => Press("ok");
+
     public void LeaveClans() => Clans.DeActiveScript();
 
     public void AskForBattle() => Press("clans.ask");

@@ -149,19 +149,7 @@ public sealed partial class BeforClans
         );
     }
 
-    void AddPublicLine(RecivedChats line)
-    {
-        var row = new ChatMessage(
-            line.Id,
-            line.username,
-            line.chat,
-            line.username == myuUser.name ? ChatBubbleKind.Mine : ChatBubbleKind.Other,
-            line.indexIcon
-        );
-        publicLines.AddOrUpdate(row, line);
-        listitemchat.stickToEnd = FollowChat;
-        listitemchat.AddMessage(row);
-    }
+    void AddPublicLine(RecivedChats line) => listitemchat.Add(line, FollowChat);
 
     /// <summary>
     /// Starts the clan match: the server's slot seats this player first or second, the peer takes the other seat,

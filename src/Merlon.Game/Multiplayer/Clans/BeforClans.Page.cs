@@ -30,7 +30,7 @@ public sealed partial class BeforClans
     {
         PlayerList = new(() => new ChatMessageCell(row => PickRow(row)), ListHeight);
         Listitemchat = new(() => new ChatMessageCell(_ => { }), ListHeight - Space.Control - Space.Gap);
-        listitemchat = new(() => new ChatMessageCell(AboutLine), ListHeight - Space.Control - Space.Gap);
+        listitemchat = new(this, ListHeight - Space.Control - Space.Gap);
         privateInput.MaxLength = publicInput.MaxLength = MostTyped;
         privateInput.Submitted = _ => SendPrivateTyped();
         publicInput.Submitted = _ => SendPublicTyped();
@@ -230,21 +230,5 @@ public sealed partial class BeforClans
     {
         if (row.senderId is { Length: > 0 } id && ListclassUserPasword.Find(player => player.id == id) is { } player)
             selectPlayer(id, player.name);
-    }
-
-    /// <summary>A public line's own menu: whose it is, and a report of it.</summary>
-    void AboutLine(ChatMessage row)
-    {
-        if (!publicLines.TryGetValue(row, out var line) || line.username == myuUser.name)
-            return;
-        var dialog = new Dialog(
-            "clans.aboutLine",
-            Ui.Row(
-                new Image(ProfileLooks.Picture(line.indexIcon)) { Width = Space.Icon, Height = Space.Icon },
-                Ui.Column(Ui.Verbatim(line.username, Styles.Strong), Ui.Verbatim(line.chat, Styles.Small).Wrapping())
-            )
-        );
-        dialog.Answer("clans.report", () => SetTextReport(line), Skin.Danger);
-        dialog.Answer("close");
     }
 }

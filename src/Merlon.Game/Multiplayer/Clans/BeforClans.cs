@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Match;
@@ -15,7 +14,7 @@ namespace Merlon.Game.Multiplayer.Clans;
 /// public chat, gifts of chest gold, the ask for a game and its answer, the map of the clan record, and the start of
 /// a two-player clan match. It follows the clan client's frames, and sends through it.
 /// </summary>
-public sealed partial class BeforClans : Component
+public sealed partial class BeforClans : Component, IChatRowOwner
 {
     public const string SceneName = OnlineHub.ClanScene;
 
@@ -31,7 +30,6 @@ public sealed partial class BeforClans : Component
     const float LeavingSeconds = 1;
 
     readonly List<RecivedChats> ListTextReport = [];
-    readonly ConditionalWeakTable<ChatMessage, RecivedChats> publicLines = [];
 
     /// <summary>Gifts sent whose answer has not come: their gold is held back, and handed back if they are refused.</summary>
     readonly List<(string Peer, int Amount)> pendingGifts = [];
@@ -51,7 +49,7 @@ public sealed partial class BeforClans : Component
 
     public NetworkChatList PlayerList { get; private set; } = null!;
     public NetworkChatList Listitemchat { get; private set; } = null!;
-    public NetworkChatList listitemchat { get; private set; } = null!;
+    public ClanChatList listitemchat { get; private set; } = null!;
 
     /// <summary>The lobby still handles frames: until the server says that this player's lobby is over.</summary>
     public bool ActiveScript { get; private set; }
@@ -325,6 +323,14 @@ public sealed partial class BeforClans : Component
             )
         );
     }
+
+    /// <summary>The clan's chat has no likes.</summary>
+    public void SetLickText(RecivedChats line, bool like) { }
+
+    /// <summary>Nor room ids to copy.</summary>
+    public void CopyText(string shown) { }
+
+    public bool OffersCopy => false;
 
     /// <summary>Writes the clan record to its file.</summary>
     public static void Save() => Keeping.Write(CalssClanz.FileName, () => calssClanz.Save(), "clans.record");

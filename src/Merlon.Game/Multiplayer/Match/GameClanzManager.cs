@@ -2,8 +2,6 @@ using System.Numerics;
 using Merlon.Game.Hud;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Clans;
-using Merlon.Game.Settlement;
-using Merlon.Game.World;
 
 namespace Merlon.Game.Multiplayer.Match;
 
@@ -11,12 +9,17 @@ namespace Merlon.Game.Multiplayer.Match;
 /// A clan battle: the map of the clan record, played alone. After a short countdown the player's keep stands on the
 /// map's first keep site and the battle begins; nothing is relayed to anyone.
 /// </summary>
-public sealed class GameClanzManager : SingleInstance<GameClanzManager>
+public sealed class GameClanzManager : MatchManager
 {
-    public const int CountdownSeconds = 4;
+    const int CountdownLength = 4;
 
-    /// <summary>Seconds left before the keep is placed, or 0 once it stands or could not be placed.</summary>
-    public int Countdown { get; private set; }
+    protected override int CountdownSeconds => CountdownLength;
+
+    /// <summary>The clan map's first keep site, or nothing for a map without one.</summary>
+    protected override Vector3? CastleSite() => GetPositionCastle();
+
+    public static Vector3? GetPositionCastle() =>
+        MatchMaps.CastleSlots(BeforClans.calssClanz.My.indexLevel) is [var first, ..] ? first : null;
 
     protected override void OnCreated()
     {
@@ -34,39 +37,8 @@ public sealed class GameClanzManager : SingleInstance<GameClanzManager>
         UiManager.instance.Corner.Add(
             Ui.GlyphButton("gate", "clans.backToLobby", () => Stage.Load(BeforClans.SceneName))
         );
-    }
-
-    // After the level has loaded, which gives the side its menus.
-    protected override void OnStart()
-    {
-        if (Sides.instance.MaibPlayer.EntryOf(TypeNesessery.castel_01) is { } keep)
-            keep.Active = false;
-        if (GetPositionCastle() is { } site)
-            CameraManager.instance.ForcPosition(new(site.X, CameraManager.instance._tempPositionCamera.Y, site.Z));
-        StartRoutine(checkSprite());
-    }
-
-    IEnumerator<Wait> checkSprite()
-    {
-        for (Countdown = CountdownSeconds; Countdown > 0; Countdown--)
-            yield return Wait.Seconds(1);
-        CreatCastle();
-    }
-
-    /// <summary>The map's first keep site, or nothing for a map without one.</summary>
-    public static Vector3? GetPositionCastle() =>
-        MatchMaps.CastleSlots(BeforClans.calssClanz.My.indexLevel) is [var first, ..] ? first : null;
-
-    static void CreatCastle()
-    {
-        if (GetPositionCastle() is not { } site)
-        {
+        if (GetPositionCastle() is null)
             Log.Write($"[Clans] the clan map {BeforClans.calssClanz.My.indexLevel} has no keep site");
-            return;
-        }
-        var keep = PoolManger.instance.GetObject(nameof(TypeNesessery.castel_01), site, TypePlayer.Player1);
-        keep.DropThisForce();
-        Channels.PouseGame.BroadCast(StateGame.GameRun);
     }
 }
 

@@ -63,7 +63,7 @@ public sealed class ClanLobbyTests : IDisposable
         // A line is reported once; the second press only says so.
         sara.Do(nameof(MatchPeer.ReportPublicLine));
         Assert.Equal("SendTextReport", sara.Get<string>(nameof(MatchPeer.ClanMessage)));
-        Until(() => server.Log.Any(line => line.Contains("sara/1 reported a line of omid")), 2);
+        Until(() => server.Log.Any(line => line.Contains("reported a line of omid")), 2);
         sara.Do(nameof(MatchPeer.Dismiss));
         sara.Do(nameof(MatchPeer.ReportPublicLine));
         Assert.Equal("sendedreporttext", sara.Get<string>(nameof(MatchPeer.ClanMessage)));

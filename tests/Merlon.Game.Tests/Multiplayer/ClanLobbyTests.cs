@@ -151,6 +151,8 @@ public sealed class ClanLobbyTests : IDisposable
     public void A_refused_ask_sends_both_back_to_the_list_and_starts_nothing()
     {
         Meet();
+        // Whichever page he reads, the one asked is shown the ask.
+        omid.Do(nameof(MatchPeer.ShowClanPage));
         sara.Do(nameof(MatchPeer.AskForBattle));
         Until(() => omid.Get<string>(nameof(MatchPeer.Request)) == "Answer", 2);
         omid.Do(nameof(MatchPeer.RefuseBattle));

@@ -61,6 +61,8 @@ public sealed partial class MatchPeer
         Press("chat.report");
     }
 
+    public void ShowClanPage() => Clans.GotoPage(1);
+
     /// <summary>Sees the lobby's message off.</summary>
     public void Dismiss() => Press("ok");
 

@@ -42,11 +42,12 @@ public sealed partial class BeforClans
             case "30":
                 (Request, IsPlayerPanelShown, IsWaiting) = (RequestView.None, false, false);
                 break;
+            // The request box is on the players' page, which comes to the front so that the ask is seen.
             case "22" when f.Length >= 2:
-                (Request, RequestName) = (RequestView.Waiting, NameOf(f[1]));
+                (Request, RequestName, Page) = (RequestView.Waiting, NameOf(f[1]), 0);
                 break;
             case "23" when f.Length >= 2:
-                (Request, RequestName, cleintUser.id) = (RequestView.Answer, NameOf(f[1]), f[1]);
+                (Request, RequestName, cleintUser.id, Page) = (RequestView.Answer, NameOf(f[1]), f[1], 0);
                 break;
             case "rl" when f.Length >= 2:
                 RemovePlayer(f[1]);

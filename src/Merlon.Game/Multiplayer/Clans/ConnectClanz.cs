@@ -26,9 +26,6 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
     /// <summary>The peer: the player picked in the lobby, the one who asked for a game, or the partner of the match.</summary>
     public string IdClients { get; set; } = "";
 
-    /// <summary>Sent first in the ready frame; nothing of the game sets it.</summary>
-    public string IdMy { get; set; } = "";
-
     public bool IsOpen => websocket.IsOpen;
 
     /// <summary>Every frame from the server, split at the separator, the kind first.</summary>
@@ -86,8 +83,6 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
         );
 
     public void SendDataGame(string line) => SendWebSocketMessage($"data&{IdClients}&{line}");
-
-    public void RequestReadyGameMulti() => SendWebSocketMessage($"ready&{IdMy}&{MyId}&{IdClients}");
 
     public void CloseSocket() => websocket.Close();
 

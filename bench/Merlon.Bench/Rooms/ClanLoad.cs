@@ -92,7 +92,7 @@ sealed class ClanLoad : IDisposable
         var given = players.Sum(player => player.Given);
 
         var damaged = Enumerable.Range(0, Damaged).Select(_ => Damage(random)).ToList();
-        var vandals = Enumerable.Range(0, Vandals).Select(i => new ClanPlayer($"vandal{i}")).ToList();
+        var vandals = Enumerable.Range(0, Vandals).Select(i => new ClanPlayer($"clanvandal{i}")).ToList();
         foreach (var vandal in vandals)
             vandal.LogIn(url);
         for (var i = 0; i < damaged.Count; i++)

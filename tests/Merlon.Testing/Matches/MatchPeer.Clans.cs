@@ -58,24 +58,24 @@ public sealed partial class MatchPeer
     public void ReportPublicLine()
     {
         Clans.GotoPage(1);
-        Press("chat.report");
+        PressDrawn("chat.report");
     }
 
     public void ShowClanPage() => Clans.GotoPage(1);
 
     /// <summary>Sees the lobby's message off.</summary>
-    public void Dismiss() => Press("ok");
+    public void Dismiss() => PressDrawn("ok");
 
     public void LeaveClans() => Clans.DeActiveScript();
 
-    public void AskForBattle() => Press("clans.ask");
+    public void AskForBattle() => PressDrawn("clans.ask");
 
-    public void AcceptBattle() => Press("clans.accept");
+    public void AcceptBattle() => PressDrawn("clans.accept");
 
-    public void RefuseBattle() => Press("clans.refuse");
+    public void RefuseBattle() => PressDrawn("clans.refuse");
 
     /// <summary>A button that a frame's news has just brought up is there once the screen has been drawn again.</summary>
-    void Press(string button)
+    void PressDrawn(string button)
     {
         host.Step();
         host.Choose(button);

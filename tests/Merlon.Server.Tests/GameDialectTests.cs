@@ -56,7 +56,7 @@ public sealed class GameDialectTests
             await guest.Send($"sendchat2&{room}&omid&secret&salaam & hi");
             guest.ExpectNone("202&");
             await guest.Send($"sendchat2&{room}&omid&secret&salaam");
-            Assert.Equal($"202&{room}&omid&&salaam", owner.Expect("202&"));
+            Assert.Equal($"202&{room}&omid&&salaam&{guestId}", owner.Expect("202&"));
             guest.Expect("202&");
             // The name is the account's: a wrong password shows nothing under it.
             await owner.Send($"sendchat2&{room}&omid&guess&me too");
@@ -66,6 +66,44 @@ public sealed class GameDialectTests
             guest.Dispose();
             Assert.Equal($"5&{room}&{guestId}", owner.Expect("5&"));
         }
+    }
+
+    [Fact]
+    public async Task A_player_talks_with_support_who_answers_his_conversation_and_nobody_else_hears_it()
+    {
+        await using var server = await TestServer.Start("--support=ana");
+        using var ana = await server.ConnectGame();
+        await ana.Send("chatcreat&ana&pw-ana1");
+        var anaId = ana.Expect("201&")[4..^3];
+        using var sara = await server.ConnectGame();
+        await sara.Send("chatcreat&sara&pw-sara");
+        var talk = sara.Expect("201&");
+        Assert.EndsWith("&&1", talk);
+        var sareh = talk[4..^3];
+        using var omid = await server.ConnectGame();
+        await omid.Send("chatcreat&omid&pw-omid");
+        var omidTalk = omid.Expect("201&")[4..^3];
+
+        await sara.Send($"sendchat2&{sareh}&sara&pw-sara&my keep is gone");
+        Assert.Equal($"202&{sareh}&sara&&my keep is gone&{sareh}", sara.Expect("202&"));
+        Assert.Equal($"202&{sareh}&sara&&my keep is gone&{sareh}", ana.Expect("202&"));
+        omid.ExpectNone("202&");
+        // A player can speak only in his own conversation.
+        await omid.Send($"sendchat2&{sareh}&omid&pw-omid&me too");
+        sara.ExpectNone("202&");
+        await ana.Send($"sendchat2&{sareh}&ana&pw-ana1&look again");
+        Assert.Equal($"202&{sareh}&ana&&look again&{anaId}", sara.Expect("202&"));
+        ana.Expect("202&");
+        omid.ExpectNone("202&");
+        await ana.Send($"sendchat2&{omidTalk}x&ana&pw-ana1&astray");
+        ana.ExpectNone("202&");
+
+        // The same name under another password is not let in.
+        using var thief = await server.ConnectGame();
+        await thief.Send("chatcreat&ana&guess-it");
+        thief.ExpectNone("201&");
+        Assert.True(thief.Closed);
+        Assert.DoesNotContain(server.Log, line => line.Contains("pw-", StringComparison.Ordinal));
     }
 
     [Fact]

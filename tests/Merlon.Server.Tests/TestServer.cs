@@ -31,10 +31,10 @@ public sealed class TestServer : IAsyncDisposable
     public Uri Clans => new($"ws://{Http.Authority}/clan");
     public ClanHall ClanHall => app.Services.GetRequiredService<ClanHall>();
 
-    public static async Task<TestServer> Start()
+    public static async Task<TestServer> Start(params string[] settings)
     {
         TestServer? server = null;
-        var app = ServerApp.Create(["--urls", "http://127.0.0.1:0"], line => server!.Log.Enqueue(line));
+        var app = ServerApp.Create(["--urls", "http://127.0.0.1:0", .. settings], line => server!.Log.Enqueue(line));
         server = new TestServer(app);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;

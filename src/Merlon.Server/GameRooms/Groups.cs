@@ -2,17 +2,21 @@ using System.Globalization;
 using System.Security.Cryptography;
 using Merlon.Server.Accounts;
 using Merlon.Server.Lines;
+using Microsoft.Extensions.Configuration;
 
 namespace Merlon.Server.GameRooms;
 
 /// <summary>
 /// The older game server's dialect: frames of fields joined by "&amp;", verbs from the client and numbered replies
 /// from the server. It gives each connection an id, and keeps rooms of two, the random pairing, the duel's pairing,
-/// the start of their matches, the relay of match lines and room chat. Every frame passes through
-/// <see cref="Handle"/> under one lock.
+/// the start of their matches, the relay of match lines, room chat and the players' conversations with support.
+/// Every frame passes through <see cref="Handle"/> under one lock.
 /// </summary>
-public sealed class Groups(Journal journal, AccountBook accounts) : IDialect<Member>
+public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration configuration) : IDialect<Member>
 {
+    /// <summary>The setting that names the accounts of support, separated by ",".</summary>
+    public const string SupportSetting = "support";
+
     public const char Separator = '&';
     public const int MostChat = 200;
     public const int MostLevel = 9999;
@@ -27,6 +31,14 @@ public sealed class Groups(Journal journal, AccountBook accounts) : IDialect<Mem
     readonly Dictionary<string, Group> rooms = [];
     readonly List<Member> chance = [];
     readonly List<Member> duel = [];
+
+    readonly HashSet<string> support =
+    [
+        .. (configuration[SupportSetting] ?? "").Split(
+            ',',
+            StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries
+        ),
+    ];
 
     public string Tag => "game";
 
@@ -95,6 +107,7 @@ public sealed class Groups(Journal journal, AccountBook accounts) : IDialect<Mem
                 "playroyal" => PlayDuel(member),
                 "data2" => Relay(member, f),
                 "sendchat2" => Chat(member, f),
+                "chatcreat" => OpenSupport(member, f),
                 _ => "unknown verb",
             };
     }
@@ -315,13 +328,19 @@ public sealed class Groups(Journal journal, AccountBook accounts) : IDialect<Mem
 
     /// <summary>
     /// A chat line goes to the group under the sender's account name, once the password has shown the name to be
-    /// his. The password goes no further: the others get an empty field in its place.
+    /// his, and names the sender's id after it, by which a player without an account is shown. The password goes no
+    /// further: the others get an empty field in its place. A line of a conversation with support also goes to
+    /// everyone of support; one of support answers a conversation by its id.
     /// </summary>
     string? Chat(Member member, string[] f)
     {
         if (f.Length != 5)
             return "bad chat";
-        if (member.Group is not { } group || !group.IsKnownAs(member, f[1]))
+        var group = member.IsSupport
+            ? rooms.GetValueOrDefault(f[1]) is { Kind: GroupKind.Support } asked ? asked : null
+            : member.Group is { } own && own.IsKnownAs(member, f[1]) ? own
+            : null;
+        if (group is null)
             return "not the sender's own group";
         var (user, text) = (f[2].Trim(), f[4]);
         if (text.Trim().Length == 0 || text.Length > MostChat || text.Any(char.IsControl))
@@ -332,7 +351,48 @@ public sealed class Groups(Journal journal, AccountBook accounts) : IDialect<Mem
                 return "wrong password";
             member.ProvenName = user;
         }
-        group.Tell(other => $"202&{group.KnownBy(other)}&{user}&&{text}");
+        var line = $"&{user}&&{text}&{member.Id}";
+        group.Tell(other => $"202&{group.KnownBy(other)}{line}");
+        if (group.Kind == GroupKind.Support)
+            foreach (var helper in members.Values.Where(m => m.IsSupport))
+                helper.Send($"202&{group.Id}{line}");
+        return null;
+    }
+
+    /// <summary>
+    /// Logs in with the account. A player gets a conversation of his own, named by his id and told how many of
+    /// support are here; one of the accounts of support is told how many conversations are open. A refused login
+    /// ends the connection.
+    /// </summary>
+    string? OpenSupport(Member member, string[] f)
+    {
+        if (f.Length != 3)
+            return "bad chat login";
+        var user = f[1];
+        if (!AccountBook.IsUserName(user) || accounts.Check(user, f[2]) == Login.Refused)
+        {
+            journal.Write($"{Tag} {member.Id} chat login refused{(AccountBook.IsUserName(user) ? $" for {user}" : "")}");
+            member.IsReplaced = true;
+            member.Finish();
+            return null;
+        }
+        Leave(member);
+        member.ProvenName = user;
+        member.IsSupport = support.Contains(user);
+        if (member.IsSupport)
+        {
+            var open = rooms.Values.Count(g => g.Kind == GroupKind.Support);
+            member.Send($"201&{member.Id}&&{open.ToString(CultureInfo.InvariantCulture)}");
+            journal.Write($"{Tag} {member.Id} {user} is here for support");
+            return null;
+        }
+        var conversation = new Group(member.Id, GroupKind.Support);
+        conversation.Members.Add(member);
+        member.Group = conversation;
+        rooms[conversation.Id] = conversation;
+        var helpers = members.Values.Count(m => m.IsSupport);
+        member.Send($"201&{member.Id}&&{helpers.ToString(CultureInfo.InvariantCulture)}");
+        journal.Write($"{Tag} {member.Id} opened a conversation with support");
         return null;
     }
 

@@ -21,6 +21,9 @@ public sealed class Member(int number, string address, string id) : Link(number,
     /// <summary>The account name that its chat has shown to be its own.</summary>
     public string? ProvenName { get; set; }
 
+    /// <summary>Logged in with one of the accounts of support: it hears every conversation with support.</summary>
+    public bool IsSupport { get; set; }
+
     public override string Name => id;
 }
 
@@ -30,11 +33,15 @@ public enum GroupKind
     Room,
     Chance,
     Duel,
+
+    /// <summary>A player's conversation with support, which only he is a member of.</summary>
+    Support,
 }
 
 /// <summary>
-/// Players who play together: a room made by its owner, a random pair, or a duel's pair. Each member knows the group
-/// by a name: a room's and a random pair's by the id of the member who made or waited in it, a duel's by his own id.
+/// Players who play together: a room made by its owner, a random pair, or a duel's pair; or a player who talks with
+/// support. Each member knows the group by a name: a room's and a random pair's by the id of the member who made or
+/// waited in it, a duel's by his own id, a conversation by the id of its player.
 /// </summary>
 public sealed class Group(string id, GroupKind kind)
 {

@@ -25,6 +25,9 @@ public static class OnlineHub
     /// <summary>The public chat room.</summary>
     public const string PublicChatScene = "PublicChat";
 
+    /// <summary>The conversation with the game's support.</summary>
+    public const string SupportScene = "Support";
+
     /// <summary>Where the player gives the user name and password that the clan and chat servers know him by.</summary>
     public const string AccountScene = "Account";
 
@@ -49,6 +52,7 @@ public static class OnlineHub
                     .When(() => Stage.Has(ClanScene)),
                 Ui.Choice("online.publicChat", "scroll", () => Stage.Load(PublicChatScene))
                     .When(() => Stage.Has(PublicChatScene)),
+                Ui.Choice("online.support", "info", () => Stage.Load(SupportScene)).When(() => Stage.Has(SupportScene)),
                 Ui.Choice("settings.account", "lock", () => AccountPage.Open(Name)).When(() => Stage.Has(AccountScene)),
                 Ui.Choice("menu.main", "left", () => Stage.Load(MerlonGame.MenuScene))
             ).ClosedBy(() => Stage.Load(MerlonGame.MenuScene))

@@ -23,6 +23,7 @@ public static class MultiplayerScenes
         Stage.Register(BeforGameMulti.SceneName, BeforGameMulti.Build);
         Stage.Register(BeforClans.SceneName, BeforClans.Build);
         Stage.Register(ClanBattle.Name, ClanBattle.Build);
+        Stage.Register(SupportScript.SceneName, SupportScript.Build);
         LobbyUI.Matches = new RoomMatches();
     }
 }

@@ -337,9 +337,12 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
         if (f.Length != 5)
             return "bad chat";
         var group = member.IsSupport
-            ? rooms.GetValueOrDefault(f[1]) is { Kind: GroupKind.Support } asked ? asked : null
-            : member.Group is { } own && own.IsKnownAs(member, f[1]) ? own
-            : null;
+            ? rooms.GetValueOrDefault(f[1]) is { Kind: GroupKind.Support } asked
+                ? asked
+                : null
+            : member.Group is { } own && own.IsKnownAs(member, f[1])
+                ? own
+                : null;
         if (group is null)
             return "not the sender's own group";
         var (user, text) = (f[2].Trim(), f[4]);
@@ -371,7 +374,9 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
         var user = f[1];
         if (!AccountBook.IsUserName(user) || accounts.Check(user, f[2]) == Login.Refused)
         {
-            journal.Write($"{Tag} {member.Id} chat login refused{(AccountBook.IsUserName(user) ? $" for {user}" : "")}");
+            journal.Write(
+                $"{Tag} {member.Id} chat login refused{(AccountBook.IsUserName(user) ? $" for {user}" : "")}"
+            );
             member.IsReplaced = true;
             member.Finish();
             return null;

@@ -11,6 +11,7 @@ public sealed class ConnectionTests : IDisposable
     readonly TestMenus game = new();
     readonly List<string> heard = [];
     readonly List<(string sender, string line)> data = [];
+    readonly List<RecivedChats> chats = [];
     readonly Connection connection;
 
     public ConnectionTests()
@@ -26,6 +27,7 @@ public sealed class ConnectionTests : IDisposable
         ConnectionChannels.PlayeGameMultiRoyal.RegisterEvent(() => heard.Add("duel"));
         ConnectionChannels.NoUserChance.RegisterEvent(count => heard.Add("waiting " + count));
         ConnectionChannels.recievedChat.RegisterEvent(line => heard.Add($"chat {line.username} {line.chat}"));
+        ConnectionChannels.recievedChat.RegisterEvent(chats.Add);
         connection.DataReceived += (sender, line) => data.Add((sender, line));
     }
 
@@ -58,9 +60,24 @@ public sealed class ConnectionTests : IDisposable
         Assert.Equal([guestId], connection.IdClientsForSenddata);
 
         connection.SendChat("hello & goodbye");
-        Assert.Equal($"202&{room}&sara&&hello   goodbye", guest.Expect("202&"));
+        Assert.Equal($"202&{room}&sara&&hello   goodbye&{room}", guest.Expect("202&"));
         guest.Send($"sendchat2&{room}&&&salaam");
         Until(() => heard.Contains("chat  salaam"));
+        // A player without an account is shown by his id, and by his nickname on his own screen.
+        ProfileManager.instance.profile.NickName = "Rostam";
+        var row = new itemChat(new VChatManager(), ChatRowParts.None);
+        foreach (
+            var (line, shown) in new[]
+            {
+                (chats[^1], guestId + ":"),
+                (chats[0], "sara:"),
+                (new RecivedChats(room, "", "", "mine", 0), "Rostam:"),
+            }
+        )
+        {
+            row.setText2(line, 0);
+            Assert.Equal(shown, row.ShownSender);
+        }
 
         connection.IsReadyPlayer = [true, true];
         connection.RequestPlayGameMulti("2", [0, 1]);

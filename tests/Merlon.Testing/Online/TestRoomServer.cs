@@ -33,10 +33,11 @@ public sealed class TestRoomServer : IDisposable
     public Reports Reports => app.Services.GetRequiredService<Reports>();
     public ClanHall ClanHall => app.Services.GetRequiredService<ClanHall>();
 
-    public static TestRoomServer Start()
+    /// <summary>Starts the server, with settings given as on its command line.</summary>
+    public static TestRoomServer Start(params string[] settings)
     {
         var log = new ConcurrentQueue<string>();
-        var app = ServerApp.Create(["--urls", "http://127.0.0.1:0"], log.Enqueue);
+        var app = ServerApp.Create(["--urls", "http://127.0.0.1:0", .. settings], log.Enqueue);
         var server = new TestRoomServer(app, log);
         app.StartAsync().GetAwaiter().GetResult();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;

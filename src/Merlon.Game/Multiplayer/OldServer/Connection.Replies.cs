@@ -169,7 +169,9 @@ public sealed partial class Connection
                 Tell(ConnectionChannels.CreatedChat, f[3]);
                 break;
             case "202" when Has(f, 5) && f[4].Length <= MostChat && f[2].Length <= MostId:
-                Tell(ConnectionChannels.recievedChat, new RecivedChats(f[2], f[3], f[4]));
+                // The server names the sender's id after the line, by which one without an account is shown.
+                var from = f.Length > 5 && IsId(f[5]) ? f[5] : "";
+                Tell(ConnectionChannels.recievedChat, new RecivedChats(from, f[2], f[3], f[4], 0));
                 break;
             case "4" or "36":
                 break;

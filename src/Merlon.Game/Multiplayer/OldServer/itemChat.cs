@@ -151,6 +151,17 @@ public sealed class itemChat : VirtualCell
         button1?.Look = look;
     }
 
+    /// <summary>The account's name; for a player without one, his nickname on his own lines and his id on others'.</summary>
+    static string Sender(RecivedChats record)
+    {
+        if (record.username.Length > 0)
+            return record.username;
+        var nickname = ProfileManager.instance.profile.NickName;
+        return record.Id.Length > 0 && record.Id == Connection.IfPresent?.MyId && nickname.Length > 0
+            ? nickname
+            : record.Id;
+    }
+
     int Fill(RecivedChats record)
     {
         var own = ProfileManager.instance.profile.username;
@@ -167,7 +178,7 @@ public sealed class itemChat : VirtualCell
         if (Tempobj != record)
             pressed = null;
         Tempobj = record;
-        senderText.Text = record.username.Length > 0 ? $"{record.username}:" : ":";
+        senderText.Text = $"{Sender(record)}:";
         if (record.chat.Contains(RoomIdMarker, StringComparison.Ordinal))
         {
             iconSendIgGroup?.Visible = owner.OffersCopy;

@@ -1,0 +1,130 @@
+using Merlon.Engine.Widgets;
+using Merlon.Game.Frontend;
+using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Testing.Online;
+
+namespace Merlon.Game.Tests.Multiplayer;
+
+/// <summary>The support screen in a game, against the server in this process, with one of support on a bare client.</summary>
+public sealed class SupportTests : IDisposable
+{
+    const string Password = "sara-rose-77";
+    const string HelperPassword = "ana-helps-1";
+
+    readonly TestRoomServer server = TestRoomServer.Start("--support=ana");
+    readonly List<string> gameLog = [];
+    readonly TestMenus game = new();
+
+    public SupportTests()
+    {
+        Log.LineWritten += gameLog.Add;
+        var profile = ProfileManager.instance.profile;
+        (profile.FormultiPlayer, profile.ForGameServer) = (server.Url, server.GameUrl);
+    }
+
+    static SupportScript Desk => SupportScript.Current!;
+
+    public void Dispose()
+    {
+        Log.LineWritten -= gameLog.Add;
+        game.Dispose();
+        server.Dispose();
+    }
+
+    LinePeer Helper()
+    {
+        var ana = LinePeer.Open(server.GameUrl);
+        ana.Send($"chatcreat&ana&{HelperPassword}");
+        ana.Expect("201&");
+        return ana;
+    }
+
+    void Press(Widget row, string button)
+    {
+        var pressed = row.VisibleTree().First(widget => widget.Name == button);
+        for (var outer = pressed.Parent; outer is not null; outer = outer.Parent)
+            (outer as ScrollView)?.Reveal(pressed);
+        game.Click(pressed.Bounds.Centre * Canvas.Scale);
+        game.Step();
+    }
+
+    [Fact]
+    public void A_player_makes_an_account_talks_with_support_likes_and_reports_once_and_leaving_ends_it()
+    {
+        using var ana = Helper();
+        game.Choose("menu.online", "online.support");
+        Assert.True(Desk.NeedsAccount);
+        game.Choose("chat.makeAccount");
+        game.Step();
+        Assert.Equal(AccountPage.SceneName, Stage.CurrentScene);
+        game.Click("account.user");
+        game.Type("sara");
+        game.Click("account.password");
+        game.Type(Password);
+        game.Choose("account.keep");
+        game.Step();
+        Assert.Equal(SupportScript.SceneName, Stage.CurrentScene);
+        game.RunUntilReally(() => Desk.IsOpen);
+        Assert.Equal("support.opened", Desk.Notice.Key);
+
+        game.Click("support.hint");
+        game.Type("my wall & gate vanished");
+        game.Choose("support.send");
+        var heard = ana.Expect("202&");
+        var talk = heard.Split('&')[1];
+        Assert.Equal($"202&{talk}&sara&&my wall   gate vanished&{talk}", heard);
+        ana.Send($"sendchat2&{talk}&ana&{HelperPassword}&build it again");
+        ana.Expect("202&");
+        game.RunUntilReally(() => Desk.Rows.Count == 2);
+        Assert.Equal(
+            ["sara: my wall   gate vanished", "ana: build it again"],
+            Desk.Rows.Select(row => $"{row.ShownSender} {row.ShownText}")
+        );
+        Assert.False(Desk.Rows[0].OffersReport);
+
+        // A like is kept here; the dislike after it changes the buttons only.
+        var answer = Desk.Rows[1].Tempobj!;
+        Press(Desk.Rows[1], "chat.like");
+        Press(Desk.Rows[1], "chat.dislike");
+        Assert.True(Desk.Likes(answer));
+        Assert.False(Desk.Rows[1].Pressed);
+        Press(Desk.Rows[1], "chat.report");
+        Assert.Equal("SendTextReport", Desk.Notice.Key);
+        Press(Desk.Rows[1], "chat.report");
+        Assert.Equal("sendedreporttext", Desk.Notice.Key);
+        game.RunUntilReally(() => server.Reports.Count("ana") == 1);
+        // Nothing of the like went to the server, which would have refused a frame it does not know.
+        Assert.DoesNotContain(server.Log, line => line.Contains("refused", StringComparison.Ordinal));
+
+        game.Choose("back");
+        game.Step(5);
+        Assert.Equal(OnlineHub.Name, Stage.CurrentScene);
+        game.RunUntilReally(() => !Connection.Ensure().IsOpen);
+        ana.Send($"sendchat2&{talk}&ana&{HelperPassword}&still there?");
+        ana.ExpectNone("202&");
+        foreach (var secret in (string[])[Password, HelperPassword])
+        {
+            Assert.DoesNotContain(gameLog, line => line.Contains(secret));
+            Assert.DoesNotContain(server.Log, line => line.Contains(secret));
+        }
+    }
+
+    [Theory]
+    [InlineData(Password, "support.nobody")]
+    [InlineData("not-the-password", "support.refused")]
+    public void Without_support_at_hand_the_player_is_told_so_and_a_wrong_password_is_refused(
+        string typed,
+        string notice
+    )
+    {
+        using (var first = LinePeer.Open(server.GameUrl))
+        {
+            first.Send($"chatcreat&sara&{Password}");
+            first.Expect("201&");
+        }
+        ProfileManager.instance.SetAccount("sara", typed);
+        game.Choose("menu.online", "online.support");
+        game.RunUntilReally(() => Desk.Notice.Key == notice);
+        Assert.Equal(typed == Password, Desk.IsOpen);
+    }
+}

@@ -85,6 +85,8 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
         var f = line.Split(Separator, MostFields + 1);
         if (f.Length > MostFields)
             return "too many fields";
+        if (f[0] == "chatcreat")
+            return LogInForSupport(member, f);
         lock (gate)
             return f[0] switch
             {
@@ -107,7 +109,6 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
                 "playroyal" => PlayDuel(member),
                 "data2" => Relay(member, f),
                 "sendchat2" => Chat(member, f),
-                "chatcreat" => OpenSupport(member, f),
                 _ => "unknown verb",
             };
     }
@@ -367,20 +368,28 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
     /// support are here; one of the accounts of support is told how many conversations are open. A refused login
     /// ends the connection.
     /// </summary>
-    string? OpenSupport(Member member, string[] f)
+    string? LogInForSupport(Member member, string[] f)
     {
         if (f.Length != 3)
             return "bad chat login";
         var user = f[1];
-        if (!AccountBook.IsUserName(user) || accounts.Check(user, f[2]) == Login.Refused)
-        {
-            journal.Write(
-                $"{Tag} {member.Id} chat login refused{(AccountBook.IsUserName(user) ? $" for {user}" : "")}"
-            );
-            member.IsReplaced = true;
-            member.Finish();
-            return null;
-        }
+        // The hash is slow on purpose, so it is worked out before the lock, which every room's frames wait for.
+        var refused = !AccountBook.IsUserName(user) || accounts.Check(user, f[2]) == Login.Refused;
+        lock (gate)
+            return refused ? RefuseSupport(member, user) : OpenSupport(member, user);
+    }
+
+    string? RefuseSupport(Member member, string user)
+    {
+        // A name that no game sends could be anything, so only a name that is a name is written down.
+        journal.Write($"{Tag} {member.Id} chat login refused{(AccountBook.IsUserName(user) ? $" for {user}" : "")}");
+        member.IsReplaced = true;
+        member.Finish();
+        return null;
+    }
+
+    string? OpenSupport(Member member, string user)
+    {
         Leave(member);
         member.ProvenName = user;
         member.IsSupport = support.Contains(user);

@@ -36,7 +36,7 @@ sealed class Rooms : Scenario
     readonly Option<int> chatClients = new("--chat-clients")
     {
         Description = "Players in the public chat",
-        DefaultValueFactory = _ => 40,
+        DefaultValueFactory = _ => 66,
     };
 
     readonly Option<int> gameClients = new("--game-clients")
@@ -48,7 +48,7 @@ sealed class Rooms : Scenario
     readonly Option<int> clanClients = new("--clan-clients")
     {
         Description = "Players in the clan lobby",
-        DefaultValueFactory = _ => 40,
+        DefaultValueFactory = _ => 66,
     };
 
     public Rooms()

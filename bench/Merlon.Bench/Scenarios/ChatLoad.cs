@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.WebSockets;
 using System.Text;
+using Merlon.Bench.Rooms;
 using Merlon.Game.Multiplayer.PublicChat;
 using Merlon.Testing;
 
@@ -214,29 +215,7 @@ sealed class ChatLoad
             sending.Dispose();
         }
 
-        async Task Listen()
-        {
-            var buffer = new byte[1 << 12];
-            try
-            {
-                while (socket.State == WebSocketState.Open)
-                {
-                    var length = 0;
-                    ValueWebSocketReceiveResult result;
-                    do
-                    {
-                        if (length == buffer.Length)
-                            Array.Resize(ref buffer, 2 * buffer.Length);
-                        result = await socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
-                        length += result.Count;
-                    } while (!result.EndOfMessage);
-                    if (result.MessageType == WebSocketMessageType.Close)
-                        return;
-                    Take(Encoding.UTF8.GetString(buffer, 0, length));
-                }
-            }
-            catch (WebSocketException) { }
-        }
+        Task Listen() => WebSocketLines.Read(socket, Take);
 
         void Take(string frame)
         {

@@ -321,30 +321,15 @@ sealed class Rooms : Scenario
             sending.Dispose();
         }
 
-        async Task Listen()
-        {
-            var buffer = new byte[1 << 12];
-            try
-            {
-                while (socket.State == WebSocketState.Open)
+        Task Listen() =>
+            WebSocketLines.Read(
+                socket,
+                line =>
                 {
-                    var length = 0;
-                    ValueWebSocketReceiveResult result;
-                    do
-                    {
-                        if (length == buffer.Length)
-                            Array.Resize(ref buffer, 2 * buffer.Length);
-                        result = await socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
-                        length += result.Count;
-                    } while (!result.EndOfMessage);
-                    if (result.MessageType == WebSocketMessageType.Close)
-                        return;
                     Interlocked.Increment(ref lines);
-                    Take(Encoding.UTF8.GetString(buffer, 0, length));
+                    Take(line);
                 }
-            }
-            catch (WebSocketException) { }
-        }
+            );
 
         void Take(string line)
         {

@@ -216,15 +216,26 @@ public sealed partial class GridManager
                 hasWarTarget |= occupant.WarTarget is not null;
             }
             grid.warTargets[Index] = hasWarTarget;
-            if (before != (Floor, isBlocked))
-                grid.InvalidateRegions(this);
+            if (before == (Floor, isBlocked))
+                return;
+            RefreshTread();
+            grid.InvalidateRegions(this);
         }
 
         void Link(ref Node? bridge, Node? to)
         {
-            if (bridge != to)
-                grid.InvalidateRegions(this);
+            if (bridge == to)
+                return;
             bridge = to;
+            if (IsOnLiveMap)
+                RefreshTread();
+            grid.InvalidateRegions(this);
         }
+
+        void RefreshTread() =>
+            grid.treads[Index] =
+                (IsOpenGround ? Tread.Open : Tread.None)
+                | (Floor > 0 ? Tread.Raised : Tread.None)
+                | (HasBridge ? Tread.Bridge : Tread.None);
     }
 }

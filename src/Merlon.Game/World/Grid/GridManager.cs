@@ -23,6 +23,9 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// <summary>Which cells hold a war target, kept apart from the cells so that a scan reads little memory.</summary>
     bool[] warTargets = [];
 
+    /// <summary>How each cell can be stepped on, kept apart from the cells for the same reason, for route searches.</summary>
+    Tread[] treads = [];
+
     /// <summary>What stands where, by block and owner, so that a fighter with no enemy near skips the look round.</summary>
     internal readonly TargetBuckets Targets = new();
     ShowGizmos showGizmos;
@@ -65,6 +68,8 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
 
     internal ReadOnlySpan<bool> WarTargets => warTargets;
 
+    internal ReadOnlySpan<Tread> Treads => treads;
+
     public Node this[int column, int row] => cells[row * Columns + column];
 
     /// <summary>Replaces the map by an empty one of this size.</summary>
@@ -74,6 +79,8 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         (Columns, Rows) = (2 * width * Zarib, height * Zarib);
         cells = new Node[Columns * Rows];
         warTargets = new bool[cells.Length];
+        treads = new Tread[cells.Length];
+        Array.Fill(treads, Tread.Open);
         Targets.Fit(Columns, Rows);
         for (var index = 0; index < cells.Length; index++)
             cells[index] = new(this, index % Columns, index / Columns);

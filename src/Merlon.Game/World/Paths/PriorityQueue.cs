@@ -9,7 +9,7 @@ sealed class PriorityQueue
 {
     Entry[] heap = new Entry[InitialCapacity];
     int count;
-    long added;
+    int added;
 
     const int InitialCapacity = 256;
 
@@ -32,14 +32,17 @@ sealed class PriorityQueue
         heap[at] = entry;
     }
 
-    public bool poll(out int cell)
+    public bool poll(out int cell) => poll(out cell, out _);
+
+    /// <summary>Takes the best cell, with the total that it was added with.</summary>
+    public bool poll(out int cell, out float total)
     {
         if (count == 0)
         {
-            cell = -1;
+            (cell, total) = (-1, 0);
             return false;
         }
-        cell = heap[0].Cell;
+        (cell, total) = (heap[0].Cell, heap[0].Total);
         var last = heap[--count];
         var at = 0;
         while (2 * at + 1 < count)
@@ -56,7 +59,7 @@ sealed class PriorityQueue
         return true;
     }
 
-    readonly record struct Entry(int Cell, float Total, float Remaining, long Order)
+    readonly record struct Entry(int Cell, float Total, float Remaining, int Order)
     {
         public bool IsBefore(Entry other) =>
             Total < other.Total

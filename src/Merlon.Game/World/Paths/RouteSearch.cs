@@ -20,25 +20,46 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>A steered route longer than this many times the way over open ground may be a detour.</summary>
     const float MostDetour = 1.25f;
 
-    /// <summary>Most neighbours that a thorough search looks at are closed, so a cell is charged as this many.</summary>
-    const int ThoroughCellCost = 2;
+    /// <summary>
+    /// A thorough search reads little more than a byte for each neighbour, so it is charged one examination for this
+    /// many cells.
+    /// </summary>
+    const int ThoroughCellsPerExamination = 2;
 
-    readonly PriorityQueue priorityQueue = new();
+    const int Directions = 8;
 
     /// <summary>Among equal totals, the cell nearer the walker first: on open ground that follows one route, not all.</summary>
-    readonly PriorityQueue<int, (float Total, float Remaining)> thoroughOpen = new();
+    readonly PriorityQueue priorityQueue = new();
     readonly List<Node> steps = [];
+
+    /// <summary>The length of a step on the ground in each direction.</summary>
+    static readonly float[] stepLengths = [.. CellStep.Around.Select(static step => step.InMapUnits.Length())];
+
+    /// <summary>How far the index of a cell's neighbour in each direction is from its own, in even rows and then odd.</summary>
+    readonly int[] neighbourOffsets = new int[2 * Directions];
+    int offsetsForColumns;
     readonly List<Vector3> route = [];
     Score[] scores = [];
+
+    /// <summary>For each cell reached, the next cell on the best known way to the target.</summary>
+    int[] nextCells = [];
     Steering steering;
     int target;
     int walker;
+    int walkerHalfColumn;
+    int walkerRow;
     bool keepsToGround;
 
     /// <summary>The length of a route found before, which a thorough search need not match.</summary>
     float inHand;
 
-    /// <summary>Tells this search's scores from those of earlier ones, so that nothing has to be cleared.</summary>
+    /// <summary>The cells that a thorough search has expanded since it was last charged.</summary>
+    int unchargedCells;
+
+    /// <summary>
+    /// Tells this search's scores from those of earlier ones, so that nothing has to be cleared: a cell that it has
+    /// reached bears the stamp, and one that it has expanded the stamp and one.
+    /// </summary>
     int stamp;
 
     public enum Outcome
@@ -67,7 +88,17 @@ sealed class RouteSearch(GridManager grid)
     public void FitMap()
     {
         if (scores.Length != grid.Cells.Length)
-            scores = new Score[grid.Cells.Length];
+            (scores, nextCells, stamp) = (new Score[grid.Cells.Length], new int[grid.Cells.Length], 0);
+        if (offsetsForColumns == grid.Columns)
+            return;
+        offsetsForColumns = grid.Columns;
+        for (var parity = 0; parity < 2; parity++)
+        for (var direction = 0; direction < Directions; direction++)
+        {
+            var (step, column) = (CellStep.Around[direction], Directions);
+            var to = GridManager.ColumnOf(2 * column + parity + step.HalfColumns, parity + step.Rows);
+            neighbourOffsets[parity * Directions + direction] = step.Rows * grid.Columns + to - column;
+        }
     }
 
     public void Begin(
@@ -79,13 +110,19 @@ sealed class RouteSearch(GridManager grid)
     )
     {
         FitMap();
-        (target, walker, IsThorough, Examinations) = (targetCell.Index, walkerCell.Index, thorough, 0);
+        (target, walker, IsThorough, Examinations, unchargedCells) = (
+            targetCell.Index,
+            walkerCell.Index,
+            thorough,
+            0,
+            0
+        );
         inHand = lengthInHand;
+        (walkerHalfColumn, walkerRow) = (walkerCell.HalfColumn, walkerCell.jIndex);
         (steering, keepsToGround) = (new(targetCell, walkerCell), onGround);
-        stamp++;
+        stamp += 2;
         priorityQueue.Clear();
-        thoroughOpen.Clear();
-        Reach(targetCell, from: None, cost: 0);
+        Reach(targetCell.Index, targetCell.HalfColumn, targetCell.jIndex, from: None, cost: 0);
     }
 
     /// <summary>Searches until there is an outcome or the budget of examinations is spent.</summary>
@@ -94,25 +131,32 @@ sealed class RouteSearch(GridManager grid)
         var cells = grid.Cells;
         while (budget > 0)
         {
-            var key = default((float Total, float Remaining));
-            if (!(IsThorough ? thoroughOpen.TryDequeue(out var index, out key) : priorityQueue.poll(out index)))
+            if (!priorityQueue.poll(out var index, out var total))
                 return Outcome.Exhausted;
 
-            // The least key waiting is at most the eagerness times the shortest length, so the route in hand is near it.
-            if (key.Total / Eagerness * MostDetour >= inHand)
+            // The least total waiting is at most the eagerness times the shortest length, so the route in hand is near it.
+            if (IsThorough && total / Eagerness * MostDetour >= inHand)
                 return Outcome.NoneShorter;
             if (index == walker)
                 return Outcome.Found;
-            if (scores[index].discovered)
+            ref var score = ref scores[index];
+            if (score.Stamp != stamp)
                 continue;
-            scores[index].discovered = true;
+            score.Stamp = stamp + 1;
+            if (IsThorough)
+            {
+                Examinations += ExpandThoroughly(index, score.gScore);
+                if (++unchargedCells == ThoroughCellsPerExamination)
+                    (budget, unchargedCells) = (budget - 1, 0);
+                continue;
+            }
             var current = cells[index];
             Neighbours2(current);
             foreach (var next in steps)
                 if (!keepsToGround || next.Floor == 0)
-                    Reach(next, index, scores[index].gScore + Vector3.Distance(current.Position, next.Position));
+                    Reach(next, index, score.gScore + Vector3.Distance(current.Position, next.Position));
             Examinations += steps.Count;
-            budget -= IsThorough ? ThoroughCellCost : steps.Count;
+            budget -= steps.Count;
         }
         return Outcome.Searching;
     }
@@ -132,11 +176,11 @@ sealed class RouteSearch(GridManager grid)
     {
         var cells = grid.Cells;
         into.Clear();
-        if (walker != target && scores[walker].prev != target)
+        if (walker != target && nextCells[walker] != target)
         {
             into.Add(cells[walker].Position);
-            for (int before = walker, at = scores[walker].prev; at != target; (before, at) = (at, scores[at].prev))
-                if (before == walker || !IsStraight(cells[before], cells[at], cells[scores[at].prev]))
+            for (int before = walker, at = nextCells[walker]; at != target; (before, at) = (at, nextCells[at]))
+                if (before == walker || !IsStraight(cells[before], cells[at], cells[nextCells[at]]))
                     into.Add(cells[at].Position);
         }
         into.Add(cells[target].Position);
@@ -163,28 +207,85 @@ sealed class RouteSearch(GridManager grid)
             steps.Add(next);
     }
 
-    void Reach(Node cell, int from, float cost)
+    /// <summary>
+    /// Reaches every neighbour of a cell, and tells how many steps that was. Plain ground away from the edges, which
+    /// is nearly all, is read from the treads alone; the step rule itself is asked only about the rest.
+    /// </summary>
+    int ExpandThoroughly(int index, float cost)
     {
-        ref var score = ref scores[cell.Index];
-        var isKnown = score.Stamp == stamp;
-        if (isKnown && (score.discovered || cost >= score.gScore))
-            return;
-        score = new()
+        var columns = grid.Columns;
+        var treads = grid.Treads;
+        var row = index / columns;
+        var column = index - row * columns;
+        if (
+            (treads[index] & (Tread.Raised | Tread.Bridge)) != 0
+            || column < 1
+            || column > columns - 2
+            || row < 2
+            || row > grid.Rows - 3
+        )
+            return ExpandByRule(index, cost);
+        var halfColumn = 2 * column + (row & 1);
+        var offsets = neighbourOffsets.AsSpan((row & 1) * Directions, Directions);
+        var before = treads[index + offsets[Directions - 1]];
+        var reached = 0;
+        for (var corner = 0; corner < Directions; corner += 2)
         {
-            Stamp = stamp,
-            gScore = cost,
-            prev = from,
-        };
+            var (across, after) = (index + offsets[corner], index + offsets[corner + 1]);
+            var afterTread = treads[after];
+            if ((treads[across] & Tread.Open) != 0 && !IsTooTight(corner, before, afterTread))
+            {
+                Reach(across, corner, halfColumn, row, index, cost);
+                reached++;
+            }
+            if ((afterTread & Tread.Open) != 0)
+            {
+                Reach(after, corner + 1, halfColumn, row, index, cost);
+                reached++;
+            }
+            before = afterTread;
+        }
+        return reached;
+    }
+
+    /// <summary>As <see cref="StepRule.ListSteps"/> has it for a step across a corner on the ground.</summary>
+    static bool IsTooTight(int corner, Tread before, Tread after) =>
+        ((before | after) & Tread.Open) == 0
+        || (CellStep.Around[corner].Rows != 0 && ((before | after) & Tread.Raised) != 0);
+
+    int ExpandByRule(int index, float cost)
+    {
+        var current = grid.Cells[index];
+        StepRule.ListSteps(current, steps);
+        foreach (var next in steps)
+            if (!keepsToGround || next.Floor == 0)
+                Reach(next, index, cost + Vector3.Distance(current.Position, next.Position));
+        return steps.Count;
+    }
+
+    void Reach(int cell, int direction, int halfColumn, int row, int from, float cost)
+    {
+        var step = CellStep.Around[direction];
+        Reach(cell, halfColumn + step.HalfColumns, row + step.Rows, from, cost + stepLengths[direction]);
+    }
+
+    void Reach(Node cell, int from, float cost) => Reach(cell.Index, cell.HalfColumn, cell.jIndex, from, cost);
+
+    void Reach(int cell, int halfColumn, int row, int from, float cost)
+    {
+        ref var score = ref scores[cell];
+        if (score.Stamp == stamp + 1 || (score.Stamp == stamp && cost >= score.gScore))
+            return;
+        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
         if (IsThorough)
         {
-            var left = StepRule.OpenGroundDistance(cell, grid.Cells[walker]);
-            if (cost + left >= inHand)
-                return;
-            thoroughOpen.Enqueue(cell.Index, (cost + Eagerness * left, left));
+            var left = StepRule.OpenGroundDistance(halfColumn - walkerHalfColumn, row - walkerRow);
+            if (cost + left < inHand)
+                priorityQueue.add(cell, cost + Eagerness * left, left);
             return;
         }
-        var remaining = Heuristic(cell, grid.Cells[walker]);
-        priorityQueue.add(cell.Index, cost + remaining, remaining);
+        var remaining = Heuristic(grid.Cells[cell], grid.Cells[walker]);
+        priorityQueue.add(cell, cost + remaining, remaining);
     }
 
     struct Score
@@ -193,10 +294,5 @@ sealed class RouteSearch(GridManager grid)
 
         /// <summary>The length of the best known way to the target.</summary>
         public float gScore;
-
-        /// <summary>The next cell on that way.</summary>
-        public int prev;
-
-        public bool discovered;
     }
 }

@@ -10,17 +10,24 @@ public static class StepRule
     /// <summary>The length of a step to a side, which covers one half column and one row.</summary>
     static readonly float EdgeStep = new CellStep(1, 1).InMapUnits.Length();
 
+    /// <summary>The length of a step across a corner to the next column, and of one across two rows.</summary>
+    static readonly float ColumnCorner = new CellStep(2, 0).InMapUnits.Length(),
+        RowCorner = new CellStep(0, 2).InMapUnits.Length();
+
     /// <summary>
     /// The length of the shortest way between two cells over open ground: steps to a side while both the columns and
     /// the rows still differ, then across corners. No way around an obstacle is shorter, so a search may aim by it.
     /// </summary>
-    public static float OpenGroundDistance(Node a, Node b)
+    public static float OpenGroundDistance(Node a, Node b) =>
+        OpenGroundDistance(a.HalfColumn - b.HalfColumn, a.jIndex - b.jIndex);
+
+    /// <summary>The same between cells this many half columns and rows apart.</summary>
+    public static float OpenGroundDistance(int halfColumns, int rows)
     {
-        var halfColumns = Math.Abs(a.HalfColumn - b.HalfColumn);
-        var rows = Math.Abs(a.jIndex - b.jIndex);
-        var (sideways, across) = (Math.Min(halfColumns, rows), Math.Abs(halfColumns - rows));
-        var corner = halfColumns > rows ? new CellStep(2, 0) : new CellStep(0, 2);
-        return sideways * EdgeStep + across / 2 * corner.InMapUnits.Length();
+        (halfColumns, rows) = (Math.Abs(halfColumns), Math.Abs(rows));
+        return halfColumns > rows
+            ? rows * EdgeStep + (halfColumns - rows) / 2 * ColumnCorner
+            : halfColumns * EdgeStep + (rows - halfColumns) / 2 * RowCorner;
     }
 
     /// <summary>

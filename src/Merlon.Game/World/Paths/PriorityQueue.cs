@@ -13,24 +13,32 @@ sealed class PriorityQueue
 
     const int InitialCapacity = 256;
 
+    /// <summary>For each cell that waits, where it stands in the heap; only while it is tracked.</summary>
+    int[] places = [];
+
     public void Clear() => (count, added) = (0, 0);
+
+    /// <summary>
+    /// From now on it notes where each cell stands, for a map of this many cells, so that <see cref="Lower"/> can move
+    /// a waiting one up: it then waits only once, and comes out at the same turn as if it had been added again and its
+    /// old entry skipped.
+    /// </summary>
+    public void Track(int cells)
+    {
+        if (places.Length != cells)
+            places = new int[cells];
+    }
 
     public void add(int cell, float total, float remaining)
     {
         if (count == heap.Length)
             Array.Resize(ref heap, 2 * heap.Length);
-        var entry = new Entry(cell, total, remaining, added++);
-        var at = count++;
-        while (at > 0)
-        {
-            var parent = (at - 1) / 2;
-            if (!entry.IsBefore(heap[parent]))
-                break;
-            heap[at] = heap[parent];
-            at = parent;
-        }
-        heap[at] = entry;
+        SiftUp(count++, new(cell, total, remaining, added++));
     }
+
+    /// <summary>Gives a tracked cell that is waiting a lower total.</summary>
+    public void Lower(int cell, float total, float remaining) =>
+        SiftUp(places[cell], new(cell, total, remaining, added++));
 
     public bool poll(out int cell) => poll(out cell, out _);
 
@@ -43,25 +51,46 @@ sealed class PriorityQueue
             return false;
         }
         (cell, total) = (heap[0].Cell, heap[0].Total);
-        var last = heap[--count];
+        count--;
+
+        // The hole at the top sinks by the better child all the way down, and the last entry rises from there: most
+        // entries belong near the bottom, so this compares about half as often as sinking the last one from the top.
         var at = 0;
-        while (2 * at + 1 < count)
+        for (var child = 1; child < count; child = 2 * at + 1)
         {
-            var child = 2 * at + 1;
             if (child + 1 < count && heap[child + 1].IsBefore(heap[child]))
                 child++;
-            if (!heap[child].IsBefore(last))
-                break;
-            heap[at] = heap[child];
+            Put(at, heap[child]);
             at = child;
         }
-        heap[at] = last;
+        if (at != count)
+            SiftUp(at, heap[count]);
         return true;
+    }
+
+    void SiftUp(int at, Entry entry)
+    {
+        while (at > 0)
+        {
+            var parent = (at - 1) / 2;
+            if (!entry.IsBefore(heap[parent]))
+                break;
+            Put(at, heap[parent]);
+            at = parent;
+        }
+        Put(at, entry);
+    }
+
+    void Put(int at, in Entry entry)
+    {
+        heap[at] = entry;
+        if (places.Length != 0)
+            places[entry.Cell] = at;
     }
 
     readonly record struct Entry(int Cell, float Total, float Remaining, int Order)
     {
-        public bool IsBefore(Entry other) =>
+        public bool IsBefore(in Entry other) =>
             Total < other.Total
             || (
                 Total == other.Total

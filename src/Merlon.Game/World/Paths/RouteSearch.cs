@@ -89,6 +89,7 @@ sealed class RouteSearch(GridManager grid)
     {
         if (scores.Length != grid.Cells.Length)
             (scores, nextCells, stamp) = (new Score[grid.Cells.Length], new int[grid.Cells.Length], 0);
+        priorityQueue.Track(grid.Cells.Length);
         if (offsetsForColumns == grid.Columns)
             return;
         offsetsForColumns = grid.Columns;
@@ -274,18 +275,26 @@ sealed class RouteSearch(GridManager grid)
     void Reach(int cell, int halfColumn, int row, int from, float cost)
     {
         ref var score = ref scores[cell];
-        if (score.Stamp == stamp + 1 || (score.Stamp == stamp && cost >= score.gScore))
+        var isWaiting = score.Stamp == stamp;
+        if (score.Stamp == stamp + 1 || (isWaiting && cost >= score.gScore))
             return;
-        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
-        if (IsThorough)
+        if (!IsThorough)
         {
-            var left = StepRule.OpenGroundDistance(halfColumn - walkerHalfColumn, row - walkerRow);
-            if (cost + left < inHand)
-                priorityQueue.add(cell, cost + Eagerness * left, left);
+            (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
+            var remaining = Heuristic(grid.Cells[cell], grid.Cells[walker]);
+            priorityQueue.add(cell, cost + remaining, remaining);
             return;
         }
-        var remaining = Heuristic(grid.Cells[cell], grid.Cells[walker]);
-        priorityQueue.add(cell, cost + remaining, remaining);
+
+        // A cell that waits has passed this test already, with a longer way.
+        var left = StepRule.OpenGroundDistance(halfColumn - walkerHalfColumn, row - walkerRow);
+        if (!isWaiting && cost + left >= inHand)
+            return;
+        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
+        if (isWaiting)
+            priorityQueue.Lower(cell, cost + Eagerness * left, left);
+        else
+            priorityQueue.add(cell, cost + Eagerness * left, left);
     }
 
     struct Score

@@ -151,7 +151,7 @@ sealed class Paths : Scenario
         var journeys = Journeys(grid, InSquare).Take(2 * LargeMapRoutes).ToList();
         var paths = PathFindingManager.instance;
         List<Vector3>? answer = null;
-        PathCallback take = (path, _, _, _) => answer = path;
+        PathCallback take = (path, _, _, _) => answer = [.. path];
         var (found, worstRatio, ratios, longestWait) = (0, 0.0, 0.0, 0);
         List<double> routeTimes = [];
         List<double> frameTimes = [];

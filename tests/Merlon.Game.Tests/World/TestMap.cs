@@ -85,7 +85,7 @@ sealed class TestMap : TestLevel
     {
         List<Vector3>? answer = null;
         var paths = PathFindingManager.instance;
-        Assert.True(paths.getpath(walker, from.Position, to.Position, 0, (path, _, _, _) => answer = path));
+        Assert.True(paths.getpath(walker, from.Position, to.Position, 0, (path, _, _, _) => answer = [.. path]));
         RunUntil(() => !paths.HasRequest(walker), within: Seconds(1));
         return answer;
     }

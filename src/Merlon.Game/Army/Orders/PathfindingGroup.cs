@@ -112,7 +112,7 @@ public sealed class PathfindingGroup : Building, IEveryFrame
 
     void OnPathFindingIEnumerator(List<Vector3> path, int index, Vector3 toVector, Cpool requester)
     {
-        _tempposition = path;
+        _tempposition = [.. path];
         guidesEndAt = Time.Now + GuideSeconds;
         guides?.ShowRoute(path);
         CallBAck22?.Invoke([.. path], index, toVector, requester);

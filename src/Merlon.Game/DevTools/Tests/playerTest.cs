@@ -24,5 +24,5 @@ public sealed class playerTest : Building, IEveryFrame
         ntem = GridManager.instance.getNodeposition(source);
     }
 
-    void OnPathFinding(List<Vector3> path, int index, Vector3 toVector, Cpool asker) => VectorsNavigation = path;
+    void OnPathFinding(List<Vector3> path, int index, Vector3 toVector, Cpool asker) => VectorsNavigation = [.. path];
 }

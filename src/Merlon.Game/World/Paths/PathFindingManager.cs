@@ -1,6 +1,9 @@
 namespace Merlon.Game.World;
 
-/// <summary>Receives a route, which is the receiver's to keep, with the tag and the target that it asked with.</summary>
+/// <summary>
+/// Receives a route, with the tag and the target that it asked with. The list is lent for the call, and is the next
+/// answer's after it: a receiver that keeps the route copies it.
+/// </summary>
 public delegate void PathCallback(List<Vector3> path, int index, Vector3 toVector, Cpool cpool);
 
 /// <summary>
@@ -26,6 +29,9 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
 
     /// <summary>The overflow searchers that are at work.</summary>
     readonly List<Pathfindingchild> nm = [];
+
+    /// <summary>Overflow searchers that have finished, kept with their memory for the next long search.</summary>
+    readonly Stack<Pathfindingchild> idleOverflow = new();
     readonly HashSet<(Cpool Walker, int Target)> failures = [];
     readonly Queue<((Cpool, int) Failure, long Frame)> failureEnds = new();
     int overflowLeft = OverflowSearchers;
@@ -76,7 +82,7 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
         if (overflowLeft == 0)
             return null;
         overflowLeft--;
-        nm.Add(new(this, GridManager.instance));
+        nm.Add(idleOverflow.TryPop(out var idle) ? idle : new(this, GridManager.instance));
         return nm[^1];
     }
 
@@ -87,7 +93,11 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
             pathfindingchildren.Add(new(this, GridManager.instance));
 
         // The standing searchers take their memory with the map, rather than one by one in the busiest frames of play.
-        GridManager.instance.Replaced += () => pathfindingchildren.ForEach(static searcher => searcher.FitMap());
+        GridManager.instance.Replaced += () =>
+        {
+            pathfindingchildren.ForEach(static searcher => searcher.FitMap());
+            idleOverflow.Clear();
+        };
     }
 
     static (Cpool, int) FailureOf(Cpool walker, Vector3 target) =>
@@ -104,7 +114,12 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
                 searcher.Serve(budget, takesRequests: true);
         foreach (var searcher in nm)
             searcher.Serve(budget, takesRequests: false);
-        nm.RemoveAll(static searcher => !searcher.IsRun);
+        for (var at = nm.Count - 1; at >= 0; at--)
+            if (!nm[at].IsRun)
+            {
+                idleOverflow.Push(nm[at]);
+                nm.RemoveAt(at);
+            }
     }
 
     Pathfindingchild? NextRunningSearcher()

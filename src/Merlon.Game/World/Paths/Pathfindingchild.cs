@@ -27,6 +27,9 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
     /// </summary>
     readonly List<Vector3> steeredRoute = [];
 
+    /// <summary>The list that every answer is lent in.</summary>
+    readonly List<Vector3> answer = [];
+
     /// <summary>The length of <see cref="steeredRoute"/>, if the request has one.</summary>
     float? steeredLength;
 
@@ -80,7 +83,9 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         }
         if (Vector3.Distance(request.fromVector, request.ToVector) <= NearEnough)
         {
-            Finish([request.ToVector]);
+            answer.Clear();
+            answer.Add(request.ToVector);
+            Finish(answer);
             return;
         }
         ends = RouteEnds.Of(grid, request.fromVector, request.ToVector);
@@ -90,7 +95,8 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
             ends = open;
         if (!ends.AreFree)
         {
-            Finish([]);
+            answer.Clear();
+            Finish(answer);
         }
         else if (EnsureConnected())
         {
@@ -115,14 +121,15 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         }
         else if (outcome == RouteSearch.Outcome.Found)
         {
-            Finish(search.reconctruct_path());
+            search.CopyRoute(answer);
+            Finish(answer);
         }
         else if (
             outcome is RouteSearch.Outcome.NoneShorter or RouteSearch.Outcome.Exhausted
             && steeredLength is not null
         )
         {
-            Finish([.. steeredRoute]);
+            Finish(steeredRoute);
         }
         else if (search.IsThorough && outcome == RouteSearch.Outcome.Exhausted)
             GiveUp();

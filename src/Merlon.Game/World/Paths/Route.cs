@@ -17,7 +17,7 @@ public sealed class Route
     public Route(Cpool walker) => (this.walker, onPathFinding) = (walker, OnPathFinding);
 
     /// <summary>The points ahead. Of two or more, the first is the one last reached.</summary>
-    public List<Vector3> VectorsNavigation { get; private set; } = [];
+    public List<Vector3> VectorsNavigation { get; } = [];
 
     /// <summary>The target of the last way received.</summary>
     public Vector3? TempPointTarget { get; private set; }
@@ -49,8 +49,12 @@ public sealed class Route
     }
 
     /// <summary>Takes up a way that was saved.</summary>
-    public void Resume(IEnumerable<Vector3> points, Vector3 goal) =>
-        (VectorsNavigation, TempPointTarget, leadsToGoal) = ([.. points], goal, false);
+    public void Resume(IEnumerable<Vector3> points, Vector3 goal)
+    {
+        VectorsNavigation.Clear();
+        VectorsNavigation.AddRange(points);
+        (TempPointTarget, leadsToGoal) = (goal, false);
+    }
 
     /// <summary>The request is tagged with his present life, since the answer may come in his next.</summary>
     public void Ask(Vector3 target) =>
@@ -102,11 +106,13 @@ public sealed class Route
     {
         if (life != walker.Life)
             return;
-        (VectorsNavigation, TempPointTarget, leadsToGoal) = (path, toVector, path.Count > 0);
+        VectorsNavigation.Clear();
+        VectorsNavigation.AddRange(path);
+        (TempPointTarget, leadsToGoal) = (toVector, path.Count > 0);
         // A way ends in the middle of a cell. Walking to the very spot saves a jump on arrival.
         var grid = GridManager.instance;
         if (leadsToGoal && grid.getNodeposition(path[^1]) == grid.getNodeposition(toVector))
-            path[^1] = toVector with { Y = 0 };
+            VectorsNavigation[^1] = toVector with { Y = 0 };
     }
 
     void DropPointsAt(Vector3 here)

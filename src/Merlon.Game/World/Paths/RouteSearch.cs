@@ -38,7 +38,6 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>How far the index of a cell's neighbour in each direction is from its own, in even rows and then odd.</summary>
     readonly int[] neighbourOffsets = new int[2 * Directions];
     int offsetsForColumns;
-    readonly List<Vector3> route = [];
     Score[] scores = [];
 
     /// <summary>For each cell reached, the next cell on the best known way to the target.</summary>
@@ -163,16 +162,9 @@ sealed class RouteSearch(GridManager grid)
     }
 
     /// <summary>
-    /// The route that was found: the walker's cell and the one after it, each cell where it turns or changes level, and
-    /// the target. A single step is just the target.
+    /// Writes the route that was found into a list: the walker's cell and the one after it, each cell where it turns or
+    /// changes level, and the target. A single step is just the target.
     /// </summary>
-    public List<Vector3> reconctruct_path()
-    {
-        CopyRoute(route);
-        return [.. route];
-    }
-
-    /// <summary>Writes the route that was found into a list, as <see cref="reconctruct_path"/> gives it.</summary>
     public void CopyRoute(List<Vector3> into)
     {
         var cells = grid.Cells;

@@ -108,7 +108,7 @@ public sealed class PathFindingManager2 : Component
     {
         public Action<List<Vector3>>? Answer;
 
-        Asker() => OnPathFinding = (path, _, _, _) => Answer?.Invoke(path);
+        Asker() => OnPathFinding = (path, _, _, _) => Answer?.Invoke([.. path]);
 
         public PathCallback OnPathFinding { get; }
 

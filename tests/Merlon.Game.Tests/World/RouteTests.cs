@@ -48,6 +48,23 @@ public class RouteTests
     }
 
     [Fact]
+    public void A_walker_keeps_his_route_when_the_next_walker_is_answered()
+    {
+        using var map = new TestMap();
+        Block(At(4, 0), 3);
+        var (first, second) = (map.Soldier(At(0, 0)), map.Soldier(At(0, 5)));
+        var (his, next) = (new Route(first), new Route(second));
+        his.Ask(At(9, 1).Position);
+        map.RunUntil(() => his.Waypoint is not null, within: Seconds(1));
+        List<Vector3> kept = [.. his.VectorsNavigation];
+
+        next.Ask(At(-9, 7).Position);
+        map.RunUntil(() => next.Waypoint is not null, within: Seconds(1));
+        Assert.Equal(kept, his.VectorsNavigation);
+        Assert.NotEqual(kept, next.VectorsNavigation);
+    }
+
+    [Fact]
     public void An_open_route_lists_only_its_start_its_turn_and_its_end()
     {
         using var map = new TestMap();

@@ -92,11 +92,14 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
         for (var i = 0; i < searchers; i++)
             pathfindingchildren.Add(new(this, GridManager.instance));
 
-        // The standing searchers take their memory with the map, rather than one by one in the busiest frames of play.
+        // The standing searchers, and one for the first long search, take their memory with the map, rather than one by
+        // one in the busiest frames of play: those of a freshly loaded town.
         GridManager.instance.Replaced += () =>
         {
             pathfindingchildren.ForEach(static searcher => searcher.FitMap());
             idleOverflow.Clear();
+            idleOverflow.Push(new(this, GridManager.instance));
+            idleOverflow.Peek().FitMap();
         };
     }
 

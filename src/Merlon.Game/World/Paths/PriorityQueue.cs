@@ -13,17 +13,19 @@ sealed class PriorityQueue
 
     const int InitialCapacity = 256;
 
-    /// <summary>For each cell that waits, where it stands in the heap; only while it is tracked.</summary>
+    /// <summary>For each cell that waits, where it stands in the heap, while the cells are tracked.</summary>
     int[] places = [];
-
-    public void Clear() => (count, added) = (0, 0);
+    bool isTracking;
 
     /// <summary>
-    /// From now on it notes where each cell stands, for a map of this many cells, so that <see cref="Lower"/> can move
-    /// a waiting one up: it then waits only once, and comes out at the same turn as if it had been added again and its
+    /// Empties the list. A list that tracks its cells notes where each stands, so that <see cref="Lower"/> can move a
+    /// waiting one up: it then waits only once, and comes out at the same turn as if it had been added again and its
     /// old entry skipped.
     /// </summary>
-    public void Track(int cells)
+    public void Clear(bool tracksCells = false) => (count, added, isTracking) = (0, 0, tracksCells);
+
+    /// <summary>Makes room for tracking the cells of a map of this many.</summary>
+    public void FitMap(int cells)
     {
         if (places.Length != cells)
             places = new int[cells];
@@ -84,7 +86,7 @@ sealed class PriorityQueue
     void Put(int at, in Entry entry)
     {
         heap[at] = entry;
-        if (places.Length != 0)
+        if (isTracking)
             places[entry.Cell] = at;
     }
 

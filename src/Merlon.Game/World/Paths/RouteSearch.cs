@@ -21,10 +21,10 @@ sealed class RouteSearch(GridManager grid)
     const float MostDetour = 1.25f;
 
     /// <summary>
-    /// A thorough search reads little more than a byte for each neighbour, so it is charged one examination for this
-    /// many cells.
+    /// A thorough search reads little more than a byte for each neighbour, so a cell is charged as this many thirds of
+    /// an examination.
     /// </summary>
-    const int ThoroughCellsPerExamination = 2;
+    const int ThoroughCellThirds = 2;
 
     const int Directions = 8;
 
@@ -52,8 +52,8 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>The length of a route found before, which a thorough search need not match.</summary>
     float inHand;
 
-    /// <summary>The cells that a thorough search has expanded since it was last charged.</summary>
-    int unchargedCells;
+    /// <summary>What a thorough search owes for the cells that it has expanded, in thirds of an examination.</summary>
+    int owedThirds;
 
     /// <summary>
     /// Tells this search's scores from those of earlier ones, so that nothing has to be cleared: a cell that it has
@@ -88,7 +88,7 @@ sealed class RouteSearch(GridManager grid)
     {
         if (scores.Length != grid.Cells.Length)
             (scores, nextCells, stamp) = (new Score[grid.Cells.Length], new int[grid.Cells.Length], 0);
-        priorityQueue.Track(grid.Cells.Length);
+        priorityQueue.FitMap(grid.Cells.Length);
         if (offsetsForColumns == grid.Columns)
             return;
         offsetsForColumns = grid.Columns;
@@ -110,18 +110,12 @@ sealed class RouteSearch(GridManager grid)
     )
     {
         FitMap();
-        (target, walker, IsThorough, Examinations, unchargedCells) = (
-            targetCell.Index,
-            walkerCell.Index,
-            thorough,
-            0,
-            0
-        );
+        (target, walker, IsThorough, Examinations, owedThirds) = (targetCell.Index, walkerCell.Index, thorough, 0, 0);
         inHand = lengthInHand;
         (walkerHalfColumn, walkerRow) = (walkerCell.HalfColumn, walkerCell.jIndex);
         (steering, keepsToGround) = (new(targetCell, walkerCell), onGround);
         stamp += 2;
-        priorityQueue.Clear();
+        priorityQueue.Clear(tracksCells: thorough);
         Reach(targetCell.Index, targetCell.HalfColumn, targetCell.jIndex, from: None, cost: 0);
     }
 
@@ -146,8 +140,8 @@ sealed class RouteSearch(GridManager grid)
             if (IsThorough)
             {
                 Examinations += ExpandThoroughly(index, score.gScore);
-                if (++unchargedCells == ThoroughCellsPerExamination)
-                    (budget, unchargedCells) = (budget - 1, 0);
+                owedThirds += ThoroughCellThirds;
+                (budget, owedThirds) = (budget - owedThirds / 3, owedThirds % 3);
                 continue;
             }
             var current = cells[index];

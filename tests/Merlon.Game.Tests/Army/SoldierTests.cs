@@ -1,6 +1,7 @@
 using Merlon.Game.Army;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Settlement;
+using Merlon.Game.World;
 using static Merlon.Testing.TestBattle;
 
 namespace Merlon.Game.Tests.Army;
@@ -68,6 +69,44 @@ public class SoldierTests
         var hall = field.Block(At(-4), side: 3, shield: 100);
         field.Run(Seconds(7));
         Assert.Equal((hall, burns), (soldier.Foe, FireManager.instance.IsBurning(hall)));
+    }
+
+    /// <summary>
+    /// The map files who stands where in blocks of cells, and a man looks only at those that hold an enemy. Wherever
+    /// within a block he stands, he sees the nearer of two enemies at the farthest corner of his glance, in a block
+    /// beside his own or beyond, before the farther one on the other side of him.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(-4, -4)]
+    [InlineData(4, -4)]
+    [InlineData(-4, 4)]
+    public void A_man_takes_on_the_nearer_of_two_enemies_from_anywhere_in_a_block(int nearLine, int nearPlace)
+    {
+        const int BlockSide = 8;
+        using var field = new TestBattle();
+        var grid = GridManager.instance;
+        var (man, near, far) = (
+            field.Soldier(SoldierSpearMan, At(0)),
+            field.Soldier(SoldierSpearMan, At(3), Them),
+            field.Soldier(SoldierSpearMan, At(-3), Them)
+        );
+        var middle = grid[grid.Columns / 2, grid.Rows / 2];
+        for (var column = 0; column < BlockSide; column++)
+        for (var row = 0; row < BlockSide; row++)
+        {
+            var here = grid[
+                middle.iIndex / BlockSide * BlockSide + column,
+                middle.jIndex / BlockSide * BlockSide + row
+            ];
+            CellStep Away(int line, int place) => new(line + place, place - line);
+            (man.Position, near.Position) = (here.Position, grid.Beside(here, Away(nearLine, nearPlace))!.Position);
+            far.Position = grid.Beside(here, Away(-nearLine * 3 / 2, -nearPlace * 3 / 2))!.Position;
+            foreach (var unit in (SoldierElement[])[man, near, far])
+                (unit.TargetEnemy, unit.Health.Health) = (null, 1);
+            field.Ticks(16);
+            Assert.True(near == man.TargetEnemy, $"At ({column}, {row}) of a block, he took on {man.TargetEnemy}.");
+        }
     }
 
     [Theory]

@@ -57,6 +57,14 @@ public abstract partial class WarElement
     public bool IsInReach(Cpool foe)
     {
         var here = Cell;
+        // A fighter stands on the cells of his one footprint, which are fewer to look at than all round this one.
+        if (foe is WarElement { HasFootprint: true, Parts.Count: 0 } fighter)
+        {
+            foreach (var cell in fighter.LayerObject.Cells)
+                if (cell == here || (CellStep.AreAround(here, cell) && Footing.IsLevelWith(foe, cell, here)))
+                    return true;
+            return false;
+        }
         if (Holds(here, foe))
             return true;
         for (var direction = 0; direction < CellStep.Around.Length; direction++)
@@ -87,23 +95,49 @@ public abstract partial class WarElement
     /// <summary>The nearest enemy of at least this priority, in a diamond of cells round the unit.</summary>
     protected Cpool? NearestFoe(int side, int lowestPriority)
     {
-        var here = Cell;
-        if (!Grid.Targets.AnyEnemyNear(here.HalfColumn, here.jIndex, side, lowestPriority, TypePlayer))
+        var (grid, here) = (Grid, Cell);
+        // Only the blocks that hold an enemy have their cells looked at, and only those cells that hold a target.
+        Span<bool> enemyBlocks = stackalloc bool[TargetBuckets.MostBlocksRound(side)];
+        var (centreHalfColumn, centreRow) = (here.HalfColumn, here.jIndex);
+        if (
+            !grid.Targets.MarkEnemyBlocks(
+                centreHalfColumn,
+                centreRow,
+                side,
+                lowestPriority,
+                TypePlayer,
+                enemyBlocks,
+                out var window
+            )
+        )
             return null;
+        var warTargets = grid.WarTargets;
+        var (columns, rows) = (grid.Columns, grid.Rows);
         for (var rim = 1; rim <= side; rim += 2)
         {
             // Each starts somewhere else on the rim, or a whole rank would turn on the same man.
             var length = Math.Max(1, CellStep.RimLength(rim));
             for (var index = 0; index < length; index++)
-                if (Grid.Beside(here, CellStep.InRim(rim, (index + here.Index) % length)) is { HaveWarable: true } cell)
-                    foreach (var occupant in cell._listLayers)
-                        if (
-                            occupant.cpool is { } foe
-                            && foe.ProrityWarable >= lowestPriority
-                            && IsFoe(foe)
-                            && CanAttack(foe)
-                        )
-                            return foe;
+            {
+                var step = CellStep.InRim(rim, (index + here.Index) % length);
+                var row = centreRow + step.Rows;
+                var column = GridManager.ColumnOf(centreHalfColumn + step.HalfColumns, row);
+                if (
+                    (uint)column >= columns
+                    || (uint)row >= rows
+                    || !warTargets[row * columns + column]
+                    || !enemyBlocks[window.MarkOf(column, row)]
+                )
+                    continue;
+                foreach (var occupant in grid[column, row]._listLayers)
+                    if (
+                        occupant.cpool is { } foe
+                        && foe.ProrityWarable >= lowestPriority
+                        && IsFoe(foe)
+                        && CanAttack(foe)
+                    )
+                        return foe;
+            }
         }
         return null;
     }

@@ -23,6 +23,10 @@ public readonly record struct CellStep(int HalfColumns, int Rows)
         new(-1, -1),
     ];
 
+    /// <summary>Whether one cell is among the other's <see cref="Around"/>, which are those two half steps away.</summary>
+    public static bool AreAround(GridManager.Node one, GridManager.Node other) =>
+        Math.Abs(one.HalfColumn - other.HalfColumn) + Math.Abs(one.jIndex - other.jIndex) == 2;
+
     /// <summary>As (columns, 0, rows).</summary>
     public Vector3 InCells => new(HalfColumns / 2f, 0, Rows);
 

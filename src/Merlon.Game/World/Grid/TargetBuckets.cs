@@ -10,7 +10,7 @@ namespace Merlon.Game.World;
 sealed class TargetBuckets
 {
     /// <summary>A block's side in cells, about the reach of a soldier's glance.</summary>
-    const int BlockSide = 8;
+    public const int BlockSide = 8;
 
     /// <summary>Nobody, each single player, and any other value, which is never passed over.</summary>
     const int OwnerSlots = 13;
@@ -44,32 +44,67 @@ sealed class TargetBuckets
     /// round the centre cell, given in half columns and rows. False means that a look at the diamond's cells finds no
     /// enemy there.
     /// </summary>
-    public bool AnyEnemyNear(int halfColumn, int row, int side, int lowestPriority, TypePlayer owner)
+    public bool AnyEnemyNear(int halfColumn, int row, int side, int lowestPriority, TypePlayer owner) =>
+        MarkEnemyBlocks(halfColumn, row, side, lowestPriority, owner, [], out _);
+
+    /// <summary>The length of the marks that <see cref="MarkEnemyBlocks"/> needs for a diamond of this side.</summary>
+    public static int MostBlocksRound(int side) => (2 * side / BlockSide + 2) * ((side + 1) / BlockSide + 2);
+
+    /// <summary>
+    /// <see cref="AnyEnemyNear"/> for each block that the diamond touches: marks those in which an enemy may stand, so
+    /// that a look at the diamond's cells passes over the others. With no marks, it stops at the first such block.
+    /// </summary>
+    /// <param name="marks">At least <see cref="MostBlocksRound"/> long, or empty. Read them with the window.</param>
+    public bool MarkEnemyBlocks(
+        int halfColumn,
+        int row,
+        int side,
+        int lowestPriority,
+        TypePlayer owner,
+        Span<bool> marks,
+        out BlockWindow window
+    )
     {
+        window = default;
         if (side <= 0)
             return false;
-        var lastBlockRow = Math.Min(blockRows - 1, (row + side - 1) / BlockSide);
+        var (firstBlockRow, lastBlockRow) = (Math.Max(0, row - side + 1) / BlockSide, (row + side - 1) / BlockSide);
         var firstBlockColumn = Math.Max(0, ((halfColumn - side + 1) >> 1) / BlockSide);
         var lastBlockColumn = Math.Min(blockColumns - 1, ((halfColumn + side) >> 1) / BlockSide);
+        lastBlockRow = Math.Min(blockRows - 1, lastBlockRow);
+        window = new(firstBlockColumn, firstBlockRow, lastBlockColumn - firstBlockColumn + 1);
+        if (!marks.IsEmpty)
+            marks.Clear();
+        var isAnyNear = false;
         var sides = GameManager.instance;
-        for (var blockRow = Math.Max(0, row - side + 1) / BlockSide; blockRow <= lastBlockRow; blockRow++)
+        for (var blockRow = firstBlockRow; blockRow <= lastBlockRow; blockRow++)
         for (var blockColumn = firstBlockColumn; blockColumn <= lastBlockColumn; blockColumn++)
         {
-            var block = (blockRow * blockColumns + blockColumn) * OwnerSlots;
-            for (var slot = 0; slot < OwnerSlots; slot++)
-            {
-                if (filed[block + slot] is not { Count: > 0 } footprints)
-                    continue;
-                if (slot != OtherSlot && sides.IsFriendPlayer(OwnerOf(slot), owner))
-                    continue;
-                foreach (var footprint in footprints)
-                    if (
-                        footprint is { WarTarget: not null, cpool: { } target }
-                        && target.ProrityWarable >= lowestPriority
-                        && !sides.IsFriendPlayer(target.TypePlayer, owner)
-                    )
-                        return true;
-            }
+            if (!HoldsEnemy((blockRow * blockColumns + blockColumn) * OwnerSlots, lowestPriority, owner, sides))
+                continue;
+            if (marks.IsEmpty)
+                return true;
+            marks[(blockRow - firstBlockRow) * window.Columns + blockColumn - firstBlockColumn] = true;
+            isAnyNear = true;
+        }
+        return isAnyNear;
+    }
+
+    bool HoldsEnemy(int block, int lowestPriority, TypePlayer owner, GameManager sides)
+    {
+        for (var slot = 0; slot < OwnerSlots; slot++)
+        {
+            if (filed[block + slot] is not { Count: > 0 } footprints)
+                continue;
+            if (slot != OtherSlot && sides.IsFriendPlayer(OwnerOf(slot), owner))
+                continue;
+            foreach (var footprint in footprints)
+                if (
+                    footprint is { WarTarget: not null, cpool: { } target }
+                    && target.ProrityWarable >= lowestPriority
+                    && !sides.IsFriendPlayer(target.TypePlayer, owner)
+                )
+                    return true;
         }
         return false;
     }
@@ -98,4 +133,11 @@ sealed class TargetBuckets
         : OtherSlot;
 
     static TypePlayer OwnerOf(int slot) => slot == 0 ? TypePlayer.none : (TypePlayer)(1 << (slot - 1));
+}
+
+/// <summary>The blocks that <see cref="TargetBuckets.MarkEnemyBlocks"/> looked at, and where a cell's mark is among them.</summary>
+readonly record struct BlockWindow(int FirstColumn, int FirstRow, int Columns)
+{
+    public int MarkOf(int column, int row) =>
+        (row / TargetBuckets.BlockSide - FirstRow) * Columns + column / TargetBuckets.BlockSide - FirstColumn;
 }

@@ -125,12 +125,13 @@ public abstract partial class WarElement
     protected virtual void Navigation()
     {
         Velocity = default;
-        // A change of level is sudden, and his picture catches up with it.
-        Picture.Offset = Utilityes.MoveTowards(
-            Picture.Offset,
-            default,
-            ClimbStride + Picture.Offset.Length() * ClimbShare
-        );
+        // A change of level is sudden, and his picture catches up with it. Once it has, it is not moved again.
+        if (Picture.Offset != default)
+            Picture.Offset = Utilityes.MoveTowards(
+                Picture.Offset,
+                default,
+                ClimbStride + Picture.Offset.Length() * ClimbShare
+            );
         if (request != RouteRequest.None)
             AskForRoute();
         else if (VectorsNavigation.Count > 0)

@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Merlon.Game.World;
 
 /// <summary>
 /// What stands on the map, filed by block of cells and by owner, so that a fighter can tell at once that no enemy
-/// stands anywhere near him and spare himself the look at every cell round him. A footprint is filed once for each
-/// cell that it holds, under the owner it had when it was filed; it is filed again whenever its owner changes.
+/// stands anywhere near him and spare himself the look at every cell round him. A footprint is filed once in each
+/// block in which it holds cells, with their number, under the owner it had when it was filed; it is filed again
+/// whenever its owner changes. A field that covers a block is one entry there, and not sixty-four.
 /// </summary>
 sealed class TargetBuckets
 {
@@ -16,18 +18,17 @@ sealed class TargetBuckets
     const int OwnerSlots = 13;
     const int OtherSlot = OwnerSlots - 1;
 
-    List<LayerObject>?[] filed = [];
+    List<Entry>?[] filed = [];
     int blockColumns;
     int blockRows;
 
     public void Fit(int columns, int rows)
     {
         (blockColumns, blockRows) = ((columns + BlockSide - 1) / BlockSide, (rows + BlockSide - 1) / BlockSide);
-        filed = new List<LayerObject>?[blockColumns * blockRows * OwnerSlots];
+        filed = new List<Entry>?[blockColumns * blockRows * OwnerSlots];
     }
 
-    public void Add(LayerObject footprint, GridManager.Node cell) =>
-        (filed[SlotOf(cell, footprint.FiledAs)] ??= []).Add(footprint);
+    public void Add(LayerObject footprint, GridManager.Node cell) => Add(footprint, SlotOf(cell, footprint.FiledAs));
 
     public void Remove(LayerObject footprint, GridManager.Node cell) =>
         Remove(footprint, SlotOf(cell, footprint.FiledAs));
@@ -36,7 +37,7 @@ sealed class TargetBuckets
     public void Move(LayerObject footprint, GridManager.Node cell, TypePlayer from, TypePlayer to)
     {
         Remove(footprint, SlotOf(cell, from));
-        (filed[SlotOf(cell, to)] ??= []).Add(footprint);
+        Add(footprint, SlotOf(cell, to));
     }
 
     /// <summary>
@@ -98,7 +99,7 @@ sealed class TargetBuckets
                 continue;
             if (slot != OtherSlot && sides.IsFriendPlayer(OwnerOf(slot), owner))
                 continue;
-            foreach (var footprint in footprints)
+            foreach (var (footprint, _) in CollectionsMarshal.AsSpan(footprints))
                 if (
                     footprint is { WarTarget: not null, cpool: { } target }
                     && target.ProrityWarable >= lowestPriority
@@ -109,15 +110,35 @@ sealed class TargetBuckets
         return false;
     }
 
+    void Add(LayerObject footprint, int slot)
+    {
+        var entries = filed[slot] ??= [];
+        if (IndexOf(entries, footprint) is >= 0 and var at)
+            entries[at] = entries[at] with { Cells = entries[at].Cells + 1 };
+        else
+            entries.Add(new(footprint, 1));
+    }
+
     void Remove(LayerObject footprint, int slot)
     {
-        if (filed[slot] is not { } footprints)
+        if (filed[slot] is not { } entries || IndexOf(entries, footprint) is not (>= 0 and var at))
             return;
-        var at = footprints.IndexOf(footprint);
-        if (at < 0)
+        if (entries[at].Cells > 1)
+        {
+            entries[at] = entries[at] with { Cells = entries[at].Cells - 1 };
             return;
-        footprints[at] = footprints[^1];
-        footprints.RemoveAt(footprints.Count - 1);
+        }
+        entries[at] = entries[^1];
+        entries.RemoveAt(entries.Count - 1);
+    }
+
+    static int IndexOf(List<Entry> entries, LayerObject footprint)
+    {
+        var span = CollectionsMarshal.AsSpan(entries);
+        for (var at = 0; at < span.Length; at++)
+            if (span[at].Footprint == footprint)
+                return at;
+        return -1;
     }
 
     int SlotOf(GridManager.Node cell, TypePlayer owner)
@@ -133,6 +154,9 @@ sealed class TargetBuckets
         : OtherSlot;
 
     static TypePlayer OwnerOf(int slot) => slot == 0 ? TypePlayer.none : (TypePlayer)(1 << (slot - 1));
+
+    /// <summary>A footprint filed in a block, and how many of its cells lie there.</summary>
+    readonly record struct Entry(LayerObject Footprint, int Cells);
 }
 
 /// <summary>The blocks that <see cref="TargetBuckets.MarkEnemyBlocks"/> looked at, and where a cell's mark is among them.</summary>

@@ -144,20 +144,26 @@ public partial class LayerObject : Component
     /// </param>
     public Vector3 FirstFreeOutPoint(ReadOnlySpan<int> preferred, int thenFrom = 0, Vector3? reachedFrom = null)
     {
+        // Each cell of the ring is found once, from the cell under the footprint, and not again from its point.
+        var (grid, centre) = (Grid, Grid.getNodeposition(_tempPosition));
+        var from = reachedFrom is { } point ? grid.getNodeposition(point) : null;
         foreach (var index in preferred)
-            if (IsFree(OutPoint(index)))
-                return OutPoint(index);
+            if (FreeAt(index) is { } free)
+                return free.Position;
         for (var index = thenFrom; index < CellStep.ApproachRingLength(Offset.CountX); index++)
-            if (IsFree(OutPoint(index)))
-                return OutPoint(index);
-        for (var index = 0; reachedFrom is not null && index < thenFrom; index++)
-            if (IsFree(OutPoint(index)))
-                return OutPoint(index);
-        return reachedFrom is null ? OutPoint(preferred[0]) : FirstFreeOutPoint(preferred, thenFrom);
+            if (FreeAt(index) is { } free)
+                return free.Position;
+        for (var index = 0; from is not null && index < thenFrom; index++)
+            if (FreeAt(index) is { } free)
+                return free.Position;
+        return from is null ? OutPoint(preferred[0]) : FirstFreeOutPoint(preferred, thenFrom);
 
-        bool IsFree(Vector3 point) =>
-            Grid.getNodeposition(point).IsWalkable(0)
-            && (reachedFrom is not { } from || Grid.Regions.AreConnected(from, point));
+        GridManager.Node? FreeAt(int index) =>
+            grid.BesideOrEdge(centre, CellStep.InApproachRing(Offset.CountX, index)) is var cell
+            && cell.IsWalkable(0)
+            && (from is null || grid.Regions.AreConnected(from, cell))
+                ? cell
+                : null;
     }
 
     /// <summary>The first free point of the approach ring, or its first point if none is free.</summary>

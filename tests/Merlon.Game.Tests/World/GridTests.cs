@@ -66,6 +66,18 @@ public class GridTests
     }
 
     [Fact]
+    public void A_station_moves_off_a_side_as_soon_as_it_is_blocked_and_back_as_soon_as_it_is_free()
+    {
+        using var map = new TestMap();
+        var house = Block(At(20, 20), side: 3);
+        Assert.Equal(house.OutPoint(2), house.FirstFreeOutPoint([2, 3, 1], thenFrom: 3));
+        var shed = Block(Grid.getNodeposition(house.OutPoint(2)));
+        Assert.Equal(house.OutPoint(3), house.FirstFreeOutPoint([2, 3, 1], thenFrom: 3));
+        shed.resetLayers();
+        Assert.Equal(house.OutPoint(2), house.FirstFreeOutPoint([2, 3, 1], thenFrom: 3));
+    }
+
+    [Fact]
     public void A_soldier_is_clicked_where_he_is_drawn_and_leaves_no_trace_when_his_wall_falls()
     {
         using var map = new TestMap();

@@ -8,6 +8,9 @@ public partial class LayerObject : Component
 {
     public readonly classPointsOnObject Offset = new();
 
+    /// <summary>The last question to <see cref="FirstFreeOutPoint"/>, and its answer.</summary>
+    (StationQuestion Question, Vector3 Point) lastStation;
+
     /// <summary>From the map position to where the object is drawn.</summary>
     public Vector3 OffsetRealPosition;
 
@@ -144,9 +147,34 @@ public partial class LayerObject : Component
     /// </param>
     public Vector3 FirstFreeOutPoint(ReadOnlySpan<int> preferred, int thenFrom = 0, Vector3? reachedFrom = null)
     {
-        // Each cell of the ring is found once, from the cell under the footprint, and not again from its point.
-        var (grid, centre) = (Grid, Grid.getNodeposition(_tempPosition));
+        // A workplace asks on every tick, and the answer changes only with what blocks the cells.
+        var grid = Grid;
         var from = reachedFrom is { } point ? grid.getNodeposition(point) : null;
+        StationQuestion question = new(
+            grid,
+            grid.BlockingVersion,
+            grid.getNodeposition(_tempPosition),
+            Offset.CountX,
+            from,
+            thenFrom,
+            Preference.Of(preferred)
+        );
+        if (question.Preferred.IsKept && lastStation.Question == question)
+            return lastStation.Point;
+        var station = FirstFreeOutPoint(question.Centre, preferred, thenFrom, from);
+        lastStation = (question, station);
+        return station;
+    }
+
+    Vector3 FirstFreeOutPoint(
+        GridManager.Node centre,
+        ReadOnlySpan<int> preferred,
+        int thenFrom,
+        GridManager.Node? from
+    )
+    {
+        // Each cell of the ring is found once, from the cell under the footprint, and not again from its point.
+        var grid = Grid;
         foreach (var index in preferred)
             if (FreeAt(index) is { } free)
                 return free.Position;
@@ -156,7 +184,7 @@ public partial class LayerObject : Component
         for (var index = 0; from is not null && index < thenFrom; index++)
             if (FreeAt(index) is { } free)
                 return free.Position;
-        return from is null ? OutPoint(preferred[0]) : FirstFreeOutPoint(preferred, thenFrom);
+        return from is null ? OutPoint(preferred[0]) : FirstFreeOutPoint(centre, preferred, thenFrom, null);
 
         GridManager.Node? FreeAt(int index) =>
             grid.BesideOrEdge(centre, CellStep.InApproachRing(Offset.CountX, index)) is var cell
@@ -192,4 +220,30 @@ public partial class LayerObject : Component
         /// <summary>The side of the diamond in which a fighter looks for enemies.</summary>
         public int RadiusEnemyPoint;
     }
+}
+
+/// <summary>All that the answer of <see cref="LayerObject.FirstFreeOutPoint"/> depends on.</summary>
+readonly record struct StationQuestion(
+    GridManager Grid,
+    int BlockingVersion,
+    GridManager.Node Centre,
+    int Side,
+    GridManager.Node? From,
+    int ThenFrom,
+    Preference Preferred
+);
+
+/// <summary>Up to four places of the approach ring, in order. A longer list is not kept.</summary>
+readonly record struct Preference(int Count, int First, int Second, int Third, int Fourth)
+{
+    const int MostKept = 4;
+
+    public bool IsKept => Count <= MostKept;
+
+    public static Preference Of(ReadOnlySpan<int> places) =>
+        places.Length > MostKept
+            ? new(places.Length, 0, 0, 0, 0)
+            : new(places.Length, At(places, 0), At(places, 1), At(places, 2), At(places, 3));
+
+    static int At(ReadOnlySpan<int> places, int index) => index < places.Length ? places[index] : -1;
 }

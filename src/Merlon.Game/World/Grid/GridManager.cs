@@ -60,6 +60,12 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// <summary>Which cells can be walked to from which.</summary>
     public WalkRegions Regions { get; }
 
+    /// <summary>
+    /// Goes up whenever what blocks a cell changes, or the map is replaced: what was worked out from which cells are
+    /// free and which are joined holds for as long as it stays the same.
+    /// </summary>
+    public int BlockingVersion { get; private set; }
+
     /// <summary>The same for horses and wheels.</summary>
     public WalkRegions GroundRegions { get; }
 
@@ -159,6 +165,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
 
     void InvalidateRegions()
     {
+        BlockingVersion++;
         Regions.Invalidate();
         GroundRegions.Invalidate();
     }
@@ -166,6 +173,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// <summary>What blocks a cell, or where its bridge leads, has changed.</summary>
     void InvalidateRegions(Node cell)
     {
+        BlockingVersion++;
         Regions.Invalidate(cell);
         GroundRegions.Invalidate(cell);
     }

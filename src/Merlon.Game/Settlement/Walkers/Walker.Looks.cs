@@ -22,6 +22,9 @@ public abstract partial class Walker
     public Action<TypeFarm, TypeFarm>? ActionStartChangeTypeSprite;
 
     readonly Dictionary<TypeFarm, LisArraySprite> dicNowSprites = [];
+
+    /// <summary>The row last looked up: he shows the same one for tick after tick.</summary>
+    (TypeFarm Kind, LisArraySprite? Row) lastRow;
     TypeFarm TempCurrentTypeSprite;
     TypeFarm lastGait;
 
@@ -46,20 +49,21 @@ public abstract partial class Walker
     }
 
     bool IsWalkingKind => (CurrentTypeSprite & ~typeIsWalk) == 0;
-    bool IsRowCurrent => Frames.Row == dicNowSprites.GetValueOrDefault(CurrentTypeSprite);
+    bool IsRowCurrent => Frames.Row == Lookup(CurrentTypeSprite);
 
     /// <summary>Gives him the rows of a sheet "Catalog/Key" that are named after a <see cref="TypeFarm"/>.</summary>
     public void Dress(string sheet) => Dress(ElementManager.Set(sheet).SpritesCharacter);
 
     public void Dress(LisArraySprite[] rows)
     {
+        lastRow = default;
         dicNowSprites.Clear();
         foreach (var row in rows)
             if (row.ListSprites.Length > 0 && Enum.TryParse(row.name, ignoreCase: true, out TypeFarm kind))
                 Dress(kind, row);
     }
 
-    public void Dress(TypeFarm kind, LisArraySprite row) => dicNowSprites[kind] = row;
+    public void Dress(TypeFarm kind, LisArraySprite row) => (dicNowSprites[kind], lastRow) = (row, default);
 
     public bool Has(TypeFarm kind) => dicNowSprites.ContainsKey(kind);
 
@@ -114,11 +118,19 @@ public abstract partial class Walker
     }
 
     LisArraySprite RowOf(TypeFarm kind) =>
-        dicNowSprites.GetValueOrDefault(kind)
+        Lookup(kind)
         ?? throw new KeyNotFoundException($"The walker of '{(ParentPlace ?? this).NameInPool}' has no row '{kind}'.");
+
+    LisArraySprite? Lookup(TypeFarm kind)
+    {
+        if (lastRow.Row is null || lastRow.Kind != kind)
+            lastRow = (kind, dicNowSprites.GetValueOrDefault(kind));
+        return lastRow.Row;
+    }
 
     void Undress()
     {
+        lastRow = default;
         dicNowSprites.Clear();
         Frames.Clear();
         CurrentTypeSprite = TempCurrentTypeSprite = lastGait = TypeFarm.walk;

@@ -19,6 +19,9 @@ sealed class TargetBuckets
     const int OtherSlot = OwnerSlots - 1;
 
     List<Entry>?[] filed = [];
+
+    /// <summary>For each block, a bit for each owner slot that holds anything, so that empty slots cost no look.</summary>
+    ushort[] occupiedSlots = [];
     int blockColumns;
     int blockRows;
 
@@ -26,6 +29,7 @@ sealed class TargetBuckets
     {
         (blockColumns, blockRows) = ((columns + BlockSide - 1) / BlockSide, (rows + BlockSide - 1) / BlockSide);
         filed = new List<Entry>?[blockColumns * blockRows * OwnerSlots];
+        occupiedSlots = new ushort[blockColumns * blockRows];
     }
 
     public void Add(LayerObject footprint, GridManager.Node cell) => Add(footprint, SlotOf(cell, footprint.FiledAs));
@@ -78,10 +82,15 @@ sealed class TargetBuckets
             marks.Clear();
         var isAnyNear = false;
         var sides = GameManager.instance;
+        var otherSlots = 1 << OtherSlot;
+        for (var slot = 0; slot < OtherSlot; slot++)
+            if (!sides.IsFriendPlayer(OwnerOf(slot), owner))
+                otherSlots |= 1 << slot;
         for (var blockRow = firstBlockRow; blockRow <= lastBlockRow; blockRow++)
         for (var blockColumn = firstBlockColumn; blockColumn <= lastBlockColumn; blockColumn++)
         {
-            if (!HoldsEnemy((blockRow * blockColumns + blockColumn) * OwnerSlots, lowestPriority, owner, sides))
+            var block = blockRow * blockColumns + blockColumn;
+            if (!HoldsEnemy(block, occupiedSlots[block] & otherSlots, lowestPriority, owner, sides))
                 continue;
             if (marks.IsEmpty)
                 return true;
@@ -91,22 +100,21 @@ sealed class TargetBuckets
         return isAnyNear;
     }
 
-    bool HoldsEnemy(int block, int lowestPriority, TypePlayer owner, GameManager sides)
+    /// <param name="slots">A bit for each owner slot of the block to look at.</param>
+    bool HoldsEnemy(int block, int slots, int lowestPriority, TypePlayer owner, GameManager sides)
     {
-        for (var slot = 0; slot < OwnerSlots; slot++)
-        {
-            if (filed[block + slot] is not { Count: > 0 } footprints)
-                continue;
-            if (slot != OtherSlot && sides.IsFriendPlayer(OwnerOf(slot), owner))
-                continue;
-            foreach (var (footprint, _) in CollectionsMarshal.AsSpan(footprints))
+        for (; slots != 0; slots &= slots - 1)
+            foreach (
+                var (footprint, _) in CollectionsMarshal.AsSpan(
+                    filed[block * OwnerSlots + BitOperations.TrailingZeroCount(slots)]
+                )
+            )
                 if (
                     footprint is { WarTarget: not null, cpool: { } target }
                     && target.ProrityWarable >= lowestPriority
                     && !sides.IsFriendPlayer(target.TypePlayer, owner)
                 )
                     return true;
-        }
         return false;
     }
 
@@ -117,6 +125,7 @@ sealed class TargetBuckets
             entries[at] = entries[at] with { Cells = entries[at].Cells + 1 };
         else
             entries.Add(new(footprint, 1));
+        occupiedSlots[slot / OwnerSlots] |= (ushort)(1 << (slot % OwnerSlots));
     }
 
     void Remove(LayerObject footprint, int slot)
@@ -130,6 +139,8 @@ sealed class TargetBuckets
         }
         entries[at] = entries[^1];
         entries.RemoveAt(entries.Count - 1);
+        if (entries.Count == 0)
+            occupiedSlots[slot / OwnerSlots] &= (ushort)~(1 << (slot % OwnerSlots));
     }
 
     static int IndexOf(List<Entry> entries, LayerObject footprint)

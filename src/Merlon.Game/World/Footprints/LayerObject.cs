@@ -8,8 +8,12 @@ public partial class LayerObject : Component
 {
     public readonly classPointsOnObject Offset = new();
 
-    /// <summary>The last question to <see cref="FirstFreeOutPoint"/>, and its answer.</summary>
-    (StationQuestion Question, Vector3 Point) lastStation;
+    /// <summary>
+    /// The last two questions to <see cref="FirstFreeOutPoint"/>, and their answers: a building may have a station for
+    /// its worker and another for his beast, and ask for both on every tick.
+    /// </summary>
+    (StationQuestion Question, Vector3 Point) lastStation,
+        stationBefore;
 
     /// <summary>From the map position to where the object is drawn.</summary>
     public Vector3 OffsetRealPosition;
@@ -161,8 +165,14 @@ public partial class LayerObject : Component
         );
         if (question.Preferred.IsKept && lastStation.Question == question)
             return lastStation.Point;
+        if (question.Preferred.IsKept && stationBefore.Question == question)
+        {
+            (lastStation, stationBefore) = (stationBefore, lastStation);
+            return lastStation.Point;
+        }
         var station = FirstFreeOutPoint(question.Centre, preferred, thenFrom, from);
-        lastStation = (question, station);
+        if (question.Preferred.IsKept)
+            (lastStation, stationBefore) = ((question, station), lastStation);
         return station;
     }
 

@@ -53,7 +53,8 @@ sealed class TargetBuckets
         MarkEnemyBlocks(halfColumn, row, side, lowestPriority, owner, [], out _);
 
     /// <summary>The length of the marks that <see cref="MarkEnemyBlocks"/> needs for a diamond of this side.</summary>
-    public static int MostBlocksRound(int side) => (2 * side / BlockSide + 2) * ((side + 1) / BlockSide + 2);
+    public static int MostBlocksRound(int side) =>
+        (2 * Math.Max(0, side) / BlockSide + 2) * ((Math.Max(0, side) + 1) / BlockSide + 2);
 
     /// <summary>
     /// <see cref="AnyEnemyNear"/> for each block that the diamond touches: marks those in which an enemy may stand, so

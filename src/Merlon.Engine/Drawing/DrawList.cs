@@ -64,6 +64,9 @@ public sealed class DrawList
     /// <summary>The frame's and the ground's keys, merged by order, the ground's first where orders are equal.</summary>
     readonly List<long> keys = [];
 
+    /// <summary>Room for the keys while they are sorted.</summary>
+    long[] scratch = [];
+
     bool isListingGround;
     bool hasGround;
     View groundView;
@@ -106,22 +109,30 @@ public sealed class DrawList
         return low;
     }
 
-    public void Add(in Quad quad, int order)
+    public void Add(in Quad quad, int order) => TryAdd(quad, order);
+
+    /// <returns>Whether the quad is seen, and so was listed.</returns>
+    public bool TryAdd(in Quad quad, int order)
     {
         var reach = quad.Angle == 0 ? 0 : quad.Target.Width + quad.Target.Height;
         var screen = new Area(-reach, -reach, View.Size.X + 2 * reach, View.Size.Y + 2 * reach);
         if (quad.Colour.A <= 0 || quad.Target.Width * quad.Target.Height == 0 || !quad.Target.Overlaps(screen))
-            return;
+            return false;
         if (isListingGround)
         {
             groundKeys.Add((long)order << 32 | (uint)ground.Count | OfGround);
             ground.Add(quad);
         }
         else
-        {
-            frameKeys.Add((long)order << 32 | (uint)quads.Count);
-            quads.Add(quad);
-        }
+            Relist(quad, order);
+        return true;
+    }
+
+    /// <summary>Lists again a quad that <see cref="TryAdd"/> took in an earlier frame of the same view.</summary>
+    public void Relist(in Quad quad, int order)
+    {
+        frameKeys.Add((long)order << 32 | (uint)quads.Count);
+        quads.Add(quad);
     }
 
     /// <summary>Adds one layer of a frame with its pivot at a screen point. A negative x scale mirrors it.</summary>
@@ -135,14 +146,19 @@ public sealed class DrawList
         float angle = 0
     )
     {
-        if (patch.IsEmpty)
-            return;
+        if (!patch.IsEmpty)
+            TryAdd(Layer(sheet, patch, at, scale, colour, angle), order);
+    }
+
+    /// <summary>The quad of one layer of a frame with its pivot at a screen point. A negative x scale mirrors it.</summary>
+    public static Quad Layer(SpriteSheet sheet, in Patch patch, Vector2 at, Vector2 scale, Colour colour, float angle)
+    {
         var flipped = scale.X < 0;
         scale = Vector2.Abs(scale);
         var pivot = new Vector2(flipped ? patch.Width - patch.PivotX : patch.PivotX, patch.PivotY) * scale;
         if (angle != 0)
             pivot = Vector2.Transform(pivot, Matrix3x2.CreateRotation(angle));
-        Add(new(sheet, patch.Area, new(at - pivot, patch.Size * scale), colour, angle, flipped), order);
+        return new(sheet, patch.Area, new(at - pivot, patch.Size * scale), colour, angle, flipped);
     }
 
     public void AddLine(Vector2 from, Vector2 to, float width, Colour colour, int order)
@@ -206,7 +222,7 @@ public sealed class DrawList
 
     internal void Sort()
     {
-        frameKeys.Sort();
+        SortByOrder(CollectionsMarshal.AsSpan(frameKeys), ref scratch);
         var (fromGround, fromFrame) = (0, 0);
         while (fromGround < groundKeys.Count || fromFrame < frameKeys.Count)
             keys.Add(
@@ -215,5 +231,46 @@ public sealed class DrawList
                     ? groundKeys[fromGround++]
                     : frameKeys[fromFrame++]
             );
+    }
+
+    /// <summary>
+    /// Sorts keys that were listed in the order of their places by the order in their high half, ties kept as they
+    /// came: by digits of the order from the lowest, each pass stable, which for a frame's thousands of quads takes
+    /// a fraction of the comparisons of a general sort.
+    /// </summary>
+    static void SortByOrder(Span<long> keys, ref long[] scratch)
+    {
+        const int Bits = 11;
+        const int Digits = 1 << Bits;
+        const int Passes = (32 + Bits - 1) / Bits;
+        if (keys.Length < 2)
+            return;
+        if (scratch.Length < keys.Length)
+            scratch = new long[Math.Max(keys.Length, 2 * scratch.Length)];
+        Span<int> counts = stackalloc int[Digits];
+        var from = keys;
+        var to = scratch.AsSpan(0, keys.Length);
+        for (var pass = 0; pass < Passes; pass++)
+        {
+            var shift = 32 + pass * Bits;
+            counts.Clear();
+            foreach (var key in from)
+                counts[Digit(key, shift)]++;
+            // A digit that all keys share leaves them as they are.
+            if (counts[Digit(from[0], shift)] == from.Length)
+                continue;
+            for (int digit = 0, start = 0; digit < Digits; digit++)
+                (counts[digit], start) = (start, start + counts[digit]);
+            foreach (var key in from)
+                to[counts[Digit(key, shift)]++] = key;
+            var sorted = to;
+            to = from;
+            from = sorted;
+        }
+        if (from != keys)
+            from.CopyTo(keys);
+
+        // The sign bit of the order flipped, so that the digits of negative orders come first.
+        static int Digit(long key, int shift) => (int)(((ulong)key ^ 1UL << 63) >> shift) & (Digits - 1);
     }
 }

@@ -23,7 +23,21 @@ public sealed class DrawingTests : TestHost
     [Fact]
     public void The_list_is_culled_and_sorted_by_order_with_ties_as_they_came()
     {
-        (int Order, float X)[] lines = [(5, 10), (-70_000, 10), (5, 10), (0, 99), (-3, 10)];
+        (int Order, float X)[] lines =
+        [
+            (5, 10),
+            (-70_000, 10),
+            (5, 10),
+            (0, 99),
+            (-3, 10),
+            (int.MaxValue, 10),
+            (2_048, 10),
+            (int.MinValue, 10),
+            (2_047, 10),
+            (DrawOrder.Ground, 10),
+            (DrawOrder.Interface + 1, 10),
+            (-2_048, 10),
+        ];
         for (var i = 0; i < lines.Length; i++)
         {
             var line = new WorldLine { SortingOrder = lines[i].Order, Colour = new(i, 0, 0) };
@@ -31,6 +45,9 @@ public sealed class DrawingTests : TestHost
             new SceneObject("line").Add(line);
         }
         Host.Draw();
-        Assert.Equal([1, 4, 0, 2], Enumerable.Range(0, Host.DrawList.Count).Select(i => Host.DrawList[i].Colour.R));
+        Assert.Equal(
+            [7, 9, 1, 11, 4, 0, 2, 8, 6, 10, 5],
+            Enumerable.Range(0, Host.DrawList.Count).Select(i => Host.DrawList[i].Colour.R)
+        );
     }
 }

@@ -27,6 +27,18 @@ public abstract class Component
 
     internal int ChunkSlot { get; set; } = -1;
 
+    /// <summary>The view in which a placed drawable lists nothing until it moves or changes, or 0.</summary>
+    internal long UnseenIn { get; set; }
+
+    /// <summary>
+    /// Tells the stage that this placed drawable, which has just listed nothing, lists nothing in this view for as long
+    /// as it does not move, so it need not be asked again until then or until <see cref="ShowChanged"/>.
+    /// </summary>
+    protected void RestUnseen() => UnseenIn = Stage.ViewStamp;
+
+    /// <summary>What it would list may no longer be nothing.</summary>
+    protected void ShowChanged() => UnseenIn = 0;
+
     /// <summary>Runs the first step at once and the others as they fall due. An inactive object runs none.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)
     {

@@ -20,6 +20,9 @@ sealed class DrawChunks
     readonly List<IPlacedDrawable> seen = [];
     readonly List<long> joined = [];
 
+    /// <summary>The order of joining of each of <see cref="InView"/>'s last drawables.</summary>
+    public List<long> Joined => joined;
+
     /// <summary>What was filed or taken out since the last frame, and its order of joining at the time.</summary>
     readonly List<(IPlacedDrawable Placed, long Joined, bool Filed)> filings = [];
 
@@ -56,6 +59,7 @@ sealed class DrawChunks
     public void Moved(IPlacedDrawable placed)
     {
         var filed = (Component)placed;
+        filed.UnseenIn = 0;
         if (filed.ChunkSlot < 0 || ChunkOf(placed.Pivot) is var chunk && chunk == filed.Chunk)
             return;
         Remove(placed);
@@ -103,7 +107,7 @@ sealed class DrawChunks
             isGathered = false;
         }
         var filed = (Component)placed;
-        (filed.Chunk, filed.ChunkSlot) = (chunk, members.Count);
+        (filed.Chunk, filed.ChunkSlot, filed.UnseenIn) = (chunk, members.Count, 0);
         members.Add(placed);
         Count++;
         Follow(placed, filed.DrawSequence, filed: true);

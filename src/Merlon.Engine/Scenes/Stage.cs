@@ -12,6 +12,8 @@ public static class Stage
     /// <summary>Counts the ground drawables that joined or left, so that the ground is listed anew when they do.</summary>
     static long groundChanges;
 
+    static View lastView;
+
     /// <summary>Raised when a scene's objects are gone and the next scene is not yet built. Lasts for one host.</summary>
     public static event Action? SceneEnded;
 
@@ -77,6 +79,9 @@ public static class Stage
             routine.StepIfDue();
     }
 
+    /// <summary>Counts up whenever the view changes.</summary>
+    internal static long ViewStamp { get; private set; } = 1;
+
     internal static long NextDrawSequence() => ++drawSequence;
 
     internal static void GroundChanged() => groundChanges++;
@@ -95,17 +100,27 @@ public static class Stage
             list.EndGround();
         }
 
+        if (list.View != lastView)
+            (lastView, ViewStamp) = (list.View, ViewStamp + 1);
         var placed = Chunks.InView(list.View, IPlacedDrawable.Reach);
+        var joined = Chunks.Joined;
         var next = 0;
         foreach (var drawable in Drawables)
         {
             var sequence = ((Component)drawable).DrawSequence;
-            for (; next < placed.Count && ((Component)placed[next]).DrawSequence < sequence; next++)
-                placed[next].Draw(list);
+            for (; next < placed.Count && joined[next] < sequence; next++)
+                DrawPlaced(placed[next], list);
             drawable.Draw(list);
         }
         for (; next < placed.Count; next++)
-            placed[next].Draw(list);
+            DrawPlaced(placed[next], list);
+    }
+
+    // Most of what stands near the view lies just out of it, and need not be asked again while it rests there.
+    static void DrawPlaced(IPlacedDrawable placed, DrawList list)
+    {
+        if (((Component)placed).UnseenIn != ViewStamp)
+            placed.Draw(list);
     }
 
     internal static void Clear()

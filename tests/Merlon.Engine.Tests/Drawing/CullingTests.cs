@@ -14,6 +14,13 @@ public sealed class CullingTests : TestHost, IDisposable
     static readonly FrameLayout Dot = new(new(0, 0, 4, 4, 2, 2), default, default);
     static readonly FrameLayout Tower = new(new(4, 0, 20, 600, 10, 600), default, default);
 
+    // With the owner's colour and a shadow.
+    static readonly FrameLayout Flag = new(
+        new(24, 0, 30, 40, 2, 40),
+        new(54, 0, 10, 8, 0, 40),
+        new(64, 0, 40, 10, 2, 5)
+    );
+
     readonly string content = Directory.CreateTempSubdirectory("merlon-culling-").FullName;
     readonly Camera camera;
     readonly List<SpriteRenderer> sprites = [];
@@ -24,11 +31,11 @@ public sealed class CullingTests : TestHost, IDisposable
         Directory.CreateDirectory(Path.Combine(content, SheetLayout.Folder, "Test"));
         File.WriteAllText(
             Path.Combine(content, SheetPlan.Folder, "marks.json"),
-            $$"""{ "{{Sheet}}": { "stills": ["dot", "tower"] } }"""
+            $$"""{ "{{Sheet}}": { "stills": ["dot", "tower", "flag"] } }"""
         );
         File.WriteAllBytes(
             Path.Combine(content, SheetLayout.FramesPath(Sheet)),
-            MemoryMarshal.AsBytes((ReadOnlySpan<FrameLayout>)[Dot, Tower]).ToArray()
+            MemoryMarshal.AsBytes((ReadOnlySpan<FrameLayout>)[Dot, Tower, Flag]).ToArray()
         );
         Resources.Root = content;
         camera = new SceneObject("camera") { Position = new(20, 0, 20) }.Add(new Camera { OrthographicSize = 3.6f });
@@ -68,6 +75,8 @@ public sealed class CullingTests : TestHost, IDisposable
         var carried = Put("dot", far, parent);
         var offset = Put("dot", near);
         var adopted = Put("dot", far, new SceneObject("first cart") { Position = far });
+        // Just too far below the view to reach into it, in a square that is looked at.
+        var rising = Put("tower", new(12.2f, 0, 20));
         Assert.Equal([offset], Drawn());
 
         alone.ThisObject.Position = near + new Vector3(1, 0, 0);
@@ -76,13 +85,67 @@ public sealed class CullingTests : TestHost, IDisposable
         var other = new SceneObject("other cart") { Position = far };
         adopted.ThisObject.SetParent(other);
         other.Position = near - new Vector3(0, 0, 1);
-        Assert.Equal([alone, carried, adopted], Drawn());
+        rising.ThisObject.Position = new(12.5f, 0, 20);
+        Assert.Equal([alone, carried, adopted, rising], Drawn());
 
         alone.ThisObject.SetActive(false);
         carried.ThisObject.Destroy();
-        Assert.Equal([adopted], Drawn());
+        Assert.Equal([adopted, rising], Drawn());
         alone.ThisObject.SetActive(true);
-        Assert.Equal([adopted, alone], Drawn());
+        Assert.Equal([adopted, rising, alone], Drawn());
+    }
+
+    [Fact]
+    public void A_sprite_that_stands_still_lists_what_a_new_one_would_whatever_of_it_changes()
+    {
+        var sprite = Put("flag", new(20, 0, 20));
+        var sheet = SpriteSheet.Named(Sheet);
+        Action[] changes =
+        [
+            () => sprite.Sprite = sheet.Still("tower"),
+            () => sprite.Sprite = sheet.Still("flag"),
+            () => sprite.Colour = new(0, 0.5f, 1),
+            () => sprite.Opacity = 0.5f,
+            () => sprite.OwnerColour = new(1, 0, 0),
+            () => sprite.Scale = new(-2, 1),
+            () => sprite.Angle = 0.3f,
+            () => sprite.SortingOrder = 7,
+            () => sprite.Offset = new(0.5f, 0, 0),
+            () => sprite.ThisObject.Position += new Vector3(0, 0, 0.25f),
+            () => camera.Position += new Vector3(0.1f, 0, 0),
+            () => camera.OrthographicSize = 2,
+            () => sprite.Visible = false,
+            () => sprite.Visible = true,
+        ];
+        foreach (var change in changes)
+        {
+            Host.Draw();
+            change();
+            var listed = Quads();
+            sprite.ThisObject.SetActive(false);
+            var twin = new SpriteRenderer
+            {
+                Sprite = sprite.Sprite,
+                Visible = sprite.Visible,
+                SortingOrder = sprite.SortingOrder,
+                Colour = sprite.Colour,
+                OwnerColour = sprite.OwnerColour,
+                Offset = sprite.Offset,
+                Scale = sprite.Scale,
+                Angle = sprite.Angle,
+            };
+            var stand = new SceneObject("twin") { Position = sprite.ThisObject.Position }
+                .Add(twin)
+                .ThisObject;
+            Assert.Equal(
+                Quads(),
+                listed,
+                (fresh, kept) =>
+                    fresh.Item1.SequenceEqual(kept.Item1) && (fresh.Item2, fresh.Item3) == (kept.Item2, kept.Item3)
+            );
+            stand.Destroy();
+            sprite.ThisObject.SetActive(true);
+        }
     }
 
     [Fact]
@@ -133,6 +196,14 @@ public sealed class CullingTests : TestHost, IDisposable
         new SceneObject(still, parent) { Position = position }.Add(sprite);
         sprites.Add(sprite);
         return sprite;
+    }
+
+    /// <summary>The quads listed, and how many lie behind the orders that a sprite is given.</summary>
+    (List<Quad>, int, int) Quads()
+    {
+        Host.Draw();
+        var list = Host.DrawList;
+        return ([.. Enumerable.Range(0, list.Count).Select(i => list[i])], list.CountBehind(1), list.CountBehind(8));
     }
 
     List<SpriteRenderer> Drawn()

@@ -8,7 +8,7 @@ namespace Merlon.Game.Army;
 /// the inner one filled in, which makes a zigzag of cells a straight wall; a parapet follows the outline that results.
 /// Directions are indices of <see cref="CellStep.Around"/>: corners are even and sides odd.
 /// </summary>
-sealed class WallFigure(Wall wall) : Component, IDrawable
+sealed class WallFigure(Wall wall) : Component, IPlacedDrawable
 {
     const int Directions = 8;
     const int Corners = 4;
@@ -51,6 +51,8 @@ sealed class WallFigure(Wall wall) : Component, IDrawable
         Forget();
     }
 
+    public Vector3 Pivot => ThisObject.Position;
+
     /// <summary>Its shape is worked out again when it is next drawn.</summary>
     public void Forget() => layers.Clear();
 
@@ -60,7 +62,12 @@ sealed class WallFigure(Wall wall) : Component, IDrawable
         var view = list.View;
         var at = view.ToScreen(ThisObject.Position);
         var beyond = Vector2.Abs(at - view.Size / 2) - view.Size / 2;
-        if (!wall.IsCreated || Math.Max(beyond.X, beyond.Y) > Reach * view.PixelsPerUnit)
+        if (Math.Max(beyond.X, beyond.Y) > Reach * view.PixelsPerUnit)
+        {
+            RestUnseen();
+            return;
+        }
+        if (!wall.IsCreated)
             return;
         if (layers.Count == 0)
             Shape(wall.Cell, wall.LayerObject.indexLayer);

@@ -11,8 +11,14 @@ public sealed class WallShadows : SingleInstance<WallShadows>, IDrawable
 {
     const int Triangles = 4;
 
+    /// <summary>No shadow reaches farther from its cell than this, in map units, across or up the screen.</summary>
+    const float Reach = IPlacedDrawable.Reach;
+
     /// <summary>A bit for each shaded triangle of a cell.</summary>
     readonly Dictionary<GridManager.Node, int> shaded = [];
+
+    /// <summary>The shaded cells in the order in which they were first shaded, with the tile that each is drawn with.</summary>
+    readonly List<(Vector3 At, Sprite Tile)> drawn = [];
 
     bool isCurrent;
 
@@ -25,20 +31,20 @@ public sealed class WallShadows : SingleInstance<WallShadows>, IDrawable
             return;
         if (!isCurrent)
             WorkOut(game);
-        if (shaded.Count == 0)
+        if (drawn.Count == 0)
             return;
-        var (view, tiles) = (list.View, SpriteSheet.Named("Defences/Shadows").Rows[0]);
+        var view = list.View;
         var scale = new Vector2(view.PixelsPerUnit / Sprite.PixelsPerUnit);
         var colour = Colour.White.Faded(Tower.Opacity);
-        foreach (var (cell, bits) in shaded)
-            list.Add(
-                tiles[bits].Sheet,
-                tiles[bits].Layout.Picture,
-                view.ToScreen(cell.Position),
-                scale,
-                colour,
-                DrawOrder.Shadows
-            );
+        // Most of a large town's walls lie out of view, and a cell far from it need not be looked at further.
+        var (corner, opposite) = (view.ToWorld(Vector2.Zero), view.ToWorld(view.Size));
+        var (low, high) = (
+            Vector3.Min(corner, opposite) - new Vector3(Reach),
+            Vector3.Max(corner, opposite) + new Vector3(Reach)
+        );
+        foreach (var (at, tile) in drawn)
+            if (at.X >= low.X && at.X <= high.X && at.Z >= low.Z && at.Z <= high.Z)
+                list.Add(tile.Sheet, tile.Layout.Picture, view.ToScreen(at), scale, colour, DrawOrder.Shadows);
     }
 
     void WorkOut(GameManager game)
@@ -47,6 +53,10 @@ public sealed class WallShadows : SingleInstance<WallShadows>, IDrawable
         foreach (var placed in game.ListCpoolCreated)
             if (placed is Wall wall)
                 Cast(wall.Cell, length: (wall.Height + 1) / 2);
+        drawn.Clear();
+        var tiles = SpriteSheet.Named("Defences/Shadows").Rows[0];
+        foreach (var (cell, bits) in shaded)
+            drawn.Add((cell.Position, tiles[bits]));
         isCurrent = true;
     }
 

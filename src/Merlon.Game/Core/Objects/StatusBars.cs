@@ -25,8 +25,18 @@ sealed class StatusBars(Cpool owner) : Component, IPlacedDrawable
 
     public void Draw(DrawList list)
     {
+        if (!Visible)
+            return;
+        // Most bars near the view lie just out of it, and nothing of a bar reaches farther from its object.
+        var view = list.View;
+        var beyondScreen = Vector2.Abs(view.ToScreen(ThisObject.Position) - view.Size / 2) - view.Size / 2;
+        if (Math.Max(beyondScreen.X, beyondScreen.Y) > IPlacedDrawable.Reach * view.PixelsPerUnit)
+        {
+            RestUnseen();
+            return;
+        }
         var (health, power) = (owner.Health, owner.Power);
-        if (!Visible || (health.HidePersent <= 0 && power.HidePersent <= 0))
+        if (health.HidePersent <= 0 && power.HidePersent <= 0)
             return;
         var cells = owner.Kind.Footprint?.CountX ?? 1;
         var height = owner.Kind.BarHeight ?? LeastHeight + HeightPerCell * cells;

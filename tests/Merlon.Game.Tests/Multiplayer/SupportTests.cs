@@ -100,6 +100,16 @@ public sealed class SupportTests : IDisposable
         game.Step(5);
         Assert.Equal(OnlineHub.Name, Stage.CurrentScene);
         game.RunUntilReally(() => !Connection.Ensure().IsOpen);
+        // The game's side is closed before the server has seen it go: until then it would still pass the line on.
+        game.RunUntilReally(() =>
+            server.Log.Any(line =>
+                line.Contains(" game #", StringComparison.Ordinal)
+                && (
+                    line.EndsWith(" closed", StringComparison.Ordinal)
+                    || line.EndsWith(" lost", StringComparison.Ordinal)
+                )
+            )
+        );
         ana.Send($"sendchat2&{talk}&ana&{HelperPassword}&still there?");
         ana.ExpectNone("202&");
         foreach (var secret in (string[])[Password, HelperPassword])

@@ -17,18 +17,28 @@ sealed class FrameMeter(TimeSpan duration)
     /// <summary>The camera pans one way for this long, then turns a quarter round.</summary>
     static readonly TimeSpan PanLeg = TimeSpan.FromSeconds(3);
 
+    /// <summary>When memory is taken once between the start and the end, to show whether it levels off.</summary>
+    static readonly TimeSpan Midway = TimeSpan.FromMinutes(2);
+
+    /// <summary>More than the frames a second that a fast monitor shows, so the lists of intervals don't grow.</summary>
+    const int MostFramesPerSecond = 250;
+
+    /// <summary>Room set aside for no more intervals than these, a long hour's worth: a longer measure grows its lists.</summary>
+    const int MostFramesSetAside = 1 << 20;
+
     static readonly Key[] PanKeys = [Key.Right, Key.Down, Key.Left, Key.Up];
 
     readonly Stopwatch clock = new();
-    readonly List<double> resting = [];
-    readonly List<double> panning = [];
-    readonly List<double> settling = [];
+    readonly List<double> resting = new(FramesIn(duration / 2));
+    readonly List<double> panning = new(FramesIn(duration / 2));
+    readonly List<double> settling = new(FramesIn(Settling));
     TimeSpan lastShown;
     TimeSpan processorAtStart;
     long allocatedAtStart;
     long allocatedAtRest;
     int collectionsAtStart;
     double startMegabytes;
+    double? midwayMegabytes;
     long drawCalls;
     Key? held;
 
@@ -46,6 +56,8 @@ sealed class FrameMeter(TimeSpan duration)
         if (now < Settling)
             settling.Add(interval);
         drawCalls += calls;
+        if (now >= Midway && midwayMegabytes is null)
+            midwayMegabytes = MegabytesInUse();
         if (now >= duration / 2)
         {
             if (held is null)
@@ -55,6 +67,8 @@ sealed class FrameMeter(TimeSpan duration)
         if (now >= duration && !Host.QuitRequested)
             End();
     }
+
+    static int FramesIn(TimeSpan time) => (int)Math.Min(time.TotalSeconds * MostFramesPerSecond, MostFramesSetAside);
 
     static void Print(string name, double value) =>
         Console.WriteLine(FormattableString.Invariant($"{name} {value:0.#}"));
@@ -113,6 +127,8 @@ sealed class FrameMeter(TimeSpan duration)
         Print("gen0_per_minute", (GC.CollectionCount(0) - collectionsAtStart) / clock.Elapsed.TotalMinutes);
         Print("draw_calls", (double)drawCalls / frames);
         Print("start_mb", startMegabytes);
+        if (midwayMegabytes is { } midway)
+            Print("at_2_min_mb", midway);
         Print("end_mb", self.WorkingSet64 / Megabyte);
         Print("peak_mb", self.PeakWorkingSet64 / Megabyte);
         if (held is { } key)

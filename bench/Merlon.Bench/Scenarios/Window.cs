@@ -6,12 +6,22 @@ using Merlon.Bench.Towns;
 namespace Merlon.Bench.Scenarios;
 
 /// <summary>The real program, started once for its menu and once for the large town. It reports its own figures.</summary>
-sealed class Window()
-    : Scenario("window", "The large town zoomed out in the real window for two minutes, resting and then panning")
+sealed class Window : Scenario
 {
     const string Size = "1280x720";
     const string Start = "start_ms";
-    const int Seconds = 120;
+
+    readonly Option<uint> seconds = new("--seconds")
+    {
+        Description = "How long the town is watched, the first half at rest and the second panning",
+        DefaultValueFactory = _ => 120,
+    };
+
+    public Window()
+        : base(
+            "window",
+            "The large town zoomed out in the real window, two minutes unless told, resting and then panning"
+        ) => Add(seconds);
 
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
     {
@@ -22,7 +32,7 @@ sealed class Window()
         string[] launch = [program, "--data-dir", DataFolder.PathOf("Window"), "--size", Size];
         List<Figure> Run(params string[] more) => [.. Dotnet([.. launch, .. more]).SelectMany(FigureIn)];
         var menu = Run("--measure", "0");
-        var game = Run("--measure", $"{Seconds}", "--load", save);
+        var game = Run("--measure", $"{options.GetValue(seconds)}", "--load", save);
         return [.. game.Where(figure => figure.Name != Start), menu.Single(figure => figure.Name == Start)];
     }
 

@@ -15,6 +15,10 @@ public static class LevelScene
 
     public static void Build()
     {
+        // What the loading screen readies step by step, if the level was not reached through it.
+        foreach (var prepare in ElementManager.Preloads())
+            prepare();
+        AudioSource.PrepareSounds();
         var core = new SceneObject("Core");
         var game = core.Add(new GameManager());
         var sides = core.Add(new Sides());

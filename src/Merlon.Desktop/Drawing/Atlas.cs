@@ -17,13 +17,24 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     /// <summary>How much of a page's use is still counted a frame later: about two seconds' worth is remembered.</summary>
     const float UseKept = 0.98f;
 
+    /// <summary>Of a sheet's patch, in pixels: a town's are all narrower and lower, and only a menu's backdrop is larger.</summary>
+    const int UsualLongestSide = 512;
+
+    /// <summary>More places than a town zoomed out takes before the pages overflow, so that the table never grows.</summary>
+    const int UsualPlaces = 1 << 15;
+
     readonly List<AtlasPage> pages = [new(device)];
     readonly List<AtlasPage> spares = [];
-    readonly Dictionary<SpriteSheet, LoadedSheet> sheets = [];
+    readonly Dictionary<SpriteSheet, SheetPixels> sheets = [];
+
+    /// <summary>The place of every point of a sheet's picture that a quad has started from.</summary>
+    readonly Dictionary<(SpriteSheet Sheet, Xna.Point Corner), Kept> places = new(UsualPlaces);
 
     // A patch is read into one and made ready for the page in the other, so that loading allocates next to nothing.
-    byte[] read = [];
-    byte[] ready = [];
+    byte[] read = new byte[UsualLongestSide * UsualLongestSide * SheetPixels.BytesPerPixel];
+    byte[] ready = new byte[
+        (UsualLongestSide + 2 * Picture.Margin) * (UsualLongestSide + 2 * Picture.Margin) * SheetPixels.BytesPerPixel
+    ];
 
     /// <summary>Where the pixels of a plain quad come from.</summary>
     public AtlasPlace White
@@ -38,11 +49,13 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     /// <summary>Where a part of a sheet's picture lies. Its patch is loaded when first asked for.</summary>
     public AtlasPlace Find(SpriteSheet sheet, Area source)
     {
-        if (!sheets.TryGetValue(sheet, out var loaded))
-            sheets[sheet] = loaded = new(new(sheet.Name), []);
         var corner = new Xna.Point((int)MathF.Round(source.X), (int)MathF.Round(source.Y));
-        if (!loaded.Places.TryGetValue(corner, out var kept))
-            loaded.Places[corner] = kept = Load(loaded, loaded.Pixels.PatchAt(source.Centre), corner);
+        if (!places.TryGetValue((sheet, corner), out var kept))
+        {
+            if (!sheets.TryGetValue(sheet, out var pixels))
+                sheets[sheet] = pixels = new(sheet.Name);
+            places[(sheet, corner)] = kept = Load(sheet, pixels, pixels.PatchAt(source.Centre), corner);
+        }
         kept.Page.Uses++;
         return kept.Place;
     }
@@ -73,26 +86,26 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
         pages.Clear();
         spares.Clear();
         sheets.Clear();
+        places.Clear();
     }
 
     void Evict(AtlasPage page)
     {
-        foreach (var sheet in sheets.Values)
-        foreach (var (corner, kept) in sheet.Places)
+        foreach (var (place, kept) in places)
             if (kept.Page == page)
-                sheet.Places.Remove(corner);
+                places.Remove(place);
         pages.Remove(page);
         page.Empty();
         spares.Add(page);
     }
 
-    Kept Load(LoadedSheet sheet, Patch patch, Xna.Point point)
+    Kept Load(SpriteSheet sheet, SheetPixels pixels, Patch patch, Xna.Point point)
     {
         var corner = new Xna.Point(patch.X, patch.Y);
-        if (!sheet.Places.TryGetValue(corner, out var whole))
+        if (!places.TryGetValue((sheet, corner), out var whole))
         {
-            var (page, place) = Add(Picture.Load(sheet.Pixels, patch, ref read).ForFiltering(ref ready));
-            sheet.Places[corner] = whole = new(page, place.Moved(new(Picture.Margin)));
+            var (page, place) = Add(Picture.Load(pixels, patch, ref read).ForFiltering(ref ready));
+            places[(sheet, corner)] = whole = new(page, place.Moved(new(Picture.Margin)));
         }
         return whole with { Place = whole.Place.Moved(point - corner) };
     }
@@ -116,9 +129,6 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
 
     /// <summary>A place on a page, and the page, so that using it counts towards keeping the page.</summary>
     readonly record struct Kept(AtlasPage Page, AtlasPlace Place);
-
-    /// <summary>A sheet's file, and the place of every point of its picture that a quad has started from.</summary>
-    sealed record LoadedSheet(SheetPixels Pixels, Dictionary<Xna.Point, Kept> Places);
 }
 
 /// <summary>A pixel of one of the atlas's textures.</summary>

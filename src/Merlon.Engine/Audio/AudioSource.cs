@@ -23,6 +23,20 @@ public sealed class AudioSource : Component, IEveryFrame
 
     internal static IAudioDevice? Device { get; set; }
 
+    /// <summary>
+    /// Readies every clip but the music, which the device streams, so that no sound costs more the first time it is
+    /// heard. A town's load does it, while the player waits anyway.
+    /// </summary>
+    public static void PrepareSounds()
+    {
+        if (Device is not { } device)
+            return;
+        foreach (var (set, plan) in SoundPlan.All)
+            if (!plan.IsMusic)
+                for (var clip = 0; clip < plan.Clips; clip++)
+                    device.Prepare(new(set, clip, plan.Seconds));
+    }
+
     /// <summary>Takes over from whatever was playing. The delay and the clip run in real seconds.</summary>
     public void Play(AudioClip clip, float delay = 0)
     {

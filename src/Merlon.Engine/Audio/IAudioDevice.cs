@@ -5,6 +5,9 @@ public interface IAudioDevice
 {
     /// <summary>Starts a clip, or gives nothing when the device can't play it.</summary>
     IVoice? Play(AudioClip clip, Mix mix);
+
+    /// <summary>Readies a clip ahead of its first playing, if the device loads what it plays.</summary>
+    void Prepare(AudioClip clip) { }
 }
 
 /// <summary>A clip that a device is playing. Disposing of it silences it.</summary>

@@ -54,15 +54,18 @@ public sealed class DrawList
     /// <summary>Set in a key's place for a quad of the kept ground.</summary>
     const uint OfGround = 1u << 31;
 
-    readonly List<Quad> quads = [];
-    readonly List<Quad> ground = [];
+    /// <summary>Of each kind, more than a large town zoomed out shows, so that the lists don't grow as the view pans.</summary>
+    const int UsualMostQuads = 8192;
+
+    readonly List<Quad> quads = new(UsualMostQuads);
+    readonly List<Quad> ground = new(UsualMostQuads);
 
     // The order in the high half and the quad's place in the low half, so that a plain sort is stable.
-    readonly List<long> frameKeys = [];
-    readonly List<long> groundKeys = [];
+    readonly List<long> frameKeys = new(UsualMostQuads);
+    readonly List<long> groundKeys = new(UsualMostQuads);
 
     /// <summary>The frame's and the ground's keys, merged by order, the ground's first where orders are equal.</summary>
-    readonly List<long> keys = [];
+    readonly List<long> keys = new(2 * UsualMostQuads);
 
     /// <summary>Room for the keys while they are sorted.</summary>
     long[] scratch = [];

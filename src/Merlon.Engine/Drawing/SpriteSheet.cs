@@ -38,7 +38,15 @@ public sealed class SpriteSheet
 
     public Sprite Still(string name) => Stills[Found(Array.IndexOf(Plan.Stills, name), name)];
 
-    public Sprite[] Row(string name) => Rows[Found(Array.FindIndex(Plan.Rows, row => row.Name == name), name)];
+    /// <summary>Looked up by a loop rather than a predicate: walls ask for theirs while they draw.</summary>
+    public Sprite[] Row(string name)
+    {
+        var rows = Plan.Rows;
+        var index = 0;
+        while (index < rows.Length && rows[index].Name != name)
+            index++;
+        return Rows[Found(index < rows.Length ? index : -1, name)];
+    }
 
     internal static void ForgetAll() => sheets.Clear();
 

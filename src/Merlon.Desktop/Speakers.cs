@@ -183,7 +183,12 @@ sealed class Speakers : IAudioDevice
                         var (kind, count) = (reader.ReadInt16(), reader.ReadInt16());
                         (rate, _, blockBytes) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt16());
                         var bits = reader.ReadInt16();
-                        if (kind != Pcm || bits != BitsPerSample || count is < 1 or > 2 || blockBytes != count * bits / 8)
+                        if (
+                            kind != Pcm
+                            || bits != BitsPerSample
+                            || count is < 1 or > 2
+                            || blockBytes != count * bits / 8
+                        )
                             throw new InvalidDataException("A sound of a kind that is not played.");
                         (channels, length) = (count, length - FormatBytes);
                     }

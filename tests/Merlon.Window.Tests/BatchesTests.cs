@@ -20,7 +20,7 @@ public class BatchesTests
             for (var i = 0; i < count; i++)
                 batches.Add(i, quads[i].Texture, quads[i].Area);
 
-            var made = Enumerable.Range(0, batches.Count).Select(batch => batches[batch]).ToList();
+            var made = Enumerable.Range(0, batches.Count).Select(batch => batches[batch].ToArray()).ToList();
             var drawn = made.SelectMany(batch => batch).ToArray();
             Assert.InRange(made.Count, textures.Length, count / 10);
             Assert.All(made, batch => Assert.Single(batch.DistinctBy(quad => quads[quad].Texture)));

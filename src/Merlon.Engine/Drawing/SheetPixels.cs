@@ -74,7 +74,7 @@ public sealed class SheetPixels
     }
 
     /// <summary>Reads a patch into the start of a buffer, which may be longer. A window loads patches while it draws.</summary>
-    /// <remarks>The packed bytes are read at once into a pooled buffer, and unpacked from there.</remarks>
+    /// <remarks>The packed bytes are read at once into a pooled buffer, and unpacked from there without a stream.</remarks>
     public void Read(Patch patch, Span<byte> into)
     {
         var offset = EntryAt(patch.Area.Corner).Offset;
@@ -85,11 +85,7 @@ public sealed class SheetPixels
             using (var handle = File.OpenHandle(file))
                 if (RandomAccess.Read(handle, packed.AsSpan(0, packedLength), offset) != packedLength)
                     throw new DamagedPackException(path);
-            using DeflateStream unpacked = new(
-                new MemoryStream(packed, 0, packedLength, writable: false),
-                CompressionMode.Decompress
-            );
-            unpacked.ReadExactly(into[..(patch.Width * patch.Height * BytesPerPixel)]);
+            Inflater.Into(packed.AsSpan(0, packedLength), into[..(patch.Width * patch.Height * BytesPerPixel)]);
         }
         catch (Exception failure) when (failure is IOException or InvalidDataException)
         {

@@ -17,6 +17,9 @@ sealed class AtlasPage : IDisposable
     /// <summary>How far down each column of the page is taken.</summary>
     readonly int[] filled = new int[Width / ColumnWidth];
 
+    /// <summary>The least of <see cref="filled"/>: no picture taller than what lies below it fits.</summary>
+    int shallowest;
+
     public AtlasPage(GraphicsDevice device, int leastHeight = 0)
     {
         texture = new(device, Width, Math.Max(UsualHeight, leastHeight));
@@ -48,12 +51,15 @@ sealed class AtlasPage : IDisposable
     {
         Array.Clear(filled);
         filled.AsSpan(0, ColumnsOf(WhiteSide)).Fill(WhiteSide);
-        (Uses, Use) = (0, 0);
+        (Uses, Use, shallowest) = (0, 0, 0);
     }
 
     /// <summary>Copies a picture to the highest place that is free, if there is one.</summary>
     public AtlasPlace? TryAdd(Picture picture)
     {
+        // A full page is passed over at once: a town's patches come by the dozen while the view pans.
+        if (shallowest + picture.Height > texture.Height)
+            return null;
         var columns = ColumnsOf(picture.Width);
         var (left, top) = (0, texture.Height);
         for (var first = 0; first + columns <= filled.Length; first++)
@@ -66,6 +72,14 @@ sealed class AtlasPage : IDisposable
 
     static int ColumnsOf(int width) => (width + ColumnWidth - 1) / ColumnWidth;
 
+    static int ShallowestOf(ReadOnlySpan<int> columns)
+    {
+        var shallowest = int.MaxValue;
+        foreach (var depth in columns)
+            shallowest = Math.Min(shallowest, depth);
+        return shallowest;
+    }
+
     static int DeepestOf(ReadOnlySpan<int> columns)
     {
         var deepest = 0;
@@ -77,6 +91,7 @@ sealed class AtlasPage : IDisposable
     AtlasPlace Put(Picture picture, int column, int top)
     {
         filled.AsSpan(column, ColumnsOf(picture.Width)).Fill(top + picture.Height);
+        shallowest = ShallowestOf(filled);
         Xna.Rectangle area = new(column * ColumnWidth, top, picture.Width, picture.Height);
         texture.SetData(0, area, picture.Pixels, 0, picture.Bytes);
         return new(texture, area.Location);

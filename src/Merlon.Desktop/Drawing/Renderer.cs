@@ -11,6 +11,9 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
     readonly Atlas atlas = new(device);
     readonly Batches batches = new();
     readonly StillGround ground = new(device);
+
+    /// <summary>Where each quad of the frame that is being painted lies in the atlas, found once as it is batched.</summary>
+    readonly List<AtlasPlace> places = [];
     Action<DrawList, Range>? paint;
     TextRenderer? text;
 
@@ -52,26 +55,31 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
     {
         var (first, count) = quads.GetOffsetAndLength(list.Count);
         batches.Clear(list.View.Size);
+        places.Clear();
         for (var i = first; i < first + count; i++)
-            batches.Add(i, (object?)list[i].Text?.Font ?? PlaceOf(list[i]).Texture, CoveredBy(list[i]));
+        {
+            ref readonly var quad = ref list[i];
+            places.Add(quad.Text is null ? PlaceOf(quad) : default);
+            batches.Add(i, (object?)quad.Text?.Font ?? places[^1].Texture, CoveredBy(quad));
+        }
 
         batch.Begin(samplerState: SamplerState.LinearClamp, rasterizerState: RasterizerState.CullNone);
         for (var i = 0; i < batches.Count; i++)
             foreach (var quad in batches[i])
-                Draw(list[quad]);
+                Draw(list[quad], places[quad - first]);
         batch.End();
     }
 
     AtlasPlace PlaceOf(in Quad quad) => quad.Sheet is { } sheet ? atlas.Find(sheet, quad.Source) : atlas.White;
 
-    void Draw(in Quad quad)
+    void Draw(in Quad quad, AtlasPlace place)
     {
         if (quad.Text is { } run)
         {
             (text ??= new(batch)).Draw(run, quad.Target, quad.Source, Premultiplied(quad.Colour));
             return;
         }
-        var (texture, corner) = PlaceOf(quad);
+        var (texture, corner) = place;
         var size = Vector2.Max(Vector2.One, Vector2.Round(quad.Source.Size));
         batch.Draw(
             texture,

@@ -14,6 +14,7 @@ sealed class MerlonWindow : Xna.Game
     Renderer? renderer;
     Xna.Point windowedSize;
     long fittedAt = -1;
+    string drawnScene = "";
 
     public MerlonWindow(LaunchOptions options)
     {
@@ -84,6 +85,9 @@ sealed class MerlonWindow : Xna.Game
 
     protected override void Draw(Xna.GameTime gameTime)
     {
+        // The frame that built a level is still the loading screen's for the player, who waits for it anyway.
+        if (Stage.CurrentScene != drawnScene && (drawnScene = Stage.CurrentScene) == LevelScene.Name)
+            renderer?.Reserve();
         host.Draw();
         renderer?.Draw(host.DrawList);
     }

@@ -61,6 +61,17 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     }
 
     /// <summary>
+    /// Makes every page that the atlas may come to hold, so that none is made while a town is played: making one takes
+    /// a driver without a graphics card longer than a frame. A load does it, while the player waits anyway.
+    /// </summary>
+    public void Reserve()
+    {
+        // One more than are kept, for the page that is taken in the frame before the least used one is emptied.
+        while (pages.Count + spares.Count <= MostPages)
+            spares.Add(new(device));
+    }
+
+    /// <summary>
     /// Between frames, when no quad still points into a page: if the pages have overflowed, empties the least used of
     /// them for reuse. Its patches are loaded again, elsewhere, when they are next drawn.
     /// </summary>

@@ -34,6 +34,9 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
         }
     }
 
+    /// <summary>Takes all that a town may need to draw it, before the town is shown.</summary>
+    public void Reserve() => atlas.Reserve();
+
     public void Dispose()
     {
         batch.Dispose();

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Merlon.Engine.Drawing;
 
 /// <summary>
@@ -208,6 +210,8 @@ public static class Inflater
         var (length, complement) = (bits.Take(16), bits.Take(16));
         if ((length ^ 0xFFFF) != complement || written + length > output.Length)
             throw new InvalidDataException("A stored block is damaged.");
+        // What was read ahead of the lengths is the block's own bytes, which are copied as they stand.
+        bits.ToByte();
         bits.CopyBytes(output.Slice(written, length));
         return written + length;
     }
@@ -385,37 +389,29 @@ public static class Inflater
         }
     }
 
-    /// <summary>Reads the packed bytes a few bits at a time, lowest first.</summary>
+    /// <summary>Reads the packed bytes a few bits at a time, lowest first, taking up to eight bytes at once.</summary>
     ref struct Bits(ReadOnlySpan<byte> bytes)
     {
+        const int HeldBits = 56;
+
         readonly ReadOnlySpan<byte> bytes = bytes;
         int next;
-        int held;
+        ulong held;
         int heldCount;
 
         public int Take(int count)
         {
-            while (heldCount < count)
-            {
-                if (next == bytes.Length)
-                    throw new InvalidDataException("Packed bytes end early.");
-                held |= bytes[next++] << heldCount;
-                heldCount += 8;
-            }
-            var taken = held & ((1 << count) - 1);
-            (held, heldCount) = (held >> count, heldCount - count);
+            var taken = Peek(count);
+            Skip(count);
             return taken;
         }
 
         /// <summary>The next bits, as many as there are and then naughts, without taking them.</summary>
         public int Peek(int count)
         {
-            while (heldCount < count && next < bytes.Length)
-            {
-                held |= bytes[next++] << heldCount;
-                heldCount += 8;
-            }
-            return held & ((1 << count) - 1);
+            if (heldCount < count)
+                Refill();
+            return (int)(held & ((1UL << count) - 1));
         }
 
         public void Skip(int count)
@@ -425,7 +421,12 @@ public static class Inflater
             (held, heldCount) = (held >> count, heldCount - count);
         }
 
-        public void ToByte() => (held, heldCount) = (0, 0);
+        /// <summary>Drops what is left of the byte begun, and gives back the whole bytes held.</summary>
+        public void ToByte()
+        {
+            next -= heldCount / 8;
+            (held, heldCount) = (0, 0);
+        }
 
         public void CopyBytes(scoped Span<byte> into)
         {
@@ -433,6 +434,20 @@ public static class Inflater
                 throw new InvalidDataException("Packed bytes end early.");
             bytes.Slice(next, into.Length).CopyTo(into);
             next += into.Length;
+        }
+
+        // Bits above those counted may already hold the next bytes: they are the same bits when those bytes are taken.
+        void Refill()
+        {
+            if (next + sizeof(ulong) <= bytes.Length)
+            {
+                held |= BinaryPrimitives.ReadUInt64LittleEndian(bytes[next..]) << heldCount;
+                next += (63 - heldCount) / 8;
+                heldCount |= HeldBits;
+                return;
+            }
+            for (; heldCount <= HeldBits && next < bytes.Length; heldCount += 8)
+                held |= (ulong)bytes[next++] << heldCount;
         }
     }
 }

@@ -31,10 +31,10 @@ public sealed class LanNetworkControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Host IP: 192.168.1.5", "192.168.1.5")]
-    [InlineData("  192.168.1.5:7777  ", "192.168.1.5")]
-    [InlineData("192.168.1.5\nsecond line", "192.168.1.5")]
-    [InlineData("fe80::1:2", "fe80::1:2")]
+    [InlineData("Host IP: 127.0.0.5", "127.0.0.5")]
+    [InlineData("  127.0.0.5:7777  ", "127.0.0.5")]
+    [InlineData("127.0.0.5\nsecond line", "127.0.0.5")]
+    [InlineData("::1", "::1")]
     public void A_typed_address_loses_its_label_its_port_and_further_lines(string typed, string address) =>
         Assert.Equal(address, LanNetworkController.CleanAddress(typed));
 

@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Globalization;
-using System.Net.WebSockets;
 using System.Text;
 using Merlon.Game.Multiplayer.Clans;
 using Merlon.Testing;
@@ -202,9 +200,7 @@ sealed class ClanLoad : IDisposable
     /// <summary>One headless clan player: a socket, his gold as the game keeps it, and his numbered match lines.</summary>
     sealed class ClanPlayer(string user) : IDisposable
     {
-        readonly ClientWebSocket socket = new();
-        readonly BlockingCollection<string> awaited = [];
-        readonly SemaphoreSlim sending = new(1);
+        readonly LineClient client = new();
         readonly Lock purse = new();
         readonly List<(string Peer, int Amount)> pending = [];
         long heard;
@@ -240,8 +236,7 @@ sealed class ClanLoad : IDisposable
 
         public void LogIn(string url)
         {
-            socket.ConnectAsync(new Uri(url), CancellationToken.None).GetAwaiter().GetResult();
-            _ = Task.Run(Listen);
+            client.Connect(url, frame => Take(frame.Split('&')));
             Send($"joinserver2&{user}&secret of {user}&{user}&0&0&1&300");
             Id = Await("11&").Split('&')[1];
         }
@@ -267,52 +262,16 @@ sealed class ClanLoad : IDisposable
         public bool StillHeard(ClanPlayer other)
         {
             Send($"sendchatp&{Id}&{other.Id}&still there");
-            try
-            {
-                Await("m&");
-                return true;
-            }
-            catch (OperationCanceledException)
-            {
-                return false;
-            }
+            return client.TryAwait("m&");
         }
 
         public void Send(string frame) => SendRaw(frame + "&0");
 
-        public void SendRaw(string frame)
-        {
-            var bytes = Encoding.UTF8.GetBytes(frame);
-            sending.Wait();
-            try
-            {
-                socket
-                    .SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None)
-                    .GetAwaiter()
-                    .GetResult();
-            }
-            catch (WebSocketException) { }
-            finally
-            {
-                sending.Release();
-            }
-        }
+        public void SendRaw(string frame) => client.Send(frame);
 
-        public string Await(string start)
-        {
-            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            while (true)
-                if (awaited.Take(stop.Token) is var frame && frame.StartsWith(start, StringComparison.Ordinal))
-                    return frame;
-        }
+        public string Await(string start) => client.Await(start);
 
-        public void Dispose()
-        {
-            socket.Dispose();
-            sending.Dispose();
-        }
-
-        Task Listen() => WebSocketLines.Read(socket, frame => Take(frame.Split('&')));
+        public void Dispose() => client.Dispose();
 
         void Take(string[] f)
         {
@@ -344,7 +303,7 @@ sealed class ClanLoad : IDisposable
                 case ["111" or "12" or "rl", ..]:
                     break;
                 default:
-                    awaited.Add(string.Join('&', f));
+                    client.Hold(string.Join('&', f));
                     break;
             }
         }

@@ -1,7 +1,5 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using System.Net.WebSockets;
 using System.Text;
 using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Testing;
@@ -191,9 +189,7 @@ sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
     /// <summary>One headless player of the dialect: a socket, what it awaits, and its numbered match lines.</summary>
     sealed class Player(int number) : IDisposable
     {
-        readonly ClientWebSocket socket = new();
-        readonly BlockingCollection<string> awaited = [];
-        readonly SemaphoreSlim sending = new(1);
+        readonly LineClient client = new();
         long heard;
 
         public int Number => number;
@@ -207,58 +203,18 @@ sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
 
         public void Connect(string url)
         {
-            socket.ConnectAsync(new Uri(url), CancellationToken.None).GetAwaiter().GetResult();
-            _ = Task.Run(Listen);
+            client.Connect(url, Take);
         }
 
         public void Play() => Send($"data2&{Group}&{Id}&{Other}&{++Sent},move,1,2");
 
-        public void Send(string frame)
-        {
-            var bytes = Encoding.UTF8.GetBytes(frame);
-            sending.Wait();
-            try
-            {
-                socket
-                    .SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None)
-                    .GetAwaiter()
-                    .GetResult();
-            }
-            catch (WebSocketException) { }
-            finally
-            {
-                sending.Release();
-            }
-        }
+        public void Send(string frame) => client.Send(frame);
 
-        public string Await(string start)
-        {
-            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            while (true)
-                if (awaited.Take(stop.Token) is var frame && frame.StartsWith(start, StringComparison.Ordinal))
-                    return frame;
-        }
+        public string Await(string start) => client.Await(start);
 
-        public bool TryAwait(string start)
-        {
-            try
-            {
-                Await(start);
-                return true;
-            }
-            catch (OperationCanceledException)
-            {
-                return false;
-            }
-        }
+        public bool TryAwait(string start) => client.TryAwait(start);
 
-        public void Dispose()
-        {
-            socket.Dispose();
-            sending.Dispose();
-        }
-
-        Task Listen() => WebSocketLines.Read(socket, Take);
+        public void Dispose() => client.Dispose();
 
         void Take(string frame)
         {
@@ -271,7 +227,7 @@ sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
                     Interlocked.Increment(ref heard);
             }
             else if (!frame.StartsWith("202&", StringComparison.Ordinal))
-                awaited.Add(frame);
+                client.Hold(frame);
         }
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using System.Net.WebSockets;
 using System.Text;
 using Merlon.Bench.Rooms;
 using Merlon.Game.Multiplayer.PublicChat;
@@ -160,10 +159,8 @@ sealed class ChatLoad
     {
         const string Password = "bench-password";
 
-        readonly ClientWebSocket socket = new();
-        readonly BlockingCollection<string> awaited = [];
+        readonly LineClient client = new();
         readonly ConcurrentDictionary<string, long> heard = new();
-        readonly SemaphoreSlim sending = new(1);
         long lines;
         string id = "";
 
@@ -178,44 +175,21 @@ sealed class ChatLoad
 
         public void Open(string url, bool logIn)
         {
-            socket.ConnectAsync(new Uri(url), CancellationToken.None).GetAwaiter().GetResult();
-            _ = Task.Run(Listen);
+            client.Connect(url, Take);
             if (!logIn)
                 return;
             Send($"chatcreat&{user}&{Password}&0");
             using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(60));
             while (id.Length == 0)
-                if (awaited.Take(stop.Token).Split('&') is [_, var given, var named, ..] && named == user)
+                if (client.Take(stop.Token).Split('&') is [_, var given, var named, ..] && named == user)
                     id = given;
         }
 
         public void SayNext() => Send($"sendchat&{id}&{user}&{Password}&{++Said} from {user}&0");
 
-        public void Send(string frame)
-        {
-            var bytes = Encoding.UTF8.GetBytes(frame);
-            sending.Wait();
-            try
-            {
-                socket
-                    .SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None)
-                    .GetAwaiter()
-                    .GetResult();
-            }
-            catch (Exception failure) when (failure is WebSocketException or ObjectDisposedException) { }
-            finally
-            {
-                sending.Release();
-            }
-        }
+        public void Send(string frame) => client.Send(frame);
 
-        public void Dispose()
-        {
-            socket.Dispose();
-            sending.Dispose();
-        }
-
-        Task Listen() => WebSocketLines.Read(socket, Take);
+        public void Dispose() => client.Dispose();
 
         void Take(string frame)
         {
@@ -228,7 +202,7 @@ sealed class ChatLoad
                 heard.AddOrUpdate(speaker, number == 1 ? 1 : 0, (_, last) => number == last + 1 ? number : last);
             }
             else if (f[0] == "1")
-                awaited.Add(frame);
+                client.Hold(frame);
         }
     }
 }

@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
-using System.Net.WebSockets;
 using System.Text;
 using Merlon.Bench.Rooms;
 using Merlon.Game.RoomClient;
@@ -142,7 +141,7 @@ sealed class Rooms : Scenario
             vandal.Join(server.Url);
         for (var i = 0; i < damaged.Count; i++)
         {
-            vandals[i % Vandals].SendRaw(damaged[i]);
+            vandals[i % Vandals].Send(damaged[i]);
             if (i % (Vandals * VandalLinesASecond) == Vandals * VandalLinesASecond - 1)
                 Thread.Sleep(1000);
         }
@@ -263,10 +262,8 @@ sealed class Rooms : Scenario
     /// <summary>One headless player: a socket, what it has heard, and its own numbered match lines.</summary>
     sealed class Player(string id) : IDisposable
     {
-        readonly ClientWebSocket socket = new();
-        readonly BlockingCollection<string> awaited = [];
+        readonly LineClient client = new();
         readonly ConcurrentDictionary<string, long> heard = new();
-        readonly SemaphoreSlim sending = new(1);
         long lines;
 
         public string Id => id;
@@ -277,8 +274,14 @@ sealed class Rooms : Scenario
 
         public void Join(string url)
         {
-            socket.ConnectAsync(new Uri(url), CancellationToken.None).GetAwaiter().GetResult();
-            _ = Task.Run(Listen);
+            client.Connect(
+                url,
+                line =>
+                {
+                    Interlocked.Increment(ref lines);
+                    Take(line);
+                }
+            );
             Send($"REGISTER|{id}|0|{id}|{id}|0|0");
             Await("REGISTER_OK");
         }
@@ -289,47 +292,11 @@ sealed class Rooms : Scenario
 
         public void Ping() => Send("PING|" + Stopwatch.GetTimestamp().ToString(CultureInfo.InvariantCulture));
 
-        public void Send(string line) => SendRaw(line);
+        public void Send(string line) => client.Send(line);
 
-        public void SendRaw(string line)
-        {
-            var bytes = Encoding.UTF8.GetBytes(line);
-            sending.Wait();
-            try
-            {
-                socket
-                    .SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None)
-                    .GetAwaiter()
-                    .GetResult();
-            }
-            catch (WebSocketException) { }
-            finally
-            {
-                sending.Release();
-            }
-        }
+        public void Await(string start) => client.Await(start);
 
-        public void Await(string start)
-        {
-            using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            while (!awaited.Take(stop.Token).StartsWith(start, StringComparison.Ordinal)) { }
-        }
-
-        public void Dispose()
-        {
-            socket.Dispose();
-            sending.Dispose();
-        }
-
-        Task Listen() =>
-            WebSocketLines.Read(
-                socket,
-                line =>
-                {
-                    Interlocked.Increment(ref lines);
-                    Take(line);
-                }
-            );
+        public void Dispose() => client.Dispose();
 
         void Take(string line)
         {
@@ -355,7 +322,7 @@ sealed class Rooms : Scenario
                 !line.StartsWith("CHAT|", StringComparison.Ordinal)
                 && !line.StartsWith("PLAYER_LIST", StringComparison.Ordinal)
             )
-                awaited.Add(line);
+                client.Hold(line);
         }
     }
 }

@@ -1,0 +1,98 @@
+using System.Collections.Concurrent;
+using System.Net.WebSockets;
+using System.Text;
+
+namespace Merlon.Bench.Rooms;
+
+/// <summary>
+/// The socket of every benchmark client: frames sent one at a time, whole text frames read as they end, and the frames
+/// that its client has set aside to be waited for.
+/// </summary>
+sealed class LineClient : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    readonly ClientWebSocket socket = new();
+    readonly BlockingCollection<string> awaited = [];
+    readonly SemaphoreSlim sending = new(1);
+
+    /// <param name="take">Sees each frame as it comes, and sets aside with <see cref="Hold"/> what may be awaited.</param>
+    public void Connect(string url, Action<string> take)
+    {
+        socket.ConnectAsync(new Uri(url), CancellationToken.None).GetAwaiter().GetResult();
+        _ = Task.Run(() => Read(take));
+    }
+
+    public void Hold(string frame) => awaited.Add(frame);
+
+    /// <summary>A frame to a socket that has failed or closed is lost, as a player's would be.</summary>
+    public void Send(string frame)
+    {
+        var bytes = Encoding.UTF8.GetBytes(frame);
+        sending.Wait();
+        try
+        {
+            socket.SendAsync(bytes, WebSocketMessageType.Text, true, CancellationToken.None).GetAwaiter().GetResult();
+        }
+        catch (Exception failure) when (failure is WebSocketException or ObjectDisposedException) { }
+        finally
+        {
+            sending.Release();
+        }
+    }
+
+    /// <summary>The first frame set aside that starts so; those before it are dropped.</summary>
+    public string Await(string start)
+    {
+        using var stop = new CancellationTokenSource(Patience);
+        while (true)
+            if (awaited.Take(stop.Token) is var frame && frame.StartsWith(start, StringComparison.Ordinal))
+                return frame;
+    }
+
+    public bool TryAwait(string start)
+    {
+        try
+        {
+            Await(start);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    public string Take(CancellationToken stop) => awaited.Take(stop);
+
+    public void Dispose()
+    {
+        socket.Dispose();
+        sending.Dispose();
+    }
+
+    /// <summary>Reads until the socket closes or fails, growing the buffer for a frame longer than it.</summary>
+    async Task Read(Action<string> take)
+    {
+        var buffer = new byte[1 << 12];
+        try
+        {
+            while (socket.State == WebSocketState.Open)
+            {
+                var length = 0;
+                ValueWebSocketReceiveResult result;
+                do
+                {
+                    if (length == buffer.Length)
+                        Array.Resize(ref buffer, 2 * buffer.Length);
+                    result = await socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
+                    length += result.Count;
+                } while (!result.EndOfMessage);
+                if (result.MessageType == WebSocketMessageType.Close)
+                    return;
+                take(Encoding.UTF8.GetString(buffer, 0, length));
+            }
+        }
+        catch (WebSocketException) { }
+    }
+}

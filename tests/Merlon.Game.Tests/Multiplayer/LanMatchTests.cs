@@ -6,8 +6,6 @@ namespace Merlon.Game.Tests.Multiplayer;
 /// <summary>Two whole games in one process, each in its own context, playing a match over the loopback.</summary>
 public sealed class LanMatchTests : IDisposable
 {
-    const int FramesPerSecond = 60;
-
     readonly Peer host = new(seed: 1);
     readonly Peer guest = new(seed: 2);
 
@@ -177,32 +175,7 @@ public sealed class LanMatchTests : IDisposable
 
     void WithinASecond(Func<bool> done) => Until(done, 1);
 
-    /// <summary>Steps the games at the pace of a real screen, so that game seconds are real seconds on the wire.</summary>
-    void Until(Func<bool> done, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        for (var frame = 0; !done(); frame++)
-        {
-            if (frame > seconds * FramesPerSecond)
-                throw new TimeoutException($"Not so within {seconds} s.");
-            Frame(clock, frame);
-        }
-    }
+    void Until(Func<bool> done, double seconds) => PacedPeers.Until([host, guest, extra], done, seconds);
 
-    void Run(int frames)
-    {
-        var clock = Stopwatch.StartNew();
-        for (var frame = 0; frame < frames; frame++)
-            Frame(clock, frame);
-    }
-
-    void Frame(Stopwatch clock, int frame)
-    {
-        host.Do(nameof(MatchPeer.Step), 1);
-        guest.Do(nameof(MatchPeer.Step), 1);
-        extra?.Do(nameof(MatchPeer.Step), 1);
-        var due = TimeSpan.FromSeconds((frame + 1.0) / FramesPerSecond) - clock.Elapsed;
-        if (due > TimeSpan.Zero)
-            Thread.Sleep(due);
-    }
+    void Run(int frames) => PacedPeers.Run([host, guest, extra], frames);
 }

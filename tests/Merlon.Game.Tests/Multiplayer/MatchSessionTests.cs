@@ -1,4 +1,5 @@
 using Merlon.Game.Multiplayer.Match;
+using Merlon.Testing.Matches;
 
 namespace Merlon.Game.Tests.Multiplayer;
 
@@ -54,43 +55,8 @@ public sealed class MatchSessionTests : IDisposable
 
     MatchSession Begin(IReadOnlyList<string> members, string own)
     {
-        var session = MatchSession.Begin(new Silent(own), members, level: 1, returnScene: "lobby");
+        var session = MatchSession.Begin(new SilentTransport(own), members, level: 1, returnScene: "lobby");
         begun.Add(session);
         return session;
-    }
-
-    sealed class Silent(string own) : IMatchTransport
-    {
-        public string OwnId => own;
-        public bool IsOpen => true;
-        public int PingMilliseconds => 0;
-        public (long sent, long received) Traffic => (0, 0);
-
-        public event Action<string, string>? LineReceived
-        {
-            add { }
-            remove { }
-        }
-        public event Action<string, string>? ChatReceived
-        {
-            add { }
-            remove { }
-        }
-        public event Action<string>? MemberLeft
-        {
-            add { }
-            remove { }
-        }
-        public event Action? Closed
-        {
-            add { }
-            remove { }
-        }
-
-        public void SendLine(string kind, string line) { }
-
-        public void SendChat(string text) { }
-
-        public void Close() { }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Merlon.Testing.Matches;
 using Merlon.Testing.Online;
 
@@ -10,7 +9,6 @@ namespace Merlon.Game.Tests.Multiplayer;
 /// </summary>
 public sealed class RoyalDuelTests : IDisposable
 {
-    const int FramesPerSecond = 60;
     const string Room = "BeforGamneOnlineRiyal";
 
     readonly TestRoomServer server = TestRoomServer.Start();
@@ -71,7 +69,7 @@ public sealed class RoyalDuelTests : IDisposable
         Assert.Equal("Lost", right.Get<string>(nameof(MatchPeer.DuelOutcome)));
         Assert.False(left.Do<bool>(nameof(MatchPeer.LordAlive), 2));
 
-        Run(3 * FramesPerSecond);
+        Run(3 * PacedPeers.FramesPerSecond);
         Assert.True(left.Do<bool>(nameof(MatchPeer.Shows), "victory"));
         Assert.True(right.Do<bool>(nameof(MatchPeer.Shows), "defeat"));
 
@@ -161,30 +159,7 @@ public sealed class RoyalDuelTests : IDisposable
         Run(30);
     }
 
-    void Until(Func<bool> done, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        for (var frame = 0; !done(); frame++)
-        {
-            if (frame > seconds * FramesPerSecond)
-                throw new TimeoutException($"Not so within {seconds} s.");
-            Frame(clock, frame);
-        }
-    }
+    void Until(Func<bool> done, double seconds) => PacedPeers.Until([left, right], done, seconds);
 
-    void Run(int frames)
-    {
-        var clock = Stopwatch.StartNew();
-        for (var frame = 0; frame < frames; frame++)
-            Frame(clock, frame);
-    }
-
-    void Frame(Stopwatch clock, int frame)
-    {
-        left.Do(nameof(MatchPeer.Step), 1);
-        right.Do(nameof(MatchPeer.Step), 1);
-        var due = TimeSpan.FromSeconds((frame + 1.0) / FramesPerSecond) - clock.Elapsed;
-        if (due > TimeSpan.Zero)
-            Thread.Sleep(due);
-    }
+    void Run(int frames) => PacedPeers.Run([left, right], frames);
 }

@@ -1,25 +1,11 @@
 using Merlon.Game.Multiplayer.Clans;
 using Merlon.Game.Multiplayer.Match;
-using Merlon.Testing.Online;
 
 namespace Merlon.Window.Tests;
 
 /// <summary>Two players, each at his own desk, meet in the clan lobby, give, ask, and play a clan match to its end.</summary>
-public sealed class ClanMatchWindowTests : IDisposable
+public sealed class ClanMatchWindowTests : TwoDesks
 {
-    readonly TestRoomServer server = TestRoomServer.Start();
-    readonly Desk sara = new();
-    readonly Desk omid = new();
-    readonly TestMenus twin = new();
-
-    public void Dispose()
-    {
-        sara.Dispose();
-        omid.Dispose();
-        twin.Dispose();
-        server.Dispose();
-    }
-
     [WindowFact]
     public void Two_players_click_from_the_menu_through_the_clan_lobby_into_a_clan_match_and_agree_on_its_end()
     {

@@ -2,30 +2,16 @@ using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Multiplayer.Royal;
 using Merlon.Game.Settlement;
 using Merlon.Testing.Matches;
-using Merlon.Testing.Online;
 
 namespace Merlon.Window.Tests;
 
 /// <summary>Two players, each at his own desk, meet in the duel's room of the game server and fight the duel to its end.</summary>
-public sealed class DuelWindowTests : IDisposable
+public sealed class DuelWindowTests : TwoDesks
 {
     /// <summary>Cards that the left player plays, again and again, until the other lord falls.</summary>
     static readonly string[] attack = ["card.SoldierHouseKnight", "card.SoldierSwordsMan", "card.SoldierCrossBow"];
 
     static readonly TimeSpan mostDuel = TimeSpan.FromMinutes(4);
-
-    readonly TestRoomServer server = TestRoomServer.Start();
-    readonly Desk sara = new();
-    readonly Desk omid = new();
-    readonly TestMenus twin = new();
-
-    public void Dispose()
-    {
-        sara.Dispose();
-        omid.Dispose();
-        twin.Dispose();
-        server.Dispose();
-    }
 
     [WindowFact]
     public void Two_players_pair_in_the_duel_room_and_fight_until_a_lord_falls_with_one_verdict_on_both()

@@ -4,21 +4,8 @@ using Merlon.Testing.Online;
 namespace Merlon.Window.Tests;
 
 /// <summary>Two players, each at his own desk, meet at a room server on this machine and play a match of its rooms.</summary>
-public sealed class OnlineTests : IDisposable
+public sealed class OnlineTests : TwoDesks
 {
-    readonly TestRoomServer server = TestRoomServer.Start();
-    readonly Desk sara = new();
-    readonly Desk omid = new();
-    readonly TestMenus twin = new();
-
-    public void Dispose()
-    {
-        sara.Dispose();
-        omid.Dispose();
-        twin.Dispose();
-        server.Dispose();
-    }
-
     [WindowFact]
     public void Two_players_go_from_the_menu_to_the_lobby_chat_meet_in_a_room_by_vote_and_start_its_match()
     {

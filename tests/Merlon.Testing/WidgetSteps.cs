@@ -41,6 +41,16 @@ public static class WidgetSteps
 
         public void Click(string name) => host.Click(host.PointOf(name));
 
+        /// <summary>Presses a button of one row, as the player would, with the list scrolled to it.</summary>
+        public void Press(Widget row, string button)
+        {
+            var pressed = row.VisibleTree().First(widget => widget.Name == button);
+            for (var outer = pressed.Parent; outer is not null; outer = outer.Parent)
+                (outer as ScrollView)?.Reveal(pressed);
+            host.Click(pressed.Bounds.Centre * Canvas.Scale);
+            host.Step();
+        }
+
         /// <summary>Rests the pointer on a widget until its tooltip shows.</summary>
         public void Hover(string name)
         {

@@ -1,4 +1,3 @@
-using Merlon.Game.Frontend;
 using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Game.Multiplayer.PublicChat;
 using Merlon.Server.Chat;
@@ -37,30 +36,13 @@ public sealed class PublicChatTests : IDisposable
     {
         game.Choose("menu.online", "online.publicChat");
         Assert.True(game.Shows("chat.accountPanel"));
-        game.Choose("chat.makeAccount");
-        game.Step();
-        Assert.Equal(AccountPage.SceneName, Stage.CurrentScene);
-        game.Click("account.user");
-        game.Type("sara");
-        game.Click("account.password");
-        game.Type(Password);
-        Assert.DoesNotContain(Password, game.TextOf("account.password"));
+        game.MakeAccount("sara", Password);
         game.Choose("account.keep");
         game.Step();
         Assert.Equal(CashManager.SceneName, Stage.CurrentScene);
         Assert.True(game.Shows("chat.entryPanel"));
         game.Choose("chat.agree");
         game.RunUntilReally(() => Room.MyId.Length > 0);
-    }
-
-    /// <summary>Presses a button of one row, as the player would, with the list scrolled to it.</summary>
-    void Press(Widget row, string button)
-    {
-        var pressed = row.VisibleTree().First(widget => widget.Name == button);
-        for (var outer = pressed.Parent; outer is not null; outer = outer.Parent)
-            (outer as ScrollView)?.Reveal(pressed);
-        game.Click(pressed.Bounds.Centre * Canvas.Scale);
-        game.Step();
     }
 
     [Fact]
@@ -83,9 +65,9 @@ public sealed class PublicChatTests : IDisposable
 
         // The report reaches the chat server, whose answer makes the game file a block with the game server.
         Assert.False(Room.Rows[1].OffersReport);
-        Press(Room.Rows[0], "chat.report");
+        game.Press(Room.Rows[0], "chat.report");
         Assert.Equal("SendTextReport", Room.Notice.Key);
-        Press(Room.Rows[0], "chat.report");
+        game.Press(Room.Rows[0], "chat.report");
         Assert.Equal("sendedreporttext", Room.Notice.Key);
         game.RunUntilReally(() => server.Reports.Count("omid") == 1);
 
@@ -113,7 +95,7 @@ public sealed class PublicChatTests : IDisposable
         game.Type("my line");
         game.Choose("chat.send");
         game.RunUntilReally(() => Room.Rows.Count == 2);
-        Press(Room.Rows[0], "chat.report");
+        game.Press(Room.Rows[0], "chat.report");
         game.RunUntilReally(() =>
             gameLog.Any(line => line.StartsWith("[PublicChat] received b", StringComparison.Ordinal))
         );

@@ -1,4 +1,3 @@
-using Merlon.Engine.Widgets;
 using Merlon.Game.Frontend;
 using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Testing.Online;
@@ -39,28 +38,13 @@ public sealed class SupportTests : IDisposable
         return ana;
     }
 
-    void Press(Widget row, string button)
-    {
-        var pressed = row.VisibleTree().First(widget => widget.Name == button);
-        for (var outer = pressed.Parent; outer is not null; outer = outer.Parent)
-            (outer as ScrollView)?.Reveal(pressed);
-        game.Click(pressed.Bounds.Centre * Canvas.Scale);
-        game.Step();
-    }
-
     [Fact]
     public void A_player_makes_an_account_talks_with_support_likes_and_reports_once_and_leaving_ends_it()
     {
         using var ana = Helper();
         game.Choose("menu.online", "online.support");
         Assert.True(Desk.NeedsAccount);
-        game.Choose("chat.makeAccount");
-        game.Step();
-        Assert.Equal(AccountPage.SceneName, Stage.CurrentScene);
-        game.Click("account.user");
-        game.Type("sara");
-        game.Click("account.password");
-        game.Type(Password);
+        game.MakeAccount("sara", Password);
         game.Choose("account.keep");
         game.Step();
         Assert.Equal(SupportScript.SceneName, Stage.CurrentScene);
@@ -84,13 +68,13 @@ public sealed class SupportTests : IDisposable
 
         // A like is kept here; the dislike after it changes the buttons only.
         var answer = Desk.Rows[1].Tempobj!;
-        Press(Desk.Rows[1], "chat.like");
-        Press(Desk.Rows[1], "chat.dislike");
+        game.Press(Desk.Rows[1], "chat.like");
+        game.Press(Desk.Rows[1], "chat.dislike");
         Assert.True(Desk.Likes(answer));
         Assert.False(Desk.Rows[1].Pressed);
-        Press(Desk.Rows[1], "chat.report");
+        game.Press(Desk.Rows[1], "chat.report");
         Assert.Equal("SendTextReport", Desk.Notice.Key);
-        Press(Desk.Rows[1], "chat.report");
+        game.Press(Desk.Rows[1], "chat.report");
         Assert.Equal("sendedreporttext", Desk.Notice.Key);
         game.RunUntilReally(() => server.Reports.Count("ana") == 1);
         // Nothing of the like went to the server, which would have refused a frame it does not know.

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Merlon.Game.Multiplayer.Clans;
 using Merlon.Testing;
 
@@ -167,35 +166,14 @@ sealed class ClanLoad : IDisposable
         "??",
     ];
 
-    static string Damage(Random random)
-    {
-        var frame = new StringBuilder(Kinds[random.Next(Kinds.Length)]);
-        var fields = random.Next(0, 12);
-        for (var i = 0; i < fields; i++)
-        {
-            frame.Append('&');
-            switch (random.Next(6))
-            {
-                case 0:
-                    frame.Append(random.NextInt64().ToString(CultureInfo.InvariantCulture) + "99999999");
-                    break;
-                case 1:
-                    frame.Append(-random.Next(1, 100));
-                    break;
-                case 2:
-                    frame.Append(new string('x', random.Next(0, 9000)));
-                    break;
-                case 3:
-                    frame.Append(random.Next(0, 12).ToString(CultureInfo.InvariantCulture));
-                    break;
-                default:
-                    for (var c = random.Next(0, 20); c > 0; c--)
-                        frame.Append((char)random.Next(32, 0xD7FF));
-                    break;
-            }
-        }
-        return frame.ToString();
-    }
+    static string Damage(Random random) =>
+        DamagedFrames.Make(
+            random,
+            Kinds,
+            mostFields: 12,
+            _ => (-random.Next(1, 100)).ToString(CultureInfo.InvariantCulture),
+            _ => random.Next(0, 12).ToString(CultureInfo.InvariantCulture)
+        );
 
     /// <summary>One headless clan player: a socket, his gold as the game keeps it, and his numbered match lines.</summary>
     sealed class ClanPlayer(string user) : IDisposable

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Testing;
 using Merlon.Testing.Online;
@@ -159,32 +158,7 @@ sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
         "??",
     ];
 
-    static string Damage(Random random)
-    {
-        var frame = new StringBuilder(Codes[random.Next(Codes.Length)]);
-        var fields = random.Next(0, 10);
-        for (var i = 0; i < fields; i++)
-        {
-            frame.Append('&');
-            switch (random.Next(5))
-            {
-                case 0:
-                    frame.Append(random.NextInt64().ToString(CultureInfo.InvariantCulture) + "99999999");
-                    break;
-                case 1:
-                    frame.Append(new string('x', random.Next(0, 9000)));
-                    break;
-                case 2:
-                    frame.Append(",,&,-1,");
-                    break;
-                default:
-                    for (var c = random.Next(0, 20); c > 0; c--)
-                        frame.Append((char)random.Next(32, 0xD7FF));
-                    break;
-            }
-        }
-        return frame.ToString();
-    }
+    static string Damage(Random random) => DamagedFrames.Make(random, Codes, mostFields: 10, _ => ",,&,-1,");
 
     /// <summary>One headless player of the dialect: a socket, what it awaits, and its numbered match lines.</summary>
     sealed class Player(int number) : IDisposable

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Merlon.Bench.Rooms;
 using Merlon.Game.Multiplayer.PublicChat;
 using Merlon.Testing;
@@ -124,35 +123,14 @@ sealed class ChatLoad
         return failures.Count;
     }
 
-    string Damage()
-    {
-        var frame = new StringBuilder(Kinds[random.Next(Kinds.Length)]);
-        var fields = random.Next(0, 9);
-        for (var i = 0; i < fields; i++)
-        {
-            frame.Append('&');
-            switch (random.Next(6))
-            {
-                case 0:
-                    frame.Append(random.NextInt64().ToString(CultureInfo.InvariantCulture) + "99999999");
-                    break;
-                case 1:
-                    frame.Append("-" + random.Next().ToString(CultureInfo.InvariantCulture));
-                    break;
-                case 2:
-                    frame.Append(new string('x', random.Next(0, 9000)));
-                    break;
-                case 3:
-                    frame.Append(i % 2 == 0 ? "chatter1" : "c1");
-                    break;
-                default:
-                    for (var c = random.Next(0, 20); c > 0; c--)
-                        frame.Append((char)random.Next(32, 0xD7FF));
-                    break;
-            }
-        }
-        return frame.ToString();
-    }
+    string Damage() =>
+        DamagedFrames.Make(
+            random,
+            Kinds,
+            mostFields: 9,
+            _ => "-" + random.Next().ToString(CultureInfo.InvariantCulture),
+            i => i % 2 == 0 ? "chatter1" : "c1"
+        );
 
     /// <summary>One headless player of the chat: a socket, and the numbered lines that it has heard of each other.</summary>
     sealed class Chatter(string user) : IDisposable

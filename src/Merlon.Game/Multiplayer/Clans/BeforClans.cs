@@ -29,7 +29,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
 
     const float LeavingSeconds = 1;
 
-    readonly List<RecivedChats> ListTextReport = [];
+    readonly ReportedLines reported = new();
 
     /// <summary>Gifts sent whose answer has not come: their gold is held back, and handed back if they are refused.</summary>
     readonly List<(string Peer, int Amount)> pendingGifts = [];
@@ -303,26 +303,23 @@ public sealed partial class BeforClans : Component, IChatRowOwner
     }
 
     /// <summary>Reports a line of the public chat, once.</summary>
-    public void SetTextReport(RecivedChats line)
-    {
-        if (ListTextReport.Contains(line))
-        {
-            ShowMessage("sendedreporttext");
-            return;
-        }
-        ListTextReport.Add(line);
-        ShowMessage("SendTextReport");
-        client.SendWebSocketMessage(
-            string.Join(
-                '&',
-                "report",
-                line.Id,
-                line.username,
-                FrameSocket.Typed(line.password),
-                FrameSocket.Typed(line.chat)
+    public void SetTextReport(RecivedChats line) =>
+        ShowMessage(
+            reported.Report(
+                line,
+                filed =>
+                    client.SendWebSocketMessage(
+                        string.Join(
+                            '&',
+                            "report",
+                            filed.Id,
+                            filed.username,
+                            FrameSocket.Typed(filed.password),
+                            FrameSocket.Typed(filed.chat)
+                        )
+                    )
             )
         );
-    }
 
     /// <summary>The clan's chat has no likes.</summary>
     public void SetLickText(RecivedChats line, bool like) { }

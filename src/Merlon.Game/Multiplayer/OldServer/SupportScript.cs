@@ -23,7 +23,7 @@ public sealed class SupportScript : Component, IChatRowOwner
     readonly Group rootChatItem = Ui.Column().Spaced(Space.Tight).Named("support.rows");
     readonly TextField typed = Ui.Field("support.hint").With(field => field.MaxLength = MostTyped);
     readonly List<itemChat> listitemchat = [];
-    readonly List<RecivedChats> ListTextReport = [];
+    readonly ReportedLines reported = new();
     readonly List<RecivedChats> ListLickText = [];
     ScrollView scrollRect = null!;
     bool listening;
@@ -110,17 +110,7 @@ public sealed class SupportScript : Component, IChatRowOwner
     public bool Likes(RecivedChats line) => ListLickText.Contains(line);
 
     /// <summary>Files a report on the line with the game server, once; a second time only says it was made.</summary>
-    public void SetTextReport(RecivedChats line)
-    {
-        if (ListTextReport.Contains(line))
-        {
-            Notice = "sendedreporttext";
-            return;
-        }
-        ListTextReport.Add(line);
-        Notice = "SendTextReport";
-        Connection.SendTextChat(line);
-    }
+    public void SetTextReport(RecivedChats line) => Notice = reported.Report(line, Connection.SendTextChat);
 
     /// <summary>Support shares no room ids, so there is nothing to copy.</summary>
     public void CopyText(string shown) { }

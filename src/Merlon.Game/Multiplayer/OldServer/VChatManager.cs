@@ -19,7 +19,7 @@ public sealed class VChatManager : Component, IChatRowOwner
 
     readonly Group rootChatItem = Ui.Column().Spaced(Space.Tight).Named("chatRows");
     readonly List<itemChat> listitemchat = [];
-    readonly List<RecivedChats> ListTextReport = [];
+    readonly ReportedLines reported = new();
     readonly List<RecivedChats> ListLickText = [];
     ScrollView? scrollRect;
 
@@ -109,17 +109,7 @@ public sealed class VChatManager : Component, IChatRowOwner
             ListLickText.Add(line);
     }
 
-    public void SetTextReport(RecivedChats line)
-    {
-        if (ListTextReport.Contains(line))
-        {
-            Tell("sendedreporttext");
-            return;
-        }
-        ListTextReport.Add(line);
-        Tell("SendTextReport");
-        Connection.SendTextChat(line);
-    }
+    public void SetTextReport(RecivedChats line) => Tell(reported.Report(line, Connection.SendTextChat));
 
     /// <summary>Stops hearing chat, before the screen leaves its scene.</summary>
     public void Resetevents() => ConnectionChannels.recievedChat.RemoveEvent(recievedChat);

@@ -35,7 +35,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     };
 
     readonly FrameSocket websocket = new("PublicChat");
-    readonly List<RecivedChats> ListTextReport = [];
+    readonly ReportedLines reported = new();
     readonly List<RecivedChats> ListLickText = [];
     readonly List<itemChat> listitemchat = [];
     bool isListening;
@@ -220,17 +220,11 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     }
 
     /// <summary>Reports a line to the room once; a second time only says that it has been.</summary>
-    public void SetTextReport(RecivedChats line)
-    {
-        if (ListTextReport.Contains(line))
-        {
-            Notice = "sendedreporttext";
-            return;
-        }
-        ListTextReport.Add(line);
-        Notice = "SendTextReport";
-        SendWebSocketMessage($"report&{line.Id}&{line.username}&{line.password}&{line.chat}");
-    }
+    public void SetTextReport(RecivedChats line) =>
+        Notice = reported.Report(
+            line,
+            filed => SendWebSocketMessage($"report&{filed.Id}&{filed.username}&{filed.password}&{filed.chat}")
+        );
 
     /// <summary>Likes or dislikes a line once: whichever the player pressed first is all the room hears.</summary>
     public void SetLickText(RecivedChats line, bool like)

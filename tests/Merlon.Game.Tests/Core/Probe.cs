@@ -40,6 +40,10 @@ sealed class Probe : Building
         StartTicking();
     }
 
+    public void Sleep(int ticks) => Doze(ticks);
+
+    public void Wake() => Rouse();
+
     public override Cpool? GetWorkers() => HasWorker ? this : null;
 
     public override void DestroyToPoolWorkers() => HasWorker = false;

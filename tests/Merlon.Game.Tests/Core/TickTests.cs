@@ -48,6 +48,62 @@ public class TickTests
         Assert.Equal((0, 2), (removed.Ticks, last.Ticks));
     }
 
+    [Fact]
+    public void Objects_tick_in_the_order_they_came_among_the_other_listeners_and_a_dozing_one_is_passed_over()
+    {
+        using var level = Probe.Level();
+        var heard = "";
+        var first = Probe.Put(level, 2);
+        Channels.CallUpdateManagers.RegisterEvent(_ => heard += "m");
+        var (second, third) = (Probe.Put(level, 4), Probe.Put(level, 6));
+        (first.OnTick, second.OnTick, third.OnTick) = (() => heard += "1", () => heard += "2", () => heard += "3");
+        string Hear(int ticks)
+        {
+            heard = "";
+            level.Ticks(ticks);
+            return heard;
+        }
+        Assert.Equal("1m23", Hear(1));
+
+        second.Sleep(2);
+        Assert.Equal("1m31m31m23", Hear(3));
+
+        second.Sleep(100);
+        Assert.Equal("1m3", Hear(1));
+        first.OnTick = () =>
+        {
+            heard += "1";
+            second.Wake();
+        };
+        Assert.Equal("1m23", Hear(1));
+    }
+
+    [Fact]
+    public void One_who_leaves_and_comes_back_during_a_tick_keeps_his_turn_and_a_newcomer_waits_for_the_next()
+    {
+        using var level = Probe.Level();
+        var heard = "";
+        var (first, second) = (Probe.Put(level, 2), Probe.Put(level, 4));
+        Probe? again = null,
+            newcomer = null;
+        second.OnTick = () => heard += "2";
+        first.OnTick = () =>
+        {
+            heard += "1";
+            second.DestroyToPool();
+            again = Probe.Put(level, 4);
+            newcomer = Probe.Put(level, 8);
+            (again.OnTick, newcomer.OnTick) = (() => heard += "a", () => heard += "n");
+            first.OnTick = () => heard += "1";
+        };
+        level.Ticks(1);
+        Assert.Same(second, again);
+        Assert.Equal("1a", heard);
+        heard = "";
+        level.Ticks(1);
+        Assert.Equal("1an", heard);
+    }
+
     [Theory]
     [InlineData(0, 100, 0, 0)]
     [InlineData(4, 100, 22, 0)]

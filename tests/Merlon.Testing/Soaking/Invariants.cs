@@ -103,10 +103,12 @@ public static class Invariants
     }
 
     static IEnumerable<string> Handlers() =>
-        from channel in Channel.Registered
-        from handler in channel.Listeners
-        where IsDead(handler.Target)
-        select $"a dead {handler.Target!.GetType()} listens to {channel}";
+        (
+            from channel in Channel.Registered
+            from handler in channel.Listeners
+            where IsDead(handler.Target)
+            select $"a dead {handler.Target!.GetType()} listens to {channel}"
+        ).Concat(from ticker in TickRun.Everyone where IsDead(ticker) select $"a dead {ticker.GetType()} still ticks");
 
     static bool IsDead(object? listener) =>
         listener switch

@@ -109,7 +109,7 @@ public sealed partial class GameManager : SingleInstance<GameManager>
 
     void Simulate()
     {
-        Channels.CallUpdateManagers.BroadCast(TickStep);
+        TickRun.Tick(static () => Channels.CallUpdateManagers.BroadCast(TickStep));
         // A listener may have ended the level.
         if (stateGame == StateGame.Exit)
             return;

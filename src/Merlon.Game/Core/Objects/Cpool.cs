@@ -23,6 +23,7 @@ public abstract partial class Cpool : Component, ISaveLoad
     public readonly List<LayerObject?> layersEnemys = [.. new LayerObject?[EnemyScan.SlotCount]];
 
     readonly Subscriptions subscriptions = new();
+    TickRun.Place tickPlace;
     bool isTicking;
 
     /// <summary>Raised at the end of each life, for the helpers that an object keeps through all of them.</summary>
@@ -164,23 +165,45 @@ public abstract partial class Cpool : Component, ISaveLoad
 
     protected void StartTicking()
     {
+        if (isTicking && TickRun.Holds(tickPlace, this))
+            return;
         isTicking = true;
-        subscriptions.Add(Channels.CallUpdateManagers, Tick);
+        tickPlace = TickRun.Join(this);
     }
 
-    // A broadcast still calls those who left during it, and one object's failure must not cost the others their tick.
-    void Tick(float deltaTime)
+    /// <summary>
+    /// The object's share of the tick is not asked for again until the tick after <paramref name="ticks"/> more have
+    /// passed, or until <see cref="Rouse"/>. For an object that knows it has nothing to do meanwhile.
+    /// </summary>
+    protected void Doze(int ticks) => TickRun.WakeAt(tickPlace, this, TickRun.Now + ticks + 1);
+
+    /// <summary>The object takes its share again from this tick on, if its turn has not yet passed.</summary>
+    protected void Rouse() => TickRun.WakeAt(tickPlace, this, TickRun.Now);
+
+    internal bool IsTicking => isTicking;
+
+    internal void MovedInRun(TickRun.Place place) => tickPlace = place;
+
+    // One object's failure must not cost the others their tick.
+    internal void Tick(float deltaTime)
     {
-        if (!isTicking)
-            return;
         DeltaTime = deltaTime;
-        Log.Guard(this, static self => self.checkSprite(self.DeltaTime));
+        try
+        {
+            checkSprite(deltaTime);
+        }
+        catch (Exception failure)
+        {
+            Log.Caught(failure);
+        }
     }
 
     void Remove(bool quietly)
     {
         if (!IsInPlay)
             return;
+        if (isTicking)
+            TickRun.Leave(tickPlace, this);
         IsInPlay = isTicking = false;
         typeLife = TypeLife.Die;
         subscriptions.Clear();

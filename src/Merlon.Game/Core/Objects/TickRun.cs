@@ -1,0 +1,161 @@
+namespace Merlon.Game.Core;
+
+/// <summary>
+/// Map objects that take their share of the tick one after another, as one listener of the tick. Each is called in the
+/// order in which it began to tick, between the tick's other listeners as they came, just as if it had a handler of
+/// its own; but a tick walks an array rather than thousands of handlers, and passes over one that dozes without
+/// touching it.
+/// </summary>
+public sealed class TickRun
+{
+    /// <summary>Those that leave are struck out, and the run closes up once this share of it is struck out.</summary>
+    const int CloseUpEvery = 4;
+
+    const int FirstRoom = 256;
+
+    /// <summary>Those who left while the tick was under way, who keep their turn in it should they come back meanwhile.</summary>
+    static readonly List<Place> leftDuringTick = [];
+
+    /// <summary>The run that an object which begins to tick joins, while it is still the tick's last listener.</summary>
+    static TickRun? open;
+
+    static bool isUnderWay;
+
+    readonly Action<float> handler;
+    Entry[] entries = new Entry[FirstRoom];
+    int count;
+    int struckOut;
+
+    TickRun() => handler = Walk;
+
+    /// <summary>Counts the ticks of the level, which a dozing object is woken by.</summary>
+    internal static int Now { get; private set; }
+
+    /// <summary>The objects that tick, for checks that look for those left behind.</summary>
+    public static IEnumerable<Cpool> Everyone =>
+        from listener in Channels.CallUpdateManagers.Listeners
+        let run = listener.Target as TickRun
+        where run is not null
+        from entry in run.entries.Take(run.count)
+        where entry.Ticker is not null && !entry.HasLeft
+        select entry.Ticker;
+
+    /// <summary>Runs a tick's broadcast, with the runs' objects in it.</summary>
+    internal static void Tick(Action broadcast)
+    {
+        Now++;
+        isUnderWay = true;
+        try
+        {
+            broadcast();
+        }
+        finally
+        {
+            isUnderWay = false;
+            foreach (var place in leftDuringTick)
+                place.Run!.StrikeOut(place.At);
+            foreach (var place in leftDuringTick)
+                place.Run!.CloseUpIfSparse();
+            leftDuringTick.Clear();
+        }
+    }
+
+    /// <summary>Puts the object at the end of the tick's listeners, to take its share from the next tick on.</summary>
+    internal static Place Join(Cpool ticker)
+    {
+        var listeners = Channels.CallUpdateManagers.Listeners;
+        if (open is null || listeners.Count == 0 || listeners[^1] != (Delegate)open.handler)
+        {
+            open = new();
+            Channels.CallUpdateManagers.RegisterEvent(open.handler);
+        }
+        return open.Add(ticker);
+    }
+
+    /// <summary>Whether the object still stands at that place.</summary>
+    internal static bool Holds(Place place, Cpool ticker) =>
+        place.Run is { } run
+        && place.At < run.count
+        && run.entries[place.At] is { HasLeft: false } entry
+        && entry.Ticker == ticker;
+
+    /// <summary>Takes the object out of its run, if it is still in it.</summary>
+    /// <remarks>
+    /// A broadcast calls all who were there when it began: one who leaves during a tick and comes back in it, as a
+    /// pooled object may, still takes his turn in his old place.
+    /// </remarks>
+    internal static void Leave(Place place, Cpool ticker)
+    {
+        if (!Holds(place, ticker))
+            return;
+        if (isUnderWay)
+        {
+            place.Run!.entries[place.At].HasLeft = true;
+            leftDuringTick.Add(place);
+        }
+        else
+        {
+            place.Run!.StrikeOut(place.At);
+            place.Run.CloseUpIfSparse();
+        }
+    }
+
+    /// <summary>The object is passed over until the tick numbered <paramref name="tick"/>.</summary>
+    internal static void WakeAt(Place place, Cpool ticker, int tick)
+    {
+        if (Holds(place, ticker))
+            place.Run!.entries[place.At].WakeTick = tick;
+    }
+
+    Place Add(Cpool ticker)
+    {
+        if (count == entries.Length)
+            Array.Resize(ref entries, count * 2);
+        entries[count] = new(ticker, Now + 1);
+        return new(this, count++);
+    }
+
+    void Walk(float deltaTime)
+    {
+        for (var at = 0; at < count; at++)
+        {
+            ref readonly var entry = ref entries[at];
+            if (entry.Ticker is not { } ticker)
+                continue;
+            if (entry.HasLeft ? ticker.IsTicking : entry.WakeTick <= Now)
+                ticker.Tick(deltaTime);
+        }
+    }
+
+    void StrikeOut(int at)
+    {
+        entries[at] = default;
+        struckOut++;
+    }
+
+    // Places change here, so never while the tick is under way.
+    void CloseUpIfSparse()
+    {
+        if (struckOut * CloseUpEvery < count)
+            return;
+        var kept = 0;
+        for (var from = 0; from < count; from++)
+            if (entries[from].Ticker is { } ticker)
+            {
+                entries[kept] = entries[from];
+                ticker.MovedInRun(new(this, kept++));
+            }
+        Array.Clear(entries, kept, count - kept);
+        (count, struckOut) = (kept, 0);
+    }
+
+    struct Entry(Cpool ticker, int wakeTick)
+    {
+        public readonly Cpool? Ticker = ticker;
+        public int WakeTick = wakeTick;
+        public bool HasLeft;
+    }
+
+    /// <summary>Where an object stands among those that tick.</summary>
+    internal readonly record struct Place(TickRun? Run, int At);
+}

@@ -131,6 +131,12 @@ public sealed class DrawList
         return true;
     }
 
+    /// <summary>How many quads this frame has listed so far, beside the ground's.</summary>
+    internal int Listed => quads.Count;
+
+    /// <summary>One of the quads that this frame has listed so far, beside the ground's, and its order.</summary>
+    internal (Quad Quad, int Order) ListedAt(int at) => (quads[at], (int)(frameKeys[at] >> 32));
+
     /// <summary>Lists again a quad that <see cref="TryAdd"/> took in an earlier frame of the same view.</summary>
     public void Relist(in Quad quad, int order)
     {

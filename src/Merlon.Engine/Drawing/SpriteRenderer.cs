@@ -1,20 +1,13 @@
-using System.Runtime.CompilerServices;
-
 namespace Merlon.Engine.Drawing;
 
-/// <summary>Shows a sprite at its object: the shadow on the ground, the picture, and the owner's colour on top.</summary>
+/// <summary>
+/// Shows a sprite at its object: the shadow on the ground, the picture, and the owner's colour on top, three quads at
+/// most, which the stage keeps while the sprite stands still.
+/// </summary>
 public sealed class SpriteRenderer : Component, IPlacedDrawable
 {
     /// <summary>No picture reaches farther from its pivot, in map units, so what lies beyond need not be loaded.</summary>
     const float GreatestReach = IPlacedDrawable.Reach;
-
-    const int Layers = 3;
-
-    /// <summary>The quads that it listed last, kept for as long as neither the view nor anything it shows changes.</summary>
-    Kept kept;
-    int keptCount = -1;
-    View keptView;
-    Vector3 keptPivot;
 
     public Sprite? Sprite
     {
@@ -81,53 +74,23 @@ public sealed class SpriteRenderer : Component, IPlacedDrawable
         set => Change(ref field, value);
     }
 
+    // What it lists changes only as it moves or as one of its settings does, and the stage is told of both.
     public void Draw(DrawList list)
     {
+        KeepListed();
         if (Sprite is null || !Visible)
             return;
         var view = list.View;
-        var pivot = Pivot;
-        // Most of a town stands still, and its quads are those of the last frame.
-        if (keptCount >= 0 && pivot == keptPivot && view == keptView)
-        {
-            for (var layer = 0; layer < keptCount; layer++)
-                list.Relist(kept.Quads[layer], kept.Orders[layer]);
-            return;
-        }
-        (keptCount, keptView, keptPivot) = (0, view, pivot);
-        var at = view.ToScreen(pivot);
+        var at = view.ToScreen(Pivot);
         var beyondScreen = Vector2.Abs(at - view.Size / 2) - view.Size / 2;
         if (Math.Max(beyondScreen.X, beyondScreen.Y) > GreatestReach * view.PixelsPerUnit)
-        {
-            RestUnseen();
             return;
-        }
         var scale = Scale * (view.PixelsPerUnit / Sprite.PixelsPerUnit);
         ref readonly var frame = ref Sprite.Layout;
         var sheet = Sprite.Sheet;
-        Add(list, sheet, frame.Shadow, at, scale, Colour.White.Faded(Opacity), DrawOrder.Shadows, angle: 0);
-        Add(list, sheet, frame.Picture, at, scale, Colour, SortingOrder, Angle);
-        Add(list, sheet, frame.Coloring, at, scale, Colour * OwnerColour, SortingOrder, Angle);
-    }
-
-    void Add(
-        DrawList list,
-        SpriteSheet sheet,
-        in Patch patch,
-        Vector2 at,
-        Vector2 scale,
-        Colour colour,
-        int order,
-        float angle
-    )
-    {
-        if (patch.IsEmpty)
-            return;
-        var quad = DrawList.Layer(sheet, patch, at, scale, colour, angle);
-        if (!list.TryAdd(quad, order))
-            return;
-        kept.Quads[keptCount] = quad;
-        kept.Orders[keptCount++] = order;
+        list.Add(sheet, frame.Shadow, at, scale, Colour.White.Faded(Opacity), DrawOrder.Shadows);
+        list.Add(sheet, frame.Picture, at, scale, Colour, SortingOrder, Angle);
+        list.Add(sheet, frame.Coloring, at, scale, Colour * OwnerColour, SortingOrder, Angle);
     }
 
     /// <summary>A change of what it shows lists its quads anew.</summary>
@@ -135,20 +98,7 @@ public sealed class SpriteRenderer : Component, IPlacedDrawable
     {
         if (EqualityComparer<T>.Default.Equals(setting, value))
             return;
-        keptCount = -1;
         ShowChanged();
         setting = value;
-    }
-
-    struct Kept
-    {
-        public Layered<Quad> Quads;
-        public Layered<int> Orders;
-    }
-
-    [InlineArray(Layers)]
-    struct Layered<T>
-    {
-        T first;
     }
 }

@@ -27,17 +27,23 @@ public abstract class Component
 
     internal int ChunkSlot { get; set; } = -1;
 
-    /// <summary>The view in which a placed drawable lists nothing until it moves or changes, or 0.</summary>
-    internal long UnseenIn { get; set; }
+    /// <summary>Where the stage keeps what a placed drawable last listed, or -1 while it is not on the stage.</summary>
+    internal int ListingSlot { get; set; } = -1;
 
     /// <summary>
     /// Tells the stage that this placed drawable, which has just listed nothing, lists nothing in this view for as long
     /// as it does not move, so it need not be asked again until then or until <see cref="ShowChanged"/>.
     /// </summary>
-    protected void RestUnseen() => UnseenIn = Stage.ViewStamp;
+    protected void RestUnseen() => Stage.Listings.KeepNothing(ListingSlot, Stage.ViewStamp);
 
-    /// <summary>What it would list may no longer be nothing.</summary>
-    protected void ShowChanged() => UnseenIn = 0;
+    /// <summary>
+    /// Tells the stage, while this placed drawable is being drawn, that what it lists now it lists again in the same
+    /// view for as long as it does not move, so it need not be asked again until then or until <see cref="ShowChanged"/>.
+    /// </summary>
+    protected static void KeepListed() => Stage.IsListingKept = true;
+
+    /// <summary>What it would list may no longer be what it listed.</summary>
+    protected void ShowChanged() => Stage.Listings.Forget(ListingSlot);
 
     /// <summary>Runs the first step at once and the others as they fall due. An inactive object runs none.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)

@@ -19,9 +19,13 @@ sealed class DrawChunks
     /// <summary>Those in the squares in view, sorted by the order of joining, kept from frame to frame.</summary>
     readonly List<IPlacedDrawable> seen = [];
     readonly List<long> joined = [];
+    readonly List<int> slots = [];
 
     /// <summary>The order of joining of each of <see cref="InView"/>'s last drawables.</summary>
     public List<long> Joined => joined;
+
+    /// <summary>Where the stage keeps the listing of each of <see cref="InView"/>'s last drawables.</summary>
+    public List<int> Slots => slots;
 
     /// <summary>What was filed or taken out since the last frame, and its order of joining at the time.</summary>
     readonly List<(IPlacedDrawable Placed, long Joined, bool Filed)> filings = [];
@@ -38,9 +42,24 @@ sealed class DrawChunks
 
     public static (int X, int Z) ChunkOf(Vector3 point) => (Floor(point.X / ChunkSize), Floor(point.Z / ChunkSize));
 
-    public void Add(IPlacedDrawable placed) => File(placed, ChunkOf(placed.Pivot));
+    public void Add(IPlacedDrawable placed)
+    {
+        var filed = (Component)placed;
+        if (filed.ListingSlot < 0)
+            filed.ListingSlot = Stage.Listings.Take();
+        File(placed, ChunkOf(placed.Pivot));
+    }
 
     public void Remove(IPlacedDrawable placed)
+    {
+        var filed = (Component)placed;
+        Unfile(placed);
+        if (filed.ListingSlot >= 0)
+            Stage.Listings.Release(filed.ListingSlot);
+        filed.ListingSlot = -1;
+    }
+
+    void Unfile(IPlacedDrawable placed)
     {
         var filed = (Component)placed;
         if (filed.ChunkSlot < 0)
@@ -59,10 +78,10 @@ sealed class DrawChunks
     public void Moved(IPlacedDrawable placed)
     {
         var filed = (Component)placed;
-        filed.UnseenIn = 0;
+        Stage.Listings.Forget(filed.ListingSlot);
         if (filed.ChunkSlot < 0 || ChunkOf(placed.Pivot) is var chunk && chunk == filed.Chunk)
             return;
-        Remove(placed);
+        Unfile(placed);
         File(placed, chunk);
     }
 
@@ -107,7 +126,8 @@ sealed class DrawChunks
             isGathered = false;
         }
         var filed = (Component)placed;
-        (filed.Chunk, filed.ChunkSlot, filed.UnseenIn) = (chunk, members.Count, 0);
+        (filed.Chunk, filed.ChunkSlot) = (chunk, members.Count);
+        Stage.Listings.Forget(filed.ListingSlot);
         members.Add(placed);
         Count++;
         Follow(placed, filed.DrawSequence, filed: true);
@@ -128,6 +148,7 @@ sealed class DrawChunks
         (seenFrom, seenTo, isGathered) = (from, to, true);
         seen.Clear();
         joined.Clear();
+        slots.Clear();
         for (var x = from.X; x <= to.X; x++)
         for (var z = from.Z; z <= to.Z; z++)
             if (chunks.TryGetValue((x, z), out var members))
@@ -137,6 +158,8 @@ sealed class DrawChunks
                     joined.Add(((Component)placed).DrawSequence);
                 }
         CollectionsMarshal.AsSpan(joined).Sort(CollectionsMarshal.AsSpan(seen));
+        foreach (var placed in seen)
+            slots.Add(((Component)placed).ListingSlot);
     }
 
     void Insert(IPlacedDrawable placed, long order)
@@ -146,6 +169,7 @@ sealed class DrawChunks
             return;
         joined.Insert(~at, order);
         seen.Insert(~at, placed);
+        slots.Insert(~at, ((Component)placed).ListingSlot);
     }
 
     void Forget(IPlacedDrawable placed, long order)
@@ -155,5 +179,6 @@ sealed class DrawChunks
             return;
         joined.RemoveAt(at);
         seen.RemoveAt(at);
+        slots.RemoveAt(at);
     }
 }

@@ -79,6 +79,12 @@ public static class Stage
             routine.StepIfDue();
     }
 
+    /// <summary>What the drawables placed on the map listed last, while it holds.</summary>
+    internal static KeptListings Listings { get; } = new();
+
+    /// <summary>Set by a placed drawable that is being drawn, whose listing holds until it moves or changes.</summary>
+    internal static bool IsListingKept { get; set; }
+
     /// <summary>Counts up whenever the view changes.</summary>
     internal static long ViewStamp { get; private set; } = 1;
 
@@ -103,24 +109,29 @@ public static class Stage
         if (list.View != lastView)
             (lastView, ViewStamp) = (list.View, ViewStamp + 1);
         var placed = Chunks.InView(list.View, IPlacedDrawable.Reach);
-        var joined = Chunks.Joined;
+        var (joined, slots) = (Chunks.Joined, Chunks.Slots);
         var next = 0;
         foreach (var drawable in Drawables)
         {
             var sequence = ((Component)drawable).DrawSequence;
             for (; next < placed.Count && joined[next] < sequence; next++)
-                DrawPlaced(placed[next], list);
+                DrawPlaced(placed[next], slots[next], list);
             drawable.Draw(list);
         }
         for (; next < placed.Count; next++)
-            DrawPlaced(placed[next], list);
+            DrawPlaced(placed[next], slots[next], list);
     }
 
-    // Most of what stands near the view lies just out of it, and need not be asked again while it rests there.
-    static void DrawPlaced(IPlacedDrawable placed, DrawList list)
+    // Most of what stands near the view stands still, or lies just out of it, and need not be asked again meanwhile.
+    static void DrawPlaced(IPlacedDrawable placed, int slot, DrawList list)
     {
-        if (((Component)placed).UnseenIn != ViewStamp)
-            placed.Draw(list);
+        if (Listings.TryRelist(slot, ViewStamp, list))
+            return;
+        var first = list.Listed;
+        IsListingKept = false;
+        placed.Draw(list);
+        if (IsListingKept)
+            Listings.Keep(slot, ViewStamp, list, first);
     }
 
     internal static void Clear()

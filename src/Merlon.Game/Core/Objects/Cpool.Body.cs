@@ -63,6 +63,7 @@ public abstract partial class Cpool : IFittedOut
         foreach (var (name, part) in kind.Parts)
             AddPart(name, part);
         bars = ThisObject.Add(new StatusBars(this));
+        Health.Shown = Power.Shown = bars.Changed;
         OnFitOut();
     }
 

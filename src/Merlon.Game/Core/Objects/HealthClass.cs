@@ -12,8 +12,11 @@ public sealed class HealthClass
         set
         {
             field = value;
-            if (value >= 0)
-                index = (int)Math.Min(value * BarSteps, BarSteps);
+            if (value >= 0 && (int)Math.Min(value * BarSteps, BarSteps) is var filled && filled != index)
+            {
+                index = filled;
+                Shown?.Invoke();
+            }
         }
     } = 1;
 
@@ -21,5 +24,18 @@ public sealed class HealthClass
     public int index { get; private set; } = BarSteps;
 
     /// <summary>The bar's opacity: 0 hides it and 1 shows it.</summary>
-    public float HidePersent { get; set; }
+    public float HidePersent
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            Shown?.Invoke();
+        }
+    }
+
+    /// <summary>Whenever what the bar shows changes.</summary>
+    internal Action? Shown { get; set; }
 }

@@ -19,22 +19,33 @@ sealed class StatusBars(Cpool owner) : Component, IPlacedDrawable
     static readonly Colour Yellow = Colour.Parse("#ecc23c");
     static readonly Colour[] PipColours = [Green, Red, Colour.Parse("#5aa2e6"), Yellow];
 
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get;
+        set
+        {
+            if (field != value)
+                ShowChanged();
+            field = value;
+        }
+    } = true;
 
     public Vector3 Pivot => ThisObject.Position;
 
+    /// <summary>What the bars show of their object has changed.</summary>
+    public void Changed() => ShowChanged();
+
+    // Whatever it shows changes only as its object moves or as the object's health or shield does, which tell it.
     public void Draw(DrawList list)
     {
+        KeepListed();
         if (!Visible)
             return;
         // Most bars near the view lie just out of it, and nothing of a bar reaches farther from its object.
         var view = list.View;
         var beyondScreen = Vector2.Abs(view.ToScreen(ThisObject.Position) - view.Size / 2) - view.Size / 2;
         if (Math.Max(beyondScreen.X, beyondScreen.Y) > IPlacedDrawable.Reach * view.PixelsPerUnit)
-        {
-            RestUnseen();
             return;
-        }
         var (health, power) = (owner.Health, owner.Power);
         if (health.HidePersent <= 0 && power.HidePersent <= 0)
             return;

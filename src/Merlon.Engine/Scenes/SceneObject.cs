@@ -6,6 +6,9 @@ public sealed class SceneObject
     readonly List<Component> components = [];
     readonly List<SceneObject> children = [];
 
+    /// <summary>Those of its components that are drawn where it stands, which follow it as it moves.</summary>
+    List<IPlacedDrawable>? placed;
+
     public SceneObject(string name, SceneObject? parent = null, bool active = true)
     {
         Name = name;
@@ -53,6 +56,8 @@ public sealed class SceneObject
         where T : Component
     {
         components.Add(component);
+        if (component is IPlacedDrawable drawable)
+            (placed ??= []).Add(drawable);
         component.AttachTo(this);
         return component;
     }
@@ -122,9 +127,9 @@ public sealed class SceneObject
     // The drawables here and below are filed on the map by where they are.
     void Moved()
     {
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is IPlacedDrawable placed)
-                Stage.Chunks.Moved(placed);
+        if (placed is not null)
+            foreach (var drawable in placed)
+                Stage.Chunks.Moved(drawable);
         for (var i = 0; i < children.Count; i++)
             children[i].Moved();
     }

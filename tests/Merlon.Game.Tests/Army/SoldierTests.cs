@@ -134,4 +134,27 @@ public class SoldierTests
         field.RunUntil(() => !AnyAlive(ours) || !AnyAlive(theirs), within: Seconds(90));
         Assert.True(AnyAlive(ours), use);
     }
+
+    [Fact]
+    public void A_figure_faces_as_the_angle_says_on_every_heading_and_at_every_sector_edge()
+    {
+        List<Vector3> turns = [default, new(1e-6f, 0, 0), new(0, 0, -1e-6f), new(-0f, 0, 1), new(-0f, 0, -1)];
+        for (var tenths = 0; tenths < 3600; tenths++)
+            foreach (var length in (float[])[1e-4f, 0.02f, 3])
+            {
+                var angle = float.DegreesToRadians(tenths / 10f);
+                turns.Add(new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * length);
+            }
+        foreach (var edge in (int[])[20, 70, 110, 160, 200, 250, 290, 340])
+            for (var ulps = -40; ulps <= 40; ulps++)
+            {
+                var angle = float.DegreesToRadians(edge) + ulps * 1e-7f;
+                turns.Add(new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * 0.03f);
+            }
+        foreach (var along in turns)
+            Assert.True(
+                UnitFigure.FacingAlong(along) == Route.Facing(default, along),
+                $"Along {along}: {UnitFigure.FacingAlong(along)} and not {Route.Facing(default, along)}."
+            );
+    }
 }

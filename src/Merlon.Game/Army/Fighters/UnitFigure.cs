@@ -8,6 +8,18 @@ public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
     const TypeSpriteEleman Deaths = TypeSpriteEleman.die | TypeSpriteEleman.diebybow;
     const int Facings = 8;
 
+    /// <summary>How near, as a share, a heading may come to the edge of its sector and still be told without an angle.</summary>
+    const float EdgeMargin = 1e-3f;
+
+    /// <summary>Shorter than this, across and along added, a turn is left to the angle, which takes a tiny one as none.</summary>
+    const float ShortestTold = 1e-4f;
+
+    /// <summary>The tangent of the half of the sector round each axis, which is 20 degrees.</summary>
+    static readonly float AxisSector = MathF.Tan(float.DegreesToRadians(20));
+
+    static readonly float InsideAxis = AxisSector * (1 - EdgeMargin),
+        OutsideAxis = AxisSector * (1 + EdgeMargin);
+
     readonly Flipbook frames = new();
     readonly Dictionary<TypeSpriteEleman, LisArraySprite> rows = RowsOf(set);
 
@@ -32,7 +44,34 @@ public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
     public void Face(Vector3 along)
     {
         if (along != default)
-            Facing = Route.Facing(default, along);
+            Facing = FacingAlong(along);
+    }
+
+    /// <summary>
+    /// The facing of a figure that moves or turns along a vector, as <see cref="Route.Facing"/> gives it. Units turn on
+    /// every tick, and a comparison of the two sides tells the sector without an arc tangent, except within a hair of
+    /// its edge, where the angle decides as it always has.
+    /// </summary>
+    public static TypeDirection FacingAlong(Vector3 along)
+    {
+        // The heading is of where he comes from as seen from where he goes.
+        var (x, z) = (-along.X, -along.Z);
+        var (across, ahead) = (MathF.Abs(x), MathF.Abs(z));
+        if (!(across + ahead > ShortestTold))
+            return Route.Facing(default, along);
+        if (across < ahead * InsideAxis)
+            return z > 0 ? TypeDirection.Right : TypeDirection.Left;
+        if (ahead < across * InsideAxis)
+            return x > 0 ? TypeDirection.Down : TypeDirection.Up;
+        if (across <= ahead * OutsideAxis || ahead <= across * OutsideAxis)
+            return Route.Facing(default, along);
+        return (x > 0, z > 0) switch
+        {
+            (true, true) => TypeDirection.RightDown,
+            (true, false) => TypeDirection.LeftDown,
+            (false, false) => TypeDirection.LeftUp,
+            (false, true) => TypeDirection.RightUp,
+        };
     }
 
     /// <summary>Plays a row, from its start unless it is playing already.</summary>

@@ -121,6 +121,22 @@ public class FireTests
         }
     }
 
+    [Fact]
+    public void A_man_is_burnt_while_his_cell_burns_and_only_then()
+    {
+        using var field = new TestBattle();
+        var burnt = field.Soldier(TypeWarObject.SoldierSwordsMan, TestBattle.At(0));
+        var spared = field.Soldier(TypeWarObject.SoldierSwordsMan, TestBattle.At(2));
+        var cell = GridManager.instance.getNodeposition(burnt.Position);
+        cell.FireState = true;
+        field.Ticks(10);
+        var hurt = burnt.Health.Health;
+        Assert.True(hurt < spared.Health.Health, "The flames hurt only the man on them.");
+        cell.FireState = false;
+        field.Ticks(10);
+        Assert.Equal(hurt, burnt.Health.Health);
+    }
+
     static int Effects(string pool) =>
         PoolManger.instance.Lent.OfType<CpoolParticle>().Count(effect => effect.NameInPool == pool);
 

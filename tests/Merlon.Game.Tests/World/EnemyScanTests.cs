@@ -57,6 +57,35 @@ public class EnemyScanTests
         Assert.All(ScanOften(fighter), Assert.Null);
     }
 
+    [Fact]
+    public void A_man_who_walks_cell_by_cell_is_seen_where_he_is_and_not_where_he_was()
+    {
+        using var map = new TestMap();
+        var fighter = map.Soldier(At(0, 0));
+        var other = map.Soldier(At(16, 16), TypePlayer.Player2);
+        void Walk(int from, int to)
+        {
+            for (var step = from; step != to; step += Math.Sign(to - from))
+                other.LayerObject.setNewPositionMovement(At(step, step).Position);
+            other.LayerObject.setNewPositionMovement(At(to, to).Position);
+        }
+
+        Assert.All(ScanOften(fighter), Assert.Null);
+        Walk(16, -2);
+        Assert.Contains(other.LayerObject, ScanOften(fighter));
+        Walk(-2, 16);
+        Assert.All(ScanOften(fighter), Assert.Null);
+        Walk(16, 1);
+        other.setPlayer(TypePlayer.Player1);
+        Walk(1, 3);
+        Assert.All(ScanOften(fighter), Assert.Null);
+        other.setPlayer(TypePlayer.Player2);
+        Walk(3, -1);
+        Assert.Contains(other.LayerObject, ScanOften(fighter));
+        other.DestroyToPool();
+        Assert.All(ScanOften(fighter), Assert.Null);
+    }
+
     [Theory]
     [InlineData(3, 15)]
     [InlineData(6, 3)]

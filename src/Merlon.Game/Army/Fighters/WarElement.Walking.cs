@@ -175,12 +175,13 @@ public abstract partial class WarElement
     void StepToward(Vector3 waypoint)
     {
         var next = Utilityes.MoveTowards(Position, waypoint, DeltaTime * Utilityes.SpeedTime * Pace);
-        var (here, there, ahead) = (Cell, Grid.getNodeposition(next), Grid.getNodeposition(waypoint));
+        // The waypoint's cell is looked at only when he changes cells or walks on a structure.
+        var (here, there) = (Cell, Grid.getNodeposition(next));
         // A way that only clips a corner counts as clear, and he would be given the same one for ever.
         if (
             there != here
             && here.IsOpenGround
-            && ahead.Floor == 0
+            && !IsRaised(waypoint)
             && IsBarred(next)
             && !Footing.IsClear(Position, waypoint)
         )
@@ -194,9 +195,9 @@ public abstract partial class WarElement
         }
         Velocity = next - Position;
         var drawnAt = ThisObject.Position + Velocity;
-        if (here.Floor > 0 && ahead.Floor > 0 && there.Floor == 0)
-            next = OverGap(next, waypoint);
-        LayerObject.setNewPositionMovement(next);
+        if (here.Floor > 0 && there.Floor == 0 && IsRaised(waypoint))
+            (next, there) = OverGap(next, waypoint);
+        LayerObject.setNewPositionMovement(next, there);
         Picture.Offset += (drawnAt - ThisObject.Position) with { Y = 0 };
         if (next != waypoint)
             return;
@@ -208,14 +209,15 @@ public abstract partial class WarElement
     /// A way along the walls may graze the edge or cross a gate's passage. He is never on the ground there, where a
     /// halt would leave him.
     /// </summary>
-    static Vector3 OverGap(Vector3 point, Vector3 waypoint)
+    static (Vector3 Point, Node Cell) OverGap(Vector3 point, Vector3 waypoint)
     {
         foreach (var aside in (ReadOnlySpan<Vector3>)[point + Brush / 2, point - Brush / 2])
-            if (Grid.getNodeposition(aside).Floor > 0)
-                return aside;
-        while (Grid.getNodeposition(point).Floor == 0)
+            if (Grid.getNodeposition(aside) is { Floor: > 0 } raised)
+                return (aside, raised);
+        var cell = Grid.getNodeposition(point);
+        for (; cell.Floor == 0; cell = Grid.getNodeposition(point))
             point = Utilityes.MoveTowards(point, waypoint, Brush.X);
-        return point;
+        return (point, cell);
     }
 
     static bool IsBarred(Vector3 point) =>
@@ -250,7 +252,6 @@ public abstract partial class WarElement
             return;
         LayerObject.RealPosition = Position;
         LayerObject.GetIndexLayer();
-        GridManager.RemovePointClick(LayerObject);
-        Grid.AddPointClick(LayerObject, ThisObject.Position);
+        LayerObject.RefileClickPoints(ThisObject.Position);
     }
 }

@@ -158,7 +158,7 @@ public abstract partial class WarElement : Building, Warabel, IFighter
 
     protected virtual void CheckFirePosition()
     {
-        if (Cell.FireState)
+        if (Grid.IsOnFire(Position))
             Damage(FireManager.GetDamage(typeWarObject));
     }
 

@@ -116,8 +116,12 @@ public sealed partial class GameManager : SingleInstance<GameManager>
         Channels.TickEnded.BroadCast();
     }
 
+    /// <summary>Goes up each time the sides are divided afresh: who is whose friend holds for as long as it stays the same.</summary>
+    public int Alliances { get; private set; }
+
     public void RefreshFriendEnemyPlayers(IEnumerable<classPlayerLevel> groups)
     {
+        Alliances++;
         friendEnemysPlayers.Clear();
         foreach (var group in groups)
         {

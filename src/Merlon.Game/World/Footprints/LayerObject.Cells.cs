@@ -10,6 +10,11 @@ public partial class LayerObject
     readonly List<Node> ring = [];
     readonly List<Node> clickCells = [];
 
+    /// <summary>The cell on which the click points were entered, and the points, while they stay entered.</summary>
+    Node? clickCentre;
+
+    IReadOnlyList<Vector2>? clickPointsEntered;
+
     /// <summary>The cells of a gate's passage that are now approach cells instead of occupied ones.</summary>
     List<Node>? freedPassage;
 
@@ -97,13 +102,15 @@ public partial class LayerObject
 
     internal void EnterClickPoints(GridManager grid, Vector3 position)
     {
-        var centre = grid.getNodeposition(position).Position + Nudge;
+        var centre = grid.getNodeposition(position);
+        var middle = centre.Position + Nudge;
         for (var i = 0; i < ListPointsClick.Count; i++)
         {
-            var cell = grid.getNodeposition(PointAt(centre, ListPointsClick[i]));
+            var cell = grid.getNodeposition(PointAt(middle, ListPointsClick[i]));
             cell.AddQueueClick(this);
             clickCells.Add(cell);
         }
+        (clickCentre, clickPointsEntered) = (centre, ListPointsClick);
     }
 
     internal void LeaveClickPoints()
@@ -111,6 +118,28 @@ public partial class LayerObject
         foreach (var cell in clickCells)
             cell.RemoveQueueClick(this);
         clickCells.Clear();
+        (clickCentre, clickPointsEntered) = (null, null);
+    }
+
+    /// <summary>
+    /// Leaves the click points and enters them again at a point, which puts the footprint after the others on each of
+    /// its cells. A fighter does so every few ticks where he stands, on the same cells as before.
+    /// </summary>
+    public void RefileClickPoints(Vector3 position)
+    {
+        var grid = Grid;
+        if (
+            grid.getNodeposition(position) == clickCentre
+            && clickPointsEntered == ListPointsClick
+            && clickCells.Count == ListPointsClick.Count
+        )
+        {
+            foreach (var cell in clickCells)
+                cell.RequeueClick(this);
+            return;
+        }
+        LeaveClickPoints();
+        EnterClickPoints(grid, position);
     }
 
     /// <summary>Makes an offset that falls exactly between two cells take the upper one.</summary>

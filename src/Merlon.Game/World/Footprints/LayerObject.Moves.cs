@@ -28,10 +28,18 @@ public partial class LayerObject
     }
 
     /// <summary>A walker's step, drawn on top of the cell that it reaches.</summary>
-    public void setNewPositionMovement(Vector3 position)
+    public void setNewPositionMovement(Vector3 position) =>
+        setNewPositionMovement(position, Grid.getNodeposition(position));
+
+    /// <summary>The same, when the walker knows the cell under the point that he reaches.</summary>
+    public void setNewPositionMovement(Vector3 position, GridManager.Node cell)
     {
-        RealPosition = position;
-        FollowStep(position);
+        var drawnAt = GridManager.GetPositionViualFloor(position, cell);
+        realPosition = position;
+        ThisObject.Position = (floor == 0 ? drawnAt : position) + OffsetRealPosition;
+        // A walker on a wall is clicked where he is drawn.
+        if (cell != centreCell)
+            Write(position, cell, clickedAt: drawnAt);
     }
 
     /// <summary>A walker's step, drawn at a given level.</summary>
@@ -43,29 +51,67 @@ public partial class LayerObject
     }
 
     /// <summary>Writes the footprint afresh at a position, without moving its object.</summary>
-    public void ForcesetNewPositionCurrent(Vector3 position) => Write(position, clickedAt: position);
+    public void ForcesetNewPositionCurrent(Vector3 position) =>
+        Write(position, Grid.getNodeposition(position), clickedAt: position);
 
     bool IsInAnotherCell(Vector3 position) => Grid.getNodeposition(position) != centreCell;
 
-    // A walker on a wall is clicked where he is drawn.
     void FollowStep(Vector3 position)
     {
-        if (IsInAnotherCell(position))
-            Write(position, clickedAt: Grid.GetPositionViualFloor(position));
+        if (Grid.getNodeposition(position) is var cell && cell != centreCell)
+            Write(position, cell, clickedAt: Grid.GetPositionViualFloor(position));
     }
 
-    void Write(Vector3 position, Vector3 clickedAt)
+    void Write(Vector3 position, GridManager.Node cell, Vector3 clickedAt)
     {
-        WriteCells(position);
+        var grid = Grid;
+        WriteCells(grid, position, cell);
         LeaveClickPoints();
-        EnterClickPoints(Grid, clickedAt);
-        GetIndexLayer(position);
+        EnterClickPoints(grid, clickedAt);
+        indexLayer = GridManager.GetIndexLayerOnCell(cell, this, position);
     }
 
-    void WriteCells(Vector3 position)
+    void WriteCells(GridManager grid, Vector3 position, GridManager.Node cell)
     {
+        if (centreCell is { } from && IsStepWithinBlock(from, cell))
+        {
+            (_tempPosition, centreCell) = (position, cell);
+            StepWithinBlock(grid, from, cell);
+            return;
+        }
         LeaveCells();
-        (_tempPosition, centreCell, isOffMap) = (position, Grid.getNodeposition(position), false);
-        EnterCells(Grid, centreCell);
+        (_tempPosition, centreCell, isOffMap) = (position, cell, false);
+        EnterCells(grid, cell);
+    }
+
+    /// <summary>
+    /// Whether a footprint of one cell, with no approach ring, steps from the one cell that it holds to another of the
+    /// same block, under the owner that it was filed under: most steps of a walker or a fighter.
+    /// </summary>
+    bool IsStepWithinBlock(GridManager.Node from, GridManager.Node to) =>
+        Offset is { CountX: 1, RadiusOutPoint: <= 0 }
+        && !isOffMap
+        && cells is [var held]
+        && held == from
+        && ring.Count == 0
+        && freedPassage is null or { Count: 0 }
+        && from.IsOnLiveMap
+        && to.IsOnLiveMap
+        && TargetBuckets.AreInOneBlock(from, to)
+        && (cpool?.TypePlayer ?? TypePlayer.none) == FiledAs;
+
+    /// <summary>
+    /// Leaves one cell and enters the other as <see cref="LeaveCells"/> and <see cref="EnterCells"/> would, but the
+    /// footprint's entry among the block's targets, which would be taken out and put back, stays as it is.
+    /// </summary>
+    void StepWithinBlock(GridManager grid, GridManager.Node from, GridManager.Node to)
+    {
+        var hasLeft = from.Remove(this, staysFiled: true);
+        (cells[0], listPoint[0]) = (to, to.Position);
+        var hasEntered = to.Add(this, isFiled: true);
+        if (hasLeft && !hasEntered)
+            grid.Targets.Remove(this, from);
+        else if (hasEntered && !hasLeft)
+            grid.Targets.Add(this, to);
     }
 }

@@ -42,6 +42,17 @@ struct CellList
         return true;
     }
 
+    /// <summary>Puts the footprint's first entry last, as removing it and adding it again would.</summary>
+    public void MoveToEnd(LayerObject footprint)
+    {
+        var at = IndexOf(footprint);
+        if (at < 0)
+            return;
+        for (; at < count - 1; at++)
+            items![at] = items[at + 1];
+        items![at] = footprint;
+    }
+
     readonly int IndexOf(LayerObject footprint)
     {
         var all = All;

@@ -55,7 +55,11 @@ public sealed partial class GridManager
 
     /// <summary>Where a point is drawn, on top of its cell's visual level.</summary>
     public Vector3 GetPositionViualFloor(Vector3 position) =>
-        Lift(position, getNodeposition(position).GetMaxFloorVirsual(), 1 / 2f);
+        GetPositionViualFloor(position, getNodeposition(position));
+
+    /// <summary>The same, for a point on a cell that is known.</summary>
+    public static Vector3 GetPositionViualFloor(Vector3 position, Node cell) =>
+        Lift(position, cell.GetMaxFloorVirsual(), 1 / 2f);
 
     /// <summary>The foremost footprint that a click here selects, or the earliest of equals.</summary>
     public LayerObject? GetPointClick(Vector3 position)
@@ -77,7 +81,7 @@ public sealed partial class GridManager
         return position + new Vector3(lift * share, lift, 0);
     }
 
-    static int GetIndexLayerOnCell(Node cell, LayerObject footprint, Vector3 position) =>
+    internal static int GetIndexLayerOnCell(Node cell, LayerObject footprint, Vector3 position) =>
         cell.RaisedOccupant(except: footprint) switch
         {
             { Offset.CountX: 1 } wall => wall.indexLayer + OnWallOrder,

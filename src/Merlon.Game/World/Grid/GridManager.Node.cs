@@ -20,8 +20,16 @@ public sealed partial class GridManager
         public readonly float x,
             z;
 
-        /// <summary>The cell is on fire.</summary>
-        public bool FireState;
+        /// <summary>The cell is on fire. A fire that goes out after its map was replaced leaves the new one alone.</summary>
+        public bool FireState
+        {
+            get => IsOnLiveMap && grid.fires[Index];
+            set
+            {
+                if (IsOnLiveMap)
+                    grid.fires[Index] = value;
+            }
+        }
 
         /// <summary>The shrub that grows here.</summary>
         public SceneObject? Shurb;
@@ -155,26 +163,39 @@ public sealed partial class GridManager
             return null;
         }
 
-        internal void Add(LayerObject footprint)
+        internal void Add(LayerObject footprint) => Add(footprint, isFiled: false);
+
+        /// <param name="isFiled">
+        /// The footprint stays filed among the targets as it was on a cell of the same block that it has just left.
+        /// </param>
+        /// <returns>Whether it was not here before.</returns>
+        internal bool Add(LayerObject footprint, bool isFiled)
         {
             if (occupants.Contains(footprint))
-                return;
+                return false;
             occupants.Add(footprint);
             if (IsOnLiveMap)
             {
                 footprint.Refile();
-                grid.Targets.Add(footprint, this);
+                if (!isFiled)
+                    grid.Targets.Add(footprint, this);
             }
             Refresh();
+            return true;
         }
 
-        internal void Remove(LayerObject footprint)
+        internal void Remove(LayerObject footprint) => Remove(footprint, staysFiled: false);
+
+        /// <param name="staysFiled">The footprint goes on to a cell of the same block, and stays filed as it is.</param>
+        /// <returns>Whether it was here.</returns>
+        internal bool Remove(LayerObject footprint, bool staysFiled)
         {
             if (!occupants.Remove(footprint))
-                return;
-            if (IsOnLiveMap)
+                return false;
+            if (IsOnLiveMap && !staysFiled)
                 grid.Targets.Remove(footprint, this);
             Refresh();
+            return true;
         }
 
         /// <summary>The footprint's owner has changed since it was filed here.</summary>
@@ -185,7 +206,7 @@ public sealed partial class GridManager
         }
 
         // What stood on a map that has since been replaced may still be leaving its old cells.
-        bool IsOnLiveMap => Index < grid.cells.Length && grid.cells[Index] == this;
+        internal bool IsOnLiveMap => Index < grid.cells.Length && grid.cells[Index] == this;
 
         internal void AddOutLayer(LayerObject footprint) => approaches.Add(footprint);
 
@@ -194,6 +215,8 @@ public sealed partial class GridManager
         internal void AddQueueClick(LayerObject footprint) => clickable.Add(footprint);
 
         internal void RemoveQueueClick(LayerObject footprint) => clickable.Remove(footprint);
+
+        internal void RequeueClick(LayerObject footprint) => clickable.MoveToEnd(footprint);
 
         /// <summary>Sums up the occupants whenever they change, since cells are asked far more often than that.</summary>
         internal void Refresh()

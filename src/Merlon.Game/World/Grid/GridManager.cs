@@ -26,6 +26,9 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// <summary>How each cell can be stepped on, kept apart from the cells for the same reason, for route searches.</summary>
     Tread[] treads = [];
 
+    /// <summary>Which cells burn, kept apart for the same reason: every fighter asks of his own on every tick.</summary>
+    bool[] fires = [];
+
     /// <summary>What stands where, by block and owner, so that a fighter with no enemy near skips the look round.</summary>
     internal readonly TargetBuckets Targets = new();
     ShowGizmos showGizmos;
@@ -86,6 +89,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         cells = new Node[Columns * Rows];
         warTargets = new bool[cells.Length];
         treads = new Tread[cells.Length];
+        fires = new bool[cells.Length];
         Array.Fill(treads, Tread.Open);
         Targets.Fit(Columns, Rows);
         for (var index = 0; index < cells.Length; index++)
@@ -95,12 +99,10 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     }
 
     /// <summary>The cell under a point. A point off the map has the nearest cell of the edge.</summary>
-    public Node getNodeposition(Vector3 position)
-    {
-        var row = MathF.Round(position.Z * Zarib);
-        var shift = row > 0 && ((int)row & 1) == 1 ? 0.5f : 0;
-        return Clamped((int)MathF.Round(position.X * Zarib - shift), (int)row);
-    }
+    public Node getNodeposition(Vector3 position) => cells[IndexAt(position)];
+
+    /// <summary>Whether the cell under a point burns.</summary>
+    public bool IsOnFire(Vector3 position) => fires[IndexAt(position)];
 
     /// <summary>The cell a step away, or none off the map. A step that ends between two cells takes the upper.</summary>
     public Node? Beside(Node from, CellStep step)
@@ -161,7 +163,18 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
 
     internal static int ColumnOf(int halfColumn, int row) => (halfColumn + 1 - (row & 1)) >> 1;
 
-    Node Clamped(int column, int row) => this[Math.Clamp(column, 0, Columns - 1), Math.Clamp(row, 0, Rows - 1)];
+    Node Clamped(int column, int row) => cells[ClampedIndex(column, row)];
+
+    int ClampedIndex(int column, int row) =>
+        Math.Clamp(row, 0, Rows - 1) * Columns + Math.Clamp(column, 0, Columns - 1);
+
+    /// <summary>The place in <see cref="Cells"/> of the cell under a point, or of the nearest cell of the edge.</summary>
+    int IndexAt(Vector3 position)
+    {
+        var row = MathF.Round(position.Z * Zarib);
+        var shift = row > 0 && ((int)row & 1) == 1 ? 0.5f : 0;
+        return ClampedIndex((int)MathF.Round(position.X * Zarib - shift), (int)row);
+    }
 
     void InvalidateRegions()
     {

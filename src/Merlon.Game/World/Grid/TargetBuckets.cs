@@ -20,6 +20,14 @@ sealed class TargetBuckets
 
     List<Entry>?[] filed = [];
 
+    /// <summary>
+    /// For each single owner, the bits of the owner slots that are not its friends, or -1 until it is worked out. Every
+    /// fighter's glance asks, and the answer holds until the sides are divided afresh.
+    /// </summary>
+    readonly int[] unfriendly = new int[OwnerSlots];
+
+    (GameManager? Sides, int Alliances, TypeMuliplayer Mode) unfriendlyAsOf;
+
     /// <summary>For each block, a bit for each owner slot that holds anything, so that empty slots cost no look.</summary>
     ushort[] occupiedSlots = [];
     int blockColumns;
@@ -36,6 +44,10 @@ sealed class TargetBuckets
 
     public void Remove(LayerObject footprint, GridManager.Node cell) =>
         Remove(footprint, SlotOf(cell, footprint.FiledAs));
+
+    /// <summary>Whether two cells lie in one block, where a footprint is filed alike on either.</summary>
+    public static bool AreInOneBlock(GridManager.Node one, GridManager.Node other) =>
+        one.jIndex / BlockSide == other.jIndex / BlockSide && one.iIndex / BlockSide == other.iIndex / BlockSide;
 
     /// <summary>Moves a footprint's entry for one cell from one owner to another.</summary>
     public void Move(LayerObject footprint, GridManager.Node cell, TypePlayer from, TypePlayer to)
@@ -83,10 +95,7 @@ sealed class TargetBuckets
             marks.Clear();
         var isAnyNear = false;
         var sides = GameManager.instance;
-        var otherSlots = 1 << OtherSlot;
-        for (var slot = 0; slot < OtherSlot; slot++)
-            if (!sides.IsFriendPlayer(OwnerOf(slot), owner))
-                otherSlots |= 1 << slot;
+        var otherSlots = UnfriendlySlots(owner, sides);
         for (var blockRow = firstBlockRow; blockRow <= lastBlockRow; blockRow++)
         for (var blockColumn = firstBlockColumn; blockColumn <= lastBlockColumn; blockColumn++)
         {
@@ -99,6 +108,34 @@ sealed class TargetBuckets
             isAnyNear = true;
         }
         return isAnyNear;
+    }
+
+    int UnfriendlySlots(TypePlayer owner, GameManager sides)
+    {
+        var own = OwnerSlot(owner);
+        if (own == OtherSlot)
+            return WorkOutUnfriendly(owner, sides);
+        if (
+            unfriendlyAsOf.Sides != sides
+            || unfriendlyAsOf.Alliances != sides.Alliances
+            || unfriendlyAsOf.Mode != BeforMulti.Mode
+        )
+        {
+            Array.Fill(unfriendly, -1);
+            unfriendlyAsOf = (sides, sides.Alliances, BeforMulti.Mode);
+        }
+        if (unfriendly[own] < 0)
+            unfriendly[own] = WorkOutUnfriendly(owner, sides);
+        return unfriendly[own];
+    }
+
+    static int WorkOutUnfriendly(TypePlayer owner, GameManager sides)
+    {
+        var slots = 1 << OtherSlot;
+        for (var slot = 0; slot < OtherSlot; slot++)
+            if (!sides.IsFriendPlayer(OwnerOf(slot), owner))
+                slots |= 1 << slot;
+        return slots;
     }
 
     /// <param name="slots">A bit for each owner slot of the block to look at.</param>

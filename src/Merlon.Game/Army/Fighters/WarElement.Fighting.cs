@@ -117,9 +117,10 @@ public abstract partial class WarElement
         {
             // Each starts somewhere else on the rim, or a whole rank would turn on the same man.
             var length = Math.Max(1, CellStep.RimLength(rim));
-            for (var index = 0; index < length; index++)
+            var first = here.Index % length;
+            for (var index = first; index < first + length; index++)
             {
-                var step = CellStep.InRim(rim, (index + here.Index) % length);
+                var step = CellStep.InRim(rim, index < length ? index : index - length);
                 var row = centreRow + step.Rows;
                 var column = GridManager.ColumnOf(centreHalfColumn + step.HalfColumns, row);
                 if (

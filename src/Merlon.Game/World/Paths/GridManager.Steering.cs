@@ -46,18 +46,22 @@ public sealed partial class GridManager
     // Stores stand close together, and a free point of the ring may well lie in a yard that nobody can enter.
     Vector3? BestApproach(Vector3 walker, Vector3 store, LayerObject footprint, Node? reachableFrom)
     {
+        // The best so far is measured once, when it is found, and not again for each cell that challenges it.
         Vector3? best = null;
+        var (bestToWalker, bestToStore) = (0f, 0f);
         foreach (var cell in footprint.Ring)
         {
             if (!cell.IsWalkable(0) || (reachableFrom is not null && !Regions.AreConnected(cell, reachableFrom)))
                 continue;
-            if (best is not { } rival || (IsNearer(cell, rival, walker) && IsNearer(cell, rival, store)))
-                best = cell.Position;
+            var point = cell.Position;
+            var toWalker = Vector3.Distance(point, walker);
+            if (best is not null && toWalker >= bestToWalker)
+                continue;
+            var toStore = Vector3.Distance(point, store);
+            if (best is null || toStore < bestToStore)
+                (best, bestToWalker, bestToStore) = (point, toWalker, toStore);
         }
         return best;
-
-        static bool IsNearer(Node cell, Vector3 rival, Vector3 to) =>
-            Vector3.Distance(cell.Position, to) < Vector3.Distance(rival, to);
     }
 
     Vector3? FreeCellOnTheWay(Vector3 walker, Vector3 store)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Merlon.Game.World;
 
 /// <summary>The map of a level: staggered rows of diamond cells, which know what stands on them.</summary>
@@ -165,10 +167,15 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
 
     Node Clamped(int column, int row) => cells[ClampedIndex(column, row)];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int ClampedIndex(int column, int row) =>
         Math.Clamp(row, 0, Rows - 1) * Columns + Math.Clamp(column, 0, Columns - 1);
 
-    /// <summary>The place in <see cref="Cells"/> of the cell under a point, or of the nearest cell of the edge.</summary>
+    /// <summary>
+    /// The place in <see cref="Cells"/> of the cell under a point, or of the nearest cell of the edge. Every look at the
+    /// map comes through here, and is not to pay for a call more.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int IndexAt(Vector3 position)
     {
         var row = MathF.Round(position.Z * Zarib);

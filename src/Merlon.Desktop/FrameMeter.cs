@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Merlon.Game.Core;
+using Merlon.Game.World;
 
 namespace Merlon.Desktop;
 
@@ -14,8 +15,11 @@ sealed class FrameMeter(TimeSpan duration)
     /// <summary>After this the game has loaded what it needs, and no frame may stall.</summary>
     static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
 
-    /// <summary>The camera pans one way for this long, then turns a quarter round.</summary>
-    static readonly TimeSpan PanLeg = TimeSpan.FromSeconds(3);
+    /// <summary>
+    /// How far short of the edge of where the camera may go it turns a quarter round, in map units, so that it never
+    /// stands pressed against the edge and goes round the same loop again and again.
+    /// </summary>
+    const float EdgeRoom = 1;
 
     /// <summary>When memory is taken once between the start and the end, to show whether it levels off.</summary>
     static readonly TimeSpan Midway = TimeSpan.FromMinutes(2);
@@ -62,7 +66,7 @@ sealed class FrameMeter(TimeSpan duration)
         {
             if (held is null)
                 allocatedAtRest = GC.GetTotalAllocatedBytes() - allocatedAtStart;
-            Pan(now - duration / 2);
+            Pan();
         }
         if (now >= duration && !Host.QuitRequested)
             End();
@@ -100,9 +104,21 @@ sealed class FrameMeter(TimeSpan duration)
         Host.QuitRequested = duration == TimeSpan.Zero;
     }
 
-    void Pan(TimeSpan panned)
+    /// <summary>Right, down, left and up, each as far as the camera may go, round a loop inside the map.</summary>
+    void Pan()
     {
-        var key = PanKeys[(int)(panned / PanLeg) % PanKeys.Length];
+        var camera = CameraManager.instance;
+        var (at, corners) = (camera._tempPositionCamera, camera.CornersCamera);
+        var key = held ?? PanKeys[0];
+        var isLegDone = key switch
+        {
+            Key.Right => at.Z <= corners.Z + EdgeRoom,
+            Key.Down => at.X <= corners.X + EdgeRoom,
+            Key.Left => at.Z >= corners.W - EdgeRoom,
+            _ => at.X >= corners.Y - EdgeRoom,
+        };
+        if (isLegDone)
+            key = PanKeys[(Array.IndexOf(PanKeys, key) + 1) % PanKeys.Length];
         if (held == key)
             return;
         if (held is { } last)

@@ -27,6 +27,7 @@ sealed class Window : Scenario
     {
         var program = Build();
         using var town = new LargeTown(seed);
+        LargeTown.CoverWithGround();
         var save = Saves.Save();
         using var display = VirtualDisplay.OpenIfNeeded(Size);
         string[] launch = [program, "--data-dir", DataFolder.PathOf("Window"), "--size", Size];

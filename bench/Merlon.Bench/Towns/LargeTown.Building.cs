@@ -1,3 +1,4 @@
+using System.Globalization;
 using Merlon.Game.Army;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
@@ -49,6 +50,35 @@ sealed partial class LargeTown
         ProfileManager.instance.SelectedLevel = Scenery;
         GridManager.instance.Init(size, size);
         GridGroundmanager.instance.SetLoad();
+    }
+
+    /// <summary>
+    /// Covers the whole map with the level's tiles, laid again from their start where the map outruns them, as a ground
+    /// of its own that a save keeps: the level's ground reaches not half way up this map, and bare map is cheap to paint.
+    /// </summary>
+    public static void CoverWithGround()
+    {
+        var name = Path.GetFileName(Modes.LevelResource(BeforMulti.Mode, Scenery));
+        var tiles = (
+            from entry in Json.Parse(Resources.Text($"Levels/GroundLevel/{name}")).Items
+            let fields = entry.Text.Split(',')
+            select (X: Number(fields[0]), Y: Number(fields[1]), Name: fields[2])
+        ).ToDictionary(tile => (tile.X, tile.Y), tile => tile.Name);
+        var (levelColumns, levelRows) = (tiles.Keys.Max(at => at.X) + 1, tiles.Keys.Max(at => at.Y) + 1);
+        var map = GridManager.instance.MapSize;
+        var (columns, rows) = (
+            (int)MathF.Ceiling(map.Y / TileMap.TileWidth),
+            (int)MathF.Ceiling(map.X / TileMap.TileHeight)
+        );
+        var cover =
+            from y in Enumerable.Range(0, rows)
+            from x in Enumerable.Range(0, columns)
+            let tile = tiles.GetValueOrDefault((x % levelColumns, y % levelRows))
+            where tile is not null
+            select $"{x},{y},{tile}";
+        GridGroundmanager.instance.LayOwnTiles(Json.Array(cover, tile => tile));
+
+        static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
     }
 
     /// <summary>The level is about as wide as this map is tall, so its shrubs are turned on their side.</summary>

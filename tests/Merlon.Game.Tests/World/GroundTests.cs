@@ -94,6 +94,7 @@ public sealed class GroundTests : IDisposable
         Assert.Equal(saved["CM"]["tPC"].Text, again["CM"]["tPC"].Text);
         Assert.Equal((tiles, tree), (Ground.tileMapsSave.Count, TreeManager.instance._trees[^1].Position));
         Assert.Equal(blocked, Blocked());
+        Assert.False(saved["ground tiles"].IsPresent);
 
         static bool[] Blocked() => [.. GridManager.instance.Cells.ToArray().Select(cell => !cell.IsWalkable(0))];
     }
@@ -118,6 +119,22 @@ public sealed class GroundTests : IDisposable
         Channels.Wind.BroadCast(true);
         level.Ticks(7);
         Assert.Equal(["2,0,2,0,0,1,2", "4,0,4,1,1,0,36"], Ground.GetSaveNatureOn().Items.Select(shrub => shrub.Text));
+    }
+
+    [Theory]
+    [InlineData("0,0")]
+    [InlineData("0,zero,Dry:3")]
+    public void A_ground_of_its_own_comes_back_with_its_save_and_a_broken_one_is_lost(string broken)
+    {
+        level.StartLevel(1);
+        Ground.LayOwnTiles(Json.Array().Add("0,0,Dry:3").Add("5,7,Dry:3"));
+        level.SaveAndLoad();
+        Assert.Equal((2, "Dry:3"), (Ground.tileMapsSave.Count, Ground.tileMapsSave[5, 7]?.Name));
+
+        var saved = Json.Parse(SaveLoadManager.instance.SaveGame());
+        saved["ground tiles"] = Json.Array().Add(broken);
+        Assert.Single(level.CatchingFailures(() => level.Load(saved.ToString())));
+        Assert.Equal(["ground tiles"], SaveLoadManager.instance.LostSections);
     }
 
     [Fact]

@@ -20,7 +20,25 @@ public sealed class Camera : SingleInstance<Camera>
         set => ThisObject.Position = value;
     }
 
-    public View View => new(Position, Screen.Size.Y / (2 * OrthographicSize), Screen.Size);
+    /// <summary>
+    /// Centred on a whole pixel, so that as the camera pans the picture moves by whole pixels and what was painted
+    /// last frame can be moved rather than painted again.
+    /// </summary>
+    public View View
+    {
+        get
+        {
+            var pixelsPerUnit = Screen.Size.Y / (2 * OrthographicSize);
+            if (!float.IsFinite(pixelsPerUnit) || pixelsPerUnit <= 0)
+                return new(Position, pixelsPerUnit, Screen.Size);
+            var centre = Position with
+            {
+                X = MathF.Round(Position.X * pixelsPerUnit) / pixelsPerUnit,
+                Z = MathF.Round(Position.Z * pixelsPerUnit) / pixelsPerUnit,
+            };
+            return new(centre, pixelsPerUnit, Screen.Size);
+        }
+    }
 
     /// <summary>The point of the map under the pointer.</summary>
     public Vector3 Pointed => ScreenToWorld(Mouse.Position);

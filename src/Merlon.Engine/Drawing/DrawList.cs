@@ -83,6 +83,9 @@ public sealed class DrawList
     /// <summary>Counts up whenever the ground is listed anew. While it stands, so do the quads of the ground.</summary>
     public int GroundVersion { get; private set; }
 
+    /// <summary>Changes whenever the ground itself changes, but not when only the view does.</summary>
+    public long GroundState => groundStamp;
+
     public ref readonly Quad this[int index]
     {
         get

@@ -20,6 +20,20 @@ public sealed class DrawingTests : TestHost
         Assert.Empty(hits);
     }
 
+    [Theory]
+    [InlineData(0.1234f, -0.0567f, 3.6f)]
+    [InlineData(-7.5f, 0.33f, 5f)]
+    public void A_pan_moves_the_picture_by_whole_pixels(float up, float across, float size)
+    {
+        camera.OrthographicSize = size;
+        var point = new Vector3(3.21f, 0, 7.77f);
+        var before = camera.WorldToScreen(point);
+        camera.Position += new Vector3(up, 0, across);
+        var moved = camera.WorldToScreen(point) - before;
+        Assert.InRange(Vector2.Distance(moved, Vector2.Round(moved)), 0, 1e-3f);
+        Assert.InRange(Vector2.Distance(moved, new Vector2(across, up) * camera.View.PixelsPerUnit), 0, 1);
+    }
+
     [Fact]
     public void The_list_is_culled_and_sorted_by_order_with_ties_as_they_came()
     {

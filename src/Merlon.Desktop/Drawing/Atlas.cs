@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Merlon.Desktop.Drawing;
@@ -23,12 +24,21 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     /// <summary>More places than a town zoomed out takes before the pages overflow, so that the table never grows.</summary>
     const int UsualPlaces = 1 << 15;
 
+    /// <summary>
+    /// Of a frame, the time that loading patches may take before what still waits is put off to the next: the view
+    /// that first pans over a busy town meets hundreds of patches at once.
+    /// </summary>
+    static readonly TimeSpan LoadingPerFrame = TimeSpan.FromMilliseconds(3);
+
     readonly List<AtlasPage> pages = [new(device)];
     readonly List<AtlasPage> spares = [];
     readonly Dictionary<SpriteSheet, SheetPixels> sheets = [];
 
     /// <summary>The place of every point of a sheet's picture that a quad has started from.</summary>
     readonly Dictionary<(SpriteSheet Sheet, Xna.Point Corner), Kept> places = new(UsualPlaces);
+
+    /// <summary>In ticks of the stopwatch, how long this frame has spent loading patches.</summary>
+    long loadingThisFrame;
 
     // A patch is read into one and made ready for the page in the other, so that loading allocates next to nothing.
     byte[] read = new byte[UsualLongestSide * UsualLongestSide * SheetPixels.BytesPerPixel];
@@ -47,14 +57,26 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     }
 
     /// <summary>Where a part of a sheet's picture lies. Its patch is loaded when first asked for.</summary>
-    public AtlasPlace Find(SpriteSheet sheet, Area source)
+    public AtlasPlace Find(SpriteSheet sheet, Area source) => Find(sheet, source, mayWait: false)!.Value;
+
+    /// <summary>
+    /// Where a part of a sheet's picture lies, or none if its patch is not loaded yet and this frame has loaded as much
+    /// as it may: what stands on the map may be drawn a frame late, where the frame would stall.
+    /// </summary>
+    public AtlasPlace? FindOrWait(SpriteSheet sheet, Area source) => Find(sheet, source, mayWait: true);
+
+    AtlasPlace? Find(SpriteSheet sheet, Area source, bool mayWait)
     {
         var corner = new Xna.Point((int)MathF.Round(source.X), (int)MathF.Round(source.Y));
         if (!places.TryGetValue((sheet, corner), out var kept))
         {
+            if (mayWait && Stopwatch.GetElapsedTime(0, loadingThisFrame) > LoadingPerFrame)
+                return null;
+            var began = Stopwatch.GetTimestamp();
             if (!sheets.TryGetValue(sheet, out var pixels))
                 sheets[sheet] = pixels = new(sheet.Name);
             places[(sheet, corner)] = kept = Load(sheet, pixels, pixels.PatchAt(source.Centre), corner);
+            loadingThisFrame += Stopwatch.GetTimestamp() - began;
         }
         kept.Page.Uses++;
         return kept.Place;
@@ -77,6 +99,7 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     /// </summary>
     public void KeepWithinBounds()
     {
+        loadingThisFrame = 0;
         foreach (var page in pages)
             page.Remember(UseKept);
         // A page taken this frame has no use remembered yet, and would be emptied again at once.

@@ -7,19 +7,37 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
 {
     const int UsualMostQuads = 8192;
 
+    static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
     readonly SpriteBatch batch = new(device, UsualMostQuads);
     readonly Atlas atlas = new(device);
     readonly Batches batches = new();
-    readonly StillGround ground = new(device);
+    readonly GroundPicture ground = new(device);
 
-    /// <summary>Where each quad of the frame that is being painted lies in the atlas, found once as it is batched.</summary>
+    /// <summary>
+    /// Where each quad of the frame lies in the atlas, all found before anything is painted: a patch loaded into a page
+    /// that painting has begun to read would make a driver without a graphics card finish that painting first.
+    /// </summary>
     readonly List<AtlasPlace> places = [];
-    Action<DrawList, Range>? paint;
+    Action<DrawList, Range, Area?>? paint;
     TextRenderer? text;
 
     public void Draw(DrawList list)
     {
         atlas.KeepWithinBounds();
+        places.Clear();
+        var pictured = list.CountBehind(DrawOrder.Flat);
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var quad = ref list[i];
+            places.Add(
+                quad.Text is not null ? default
+                : quad.Sheet is not { } sheet ? atlas.White
+                // The ground's picture is kept, and must have all of it.
+                : i < pictured ? atlas.Find(sheet, quad.Source)
+                : atlas.FindOrWait(sheet, quad.Source) ?? default
+            );
+        }
         if (ground.PictureOf(list, paint ??= Paint) is { } still)
         {
             batch.Begin(blendState: BlendState.Opaque, samplerState: SamplerState.PointClamp);
@@ -54,26 +72,33 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
         : quad.Angle != 0 ? new Area(quad.Target.Corner, default).Grown(quad.Target.Size.Length())
         : quad.Target;
 
-    void Paint(DrawList list, Range quads)
+    void Paint(DrawList list, Range quads) => Paint(list, quads, null);
+
+    /// <param name="clip">The part of the screen painted, or none for all of it.</param>
+    void Paint(DrawList list, Range quads, Area? clip)
     {
         var (first, count) = quads.GetOffsetAndLength(list.Count);
         batches.Clear(list.View.Size);
-        places.Clear();
         for (var i = first; i < first + count; i++)
         {
             ref readonly var quad = ref list[i];
-            places.Add(quad.Text is null ? PlaceOf(quad) : default);
-            batches.Add(i, (object?)quad.Text?.Font ?? places[^1].Texture, CoveredBy(quad));
+            var covered = CoveredBy(quad);
+            var texture = (object?)quad.Text?.Font ?? places[i].Texture;
+            if (texture is not null && (clip is not { } area || covered.Overlaps(area)))
+                batches.Add(i, texture, covered);
         }
 
-        batch.Begin(samplerState: SamplerState.LinearClamp, rasterizerState: RasterizerState.CullNone);
+        if (clip is { } within)
+            device.ScissorRectangle = new((int)within.X, (int)within.Y, (int)within.Width, (int)within.Height);
+        batch.Begin(
+            samplerState: SamplerState.LinearClamp,
+            rasterizerState: clip is null ? RasterizerState.CullNone : Clipped
+        );
         for (var i = 0; i < batches.Count; i++)
             foreach (var quad in batches[i])
-                Draw(list[quad], places[quad - first]);
+                Draw(list[quad], places[quad]);
         batch.End();
     }
-
-    AtlasPlace PlaceOf(in Quad quad) => quad.Sheet is { } sheet ? atlas.Find(sheet, quad.Source) : atlas.White;
 
     void Draw(in Quad quad, AtlasPlace place)
     {

@@ -1,4 +1,5 @@
 using Merlon.Game.Settlement;
+using Merlon.Game.World;
 
 namespace Merlon.Game.Buildings;
 
@@ -29,6 +30,12 @@ public sealed class Errand(Cpool employer)
 
     /// <summary>Where he goes instead, having found no way to his store, and the point that decides its side.</summary>
     (IStore Store, Vector3 From)? detour;
+
+    /// <summary>
+    /// The spot last looked up, asked again on every tick of the walk: it holds while the store, its place, the point
+    /// that decides its side and what blocks the cells stay the same.
+    /// </summary>
+    (IStore? Store, Vector3 Place, Vector3 From, int Version, Vector3? Spot) lastSpot;
 
     /// <summary>The store that he is bound for.</summary>
     public IStore? Plate
@@ -113,9 +120,9 @@ public sealed class Errand(Cpool employer)
     bool Approach(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait, bool isFetching)
     {
         var spot =
-            detour is var (store, from) && stock.Lists(store)
-                ? store.getPostionForDischarge(from)
-                : Plate?.getPostionForDischarge(station);
+            detour is var (store, from) && stock.Lists(store) ? SpotAt(store, from)
+            : Plate is { } plate ? SpotAt(plate, station)
+            : null;
         if (spot is { } known && carrier.GoTo(known, gait))
             return true;
         if (spot is null || carrier.IsShutOut)
@@ -125,5 +132,18 @@ public sealed class Errand(Cpool employer)
         // A wall may part him from his own station, and then the side that suits the station is no use to him.
         (IStore, Vector3)? DetourFrom(Vector3 point) =>
             stock.FindWithinReach(carrier, point, isFetching) is { } other ? (other, point) : null;
+    }
+
+    Vector3? SpotAt(IStore store, Vector3 from)
+    {
+        var version = GridManager.instance.BlockingVersion;
+        if (
+            lastSpot.Store != store
+            || lastSpot.Place != store.Position
+            || lastSpot.From != from
+            || lastSpot.Version != version
+        )
+            lastSpot = (store, store.Position, from, version, store.getPostionForDischarge(from));
+        return lastSpot.Spot;
     }
 }

@@ -137,9 +137,8 @@ public abstract class Workplace : Building, Warabel
     /// reached from a point: by default the side that its workers last reached, or else its owner's keep.
     /// </summary>
     protected Vector3 ChooseStation(ReadOnlySpan<int> preferred, int thenFrom = 0, Vector3? reachedFrom = null) =>
-        _home.FirstFreeOutPoint(
-            preferred,
-            thenFrom,
-            reachedFrom ?? workersSide ?? this.Owner.castle?.LayerObject.GetNearOutPoint()
-        );
+        _home.FirstFreeOutPoint(preferred, thenFrom, reachedFrom ?? StationsReachedFrom);
+
+    /// <summary>The point from which <see cref="ChooseStation"/> looks for a station, unless it is told another.</summary>
+    protected Vector3? StationsReachedFrom => workersSide ?? this.Owner.castle?.LayerObject.GetNearOutPoint();
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Merlon.Game.World;
 
 /// <summary>The way that one figure is walking: it asks for it, follows it, and asks again when it is built over.</summary>
@@ -14,6 +16,9 @@ public sealed class Route
     GridManager.Node? lastObstacle;
     bool leadsToGoal;
 
+    /// <summary>The cell of the waypoint, which is asked for on every stride towards it, and the map that it is of.</summary>
+    (Vector3 Point, int Version, GridManager.Node? Cell) corner;
+
     public Route(Cpool walker) => (this.walker, onPathFinding) = (walker, OnPathFinding);
 
     /// <summary>The points ahead. Of two or more, the first is the one last reached.</summary>
@@ -23,9 +28,7 @@ public sealed class Route
     public Vector3? TempPointTarget { get; private set; }
 
     /// <summary>The point being walked to, if any is left.</summary>
-    public Vector3? Waypoint => VectorsNavigation.Count > 0 ? VectorsNavigation[NextIndex] : null;
-
-    int NextIndex => Math.Min(1, VectorsNavigation.Count - 1);
+    public Vector3? Waypoint => TryGetWaypoint(out var waypoint) ? waypoint : null;
 
     /// <summary>The way that a figure faces who moves, or looks, from one point to another.</summary>
     public static TypeDirection Facing(Vector3 from, Vector3 to) =>
@@ -70,20 +73,47 @@ public sealed class Route
             Clear();
             return null;
         }
+        var standsStill = true;
         if (IsFor(target))
             DropPointsAt(here);
-        else if (!ClimbDown(target))
+        else if (ClimbDown(target))
+            standsStill = false;
+        else
             Ask(target);
-        if (Waypoint is not { } waypoint || waypoint == here)
+        if (!TryGetWaypoint(out var waypoint) || waypoint == here)
             return null;
-        if (CheckListTempPointTarget(here, Utilityes.MoveTowards(here, waypoint, LookAhead)))
+        var grid = GridManager.instance;
+        var from = grid.getNodeposition(here);
+        if (CheckListTempPointTarget(grid, from, Utilityes.MoveTowards(here, waypoint, LookAhead)))
         {
             VectorsNavigation.Clear();
             TempPointTarget = null;
             return null;
         }
-        StepTo(Utilityes.MoveTowards(here, waypoint, stride), waypoint);
+        // Who has just climbed down no longer stands where the stride began.
+        var under = standsStill ? from : grid.getNodeposition(walker.Position);
+        StepTo(grid, Utilityes.MoveTowards(here, waypoint, stride), under, CellOf(grid, waypoint));
         return Facing(here, waypoint);
+    }
+
+    /// <summary>The point being walked to: of two or more, the second, since the first is the one last reached.</summary>
+    bool TryGetWaypoint(out Vector3 waypoint)
+    {
+        var points = CollectionsMarshal.AsSpan(VectorsNavigation);
+        if (points.Length == 0)
+        {
+            waypoint = default;
+            return false;
+        }
+        waypoint = points[points.Length > 1 ? 1 : 0];
+        return true;
+    }
+
+    GridManager.Node CellOf(GridManager grid, Vector3 waypoint)
+    {
+        if (corner.Cell is null || corner.Point != waypoint || corner.Version != grid.BlockingVersion)
+            corner = (waypoint, grid.BlockingVersion, grid.getNodeposition(waypoint));
+        return corner.Cell!;
     }
 
     /// <summary>Who is stranded on a wall, because it rose under him or its stair is gone, lets himself down.</summary>
@@ -117,15 +147,14 @@ public sealed class Route
 
     void DropPointsAt(Vector3 here)
     {
-        while (Waypoint is { } waypoint && Vector3.Distance(here, waypoint) <= SameGoal)
+        while (TryGetWaypoint(out var waypoint) && Vector3.Distance(here, waypoint) <= SameGoal)
             VectorsNavigation.RemoveAt(0);
     }
 
     // A new way that grazes the same obstacle is the best there is, so he stops for each only once.
-    bool CheckListTempPointTarget(Vector3 here, Vector3 next)
+    bool CheckListTempPointTarget(GridManager grid, GridManager.Node from, Vector3 next)
     {
-        var grid = GridManager.instance;
-        var (from, ahead) = (grid.getNodeposition(here), grid.getNodeposition(next));
+        var ahead = grid.getNodeposition(next);
         if (ahead == from || ahead == lastObstacle)
             return false;
         if (!Bars(grid.getNodeposition(next + SeamWidth)) || !Bars(grid.getNodeposition(next - SeamWidth)))
@@ -137,15 +166,13 @@ public sealed class Route
             from.IsOpenGround && !from.HasBridge && !cell.IsOpenGround && !cell.HasBridge;
     }
 
-    void StepTo(Vector3 next, Vector3 waypoint)
+    void StepTo(GridManager grid, Vector3 next, GridManager.Node under, GridManager.Node waypoint)
     {
-        var (grid, footprint) = (GridManager.instance, walker.LayerObject);
+        var footprint = walker.LayerObject;
         if (grid.getNodeposition(next).HasBridge)
             footprint.setNewPositionMovement(next);
         else
-            footprint.setNewPositionMovement(next, Math.Max(LevelAt(walker.Position), LevelAt(waypoint)));
+            footprint.setNewPositionMovement(next, Math.Max(under.GetMaxFloorVirsual(), waypoint.GetMaxFloorVirsual()));
         walker.Picture.SortingOrder = footprint.GetIndexLayer();
-
-        int LevelAt(Vector3 point) => grid.getNodeposition(point).GetMaxFloorVirsual();
     }
 }

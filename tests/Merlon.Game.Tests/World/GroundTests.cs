@@ -102,7 +102,7 @@ public sealed class GroundTests : IDisposable
     [Fact]
     public void Shrubs_sway_or_bar_the_way_and_give_way_to_buildings()
     {
-        TreeManager.instance.StopAllRoutines();
+        TreeManager.instance.Gusts!.Stop();
         Ground.SetLoadNatureOn(Json.Array().Add("2,0,2,0,0,1,0").Add("4,0,4,1,1,0,36").Add("6,0,6,0,0,2,10"));
         Assert.True(GridManager.instance.getNodeposition(new Vector3(2, 0, 2)).IsWalkable(0));
         Assert.False(GridManager.instance.getNodeposition(new Vector3(4, 0, 4)).IsWalkable(0));

@@ -48,7 +48,7 @@ public sealed class TreeTests : IDisposable
     [Fact]
     public void A_tree_sways_to_and_fro_in_the_wind_and_then_comes_to_rest()
     {
-        Trees.StopAllRoutines();
+        Trees.Gusts!.Stop();
         var tree = TestGround.Plant(new Vector3(5, 0, 5))[0];
         string Frames(bool wind, int steps)
         {

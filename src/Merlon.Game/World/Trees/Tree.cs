@@ -15,6 +15,9 @@ public sealed class Tree : Cpool
     const float SeeThrough = 0.5f;
     const float WoodcutterDistance = 0.2f;
 
+    /// <summary>Keeps a frame that falls due on the very tick from waiting one more through rounding.</summary>
+    const double DueTolerance = 1e-5;
+
     public TypeTree _typeTree;
     public AxTree typeAx;
 
@@ -36,6 +39,11 @@ public sealed class Tree : Cpool
 
     /// <summary>Whether the tree is bending further rather than straightening.</summary>
     bool direct;
+
+    /// <summary>It is on the map, and its manager moves it on to its next frame, in scaled seconds, when due.</summary>
+    bool sways;
+
+    double nextFrameAt;
 
     Remembered<Cpool> hut;
 
@@ -64,7 +72,7 @@ public sealed class Tree : Cpool
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        (Eye, IsWind, Speed) = (true, false, SwaySeconds);
+        (Eye, IsWind, Speed, sways) = (true, false, SwaySeconds, false);
         Regrow();
         Listen(Channels.Wind, blows => IsWind = blows);
     }
@@ -75,7 +83,16 @@ public sealed class Tree : Cpool
         Picture.Scale = new(Stature());
         StopAllRoutines();
         StartRoutine(Growing());
-        StartRoutine(Moving());
+        sways = ThisObject.IsActive;
+        if (sways)
+            NextFrame(Time.Now);
+    }
+
+    /// <summary>Called on every frame by its manager, for all trees in one loop.</summary>
+    internal void SwayIfDue(double now)
+    {
+        if (sways && IsInPlay && now + DueTolerance >= nextFrameAt)
+            NextFrame(now);
     }
 
     public override void EyeRun(bool opaque) => Eye = opaque;
@@ -103,15 +120,13 @@ public sealed class Tree : Cpool
         }
     }
 
-    IEnumerator<Wait> Moving()
+    // The pause is that before this frame's change of pace.
+    void NextFrame(double now)
     {
-        while (true)
-        {
-            var wait = Wait.Seconds(Speed);
-            if (GameManager.instance.IsRunning)
-                Log.Guard(this, static self => self.Move());
-            yield return wait;
-        }
+        var wait = Speed;
+        if (GameManager.instance.IsRunning)
+            Log.Guard(this, static self => self.Move());
+        nextFrameAt = now + wait;
     }
 
     void Move()

@@ -21,6 +21,9 @@ public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad, ISecti
 
     public List<LayerObjectTree> listLayerObjectTree { get; } = [];
 
+    /// <summary>The round of gusts and calms. Stopped, it leaves the wind as it last was.</summary>
+    public Routine? Gusts { get; private set; }
+
     /// <summary>One age of a kind of tree, 0 being the oldest.</summary>
     public ClassTree GetClassTree(TypeTree kind, int set)
     {
@@ -95,8 +98,21 @@ public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad, ISecti
 
     protected override void OnStart()
     {
-        StartRoutine(Blowing());
+        Gusts = StartRoutine(Blowing());
+        StartRoutine(Swaying());
         Channels.Eye.RegisterEvent(seeThrough => _trees.ForEach(tree => tree.EyeRun(!seeThrough)));
+    }
+
+    /// <summary>Each tree's frames fall due by its own pace; one loop looks at them all, after the wind has turned.</summary>
+    IEnumerator<Wait> Swaying()
+    {
+        while (true)
+        {
+            var now = Time.Now;
+            foreach (var tree in _trees)
+                tree.SwayIfDue(now);
+            yield return Wait.NextFrame;
+        }
     }
 
     IEnumerator<Wait> Blowing()

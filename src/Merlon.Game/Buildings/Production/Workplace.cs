@@ -12,11 +12,21 @@ public abstract class Workplace : Building, Warabel
     /// <summary>The units of one load.</summary>
     public int CounInPlate;
 
+    /// <summary>Enough for the stations of any workplace, which are asked for on every tick.</summary>
+    const int KeptStations = 4;
+
+    /// <summary>The longest list of preferred places whose station is kept.</summary>
+    const int MostKeptPlaces = 4;
+
     readonly List<Overlay> overlays = [];
     Dissolve? dissolve;
 
     /// <summary>The side of the house that its worker can get to, once a wall has parted him from the keep's side.</summary>
     Vector3? workersSide;
+
+    readonly (StationQuestion Question, Vector3 Station)[] keptStations = new (StationQuestion, Vector3)[KeptStations];
+    int keptCount,
+        nextKept;
 
     protected Workplace() => (Job, Errand) = (new(this, SetupTypeCurrentWorkerScript), new(this));
 
@@ -38,6 +48,7 @@ public abstract class Workplace : Building, Warabel
         set
         {
             base.Position = value;
+            keptCount = 0;
             for (var i = 0; i < overlays.Count; i++)
                 overlays[i].Picture.SortingOrder = _homeSprite.SortingOrder + 1 + i;
         }
@@ -71,7 +82,7 @@ public abstract class Workplace : Building, Warabel
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        workersSide = null;
+        (workersSide, keptCount) = (null, 0);
         foreach (var overlay in overlays)
             overlay.Clear();
         dissolve?.Reset();
@@ -136,9 +147,49 @@ public abstract class Workplace : Building, Warabel
     /// The first free point of the house's approach ring, by <see cref="LayerObject.FirstFreeOutPoint"/>, that can be
     /// reached from a point: by default the side that its workers last reached, or else its owner's keep.
     /// </summary>
-    protected Vector3 ChooseStation(ReadOnlySpan<int> preferred, int thenFrom = 0, Vector3? reachedFrom = null) =>
-        _home.FirstFreeOutPoint(preferred, thenFrom, reachedFrom ?? StationsReachedFrom);
+    /// <remarks>
+    /// Asked without a point, the answer is kept for as long as what blocks the cells, the workers' side and the keep
+    /// stay the same, since the keep's side and the free points follow from them.
+    /// </remarks>
+    protected Vector3 ChooseStation(ReadOnlySpan<int> preferred, int thenFrom = 0, Vector3? reachedFrom = null)
+    {
+        if (reachedFrom is not null || preferred.Length > MostKeptPlaces)
+            return _home.FirstFreeOutPoint(preferred, thenFrom, reachedFrom ?? ReachedFrom(this.Owner.castle));
+        var keep = this.Owner.castle;
+        StationQuestion question = new(
+            GridManager.instance.BlockingVersion,
+            workersSide,
+            keep,
+            thenFrom,
+            preferred.Length,
+            At(preferred, 0),
+            At(preferred, 1),
+            At(preferred, 2),
+            At(preferred, 3)
+        );
+        for (var i = 0; i < keptCount; i++)
+            if (keptStations[i].Question == question)
+                return keptStations[i].Station;
+        var station = _home.FirstFreeOutPoint(preferred, thenFrom, ReachedFrom(keep));
+        keptStations[nextKept] = (question, station);
+        (nextKept, keptCount) = ((nextKept + 1) % KeptStations, Math.Min(keptCount + 1, KeptStations));
+        return station;
 
-    /// <summary>The point from which <see cref="ChooseStation"/> looks for a station, unless it is told another.</summary>
-    protected Vector3? StationsReachedFrom => workersSide ?? this.Owner.castle?.LayerObject.GetNearOutPoint();
+        static int At(ReadOnlySpan<int> places, int index) => index < places.Length ? places[index] : -1;
+    }
+
+    Vector3? ReachedFrom(Castel? keep) => workersSide ?? keep?.LayerObject.GetNearOutPoint();
+
+    /// <summary>All that a station asked for without a point follows from.</summary>
+    readonly record struct StationQuestion(
+        int BlockingVersion,
+        Vector3? WorkersSide,
+        Castel? Keep,
+        int ThenFrom,
+        int Count,
+        int First,
+        int Second,
+        int Third,
+        int Fourth
+    );
 }

@@ -1,5 +1,4 @@
 using Merlon.Game.Settlement;
-using Merlon.Game.World;
 
 namespace Merlon.Game.Buildings;
 
@@ -10,12 +9,6 @@ public sealed partial class Mill : FatherWorker
     const TypeFarm StandingWithWheat = TypeFarm.Work2;
 
     readonly Lad[] lads;
-
-    /// <summary>
-    /// Each lad's spot, asked for on every tick. It is worked out again only when what blocks the cells, or the point
-    /// that it is reached from, has changed.
-    /// </summary>
-    readonly (int Version, Vector3? From, Vector3 Spot)?[] spots = new (int, Vector3?, Vector3)?[Lads];
     TredeGoodsPalte tredeGoodsPaltePuton;
 
     public Mill() =>
@@ -58,15 +51,6 @@ public sealed partial class Mill : FatherWorker
     public override StockKind Product => tredeGoodsPaltePuton;
     protected override TypeFarm LoadedGait => TypeFarm.Work1;
 
-    public override Vector3 Position
-    {
-        set
-        {
-            base.Position = value;
-            Array.Clear(spots);
-        }
-    }
-
     public override string getStateWorker() => "";
 
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
@@ -79,7 +63,6 @@ public sealed partial class Mill : FatherWorker
             lad.Errand.SetLoad(Json.Absent);
         }
         (DeltaTimeFack, fForFuncParvane) = (0, 0);
-        Array.Clear(spots);
         StopStones();
         ShowSails();
     }
@@ -108,17 +91,7 @@ public sealed partial class Mill : FatherWorker
     }
 
     /// <summary>Each lad has a spot of his own before the door.</summary>
-    Vector3 StationPosition2(int index)
-    {
-        var (version, from) = (GridManager.instance.BlockingVersion, StationsReachedFrom);
-        if (spots[index] is not var (known, knownFrom, spot) || known != version || knownFrom != from)
-            spots[index] = (
-                version,
-                from,
-                spot = ChooseStation([index + 1, index + 4, index + 8, 0], reachedFrom: from)
-            );
-        return spot;
-    }
+    Vector3 StationPosition2(int index) => ChooseStation([index + 1, index + 4, index + 8, 0]);
 
     Round Direct(Lad lad, Workers worker, Vector3 spot)
     {

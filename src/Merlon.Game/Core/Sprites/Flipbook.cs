@@ -16,10 +16,12 @@ public sealed class Flipbook
     int stepShown = -1;
     bool hasWrapped;
 
+    /// <summary>What follows from the row and the loop, worked out again only when either changes: figures turn on every tick.</summary>
+    (LisArraySprite? Row, int Loop, LisArrayStartEndIndex? Plan, int Facings, int LastStep) shape;
+
     public LisArraySprite? Row { get; private set; }
 
-    public LisArrayStartEndIndex Loop =>
-        (Row ?? throw new InvalidOperationException("No row is being played.")).ListStartEnd[CurrentIndexStartEnd];
+    public LisArrayStartEndIndex Loop => Shape().Plan!;
 
     public int Step => (int)indexListSprite;
 
@@ -30,7 +32,7 @@ public sealed class Flipbook
     public bool IsAtBlow => Row is not null && stepBefore < Loop.IndexShoot && stepShown >= Loop.IndexShoot;
 
     int Facings => Math.Max(1, Row?.MultySprite ?? 1);
-    int LastStep => Math.Min(Loop.IndexEndLoop, Row!.ListSprites.Length - 1) / Facings;
+    int LastStep => Shape().LastStep;
 
     /// <summary>Goes to the beginning of a loop.</summary>
     public void Play(LisArraySprite row, int loop = 0)
@@ -54,25 +56,43 @@ public sealed class Flipbook
     /// <param name="facing">A row with fewer than eight facings takes it as an index among its own.</param>
     public Sprite? Turn(TypeDirection facing, float ticks = 1)
     {
-        if (Row is not { ListSprites.Length: > 0 })
+        if (Row is not { ListSprites.Length: > 0 } row)
             return null;
-        indexListSprite += ticks / Loop.speed;
-        hasWrapped = Step > LastStep || Step < 0;
+        var (_, _, loop, facings, lastStep) = Shape();
+        indexListSprite += ticks / loop!.speed;
+        hasWrapped = Step > lastStep || Step < 0;
         stepBefore = stepShown;
         if (hasWrapped)
         {
-            indexListSprite = Math.Min(Loop.IndexStartLoop / Facings, LastStep);
+            indexListSprite = Math.Min(loop.IndexStartLoop / facings, lastStep);
             // A loop that holds its last step does not strike again.
             if (Step < stepBefore)
                 stepBefore = Step - 1;
         }
         stepShown = Step;
-        indexShowSprite = (int)facing % Facings + Facings * Step;
-        return Row.ListSprites[indexShowSprite];
+        indexShowSprite = (int)facing % facings + facings * Step;
+        return row.ListSprites[indexShowSprite];
     }
 
     /// <summary>Like <see cref="Turn"/>, for what is played once: it stays on the last step.</summary>
     public Sprite? TurnAndHold(TypeDirection facing) => Turn(facing, Row is not null && Step < LastStep ? 1 : 0);
+
+    (LisArraySprite? Row, int Loop, LisArrayStartEndIndex? Plan, int Facings, int LastStep) Shape()
+    {
+        if (shape.Row != Row || shape.Loop != CurrentIndexStartEnd || Row is null)
+        {
+            var row = Row ?? throw new InvalidOperationException("No row is being played.");
+            var (plan, facings) = (row.ListStartEnd[CurrentIndexStartEnd], Facings);
+            shape = (
+                row,
+                CurrentIndexStartEnd,
+                plan,
+                facings,
+                Math.Min(plan.IndexEndLoop, row.ListSprites.Length - 1) / facings
+            );
+        }
+        return shape;
+    }
 
     public void Clear()
     {

@@ -16,7 +16,7 @@ public sealed class Tree : Cpool
     const float WoodcutterDistance = 0.2f;
 
     /// <summary>Keeps a frame that falls due on the very tick from waiting one more through rounding.</summary>
-    const double DueTolerance = 1e-5;
+    internal const double DueTolerance = 1e-5;
 
     public TypeTree _typeTree;
     public AxTree typeAx;
@@ -88,11 +88,15 @@ public sealed class Tree : Cpool
             NextFrame(Time.Now);
     }
 
-    /// <summary>Called on every frame by its manager, for all trees in one loop.</summary>
-    internal void SwayIfDue(double now)
+    /// <summary>Called by its manager, for all trees in one loop, on each frame on which one of them may be due.</summary>
+    /// <returns>When its next frame is due, if ever.</returns>
+    internal double SwayIfDue(double now)
     {
-        if (sways && IsInPlay && now + DueTolerance >= nextFrameAt)
+        if (!sways || !IsInPlay)
+            return double.MaxValue;
+        if (now + DueTolerance >= nextFrameAt)
             NextFrame(now);
+        return nextFrameAt;
     }
 
     public override void EyeRun(bool opaque) => Eye = opaque;
@@ -127,6 +131,7 @@ public sealed class Tree : Cpool
         if (GameManager.instance.IsRunning)
             Log.Guard(this, static self => self.Move());
         nextFrameAt = now + wait;
+        TreeManager.instance.ExpectFrameAt(nextFrameAt);
     }
 
     void Move()

@@ -16,6 +16,9 @@ public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad, ISecti
 
     public classWind wind { get; set; } = new();
 
+    /// <summary>The soonest that any tree's next frame is due, in scaled seconds.</summary>
+    double soonestFrame;
+
     /// <summary>Grove by grove, in an order that a load repeats: a hut saves its tree as a place in this list.</summary>
     public List<Tree> _trees { get; } = [];
 
@@ -103,14 +106,25 @@ public sealed class TreeManager : SingleInstance<TreeManager>, ISaveLoad, ISecti
         Channels.Eye.RegisterEvent(seeThrough => _trees.ForEach(tree => tree.EyeRun(!seeThrough)));
     }
 
-    /// <summary>Each tree's frames fall due by its own pace; one loop looks at them all, after the wind has turned.</summary>
+    /// <summary>A tree's next frame is due then: the trees are not looked at before the first of these.</summary>
+    internal void ExpectFrameAt(double time) => soonestFrame = Math.Min(soonestFrame, time);
+
+    /// <summary>
+    /// Each tree's frames fall due by its own pace; one loop looks at them all, after the wind has turned, and only on
+    /// the frames on which the soonest is due. Trees planted together keep step, so most frames it has nothing to do.
+    /// </summary>
     IEnumerator<Wait> Swaying()
     {
         while (true)
         {
             var now = Time.Now;
-            foreach (var tree in _trees)
-                tree.SwayIfDue(now);
+            if (now + Tree.DueTolerance >= soonestFrame)
+            {
+                var soonest = double.MaxValue;
+                foreach (var tree in _trees)
+                    soonest = Math.Min(soonest, tree.SwayIfDue(now));
+                soonestFrame = soonest;
+            }
             yield return Wait.NextFrame;
         }
     }

@@ -93,6 +93,22 @@ public class WorkshopTests
     }
 
     [Fact]
+    public void A_carrier_whose_spot_at_the_store_is_built_over_on_his_way_makes_for_another()
+    {
+        using var town = Town().Stock(TredeGoodsPalte.wood, 1);
+        var shop = town.Place<FatherWorker>(TypeNesessery.PulernursWorkshop);
+        Reach(town, shop, TypeFatherWorker.GotoPlate);
+        town.Ticks(2);
+        var (worker, grid) = (shop.WorkerScript!, GridManager.instance);
+        var spot = worker.PointTarget!.Value;
+        World.TestMap.Block(grid.getNodeposition(spot));
+        town.Ticks(1);
+        Assert.NotEqual(spot, worker.PointTarget);
+        Assert.True(grid.getNodeposition(worker.PointTarget!.Value).IsWalkable(0));
+        town.RunUntil(() => town.Weapons(TredeWeaponesPlate.Spears) == 1, within: Minutes(1));
+    }
+
+    [Fact]
     public void A_craftsman_at_work_is_no_target_and_leaves_the_yard_empty_when_he_goes()
     {
         using var town = Town().Stock(TredeGoodsPalte.flour, 1);

@@ -50,20 +50,31 @@ public sealed class TreeTests : IDisposable
     {
         Trees.Gusts!.Stop();
         var tree = TestGround.Plant(new Vector3(5, 0, 5))[0];
-        string Frames(bool wind, int steps)
-        {
-            Channels.Wind.BroadCast(wind);
-            return string.Concat(
-                Enumerable
-                    .Range(0, steps)
-                    .Select(_ =>
-                    {
-                        level.Run(Seconds(0.1));
-                        return tree.index;
-                    })
-            );
-        }
-        Assert.Equal("12345676543210123", Frames(wind: true, 17));
-        Assert.Equal("21000", Frames(wind: false, 5));
+        Assert.Equal("12345676543210123", Frames(tree, wind: true, 17));
+        Assert.Equal("21000", Frames(tree, wind: false, 5));
+    }
+
+    [Fact]
+    public void A_tree_planted_while_another_falls_at_a_slower_pace_sways_at_its_own()
+    {
+        Trees.Gusts!.Stop();
+        TestGround.Plant(new Vector3(5, 0, 5))[0].typeAx = AxTree.FirstAx;
+        level.Run(Seconds(0.25));
+        var sapling = TestGround.Plant(new Vector3(7, 0, 5))[0];
+        Assert.Equal("12345", Frames(sapling, wind: true, 5));
+    }
+
+    string Frames(Tree tree, bool wind, int steps)
+    {
+        Channels.Wind.BroadCast(wind);
+        return string.Concat(
+            Enumerable
+                .Range(0, steps)
+                .Select(_ =>
+                {
+                    level.Run(Seconds(0.1));
+                    return tree.index;
+                })
+        );
     }
 }

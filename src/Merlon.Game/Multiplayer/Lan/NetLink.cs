@@ -119,7 +119,8 @@ public sealed class NetLink : IDisposable
         if (host.AddressFamily != AddressFamily.InterNetwork)
             return false;
         manager.EnableStatistics = true;
-        if (!manager.Start())
+        // A client of a host on this machine needs no socket that other machines can reach.
+        if (!manager.Start(IPAddress.IsLoopback(host) ? IPAddress.Loopback : IPAddress.Any, IPAddress.IPv6Any, 0))
             return false;
         server = manager.Connect(new IPEndPoint(host, port), Greeting);
         if (server is null)

@@ -43,11 +43,16 @@ public partial class LayerObject
     }
 
     /// <summary>A walker's step, drawn at a given level.</summary>
-    public void setNewPositionMovement(Vector3 position, float forceFloor)
+    public void setNewPositionMovement(Vector3 position, float forceFloor) =>
+        setNewPositionMovement(position, forceFloor, Grid.getNodeposition(position));
+
+    /// <summary>The same, when the walker knows the cell under the point that he reaches.</summary>
+    public void setNewPositionMovement(Vector3 position, float forceFloor, GridManager.Node cell)
     {
         realPosition = position;
         ThisObject.Position = GridManager.Lift(position, forceFloor, WalkerSink);
-        FollowStep(position);
+        if (cell != centreCell)
+            Write(position, cell, clickedAt: GridManager.GetPositionViualFloor(position, cell));
     }
 
     /// <summary>Writes the footprint afresh at a position, without moving its object.</summary>
@@ -55,12 +60,6 @@ public partial class LayerObject
         Write(position, Grid.getNodeposition(position), clickedAt: position);
 
     bool IsInAnotherCell(Vector3 position) => Grid.getNodeposition(position) != centreCell;
-
-    void FollowStep(Vector3 position)
-    {
-        if (Grid.getNodeposition(position) is var cell && cell != centreCell)
-            Write(position, cell, clickedAt: Grid.GetPositionViualFloor(position));
-    }
 
     void Write(Vector3 position, GridManager.Node cell, Vector3 clickedAt)
     {

@@ -122,6 +122,10 @@ public partial class LayerObject : Component
 
     public int GetIndexLayer() => GetIndexLayer(realPosition);
 
+    /// <summary>The same, when the cell under the footprint's position is known.</summary>
+    internal int GetIndexLayer(GridManager.Node cell) =>
+        indexLayer = GridManager.GetIndexLayerOnCell(cell, this, realPosition);
+
     /// <summary>Takes the draw order of a point, and returns it.</summary>
     public int GetIndexLayer(Vector3 position) => indexLayer = Grid.GetIndexLayerOnObject(this, position);
 

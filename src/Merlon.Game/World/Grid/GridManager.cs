@@ -176,7 +176,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// map comes through here, and is not to pay for a call more.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    int IndexAt(Vector3 position)
+    internal int IndexAt(Vector3 position)
     {
         var row = MathF.Round(position.Z * Zarib);
         var shift = row > 0 && ((int)row & 1) == 1 ? 0.5f : 0;

@@ -19,6 +19,9 @@ public sealed class Route
     /// <summary>The cell of the waypoint, which is asked for on every stride towards it, and the map that it is of.</summary>
     (Vector3 Point, int Version, GridManager.Node? Cell) corner;
 
+    /// <summary>Where the last stride ended, and the cell there: where the next one begins, unless he was moved.</summary>
+    (Vector3 Point, GridManager.Node? Cell) stepped;
+
     public Route(Cpool walker) => (this.walker, onPathFinding) = (walker, OnPathFinding);
 
     /// <summary>The points ahead. Of two or more, the first is the one last reached.</summary>
@@ -73,9 +76,9 @@ public sealed class Route
             Clear();
             return null;
         }
-        var standsStill = true;
+        var (standsStill, toWaypoint) = (true, float.NaN);
         if (IsFor(target))
-            DropPointsAt(here);
+            toWaypoint = DropPointsAt(here);
         else if (ClimbDown(target))
             standsStill = false;
         else
@@ -83,8 +86,10 @@ public sealed class Route
         if (!TryGetWaypoint(out var waypoint) || waypoint == here)
             return null;
         var grid = GridManager.instance;
-        var from = grid.getNodeposition(here);
-        if (CheckListTempPointTarget(grid, from, Utilityes.MoveTowards(here, waypoint, LookAhead)))
+        var from = CellUnder(grid, here);
+        if (float.IsNaN(toWaypoint))
+            toWaypoint = Vector3.Distance(here, waypoint);
+        if (CheckListTempPointTarget(grid, from, Toward(here, waypoint, toWaypoint, LookAhead)))
         {
             VectorsNavigation.Clear();
             TempPointTarget = null;
@@ -92,8 +97,23 @@ public sealed class Route
         }
         // Who has just climbed down no longer stands where the stride began.
         var under = standsStill ? from : grid.getNodeposition(walker.Position);
-        StepTo(grid, Utilityes.MoveTowards(here, waypoint, stride), under, CellOf(grid, waypoint));
+        StepTo(grid, Toward(here, waypoint, toWaypoint, stride), under, CellOf(grid, waypoint));
         return Facing(here, waypoint);
+    }
+
+    /// <summary>As <see cref="Utilityes.MoveTowards"/>, with the distance to the point already measured.</summary>
+    static Vector3 Toward(Vector3 from, Vector3 to, float distance, float step) =>
+        distance <= step ? to : from + (to - from) * (step / distance);
+
+    GridManager.Node CellUnder(GridManager grid, Vector3 here)
+    {
+        if (stepped.Cell is { } cell && stepped.Point == here)
+        {
+            var cells = grid.Cells;
+            if ((uint)cell.Index < (uint)cells.Length && cells[cell.Index] == cell)
+                return cell;
+        }
+        return grid.getNodeposition(here);
     }
 
     /// <summary>The point being walked to: of two or more, the second, since the first is the one last reached.</summary>
@@ -145,34 +165,49 @@ public sealed class Route
             VectorsNavigation[^1] = toVector with { Y = 0 };
     }
 
-    void DropPointsAt(Vector3 here)
+    /// <returns>How far the waypoint left is, if any is.</returns>
+    float DropPointsAt(Vector3 here)
     {
-        while (TryGetWaypoint(out var waypoint) && Vector3.Distance(here, waypoint) <= SameGoal)
+        while (TryGetWaypoint(out var waypoint))
+        {
+            var distance = Vector3.Distance(here, waypoint);
+            if (distance > SameGoal)
+                return distance;
             VectorsNavigation.RemoveAt(0);
+        }
+        return float.NaN;
     }
 
-    // A new way that grazes the same obstacle is the best there is, so he stops for each only once.
+    // A new way that grazes the same obstacle is the best there is, so he stops for each only once. The cells on
+    // either side of the seam are only read for their treads, which spares a look at two cells on most strides.
     bool CheckListTempPointTarget(GridManager grid, GridManager.Node from, Vector3 next)
     {
+        if (!from.IsOpenGround || from.HasBridge)
+            return false;
         var ahead = grid.getNodeposition(next);
         if (ahead == from || ahead == lastObstacle)
             return false;
-        if (!Bars(grid.getNodeposition(next + SeamWidth)) || !Bars(grid.getNodeposition(next - SeamWidth)))
+        var treads = grid.Treads;
+        if (!Bars(treads[grid.IndexAt(next + SeamWidth)]) || !Bars(treads[grid.IndexAt(next - SeamWidth)]))
             return false;
         lastObstacle = ahead;
         return true;
 
-        bool Bars(GridManager.Node cell) =>
-            from.IsOpenGround && !from.HasBridge && !cell.IsOpenGround && !cell.HasBridge;
+        static bool Bars(Tread tread) => (tread & (Tread.Open | Tread.Bridge)) == 0;
     }
 
     void StepTo(GridManager grid, Vector3 next, GridManager.Node under, GridManager.Node waypoint)
     {
-        var footprint = walker.LayerObject;
-        if (grid.getNodeposition(next).HasBridge)
-            footprint.setNewPositionMovement(next);
+        var (footprint, cell) = (walker.LayerObject, grid.getNodeposition(next));
+        if (cell.HasBridge)
+            footprint.setNewPositionMovement(next, cell);
         else
-            footprint.setNewPositionMovement(next, Math.Max(under.GetMaxFloorVirsual(), waypoint.GetMaxFloorVirsual()));
-        walker.Picture.SortingOrder = footprint.GetIndexLayer();
+            footprint.setNewPositionMovement(
+                next,
+                Math.Max(under.GetMaxFloorVirsual(), waypoint.GetMaxFloorVirsual()),
+                cell
+            );
+        walker.Picture.SortingOrder = footprint.GetIndexLayer(cell);
+        stepped = (next, cell);
     }
 }

@@ -7,6 +7,7 @@ static unsafe class Sdl
 {
     const uint VideoSubsystem = 0x20;
     const uint RedGreenBlueAlpha = 0x16762004;
+    const int MaxTextureSize = 0x0D33;
 
     // The library's description of a window: its version, the windowing system, and that system's handles.
     const int WindowInfoBytes = 128;
@@ -123,6 +124,20 @@ static unsafe class Sdl
                 valueBytes = value
         )
             ((delegate* unmanaged<byte*, byte*, int>)Function("SDL_SetHint"))(nameBytes, valueBytes);
+    }
+
+    /// <summary>The most pixels across or down a texture that the graphics driver takes, if it tells.</summary>
+    /// <remarks>Only while the window's drawing context is current, as it is while the window loads or draws.</remarks>
+    public static int? LongestTextureSide()
+    {
+        nint query;
+        fixed (byte* name = "glGetIntegerv\0"u8)
+            query = ((delegate* unmanaged<byte*, nint>)Function("SDL_GL_GetProcAddress"))(name);
+        if (query == 0)
+            return null;
+        var side = 0;
+        ((delegate* unmanaged<int, int*, void>)query)(MaxTextureSize, &side);
+        return side > 0 ? side : null;
     }
 
     static bool IsSet(string variable) => Environment.GetEnvironmentVariable(variable) is { Length: > 0 };

@@ -1,13 +1,14 @@
 using System.Diagnostics;
+using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Merlon.Desktop.Drawing;
 
 /// <summary>
-/// The patches that have been drawn lately, gathered on a few large textures. A town sorted by depth changes sheet at
-/// nearly every sprite, and each change of texture would cost a draw call.
+/// The patches that have been drawn lately, gathered on pages of one large texture. A town sorted by depth changes
+/// sheet at nearly every sprite, and each change of texture would cost a draw call.
 /// </summary>
-sealed class Atlas(GraphicsDevice device) : IDisposable
+sealed class Atlas : IDisposable
 {
     /// <summary>
     /// Room for all that the large town zoomed out shows within a few seconds, walkers' steps and all. With fewer, a
@@ -30,12 +31,19 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     /// </summary>
     static readonly TimeSpan LoadingPerFrame = TimeSpan.FromMilliseconds(3);
 
-    readonly List<AtlasPage> pages = [new(device)];
+    readonly GraphicsDevice device;
+
+    /// <summary>Each page's texture, of which a page has rows.</summary>
+    readonly List<Texture2D> textures = [];
+
+    readonly List<AtlasPage> pages = [];
     readonly List<AtlasPage> spares = [];
     readonly Dictionary<SpriteSheet, SheetPixels> sheets = [];
 
     /// <summary>The place of every point of a sheet's picture that a quad has started from.</summary>
     readonly Dictionary<(SpriteSheet Sheet, Xna.Point Corner), Kept> places = new(UsualPlaces);
+
+    bool isReserved;
 
     /// <summary>In ticks of the stopwatch, how long this frame has spent loading patches.</summary>
     long loadingThisFrame;
@@ -45,6 +53,12 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     byte[] ready = new byte[
         (UsualLongestSide + 2 * Picture.Margin) * (UsualLongestSide + 2 * Picture.Margin) * SheetPixels.BytesPerPixel
     ];
+
+    public Atlas(GraphicsDevice device)
+    {
+        this.device = device;
+        pages.AddRange(MakeTexture(1));
+    }
 
     /// <summary>Where the pixels of a plain quad come from.</summary>
     public AtlasPlace White
@@ -86,11 +100,31 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
     /// Makes every page that the atlas may come to hold, so that none is made while a town is played: making one takes
     /// a driver without a graphics card longer than a frame. A load does it, while the player waits anyway.
     /// </summary>
+    /// <remarks>
+    /// The pages are rows of as few textures as the driver takes, one where it can. A driver without a graphics card
+    /// breaks a frame's work up whenever the textures that one piece of it reads pass 64 MB, and each draw call costs it
+    /// as well: with a texture to each page, the large town zoomed out drew from five to seven of them a frame, in 80 to
+    /// 150 draw calls, and with rows of one texture it takes about eight.
+    /// </remarks>
     public void Reserve()
     {
         // One more than are kept, for the page that is taken in the frame before the least used one is emptied.
-        while (pages.Count + spares.Count <= MostPages)
-            spares.Add(new(device));
+        const int Pages = MostPages + 1;
+        if (isReserved)
+            return;
+        isReserved = true;
+        // The menus' one page is given up for rows of the large texture. A load is followed by a frame that finds its
+        // patches anew, and nothing that was painted from the old texture is still waiting to be.
+        places.Clear();
+        pages.Clear();
+        spares.Clear();
+        textures.ForEach(texture => texture.Dispose());
+        textures.Clear();
+        var perTexture = Math.Clamp((Sdl.LongestTextureSide() ?? 0) / AtlasPage.UsualHeight, 1, Pages);
+        for (var made = 0; made < Pages; made += perTexture)
+            spares.AddRange(MakeTexture(Math.Min(perTexture, Pages - made)));
+        pages.Add(spares[0]);
+        spares.RemoveAt(0);
     }
 
     /// <summary>
@@ -115,8 +149,8 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
 
     public void Dispose()
     {
-        pages.ForEach(page => page.Dispose());
-        spares.ForEach(page => page.Dispose());
+        textures.ForEach(texture => texture.Dispose());
+        textures.Clear();
         pages.Clear();
         spares.Clear();
         sheets.Clear();
@@ -149,7 +183,9 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
         foreach (var page in pages)
             if (page.TryAdd(picture) is { } place)
                 return (page, place);
-        var fresh = spares.Find(spare => spare.Height >= picture.Height) ?? new(device, picture.Height);
+        var fresh =
+            spares.Find(spare => spare.Height >= picture.Height)
+            ?? MakeTexture(1, Math.Max(AtlasPage.UsualHeight, picture.Height))[0];
         spares.Remove(fresh);
         pages.Add(fresh);
         return (
@@ -159,6 +195,25 @@ sealed class Atlas(GraphicsDevice device) : IDisposable
                     $"A picture of {picture.Width} x {picture.Height} pixels fits no page."
                 )
         );
+    }
+
+    /// <summary>A texture of so many pages, one above the other.</summary>
+    /// <remarks>
+    /// Its height is a power of two, as that of the pages of 2048 rows was, so that a row's place is as exact in the
+    /// sampler's coordinates as it was, and the patches are filtered alike.
+    /// </remarks>
+    AtlasPage[] MakeTexture(int count, int height = AtlasPage.UsualHeight)
+    {
+        var texture = new Texture2D(
+            device,
+            AtlasPage.Width,
+            (int)BitOperations.RoundUpToPowerOf2((uint)(count * height))
+        );
+        textures.Add(texture);
+        var made = new AtlasPage[count];
+        for (var i = 0; i < count; i++)
+            made[i] = new(texture, i * height, height);
+        return made;
     }
 
     /// <summary>A place on a page, and the page, so that using it counts towards keeping the page.</summary>

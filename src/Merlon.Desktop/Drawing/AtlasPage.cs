@@ -2,17 +2,25 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Merlon.Desktop.Drawing;
 
-/// <summary>One large texture, filled from the top like a wall of uneven stones.</summary>
-sealed class AtlasPage : IDisposable
+/// <summary>A band of rows of one of the atlas's large textures, filled from the top like a wall of uneven stones.</summary>
+sealed class AtlasPage
 {
-    /// <summary>Just short of a power of two: rows that far apart thrash the cache of a software driver.</summary>
-    const int Width = 4064;
+    /// <summary>
+    /// Not a power of two, since rows that far apart thrash the cache of a software driver; a page of the usual height
+    /// holds as much as one of 4064 x 2048 pixels did.
+    /// </summary>
+    public const int Width = 4576;
 
-    const int UsualHeight = 2048;
+    /// <summary>Nine pages of this height fit in a texture of 16,384 rows, the most that drivers commonly take.</summary>
+    public const int UsualHeight = 1820;
+
     const int ColumnWidth = 8;
     const int WhiteSide = 3;
 
     readonly Texture2D texture;
+
+    /// <summary>The texture's row that is the page's first.</summary>
+    readonly int top;
 
     /// <summary>How far down each column of the page is taken.</summary>
     readonly int[] filled = new int[Width / ColumnWidth];
@@ -20,18 +28,19 @@ sealed class AtlasPage : IDisposable
     /// <summary>The least of <see cref="filled"/>: no picture taller than what lies below it fits.</summary>
     int shallowest;
 
-    public AtlasPage(GraphicsDevice device, int leastHeight = 0)
+    /// <param name="texture">Shared with other pages, each of its own rows; its owner disposes of it.</param>
+    public AtlasPage(Texture2D texture, int top, int height)
     {
-        texture = new(device, Width, Math.Max(UsualHeight, leastHeight));
+        (this.texture, this.top, Height) = (texture, top, height);
         var white = new byte[WhiteSide * WhiteSide * SheetPixels.BytesPerPixel];
         Array.Fill(white, byte.MaxValue);
-        White = Put(new(WhiteSide, WhiteSide, white), column: 0, top: 0).Moved(new(WhiteSide / 2));
+        White = Put(new(WhiteSide, WhiteSide, white), column: 0, row: 0).Moved(new(WhiteSide / 2));
     }
 
     /// <summary>A white pixel amid others.</summary>
     public AtlasPlace White { get; }
 
-    public int Height => texture.Height;
+    public int Height { get; }
 
     /// <summary>How often the page has been drawn from this frame.</summary>
     public int Uses { get; set; }
@@ -58,17 +67,15 @@ sealed class AtlasPage : IDisposable
     public AtlasPlace? TryAdd(Picture picture)
     {
         // A full page is passed over at once: a town's patches come by the dozen while the view pans.
-        if (shallowest + picture.Height > texture.Height)
+        if (shallowest + picture.Height > Height)
             return null;
         var columns = ColumnsOf(picture.Width);
-        var (left, top) = (0, texture.Height);
+        var (left, highest) = (0, Height);
         for (var first = 0; first + columns <= filled.Length; first++)
-            if (filled[first] < top && DeepestOf(filled.AsSpan(first, columns)) is var depth && depth < top)
-                (left, top) = (first, depth);
-        return top + picture.Height <= texture.Height ? Put(picture, left, top) : null;
+            if (filled[first] < highest && DeepestOf(filled.AsSpan(first, columns)) is var depth && depth < highest)
+                (left, highest) = (first, depth);
+        return highest + picture.Height <= Height ? Put(picture, left, highest) : null;
     }
-
-    public void Dispose() => texture.Dispose();
 
     static int ColumnsOf(int width) => (width + ColumnWidth - 1) / ColumnWidth;
 
@@ -88,11 +95,11 @@ sealed class AtlasPage : IDisposable
         return deepest;
     }
 
-    AtlasPlace Put(Picture picture, int column, int top)
+    AtlasPlace Put(Picture picture, int column, int row)
     {
-        filled.AsSpan(column, ColumnsOf(picture.Width)).Fill(top + picture.Height);
+        filled.AsSpan(column, ColumnsOf(picture.Width)).Fill(row + picture.Height);
         shallowest = ShallowestOf(filled);
-        Xna.Rectangle area = new(column * ColumnWidth, top, picture.Width, picture.Height);
+        Xna.Rectangle area = new(column * ColumnWidth, top + row, picture.Width, picture.Height);
         texture.SetData(0, area, picture.Pixels, 0, picture.Bytes);
         return new(texture, area.Location);
     }

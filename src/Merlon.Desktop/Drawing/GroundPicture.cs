@@ -3,9 +3,17 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Merlon.Desktop.Drawing;
 
 /// <summary>
-/// The ground as one picture, kept while the camera rests and moved with it while it pans. Filtering and blending its
-/// layers is about half of a frame's work for a driver without a graphics card, and copying a picture is next to none:
-/// as the view pans by whole pixels, last frame's picture is moved and only the strips that come into view are painted.
+/// Paints so many of a frame's first quads, moved on the target by whole pixels, as far as they reach into an area of
+/// the screen.
+/// </summary>
+delegate void GroundPainter(DrawList list, Range quads, Area? within, Xna.Point moved);
+
+/// <summary>
+/// The ground as one picture, kept while the camera rests and while it pans. Filtering and blending its layers is about
+/// half of a frame's work for a driver without a graphics card. The picture wraps round at its edges: as the view pans
+/// by whole pixels, what stays in view stays where it is in the picture, and only the strips that come into view are
+/// painted, over those that went out of it. The picture is copied only to the screen, and a panning frame no longer
+/// waits for a copy of all of it to be finished before that.
 /// </summary>
 sealed class GroundPicture(GraphicsDevice device) : IDisposable
 {
@@ -15,69 +23,97 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
     /// <summary>Of last frame's quads behind the ground's picture, those that were not of the kept ground.</summary>
     readonly List<Quad> lastSeen = [];
 
-    readonly SpriteBatch copier = new(device, 1);
+    readonly SpriteBatch clearer = new(device, 1);
 
-    /// <summary>This frame's picture, and last frame's, whose room the next frame paints in.</summary>
     RenderTarget2D? picture;
-    RenderTarget2D? spare;
+
+    /// <summary>Black, for the strips that the ground's quads may not cover.</summary>
+    Texture2D? black;
+
+    /// <summary>Where in the picture the screen's top left corner lies.</summary>
+    Xna.Point origin;
 
     int lastGround = -1;
     long lastState = -1;
     View lastView;
     bool isPainted;
 
-    /// <summary>The picture of this frame's ground, or none if there is no ground.</summary>
-    /// <param name="list">The frame.</param>
-    /// <param name="paint">Paints so many of the frame's first quads, as far as they reach into an area of the screen.</param>
-    public Texture2D? PictureOf(DrawList list, Action<DrawList, Range, Area?> paint)
+    /// <summary>Brings the picture up to this frame's ground.</summary>
+    /// <returns>Whether there is ground to draw.</returns>
+    public bool Update(DrawList list, GroundPainter paint)
     {
         var count = list.CountBehind(DrawOrder.Flat);
         var (width, height) = (device.Viewport.Width, device.Viewport.Height);
         if (count == 0)
         {
             (isPainted, lastGround) = (false, -1);
-            return null;
+            return false;
         }
-        if (picture is null || spare is null || (picture.Width, picture.Height) != (width, height))
+        if (picture is null || (picture.Width, picture.Height) != (width, height))
         {
-            DropPictures();
-            (picture, spare, isPainted) = (new(device, width, height), new(device, width, height), false);
+            picture?.Dispose();
+            (picture, isPainted) = (
+                new(
+                    device,
+                    width,
+                    height,
+                    false,
+                    SurfaceFormat.Color,
+                    DepthFormat.None,
+                    0,
+                    RenderTargetUsage.PreserveContents
+                ),
+                false
+            );
         }
         var shift = isPainted ? ShiftSince(list) : null;
-        var isSame = Remember(list, count, shift ?? Vector2.Zero);
-        if (isSame && shift == Vector2.Zero)
-            return picture;
-        (picture, spare) = (spare, picture);
+        var isSame = Remember(list, count, shift ?? Xna.Point.Zero);
+        if (isSame && shift == Xna.Point.Zero)
+            return true;
         device.SetRenderTarget(picture);
-        device.Clear(Xna.Color.Black);
         if (isSame && shift is { } moved)
             PaintMoved(list, count, moved, paint);
         else
-            paint(list, ..count, null);
+        {
+            origin = Xna.Point.Zero;
+            device.Clear(Xna.Color.Black);
+            paint(list, ..count, null, Xna.Point.Zero);
+        }
         device.SetRenderTarget(null);
         (isPainted, lastView, lastState) = (true, list.View, list.GroundState);
-        return picture;
+        return true;
+    }
+
+    /// <summary>Draws the picture over the whole screen, in as many pieces as its wrapping cuts it into.</summary>
+    public void Draw(SpriteBatch batch)
+    {
+        var (width, height) = (picture!.Width, picture.Height);
+        var (left, top) = (width - origin.X, height - origin.Y);
+        Draw(batch, new(0, 0, left, top), origin);
+        Draw(batch, new(left, 0, origin.X, top), new(0, origin.Y));
+        Draw(batch, new(0, top, left, origin.Y), new(origin.X, 0));
+        Draw(batch, new(left, top, origin.X, origin.Y), Xna.Point.Zero);
     }
 
     public void Dispose()
     {
-        DropPictures();
-        copier.Dispose();
+        picture?.Dispose();
+        black?.Dispose();
+        clearer.Dispose();
     }
 
-    void DropPictures()
+    void Draw(SpriteBatch batch, Xna.Rectangle screen, Xna.Point from)
     {
-        picture?.Dispose();
-        spare?.Dispose();
-        (picture, spare) = (null, null);
+        if (screen.Width > 0 && screen.Height > 0)
+            batch.Draw(picture, screen.Location.ToVector2(), new Xna.Rectangle(from, screen.Size), Xna.Color.White);
     }
 
     /// <summary>How far the ground has moved on the screen since last frame, if only by whole pixels.</summary>
-    Vector2? ShiftSince(DrawList list)
+    Xna.Point? ShiftSince(DrawList list)
     {
         var view = list.View;
         if (list.GroundVersion == lastGround)
-            return Vector2.Zero;
+            return Xna.Point.Zero;
         if (list.GroundState != lastState || view.PixelsPerUnit != lastView.PixelsPerUnit || view.Size != lastView.Size)
             return null;
         var shift =
@@ -87,38 +123,85 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
             Vector2.Distance(shift, whole) < Unmoved
             && Math.Abs(whole.X) < view.Size.X
             && Math.Abs(whole.Y) < view.Size.Y
-            ? whole
+            ? new((int)whole.X, (int)whole.Y)
             : null;
     }
 
-    /// <summary>Last frame's picture moved, and the strips that it leaves bare painted anew.</summary>
-    void PaintMoved(DrawList list, int count, Vector2 shift, Action<DrawList, Range, Area?> paint)
+    /// <summary>The picture's corner moved against the view, and the strips that come into view painted anew.</summary>
+    void PaintMoved(DrawList list, int count, Xna.Point shift, GroundPainter paint)
     {
-        copier.Begin(blendState: BlendState.Opaque, samplerState: SamplerState.PointClamp);
-        copier.Draw(spare, shift, Xna.Color.White);
-        copier.End();
-        var size = list.View.Size;
+        var (width, height) = (picture!.Width, picture.Height);
+        origin = new(Wrapped(origin.X - shift.X, width), Wrapped(origin.Y - shift.Y, height));
         if (shift.X != 0)
-            paint(list, ..count, new Area(shift.X > 0 ? 0 : size.X + shift.X, 0, Math.Abs(shift.X), size.Y));
+            PaintBare(list, count, new(shift.X > 0 ? 0 : width + shift.X, 0, Math.Abs(shift.X), height), paint);
         // The corner where both strips meet is the first's.
         if (shift.Y != 0)
         {
-            var (left, right) = (Math.Max(0, shift.X), Math.Min(size.X, size.X + shift.X));
-            paint(list, ..count, new Area(left, shift.Y > 0 ? 0 : size.Y + shift.Y, right - left, Math.Abs(shift.Y)));
+            var (left, right) = (Math.Max(0, shift.X), Math.Min(width, width + shift.X));
+            PaintBare(
+                list,
+                count,
+                new(left, shift.Y > 0 ? 0 : height + shift.Y, right - left, Math.Abs(shift.Y)),
+                paint
+            );
         }
+    }
+
+    /// <summary>Paints a strip of the screen where it lies in the picture, cut where the picture wraps round.</summary>
+    void PaintBare(DrawList list, int count, Xna.Rectangle strip, GroundPainter paint)
+    {
+        var (width, height) = (picture!.Width, picture.Height);
+        var (left, right) = Cut(strip.Left, strip.Right, origin.X, width);
+        var (upper, lower) = Cut(strip.Top, strip.Bottom, origin.Y, height);
+        PaintPiece(list, count, left, upper, paint);
+        PaintPiece(list, count, right, upper, paint);
+        PaintPiece(list, count, left, lower, paint);
+        PaintPiece(list, count, right, lower, paint);
+    }
+
+    /// <summary>
+    /// A span of the screen's columns or rows in two: before and after where the picture wraps round, each with how
+    /// far it is moved in the picture. Either may be empty.
+    /// </summary>
+    static (Stretch Before, Stretch After) Cut(int from, int to, int corner, int side)
+    {
+        var wrapsAt = side - corner;
+        return (new(from, Math.Min(to, wrapsAt), corner), new(Math.Max(from, wrapsAt), to, corner - side));
+    }
+
+    void PaintPiece(DrawList list, int count, Stretch across, Stretch down, GroundPainter paint)
+    {
+        if (across.To <= across.From || down.To <= down.From)
+            return;
+        var piece = new Xna.Rectangle(across.From, down.From, across.To - across.From, down.To - down.From);
+        var moved = new Xna.Point(across.Moved, down.Moved);
+        clearer.Begin(blendState: BlendState.Opaque);
+        clearer.Draw(black ??= Black(), new Xna.Rectangle(piece.Location + moved, piece.Size), Xna.Color.White);
+        clearer.End();
+        paint(list, ..count, new Area(piece.X, piece.Y, piece.Width, piece.Height), moved);
+    }
+
+    static int Wrapped(int value, int side) => ((value % side) + side) % side;
+
+    Texture2D Black()
+    {
+        var texture = new Texture2D(device, 1, 1);
+        texture.SetData([Xna.Color.Black]);
+        return texture;
     }
 
     /// <returns>Whether the quads are last frame's, moved on the screen by the shift.</returns>
     /// <remarks>The kept ground is the same while its state is; only the few other quads need comparing.</remarks>
-    bool Remember(DrawList list, int count, Vector2 shift)
+    bool Remember(DrawList list, int count, Xna.Point shift)
     {
         var (same, others) = (true, 0);
+        var moved = shift.ToVector2().ToNumerics();
         for (var i = 0; i < count && same; i++)
             if (!list.IsOfGround(i))
-                same = others < lastSeen.Count && IsMoved(lastSeen[others++], list[i], shift);
+                same = others < lastSeen.Count && IsMoved(lastSeen[others++], list[i], moved);
         same &= others == lastSeen.Count;
         lastGround = list.GroundVersion;
-        if (same && shift == Vector2.Zero)
+        if (same && shift == Xna.Point.Zero)
             return true;
         lastSeen.Clear();
         for (var i = 0; i < count; i++)
@@ -131,4 +214,7 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
         was with { Target = now.Target } == now
         && Vector2.Distance(was.Target.Corner + shift, now.Target.Corner) < Unmoved
         && Vector2.Distance(was.Target.Size, now.Target.Size) < Unmoved;
+
+    /// <summary>Columns or rows of the screen, and how far they are moved in the picture.</summary>
+    readonly record struct Stretch(int From, int To, int Moved);
 }

@@ -19,7 +19,7 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
     /// that painting has begun to read would make a driver without a graphics card finish that painting first.
     /// </summary>
     readonly List<AtlasPlace> places = [];
-    Action<DrawList, Range, Area?>? paint;
+    GroundPainter? paint;
     TextRenderer? text;
 
     public void Draw(DrawList list)
@@ -38,10 +38,10 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
                 : atlas.FindOrWait(sheet, quad.Source) ?? default
             );
         }
-        if (ground.PictureOf(list, paint ??= Paint) is { } still)
+        if (ground.Update(list, paint ??= Paint))
         {
             batch.Begin(blendState: BlendState.Opaque, samplerState: SamplerState.PointClamp);
-            batch.Draw(still, Xna.Vector2.Zero, Xna.Color.White);
+            ground.Draw(batch);
             batch.End();
             Paint(list, list.CountBehind(DrawOrder.Flat)..);
         }
@@ -72,10 +72,11 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
         : quad.Angle != 0 ? new Area(quad.Target.Corner, default).Grown(quad.Target.Size.Length())
         : quad.Target;
 
-    void Paint(DrawList list, Range quads) => Paint(list, quads, null);
+    void Paint(DrawList list, Range quads) => Paint(list, quads, null, Xna.Point.Zero);
 
     /// <param name="clip">The part of the screen painted, or none for all of it.</param>
-    void Paint(DrawList list, Range quads, Area? clip)
+    /// <param name="moved">How far the painting is moved from where the quads lie on the screen, in whole pixels.</param>
+    void Paint(DrawList list, Range quads, Area? clip, Xna.Point moved)
     {
         var (first, count) = quads.GetOffsetAndLength(list.Count);
         batches.Clear(list.View.Size);
@@ -89,10 +90,16 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
         }
 
         if (clip is { } within)
-            device.ScissorRectangle = new((int)within.X, (int)within.Y, (int)within.Width, (int)within.Height);
+            device.ScissorRectangle = new(
+                (int)within.X + moved.X,
+                (int)within.Y + moved.Y,
+                (int)within.Width,
+                (int)within.Height
+            );
         batch.Begin(
             samplerState: SamplerState.LinearClamp,
-            rasterizerState: clip is null ? RasterizerState.CullNone : Clipped
+            rasterizerState: clip is null ? RasterizerState.CullNone : Clipped,
+            transformMatrix: moved == Xna.Point.Zero ? null : Xna.Matrix.CreateTranslation(moved.X, moved.Y, 0)
         );
         for (var i = 0; i < batches.Count; i++)
             foreach (var quad in batches[i])

@@ -4,7 +4,7 @@ namespace Merlon.Engine.Scenes;
 
 /// <summary>
 /// What each drawable placed on the map listed when it was last asked, kept for as long as neither it nor the view
-/// changes. Most of a town stands still, so most of a frame is listed from this one array, without the thousands of
+/// changes. Most of a town stands still, so most of a frame is listed from these arrays, without the thousands of
 /// sprites being asked or even touched.
 /// </summary>
 sealed class KeptListings
@@ -14,7 +14,11 @@ sealed class KeptListings
 
     const int FirstRoom = 1024;
 
-    Listing[] listings = new Listing[FirstRoom];
+    // Most drawables near the view list nothing, so whether a listing holds is kept apart from its quads: a frame
+    // reads a few bytes of each, and the quads only of those that show.
+    Held[] held = new Held[FirstRoom];
+    Quad[] quads = new Quad[FirstRoom * MostQuads];
+    int[] orders = new int[FirstRoom * MostQuads];
     readonly List<int> free = [];
     int used;
 
@@ -27,14 +31,20 @@ sealed class KeptListings
             free.RemoveAt(free.Count - 1);
             return slot;
         }
-        if (used == listings.Length)
-            Array.Resize(ref listings, used * 2);
+        if (used == held.Length)
+        {
+            Array.Resize(ref held, used * 2);
+            Array.Resize(ref quads, used * 2 * MostQuads);
+            Array.Resize(ref orders, used * 2 * MostQuads);
+        }
         return used++;
     }
 
     public void Release(int slot)
     {
-        listings[slot] = default;
+        held[slot] = default;
+        // Nothing of a sheet or a text that is gone is held on to.
+        quads.AsSpan(slot * MostQuads, MostQuads).Clear();
         free.Add(slot);
     }
 
@@ -42,54 +52,48 @@ sealed class KeptListings
     public void Forget(int slot)
     {
         if (slot >= 0)
-            listings[slot].View = 0;
+            held[slot].View = 0;
     }
 
     /// <summary>It lists nothing in this view until it is forgotten.</summary>
     public void KeepNothing(int slot, long view)
     {
         if (slot >= 0)
-            (listings[slot].View, listings[slot].Count) = (view, 0);
+            held[slot] = new(view, 0);
     }
 
     /// <summary>Keeps what the list took since <paramref name="first"/>, unless it is more than a listing holds.</summary>
     public void Keep(int slot, long view, DrawList list, int first)
     {
-        ref var listing = ref listings[slot];
         var count = list.Listed - first;
         if (count > MostQuads)
         {
-            listing.View = 0;
+            held[slot].View = 0;
             return;
         }
-        (listing.View, listing.Count) = (view, count);
+        held[slot] = new(view, count);
         for (var at = 0; at < count; at++)
-            (listing.Quads[at], listing.Orders[at]) = list.ListedAt(first + at);
+            (quads[slot * MostQuads + at], orders[slot * MostQuads + at]) = list.ListedAt(first + at);
     }
 
     /// <summary>Lists again what is kept for this view, if anything is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryRelist(int slot, long view, DrawList list)
     {
-        ref readonly var listing = ref listings[slot];
-        if (listing.View != view)
+        var (heldView, count) = held[slot];
+        if (heldView != view)
             return false;
-        for (var at = 0; at < listing.Count; at++)
-            list.Relist(listing.Quads[at], listing.Orders[at]);
+        if (count > 0)
+            Relist(slot, count, list);
         return true;
     }
 
-    struct Listing
+    void Relist(int slot, int count, DrawList list)
     {
-        /// <summary>The view for which it holds, or 0 for none.</summary>
-        public long View;
-        public int Count;
-        public Layered<Quad> Quads;
-        public Layered<int> Orders;
+        for (var at = slot * MostQuads; at < slot * MostQuads + count; at++)
+            list.Relist(quads[at], orders[at]);
     }
 
-    [InlineArray(MostQuads)]
-    struct Layered<T>
-    {
-        T first;
-    }
+    /// <param name="View">The view for which the listing holds, or 0 for none.</param>
+    record struct Held(long View, int Count);
 }

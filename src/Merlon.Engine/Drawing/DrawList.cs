@@ -57,15 +57,19 @@ public sealed class DrawList
     /// <summary>Of each kind, more than a large town zoomed out shows, so that the lists don't grow as the view pans.</summary>
     const int UsualMostQuads = 8192;
 
-    readonly List<Quad> quads = new(UsualMostQuads);
+    // The frame's are listed anew every frame, thousands of them, and so are kept in plain arrays.
+    Quad[] quads = new Quad[UsualMostQuads];
     readonly List<Quad> ground = new(UsualMostQuads);
 
     // The order in the high half and the quad's place in the low half, so that a plain sort is stable.
-    readonly List<long> frameKeys = new(UsualMostQuads);
+    long[] frameKeys = new long[UsualMostQuads];
     readonly List<long> groundKeys = new(UsualMostQuads);
 
     /// <summary>The frame's and the ground's keys, merged by order, the ground's first where orders are equal.</summary>
-    readonly List<long> keys = new(2 * UsualMostQuads);
+    long[] keys = new long[2 * UsualMostQuads];
+
+    int listed;
+    int count;
 
     /// <summary>Room for the keys while they are sorted.</summary>
     long[] scratch = [];
@@ -78,7 +82,7 @@ public sealed class DrawList
     /// <summary>The camera's projection for this frame.</summary>
     public View View { get; private set; }
 
-    public int Count => keys.Count;
+    public int Count => count;
 
     /// <summary>Counts up whenever the ground is listed anew. While it stands, so do the quads of the ground.</summary>
     public int GroundVersion { get; private set; }
@@ -90,20 +94,20 @@ public sealed class DrawList
     {
         get
         {
-            var place = (uint)keys[index];
+            var place = (uint)keys.AsSpan(0, count)[index];
             return ref (place & OfGround) != 0
                 ? ref CollectionsMarshal.AsSpan(ground)[(int)(place & ~OfGround)]
-                : ref CollectionsMarshal.AsSpan(quads)[(int)place];
+                : ref quads[place];
         }
     }
 
     /// <summary>Whether a quad is one of the ground's, which were listed in the frame of <see cref="GroundVersion"/>.</summary>
-    public bool IsOfGround(int index) => ((uint)keys[index] & OfGround) != 0;
+    public bool IsOfGround(int index) => ((uint)keys.AsSpan(0, count)[index] & OfGround) != 0;
 
     /// <summary>How many of the sorted quads lie behind an order.</summary>
     public int CountBehind(int order)
     {
-        var (low, high) = (0, keys.Count);
+        var (low, high) = (0, count);
         while (low < high)
         {
             var middle = (low + high) / 2;
@@ -135,16 +139,26 @@ public sealed class DrawList
     }
 
     /// <summary>How many quads this frame has listed so far, beside the ground's.</summary>
-    internal int Listed => quads.Count;
+    internal int Listed => listed;
 
     /// <summary>One of the quads that this frame has listed so far, beside the ground's, and its order.</summary>
-    internal (Quad Quad, int Order) ListedAt(int at) => (quads[at], (int)(frameKeys[at] >> 32));
+    internal (Quad Quad, int Order) ListedAt(int at) =>
+        (quads.AsSpan(0, listed)[at], (int)(frameKeys.AsSpan(0, listed)[at] >> 32));
 
     /// <summary>Lists again a quad that <see cref="TryAdd"/> took in an earlier frame of the same view.</summary>
     public void Relist(in Quad quad, int order)
     {
-        frameKeys.Add((long)order << 32 | (uint)quads.Count);
-        quads.Add(quad);
+        if (listed == quads.Length)
+            (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
+        frameKeys[listed] = (long)order << 32 | (uint)listed;
+        quads[listed++] = quad;
+    }
+
+    static T[] Grown<T>(T[] items)
+    {
+        var grown = new T[2 * items.Length];
+        items.CopyTo(grown, 0);
+        return grown;
     }
 
     /// <summary>Adds one layer of a frame with its pivot at a screen point. A negative x scale mirrors it.</summary>
@@ -208,9 +222,7 @@ public sealed class DrawList
 
     internal void Clear()
     {
-        quads.Clear();
-        frameKeys.Clear();
-        keys.Clear();
+        (listed, count) = (0, 0);
         View = Camera.IfPresent?.View ?? new(default, Sprite.PixelsPerUnit, Screen.Size);
     }
 
@@ -234,47 +246,55 @@ public sealed class DrawList
 
     internal void Sort()
     {
-        SortByOrder(CollectionsMarshal.AsSpan(frameKeys), ref scratch);
-        var (fromGround, fromFrame) = (0, 0);
-        while (fromGround < groundKeys.Count || fromFrame < frameKeys.Count)
-            keys.Add(
-                fromFrame == frameKeys.Count
-                || (fromGround < groundKeys.Count && groundKeys[fromGround] >> 32 <= frameKeys[fromFrame] >> 32)
-                    ? groundKeys[fromGround++]
-                    : frameKeys[fromFrame++]
-            );
+        var frame = frameKeys.AsSpan(0, listed);
+        SortByOrder(frame, ref scratch);
+        var ofGround = CollectionsMarshal.AsSpan(groundKeys);
+        count = ofGround.Length + frame.Length;
+        if (keys.Length < count)
+            keys = new long[Math.Max(count, 2 * keys.Length)];
+        var merged = keys.AsSpan(0, count);
+        var (fromGround, fromFrame, to) = (0, 0, 0);
+        while (fromGround < ofGround.Length && fromFrame < frame.Length)
+            merged[to++] =
+                ofGround[fromGround] >> 32 <= frame[fromFrame] >> 32 ? ofGround[fromGround++] : frame[fromFrame++];
+        ofGround[fromGround..].CopyTo(merged[to..]);
+        frame[fromFrame..].CopyTo(merged[(to + ofGround.Length - fromGround)..]);
     }
 
     /// <summary>
     /// Sorts keys that were listed in the order of their places by the order in their high half, ties kept as they
     /// came: by digits of the order from the lowest, each pass stable, which for a frame's thousands of quads takes
-    /// a fraction of the comparisons of a general sort.
+    /// a fraction of the comparisons of a general sort. The digits are those of the order above the least, so that
+    /// a frame whose orders span few of the 32 bits takes fewer passes.
     /// </summary>
     static void SortByOrder(Span<long> keys, ref long[] scratch)
     {
         const int Bits = 11;
         const int Digits = 1 << Bits;
-        const int Passes = (32 + Bits - 1) / Bits;
         if (keys.Length < 2)
             return;
+        var (least, most) = (int.MaxValue, int.MinValue);
+        foreach (var key in keys)
+            (least, most) = (Math.Min(least, (int)(key >> 32)), Math.Max(most, (int)(key >> 32)));
+        var passes = (32 - BitOperations.LeadingZeroCount((uint)(most - least)) + Bits - 1) / Bits;
         if (scratch.Length < keys.Length)
             scratch = new long[Math.Max(keys.Length, 2 * scratch.Length)];
         Span<int> counts = stackalloc int[Digits];
         var from = keys;
         var to = scratch.AsSpan(0, keys.Length);
-        for (var pass = 0; pass < Passes; pass++)
+        for (var pass = 0; pass < passes; pass++)
         {
-            var shift = 32 + pass * Bits;
+            var shift = pass * Bits;
             counts.Clear();
             foreach (var key in from)
-                counts[Digit(key, shift)]++;
+                counts[Digit(key, least, shift)]++;
             // A digit that all keys share leaves them as they are.
-            if (counts[Digit(from[0], shift)] == from.Length)
+            if (counts[Digit(from[0], least, shift)] == from.Length)
                 continue;
             for (int digit = 0, start = 0; digit < Digits; digit++)
                 (counts[digit], start) = (start, start + counts[digit]);
             foreach (var key in from)
-                to[counts[Digit(key, shift)]++] = key;
+                to[counts[Digit(key, least, shift)]++] = key;
             var sorted = to;
             to = from;
             from = sorted;
@@ -282,7 +302,7 @@ public sealed class DrawList
         if (from != keys)
             from.CopyTo(keys);
 
-        // The sign bit of the order flipped, so that the digits of negative orders come first.
-        static int Digit(long key, int shift) => (int)(((ulong)key ^ 1UL << 63) >> shift) & (Digits - 1);
+        static int Digit(long key, int least, int shift) =>
+            (int)((uint)((int)(key >> 32) - least) >> shift) & (Digits - 1);
     }
 }

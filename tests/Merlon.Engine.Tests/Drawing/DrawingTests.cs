@@ -64,4 +64,25 @@ public sealed class DrawingTests : TestHost
             Enumerable.Range(0, Host.DrawList.Count).Select(i => Host.DrawList[i].Colour.R)
         );
     }
+
+    // The sort takes as few passes as the spread of the orders needs: one, two or three.
+    [Theory]
+    [InlineData(new[] { 3, 1, 3, 2, 1, 3 })]
+    [InlineData(new[] { 5_000, -3, 5_000, 70_000, -3, 2_048, 2_047 })]
+    [InlineData(new[] { DrawOrder.Interface, DrawOrder.Shadows, 4, DrawOrder.Interface, 4, DrawOrder.Shadows - 1 })]
+    [InlineData(new[] { 7, 7, 7 })]
+    public void Ties_keep_the_order_in_which_they_came_at_any_spread_of_orders(int[] orders)
+    {
+        for (var i = 0; i < orders.Length; i++)
+        {
+            var line = new WorldLine { SortingOrder = orders[i], Colour = new(i, 0, 0) };
+            line.Points.AddRange([new(10, 0, 9), new(10, 0, 11)]);
+            new SceneObject("line").Add(line);
+        }
+        Host.Draw();
+        Assert.Equal(
+            Enumerable.Range(0, orders.Length).OrderBy(i => orders[i]).Select(i => (float)i),
+            Enumerable.Range(0, Host.DrawList.Count).Select(i => Host.DrawList[i].Colour.R)
+        );
+    }
 }

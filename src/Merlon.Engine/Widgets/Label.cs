@@ -10,10 +10,17 @@ public class Label(TextStyle style, string text = "") : Widget
 
     TextBlock? block;
 
+    /// <summary>Whether the text has changed since the block was set, which may then be set again in its place.</summary>
+    bool isTextNew;
+
     public string Text
     {
         get;
-        set => Reset(ref field, value);
+        set
+        {
+            isTextNew |= field != value;
+            Change(ref field, value);
+        }
     } = text;
     public TextStyle Style
     {
@@ -96,6 +103,13 @@ public class Label(TextStyle style, string text = "") : Widget
         var typesetting = Typesetting.Current;
         if (FollowsOwnScript && typesetting.RightToLeft && !HasRightToLeftLetters(Text))
             typesetting = Typesetting.Plain;
+        if (isTextNew)
+        {
+            isTextNew = false;
+            if (block is not null && block.Typesetting == typesetting && block.TrySetAgain(Text, ReadsMarkup))
+                return block;
+            block = null;
+        }
         if (block is not null && block.Typesetting == typesetting && block.Suits(room))
             return block;
         return block = new(Text, Style, room, ReadsMarkup, typesetting);

@@ -12,22 +12,25 @@ sealed partial class TextBlock
     /// <summary>Widths that differ by less than this come from rounding.</summary>
     const float Slack = 0.01f;
 
-    readonly List<Line> lines = [];
-    readonly List<Span> pending = [];
+    /// <summary>The words of the line being set, while a block is made. Blocks are made one at a time on a thread.</summary>
+    [ThreadStatic]
+    static List<Span>? setting;
+
+    readonly List<Line> lines = new(1);
+    readonly List<Span> pending = setting ??= [];
     readonly TextStyle style;
     readonly float room;
     readonly bool wrapped;
 
+    /// <summary>The pieces of the first line, which a text set again in place takes if it has as many.</summary>
+    Piece[] kept = [];
+
     public TextBlock(string text, TextStyle style, float room, bool markup, Typesetting typesetting)
     {
         (this.style, this.room, Typesetting) = (style, room, typesetting);
-        if (IsOneWord(text, markup))
-        {
-            // Counters change their number often, and such a text needs neither the tokens nor the breaking.
-            pending.Add(new(text, style.Size, null));
-            EndLine();
+        pending.Clear();
+        if (TrySetAgain(text, markup))
             return;
-        }
         var width = 0f;
         foreach (var word in Words(markup ? Spans(text) : [new(text, style.Size, null)]))
         {
@@ -51,6 +54,23 @@ sealed partial class TextBlock
     public Vector2 Size { get; private set; }
     public IReadOnlyList<Line> Lines => lines;
 
+    /// <summary>
+    /// Sets another text in the same look and room in place of this one's, if both are a single line of a single look:
+    /// counters change their number often, and such a text needs neither the tokens nor the breaking, nor a new block.
+    /// </summary>
+    public bool TrySetAgain(string text, bool markup)
+    {
+        if (!IsOneLine(text, markup, room))
+            return false;
+        lines.Clear();
+        Size = default;
+        // It is all one piece, less the spaces at its end.
+        if (text.TrimEnd(' ') is { Length: > 0 } letters)
+            pending.Add(new(letters, style.Size, null));
+        EndLine();
+        return true;
+    }
+
     /// <summary>Whether the lines would break the same in another width.</summary>
     public bool Suits(float width) => width == room || (width >= Size.X - Slack && (!wrapped || width <= room));
 
@@ -60,13 +80,16 @@ sealed partial class TextBlock
     [GeneratedRegex(@"\n| +|[^ \r\n]+")]
     private static partial Regex Token { get; }
 
-    /// <summary>A text that the general path would take as a single word of a single look.</summary>
-    static bool IsOneWord(string text, bool markup)
+    /// <summary>
+    /// A text that the general path would set as a single line of a single look. One that begins with a space is left to
+    /// it, since what follows the space is a word of its own there.
+    /// </summary>
+    static bool IsOneLine(string text, bool markup, float room)
     {
-        if (text.Length == 0)
+        if (!float.IsPositiveInfinity(room) || text is [' ', ..])
             return false;
         foreach (var letter in text)
-            if (letter is ' ' or '\n' or '\r' || (markup && letter == '<'))
+            if (letter is '\n' or '\r' || (markup && letter == '<'))
                 return false;
         return true;
     }
@@ -122,15 +145,19 @@ sealed partial class TextBlock
             pending[i - 1] = pending[i] with { Text = pending[i - 1].Text + pending[i].Text };
             pending.RemoveAt(i);
         }
-        var pieces = pending.ConvertAll(Shape);
+        var pieces = lines.Count == 0 && kept.Length == pending.Count ? kept : new Piece[pending.Count];
+        for (var i = 0; i < pieces.Length; i++)
+            pieces[i] = Shape(pending[i]);
         pending.Clear();
         if (Typesetting.RightToLeft)
-            pieces.Reverse();
-        var line = new Line(
-            [.. pieces],
-            pieces.Sum(piece => piece.Width),
-            pieces.Max(piece => (float?)piece.Size) ?? style.Size
-        );
+            Array.Reverse(pieces);
+        // Summed in doubles, as the widths of a word are.
+        var (width, size) = (0d, (float?)null);
+        foreach (var piece in pieces)
+            (width, size) = (width + piece.Width, Math.Max(size ?? piece.Size, piece.Size));
+        var line = new Line(pieces, (float)width, size ?? style.Size);
+        if (lines.Count == 0)
+            kept = pieces;
         lines.Add(line);
         Size = new(Math.Max(Size.X, line.Width), Size.Y + line.Size * Font.LineHeight);
     }
@@ -142,9 +169,9 @@ sealed partial class TextBlock
     }
 
     /// <summary>Its pieces stand from left to right. Its size is that of its largest letters.</summary>
-    public sealed record Line(Piece[] Pieces, float Width, float Size);
+    public readonly record struct Line(Piece[] Pieces, float Width, float Size);
 
-    public sealed record Piece(TextRun Run, float Width, float Size, Colour? Colour);
+    public readonly record struct Piece(TextRun Run, float Width, float Size, Colour? Colour);
 
     readonly record struct Span(string Text, float Size, Colour? Colour);
 }

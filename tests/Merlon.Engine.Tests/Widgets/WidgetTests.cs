@@ -200,6 +200,31 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(spaced.Bounds.Size, alone.Bounds.Size);
     }
 
+    // A wrapping label is set by the general path, and a label whose text changes is set again in its block's place.
+    [Theory]
+    [InlineData("1250 (1300)", false)]
+    [InlineData("12/40  ", true)]
+    [InlineData("  lead", false)]
+    [InlineData("a\tb", true)]
+    [InlineData("<b> 5", false)]
+    [InlineData("<color=#ff0000>red</color> 5", false)]
+    [InlineData("", false)]
+    public void A_line_is_set_alone_or_again_as_the_general_setting_sets_it(string text, bool rightToLeft)
+    {
+        Typesetting.Current = new(rightToLeft, static letters => new string([.. letters.Reverse()]));
+        var reused = canvas.Add(new Label(style, "<color=#ff0000>before</color> it"));
+        canvas.LayOut();
+        reused.Text = text;
+        var alone = canvas.Add(new Label(style, text));
+        var general = canvas.Add(new Label(style, text) { Wraps = true });
+        canvas.LayOut();
+        foreach (var label in (Label[])[alone, reused])
+        {
+            Assert.Equal(general.DrawnLines, label.DrawnLines);
+            Assert.Equal(general.Bounds.Size, label.Bounds.Size);
+        }
+    }
+
     [Theory]
     [InlineData("ab12", "ab12")]
     [InlineData("علی 12", "21 یلع")]

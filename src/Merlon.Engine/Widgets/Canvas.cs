@@ -14,6 +14,9 @@ public sealed class Canvas : Component, IDrawable, ICollider
     const int TooltipOrder = DrawOrder.Interface + 100_000;
 
     readonly Group tooltips;
+
+    /// <summary>Labels whose text changed since the last layout, which needs doing again only if one changed its size.</summary>
+    readonly List<Label> relettered = [];
     (Vector2 Screen, Typesetting? Typesetting) laidOutFor;
     Widget? explained;
 
@@ -45,6 +48,9 @@ public sealed class Canvas : Component, IDrawable, ICollider
     /// <summary>Brings every widget's bounds up to date. Drawing and the pointer see to this themselves.</summary>
     public void LayOut()
     {
+        foreach (var label in relettered)
+            NeedsLayout |= !label.KeepsSize();
+        relettered.Clear();
         if (!NeedsLayout && laidOutFor == (Screen.Size, Typesetting.Current))
             return;
         laidOutFor = (Screen.Size, Typesetting.Current);
@@ -71,6 +77,8 @@ public sealed class Canvas : Component, IDrawable, ICollider
         LayOut();
         return Root.At(screenPoint / Scale);
     }
+
+    internal void Reletter(Label label) => relettered.Add(label);
 
     internal void RunFrame()
     {

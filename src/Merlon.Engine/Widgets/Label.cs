@@ -13,13 +13,31 @@ public class Label(TextStyle style, string text = "") : Widget
     /// <summary>Whether the text has changed since the block was set, which may then be set again in its place.</summary>
     bool isTextNew;
 
+    /// <summary>Whether its canvas is to see, before it next lays out, whether the new text has changed its size.</summary>
+    bool isRelettered;
+
+    /// <summary>The size of the text that was laid out last, while it is relettered.</summary>
+    Vector2 laidOutSize;
+
+    /// <summary>
+    /// A text on one line that keeps its size moves nothing else, as a counter's digits do, and then the canvas need not
+    /// be laid out again for it.
+    /// </summary>
     public string Text
     {
         get;
         set
         {
-            isTextNew |= field != value;
-            Change(ref field, value);
+            if (field == value)
+                return;
+            (field, isTextNew) = (value, true);
+            if (Wraps || block is null || Canvas is not { } canvas)
+                Invalidate();
+            else if (!isRelettered)
+            {
+                (isRelettered, laidOutSize) = (true, block.Size);
+                canvas.Reletter(this);
+            }
         }
     } = text;
     public TextStyle Style
@@ -91,6 +109,13 @@ public class Label(TextStyle style, string text = "") : Widget
             }
             top += line.Size * shrink * Font.LineHeight;
         }
+    }
+
+    /// <summary>Sets the new text, and tells whether its size is what it was, so that all else lies where it lay.</summary>
+    internal bool KeepsSize()
+    {
+        isRelettered = false;
+        return !Wraps && block is not null && Block(float.PositiveInfinity).Size == laidOutSize;
     }
 
     Vector2 Fitted(float room) => Block(room).Size * Shrink(room);

@@ -226,6 +226,26 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Theory]
+    [InlineData("10", "01", false)]
+    [InlineData("10", "100", true)]
+    [InlineData("10", "1\n0", true)]
+    public void A_changed_text_moves_its_neighbours_only_if_it_changed_its_size(string before, string after, bool moves)
+    {
+        var counter = new Label(style, before);
+        var neighbour = new Group { Width = 10, Height = 10 };
+        canvas.Add(new Group(counter, neighbour) { Flow = Flow.Row, Anchor = Anchor.TopStart });
+        canvas.LayOut();
+        var (size, place) = (counter.Bounds.Size, neighbour.Bounds);
+        counter.Text = after;
+        // Asked before the canvas looks, as a tooltip may ask, it sets the new text already.
+        _ = counter.Overflows;
+        canvas.LayOut();
+        Assert.Equal(after, string.Join("\n", counter.DrawnLines));
+        Assert.Equal(moves, neighbour.Bounds != place);
+        Assert.Equal(moves, counter.Bounds.Size != size);
+    }
+
+    [Theory]
     [InlineData("ab12", "ab12")]
     [InlineData("علی 12", "21 یلع")]
     public void What_a_player_wrote_follows_its_own_script_in_a_right_to_left_screen(string text, string drawn)

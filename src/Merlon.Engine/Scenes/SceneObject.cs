@@ -6,8 +6,11 @@ public sealed class SceneObject
     readonly List<Component> components = [];
     readonly List<SceneObject> children = [];
 
-    /// <summary>Those of its components that are drawn where it stands, which follow it as it moves.</summary>
-    List<IPlacedDrawable>? placed;
+    /// <summary>
+    /// Those of its components that are drawn where it stands, which follow it as it moves: rarely more than two, in an
+    /// array that a move, which comes every tick, reads with no list between.
+    /// </summary>
+    IPlacedDrawable[] placed = [];
 
     public SceneObject(string name, SceneObject? parent = null, bool active = true)
     {
@@ -57,7 +60,7 @@ public sealed class SceneObject
     {
         components.Add(component);
         if (component is IPlacedDrawable drawable)
-            (placed ??= []).Add(drawable);
+            placed = [.. placed, drawable];
         component.AttachTo(this);
         return component;
     }
@@ -127,9 +130,8 @@ public sealed class SceneObject
     // The drawables here and below are filed on the map by where they are.
     void Moved()
     {
-        if (placed is not null)
-            foreach (var drawable in placed)
-                Stage.Chunks.Moved(drawable);
+        foreach (var drawable in placed)
+            Stage.Chunks.Moved(drawable);
         for (var i = 0; i < children.Count; i++)
             children[i].Moved();
     }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Merlon.Engine.Scenes;
 
 /// <summary>The scenes, by name, and everything that lives in the current one.</summary>
@@ -108,17 +110,19 @@ public static class Stage
 
         if (list.View != lastView)
             (lastView, ViewStamp) = (list.View, ViewStamp + 1);
-        var placed = Chunks.InView(list.View, IPlacedDrawable.Reach);
-        var (joined, slots) = (Chunks.Joined, Chunks.Slots);
+        // Nothing that draws files or takes out a drawable of those in view, which only the next frame looks at.
+        var placed = CollectionsMarshal.AsSpan(Chunks.InView(list.View, IPlacedDrawable.Reach));
+        var joined = CollectionsMarshal.AsSpan(Chunks.Joined);
+        var slots = CollectionsMarshal.AsSpan(Chunks.Slots);
         var next = 0;
         foreach (var drawable in Drawables)
         {
             var sequence = ((Component)drawable).DrawSequence;
-            for (; next < placed.Count && joined[next] < sequence; next++)
+            for (; next < placed.Length && joined[next] < sequence; next++)
                 DrawPlaced(placed[next], slots[next], list);
             drawable.Draw(list);
         }
-        for (; next < placed.Count; next++)
+        for (; next < placed.Length; next++)
             DrawPlaced(placed[next], slots[next], list);
     }
 

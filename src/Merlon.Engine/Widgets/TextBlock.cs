@@ -12,6 +12,8 @@ sealed partial class TextBlock
     /// <summary>Widths that differ by less than this come from rounding.</summary>
     const float Slack = 0.01f;
 
+    const int ShapesKept = 8;
+
     /// <summary>The words of the line being set, while a block is made. Blocks are made one at a time on a thread.</summary>
     [ThreadStatic]
     static List<Span>? setting;
@@ -25,12 +27,23 @@ sealed partial class TextBlock
     /// <summary>The pieces of the first line, which a text set again in place takes if it has as many.</summary>
     Piece[] kept = [];
 
+    /// <summary>
+    /// Of a block that is set again, the last few texts in its own look and what they were shaped into: a counter
+    /// goes up and down among a few numbers, and in a right-to-left language each costs its shaping.
+    /// </summary>
+    (string Letters, Piece Piece)[]? shaped;
+
+    int nextShaped;
+
     public TextBlock(string text, TextStyle style, float room, bool markup, Typesetting typesetting)
     {
         (this.style, this.room, Typesetting) = (style, room, typesetting);
         pending.Clear();
-        if (TrySetAgain(text, markup))
+        if (IsOneLine(text, markup, room))
+        {
+            SetOneLine(text);
             return;
+        }
         var width = 0f;
         foreach (var word in Words(markup ? Spans(text) : [new(text, style.Size, null)]))
         {
@@ -62,13 +75,19 @@ sealed partial class TextBlock
     {
         if (!IsOneLine(text, markup, room))
             return false;
+        shaped ??= new (string, Piece)[ShapesKept];
         lines.Clear();
         Size = default;
-        // It is all one piece, less the spaces at its end.
+        SetOneLine(text);
+        return true;
+    }
+
+    // It is all one piece, less the spaces at its end.
+    void SetOneLine(string text)
+    {
         if (text.TrimEnd(' ') is { Length: > 0 } letters)
             pending.Add(new(letters, style.Size, null));
         EndLine();
-        return true;
     }
 
     /// <summary>Whether the lines would break the same in another width.</summary>
@@ -163,6 +182,18 @@ sealed partial class TextBlock
     }
 
     Piece Shape(Span span)
+    {
+        if (shaped is null || span.Size != style.Size || span.Colour is not null)
+            return Shaped(span);
+        foreach (var (letters, piece) in shaped)
+            if (letters == span.Text)
+                return piece;
+        var made = Shaped(span);
+        (shaped[nextShaped], nextShaped) = ((span.Text, made), (nextShaped + 1) % ShapesKept);
+        return made;
+    }
+
+    Piece Shaped(Span span)
     {
         var letters = Typesetting.Shape(span.Text);
         return new(new(letters, style.Font), style.Font.Width(letters) * span.Size, span.Size, span.Colour);

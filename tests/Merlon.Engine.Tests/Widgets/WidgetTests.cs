@@ -213,8 +213,12 @@ public sealed class WidgetTests : IDisposable
     {
         Typesetting.Current = new(rightToLeft, static letters => new string([.. letters.Reverse()]));
         var reused = canvas.Add(new Label(style, "<color=#ff0000>before</color> it"));
-        canvas.LayOut();
-        reused.Text = text;
+        // Set and laid out again, and then set once more, as a counter goes back to a number it showed.
+        foreach (var shown in (string[])[text, "99", text])
+        {
+            reused.Text = shown;
+            canvas.LayOut();
+        }
         var alone = canvas.Add(new Label(style, text));
         var general = canvas.Add(new Label(style, text) { Wraps = true });
         canvas.LayOut();

@@ -139,10 +139,10 @@ public sealed class DrawList
     }
 
     /// <summary>How many quads this frame has listed so far, beside the ground's.</summary>
-    internal int Listed => listed;
+    public int Listed => listed;
 
     /// <summary>One of the quads that this frame has listed so far, beside the ground's, and its order.</summary>
-    internal (Quad Quad, int Order) ListedAt(int at) =>
+    public (Quad Quad, int Order) ListedAt(int at) =>
         (quads.AsSpan(0, listed)[at], (int)(frameKeys.AsSpan(0, listed)[at] >> 32));
 
     /// <summary>Lists again a quad that <see cref="TryAdd"/> took in an earlier frame of the same view.</summary>

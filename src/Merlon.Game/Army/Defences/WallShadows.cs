@@ -22,15 +22,36 @@ public sealed class WallShadows : SingleInstance<WallShadows>, IDrawable
 
     bool isCurrent;
 
+    /// <summary>What it listed last, which holds while the view, the walls and their opacity do.</summary>
+    readonly List<Quad> listed = [];
+
+    (View View, float Opacity)? listedFor;
+
     /// <summary>A wall has come or gone.</summary>
     public void Forget() => isCurrent = false;
 
+    // A large town has thousands of shaded cells, of which only those near the view are listed.
     public void Draw(DrawList list)
     {
         if (GameManager.IfPresent is not { BoolKooh: false } game)
             return;
         if (!isCurrent)
             WorkOut(game);
+        if (listedFor == (list.View, Tower.Opacity))
+        {
+            foreach (var quad in listed)
+                list.Relist(quad, DrawOrder.Shadows);
+            return;
+        }
+        (listedFor, var first) = ((list.View, Tower.Opacity), list.Listed);
+        List(list);
+        listed.Clear();
+        for (var at = first; at < list.Listed; at++)
+            listed.Add(list.ListedAt(at).Quad);
+    }
+
+    void List(DrawList list)
+    {
         if (drawn.Count == 0)
             return;
         var view = list.View;
@@ -57,7 +78,7 @@ public sealed class WallShadows : SingleInstance<WallShadows>, IDrawable
         var tiles = SpriteSheet.Named("Defences/Shadows").Rows[0];
         foreach (var (cell, bits) in shaded)
             drawn.Add((cell.Position, tiles[bits]));
-        isCurrent = true;
+        (isCurrent, listedFor) = (true, null);
     }
 
     void Cast(GridManager.Node from, int length)

@@ -30,10 +30,10 @@ public class Button : Widget
 
     protected internal override bool IsInteractive => true;
 
-    private protected override float ChildOpacity => IsUsable ? 1 : DisabledOpacity;
+    private protected override float ChildOpacity(bool usable) => usable ? 1 : DisabledOpacity;
 
-    Brush? StateBrush =>
-        !IsUsable ? Look.Disabled
+    Brush? StateBrush(bool usable) =>
+        !usable ? Look.Disabled
         : IsPressed && Look.Pressed is not null ? Look.Pressed
         : IsSelected && Look.Selected is not null ? Look.Selected
         : IsHovered ? Look.Hovered
@@ -48,7 +48,7 @@ public class Button : Widget
     protected override void OnFrame() => IsSelected = SelectedWhen?.Invoke() ?? IsSelected;
 
     protected override void Paint(in Painter painter) =>
-        (StateBrush ?? Look.Normal)?.Paint(painter, Bounds, Colour.White);
+        (StateBrush(painter.IsUsable) ?? Look.Normal)?.Paint(painter, Bounds, Colour.White);
 }
 
 /// <summary>A button that a click turns on or off. It is on while it is selected.</summary>

@@ -8,6 +8,9 @@ public readonly record struct Painter(DrawList List, float Scale, int Order, Are
 
     public float Opacity { get; init; } = 1;
 
+    /// <summary>Whether the widget painted, and all it lies in, is enabled: worked out once on the way down.</summary>
+    internal bool IsUsable { get; init; } = true;
+
     public Painter ClippedTo(Area area) => this with { Clip = Pixels(area).Within(Clip) };
 
     public void Fill(Area area, Colour colour) => Picture(null, default, area, colour);

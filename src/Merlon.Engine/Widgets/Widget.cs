@@ -80,7 +80,8 @@ public abstract partial class Widget
 
     protected virtual bool ClipsChildren => false;
 
-    private protected virtual float ChildOpacity => 1;
+    /// <param name="usable">Whether it is <see cref="IsUsable"/>, as the painter already knows.</param>
+    private protected virtual float ChildOpacity(bool usable) => 1;
 
     /// <summary>Puts a widget inside this one, last unless told where.</summary>
     public T Add<T>(T child, int? index = null)
@@ -131,10 +132,10 @@ public abstract partial class Widget
     {
         if (!Visible || Opacity <= 0)
             return;
-        painter = painter with { Opacity = painter.Opacity * Opacity };
+        painter = painter with { Opacity = painter.Opacity * Opacity, IsUsable = painter.IsUsable && Enabled };
         Background?.Paint(painter, Bounds, Colour.White);
         Paint(painter);
-        painter = painter with { Opacity = painter.Opacity * ChildOpacity };
+        painter = painter with { Opacity = painter.Opacity * ChildOpacity(painter.IsUsable) };
         if (ClipsChildren)
             painter = painter.ClippedTo(Bounds);
         foreach (var child in children)

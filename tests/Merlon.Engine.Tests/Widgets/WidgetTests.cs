@@ -78,6 +78,43 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(["click", "lift", "drop 7"], heard);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_button_in_a_disabled_panel_looks_disabled_and_its_face_fades(bool enabled)
+    {
+        var (normal, disabled, face) = (new Colour(1, 1, 1), new Colour(1, 0, 0), new Colour(0, 0, 1));
+        canvas.Add(
+            new Group(
+                new Group(
+                    new Button(
+                        new(normal, Disabled: disabled),
+                        new Group
+                        {
+                            Background = face,
+                            Width = 20,
+                            Height = 20,
+                        }
+                    )
+                    {
+                        Width = 40,
+                        Height = 40,
+                    }
+                )
+            )
+            {
+                Enabled = enabled,
+                Anchor = Anchor.TopStart,
+            }
+        );
+        host.Host.Draw();
+        var list = host.Host.DrawList;
+        Assert.Equal(
+            enabled ? [normal, face] : [disabled, face.Faded(0.45f)],
+            Enumerable.Range(0, list.Count).Select(i => list[i].Colour)
+        );
+    }
+
     [Fact]
     public void A_tooltip_stays_in_the_window_and_goes_with_its_widget()
     {

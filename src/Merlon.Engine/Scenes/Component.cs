@@ -11,13 +11,16 @@ public abstract class Component
     bool isCreated;
     bool isStarted;
 
+    /// <summary>Its object's flag, kept here too: the living are asked on every tick, and need not look.</summary>
+    bool isDestroyed;
+
     public SceneObject ThisObject =>
         owner ?? throw new InvalidOperationException($"This {GetType().Name} has not been added to an object.");
 
     /// <summary>Created, and on an active object.</summary>
     public bool IsEnabled { get; private set; }
 
-    public bool IsDestroyed => owner is { IsDestroyed: true };
+    public bool IsDestroyed => isDestroyed;
 
     /// <summary>Counts up as drawables join the stage: those drawn at the same order are drawn in this order.</summary>
     internal long DrawSequence { get; private set; }
@@ -88,7 +91,7 @@ public abstract class Component
 
     internal void AttachTo(SceneObject thing)
     {
-        owner = thing;
+        (owner, isDestroyed) = (thing, thing.IsDestroyed);
         OnAttached();
         RefreshEnabled();
     }
@@ -122,6 +125,8 @@ public abstract class Component
             Stage.FrameListeners.Add(listener);
         Log.Guard(this, static self => self.OnStart());
     }
+
+    internal void MarkDestroyed() => isDestroyed = true;
 
     internal void NotifyDestroyed()
     {

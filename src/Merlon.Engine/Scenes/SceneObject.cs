@@ -104,6 +104,8 @@ public sealed class SceneObject
         if (IsDestroyed)
             return;
         IsDestroyed = true;
+        foreach (var component in components)
+            component.MarkDestroyed();
         RefreshActive();
         while (children.Count > 0)
             children[^1].Destroy();

@@ -24,6 +24,9 @@ public abstract partial class WarElement
     RouteRequest request;
     Node? claimed;
 
+    /// <summary>The cell found under him, and where he stood: a tick asks for it several times from one point.</summary>
+    (Vector3 At, Node? Cell) lastCell;
+
     protected WarElement() => onPathFinding = OnPathFinding;
 
     enum RouteRequest
@@ -36,7 +39,16 @@ public abstract partial class WarElement
     /// <summary>Where it is going. None when it stands, or is only stepping onto its cell.</summary>
     public Vector3? PointTarget { get; private set; }
 
-    public Node Cell => Grid.getNodeposition(Position);
+    public Node Cell
+    {
+        get
+        {
+            var at = Position;
+            if (lastCell is not { Cell: { } cell } || lastCell.At != at)
+                lastCell = (at, cell = Grid.getNodeposition(at));
+            return cell;
+        }
+    }
     public bool IsUnderWay => PointTarget is not null || VectorsNavigation.Count > 0;
 
     /// <summary>How far it moved in the last tick.</summary>
@@ -69,6 +81,9 @@ public abstract partial class WarElement
         if (cpoolParticle is not null && PointTarget is { } goal)
             ShowGoalMarker(goal);
     }
+
+    /// <summary>A unit out of its pool may stand where it stood on the map of another level.</summary>
+    void ForgetCell() => lastCell = default;
 
     protected static bool IsRaised(Vector3 point) => Grid.getNodeposition(point).Floor > 0;
 
@@ -198,6 +213,7 @@ public abstract partial class WarElement
         if (here.Floor > 0 && there.Floor == 0 && IsRaised(waypoint))
             (next, there) = OverGap(next, waypoint);
         LayerObject.setNewPositionMovement(next, there);
+        lastCell = (next, there);
         Picture.Offset += (drawnAt - ThisObject.Position) with { Y = 0 };
         if (next != waypoint)
             return;

@@ -42,6 +42,7 @@ public abstract partial class WarElement : Building, Warabel, IFighter
     {
         base.BeforInitialize(nameObject, typePlayer);
         Plan = Kind.Own<FighterPlan>();
+        ForgetCell();
         (PointGotoByClicked, LimitedWarable, TargetEnemy, fFuncSoldier) = (null, [], null, 0);
         // Spread over the ticks, so that an army that is made at once does not look round at once.
         ticksToGlance = Dice.Range(0, TicksBetweenGlances);

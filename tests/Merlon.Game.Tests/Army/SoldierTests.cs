@@ -55,6 +55,21 @@ public class SoldierTests
         );
     }
 
+    [Fact]
+    public void A_foe_is_within_reach_from_the_next_cell_on_much_the_same_level_however_often_it_is_asked()
+    {
+        using var field = new TestBattle();
+        var (man, foe) = (field.Soldier(SoldierSpearMan, At(0)), field.Soldier(SoldierSpearMan, At(1), Them));
+        bool[] seen = [man.IsInReach(foe), man.IsInReach(foe)];
+        foe.Position = At(2);
+        seen = [.. seen, man.IsInReach(foe)];
+        foe.Position = At(1);
+        seen = [.. seen, man.IsInReach(foe)];
+        field.Block(At(1), side: 1, shield: 1, floor: 2);
+        seen = [.. seen, man.IsInReach(foe)];
+        Assert.Equal([true, true, false, true, false], seen);
+    }
+
     [Theory]
     [InlineData(TypeWarObject.SoldierSlove, true)]
     [InlineData(SoldierSpearMan, false)]

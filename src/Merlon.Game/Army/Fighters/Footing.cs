@@ -42,7 +42,10 @@ public static class Footing
 
     /// <summary>Whether a target on one cell can be struck from the next. A structure can be, whatever its height.</summary>
     public static bool IsLevelWith(Cpool target, Node itsCell, Node from) =>
-        target.LayerObject.floor > 0 || Math.Abs(itsCell.Floor - from.Floor) <= ReachInFloors;
+        IsLevelWith(target.LayerObject, itsCell, from);
+
+    public static bool IsLevelWith(LayerObject target, Node itsCell, Node from) =>
+        target.floor > 0 || Math.Abs(itsCell.Floor - from.Floor) <= ReachInFloors;
 
     /// <summary>Whether the straight line between two points runs over open ground all the way.</summary>
     public static bool IsClear(Vector3 from, Vector3 to)

@@ -27,6 +27,9 @@ public abstract partial class WarElement
     Remembered<Cpool> target;
     int ticksToGlance;
 
+    /// <summary>The last answer that <see cref="IsInReach"/> gave of a fighter, and what it followed from.</summary>
+    Reach lastReach;
+
     /// <summary>Where the foe stood when the unit set off for him.</summary>
     Vector3 foeWasAt;
 
@@ -60,10 +63,11 @@ public abstract partial class WarElement
         // A fighter stands on the cells of his one footprint, which are fewer to look at than all round this one.
         if (foe is WarElement { HasFootprint: true, Parts.Count: 0 } fighter)
         {
-            foreach (var cell in fighter.LayerObject.Cells)
-                if (cell == here || (CellStep.AreAround(here, cell) && Footing.IsLevelWith(foe, cell, here)))
-                    return true;
-            return false;
+            // Two who are at blows ask on every tick, and the answer holds while neither cells nor levels change.
+            var (footprint, blocking) = (fighter.LayerObject, Grid.BlockingVersion);
+            if (!lastReach.Holds(here, footprint, blocking))
+                lastReach = new(here, footprint, footprint.CellsVersion, blocking, IsBeside(footprint, here));
+            return lastReach.IsInReach;
         }
         if (Holds(here, foe))
             return true;
@@ -177,6 +181,14 @@ public abstract partial class WarElement
         return true;
     }
 
+    static bool IsBeside(LayerObject footprint, Node here)
+    {
+        foreach (var cell in footprint.Cells)
+            if (cell == here || (CellStep.AreAround(here, cell) && Footing.IsLevelWith(footprint, cell, here)))
+                return true;
+        return false;
+    }
+
     static bool Holds(Node cell, Cpool foe)
     {
         foreach (var occupant in cell._listLayers)
@@ -205,4 +217,14 @@ public abstract partial class WarElement
             Settle();
         return true;
     }
+}
+
+/// <summary>Whether a fighter on one cell can strike another's footprint, as of its cells and the levels.</summary>
+readonly record struct Reach(Node? Here, LayerObject? Foe, int FoeCells, int Blocking, bool IsInReach)
+{
+    public bool Holds(Node here, LayerObject foe, int blocking) =>
+        ReferenceEquals(Here, here)
+        && ReferenceEquals(Foe, foe)
+        && FoeCells == foe.CellsVersion
+        && Blocking == blocking;
 }

@@ -83,7 +83,7 @@ public abstract partial class WarElement
     }
 
     /// <summary>A unit out of its pool may stand where it stood on the map of another level.</summary>
-    void ForgetCell() => lastCell = default;
+    void ForgetCell() => (lastCell, lastReach) = (default, default);
 
     protected static bool IsRaised(Vector3 point) => Grid.getNodeposition(point).Floor > 0;
 

@@ -27,6 +27,12 @@ public partial class LayerObject
     /// <summary>The cells of <see cref="listPoint"/>.</summary>
     public ReadOnlySpan<Node> Cells => CollectionsMarshal.AsSpan(cells);
 
+    /// <summary>
+    /// Changes whenever the footprint takes or gives up cells, or its level: what was worked out from them holds until
+    /// then.
+    /// </summary>
+    public int CellsVersion { get; private set; }
+
     /// <summary>The cells of <see cref="listOutPoint"/>.</summary>
     public ReadOnlySpan<Node> Ring => CollectionsMarshal.AsSpan(ring);
 
@@ -76,6 +82,7 @@ public partial class LayerObject
 
     internal void EnterCells(GridManager grid, Node centre)
     {
+        CellsVersion++;
         var side = Offset.CountX;
         var ringLength = Offset.RadiusOutPoint > 0 ? CellStep.ApproachRingLength(side) : 0;
         for (var index = 0; index < ringLength; index++)
@@ -87,6 +94,7 @@ public partial class LayerObject
 
     internal void LeaveCells()
     {
+        CellsVersion++;
         foreach (var cell in Ring)
             cell.RemoveOutLayer(this);
         foreach (var cell in Cells)

@@ -105,6 +105,7 @@ public partial class LayerObject
     /// </summary>
     void StepWithinBlock(GridManager grid, GridManager.Node from, GridManager.Node to)
     {
+        CellsVersion++;
         var hasLeft = from.Remove(this, staysFiled: true);
         (cells[0], listPoint[0]) = (to, to.Position);
         var hasEntered = to.Add(this, isFiled: true);

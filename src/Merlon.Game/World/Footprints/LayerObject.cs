@@ -73,7 +73,7 @@ public partial class LayerObject : Component
         get;
         set
         {
-            field = value;
+            (field, CellsVersion) = (value, CellsVersion + 1);
             RefreshCells();
         }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Merlon.Game.World;
 
 namespace Merlon.Game.Army;
@@ -20,7 +21,7 @@ public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManag
     {
         if (fighter == scanning)
             scanning = null;
-        if (warElements.IndexOf(fighter) is not (>= 0 and var at))
+        if (IndexOf(fighter) is not (>= 0 and var at))
             return;
         warElements.RemoveAt(at);
         if (at < index)
@@ -37,6 +38,16 @@ public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManag
             scanning = fighter;
         else if (fighter is { IsAlive: true, IsCreated: true, LimitWarable: null })
             Log.Guard(fighter, static self => self.CheckNearEnemys(self.layersEnemys));
+    }
+
+    /// <summary>A fighter leaves at his death and at his removal, when the whole list is looked through.</summary>
+    int IndexOf(Building fighter)
+    {
+        var all = CollectionsMarshal.AsSpan(warElements);
+        for (var at = 0; at < all.Length; at++)
+            if (ReferenceEquals(all[at], fighter))
+                return at;
+        return -1;
     }
 
     Building? BeginNext()

@@ -51,7 +51,7 @@ public abstract partial class WarElement
 
     void ResetFigure()
     {
-        Picture.Offset = default;
+        (Picture.Offset, isPictureLagging) = (default, false);
         fFuncSoldierRandomTime = Dice.Range(0, LongestIdlePause);
         Body.Facing = (TypeDirection)Dice.Range((int)TypeDirection.RightDown, (int)TypeDirection.Left);
         Body.Restart(TypeSpriteEleman.Idle);

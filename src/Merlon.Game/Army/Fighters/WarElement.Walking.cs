@@ -27,6 +27,9 @@ public abstract partial class WarElement
     /// <summary>The cell found under him, and where he stood: a tick asks for it several times from one point.</summary>
     (Vector3 At, Node? Cell) lastCell;
 
+    /// <summary>His picture is still catching up with a change of level. A man who stands need not ask his picture.</summary>
+    bool isPictureLagging;
+
     protected WarElement() => onPathFinding = OnPathFinding;
 
     enum RouteRequest
@@ -141,12 +144,15 @@ public abstract partial class WarElement
     {
         Velocity = default;
         // A change of level is sudden, and his picture catches up with it. Once it has, it is not moved again.
-        if (Picture.Offset != default)
+        if (isPictureLagging)
+        {
             Picture.Offset = Utilityes.MoveTowards(
                 Picture.Offset,
                 default,
                 ClimbStride + Picture.Offset.Length() * ClimbShare
             );
+            isPictureLagging = Picture.Offset != default;
+        }
         if (request != RouteRequest.None)
             AskForRoute();
         else if (VectorsNavigation.Count > 0)
@@ -215,6 +221,7 @@ public abstract partial class WarElement
         LayerObject.setNewPositionMovement(next, there);
         lastCell = (next, there);
         Picture.Offset += (drawnAt - ThisObject.Position) with { Y = 0 };
+        isPictureLagging = Picture.Offset != default;
         if (next != waypoint)
             return;
         VectorsNavigation.RemoveAt(0);

@@ -12,6 +12,9 @@ public sealed class Dissolve(Overlay craftsman, SpriteRenderer afterimage)
     Sprite? frame;
     int ticks;
 
+    /// <summary>The pictures are still crossing over, and each tick changes them.</summary>
+    public bool IsFading => ticks != Walker.UsualFadeTicks;
+
     public void Reset() => (row, frame, ticks) = (null, null, Walker.UsualFadeTicks);
 
     /// <summary>Call it at the end of each tick.</summary>
@@ -19,7 +22,7 @@ public sealed class Dissolve(Overlay craftsman, SpriteRenderer afterimage)
     {
         if (craftsman.Row != row)
             (row, afterimage.Sprite, ticks) = (craftsman.Row, frame, 0);
-        frame = craftsman.Picture.Sprite;
+        frame = craftsman.Shown;
         if (ticks == Walker.UsualFadeTicks)
             return;
         var share = (float)++ticks / Walker.UsualFadeTicks;

@@ -11,6 +11,9 @@ public sealed class Overlay(SpriteRenderer picture)
     /// <summary>The row that is showing, if any is.</summary>
     public LisArraySprite? Row { get; private set; }
 
+    /// <summary>The frame that the picture shows, which only the overlay sets: kept here so that a look needs no picture.</summary>
+    public Sprite? Shown { get; private set; }
+
     /// <summary>Shows the next frame of one of a row's loop ranges.</summary>
     /// <returns>Whether that was the range's last frame. The next step then starts its loop again.</returns>
     public bool Step(LisArraySprite row, int range = 0)
@@ -31,12 +34,12 @@ public sealed class Overlay(SpriteRenderer picture)
     public void Show(LisArraySprite row, int frame = 0) =>
         (Row, picture.Sprite) = (
             row,
-            row.ListSprites is [_, ..] frames ? frames[Math.Clamp(frame, 0, frames.Length - 1)] : null
+            Shown = row.ListSprites is [_, ..] frames ? frames[Math.Clamp(frame, 0, frames.Length - 1)] : null
         );
 
     /// <summary>Shows nothing, and leaves <see cref="Index"/> as it is.</summary>
-    public void Hide() => (Row, picture.Sprite) = (null, null);
+    public void Hide() => (Row, picture.Sprite, Shown) = (null, null, null);
 
     /// <summary>Shows nothing, and rewinds.</summary>
-    public void Clear() => (Row, picture.Sprite, Index) = (null, null, 0);
+    public void Clear() => (Row, picture.Sprite, Shown, Index) = (null, null, null, 0);
 }

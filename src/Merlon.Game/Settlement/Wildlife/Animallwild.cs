@@ -17,12 +17,27 @@ public sealed class Animallwild : Walker, Warabel
     /// <summary>Until it does something else or, once it is dead, until its carcass fades.</summary>
     float timeLeft;
 
+    /// <summary>
+    /// The last look at the ground under it, asked on every tick of a rest: it holds while it stands there and what
+    /// blocks the cells stays the same.
+    /// </summary>
+    (GridManager? Grid, Vector3 Place, int Version, bool IsBuiltOver) lastGround;
+
     /// <summary>Alive, or lying there to be picked up.</summary>
     public bool HasMeat => IsInPlay && (IsAlive || timeLeft > 0);
 
-    DeerPlan Plan => Kind.Own<DeerPlan>();
+    DeerPlan Plan => field ??= Kind.Own<DeerPlan>();
 
-    bool IsBuiltOver => !GridManager.instance.getNodeposition(Position).IsOpenGround;
+    bool IsBuiltOver
+    {
+        get
+        {
+            var (grid, place) = (GridManager.instance, Position);
+            if (lastGround.Grid != grid || lastGround.Place != place || lastGround.Version != grid.BlockingVersion)
+                lastGround = (grid, place, grid.BlockingVersion, !grid.getNodeposition(place).IsOpenGround);
+            return lastGround.IsBuiltOver;
+        }
+    }
 
     public void PickUpMeat()
     {

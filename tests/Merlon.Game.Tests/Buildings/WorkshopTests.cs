@@ -122,6 +122,33 @@ public class WorkshopTests
     }
 
     [Fact]
+    public void A_craftsman_indoors_keeps_the_pace_of_his_frames_and_a_save_or_his_death_between_two_is_not_missed()
+    {
+        using var town = Town().Stock(TredeGoodsPalte.iron, 1);
+        var smithy = town.Place<FatherWorker>(TypeNesessery.ArmourerssWorkshop);
+        town.RunUntil(
+            () => smithy is { CurrentActionFarm: TypeFatherWorker.Work2, WorkerScript.Opacity: 0 },
+            within: Minutes(2)
+        );
+        float SavedClock() => smithy.GetSave()["fForFunc"].AsFloat;
+        var (clock, frame) = (SavedClock(), smithy.PickonHome1.Index);
+        for (var tick = 0; tick < 40; tick++)
+        {
+            town.Ticks(1);
+            var expected = clock + GameManager.TickStep > FrameClock.FrameTime ? 0 : clock + GameManager.TickStep;
+            (clock, var before, frame) = (SavedClock(), frame, smithy.PickonHome1.Index);
+            Assert.Equal(expected, clock);
+            Assert.Equal(expected == 0, frame != before);
+        }
+
+        town.RunUntil(() => SavedClock() == 0, within: Seconds(1));
+        smithy.WorkerScript!.Die(diebybow: true);
+        town.Ticks(1);
+        Assert.NotEqual(TypeFatherWorker.Work2, smithy.CurrentActionFarm);
+        Assert.Null(smithy.PickonHome1.Picture.Sprite);
+    }
+
+    [Fact]
     public void An_inn_cheers_the_town_from_its_first_cask_until_its_last_is_drunk_or_it_is_pulled_down()
     {
         using var town = Town().Stock(TredeGoodsPalte.ale, 4);

@@ -6,8 +6,10 @@ namespace Merlon.Game.Buildings;
 // A level's own buildings come with the common keys only, so what an entry leaves out keeps the value of the kind's row.
 public abstract partial class FatherWorker
 {
-    public override Json GetSave() =>
-        base.GetSave()
+    public override Json GetSave()
+    {
+        CountTimeThrough(TickRun.Now);
+        return base.GetSave()
             .With("prorityWarable", prorityWarable)
             .With("checkstate", checkstate)
             .With("f", f)
@@ -25,6 +27,7 @@ public abstract partial class FatherWorker
             .With("indexPlate", Errand.indexPlate)
             .With("fForFunc", fForFunc)
             .With("WorkerScript", Job.GetSave());
+    }
 
     /// <summary>Starts the building. A kind reads its own keys after this.</summary>
     public override void SetLoad(Json json)

@@ -69,6 +69,9 @@ public abstract class Workplace : Building, Warabel
 
     public override void DestroyToPoolWorkers() => WorkerScript?.Die(diebybow: false);
 
+    // A workplace that dozes over its worker's death would miss the moment of it.
+    public override void DieWorkers(bool? diebybow, Cpool worker) => Rouse();
+
     public override string getStateWorker() =>
         Storekeeper.Stock(Product).haveFreePlate(CounInPlate)
             ? ""
@@ -113,7 +116,19 @@ public abstract class Workplace : Building, Warabel
             FuncWatingForGetWorkless();
         UpdateCheckSprite();
         dissolve?.Follow();
+        if (
+            dissolve is not { IsFading: true }
+            && WorkerScript is { } still
+            && TicksWithNothingToDo(still) is > 0 and var idle
+        )
+            Doze(idle);
     }
+
+    /// <summary>
+    /// How many of the coming ticks would do nothing but count the time, with the worker doing what he does now: the
+    /// workplace passes them over, and <see cref="CountTime"/> makes up for them. None unless a kind says so.
+    /// </summary>
+    protected virtual int TicksWithNothingToDo(Workers worker) => 0;
 
     /// <summary>Dresses a worker who was just hired or loaded.</summary>
     protected abstract void SetupTypeCurrentWorkerScript(Workers worker);

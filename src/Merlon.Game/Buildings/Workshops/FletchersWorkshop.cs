@@ -103,6 +103,21 @@ public partial class FletchersWorkshop : FatherWorker
             BeginPiece(worker);
     }
 
+    // Between two frames of the work nothing happens but the frame clock's counting, once the worker is indoors.
+    protected override int TicksWithNothingToDo(Workers worker) =>
+        CurrentActionFarm == Work2 && worker.Opacity <= 0 && RestsBetweenFrames
+            ? TicksWithin(fForFunc, DeltaTime, FrameClock.FrameTime)
+            : 0;
+
+    protected override void CountTime(int ticks)
+    {
+        for (var tick = 0; tick < ticks; tick++)
+            fForFunc += DeltaTime;
+    }
+
+    /// <summary>Whether its work does nothing between the frames of <see cref="IsFrameDue"/>.</summary>
+    protected virtual bool RestsBetweenFrames => true;
+
     protected override void FuncWorker2(Workers worker)
     {
         if (IsFrameDue() && WorkOnPiece())

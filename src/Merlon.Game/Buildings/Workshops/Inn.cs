@@ -49,6 +49,9 @@ public sealed partial class Inn : PulernursWorkshop
             Channels.RemoveAle.BroadCast(this);
     }
 
+    // Its dog and its drinkers keep moving whatever the landlord does.
+    protected override bool RestsBetweenFrames => false;
+
     protected override void UpdateCheckSprite()
     {
         MindDog();

@@ -26,6 +26,12 @@ public abstract partial class Cpool : Component, ISaveLoad
     TickRun.Place tickPlace;
     bool isTicking;
 
+    /// <summary>The most ticks that an object dozes through at once, in which it may count its time.</summary>
+    const int LongestDoze = 1000;
+
+    /// <summary>While it dozes, the last tick whose time it has counted.</summary>
+    int? countedThrough;
+
     /// <summary>Raised at the end of each life, for the helpers that an object keeps through all of them.</summary>
     public event Action? Removed;
 
@@ -58,7 +64,7 @@ public abstract partial class Cpool : Component, ISaveLoad
     public virtual void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         Life++;
-        IsInPlay = true;
+        (IsInPlay, countedThrough) = (true, null);
         IsCreated = false;
         NameInPool = nameObject;
         NameFileDiscSprite = Kind.NameFileDiscSprite ?? nameObject;
@@ -173,12 +179,46 @@ public abstract partial class Cpool : Component, ISaveLoad
 
     /// <summary>
     /// The object's share of the tick is not asked for again until the tick after <paramref name="ticks"/> more have
-    /// passed, or until <see cref="Rouse"/>. For an object that knows it has nothing to do meanwhile.
+    /// passed, or until <see cref="Rouse"/>. For an object that knows it has nothing to do meanwhile but count the
+    /// time, which <see cref="CountTime"/> does for the ticks passed over once it wakes, or before it is saved.
     /// </summary>
-    protected void Doze(int ticks) => TickRun.WakeAt(tickPlace, this, TickRun.Now + ticks + 1);
+    protected void Doze(int ticks)
+    {
+        TickRun.WakeAt(tickPlace, this, TickRun.Now + ticks + 1);
+        countedThrough = TickRun.Now;
+    }
 
-    /// <summary>The object takes its share again from this tick on, if its turn has not yet passed.</summary>
-    protected void Rouse() => TickRun.WakeAt(tickPlace, this, TickRun.Now);
+    /// <summary>A dozing object takes its share again from this tick on, if its turn has not yet passed.</summary>
+    protected void Rouse()
+    {
+        if (countedThrough is not null)
+            TickRun.WakeAt(tickPlace, this, TickRun.Now);
+    }
+
+    /// <summary>
+    /// How many more ticks a timer that counts <paramref name="step"/> a tick stays within <paramref name="limit"/>,
+    /// added up as the timer would be, so that an object may doze through them. A saved timer may be anything, so it
+    /// is never more than <see cref="LongestDoze"/>.
+    /// </summary>
+    protected static int TicksWithin(float timer, float step, float limit)
+    {
+        var ticks = 0;
+        while (ticks < LongestDoze && (timer += step) <= limit)
+            ticks++;
+        return ticks;
+    }
+
+    /// <summary>Counts the time of ticks that the object dozed through, as its share of them would have.</summary>
+    protected virtual void CountTime(int ticks) { }
+
+    /// <summary>While it dozes, counts the time of those passed over up to and with a tick: before a save, the last.</summary>
+    protected void CountTimeThrough(int tick)
+    {
+        if (countedThrough is not { } counted || tick <= counted)
+            return;
+        CountTime(tick - counted);
+        countedThrough = tick;
+    }
 
     internal bool IsTicking => isTicking;
 
@@ -190,6 +230,11 @@ public abstract partial class Cpool : Component, ISaveLoad
         DeltaTime = deltaTime;
         try
         {
+            if (countedThrough is not null)
+            {
+                CountTimeThrough(TickRun.Now - 1);
+                countedThrough = null;
+            }
             checkSprite(deltaTime);
         }
         catch (Exception failure)

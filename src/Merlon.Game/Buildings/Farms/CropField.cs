@@ -14,9 +14,19 @@ public sealed class CrowBush(SpriteRenderer spritRenderer)
     /// <summary>The time since it last grew.</summary>
     public float f;
 
+    /// <summary>The frame that its picture shows, which only <see cref="Show"/> sets.</summary>
+    Sprite? shown;
+
     public Vector3 Position { get; internal set; }
 
     internal SpriteRenderer Picture => spritRenderer;
+
+    // A field is shown on every tick, and its plots seldom change: one that shows the frame already is left alone.
+    internal void Show(Sprite frame)
+    {
+        if (frame != shown)
+            spritRenderer.Sprite = shown = frame;
+    }
 }
 
 /// <summary>The plots of a wheat or hops farm, which run either along the farm's front or across it.</summary>
@@ -87,7 +97,7 @@ public sealed class CropField(CropPlan plan, Func<SpriteRenderer> addPicture)
     public void Show()
     {
         foreach (var plot in _crowBushes)
-            plot.Picture.Sprite = looks[plot.index + (IsRowType ? 0 : LooksEachWay)].ListSprites[plot.Age];
+            plot.Show(looks[plot.index + (IsRowType ? 0 : LooksEachWay)].ListSprites[plot.Age]);
     }
 
     public Json GetSave() =>

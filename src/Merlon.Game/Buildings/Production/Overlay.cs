@@ -31,15 +31,30 @@ public sealed class Overlay(SpriteRenderer picture)
     public bool IsAtBlow(LisArraySprite row, int range = 0) => Index == row.ListStartEnd[range].IndexShoot;
 
     /// <summary>Shows one frame, or the nearest that the row has, and leaves <see cref="Index"/> as it is.</summary>
-    public void Show(LisArraySprite row, int frame = 0) =>
-        (Row, picture.Sprite) = (
-            row,
-            Shown = row.ListSprites is [_, ..] frames ? frames[Math.Clamp(frame, 0, frames.Length - 1)] : null
-        );
+    public void Show(LisArraySprite row, int frame = 0)
+    {
+        Row = row;
+        ShowFrame(row.ListSprites is [_, ..] frames ? frames[Math.Clamp(frame, 0, frames.Length - 1)] : null);
+    }
 
     /// <summary>Shows nothing, and leaves <see cref="Index"/> as it is.</summary>
-    public void Hide() => (Row, picture.Sprite, Shown) = (null, null, null);
+    public void Hide()
+    {
+        Row = null;
+        ShowFrame(null);
+    }
 
     /// <summary>Shows nothing, and rewinds.</summary>
-    public void Clear() => (Row, picture.Sprite, Shown, Index) = (null, null, null, 0);
+    public void Clear()
+    {
+        (Row, Index) = (null, 0);
+        ShowFrame(null);
+    }
+
+    // Many overlays are shown afresh on every tick with the frame that they show already: their pictures are left alone.
+    void ShowFrame(Sprite? frame)
+    {
+        if (frame != Shown)
+            picture.Sprite = Shown = frame;
+    }
 }

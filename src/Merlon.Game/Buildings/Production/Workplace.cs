@@ -116,19 +116,16 @@ public abstract class Workplace : Building, Warabel
             FuncWatingForGetWorkless();
         UpdateCheckSprite();
         dissolve?.Follow();
-        if (
-            dissolve is not { IsFading: true }
-            && WorkerScript is { } still
-            && TicksWithNothingToDo(still) is > 0 and var idle
-        )
+        if (dissolve is not { IsFading: true } && TicksWithNothingToDo() is > 0 and var idle)
             Doze(idle);
     }
 
     /// <summary>
-    /// How many of the coming ticks would do nothing but count the time, with the worker doing what he does now: the
-    /// workplace passes them over, and <see cref="CountTime"/> makes up for them. None unless a kind says so.
+    /// How many of the coming ticks would do nothing but count the time, with the worker, if any, doing what he does
+    /// now: the workplace passes them over, and <see cref="Cpool.CountTime"/> makes up for them. None unless a kind
+    /// says so.
     /// </summary>
-    protected virtual int TicksWithNothingToDo(Workers worker) => 0;
+    protected virtual int TicksWithNothingToDo() => 0;
 
     /// <summary>Dresses a worker who was just hired or loaded.</summary>
     protected abstract void SetupTypeCurrentWorkerScript(Workers worker);

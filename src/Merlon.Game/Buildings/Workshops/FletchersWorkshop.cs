@@ -104,8 +104,8 @@ public partial class FletchersWorkshop : FatherWorker
     }
 
     // Between two frames of the work nothing happens but the frame clock's counting, once the worker is indoors.
-    protected override int TicksWithNothingToDo(Workers worker) =>
-        CurrentActionFarm == Work2 && worker.Opacity <= 0 && RestsBetweenFrames
+    protected override int TicksWithNothingToDo() =>
+        CurrentActionFarm == Work2 && RestsBetweenFrames && WorkerScript is { Opacity: <= 0 }
             ? TicksWithin(fForFunc, DeltaTime, FrameClock.FrameTime)
             : 0;
 

@@ -37,7 +37,7 @@ public sealed partial class Quarry : FatherWorker
 
     public override Vector3 StationPosition => YardStation;
 
-    protected override QuarryPlan Plan => Kind.Own<QuarryPlan>();
+    protected override QuarryPlan Plan => field ??= Kind.Own<QuarryPlan>();
     protected override LisArraySprite[] AllSprite => SpriteElementManager.instance.Quarry;
     protected override LisArraySprite[] AllSpriteHome => SpriteElementManager.instance.QuarryHome;
 

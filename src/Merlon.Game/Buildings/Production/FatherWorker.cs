@@ -32,7 +32,7 @@ public abstract partial class FatherWorker : Workplace
     public Overlay PickonHome2 { get; private set; } = null!;
 
     /// <summary>Override it to read a record that extends <see cref="WorkPlan"/>.</summary>
-    protected virtual WorkPlan Plan => Kind.Own<WorkPlan>();
+    protected virtual WorkPlan Plan => field ??= Kind.Own<WorkPlan>();
 
     /// <summary>The worker's rows, each named after the <see cref="TypeFarm"/> that it shows.</summary>
     protected abstract LisArraySprite[] AllSprite { get; }

@@ -14,7 +14,7 @@ public partial class Church : ShadiHome
 
     public Vector3 StationPosition => LayerObject.FirstFreeOutPoint([3, 4, 2], thenFrom: 3);
 
-    protected override ChurchPlan Own => Kind.Own<ChurchPlan>();
+    protected override ChurchPlan Own => field ??= Kind.Own<ChurchPlan>();
     protected override bool HasLooks => false;
 
     /// <inheritdoc cref="WorkerSlot.TakesPeasant"/>

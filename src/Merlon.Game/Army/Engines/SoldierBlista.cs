@@ -79,6 +79,9 @@ public class SoldierBlista : SoldierBower
 
     protected override bool WouldPursue(Cpool foe) => CanWalk;
 
+    /// <summary>An engine without its crew is shown apart.</summary>
+    protected override bool IsAtEase => false;
+
     protected override void FuncIdle()
     {
         CurrentSoldierEleman = HavePlayer ? TypeSpriteEleman.Idle : TypeSpriteEleman.none;

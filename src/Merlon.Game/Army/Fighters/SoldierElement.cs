@@ -42,6 +42,14 @@ public partial class SoldierElement : WarElement
 
     bool IsFighting => CurrentSoldierEleman is TypeSpriteEleman.war or TypeSpriteEleman.warBy;
 
+    /// <summary>Idle, without a foe, a group to wait for, or a red marker to fade, he does nothing until his glance round.</summary>
+    protected override bool IsAtEase =>
+        CurrentSoldierEleman == TypeSpriteEleman.Idle
+        && AwaitedGroup is null
+        && warRedParticle is null
+        && TargetForce is null
+        && TargetEnemy is null;
+
     /// <summary>He was sent against a building, and an enemy has come to blows with him.</summary>
     protected virtual bool IsDefending => false;
 

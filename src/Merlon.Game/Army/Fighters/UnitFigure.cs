@@ -38,6 +38,12 @@ public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
     public bool IsWindingUp => IsOnShoot || frames.Step < frames.Loop.IndexShoot;
     public bool HasEnded => frames.IsAtEnd;
 
+    /// <summary>What <see cref="HasEnded"/> says after a tick that stays on the step that shows now.</summary>
+    public bool IsOnLastStep => frames.IsOnLastStep;
+
+    /// <summary>How many of the next ticks, up to <paramref name="most"/>, show the frame that shows now, facing as it does.</summary>
+    public int TicksOnFrame(int most) => frames.TurnsOnStep(most);
+
     /// <summary>The step of this row's blow or shot is still showing, and has had its effect.</summary>
     public bool HasStruck(TypeSpriteEleman row) => Row == row && frames.Step == frames.Loop.IndexShoot && !IsOnShoot;
 
@@ -111,6 +117,9 @@ public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
 
     /// <summary>Shows the same step once more, which lets its blow go by.</summary>
     public void Hold() => picture.Sprite = frames.Turn(Facing, ticks: 0);
+
+    /// <summary>Ticks that <see cref="TicksOnFrame"/> said would show the frame that shows now, taken at once.</summary>
+    public void StepOnFrame(int ticks) => picture.Sprite = frames.TurnOnStep(ticks, Facing);
 
     /// <summary>One tick. A death stays on its last frame.</summary>
     public void Step() => picture.Sprite = (Row & Deaths) != 0 ? frames.TurnAndHold(Facing) : frames.Turn(Facing);

@@ -16,9 +16,14 @@ public abstract partial class WarElement
     /// <summary>The length of the current idle pause.</summary>
     protected float fFuncSoldierRandomTime;
 
-    public UnitFigure Body { get; private set; } = null!;
-    public TypeSpriteEleman CurrentTypeSprite => Body.Row;
-    public TypeDirection typeDirection => Body.Facing;
+    UnitFigure body = null!;
+
+    /// <summary>His figure, up to date with the ticks that he has stood at ease.</summary>
+    public UnitFigure Body => Woken(body);
+
+    // Neither changes while he stands at ease.
+    public TypeSpriteEleman CurrentTypeSprite => body.Row;
+    public TypeDirection typeDirection => body.Facing;
 
     protected bool IsAttacking => attackRow is not null;
 
@@ -29,24 +34,24 @@ public abstract partial class WarElement
     protected bool Swing(TypeSpriteEleman row, Vector3 at)
     {
         attackRow = row;
-        Body.Face(at - Position);
-        Body.Show(row);
-        return Body.IsOnShoot;
+        body.Face(at - Position);
+        body.Show(row);
+        return body.IsOnShoot;
     }
 
     protected virtual void updateSprite()
     {
         if (IsAlive && !IsAttacking)
         {
-            Body.Face(Velocity);
+            body.Face(Velocity);
             if (Velocity != default || VectorsNavigation.Count > 0)
-                Body.Show(TypeSpriteEleman.walk);
+                body.Show(TypeSpriteEleman.walk);
             else
                 StandAbout();
         }
-        Body.Step();
+        body.Step();
         Picture.SortingOrder =
-            LayerObject.indexLayer + (!IsAlive && Body.HasEnded && Cell.Floor == 0 ? CorpseOrder : 0);
+            LayerObject.indexLayer + (!IsAlive && body.HasEnded && Cell.Floor == 0 ? CorpseOrder : 0);
     }
 
     void ResetFigure()
@@ -60,11 +65,11 @@ public abstract partial class WarElement
     /// <summary>Changes between the idle row's loops every few seconds.</summary>
     void StandAbout()
     {
-        Body.Show(TypeSpriteEleman.Idle);
+        body.Show(TypeSpriteEleman.Idle);
         fFuncSoldier += DeltaTime;
-        if (fFuncSoldier <= fFuncSoldierRandomTime || !Body.HasEnded)
+        if (fFuncSoldier <= fFuncSoldierRandomTime || !body.HasEnded)
             return;
-        Body.Restart(TypeSpriteEleman.Idle, Body.Loop == 0 ? 1 : 0);
+        body.Restart(TypeSpriteEleman.Idle, body.Loop == 0 ? 1 : 0);
         (fFuncSoldier, fFuncSoldierRandomTime) = (0, Dice.Range(ShortestIdlePause, LongestIdlePause));
     }
 }

@@ -11,8 +11,10 @@ public abstract partial class WarElement
     /// <summary>The point that it is walking to next, or where it stands.</summary>
     protected Vector3 Waypoint => VectorsNavigation is [var next, ..] ? next : Position;
 
-    public override Json GetSave() =>
-        base.GetSave()
+    public override Json GetSave()
+    {
+        WakeFigures();
+        return base.GetSave()
             .With("PpW", prorityWarable)
             .With("PPIC", IsCreated)
             .With("PDT", DeltaTime)
@@ -34,6 +36,7 @@ public abstract partial class WarElement
             .With("PiSS", Body.indexShowSprite)
             .With("PICS", true)
             .With("PtIW", (int)typeIsWalk);
+    }
 
     public override void SetLoad(Json json)
     {

@@ -52,6 +52,18 @@ public abstract partial class WarElement
             return cell;
         }
     }
+
+    /// <summary>A unit that is put somewhere feels the ground there on its next tick.</summary>
+    public sealed override Vector3 Position
+    {
+        get => base.Position;
+        set
+        {
+            EndRest();
+            base.Position = value;
+        }
+    }
+
     public bool IsUnderWay => PointTarget is not null || VectorsNavigation.Count > 0;
 
     /// <summary>How far it moved in the last tick.</summary>
@@ -103,6 +115,7 @@ public abstract partial class WarElement
 
     protected void Follow(ReadOnlySpan<Vector3> route, Vector3 goal)
     {
+        EndRest();
         VectorsNavigation.Clear();
         foreach (var point in route)
         {
@@ -118,6 +131,7 @@ public abstract partial class WarElement
     /// <summary>Stops dead, and gives up its cell.</summary>
     protected void Halt()
     {
+        EndRest();
         VectorsNavigation.Clear();
         (PointTarget, request, Velocity) = (null, RouteRequest.None, default);
         Claim(null);
@@ -271,6 +285,8 @@ public abstract partial class WarElement
     /// <summary>It is drawn, clicked and hit on top of whatever is on its cell.</summary>
     void StandOnTop()
     {
+        // His draw order is taken from his footprint's on his next tick.
+        EndRest();
         if (!IsAlive)
             return;
         LayerObject.RealPosition = Position;

@@ -130,7 +130,7 @@ public abstract partial class WarElement : Building, Warabel, IFighter
     {
         typeWarObject = Enum.TryParse(NameInPool, out TypeWarObject kind) ? kind : default;
         Plan = Kind.Own<FighterPlan>();
-        Body = new(Picture, ElementManager.GetListWarElements(Plan.NameSpritesLoad, tredeWarSprites));
+        body = new(Picture, ElementManager.GetListWarElements(Plan.NameSpritesLoad, tredeWarSprites));
     }
 
     /// <summary>The unit has just entered the level, new or loaded.</summary>
@@ -141,6 +141,9 @@ public abstract partial class WarElement : Building, Warabel, IFighter
 
     protected sealed override void checkSprite(float deltaTime)
     {
+        if (Rests())
+            return;
+        WakeFigures();
         attackRow = null;
         if (IsAlive && --ticksToGlance < 0)
         {
@@ -155,6 +158,7 @@ public abstract partial class WarElement : Building, Warabel, IFighter
             updateSprite();
         if (IsAlive)
             CheckFirePosition();
+        ReckonRest();
     }
 
     protected virtual void CheckFirePosition()

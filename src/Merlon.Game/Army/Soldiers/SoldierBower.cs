@@ -38,6 +38,9 @@ public partial class SoldierBower : SoldierElement
         && TargetEnemy is WarElement { ProrityWarable: >= FighterPriority } enemy
         && Footing.Distance(Position, enemy.Position) < BlowsApart;
 
+    /// <summary>A marksman with a war zone shoots into it.</summary>
+    protected override bool IsAtEase => base.IsAtEase && !(IsWarFar && LimitWarable is not null);
+
     protected bool IsInRange(Cpool foe) => Footing.Distance(Position, foe.Position) <= Range;
 
     protected override bool CanAttack(Cpool foe) => IsWarFar ? IsInRange(foe) || WouldPursue(foe) : base.CanAttack(foe);

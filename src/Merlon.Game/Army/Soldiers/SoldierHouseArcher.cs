@@ -16,7 +16,10 @@ public class SoldierHouseArcher : SoldierBower
     /// <summary>Only saved games carry this.</summary>
     Vector3 _tempposition;
 
-    public UnitFigure Hourse { get; private set; } = null!;
+    UnitFigure hourse = null!;
+
+    /// <summary>The horse's figure, up to date with the ticks that its rider has stood at ease.</summary>
+    public UnitFigure Hourse => Woken(hourse);
 
     protected override float Pace => Gallop;
     protected override bool CanClimb => false;
@@ -51,7 +54,7 @@ public class SoldierHouseArcher : SoldierBower
         base.OnFitOut();
         spriteRendererHourse = AddPicture();
         var key = Plan.TredeWarSpritesHorse ?? throw new InvalidDataException($"'{NameInPool}' has no horse.");
-        Hourse = new(spriteRendererHourse, ElementManager.GetListWarElements(Plan.NameSpritesLoad, key));
+        hourse = new(spriteRendererHourse, ElementManager.GetListWarElements(Plan.NameSpritesLoad, key));
     }
 
     protected override void Init()
@@ -78,6 +81,18 @@ public class SoldierHouseArcher : SoldierBower
     }
 
     protected override void Perish() => DestroyToPool();
+
+    /// <summary>A horse at rest, as its rider, faces his way and plays its idle row.</summary>
+    protected override int TicksOnFrame(int most) =>
+        hourse.Row == TypeSpriteEleman.Idle && hourse.Facing == typeDirection
+            ? Math.Min(base.TicksOnFrame(most), hourse.TicksOnFrame(most))
+            : 0;
+
+    protected override void StepThrough(int ticks)
+    {
+        base.StepThrough(ticks);
+        hourse.StepOnFrame(ticks);
+    }
 
     protected override void updateSprite()
     {

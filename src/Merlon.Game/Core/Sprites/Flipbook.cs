@@ -28,6 +28,9 @@ public sealed class Flipbook
     /// <summary>The loop's last step is showing, or a fast loop has just skipped it.</summary>
     public bool IsAtEnd => Row is not null && (hasWrapped || Step >= LastStep);
 
+    /// <summary>The loop's last step is showing. After a turn that stays on it, that is all that <see cref="IsAtEnd"/> asks.</summary>
+    public bool IsOnLastStep => Row is not null && Step >= LastStep;
+
     /// <summary>True once in each loop: after the turn that reaches the step of the blow, shot or drop.</summary>
     public bool IsAtBlow => Row is not null && stepBefore < Loop.IndexShoot && stepShown >= Loop.IndexShoot;
 
@@ -70,6 +73,43 @@ public sealed class Flipbook
                 stepBefore = Step - 1;
         }
         stepShown = Step;
+        indexShowSprite = (int)facing % facings + facings * Step;
+        return row.ListSprites[indexShowSprite];
+    }
+
+    /// <summary>
+    /// How many of the next turns by one tick, up to <paramref name="most"/>, stay on the step that shows now: a
+    /// figure's frame changes only every few ticks, and those in between show the same.
+    /// </summary>
+    public int TurnsOnStep(int most)
+    {
+        if (Row is not { ListSprites.Length: > 0 })
+            return 0;
+        var (_, _, loop, _, lastStep) = Shape();
+        var (place, step) = (indexListSprite, Step);
+        if (step < 0 || step > lastStep)
+            return 0;
+        // Added up as the turns add it, so that the step changes on the same tick.
+        var turns = 0;
+        while (turns < most && (int)(place += 1f / loop!.speed) == step)
+            turns++;
+        return turns;
+    }
+
+    /// <summary>
+    /// Turns by one tick at a time, as often as asked, where <see cref="TurnsOnStep"/> says that each stays on the step
+    /// that shows, and gives the frame: that of the last turn, as if each had been taken.
+    /// </summary>
+    public Sprite? TurnOnStep(int turns, TypeDirection facing)
+    {
+        if (Row is not { ListSprites.Length: > 0 } row)
+            return null;
+        if (turns <= 0)
+            return row.ListSprites[indexShowSprite];
+        var (_, _, loop, facings, _) = Shape();
+        for (var turn = 0; turn < turns; turn++)
+            indexListSprite += 1f / loop!.speed;
+        (stepBefore, stepShown, hasWrapped) = (Step, Step, false);
         indexShowSprite = (int)facing % facings + facings * Step;
         return row.ListSprites[indexShowSprite];
     }

@@ -1,0 +1,116 @@
+using Merlon.Game.Army;
+using Merlon.Game.World;
+using static Merlon.Testing.TestBattle;
+
+namespace Merlon.Game.Tests.Army;
+
+// In here, so that a kind wins over the class of the same name.
+using static Merlon.Game.Core.TypeWarObject;
+
+public class AtEaseTests
+{
+    const int Frames = 700;
+
+    /// <summary>
+    /// A man who stands idle passes over the ticks in which nothing but his timers would change, unless somebody asks
+    /// for his figure. Unwatched, he must look, move and suffer on every frame as he does when watched on every one:
+    /// through his idle loops, an order, a wound, a fire under him and his death.
+    /// </summary>
+    [Theory]
+    [InlineData(SoldierSpearMan)]
+    [InlineData(SoldierArcher)]
+    [InlineData(SoldierHouseArcher)]
+    public void A_man_at_ease_is_as_he_would_be_if_watched_on_every_frame(TypeWarObject kind)
+    {
+        Assert.Equal(Play(kind, watched: true), Play(kind, watched: false));
+    }
+
+    [Theory]
+    [InlineData(12f, 0f, 12)]
+    [InlineData(12f, 1f / 12, 11)]
+    [InlineData(3f, 0f, 2)]
+    [InlineData(3f, 2f / 3, 0)]
+    [InlineData(8f, 0.999f, 0)]
+    public void A_flipbook_foretells_the_turns_that_stay_on_its_step_and_takes_them_at_once(
+        float speed,
+        float into,
+        int held
+    )
+    {
+        var (row, turned, leapt) = (Row(speed), new Flipbook(), new Flipbook());
+        foreach (var frames in (Flipbook[])[turned, leapt])
+        {
+            frames.Play(row);
+            frames.indexListSprite += into;
+        }
+        var step = turned.Step;
+        Assert.Equal(held, turned.TurnsOnStep(most: 20));
+        for (var turn = 0; turn < held; turn++)
+            turned.Turn(TypeDirection.Left);
+        leapt.TurnOnStep(held, TypeDirection.Left);
+        Assert.Equal(State(turned), State(leapt));
+        Assert.Equal(step, turned.Step);
+        turned.Turn(TypeDirection.Left);
+        leapt.Turn(TypeDirection.Left);
+        Assert.Equal(State(turned), State(leapt));
+        Assert.NotEqual(step, turned.Step);
+    }
+
+    static (float, int, bool, bool) State(Flipbook frames) =>
+        (frames.indexListSprite, frames.indexShowSprite, frames.IsAtEnd, frames.IsAtBlow);
+
+    static List<string> Play(TypeWarObject kind, bool watched)
+    {
+        using var field = new TestBattle();
+        var man = field.Soldier(kind, At(0));
+        List<string> seen = [];
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            switch (frame)
+            {
+                case 200:
+                    man.GotoPointClick(At(2), showMarker: false);
+                    break;
+                case 380:
+                    man.Damage(0.2f);
+                    break;
+                case 500:
+                    GridManager.instance.getNodeposition(man.Position).FireState = true;
+                    break;
+                case 510:
+                    GridManager.instance.getNodeposition(man.Position).FireState = false;
+                    break;
+                case 600:
+                    man.Damage(100, diebybow: true);
+                    break;
+            }
+            field.Step();
+            if (watched)
+                _ = man is SoldierHouseArcher rider ? rider.Hourse.Loop + rider.Body.Loop : man.Body.Loop;
+            seen.Add(Sight(man));
+        }
+        return seen;
+    }
+
+    static string Sight(WarElement man)
+    {
+        var pictures = man.ThisObject.Components.OfType<SpriteRenderer>();
+        return $"{man.Position} {man.Health.Health} {man.CurrentTypeSprite} "
+            + string.Join(
+                ",",
+                pictures.Select(picture => $"{picture.Sprite} {picture.SortingOrder} {picture.Opacity}")
+            );
+    }
+
+    static LisArraySprite Row(float speed) =>
+        new(
+            new RowPlan
+            {
+                Name = "Idle",
+                Facings = 8,
+                Steps = 3,
+                Loops = [new() { Speed = speed, IndexEndLoop = 23 }],
+            },
+            new Sprite[24]
+        );
+}

@@ -234,8 +234,12 @@ public abstract partial class WarElement
             (next, there) = OverGap(next, waypoint);
         LayerObject.setNewPositionMovement(next, there);
         lastCell = (next, there);
-        Picture.Offset += (drawnAt - ThisObject.Position) with { Y = 0 };
-        isPictureLagging = Picture.Offset != default;
+        // On level ground his picture is where he is, and is left alone.
+        if ((drawnAt - ThisObject.Position) with { Y = 0 } is var lag && lag != default)
+        {
+            Picture.Offset += lag;
+            isPictureLagging = Picture.Offset != default;
+        }
         if (next != waypoint)
             return;
         VectorsNavigation.RemoveAt(0);

@@ -79,7 +79,7 @@ public class SoldierBlista : SoldierBower
 
     protected override bool WouldPursue(Cpool foe) => CanWalk;
 
-    /// <summary>An engine without its crew is shown apart.</summary>
+    /// <summary>An engine keeps ticks of its own, with a crew or without, and never stands at ease.</summary>
     protected override bool IsAtEase => false;
 
     protected override void FuncIdle()

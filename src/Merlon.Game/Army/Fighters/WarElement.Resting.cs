@@ -82,6 +82,8 @@ public abstract partial class WarElement
     {
         var most = TicksOnFrame(ticksToGlance);
         var (time, hasEnded) = (fFuncSoldier, body.HasEnded);
+        if (!hasEnded && !body.IsOnLastStep)
+            return most;
         for (var tick = 1; tick <= most; tick++)
         {
             time += DeltaTime;

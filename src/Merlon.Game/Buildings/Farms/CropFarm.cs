@@ -106,6 +106,30 @@ public abstract class CropFarm : AppleFarm
 
     protected abstract void UpdateCrowBush(CrowBush plot);
 
+    /// <summary>
+    /// How many more ticks <see cref="UpdateCrowBush"/> leaves the plot at its age, at most
+    /// <see cref="Cpool.TicksWithin"/>'s longest count; <see cref="int.MaxValue"/> for an age that it never leaves by itself.
+    /// </summary>
+    protected abstract int TicksAtAge(CrowBush plot);
+
+    // Without a farmer, nothing happens on the farm but the growing of its plots until one comes to a new age.
+    protected override int TicksWithNothingToDo()
+    {
+        if (WorkerScript is not null || !Job.AwaitPeasant())
+            return 0;
+        var ticks = int.MaxValue;
+        foreach (var plot in Field.Plots)
+            ticks = Math.Min(ticks, TicksAtAge(plot));
+        return ticks;
+    }
+
+    protected override void CountTime(int ticks)
+    {
+        for (var tick = 0; tick < ticks; tick++)
+            foreach (var plot in Field.Plots)
+                UpdateCrowBush(plot);
+    }
+
     protected override void UpdateCheckSprite()
     {
         foreach (var plot in Field.Plots)

@@ -9,8 +9,10 @@ public abstract partial class Farm
     /// <summary>The farm's place in the draw order when it came from its pool. Only saves hold it.</summary>
     int layer;
 
-    public override Json GetSave() =>
-        base.GetSave()
+    public override Json GetSave()
+    {
+        CountTimeThrough(TickRun.Now);
+        return base.GetSave()
             .With("prorityWarable", prorityWarable)
             .With("checkstate", checkstate)
             .With("f", f)
@@ -20,6 +22,7 @@ public abstract partial class Farm
             .With("CurrentActionFarm", (int)CurrentActionFarm)
             .With("color", GetColot(color))
             .With("WorkerScript", Job.GetSave());
+    }
 
     /// <summary>Starts the farm. A kind reads its own keys after this.</summary>
     public override void SetLoad(Json json)

@@ -70,6 +70,15 @@ public sealed class HopsFarm : CropFarm
             plot.Age++;
     }
 
+    protected override int TicksAtAge(CrowBush plot) =>
+        plot.Age switch
+        {
+            Empty => int.MaxValue,
+            Withered => TicksWithin(plot.f, DeltaTime, GoneAfter),
+            >= Ripe => TicksWithin(plot.f, DeltaTime, WithersAfter),
+            _ => TicksWithin(plot.f, DeltaTime, GrowthTime),
+        };
+
     protected override bool ChooseJob(Workers worker)
     {
         IscrowNow = MaxCountForCollect > 0;

@@ -104,6 +104,9 @@ public sealed class HuntersPost : Farm
             SitDown(worker);
     }
 
+    // Without a hunter, the butchery stays clear.
+    protected override bool IdlesWhileUnstaffed => true;
+
     protected override void UpdateCheckSprite()
     {
         var isButchering = CurrentActionFarm == TypeFarmer.ToCollect;

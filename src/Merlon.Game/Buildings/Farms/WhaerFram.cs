@@ -126,6 +126,16 @@ public sealed class WhaerFram : CropFarm
             plot.Age++;
     }
 
+    protected override int TicksAtAge(CrowBush plot) =>
+        plot.Age switch
+        {
+            Ripe => TicksWithin(plot.f, DeltaTime, OverripeAfter),
+            Overripe => TicksWithin(plot.f, DeltaTime, WithersAfter),
+            Withered => TicksWithin(plot.f, DeltaTime, GoneAfter),
+            >= Sown and < Ripe => TicksWithin(plot.f, DeltaTime, GrowthTime),
+            _ => int.MaxValue,
+        };
+
     protected override bool ChooseJob(Workers worker) =>
         (MaxCountForCollect > 0 && SetOut(Chore.Reap, IndexForCollect, worker))
         || SetOut(Chore.Hoe, IndexForCrow, worker)

@@ -75,6 +75,9 @@ public sealed partial class IronMine : PichRing
         minerJob.SetLoad(json["WorkerScript2"]);
     }
 
+    // The miner works whether or not there is a carrier.
+    protected override bool IdlesWhileUnstaffed => false;
+
     protected override void UpdateCheckSprite()
     {
         checkSprite2();

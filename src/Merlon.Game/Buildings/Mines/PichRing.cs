@@ -35,6 +35,8 @@ public class PichRing : FatherWorker
         (PickonHome1.Index, f2) = (json[FrameKey].AsInt, Math.Max(0, json[FrameKey].AsFloat));
     }
 
+    protected override bool IdlesWhileUnstaffed => true;
+
     /// <summary>What is seen of the works while the worker is away.</summary>
     protected virtual void ShowAtRest() => PickonHome1.Show(AllSpriteHome[RestRow]);
 

@@ -116,9 +116,26 @@ public abstract class Workplace : Building, Warabel
             FuncWatingForGetWorkless();
         UpdateCheckSprite();
         dissolve?.Follow();
-        if (dissolve is not { IsFading: true } && TicksWithNothingToDo() is > 0 and var idle)
+        if (dissolve is { IsFading: true })
+            return;
+        if (TicksWithNothingToDo() is > 0 and var idle)
             Doze(idle);
+        else if (IdlesWhileUnstaffed && WorkerScript is null && Job.AwaitPeasant())
+            AwaitRousing();
     }
+
+    // Another side's workplace hires at another keep.
+    public override void setPlayer(TypePlayer typePlayer)
+    {
+        base.setPlayer(typePlayer);
+        Rouse();
+    }
+
+    /// <summary>
+    /// Whether, without a worker, its tick does nothing but look for a peasant to hire: it then dozes until one comes
+    /// to a keep. Not unless a kind says so.
+    /// </summary>
+    protected virtual bool IdlesWhileUnstaffed => false;
 
     /// <summary>
     /// How many of the coming ticks would do nothing but count the time, with the worker, if any, doing what he does

@@ -74,6 +74,9 @@ public sealed partial class WoodCutterElement : Workplace
         worker.NameFileDiscSprite = "woodcutter_sketch";
     }
 
+    // Without a woodcutter, the piles stay as they are.
+    protected override bool IdlesWhileUnstaffed => true;
+
     protected override void UpdateCheckSprite()
     {
         WorkerScript?.Fade(isIndoors: typeWoodCutter is TypeWoodCutter.Cutting or TypeWoodCutter.BetweenCutting);

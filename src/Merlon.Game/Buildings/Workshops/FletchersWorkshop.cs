@@ -118,6 +118,9 @@ public partial class FletchersWorkshop : FatherWorker
     /// <summary>Whether its work does nothing between the frames of <see cref="IsFrameDue"/>.</summary>
     protected virtual bool RestsBetweenFrames => true;
 
+    // A workshop whose yard rests between frames has nothing else of its own either.
+    protected override bool IdlesWhileUnstaffed => RestsBetweenFrames;
+
     protected override void FuncWorker2(Workers worker)
     {
         if (IsFrameDue() && WorkOnPiece())

@@ -32,6 +32,9 @@ public abstract partial class Cpool : Component, ISaveLoad
     /// <summary>While it dozes, the last tick whose time it has counted.</summary>
     int? countedThrough;
 
+    /// <summary>Whether the ticks of this doze are made up by <see cref="CountTime"/>: not when it waits for an event.</summary>
+    bool countsTime;
+
     /// <summary>Raised at the end of each life, for the helpers that an object keeps through all of them.</summary>
     public event Action? Removed;
 
@@ -182,14 +185,22 @@ public abstract partial class Cpool : Component, ISaveLoad
     /// passed, or until <see cref="Rouse"/>. For an object that knows it has nothing to do meanwhile but count the
     /// time, which <see cref="CountTime"/> does for the ticks passed over once it wakes, or before it is saved.
     /// </summary>
-    protected void Doze(int ticks)
+    protected void Doze(int ticks) => Doze(ticks, countsTime: true);
+
+    /// <summary>
+    /// Like <see cref="Doze"/>, for an object whose tick changes nothing at all until something else calls
+    /// <see cref="Rouse"/>: it has no time to count. It looks for itself now and then all the same.
+    /// </summary>
+    protected void AwaitRousing() => Doze(LongestDoze, countsTime: false);
+
+    void Doze(int ticks, bool countsTime)
     {
         TickRun.WakeAt(tickPlace, this, TickRun.Now + ticks + 1);
-        countedThrough = TickRun.Now;
+        (countedThrough, this.countsTime) = (TickRun.Now, countsTime);
     }
 
     /// <summary>A dozing object takes its share again from this tick on, if its turn has not yet passed.</summary>
-    protected void Rouse()
+    public void Rouse()
     {
         if (countedThrough is not null)
             TickRun.WakeAt(tickPlace, this, TickRun.Now);
@@ -216,7 +227,8 @@ public abstract partial class Cpool : Component, ISaveLoad
     {
         if (countedThrough is not { } counted || tick <= counted)
             return;
-        CountTime(tick - counted);
+        if (countsTime)
+            CountTime(tick - counted);
         countedThrough = tick;
     }
 

@@ -84,6 +84,7 @@ public sealed partial class Castel
         );
         _listWorkless[slot] = peasant;
         peasant.Join(this, slot);
+        WorkerSlot.PeasantCame();
     }
 
     /// <summary>The places held by peasants who may still be hired.</summary>

@@ -13,6 +13,9 @@ public sealed class WorkerSlot
     /// <summary>Before a killed figure appears again. Without it, soldiers would stand for ever cutting down one successor after another.</summary>
     const float MourningSeconds = 30;
 
+    /// <summary>The slots whose employers wait, dozing, for a peasant to come to a keep.</summary>
+    static readonly List<WorkerSlot> awaitingPeasant = [];
+
     readonly Cpool employer;
     readonly Action<Workers> dress;
 
@@ -20,6 +23,12 @@ public sealed class WorkerSlot
     Remembered<Workers>? hired;
     float mourned;
     NoWorker? noWorker;
+
+    /// <summary>The last <see cref="Hire"/> found no idle peasant at the keep, or no keep.</summary>
+    bool foundNobody;
+
+    /// <summary>It is in <see cref="awaitingPeasant"/>.</summary>
+    bool awaits;
 
     /// <param name="employer">Is told of the worker's death through <see cref="Cpool.DieWorkers"/>.</param>
     /// <param name="dress">Gives a worker who was just hired or loaded his rows, and whatever else the job needs.</param>
@@ -53,8 +62,10 @@ public sealed class WorkerSlot
     /// </summary>
     public Workers? Hire(Vector3 station)
     {
+        foundNobody = false;
         if (Sides.instance.FindPlayer(employer.TypePlayer)?.castle?.getWorkless(station) is not { } peasant)
         {
+            foundNobody = true;
             if (ShowsSign)
                 ShowSign();
             else
@@ -68,6 +79,33 @@ public sealed class WorkerSlot
         worker.typeDirection = peasant.typeDirection;
         worker.GoTo(station);
         return worker;
+    }
+
+    /// <summary>
+    /// After a <see cref="Hire"/> that found no idle peasant, has <see cref="Cpool.Rouse"/> called on the employer as
+    /// soon as one comes to any keep, and tells that it will be. Until then every hire would find nobody again.
+    /// </summary>
+    public bool AwaitPeasant()
+    {
+        if (!foundNobody)
+            return false;
+        if (!awaits)
+        {
+            awaits = true;
+            awaitingPeasant.Add(this);
+        }
+        return true;
+    }
+
+    /// <summary>A peasant has come to a keep, whom those who wait may hire.</summary>
+    public static void PeasantCame()
+    {
+        foreach (var slot in awaitingPeasant)
+        {
+            slot.awaits = false;
+            slot.employer.Rouse();
+        }
+        awaitingPeasant.Clear();
     }
 
     /// <summary>The worker leaves without a trace, and the sign goes. One who is dying is left to it.</summary>
@@ -97,7 +135,7 @@ public sealed class WorkerSlot
     {
         HideSign();
         var worker = PoolManger.instance.GetObject<Workers>(Workers.PoolName, position, employer.TypePlayer);
-        (hired, mourned) = (new(worker), 0);
+        (hired, mourned, foundNobody) = (new(worker), 0, false);
         worker.ParentPlace = worker._rootCpool = employer;
         dress(worker);
         worker.Initialize();

@@ -108,7 +108,7 @@ public abstract class CropFarm : AppleFarm
 
     /// <summary>
     /// How many more ticks <see cref="UpdateCrowBush"/> leaves the plot at its age, at most
-    /// <see cref="Cpool.TicksWithin"/>'s longest count; <see cref="int.MaxValue"/> for an age that it never leaves by itself.
+    /// <see cref="Cpool.LongestDoze"/>; <see cref="int.MaxValue"/> for an age that it never leaves by itself.
     /// </summary>
     protected abstract int TicksAtAge(CrowBush plot);
 
@@ -117,7 +117,7 @@ public abstract class CropFarm : AppleFarm
     {
         if (WorkerScript is not null || !Job.AwaitPeasant())
             return 0;
-        var ticks = int.MaxValue;
+        var ticks = LongestDoze;
         foreach (var plot in Field.Plots)
             ticks = Math.Min(ticks, TicksAtAge(plot));
         return ticks;

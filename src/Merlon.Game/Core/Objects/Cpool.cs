@@ -27,7 +27,7 @@ public abstract partial class Cpool : Component, ISaveLoad
     bool isTicking;
 
     /// <summary>The most ticks that an object dozes through at once, in which it may count its time.</summary>
-    const int LongestDoze = 1000;
+    protected const int LongestDoze = 1000;
 
     /// <summary>While it dozes, the last tick whose time it has counted.</summary>
     int? countedThrough;
@@ -193,9 +193,10 @@ public abstract partial class Cpool : Component, ISaveLoad
     /// </summary>
     protected void AwaitRousing() => Doze(LongestDoze, countsTime: false);
 
+    // Waking early does no harm: the object counts its time, finds nothing to do, and dozes again.
     void Doze(int ticks, bool countsTime)
     {
-        TickRun.WakeAt(tickPlace, this, TickRun.Now + ticks + 1);
+        TickRun.WakeAt(tickPlace, this, TickRun.Now + Math.Min(ticks, LongestDoze) + 1);
         (countedThrough, this.countsTime) = (TickRun.Now, countsTime);
     }
 

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Merlon.Game.Core;
 
 /// <summary>
@@ -12,6 +15,15 @@ public sealed class TickRun
     const int CloseUpEvery = 4;
 
     const int FirstRoom = 256;
+
+    /// <summary>
+    /// How many places ahead of the one whose turn it is the walk asks for an object's memory, and how much of it: the
+    /// start of each object, where the fields of every map object lie, so that it is at hand once its turn comes.
+    /// </summary>
+    const int LookAhead = 4;
+
+    const int LinesLookedAhead = 4;
+    const int LineBytes = 64;
 
     /// <summary>Those who left while the tick was under way, who keep their turn in it should they come back meanwhile.</summary>
     static readonly List<Place> leftDuringTick = [];
@@ -119,12 +131,25 @@ public sealed class TickRun
     {
         for (var at = 0; at < count; at++)
         {
+            if (at + LookAhead < count && entries[at + LookAhead] is { Ticker: { } coming } ahead)
+                if (ahead.HasLeft || ahead.WakeTick <= Now)
+                    Prefetch(coming);
             ref readonly var entry = ref entries[at];
             if (entry.Ticker is not { } ticker)
                 continue;
             if (entry.HasLeft ? ticker.IsTicking : entry.WakeTick <= Now)
                 ticker.Tick(deltaTime);
         }
+    }
+
+    // Only a hint to the processor, which a moved object or an absent instruction leaves without effect.
+    static unsafe void Prefetch(Cpool ticker)
+    {
+        if (!Sse.IsSupported)
+            return;
+        var start = (byte*)Unsafe.As<Cpool, nint>(ref ticker);
+        for (var line = 0; line < LinesLookedAhead; line++)
+            Sse.Prefetch0(start + line * LineBytes);
     }
 
     void StrikeOut(int at)

@@ -54,7 +54,22 @@ public sealed class Tree : Cpool
         set => hut = new(value);
     }
 
-    ClassTree Set => TreeManager.instance.GetClassTree(_typeTree, MaxAge - Math.Clamp(age, 0, MaxAge));
+    /// <summary>The pictures of its kind and age, kept for as long as those stay the same: each frame asks for them.</summary>
+    (ClassTree? Pictures, TypeTree Kind, int Age) kept;
+
+    ClassTree Set
+    {
+        get
+        {
+            if (kept.Pictures is not { } pictures || kept.Kind != _typeTree || kept.Age != age)
+                kept = (
+                    pictures = TreeManager.instance.GetClassTree(_typeTree, MaxAge - Math.Clamp(age, 0, MaxAge)),
+                    _typeTree,
+                    age
+                );
+            return pictures;
+        }
+    }
 
     public Vector3 PositionForCutt() => new(Position.X, 0, Position.Z - WoodcutterDistance);
 
@@ -72,7 +87,7 @@ public sealed class Tree : Cpool
     public override void BeforInitialize(string nameObject, TypePlayer typePlayer)
     {
         base.BeforInitialize(nameObject, typePlayer);
-        (Eye, IsWind, Speed, sways) = (true, false, SwaySeconds, false);
+        (Eye, IsWind, Speed, sways, kept) = (true, false, SwaySeconds, false, default);
         Regrow();
         Listen(Channels.Wind, blows => IsWind = blows);
     }

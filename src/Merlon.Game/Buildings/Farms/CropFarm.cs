@@ -17,6 +17,12 @@ public abstract class CropFarm : AppleFarm
     /// <summary>Where he came from to the plot that he is working, which decides the way that he faces.</summary>
     protected Vector3 tempPositionTree;
 
+    /// <summary>Ticks whose growth the plots have yet to be given. None of them brings a plot to a new age.</summary>
+    int ungrown;
+
+    /// <summary>How many ticks after the last growing that was given the plots stay at their ages.</summary>
+    int quietFor;
+
     public CropField Field { get; private set; } = null!;
 
     public override Vector3 Position
@@ -42,6 +48,7 @@ public abstract class CropFarm : AppleFarm
         (Field.IsRowType, tempPositionTree) = (NextRowType, default);
         Field.Clear();
         Field.LayOut(Position);
+        (ungrown, quietFor) = (0, 0);
     }
 
     public override void FinishDropThis()
@@ -61,13 +68,17 @@ public abstract class CropFarm : AppleFarm
         tempPositionTree = SaveLoadManager.LoadPosition(json["tempPositionTree"]);
         Field.SetLoad(json["crowBushes"]);
         Field.LayOut(Position);
+        (ungrown, quietFor) = (0, 0);
     }
 
-    protected Json SaveField(Json json) =>
-        json.With("tempPositionTree", SaveLoadManager.GetPosition(tempPositionTree))
+    protected Json SaveField(Json json)
+    {
+        CatchUpField();
+        return json.With("tempPositionTree", SaveLoadManager.GetPosition(tempPositionTree))
             .With("fFunc", fForFunc)
             .With("Plate", Errand.IndexIn(StockFamily.Goods))
             .With("crowBushes", Field.GetSave());
+    }
 
     protected override void OnFitOut()
     {
@@ -113,28 +124,37 @@ public abstract class CropFarm : AppleFarm
     protected abstract int TicksAtAge(CrowBush plot);
 
     // Without a farmer, nothing happens on the farm but the growing of its plots until one comes to a new age.
-    protected override int TicksWithNothingToDo()
+    protected override int TicksWithNothingToDo() =>
+        WorkerScript is null && Job.AwaitPeasant() ? Math.Max(0, quietFor - ungrown) : 0;
+
+    protected override void CountTime(int ticks) => ungrown += ticks;
+
+    // Most ticks bring no plot to a new age, and their growth is given in one go on the tick that does.
+    protected override void UpdateCheckSprite()
     {
-        if (WorkerScript is not null || !Job.AwaitPeasant())
-            return 0;
-        var ticks = LongestDoze;
+        if (++ungrown <= quietFor)
+            return;
+        CatchUpField();
+        Field.Show();
+        quietFor = LongestDoze;
         foreach (var plot in Field.Plots)
-            ticks = Math.Min(ticks, TicksAtAge(plot));
-        return ticks;
+            quietFor = Math.Min(quietFor, TicksAtAge(plot));
     }
 
-    protected override void CountTime(int ticks)
+    /// <summary>Gives the plots the growth that they are owed, before their times are read or an age is set.</summary>
+    void CatchUpField()
     {
-        for (var tick = 0; tick < ticks; tick++)
+        quietFor -= ungrown;
+        for (; ungrown > 0; ungrown--)
             foreach (var plot in Field.Plots)
                 UpdateCrowBush(plot);
     }
 
-    protected override void UpdateCheckSprite()
+    /// <summary>The farmer brings a plot to an age.</summary>
+    protected void SetAge(int plot, int age)
     {
-        foreach (var plot in Field.Plots)
-            UpdateCrowBush(plot);
-        Field.Show();
+        CatchUpField();
+        (Field[plot].Age, quietFor) = (age, 0);
     }
 
     /// <summary>Sends him up to a plot, which becomes <see cref="AppleFarm.ran"/>, unless it is -1.</summary>
@@ -157,7 +177,10 @@ public abstract class CropFarm : AppleFarm
     protected void Finish(int age)
     {
         if (ran >= 0)
-            (Field[ran].Age, tempPositionTree) = (age, Field[ran].Position);
+        {
+            SetAge(ran, age);
+            tempPositionTree = Field[ran].Position;
+        }
     }
 
     /// <summary>The heading in which he looks at the plot that he has come to.</summary>

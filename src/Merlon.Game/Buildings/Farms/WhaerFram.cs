@@ -244,7 +244,7 @@ public sealed class WhaerFram : CropFarm
     {
         if (!worker.HasArrived)
             return;
-        Field[ran2].Age = Cut;
+        SetAge(ran2, Cut);
         Deliver();
     }
 }

@@ -86,6 +86,27 @@ public class EnemyScanTests
         Assert.All(ScanOften(fighter), Assert.Null);
     }
 
+    // The map passes over owners whose targets' priorities are all too low, and a load can raise one above its kind's.
+    [Fact]
+    public void A_target_raised_above_its_kind_is_seen_at_once()
+    {
+        using var map = new TestMap();
+        KindClasses.Define(
+            "hidden post",
+            new()
+            {
+                Class = nameof(WarableBuilding),
+                ProrityWarable = -1,
+                Footprint = new() { CountX = 1 },
+            }
+        );
+        var fighter = map.Soldier(At(0, 0));
+        var post = map.Put<WarableBuilding>("hidden post", At(2, 2).Position, TypePlayer.Player2);
+        Assert.All(ScanOften(fighter), Assert.Null);
+        post.prorityWarable = 3;
+        Assert.Same(post.LayerObject, ScanOften(fighter)[3]);
+    }
+
     [Theory]
     [InlineData(3, 15)]
     [InlineData(6, 3)]

@@ -17,7 +17,17 @@ public abstract partial class Cpool : Component, ISaveLoad
     /// <summary>The name that its texts and its icon go by.</summary>
     public string NameFileDiscSprite = "";
 
-    public int prorityWarable;
+    /// <summary>What sort of target it is, if any. The map counts on it to be no more than its kind's unless it is told.</summary>
+    public int prorityWarable
+    {
+        get;
+        set
+        {
+            field = value;
+            if (Kind is not { } kind || value > kind.ProrityWarable)
+                TargetBuckets.Reassess();
+        }
+    }
 
     /// <summary>The enemies that the last scan found, a slot for each target priority.</summary>
     public readonly List<LayerObject?> layersEnemys = [.. new LayerObject?[EnemyScan.SlotCount]];

@@ -53,6 +53,7 @@ public partial class LayerObject : Component
         set
         {
             (field, WarTarget) = (value, value as Warabel);
+            TargetBuckets.Reassess();
             Refile();
         }
     }

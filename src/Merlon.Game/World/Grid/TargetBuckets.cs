@@ -18,6 +18,9 @@ sealed class TargetBuckets
     const int OwnerSlots = 13;
     const int OtherSlot = OwnerSlots - 1;
 
+    /// <summary>Below every priority, for a slot that holds nothing that can be attacked.</summary>
+    const int NoTarget = int.MinValue;
+
     List<Entry>?[] filed = [];
 
     /// <summary>
@@ -30,6 +33,16 @@ sealed class TargetBuckets
 
     /// <summary>For each block, a bit for each owner slot that holds anything, so that empty slots cost no look.</summary>
     ushort[] occupiedSlots = [];
+
+    /// <summary>
+    /// For each owner slot of each block, at least the highest priority that any target filed there has: a look for
+    /// targets of a higher one passes the slot over. An entry that leaves lowers it only at the next look.
+    /// </summary>
+    int[] mostPriority = [];
+
+    static int reassessments;
+    int reassessedAt;
+
     int blockColumns;
     int blockRows;
 
@@ -37,6 +50,8 @@ sealed class TargetBuckets
     {
         (blockColumns, blockRows) = ((columns + BlockSide - 1) / BlockSide, (rows + BlockSide - 1) / BlockSide);
         filed = new List<Entry>?[blockColumns * blockRows * OwnerSlots];
+        mostPriority = new int[filed.Length];
+        Array.Fill(mostPriority, NoTarget);
         occupiedSlots = new ushort[blockColumns * blockRows];
     }
 
@@ -96,6 +111,7 @@ sealed class TargetBuckets
         var isAnyNear = false;
         var sides = GameManager.instance;
         var otherSlots = UnfriendlySlots(owner, sides);
+        ReassessIfRaised();
         for (var blockRow = firstBlockRow; blockRow <= lastBlockRow; blockRow++)
         for (var blockColumn = firstBlockColumn; blockColumn <= lastBlockColumn; blockColumn++)
         {
@@ -142,18 +158,44 @@ sealed class TargetBuckets
     bool HoldsEnemy(int block, int slots, int lowestPriority, TypePlayer owner, GameManager sides)
     {
         for (; slots != 0; slots &= slots - 1)
-            foreach (
-                var (footprint, _) in CollectionsMarshal.AsSpan(
-                    filed[block * OwnerSlots + BitOperations.TrailingZeroCount(slots)]
-                )
-            )
+        {
+            var slot = block * OwnerSlots + BitOperations.TrailingZeroCount(slots);
+            if (mostPriority[slot] < lowestPriority)
+                continue;
+            var most = NoTarget;
+            foreach (var (footprint, _) in CollectionsMarshal.AsSpan(filed[slot]))
+            {
                 if (
                     footprint is { WarTarget: not null, cpool: { } target }
                     && target.ProrityWarable >= lowestPriority
                     && !sides.IsFriendPlayer(target.TypePlayer, owner)
                 )
                     return true;
+                most = Math.Max(most, PriorityBound(footprint));
+            }
+            mostPriority[slot] = most;
+        }
         return false;
+    }
+
+    /// <summary>
+    /// Tells every map that a target's priority has been raised beyond its kind's, or that a footprint has taken another
+    /// owner object, so that the bounds hold no longer.
+    /// </summary>
+    public static void Reassess() => reassessments++;
+
+    /// <summary>The most that a target's priority can become without <see cref="Reassess"/>: a walker's goes up and down.</summary>
+    static int PriorityBound(LayerObject footprint) =>
+        footprint is { WarTarget: not null, cpool: { } target }
+            ? Math.Max(target.ProrityWarable, target.Kind?.ProrityWarable ?? NoTarget)
+            : NoTarget;
+
+    void ReassessIfRaised()
+    {
+        if (reassessedAt == reassessments)
+            return;
+        Array.Fill(mostPriority, int.MaxValue);
+        reassessedAt = reassessments;
     }
 
     void Add(LayerObject footprint, int slot)
@@ -162,7 +204,10 @@ sealed class TargetBuckets
         if (IndexOf(entries, footprint) is >= 0 and var at)
             entries[at] = entries[at] with { Cells = entries[at].Cells + 1 };
         else
+        {
             entries.Add(new(footprint, 1));
+            mostPriority[slot] = Math.Max(mostPriority[slot], PriorityBound(footprint));
+        }
         occupiedSlots[slot / OwnerSlots] |= (ushort)(1 << (slot % OwnerSlots));
     }
 

@@ -33,6 +33,11 @@ public abstract partial class WarElement
     /// <summary>Where the foe stood when the unit set off for him.</summary>
     Vector3 foeWasAt;
 
+    /// <summary>The walk round the rims of <see cref="NearestFoe"/>'s diamond, worked out once for the widest yet.</summary>
+    static CellStep[] rimSteps = [];
+
+    static int rimStepsSide = -1;
+
     /// <summary>The enemy that it has picked for itself. None as soon as he is dead.</summary>
     public Cpool? TargetEnemy
     {
@@ -96,7 +101,10 @@ public abstract partial class WarElement
         return null;
     }
 
-    /// <summary>The nearest enemy of at least this priority, in a diamond of cells round the unit.</summary>
+    /// <summary>
+    /// The nearest enemy of at least this priority, in a diamond of cells round the unit. The diamond is looked at rim
+    /// by rim from the middle out, and each rim from a place of its own, or a whole rank would turn on the same man.
+    /// </summary>
     protected Cpool? NearestFoe(int side, int lowestPriority)
     {
         var (grid, here) = (Grid, Cell);
@@ -117,33 +125,50 @@ public abstract partial class WarElement
             return null;
         var warTargets = grid.WarTargets;
         var (columns, rows) = (grid.Columns, grid.Rows);
+        var steps = RimSteps(side);
         for (var rim = 1; rim <= side; rim += 2)
         {
-            // Each starts somewhere else on the rim, or a whole rank would turn on the same man.
             var length = Math.Max(1, CellStep.RimLength(rim));
+            var onRim = steps.Slice(rim == 1 ? 0 : (rim - 2) * (rim - 2), length);
             var first = here.Index % length;
             for (var index = first; index < first + length; index++)
             {
-                var step = CellStep.InRim(rim, index < length ? index : index - length);
+                var step = onRim[index < length ? index : index - length];
                 var row = centreRow + step.Rows;
                 var column = GridManager.ColumnOf(centreHalfColumn + step.HalfColumns, row);
                 if (
-                    (uint)column >= columns
-                    || (uint)row >= rows
-                    || !warTargets[row * columns + column]
-                    || !enemyBlocks[window.MarkOf(column, row)]
+                    (uint)column < columns
+                    && (uint)row < rows
+                    && warTargets[row * columns + column]
+                    && enemyBlocks[window.MarkOf(column, row)]
+                    && FoeOn(grid[column, row], lowestPriority) is { } foe
                 )
-                    continue;
-                foreach (var occupant in grid[column, row]._listLayers)
-                    if (
-                        occupant.cpool is { } foe
-                        && foe.ProrityWarable >= lowestPriority
-                        && IsFoe(foe)
-                        && CanAttack(foe)
-                    )
-                        return foe;
+                    return foe;
             }
         }
+        return null;
+    }
+
+    /// <summary>The cells of <see cref="CellStep.InRim"/> for every odd side up to this one, the smallest rim first.</summary>
+    static ReadOnlySpan<CellStep> RimSteps(int side)
+    {
+        if (side > rimStepsSide)
+        {
+            rimStepsSide = side | 1;
+            rimSteps = new CellStep[rimStepsSide * rimStepsSide];
+            var at = 0;
+            for (var rim = 1; rim <= rimStepsSide; rim += 2)
+            for (var index = 0; index < Math.Max(1, CellStep.RimLength(rim)); index++)
+                rimSteps[at++] = CellStep.InRim(rim, index);
+        }
+        return rimSteps;
+    }
+
+    Cpool? FoeOn(Node cell, int lowestPriority)
+    {
+        foreach (var occupant in cell._listLayers)
+            if (occupant.cpool is { } foe && foe.ProrityWarable >= lowestPriority && IsFoe(foe) && CanAttack(foe))
+                return foe;
         return null;
     }
 

@@ -128,6 +128,8 @@ public class FireTests
         var burnt = field.Soldier(TypeWarObject.SoldierSwordsMan, TestBattle.At(0));
         var spared = field.Soldier(TypeWarObject.SoldierSwordsMan, TestBattle.At(2));
         var cell = GridManager.instance.getNodeposition(burnt.Position);
+        // A cell that does not burn can be put out, which leaves the others as they are.
+        GridManager.instance.getNodeposition(spared.Position).FireState = false;
         cell.FireState = true;
         field.Ticks(10);
         var hurt = burnt.Health.Health;

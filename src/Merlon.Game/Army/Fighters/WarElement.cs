@@ -163,7 +163,7 @@ public abstract partial class WarElement : Building, Warabel, IFighter
 
     protected virtual void CheckFirePosition()
     {
-        if (Grid.IsOnFire(Position))
+        if (Grid.IsAnyOnFire && Grid.IsOnFire(Position))
             Damage(FireManager.GetDamage(typeWarObject));
     }
 

@@ -27,7 +27,7 @@ public sealed partial class GridManager
             set
             {
                 if (IsOnLiveMap)
-                    grid.fires[Index] = value;
+                    grid.SetOnFire(Index, value);
             }
         }
 

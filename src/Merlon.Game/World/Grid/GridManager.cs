@@ -31,6 +31,9 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// <summary>Which cells burn, kept apart for the same reason: every fighter asks of his own on every tick.</summary>
     bool[] fires = [];
 
+    /// <summary>How many of <see cref="fires"/> are set.</summary>
+    int burning;
+
     /// <summary>What stands where, by block and owner, so that a fighter with no enemy near skips the look round.</summary>
     internal readonly TargetBuckets Targets = new();
     ShowGizmos showGizmos;
@@ -91,7 +94,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         cells = new Node[Columns * Rows];
         warTargets = new bool[cells.Length];
         treads = new Tread[cells.Length];
-        fires = new bool[cells.Length];
+        (fires, burning) = (new bool[cells.Length], 0);
         Array.Fill(treads, Tread.Open);
         Targets.Fit(Columns, Rows);
         for (var index = 0; index < cells.Length; index++)
@@ -105,6 +108,17 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
 
     /// <summary>Whether the cell under a point burns.</summary>
     public bool IsOnFire(Vector3 position) => fires[IndexAt(position)];
+
+    /// <summary>Whether any cell burns: most of the time none does, and nobody need ask where he stands.</summary>
+    public bool IsAnyOnFire => burning > 0;
+
+    void SetOnFire(int index, bool isOnFire)
+    {
+        if (fires[index] == isOnFire)
+            return;
+        fires[index] = isOnFire;
+        burning += isOnFire ? 1 : -1;
+    }
 
     /// <summary>The cell a step away, or none off the map. A step that ends between two cells takes the upper.</summary>
     public Node? Beside(Node from, CellStep step)

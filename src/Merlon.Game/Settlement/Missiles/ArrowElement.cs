@@ -16,6 +16,9 @@ public class ArrowElement : CpoolParticle
     /// <summary>The point of the arc that it is heading for.</summary>
     int indexProjecttile;
 
+    /// <summary>The arc's points, counted once: an arrow that lies on the ground asks on every tick.</summary>
+    int points;
+
     Sprite[]? looks;
     Remembered<Cpool> StartCpool;
     TypePlayer typePlayer;
@@ -49,6 +52,7 @@ public class ArrowElement : CpoolParticle
         (StartCpool, typePlayer, damage) = (new(startCpool), startCpool.TypePlayer, startCpool.Power.Power);
         (this.speed, indexProjecttile, hs) = (speed, 0, LingerTime);
         ProjectileMath.GetProjectTile(startPosition, endPosition, angle, V2);
+        points = V2.Count;
         (Picture.Sprite, Picture.Visible, Picture.SortingOrder) = (Looks[indexArrowSprite], true, InTheAir);
         PointAlong(V2[1] - V2[0]);
         if (!isFireArrow)
@@ -59,7 +63,7 @@ public class ArrowElement : CpoolParticle
 
     public void UpdateElement(float deltaTime)
     {
-        if (indexProjecttile < V2.Count)
+        if (indexProjecttile < points)
             Fly(deltaTime * Utilityes.SpeedTime * speed);
         else if ((hs -= deltaTime) < 0)
             DestroyToPool();
@@ -81,14 +85,15 @@ public class ArrowElement : CpoolParticle
 
     void Fly(float distance)
     {
-        while (distance > 0 && indexProjecttile < V2.Count)
+        while (distance > 0 && indexProjecttile < points)
         {
             var (from, to) = (ThisObject.Position, V2[indexProjecttile]);
-            ThisObject.Position = Utilityes.MoveTowards(from, to, distance);
+            var length = Vector3.Distance(from, to);
+            ThisObject.Position = length <= distance ? to : from + (to - from) * (distance / length);
             particle?.ThisObject.Position = ThisObject.Position;
             if (from != to)
                 PointAlong(to - from);
-            distance -= Vector3.Distance(from, to);
+            distance -= length;
             if (distance < 0)
                 return;
             indexProjecttile++;
@@ -99,7 +104,7 @@ public class ArrowElement : CpoolParticle
                 return;
             }
         }
-        Picture.Visible = indexProjecttile < V2.Count;
+        Picture.Visible = indexProjecttile < points;
         if (!Picture.Visible)
             OnImpact();
     }
@@ -141,7 +146,7 @@ public class ArrowElement : CpoolParticle
                 continue;
             if (found is IFighter)
                 return found;
-            if (footprint.floor == 0 || indexProjecttile == V2.Count)
+            if (footprint.floor == 0 || indexProjecttile == points)
                 first ??= found;
         }
         return first;

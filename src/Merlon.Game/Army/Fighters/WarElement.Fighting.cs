@@ -139,8 +139,8 @@ public abstract partial class WarElement
                 if (
                     (uint)column < columns
                     && (uint)row < rows
-                    && warTargets[row * columns + column]
                     && enemyBlocks[window.MarkOf(column, row)]
+                    && warTargets[row * columns + column]
                     && FoeOn(grid[column, row], lowestPriority) is { } foe
                 )
                     return foe;

@@ -256,6 +256,9 @@ sealed class TargetBuckets
 /// <summary>The blocks that <see cref="TargetBuckets.MarkEnemyBlocks"/> looked at, and where a cell's mark is among them.</summary>
 readonly record struct BlockWindow(int FirstColumn, int FirstRow, int Columns)
 {
+    /// <param name="column">A column of the map, never below 0, like the row.</param>
     public int MarkOf(int column, int row) =>
-        (row / TargetBuckets.BlockSide - FirstRow) * Columns + column / TargetBuckets.BlockSide - FirstColumn;
+        ((int)((uint)row / TargetBuckets.BlockSide) - FirstRow) * Columns
+        + (int)((uint)column / TargetBuckets.BlockSide)
+        - FirstColumn;
 }

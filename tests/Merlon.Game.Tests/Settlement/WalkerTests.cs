@@ -35,6 +35,32 @@ public class WalkerTests
     }
 
     [Fact]
+    public void A_walker_heading_nearly_between_two_facings_faces_on_each_stride_as_the_way_from_where_he_is_says()
+    {
+        using var town = new TestTown();
+        var walker = Spawn();
+        foreach (var edge in (float[])[20, 70, 110, 160, 200, 250, 290, 340])
+        foreach (var off in (float[])[-0.05f, -1e-3f, -1e-5f, 0, 1e-5f, 1e-3f, 0.05f])
+        {
+            // A heading is that of where he is, seen from where he goes.
+            var heading = float.DegreesToRadians(edge + off);
+            var target = walker.Position - new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
+            walker.PointTarget = target;
+            walker.Route.Resume([walker.Position, target], target);
+            var before = walker.Position;
+            Walk(
+                town,
+                walker,
+                () =>
+                {
+                    Assert.Equal(Route.Facing(before, target), walker.typeDirection);
+                    before = walker.Position;
+                }
+            );
+        }
+    }
+
+    [Fact]
     public void A_walker_goes_round_what_is_built_in_his_way_and_stops_beside_a_target_inside_it()
     {
         using var town = new TestTown();

@@ -47,6 +47,37 @@ public class RouteTests
         }
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_walker_is_drawn_with_what_comes_to_stand_in_his_cell_as_he_crosses_it(int floor, bool isRoofed)
+    {
+        const float StrideLength = 0.004f;
+        using var map = new TestMap();
+        var cell = At(0, 0);
+        var (walker, end) = (map.Soldier(cell), cell.Position + new Vector3(0, 0, 0.06f));
+        var route = new Route(walker);
+        route.Resume([cell.Position, end], end);
+        void Stride(int? expected = null)
+        {
+            Assert.NotNull(route.Follow(end, StrideLength));
+            Assert.Same(cell, Grid.getNodeposition(walker.Position));
+            Assert.Equal(expected ?? GridManager.GetIndexLayer(walker.Position), walker.Picture.SortingOrder);
+            Assert.Equal(walker.Picture.SortingOrder, walker.LayerObject.indexLayer);
+        }
+        // The first stride finds his cell, and the next ones stay in it.
+        Stride();
+        Stride();
+
+        var cover = Block(cell, floor: floor, fit: block => (block.isWalkable, block.IsRoofed) = (true, isRoofed));
+        var expected = isRoofed
+            ? cover.indexLayer - GridManager.UnderRoofOrder
+            : cover.indexLayer + GridManager.OnWallOrder;
+        Stride(expected);
+        cover.resetLayers();
+        Stride();
+    }
+
     [Fact]
     public void A_walker_keeps_his_route_when_the_next_walker_is_answered()
     {

@@ -223,7 +223,7 @@ public sealed partial class GridManager
         {
             if (!IsOnLiveMap)
                 return;
-            var before = (Floor, isBlocked);
+            var (before, roofBefore) = ((Floor, isBlocked), Roof);
             (Floor, visualFloor, isBlocked, isBlockedOnGround) = (0, 0, false, false);
             Roof = null;
             var hasWarTarget = false;
@@ -239,6 +239,8 @@ public sealed partial class GridManager
                 hasWarTarget |= occupant.WarTarget is not null;
             }
             grid.warTargets[Index] = hasWarTarget;
+            if (Roof != roofBefore)
+                grid.RoofVersion++;
             if (before == (Floor, isBlocked))
                 return;
             RefreshTread();

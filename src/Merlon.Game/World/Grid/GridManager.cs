@@ -74,6 +74,12 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// </summary>
     public int BlockingVersion { get; private set; }
 
+    /// <summary>
+    /// Goes up whenever a cell comes under a roof or out from under one, which changes the order in which whoever stands
+    /// there is drawn.
+    /// </summary>
+    internal int RoofVersion { get; private set; }
+
     /// <summary>The same for horses and wheels.</summary>
     public WalkRegions GroundRegions { get; }
 

@@ -113,7 +113,9 @@ public abstract partial class Walker
             ActionStartChangeTypeSprite?.Invoke(TempCurrentTypeSprite, CurrentTypeSprite);
             TempCurrentTypeSprite = CurrentTypeSprite;
         }
-        Frames.Select(RowOf(CurrentTypeSprite));
+        // A row is selected with its loop in range, and every change of the loop selects the row again.
+        if (RowOf(CurrentTypeSprite) is var row && row != Frames.Row)
+            Frames.Select(row);
         Picture.Sprite = Frames.Turn(typeDirection, IsChangeSprite ? 1 : 0);
     }
 

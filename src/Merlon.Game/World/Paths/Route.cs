@@ -45,6 +45,12 @@ public sealed class Route
     Footing stepped;
 
     /// <summary>
+    /// The two cells beside the last point looked ahead at, of which one at least could be stepped on. Their treads stay
+    /// so for as long as the map's blocking does, and he looks at the same two on several strides.
+    /// </summary>
+    (GridManager? Grid, int Version, int Above, int Below) open;
+
+    /// <summary>
     /// The facing of the last stride, where it ended and the waypoint that it was towards, and how far, in radians, the
     /// heading may yet turn before it could reach another facing. Walking straight at a point, only rounding turns it.
     /// </summary>
@@ -290,9 +296,15 @@ public sealed class Route
         var index = grid.IndexAt(next);
         if (index == from || lastObstacle is { } last && grid.Cells[index] == last)
             return false;
-        var treads = grid.Treads;
-        if (!Bars(treads[grid.IndexAt(next + SeamWidth)]) || !Bars(treads[grid.IndexAt(next - SeamWidth)]))
+        var (above, below) = (grid.IndexAt(next + SeamWidth), grid.IndexAt(next - SeamWidth));
+        if (open.Grid == grid && open.Version == grid.BlockingVersion && open.Above == above && open.Below == below)
             return false;
+        var treads = grid.Treads;
+        if (!Bars(treads[above]) || !Bars(treads[below]))
+        {
+            open = (grid, grid.BlockingVersion, above, below);
+            return false;
+        }
         lastObstacle = grid.Cells[index];
         return true;
 

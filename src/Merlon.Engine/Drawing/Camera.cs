@@ -54,6 +54,13 @@ public readonly record struct View(Vector3 Centre, float PixelsPerUnit, Vector2 
     public Vector2 ToScreen(Vector3 point) =>
         Size / 2 + new Vector2(Centre.Z - point.Z, Centre.X - point.X) * PixelsPerUnit;
 
+    /// <summary>Whether a screen point lies farther than this many map units beyond an edge of the screen.</summary>
+    public bool IsFarOut(Vector2 at, float reach)
+    {
+        var beyondScreen = Vector2.Abs(at - Size / 2) - Size / 2;
+        return Math.Max(beyondScreen.X, beyondScreen.Y) > reach * PixelsPerUnit;
+    }
+
     public Vector3 ToWorld(Vector2 point)
     {
         var offset = (point - Size / 2) / PixelsPerUnit;

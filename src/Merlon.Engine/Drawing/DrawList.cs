@@ -54,6 +54,9 @@ public sealed class DrawList
     /// <summary>Set in a key's place for a quad of the kept ground.</summary>
     const uint OfGround = 1u << 31;
 
+    /// <summary>Set in a key's place for a quad that the stage kept from an earlier frame, in its own array.</summary>
+    const uint OfKept = 1u << 30;
+
     /// <summary>Of each kind, more than a large town zoomed out shows, so that the lists don't grow as the view pans.</summary>
     const int UsualMostQuads = 8192;
 
@@ -70,6 +73,9 @@ public sealed class DrawList
 
     int listed;
     int count;
+
+    /// <summary>The stage's kept quads, which the keys of relisted ones point into rather than copying them.</summary>
+    Quad[] kept = [];
 
     /// <summary>Room for the keys while they are sorted.</summary>
     long[] scratch = [];
@@ -95,9 +101,9 @@ public sealed class DrawList
         get
         {
             var place = (uint)keys.AsSpan(0, count)[index];
-            return ref (place & OfGround) != 0
-                ? ref CollectionsMarshal.AsSpan(ground)[(int)(place & ~OfGround)]
-                : ref quads[place];
+            if ((place & OfGround) != 0)
+                return ref CollectionsMarshal.AsSpan(ground)[(int)(place & ~OfGround)];
+            return ref (place & OfKept) != 0 ? ref kept[place & ~OfKept] : ref quads[place];
         }
     }
 
@@ -142,8 +148,12 @@ public sealed class DrawList
     public int Listed => listed;
 
     /// <summary>One of the quads that this frame has listed so far, beside the ground's, and its order.</summary>
-    public (Quad Quad, int Order) ListedAt(int at) =>
-        (quads.AsSpan(0, listed)[at], (int)(frameKeys.AsSpan(0, listed)[at] >> 32));
+    public (Quad Quad, int Order) ListedAt(int at)
+    {
+        var key = frameKeys.AsSpan(0, listed)[at];
+        var place = (uint)key;
+        return ((place & OfKept) != 0 ? kept[place & ~OfKept] : quads[place], (int)(key >> 32));
+    }
 
     /// <summary>Lists again a quad that <see cref="TryAdd"/> took in an earlier frame of the same view.</summary>
     public void Relist(in Quad quad, int order)
@@ -152,6 +162,20 @@ public sealed class DrawList
             (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
         frameKeys[listed] = (long)order << 32 | (uint)listed;
         quads[listed++] = quad;
+    }
+
+    /// <summary>The key under which the stage relists the quad at a place of its kept quads, at an order.</summary>
+    internal static long KeptKey(int order, int place) => (long)order << 32 | OfKept | (uint)place;
+
+    /// <summary>Until the next frame, the kept quads that <see cref="RelistKept"/>'s keys point into.</summary>
+    internal void KeepFrom(Quad[] quads) => kept = quads;
+
+    /// <summary>Lists again, by its key, a quad that the stage kept from an earlier frame of the same view.</summary>
+    internal void RelistKept(long key)
+    {
+        if (listed == quads.Length)
+            (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
+        frameKeys[listed++] = key;
     }
 
     static T[] Grown<T>(T[] items)

@@ -74,17 +74,23 @@ public sealed class SpriteRenderer : Component, IPlacedDrawable
         set => Change(ref field, value);
     }
 
-    // What it lists changes only as it moves or as one of its settings does, and the stage is told of both.
+    // What it lists changes only as it moves or as one of its settings does, and the stage is told of both. Those
+    // that walk about out of view or hidden need not be asked on each step.
     public void Draw(DrawList list)
     {
-        KeepListed();
         if (Sprite is null || !Visible)
+        {
+            RestHidden();
             return;
+        }
         var view = list.View;
         var at = view.ToScreen(Pivot);
-        var beyondScreen = Vector2.Abs(at - view.Size / 2) - view.Size / 2;
-        if (Math.Max(beyondScreen.X, beyondScreen.Y) > GreatestReach * view.PixelsPerUnit)
+        if (view.IsFarOut(at, GreatestReach))
+        {
+            RestBeyond(GreatestReach);
             return;
+        }
+        KeepListed();
         var scale = Scale * (view.PixelsPerUnit / Sprite.PixelsPerUnit);
         ref readonly var frame = ref Sprite.Layout;
         var sheet = Sprite.Sheet;

@@ -40,13 +40,34 @@ public abstract class Component
     protected void RestUnseen() => Stage.Listings.KeepNothing(ListingSlot, Stage.ViewStamp);
 
     /// <summary>
+    /// Tells the stage that this placed drawable, which has just listed nothing because its pivot lies more than
+    /// <paramref name="reach"/> map units beyond the screen, lists nothing in this view for as long as it stays that
+    /// far out, however it moves meanwhile and whatever else of it changes. Nothing that it shows may reach farther.
+    /// </summary>
+    protected void RestBeyond(float reach)
+    {
+        Stage.IsListingKept = false;
+        Stage.Listings.KeepBeyond(ListingSlot, Stage.ViewStamp, reach);
+    }
+
+    /// <summary>
+    /// Tells the stage that this placed drawable, which has just listed nothing, lists nothing in any view and
+    /// wherever it goes until <see cref="ShowChanged"/>.
+    /// </summary>
+    protected void RestHidden()
+    {
+        Stage.IsListingKept = false;
+        Stage.Listings.KeepHidden(ListingSlot);
+    }
+
+    /// <summary>
     /// Tells the stage, while this placed drawable is being drawn, that what it lists now it lists again in the same
     /// view for as long as it does not move, so it need not be asked again until then or until <see cref="ShowChanged"/>.
     /// </summary>
     protected static void KeepListed() => Stage.IsListingKept = true;
 
     /// <summary>What it would list may no longer be what it listed.</summary>
-    protected void ShowChanged() => Stage.Listings.Forget(ListingSlot);
+    protected void ShowChanged() => Stage.Listings.Changed(ListingSlot, Stage.ViewStamp);
 
     /// <summary>Runs the first step at once and the others as they fall due. An inactive object runs none.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)

@@ -78,8 +78,14 @@ sealed class DrawChunks
     public void Moved(IPlacedDrawable placed)
     {
         var filed = (Component)placed;
-        Stage.Listings.Forget(filed.ListingSlot);
-        if (filed.ChunkSlot < 0 || ChunkOf(placed.Pivot) is var chunk && chunk == filed.Chunk)
+        if (filed.ChunkSlot < 0)
+        {
+            Stage.Listings.Forget(filed.ListingSlot);
+            return;
+        }
+        var pivot = placed.Pivot;
+        Stage.Listings.Moved(filed.ListingSlot, pivot, Stage.ViewStamp, Stage.SeenView);
+        if (ChunkOf(pivot) is var chunk && chunk == filed.Chunk)
             return;
         Unfile(placed);
         File(placed, chunk);

@@ -14,13 +14,21 @@ sealed class KeptListings
 
     const int FirstRoom = 1024;
 
+    /// <summary>Held in place of a view by a drawable that lists nothing wherever it is.</summary>
+    const long AnyView = -1;
+
     // Most drawables near the view list nothing, so whether a listing holds is kept apart from its quads: a frame
     // reads a few bytes of each, and the quads only of those that show.
     Held[] held = new Held[FirstRoom];
     Quad[] quads = new Quad[FirstRoom * MostQuads];
-    int[] orders = new int[FirstRoom * MostQuads];
+
+    /// <summary>The draw list's key of each kept quad, which points into <see cref="Quads"/>.</summary>
+    long[] keys = new long[FirstRoom * MostQuads];
     readonly List<int> free = [];
     int used;
+
+    /// <summary>What the kept listings hold, which a frame's draw list reads in place.</summary>
+    public Quad[] Quads => quads;
 
     /// <summary>A place for one drawable's listing, which lists nothing until it is kept.</summary>
     public int Take()
@@ -35,7 +43,7 @@ sealed class KeptListings
         {
             Array.Resize(ref held, used * 2);
             Array.Resize(ref quads, used * 2 * MostQuads);
-            Array.Resize(ref orders, used * 2 * MostQuads);
+            Array.Resize(ref keys, used * 2 * MostQuads);
         }
         return used++;
     }
@@ -55,11 +63,49 @@ sealed class KeptListings
             held[slot].View = 0;
     }
 
+    /// <summary>What it shows has changed, which matters unless it lies beyond the screen in this view.</summary>
+    public void Changed(int slot, long view)
+    {
+        if (slot >= 0 && (held[slot].Beyond <= 0 || held[slot].View != view))
+            held[slot].View = 0;
+    }
+
     /// <summary>It lists nothing in this view until it is forgotten.</summary>
     public void KeepNothing(int slot, long view)
     {
         if (slot >= 0)
             held[slot] = new(view, 0);
+    }
+
+    /// <summary>It lists nothing in any view, wherever it goes, until it is forgotten.</summary>
+    public void KeepHidden(int slot)
+    {
+        if (slot >= 0)
+            held[slot] = new(AnyView, 0);
+    }
+
+    /// <summary>
+    /// It lists nothing in this view while its pivot lies more than <paramref name="reach"/> map units beyond the
+    /// screen, which holds through the moves that keep it there and through any change of what it shows.
+    /// </summary>
+    public void KeepBeyond(int slot, long view, float reach)
+    {
+        if (slot >= 0)
+            held[slot] = new(view, 0, reach);
+    }
+
+    /// <summary>Whatever it keeps may no longer be what it lists with its pivot moved to a point.</summary>
+    public void Moved(int slot, Vector3 pivot, long view, in View seen)
+    {
+        if (slot < 0)
+            return;
+        ref var kept = ref held[slot];
+        if (
+            kept.View == AnyView
+            || (kept.View == view && kept.Beyond > 0 && seen.IsFarOut(seen.ToScreen(pivot), kept.Beyond))
+        )
+            return;
+        kept.View = 0;
     }
 
     /// <summary>Keeps what the list took since <paramref name="first"/>, unless it is more than a listing holds.</summary>
@@ -73,16 +119,20 @@ sealed class KeptListings
         }
         held[slot] = new(view, count);
         for (var at = 0; at < count; at++)
-            (quads[slot * MostQuads + at], orders[slot * MostQuads + at]) = list.ListedAt(first + at);
+        {
+            var place = slot * MostQuads + at;
+            (quads[place], var order) = list.ListedAt(first + at);
+            keys[place] = DrawList.KeptKey(order, place);
+        }
     }
 
     /// <summary>Lists again what is kept for this view, if anything is.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryRelist(int slot, long view, DrawList list)
     {
-        var (heldView, count) = held[slot];
+        var (heldView, count, _) = held[slot];
         if (heldView != view)
-            return false;
+            return heldView == AnyView;
         if (count > 0)
             Relist(slot, count, list);
         return true;
@@ -90,10 +140,11 @@ sealed class KeptListings
 
     void Relist(int slot, int count, DrawList list)
     {
-        for (var at = slot * MostQuads; at < slot * MostQuads + count; at++)
-            list.Relist(quads[at], orders[at]);
+        foreach (var key in keys.AsSpan(slot * MostQuads, count))
+            list.RelistKept(key);
     }
 
-    /// <param name="View">The view for which the listing holds, or 0 for none.</param>
-    record struct Held(long View, int Count);
+    /// <param name="View">The view for which the listing holds, 0 for none, or <see cref="AnyView"/>.</param>
+    /// <param name="Beyond">If above 0, it lists nothing while its pivot lies this far beyond the screen.</param>
+    record struct Held(long View, int Count, float Beyond = 0);
 }

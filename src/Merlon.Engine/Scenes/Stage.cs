@@ -90,6 +90,9 @@ public static class Stage
     /// <summary>Counts up whenever the view changes.</summary>
     internal static long ViewStamp { get; private set; } = 1;
 
+    /// <summary>The view of <see cref="ViewStamp"/>.</summary>
+    internal static ref readonly View SeenView => ref lastView;
+
     internal static long NextDrawSequence() => ++drawSequence;
 
     internal static void GroundChanged() => groundChanges++;
@@ -110,6 +113,7 @@ public static class Stage
 
         if (list.View != lastView)
             (lastView, ViewStamp) = (list.View, ViewStamp + 1);
+        list.KeepFrom(Listings.Quads);
         // Nothing that draws files or takes out a drawable of those in view, which only the next frame looks at.
         var placed = CollectionsMarshal.AsSpan(Chunks.InView(list.View, IPlacedDrawable.Reach));
         var joined = CollectionsMarshal.AsSpan(Chunks.Joined);

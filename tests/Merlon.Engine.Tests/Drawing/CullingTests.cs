@@ -96,6 +96,30 @@ public sealed class CullingTests : TestHost, IDisposable
     }
 
     [Fact]
+    public void A_sprite_that_walks_out_of_view_or_hidden_shows_as_it_has_become_once_it_comes_into_view()
+    {
+        var sheet = SpriteSheet.Named(Sheet);
+        // Just too far below the view to reach into it, as long as it stays below 12.4.
+        var below = Put("tower", new(12.2f, 0, 20));
+        var hidden = Put("dot", new(20, 0, 20));
+        hidden.Visible = false;
+        Assert.Empty(Drawn());
+
+        for (var step = 1; step <= 4; step++)
+        {
+            below.ThisObject.Position += new Vector3(0.04f, 0, 0.5f);
+            hidden.ThisObject.Position += new Vector3(0, 0, 0.5f);
+            below.Sprite = sheet.Still(step % 2 == 0 ? "tower" : "dot");
+            Assert.Empty(Drawn());
+        }
+        below.SortingOrder = 3;
+        below.ThisObject.Position += new Vector3(0.2f, 0, 0);
+        Assert.Equal([below], Drawn());
+        hidden.Visible = true;
+        Assert.Equal([hidden, below], Drawn());
+    }
+
+    [Fact]
     public void A_sprite_that_stands_still_lists_what_a_new_one_would_whatever_of_it_changes()
     {
         var sprite = Put("flag", new(20, 0, 20));

@@ -35,20 +35,24 @@ sealed class StatusBars(Cpool owner) : Component, IPlacedDrawable
     /// <summary>What the bars show of their object has changed.</summary>
     public void Changed() => ShowChanged();
 
-    // Whatever it shows changes only as its object moves or as the object's health or shield does, which tell it.
+    // Whatever it shows changes only as its object moves or as the object's health or shield does, which tell it. Most
+    // bars are hidden, and those need not be asked again as their object walks.
     public void Draw(DrawList list)
     {
-        KeepListed();
-        if (!Visible)
+        var (health, power) = (owner.Health, owner.Power);
+        if (!Visible || health.HidePersent <= 0 && power.HidePersent <= 0)
+        {
+            RestHidden();
             return;
+        }
         // Most bars near the view lie just out of it, and nothing of a bar reaches farther from its object.
         var view = list.View;
-        var beyondScreen = Vector2.Abs(view.ToScreen(ThisObject.Position) - view.Size / 2) - view.Size / 2;
-        if (Math.Max(beyondScreen.X, beyondScreen.Y) > IPlacedDrawable.Reach * view.PixelsPerUnit)
+        if (view.IsFarOut(view.ToScreen(ThisObject.Position), IPlacedDrawable.Reach))
+        {
+            RestBeyond(IPlacedDrawable.Reach);
             return;
-        var (health, power) = (owner.Health, owner.Power);
-        if (health.HidePersent <= 0 && power.HidePersent <= 0)
-            return;
+        }
+        KeepListed();
         var cells = owner.Kind.Footprint?.CountX ?? 1;
         var height = owner.Kind.BarHeight ?? LeastHeight + HeightPerCell * cells;
         var scale = list.View.PixelsPerUnit;

@@ -9,6 +9,29 @@ public sealed class SheetLayout(FrameLayout[] frames)
 
     public FrameLayout[] Frames => frames;
 
+    /// <summary>In picture pixels, the farthest that any layer of any frame reaches from its pivot along x or y.</summary>
+    public int GreatestReach
+    {
+        get
+        {
+            if (field < 0)
+                foreach (var frame in frames)
+                    field = Math.Max(
+                        field,
+                        Math.Max(Reach(frame.Picture), Math.Max(Reach(frame.Coloring), Reach(frame.Shadow)))
+                    );
+            return field;
+        }
+    } = -1;
+
+    static int Reach(in Patch patch) =>
+        patch.IsEmpty
+            ? 0
+            : Math.Max(
+                Math.Max(Math.Abs(patch.PivotX), Math.Abs(patch.Width - patch.PivotX)),
+                Math.Max(Math.Abs(patch.PivotY), Math.Abs(patch.Height - patch.PivotY))
+            );
+
     public static string PicturePath(string sheet) => $"{Folder}/{sheet}.pixels";
 
     public static string FramesPath(string sheet) => $"{Folder}/{sheet}.frames";

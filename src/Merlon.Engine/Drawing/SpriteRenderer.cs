@@ -9,10 +9,25 @@ public sealed class SpriteRenderer : Component, IPlacedDrawable
     /// <summary>No picture reaches farther from its pivot, in map units, so what lies beyond need not be loaded.</summary>
     const float GreatestReach = IPlacedDrawable.Reach;
 
+    /// <summary>In screen pixels, beyond the reach of its sheet's pictures, against the rounding of their corners.</summary>
+    const float ReachMargin = 1;
+
+    /// <summary>
+    /// In screen pixels, how far beyond the screen it was last told to rest by the reach of its sheet, or 0. While it
+    /// rests, a picture that may reach farther lists it anew.
+    /// </summary>
+    float restingReach;
+
     public Sprite? Sprite
     {
         get;
-        set => Change(ref field, value);
+        set
+        {
+            var sheet = field?.Sheet;
+            Change(ref field, value);
+            if (value?.Sheet != sheet)
+                CheckReach();
+        }
     }
 
     public bool Visible
@@ -64,14 +79,22 @@ public sealed class SpriteRenderer : Component, IPlacedDrawable
     public Vector2 Scale
     {
         get;
-        set => Change(ref field, value);
+        set
+        {
+            Change(ref field, value);
+            CheckReach();
+        }
     } = Vector2.One;
 
     /// <summary>Clockwise on screen, in radians.</summary>
     public float Angle
     {
         get;
-        set => Change(ref field, value);
+        set
+        {
+            Change(ref field, value);
+            CheckReach();
+        }
     }
 
     // What it lists changes only as it moves or as one of its settings does, and the stage is told of both. Those
@@ -87,16 +110,45 @@ public sealed class SpriteRenderer : Component, IPlacedDrawable
         var at = view.ToScreen(Pivot);
         if (view.IsFarOut(at, GreatestReach))
         {
+            restingReach = 0;
             RestBeyond(GreatestReach);
             return;
         }
-        KeepListed();
+        // Only an upright picture is culled by its own corners: a turned one is listed while its box might show.
         var scale = Scale * (view.PixelsPerUnit / Sprite.PixelsPerUnit);
+        if (Angle == 0 && ReachOnScreen(scale) is var reach && view.IsFarOut(at, reach / view.PixelsPerUnit))
+        {
+            restingReach = reach;
+            RestBeyond(reach / view.PixelsPerUnit);
+            return;
+        }
+        restingReach = 0;
+        KeepListed();
         ref readonly var frame = ref Sprite.Layout;
         var sheet = Sprite.Sheet;
         list.Add(sheet, frame.Shadow, at, scale, Colour.White.Faded(Opacity), DrawOrder.Shadows);
         list.Add(sheet, frame.Picture, at, scale, Colour, SortingOrder, Angle);
         list.Add(sheet, frame.Coloring, at, scale, Colour * OwnerColour, SortingOrder, Angle);
+    }
+
+    float ReachOnScreen(Vector2 scale) =>
+        Sprite!.Sheet.Layout.GreatestReach * Math.Max(Math.Abs(scale.X), Math.Abs(scale.Y)) + ReachMargin;
+
+    /// <summary>While it rests by the reach of its pictures, one that may reach farther is listed anew.</summary>
+    void CheckReach()
+    {
+        if (restingReach <= 0)
+            return;
+        var view = Stage.SeenView;
+        if (
+            Sprite is null
+            || Angle != 0
+            || ReachOnScreen(Scale * (view.PixelsPerUnit / Sprite.PixelsPerUnit)) > restingReach
+        )
+        {
+            restingReach = 0;
+            ReachChanged();
+        }
     }
 
     /// <summary>A change of what it shows lists its quads anew.</summary>

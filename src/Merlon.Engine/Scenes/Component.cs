@@ -66,6 +66,9 @@ public abstract class Component
     /// </summary>
     protected static void KeepListed() => Stage.IsListingKept = true;
 
+    /// <summary>What it shows may now reach farther from its pivot than it told <see cref="RestBeyond"/>.</summary>
+    protected void ReachChanged() => Stage.Listings.Forget(ListingSlot);
+
     /// <summary>What it would list may no longer be what it listed.</summary>
     protected void ShowChanged() => Stage.Listings.Changed(ListingSlot, Stage.ViewStamp);
 

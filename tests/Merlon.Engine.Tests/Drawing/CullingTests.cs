@@ -10,6 +10,9 @@ public sealed class CullingTests : TestHost, IDisposable
 {
     const string Sheet = "Test/Marks";
 
+    /// <summary>Of dots alone, whose pictures reach far less than a tower's.</summary>
+    const string Dots = "Test/Dots";
+
     // In picture pixels: a dot with its pivot in the middle, and a tower with its pivot at its foot, 4.2 map units tall.
     static readonly FrameLayout Dot = new(new(0, 0, 4, 4, 2, 2), default, default);
     static readonly FrameLayout Tower = new(new(4, 0, 20, 600, 10, 600), default, default);
@@ -31,11 +34,15 @@ public sealed class CullingTests : TestHost, IDisposable
         Directory.CreateDirectory(Path.Combine(content, SheetLayout.Folder, "Test"));
         File.WriteAllText(
             Path.Combine(content, SheetPlan.Folder, "marks.json"),
-            $$"""{ "{{Sheet}}": { "stills": ["dot", "tower", "flag"] } }"""
+            $$"""{ "{{Sheet}}": { "stills": ["dot", "tower", "flag"] }, "{{Dots}}": { "stills": ["dot"] } }"""
         );
         File.WriteAllBytes(
             Path.Combine(content, SheetLayout.FramesPath(Sheet)),
             MemoryMarshal.AsBytes((ReadOnlySpan<FrameLayout>)[Dot, Tower, Flag]).ToArray()
+        );
+        File.WriteAllBytes(
+            Path.Combine(content, SheetLayout.FramesPath(Dots)),
+            MemoryMarshal.AsBytes((ReadOnlySpan<FrameLayout>)[Dot]).ToArray()
         );
         Resources.Root = content;
         camera = new SceneObject("camera") { Position = new(20, 0, 20) }.Add(new Camera { OrthographicSize = 3.6f });
@@ -117,6 +124,33 @@ public sealed class CullingTests : TestHost, IDisposable
         Assert.Equal([below], Drawn());
         hidden.Visible = true;
         Assert.Equal([hidden, below], Drawn());
+
+        // A small dot half a unit below the view, which shows once it is drawn larger or as a taller picture.
+        var dot = SpriteSheet.Named(Dots).Still("dot");
+        Action<SpriteRenderer>[] growths =
+        [
+            grown => grown.Scale = new(1, 40),
+            grown => grown.Sprite = SpriteSheet.Named(Sheet).Still("tower"),
+            grown => grown.Angle = 0.5f,
+        ];
+        foreach (var grow in growths)
+        {
+            var small = Put("dot", new(20 - 3.6f - 0.5f, 0, 20));
+            small.Sprite = dot;
+            Assert.DoesNotContain(small, Drawn());
+            small.ThisObject.Position += new Vector3(0, 0, 0.1f);
+            small.Colour = small.Colour with { G = 1 };
+            Assert.DoesNotContain(small, Drawn());
+            grow(small);
+            var shown = Drawn().Contains(small);
+            small.ThisObject.SetActive(false);
+            var twin = Put("dot", small.ThisObject.Position);
+            (twin.Sprite, twin.Scale, twin.Angle) = (small.Sprite, small.Scale, small.Angle);
+            Assert.Equal(Drawn().Contains(twin), shown);
+            Assert.True(shown || small.Angle != 0);
+            twin.ThisObject.Destroy();
+            small.ThisObject.Destroy();
+        }
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public abstract class Component
     /// <summary>Its object's flag, kept here too: the living are asked on every tick, and need not look.</summary>
     bool isDestroyed;
 
+    /// <summary>Whether the stage may hold this placed drawable as listing nothing in every view.</summary>
+    bool mayRestHidden;
+
     public SceneObject ThisObject =>
         owner ?? throw new InvalidOperationException($"This {GetType().Name} has not been added to an object.");
 
@@ -56,6 +59,7 @@ public abstract class Component
     /// </summary>
     protected void RestHidden()
     {
+        mayRestHidden = true;
         Stage.IsListingKept = false;
         Stage.Listings.KeepHidden(ListingSlot);
     }
@@ -70,7 +74,15 @@ public abstract class Component
     protected void ReachChanged() => Stage.Listings.Forget(ListingSlot);
 
     /// <summary>What it would list may no longer be what it listed.</summary>
-    protected void ShowChanged() => Stage.Listings.Changed(ListingSlot, Stage.ViewStamp);
+    protected void ShowChanged()
+    {
+        // Out of view nothing of it is kept for this view, and it is forgotten as it files into a square in view; only
+        // a rest in every view must be ended wherever it is.
+        if (!mayRestHidden && ChunkSlot >= 0 && !Stage.Chunks.IsSeen(Chunk))
+            return;
+        mayRestHidden = false;
+        Stage.Listings.Changed(ListingSlot, Stage.ViewStamp);
+    }
 
     /// <summary>Runs the first step at once and the others as they fall due. An inactive object runs none.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)

@@ -84,7 +84,9 @@ sealed class DrawChunks
             return;
         }
         var pivot = placed.Pivot;
-        Stage.Listings.Moved(filed.ListingSlot, pivot, Stage.ViewStamp, Stage.SeenView);
+        // Of a square out of view nothing was listed in this view, and it is forgotten if it files into one in view.
+        if (IsSeen(filed.Chunk))
+            Stage.Listings.Moved(filed.ListingSlot, pivot, Stage.ViewStamp, Stage.SeenView);
         if (ChunkOf(pivot) is var chunk && chunk == filed.Chunk)
             return;
         Unfile(placed);
@@ -118,7 +120,8 @@ sealed class DrawChunks
     // A pivot off any sensible map, even one that is not a number, still lands in some square.
     static int Floor(float units) => float.IsNaN(units) ? 0 : (int)Math.Clamp(MathF.Floor(units), -1e9f, 1e9f);
 
-    bool IsSeen((int X, int Z) chunk) =>
+    /// <summary>Whether a square is one of those in view when the stage last listed them.</summary>
+    public bool IsSeen((int X, int Z) chunk) =>
         chunk.X >= seenFrom.X && chunk.X <= seenTo.X && chunk.Z >= seenFrom.Z && chunk.Z <= seenTo.Z;
 
     void File(IPlacedDrawable placed, (int X, int Z) chunk)

@@ -125,6 +125,15 @@ public sealed class CullingTests : TestHost, IDisposable
         hidden.Visible = true;
         Assert.Equal([hidden, below], Drawn());
 
+        // Shown while the view looks elsewhere.
+        hidden.Visible = false;
+        Assert.Equal([below], Drawn());
+        camera.Position = new(20, 0, 80);
+        Assert.Empty(Drawn());
+        hidden.Visible = true;
+        camera.Position = new(20, 0, 20);
+        Assert.Equal([hidden, below], Drawn());
+
         // A small dot half a unit below the view, which shows once it is drawn larger or as a taller picture.
         var dot = SpriteSheet.Named(Dots).Still("dot");
         Action<SpriteRenderer>[] growths =

@@ -13,6 +13,13 @@ sealed class PriorityQueue
 
     const int InitialCapacity = 256;
 
+    /// <summary>
+    /// How many children an entry of the heap has. Four halve the levels that the top's hole sinks through, and sit in
+    /// a line or two of the cache. Since no two entries are equal, the order in which cells come out is the same
+    /// whatever the heap's shape.
+    /// </summary>
+    const int Arity = 4;
+
     /// <summary>For each cell that waits, where it stands in the heap, while the cells are tracked.</summary>
     int[] places = [];
     bool isTracking;
@@ -35,12 +42,12 @@ sealed class PriorityQueue
     {
         if (count == heap.Length)
             Array.Resize(ref heap, 2 * heap.Length);
-        SiftUp(count++, new(cell, total, remaining, added++));
+        SiftUp(count++, new(Entry.KeyOf(total, remaining), cell, added++));
     }
 
     /// <summary>Gives a tracked cell that is waiting a lower total.</summary>
     public void Lower(int cell, float total, float remaining) =>
-        SiftUp(places[cell], new(cell, total, remaining, added++));
+        SiftUp(places[cell], new(Entry.KeyOf(total, remaining), cell, added++));
 
     public bool poll(out int cell) => poll(out cell, out _);
 
@@ -55,15 +62,17 @@ sealed class PriorityQueue
         (cell, total) = (heap[0].Cell, heap[0].Total);
         count--;
 
-        // The hole at the top sinks by the better child all the way down, and the last entry rises from there: most
+        // The hole at the top sinks by the best child all the way down, and the last entry rises from there: most
         // entries belong near the bottom, so this compares about half as often as sinking the last one from the top.
         var at = 0;
-        for (var child = 1; child < count; child = 2 * at + 1)
+        for (var first = 1; first < count; first = Arity * at + 1)
         {
-            if (child + 1 < count && heap[child + 1].IsBefore(heap[child]))
-                child++;
-            Put(at, heap[child]);
-            at = child;
+            var best = first;
+            for (var child = first + 1; child < Math.Min(first + Arity, count); child++)
+                if (heap[child].IsBefore(heap[best]))
+                    best = child;
+            Put(at, heap[best]);
+            at = best;
         }
         if (at != count)
             SiftUp(at, heap[count]);
@@ -74,7 +83,7 @@ sealed class PriorityQueue
     {
         while (at > 0)
         {
-            var parent = (at - 1) / 2;
+            var parent = (at - 1) / Arity;
             if (!entry.IsBefore(heap[parent]))
                 break;
             Put(at, heap[parent]);
@@ -90,13 +99,17 @@ sealed class PriorityQueue
             places[entry.Cell] = at;
     }
 
-    readonly record struct Entry(int Cell, float Total, float Remaining, int Order)
+    /// <summary>
+    /// A waiting cell. Its total and remaining, which are never negative, are kept as their bits, the total's above,
+    /// so that one comparison of whole numbers orders them as the two comparisons of the numbers would.
+    /// </summary>
+    readonly record struct Entry(ulong Key, int Cell, int Order)
     {
-        public bool IsBefore(in Entry other) =>
-            Total < other.Total
-            || (
-                Total == other.Total
-                && (Remaining < other.Remaining || (Remaining == other.Remaining && Order < other.Order))
-            );
+        public float Total => BitConverter.UInt32BitsToSingle((uint)(Key >> 32));
+
+        public static ulong KeyOf(float total, float remaining) =>
+            (ulong)BitConverter.SingleToUInt32Bits(total) << 32 | BitConverter.SingleToUInt32Bits(remaining);
+
+        public bool IsBefore(in Entry other) => Key < other.Key || (Key == other.Key && Order < other.Order);
     }
 }

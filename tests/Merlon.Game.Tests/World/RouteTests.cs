@@ -103,6 +103,31 @@ public class RouteTests
         Assert.Equal([At(0, 0), At(1, 1), At(3, 3), At(12, 3)], route!.Select(Grid.getNodeposition));
     }
 
+    // The steered search branches beside a footprint, and runs straight where none stands.
+    [Fact]
+    public void A_building_taken_down_leaves_the_routes_past_it_as_they_were()
+    {
+        using var map = new TestMap();
+        var walker = map.Soldier(At(-9, 0));
+        Block(At(2, 5), 3);
+        (Node From, Node To)[] journeys =
+        [
+            (At(-9, -3), At(9, 4)),
+            (At(-8, 4), At(9, -2)),
+            (At(2, -9), At(-1, 9)),
+            (At(-7, -7), At(8, 5)),
+        ];
+        List<List<Vector3>?> Routes() => [.. journeys.Select(journey => map.Route(walker, journey.From, journey.To))];
+        var before = Routes();
+
+        var shed = Block(At(0, 0), 3);
+        var past = Routes();
+        Assert.All(past, route => Assert.DoesNotContain(At(0, 0), Walk([.. route!])));
+        Assert.NotEqual(before, past);
+        shed.resetLayers();
+        Assert.Equal(before, Routes());
+    }
+
     [Fact]
     public void A_wall_joined_only_at_corners_holds_until_its_gate_opens()
     {

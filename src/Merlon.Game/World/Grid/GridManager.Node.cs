@@ -52,7 +52,8 @@ public sealed partial class GridManager
         {
             this.grid = grid;
             (iIndex, jIndex, Index) = (column, row, row * grid.Columns + column);
-            (x, z) = (HalfColumn / (2f * Zarib), (float)row / Zarib);
+            var centre = PositionOf(HalfColumn, row);
+            (x, z) = (centre.X, centre.Z);
         }
 
         public Vector3 Position => new(x, 0, z);
@@ -208,9 +209,18 @@ public sealed partial class GridManager
         // What stood on a map that has since been replaced may still be leaving its old cells.
         internal bool IsOnLiveMap => Index < grid.cells.Length && grid.cells[Index] == this;
 
-        internal void AddOutLayer(LayerObject footprint) => approaches.Add(footprint);
+        internal void AddOutLayer(LayerObject footprint)
+        {
+            approaches.Add(footprint);
+            if (IsOnLiveMap)
+                RefreshTread();
+        }
 
-        internal void RemoveOutLayer(LayerObject footprint) => approaches.Remove(footprint);
+        internal void RemoveOutLayer(LayerObject footprint)
+        {
+            if (approaches.Remove(footprint) && IsOnLiveMap)
+                RefreshTread();
+        }
 
         internal void AddQueueClick(LayerObject footprint) => clickable.Add(footprint);
 
@@ -261,6 +271,7 @@ public sealed partial class GridManager
             grid.treads[Index] =
                 (IsOpenGround ? Tread.Open : Tread.None)
                 | (Floor > 0 ? Tread.Raised : Tread.None)
-                | (HasBridge ? Tread.Bridge : Tread.None);
+                | (HasBridge ? Tread.Bridge : Tread.None)
+                | (approaches.All.IsEmpty ? Tread.None : Tread.Ringed);
     }
 }

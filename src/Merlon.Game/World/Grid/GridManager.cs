@@ -183,6 +183,10 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         return (savedWidth, savedHeight);
     }
 
+    /// <summary>The centre of the cell at a half column and a row, as its <see cref="Node.Position"/> has it.</summary>
+    internal static Vector3 PositionOf(int halfColumn, int row) =>
+        new(halfColumn / (2f * Zarib), 0, (float)row / Zarib);
+
     internal static int ColumnOf(int halfColumn, int row) => (halfColumn + 1 - (row & 1)) >> 1;
 
     Node Clamped(int column, int row) => cells[ClampedIndex(column, row)];

@@ -14,4 +14,7 @@ enum Tread : byte
 
     /// <summary>Walkers step from here directly to a cell that may be anywhere.</summary>
     Bridge = 4,
+
+    /// <summary>In the approach ring of a footprint, where a steered search branches.</summary>
+    Ringed = 8,
 }

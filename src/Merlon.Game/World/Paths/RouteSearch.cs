@@ -39,13 +39,11 @@ sealed class RouteSearch(GridManager grid)
     readonly int[] neighbourOffsets = new int[2 * Directions];
     int offsetsForColumns;
     Score[] scores = [];
-
-    /// <summary>For each cell reached, the next cell on the best known way to the target.</summary>
-    int[] nextCells = [];
     Steering steering;
     int target;
     int walker;
     int walkerHalfColumn;
+    Vector3 walkerPosition;
     int walkerRow;
     bool keepsToGround;
 
@@ -87,7 +85,7 @@ sealed class RouteSearch(GridManager grid)
     public void FitMap()
     {
         if (scores.Length != grid.Cells.Length)
-            (scores, nextCells, stamp) = (new Score[grid.Cells.Length], new int[grid.Cells.Length], 0);
+            (scores, stamp) = (new Score[grid.Cells.Length], 0);
         priorityQueue.FitMap(grid.Cells.Length);
         if (offsetsForColumns == grid.Columns)
             return;
@@ -112,7 +110,7 @@ sealed class RouteSearch(GridManager grid)
         FitMap();
         (target, walker, IsThorough, Examinations, owedThirds) = (targetCell.Index, walkerCell.Index, thorough, 0, 0);
         inHand = lengthInHand;
-        (walkerHalfColumn, walkerRow) = (walkerCell.HalfColumn, walkerCell.jIndex);
+        (walkerHalfColumn, walkerRow, walkerPosition) = (walkerCell.HalfColumn, walkerCell.jIndex, walkerCell.Position);
         (steering, keepsToGround) = (new(targetCell, walkerCell), onGround);
         stamp += 2;
         priorityQueue.Clear(tracksCells: thorough);
@@ -122,7 +120,6 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>Searches until there is an outcome or the budget of examinations is spent.</summary>
     public Outcome SearchASTAR(ref int budget)
     {
-        var cells = grid.Cells;
         while (budget > 0)
         {
             if (!priorityQueue.poll(out var index, out var total))
@@ -144,13 +141,9 @@ sealed class RouteSearch(GridManager grid)
                 (budget, owedThirds) = (budget - owedThirds / 3, owedThirds % 3);
                 continue;
             }
-            var current = cells[index];
-            Neighbours2(current);
-            foreach (var next in steps)
-                if (!keepsToGround || next.Floor == 0)
-                    Reach(next, index, score.gScore + Vector3.Distance(current.Position, next.Position));
-            Examinations += steps.Count;
-            budget -= steps.Count;
+            var steered = ExpandSteered(index, score.gScore);
+            Examinations += steered;
+            budget -= steered;
         }
         return Outcome.Searching;
     }
@@ -163,11 +156,11 @@ sealed class RouteSearch(GridManager grid)
     {
         var cells = grid.Cells;
         into.Clear();
-        if (walker != target && nextCells[walker] != target)
+        if (walker != target && scores[walker].Next != target)
         {
             into.Add(cells[walker].Position);
-            for (int before = walker, at = nextCells[walker]; at != target; (before, at) = (at, nextCells[at]))
-                if (before == walker || !IsStraight(cells[before], cells[at], cells[nextCells[at]]))
+            for (int before = walker, at = scores[walker].Next; at != target; (before, at) = (at, scores[at].Next))
+                if (before == walker || !IsStraight(cells[before], cells[at], cells[scores[at].Next]))
                     into.Add(cells[at].Position);
         }
         into.Add(cells[target].Position);
@@ -181,6 +174,92 @@ sealed class RouteSearch(GridManager grid)
 
     /// <summary>Steers among equals: it overestimates a step to a side, so only the thorough search aims by the other.</summary>
     static float Heuristic(Node a, Node b) => Math.Abs(a.x - b.x) + Math.Abs(a.z - b.z);
+
+    /// <summary>
+    /// Reaches the neighbours of a cell that a steered search goes on to, and tells how many steps that was. Plain
+    /// ground away from the edges, which is nearly all that it crosses, is read from the treads alone.
+    /// </summary>
+    int ExpandSteered(int index, float cost)
+    {
+        var columns = grid.Columns;
+        var treads = grid.Treads;
+        var row = index / columns;
+        var column = index - row * columns;
+        var tread = treads[index];
+        if (
+            (tread & (Tread.Raised | Tread.Bridge)) != 0
+            || column < 1
+            || column > columns - 2
+            || row < 2
+            || row > grid.Rows - 3
+        )
+            return SteerByCells(index, cost);
+        var halfColumn = 2 * column + (row & 1);
+        var offsets = neighbourOffsets.AsSpan((row & 1) * Directions, Directions);
+        var here = GridManager.PositionOf(halfColumn, row);
+        if ((tread & Tread.Ringed) != 0)
+        {
+            // As the step rule branches beside a footprint.
+            var before = treads[index + offsets[Directions - 1]];
+            var reached = 0;
+            for (var corner = 0; corner < Directions; corner += 2)
+            {
+                var (across, after) = (index + offsets[corner], index + offsets[corner + 1]);
+                var afterTread = treads[after];
+                if ((treads[across] & Tread.Open) != 0 && !StepRule.IsTooTight(corner, before, afterTread))
+                {
+                    ReachSteered(across, corner, halfColumn, row, index, cost, here);
+                    reached++;
+                }
+                if ((afterTread & Tread.Open) != 0)
+                {
+                    ReachSteered(after, corner + 1, halfColumn, row, index, cost, here);
+                    reached++;
+                }
+                before = afterTread;
+            }
+            return reached;
+        }
+        var next = steering.GetNearGoalOnGround(treads, offsets, index, halfColumn, row);
+        if (next == Steering.Unknown)
+            return SteerByCells(index, cost);
+        if (next == Steering.NoStep)
+            return 0;
+        for (var direction = 0; ; direction++)
+            if (index + offsets[direction] == next)
+            {
+                ReachSteered(next, direction, halfColumn, row, index, cost, here);
+                return 1;
+            }
+    }
+
+    /// <summary>A steered step on the ground to a neighbour, priced as from the cells' own positions.</summary>
+    void ReachSteered(int cell, int direction, int halfColumn, int row, int from, float cost, Vector3 here)
+    {
+        var step = CellStep.Around[direction];
+        var there = GridManager.PositionOf(halfColumn + step.HalfColumns, row + step.Rows);
+        ReachSteered(cell, from, cost + Vector3.Distance(here, there), there);
+    }
+
+    void ReachSteered(int cell, int from, float cost, Vector3 position)
+    {
+        ref var score = ref scores[cell];
+        if (score.Stamp == stamp + 1 || (score.Stamp == stamp && cost >= score.gScore))
+            return;
+        (score.Stamp, score.gScore, score.Next) = (stamp, cost, from);
+        var remaining = MathF.Abs(position.X - walkerPosition.X) + MathF.Abs(position.Z - walkerPosition.Z);
+        priorityQueue.add(cell, cost + remaining, remaining);
+    }
+
+    int SteerByCells(int index, float cost)
+    {
+        var current = grid.Cells[index];
+        Neighbours2(current);
+        foreach (var next in steps)
+            if (!keepsToGround || next.Floor == 0)
+                Reach(next, index, cost + Vector3.Distance(current.Position, next.Position));
+        return steps.Count;
+    }
 
     void Neighbours2(Node cell)
     {
@@ -220,7 +299,7 @@ sealed class RouteSearch(GridManager grid)
         {
             var (across, after) = (index + offsets[corner], index + offsets[corner + 1]);
             var afterTread = treads[after];
-            if ((treads[across] & Tread.Open) != 0 && !IsTooTight(corner, before, afterTread))
+            if ((treads[across] & Tread.Open) != 0 && !StepRule.IsTooTight(corner, before, afterTread))
             {
                 Reach(across, corner, halfColumn, row, index, cost);
                 reached++;
@@ -234,11 +313,6 @@ sealed class RouteSearch(GridManager grid)
         }
         return reached;
     }
-
-    /// <summary>As <see cref="StepRule.ListSteps"/> has it for a step across a corner on the ground.</summary>
-    static bool IsTooTight(int corner, Tread before, Tread after) =>
-        ((before | after) & Tread.Open) == 0
-        || (CellStep.Around[corner].Rows != 0 && ((before | after) & Tread.Raised) != 0);
 
     int ExpandByRule(int index, float cost)
     {
@@ -266,7 +340,7 @@ sealed class RouteSearch(GridManager grid)
             return;
         if (!IsThorough)
         {
-            (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
+            (score.Stamp, score.gScore, score.Next) = (stamp, cost, from);
             var remaining = Heuristic(grid.Cells[cell], grid.Cells[walker]);
             priorityQueue.add(cell, cost + remaining, remaining);
             return;
@@ -276,7 +350,7 @@ sealed class RouteSearch(GridManager grid)
         var left = StepRule.OpenGroundDistance(halfColumn - walkerHalfColumn, row - walkerRow);
         if (!isWaiting && cost + left >= inHand)
             return;
-        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
+        (score.Stamp, score.gScore, score.Next) = (stamp, cost, from);
         if (isWaiting)
             priorityQueue.Lower(cell, cost + Eagerness * left, left);
         else
@@ -289,5 +363,8 @@ sealed class RouteSearch(GridManager grid)
 
         /// <summary>The length of the best known way to the target.</summary>
         public float gScore;
+
+        /// <summary>The next cell on that way.</summary>
+        public int Next;
     }
 }

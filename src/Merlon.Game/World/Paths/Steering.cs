@@ -9,6 +9,10 @@ readonly struct Steering
     static readonly float OnCourse = Cosine(degrees: 14);
     static readonly float RoughlyOnCourse = Cosine(degrees: 64);
 
+    public const int NoStep = -1;
+    public const int Unknown = -2;
+    const int Directions = 8;
+
     static readonly Vector3[] headings = [.. CellStep.Around.Select(step => Vector3.Normalize(step.InCells))];
 
     readonly Node goal;
@@ -54,6 +58,64 @@ readonly struct Steering
             }
         }
         return chosen ?? leastOff;
+    }
+
+    /// <summary>
+    /// As <see cref="GetNearGoalD3"/> from a cell on the ground away from the edges, read from the treads alone: the
+    /// index of the neighbour, or <see cref="NoStep"/>; or <see cref="Unknown"/> when it would weigh a raised neighbour,
+    /// which the treads don't tell whether one can stand beside.
+    /// </summary>
+    /// <param name="offsets">How far each neighbour's index is from the cell's, in its row's parity.</param>
+    public int GetNearGoalOnGround(
+        ReadOnlySpan<Tread> treads,
+        ReadOnlySpan<int> offsets,
+        int from,
+        int halfColumn,
+        int row
+    )
+    {
+        var (chosen, leastOff) = (NoStep, NoStep);
+        var bestCosine = RoughlyOnCourse;
+        var goalPosition = goal.Position;
+        var toGoal = goalPosition - GridManager.PositionOf(halfColumn, row);
+        for (var direction = 0; direction < headings.Length; direction++)
+        {
+            var heading = headings[direction];
+            var cosine = course == default ? 1 : Vector3.Dot(heading, course);
+            if (cosine <= bestCosine && Vector3.Dot(heading, toGoal) <= 0)
+                continue;
+            var cell = from + offsets[direction];
+            var tread = treads[cell];
+            if ((tread & Tread.Raised) != 0)
+                return Unknown;
+            if (
+                (tread & Tread.Open) == 0
+                || (
+                    direction % 2 == 0
+                    && StepRule.IsTooTight(
+                        direction,
+                        treads[from + offsets[(direction + Directions - 1) % Directions]],
+                        treads[from + offsets[direction + 1]]
+                    )
+                )
+            )
+                continue;
+            var step = CellStep.Around[direction];
+            var position = GridManager.PositionOf(halfColumn + step.HalfColumns, row + step.Rows);
+            if (cell == goal.Index || IsAhead(heading, goalPosition - position))
+            {
+                chosen = cell;
+            }
+            else if (cosine > bestCosine)
+            {
+                bestCosine = cosine;
+                if (chosen == NoStep && cosine > OnCourse)
+                    chosen = cell;
+                else
+                    leastOff = cell;
+            }
+        }
+        return chosen != NoStep ? chosen : leastOff;
     }
 
     static bool IsAhead(Vector3 heading, Vector3 offset)

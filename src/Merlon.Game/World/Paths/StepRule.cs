@@ -57,6 +57,11 @@ public static class StepRule
             from.Neighbour(direction + 1)
         );
 
+    /// <summary>The same, read from the treads of the two neighbours beside a step across a corner.</summary>
+    internal static bool IsTooTight(int corner, Tread before, Tread after) =>
+        ((before | after) & Tread.Open) == 0
+        || (CellStep.Around[corner].Rows != 0 && ((before | after) & Tread.Raised) != 0);
+
     static bool IsTooTight(int corner, Node? before, Node? after) =>
         (before is not { IsOpenGround: true } && after is not { IsOpenGround: true })
         || (CellStep.Around[corner].Rows != 0 && (before is { Floor: > 0 } || after is { Floor: > 0 }));

@@ -40,6 +40,9 @@ sealed class RouteSearch(GridManager grid)
     int offsetsForColumns;
     Score[] scores = [];
     Steering steering;
+
+    /// <summary>Of each heading with the steering's course.</summary>
+    readonly float[] cosines = new float[Directions];
     int target;
     int walker;
     int walkerHalfColumn;
@@ -112,6 +115,7 @@ sealed class RouteSearch(GridManager grid)
         inHand = lengthInHand;
         (walkerHalfColumn, walkerRow, walkerPosition) = (walkerCell.HalfColumn, walkerCell.jIndex, walkerCell.Position);
         (steering, keepsToGround) = (new(targetCell, walkerCell), onGround);
+        steering.Cosines(cosines);
         stamp += 2;
         priorityQueue.Clear(tracksCells: thorough);
         Reach(targetCell.Index, targetCell.HalfColumn, targetCell.jIndex, from: None, cost: 0);
@@ -122,12 +126,10 @@ sealed class RouteSearch(GridManager grid)
     {
         while (budget > 0)
         {
-            if (!priorityQueue.poll(out var index, out var total))
-                return Outcome.Exhausted;
-
-            // The least total waiting is at most the eagerness times the shortest length, so the route in hand is near it.
-            if (IsThorough && total / Eagerness * MostDetour >= inHand)
-                return Outcome.NoneShorter;
+            // A cell that would end a thorough search is never added: when none but such cells would be left, there
+            // is no route in hand, or none shorter than it by enough to matter.
+            if (!priorityQueue.poll(out var index, out _))
+                return IsThorough && inHand < float.PositiveInfinity ? Outcome.NoneShorter : Outcome.Exhausted;
             if (index == walker)
                 return Outcome.Found;
             ref var score = ref scores[index];
@@ -220,7 +222,7 @@ sealed class RouteSearch(GridManager grid)
             }
             return reached;
         }
-        var next = steering.GetNearGoalOnGround(treads, offsets, index, halfColumn, row);
+        var next = steering.GetNearGoalOnGround(cosines, treads, offsets, index, halfColumn, row);
         if (next == Steering.Unknown)
             return SteerByCells(index, cost);
         if (next == Steering.NoStep)
@@ -346,16 +348,24 @@ sealed class RouteSearch(GridManager grid)
             return;
         }
 
-        // A cell that waits has passed this test already, with a longer way.
+        // A cell that waits has passed these tests already, with a longer way.
         var left = StepRule.OpenGroundDistance(halfColumn - walkerHalfColumn, row - walkerRow);
-        if (!isWaiting && cost + left >= inHand)
+        var total = cost + Eagerness * left;
+        if (!isWaiting && (cost + left >= inHand || EndsSearch(total)))
             return;
         (score.Stamp, score.gScore, score.Next) = (stamp, cost, from);
         if (isWaiting)
-            priorityQueue.Lower(cell, cost + Eagerness * left, left);
+            priorityQueue.Lower(cell, total, left);
         else
-            priorityQueue.add(cell, cost + Eagerness * left, left);
+            priorityQueue.add(cell, total, left);
     }
+
+    /// <summary>
+    /// The least total waiting is at most the eagerness times the shortest length: from one this great on, the route
+    /// in hand is near the shortest. Totals come out in order, so once such a cell would come out, only such cells
+    /// are left.
+    /// </summary>
+    bool EndsSearch(float total) => total / Eagerness * MostDetour >= inHand;
 
     struct Score
     {

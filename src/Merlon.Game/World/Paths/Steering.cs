@@ -37,7 +37,7 @@ readonly struct Steering
         for (var direction = 0; direction < headings.Length; direction++)
         {
             var heading = headings[direction];
-            var cosine = course == default ? 1 : Vector3.Dot(heading, course);
+            var cosine = CosineOf(direction);
             if (cosine <= bestCosine && Vector3.Dot(heading, toGoal) <= 0)
                 continue;
             if (from.Neighbour(direction) is not { } cell)
@@ -66,7 +66,9 @@ readonly struct Steering
     /// which the treads don't tell whether one can stand beside.
     /// </summary>
     /// <param name="offsets">How far each neighbour's index is from the cell's, in its row's parity.</param>
+    /// <param name="cosines">Of each heading with the course, as <see cref="Cosines"/> gives them.</param>
     public int GetNearGoalOnGround(
+        ReadOnlySpan<float> cosines,
         ReadOnlySpan<Tread> treads,
         ReadOnlySpan<int> offsets,
         int from,
@@ -81,7 +83,7 @@ readonly struct Steering
         for (var direction = 0; direction < headings.Length; direction++)
         {
             var heading = headings[direction];
-            var cosine = course == default ? 1 : Vector3.Dot(heading, course);
+            var cosine = cosines[direction];
             if (cosine <= bestCosine && Vector3.Dot(heading, toGoal) <= 0)
                 continue;
             var cell = from + offsets[direction];
@@ -117,6 +119,15 @@ readonly struct Steering
         }
         return chosen != NoStep ? chosen : leastOff;
     }
+
+    /// <summary>Writes the cosine of each heading with the course, which a search steers by at every cell.</summary>
+    public void Cosines(Span<float> into)
+    {
+        for (var direction = 0; direction < headings.Length; direction++)
+            into[direction] = CosineOf(direction);
+    }
+
+    float CosineOf(int direction) => course == default ? 1 : Vector3.Dot(headings[direction], course);
 
     static bool IsAhead(Vector3 heading, Vector3 offset)
     {

@@ -39,6 +39,12 @@ sealed class RouteSearch(GridManager grid)
     readonly int[] neighbourOffsets = new int[2 * Directions];
     int offsetsForColumns;
     Score[] scores = [];
+
+    /// <summary>
+    /// For each cell reached, the next cell on the best known way to the target: apart from the scores, which are read
+    /// for every neighbour, while this is written only for those that are reached by a shorter way.
+    /// </summary>
+    int[] nextCells = [];
     Steering steering;
 
     /// <summary>Of each heading with the steering's course.</summary>
@@ -88,7 +94,7 @@ sealed class RouteSearch(GridManager grid)
     public void FitMap()
     {
         if (scores.Length != grid.Cells.Length)
-            (scores, stamp) = (new Score[grid.Cells.Length], 0);
+            (scores, nextCells, stamp) = (new Score[grid.Cells.Length], new int[grid.Cells.Length], 0);
         priorityQueue.FitMap(grid.Cells.Length);
         if (offsetsForColumns == grid.Columns)
             return;
@@ -158,11 +164,11 @@ sealed class RouteSearch(GridManager grid)
     {
         var cells = grid.Cells;
         into.Clear();
-        if (walker != target && scores[walker].Next != target)
+        if (walker != target && nextCells[walker] != target)
         {
             into.Add(cells[walker].Position);
-            for (int before = walker, at = scores[walker].Next; at != target; (before, at) = (at, scores[at].Next))
-                if (before == walker || !IsStraight(cells[before], cells[at], cells[scores[at].Next]))
+            for (int before = walker, at = nextCells[walker]; at != target; (before, at) = (at, nextCells[at]))
+                if (before == walker || !IsStraight(cells[before], cells[at], cells[nextCells[at]]))
                     into.Add(cells[at].Position);
         }
         into.Add(cells[target].Position);
@@ -248,7 +254,7 @@ sealed class RouteSearch(GridManager grid)
         ref var score = ref scores[cell];
         if (score.Stamp == stamp + 1 || (score.Stamp == stamp && cost >= score.gScore))
             return;
-        (score.Stamp, score.gScore, score.Next) = (stamp, cost, from);
+        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
         var remaining = MathF.Abs(position.X - walkerPosition.X) + MathF.Abs(position.Z - walkerPosition.Z);
         priorityQueue.add(cell, cost + remaining, remaining);
     }
@@ -342,7 +348,7 @@ sealed class RouteSearch(GridManager grid)
             return;
         if (!IsThorough)
         {
-            (score.Stamp, score.gScore, score.Next) = (stamp, cost, from);
+            (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
             var remaining = Heuristic(grid.Cells[cell], grid.Cells[walker]);
             priorityQueue.add(cell, cost + remaining, remaining);
             return;
@@ -353,7 +359,7 @@ sealed class RouteSearch(GridManager grid)
         var total = cost + Eagerness * left;
         if (!isWaiting && (cost + left >= inHand || EndsSearch(total)))
             return;
-        (score.Stamp, score.gScore, score.Next) = (stamp, cost, from);
+        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
         if (isWaiting)
             priorityQueue.Lower(cell, total, left);
         else
@@ -373,8 +379,5 @@ sealed class RouteSearch(GridManager grid)
 
         /// <summary>The length of the best known way to the target.</summary>
         public float gScore;
-
-        /// <summary>The next cell on that way.</summary>
-        public int Next;
     }
 }

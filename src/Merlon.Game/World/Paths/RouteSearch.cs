@@ -189,20 +189,10 @@ sealed class RouteSearch(GridManager grid)
     /// </summary>
     int ExpandSteered(int index, float cost)
     {
-        var columns = grid.Columns;
         var treads = grid.Treads;
-        var row = index / columns;
-        var column = index - row * columns;
         var tread = treads[index];
-        if (
-            (tread & (Tread.Raised | Tread.Bridge)) != 0
-            || column < 1
-            || column > columns - 2
-            || row < 2
-            || row > grid.Rows - 3
-        )
+        if (!IsInnerGround(index, tread, out var halfColumn, out var row))
             return SteerByCells(index, cost);
-        var halfColumn = 2 * column + (row & 1);
         var offsets = neighbourOffsets.AsSpan((row & 1) * Directions, Directions);
         var here = GridManager.PositionOf(halfColumn, row);
         if ((tread & Tread.Ringed) != 0)
@@ -239,6 +229,23 @@ sealed class RouteSearch(GridManager grid)
                 ReachSteered(next, direction, halfColumn, row, index, cost, here);
                 return 1;
             }
+    }
+
+    /// <summary>
+    /// Whether a cell lies on the ground away from the map's edges, where its neighbours can be read from the treads
+    /// alone; and where it lies.
+    /// </summary>
+    bool IsInnerGround(int index, Tread tread, out int halfColumn, out int row)
+    {
+        var columns = grid.Columns;
+        row = index / columns;
+        var column = index - row * columns;
+        halfColumn = 2 * column + (row & 1);
+        return (tread & (Tread.Raised | Tread.Bridge)) == 0
+            && column >= 1
+            && column <= columns - 2
+            && row >= 2
+            && row <= grid.Rows - 3;
     }
 
     /// <summary>A steered step on the ground to a neighbour, priced as from the cells' own positions.</summary>
@@ -287,19 +294,9 @@ sealed class RouteSearch(GridManager grid)
     /// </summary>
     int ExpandThoroughly(int index, float cost)
     {
-        var columns = grid.Columns;
         var treads = grid.Treads;
-        var row = index / columns;
-        var column = index - row * columns;
-        if (
-            (treads[index] & (Tread.Raised | Tread.Bridge)) != 0
-            || column < 1
-            || column > columns - 2
-            || row < 2
-            || row > grid.Rows - 3
-        )
+        if (!IsInnerGround(index, treads[index], out var halfColumn, out var row))
             return ExpandByRule(index, cost);
-        var halfColumn = 2 * column + (row & 1);
         var offsets = neighbourOffsets.AsSpan((row & 1) * Directions, Directions);
         var before = treads[index + offsets[Directions - 1]];
         var reached = 0;

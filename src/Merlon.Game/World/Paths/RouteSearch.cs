@@ -198,25 +198,13 @@ sealed class RouteSearch(GridManager grid)
         if ((tread & Tread.Ringed) != 0)
         {
             // As the step rule branches beside a footprint.
-            var before = treads[index + offsets[Directions - 1]];
-            var reached = 0;
-            for (var corner = 0; corner < Directions; corner += 2)
+            var open = OpenDirections(treads, index, offsets);
+            for (var left = open; left != 0; left &= left - 1)
             {
-                var (across, after) = (index + offsets[corner], index + offsets[corner + 1]);
-                var afterTread = treads[after];
-                if ((treads[across] & Tread.Open) != 0 && !StepRule.IsTooTight(corner, before, afterTread))
-                {
-                    ReachSteered(across, corner, halfColumn, row, index, cost, here);
-                    reached++;
-                }
-                if ((afterTread & Tread.Open) != 0)
-                {
-                    ReachSteered(after, corner + 1, halfColumn, row, index, cost, here);
-                    reached++;
-                }
-                before = afterTread;
+                var direction = BitOperations.TrailingZeroCount(left);
+                ReachSteered(index + offsets[direction], direction, halfColumn, row, index, cost, here);
             }
-            return reached;
+            return BitOperations.PopCount((uint)open);
         }
         var next = steering.GetNearGoalOnGround(cosines, treads, offsets, index, halfColumn, row);
         if (next == Steering.Unknown)
@@ -298,25 +286,33 @@ sealed class RouteSearch(GridManager grid)
         if (!IsInnerGround(index, treads[index], out var halfColumn, out var row))
             return ExpandByRule(index, cost);
         var offsets = neighbourOffsets.AsSpan((row & 1) * Directions, Directions);
+        var open = OpenDirections(treads, index, offsets);
+        for (var left = open; left != 0; left &= left - 1)
+        {
+            var direction = BitOperations.TrailingZeroCount(left);
+            Reach(index + offsets[direction], direction, halfColumn, row, index, cost);
+        }
+        return BitOperations.PopCount((uint)open);
+    }
+
+    /// <summary>
+    /// The directions, a bit for each, in which the ground lets a walker step from a cell on inner ground, as
+    /// <see cref="StepRule.ListSteps"/> has it there: lowest first, in the order in which the step rule lists them.
+    /// </summary>
+    static int OpenDirections(ReadOnlySpan<Tread> treads, int index, ReadOnlySpan<int> offsets)
+    {
         var before = treads[index + offsets[Directions - 1]];
-        var reached = 0;
+        var open = 0;
         for (var corner = 0; corner < Directions; corner += 2)
         {
-            var (across, after) = (index + offsets[corner], index + offsets[corner + 1]);
-            var afterTread = treads[after];
-            if ((treads[across] & Tread.Open) != 0 && !StepRule.IsTooTight(corner, before, afterTread))
-            {
-                Reach(across, corner, halfColumn, row, index, cost);
-                reached++;
-            }
+            var afterTread = treads[index + offsets[corner + 1]];
+            if ((treads[index + offsets[corner]] & Tread.Open) != 0 && !StepRule.IsTooTight(corner, before, afterTread))
+                open |= 1 << corner;
             if ((afterTread & Tread.Open) != 0)
-            {
-                Reach(after, corner + 1, halfColumn, row, index, cost);
-                reached++;
-            }
+                open |= 2 << corner;
             before = afterTread;
         }
-        return reached;
+        return open;
     }
 
     int ExpandByRule(int index, float cost)

@@ -42,6 +42,20 @@ public class TownTests
     }
 
     [Fact]
+    public void A_figure_killed_on_his_way_to_a_stop_is_missed_on_the_next_tick()
+    {
+        using var town = TestTown.WithKeepAndGranary().Content();
+        var home = town.Place<Church>(TypeNesessery.Chapel);
+        town.RunUntil(() => home.CurrentAction == TypeFatherChurch.WakeUp, within: Minutes(2));
+        var figure = home.Job.WorkerScript!;
+        town.Ticks(2);
+        Assert.True(figure.IsWalking);
+        figure.Die(diebybow: true);
+        town.Ticks(1);
+        Assert.NotEqual(TypeFatherChurch.WakeUp, home.CurrentAction);
+    }
+
+    [Fact]
     public void A_church_counts_once_towards_happiness_for_as_long_as_it_stands()
     {
         using var town = TestTown.WithKeepAndGranary().With(TypeNesessery.Cathedral, TypeNesessery.Well);

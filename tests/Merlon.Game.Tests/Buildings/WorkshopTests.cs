@@ -109,6 +109,20 @@ public class WorkshopTests
     }
 
     [Fact]
+    public void A_workshop_that_dozes_over_its_carriers_walk_takes_up_its_round_on_the_tick_after_he_gets_home()
+    {
+        using var town = Town().Stock(TredeGoodsPalte.wood, 1);
+        var shop = town.Place<FatherWorker>(TypeNesessery.PulernursWorkshop);
+        Reach(town, shop, TypeFatherWorker.ToCollect);
+        var worker = shop.WorkerScript!;
+        town.Ticks(2);
+        Assert.True(worker.IsWalking);
+        town.RunUntil(() => worker.HasArrived, within: Seconds(30));
+        town.Ticks(1);
+        Assert.Equal(TypeFatherWorker.Work2, shop.CurrentActionFarm);
+    }
+
+    [Fact]
     public void A_craftsman_at_work_is_no_target_and_leaves_the_yard_empty_when_he_goes()
     {
         using var town = Town().Stock(TredeGoodsPalte.flour, 1);

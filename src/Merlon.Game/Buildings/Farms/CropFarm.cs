@@ -129,6 +129,11 @@ public abstract class CropFarm : AppleFarm
 
     protected override void CountTime(int ticks) => ungrown += ticks;
 
+    // While the farmer walks, the field only grows, and its ticks are counted until a plot comes to a new age.
+    protected override bool IdlesWhileWalking => true;
+
+    protected override void DozeOverWalk() => Doze(Math.Max(0, quietFor - ungrown));
+
     // Most ticks bring no plot to a new age, and their growth is given in one go on the tick that does.
     protected override void UpdateCheckSprite()
     {

@@ -126,6 +126,8 @@ public abstract partial class Farm : Workplace
             case TypeFarmer.GetOfCastle:
                 if (GoHome(worker))
                     OnCameFromKeep(worker);
+                else
+                    AwaitWalk(worker);
                 break;
             case TypeFarmer.waitToPlate:
                 if (Errand.FindRoom(Stock))
@@ -143,6 +145,8 @@ public abstract partial class Farm : Workplace
             case TypeFarmer.BackToHomeAsPlate:
                 if (GoHome(worker))
                     OnCameHome(worker);
+                else
+                    AwaitWalk(worker);
                 break;
             default:
                 if (!Work(worker))
@@ -161,7 +165,11 @@ public abstract partial class Farm : Workplace
     {
         var leg = Errand.GoToStore(worker, Stock, StationPosition);
         if (leg == Leg.Underway)
+        {
+            if (Errand.IsOnItsWay)
+                AwaitWalk(worker);
             return;
+        }
         if (Plan.DeliverySound is { } sound)
             Sounds.Overlapping(sound, Position);
         if (leg == Leg.Failed)

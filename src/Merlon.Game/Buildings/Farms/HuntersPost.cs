@@ -107,6 +107,9 @@ public sealed class HuntersPost : Farm
     // Without a hunter, the butchery stays clear.
     protected override bool IdlesWhileUnstaffed => true;
 
+    // It stays clear while he walks, and he is in full sight whenever his walk is dozed through.
+    protected override bool IdlesWhileWalking => true;
+
     protected override void UpdateCheckSprite()
     {
         var isButchering = CurrentActionFarm == TypeFarmer.ToCollect;

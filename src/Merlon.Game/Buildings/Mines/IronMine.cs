@@ -78,6 +78,8 @@ public sealed partial class IronMine : PichRing
     // The miner works whether or not there is a carrier.
     protected override bool IdlesWhileUnstaffed => false;
 
+    protected override bool IdlesWhileWalking => false;
+
     protected override void UpdateCheckSprite()
     {
         checkSprite2();

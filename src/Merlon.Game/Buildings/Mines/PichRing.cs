@@ -37,6 +37,9 @@ public class PichRing : FatherWorker
 
     protected override bool IdlesWhileUnstaffed => true;
 
+    // The works rest while he walks: he is in full sight whenever his walk is dozed through.
+    protected override bool IdlesWhileWalking => true;
+
     /// <summary>What is seen of the works while the worker is away.</summary>
     protected virtual void ShowAtRest() => PickonHome1.Show(AllSpriteHome[RestRow]);
 

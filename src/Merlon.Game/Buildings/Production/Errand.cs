@@ -37,6 +37,12 @@ public sealed class Errand(Cpool employer)
     /// </summary>
     (IStore? Store, Vector3 Place, Vector3 From, int Version, Vector3? Spot) lastSpot;
 
+    /// <summary>
+    /// After a leg that is under way: he walks to a spot that holds until he gets there or what blocks the cells
+    /// changes, and the next ticks of the leg would only send him on.
+    /// </summary>
+    public bool IsOnItsWay { get; private set; }
+
     /// <summary>The store that he is bound for.</summary>
     public IStore? Plate
     {
@@ -60,6 +66,7 @@ public sealed class Errand(Cpool employer)
     /// <param name="station">Decides from which side he comes.</param>
     public Leg GoToStore(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait = TypeFarm.walkby)
     {
+        IsOnItsWay = false;
         if (!stock.Lists(Plate) && !FindRoom(stock))
         {
             carrier.PointTarget = null;
@@ -88,6 +95,7 @@ public sealed class Errand(Cpool employer)
     /// <summary>Walks to whichever store holds the stock just now, and takes one unit.</summary>
     public Leg Fetch(Walker carrier, StorePlateSprite stock, Vector3 station, TypeFarm gait = TypeFarm.walk)
     {
+        IsOnItsWay = false;
         if ((Plate = stock.getPlateForPickup()) is null)
             return Leg.Failed;
         if (!Approach(carrier, stock, station, gait, isFetching: true) || stock.Take() != Handover.Done)
@@ -127,6 +135,8 @@ public sealed class Errand(Cpool employer)
             return true;
         if (spot is null || carrier.IsShutOut)
             detour = DetourFrom(station) ?? DetourFrom(carrier.Position);
+        else
+            IsOnItsWay = true;
         return false;
 
         // A wall may part him from his own station, and then the side that suits the station is no use to him.

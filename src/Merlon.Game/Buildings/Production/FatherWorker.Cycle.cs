@@ -21,6 +21,8 @@ public abstract partial class FatherWorker
     {
         if (GoHome(worker))
             ReachStation(worker);
+        else
+            AwaitWalk(worker);
     }
 
     /// <summary>The worker has come from the keep or from the store.</summary>
@@ -48,7 +50,11 @@ public abstract partial class FatherWorker
     {
         var leg = Errand.GoToStore(worker, Stock, StationPosition, LoadedGait);
         if (leg == Leg.Underway)
+        {
+            if (Errand.IsOnItsWay)
+                AwaitWalk(worker);
             return;
+        }
         CurrentActionFarm = leg == Leg.Done ? waitToDischarge : BackToHomeAsPlate;
         ReachStore();
     }
@@ -66,6 +72,8 @@ public abstract partial class FatherWorker
     {
         if (GoHome(worker))
             ReachStation(worker);
+        else
+            AwaitWalk(worker);
     }
 
     protected override void Direct(Workers worker)

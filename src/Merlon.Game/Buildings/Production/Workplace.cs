@@ -28,6 +28,9 @@ public abstract class Workplace : Building, Warabel
     int keptCount,
         nextKept;
 
+    /// <summary>The worker whose walk is all that this tick's step of the round has waited on, if that is all it did.</summary>
+    Workers? awaitedWalker;
+
     protected Workplace() => (Job, Errand) = (new(this, SetupTypeCurrentWorkerScript), new(this));
 
     public WorkerSlot Job { get; }
@@ -110,6 +113,7 @@ public abstract class Workplace : Building, Warabel
 
     protected override void checkSprite(float deltaTime)
     {
+        awaitedWalker = null;
         if (WorkerScript is { } worker)
             Direct(worker);
         else
@@ -120,6 +124,8 @@ public abstract class Workplace : Building, Warabel
             return;
         if (TicksWithNothingToDo() is > 0 and var idle)
             Doze(idle);
+        else if (awaitedWalker is { } walker && AwaitedWalks.Watch(this, walker))
+            DozeOverWalk();
         else if (IdlesWhileUnstaffed && WorkerScript is null && Job.AwaitPeasant())
             AwaitRousing();
     }
@@ -143,6 +149,26 @@ public abstract class Workplace : Building, Warabel
     /// says so.
     /// </summary>
     protected virtual int TicksWithNothingToDo() => 0;
+
+    /// <summary>
+    /// Whether its tick has nothing of its own to do, beyond its worker's round, while he walks: a kind that says so
+    /// dozes through his walks, as <see cref="AwaitWalk"/> says. Not unless a kind says so.
+    /// </summary>
+    protected virtual bool IdlesWhileWalking => false;
+
+    /// <summary>
+    /// Call it from a step of the round that has done nothing on this tick but send the worker on his way, and that on
+    /// the coming ticks would do the same until he stops or gets there, or what blocks the cells changes: the
+    /// workplace then dozes until one of those, if its kind <see cref="IdlesWhileWalking"/>.
+    /// </summary>
+    protected void AwaitWalk(Workers worker)
+    {
+        if (IdlesWhileWalking)
+            awaitedWalker = worker;
+    }
+
+    /// <summary>Passes over the ticks of the worker's walk, for a kind that has nothing of its own meanwhile.</summary>
+    protected virtual void DozeOverWalk() => AwaitRousing();
 
     /// <summary>Dresses a worker who was just hired or loaded.</summary>
     protected abstract void SetupTypeCurrentWorkerScript(Workers worker);

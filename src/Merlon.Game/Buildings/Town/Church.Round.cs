@@ -85,7 +85,10 @@ public partial class Church
     void FuncGotoCollect(Workers worker)
     {
         if (!worker.GoTo(StationPosition))
+        {
+            AwaitWalk(worker);
             return;
+        }
         // Each round starts from the door again, or in an hour the stops would have strayed across the map.
         _targetPointAll = default;
         worker.Face(Position);
@@ -116,6 +119,8 @@ public partial class Church
         {
             if (worker is { IsAtRest: true, PointTarget: { } stop } && !worker.CanReach(stop))
                 Begin(sitDown);
+            else
+                AwaitWalk(worker);
         }
         else if (++countCollect <= OpeningWalks)
             Begin(sitDown);
@@ -134,6 +139,13 @@ public partial class Church
         worker.Play(TypeFarm.idle);
         CounWork = (CounWork + 1) % StopsPerRound;
         Begin(CounWork == 0 ? GotoCollect : sitDown);
+    }
+
+    /// <summary>Until he stops or gets there, or the cells change, each tick would only see him walk on.</summary>
+    void AwaitWalk(Workers worker)
+    {
+        if (AwaitedWalks.Watch(this, worker))
+            AwaitRousing();
     }
 
     void SearchTargetPointAll()

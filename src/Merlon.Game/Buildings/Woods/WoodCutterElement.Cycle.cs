@@ -33,6 +33,8 @@ public sealed partial class WoodCutterElement
             case GetOfCastle or BackToHomeAsPlate:
                 if (GoHome(worker))
                     Begin(TypeWoodCutter.Workless);
+                else
+                    AwaitWalk(worker);
                 break;
             case TypeWoodCutter.Workless:
                 FuncWorkless();
@@ -98,6 +100,8 @@ public sealed partial class WoodCutterElement
             // The way has been built over.
             if (worker.IsAtRest && !worker.CanReach(spot))
                 tree = FindTree();
+            else
+                AwaitWalk(worker);
             return;
         }
         worker.Face(target.Position);
@@ -148,7 +152,10 @@ public sealed partial class WoodCutterElement
     void FuncBackToHome(Workers worker)
     {
         if (!GoHome(worker, CarryingLog))
+        {
+            AwaitWalk(worker);
             return;
+        }
         if (++CountWood >= LogsPerLoad)
             Begin(Cutting);
         else
@@ -195,6 +202,8 @@ public sealed partial class WoodCutterElement
             Errand.countonplate = CounInPlate;
             Begin(BackToHomeAsPlate);
         }
+        else if (leg == Leg.Underway && Errand.IsOnItsWay)
+            AwaitWalk(worker);
         else if (leg == Leg.Done)
         {
             if (boundFor is Stockpile pile)

@@ -77,6 +77,9 @@ public sealed partial class WoodCutterElement : Workplace
     // Without a woodcutter, the piles stay as they are.
     protected override bool IdlesWhileUnstaffed => true;
 
+    // The piles stay as they are while he walks, and he is in full sight whenever his walk is dozed through.
+    protected override bool IdlesWhileWalking => true;
+
     protected override void UpdateCheckSprite()
     {
         WorkerScript?.Fade(isIndoors: typeWoodCutter is TypeWoodCutter.Cutting or TypeWoodCutter.BetweenCutting);

@@ -79,7 +79,9 @@ public partial class FletchersWorkshop : FatherWorker
     protected override void FuncSitDown(Workers worker)
     {
         var gait = worker.CurrentTypeSprite == TypeFarm.walkby ? TypeFarm.walkby : TypeFarm.walk;
-        if (GoHome(worker, gait) && Material.CountOnPlate > 0)
+        if (!GoHome(worker, gait))
+            AwaitWalk(worker);
+        else if (Material.CountOnPlate > 0)
             CurrentActionFarm = WakeUp;
     }
 
@@ -101,6 +103,8 @@ public partial class FletchersWorkshop : FatherWorker
     {
         if (GoHome(worker, TypeFarm.walkby))
             BeginPiece(worker);
+        else
+            AwaitWalk(worker);
     }
 
     // Between two frames of the work nothing happens but the frame clock's counting, once the worker is indoors.
@@ -120,6 +124,8 @@ public partial class FletchersWorkshop : FatherWorker
 
     // A workshop whose yard rests between frames has nothing else of its own either.
     protected override bool IdlesWhileUnstaffed => RestsBetweenFrames;
+
+    protected override bool IdlesWhileWalking => RestsBetweenFrames;
 
     protected override void FuncWorker2(Workers worker)
     {

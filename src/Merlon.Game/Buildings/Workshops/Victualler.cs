@@ -10,11 +10,12 @@ public abstract class Victualler : PulernursWorkshop
 
     protected override bool WorkOnPiece() => WorkOnFirstVariant();
 
+    // Each tick looks at the stores again, so the walk home is not dozed through.
     protected override void FuncBackToHomeAsPlate(Workers worker)
     {
         if (Material.getPlateForPickup()?.getPostionForDischarge(StationPosition) is not null)
             CurrentActionFarm = TypeFatherWorker.WakeUp;
-        else
-            base.FuncBackToHomeAsPlate(worker);
+        else if (GoHome(worker))
+            ReachStation(worker);
     }
 }

@@ -38,6 +38,9 @@ public abstract partial class Walker : Building, IWalker
     float TimeforDie;
     int ticksAtRest;
 
+    /// <summary>Who dozes over his walk, to be roused as soon as he stands still or gets where he was sent.</summary>
+    Cpool? watcher;
+
     protected Walker() => Route = new(this);
 
     public Route Route { get; }
@@ -60,6 +63,7 @@ public abstract partial class Walker : Building, IWalker
             LayerObject.setNewPositionStart(value);
             Picture.SortingOrder = LayerObject.indexLayer;
             Route.Clear();
+            RouseWatcher();
         }
     }
 
@@ -72,6 +76,22 @@ public abstract partial class Walker : Building, IWalker
         if (ticksAtRest <= PatienceTicks || Route.IsFor(target) || CurrentTypeSprite != TypeFarm.idle)
             Keep(gait);
         return false;
+    }
+
+    /// <summary>Whether he is on his way to his target, in full sight, and nothing has yet stopped him.</summary>
+    public bool IsWalking => ticksAtRest == 0 && !HasArrived && Opacity >= 1;
+
+    /// <summary>
+    /// Has <see cref="Cpool.Rouse"/> called on an employer who dozes over his walk, as soon as he stands still, gets
+    /// where he was sent, or is put somewhere else: until then, each of its ticks would only send him on again.
+    /// </summary>
+    public void RouseWhenStopped(Cpool employer) => watcher = employer;
+
+    void RouseWatcher()
+    {
+        var employer = watcher;
+        watcher = null;
+        employer?.Rouse();
     }
 
     /// <summary>Whether any way leads from where he stands to a point.</summary>
@@ -95,7 +115,7 @@ public abstract partial class Walker : Building, IWalker
     {
         base.BeforInitialize(nameObject, typePlayer);
         (ParentPlace, _rootCpool, nodeFire, Plate, PointTarget) = (null, null, null, null, null);
-        (SpeedCharacter, _tempPositionWorker, v, TimeforDie, ticksAtRest) = (1, default, null, 0, 0);
+        (SpeedCharacter, _tempPositionWorker, v, TimeforDie, ticksAtRest, watcher) = (1, default, null, 0, 0, null);
         Route.Clear();
         Undress();
     }
@@ -119,6 +139,7 @@ public abstract partial class Walker : Building, IWalker
         var fall = diebybow == true && Has(TypeFarm.DieBy) ? TypeFarm.DieBy : TypeFarm.Die;
         if (Has(fall))
             Play(fall);
+        RouseWatcher();
         var employer = _rootCpool;
         _rootCpool = null;
         employer?.DieWorkers(diebybow, this);
@@ -145,9 +166,12 @@ public abstract partial class Walker : Building, IWalker
         if (PointTarget is not { } target || Route.Follow(target, DeltaTime * Utilityes.SpeedTime) is not { } heading)
         {
             ticksAtRest++;
+            RouseWatcher();
             return;
         }
         ticksAtRest = 0;
+        if (watcher is not null && Route.HasReached(target))
+            RouseWatcher();
         if (CurrentTypeSprite == TypeFarm.idle && Has(lastGait))
             Play(lastGait);
         if (IsWalkingKind)

@@ -74,6 +74,9 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// </summary>
     public int BlockingVersion { get; private set; }
 
+    /// <summary>Raised as soon as <see cref="BlockingVersion"/> goes up, on whichever map, for those who wait on it.</summary>
+    public static event Action? BlockingChanged;
+
     /// <summary>
     /// Goes up whenever a cell comes under a roof or out from under one, which changes the order in which whoever stands
     /// there is drawn.
@@ -212,6 +215,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         BlockingVersion++;
         Regions.Invalidate();
         GroundRegions.Invalidate();
+        BlockingChanged?.Invoke();
     }
 
     /// <summary>What blocks a cell, or where its bridge leads, has changed.</summary>
@@ -220,5 +224,6 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         BlockingVersion++;
         Regions.Invalidate(cell);
         GroundRegions.Invalidate(cell);
+        BlockingChanged?.Invoke();
     }
 }

@@ -30,6 +30,15 @@ public abstract partial class WarElement
     /// <summary>His picture is still catching up with a change of level. A man who stands need not ask his picture.</summary>
     bool isPictureLagging;
 
+    /// <summary>
+    /// The last cell that he was found on which is on the ground. It stays so for as long as the map's blocking does,
+    /// and a stride within it need look neither at the map nor at the cell.
+    /// </summary>
+    (GridManager? Grid, int Blocking, int Index, Node? Cell) level;
+
+    /// <summary>Whether the waypoint is on a structure, which he asks on each stride into another cell.</summary>
+    (Vector3 Point, GridManager? Grid, int Blocking, bool IsRaised) ahead;
+
     protected WarElement() => onPathFinding = OnPathFinding;
 
     enum RouteRequest
@@ -98,7 +107,7 @@ public abstract partial class WarElement
     }
 
     /// <summary>A unit out of its pool may stand where it stood on the map of another level.</summary>
-    void ForgetCell() => (lastCell, lastReach) = (default, default);
+    void ForgetCell() => (lastCell, lastReach, level, ahead) = (default, default, default, default);
 
     protected static bool IsRaised(Vector3 point) => Grid.getNodeposition(point).Floor > 0;
 
@@ -210,13 +219,16 @@ public abstract partial class WarElement
     void StepToward(Vector3 waypoint)
     {
         var next = Utilityes.MoveTowards(Position, waypoint, DeltaTime * Utilityes.SpeedTime * Pace);
+        var (grid, here) = (Grid, Cell);
+        if (IsOnLevel(grid, here) && grid.IndexAt(next) == level.Index && StrideWithin(next))
+            return;
         // The waypoint's cell is looked at only when he changes cells or walks on a structure.
-        var (here, there) = (Cell, Grid.getNodeposition(next));
+        var there = grid.getNodeposition(next);
         // A way that only clips a corner counts as clear, and he would be given the same one for ever.
         if (
             there != here
             && here.IsOpenGround
-            && !IsRaised(waypoint)
+            && !IsRaisedAhead(grid, waypoint)
             && IsBarred(next)
             && !Footing.IsClear(Position, waypoint)
         )
@@ -230,11 +242,45 @@ public abstract partial class WarElement
         }
         Velocity = next - Position;
         var drawnAt = ThisObject.Position + Velocity;
-        if (here.Floor > 0 && there.Floor == 0 && IsRaised(waypoint))
+        if (here.Floor > 0 && there.Floor == 0 && IsRaisedAhead(grid, waypoint))
             (next, there) = OverGap(next, waypoint);
         LayerObject.setNewPositionMovement(next, there);
         lastCell = (next, there);
-        // On level ground his picture is where he is, and is left alone.
+        if (there.Floor == 0)
+            level = (grid, grid.BlockingVersion, there.Index, there);
+        CatchUp(drawnAt, next, waypoint);
+    }
+
+    bool IsRaisedAhead(GridManager grid, Vector3 waypoint)
+    {
+        if (ahead.Point != waypoint || ahead.Grid != grid || ahead.Blocking != grid.BlockingVersion)
+            ahead = (waypoint, grid, grid.BlockingVersion, grid.getNodeposition(waypoint).Floor > 0);
+        return ahead.IsRaised;
+    }
+
+    bool IsOnLevel(GridManager grid, Node here) =>
+        level.Cell == here && level.Grid == grid && level.Blocking == grid.BlockingVersion;
+
+    /// <summary>
+    /// A stride that stays in the cell on the ground where he stands, which his footprint holds: nothing can bar it,
+    /// and he is drawn where he is.
+    /// </summary>
+    bool StrideWithin(Vector3 next)
+    {
+        var cell = level.Cell!;
+        var velocity = next - Position;
+        var drawnAt = ThisObject.Position + velocity;
+        if (!LayerObject.TryStepOnLevel(next, cell))
+            return false;
+        Velocity = velocity;
+        lastCell = (next, cell);
+        CatchUp(drawnAt, next, VectorsNavigation[0]);
+        return true;
+    }
+
+    /// <summary>On level ground his picture is where he is, and is left alone. At the waypoint he looks ahead.</summary>
+    void CatchUp(Vector3 drawnAt, Vector3 next, Vector3 waypoint)
+    {
         if ((drawnAt - ThisObject.Position) with { Y = 0 } is var lag && lag != default)
         {
             Picture.Offset += lag;

@@ -42,6 +42,19 @@ public partial class LayerObject
             Write(position, cell, clickedAt: drawnAt);
     }
 
+    /// <summary>
+    /// A walker's step within the cell that the footprint was written on, which he knows to be on the ground, where he
+    /// is drawn as he is. A step into another cell is left to <see cref="setNewPositionMovement(Vector3, GridManager.Node)"/>.
+    /// </summary>
+    internal bool TryStepOnLevel(Vector3 position, GridManager.Node cell)
+    {
+        if (cell != centreCell)
+            return false;
+        realPosition = position;
+        ThisObject.Position = position + OffsetRealPosition;
+        return true;
+    }
+
     /// <summary>A walker's step, drawn at a given level.</summary>
     public void setNewPositionMovement(Vector3 position, float forceFloor) =>
         setNewPositionMovement(position, forceFloor, Grid.getNodeposition(position));

@@ -7,10 +7,16 @@ public sealed class SceneObject
     readonly List<SceneObject> children = [];
 
     /// <summary>
-    /// Those of its components that are drawn where it stands, which follow it as it moves: rarely more than two, in an
-    /// array that a move, which comes every tick, reads with no list between.
+    /// Those of its components that are drawn where it stands, which follow it as it moves: rarely more than two, which
+    /// the object holds itself, so that a move, which comes every tick, reaches them without reading an array first.
     /// </summary>
-    IPlacedDrawable[] placed = [];
+    IPlacedDrawable? firstPlaced,
+        secondPlaced;
+
+    IPlacedDrawable[] morePlaced = [];
+
+    /// <summary>Whether it has children, which a move need not look for in their list when it has none.</summary>
+    bool hasChildren;
 
     public SceneObject(string name, SceneObject? parent = null, bool active = true)
     {
@@ -60,7 +66,14 @@ public sealed class SceneObject
     {
         components.Add(component);
         if (component is IPlacedDrawable drawable)
-            placed = [.. placed, drawable];
+        {
+            if (firstPlaced is null)
+                firstPlaced = drawable;
+            else if (secondPlaced is null)
+                secondPlaced = drawable;
+            else
+                morePlaced = [.. morePlaced, drawable];
+        }
         component.AttachTo(this);
         return component;
     }
@@ -132,10 +145,22 @@ public sealed class SceneObject
     // The drawables here and below are filed on the map by where they are.
     void Moved()
     {
-        foreach (var drawable in placed)
-            Stage.Chunks.Moved(drawable);
-        for (var i = 0; i < children.Count; i++)
-            children[i].Moved();
+        if (firstPlaced is not null)
+            MovedPlaced();
+        if (hasChildren)
+            for (var i = 0; i < children.Count; i++)
+                children[i].Moved();
+    }
+
+    void MovedPlaced()
+    {
+        var chunks = Stage.Chunks;
+        chunks.Moved(firstPlaced!);
+        if (secondPlaced is null)
+            return;
+        chunks.Moved(secondPlaced);
+        foreach (var drawable in morePlaced)
+            chunks.Moved(drawable);
     }
 
     void Attach()
@@ -143,7 +168,10 @@ public sealed class SceneObject
         if (Parent is null)
             Stage.Roots.Add(this);
         else
+        {
             Parent.children.Add(this);
+            Parent.hasChildren = true;
+        }
     }
 
     void Detach()
@@ -151,6 +179,9 @@ public sealed class SceneObject
         if (Parent is null)
             Stage.Roots.Remove(this);
         else
+        {
             Parent.children.RemoveAt(Parent.children.LastIndexOf(this));
+            Parent.hasChildren = Parent.children.Count > 0;
+        }
     }
 }

@@ -14,6 +14,8 @@ sealed class DrawChunks
     /// <summary>With more filings than this since the last frame, gathering all again is cheaper than following them.</summary>
     const int MostFollowed = 256;
 
+    const int FirstSlots = 1024;
+
     readonly Dictionary<(int X, int Z), List<IPlacedDrawable>> chunks = [];
 
     /// <summary>Those in the squares in view, sorted by the order of joining, kept from frame to frame.</summary>
@@ -30,6 +32,22 @@ sealed class DrawChunks
     /// <summary>What was filed or taken out since the last frame, and its order of joining at the time.</summary>
     readonly List<(IPlacedDrawable Placed, long Joined, bool Filed)> filings = [];
 
+    // Of those in view most list nothing, lying just beyond the screen or hidden, and go on doing so until their listing
+    // is forgotten: those are left out of the ones to ask, in the same order, until then or until the view changes.
+    readonly List<IPlacedDrawable> listing = [];
+    readonly List<long> listingJoined = [];
+    readonly List<int> listingSlots = [];
+
+    /// <summary>The view for which those that list nothing were left out of <see cref="Listing"/>.</summary>
+    long listingView;
+
+    /// <summary>The listings that held nothing and were forgotten since the last frame.</summary>
+    readonly List<int> woken = [];
+    bool isListingWhole;
+
+    /// <summary>Each listing's drawable, by its place among the kept listings.</summary>
+    IPlacedDrawable?[] bySlot = [];
+
     (int X, int Z) seenFrom = (1, 1);
     (int X, int Z) seenTo;
     bool isGathered;
@@ -40,6 +58,18 @@ sealed class DrawChunks
 
     public int Count { get; private set; }
 
+    /// <summary>
+    /// Of <see cref="InView"/>'s last drawables, in the same order, those that may list something: all but those that
+    /// listed nothing in this view, or in any, when they were last asked, and have not been forgotten since.
+    /// </summary>
+    public List<IPlacedDrawable> Listing => listing;
+
+    /// <summary>The order of joining of each of <see cref="Listing"/>.</summary>
+    public List<long> ListingJoined => listingJoined;
+
+    /// <summary>Where the stage keeps the listing of each of <see cref="Listing"/>.</summary>
+    public List<int> ListingSlots => listingSlots;
+
     public static (int X, int Z) ChunkOf(Vector3 point) => (Floor(point.X / ChunkSize), Floor(point.Z / ChunkSize));
 
     public void Add(IPlacedDrawable placed)
@@ -47,6 +77,9 @@ sealed class DrawChunks
         var filed = (Component)placed;
         if (filed.ListingSlot < 0)
             filed.ListingSlot = Stage.Listings.Take();
+        if (filed.ListingSlot >= bySlot.Length)
+            Array.Resize(ref bySlot, Math.Max(FirstSlots, 2 * filed.ListingSlot));
+        bySlot[filed.ListingSlot] = placed;
         File(placed, ChunkOf(placed.Pivot));
     }
 
@@ -55,7 +88,10 @@ sealed class DrawChunks
         var filed = (Component)placed;
         Unfile(placed);
         if (filed.ListingSlot >= 0)
+        {
+            bySlot[filed.ListingSlot] = null;
             Stage.Listings.Release(filed.ListingSlot);
+        }
         filed.ListingSlot = -1;
     }
 
@@ -114,7 +150,58 @@ sealed class DrawChunks
                 else if (((Component)placed).ChunkSlot >= 0 && IsSeen(((Component)placed).Chunk))
                     Insert(placed, order);
         filings.Clear();
+        if (!isListingWhole || listingView != Stage.ViewStamp)
+            ListAll();
+        else
+            foreach (var slot in woken)
+                if (slot < bySlot.Length && bySlot[slot] is { } placed && Find(placed) >= 0)
+                    Relist(placed, ((Component)placed).DrawSequence, slot);
+        woken.Clear();
         return seen;
+    }
+
+    /// <summary>A listing that held nothing is forgotten, and its drawable is to be asked again.</summary>
+    public void Wake(int slot)
+    {
+        if (woken.Count < MostFollowed)
+            woken.Add(slot);
+        else
+            isListingWhole = false;
+    }
+
+    /// <summary>Leaves out of <see cref="Listing"/> all but its first <paramref name="count"/>, which the stage has kept.</summary>
+    public void KeepListing(int count)
+    {
+        CollectionsMarshal.SetCount(listing, count);
+        CollectionsMarshal.SetCount(listingJoined, count);
+        CollectionsMarshal.SetCount(listingSlots, count);
+    }
+
+    void ListAll()
+    {
+        (isListingWhole, listingView) = (true, Stage.ViewStamp);
+        listing.Clear();
+        listingJoined.Clear();
+        listingSlots.Clear();
+        listing.AddRange(seen);
+        listingJoined.AddRange(joined);
+        listingSlots.AddRange(slots);
+    }
+
+    int Find(IPlacedDrawable placed)
+    {
+        var at = joined.BinarySearch(((Component)placed).DrawSequence);
+        return at >= 0 && seen[at] == placed ? at : -1;
+    }
+
+    void Relist(IPlacedDrawable placed, long order, int slot)
+    {
+        var at = listingJoined.BinarySearch(order);
+        if (at >= 0)
+            return;
+        listingJoined.Insert(~at, order);
+        listing.Insert(~at, placed);
+        listingSlots.Insert(~at, slot);
     }
 
     // A pivot off any sensible map, even one that is not a number, still lands in some square.
@@ -154,7 +241,7 @@ sealed class DrawChunks
 
     void Gather((int X, int Z) from, (int X, int Z) to)
     {
-        (seenFrom, seenTo, isGathered) = (from, to, true);
+        (seenFrom, seenTo, isGathered, isListingWhole) = (from, to, true, false);
         seen.Clear();
         joined.Clear();
         slots.Clear();
@@ -179,6 +266,7 @@ sealed class DrawChunks
         joined.Insert(~at, order);
         seen.Insert(~at, placed);
         slots.Insert(~at, ((Component)placed).ListingSlot);
+        Relist(placed, order, ((Component)placed).ListingSlot);
     }
 
     void Forget(IPlacedDrawable placed, long order)
@@ -189,5 +277,11 @@ sealed class DrawChunks
         joined.RemoveAt(at);
         seen.RemoveAt(at);
         slots.RemoveAt(at);
+        at = listingJoined.BinarySearch(order);
+        if (at < 0 || listing[at] != placed)
+            return;
+        listingJoined.RemoveAt(at);
+        listing.RemoveAt(at);
+        listingSlots.RemoveAt(at);
     }
 }

@@ -60,14 +60,14 @@ sealed class KeptListings
     public void Forget(int slot)
     {
         if (slot >= 0)
-            held[slot].View = 0;
+            Drop(slot);
     }
 
     /// <summary>What it shows has changed, which matters unless it lies beyond the screen in this view.</summary>
     public void Changed(int slot, long view)
     {
         if (slot >= 0 && (held[slot].Beyond <= 0 || held[slot].View != view))
-            held[slot].View = 0;
+            Drop(slot);
     }
 
     /// <summary>It lists nothing in this view until it is forgotten.</summary>
@@ -105,6 +105,15 @@ sealed class KeptListings
             || (kept.View == view && kept.Beyond > 0 && seen.IsFarOut(seen.ToScreen(pivot), kept.Beyond))
         )
             return;
+        Drop(slot);
+    }
+
+    /// <summary>Forgets a listing. One that held nothing is no longer passed over by the stage.</summary>
+    void Drop(int slot)
+    {
+        ref var kept = ref held[slot];
+        if (kept.View != 0 && kept.Count == 0)
+            Stage.Chunks.Wake(slot);
         kept.View = 0;
     }
 

@@ -114,32 +114,39 @@ public static class Stage
         if (list.View != lastView)
             (lastView, ViewStamp) = (list.View, ViewStamp + 1);
         list.KeepFrom(Listings.Quads);
-        // Nothing that draws files or takes out a drawable of those in view, which only the next frame looks at.
-        var placed = CollectionsMarshal.AsSpan(Chunks.InView(list.View, IPlacedDrawable.Reach));
-        var joined = CollectionsMarshal.AsSpan(Chunks.Joined);
-        var slots = CollectionsMarshal.AsSpan(Chunks.Slots);
-        var next = 0;
+        // Nothing that draws files or takes out a drawable of those in view, which only the next frame looks at. Those
+        // found to list nothing until they are forgotten are left out as they are passed.
+        Chunks.InView(list.View, IPlacedDrawable.Reach);
+        var placed = CollectionsMarshal.AsSpan(Chunks.Listing);
+        var joined = CollectionsMarshal.AsSpan(Chunks.ListingJoined);
+        var slots = CollectionsMarshal.AsSpan(Chunks.ListingSlots);
+        var (next, kept) = (0, 0);
         foreach (var drawable in Drawables)
         {
             var sequence = ((Component)drawable).DrawSequence;
             for (; next < placed.Length && joined[next] < sequence; next++)
-                DrawPlaced(placed[next], slots[next], list);
+                if (DrawPlaced(placed[next], slots[next], list))
+                    (placed[kept], joined[kept], slots[kept++]) = (placed[next], joined[next], slots[next]);
             drawable.Draw(list);
         }
         for (; next < placed.Length; next++)
-            DrawPlaced(placed[next], slots[next], list);
+            if (DrawPlaced(placed[next], slots[next], list))
+                (placed[kept], joined[kept], slots[kept++]) = (placed[next], joined[next], slots[next]);
+        Chunks.KeepListing(kept);
     }
 
     // Most of what stands near the view stands still, or lies just out of it, and need not be asked again meanwhile.
-    static void DrawPlaced(IPlacedDrawable placed, int slot, DrawList list)
+    /// <returns>Whether it may list something in a later frame of this view without being forgotten first.</returns>
+    static bool DrawPlaced(IPlacedDrawable placed, int slot, DrawList list)
     {
-        if (Listings.TryRelist(slot, ViewStamp, list))
-            return;
         var first = list.Listed;
+        if (Listings.TryRelist(slot, ViewStamp, list))
+            return list.Listed != first;
         IsListingKept = false;
         placed.Draw(list);
         if (IsListingKept)
             Listings.Keep(slot, ViewStamp, list, first);
+        return true;
     }
 
     internal static void Clear()

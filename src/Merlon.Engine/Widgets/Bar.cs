@@ -3,14 +3,23 @@ namespace Merlon.Engine.Widgets;
 /// <summary>A picture that is uncovered from its start as a share grows: progress, health, a level.</summary>
 public class Bar(Brush filling) : Widget
 {
-    public Brush Filling { get; set; } = filling;
-    public Colour Tint { get; set; } = Colour.White;
+    public Brush Filling
+    {
+        get;
+        set => Repaint(ref field, value);
+    } = filling;
+
+    public Colour Tint
+    {
+        get;
+        set => Repaint(ref field, value);
+    } = Colour.White;
 
     /// <summary>From 0 to 1.</summary>
     public float Fill
     {
         get;
-        set => field = Math.Clamp(value, 0, 1);
+        set => Repaint(ref field, Math.Clamp(value, 0, 1));
     }
 
     protected override void Paint(in Painter painter)

@@ -22,8 +22,17 @@ public class Button : Widget
             Add(part);
     }
 
-    public ButtonLook Look { get; set; }
-    public bool IsSelected { get; set; }
+    public ButtonLook Look
+    {
+        get;
+        set => Repaint(ref field, value);
+    }
+
+    public bool IsSelected
+    {
+        get;
+        set => Repaint(ref field, value);
+    }
 
     /// <summary>Asked once a frame whether it is selected.</summary>
     public Func<bool>? SelectedWhen { get; set; }

@@ -3,15 +3,37 @@ namespace Merlon.Engine.Widgets;
 /// <summary>A sprite, as large as fits its bounds without changing shape. It needs a width and a height.</summary>
 public class Image(Sprite? sprite = null) : Widget
 {
-    public Sprite? Sprite { get; set; } = sprite;
-    public Colour Tint { get; set; } = Colour.White;
-    public Colour OwnerColour { get; set; } = Colour.White;
+    public Sprite? Sprite
+    {
+        get;
+        set => Repaint(ref field, value);
+    } = sprite;
+
+    public Colour Tint
+    {
+        get;
+        set => Repaint(ref field, value);
+    } = Colour.White;
+
+    public Colour OwnerColour
+    {
+        get;
+        set => Repaint(ref field, value);
+    } = Colour.White;
 
     /// <summary>Fills the bounds and is cut off at them, as a backdrop does.</summary>
-    public bool Covers { get; set; }
+    public bool Covers
+    {
+        get;
+        set => Repaint(ref field, value);
+    }
 
     /// <summary>Turns round in a right-to-left language, as an arrow to the next page does.</summary>
-    public bool FollowsDirection { get; set; }
+    public bool FollowsDirection
+    {
+        get;
+        set => Repaint(ref field, value);
+    }
 
     protected override void Paint(in Painter painter)
     {

@@ -31,6 +31,7 @@ public class Label(TextStyle style, string text = "") : Widget
             if (field == value)
                 return;
             (field, isTextNew) = (value, true);
+            Repaint();
             if (Wraps || block is null || Canvas is not { } canvas)
                 Invalidate();
             else if (!isRelettered)
@@ -69,9 +70,17 @@ public class Label(TextStyle style, string text = "") : Widget
     }
 
     /// <summary>In place of the style's.</summary>
-    public Colour? Colour { get; set; }
+    public Colour? Colour
+    {
+        get;
+        set => Repaint(ref field, value);
+    }
 
-    public Align TextAlign { get; set; } = Align.Start;
+    public Align TextAlign
+    {
+        get;
+        set => Repaint(ref field, value);
+    } = Align.Start;
 
     /// <summary>The letters of each line as they are drawn, from left to right.</summary>
     public IEnumerable<string> DrawnLines =>

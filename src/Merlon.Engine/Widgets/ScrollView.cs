@@ -68,7 +68,10 @@ public class ScrollView : Widget
     protected override void ArrangeContent(Area inner)
     {
         var width = Content.Measure(inner.Width).Y > inner.Height + Tolerance ? inner.Width - BarRoom : inner.Width;
-        contentHeight = Content.Measure(width).Y;
+        var height = Content.Measure(width).Y;
+        if (height != contentHeight)
+            Repaint();
+        contentHeight = height;
         Scrolled = Math.Clamp(Scrolled, 0, Reach);
         Place(Content, inner, new(0, -Scrolled, width, contentHeight));
     }

@@ -5,13 +5,26 @@ public class Slider(Brush track, Brush filling, Brush knob) : Widget
 {
     const float TrackShare = 0.45f;
 
-    public float Least { get; set; }
-    public float Greatest { get; set; } = 1;
+    public float Least
+    {
+        get;
+        set => Repaint(ref field, value);
+    }
+
+    public float Greatest
+    {
+        get;
+        set => Repaint(ref field, value);
+    } = 1;
 
     /// <summary>What the knob moves by, or 0 if it glides.</summary>
     public float Step { get; set; }
 
-    public float Value { get; set; }
+    public float Value
+    {
+        get;
+        set => Repaint(ref field, value);
+    }
 
     /// <summary>Called when the player, not the game, changes the value.</summary>
     public Action<float>? Changed { get; set; }

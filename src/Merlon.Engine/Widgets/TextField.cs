@@ -87,6 +87,9 @@ public class TextField : Widget
 
     protected override bool ClipsChildren => true;
 
+    // The caret blinks while it has the typing.
+    private protected override bool PaintsFromSettings => false;
+
     public void Focus() => Interaction.Focused = this;
 
     protected override void OnFrame()

@@ -130,6 +130,8 @@ public abstract partial class Widget
 
     internal void Arrange(Area bounds)
     {
+        if (bounds != Bounds)
+            Repaint();
         Bounds = bounds;
         childrenOverflow = false;
         ArrangeContent(Inner);
@@ -140,6 +142,7 @@ public abstract partial class Widget
         if (EqualityComparer<T>.Default.Equals(setting, value))
             return;
         setting = value;
+        Repaint();
         Invalidate();
     }
 

@@ -8,6 +8,16 @@ public abstract partial class Widget
     readonly List<Widget> children = [];
     bool? blocksPointer;
 
+    // What it painted of itself and its background when it was last drawn, and with what, which it lists again while
+    // neither that nor anything of it that it paints from has changed: most of the interface stands still.
+    Quad[] painted = [];
+    int paintedCount;
+    bool isPaintKept;
+    Painter paintedWith;
+    Vector2 paintedOn;
+    Typesetting? paintedIn;
+    bool paintedMirrored;
+
     /// <summary>What tests and the map's input know it by.</summary>
     public string Name { get; set; } = "";
 
@@ -31,7 +41,12 @@ public abstract partial class Widget
     public bool IsUsable => Enabled && (Parent?.IsUsable ?? true);
 
     public float Opacity { get; set; } = 1;
-    public Brush? Background { get; set; }
+
+    public Brush? Background
+    {
+        get;
+        set => Repaint(ref field, value);
+    }
 
     /// <summary>Whether the pointer stops here. Anything with a background or something to do stops it unless told.</summary>
     public bool BlocksPointer
@@ -70,8 +85,17 @@ public abstract partial class Widget
     /// <summary>Whether a right click anywhere cancels it too.</summary>
     public bool CancelsOnRightClick { get; set; }
 
-    public bool IsHovered { get; internal set; }
-    public bool IsPressed { get; internal set; }
+    public bool IsHovered
+    {
+        get;
+        internal set => Repaint(ref field, value);
+    }
+
+    public bool IsPressed
+    {
+        get;
+        internal set => Repaint(ref field, value);
+    }
 
     internal Canvas? OwnCanvas { get; init; }
 
@@ -79,6 +103,9 @@ public abstract partial class Widget
     protected internal virtual bool IsInteractive => Clicked is not null || DragBegan is not null;
 
     protected virtual bool ClipsChildren => false;
+
+    /// <summary>Whether what it paints follows from its settings alone, so that it may be listed again unchanged.</summary>
+    private protected virtual bool PaintsFromSettings => true;
 
     /// <param name="usable">Whether it is <see cref="IsUsable"/>, as the painter already knows.</param>
     private protected virtual float ChildOpacity(bool usable) => 1;
@@ -133,14 +160,52 @@ public abstract partial class Widget
         if (!Visible || Opacity <= 0)
             return;
         painter = painter with { Opacity = painter.Opacity * Opacity, IsUsable = painter.IsUsable && Enabled };
-        Background?.Paint(painter, Bounds, Colour.White);
-        Paint(painter);
+        PaintOwn(painter);
         painter = painter with { Opacity = painter.Opacity * ChildOpacity(painter.IsUsable) };
         if (ClipsChildren)
             painter = painter.ClippedTo(Bounds);
         foreach (var child in children)
             if (!ClipsChildren || child.Bounds.Overlaps(Bounds))
                 child.Draw(painter);
+    }
+
+    void PaintOwn(in Painter painter)
+    {
+        var list = painter.List;
+        if (
+            isPaintKept
+            && painter == paintedWith
+            && list.View.Size == paintedOn
+            && ReferenceEquals(Typesetting.Current, paintedIn)
+            && IsMirrored == paintedMirrored
+        )
+        {
+            foreach (var quad in painted.AsSpan(0, paintedCount))
+                list.Relist(quad, painter.Order);
+            return;
+        }
+        var first = list.Listed;
+        Background?.Paint(painter, Bounds, Colour.White);
+        Paint(painter);
+        paintedCount = list.Listed - first;
+        if (painted.Length < paintedCount)
+            painted = new Quad[paintedCount];
+        for (var at = 0; at < paintedCount; at++)
+            painted[at] = list.ListedAt(first + at).Quad;
+        (isPaintKept, paintedWith, paintedOn) = (PaintsFromSettings, painter, list.View.Size);
+        (paintedIn, paintedMirrored) = (Typesetting.Current, IsMirrored);
+    }
+
+    /// <summary>What it paints is no longer what it painted last.</summary>
+    private protected void Repaint() => isPaintKept = false;
+
+    /// <summary>Changes a setting that it paints from, but that moves nothing.</summary>
+    private protected void Repaint<T>(ref T setting, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(setting, value))
+            return;
+        setting = value;
+        isPaintKept = false;
     }
 
     /// <summary>The frontmost widget that stops the pointer at a point of the canvas.</summary>

@@ -298,6 +298,82 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(drawn, string.Concat(label.DrawnLines));
     }
 
+    [Fact]
+    public void A_panel_drawn_again_lists_what_a_new_one_would_whatever_of_it_changes()
+    {
+        var kept = NewPanel();
+        // The pointer over the button lights it, and leaving it puts it out again.
+        var (unlit, middle) = (Quads(), kept.Button.Bounds.Centre * Canvas.Scale);
+        host.MoveTo(middle);
+        Assert.NotEqual(unlit, Quads());
+        host.MoveTo(Vector2.Zero);
+        Assert.Equal(unlit, Quads());
+
+        Action<Panel>[] changes =
+        [
+            panel => panel.Count.Text = "1234",
+            panel => panel.Count.Colour = new(0, 1, 0),
+            panel => panel.Count.TextAlign = Align.End,
+            panel => panel.Button.IsSelected = true,
+            panel => panel.Button.Look = Plain with { Selected = new Colour(0, 0, 1) },
+            panel => panel.Bar.Fill = 0.8f,
+            panel => panel.Bar.Tint = new(1, 0, 0),
+            panel => panel.Slider.Value = 0.25f,
+            panel => panel.Root.Background = new Colour(0.5f, 0.5f, 0.5f),
+            panel => panel.Root.Padding = 9,
+            panel => panel.Root.Opacity = 0.5f,
+            panel => panel.Root.Enabled = false,
+            _ => Typesetting.Current = Typesetting.Plain with { RightToLeft = true },
+            _ => Screen.Size = new(1600, 900),
+        ];
+        for (var done = 1; done <= changes.Length; done++)
+        {
+            host.Host.Draw();
+            changes[done - 1](kept);
+            var listed = Quads();
+            kept.Root.Visible = false;
+            var fresh = NewPanel();
+            foreach (var change in changes.Take(done))
+                change(fresh);
+            Assert.Equal(Quads(), listed);
+            fresh.Root.Remove();
+            kept.Root.Visible = true;
+        }
+    }
+
+    List<Quad> Quads()
+    {
+        host.Host.Draw();
+        var list = host.Host.DrawList;
+        return [.. Enumerable.Range(0, list.Count).Select(i => list[i])];
+    }
+
+    Panel NewPanel()
+    {
+        var brush = (Brush)new Colour(0.2f, 0.3f, 0.4f);
+        var panel = new Panel(
+            new Group
+            {
+                Flow = Flow.Column,
+                Anchor = Anchor.TopStart,
+                Padding = 4,
+                Width = 300,
+            },
+            new Label(style, "12") { Width = 120 },
+            new Button(Plain with { Hovered = new Colour(1, 1, 0) }) { Width = 50, Height = 50 },
+            new Bar(brush) { Height = 10, Fill = 0.3f },
+            new Slider(brush, new Colour(1, 0, 1), new Colour(0, 1, 1)) { Height = 12, Value = 0.5f }
+        );
+        panel.Root.Add(panel.Count);
+        panel.Root.Add(panel.Button);
+        panel.Root.Add(panel.Bar);
+        panel.Root.Add(panel.Slider);
+        canvas.Add(panel.Root);
+        return panel;
+    }
+
+    sealed record Panel(Group Root, Label Count, Button Button, Bar Bar, Slider Slider);
+
     Button Square(string name) =>
         new(Plain)
         {

@@ -34,9 +34,17 @@ sealed class DrawChunks
 
     // Of those in view most list nothing, lying just beyond the screen or hidden, and go on doing so until their listing
     // is forgotten: those are left out of the ones to ask, in the same order, until then or until the view changes.
-    readonly List<IPlacedDrawable> listing = [];
-    readonly List<long> listingJoined = [];
-    readonly List<int> listingSlots = [];
+    List<IPlacedDrawable> listing = [];
+    List<long> listingJoined = [];
+    List<int> listingSlots = [];
+
+    // What joins or leaves the listing before the next frame is gathered and merged into it at once, in fresh lists that
+    // then change places with it: a frame's few dozen, each put in its place, would move the rest each time.
+    readonly List<(long Joined, IPlacedDrawable Placed, int Slot)> joining = [];
+    bool hasLeft;
+    List<IPlacedDrawable> spareListing = [];
+    List<long> spareJoined = [];
+    List<int> spareSlots = [];
 
     /// <summary>The view for which those that list nothing were left out of <see cref="Listing"/>.</summary>
     long listingView;
@@ -153,10 +161,16 @@ sealed class DrawChunks
         if (!isListingWhole || listingView != Stage.ViewStamp)
             ListAll();
         else
+        {
             foreach (var slot in woken)
-                if (slot < bySlot.Length && bySlot[slot] is { } placed && Find(placed) >= 0)
+                if (slot < bySlot.Length && bySlot[slot] is { } placed)
                     Relist(placed, ((Component)placed).DrawSequence, slot);
+            if (joining.Count > 0 || hasLeft)
+                MergeListing();
+        }
+        hasLeft = false;
         woken.Clear();
+        joining.Clear();
         return seen;
     }
 
@@ -196,12 +210,51 @@ sealed class DrawChunks
 
     void Relist(IPlacedDrawable placed, long order, int slot)
     {
-        var at = listingJoined.BinarySearch(order);
-        if (at >= 0)
-            return;
-        listingJoined.Insert(~at, order);
-        listing.Insert(~at, placed);
-        listingSlots.Insert(~at, slot);
+        if (isListingWhole)
+            joining.Add((order, placed, slot));
+    }
+
+    /// <summary>
+    /// Of the listing, leaves out those that left it and merges in, by their order of joining, those that joined it and
+    /// are still in view but not already listed.
+    /// </summary>
+    void MergeListing()
+    {
+        var added = CollectionsMarshal.AsSpan(joining);
+        added.Sort(static (one, other) => one.Joined.CompareTo(other.Joined));
+        var (placed, orders, places) = (listing, listingJoined, listingSlots);
+        var (from, next) = (0, 0);
+        spareListing.Clear();
+        spareJoined.Clear();
+        spareSlots.Clear();
+        while (from < orders.Count || next < added.Length)
+        {
+            if (next == added.Length || (from < orders.Count && orders[from] < added[next].Joined))
+            {
+                if (places[from] >= 0)
+                    Take(placed[from], orders[from], places[from]);
+                from++;
+                continue;
+            }
+            var (order, joiner, slot) = added[next++];
+            // One already listed, or asked for twice, or gone again, is listed once or not at all.
+            if (from < orders.Count && orders[from] == order && places[from] >= 0)
+                continue;
+            if (spareJoined.Count > 0 && spareJoined[^1] == order)
+                continue;
+            if (Find(joiner) >= 0 && ((Component)joiner).DrawSequence == order)
+                Take(joiner, order, slot);
+        }
+        (listing, spareListing) = (spareListing, listing);
+        (listingJoined, spareJoined) = (spareJoined, listingJoined);
+        (listingSlots, spareSlots) = (spareSlots, listingSlots);
+
+        void Take(IPlacedDrawable drawable, long order, int slot)
+        {
+            spareListing.Add(drawable);
+            spareJoined.Add(order);
+            spareSlots.Add(slot);
+        }
     }
 
     // A pivot off any sensible map, even one that is not a number, still lands in some square.
@@ -277,11 +330,11 @@ sealed class DrawChunks
         joined.RemoveAt(at);
         seen.RemoveAt(at);
         slots.RemoveAt(at);
+        // It is left out as the listing is next merged.
         at = listingJoined.BinarySearch(order);
         if (at < 0 || listing[at] != placed)
             return;
-        listingJoined.RemoveAt(at);
-        listing.RemoveAt(at);
-        listingSlots.RemoveAt(at);
+        listingSlots[at] = -1;
+        hasLeft = true;
     }
 }

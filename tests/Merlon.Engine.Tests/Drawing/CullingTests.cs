@@ -216,6 +216,25 @@ public sealed class CullingTests : TestHost, IDisposable
     }
 
     [Fact]
+    public void Sprites_that_wander_in_and_out_of_view_and_hide_are_drawn_in_every_frame_as_they_stand()
+    {
+        var dice = new Random(1);
+        for (var i = 0; i < 300; i++)
+            Put("dot", new(dice.NextSingle() * 40, 0, dice.NextSingle() * 40));
+        for (var frame = 0; frame < 60; frame++)
+        {
+            // Some frames stand still, so that those that list nothing are passed over before they move again.
+            foreach (var sprite in frame % 3 == 0 ? [] : sprites)
+                if (dice.Next(8) == 0)
+                    sprite.ThisObject.Position +=
+                        new Vector3(dice.NextSingle() - 0.5f, 0, dice.NextSingle() - 0.5f) * 8;
+                else if (dice.Next(20) == 0)
+                    sprite.Visible = !sprite.Visible;
+            Assert.Equal(Expected().Where(sprite => sprite.Visible), Drawn());
+        }
+    }
+
+    [Fact]
     public void The_ground_is_listed_once_while_the_view_and_the_tiles_stand_still()
     {
         var map = new SceneObject("ground").Add(new TileMap());

@@ -34,17 +34,14 @@ sealed class DrawChunks
 
     // Of those in view most list nothing, lying just beyond the screen or hidden, and go on doing so until their listing
     // is forgotten: those are left out of the ones to ask, in the same order, until then or until the view changes.
-    List<IPlacedDrawable> listing = [];
-    List<long> listingJoined = [];
-    List<int> listingSlots = [];
+    // Each is kept with its order and its place in one value, which is copied without looking at the drawable.
+    List<PlacedInView> listing = [];
 
-    // What joins or leaves the listing before the next frame is gathered and merged into it at once, in fresh lists that
-    // then change places with it: a frame's few dozen, each put in its place, would move the rest each time.
-    readonly List<(long Joined, IPlacedDrawable Placed, int Slot)> joining = [];
+    // What joins or leaves the listing before the next frame is gathered and merged into it at once, in a fresh list
+    // that then changes places with it: a frame's few dozen, each put in its place, would move the rest each time.
+    readonly List<PlacedInView> joining = [];
     bool hasLeft;
-    List<IPlacedDrawable> spareListing = [];
-    List<long> spareJoined = [];
-    List<int> spareSlots = [];
+    List<PlacedInView> spare = [];
 
     /// <summary>The view for which those that list nothing were left out of <see cref="Listing"/>.</summary>
     long listingView;
@@ -70,13 +67,7 @@ sealed class DrawChunks
     /// Of <see cref="InView"/>'s last drawables, in the same order, those that may list something: all but those that
     /// listed nothing in this view, or in any, when they were last asked, and have not been forgotten since.
     /// </summary>
-    public List<IPlacedDrawable> Listing => listing;
-
-    /// <summary>The order of joining of each of <see cref="Listing"/>.</summary>
-    public List<long> ListingJoined => listingJoined;
-
-    /// <summary>Where the stage keeps the listing of each of <see cref="Listing"/>.</summary>
-    public List<int> ListingSlots => listingSlots;
+    public List<PlacedInView> Listing => listing;
 
     public static (int X, int Z) ChunkOf(Vector3 point) => (Floor(point.X / ChunkSize), Floor(point.Z / ChunkSize));
 
@@ -184,22 +175,14 @@ sealed class DrawChunks
     }
 
     /// <summary>Leaves out of <see cref="Listing"/> all but its first <paramref name="count"/>, which the stage has kept.</summary>
-    public void KeepListing(int count)
-    {
-        CollectionsMarshal.SetCount(listing, count);
-        CollectionsMarshal.SetCount(listingJoined, count);
-        CollectionsMarshal.SetCount(listingSlots, count);
-    }
+    public void KeepListing(int count) => CollectionsMarshal.SetCount(listing, count);
 
     void ListAll()
     {
         (isListingWhole, listingView) = (true, Stage.ViewStamp);
         listing.Clear();
-        listingJoined.Clear();
-        listingSlots.Clear();
-        listing.AddRange(seen);
-        listingJoined.AddRange(joined);
-        listingSlots.AddRange(slots);
+        for (var at = 0; at < seen.Count; at++)
+            listing.Add(new(joined[at], seen[at], slots[at]));
     }
 
     int Find(IPlacedDrawable placed)
@@ -211,7 +194,7 @@ sealed class DrawChunks
     void Relist(IPlacedDrawable placed, long order, int slot)
     {
         if (isListingWhole)
-            joining.Add((order, placed, slot));
+            joining.Add(new(order, placed, slot));
     }
 
     /// <summary>
@@ -222,39 +205,28 @@ sealed class DrawChunks
     {
         var added = CollectionsMarshal.AsSpan(joining);
         added.Sort(static (one, other) => one.Joined.CompareTo(other.Joined));
-        var (placed, orders, places) = (listing, listingJoined, listingSlots);
+        var old = CollectionsMarshal.AsSpan(listing);
         var (from, next) = (0, 0);
-        spareListing.Clear();
-        spareJoined.Clear();
-        spareSlots.Clear();
-        while (from < orders.Count || next < added.Length)
+        spare.Clear();
+        while (from < old.Length || next < added.Length)
         {
-            if (next == added.Length || (from < orders.Count && orders[from] < added[next].Joined))
+            if (next == added.Length || (from < old.Length && old[from].Joined < added[next].Joined))
             {
-                if (places[from] >= 0)
-                    Take(placed[from], orders[from], places[from]);
+                if (old[from].Slot >= 0)
+                    spare.Add(old[from]);
                 from++;
                 continue;
             }
-            var (order, joiner, slot) = added[next++];
+            var joiner = added[next++];
             // One already listed, or asked for twice, or gone again, is listed once or not at all.
-            if (from < orders.Count && orders[from] == order && places[from] >= 0)
+            if (from < old.Length && old[from].Joined == joiner.Joined && old[from].Slot >= 0)
                 continue;
-            if (spareJoined.Count > 0 && spareJoined[^1] == order)
+            if (spare.Count > 0 && spare[^1].Joined == joiner.Joined)
                 continue;
-            if (Find(joiner) >= 0 && ((Component)joiner).DrawSequence == order)
-                Take(joiner, order, slot);
+            if (Find(joiner.Placed) >= 0 && ((Component)joiner.Placed).DrawSequence == joiner.Joined)
+                spare.Add(joiner);
         }
-        (listing, spareListing) = (spareListing, listing);
-        (listingJoined, spareJoined) = (spareJoined, listingJoined);
-        (listingSlots, spareSlots) = (spareSlots, listingSlots);
-
-        void Take(IPlacedDrawable drawable, long order, int slot)
-        {
-            spareListing.Add(drawable);
-            spareJoined.Add(order);
-            spareSlots.Add(slot);
-        }
+        (listing, spare) = (spare, listing);
     }
 
     // A pivot off any sensible map, even one that is not a number, still lands in some square.
@@ -331,10 +303,22 @@ sealed class DrawChunks
         seen.RemoveAt(at);
         slots.RemoveAt(at);
         // It is left out as the listing is next merged.
-        at = listingJoined.BinarySearch(order);
-        if (at < 0 || listing[at] != placed)
+        var listed = CollectionsMarshal.AsSpan(listing);
+        var (low, high) = (0, listed.Length);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (listed[middle].Joined < order)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        if (low == listed.Length || listed[low].Joined != order || listed[low].Placed != placed)
             return;
-        listingSlots[at] = -1;
+        listed[low] = listed[low] with { Slot = -1 };
         hasLeft = true;
     }
 }
+
+/// <summary>A drawable in view that may list something, with its order of joining and the place of its listing.</summary>
+readonly record struct PlacedInView(long Joined, IPlacedDrawable Placed, int Slot);

@@ -118,20 +118,18 @@ public static class Stage
         // found to list nothing until they are forgotten are left out as they are passed.
         Chunks.InView(list.View, IPlacedDrawable.Reach);
         var placed = CollectionsMarshal.AsSpan(Chunks.Listing);
-        var joined = CollectionsMarshal.AsSpan(Chunks.ListingJoined);
-        var slots = CollectionsMarshal.AsSpan(Chunks.ListingSlots);
         var (next, kept) = (0, 0);
         foreach (var drawable in Drawables)
         {
             var sequence = ((Component)drawable).DrawSequence;
-            for (; next < placed.Length && joined[next] < sequence; next++)
-                if (DrawPlaced(placed[next], slots[next], list))
-                    (placed[kept], joined[kept], slots[kept++]) = (placed[next], joined[next], slots[next]);
+            for (; next < placed.Length && placed[next].Joined < sequence; next++)
+                if (DrawPlaced(placed[next].Placed, placed[next].Slot, list))
+                    placed[kept++] = placed[next];
             drawable.Draw(list);
         }
         for (; next < placed.Length; next++)
-            if (DrawPlaced(placed[next], slots[next], list))
-                (placed[kept], joined[kept], slots[kept++]) = (placed[next], joined[next], slots[next]);
+            if (DrawPlaced(placed[next].Placed, placed[next].Slot, list))
+                placed[kept++] = placed[next];
         Chunks.KeepListing(kept);
     }
 

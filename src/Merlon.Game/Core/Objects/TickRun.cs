@@ -18,11 +18,12 @@ public sealed class TickRun
 
     /// <summary>
     /// How many places ahead of the one whose turn it is the walk asks for an object's memory, and how much of it: the
-    /// start of each object, where the fields of every map object lie, so that it is at hand once its turn comes.
+    /// first 512 bytes of each object, which hold the fields of a map object and those a fighter's tick reads, so that
+    /// they are at hand once its turn comes. Four lines left the soldiers' walking fields to be fetched on the way.
     /// </summary>
     const int LookAhead = 4;
 
-    const int LinesLookedAhead = 4;
+    const int LinesLookedAhead = 8;
     const int LineBytes = 64;
 
     /// <summary>Those who left while the tick was under way, who keep their turn in it should they come back meanwhile.</summary>

@@ -11,6 +11,11 @@ public class AtEaseTests
 {
     const int Frames = 700;
 
+    /// <summary>A fight is over well within this, and the first foe falls to another hand on one of these frames.</summary>
+    const int FightFrames = 250,
+        KilledFrom = 30,
+        KilledOn = 6;
+
     /// <summary>
     /// A man who stands idle passes over the ticks in which nothing but his timers would change, unless somebody asks
     /// for his figure. Unwatched, he must look, move and suffer on every frame as he does when watched on every one:
@@ -23,6 +28,21 @@ public class AtEaseTests
     public void A_man_at_ease_is_as_he_would_be_if_watched_on_every_frame(TypeWarObject kind)
     {
         Assert.Equal(Play(kind, watched: true), Play(kind, watched: false));
+    }
+
+    /// <summary>
+    /// A man at blows with a foe who stands passes over the ticks between two frames of his swing. Unwatched, all must
+    /// strike, shoot, follow and fall on the frames on which they do when watched on every one: as his foe is killed by
+    /// another hand on any tick of a swing, as the next walks off and stops again, through a wound and a fire under him.
+    /// </summary>
+    [Theory]
+    [InlineData(SoldierSwordsMan, 1)]
+    [InlineData(SoldierArcher, 4)]
+    [InlineData(SoldierHouseArcher, 4)]
+    public void Men_at_blows_are_as_they_would_be_if_watched_on_every_frame(TypeWarObject kind, int apart)
+    {
+        foreach (var killed in Enumerable.Range(KilledFrom, KilledOn))
+            Assert.Equal(Fight(kind, apart, killed, watched: true), Fight(kind, apart, killed, watched: false));
     }
 
     [Theory]
@@ -88,6 +108,47 @@ public class AtEaseTests
             if (watched)
                 _ = man is SoldierHouseArcher rider ? rider.Hourse.Loop + rider.Body.Loop : man.Body.Loop;
             seen.Add(Sight(man));
+        }
+        return seen;
+    }
+
+    static List<string> Fight(TypeWarObject kind, int apart, int killed, bool watched)
+    {
+        using var field = new TestBattle();
+        var man = field.Soldier(kind, At(0));
+        WarElement[] foes =
+        [
+            field.Soldier(SoldierSpearMan, At(apart), Them),
+            field.Soldier(SoldierSpearMan, At(apart, 1), Them),
+        ];
+        List<string> seen = [];
+        for (var frame = 0; frame < FightFrames; frame++)
+        {
+            if (frame == killed)
+                man.TargetEnemy?.Damage(100, diebybow: false);
+            switch (frame)
+            {
+                case 60:
+                    foreach (var foe in foes)
+                        foe.GotoPointClick(At(apart + 2), showMarker: false);
+                    break;
+                case 100:
+                    man.Damage(0.1f);
+                    break;
+                case 110:
+                    GridManager.instance.getNodeposition(man.Position).FireState = true;
+                    break;
+                case 120:
+                    GridManager.instance.getNodeposition(man.Position).FireState = false;
+                    break;
+            }
+            field.Step();
+            if (watched)
+                _ =
+                    man.Body.Loop
+                    + foes.Sum(foe => foe.Body.Loop)
+                    + (man is SoldierHouseArcher rider ? rider.Hourse.Loop : 0);
+            seen.Add(string.Join(" | ", foes.Prepend(man).Select(one => $"{Sight(one)} {one.TargetEnemy?.Position}")));
         }
         return seen;
     }

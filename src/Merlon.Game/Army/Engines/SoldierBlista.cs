@@ -82,6 +82,9 @@ public class SoldierBlista : SoldierBower
     /// <summary>An engine keeps ticks of its own, with a crew or without, and never stands at ease.</summary>
     protected override bool IsAtEase => false;
 
+    /// <summary>Nor waits between two frames of its swing: its crew and its aim are its own.</summary>
+    protected override WarElement? FoeAtBlows => null;
+
     protected override void FuncIdle()
     {
         CurrentSoldierEleman = HavePlayer ? TypeSpriteEleman.Idle : TypeSpriteEleman.none;

@@ -16,7 +16,15 @@ public partial class SoldierElement
     const float RedMarkerTime = 0.6f;
 
     /// <summary>The group that is working out his route.</summary>
-    public PathfindingGroup? AwaitedGroup;
+    public PathfindingGroup? AwaitedGroup
+    {
+        get;
+        set
+        {
+            field = value;
+            EndRest();
+        }
+    }
 
     Remembered<Cpool> targetForce;
 
@@ -32,6 +40,7 @@ public partial class SoldierElement
         get => targetForce.Alive;
         set
         {
+            EndRest();
             (targetForce, barrier, redMarkerLeft) = (new(value), default, RedMarkerTime);
             if (value is not null && TypePlayer == TypePlayer.Player1)
                 PlaceMarker(ref warRedParticle, "WarRedParticle", value.Position);

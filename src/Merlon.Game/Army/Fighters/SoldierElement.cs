@@ -19,7 +19,15 @@ public partial class SoldierElement : WarElement
     double now;
 
     /// <summary>What he is about: idle, walking to a place, fighting hand to hand, shooting or dead.</summary>
-    public TypeSpriteEleman CurrentSoldierEleman { get; protected set; }
+    public TypeSpriteEleman CurrentSoldierEleman
+    {
+        get;
+        protected set
+        {
+            field = value;
+            EndRest();
+        }
+    }
 
     /// <summary>
     /// Whom he is fighting: the target of his orders, or else the one of his own choice. A man who comes to blows
@@ -49,6 +57,18 @@ public partial class SoldierElement : WarElement
         && warRedParticle is null
         && TargetForce is null
         && TargetEnemy is null;
+
+    /// <summary>Fighting a foe of his own choice who stands and can be struck in a tick, as a fighter on one footprint can.</summary>
+    protected override WarElement? FoeAtBlows =>
+        IsFighting
+        && AwaitedGroup is null
+        && warRedParticle is null
+        && TargetForce is null
+        && barrier.Alive is null
+        && LimitWarable is null
+        && TargetEnemy is WarElement { HasFootprint: true, Parts.Count: 0 } foe
+            ? foe
+            : null;
 
     /// <summary>He was sent against a building, and an enemy has come to blows with him.</summary>
     protected virtual bool IsDefending => false;

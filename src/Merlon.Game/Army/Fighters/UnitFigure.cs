@@ -119,10 +119,17 @@ public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
     public void Hold() => picture.Sprite = frames.Turn(Facing, ticks: 0);
 
     /// <summary>Ticks that <see cref="TicksOnFrame"/> said would show the frame that shows now, taken at once.</summary>
-    public void StepOnFrame(int ticks) => picture.Sprite = frames.TurnOnStep(ticks, Facing);
+    public void StepOnFrame(int ticks) => ShowFrame(frames.TurnOnStep(ticks, Facing));
 
     /// <summary>One tick. A death stays on its last frame.</summary>
-    public void Step() => picture.Sprite = (Row & Deaths) != 0 ? frames.TurnAndHold(Facing) : frames.Turn(Facing);
+    public void Step() => ShowFrame((Row & Deaths) != 0 ? frames.TurnAndHold(Facing) : frames.Turn(Facing));
+
+    /// <summary>Most ticks show the frame that shows already, which the picture is then not asked to compare.</summary>
+    void ShowFrame(Sprite? frame)
+    {
+        if (!ReferenceEquals(picture.Sprite, frame))
+            picture.Sprite = frame;
+    }
 
     /// <summary>Only the idle row is needed. Shooting falls back on striking, and a death by arrow on the other.</summary>
     static Dictionary<TypeSpriteEleman, LisArraySprite> RowsOf(ElementSprite set)

@@ -42,7 +42,11 @@ public abstract partial class WarElement
     public Cpool? TargetEnemy
     {
         get => target.Alive;
-        set => target = new(value);
+        set
+        {
+            target = new(value);
+            EndRest();
+        }
     }
 
     /// <summary>How far it sees, and shoots, over the ground.</summary>

@@ -2,6 +2,8 @@ namespace Merlon.Game.Army;
 
 // At ease. A man who stands idle spends most ticks only counting the time: his frame holds for several, and he looks
 // round only every few. Such ticks count his time and owe his figure its step, which it takes before it is next asked.
+// A man who stands at blows with a foe who stands too spends the ticks between two frames of his swing alike: each
+// would only aim at the same point again, until one of them moves or his frame changes.
 public abstract partial class WarElement
 {
     /// <summary>How many of the coming ticks would change nothing of him but his timers, as he stands at ease.</summary>
@@ -13,11 +15,24 @@ public abstract partial class WarElement
     /// <summary>The ticks that his figures have counted but not yet been stepped through.</summary>
     int stepsOwed;
 
+    /// <summary>The foe at whom he stands and swings while his frame holds, or none while he stands at ease.</summary>
+    WarElement? heldFoe;
+
+    /// <summary>What his swing at <see cref="heldFoe"/> followed from, as of the tick that began the wait.</summary>
+    BlowsAsOf heldAsOf;
+
     /// <summary>
     /// Whether his own share of a tick in which he stands idle would do nothing but count the time: nobody to fight, no
     /// orders under way. It is asked on every tick at ease, since others may give him either in between.
     /// </summary>
     protected virtual bool IsAtEase => false;
+
+    /// <summary>
+    /// The foe at whom a whole tick has just swung, where the ticks up to his next frame would only swing at him again
+    /// as long as neither of them moves: he fights for himself alone, with no orders and no group. None otherwise, and
+    /// always for a kind whose fighting follows from more than that.
+    /// </summary>
+    protected virtual WarElement? FoeAtBlows => null;
 
     /// <summary>How many of the next ticks, up to <paramref name="most"/>, show all of his figures as they are.</summary>
     protected virtual int TicksOnFrame(int most) => body.TicksOnFrame(most);
@@ -33,7 +48,7 @@ public abstract partial class WarElement
     }
 
     /// <summary>Something has changed about him that a tick at ease would not see.</summary>
-    void EndRest() => restTicks = 0;
+    protected void EndRest() => restTicks = 0;
 
     void WakeFigures()
     {
@@ -48,28 +63,56 @@ public abstract partial class WarElement
     /// <summary>A tick at ease, which does what the whole tick would, but for stepping a figure onto the frame it shows.</summary>
     bool Rests()
     {
-        if (restTicks <= 0 || !IsAlive || !IsAtEase || Grid.IsOnFire(restingAt))
+        if (
+            restTicks <= 0
+            || !IsAlive
+            || !(heldFoe is null ? IsAtEase : IsStillAtBlows(heldFoe))
+            || Grid.IsOnFire(restingAt)
+        )
             return false;
         ticksToGlance--;
-        fFuncSoldier += DeltaTime;
+        // Only the idle row counts the time of his pauses.
+        if (heldFoe is null)
+            fFuncSoldier += DeltaTime;
         (restTicks, stepsOwed) = (restTicks - 1, stepsOwed + 1);
         return true;
     }
 
+    /// <summary>
+    /// Whether all that his swing read in the tick that began the wait is as it was: the foe alive where he was, on the
+    /// same cells and with the same priority, the map's blocking, and his cell his own. He himself moves only on a tick
+    /// of his own or when he is put somewhere, which ends the wait.
+    /// </summary>
+    bool IsStillAtBlows(WarElement foe) =>
+        LimitWarable is null
+        && ReferenceEquals(target.Alive, foe)
+        && heldAsOf.Holds(foe, Grid.BlockingVersion)
+        && claimed is { } here
+        && (here.Claimant is null || here.Claimant == this)
+        && here.IsWalkableNotFloor();
+
     /// <summary>At the end of a whole tick: how long he may now stand at ease.</summary>
     void ReckonRest()
     {
-        var isIdle =
+        heldFoe = null;
+        var isStill =
             IsAlive
-            && attackRow is null
             && request == RouteRequest.None
             && PointTarget is null
             && VectorsNavigation.Count == 0
             && !isPictureLagging
-            && Velocity == default
-            && body.Row == TypeSpriteEleman.Idle
-            && IsAtEase;
-        restTicks = isIdle ? QuietTicks() : 0;
+            && Velocity == default;
+        if (isStill && attackRow is null && body.Row == TypeSpriteEleman.Idle && IsAtEase)
+            restTicks = QuietTicks();
+        // The tick after the one in which his swing reaches its blow strikes, and is a whole one.
+        else if (isStill && attackRow is not null && !body.IsOnShoot && claimed == Cell && FoeAtBlows is { } foe)
+        {
+            restTicks = TicksOnFrame(ticksToGlance);
+            heldFoe = foe;
+            heldAsOf = new(foe.Position, foe.ProrityWarable, foe.LayerObject.CellsVersion, Grid.BlockingVersion);
+        }
+        else
+            restTicks = 0;
         if (restTicks > 0)
             restingAt = Position;
     }
@@ -93,4 +136,14 @@ public abstract partial class WarElement
         }
         return most;
     }
+}
+
+/// <summary>Where a fighter's foe stood, and what else his swing at the foe read, at the start of a wait.</summary>
+readonly record struct BlowsAsOf(Vector3 FoeAt, int FoePriority, int FoeCells, int Blocking)
+{
+    public bool Holds(WarElement foe, int blocking) =>
+        Blocking == blocking
+        && FoeAt == foe.Position
+        && FoePriority == foe.ProrityWarable
+        && FoeCells == foe.LayerObject.CellsVersion;
 }

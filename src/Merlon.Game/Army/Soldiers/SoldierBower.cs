@@ -39,7 +39,7 @@ public partial class SoldierBower : SoldierElement
         && Footing.Distance(Position, enemy.Position) < BlowsApart;
 
     /// <summary>A marksman with a war zone shoots into it.</summary>
-    protected override bool IsAtEase => base.IsAtEase && !(IsWarFar && LimitWarable is not null);
+    protected override bool IsAtEase => base.IsAtEase && !(LimitWarable is not null && IsWarFar);
 
     protected bool IsInRange(Cpool foe) => Footing.Distance(Position, foe.Position) <= Range;
 

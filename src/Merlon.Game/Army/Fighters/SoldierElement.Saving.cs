@@ -46,5 +46,6 @@ public partial class SoldierElement
     {
         base.OnLevelLoaded();
         targetForce = new(GameManager.instance.Saved(savedTargetForce));
+        EndRest();
     }
 }

@@ -23,7 +23,8 @@ public abstract partial class WarElement
 
     /// <summary>
     /// Whether his own share of a tick in which he stands idle would do nothing but count the time: nobody to fight, no
-    /// orders under way. It is asked on every tick at ease, since others may give him either in between.
+    /// orders under way. It is asked at the end of each whole tick: whoever gives him either in between, through his
+    /// foe, his orders, his group or his state, ends his rest.
     /// </summary>
     protected virtual bool IsAtEase => false;
 
@@ -63,12 +64,7 @@ public abstract partial class WarElement
     /// <summary>A tick at ease, which does what the whole tick would, but for stepping a figure onto the frame it shows.</summary>
     bool Rests()
     {
-        if (
-            restTicks <= 0
-            || !IsAlive
-            || !(heldFoe is null ? IsAtEase : IsStillAtBlows(heldFoe))
-            || Grid.IsOnFire(restingAt)
-        )
+        if (restTicks <= 0 || !IsAlive || (heldFoe is not null && !IsStillAtBlows(heldFoe)) || Grid.IsOnFire(restingAt))
             return false;
         ticksToGlance--;
         // Only the idle row counts the time of his pauses.

@@ -218,6 +218,64 @@ public class RouteTests
         map.RunUntil(() => answered.Count == trapped.Count, within: Seconds(2));
     }
 
+    /// <summary>The answer to a request, with the frames that it took.</summary>
+    static (int Frames, List<Vector3>? Route) Timed(TestMap map, Cpool walker, Node from, Node to)
+    {
+        var (paths, frames) = (PathFindingManager.instance, 0);
+        List<Vector3>? answer = null;
+        Assert.True(paths.getpath(walker, from.Position, to.Position, 0, (path, _, _, _) => answer = [.. path]));
+        for (; paths.HasRequest(walker) && frames < 600; frames++)
+            map.Step();
+        return (frames, answer);
+    }
+
+    [Fact]
+    public void A_route_asked_again_over_the_same_map_is_answered_as_before_on_the_same_frame()
+    {
+        using var map = new TestMap();
+
+        // So few examinations a frame that the search around the block takes several frames.
+        ProfileManager.instance.profile.CountProcess = 2;
+        Block(At(4, 0), 3);
+        var walker = map.Soldier(At(0, 0));
+        var first = Timed(map, walker, At(0, 0), At(9, 1));
+        var again = Timed(map, walker, At(0, 0), At(9, 1));
+        Assert.True(first.Frames > 2, $"{first.Frames} frames");
+        Assert.Equal(first.Frames, again.Frames);
+        Assert.Equal(first.Route, again.Route);
+        Assert.Equal(1, PathFindingManager.instance.AnsweredFromKept);
+    }
+
+    [Theory]
+    [InlineData("an obstacle")]
+    [InlineData("an approach ring")]
+    [InlineData("a tower")]
+    [InlineData("a bridge")]
+    public void A_route_asked_again_after_a_change_that_searches_read_is_searched_again(string change)
+    {
+        using var map = new TestMap();
+        var raised = Block(At(-12, -12), floor: 3);
+        var walker = map.Soldier(At(0, 0));
+        map.Route(walker, At(0, 0), At(9, 1));
+        switch (change)
+        {
+            case "an obstacle":
+                Block(At(12, 12));
+                break;
+            case "an approach ring":
+                Block(At(12, 12), fit: walkable => walkable.isWalkable = true);
+                break;
+            case "a tower":
+                raised.isTower = true;
+                break;
+            case "a bridge":
+                At(12, 12).BridgeNodeMain = At(12, 13);
+                break;
+        }
+        map.Route(walker, At(0, 0), At(9, 1));
+        Assert.Equal(0, PathFindingManager.instance.AnsweredFromKept);
+    }
+
     /// <summary>How many times the shortest a route may be.</summary>
     const float MostDetour = 1.25f;
 

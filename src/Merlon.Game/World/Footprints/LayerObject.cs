@@ -26,7 +26,17 @@ public partial class LayerObject : Component
 
     public TypeGround _groundLayer;
     public TypeNesessery ThisLayer;
-    public bool isTower;
+
+    /// <summary>Walkers on a structure beside it may step up or down into it.</summary>
+    public bool isTower
+    {
+        get;
+        set
+        {
+            field = value;
+            RefreshCells();
+        }
+    }
 
     /// <summary>Whoever is on its cells is under its parent's picture, as in a gatehouse's passage.</summary>
     public bool IsRoofed;

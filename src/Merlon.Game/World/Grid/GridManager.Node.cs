@@ -48,6 +48,9 @@ public sealed partial class GridManager
         bool isBlocked;
         bool isBlockedOnGround;
 
+        /// <summary>A tower stands here, as the occupants were when last summed up: for the routes' version alone.</summary>
+        bool hasTower;
+
         internal Node(GridManager grid, int column, int row)
         {
             this.grid = grid;
@@ -233,8 +236,8 @@ public sealed partial class GridManager
         {
             if (!IsOnLiveMap)
                 return;
-            var (before, roofBefore) = ((Floor, isBlocked), Roof);
-            (Floor, visualFloor, isBlocked, isBlockedOnGround) = (0, 0, false, false);
+            var (before, roofBefore, towerBefore) = ((Floor, isBlocked), Roof, hasTower);
+            (Floor, visualFloor, isBlocked, isBlockedOnGround, hasTower) = (0, 0, false, false, false);
             Roof = null;
             var hasWarTarget = false;
             foreach (var occupant in _listLayers)
@@ -247,10 +250,13 @@ public sealed partial class GridManager
                 isBlocked |= !occupant.isWalkable;
                 isBlockedOnGround |= occupant is { isWalkable: false, floor: 0 };
                 hasWarTarget |= occupant.WarTarget is not null;
+                hasTower |= occupant.isTower;
             }
             grid.warTargets[Index] = hasWarTarget;
             if (Roof != roofBefore)
                 grid.RoofVersion++;
+            if (hasTower != towerBefore)
+                grid.RouteVersion++;
             if (before == (Floor, isBlocked))
                 return;
             RefreshTread();
@@ -267,11 +273,17 @@ public sealed partial class GridManager
             grid.InvalidateRegions(this);
         }
 
-        void RefreshTread() =>
-            grid.treads[Index] =
+        void RefreshTread()
+        {
+            var tread =
                 (IsOpenGround ? Tread.Open : Tread.None)
                 | (Floor > 0 ? Tread.Raised : Tread.None)
                 | (HasBridge ? Tread.Bridge : Tread.None)
                 | (approaches.All.IsEmpty ? Tread.None : Tread.Ringed);
+            if (grid.treads[Index] == tread)
+                return;
+            grid.treads[Index] = tread;
+            grid.RouteVersion++;
+        }
     }
 }

@@ -83,6 +83,12 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// </summary>
     internal int RoofVersion { get; private set; }
 
+    /// <summary>
+    /// Goes up whenever anything that a route search reads of the cells changes: what blocks them, their levels, their
+    /// bridges and towers, or whether they lie in an approach ring. A route found between two cells stands until then.
+    /// </summary>
+    internal int RouteVersion { get; private set; }
+
     /// <summary>The same for horses and wheels.</summary>
     public WalkRegions GroundRegions { get; }
 
@@ -213,6 +219,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     void InvalidateRegions()
     {
         BlockingVersion++;
+        RouteVersion++;
         Regions.Invalidate();
         GroundRegions.Invalidate();
         BlockingChanged?.Invoke();
@@ -222,6 +229,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     void InvalidateRegions(Node cell)
     {
         BlockingVersion++;
+        RouteVersion++;
         Regions.Invalidate(cell);
         GroundRegions.Invalidate(cell);
         BlockingChanged?.Invoke();

@@ -36,6 +36,12 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
     readonly Queue<((Cpool, int) Failure, long Frame)> failureEnds = new();
     int overflowLeft = OverflowSearchers;
 
+    /// <summary>The answers of the latest searches, which the searchers share.</summary>
+    internal KeptRoutes Kept { get; } = new();
+
+    /// <summary>How many answers were given from <see cref="Kept"/> instead of a search of their own.</summary>
+    public int AnsweredFromKept { get; internal set; }
+
     /// <summary>Where the next search for a searcher whose turn it is begins.</summary>
     int indexChild;
 

@@ -33,6 +33,21 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
     /// <summary>The length of <see cref="steeredRoute"/>, if the request has one.</summary>
     float? steeredLength;
 
+    /// <summary>What an earlier search between the same ends found, over the map as it still is.</summary>
+    KeptRoutes.Answer? kept;
+
+    /// <summary>What the request's search has taken from the budgets so far.</summary>
+    int spent;
+
+    /// <summary>
+    /// The search has run over the map as it was when it began, between the ends it began with, and on this searcher
+    /// alone, so that its answer may be kept.
+    /// </summary>
+    bool mayKeep;
+
+    /// <summary>The version of the cells when the search began.</summary>
+    int startVersion;
+
     /// <summary>It is serving a request.</summary>
     public bool IsRun { get; private set; }
 
@@ -65,11 +80,14 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
     public void Run(Request taken, RouteEnds between, List<Vector3> steered, float? length)
     {
         (request, ends, IsRun, steeredLength) = (taken, between, true, length);
-        if (steered != steeredRoute)
-        {
-            steeredRoute.Clear();
-            steeredRoute.AddRange(steered);
-        }
+        (kept, mayKeep) = (null, false);
+        steeredRoute.Clear();
+        steeredRoute.AddRange(steered);
+        BeginThorough();
+    }
+
+    void BeginThorough()
+    {
         var inHand = steeredLength ?? float.PositiveInfinity;
         search.Begin(ends.Target, ends.Walker, thorough: true, request.cpool.KeepsToGround, inHand);
     }
@@ -100,7 +118,8 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         }
         else if (EnsureConnected())
         {
-            (IsRun, steeredLength) = (true, null);
+            (IsRun, steeredLength, spent, mayKeep, startVersion) = (true, null, 0, true, grid.RouteVersion);
+            kept = manager.Kept.Find(grid, ends, request.cpool.KeepsToGround);
             search.Begin(ends.Target, ends.Walker, thorough: false, request.cpool.KeepsToGround);
         }
     }
@@ -112,7 +131,11 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
             Finish(null);
             return;
         }
+        if (kept is not null && AnswersFromKept(ref budget))
+            return;
+        var before = budget;
         var outcome = search.SearchASTAR(ref budget);
+        spent += before - budget;
         if (outcome == RouteSearch.Outcome.Found && !search.IsThorough && search.MayBeDetour)
         {
             search.CopyRoute(steeredRoute);
@@ -122,6 +145,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         else if (outcome == RouteSearch.Outcome.Found)
         {
             search.CopyRoute(answer);
+            Keep(answer);
             Finish(answer);
         }
         else if (
@@ -129,18 +153,65 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
             && steeredLength is not null
         )
         {
+            Keep(steeredRoute);
             Finish(steeredRoute);
         }
         else if (search.IsThorough && outcome == RouteSearch.Outcome.Exhausted)
+        {
+            Keep(null);
             GiveUp();
+        }
         else if (!search.IsThorough && (outcome == RouteSearch.Outcome.Exhausted || search.Examinations > LongSearch))
             SearchThoroughly();
     }
 
+    /// <summary>
+    /// Ends the search from a kept answer once what is left of it would end within this budget: the search would then
+    /// give the same answer on this frame, and leave the same budget to the requests after it. Before then it goes on
+    /// searching, since the map may change before the frame on which it would end.
+    /// </summary>
+    bool AnswersFromKept(ref int budget)
+    {
+        if (!manager.Kept.Holds(grid, kept!, ends, request.cpool.KeepsToGround))
+        {
+            kept = null;
+            return false;
+        }
+        var left = kept!.Spent - spent;
+        if (left >= budget)
+            return false;
+        budget -= left;
+        manager.AnsweredFromKept++;
+        if (!kept.IsFound)
+        {
+            GiveUp();
+            return true;
+        }
+        KeptRoutes.CopyRoute(grid, kept, answer);
+        Finish(answer);
+        return true;
+    }
+
+    // A steered search that grows long may end otherwise, depending on where the frames cut it.
+    void Keep(List<Vector3>? route)
+    {
+        if (
+            mayKeep
+            && kept is null
+            && grid.RouteVersion == startVersion
+            && (search.IsThorough || search.Examinations <= LongSearch)
+        )
+            manager.Kept.Keep(grid, ends, request.cpool.KeepsToGround, spent, route);
+    }
+
     void SearchThoroughly()
     {
+        var before = ends;
         if (!EnsureConnected())
             return;
+
+        // A long steered search may be handed on, depending on what is free.
+        mayKeep &= ends == before && search.Examinations <= LongSearch;
         if (search.Examinations > LongSearch && manager.TakeOverflowSearcher() is { } overflow)
         {
             IsRun = false;
@@ -148,7 +219,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         }
         else
         {
-            Run(request, ends, steeredRoute, steeredLength);
+            BeginThorough();
         }
     }
 

@@ -34,7 +34,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
     float? steeredLength;
 
     /// <summary>What an earlier search between the same ends found, over the map as it still is.</summary>
-    KeptRoutes.Answer? kept;
+    int kept = KeptRoutes.None;
 
     /// <summary>What the request's search has taken from the budgets so far.</summary>
     int spent;
@@ -80,7 +80,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
     public void Run(Request taken, RouteEnds between, List<Vector3> steered, float? length)
     {
         (request, ends, IsRun, steeredLength) = (taken, between, true, length);
-        (kept, mayKeep) = (null, false);
+        (kept, mayKeep) = (KeptRoutes.None, false);
         steeredRoute.Clear();
         steeredRoute.AddRange(steered);
         BeginThorough();
@@ -131,7 +131,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
             Finish(null);
             return;
         }
-        if (kept is not null && AnswersFromKept(ref budget))
+        if (kept != KeptRoutes.None && AnswersFromKept(ref budget))
             return;
         var before = budget;
         var outcome = search.SearchASTAR(ref budget);
@@ -172,22 +172,23 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
     /// </summary>
     bool AnswersFromKept(ref int budget)
     {
-        if (!manager.Kept.Holds(grid, kept!, ends, request.cpool.KeepsToGround))
+        var keptRoutes = manager.Kept;
+        if (!keptRoutes.Holds(grid, kept, ends, request.cpool.KeepsToGround))
         {
-            kept = null;
+            kept = KeptRoutes.None;
             return false;
         }
-        var left = kept!.Spent - spent;
+        var left = keptRoutes.SpentOn(kept) - spent;
         if (left >= budget)
             return false;
         budget -= left;
         manager.AnsweredFromKept++;
-        if (!kept.IsFound)
+        if (!keptRoutes.IsFound(kept))
         {
             GiveUp();
             return true;
         }
-        KeptRoutes.CopyRoute(grid, kept, answer);
+        keptRoutes.CopyRoute(grid, kept, answer);
         Finish(answer);
         return true;
     }
@@ -197,7 +198,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
     {
         if (
             mayKeep
-            && kept is null
+            && kept == KeptRoutes.None
             && grid.RouteVersion == startVersion
             && (search.IsThorough || search.Examinations <= LongSearch)
         )

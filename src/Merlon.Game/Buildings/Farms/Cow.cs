@@ -89,15 +89,40 @@ public sealed class Cow : Workers
         (layer, f, fForFunc) = (json["layer"].AsInt, json["f"].AsFloat, json["fForFunc"].AsFloat);
     }
 
-    protected override void checkSprite(float deltaTime)
+    protected override void Act(float deltaTime)
     {
-        base.checkSprite(deltaTime);
+        base.Act(deltaTime);
         if (!IsAlive || CurrentActionFarm == TypeFarmer.walkAroom)
             return;
         if (CurrentActionFarm == TypeFarmer.Die)
             DieWorker();
         else if ((fForFunc += deltaTime) > Patience && HasFinishedLoop)
             PassTheTime();
+    }
+
+    // On the last step of her loop she turns to something else as soon as her patience is out.
+    protected override int TicksStill()
+    {
+        var most = base.TicksStill();
+        if (most == 0 || CurrentActionFarm == TypeFarmer.walkAroom)
+            return most;
+        if (CurrentActionFarm == TypeFarmer.Die)
+            return 0;
+        if (!IsOnLastStep)
+            return most;
+        var (ticks, time) = (0, fForFunc);
+        while (ticks < most && !((time += DeltaTime) > Patience))
+            ticks++;
+        return ticks;
+    }
+
+    protected override void CountTime(int ticks)
+    {
+        base.CountTime(ticks);
+        if (CurrentActionFarm == TypeFarmer.walkAroom)
+            return;
+        for (var tick = 0; tick < ticks; tick++)
+            fForFunc += DeltaTime;
     }
 
     void PassTheTime()
@@ -126,6 +151,7 @@ public sealed class Cow : Workers
 
     void Begin(TypeFarmer state, TypeFarm kind)
     {
+        Rouse();
         (CurrentActionFarm, fForFunc) = (state, 0);
         Play(kind);
     }

@@ -210,11 +210,26 @@ public abstract partial class Cpool : Component, ISaveLoad
         (countedThrough, this.countsTime) = (TickRun.Now, countsTime);
     }
 
-    /// <summary>A dozing object takes its share again from this tick on, if its turn has not yet passed.</summary>
+    /// <summary>
+    /// A dozing object takes its share again from this tick on, if its turn has not yet passed. The ticks that it has
+    /// passed over are counted first, as they were, so that whatever is about to change it changes it after them.
+    /// </summary>
     public void Rouse()
     {
+        if (countedThrough is null)
+            return;
+        CatchUp();
+        TickRun.WakeAt(tickPlace, this, TickRun.Now);
+    }
+
+    /// <summary>
+    /// While it dozes, counts the time of the ticks passed over so far: the present one too, once its turn in it has
+    /// passed. For whoever asks what only those ticks would have changed.
+    /// </summary>
+    protected void CatchUp()
+    {
         if (countedThrough is not null)
-            TickRun.WakeAt(tickPlace, this, TickRun.Now);
+            CountTimeThrough(TickRun.HasHadTurn(tickPlace) ? TickRun.Now : TickRun.Now - 1);
     }
 
     /// <summary>
@@ -273,7 +288,7 @@ public abstract partial class Cpool : Component, ISaveLoad
         if (isTicking)
             TickRun.Leave(tickPlace, this);
         IsInPlay = isTicking = false;
-        typeLife = TypeLife.Die;
+        (typeLife, countedThrough) = (TypeLife.Die, null);
         subscriptions.Clear();
         Log.Guard((self: this, quietly), static call => call.self.LeaveRuin(call.quietly));
         FreeCells();

@@ -34,6 +34,15 @@ public sealed class TickRun
 
     static bool isUnderWay;
 
+    /// <summary>The run being walked, while one is.</summary>
+    static TickRun? walking;
+
+    /// <summary>The place of the object whose turn it is in the run being walked.</summary>
+    int walkingAt;
+
+    /// <summary>The last tick in which the run was walked to its end.</summary>
+    int walkedOn;
+
     readonly Action<float> handler;
     Entry[] entries = new Entry[FirstRoom];
     int count;
@@ -72,6 +81,13 @@ public sealed class TickRun
             leftDuringTick.Clear();
         }
     }
+
+    /// <summary>
+    /// Whether the object at a place has had its turn in the tick that <see cref="Now"/> counts, or would have had it
+    /// were it not dozing: between ticks, everybody has.
+    /// </summary>
+    internal static bool HasHadTurn(Place place) =>
+        !isUnderWay || place.Run is not { } run || run.walkedOn == Now || (run == walking && place.At < run.walkingAt);
 
     /// <summary>Puts the object at the end of the tick's listeners, to take its share from the next tick on.</summary>
     internal static Place Join(Cpool ticker)
@@ -130,8 +146,10 @@ public sealed class TickRun
 
     void Walk(float deltaTime)
     {
+        walking = this;
         for (var at = 0; at < count; at++)
         {
+            walkingAt = at;
             if (at + LookAhead < count && entries[at + LookAhead] is { Ticker: { } coming } ahead)
                 if (ahead.HasLeft || ahead.WakeTick <= Now)
                     Prefetch(coming);
@@ -141,6 +159,7 @@ public sealed class TickRun
             if (entry.HasLeft ? ticker.IsTicking : entry.WakeTick <= Now)
                 ticker.Tick(deltaTime);
         }
+        (walking, walkedOn) = (null, Now);
     }
 
     // Only a hint to the processor, which a moved object or an absent instruction leaves without effect.

@@ -23,12 +23,15 @@ public sealed class FireMan : WorkersAlaki
 
     public override void ClickCpool() { }
 
-    protected override void checkSprite(float deltaTime)
+    protected override void Act(float deltaTime)
     {
         if (IsAlive)
             Run();
-        base.checkSprite(deltaTime);
+        base.Act(deltaTime);
     }
+
+    // His time runs out on every tick.
+    protected override int TicksStill() => 0;
 
     protected override void Navigation()
     {

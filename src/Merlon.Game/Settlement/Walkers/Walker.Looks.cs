@@ -13,10 +13,28 @@ public abstract partial class Walker
     /// <summary>The kinds in which he faces the way he goes, and which turn to idle when he stops.</summary>
     public TypeFarm typeIsWalk;
 
-    public TypeDirection typeDirection;
+    public TypeDirection typeDirection
+    {
+        get;
+        set
+        {
+            if (field != value)
+                Unsettle();
+            field = value;
+        }
+    }
 
     /// <summary>False freezes the animation.</summary>
-    public bool IsChangeSprite;
+    public bool IsChangeSprite
+    {
+        get;
+        set
+        {
+            if (field != value)
+                Unsettle();
+            field = value;
+        }
+    }
 
     /// <summary>Told the old kind and the new, in the first tick that shows another.</summary>
     public Action<TypeFarm, TypeFarm>? ActionStartChangeTypeSprite;
@@ -28,13 +46,30 @@ public abstract partial class Walker
     TypeFarm TempCurrentTypeSprite;
     TypeFarm lastGait;
 
+    /// <summary>His picture shows what he does, the way he faces, as the last turn of his animation left it.</summary>
+    bool isSettled;
+
     public Flipbook Frames { get; } = new();
 
     /// <summary>The last step of the loop is showing. It stays so for as many ticks as a step lasts.</summary>
-    public bool HasFinishedLoop => IsRowCurrent && Frames.IsAtEnd;
+    public bool HasFinishedLoop
+    {
+        get
+        {
+            CatchUp();
+            return IsRowCurrent && Frames.IsAtEnd;
+        }
+    }
 
     /// <summary>True for one tick of each loop: that on which the blow lands or the load is dropped.</summary>
-    public bool IsAtBlow => IsRowCurrent && Frames.IsAtBlow;
+    public bool IsAtBlow
+    {
+        get
+        {
+            CatchUp();
+            return IsRowCurrent && Frames.IsAtBlow;
+        }
+    }
 
     /// <summary>From 0, indoors, to 1. Only who is fully seen can be attacked.</summary>
     public float Opacity
@@ -42,11 +77,16 @@ public abstract partial class Walker
         get => Picture.Opacity;
         set
         {
+            if (Math.Clamp(value, 0, 1) != Picture.Opacity)
+                Rouse();
             Picture.Opacity = Math.Clamp(value, 0, 1);
             prorityWarable = value >= 1 ? Kind.ProrityWarable : -1;
             ShowBars(SelectObject && value >= 1);
         }
     }
+
+    /// <summary>The last step of the loop is showing, and he stays on it until the loop starts again.</summary>
+    protected bool IsOnLastStep => IsRowCurrent && Frames.IsOnLastStep;
 
     bool IsWalkingKind => (CurrentTypeSprite & ~typeIsWalk) == 0;
     bool IsRowCurrent => Frames.Row == Lookup(CurrentTypeSprite);
@@ -56,6 +96,7 @@ public abstract partial class Walker
 
     public void Dress(LisArraySprite[] rows)
     {
+        Unsettle();
         lastRow = default;
         dicNowSprites.Clear();
         foreach (var row in rows)
@@ -63,13 +104,18 @@ public abstract partial class Walker
                 Dress(kind, row);
     }
 
-    public void Dress(TypeFarm kind, LisArraySprite row) => (dicNowSprites[kind], lastRow) = (row, default);
+    public void Dress(TypeFarm kind, LisArraySprite row)
+    {
+        Unsettle();
+        (dicNowSprites[kind], lastRow) = (row, default);
+    }
 
     public bool Has(TypeFarm kind) => dicNowSprites.ContainsKey(kind);
 
     /// <summary>Plays a loop of a row from its beginning.</summary>
     public void Play(TypeFarm kind, int loop = 0)
     {
+        Unsettle();
         (CurrentTypeSprite, IsChangeSprite) = (kind, true);
         Frames.Play(RowOf(kind), loop);
     }
@@ -117,6 +163,14 @@ public abstract partial class Walker
         if (RowOf(CurrentTypeSprite) is var row && row != Frames.Row)
             Frames.Select(row);
         Picture.Sprite = Frames.Turn(typeDirection, IsChangeSprite ? 1 : 0);
+        isSettled = true;
+    }
+
+    /// <summary>Something that he shows is about to change: the next tick turns his animation afresh.</summary>
+    void Unsettle()
+    {
+        Rouse();
+        isSettled = false;
     }
 
     LisArraySprite RowOf(TypeFarm kind) =>
@@ -137,6 +191,6 @@ public abstract partial class Walker
         Frames.Clear();
         CurrentTypeSprite = TempCurrentTypeSprite = lastGait = TypeFarm.walk;
         (typeIsWalk, typeDirection) = (TypeFarm.walk | TypeFarm.walkby, TypeDirection.Down);
-        (IsChangeSprite, ActionStartChangeTypeSprite, Picture.Sprite) = (true, null, null);
+        (IsChangeSprite, ActionStartChangeTypeSprite, Picture.Sprite, isSettled) = (true, null, null, false);
     }
 }

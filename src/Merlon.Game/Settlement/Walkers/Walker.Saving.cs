@@ -18,6 +18,7 @@ public abstract partial class Walker
 
     public override Json GetSave()
     {
+        CatchUp();
         var waypoint = Route.Waypoint ?? Position;
         return base.GetSave()
             .With("prorityWarable", prorityWarable)
@@ -82,6 +83,7 @@ public abstract partial class Walker
         if (dicNowSprites.TryGetValue(CurrentTypeSprite, out var row))
             Frames.Select(row);
         Picture.Sprite = Frames.Turn(typeDirection, ticks: 0);
+        isSettled = false;
 
         // Rounded for saving, it may lie just past the loop's end. It is for the next tick to start the loop again.
         Frames.indexListSprite = json["indexListSprite"].AsFloat;

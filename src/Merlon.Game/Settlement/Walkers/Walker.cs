@@ -25,7 +25,16 @@ public abstract partial class Walker : Building, IWalker
     public Cpool? _rootCpool;
 
     /// <summary>Where he is going. Without one he stands still.</summary>
-    public Vector3? PointTarget;
+    public Vector3? PointTarget
+    {
+        get;
+        set
+        {
+            if (field != value)
+                Rouse();
+            field = value;
+        }
+    }
 
     /// <summary>Saved for his employer, like <see cref="_tempPositionWorker"/>. His pace does not depend on it.</summary>
     public float SpeedCharacter;
@@ -60,6 +69,7 @@ public abstract partial class Walker : Building, IWalker
     {
         set
         {
+            Rouse();
             LayerObject.setNewPositionStart(value);
             Picture.SortingOrder = LayerObject.indexLayer;
             Route.Clear();
@@ -70,6 +80,8 @@ public abstract partial class Walker : Building, IWalker
     /// <summary>Sends him somewhere, and tells whether he is there. It may be called on every tick.</summary>
     public bool GoTo(Vector3 target, TypeFarm gait = TypeFarm.walk)
     {
+        if (gait != lastGait)
+            Rouse();
         (PointTarget, lastGait) = (target, gait);
         if (HasArrived)
             return true;
@@ -133,6 +145,7 @@ public abstract partial class Walker : Building, IWalker
     {
         if (!IsAlive)
             return;
+        Rouse();
         (typeLife, prorityWarable, PointTarget) = (TypeLife.Die, -1, null);
         ShowBars(false);
         FreeCells();
@@ -145,7 +158,16 @@ public abstract partial class Walker : Building, IWalker
         employer?.DieWorkers(diebybow, this);
     }
 
-    protected override void checkSprite(float deltaTime)
+    // A tick that would change nothing of him but his time is passed over, with those like it that follow.
+    protected sealed override void checkSprite(float deltaTime)
+    {
+        Act(deltaTime);
+        if (TicksStill() is > 0 and var ticks)
+            Doze(ticks);
+    }
+
+    /// <summary>His share of a tick.</summary>
+    protected virtual void Act(float deltaTime)
     {
         if (typeLife == TypeLife.Die)
         {
@@ -158,6 +180,29 @@ public abstract partial class Walker : Building, IWalker
         if (IsShutOut)
             ParentPlace?.OnWorkerShutOut(this);
         updateSprite();
+    }
+
+    /// <summary>
+    /// How many of the coming ticks, as he is after this one, would change nothing of him but his time and the place in
+    /// his animation, with his frame held: those of a man who stands at his target or has none, unless he has just
+    /// stopped and is yet to stand at ease. A kind that does more on its tick may say fewer.
+    /// </summary>
+    protected virtual int TicksStill()
+    {
+        if (!IsAlive || !IsAtRest || !isSettled || !GameManager.instance.IsLoadAll)
+            return 0;
+        if (IsWalkingKind && Has(TypeFarm.idle))
+            return 0;
+        if (PointTarget is { } target && !Route.IsDoneAt(target))
+            return 0;
+        return IsChangeSprite ? Frames.TurnsOnStep(LongestDoze) : LongestDoze;
+    }
+
+    // The ticks passed over only counted his rest and moved him on in his animation, without changing his frame.
+    protected override void CountTime(int ticks)
+    {
+        ticksAtRest += ticks;
+        Picture.Sprite = IsChangeSprite ? Frames.TurnOnStep(ticks, typeDirection) : Frames.Turn(typeDirection, 0);
     }
 
     /// <summary>One stride towards the target.</summary>

@@ -17,6 +17,9 @@ public sealed class Animallwild : Walker, Warabel
     /// <summary>Until it does something else or, once it is dead, until its carcass fades.</summary>
     float timeLeft;
 
+    /// <summary>The step of its last tick, by which <see cref="timeLeft"/> runs down.</summary>
+    float tickStep;
+
     /// <summary>
     /// The last look at the ground under it, asked on every tick of a rest: it holds while it stands there and what
     /// blocks the cells stays the same.
@@ -83,14 +86,15 @@ public sealed class Animallwild : Walker, Warabel
 
     internal void Flee(Vector3 danger, float distance)
     {
+        Rouse();
         var away = Position - danger;
         var refuge = away == default ? Position : Position + Vector3.Normalize(away) * distance;
         SetOff(herd?.FreeSpot(refuge, Plan.Stroll), Running);
     }
 
-    protected override void checkSprite(float deltaTime)
+    protected override void Act(float deltaTime)
     {
-        timeLeft -= deltaTime;
+        (tickStep, timeLeft) = (deltaTime, timeLeft - deltaTime);
         if (!IsAlive)
         {
             Picture.Sprite = Frames.TurnAndHold(typeDirection);
@@ -107,7 +111,25 @@ public sealed class Animallwild : Walker, Warabel
         else if (timeLeft <= 0)
             SetOff(herd?.FreeSpot(Position, Plan.Stroll), TypeFarm.walk);
         DeltaTime = deltaTime * (CurrentTypeSprite == Running ? Plan.RunningPace : Plan.WalkingPace);
-        base.checkSprite(deltaTime);
+        base.Act(deltaTime);
+    }
+
+    // At rest in the open, fully seen, it does nothing else until its rest is over.
+    protected override int TicksStill()
+    {
+        if (!IsAlive || Opacity < 1 || PointTarget is not null || IsBuiltOver)
+            return 0;
+        var (most, ticks, left) = (base.TicksStill(), 0, timeLeft);
+        while (ticks < most && (left -= tickStep) > 0)
+            ticks++;
+        return ticks;
+    }
+
+    protected override void CountTime(int ticks)
+    {
+        base.CountTime(ticks);
+        for (var tick = 0; tick < ticks; tick++)
+            timeLeft -= tickStep;
     }
 
     protected override void OnRemoved(bool quietly)

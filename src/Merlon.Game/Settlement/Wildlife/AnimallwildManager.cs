@@ -58,6 +58,8 @@ public sealed class AnimallwildManager : SingleInstance<AnimallwildManager>, ISa
             TakeHerd().SetLoad(entry[nameof(animallwildElements)]);
     }
 
+    static AnimallwildManager() => GridManager.BlockingChanged += static () => IfPresent?.RouseHerds();
+
     protected override void OnStart() => Channels.CallUpdateManagers.RegisterEvent(Breed);
 
     AnimallwildElement TakeHerd()
@@ -65,6 +67,14 @@ public sealed class AnimallwildManager : SingleInstance<AnimallwildManager>, ISa
         var herd = (AnimallwildElement)PoolManger.instance.GetLayerObject(nameof(AnimallwildElement), default);
         animallwildElements.Add(herd);
         return herd;
+    }
+
+    /// <summary>A deer at rest does not look at the ground under it until something may have been built there.</summary>
+    void RouseHerds()
+    {
+        foreach (var herd in animallwildElements)
+        foreach (var deer in herd.Animals)
+            deer.Rouse();
     }
 
     void Breed(float deltaTime)

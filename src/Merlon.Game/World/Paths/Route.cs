@@ -78,6 +78,15 @@ public sealed class Route
         Vector3.Distance(walker.Position, target) <= SameGoal
         || (IsFor(target) && !ahead.IsAny && (leadsToGoal || Utilityes.VectorNearVector(target, walker.Position)));
 
+    /// <summary>
+    /// He stands at the target, and following the way to it would leave it as it is: a stride there changes nothing
+    /// until he is moved, sent elsewhere or given a way.
+    /// </summary>
+    public bool IsDoneAt(Vector3 target) =>
+        Vector3.Distance(walker.Position, target) <= SameGoal
+            ? !ahead.IsAny && TempPointTarget is null && lastObstacle is null && !leadsToGoal
+            : IsFor(target) && !ahead.IsAny && (leadsToGoal || Utilityes.VectorNearVector(target, walker.Position));
+
     /// <summary>He who stands at his target clears his way on every tick, mostly a way that is clear already.</summary>
     public void Clear()
     {
@@ -89,6 +98,7 @@ public sealed class Route
     /// <summary>Takes up a way that was saved.</summary>
     public void Resume(IEnumerable<Vector3> saved, Vector3 goal)
     {
+        walker.Rouse();
         points.Clear();
         points.AddRange(saved);
         NoteWaypoint();
@@ -258,6 +268,7 @@ public sealed class Route
     {
         if (life != walker.Life)
             return;
+        walker.Rouse();
         points.Clear();
         points.AddRange(path);
         (TempPointTarget, leadsToGoal) = (toVector, path.Count > 0);

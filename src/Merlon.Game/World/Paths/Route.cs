@@ -6,6 +6,12 @@ namespace Merlon.Game.World;
 public sealed class Route
 {
     const float SameGoal = 0.001f;
+
+    /// <summary>
+    /// Beyond this square of a distance, two points are farther apart than <see cref="SameGoal"/> however the square is
+    /// rounded, so that the distance itself need not be worked out.
+    /// </summary>
+    const float ClearlyApartSquared = 1.1f * SameGoal * SameGoal;
     const float LookAhead = 0.1f;
 
     /// <summary>
@@ -62,7 +68,14 @@ public sealed class Route
     public IReadOnlyList<Vector3> VectorsNavigation => points;
 
     /// <summary>The target of the last way received.</summary>
-    public Vector3? TempPointTarget { get; private set; }
+    public Vector3? TempPointTarget
+    {
+        get;
+        private set => (field, forTarget) = (value, default);
+    }
+
+    /// <summary>The last target that <see cref="IsFor"/> was asked of, and its answer, for the way received.</summary>
+    (bool IsAsked, Vector3 Target, bool IsFor) forTarget;
 
     /// <summary>The point being walked to, if any is left.</summary>
     public Vector3? Waypoint => TryGetWaypoint(out var waypoint) ? waypoint : null;
@@ -71,19 +84,30 @@ public sealed class Route
     public static TypeDirection Facing(Vector3 from, Vector3 to) =>
         Utilityes.GetTypeDirection8War(Utilityes.GetRotationTowVector(from, to));
 
-    public bool IsFor(Vector3 target) => TempPointTarget is { } goal && Vector3.Distance(goal, target) <= SameGoal;
+    public bool IsFor(Vector3 target)
+    {
+        if (forTarget.IsAsked && forTarget.Target == target)
+            return forTarget.IsFor;
+        var isFor = TempPointTarget is { } goal && IsAt(goal, target);
+        forTarget = (true, target, isFor);
+        return isFor;
+    }
+
+    /// <summary><see cref="Vector3.Distance"/> is within <see cref="SameGoal"/>.</summary>
+    static bool IsAt(Vector3 point, Vector3 goal) =>
+        Vector3.DistanceSquared(point, goal) <= ClearlyApartSquared && Vector3.Distance(point, goal) <= SameGoal;
 
     /// <summary>He stands at the target or, if that is inside something, as near to it as one can get.</summary>
     public bool HasReached(Vector3 target) =>
-        Vector3.Distance(walker.Position, target) <= SameGoal
-        || (IsFor(target) && !ahead.IsAny && (leadsToGoal || Utilityes.VectorNearVector(target, walker.Position)));
+        IsAt(walker.Position, target)
+        || (!ahead.IsAny && IsFor(target) && (leadsToGoal || Utilityes.VectorNearVector(target, walker.Position)));
 
     /// <summary>
     /// He stands at the target, and following the way to it would leave it as it is: a stride there changes nothing
     /// until he is moved, sent elsewhere or given a way.
     /// </summary>
     public bool IsDoneAt(Vector3 target) =>
-        Vector3.Distance(walker.Position, target) <= SameGoal
+        IsAt(walker.Position, target)
             ? !ahead.IsAny && TempPointTarget is null && lastObstacle is null && !leadsToGoal
             : IsFor(target) && !ahead.IsAny && (leadsToGoal || Utilityes.VectorNearVector(target, walker.Position));
 
@@ -114,7 +138,7 @@ public sealed class Route
     public TypeDirection? Follow(Vector3 target, float stride)
     {
         var here = walker.Position;
-        if (Vector3.Distance(here, target) <= SameGoal)
+        if (IsAt(here, target))
         {
             Clear();
             return null;

@@ -49,7 +49,26 @@ public abstract partial class Walker
     /// <summary>His picture shows what he does, the way he faces, as the last turn of his animation left it.</summary>
     bool isSettled;
 
-    public Flipbook Frames { get; } = new();
+    readonly Flipbook frames = new();
+
+    /// <summary>
+    /// Turns of his animation by a tick each that have been taken but not yet given to <see cref="frames"/>: all stay on
+    /// the step that shows, so that his picture is the same after them, and they are given before anything reads it.
+    /// </summary>
+    int owedTurns;
+
+    /// <summary>How many more turns by a tick stay on the step that shows.</summary>
+    int turnsOnStep;
+
+    public Flipbook Frames
+    {
+        get
+        {
+            CatchUp();
+            PayTurns();
+            return frames;
+        }
+    }
 
     /// <summary>The last step of the loop is showing. It stays so for as many ticks as a step lasts.</summary>
     public bool HasFinishedLoop
@@ -57,7 +76,8 @@ public abstract partial class Walker
         get
         {
             CatchUp();
-            return IsRowCurrent && Frames.IsAtEnd;
+            // A turn that stays on its step has not just passed the end of the loop.
+            return IsRowCurrent && (owedTurns > 0 ? frames.IsOnLastStep : frames.IsAtEnd);
         }
     }
 
@@ -67,7 +87,7 @@ public abstract partial class Walker
         get
         {
             CatchUp();
-            return IsRowCurrent && Frames.IsAtBlow;
+            return owedTurns == 0 && IsRowCurrent && frames.IsAtBlow;
         }
     }
 
@@ -86,10 +106,10 @@ public abstract partial class Walker
     }
 
     /// <summary>The last step of the loop is showing, and he stays on it until the loop starts again.</summary>
-    protected bool IsOnLastStep => IsRowCurrent && Frames.IsOnLastStep;
+    protected bool IsOnLastStep => IsRowCurrent && frames.IsOnLastStep;
 
     bool IsWalkingKind => (CurrentTypeSprite & ~typeIsWalk) == 0;
-    bool IsRowCurrent => Frames.Row == Lookup(CurrentTypeSprite);
+    bool IsRowCurrent => frames.Row == Lookup(CurrentTypeSprite);
 
     /// <summary>Gives him the rows of a sheet "Catalog/Key" that are named after a <see cref="TypeFarm"/>.</summary>
     public void Dress(string sheet) => Dress(ElementManager.Set(sheet).SpritesCharacter);
@@ -117,13 +137,13 @@ public abstract partial class Walker
     {
         Unsettle();
         (CurrentTypeSprite, IsChangeSprite) = (kind, true);
-        Frames.Play(RowOf(kind), loop);
+        frames.Play(RowOf(kind), loop);
     }
 
     /// <summary>Plays a loop unless it is playing already. It may be called on every tick.</summary>
     public void Keep(TypeFarm kind, int loop = 0)
     {
-        if (CurrentTypeSprite != kind || Frames.CurrentIndexStartEnd != loop)
+        if (CurrentTypeSprite != kind || frames.CurrentIndexStartEnd != loop)
             Play(kind, loop);
     }
 
@@ -159,10 +179,18 @@ public abstract partial class Walker
             ActionStartChangeTypeSprite?.Invoke(TempCurrentTypeSprite, CurrentTypeSprite);
             TempCurrentTypeSprite = CurrentTypeSprite;
         }
+        // Between two steps nothing changes but the place in the step.
+        if (isSettled && IsChangeSprite && turnsOnStep > 0)
+        {
+            (owedTurns, turnsOnStep) = (owedTurns + 1, turnsOnStep - 1);
+            return;
+        }
+        PayTurns();
         // A row is selected with its loop in range, and every change of the loop selects the row again.
-        if (RowOf(CurrentTypeSprite) is var row && row != Frames.Row)
-            Frames.Select(row);
-        Picture.Sprite = Frames.Turn(typeDirection, IsChangeSprite ? 1 : 0);
+        if (RowOf(CurrentTypeSprite) is var row && row != frames.Row)
+            frames.Select(row);
+        Picture.Sprite = frames.Turn(typeDirection, IsChangeSprite ? 1 : 0);
+        turnsOnStep = IsChangeSprite ? frames.TurnsOnStep(LongestDoze) : 0;
         isSettled = true;
     }
 
@@ -170,7 +198,16 @@ public abstract partial class Walker
     void Unsettle()
     {
         Rouse();
+        PayTurns();
         isSettled = false;
+    }
+
+    void PayTurns()
+    {
+        if (owedTurns == 0)
+            return;
+        Picture.Sprite = frames.TurnOnStep(owedTurns, typeDirection);
+        owedTurns = 0;
     }
 
     LisArraySprite RowOf(TypeFarm kind) =>
@@ -188,7 +225,8 @@ public abstract partial class Walker
     {
         lastRow = default;
         dicNowSprites.Clear();
-        Frames.Clear();
+        frames.Clear();
+        (owedTurns, turnsOnStep) = (0, 0);
         CurrentTypeSprite = TempCurrentTypeSprite = lastGait = TypeFarm.walk;
         (typeIsWalk, typeDirection) = (TypeFarm.walk | TypeFarm.walkby, TypeDirection.Down);
         (IsChangeSprite, ActionStartChangeTypeSprite, Picture.Sprite, isSettled) = (true, null, null, false);

@@ -78,14 +78,14 @@ public abstract partial class Walker
         typeIsWalk = (TypeFarm)json["typeIsWalk"].AsInt;
         if (LoadEnum<TypeFarm>(json["CurrentTypeSprite"]) is var kind && Has(kind))
             CurrentTypeSprite = kind;
-        Frames.CurrentIndexStartEnd = json["CurrentIndexStartEnd"].AsInt;
-        Frames.indexListSprite = json["indexListSprite"].AsFloat;
+        frames.CurrentIndexStartEnd = json["CurrentIndexStartEnd"].AsInt;
+        frames.indexListSprite = json["indexListSprite"].AsFloat;
         if (dicNowSprites.TryGetValue(CurrentTypeSprite, out var row))
-            Frames.Select(row);
-        Picture.Sprite = Frames.Turn(typeDirection, ticks: 0);
+            frames.Select(row);
+        Picture.Sprite = frames.Turn(typeDirection, ticks: 0);
         isSettled = false;
 
         // Rounded for saving, it may lie just past the loop's end. It is for the next tick to start the loop again.
-        Frames.indexListSprite = json["indexListSprite"].AsFloat;
+        frames.indexListSprite = json["indexListSprite"].AsFloat;
     }
 }

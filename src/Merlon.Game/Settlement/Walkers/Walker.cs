@@ -195,14 +195,17 @@ public abstract partial class Walker : Building, IWalker
             return 0;
         if (PointTarget is { } target && !Route.IsDoneAt(target))
             return 0;
-        return IsChangeSprite ? Frames.TurnsOnStep(LongestDoze) : LongestDoze;
+        return IsChangeSprite ? turnsOnStep : LongestDoze;
     }
 
     // The ticks passed over only counted his rest and moved him on in his animation, without changing his frame.
     protected override void CountTime(int ticks)
     {
         ticksAtRest += ticks;
-        Picture.Sprite = IsChangeSprite ? Frames.TurnOnStep(ticks, typeDirection) : Frames.Turn(typeDirection, 0);
+        if (IsChangeSprite)
+            (owedTurns, turnsOnStep) = (owedTurns + ticks, turnsOnStep - ticks);
+        else
+            Picture.Sprite = frames.Turn(typeDirection, 0);
     }
 
     /// <summary>One stride towards the target.</summary>

@@ -121,16 +121,22 @@ public static class Stage
         var (next, kept) = (0, 0);
         foreach (var drawable in Drawables)
         {
-            var sequence = ((Component)drawable).DrawSequence;
-            for (; next < placed.Length && placed[next].Joined < sequence; next++)
-                if (DrawPlaced(placed[next].Placed, placed[next].Slot, list))
-                    placed[kept++] = placed[next];
+            DrawPlacedBefore(((Component)drawable).DrawSequence, placed, ref next, ref kept, list);
             drawable.Draw(list);
         }
-        for (; next < placed.Length; next++)
+        DrawPlacedBefore(long.MaxValue, placed, ref next, ref kept, list);
+        Chunks.KeepListing(kept);
+    }
+
+    /// <summary>
+    /// Lists those placed from <paramref name="next"/> on that joined before a sequence, and moves those that may list
+    /// something later up to <paramref name="kept"/>.
+    /// </summary>
+    static void DrawPlacedBefore(long sequence, Span<PlacedInView> placed, ref int next, ref int kept, DrawList list)
+    {
+        for (; next < placed.Length && placed[next].Joined < sequence; next++)
             if (DrawPlaced(placed[next].Placed, placed[next].Slot, list))
                 placed[kept++] = placed[next];
-        Chunks.KeepListing(kept);
     }
 
     // Most of what stands near the view stands still, or lies just out of it, and need not be asked again meanwhile.

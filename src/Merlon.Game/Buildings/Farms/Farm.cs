@@ -163,13 +163,9 @@ public abstract partial class Farm : Workplace
 
     void FuncGotoPlate(Workers worker)
     {
-        var leg = Errand.GoToStore(worker, Stock, StationPosition);
+        var leg = AwaitWalk(worker, Errand.GoToStore(worker, Stock, StationPosition));
         if (leg == Leg.Underway)
-        {
-            if (Errand.IsOnItsWay)
-                AwaitWalk(worker);
             return;
-        }
         if (Plan.DeliverySound is { } sound)
             Sounds.Overlapping(sound, Position);
         if (leg == Leg.Failed)

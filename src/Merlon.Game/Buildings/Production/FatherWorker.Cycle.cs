@@ -48,13 +48,9 @@ public abstract partial class FatherWorker
 
     protected virtual void FuncGotoPlate(Workers worker)
     {
-        var leg = Errand.GoToStore(worker, Stock, StationPosition, LoadedGait);
+        var leg = AwaitWalk(worker, Errand.GoToStore(worker, Stock, StationPosition, LoadedGait));
         if (leg == Leg.Underway)
-        {
-            if (Errand.IsOnItsWay)
-                AwaitWalk(worker);
             return;
-        }
         CurrentActionFarm = leg == Leg.Done ? waitToDischarge : BackToHomeAsPlate;
         ReachStore();
     }

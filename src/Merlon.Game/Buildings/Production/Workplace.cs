@@ -167,6 +167,14 @@ public abstract class Workplace : Building, Warabel
             awaitedWalker = worker;
     }
 
+    /// <summary>A leg to a store, which awaits his walk while it only sends him on.</summary>
+    protected Leg AwaitWalk(Workers worker, Leg leg)
+    {
+        if (leg == Leg.Underway && Errand.IsOnItsWay)
+            AwaitWalk(worker);
+        return leg;
+    }
+
     /// <summary>Passes over the ticks of the worker's walk, for a kind that has nothing of its own meanwhile.</summary>
     protected virtual void DozeOverWalk() => AwaitRousing();
 

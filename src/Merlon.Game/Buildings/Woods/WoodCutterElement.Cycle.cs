@@ -196,14 +196,12 @@ public sealed partial class WoodCutterElement
     void FuncGotoPlate(Workers worker)
     {
         var boundFor = Errand.Plate;
-        var leg = Errand.GoToStore(worker, Stock, StationPosition, CarryingPlanks);
+        var leg = AwaitWalk(worker, Errand.GoToStore(worker, Stock, StationPosition, CarryingPlanks));
         if (leg == Leg.Failed)
         {
             Errand.countonplate = CounInPlate;
             Begin(BackToHomeAsPlate);
         }
-        else if (leg == Leg.Underway && Errand.IsOnItsWay)
-            AwaitWalk(worker);
         else if (leg == Leg.Done)
         {
             if (boundFor is Stockpile pile)

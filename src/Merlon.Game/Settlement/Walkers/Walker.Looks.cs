@@ -97,9 +97,10 @@ public abstract partial class Walker
         get => Picture.Opacity;
         set
         {
-            if (Math.Clamp(value, 0, 1) != Picture.Opacity)
+            var opacity = Math.Clamp(value, 0, 1);
+            if (opacity != Picture.Opacity)
                 Rouse();
-            Picture.Opacity = Math.Clamp(value, 0, 1);
+            Picture.Opacity = opacity;
             prorityWarable = value >= 1 ? Kind.ProrityWarable : -1;
             ShowBars(SelectObject && value >= 1);
         }

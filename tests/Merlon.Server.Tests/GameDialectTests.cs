@@ -202,9 +202,10 @@ public sealed class GameDialectTests
                 ]
         )
             await client.Send(frame);
-        await client.Send(new byte[LineSocket.MostBytes + 10]);
         await client.Send("newroom&");
         client.Expect("0&");
         Assert.Contains(server.Log, line => line.Contains("game #") && line.Contains("refused: unknown verb"));
+        await client.Send(new byte[LineSocket.MostBytes + 10]);
+        client.Expect("<closed>");
     }
 }

@@ -138,13 +138,6 @@ public sealed class RoomDialectTests
     public static TheoryData<string, byte[], WebSocketMessageType, string> Damage =>
         new()
         {
-            {
-                "too long",
-                Encoding.UTF8.GetBytes("CHAT|GLOBAL|" + new string('x', 9000)),
-                WebSocketMessageType.Text,
-                "line over 8 KiB"
-            },
-            { "a megabyte", new byte[1 << 20], WebSocketMessageType.Text, "line over 8 KiB" },
             { "binary", [1, 2, 3], WebSocketMessageType.Binary, "not a text frame" },
             { "unknown verb", Encoding.UTF8.GetBytes("EXPLODE|now"), WebSocketMessageType.Text, "unknown verb" },
             { "short create", Encoding.UTF8.GetBytes("CREATE_ROOM"), WebSocketMessageType.Text, "bad field count" },
@@ -187,6 +180,32 @@ public sealed class RoomDialectTests
         me.Expect("PONG|7|7");
         other.ExpectNone("CHAT|");
         Assert.True(server.Log.Any(l => l.Contains($"m line refused: {reason}")), what);
+    }
+
+    [Theory]
+    [InlineData(9000)]
+    [InlineData(16 << 20)]
+    public async Task A_frame_over_the_limit_ends_its_own_connection_at_once_with_1009(int size)
+    {
+        await using var server = await TestServer.Start();
+        using var other = await server.Register("o");
+        using var me = await server.Register("m");
+        var frame = Encoding.UTF8.GetBytes("CHAT|GLOBAL|" + new string('x', size));
+        try
+        {
+            await me.Send(frame);
+        }
+        catch (WebSocketException)
+        {
+            // The server stopped reading and closed while the rest was still going out.
+        }
+        me.Expect("<closed>");
+        Assert.Equal(WebSocketCloseStatus.MessageTooBig, me.Socket.CloseStatus);
+        other.Expect("USER_DISCONNECTED|m");
+        other.ExpectNone("CHAT|");
+        Assert.Contains(server.Log, l => l.Contains("m line refused: line over 8 KiB"));
+        await other.Send("PING|7");
+        other.Expect("PONG|7|7");
     }
 
     [Fact]

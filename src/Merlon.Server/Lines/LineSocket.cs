@@ -67,10 +67,15 @@ public static class LineSocket
                 return "closed";
             var now = Environment.TickCount64 / 1000;
             (second, linesThisSecond) = now == second ? (second, linesThisSecond + 1) : (now, 1);
-            string? refused;
             if (tooLong)
-                refused = "line over 8 KiB";
-            else if (linesThisSecond > MostLinesASecond)
+            {
+                // What is left of it is never read: the connection ends here, as the websocket rules say.
+                journal.Write($"{dialect.Tag} #{link.Number} {link.Name} line refused: line over 8 KiB");
+                link.Closing = WebSocketCloseStatus.MessageTooBig;
+                return "closed: a frame over 8 KiB";
+            }
+            string? refused;
+            if (linesThisSecond > MostLinesASecond)
                 refused = "more than 50 lines a second";
             else if (type != WebSocketMessageType.Text)
                 refused = "not a text frame";
@@ -86,7 +91,7 @@ public static class LineSocket
         return link.IsReplaced ? "replaced" : "closed";
     }
 
-    /// <summary>Reads one whole frame, keeping no more than the limit and one byte of it.</summary>
+    /// <summary>Reads one whole frame, or as much of one as shows that it is over the limit, and no more.</summary>
     static async Task<(int Length, WebSocketMessageType Type, bool TooLong)> ReadFrame(
         WebSocket socket,
         byte[] buffer,
@@ -94,19 +99,14 @@ public static class LineSocket
     )
     {
         var length = 0;
-        var tooLong = false;
         while (true)
         {
-            var room = buffer.Length - length;
-            var received = await socket.ReceiveAsync(
-                room > 0 ? buffer.AsMemory(length, room) : buffer.AsMemory(MostBytes, 1),
-                stop
-            );
-            if (room > 0)
-                length += received.Count;
-            tooLong |= length > MostBytes || room == 0;
+            var received = await socket.ReceiveAsync(buffer.AsMemory(length), stop);
+            length += received.Count;
+            if (length > MostBytes)
+                return (length, received.MessageType, true);
             if (received.EndOfMessage || received.MessageType == WebSocketMessageType.Close)
-                return (length, received.MessageType, tooLong);
+                return (length, received.MessageType, false);
         }
     }
 
@@ -130,7 +130,8 @@ public static class LineSocket
                 await socket.SendAsync(Encoding.UTF8.GetBytes(line), WebSocketMessageType.Text, true, stop);
             if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
                 await socket.CloseOutputAsync(
-                    link.IsReplaced ? WebSocketCloseStatus.PolicyViolation : WebSocketCloseStatus.NormalClosure,
+                    link.Closing
+                        ?? (link.IsReplaced ? WebSocketCloseStatus.PolicyViolation : WebSocketCloseStatus.NormalClosure),
                     link.IsReplaced ? "replaced" : null,
                     CancellationToken.None
                 );

@@ -18,6 +18,9 @@ public class Link(int number, string address)
     /// <summary>Set when a newer connection took its place, or the server let it go.</summary>
     public bool IsReplaced { get; set; }
 
+    /// <summary>How the server closes it, when not as usual: set by the rule that ends it.</summary>
+    public System.Net.WebSockets.WebSocketCloseStatus? Closing { get; set; }
+
     public ChannelReader<string> Outgoing => outbox.Reader;
 
     /// <summary>How the log names it: who it says it is once it has said so.</summary>

@@ -1,3 +1,4 @@
+using Merlon.Protocol.EventSync;
 using System.Globalization;
 using Merlon.Game.DevTools;
 using Merlon.Game.RoomClient;
@@ -81,7 +82,7 @@ public sealed class SyncSceneTests : IDisposable
             "ALL",
             seq,
             name,
-            owner,
+            (Owner)owner,
             colour,
             activity,
             payload
@@ -188,7 +189,7 @@ public sealed class SyncSceneTests : IDisposable
                 "ALL",
                 missed + 1,
                 "King",
-                TypePlayer.Player1,
+                Owner.Player1,
                 "Green",
                 ActivityType.Move,
                 "0,0,0;1,0,1;0"
@@ -204,7 +205,7 @@ public sealed class SyncSceneTests : IDisposable
                 "ALL",
                 seq,
                 "King",
-                TypePlayer.Player1,
+                Owner.Player1,
                 "Green",
                 ActivityType.Move,
                 $"0,0,0;{seq},0,0;0"
@@ -217,7 +218,7 @@ public sealed class SyncSceneTests : IDisposable
             player1LastSeq = missed,
             player2LastSeq = 5,
         };
-        snapshot.objects.Add(new("King", TypePlayer.Player1, "Green", new(-1, 0, 2), Quaternion.Identity));
+        snapshot.objects.Add(new("King", Owner.Player1, "Green", new(-1, 0, 2), Quaternion.Identity));
         var answer = new SyncResponseMessage(
             Room,
             "player_1",
@@ -260,7 +261,7 @@ public sealed class SyncSceneTests : IDisposable
                 "ALL",
                 1,
                 "King",
-                TypePlayer.Player1,
+                Owner.Player1,
                 "Green",
                 ActivityType.Move,
                 "0,0,0;1,0,1;0"

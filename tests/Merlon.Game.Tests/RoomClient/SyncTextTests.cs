@@ -1,3 +1,4 @@
+using Merlon.Protocol.EventSync;
 using System.Globalization;
 using Merlon.Game.RoomClient;
 
@@ -19,88 +20,6 @@ public sealed class SyncTextTests : IDisposable
     }
 
     public void Dispose() => Log.MessageLogged -= listen;
-
-    [Theory]
-    [InlineData("EVT|room7|player_1|ALL|12|King|Player1|Green|Move|0,0,0;1.5,0,0;1200", true)]
-    [InlineData("EVT|room7|player_1|ALL|12|King|1|Green|7|", true)]
-    [InlineData("EVT|room7|player_1|ALL|12|King|Player1|Green|Move|a|b", false)]
-    [InlineData("EVT|room7|player_1|ALL|12|King|Player1|Green|Move", false)]
-    [InlineData("EVT|room7|player_1|ALL|x|King|Player1|Green|Move|", false)]
-    [InlineData("EVT|room7|player_1|ALL|1|King|player1|Green|Move|", false)]
-    [InlineData("EVN|room7|player_1|ALL|1|King|Player1|Green|Move|", false)]
-    public void An_event_line_reads_only_with_its_ten_fields_whole(string line, bool reads)
-    {
-        Assert.Equal(reads, GameEventMessage.TryDeserialize(line, out _));
-    }
-
-    [Fact]
-    public void Events_round_trip_and_a_number_names_an_activity_that_does_nothing()
-    {
-        var move = new GameEventMessage(
-            "r",
-            "player_1",
-            "ALL",
-            12,
-            "King",
-            TypePlayer.Player1,
-            "Green",
-            ActivityType.Move,
-            "p"
-        );
-        Assert.True(GameEventMessage.TryDeserialize(move.Serialize(), out var back));
-        Assert.Equal(move, back);
-        Assert.True(GameEventMessage.TryDeserialize("EVT|r|player_1|ALL|1|King|1|Green|7|", out var odd));
-        Assert.Equal(((ActivityType)7, TypePlayer.Player1), (odd!.activityType, odd.typePlayer));
-    }
-
-    [Fact]
-    public void Requests_and_responses_read_what_they_must_and_no_more()
-    {
-        Assert.True(SyncRequestMessage.TryDeserialize("SYNC_REQ|r|player_2|ALL|3|4|5|extra", out var request));
-        Assert.Equal(new SyncRequestMessage("r", "player_2", "ALL", 3, 4, 5), request);
-        Assert.False(SyncRequestMessage.TryDeserialize("SYNC_REQ|r|player_2|ALL|3|x|5", out _));
-        Assert.Contains("[SyncRequest] Invalid player1LastSeq: x", warnings);
-
-        var empty = new SyncResponseMessage("r", "player_1", "player_2", 3, "SNAPSHOT|r|p|1|0|0|", "");
-        Assert.EndsWith("|", empty.Serialize(), StringComparison.Ordinal);
-        Assert.True(SyncResponseMessage.TryDeserialize(empty.Serialize(), out var back));
-        Assert.Equal(empty, back);
-
-        Assert.True(SyncResponseMessage.TryDeserialize("SYNC_RES|r|player_1|player_2|3|not base64!|", out var bad));
-        Assert.Equal("", bad!.snapshotText);
-        Assert.Contains(
-            warnings,
-            w => w.StartsWith("[SyncResponse] Failed to decode base64: ", StringComparison.Ordinal)
-        );
-        Assert.False(SyncResponseMessage.TryDeserialize("SYNC_RES|r|player_1|player_2|three||", out _));
-    }
-
-    [Fact]
-    public void A_snapshot_keeps_its_objects_and_skips_one_that_does_not_read()
-    {
-        var bare = new GameSnapshot
-        {
-            roomId = "r",
-            createdByPlayerId = "player_1",
-            createdAtUtcTicks = 5,
-        };
-        Assert.Equal("SNAPSHOT|r|player_1|5|0|0|", bare.Serialize());
-        Assert.True(GameSnapshot.TryDeserialize(bare.Serialize(), out var read));
-        Assert.Empty(read!.objects);
-
-        Assert.True(
-            GameSnapshot.TryDeserialize(
-                "SNAPSHOT|r|player_1|5|2|3|King#Player1#Green#1,2,3,9#0,0,0,1,5@Odd#Player2#Blue#1,2#0,0,0,1",
-                out var snapshot
-            )
-        );
-        var king = Assert.Single(snapshot!.objects);
-        Assert.Equal((new Vector3(1, 2, 3), Quaternion.Identity), (king.position, king.rotation));
-        Assert.Contains(
-            warnings,
-            w => w.StartsWith("[GameSnapshot] Failed to parse object snapshot: Odd", StringComparison.Ordinal)
-        );
-    }
 
     [Theory]
     [InlineData("1,2,3;4,5,6;1200", true)]
@@ -164,7 +83,7 @@ public sealed class SyncTextTests : IDisposable
     public void The_history_keeps_at_least_ten_drops_the_oldest_and_picks_by_player()
     {
         GameEventMessage Event(string sender, int seq) =>
-            new("r", sender, "ALL", seq, "King", TypePlayer.Player1, "Green", ActivityType.Idle, "");
+            new("r", sender, "ALL", seq, "King", Owner.Player1, "Green", ActivityType.Idle, "");
 
         var small = new NetworkEventBuffer(5);
         for (var seq = 1; seq <= 12; seq++)

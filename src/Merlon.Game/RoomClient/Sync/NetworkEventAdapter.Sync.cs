@@ -1,3 +1,4 @@
+using Merlon.Protocol.EventSync;
 using System.Globalization;
 using System.Text;
 using Merlon.Engine;
@@ -115,7 +116,7 @@ public sealed partial class NetworkEventAdapter
 
     void HandleSyncRequestMessage(string message)
     {
-        if (!SyncRequestMessage.TryDeserialize(message, out var request))
+        if (!SyncRequestMessage.TryDeserialize(message, out var request, w => Log.Warn("[SyncRequest] " + w)))
         {
             Log.Warn("[Sync] SYNC_REQ deserialize failed.");
             return;
@@ -231,7 +232,7 @@ public sealed partial class NetworkEventAdapter
     void HandleSyncResponseMessage(string message)
     {
         if (
-            !SyncResponseMessage.TryDeserialize(message, out var response)
+            !SyncResponseMessage.TryDeserialize(message, out var response, w => Log.Warn("[SyncResponse] " + w))
             || Client is not { } client
             || response!.roomId != client.roomId
             || response.senderId == LocalPlayerId
@@ -262,7 +263,7 @@ public sealed partial class NetworkEventAdapter
         // This answer is itself a line: the time offline is counted up to the line before it.
         var offlineSeconds = Math.Max(0, Time.RealNow - lineBeforeLastTime);
         lastSyncOrEventTime = Time.RealNow;
-        if (!GameSnapshot.TryDeserialize(response.snapshotText, out var snapshot))
+        if (!GameSnapshot.TryDeserialize(response.snapshotText, out var snapshot, w => Log.Warn("[GameSnapshot] " + w)))
         {
             var dropped = pendingLiveEvents.Count;
             pendingLiveEvents.Clear();

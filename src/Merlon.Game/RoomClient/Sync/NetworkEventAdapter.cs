@@ -1,3 +1,4 @@
+using Merlon.Protocol.EventSync;
 using System.Globalization;
 using Merlon.Engine;
 using Merlon.Engine.Input;
@@ -203,7 +204,7 @@ public sealed partial class NetworkEventAdapter : Component, IEveryFrame
             Everyone,
             seq,
             objectName,
-            typePlayer,
+            (Owner)typePlayer,
             color,
             activity,
             payload
@@ -283,7 +284,7 @@ public sealed partial class NetworkEventAdapter : Component, IEveryFrame
             return;
         }
         if (
-            registry.GetComponentOfObject<MovementController>(evt.objectName, evt.typePlayer, evt.color)
+            registry.GetComponentOfObject<MovementController>(evt.objectName, (TypePlayer)evt.typePlayer, evt.color)
             is not { } mover
         )
         {
@@ -299,7 +300,7 @@ public sealed partial class NetworkEventAdapter : Component, IEveryFrame
             TrySpawnObject(
                 spawn.templateKey,
                 evt.objectName,
-                evt.typePlayer,
+                (TypePlayer)evt.typePlayer,
                 evt.color,
                 spawn.position,
                 spawn.rotation,
@@ -307,7 +308,7 @@ public sealed partial class NetworkEventAdapter : Component, IEveryFrame
             );
     }
 
-    static void ApplyDie(GameEventMessage evt) => ApplyDieLocal(evt.objectName, evt.typePlayer, evt.color);
+    static void ApplyDie(GameEventMessage evt) => ApplyDieLocal(evt.objectName, (TypePlayer)evt.typePlayer, evt.color);
 
     static void ApplyDieLocal(string objectName, TypePlayer typePlayer, string color)
     {

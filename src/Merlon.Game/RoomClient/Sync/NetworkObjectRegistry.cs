@@ -1,3 +1,4 @@
+using Merlon.Protocol.EventSync;
 using System.Globalization;
 using Merlon.Engine;
 using Merlon.Engine.Scenes;

@@ -1,3 +1,4 @@
+using Merlon.Protocol.EventSync;
 using System.Globalization;
 using Merlon.Engine;
 
@@ -175,7 +176,7 @@ public sealed class ClientSnapshotStore
             snapshot.objects.Add(
                 new(
                     identity.objectName,
-                    identity.typePlayer,
+                    (Owner)identity.typePlayer,
                     identity.color,
                     identity.ThisObject.Position,
                     identity.rotation
@@ -214,14 +215,14 @@ public sealed class ClientSnapshotStore
         {
             var (name, owner, colour) = (one.objectName, one.typePlayer, one.color);
             var at = Vector(one.position);
-            if (registry?.GetComponentOfObject<MovementController>(name, owner, colour) is { } mover)
+            if (registry?.GetComponentOfObject<MovementController>(name, (TypePlayer)owner, colour) is { } mover)
             {
                 mover.TeleportTo(one.position, one.rotation);
                 Log.Write(
                     $"[SnapshotStore] Applied snapshot with MovementController: {name}/{owner}/{colour}, pos={at}"
                 );
             }
-            else if (registry?.GetObject(name, owner, colour) is { IsDestroyed: false } thing)
+            else if (registry?.GetObject(name, (TypePlayer)owner, colour) is { IsDestroyed: false } thing)
             {
                 thing.Position = one.position;
                 if (thing.Find<NetworkObjectIdentity>() is { } identity)

@@ -15,7 +15,17 @@ public sealed class EventSyncTests
         Gen.Enum<ActivityType>(),
         Wire.Word.Array[0, 4],
         (room, name, seq, owner, activity, payload) =>
-            new GameEventMessage(room, "player_1", "ALL", seq, name, owner, "Green", activity, string.Join(';', payload))
+            new GameEventMessage(
+                room,
+                "player_1",
+                "ALL",
+                seq,
+                name,
+                owner,
+                "Green",
+                activity,
+                string.Join(';', payload)
+            )
     );
 
     [Fact]
@@ -23,12 +33,22 @@ public sealed class EventSyncTests
     {
         Wire.RoundTrips(Events, e => e.Serialize(), line => EventSyncDialect.Read(line).Message as GameEventMessage);
         Wire.RoundTrips(
-            Gen.Select(Wire.Word, Gen.Int, Gen.Int, Gen.Int, (room, id, a, b) => new SyncRequestMessage(room, "p", "ALL", id, a, b)),
+            Gen.Select(
+                Wire.Word,
+                Gen.Int,
+                Gen.Int,
+                Gen.Int,
+                (room, id, a, b) => new SyncRequestMessage(room, "p", "ALL", id, a, b)
+            ),
             r => r.Serialize(),
             line => EventSyncDialect.Read(line).Message as SyncRequestMessage
         );
         Wire.RoundTrips(
-            Gen.Select(Wire.Typed, Wire.Typed, (snapshot, events) => new SyncResponseMessage("r", "a", "b", 3, snapshot, events)),
+            Gen.Select(
+                Wire.Typed,
+                Wire.Typed,
+                (snapshot, events) => new SyncResponseMessage("r", "a", "b", 3, snapshot, events)
+            ),
             r => r.Serialize(),
             line => EventSyncDialect.Read(line).Message as SyncResponseMessage
         );
@@ -58,7 +78,12 @@ public sealed class EventSyncTests
     [Fact]
     public void A_snapshot_keeps_its_objects_and_skips_one_that_does_not_read()
     {
-        var snapshot = new GameSnapshot { roomId = "r", createdByPlayerId = "player_1", createdAtUtcTicks = 5 };
+        var snapshot = new GameSnapshot
+        {
+            roomId = "r",
+            createdByPlayerId = "player_1",
+            createdAtUtcTicks = 5,
+        };
         snapshot.objects.Add(new("King", Owner.Player1, "Green", new(1.5f, 0, -2), Quaternion.Identity));
         var warned = new List<string>();
         var text = snapshot.Serialize() + "@bad#object";

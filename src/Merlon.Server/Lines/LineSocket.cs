@@ -131,7 +131,9 @@ public static class LineSocket
             if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
                 await socket.CloseOutputAsync(
                     link.Closing
-                        ?? (link.IsReplaced ? WebSocketCloseStatus.PolicyViolation : WebSocketCloseStatus.NormalClosure),
+                        ?? (
+                            link.IsReplaced ? WebSocketCloseStatus.PolicyViolation : WebSocketCloseStatus.NormalClosure
+                        ),
                     link.IsReplaced ? "replaced" : null,
                     CancellationToken.None
                 );

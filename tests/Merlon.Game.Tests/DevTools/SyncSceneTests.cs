@@ -1,7 +1,7 @@
-using Merlon.Protocol.EventSync;
 using System.Globalization;
 using Merlon.Game.DevTools;
 using Merlon.Game.RoomClient;
+using Merlon.Protocol.EventSync;
 using Merlon.Testing.Online;
 
 namespace Merlon.Game.Tests.DevTools;

@@ -1,6 +1,6 @@
-using Merlon.Protocol.EventSync;
 using System.Globalization;
 using Merlon.Game.RoomClient;
+using Merlon.Protocol.EventSync;
 
 namespace Merlon.Game.Tests.RoomClient;
 

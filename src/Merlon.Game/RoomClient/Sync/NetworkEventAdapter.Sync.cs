@@ -1,8 +1,8 @@
-using Merlon.Protocol.EventSync;
 using System.Globalization;
 using System.Text;
 using Merlon.Engine;
 using Merlon.Engine.Scenes;
+using Merlon.Protocol.EventSync;
 
 namespace Merlon.Game.RoomClient;
 

@@ -1,8 +1,8 @@
-using Merlon.Protocol.EventSync;
 using System.Globalization;
 using Merlon.Engine;
 using Merlon.Engine.Input;
 using Merlon.Engine.Scenes;
+using Merlon.Protocol.EventSync;
 
 namespace Merlon.Game.RoomClient;
 

@@ -1,7 +1,7 @@
-using Merlon.Protocol.EventSync;
 using System.Globalization;
 using Merlon.Engine;
 using Merlon.Engine.Scenes;
+using Merlon.Protocol.EventSync;
 
 namespace Merlon.Game.RoomClient;
 

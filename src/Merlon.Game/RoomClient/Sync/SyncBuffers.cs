@@ -1,6 +1,6 @@
-using Merlon.Protocol.EventSync;
 using System.Globalization;
 using Merlon.Engine;
+using Merlon.Protocol.EventSync;
 
 namespace Merlon.Game.RoomClient;
 

@@ -37,6 +37,9 @@ public sealed class FrameSocket(string tag) : IDisposable
     /// <summary>A frame's fields, the verb or reply code first; empty fields count.</summary>
     public event Action<string[]>? Received;
 
+    /// <summary>A frame as it came, for a client that reads it through its dialect's reader.</summary>
+    public event Action<string>? ReceivedFrame;
+
     public bool IsOpen => socket?.IsOpen == true;
 
     /// <summary>
@@ -123,14 +126,20 @@ public sealed class FrameSocket(string tag) : IDisposable
     public static string Typed(string text) => text.Replace(Separator, ' ').Replace('\n', ' ').Replace('\r', ' ');
 
     /// <summary>Logs a frame that its reader refused, once for each reason, and drops it.</summary>
-    public void Drop(string why, string[] fields)
+    public void Drop(string why, string[] fields) => Drop(why, fields.Length > 0 ? fields[0] : "");
+
+    /// <summary>Logs a frame that its reader refused, once for each reason, and drops it.</summary>
+    public void Drop(string why, string frame)
     {
         if (toldDrops.Add(why))
-            Log.Write($"[{tag}] Dropped a frame ({why}): {(fields.Length > 0 ? Clip(fields[0]) : "")}");
+            Log.Write($"[{tag}] Dropped a frame ({why}): {Clip(frame)}");
     }
 
     void Split(string frame)
     {
+        ReceivedFrame?.Invoke(frame);
+        if (Received is null)
+            return;
         var fields = frame.Split(Separator, MostFields + 1);
         if (fields.Length > MostFields)
             Drop("too many fields", fields);

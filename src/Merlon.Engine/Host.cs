@@ -60,6 +60,7 @@ public sealed class Host : IDisposable
 
     public void Dispose()
     {
+        DataFolder.Close();
         Stage.Clear();
         QuitRequested = false;
         isDisposed = true;

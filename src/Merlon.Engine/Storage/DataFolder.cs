@@ -8,10 +8,21 @@ public static class DataFolder
     /// <summary>What a new host writes, and takes away at once, to learn that the folder takes files.</summary>
     const string ProbeName = ".written";
 
+    /// <summary>
+    /// Held shut to others for as long as a game uses the folder. The system lets go of it when the game ends, even
+    /// by a crash, so a lock left by a game that is gone never stands in the way.
+    /// </summary>
+    const string LockName = ".in-use";
+
+    static FileStream? held;
+
     public static string Root { get; private set; } = "";
 
     /// <summary>Why the folder could not be made, or taken no file, when the host opened it; null when it could.</summary>
     public static Exception? Fault { get; private set; }
+
+    /// <summary>Whether another game was using the folder when this one opened it, so that this one keeps nothing.</summary>
+    public static bool IsInUseElsewhere { get; private set; }
 
     /// <summary>The full path of a file or folder inside the data folder. One that leads out of it is refused.</summary>
     public static string PathOf(string name)
@@ -33,6 +44,9 @@ public static class DataFolder
     /// </summary>
     public static void Write(string name, ReadOnlySpan<byte> bytes, bool isPrivate = false)
     {
+        // Two games writing one profile would each lose what the other kept.
+        if (IsInUseElsewhere)
+            throw new FolderInUseException(Root);
         var path = PathOf(name);
         var temporary = $"{path}.tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -59,8 +73,12 @@ public static class DataFolder
     public static bool IsRefusal(Exception failure) => failure is IOException or UnauthorizedAccessException;
 
     /// <summary>The JSON object in a file, which is absent if the file is. A damaged file is set aside, and gives null.</summary>
-    public static Json? ReadOrSetAside(string name)
+    public static Json? ReadOrSetAside(string name) => ReadOrSetAside(name, out _);
+
+    /// <summary>As <see cref="ReadOrSetAside(string)"/>, telling under which name a damaged file was set aside.</summary>
+    public static Json? ReadOrSetAside(string name, out string? setAsideAs)
     {
+        setAsideAs = null;
         var path = PathOf(name);
         if (!File.Exists(path))
             return Json.Absent;
@@ -73,12 +91,15 @@ public static class DataFolder
         {
             Log.Caught(failure, silent: true);
         }
-        SetAside(path);
+        setAsideAs = SetAside(path);
         return null;
     }
 
-    /// <summary>Sets aside a file of the folder that its reader found damaged, as <see cref="ReadOrSetAside"/> does.</summary>
-    public static void SetAsideDamaged(string name) => SetAside(PathOf(name));
+    /// <summary>
+    /// Sets aside a file of the folder that its reader found damaged, as <see cref="ReadOrSetAside(string)"/> does, and
+    /// tells the name it now has, if it could be moved.
+    /// </summary>
+    public static string? SetAsideDamaged(string name) => SetAside(PathOf(name));
 
     /// <summary>Keeps a copy of a file that could be read only in part, under a name of its own, beside it.</summary>
     public static string? CopyAside(string name)
@@ -94,6 +115,7 @@ public static class DataFolder
     /// <summary>A folder that can't be made or written leaves the game running, with nothing kept, and says why.</summary>
     internal static void Open(string folder)
     {
+        Close();
         Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         Fault = null;
         try
@@ -106,21 +128,47 @@ public static class DataFolder
         {
             Fault = failure;
             Log.Write($"The data folder {Root} can't be written: {failure.Message}");
+            return;
+        }
+        try
+        {
+            held = new FileStream(
+                Path.Combine(Root, LockName),
+                FileMode.OpenOrCreate,
+                FileAccess.ReadWrite,
+                FileShare.None
+            );
+        }
+        catch (IOException)
+        {
+            IsInUseElsewhere = true;
+            Fault = new FolderInUseException(Root);
+            Log.Write($"Another game is using the data folder {Root}: this one keeps nothing there.");
         }
     }
 
+    /// <summary>Lets the folder go, for another game to use.</summary>
+    internal static void Close()
+    {
+        held?.Dispose();
+        held = null;
+        IsInUseElsewhere = false;
+    }
+
     /// <summary>Under a name of its own, in case someone can mend it. If it can't be moved, it stays where it is.</summary>
-    static void SetAside(string path)
+    static string? SetAside(string path)
     {
         var aside = FreeNameBeside(path);
         try
         {
             File.Move(path, aside);
             Log.Write($"{Path.GetFileName(path)} was damaged and has been set aside as {Path.GetFileName(aside)}.");
+            return Path.GetFileName(aside);
         }
         catch (Exception failure) when (IsRefusal(failure))
         {
             Log.Write($"{Path.GetFileName(path)} was damaged, and could not be set aside: {failure.Message}");
+            return null;
         }
     }
 
@@ -145,3 +193,7 @@ public static class DataFolder
         }
     }
 }
+
+/// <summary>The data folder is another game's while that game runs.</summary>
+public sealed class FolderInUseException(string folder)
+    : IOException($"Another game is using the data folder {folder}.");

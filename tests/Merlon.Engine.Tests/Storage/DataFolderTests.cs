@@ -32,4 +32,23 @@ public sealed class DataFolderTests : TestHost
         Assert.Throws<IOException>(() => DataFolder.Write(name, ""));
         Assert.Throws<FileNotFoundException>(() => Resources.Text(name));
     }
+
+    [Fact]
+    public void A_folder_that_another_game_holds_keeps_nothing_of_this_one_until_it_is_let_go()
+    {
+        DataFolder.Write(Preferences.FileName, """{"speed": "2"}""");
+        Host.Dispose();
+        // Another game's hold, as the system keeps it: a lock on the folder's lock file.
+        using (new FileStream(DataFolder.PathOf(".in-use"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Restart();
+            Assert.True(DataFolder.IsInUseElsewhere);
+            Assert.IsType<FolderInUseException>(DataFolder.Fault);
+            Assert.Equal(2, Preferences.GetInt("speed", 1));
+            Assert.Throws<FolderInUseException>(() => DataFolder.Write(Preferences.FileName, "{}"));
+        }
+        Restart();
+        Assert.False(DataFolder.IsInUseElsewhere);
+        DataFolder.Write(Preferences.FileName, "{}");
+    }
 }

@@ -100,6 +100,40 @@ public sealed class PlayerFileTests : IDisposable
         Assert.Equal(EditedPreferences, File.ReadAllText(DataFolder.PathOf($"{Preferences.FileName}.damaged")));
     }
 
+    [Theory]
+    [InlineData("""{"password": "s3cret""")]
+    [InlineData("""{"password": ["s3cret"]}""")]
+    public void A_damaged_account_file_is_set_aside_by_its_own_name_and_the_profile_stays(string damaged)
+    {
+        ProfileManager.instance.SetAccount("rostam", "s3cret");
+        var profileBefore = File.ReadAllText(ProfilePath);
+        DataFolder.Write(ProfileManager.AccountFileName, damaged);
+        game.CatchingFailures(game.Restart);
+
+        Assert.True(Told("account.damaged"));
+        Assert.Contains("account.json.damaged", game.TextOf(nameof(Dialog)), StringComparison.Ordinal);
+        Assert.Equal(damaged, File.ReadAllText(DataFolder.PathOf("account.json.damaged")));
+        Assert.False(File.Exists(DataFolder.PathOf(ProfileManager.AccountFileName)));
+        Assert.False(File.Exists($"{ProfilePath}.damaged"));
+        Assert.Equal(profileBefore, File.ReadAllText(ProfilePath));
+        Assert.True(Profile is { username: "rostam", password: "" });
+    }
+
+    [Fact]
+    public void A_second_game_on_a_folder_in_use_says_so_and_keeps_nothing_there()
+    {
+        var before = File.Exists(ProfilePath) ? File.ReadAllText(ProfilePath) : null;
+        var folder = DataFolder.Root;
+        game.Host.Dispose();
+        using (new FileStream(Path.Combine(folder, ".in-use"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            game.Restart();
+            Assert.True(Told("folder.unwritable") && Told("keep.inuse"));
+            game.Choose("ok", "menu.English");
+            Assert.Equal(before, File.Exists(ProfilePath) ? File.ReadAllText(ProfilePath) : null);
+        }
+    }
+
     /// <summary>Whether the dialog in front says that text, in whichever language is current.</summary>
     bool Told(string key) =>
         game.TextOf(nameof(Dialog))

@@ -82,6 +82,7 @@ public static class Keeping
         failure switch
         {
             UnauthorizedAccessException => new Phrase("keep.denied", Phrase.Verbatim(DataFolder.Root)),
+            FolderInUseException => new Phrase("keep.inuse", Phrase.Verbatim(DataFolder.Root)),
             _ when DiskFull.Contains(failure.HResult) => "keep.full",
             _ => new Phrase("keep.refused", Phrase.Verbatim(DataFolder.Root), Phrase.Verbatim(failure.Message)),
         };

@@ -163,7 +163,7 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     {
         var stored = DataFolder.ReadOrSetAside(FileName);
         profile.SetLoad(stored ?? Json.Absent);
-        profile.SetAccountLoad(DataFolder.ReadOrSetAside(AccountFileName) ?? Json.Absent);
+        ReadAccount();
         if (stored is null)
             Keeping.Tell("menu.title", "profile.damaged");
         else if (profile.Unreadable.Count > 0)
@@ -174,6 +174,28 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
                     Phrase.Verbatim(string.Join(", ", profile.Unreadable)),
                     Phrase.Verbatim(DataFolder.CopyAside(FileName) ?? FileName)
                 )
+            );
+    }
+
+    /// <summary>
+    /// The account's file holds only the password, so a file with any of it unreadable is set aside whole, under a name
+    /// that the player is told; the profile's own file is not his concern then.
+    /// </summary>
+    void ReadAccount()
+    {
+        var account = DataFolder.ReadOrSetAside(AccountFileName, out var setAsideAs);
+        var readable = profile.Unreadable.Count;
+        profile.SetAccountLoad(account ?? Json.Absent);
+        if (profile.Unreadable.Count > readable)
+        {
+            profile.Unreadable.RemoveRange(readable, profile.Unreadable.Count - readable);
+            setAsideAs = DataFolder.SetAsideDamaged(AccountFileName);
+            account = null;
+        }
+        if (account is null)
+            Keeping.Tell(
+                "menu.title",
+                new("account.damaged", Phrase.Verbatim(AccountFileName), Phrase.Verbatim(setAsideAs ?? AccountFileName))
             );
     }
 

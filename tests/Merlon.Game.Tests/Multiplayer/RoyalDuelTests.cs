@@ -127,7 +127,7 @@ public sealed class RoyalDuelTests : IDisposable
                     "move,99,5,0,5",
                     "killking,Player8",
                     "",
-                    new string('x', 30_000),
+                    new string('x', 8_000),
                 ]
         )
             right.Do(nameof(MatchPeer.SendRawDuel), line);

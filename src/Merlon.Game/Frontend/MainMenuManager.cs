@@ -23,6 +23,9 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
         saves = new(pages);
     }
 
+    /// <summary>The match against other machines that this level is, if it is one.</summary>
+    public IOnlineMatch? Online { get; set; }
+
     /// <summary>Leaves the current scene for a saved game.</summary>
     public static void LoadLevel(string namefile) => MerlonGame.StartSave(namefile, LoadingScreen.Name);
 
@@ -69,6 +72,11 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
     {
         if (pages.IsOpen || AchibementManager.instance.Outcome != StateAchivment.Open)
             return;
+        if (Online is { } match)
+        {
+            OpenMatchMenu(match);
+            return;
+        }
         var level = LevelChoice.Current;
         Interrupt(
             pages.Titled(
@@ -85,6 +93,25 @@ public sealed partial class MainMenuManager : SingleInstance<MainMenuManager>
             )
         );
     }
+
+    /// <summary>The others don't wait, so neither does this town: the menu only covers it.</summary>
+    void OpenMatchMenu(IOnlineMatch match) =>
+        pages.Open(
+            pages.Titled(
+                "match.menu",
+                MenuWidth,
+                Ui.Paragraph("match.menu.about"),
+                Ui.Choice("pause.resume", "play", pages.Clear, Skin.Primary),
+                Ui.Choice("settings", "gear", () => pages.Open(Settings.Page(pages))),
+                Ui.Rule(),
+                Ui.Choice(
+                    "match.quit",
+                    "gate",
+                    () => Dialog.Confirm("match.quit", "match.quit.ask", match.Quit, Skin.Danger),
+                    Skin.Danger
+                )
+            )
+        );
 
     void RefreshSave() => saves.Initioalize(isSave: true);
 

@@ -80,6 +80,21 @@ public sealed class LanMatchTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_of_a_match_pauses_nothing_saves_nothing_and_leaving_by_it_is_a_defeat_the_other_hears_of()
+    {
+        StartMatch();
+        guest.Do(nameof(MatchPeer.OpenMenu));
+        Assert.True(guest.Do<bool>(nameof(MatchPeer.MenuShows), "match.quit"));
+        Assert.False(guest.Do<bool>(nameof(MatchPeer.MenuShows), "menu.save"));
+        Assert.False(guest.Do<bool>(nameof(MatchPeer.MenuShows), "level.restart"));
+        Run(10);
+        Assert.True(guest.Get<bool>(nameof(MatchPeer.TownRuns)) && host.Get<bool>(nameof(MatchPeer.TownRuns)));
+        guest.Do(nameof(MatchPeer.PressInMenu), "match.quit");
+        guest.Do(nameof(MatchPeer.PressInMenu), "yes");
+        WithinASecond(() => host.Get<string>(nameof(MatchPeer.Outcome)) == "Won");
+    }
+
+    [Fact]
     public void When_the_host_of_three_quits_the_two_who_cannot_reach_each_other_end_without_a_winner()
     {
         using var third = new Peer(seed: 3);

@@ -52,6 +52,15 @@ public sealed partial class MatchPeer : IDisposable
     /// <summary>Failures that the game caught and lived through, which the bench counts rather than refuses.</summary>
     public int Caught { get; private set; }
 
+    /// <summary>Opens the level's menu as a player does, with Esc.</summary>
+    public void OpenMenu() => host.Tap(Key.Escape);
+
+    public bool MenuShows(string widget) => host.Shows(widget);
+
+    public void PressInMenu(string widget) => host.Click(host.PointOf(widget));
+
+    public bool TownRuns => GameManager.instance.IsRunning;
+
     public void Step(int frames) => host.Step(frames);
 
     /// <summary>Steps, counting what the game caught instead of refusing it.</summary>

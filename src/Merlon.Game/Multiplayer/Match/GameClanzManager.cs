@@ -21,6 +21,8 @@ public sealed class GameClanzManager : MatchManager
     public static Vector3? GetPositionCastle() =>
         MatchMaps.CastleSlots(BeforClans.calssClanz.My.indexLevel) is [var first, ..] ? first : null;
 
+    public override void Quit() => Stage.Load(BeforClans.SceneName);
+
     protected override void OnCreated()
     {
         var canvas = ThisObject.Add(Ui.NewCanvas("Clan battle", CanvasOrder.Screen));
@@ -34,9 +36,7 @@ public sealed class GameClanzManager : MatchManager
                 .At(Anchor.Centre, y: -UiManager.TopBar * 2)
                 .When(() => Countdown > 0)
         );
-        UiManager.instance.Corner.Add(
-            Ui.GlyphButton("gate", "clans.backToLobby", () => Stage.Load(BeforClans.SceneName))
-        );
+        UiManager.instance.Corner.Add(Ui.GlyphButton("gate", "clans.backToLobby", Quit));
         if (GetPositionCastle() is null)
             Log.Write($"[Clans] the clan map {BeforClans.calssClanz.My.indexLevel} has no keep site");
     }

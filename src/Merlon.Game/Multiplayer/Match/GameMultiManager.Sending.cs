@@ -92,7 +92,7 @@ public partial class GameMultiManager
     }
 
     /// <summary>Leaves the match as a loss, telling the others first.</summary>
-    public void Quit()
+    public override void Quit()
     {
         if (Outcome == MatchOutcome.Open)
             LoseGame();

@@ -1,3 +1,4 @@
+using Merlon.Game.Frontend;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
 
@@ -8,7 +9,7 @@ namespace Merlon.Game.Multiplayer.Match;
 /// match may start, and then the keep is raised on the site that the match gives this player. What happens after that
 /// (lines between machines, or none) is the kind's own.
 /// </summary>
-public abstract class MatchManager : SingleInstance<MatchManager>
+public abstract class MatchManager : SingleInstance<MatchManager>, IOnlineMatch
 {
     /// <summary>Seconds left before the keep is placed, or 0 before the countdown begins and once the keep stands.</summary>
     public int Countdown { get; private set; }
@@ -28,9 +29,13 @@ public abstract class MatchManager : SingleInstance<MatchManager>
     /// <summary>Whether the match may begin at once; a kind that waits for something calls <see cref="BeginCountdown"/> itself.</summary>
     protected virtual bool StartsAtOnce => true;
 
+    /// <summary>Leaves the match through the level's menu, as the match's own way out does.</summary>
+    public abstract void Quit();
+
     // After the level has loaded, which gives the sides their menus.
     protected override void OnStart()
     {
+        MainMenuManager.instance.Online = this;
         // The keep comes with the countdown, so the player may not drag one out of the menu.
         if (Sides.instance.MaibPlayer.EntryOf(TypeNesessery.castel_01) is { } keep)
             keep.Active = false;

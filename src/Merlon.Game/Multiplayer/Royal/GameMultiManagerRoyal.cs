@@ -1,4 +1,5 @@
 using Merlon.Game.Army;
+using Merlon.Game.Frontend;
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
@@ -10,7 +11,7 @@ namespace Merlon.Game.Multiplayer.Royal;
 /// and two towers, the units that the player's cards raise and send on, the other player's units made from his lines,
 /// and the verdict, which both machines keep alike.
 /// </summary>
-public sealed partial class GameMultiManagerRoyal : SingleInstance<GameMultiManagerRoyal>
+public sealed partial class GameMultiManagerRoyal : SingleInstance<GameMultiManagerRoyal>, IOnlineMatch
 {
     /// <summary>Coin at the start: enough for a first card at once, and for a good one soon after.</summary>
     public const float StartingCoin = 100;
@@ -106,6 +107,7 @@ public sealed partial class GameMultiManagerRoyal : SingleInstance<GameMultiMana
     // After the level has loaded.
     protected override void OnStart()
     {
+        MainMenuManager.instance.Online = this;
         initTowers();
         var enemyKeep = cpools[isLeftGame ? BuildingsASide - 1 : 2 * BuildingsASide - 1]!.Position;
         _targetPosition = enemyKeep;

@@ -6,6 +6,8 @@ namespace Merlon.Testing.Matches;
 public sealed class SilentTransport(string own) : IMatchTransport
 {
     public string OwnId => own;
+    public bool HasServer => false;
+
     public bool IsOpen => true;
     public int PingMilliseconds => 0;
     public (long sent, long received) Traffic => (0, 0);

@@ -14,6 +14,7 @@ namespace Merlon.Testing.Online;
 public sealed class TestRoomServer : IDisposable
 {
     readonly WebApplication app;
+    int stopped;
 
     TestRoomServer(WebApplication app, ConcurrentQueue<string> log) => (this.app, Log) = (app, log);
 
@@ -45,8 +46,11 @@ public sealed class TestRoomServer : IDisposable
         return server;
     }
 
+    /// <summary>Stops the server, once, as a player who runs it would.</summary>
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref stopped, 1) == 1)
+            return;
         app.StopAsync().GetAwaiter().GetResult();
         app.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }

@@ -30,6 +30,10 @@ public sealed class LanMatchTransport : IMatchTransport
     public LanNetworkController Controller => controller;
 
     public string OwnId { get; }
+
+    /// <summary>The host is a member: his going is his leaving.</summary>
+    public bool HasServer => false;
+
     public bool IsOpen => controller.IsSessionAlive;
     public int PingMilliseconds => controller.Link.PingMilliseconds;
     public (long sent, long received) Traffic => controller.Link.Traffic;

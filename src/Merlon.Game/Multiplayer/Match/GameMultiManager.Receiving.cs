@@ -240,6 +240,11 @@ public partial class GameMultiManager
         isready = false;
         if (Outcome != MatchOutcome.Open)
             return;
+        if (Session.Transport.HasServer)
+        {
+            Decide(MatchOutcome.ServerLost);
+            return;
+        }
         // Nobody else is left to play with.
         for (var slot = 0; slot < Session.Roster.Count; slot++)
             if (slot != Session.OwnSlot)

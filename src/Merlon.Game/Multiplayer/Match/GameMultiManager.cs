@@ -116,4 +116,7 @@ public enum MatchOutcome
 
     /// <summary>The match cannot go on, and nobody won it: the one who tied the others together is gone.</summary>
     Broken,
+
+    /// <summary>The server that carried the match is gone: nobody won it, nobody lost it.</summary>
+    ServerLost,
 }

@@ -11,6 +11,12 @@ public interface IMatchTransport
 
     bool IsOpen { get; }
 
+    /// <summary>
+    /// Whether the lines go through a server that is no member's machine. Losing such a link says nothing of who
+    /// won, since every member lost it alike.
+    /// </summary>
+    bool HasServer { get; }
+
     /// <summary>The round trip of the slowest link, in milliseconds; -1 where the transport has no way to tell.</summary>
     int PingMilliseconds { get; }
 

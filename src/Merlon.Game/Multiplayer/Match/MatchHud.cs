@@ -110,6 +110,7 @@ public sealed class MatchHud : Component
         {
             MatchOutcome.Won => ("match.won", "match.won.about", "victory"),
             MatchOutcome.Broken => ("match.broken", "match.broken.about", "broken"),
+            MatchOutcome.ServerLost => ("match.broken", "match.serverlost", "serverlost"),
             _ => ("match.lost", "match.lost.about", "defeat"),
         };
         var result = new Dialog(title, Ui.Paragraph(about).Centred()).Answer(

@@ -17,6 +17,8 @@ public abstract class RelayedTransport(string ownId) : IMatchTransport
 
     public abstract bool IsOpen { get; }
 
+    public bool HasServer => true;
+
     /// <summary>A server that measures no round trip shows none.</summary>
     public virtual int PingMilliseconds => -1;
 

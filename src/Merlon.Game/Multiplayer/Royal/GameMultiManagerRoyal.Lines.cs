@@ -219,7 +219,17 @@ public sealed partial class GameMultiManagerRoyal
     }
 
     // Nobody is left to duel with.
-    void OnClosed() => Decide(OtherSlot);
+    /// <summary>The duel goes through the game server, so losing it decides nothing.</summary>
+    void OnClosed()
+    {
+        if (Outcome != MatchOutcome.Open)
+            return;
+        Outcome = MatchOutcome.ServerLost;
+        Log.Write($"[Duel] {Outcome} after {currentTime} s");
+        Channels.allowClickCamera.BroadCast(false);
+        Decided?.Invoke(Outcome);
+        EndSession();
+    }
 
     void Decide(int fallen)
     {

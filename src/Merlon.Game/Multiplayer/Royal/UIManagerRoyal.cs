@@ -115,14 +115,26 @@ public sealed class UIManagerRoyal : SingleInstance<UIManagerRoyal>
     {
         hand.Cancel();
         var won = outcome == MatchOutcome.Won;
+        var lost = outcome == MatchOutcome.ServerLost;
         Sounds.Everywhere(won ? "bigwin3" : "bigloss1");
         var canvas = Ui.NewCanvas("Verdict", CanvasOrder.Dialog);
         var panel = new Panel(
-            won ? "YouWin" : "YouLose",
-            Ui.Paragraph(won ? "duel.won.about" : "duel.lost.about").Centred(),
+            won ? "YouWin"
+                : lost ? "match.broken"
+                : "YouLose",
+            Ui.Paragraph(
+                    won ? "duel.won.about"
+                    : lost ? "match.serverlost"
+                    : "duel.lost.about"
+                )
+                .Centred(),
             Ui.Row(Ui.Button("duel.back", () => Duel.Leave(), Skin.Primary, "left")).Centred()
         )
-            .Named(won ? "victory" : "defeat")
+            .Named(
+                won ? "victory"
+                : lost ? "serverlost"
+                : "defeat"
+            )
             .Sized(ResultWidth);
         canvas.Add(new Group(panel) { Name = "verdict", Background = Palette.Scrim });
     }

@@ -87,7 +87,7 @@ public sealed class ClanDialectTests : IAsyncLifetime
                 omid.ExpectNone("gc&");
             }
         }
-        Assert.Equal(delivered ? 5 : 0, server.ClanHall.GiftsDelivered);
+        Assert.Equal(delivered ? 5 : 0, server.ClansDialect.GiftsDelivered);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class ClanDialectTests : IAsyncLifetime
             await sara.Send($"sc&{saraId}&sara&{omidId}&1&omid&9&4");
             Assert.Equal($"sgno&{omidId}&1", sara.Expect("sg"));
         }
-        Assert.Equal(0, server.ClanHall.GiftsDelivered);
+        Assert.Equal(0, server.ClansDialect.GiftsDelivered);
     }
 
     [Fact]
@@ -135,6 +135,40 @@ public sealed class ClanDialectTests : IAsyncLifetime
         }
         Assert.Contains(server.Log, line => line.Contains("a match line to no partner"));
         Assert.Contains(server.Log, line => line.Contains("a game nobody agreed to"));
+    }
+
+    [Theory]
+    [InlineData("pclose")]
+    [InlineData("close")]
+    public async Task Leaving_a_match_by_the_menu_or_by_quitting_tells_the_partner_at_once_and_ends_the_connection(
+        string verb
+    )
+    {
+        var (sara, saraId) = await server.ClanLogIn("sara");
+        var (omid, omidId) = await server.ClanLogIn("omid");
+        using (sara)
+        using (omid)
+        {
+            await sara.Send($"requestjoin&{saraId}&{omidId}&4");
+            omid.Expect("23&");
+            await omid.Send($"requestplay&{omidId}&{saraId}&4");
+            await omid.Send($"play&{omidId}&{saraId}&2&4");
+            sara.Expect("onplay&");
+            omid.Expect("onplay&");
+
+            // Another's id leaves nobody; his own does, while his socket is still open.
+            await omid.Send($"{verb}&{saraId}&4");
+            await omid.Send($"{verb}&{omidId}&4");
+            Assert.Equal($"rl&{omidId}", sara.Expect("rl&"));
+            omid.Expect("<closed>");
+            Assert.Equal(1, server.ClansDialect.OnlineCount);
+        }
+        Assert.Equal(
+            ["a frame under another id"],
+            server
+                .Log.Where(line => line.Contains("line refused"))
+                .Select(line => line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..])
+        );
     }
 
     [Fact]

@@ -38,6 +38,12 @@ public sealed class Fields
         return new Fields(parts);
     }
 
+    /// <summary>
+    /// The same line without its last field, for a dialect whose every frame ends with a field of its own (such as
+    /// the sender's picture) that is read apart. A line of one field gives an empty one.
+    /// </summary>
+    public Fields WithoutLast() => new(fields.Length > 1 ? fields[..^1] : [""]);
+
     /// <summary>The same line, read from a field on, as its own line (for a frame that wraps another).</summary>
     public Fields From(int first) => new(first >= fields.Length ? [""] : fields[first..]);
 

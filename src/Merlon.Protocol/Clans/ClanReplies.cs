@@ -6,9 +6,10 @@ namespace Merlon.Protocol.Clans;
 /// <summary>A frame that the clan server sends to the game; it carries no picture of its own.</summary>
 public abstract record ClanReply
 {
-    protected abstract string Head { get; }
+    /// <summary>The first field, which names the frame's kind.</summary>
+    public abstract string Kind { get; }
 
-    public string Serialize() => Write(Begin(Head)).ToString();
+    public string Serialize() => Write(Begin(Kind)).ToString();
 
     protected abstract Line Write(Line line);
 }
@@ -28,7 +29,7 @@ public sealed record ClanWelcome(
 {
     public const string Verb = "11";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) =>
         line.Text(Id).Text(User).Text(Nickname).Text(HeaderA).Text(HeaderB).Text(HeaderCount);
@@ -81,7 +82,7 @@ public sealed record ClanListed(
     public const string Arrived = "12";
     public const string Listed = "al";
 
-    protected override string Head =>
+    public override string Kind =>
         As switch
         {
             ListedAs.Present => Present,
@@ -102,7 +103,7 @@ public sealed record ClanListed(
     }
 
     /// <summary>Never the password field, wherever a row is written out.</summary>
-    public override string ToString() => $"{Head} {Id} {User}";
+    public override string ToString() => $"{Kind} {Id} {User}";
 
     internal static Read<ClanReply> Read(Fields f)
     {
@@ -133,7 +134,7 @@ public sealed record ClanGone(string Id) : ClanReply
 {
     public const string Verb = "rl";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(Id);
 
@@ -146,7 +147,7 @@ public sealed record ClanReplaced(string Id) : ClanReply
 {
     public const string Verb = "40";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(Id);
 
@@ -159,7 +160,7 @@ public sealed record ClanWaiting(string PeerId) : ClanReply
 {
     public const string Verb = "22";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(PeerId);
 
@@ -172,7 +173,7 @@ public sealed record ClanAsked(string AskerId) : ClanReply
 {
     public const string Verb = "23";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(AskerId);
 
@@ -185,7 +186,7 @@ public sealed record ClanAskEnded : ClanReply
 {
     public const string Verb = "30";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line;
 }
@@ -195,7 +196,7 @@ public sealed record ClanMatchStart(int Slot, string PeerId, int Level) : ClanRe
 {
     public const string Verb = "onplay";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Int(Slot).Text(PeerId).Int(Level);
 
@@ -209,7 +210,7 @@ public sealed record ClanPrivateLine(string SenderId, string Text) : ClanReply
 {
     public const string Verb = "m";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(SenderId).Text(Text);
 
@@ -222,7 +223,7 @@ public sealed record ClanPublicLine(string SenderId, string Text, string User, s
 {
     public const string Verb = "m2";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(SenderId).Text(Text).Text(User).Text(Password).Int(Picture);
 
@@ -244,7 +245,7 @@ public sealed record ClanGiftReceived(string GiverId, int Amount, string GiverUs
 {
     public const string Verb = "gc";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(GiverId).Int(Amount).Text(GiverUser);
 
@@ -258,7 +259,7 @@ public sealed record ClanGiftSent(string PeerId, int Amount) : ClanReply
 {
     public const string Verb = "sg";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(PeerId).Int(Amount);
 
@@ -271,7 +272,7 @@ public sealed record ClanGiftRefused(string PeerId, long Amount) : ClanReply
 {
     public const string Verb = "sgno";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(PeerId).Int(Amount);
 
@@ -287,7 +288,7 @@ public sealed record ClanRefused(string What) : ClanReply
     /// <summary>What this server says it refused.</summary>
     public const string Login = "login";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(What);
 }
@@ -298,7 +299,7 @@ public sealed record ClanCount(string Name, string Value) : ClanReply
     public const string Verb = "count";
     const char Between = '=';
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) =>
         line.List([Line.Clean(Name, "&=\n\r"), Line.Clean(Value, "&=\n\r")], Between);
@@ -317,7 +318,7 @@ public sealed record ClanMatchLine(string SenderId, string Body) : ClanReply
 {
     public const string Verb = "d";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(SenderId).Text(Body);
 

@@ -12,9 +12,10 @@ public abstract record ClanRequest
     /// <summary>The sender's picture index at the moment of sending.</summary>
     public int Picture { get; init; }
 
-    protected abstract string Head { get; }
+    /// <summary>The first field, which names the frame's kind.</summary>
+    public abstract string Kind { get; }
 
-    public string Serialize() => Write(Begin(Head)).Int(Picture).ToString();
+    public string Serialize() => Write(Begin(Kind)).Int(Picture).ToString();
 
     protected abstract Line Write(Line line);
 }
@@ -35,7 +36,7 @@ public sealed record ClanLogin(
 {
     public const string Verb = "joinserver2";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) =>
         line.Text(User).Text(Password).Text(Nickname).Int(PictureIndex).Int(Flag).Text(Progress).Int(Version);
@@ -67,7 +68,7 @@ public sealed record ClanPrivateChat(string OwnId, string PeerId, string Text) :
 {
     public const string Verb = "sendchatp";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(OwnId).Text(PeerId).Text(Text);
 
@@ -80,7 +81,7 @@ public sealed record ClanPublicChat(string OwnId, string PeerId, string Text) : 
 {
     public const string Verb = "sendchatp2";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(OwnId).Text(PeerId).Text(Text);
 
@@ -97,7 +98,7 @@ public sealed record ClanGift(string OwnId, string OwnUser, string PeerId, long 
 {
     public const string Verb = "sc";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) =>
         line.Text(OwnId).Text(OwnUser).Text(PeerId).Int(Amount).Text(PeerUser).Int(Holds);
@@ -121,7 +122,7 @@ public sealed record ClanAsk(string OwnId, string PeerId) : ClanRequest
 {
     public const string Verb = "requestjoin";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(OwnId).Text(PeerId);
 
@@ -134,7 +135,7 @@ public sealed record ClanCancel(string OwnId, string PeerId) : ClanRequest
 {
     public const string Verb = "canceljoin";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(OwnId).Text(PeerId);
 
@@ -147,7 +148,7 @@ public sealed record ClanAccept(string OwnId, string PeerId) : ClanRequest
 {
     public const string Verb = "requestplay";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(OwnId).Text(PeerId);
 
@@ -160,7 +161,7 @@ public sealed record ClanPlay(string OwnId, string PeerId, int Level) : ClanRequ
 {
     public const string Verb = "play";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(OwnId).Text(PeerId).Int(Level);
 
@@ -173,7 +174,7 @@ public sealed record ClanData(string PeerId, string Body) : ClanRequest
 {
     public const string Verb = "data";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(PeerId).Text(Body);
 
@@ -186,7 +187,7 @@ public sealed record ClanReady(string IdMy, string OwnId, string PeerId) : ClanR
 {
     public const string Verb = "ready";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(IdMy).Text(OwnId).Text(PeerId);
 
@@ -199,7 +200,7 @@ public sealed record ClanReport(string LineId, string User, string Password, str
 {
     public const string Verb = "report";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(LineId).Text(User).Text(Password).Text(Text);
 
@@ -215,7 +216,7 @@ public sealed record ClanLeave(string OwnId) : ClanRequest
 {
     public const string Verb = "pclose";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(OwnId);
 
@@ -228,7 +229,7 @@ public sealed record ClanQuit(string OwnId) : ClanRequest
 {
     public const string Verb = "close";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(OwnId);
 

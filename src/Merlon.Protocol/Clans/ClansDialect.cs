@@ -140,14 +140,7 @@ public static class ClansDialect
     }
 
     /// <summary>The first field of a frame, which names its kind, whether or not the rest reads.</summary>
-    public static string VerbOf(string? line)
-    {
-        if (string.IsNullOrEmpty(line))
-            return "";
-        var end = line.IndexOf(Separator, StringComparison.Ordinal);
-        var verb = end < 0 ? line : line[..end];
-        return verb.Length <= 16 ? verb : "";
-    }
+    public static string VerbOf(string? line) => Fields.VerbOf(line, Separator);
 
     internal static Line Begin(string verb) => new(Separator, Forbidden, verb);
 }

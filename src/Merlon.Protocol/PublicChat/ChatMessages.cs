@@ -10,9 +10,10 @@ public abstract record ChatRequest
     /// <summary>The sender's picture index at the moment of sending; a line said in the room shows it.</summary>
     public int Picture { get; init; }
 
-    protected abstract string Head { get; }
+    /// <summary>The first field, which names the frame's kind.</summary>
+    public abstract string Kind { get; }
 
-    public string Serialize() => Write(Begin(Head)).Int(Picture).ToString();
+    public string Serialize() => Write(Begin(Kind)).Int(Picture).ToString();
 
     protected abstract Line Write(Line line);
 }
@@ -22,7 +23,7 @@ public sealed record ChatLogin(string User, string Password) : ChatRequest
 {
     public const string Verb = "chatcreat";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(User).Text(Password);
 
@@ -38,7 +39,7 @@ public sealed record ChatSay(string Id, string User, string Password, string Tex
 {
     public const string Verb = "sendchat";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(Id).Text(User).Text(Password).Text(Text);
 
@@ -57,7 +58,7 @@ public sealed record ChatReport(string Id, string User, string Password, string 
 {
     public const string Verb = "report";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(Id).Text(User).Text(Password).Text(Text);
 
@@ -73,7 +74,7 @@ public sealed record ChatLike(string Id, string User, string Password, string Te
 {
     public const string Verb = "like";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(Id).Text(User).Text(Password).Text(Text).Bool(Like);
 
@@ -95,7 +96,7 @@ public sealed record ChatClose(string Id) : ChatRequest
 {
     public const string Verb = "close";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(Id);
 
@@ -106,9 +107,10 @@ public sealed record ChatClose(string Id) : ChatRequest
 /// <summary>A frame that the room sends; the password position of each is empty from this server.</summary>
 public abstract record ChatReply
 {
-    protected abstract string Head { get; }
+    /// <summary>The first field, which names the frame's kind.</summary>
+    public abstract string Kind { get; }
 
-    public string Serialize() => Write(Begin(Head)).ToString();
+    public string Serialize() => Write(Begin(Kind)).ToString();
 
     protected abstract Line Write(Line line);
 }
@@ -120,7 +122,7 @@ public sealed record ChatOnline(string Id, string User, string Password, int Cou
 {
     public const string Verb = "1";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) => line.Text(Id).Text(User).Text(Password).Int(Count);
 
@@ -139,7 +141,7 @@ public sealed record ChatLine(long Number, string Id, string User, string Passwo
 {
     public const string Verb = "2";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 
     protected override Line Write(Line line) =>
         line.Int(Number).Text(Id).Text(User).Text(Password).Text(Text).Int(Picture);
@@ -173,7 +175,7 @@ public abstract record ChatUserOrder(string Id, string User, string Password) : 
     protected override Line Write(Line line) => line.Text(Id).Text(User).Text(Password);
 
     /// <summary>Never the password field.</summary>
-    public sealed override string ToString() => $"{Head} {Id} {User}";
+    public sealed override string ToString() => $"{Kind} {Id} {User}";
 
     internal static Read<ChatReply> Read(Fields f, Func<string, string, string, ChatReply> make) =>
         f.Expect(4, orMore: true).Finish(make(f.Text(1, MostId), f.Text(2, MostUser), f.Text(3, MostPassword)));
@@ -184,7 +186,7 @@ public sealed record ChatBarred(string Id, string User, string Password) : ChatU
 {
     public const string Verb = "n";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 }
 
 /// <summary>Every line of the user is taken down.</summary>
@@ -192,7 +194,7 @@ public sealed record ChatTakenDown(string Id, string User, string Password) : Ch
 {
     public const string Verb = "r";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 }
 
 /// <summary>The reporter's game files a block request against the user with the game server.</summary>
@@ -200,5 +202,5 @@ public sealed record ChatBlock(string Id, string User, string Password) : ChatUs
 {
     public const string Verb = "b";
 
-    protected override string Head => Verb;
+    public override string Kind => Verb;
 }

@@ -90,5 +90,8 @@ public static class PublicChatDialect
         };
     }
 
+    /// <summary>The first field of a frame, which names its kind, whether or not the rest reads.</summary>
+    public static string VerbOf(string? line) => Fields.VerbOf(line, Separator);
+
     internal static Line Begin(string verb) => new(Separator, Forbidden, verb);
 }

@@ -3,7 +3,10 @@ using Merlon.Game.Multiplayer.Match;
 
 namespace Merlon.Window.Tests;
 
-/// <summary>Two players, each at his own desk, meet in the clan lobby, give, ask, and play a clan match to its end.</summary>
+/// <summary>
+/// Two players, each at his own desk, meet in the clan lobby, give, ask, and play a clan match until one leaves it
+/// through the menu.
+/// </summary>
 public sealed class ClanMatchWindowTests : TwoDesks
 {
     [WindowFact]
@@ -76,8 +79,11 @@ public sealed class ClanMatchWindowTests : TwoDesks
         twin.Choose("match.quit");
         Click(omid, twin.PointOf("yes"));
 
+        // Left through the menu: the server takes his leave at once, and the partner has won.
         sara.WaitUntil(() => sara.LogLines.Any(line => line.Contains("[Match] decided: Won")));
         Assert.Contains(omid.LogLines, line => line.Contains("[Match] decided: Lost"));
+        omid.WaitUntil(() => server.Log.Any(line => line.Contains("clans omid/2 left")));
+        Assert.DoesNotContain(server.Log, line => line.Contains("omid/2 line refused"));
         // The one who left is back in the clan lobby, logged in afresh, and five chests poorer.
         omid.WaitUntil(() => server.Log.Any(line => line.Contains("omid/3 logged in")));
         Assert.Equal((7, 17), (SavedChestGold(omid), SavedChestGold(sara)));

@@ -35,6 +35,17 @@ public sealed class ClanDialectTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task An_older_game_still_finds_the_clans_and_the_public_chat_by_their_old_paths()
+    {
+        using var clan = await server.Connect(new Uri($"ws://{server.Http.Authority}/clan"));
+        await clan.Send("joinserver2&leila&secret&nick&0&0&1&300&0");
+        clan.Expect("11&");
+        using var chat = await server.Connect(new Uri($"ws://{server.Http.Authority}/chat"));
+        await chat.Send("chatcreat&leila&secret&0");
+        Assert.StartsWith("1&c", chat.Expect("1&"));
+    }
+
+    [Fact]
     public async Task Players_are_listed_to_each_other_and_chat_reaches_the_peer_or_everyone_without_a_password()
     {
         var (sara, saraId) = await server.ClanLogIn("sara");

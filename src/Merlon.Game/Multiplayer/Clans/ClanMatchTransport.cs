@@ -33,7 +33,11 @@ public sealed class ClanMatchTransport : RelayedTransport
         client.SendDataGame(line);
     }
 
-    protected override void Say(string text) => client.SendWebSocketMessage(new ClanPrivateChat(OwnId, peer, text));
+    protected override void Say(string text)
+    {
+        if (!peerGone)
+            client.SendWebSocketMessage(new ClanPrivateChat(OwnId, peer, text));
+    }
 
     /// <summary>Leaves the clan server: the lobby that follows logs in afresh and is shown everyone anew.</summary>
     protected override void Leave()

@@ -1,9 +1,9 @@
 using Merlon.Server.Accounts;
-using Merlon.Server.Chat;
 using Merlon.Server.Clans;
 using Merlon.Server.Forms;
 using Merlon.Server.GameRooms;
 using Merlon.Server.Lines;
+using Merlon.Server.PublicChat;
 using Merlon.Server.Rooms;
 
 namespace Merlon.Server;
@@ -27,14 +27,17 @@ public static class ServerApp
         builder.Services.AddSingleton<AccountBook>();
         builder.Services.AddSingleton<Groups>();
         builder.Services.AddSingleton<Feedback>();
-        builder.Services.AddSingleton<ChatRoom>();
-        builder.Services.AddSingleton<ClanHall>();
+        builder.Services.AddSingleton<PublicChatDialect>();
+        builder.Services.AddSingleton<ClansDialect>();
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
         app.Map("/", (HttpContext context, Hall hall) => LineSocket.Serve(context, hall));
         app.Map("/game", (HttpContext context, Groups groups) => LineSocket.Serve(context, groups));
-        app.Map("/chat", (HttpContext context, ChatRoom room) => LineSocket.Serve(context, room));
-        app.Map("/clan", (HttpContext context, ClanHall clans) => LineSocket.Serve(context, clans));
+        // The public chat and the clans under their own names; older games still come by the shorter paths.
+        foreach (var path in (string[])["/publicchat", "/chat"])
+            app.Map(path, (HttpContext context, PublicChatDialect room) => LineSocket.Serve(context, room));
+        foreach (var path in (string[])["/clans", "/clan"])
+            app.Map(path, (HttpContext context, ClansDialect clans) => LineSocket.Serve(context, clans));
         GameServerForms.Map(app);
         return app;
     }

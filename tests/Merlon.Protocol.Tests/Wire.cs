@@ -37,6 +37,11 @@ public static class Wire
             AnyLine.Sample(rest => read(verb + rest));
     }
 
+    /// <summary>Whether the README names a verb, alone or as the start of a frame written out.</summary>
+    public static bool Describes(string readme, string verb, char separator) =>
+        readme.Contains($"`{verb}`", StringComparison.Ordinal)
+        || readme.Contains($"`{verb}{separator}", StringComparison.Ordinal);
+
     /// <summary>The server's README, which describes every dialect; each verb that the library reads must appear in it.</summary>
     public static string ServerReadme()
     {

@@ -1,6 +1,6 @@
 using System.Net.WebSockets;
 using System.Text;
-using Merlon.Server.Chat;
+using Merlon.Server.PublicChat;
 
 namespace Merlon.Server.Tests;
 
@@ -57,7 +57,7 @@ public sealed class ChatDialectTests
         await using var server = await TestServer.Start();
         var (rude, rudeId) = await server.ChatLogIn("rude");
         var reporters = new List<TestClient>();
-        for (var i = 0; i < ChatRoom.ReportsToBar; i++)
+        for (var i = 0; i < PublicChatDialect.ReportsToBar; i++)
             reporters.Add((await server.ChatLogIn($"fair{i}")).Client);
         await rude.Send($"sendchat&{rudeId}&rude&secret-1&bad words&0");
         reporters[0].Expect("2&");
@@ -67,13 +67,13 @@ public sealed class ChatDialectTests
         // The same reporter twice counts once, and asks for no second block.
         await reporters[0].Send($"report&{rudeId}&rude&&bad words&0");
         reporters[0].ExpectNone("b&");
-        Assert.False(server.ChatRoom.IsBarred("rude"));
+        Assert.False(server.PublicChat.IsBarred("rude"));
 
         foreach (var reporter in reporters.Skip(1))
             await reporter.Send($"report&{rudeId}&rude&&bad words&0");
         Assert.Equal("n&&rude&", rude.Expect("n&"));
         Assert.Equal("r&&rude&", reporters[0].Expect("r&"));
-        Assert.True(server.ChatRoom.IsBarred("rude"));
+        Assert.True(server.PublicChat.IsBarred("rude"));
 
         await rude.Send($"sendchat&{rudeId}&rude&secret-1&more&0");
         rude.Expect("n&");
@@ -109,7 +109,7 @@ public sealed class ChatDialectTests
         await stranger.Send([0xff, 0xfe, 0x26]);
         foreach (var frame in bad.Skip(2))
             await sara.Send(frame);
-        await sara.Send($"sendchat&{saraId}&sara&x&{new string('a', ChatRoom.MostChat + 1)}&0");
+        await sara.Send($"sendchat&{saraId}&sara&x&{new string('a', PublicChatDialect.MostChat + 1)}&0");
         await sara.Send($"sendchat&{saraId}&sara&x&   &0");
         await sara.Send($"report&{saraId}&sara&&myself&0");
         sara.ExpectNone("2&");
@@ -117,8 +117,8 @@ public sealed class ChatDialectTests
 
         await sara.Send($"sendchat&{saraId}&sara&x&still here&99999&0");
         await sara.Send($"sendchat&{saraId}&sara&x&still here&99999");
-        Assert.Equal($"2&1&{saraId}&sara&&still here&{ChatRoom.MostPicture}", sara.Expect("2&"));
-        Assert.Equal(1, server.ChatRoom.OnlineCount);
+        Assert.Equal($"2&1&{saraId}&sara&&still here&{PublicChatDialect.MostPicture}", sara.Expect("2&"));
+        Assert.Equal(1, server.PublicChat.OnlineCount);
         sara.Dispose();
     }
 }

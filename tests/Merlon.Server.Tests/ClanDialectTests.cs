@@ -35,6 +35,17 @@ public sealed class ClanDialectTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task An_older_game_still_finds_the_clans_and_the_public_chat_by_their_old_paths()
+    {
+        using var clan = await server.Connect(new Uri($"ws://{server.Http.Authority}/clan"));
+        await clan.Send("joinserver2&leila&secret&nick&0&0&1&300&0");
+        clan.Expect("11&");
+        using var chat = await server.Connect(new Uri($"ws://{server.Http.Authority}/chat"));
+        await chat.Send("chatcreat&leila&secret&0");
+        Assert.StartsWith("1&c", chat.Expect("1&"));
+    }
+
+    [Fact]
     public async Task Players_are_listed_to_each_other_and_chat_reaches_the_peer_or_everyone_without_a_password()
     {
         var (sara, saraId) = await server.ClanLogIn("sara");
@@ -87,7 +98,7 @@ public sealed class ClanDialectTests : IAsyncLifetime
                 omid.ExpectNone("gc&");
             }
         }
-        Assert.Equal(delivered ? 5 : 0, server.ClanHall.GiftsDelivered);
+        Assert.Equal(delivered ? 5 : 0, server.ClansDialect.GiftsDelivered);
     }
 
     [Fact]
@@ -104,7 +115,7 @@ public sealed class ClanDialectTests : IAsyncLifetime
             await sara.Send($"sc&{saraId}&sara&{omidId}&1&omid&9&4");
             Assert.Equal($"sgno&{omidId}&1", sara.Expect("sg"));
         }
-        Assert.Equal(0, server.ClanHall.GiftsDelivered);
+        Assert.Equal(0, server.ClansDialect.GiftsDelivered);
     }
 
     [Fact]
@@ -135,6 +146,40 @@ public sealed class ClanDialectTests : IAsyncLifetime
         }
         Assert.Contains(server.Log, line => line.Contains("a match line to no partner"));
         Assert.Contains(server.Log, line => line.Contains("a game nobody agreed to"));
+    }
+
+    [Theory]
+    [InlineData("pclose")]
+    [InlineData("close")]
+    public async Task Leaving_a_match_by_the_menu_or_by_quitting_tells_the_partner_at_once_and_ends_the_connection(
+        string verb
+    )
+    {
+        var (sara, saraId) = await server.ClanLogIn("sara");
+        var (omid, omidId) = await server.ClanLogIn("omid");
+        using (sara)
+        using (omid)
+        {
+            await sara.Send($"requestjoin&{saraId}&{omidId}&4");
+            omid.Expect("23&");
+            await omid.Send($"requestplay&{omidId}&{saraId}&4");
+            await omid.Send($"play&{omidId}&{saraId}&2&4");
+            sara.Expect("onplay&");
+            omid.Expect("onplay&");
+
+            // Another's id leaves nobody; his own does, while his socket is still open.
+            await omid.Send($"{verb}&{saraId}&4");
+            await omid.Send($"{verb}&{omidId}&4");
+            Assert.Equal($"rl&{omidId}", sara.Expect("rl&"));
+            omid.Expect("<closed>");
+            Assert.Equal(1, server.ClansDialect.OnlineCount);
+        }
+        Assert.Equal(
+            ["a frame under another id"],
+            server
+                .Log.Where(line => line.Contains("line refused"))
+                .Select(line => line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..])
+        );
     }
 
     [Fact]

@@ -3,8 +3,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
-using Merlon.Server.Chat;
 using Merlon.Server.Clans;
+using Merlon.Server.PublicChat;
 using Merlon.Server.Rooms;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -26,10 +26,10 @@ public sealed class TestServer : IAsyncDisposable
     public Uri Game => new($"ws://{Http.Authority}/game");
     public Hall Hall => app.Services.GetRequiredService<Hall>();
     public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
-    public Uri Chat => new($"ws://{Http.Authority}/chat");
-    public ChatRoom ChatRoom => app.Services.GetRequiredService<ChatRoom>();
-    public Uri Clans => new($"ws://{Http.Authority}/clan");
-    public ClanHall ClanHall => app.Services.GetRequiredService<ClanHall>();
+    public Uri Chat => new($"ws://{Http.Authority}/publicchat");
+    public PublicChatDialect PublicChat => app.Services.GetRequiredService<PublicChatDialect>();
+    public Uri Clans => new($"ws://{Http.Authority}/clans");
+    public ClansDialect ClansDialect => app.Services.GetRequiredService<ClansDialect>();
 
     public static async Task<TestServer> Start(params string[] settings)
     {

@@ -3,7 +3,10 @@ using Merlon.Game.Multiplayer.Match;
 
 namespace Merlon.Window.Tests;
 
-/// <summary>Two players, each at his own desk, meet in the clan lobby, give, ask, and play a clan match to its end.</summary>
+/// <summary>
+/// Two players, each at his own desk, meet in the clan lobby, give, ask, and play a clan match until one leaves it
+/// through the menu.
+/// </summary>
 public sealed class ClanMatchWindowTests : TwoDesks
 {
     [WindowFact]
@@ -13,7 +16,7 @@ public sealed class ClanMatchWindowTests : TwoDesks
         {
             File.WriteAllText(
                 Path.Combine(desk.DataFolder, ProfileManager.FileName),
-                $$"""{"ForClanz":"{{server.Url}}clan","username":"{{user}}","NickName":"Lord {{user}}","chestGold":12}"""
+                $$"""{"ForClanz":"{{server.Url}}clans","username":"{{user}}","NickName":"Lord {{user}}","chestGold":12}"""
             );
             File.WriteAllText(
                 Path.Combine(desk.DataFolder, ProfileManager.AccountFileName),
@@ -33,11 +36,11 @@ public sealed class ClanMatchWindowTests : TwoDesks
         {
             foreach (var point in way)
                 Click(desk, point);
-            desk.WaitUntil(() => server.ClanHall.OnlineCount == (desk == sara ? 1 : 2));
+            desk.WaitUntil(() => server.ClansDialect.OnlineCount == (desk == sara ? 1 : 2));
         }
 
         // Each picks the other from the list, where the twin shows one row.
-        Twin.OnMessage(["111", "2", "omid", "", "Lord omid", "0", "0", "0", "300", "2"]);
+        ConnectClanz.instance!.Take("111&2&omid&&Lord omid&0&0&0&300&2");
         twin.Step(2);
         var row = twin.Find("clans.players").Bounds;
         Click(sara, new(row.Centre.X, row.Y + 30));
@@ -49,16 +52,16 @@ public sealed class ClanMatchWindowTests : TwoDesks
         Twin.sendchestPanel();
         twin.Step(2);
         Click(omid, twin.PointOf("clans.give.5"));
-        omid.WaitUntil(() => server.ClanHall.GiftsDelivered == 5);
+        omid.WaitUntil(() => server.ClansDialect.GiftsDelivered == 5);
         twin.Choose("close");
         // The gift's notice stands before the one who got it, who sees it off.
-        Twin.OnMessage(["gc", "2", "5", "omid"]);
+        ConnectClanz.instance!.Take("gc&2&5&omid");
         twin.Step(2);
         Click(sara, twin.PointOf("ok"));
         twin.Choose("ok");
 
         Click(sara, twin.PointOf("clans.ask"));
-        Twin.OnMessage(["23", "1"]);
+        ConnectClanz.instance!.Take("23&1");
         twin.Step(2);
         Thread.Sleep(1000);
         Click(omid, twin.PointOf("clans.accept"));
@@ -76,8 +79,11 @@ public sealed class ClanMatchWindowTests : TwoDesks
         twin.Choose("match.quit");
         Click(omid, twin.PointOf("yes"));
 
+        // Left through the menu: the server takes his leave at once, and the partner has won.
         sara.WaitUntil(() => sara.LogLines.Any(line => line.Contains("[Match] decided: Won")));
         Assert.Contains(omid.LogLines, line => line.Contains("[Match] decided: Lost"));
+        omid.WaitUntil(() => server.Log.Any(line => line.Contains("clans omid/2 left")));
+        Assert.DoesNotContain(server.Log, line => line.Contains("omid/2 line refused"));
         // The one who left is back in the clan lobby, logged in afresh, and five chests poorer.
         omid.WaitUntil(() => server.Log.Any(line => line.Contains("omid/3 logged in")));
         Assert.Equal((7, 17), (SavedChestGold(omid), SavedChestGold(sara)));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Merlon.Game.Multiplayer.Clans;
+using Merlon.Protocol.Clans;
 using Merlon.Testing;
 
 namespace Merlon.Bench.Rooms;
@@ -37,10 +38,10 @@ sealed class ClanLoad : IDisposable
         foreach (var pair in players.Chunk(2).Where(pair => pair.Length == 2))
         {
             var (asker, asked) = (pair[0], pair[1]);
-            asker.Send($"requestjoin&{asker.Id}&{asked.Id}");
+            asker.Send(new ClanAsk(asker.Id, asked.Id));
             asked.Await("23&");
-            asked.Send($"requestplay&{asked.Id}&{asker.Id}");
-            asked.Send($"play&{asked.Id}&{asker.Id}&1");
+            asked.Send(new ClanAccept(asked.Id, asker.Id));
+            asked.Send(new ClanPlay(asked.Id, asker.Id, 1));
             asker.Await("onplay&");
             asked.Await("onplay&");
             (asker.Partner, asked.Partner) = (asked, asker);
@@ -63,7 +64,7 @@ sealed class ClanLoad : IDisposable
                 if ((second + number) % ChatEverySeconds == 0)
                 {
                     Interlocked.Increment(ref publicSent);
-                    player.Send($"sendchatp2&{player.Id}&&a word from {player.User}");
+                    player.Send(new ClanPublicChat(player.Id, "", $"a word from {player.User}"));
                 }
                 if (
                     (second + number) % GiftEverySeconds == 0
@@ -124,11 +125,11 @@ sealed class ClanLoad : IDisposable
     {
         using var game = new TestMenus();
         game.Choose("menu.online", "online.clans");
-        var lobby = BeforClans.Current!;
+        var client = ConnectClanz.instance!;
         return game.CatchingFailures(() =>
         {
             foreach (var frame in damaged)
-                lobby.OnMessage(frame.Split('&'));
+                client.Take(frame);
             game.Step();
         }).Count;
     }
@@ -214,12 +215,12 @@ sealed class ClanLoad : IDisposable
 
         public void LogIn(string url)
         {
-            client.Connect(url, frame => Take(frame.Split('&')));
-            Send($"joinserver2&{user}&secret of {user}&{user}&0&0&1&300");
-            Id = Await("11&").Split('&')[1];
+            client.Connect(url, Take);
+            Send(new ClanLogin(user, $"secret of {user}", user, 0, 0, "1", 300));
+            Id = ClansDialect.ReadReply(Await("11&")).Message is ClanWelcome welcome ? welcome.Id : "";
         }
 
-        public void Play() => Send($"data&{Partner!.Id}&{++Sent},move,1,2");
+        public void Play() => Send(new ClanData(Partner!.Id, $"{++Sent},move,1,2"));
 
         /// <summary>As the lobby gives: only what he holds, held back at once, and handed back if refused.</summary>
         public void Give(ClanPlayer peer, int amount)
@@ -233,17 +234,17 @@ sealed class ClanLoad : IDisposable
                 gold -= amount;
                 pending.Add((peer.Id, amount));
             }
-            Send($"sc&{Id}&{user}&{peer.Id}&{amount}&{peer.User}&{holds}");
+            Send(new ClanGift(Id, user, peer.Id, amount, peer.User, holds));
         }
 
         /// <summary>Whether a private line to another still comes back to the sender.</summary>
         public bool StillHeard(ClanPlayer other)
         {
-            Send($"sendchatp&{Id}&{other.Id}&still there");
+            Send(new ClanPrivateChat(Id, other.Id, "still there"));
             return client.TryAwait("m&");
         }
 
-        public void Send(string frame) => SendRaw(frame + "&0");
+        public void Send(ClanRequest request) => SendRaw(request.Serialize());
 
         public void SendRaw(string frame) => client.Send(frame);
 
@@ -251,37 +252,37 @@ sealed class ClanLoad : IDisposable
 
         public void Dispose() => client.Dispose();
 
-        void Take(string[] f)
+        void Take(string frame)
         {
-            switch (f)
+            switch (ClansDialect.ReadReply(frame).Message)
             {
-                case ["d", _, var line, ..]:
+                case ClanMatchLine { Body: var line }:
                     var number = long.Parse(line.AsSpan(0, line.IndexOf(',')), CultureInfo.InvariantCulture);
                     // Counted only when it is the next one: a gap or a line out of order stays missing.
                     if (number == Interlocked.Read(ref heard) + 1)
                         Interlocked.Increment(ref heard);
                     break;
-                case ["m2", ..]:
+                case ClanPublicLine:
                     Interlocked.Increment(ref publicHeard);
                     break;
-                case ["gc", _, var amount, ..]:
+                case ClanGiftReceived { Amount: var amount }:
                     lock (purse)
-                        gold += int.Parse(amount, CultureInfo.InvariantCulture);
+                        gold += amount;
                     break;
-                case ["sg", var peer, var amount, ..]:
+                case ClanGiftSent(var peer, var amount):
                     lock (purse)
-                        pending.Remove((peer, int.Parse(amount, CultureInfo.InvariantCulture)));
+                        pending.Remove((peer, amount));
                     Interlocked.Increment(ref given);
                     break;
-                case ["sgno", var peer, var amount, ..]:
+                case ClanGiftRefused(var peer, var amount):
                     lock (purse)
-                        if (pending.Remove((peer, int.Parse(amount, CultureInfo.InvariantCulture))))
-                            gold += int.Parse(amount, CultureInfo.InvariantCulture);
+                        if (pending.Remove((peer, (int)amount)))
+                            gold += (int)amount;
                     break;
-                case ["111" or "12" or "rl", ..]:
+                case ClanListed or ClanGone:
                     break;
                 default:
-                    client.Hold(string.Join('&', f));
+                    client.Hold(frame);
                     break;
             }
         }

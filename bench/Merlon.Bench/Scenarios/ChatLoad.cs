@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Merlon.Bench.Rooms;
 using Merlon.Game.Multiplayer.PublicChat;
+using Merlon.Protocol.PublicChat;
 using Merlon.Testing;
 
 namespace Merlon.Bench.Scenarios;
@@ -111,14 +112,14 @@ sealed class ChatLoad
     {
         using var game = new TestMenus();
         // The room's block requests go to the game server's forms beside the chat server under load, and no other.
-        ProfileManager.instance.profile.FormultiPlayer = url[..^"chat".Length];
+        ProfileManager.instance.profile.FormultiPlayer = url[..(url.LastIndexOf('/') + 1)];
         Stage.Load(CashManager.SceneName);
         game.Step(2);
         var room = CashManager.Current!;
         var failures = game.CatchingFailures(() =>
         {
             foreach (var frame in damaged)
-                room.OnMessage(frame.Split('&'));
+                room.OnMessage(frame);
         });
         return failures.Count;
     }
@@ -156,14 +157,19 @@ sealed class ChatLoad
             client.Connect(url, Take);
             if (!logIn)
                 return;
-            Send($"chatcreat&{user}&{Password}&0");
+            Send(new ChatLogin(user, Password));
             using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(60));
             while (id.Length == 0)
-                if (client.Take(stop.Token).Split('&') is [_, var given, var named, ..] && named == user)
-                    id = given;
+                if (
+                    PublicChatDialect.ReadReply(client.Take(stop.Token)).Message is ChatOnline online
+                    && online.User == user
+                )
+                    id = online.Id;
         }
 
-        public void SayNext() => Send($"sendchat&{id}&{user}&{Password}&{++Said} from {user}&0");
+        public void SayNext() => Send(new ChatSay(id, user, Password, $"{++Said} from {user}"));
+
+        public void Send(ChatRequest request) => client.Send(request.Serialize());
 
         public void Send(string frame) => client.Send(frame);
 
@@ -171,15 +177,15 @@ sealed class ChatLoad
 
         void Take(string frame)
         {
-            var f = frame.Split('&');
-            if (f is ["2", _, _, var speaker, _, var text, _])
+            var reply = PublicChatDialect.ReadReply(frame).Message;
+            if (reply is ChatLine { User: var speaker, Text: var text })
             {
                 Interlocked.Increment(ref lines);
                 var number = long.Parse(text.AsSpan(0, text.IndexOf(' ')), CultureInfo.InvariantCulture);
                 // Counted only when it is the next one: a gap or a line out of order stays missing.
                 heard.AddOrUpdate(speaker, number == 1 ? 1 : 0, (_, last) => number == last + 1 ? number : last);
             }
-            else if (f[0] == "1")
+            else if (reply is ChatOnline)
                 client.Hold(frame);
         }
     }

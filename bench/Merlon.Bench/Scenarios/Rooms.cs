@@ -92,9 +92,9 @@ sealed class Rooms : Scenario
         foreach (var member in seated.SelectMany(room => room))
             member.Await("GAME_STARTED");
 
-        using var clans = new ClanLoad(server.Url + "clan", options.GetValue(clanClients));
+        using var clans = new ClanLoad(server.Url + "clans", options.GetValue(clanClients));
         var length = TimeSpan.FromSeconds(options.GetValue(seconds));
-        var chat = new ChatLoad(server.Url + "chat", options.GetValue(chatClients), seed);
+        var chat = new ChatLoad(server.Url + "publicchat", options.GetValue(chatClients), seed);
         var chatting = Task.Run(() => chat.Run(length));
         var gameServer = new GameServerLoad(server, options.GetValue(gameClients), new Random(seed + 1));
         gameServer.Meet();

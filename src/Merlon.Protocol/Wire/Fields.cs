@@ -38,6 +38,26 @@ public sealed class Fields
         return new Fields(parts);
     }
 
+    /// <summary>
+    /// The first field of a line, which names its kind in every dialect, whether or not the rest reads; empty when
+    /// it is longer than any verb, so that a log line never holds more of a refused line than its kind.
+    /// </summary>
+    public static string VerbOf(string? line, char separator)
+    {
+        const int MostVerb = 16;
+        if (string.IsNullOrEmpty(line))
+            return "";
+        var end = line.AsSpan(0, Math.Min(line.Length, MostVerb + 1)).IndexOf(separator);
+        var verb = end < 0 ? line : line[..end];
+        return verb.Length <= MostVerb ? verb : "";
+    }
+
+    /// <summary>
+    /// The same line without its last field, for a dialect whose every frame ends with a field of its own (such as
+    /// the sender's picture) that is read apart. A line of one field gives an empty one.
+    /// </summary>
+    public Fields WithoutLast() => new(fields.Length > 1 ? fields[..^1] : [""]);
+
     /// <summary>The same line, read from a field on, as its own line (for a frame that wraps another).</summary>
     public Fields From(int first) => new(first >= fields.Length ? [""] : fields[first..]);
 

@@ -1,3 +1,4 @@
+using Merlon.Protocol.Clans;
 using Merlon.Server.Lines;
 
 namespace Merlon.Server.Clans;
@@ -10,8 +11,8 @@ public sealed class ClanMember(int number, string address) : Link(number, addres
 
     public string User { get; set; } = "";
 
-    /// <summary>Nickname, picture, flag, score and version code, as the list frames carry them.</summary>
-    public string[] Card { get; set; } = ["", "0", "0", "0", "0"];
+    /// <summary>What the others' lists show of him, as his login gave it.</summary>
+    public ClanCard Card { get; set; } = new("", 0, 0, "0", 0);
 
     /// <summary>Whom it has asked for a game, until the ask is settled.</summary>
     public ClanMember? Asked { get; set; }
@@ -27,6 +28,10 @@ public sealed class ClanMember(int number, string address) : Link(number, addres
 
     public override string Name => Id is null ? base.Name : $"{User}/{Id}";
 
-    /// <summary>The fields of a list frame after the kind: id, user, the password field (always empty), card.</summary>
-    public string Entry => $"{Id}&{User}&&{Card[0]}&{Card[1]}&{Card[2]}&{Card[3]}&{Card[4]}";
+    /// <summary>His row of the others' lists, with the password field always empty.</summary>
+    public ClanListed Entry(ListedAs listed, string count) =>
+        new(listed, Id ?? "", User, "", Card.Nickname, Card.Picture, Card.Flag, Card.Progress, Card.Version, count);
 }
+
+/// <summary>Nickname, picture, flag, progress and version, as the list frames carry them.</summary>
+public sealed record ClanCard(string Nickname, int Picture, int Flag, string Progress, int Version);

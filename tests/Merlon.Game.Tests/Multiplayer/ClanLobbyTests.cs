@@ -20,7 +20,7 @@ public sealed class ClanLobbyTests : IDisposable
         server.Dispose();
     }
 
-    string Clans => server.Url + "clan";
+    string Clans => server.Url + "clans";
 
     void Meet(int saraGold = 12, int omidGold = 0)
     {
@@ -51,8 +51,8 @@ public sealed class ClanLobbyTests : IDisposable
             omid.Get<string>(nameof(MatchPeer.LastPrivateLine)),
             sara.Get<string>(nameof(MatchPeer.LastPrivateLine))
         );
-        Assert.Equal("هم‌بازی: peace   quiet", theirs);
-        Assert.Equal("من: peace   quiet", mine);
+        Assert.Equal("هم‌بازی: peace  quiet", theirs);
+        Assert.Equal("من: peace  quiet", mine);
 
         omid.Do(nameof(MatchPeer.ClanPublicChat), "to the whole clan");
         Until(
@@ -88,7 +88,7 @@ public sealed class ClanLobbyTests : IDisposable
         omid.Do(nameof(MatchPeer.ClanFrame), "gc&1&99999999999&sara");
         Until(() => false, 0.5, quietly: true);
         Assert.Equal((7, 5), (sara.Get<int>(nameof(MatchPeer.ChestGold)), omid.Get<int>(nameof(MatchPeer.ChestGold))));
-        Assert.Equal(5, server.ClanHall.GiftsDelivered);
+        Assert.Equal(5, server.ClansDialect.GiftsDelivered);
     }
 
     [Fact]
@@ -107,6 +107,58 @@ public sealed class ClanLobbyTests : IDisposable
 
     [Fact]
     public void An_accepted_ask_plays_a_clan_match_to_its_end_and_both_players_come_back_to_the_lobby()
+    {
+        BeginBattle();
+        Assert.True(sara.Do<bool>(nameof(MatchPeer.Build), "Havel"));
+        Until(() => omid.Do<int>(nameof(MatchPeer.CountOf), "Havel", 2) == 1, 2);
+
+        omid.Do(nameof(MatchPeer.KillOwnLord));
+        Until(() => sara.Get<string>(nameof(MatchPeer.Outcome)) == "Won", 2);
+        Assert.Equal("Lost", omid.Get<string>(nameof(MatchPeer.Outcome)));
+        Assert.Equal(0, sara.Get<int>(nameof(MatchPeer.Refused)) + omid.Get<int>(nameof(MatchPeer.Refused)));
+
+        omid.Do(nameof(MatchPeer.Quit));
+        sara.Do(nameof(MatchPeer.Quit));
+        Until(
+            () =>
+                sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1 && omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1,
+            10
+        );
+        Assert.Equal("BeforClanze", omid.Get<string>(nameof(MatchPeer.Scene)));
+        AssertNothingRefused();
+    }
+
+    [Fact]
+    public void A_clan_battle_left_through_the_menu_ends_at_once_for_the_partner_with_his_victory()
+    {
+        BeginBattle();
+        // The menu's "Leave the match", confirmed: the server hears him go, and tells the partner.
+        omid.Do(nameof(MatchPeer.Quit));
+        Until(
+            () =>
+                server.Log.Any(line =>
+                    line.Contains("clans omid/") && line.EndsWith(" left", StringComparison.Ordinal)
+                ),
+            1
+        );
+        Until(() => sara.Get<string>(nameof(MatchPeer.Outcome)) == "Won", 1);
+        Until(() => omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1, 10);
+        Assert.Equal("BeforClanze", omid.Get<string>(nameof(MatchPeer.Scene)));
+        AssertNothingRefused();
+    }
+
+    /// <summary>
+    /// The server refused no frame that either game sent, but for a match line that crossed the news of the
+    /// partner's leaving on the wire.
+    /// </summary>
+    void AssertNothingRefused() =>
+        Assert.DoesNotContain(
+            server.Log,
+            line => line.Contains("line refused") && !line.Contains("a match line to no partner")
+        );
+
+    /// <summary>Sara asks, Omid accepts, and the match runs until both keeps stand.</summary>
+    void BeginBattle()
     {
         Meet();
         sara.Do(nameof(MatchPeer.AskForBattle));
@@ -129,22 +181,6 @@ public sealed class ClanLobbyTests : IDisposable
         Assert.Equal("BeforClanze", sara.Get<string>(nameof(MatchPeer.MatchReturnScene)));
 
         Until(() => sara.Do<bool>(nameof(MatchPeer.HasKeep), 2) && omid.Do<bool>(nameof(MatchPeer.HasKeep), 2), 10);
-        Assert.True(sara.Do<bool>(nameof(MatchPeer.Build), "Havel"));
-        Until(() => omid.Do<int>(nameof(MatchPeer.CountOf), "Havel", 2) == 1, 2);
-
-        omid.Do(nameof(MatchPeer.KillOwnLord));
-        Until(() => sara.Get<string>(nameof(MatchPeer.Outcome)) == "Won", 2);
-        Assert.Equal("Lost", omid.Get<string>(nameof(MatchPeer.Outcome)));
-        Assert.Equal(0, sara.Get<int>(nameof(MatchPeer.Refused)) + omid.Get<int>(nameof(MatchPeer.Refused)));
-
-        omid.Do(nameof(MatchPeer.Quit));
-        sara.Do(nameof(MatchPeer.Quit));
-        Until(
-            () =>
-                sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1 && omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1,
-            10
-        );
-        Assert.Equal("BeforClanze", omid.Get<string>(nameof(MatchPeer.Scene)));
     }
 
     [Fact]

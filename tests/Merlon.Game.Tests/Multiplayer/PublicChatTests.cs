@@ -1,7 +1,7 @@
 using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Game.Multiplayer.PublicChat;
-using Merlon.Server.Chat;
 using Merlon.Server.Forms;
+using Merlon.Server.PublicChat;
 using Merlon.Testing.Online;
 
 namespace Merlon.Game.Tests.Multiplayer;
@@ -21,9 +21,12 @@ public sealed class PublicChatTests : IDisposable
         ProfileManager.instance.profile.FormultiPlayer = server.Url;
     }
 
-    string ChatUrl => server.Url + "chat";
+    string ChatUrl => server.Url + "publicchat";
 
     static CashManager Room => CashManager.Current!;
+
+    /// <summary>Hands the room a frame of these fields, as if the server had sent it.</summary>
+    static void Offer(params string[] fields) => Room.OnMessage(string.Join('&', fields));
 
     public void Dispose()
     {
@@ -58,7 +61,7 @@ public sealed class PublicChatTests : IDisposable
         game.Click("chat.hint");
         game.Type("hi & all");
         game.Choose("chat.send");
-        Assert.EndsWith("&sara&&hi   all&0", omid.Expect($"2&2&{Room.MyId}"));
+        Assert.EndsWith("&sara&&hi  all&0", omid.Expect($"2&2&{Room.MyId}"));
         omid.Say("again");
         game.RunUntilReally(() => Room.Rows.Count == 3);
         Assert.Equal(["omid", "sara", "omid"], Room.Rows.Select(row => row.Tempobj!.username));
@@ -72,7 +75,7 @@ public sealed class PublicChatTests : IDisposable
         game.RunUntilReally(() => server.Reports.Count("omid") == 1);
 
         var others = Enumerable
-            .Range(0, ChatRoom.ReportsToBar - 1)
+            .Range(0, PublicChatDialect.ReportsToBar - 1)
             .Select(i => ChatPeer.LogIn(ChatUrl, $"fair{i}"))
             .ToList();
         foreach (var other in others)
@@ -152,17 +155,17 @@ public sealed class PublicChatTests : IDisposable
             ["r"],
         ];
         foreach (var frame in bad)
-            Room.OnMessage(frame);
+            Room.OnMessage(string.Join('&', frame));
         Assert.Equal(id, Room.MyId);
         Assert.Empty(Room.Rows);
         Assert.True(ProfileManager.allowSendMessage);
 
-        Room.OnMessage(["1", "c77", "omid", "", "4"]);
+        Offer("1", "c77", "omid", "", "4");
         Assert.Equal((id, 4), (Room.MyId, Room.OnlineCount));
-        Room.OnMessage(["2", "1", "c9", "omid", "", "picture is no number", "x"]);
+        Offer("2", "1", "c9", "omid", "", "picture is no number", "x");
         Assert.Equal(0, Room.Rows[0].Tempobj!.indexIcon);
 
-        Room.OnMessage(["n", "", "sara", ""]);
+        Offer("n", "", "sara", "");
         Assert.False(ProfileManager.allowSendMessage);
         game.Click("chat.hint");
         game.Type("may I?");
@@ -176,16 +179,16 @@ public sealed class PublicChatTests : IDisposable
     {
         MakeAccountAndAgree();
         for (var i = 0; i <= CashManager.MostRows; i++)
-            Room.OnMessage(["2", "1", "c9", i % 2 == 0 ? "omid" : "leila", "", $"line {i}", "0"]);
+            Offer("2", "1", "c9", i % 2 == 0 ? "omid" : "leila", "", $"line {i}", "0");
         Assert.Equal(CashManager.MostRows, Room.Rows.Count);
         Assert.Equal("line 1", Room.Rows[0].Tempobj!.chat);
 
-        Room.OnMessage(["r", "", "omid", ""]);
+        Offer("r", "", "omid", "");
         Assert.Equal(CashManager.MostRows / 2, Room.Rows.Count);
         Assert.Equal(Room.Rows.Count, Room.countAl);
         Assert.All(Room.Rows, row => Assert.Equal("leila", row.Tempobj!.username));
         for (var i = 0; i < CashManager.MostRows; i++)
-            Room.OnMessage(["2", "1", "c8", "leila", "", $"more {i}", "0"]);
+            Offer("2", "1", "c8", "leila", "", $"more {i}", "0");
         Assert.Equal(CashManager.MostRows, Room.Rows.Count);
         Assert.Equal("more 499", Room.Rows[^1].Tempobj!.chat);
     }

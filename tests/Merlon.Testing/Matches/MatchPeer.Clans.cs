@@ -14,7 +14,7 @@ public sealed partial class MatchPeer
     public int PrivateLines => BeforClans.Current?.Listitemchat.Count ?? 0;
     public int PublicLines => BeforClans.Current?.listitemchat.Count ?? 0;
     public string LastPrivateLine =>
-        BeforClans.Current?.Listitemchat.Rows[^1] is { } row ? $"{row.senderName}: {row.text}" : "";
+        BeforClans.Current?.Listitemchat.Rows is [.., var row] ? $"{row.senderName}: {row.text}" : "";
     public string Request => BeforClans.Current?.Request.ToString() ?? "";
     public string ClanMessage => BeforClans.Current?.LastMessage ?? "";
     public int ChestGold => ProfileManager.instance.profile.chestGold;
@@ -82,7 +82,7 @@ public sealed partial class MatchPeer
     }
 
     /// <summary>Offers a frame to the lobby as if the server had sent it.</summary>
-    public void ClanFrame(string frame) => Clans.OnMessage(frame.Split('&'));
+    public void ClanFrame(string frame) => ConnectClanz.instance!.Take(frame);
 
     public string MatchReturnScene => MatchSession.Current?.ReturnScene ?? "";
 }

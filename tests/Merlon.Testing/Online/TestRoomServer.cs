@@ -32,7 +32,7 @@ public sealed class TestRoomServer : IDisposable
     public Feedback Feedback => app.Services.GetRequiredService<Feedback>();
 
     public Reports Reports => app.Services.GetRequiredService<Reports>();
-    public ClanHall ClanHall => app.Services.GetRequiredService<ClanHall>();
+    public ClansDialect ClansDialect => app.Services.GetRequiredService<ClansDialect>();
 
     /// <summary>Starts the server, with settings given as on its command line.</summary>
     public static TestRoomServer Start(params string[] settings)

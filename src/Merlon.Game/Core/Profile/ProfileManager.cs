@@ -65,10 +65,10 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     public const string DefaultGameServer = "ws://127.0.0.1:8080/game";
 
     /// <summary>Where the clan server is, unless the player has set another address.</summary>
-    public const string DefaultClanServer = "ws://127.0.0.1:8080/clan";
+    public const string DefaultClanServer = "ws://127.0.0.1:8080/clans";
 
     /// <summary>Where the public chat server is, unless the player has set another address.</summary>
-    public const string DefaultChatServer = "ws://127.0.0.1:8080/chat";
+    public const string DefaultChatServer = "ws://127.0.0.1:8080/publicchat";
 
     /// <summary>The player's picture, an index into the profile pictures.</summary>
     public static int indexPictureProfile

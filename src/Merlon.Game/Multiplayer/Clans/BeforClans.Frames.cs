@@ -4,6 +4,7 @@ using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Game.RoomClient;
+using Merlon.Protocol.Clans;
 
 namespace Merlon.Game.Multiplayer.Clans;
 
@@ -14,117 +15,127 @@ public sealed partial class BeforClans
     /// <summary>The most chest gold that one gift can bring, as the server allows it.</summary>
     const int MostGift = 10;
 
-    public void OnMessage(string[] f)
+    public void OnMessage(ClanReply reply)
     {
         if (!ActiveScript)
             return;
-        switch (f[0])
+        switch (reply)
         {
-            case "gc" when f.Length >= 4 && Number(f[2]) is { } amount:
-                GiftReceived(amount, f[3], f);
+            case ClanGiftReceived gift:
+                GiftReceived(gift);
                 break;
-            case "count" when f.Length >= 2:
-                if (f[1].Split('=') is [_, var value, ..])
-                    HeaderA = Clip(value);
-                else
-                    client.Drop("a count without its value", f);
+            case ClanCount count:
+                HeaderA = Clip(count.Value);
                 break;
-            case "m2" when f.Length >= 6 && Picture(f[5]) is { } icon:
-                AddPublicLine(new RecivedChats(f[3], f[3], f[4], Clip(f[2]), icon));
+            case ClanPublicLine line when line.Picture < ProfileLooks.PictureCount:
+                AddPublicLine(new RecivedChats(line.User, line.User, line.Password, Clip(line.Text), line.Picture));
                 break;
-            case "m" when f.Length >= 3:
-                PrivateLine(f[1], Clip(f[2]));
+            case ClanPrivateLine line:
+                PrivateLine(line.SenderId, Clip(line.Text));
                 break;
-            case "onplay" when f.Length >= 4 && Number(f[1]) is { } slot && Number(f[3]) is { } level:
-                client.IdClients = f[2];
-                PlayGame(level, slot);
+            case ClanMatchStart start:
+                client.IdClients = start.PeerId;
+                PlayGame(start.Level, start.Slot);
                 break;
-            case "30":
+            case ClanAskEnded:
                 (Request, IsPlayerPanelShown, IsWaiting) = (RequestView.None, false, false);
                 break;
             // The request box is on the players' page, which comes to the front so that the ask is seen.
-            case "22" when f.Length >= 2:
-                (Request, RequestName, Page) = (RequestView.Waiting, NameOf(f[1]), 0);
+            case ClanWaiting waiting:
+                (Request, RequestName, Page) = (RequestView.Waiting, NameOf(waiting.PeerId), 0);
                 break;
-            case "23" when f.Length >= 2:
-                (Request, RequestName, cleintUser.id, Page) = (RequestView.Answer, NameOf(f[1]), f[1], 0);
+            case ClanAsked asked:
+                (Request, RequestName, cleintUser.id, Page) = (
+                    RequestView.Answer,
+                    NameOf(asked.AskerId),
+                    asked.AskerId,
+                    0
+                );
                 break;
-            case "rl" when f.Length >= 2:
-                RemovePlayer(f[1]);
+            case ClanGone gone:
+                RemovePlayer(gone.Id);
                 break;
-            case "40" when f.Length >= 2:
+            case ClanReplaced replaced:
                 (Request, IsPlayerPanelShown) = (RequestView.None, false);
-                RemovePlayer(f[1]);
+                RemovePlayer(replaced.Id);
                 ActiveScript = false;
                 StopListening();
                 ShowMessage("clans.replaced", offersWayOut: true);
                 break;
-            case "11" when f.Length >= 7:
-                client.MyId = myuUser.id = f[1];
-                (HeaderA, HeaderB, HeaderCount) = (Clip(f[4]), Clip(f[5]), Clip(f[6]));
+            case ClanWelcome welcome:
+                client.MyId = myuUser.id = welcome.Id;
+                (HeaderA, HeaderB, HeaderCount) = (
+                    Clip(welcome.HeaderA),
+                    Clip(welcome.HeaderB),
+                    Clip(welcome.HeaderCount)
+                );
                 break;
-            case "111" or "12" or "al" when f.Length >= 8:
-                AddPlayer(f);
+            case ClanListed listed:
+                AddPlayer(listed);
                 break;
-            case "sg" when f.Length >= 3 && Number(f[2]) is { } sent:
-                if (pendingGifts.Remove((f[1], sent)))
-                    Toasts.Show(new Phrase("clans.giftSent", sent, Phrase.Verbatim(Plain(NameOf(f[1])))));
+            case ClanGiftSent sent:
+                if (pendingGifts.Remove((sent.PeerId, sent.Amount)))
+                    Toasts.Show(new Phrase("clans.giftSent", sent.Amount, Phrase.Verbatim(Plain(NameOf(sent.PeerId)))));
                 break;
-            case "sgno" when f.Length >= 3 && Number(f[2]) is { } refused:
-                if (pendingGifts.Remove((f[1], refused)))
+            case ClanGiftRefused refused:
+                if (refused.Amount is > 0 and <= MostGift && pendingGifts.Remove((refused.PeerId, (int)refused.Amount)))
                 {
-                    SetChestGold(ProfileManager.instance.profile.chestGold + refused);
+                    SetChestGold(ProfileManager.instance.profile.chestGold + (int)refused.Amount);
                     ShowMessage("clans.giftRefused");
                 }
                 break;
-            case "refused":
+            case ClanRefused:
                 ShowMessage("clans.refused", offersAccount: true);
                 break;
-            case "gc" or "count" or "m2" or "m" or "onplay" or "22" or "23" or "rl" or "40" or "11":
-            case "111" or "12" or "al" or "sg" or "sgno":
-                client.Drop($"a short or broken {f[0]}", f);
+            case ClanPublicLine line:
+                client.Drop("a line of no picture", line);
                 break;
         }
     }
 
     /// <summary>Only what the server delivered, and only a gift's size: a share of nothing or less gives nothing.</summary>
-    void GiftReceived(int amount, string from, string[] f)
+    void GiftReceived(ClanGiftReceived gift)
     {
-        if (amount is <= 0 or > MostGift)
+        if (gift.Amount is <= 0 or > MostGift)
         {
-            client.Drop("a gift of no allowed size", f);
+            client.Drop("a gift of no allowed size", gift);
             return;
         }
-        SetChestGold(ProfileManager.instance.profile.chestGold + amount);
-        ShowMessage(new Phrase("clans.giftReceived", amount, Phrase.Verbatim(Plain(Clip(from)))));
+        SetChestGold(ProfileManager.instance.profile.chestGold + gift.Amount);
+        ShowMessage(new Phrase("clans.giftReceived", gift.Amount, Phrase.Verbatim(Plain(Clip(gift.GiverUser)))));
     }
 
-    void AddPlayer(string[] f)
+    void AddPlayer(ClanListed listed)
     {
-        if (Picture(f[5]) is not { } image || Flag(f[6]) is not { } flag)
+        if (listed.Picture >= ProfileLooks.PictureCount || listed.Flag >= ProfileLooks.FlagCount)
         {
-            client.Drop("a player of no picture or flag", f);
+            client.Drop("a player of no picture or flag", listed);
             return;
         }
         var row = new classUserPasword
         {
-            id = f[1],
-            name = Clip(f[2]),
-            password = f[3],
-            nickname = Clip(f[4]),
-            image = image.ToString(CultureInfo.InvariantCulture),
-            flag = flag.ToString(CultureInfo.InvariantCulture),
-            score = Clip(f[7]),
-            VersionCode = f.Length >= 9 ? Number(f[8]) ?? 0 : 0,
+            id = listed.Id,
+            name = Clip(listed.User),
+            password = listed.Password,
+            nickname = Clip(listed.Nickname),
+            image = listed.Picture.ToString(CultureInfo.InvariantCulture),
+            flag = listed.Flag.ToString(CultureInfo.InvariantCulture),
+            score = Clip(listed.Score),
+            VersionCode = listed.Version ?? 0,
         };
         ListclassUserPasword.Add(row);
         var standing = LocalizationManager
             .GetLocalizeNotToPR("clans.score")
             .Replace("{0}", row.score, StringComparison.Ordinal);
-        row.itemDetailLord = new ChatMessage(row.id, Shown(row), standing, ChatBubbleKind.Other, image);
+        row.itemDetailLord = new ChatMessage(row.id, Shown(row), standing, ChatBubbleKind.Other, listed.Picture);
         PlayerList.AddMessage(row.itemDetailLord);
-        if (f.Length >= 10)
-            (HeaderA, HeaderB, HeaderCount) = (Clip(f[8]), Clip(f[9]), Clip(f[9]));
+        // The version is shown as the first header, and the count of players in as the other two.
+        if (listed is { Version: { } version, Count: { } count })
+            (HeaderA, HeaderB, HeaderCount) = (
+                version.ToString(CultureInfo.InvariantCulture),
+                Clip(count),
+                Clip(count)
+            );
     }
 
     /// <summary>The last row of that id leaves the list, and the private chat is emptied.</summary>
@@ -185,15 +196,6 @@ public sealed partial class BeforClans
     }
 
     string NameOf(string id) => ListclassUserPasword.FindLast(row => row.id == id)?.name ?? id;
-
-    static int? Number(string text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : null;
-
-    static int? Picture(string text) =>
-        Number(text) is { } index && index >= 0 && index < ProfileLooks.PictureCount ? index : null;
-
-    static int? Flag(string text) =>
-        Number(text) is { } index && index >= 0 && index < ProfileLooks.FlagCount ? index : null;
 
     /// <summary>What the server sends to be shown, cut to a length that the screen has room for.</summary>
     static string Clip(string text) => text.Length > MostChat ? text[..MostChat] : text;

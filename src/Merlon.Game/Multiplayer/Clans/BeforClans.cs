@@ -3,8 +3,9 @@ using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Multiplayer.OldServer;
-using Merlon.Game.Multiplayer.Sockets;
 using Merlon.Game.RoomClient;
+using Merlon.Protocol.Clans;
+using Merlon.Protocol.Wire;
 using RoomMaps = Merlon.Game.RoomClient.MatchMaps;
 
 namespace Merlon.Game.Multiplayer.Clans;
@@ -141,13 +142,13 @@ public sealed partial class BeforClans : Component, IChatRowOwner
     public void SendMessageChat(string typed)
     {
         if (Chat(typed) is { } text)
-            client.SendWebSocketMessage($"sendchatp&{myuUser.id}&{cleintUser.id}&{text}");
+            client.SendWebSocketMessage(new ClanPrivateChat(myuUser.id, cleintUser.id, text));
     }
 
     public void SendMessageChatPublic(string typed)
     {
         if (Chat(typed) is { } text)
-            client.SendWebSocketMessage($"sendchatp2&{myuUser.id}&{cleintUser.id}&{text}");
+            client.SendWebSocketMessage(new ClanPublicChat(myuUser.id, cleintUser.id, text));
     }
 
     /// <summary>Opens the player panel of a listed player, who becomes the peer.</summary>
@@ -207,16 +208,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         SetChestGold(holds - amount);
         pendingGifts.Add((cleintUser.id, amount));
         client.SendWebSocketMessage(
-            string.Join(
-                '&',
-                "sc",
-                myuUser.id,
-                FrameSocket.Typed(myuUser.name),
-                cleintUser.id,
-                amount.ToString(CultureInfo.InvariantCulture),
-                cleintUser.name,
-                holds.ToString(CultureInfo.InvariantCulture)
-            )
+            new ClanGift(myuUser.id, myuUser.name, cleintUser.id, amount, cleintUser.name, holds)
         );
     }
 
@@ -225,19 +217,19 @@ public sealed partial class BeforClans : Component, IChatRowOwner
     public void requestJoint()
     {
         Log.Write($"[Clans] {myuUser.id}&{cleintUser.id}");
-        client.SendWebSocketMessage($"requestjoin&{myuUser.id}&{cleintUser.id}");
+        client.SendWebSocketMessage(new ClanAsk(myuUser.id, cleintUser.id));
     }
 
     public void cancelJoint()
     {
         Log.Write($"[Clans] {myuUser.id}&{cleintUser.id}");
-        client.SendWebSocketMessage($"canceljoin&{myuUser.id}&{cleintUser.id}");
+        client.SendWebSocketMessage(new ClanCancel(myuUser.id, cleintUser.id));
     }
 
     /// <summary>Accepts the ask, and, as the one who accepts, sets the game going on a map of his drawing.</summary>
     public void Joint()
     {
-        client.SendWebSocketMessage($"requestplay&{myuUser.id}&{cleintUser.id}");
+        client.SendWebSocketMessage(new ClanAccept(myuUser.id, cleintUser.id));
         RequestPlayGame();
     }
 
@@ -252,7 +244,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         }
         RefreshPanel(true);
         var map = maps[Random.Shared.Next(maps.Count)];
-        client.SendWebSocketMessage($"play&{myuUser.id}&{cleintUser.id}&{map.ToString(CultureInfo.InvariantCulture)}");
+        client.SendWebSocketMessage(new ClanPlay(myuUser.id, cleintUser.id, map));
     }
 
     /// <summary>Leaves the lobby: the server hears of it at once, and the hub follows a moment later.</summary>
@@ -260,7 +252,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
     {
         if (IsLeaving)
             return;
-        client.SendWebSocketMessage($"pclose&{myuUser.id}");
+        client.SendWebSocketMessage(new ClanLeave(myuUser.id));
         IsLeaving = true;
         StartRoutine(Leaving());
     }
@@ -281,7 +273,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
     public void LeaveServer()
     {
         if (!IsLeaving)
-            client.SendWebSocketMessage($"pclose&{myuUser.id}");
+            client.SendWebSocketMessage(new ClanLeave(myuUser.id));
         IsLeaving = true;
         StopListening();
         client.CloseSocket();
@@ -308,16 +300,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
             reported.Report(
                 line,
                 filed =>
-                    client.SendWebSocketMessage(
-                        string.Join(
-                            '&',
-                            "report",
-                            filed.Id,
-                            filed.username,
-                            FrameSocket.Typed(filed.password),
-                            FrameSocket.Typed(filed.chat)
-                        )
-                    )
+                    client.SendWebSocketMessage(new ClanReport(filed.Id, filed.username, filed.password, filed.chat))
             )
         );
 
@@ -403,8 +386,11 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         Channels.ChangeChestGold.BroadCast(gold);
     }
 
+    /// <summary>What the player typed, as the dialect will send it, cut to what the server passes on.</summary>
     static string? Chat(string typed) =>
-        FrameSocket.Typed(typed).Trim() is { Length: > 0 } text ? text[..Math.Min(text.Length, MostChat)] : null;
+        Line.Clean(typed, ClansDialect.Forbidden).Trim() is { Length: > 0 } text
+            ? text[..Math.Min(text.Length, MostChat)]
+            : null;
 
     /// <summary>The nickname when there is one, else the user name, else the id.</summary>
     static string Shown(classUserPasword row) =>

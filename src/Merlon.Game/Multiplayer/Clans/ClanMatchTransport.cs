@@ -1,5 +1,5 @@
 using Merlon.Game.Multiplayer.Match;
-using Merlon.Game.Multiplayer.Sockets;
+using Merlon.Protocol.Clans;
 
 namespace Merlon.Game.Multiplayer.Clans;
 
@@ -11,6 +11,7 @@ public sealed class ClanMatchTransport : RelayedTransport
 {
     readonly ConnectClanz client;
     readonly string peer;
+    bool peerGone;
 
     public ClanMatchTransport(ConnectClanz client, string peer)
         : base(client.MyId)
@@ -25,12 +26,18 @@ public sealed class ClanMatchTransport : RelayedTransport
 
     protected override void Send(string kind, string line)
     {
+        // The server passes a match's lines only to a partner who is still in it.
+        if (peerGone)
+            return;
         client.IdClients = peer;
         client.SendDataGame(line);
     }
 
-    protected override void Say(string text) =>
-        client.SendWebSocketMessage($"sendchatp&{OwnId}&{peer}&{FrameSocket.Typed(text)}");
+    protected override void Say(string text)
+    {
+        if (!peerGone)
+            client.SendWebSocketMessage(new ClanPrivateChat(OwnId, peer, text));
+    }
 
     /// <summary>Leaves the clan server: the lobby that follows logs in afresh and is shown everyone anew.</summary>
     protected override void Leave()
@@ -38,20 +45,29 @@ public sealed class ClanMatchTransport : RelayedTransport
         client.recievedData -= Receive;
         client.OnMessage -= OnFrame;
         client.Closed -= TellClosed;
-        client.SendWebSocketMessage($"pclose&{OwnId}");
+        client.SendWebSocketMessage(new ClanLeave(OwnId));
         client.CloseSocket();
     }
 
-    void OnFrame(string[] fields)
+    void OnFrame(ClanReply reply)
     {
-        switch (fields)
+        switch (reply)
         {
-            case ["m", var sender, var text, ..] when sender == peer || sender == OwnId:
-                TellChat(sender, text);
+            case ClanPrivateLine line when line.SenderId == peer || line.SenderId == OwnId:
+                TellChat(line.SenderId, line.Text);
                 break;
-            case ["rl" or "40", var gone, ..] when gone == peer:
-                TellLeft(gone);
+            case ClanGone(var gone) when gone == peer:
+                PeerLeft();
+                break;
+            case ClanReplaced(var gone) when gone == peer:
+                PeerLeft();
                 break;
         }
+    }
+
+    void PeerLeft()
+    {
+        peerGone = true;
+        TellLeft(peer);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Merlon.Game.Multiplayer.Sockets;
+using Merlon.Protocol.Clans;
 
 namespace Merlon.Game.Multiplayer.Clans;
 
@@ -28,8 +29,8 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
 
     public bool IsOpen => websocket.IsOpen;
 
-    /// <summary>Every frame from the server, split at the separator, the kind first.</summary>
-    public event Action<string[]>? OnMessage;
+    /// <summary>Every frame from the server that reads, as its record.</summary>
+    public event Action<ClanReply>? OnMessage;
 
     /// <summary>A match line from the peer, with the sender's id.</summary>
     public event Action<string, string>? recievedData;
@@ -52,7 +53,7 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
         instance = this;
         websocket.Opened += LogIn;
         websocket.Closed += _ => Closed?.Invoke();
-        websocket.Received += Received;
+        websocket.ReceivedFrame += Take;
     }
 
     public void OnFrame() => websocket.Pump();
@@ -64,7 +65,7 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
     {
         if (instance != this)
             return;
-        SendWebSocketMessage($"close&{MyId}");
+        SendWebSocketMessage(new ClanQuit(MyId));
         websocket.Close();
         instance = null;
     }
@@ -76,18 +77,34 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
         websocket.Connect(url);
     }
 
-    /// <summary>Sends one frame, with the picture field at its end, if the socket is open; drops it otherwise.</summary>
-    public void SendWebSocketMessage(string message) =>
-        websocket.Send(
-            string.Concat(message, "&", ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture))
-        );
+    /// <summary>Sends one frame, with the player's picture at its end, if the socket is open; drops it otherwise.</summary>
+    public void SendWebSocketMessage(ClanRequest request) =>
+        websocket.Send((request with { Picture = ProfileManager.indexPictureProfile }).Serialize());
 
-    public void SendDataGame(string line) => SendWebSocketMessage($"data&{IdClients}&{line}");
+    public void SendDataGame(string line) => SendWebSocketMessage(new ClanData(IdClients, line));
 
     public void CloseSocket() => websocket.Close();
 
-    /// <summary>Logs a frame that a reader refused, once for each reason.</summary>
-    public void Drop(string why, string[] fields) => websocket.Drop(why, fields);
+    /// <summary>Logs a frame that its listener could not use, once for each reason.</summary>
+    public void Drop(string why, ClanReply reply) => websocket.Drop(why, reply.Kind);
+
+    /// <summary>
+    /// Reads one frame of the server and hands it to every listener; a match line also goes to the match. A frame
+    /// that does not read is logged once for its reason and dropped.
+    /// </summary>
+    public void Take(string frame)
+    {
+        var read = ClansDialect.ReadReply(frame);
+        if (!read.TryGet(out var reply))
+        {
+            // Only the kind: a frame that does not read may hold anything, a password among it.
+            websocket.Drop(read.Refused!, ClansDialect.VerbOf(frame));
+            return;
+        }
+        OnMessage?.Invoke(reply);
+        if (reply is ClanMatchLine line)
+            recievedData?.Invoke(line.SenderId, line.Body);
+    }
 
     /// <summary>
     /// The score and the chosen level of each of the four kinds of level, written one after another with nothing
@@ -111,28 +128,15 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
         var profile = ProfileManager.instance.profile;
         // The password goes only into this frame, and never into the log.
         SendWebSocketMessage(
-            string.Join(
-                '&',
-                "joinserver2",
-                FrameSocket.Typed(profile.username),
-                FrameSocket.Typed(profile.password),
-                FrameSocket.Typed(profile.NickName),
-                ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture),
-                ProfileManager.indexPictureFlag.ToString(CultureInfo.InvariantCulture),
+            new ClanLogin(
+                profile.username,
+                profile.password,
+                profile.NickName,
+                ProfileManager.indexPictureProfile,
+                ProfileManager.indexPictureFlag,
                 Progress(),
-                VersionCode.ToString(CultureInfo.InvariantCulture)
+                VersionCode
             )
         );
-    }
-
-    void Received(string[] fields)
-    {
-        OnMessage?.Invoke(fields);
-        if (fields[0] != "d")
-            return;
-        if (fields.Length < 3)
-            Drop("a match line without its fields", fields);
-        else
-            recievedData?.Invoke(fields[1], fields[2]);
     }
 }

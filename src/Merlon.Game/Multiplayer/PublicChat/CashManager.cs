@@ -3,6 +3,8 @@ using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Game.Multiplayer.Sockets;
+using Merlon.Protocol.PublicChat;
+using Merlon.Protocol.Wire;
 
 namespace Merlon.Game.Multiplayer.PublicChat;
 
@@ -23,16 +25,6 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
 
     /// <summary>The longest line that the room shows; a longer one is no line the server sends.</summary>
     public const int MostChat = 1000;
-
-    /// <summary>Each kind of frame that is read, with the least number of fields that it needs.</summary>
-    static readonly Dictionary<string, int> FieldsOf = new()
-    {
-        ["1"] = 5,
-        ["2"] = 7,
-        ["n"] = 4,
-        ["r"] = 4,
-        ["b"] = 4,
-    };
 
     readonly FrameSocket websocket = new("PublicChat");
     readonly ReportedLines reported = new();
@@ -85,7 +77,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         Current = this;
         websocket.Opened += OnOpened;
         websocket.Closed += OnClosed;
-        websocket.Received += OnMessage;
+        websocket.ReceivedFrame += OnMessage;
         BuildPage();
         Init();
     }
@@ -162,19 +154,19 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
             Notice = "noallowedmessages";
             return;
         }
-        var text = FrameSocket.Typed(written).Trim();
+        var text = Line.Clean(written, PublicChatDialect.Forbidden).Trim();
         if (text.Length == 0)
             return;
         Log.Write($"[PublicChat] sendchat {text}");
-        SendWebSocketMessage($"sendchat&{MyId}&{Profile.username}&{Profile.password}&{text}");
+        SendWebSocketMessage(new ChatSay(MyId, Profile.username, Profile.password, text));
         // A line that has gone out is not typed again by mistake: the field is emptied, as the other chats do.
         if (websocket.IsOpen)
             typed.Text = "";
     }
 
     /// <summary>Every frame ends with the player's picture; one offered while the socket is not open is dropped.</summary>
-    public void SendWebSocketMessage(string frame) =>
-        websocket.Send($"{frame}&{ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture)}");
+    public void SendWebSocketMessage(ChatRequest request) =>
+        websocket.Send((request with { Picture = ProfileManager.indexPictureProfile }).Serialize());
 
     /// <summary>A line that someone said: one more row, and the oldest goes past the most.</summary>
     public void recievedChat(RecivedChats line)
@@ -223,7 +215,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     public void SetTextReport(RecivedChats line) =>
         Notice = reported.Report(
             line,
-            filed => SendWebSocketMessage($"report&{filed.Id}&{filed.username}&{filed.password}&{filed.chat}")
+            filed => SendWebSocketMessage(new ChatReport(filed.Id, filed.username, filed.password, filed.chat))
         );
 
     /// <summary>Likes or dislikes a line once: whichever the player pressed first is all the room hears.</summary>
@@ -232,7 +224,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         if (ListLickText.Contains(line))
             return;
         ListLickText.Add(line);
-        SendWebSocketMessage($"like&{line.Id}&{line.username}&{line.password}&{line.chat}&{(like ? "True" : "False")}");
+        SendWebSocketMessage(new ChatLike(line.Id, line.username, line.password, line.chat, like));
     }
 
     /// <summary>The room shares no room ids, so there is nothing to copy.</summary>
@@ -251,7 +243,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     public void CloseSocket()
     {
         Resetevents();
-        SendWebSocketMessage($"close&{MyId}");
+        SendWebSocketMessage(new ChatClose(MyId));
         websocket.Close();
     }
 
@@ -269,7 +261,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         WaitForconnect(false);
         wasOpen = true;
         Log.Write("[PublicChat] Connection open!");
-        SendWebSocketMessage($"chatcreat&{Profile.username}&{Profile.password}");
+        SendWebSocketMessage(new ChatLogin(Profile.username, Profile.password));
     }
 
     void OnClosed(int code)
@@ -283,59 +275,41 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
                 : Notice;
     }
 
-    /// <summary>One frame of the room; what is short, unknown or out of bounds is logged once and dropped.</summary>
-    public void OnMessage(string[] fields)
+    /// <summary>One frame of the room, read through the dialect; what doesn't read is logged once and dropped.</summary>
+    public void OnMessage(string frame)
     {
-        var kind = fields[0];
-        if (!FieldsOf.TryGetValue(kind, out var least))
+        var read = PublicChatDialect.ReadReply(frame);
+        if (!read.TryGet(out var reply))
         {
-            websocket.Drop("unknown kind", fields);
+            // Only the kind: a frame that does not read may hold anything in its password position.
+            websocket.Drop(read.Refused!, PublicChatDialect.VerbOf(frame));
             return;
         }
-        if (fields.Length < least)
+        // The records write themselves out without what stands in the password position.
+        Log.Write($"[PublicChat] received {reply}");
+        switch (reply)
         {
-            websocket.Drop($"short {kind}", fields);
-            return;
-        }
-        // The log gets every field but what stands in the password position.
-        var secret = kind == "2" ? 4 : 3;
-        Log.Write($"[PublicChat] received {string.Join('&', fields.Where((_, i) => i != secret))}");
-        switch (kind)
-        {
-            case "1":
-                if (!int.TryParse(fields[4], NumberStyles.None, CultureInfo.InvariantCulture, out var count))
-                {
-                    websocket.Drop("bad count", fields);
-                    return;
-                }
-                if (fields[2] == Profile.username)
-                    MyId = fields[1];
-                OnlineCount = count;
+            case ChatOnline online:
+                if (online.User == Profile.username)
+                    MyId = online.Id;
+                OnlineCount = online.Count;
                 break;
-            case "2":
-                if (fields[5].Length > MostChat)
-                {
-                    websocket.Drop("line too long", fields);
-                    return;
-                }
-                var picture = int.TryParse(fields[6], NumberStyles.None, CultureInfo.InvariantCulture, out var shown)
-                    ? shown
-                    : 0;
+            case ChatLine line:
                 ConnectionChannels.recievedChat.BroadCast(
-                    new RecivedChats(fields[2], fields[3], fields[4], fields[5], picture)
+                    new RecivedChats(line.Id, line.User, line.Password, line.Text, line.Picture)
                 );
                 break;
-            case "n":
-                if (fields[2] != Profile.username)
+            case ChatBarred barred:
+                if (barred.User != Profile.username)
                     return;
                 Notice = "noallowedmessages";
                 ProfileManager.allowSendMessage = false;
                 break;
-            case "r":
-                clearAllMessageUser(fields[2]);
+            case ChatTakenDown takenDown:
+                clearAllMessageUser(takenDown.User);
                 break;
-            case "b":
-                var blocked = new RecivedChats(fields[1], fields[2], fields[3], "message Bad", 0);
+            case ChatBlock block:
+                var blocked = new RecivedChats(block.Id, block.User, block.Password, "message Bad", 0);
                 ServerManager.Ensure().StartRoutine(ServerManager.requestSetBlockUser(blocked));
                 break;
         }

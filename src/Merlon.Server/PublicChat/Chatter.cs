@@ -1,6 +1,6 @@
 using Merlon.Server.Lines;
 
-namespace Merlon.Server.Chat;
+namespace Merlon.Server.PublicChat;
 
 /// <summary>One connection of the public chat: the account it logged in with and the id it was given.</summary>
 public sealed class Chatter(int number, string address) : Link(number, address)

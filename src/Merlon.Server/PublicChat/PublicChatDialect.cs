@@ -1,15 +1,17 @@
 using System.Globalization;
+using Merlon.Protocol.PublicChat;
 using Merlon.Server.Accounts;
 using Merlon.Server.Lines;
+using Frames = Merlon.Protocol.PublicChat.PublicChatDialect;
 
-namespace Merlon.Server.Chat;
+namespace Merlon.Server.PublicChat;
 
 /// <summary>
 /// The public chat room: players log in with their account, everyone who has logged in hears every line, and
-/// players reported by enough others are barred from speaking and their lines taken down. Frames are fields joined
-/// by "&amp;", and every frame a client sends ends with its picture index.
+/// players reported by enough others are barred from speaking and their lines taken down. Every frame is read whole
+/// into its record before anything acts on it, and every frame sent is written from one.
 /// </summary>
-public sealed class ChatRoom(AccountBook accounts, Journal journal) : IDialect<Chatter>
+public sealed class PublicChatDialect(AccountBook accounts, Journal journal) : IDialect<Chatter>
 {
     public const int MostChat = 300;
     public const int MostPicture = 999;
@@ -20,15 +22,13 @@ public sealed class ChatRoom(AccountBook accounts, Journal journal) : IDialect<C
     /// <summary>What stands in the password position of the frames it sends: it never hands anyone's password on.</summary>
     public const string NoPassword = "";
 
-    const char Separator = '&';
-
     readonly Lock gate = new();
     readonly List<Chatter> present = [];
     readonly Dictionary<string, HashSet<string>> reportsAgainst = new(StringComparer.Ordinal);
     readonly HashSet<string> barred = new(StringComparer.Ordinal);
     long linesSent;
 
-    public string Tag => "chat";
+    public string Tag => "publicchat";
 
     /// <summary>Players who have logged in and are still here.</summary>
     public int OnlineCount
@@ -55,49 +55,46 @@ public sealed class ChatRoom(AccountBook accounts, Journal journal) : IDialect<C
     {
         lock (gate)
             if (present.Remove(chatter))
-                Everyone(Frame("1", "", "", NoPassword, Count()));
+                Everyone(new ChatOnline("", "", NoPassword, present.Count));
     }
 
     public string? Handle(Chatter chatter, string line)
     {
-        var fields = line.Split(Separator);
-        // The last field is the sender's picture, which every frame carries.
-        if (fields.Length < 2 || !int.TryParse(fields[^1], CultureInfo.InvariantCulture, out var picture))
-            return "no picture field";
+        var read = Frames.ReadRequest(line);
+        if (!read.TryGet(out var request))
+            return read.Refused;
         if (chatter.IsReplaced)
             return "connection let go";
-        if (fields[0] == "chatcreat")
-            return LogIn(chatter, fields);
+        if (request is ChatLogin login)
+            return LogIn(chatter, login);
         if (chatter.User is null)
             return "not logged in";
         lock (gate)
-            return fields[0] switch
+            return request switch
             {
-                "sendchat" => Say(chatter, fields, Math.Clamp(picture, 0, MostPicture)),
-                "report" => Report(chatter, fields),
-                "like" => fields.Length == 7 && fields[5] is "True" or "False" ? null : "bad like",
-                "close" => Leave(chatter, fields),
+                ChatSay say => Say(chatter, say),
+                ChatReport report => Report(chatter, report),
+                ChatLike => null,
+                ChatClose close => Leave(chatter, close),
                 _ => "unknown kind",
             };
     }
 
-    string? LogIn(Chatter chatter, string[] fields)
+    string? LogIn(Chatter chatter, ChatLogin login)
     {
-        if (fields.Length != 4)
-            return "bad field count";
         lock (gate)
         {
             if (chatter.User is not null || chatter.IsLoggingIn)
                 return "logged in already";
             chatter.IsLoggingIn = true;
         }
-        var (user, password) = (fields[1], fields[2]);
+        var user = login.User;
         // The hash is slow on purpose, so it is worked out outside the lock.
-        var login = accounts.Check(user, password);
+        var checkedIn = accounts.Check(user, login.Password);
         lock (gate)
         {
             chatter.IsLoggingIn = false;
-            if (login == Login.Refused)
+            if (checkedIn == Login.Refused)
             {
                 // A name that no game sends could be anything, so only a name that is a name is written down.
                 journal.Write(
@@ -117,83 +114,68 @@ public sealed class ChatRoom(AccountBook accounts, Journal journal) : IDialect<C
             }
             chatter.User = user;
             present.Add(chatter);
-            journal.Write($"{Tag} #{chatter.Number} logged in as {user}{(login == Login.Created ? " (new)" : "")}");
-            Everyone(Frame("1", chatter.Id, user, NoPassword, Count()));
+            journal.Write($"{Tag} #{chatter.Number} logged in as {user}{(checkedIn == Login.Created ? " (new)" : "")}");
+            Everyone(new ChatOnline(chatter.Id, user, NoPassword, present.Count));
             return null;
         }
     }
 
-    string? Say(Chatter chatter, string[] fields, int picture)
+    string? Say(Chatter chatter, ChatSay say)
     {
-        if (fields.Length != 6)
-            return "bad field count";
-        if (fields[1] != chatter.Id || fields[2] != chatter.User)
+        if (say.Id != chatter.Id || say.User != chatter.User)
             return "sender is not the connection's player";
         if (barred.Contains(chatter.User))
         {
-            chatter.Send(Frame("n", "", chatter.User, NoPassword));
+            chatter.Send(new ChatBarred("", chatter.User, NoPassword).Serialize());
             return "barred";
         }
-        var text = Clean(fields[4]);
+        var text = Clean(say.Text);
         if (text.Length == 0)
             return "empty chat";
         if (text.Length > MostChat)
             return "chat too long";
         var number = Interlocked.Increment(ref linesSent);
-        Everyone(
-            Frame(
-                "2",
-                number.ToString(CultureInfo.InvariantCulture),
-                chatter.Id,
-                chatter.User,
-                NoPassword,
-                text,
-                picture.ToString(CultureInfo.InvariantCulture)
-            )
-        );
+        var picture = Math.Clamp(say.Picture, 0, MostPicture);
+        Everyone(new ChatLine(number, chatter.Id, chatter.User, NoPassword, text, picture));
         return null;
     }
 
     // Each report asks the reporter's game to file a block request with the game server, which counts reporters
     // apart; once enough different players have reported a user here, he is barred and his lines taken down.
-    string? Report(Chatter chatter, string[] fields)
+    string? Report(Chatter chatter, ChatReport report)
     {
-        if (fields.Length != 6)
-            return "bad field count";
-        var (id, user) = (fields[1], fields[2]);
+        var user = report.User;
         if (!AccountBook.IsUserName(user) || user == chatter.User)
             return "bad report";
         if (!reportsAgainst.TryGetValue(user, out var reporters))
             reportsAgainst[user] = reporters = [];
         if (!reporters.Add(chatter.User!))
             return null;
-        chatter.Send(Frame("b", id, user, NoPassword));
+        chatter.Send(new ChatBlock(report.Id, user, NoPassword).Serialize());
         if (reporters.Count < ReportsToBar || !barred.Add(user))
             return null;
-        journal.Write($"{Tag} {user} barred after {reporters.Count} reports");
+        journal.Write($"{Tag} {user} barred after {reporters.Count.ToString(CultureInfo.InvariantCulture)} reports");
+        var bar = new ChatBarred("", user, NoPassword).Serialize();
         foreach (var other in present.Where(other => other.User == user))
-            other.Send(Frame("n", "", user, NoPassword));
-        Everyone(Frame("r", "", user, NoPassword));
+            other.Send(bar);
+        Everyone(new ChatTakenDown("", user, NoPassword));
         return null;
     }
 
-    static string? Leave(Chatter chatter, string[] fields)
+    static string? Leave(Chatter chatter, ChatClose close)
     {
-        if (fields.Length != 3 || fields[1] != chatter.Id)
+        if (close.Id != chatter.Id)
             return "close for another";
         chatter.Finish();
         return null;
     }
 
-    string Count() => present.Count.ToString(CultureInfo.InvariantCulture);
-
-    void Everyone(string frame)
+    void Everyone(ChatReply reply)
     {
+        var frame = reply.Serialize();
         foreach (var chatter in present)
             chatter.Send(frame);
     }
-
-    static string Frame(params string[] fields) => string.Join(Separator, fields);
 
     static string Clean(string text) => new string([.. text.Where(c => !char.IsControl(c))]).Trim();
 }

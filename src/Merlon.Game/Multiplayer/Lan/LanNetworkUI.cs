@@ -2,6 +2,7 @@ using System.Globalization;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Match;
+using Merlon.Protocol.Match;
 using classTextPlayer = Merlon.Game.RoomClient.classTextPlayer;
 using PlayerCard = Merlon.Game.RoomClient.PlayerCard;
 
@@ -157,7 +158,7 @@ public sealed class LanNetworkUI : Component
     public void SendChat(string typed)
     {
         if (!string.IsNullOrWhiteSpace(typed))
-            Controller.Chat.SendChatMessageToHost(MatchLine.Clean(typed.Trim()));
+            Controller.Chat.SendChatMessageToHost(MatchDialect.Clean(typed.Trim()));
         chatField.Text = "";
     }
 

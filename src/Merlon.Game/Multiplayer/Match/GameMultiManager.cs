@@ -1,6 +1,7 @@
 using System.Numerics;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
+using Merlon.Protocol.Match;
 
 namespace Merlon.Game.Multiplayer.Match;
 
@@ -89,12 +90,12 @@ public partial class GameMultiManager : MatchManager
     }
 
     /// <summary>Sends a line to every other member.</summary>
-    void SendDataGame(in MatchLine line)
+    void SendDataGame(MatchLine line)
     {
         linesSent++;
         Log.Guard(
             (Session.Transport, line),
-            static call => call.Transport.SendLine(call.line.Kind.ToString(), call.line.ToString())
+            static call => call.Transport.SendLine(call.line.Kind, call.line.Serialize())
         );
     }
 

@@ -98,10 +98,13 @@ public sealed partial class MatchPeer : IDisposable
         return Controller.IsHost;
     }
 
-    public bool Join(int port)
+    /// <summary>The code that this host's screen shows, for the others to type.</summary>
+    public string JoinCode => Controller.Link.JoinCode;
+
+    public bool Join(int port, string code)
     {
         Controller.port = (ushort)port;
-        Lobby.OnClientClicked(Loopback);
+        Lobby.OnClientClicked(Loopback, code);
         return Controller.IsClient;
     }
 

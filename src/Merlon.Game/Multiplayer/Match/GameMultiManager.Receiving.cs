@@ -230,9 +230,12 @@ public partial class GameMultiManager
     void OnMemberLeft(string member)
     {
         var slot = Session.SlotOf(member);
-        if (slot < 0 || slot == Session.OwnSlot || Outcome != MatchOutcome.Open)
+        if (slot < 0 || slot == Session.OwnSlot)
             return;
-        Fallen(slot);
+        if (gone.Add(slot))
+            MemberGone?.Invoke(slot);
+        if (Outcome == MatchOutcome.Open)
+            Fallen(slot);
     }
 
     /// <summary>This machine's link to the match is gone.</summary>

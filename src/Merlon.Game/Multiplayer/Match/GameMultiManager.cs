@@ -30,6 +30,9 @@ public partial class GameMultiManager : MatchManager
     readonly List<(int slot, Cpool thing)> adoptable = [];
 
     readonly HashSet<string> reported = [];
+
+    /// <summary>The slots of the members who have left, each told once.</summary>
+    readonly HashSet<int> gone = [];
     int indexCpool;
     int linesSent;
     int linesApplied;
@@ -57,6 +60,9 @@ public partial class GameMultiManager : MatchManager
 
     /// <summary>A chat line to show, with its sender's slot.</summary>
     public event Action<int, string>? ChatShown;
+
+    /// <summary>A member has left the match, by his slot: once for each, however his going was heard.</summary>
+    public event Action<int>? MemberGone;
 
     readonly record struct Numbered(Cpool Thing, int Life, int Index)
     {

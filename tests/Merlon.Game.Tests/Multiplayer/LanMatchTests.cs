@@ -75,6 +75,7 @@ public sealed class LanMatchTests : IDisposable
         StartMatch();
         host.Do(nameof(MatchPeer.Quit));
         WithinASecond(() => guest.Get<string>(nameof(MatchPeer.Outcome)) == "Won");
+        WithinASecond(() => guest.Do<bool>(nameof(MatchPeer.ShowsLeaving), 1));
         Run(10);
         Assert.Equal("MulitiPlayerWiFi", host.Get<string>(nameof(MatchPeer.Scene)));
     }

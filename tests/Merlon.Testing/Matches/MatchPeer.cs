@@ -224,6 +224,10 @@ public sealed partial class MatchPeer : IDisposable
 
     public void Chat(string text) => Relay!.SendChat(text);
 
+    /// <summary>Whether the match's chat tells that the player of that seat, counted from 1, has left.</summary>
+    public bool ShowsLeaving(int seat) =>
+        host.TextOf("chat").Contains(new Phrase("match.left", seat).ToString(), StringComparison.Ordinal);
+
     /// <summary>A line as a broken or hostile peer might send it, straight onto the wire.</summary>
     public void SendRaw(string line) => Controller.SendDataGame("raw", line);
 

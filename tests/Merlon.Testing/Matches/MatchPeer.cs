@@ -6,6 +6,7 @@ using Merlon.Game.Multiplayer.Lan;
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
+using Merlon.Protocol.Match;
 using LobbyUI = Merlon.Game.RoomClient.LobbyUI;
 
 namespace Merlon.Testing.Matches;
@@ -58,7 +59,7 @@ public sealed partial class MatchPeer : IDisposable
     public void StepCounting(int frames) => Caught += host.CatchingFailures(() => host.Step(frames)).Count;
 
     /// <summary>Sends this machine's frame as a message, for the other to time.</summary>
-    public void Probe() => SendRaw(FormattableString.Invariant($"message,probe {Time.Frame}"));
+    public void Probe() => SendRaw(new MessageLine(FormattableString.Invariant($"probe {Time.Frame}")).Serialize());
 
     /// <summary>Starts hearing probes, once the match has begun; the offset is the other machine's frame less this one's.</summary>
     public void TimeProbes(long offset) =>

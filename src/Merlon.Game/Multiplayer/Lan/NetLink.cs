@@ -42,6 +42,9 @@ public sealed class NetLink : IDisposable
 
     const int WrongCodeMinute = 60_000;
 
+    /// <summary>A shutdown waits at most this long for the peers to take what was last sent them.</summary>
+    const int MostFlushMilliseconds = 500;
+
     /// <summary>Addresses whose wrong codes are remembered at once; past it the oldest tries are forgotten together.</summary>
     const int MostRemembered = 1024;
 
@@ -59,6 +62,7 @@ public sealed class NetLink : IDisposable
     readonly Dictionary<IPAddress, (int Count, long Since)> wrongCodes = [];
     NetPeer? server;
     bool isStopping;
+    long stopBy;
 
     public NetLink()
     {
@@ -154,12 +158,16 @@ public sealed class NetLink : IDisposable
         return true;
     }
 
-    /// <summary>Sends what is queued, then closes. The link is offline after the next <see cref="Poll"/>.</summary>
+    /// <summary>
+    /// Sends what is queued, then closes: the link is offline after the first <see cref="Poll"/> at which the peers
+    /// have taken all that was sent them, or half a second on, whichever is first.
+    /// </summary>
     public void Shutdown()
     {
-        if (!IsListening)
+        if (!IsListening || isStopping)
             return;
         isStopping = true;
+        stopBy = Environment.TickCount64 + MostFlushMilliseconds;
     }
 
     /// <summary>Delivers what has arrived, and finishes a shutdown. Call it on the main thread.</summary>
@@ -168,8 +176,19 @@ public sealed class NetLink : IDisposable
         if (!manager.IsRunning)
             return;
         manager.PollEvents();
-        if (isStopping)
+        if (isStopping && (IsDelivered() || Environment.TickCount64 >= stopBy))
             Stop();
+    }
+
+    /// <summary>No peer has a reliable message of ours that it has not yet taken.</summary>
+    bool IsDelivered()
+    {
+        if (server is { } host && host.GetPacketsCountInReliableQueue(0, ordered: true) > 0)
+            return false;
+        foreach (var peer in clients.Values)
+            if (peer.GetPacketsCountInReliableQueue(0, ordered: true) > 0)
+                return false;
+        return true;
     }
 
     public void RegisterNamedMessage(string name, Action<ulong, ReadOnlyMemory<byte>> handler) =>

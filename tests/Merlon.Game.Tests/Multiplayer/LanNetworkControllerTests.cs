@@ -133,6 +133,17 @@ public sealed class LanNetworkControllerTests : IDisposable
         Assert.Same(Controller.Events, GameEventManager.Instance);
     }
 
+    [Fact]
+    public void The_host_hears_every_name_of_the_dialect_and_nothing_else()
+    {
+        Assert.True(Controller.StartHost());
+        // The pose belongs to the bare test scene, which isn't open here.
+        Assert.Equal(
+            LanDialect.Names.Where(name => name != LanDialect.Pose).Order(),
+            Controller.Link.RegisteredNames.Order()
+        );
+    }
+
     /// <summary>The client joins, and notes what it hears in plain words.</summary>
     List<string> Join()
     {

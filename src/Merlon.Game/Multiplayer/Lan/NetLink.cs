@@ -196,6 +196,9 @@ public sealed class NetLink : IDisposable
 
     public void UnregisterNamedMessage(string name) => handlers.Remove(name);
 
+    /// <summary>The names that something here listens for.</summary>
+    public IEnumerable<string> RegisteredNames => handlers.Keys;
+
     /// <summary>To one peer. From a client, only the host can be reached.</summary>
     public bool Send(string name, ulong to, ReadOnlySpan<byte> payload, Delivery delivery)
     {

@@ -45,7 +45,7 @@ public sealed class NetLink : IDisposable
     /// <summary>A shutdown waits at most this long for the peers to take what was last sent them.</summary>
     const int MostFlushMilliseconds = 500;
 
-    /// <summary>Addresses whose wrong codes are remembered at once; past it the oldest tries are forgotten together.</summary>
+    /// <summary>Addresses whose wrong codes are remembered at once; past it every try is forgotten together.</summary>
     const int MostRemembered = 1024;
 
     readonly EventBasedNetListener listener = new();

@@ -3,7 +3,10 @@ using Merlon.Game.Multiplayer.Lan;
 
 namespace Merlon.Window.Tests;
 
-/// <summary>Two real programs on two desks: one hosts, one joins by address, and the host's click starts one match on both.</summary>
+/// <summary>
+/// Two real programs on two desks: one hosts, one joins by address and the code that the host's screen shows, and
+/// the host's click starts one match on both.
+/// </summary>
 public sealed class LanMatchWindowTests : IDisposable
 {
     const string HostAddress = "127.0.0.2";
@@ -37,19 +40,20 @@ public sealed class LanMatchWindowTests : IDisposable
         host.Start([.. lan, "--lan-address", HostAddress]);
         guest.Start(lan);
         Choose(["menu.online", "together.lan"], host, guest);
-        var (address, join, field) = (
+        var (address, codeField, join) = (
             twin.PointOf("lan.address"),
-            twin.PointOf("lan.join"),
-            twin.Find("lan.address").Bounds
+            twin.PointOf("lan.code"),
+            twin.PointOf("lan.join")
         );
+        var (addressBounds, codeBounds) = (twin.Find("lan.address").Bounds, twin.Find("lan.code").Bounds);
 
         Choose(["lan.host"], host);
-        // However slow the machine, the address must show in its field before it is joined.
-        var empty = guest.Look();
-        guest.Click(address);
-        guest.Type(HostAddress);
-        guest.WaitUntil(() => guest.Look().DifferenceFrom(empty, field) > 0.02, "the address is typed");
-        Thread.Sleep(400);
+        // The host's screen shows the code; the log says the same, for the test to read.
+        string? code = null;
+        host.WaitUntil(() => (code = HostsCode(host)) is not null, "the host shows a code");
+        // However slow the machine, each text must show in its field before it is joined.
+        Type(address, addressBounds, HostAddress);
+        Type(codeField, codeBounds, code!.ToLowerInvariant());
         guest.Click(join);
         host.WaitUntil(() => host.LogLines.Any(line => line.Contains("session handlers registered. isServer=True")));
         guest.WaitUntil(() => guest.LogLines.Any(line => line.Contains("session handlers registered. isServer=False")));
@@ -63,6 +67,22 @@ public sealed class LanMatchWindowTests : IDisposable
 
         guest.Quit();
         host.Quit();
+    }
+
+    void Type(Vector2 at, Area field, string text)
+    {
+        var empty = guest.Look();
+        guest.Click(at);
+        guest.Type(text);
+        guest.WaitUntil(() => guest.Look().DifferenceFrom(empty, field) > 0.02, $"'{text}' is typed");
+        Thread.Sleep(400);
+    }
+
+    static string? HostsCode(Desk desk)
+    {
+        const string Told = "guests join with the code ";
+        var line = desk.LogLines.LastOrDefault(line => line.Contains(Told, StringComparison.Ordinal));
+        return line?[(line.IndexOf(Told, StringComparison.Ordinal) + Told.Length)..].Trim();
     }
 
     /// <summary>Each click must have changed the picture where it fell before the next is made.</summary>

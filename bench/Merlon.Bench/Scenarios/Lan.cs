@@ -121,7 +121,7 @@ sealed class Lan : Scenario
         host.Do(nameof(MatchPeer.OpenLobby));
         guest.Do(nameof(MatchPeer.OpenLobby));
         host.Do(nameof(MatchPeer.Host), port);
-        guest.Do(nameof(MatchPeer.Join), port);
+        guest.Do(nameof(MatchPeer.Join), port, host.Get<string>(nameof(MatchPeer.JoinCode)));
         Until(
             host,
             guest,

@@ -75,6 +75,7 @@ public sealed class LanMatchTests : IDisposable
         StartMatch();
         host.Do(nameof(MatchPeer.Quit));
         WithinASecond(() => guest.Get<string>(nameof(MatchPeer.Outcome)) == "Won");
+        WithinASecond(() => guest.Do<bool>(nameof(MatchPeer.ShowsLeaving), 1));
         Run(10);
         Assert.Equal("MulitiPlayerWiFi", host.Get<string>(nameof(MatchPeer.Scene)));
     }
@@ -163,10 +164,11 @@ public sealed class LanMatchTests : IDisposable
         Peer[] guests = third is null ? [guest] : [guest, third];
         host.Do(nameof(MatchPeer.OpenLobby));
         Assert.True(host.Do<bool>(nameof(MatchPeer.Host), port));
+        var code = host.Get<string>(nameof(MatchPeer.JoinCode));
         foreach (var each in guests)
         {
             each.Do(nameof(MatchPeer.OpenLobby));
-            Assert.True(each.Do<bool>(nameof(MatchPeer.Join), port));
+            Assert.True(each.Do<bool>(nameof(MatchPeer.Join), port, code));
             Until(() => each.Get<int>(nameof(MatchPeer.Players)) > 0, 5);
         }
         Until(() => host.Get<int>(nameof(MatchPeer.Players)) == guests.Length + 1, 5);

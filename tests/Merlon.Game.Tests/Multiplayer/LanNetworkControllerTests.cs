@@ -1,5 +1,6 @@
 using System.Net;
 using Merlon.Game.Multiplayer.Lan;
+using Merlon.Protocol.Lan;
 
 namespace Merlon.Game.Tests.Multiplayer;
 
@@ -49,7 +50,7 @@ public sealed class LanNetworkControllerTests : IDisposable
     {
         var started = 0;
         Controller.OnClientStarted += () => started++;
-        Assert.False(Controller.StartClient(address));
+        Assert.False(Controller.StartClient(address, "ABCDEF"));
         Assert.Equal(0, started);
         Assert.True(Controller.IsFullyOffline);
     }
@@ -83,11 +84,8 @@ public sealed class LanNetworkControllerTests : IDisposable
     {
         var heard = Join();
         Controller.SendDataGame("add", "from the host");
-        Send(
-            LanNetworkController.GameDataMessageName,
-            new PayloadWriter(256).ULong(1).Text("add").Text("from the client")
-        );
-        Send(LanNetworkController.GameDataMessageName, new PayloadWriter(256).ULong(3).Text("add").Text("forged"));
+        Send(LanDialect.GameData, new GameDataMessage(1, "add", "from the client").Write());
+        Send(LanDialect.GameData, new GameDataMessage(3, "add", "forged").Write());
         Pump(() => lines.Count >= 2 && heard.Count >= 2);
         Pump(() => false, frames: 10);
 
@@ -108,47 +106,80 @@ public sealed class LanNetworkControllerTests : IDisposable
         Assert.Equal(["roster 0,1", "start 2/6"], heard.Where(each => each.StartsWith('r') || each.StartsWith('s')));
     }
 
+    [Fact]
+    public void A_game_event_goes_through_the_host_to_all_and_only_in_its_senders_own_name()
+    {
+        var heard = Join();
+        var atHost = new List<string>();
+        Controller.Events.Received += (player, name) => atHost.Add($"{player} {name}");
+        Send(LanDialect.GameEventToHost, new GameEventMessage(1, GameEventManager.PlayerScored).Write());
+        Send(LanDialect.GameEventToHost, new GameEventMessage(3, GameEventManager.EndGame).Write());
+        Send(LanDialect.GameEventToHost, new GameEventMessage(1, "Teleport").Write());
+        Pump(() => heard.Count(each => each.StartsWith("event", StringComparison.Ordinal)) >= 2);
+        Controller.Events.BroadcastGameEventToHost(0, GameEventManager.PauseGame);
+        Pump(() => heard.Count(each => each.StartsWith("event", StringComparison.Ordinal)) >= 3);
+        Pump(() => false, frames: 10);
+
+        Assert.Equal(["1 PlayerScored", "0 PauseGame"], atHost);
+        // The host passes on every event in its sender's own name, and stops a forged one; an unknown name reaches no listener.
+        Assert.Equal(
+            ["event 1 PlayerScored", "event 1 Teleport", "event 0 PauseGame"],
+            heard.Where(each => each.StartsWith("event", StringComparison.Ordinal))
+        );
+        Assert.Same(Controller.Events, GameEventManager.Instance);
+        var second = new SceneObject("another").Add(new GameEventManager(client));
+        game.Step();
+        Assert.True(second.IsDestroyed);
+        Assert.Same(Controller.Events, GameEventManager.Instance);
+    }
+
+    [Fact]
+    public void The_host_hears_every_name_of_the_dialect_and_nothing_else()
+    {
+        Assert.True(Controller.StartHost());
+        // The pose belongs to the bare test scene, which isn't open here.
+        Assert.Equal(
+            LanDialect.Names.Where(name => name != LanDialect.Pose).Order(),
+            Controller.Link.RegisteredNames.Order()
+        );
+    }
+
     /// <summary>The client joins, and notes what it hears in plain words.</summary>
     List<string> Join()
     {
         var heard = new List<string>();
         client.RegisterNamedMessage(
-            LanNetworkController.GameDataMessageName,
+            LanDialect.GameData,
             (peer, payload) =>
-            {
-                var fields = new PayloadReader(payload.Span);
-                fields.TryULong(out var sender);
-                fields.TryText(out _);
-                fields.TryText(out var data);
-                heard.Add($"{sender}:{data}");
-            }
+                heard.Add(GameDataMessage.Read(payload.Span).Message is { } line ? $"{line.Sender}:{line.Data}" : "?")
         );
         client.RegisterNamedMessage(
-            LanNetworkController.StartGameMessageName,
+            LanDialect.StartGame,
             (peer, payload) =>
-            {
-                var fields = new PayloadReader(payload.Span);
-                fields.TryText(out var level);
-                fields.TryInt(out var type);
-                heard.Add($"start {level}/{type}");
-            }
+                heard.Add(
+                    StartGameMessage.Read(payload.Span).Message is { } start
+                        ? $"start {start.Level}/{start.GameType}"
+                        : "?"
+                )
         );
         client.RegisterNamedMessage(
-            "LanRoster",
+            LanDialect.Roster,
             (peer, payload) =>
-            {
-                var fields = new PayloadReader(payload.Span);
-                fields.TryInt(out var count);
-                var ids = new List<ulong>();
-                for (var i = 0; i < count && fields.TryULong(out var id); i++)
-                    ids.Add(id);
-                heard.Add($"roster {string.Join(',', ids)}");
-            }
+                heard.Add($"roster {string.Join(',', RosterMessage.Read(payload.Span).Message?.Ids ?? [])}")
         );
-        client.RegisterNamedMessage(LanNetworkController.PlayerCountMessageName, (_, _) => { });
-        client.RegisterNamedMessage("list.chatMessages", (_, _) => { });
+        client.RegisterNamedMessage(
+            LanDialect.GameEventToClients,
+            (peer, payload) =>
+                heard.Add(
+                    GameEventMessage.Read(payload.Span).Message is { } told
+                        ? $"event {told.PlayerId} {told.EventName}"
+                        : "?"
+                )
+        );
+        client.RegisterNamedMessage(LanDialect.PlayerCount, (_, _) => { });
+        client.RegisterNamedMessage(LanDialect.ChatList, (_, _) => { });
         Assert.True(Controller.StartHost());
-        Assert.True(client.StartClient(LoopbackPair.HostAddress, port));
+        Assert.True(client.StartClient(LoopbackPair.HostAddress, port, Controller.Link.JoinCode));
         Pump(() => client.IsConnectedClient && Controller.LastPlayerCount == 2);
         return heard;
     }

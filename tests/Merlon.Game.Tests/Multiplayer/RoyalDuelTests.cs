@@ -127,7 +127,8 @@ public sealed class RoyalDuelTests : IDisposable
                     "move,99,5,0,5",
                     "killking,Player8",
                     "",
-                    new string('x', 8_000),
+                    // Longer than a match line may be, and within what the server passes on.
+                    new string('x', 5_000),
                 ]
         )
             right.Do(nameof(MatchPeer.SendRawDuel), line);

@@ -6,6 +6,7 @@ using Merlon.Game.Multiplayer.Lan;
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
+using Merlon.Protocol.Match;
 using LobbyUI = Merlon.Game.RoomClient.LobbyUI;
 
 namespace Merlon.Testing.Matches;
@@ -67,7 +68,7 @@ public sealed partial class MatchPeer : IDisposable
     public void StepCounting(int frames) => Caught += host.CatchingFailures(() => host.Step(frames)).Count;
 
     /// <summary>Sends this machine's frame as a message, for the other to time.</summary>
-    public void Probe() => SendRaw(FormattableString.Invariant($"message,probe {Time.Frame}"));
+    public void Probe() => SendRaw(new MessageLine(FormattableString.Invariant($"probe {Time.Frame}")).Serialize());
 
     /// <summary>Starts hearing probes, once the match has begun; the offset is the other machine's frame less this one's.</summary>
     public void TimeProbes(long offset) =>
@@ -107,10 +108,13 @@ public sealed partial class MatchPeer : IDisposable
         return Controller.IsHost;
     }
 
-    public bool Join(int port)
+    /// <summary>The code that this host's screen shows, for the others to type.</summary>
+    public string JoinCode => Controller.Link.JoinCode;
+
+    public bool Join(int port, string code)
     {
         Controller.port = (ushort)port;
-        Lobby.OnClientClicked(Loopback);
+        Lobby.OnClientClicked(Loopback, code);
         return Controller.IsClient;
     }
 
@@ -229,6 +233,10 @@ public sealed partial class MatchPeer : IDisposable
     public void Quit() => Relay!.Quit();
 
     public void Chat(string text) => Relay!.SendChat(text);
+
+    /// <summary>Whether the match's chat tells that the player of that seat, counted from 1, has left.</summary>
+    public bool ShowsLeaving(int seat) =>
+        host.TextOf("chat").Contains(new Phrase("match.left", seat).ToString(), StringComparison.Ordinal);
 
     /// <summary>A line as a broken or hostile peer might send it, straight onto the wire.</summary>
     public void SendRaw(string line) => Controller.SendDataGame("raw", line);

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Merlon.Protocol.Lan;
 
 namespace Merlon.Game.Multiplayer.Lan;
 
@@ -8,7 +8,7 @@ namespace Merlon.Game.Multiplayer.Lan;
 /// </summary>
 public sealed class ChatSystem
 {
-    const string SendCallName = "call.SendChatMessageToHost";
+    const string SendCallName = LanDialect.ChatCall;
 
     readonly NetLink link;
 
@@ -26,8 +26,12 @@ public sealed class ChatSystem
     {
         if (!link.IsListening)
             return;
-        var payload = new PayloadWriter(64, NetLink.MostMessageBytes).Byte(1).Text(message).Written;
-        link.Send(SendCallName, NetLink.HostId, payload, Delivery.ReliableSequenced);
+        link.Send(
+            SendCallName,
+            NetLink.HostId,
+            new ChatCallMessage(message).Write().Written,
+            Delivery.ReliableSequenced
+        );
     }
 
     public void Detach()
@@ -38,10 +42,11 @@ public sealed class ChatSystem
 
     void OnSendChatMessage(ulong caller, ReadOnlyMemory<byte> payload)
     {
-        var fields = new PayloadReader(payload.Span);
-        if (!link.IsHost || !fields.TryByte(out var present) || present == 0 || !fields.TryText(out var message))
+        if (!link.IsHost)
             return;
-        if (!string.IsNullOrWhiteSpace(message))
-            chatMessages.Add($"{caller.ToString(CultureInfo.InvariantCulture)}: {message}");
+        if (!ChatCallMessage.Read(payload.Span).TryGet(out var call))
+            link.ReportOnce(caller, "a malformed chat line");
+        else if (!string.IsNullOrWhiteSpace(call.Message))
+            chatMessages.Add(new ChatEntry(caller, call.Message).Serialize());
     }
 }

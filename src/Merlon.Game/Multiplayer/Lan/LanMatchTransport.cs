@@ -1,9 +1,13 @@
 using System.Globalization;
 using Merlon.Game.Multiplayer.Match;
+using Merlon.Protocol.Lan;
 
 namespace Merlon.Game.Multiplayer.Lan;
 
-/// <summary>A match's lines and chat over the local network, through the host.</summary>
+/// <summary>
+/// A match's lines and chat over the local network, through the host. Who leaves says so first, as a game event, so
+/// that the others hear of it at once rather than when his link falls silent.
+/// </summary>
 public sealed class LanMatchTransport : IMatchTransport
 {
     /// <summary>The host empties the chat list once it is this long, since every member has shown it by then.</summary>
@@ -23,6 +27,7 @@ public sealed class LanMatchTransport : IMatchTransport
         controller.OnClientDisconnected += OnLeft;
         controller.OnDisconnected += OnClosed;
         controller.Chat.chatMessages.Changed += OnChatChanged;
+        controller.Events.Received += OnEvent;
         chatSeen = controller.Chat.chatMessages.Count;
     }
 
@@ -53,6 +58,9 @@ public sealed class LanMatchTransport : IMatchTransport
 
     public void Close()
     {
+        if (controller.IsSessionAlive)
+            controller.Events.BroadcastGameEventToHost(controller.LocalClientId, GameEventManager.PlayerDisconnected);
+        controller.Events.Received -= OnEvent;
         controller.OnGameDataReceived -= OnLine;
         controller.OnClientDisconnected -= OnLeft;
         controller.OnDisconnected -= OnClosed;
@@ -69,6 +77,12 @@ public sealed class LanMatchTransport : IMatchTransport
 
     void OnLeft(ulong client) => MemberLeft?.Invoke(client.ToString(CultureInfo.InvariantCulture));
 
+    void OnEvent(ulong player, string name)
+    {
+        if (name == GameEventManager.PlayerDisconnected && player != controller.LocalClientId)
+            OnLeft(player);
+    }
+
     void OnClosed() => Closed?.Invoke();
 
     // Each entry is the sender's id, ": ", and the text; everybody sees every line once, his own too.
@@ -78,8 +92,8 @@ public sealed class LanMatchTransport : IMatchTransport
         if (list.Count < chatSeen)
             chatSeen = 0;
         for (; chatSeen < list.Count; chatSeen++)
-            if (list.Entries[chatSeen].Split(": ", 2) is [var sender, var text])
-                ChatReceived?.Invoke(sender, text);
+            if (ChatEntry.Read(list.Entries[chatSeen]).TryGet(out var entry))
+                ChatReceived?.Invoke(entry.Sender.ToString(CultureInfo.InvariantCulture), entry.Text);
         if (controller.IsHost && list.Count >= ChatKept)
             list.Clear();
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Merlon.Protocol.Lan;
 
 namespace Merlon.Game.Multiplayer.Lan;
 
@@ -10,19 +11,14 @@ namespace Merlon.Game.Multiplayer.Lan;
 public sealed class LanNetworkController : Component, IEveryFrame
 {
     public const ushort DefaultPort = 7777;
-    public const string StartGameMessageName = "StartGame";
-    public const string PlayerCountMessageName = "LanPlayerCount";
-    public const string GameDataMessageName = "LanGameData";
-    const string RosterMessageName = "LanRoster";
-    const string LoadSceneMessageName = "LoadScene";
+    public const string StartGameMessageName = LanDialect.StartGame;
+    public const string PlayerCountMessageName = LanDialect.PlayerCount;
+    public const string GameDataMessageName = LanDialect.GameData;
+    const string RosterMessageName = LanDialect.Roster;
+    const string LoadSceneMessageName = LanDialect.LoadScene;
 
     /// <summary>The scene that <see cref="StartGame"/> opens on every peer; no other may be opened from afar.</summary>
     public const string TestSceneName = "GameScene";
-
-    const int StartGameBytes = 256;
-    const int PlayerCountBytes = 16;
-    const int GameDataBytes = 256;
-    const int MostGameDataBytes = 65_536;
 
     static readonly string[] RefusedHosts = ["0.0.0.0", "127.0.0.1", "localhost", "Unknown"];
 
@@ -44,6 +40,9 @@ public sealed class LanNetworkController : Component, IEveryFrame
     public NetLink Link { get; } = new();
 
     public ChatSystem Chat { get; private set; } = null!;
+
+    /// <summary>The game events that any peer passes through the host to all.</summary>
+    public GameEventManager Events { get; private set; } = null!;
 
     /// <summary>Who plays the match, in slot order: the host's list as it stood when he started it.</summary>
     public IReadOnlyList<ulong> Roster { get; private set; } = [];
@@ -89,12 +88,13 @@ public sealed class LanNetworkController : Component, IEveryFrame
         return true;
     }
 
-    public bool StartClient(string hostAddress)
+    /// <summary>Joins the host at the address with the code that his screen shows.</summary>
+    public bool StartClient(string hostAddress, string code)
     {
         if (IsListening || IsShuttingDown || string.IsNullOrWhiteSpace(hostAddress))
             return false;
         var address = CleanAddress(hostAddress);
-        if (Array.IndexOf(RefusedHosts, address) >= 0 || !Link.StartClient(address, port))
+        if (Array.IndexOf(RefusedHosts, address) >= 0 || !Link.StartClient(address, port, code))
             return false;
         OnClientStarted?.Invoke();
         return true;
@@ -146,7 +146,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
     {
         if (!Link.IsListening || IsShuttingDown)
             return;
-        var payload = GameData(LocalClientId, type ?? "", data ?? "");
+        var payload = new GameDataMessage(LocalClientId, type ?? "", data ?? "").Write().Written;
         if (IsHost)
             Link.SendToAll(GameDataMessageName, payload, Delivery.ReliableSequenced);
         else
@@ -159,10 +159,8 @@ public sealed class LanNetworkController : Component, IEveryFrame
             return;
         Log.Write($"[LAN] SendStartGameToAll level={level} type={gameType}");
         Roster = [.. Link.ConnectedClientIds];
-        var roster = new PayloadWriter(PlayerCountBytes, MostGameDataBytes).Int(Roster.Count);
-        foreach (var id in Roster)
-            roster.ULong(id);
-        var payload = new PayloadWriter(StartGameBytes).Text(level).Int(gameType).Written;
+        var roster = new RosterMessage(Roster).Write();
+        var payload = new StartGameMessage(level, gameType).Write().Written;
         foreach (var id in Link.ConnectedClientIds)
             if (id != LocalClientId)
                 Link.Send(RosterMessageName, id, roster.Written, Delivery.ReliableSequenced);
@@ -196,7 +194,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
         }
         Link.SendToAll(
             LoadSceneMessageName,
-            new PayloadWriter(64).Text(TestSceneName).Written,
+            new LoadSceneMessage(TestSceneName).Write().Written,
             Delivery.ReliableSequenced
         );
     }
@@ -257,6 +255,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
         ThisObject.IsPersistent = true;
         LocalIPv4 = LanAddresses.GetLocalIPv4();
         Chat = new(Link);
+        Events = ThisObject.Add(new GameEventManager(Link));
         Link.ClientConnected += HandleClientConnected;
         Link.ClientDisconnected += HandleClientDisconnected;
         Link.ServerStarted += RegisterSessionHandlers;
@@ -277,9 +276,6 @@ public sealed class LanNetworkController : Component, IEveryFrame
     }
 
     bool IsOffline() => !Link.IsListening && !Link.IsShuttingDown;
-
-    static ReadOnlySpan<byte> GameData(ulong sender, string type, string data) =>
-        new PayloadWriter(GameDataBytes, MostGameDataBytes).ULong(sender).Text(type).Text(data).Written;
 
     void HandleClientConnected(ulong id)
     {
@@ -302,7 +298,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
         var count = Link.ConnectedClientIds.Count;
         LastPlayerCount = count;
         OnPlayerCountReceived?.Invoke(count);
-        var payload = new PayloadWriter(PlayerCountBytes).Int(count).Written;
+        var payload = new PlayerCountMessage(count).Write().Written;
         foreach (var id in Link.ConnectedClientIds)
             if (id != LocalClientId)
                 Link.Send(PlayerCountMessageName, id, payload, Delivery.ReliableSequenced);
@@ -310,69 +306,67 @@ public sealed class LanNetworkController : Component, IEveryFrame
 
     void HandleGameDataMessage(ulong peer, ReadOnlyMemory<byte> payload)
     {
-        var fields = new PayloadReader(payload.Span);
-        if (!fields.TryULong(out var sender) || !fields.TryText(out var type) || !fields.TryText(out var data))
+        if (!GameDataMessage.Read(payload.Span).TryGet(out var line))
         {
             Link.ReportOnce(peer, "a malformed game line");
             return;
         }
         if (IsHost && peer != NetLink.HostId)
         {
-            // A client may speak only for itself.
-            if (sender == peer)
-                Link.SendToAll(GameDataMessageName, GameData(sender, type, data), Delivery.ReliableSequenced);
+            // A client may speak only for itself; the host passes on what he has read, not the bytes that came.
+            if (line.Sender == peer)
+                Link.SendToAll(GameDataMessageName, line.Write().Written, Delivery.ReliableSequenced);
             else
                 Link.ReportOnce(peer, "a game line in another's name");
             return;
         }
         if (peer != NetLink.HostId)
             return;
-        OnGameDataReceived?.Invoke(sender.ToString(CultureInfo.InvariantCulture), data);
+        OnGameDataReceived?.Invoke(line.Sender.ToString(CultureInfo.InvariantCulture), line.Data);
     }
 
     void HandleStartGameMessage(ulong peer, ReadOnlyMemory<byte> payload)
     {
-        var fields = new PayloadReader(payload.Span);
-        if (!fields.TryText(out var level) || !fields.TryInt(out var gameType))
+        if (!StartGameMessage.Read(payload.Span).TryGet(out var start))
         {
             Link.ReportOnce(peer, "a malformed start");
             return;
         }
-        Log.Write($"[LAN] StartGame received from {peer} level={level}");
+        Log.Write($"[LAN] StartGame received from {peer} level={start.Level}");
         if (peer == NetLink.HostId)
-            ApplyStartGame(level, gameType);
+            ApplyStartGame(start.Level, start.GameType);
     }
 
     void HandlePlayerCountMessage(ulong peer, ReadOnlyMemory<byte> payload)
     {
-        var fields = new PayloadReader(payload.Span);
-        if (peer != NetLink.HostId || IsHost || !fields.TryInt(out var count))
+        if (peer != NetLink.HostId || IsHost)
             return;
-        LastPlayerCount = count;
-        OnPlayerCountReceived?.Invoke(count);
+        if (!PlayerCountMessage.Read(payload.Span).TryGet(out var counted))
+        {
+            Link.ReportOnce(peer, "a malformed player count");
+            return;
+        }
+        LastPlayerCount = counted.Count;
+        OnPlayerCountReceived?.Invoke(counted.Count);
     }
 
     void HandleRosterMessage(ulong peer, ReadOnlyMemory<byte> payload)
     {
-        var fields = new PayloadReader(payload.Span);
-        if (
-            peer != NetLink.HostId
-            || IsHost
-            || !fields.TryInt(out var count)
-            || count is < 1 or > NetLink.MostClients + 1
-        )
+        if (peer != NetLink.HostId || IsHost)
             return;
-        var ids = new ulong[count];
-        for (var at = 0; at < count; at++)
-            if (!fields.TryULong(out ids[at]))
-                return;
-        Roster = ids;
+        if (RosterMessage.Read(payload.Span).TryGet(out var roster))
+            Roster = roster.Ids;
+        else
+            Link.ReportOnce(peer, "a malformed roster");
     }
 
     void HandleLoadSceneMessage(ulong peer, ReadOnlyMemory<byte> payload)
     {
-        var fields = new PayloadReader(payload.Span);
-        if (peer == NetLink.HostId && fields.TryText(out var scene) && scene == TestSceneName)
-            Stage.Load(scene);
+        if (
+            peer == NetLink.HostId
+            && LoadSceneMessage.Read(payload.Span).TryGet(out var load)
+            && load.Scene == TestSceneName
+        )
+            Stage.Load(load.Scene);
     }
 }

@@ -2,14 +2,17 @@ using System.Globalization;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Match;
+using Merlon.Protocol.Lan;
+using Merlon.Protocol.Match;
 using classTextPlayer = Merlon.Game.RoomClient.classTextPlayer;
 using PlayerCard = Merlon.Game.RoomClient.PlayerCard;
 
 namespace Merlon.Game.Multiplayer.Lan;
 
 /// <summary>
-/// The lobby of play over the local network: host a game or join one by its host's address, see who has come and
-/// this machine's addresses, talk, and, as host, choose the map and start the match on every machine.
+/// The lobby of play over the local network: host a game or join one by its host's address and the code that his
+/// screen shows, see who has come and this machine's addresses, talk, and, as host, choose the map and start the
+/// match on every machine.
 /// </summary>
 public sealed class LanNetworkUI : Component
 {
@@ -20,6 +23,7 @@ public sealed class LanNetworkUI : Component
     const float TileWidth = 200;
     const float PictureHeight = 112;
     const int MostAddressLength = 64;
+    const float CodeWidth = 150;
     const int MostChatLength = 120;
     const int ChatLinesShown = 5;
 
@@ -27,6 +31,7 @@ public sealed class LanNetworkUI : Component
     readonly Label chatLog = Ui.Verbatim("", Styles.Small);
     readonly List<string> chatLines = [];
     TextField addressField = null!;
+    TextField codeField = null!;
     TextField chatField = null!;
     Routine? leaveRoutine;
     string addresses = "";
@@ -62,6 +67,7 @@ public sealed class LanNetworkUI : Component
         controller.OnStartGameReceived -= HandleStartGameReceived;
         controller.OnStartGameReceived += HandleStartGameReceived;
         controller.Chat.chatMessages.Changed += OnChatMessagesChanged;
+        controller.OnDisconnected += OnDisconnected;
         var canvas = ThisObject.Add(new Canvas());
         canvas.Add(MainMenu.Backdrop());
         canvas.Add(new Group { Background = Palette.Veil });
@@ -77,6 +83,7 @@ public sealed class LanNetworkUI : Component
             return;
         controller.OnStartGameReceived -= HandleStartGameReceived;
         controller.Chat.chatMessages.Changed -= OnChatMessagesChanged;
+        controller.OnDisconnected -= OnDisconnected;
     }
 
     public void OnHostClicked()
@@ -95,7 +102,8 @@ public sealed class LanNetworkUI : Component
             Message = "lan.hostFailed";
     }
 
-    public void OnClientClicked(string typed)
+    /// <summary>Joins the host at the typed address, with the code that the host's screen shows.</summary>
+    public void OnClientClicked(string typed, string code)
     {
         Log.Write("OnClientClicked");
         if (!Controller.IsFullyOffline)
@@ -109,13 +117,18 @@ public sealed class LanNetworkUI : Component
             Message = "lan.enterAddress";
             return;
         }
+        if (JoinRequest.Tidy(code).Length == 0)
+        {
+            Message = "lan.enterCode";
+            return;
+        }
         // Preferences hold whole numbers, and an IPv4 address is one.
         if (LanAddresses.IpToInt(LanNetworkController.CleanAddress(address)) is { } remembered)
         {
             Preferences.SetInt(LastHostIpKey, remembered);
             Keeping.Write(Preferences.FileName, () => Preferences.Text, "keep.lanAddress");
         }
-        if (Controller.StartClient(address))
+        if (Controller.StartClient(address, code))
             (ShownPanel, Message, chatSeen) = (3, Phrase.Nothing, 0);
         else
             Message = "lan.joinFailed";
@@ -157,7 +170,7 @@ public sealed class LanNetworkUI : Component
     public void SendChat(string typed)
     {
         if (!string.IsNullOrWhiteSpace(typed))
-            Controller.Chat.SendChatMessageToHost(MatchLine.Clean(typed.Trim()));
+            Controller.Chat.SendChatMessageToHost(MatchDialect.Clean(typed.Trim()));
         chatField.Text = "";
     }
 
@@ -171,6 +184,16 @@ public sealed class LanNetworkUI : Component
         return controller.IsHost ? controller.Link.ConnectedClientIds.Count
             : controller.Link.IsConnectedClient ? 1
             : 0;
+    }
+
+    /// <summary>A client who was turned away, or whose host went, is told why.</summary>
+    void OnDisconnected()
+    {
+        if (Controller.Link.Refusal is { } refusal)
+            Message = $"lan.refused.{refusal}";
+        else if (ShownPanel == 3)
+            Message = "lan.lost";
+        ShownPanel = 0;
     }
 
     IEnumerator<Wait> LeaveSceneClean()
@@ -230,7 +253,11 @@ public sealed class LanNetworkUI : Component
         addressField.MaxLength = MostAddressLength;
         addressField.FollowsOwnScript = true;
         addressField.Text = Preferences.GetInt(LastHostIpKey) is not 0 and var last ? LanAddresses.IntToIp(last) : "";
-        addressField.Submitted = OnClientClicked;
+        addressField.Submitted = typed => OnClientClicked(typed, codeField.Text);
+        codeField = Ui.Field("lan.code");
+        codeField.MaxLength = JoinRequest.CodeLength * 2;
+        codeField.FollowsOwnScript = true;
+        codeField.Submitted = code => OnClientClicked(addressField.Text, code);
         chatField = Ui.Field("lan.chat.hint");
         chatField.MaxLength = MostChatLength;
         chatField.Submitted = SendChat;
@@ -240,12 +267,15 @@ public sealed class LanNetworkUI : Component
                 Ui.Text("lan.join.about"),
                 Ui.Row(
                     addressField.Growing(),
-                    Ui.Button("lan.join", () => OnClientClicked(addressField.Text), Skin.Primary)
+                    codeField.Sized(CodeWidth),
+                    Ui.Button("lan.join", () => OnClientClicked(addressField.Text, codeField.Text), Skin.Primary)
                 )
             )
             .Named("lan.choice")
             .When(() => ShownPanel == 0 || !Controller.IsListening);
         var hosting = Ui.Column(
+                Ui.Live(() => Controller.Link.JoinCode, code => new Phrase("lan.codeShown", code), Styles.Strong)
+                    .Named("lan.joinCode"),
                 Ui.Text("lan.addresses", Styles.Strong),
                 Ui.Text("lan.noAddress").When(() => Addresses().Length == 0),
                 Ui.Live(Addresses, text => Phrase.Verbatim(text))

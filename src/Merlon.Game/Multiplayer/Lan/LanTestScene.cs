@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using Merlon.Game.Hud.Kit;
+using Merlon.Protocol.Lan;
 
 namespace Merlon.Game.Multiplayer.Lan;
 
@@ -10,7 +11,7 @@ namespace Merlon.Game.Multiplayer.Lan;
 /// </summary>
 public sealed class LanTestScene : Component, IEveryFrame
 {
-    const string PoseMessageName = "GameScene.pose";
+    const string PoseMessageName = LanDialect.Pose;
     const float MoveSpeed = 5;
     const float FollowSpeed = 8;
     const float LeastMove = 0.00001f;
@@ -26,6 +27,7 @@ public sealed class LanTestScene : Component, IEveryFrame
     readonly Dictionary<ulong, SceneObject> figures = [];
     TextField hostIp = null!;
     TextField portText = null!;
+    TextField codeText = null!;
     int framesToPose;
 
     static NetLink Link => LanNetworkController.Ensure().Link;
@@ -80,12 +82,8 @@ public sealed class LanTestScene : Component, IEveryFrame
         if (--framesToPose <= 0)
         {
             framesToPose = FramesPerPose;
-            var at = own.Position;
-            var pose = new PayloadWriter(32)
-                .ULong(Link.LocalClientId)
-                .Int(BitConverter.SingleToInt32Bits(at.X))
-                .Int(BitConverter.SingleToInt32Bits(at.Z));
-            Link.SendToAll(PoseMessageName, pose.Written, Delivery.ReliableSequenced);
+            var pose = new PoseMessage(Link.LocalClientId, own.Position.X, own.Position.Z);
+            Link.SendToAll(PoseMessageName, pose.Write().Written, Delivery.ReliableSequenced);
         }
         if (Camera.IfPresent is { } camera)
             camera.Position += (own.Position - camera.Position) * FollowShare((float)Time.FrameSeconds);
@@ -109,18 +107,19 @@ public sealed class LanTestScene : Component, IEveryFrame
     // The host passes each pose on; a peer may only move his own figure.
     void OnPose(ulong sender, ReadOnlyMemory<byte> payload)
     {
-        var fields = new PayloadReader(payload.Span);
-        if (!fields.TryULong(out var owner) || !fields.TryInt(out var x) || !fields.TryInt(out var z))
-            return;
-        if (Link.IsHost && sender != NetLink.HostId)
+        if (!PoseMessage.Read(payload.Span).TryGet(out var pose))
         {
-            if (owner == sender)
-                Link.SendToAll(PoseMessageName, payload.Span, Delivery.ReliableSequenced);
+            Link.ReportOnce(sender, "a malformed pose");
             return;
         }
-        var at = new Vector3(BitConverter.Int32BitsToSingle(x), 0, BitConverter.Int32BitsToSingle(z));
-        if (owner != Link.LocalClientId && float.IsFinite(at.X) && float.IsFinite(at.Z))
-            Figure(owner).Position = at;
+        if (Link.IsHost && sender != NetLink.HostId)
+        {
+            if (pose.Owner == sender)
+                Link.SendToAll(PoseMessageName, pose.Write().Written, Delivery.ReliableSequenced);
+            return;
+        }
+        if (pose.Owner != Link.LocalClientId)
+            Figure(pose.Owner).Position = new(pose.X, 0, pose.Z);
     }
 
     Group TestPanel()
@@ -131,10 +130,13 @@ public sealed class LanTestScene : Component, IEveryFrame
         portText = Ui.Field("verbatim");
         portText.Text = LanNetworkController.UsualPort.ToString(CultureInfo.InvariantCulture);
         portText.FollowsOwnScript = true;
+        codeText = Ui.Field("verbatim");
+        codeText.FollowsOwnScript = true;
         return Ui.Column(
                 Ui.Verbatim("LAN Multiplayer Test", Styles.Strong),
                 Ui.Row(Ui.Verbatim("Host IP:"), hostIp.Growing()),
                 Ui.Row(Ui.Verbatim("Port:"), portText.Growing()),
+                Ui.Row(Ui.Verbatim("Code:"), codeText.Growing()).When(() => !Link.IsListening),
                 Ui.Live(Role, Phrase.Verbatim).When(() => Link.IsListening),
                 Ui.Row(
                         Ui.Button(Phrase.Verbatim("Start Host"), StartHost, Skin.Primary),
@@ -144,7 +146,7 @@ public sealed class LanTestScene : Component, IEveryFrame
                 Ui.Button(Phrase.Verbatim("Disconnect"), Link.Shutdown).When(() => Link.IsListening)
             )
             .On(Skin.Parchment, Space.Pad)
-            .Sized(330, 230);
+            .Sized(330, 260);
     }
 
     static Group StatusPanel() =>
@@ -161,11 +163,11 @@ public sealed class LanTestScene : Component, IEveryFrame
     void StartClient()
     {
         if (ushort.TryParse(portText.Text, CultureInfo.InvariantCulture, out var port))
-            Link.StartClient(hostIp.Text.Trim(), port);
+            Link.StartClient(hostIp.Text.Trim(), port, codeText.Text);
     }
 
     static string Role() =>
-        $"{(Link.IsHost ? "You are HOST" : "You are CLIENT")}\nLocal Client ID: {Link.LocalClientId.ToString(CultureInfo.InvariantCulture)}";
+        $"{(Link.IsHost ? $"You are HOST, code {Link.JoinCode}" : "You are CLIENT")}\nLocal Client ID: {Link.LocalClientId.ToString(CultureInfo.InvariantCulture)}";
 
     static string Status() =>
         !Link.IsListening ? "Status: Disconnected"

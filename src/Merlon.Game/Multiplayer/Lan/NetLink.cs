@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using LiteNetLib;
+using Merlon.Protocol.Lan;
 
 namespace Merlon.Game.Multiplayer.Lan;
 
@@ -14,7 +15,8 @@ public enum Delivery
 /// <summary>
 /// One machine's end of a game over the local network, on UDP: the host, whose own client id is 0, or a client, who
 /// learns its id from the host. Peers exchange named messages, and every event reaches its listeners on the main
-/// thread, when <see cref="Poll"/> is called once a frame. Clients speak only to the host.
+/// thread, when <see cref="Poll"/> is called once a frame. Clients speak only to the host. A client is let in only
+/// with the code that the host made for this game, and no address holds more than two seats.
 /// </summary>
 public sealed class NetLink : IDisposable
 {
@@ -24,19 +26,27 @@ public sealed class NetLink : IDisposable
     public const ulong NoId = ulong.MaxValue;
 
     /// <summary>Larger messages are dropped unread.</summary>
-    public const int MostMessageBytes = 64 * 1024;
+    public const int MostMessageBytes = LanDialect.MostMessageBytes;
 
     /// <summary>A peer that has been silent this long is taken to have left.</summary>
     public const int SilenceMilliseconds = 10_000;
 
     /// <summary>The number of clients that one host takes.</summary>
-    public const int MostClients = 15;
+    public const int MostClients = LanDialect.MostMembers - 1;
 
-    /// <summary>Tells our own builds from anything else that knocks on the port. It is no secret.</summary>
-    const string Greeting = "merlon-lan-1";
+    /// <summary>The seats that one address may hold: a second game on one machine, not a crowd.</summary>
+    public const int MostSeatsPerAddress = 2;
 
-    const byte WelcomeFrame = 1;
-    const byte NamedFrame = 2;
+    /// <summary>Wrong codes from one address in a minute, after which the address is turned away until it is over.</summary>
+    public const int MostWrongCodes = 5;
+
+    const int WrongCodeMinute = 60_000;
+
+    /// <summary>A shutdown waits at most this long for the peers to take what was last sent them.</summary>
+    const int MostFlushMilliseconds = 500;
+
+    /// <summary>Addresses whose wrong codes are remembered at once; past it every try is forgotten together.</summary>
+    const int MostRemembered = 1024;
 
     readonly EventBasedNetListener listener = new();
     readonly NetManager manager;
@@ -45,8 +55,14 @@ public sealed class NetLink : IDisposable
     readonly List<ulong> connectedIds = [];
     readonly PayloadWriter frame = new(256, MostMessageBytes);
     readonly HashSet<string> reported = [];
+
+    /// <summary>Every client let in, from the moment he was accepted until he leaves.</summary>
+    readonly HashSet<NetPeer> seated = [];
+
+    readonly Dictionary<IPAddress, (int Count, long Since)> wrongCodes = [];
     NetPeer? server;
     bool isStopping;
+    long stopBy;
 
     public NetLink()
     {
@@ -80,6 +96,12 @@ public sealed class NetLink : IDisposable
 
     public ulong LocalClientId { get; private set; } = NoId;
 
+    /// <summary>The code that a guest must give to be let in: made afresh each time a host starts.</summary>
+    public string JoinCode { get; private set; } = "";
+
+    /// <summary>Why the host turned this client away, once it has.</summary>
+    public JoinRefusal? Refusal { get; private set; }
+
     /// <summary>The host's view: itself first, then every client in the order of arrival.</summary>
     public IReadOnlyList<ulong> ConnectedClientIds => connectedIds;
 
@@ -106,13 +128,15 @@ public sealed class NetLink : IDisposable
         manager.EnableStatistics = true;
         if (!manager.Start(address, IPAddress.IPv6Any, port))
             return false;
-        (IsHost, LocalClientId) = (true, HostId);
+        (IsHost, LocalClientId, JoinCode) = (true, HostId, JoinRequest.NewCode());
+        wrongCodes.Clear();
         connectedIds.Add(HostId);
+        Log.Write($"[LAN] hosting; guests join with the code {JoinCode}");
         ServerStarted?.Invoke();
         return true;
     }
 
-    public bool StartClient(string address, int port)
+    public bool StartClient(string address, int port, string code)
     {
         if (IsListening || isStopping || !IPAddress.TryParse(address, out var host))
             return false;
@@ -122,7 +146,8 @@ public sealed class NetLink : IDisposable
         // A client of a host on this machine needs no socket that other machines can reach.
         if (!manager.Start(IPAddress.IsLoopback(host) ? IPAddress.Loopback : IPAddress.Any, IPAddress.IPv6Any, 0))
             return false;
-        server = manager.Connect(new IPEndPoint(host, port), Greeting);
+        Refusal = null;
+        server = manager.Connect(new IPEndPoint(host, port), new JoinRequest(JoinRequest.Tidy(code)).Write().Written);
         if (server is null)
         {
             manager.Stop();
@@ -133,12 +158,16 @@ public sealed class NetLink : IDisposable
         return true;
     }
 
-    /// <summary>Sends what is queued, then closes. The link is offline after the next <see cref="Poll"/>.</summary>
+    /// <summary>
+    /// Sends what is queued, then closes: the link is offline after the first <see cref="Poll"/> at which the peers
+    /// have taken all that was sent them, or half a second on, whichever is first.
+    /// </summary>
     public void Shutdown()
     {
-        if (!IsListening)
+        if (!IsListening || isStopping)
             return;
         isStopping = true;
+        stopBy = Environment.TickCount64 + MostFlushMilliseconds;
     }
 
     /// <summary>Delivers what has arrived, and finishes a shutdown. Call it on the main thread.</summary>
@@ -147,14 +176,28 @@ public sealed class NetLink : IDisposable
         if (!manager.IsRunning)
             return;
         manager.PollEvents();
-        if (isStopping)
+        if (isStopping && (IsDelivered() || Environment.TickCount64 >= stopBy))
             Stop();
+    }
+
+    /// <summary>No peer has a reliable message of ours that it has not yet taken.</summary>
+    bool IsDelivered()
+    {
+        if (server is { } host && host.GetPacketsCountInReliableQueue(0, ordered: true) > 0)
+            return false;
+        foreach (var peer in clients.Values)
+            if (peer.GetPacketsCountInReliableQueue(0, ordered: true) > 0)
+                return false;
+        return true;
     }
 
     public void RegisterNamedMessage(string name, Action<ulong, ReadOnlyMemory<byte>> handler) =>
         handlers[name] = handler;
 
     public void UnregisterNamedMessage(string name) => handlers.Remove(name);
+
+    /// <summary>The names that something here listens for.</summary>
+    public IEnumerable<string> RegisteredNames => handlers.Keys;
 
     /// <summary>To one peer. From a client, only the host can be reached.</summary>
     public bool Send(string name, ulong to, ReadOnlySpan<byte> payload, Delivery delivery)
@@ -204,11 +247,7 @@ public sealed class NetLink : IDisposable
     // The library splits a reliable message that is larger than a packet by itself, so both kinds travel alike.
     static DeliveryMethod Method(Delivery delivery) => DeliveryMethod.ReliableOrdered;
 
-    ReadOnlySpan<byte> Frame(string name, ReadOnlySpan<byte> payload)
-    {
-        frame.Clear();
-        return frame.Byte(NamedFrame).Text(name).Bytes(payload).Written;
-    }
+    ReadOnlySpan<byte> Frame(string name, ReadOnlySpan<byte> payload) => LanFrame.Named(frame, name, payload);
 
     void Stop()
     {
@@ -221,8 +260,9 @@ public sealed class NetLink : IDisposable
         }
         var gone = IsHost ? [.. clients.Keys] : Array.Empty<ulong>();
         var ownId = LocalClientId;
-        (IsHost, IsClient, isStopping, server, LocalClientId) = (false, false, false, null, NoId);
+        (IsHost, IsClient, isStopping, server, LocalClientId, JoinCode) = (false, false, false, null, NoId, "");
         clients.Clear();
+        seated.Clear();
         connectedIds.Clear();
         foreach (var id in gone)
             ClientDisconnected?.Invoke(id);
@@ -232,10 +272,46 @@ public sealed class NetLink : IDisposable
 
     void OnConnectionRequest(ConnectionRequest request)
     {
-        if (IsHost && !isStopping && clients.Count < MostClients)
-            request.AcceptIfKey(Greeting);
+        var refusal = Admits(request);
+        if (refusal is null)
+            seated.Add(request.Accept());
         else
-            request.Reject();
+        {
+            ReportOnce(request.RemoteEndPoint.Address, $"a join refused: {refusal}");
+            request.Reject(new JoinRefused(refusal.Value).ToBytes());
+        }
+    }
+
+    /// <summary>Why the host turns the knocking client away, or nothing when he may come in.</summary>
+    JoinRefusal? Admits(ConnectionRequest request)
+    {
+        if (!IsHost || isStopping)
+            return JoinRefusal.Closed;
+        var address = request.RemoteEndPoint.Address;
+        var now = Environment.TickCount64;
+        if (wrongCodes.TryGetValue(address, out var tries) && now - tries.Since > WrongCodeMinute)
+        {
+            wrongCodes.Remove(address);
+            tries = default;
+        }
+        if (tries.Count >= MostWrongCodes)
+            return JoinRefusal.TooManyTries;
+        if (!JoinRequest.Read(request.Data.GetRemainingBytesSpan()).TryGet(out var asked))
+            return JoinRefusal.Unknown;
+        if (!asked.Carries(JoinCode))
+        {
+            if (wrongCodes.Count >= MostRemembered)
+                wrongCodes.Clear();
+            wrongCodes[address] = (tries.Count + 1, tries.Count == 0 ? now : tries.Since);
+            return JoinRefusal.WrongCode;
+        }
+        if (seated.Count >= MostClients)
+            return JoinRefusal.Full;
+        var fromThere = 0;
+        foreach (var peer in seated)
+            if (peer.Address.Equals(address))
+                fromThere++;
+        return fromThere >= MostSeatsPerAddress ? JoinRefusal.AddressFull : null;
     }
 
     void OnPeerConnected(NetPeer peer)
@@ -245,8 +321,7 @@ public sealed class NetLink : IDisposable
         var id = (ulong)peer.Id + 1;
         clients[id] = peer;
         connectedIds.Add(id);
-        frame.Clear();
-        peer.Send(frame.Byte(WelcomeFrame).ULong(id).Written, DeliveryMethod.ReliableOrdered);
+        peer.Send(LanFrame.Welcome(frame, id), DeliveryMethod.ReliableOrdered);
         ClientConnected?.Invoke(id);
     }
 
@@ -255,6 +330,7 @@ public sealed class NetLink : IDisposable
         Log.Write($"[LAN] peer {peer.Id} left: {info.Reason}");
         if (IsHost)
         {
+            seated.Remove(peer);
             var id = (ulong)peer.Id + 1;
             if (clients.Remove(id))
             {
@@ -264,7 +340,11 @@ public sealed class NetLink : IDisposable
         }
         else if (IsClient && peer == server)
         {
-            // The host has gone, or never answered: this end of the game is over.
+            // The host has gone, never answered, or turned this client away: this end of the game is over.
+            if (info.Reason == DisconnectReason.ConnectionRejected)
+                Refusal =
+                    JoinRefused.Read(info.AdditionalData.GetRemainingBytesSpan()).Message?.Reason
+                    ?? JoinRefusal.Unknown;
             var ownId = LocalClientId;
             (IsClient, server, LocalClientId) = (false, null, NoId);
             manager.Stop();
@@ -281,21 +361,19 @@ public sealed class NetLink : IDisposable
             return;
         }
         var bytes = reader.GetRemainingBytes();
-        var fields = new PayloadReader(bytes);
-        if (!fields.TryByte(out var kind))
-            return;
-        if (kind == WelcomeFrame && IsClient && peer == server)
+        switch (LanFrame.Read(bytes).Message)
         {
-            if (fields.TryULong(out var id) && id != HostId && id != NoId)
-                LocalClientId = id;
-            return;
+            case WelcomeFrame welcome when IsClient && peer == server:
+                if (welcome.Id != HostId && welcome.Id != NoId)
+                    LocalClientId = welcome.Id;
+                break;
+            case NamedFrame named:
+                Deliver(named.Name, sender, bytes.AsMemory(named.PayloadStart));
+                break;
+            default:
+                ReportOnce(sender, "a malformed frame");
+                break;
         }
-        if (kind != NamedFrame || !fields.TryText(out var name))
-        {
-            ReportOnce(sender, "a malformed frame");
-            return;
-        }
-        Deliver(name, sender, bytes.AsMemory(bytes.Length - fields.Left));
     }
 
     void Deliver(string name, ulong sender, ReadOnlyMemory<byte> payload)
@@ -311,5 +389,11 @@ public sealed class NetLink : IDisposable
     {
         if (reported.Count < 256 && reported.Add($"{sender}:{what}"))
             Log.Write($"[LAN] dropped {what} from client {sender}");
+    }
+
+    void ReportOnce(IPAddress from, string what)
+    {
+        if (reported.Count < 256 && reported.Add($"{from}:{what}"))
+            Log.Write($"[LAN] {what} from {from}");
     }
 }

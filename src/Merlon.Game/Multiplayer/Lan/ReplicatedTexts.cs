@@ -1,4 +1,4 @@
-using System.Text;
+using Merlon.Protocol.Lan;
 
 namespace Merlon.Game.Multiplayer.Lan;
 
@@ -8,14 +8,10 @@ namespace Merlon.Game.Multiplayer.Lan;
 /// </summary>
 public sealed class ReplicatedTexts
 {
-    public const int MostEntryBytes = 509;
+    public const int MostEntryBytes = ListChange.MostEntryBytes;
 
     /// <summary>A list longer than this loses its oldest entries.</summary>
-    public const int MostEntries = 200;
-
-    const byte AddOperation = 1;
-    const byte ClearOperation = 2;
-    const byte WholeOperation = 3;
+    public const int MostEntries = ListChange.MostEntries;
 
     readonly List<string> entries = [];
     readonly NetLink link;
@@ -23,7 +19,7 @@ public sealed class ReplicatedTexts
 
     public ReplicatedTexts(NetLink link, string name)
     {
-        (this.link, messageName) = (link, $"list.{name}");
+        (this.link, messageName) = (link, LanDialect.ListPrefix + name);
         link.RegisterNamedMessage(messageName, Receive);
         link.ClientConnected += SendWhole;
     }
@@ -38,17 +34,17 @@ public sealed class ReplicatedTexts
     {
         if (!link.IsHost)
             return;
-        var entry = Fit(text);
-        Apply(AddOperation, entry);
-        Broadcast(AddOperation, entry);
+        var change = ListChange.Add(text);
+        Apply(change);
+        Broadcast(change);
     }
 
     public void Clear()
     {
         if (!link.IsHost)
             return;
-        Apply(ClearOperation, "");
-        Broadcast(ClearOperation, "");
+        Apply(ListChange.Clear);
+        Broadcast(ListChange.Clear);
     }
 
     public void Detach()
@@ -58,21 +54,11 @@ public sealed class ReplicatedTexts
     }
 
     /// <summary>Cut after the last whole character that fits.</summary>
-    public static string Fit(string text)
-    {
-        if (Encoding.UTF8.GetByteCount(text) <= MostEntryBytes)
-            return text;
-        var length = text.Length;
-        while (length > 0 && Encoding.UTF8.GetByteCount(text.AsSpan(0, length)) > MostEntryBytes)
-            length--;
-        if (length > 0 && char.IsHighSurrogate(text[length - 1]))
-            length--;
-        return text[..length];
-    }
+    public static string Fit(string text) => ListChange.Fit(text);
 
-    void Broadcast(byte operation, string entry)
+    void Broadcast(ListChange change)
     {
-        var payload = new PayloadWriter(64, NetLink.MostMessageBytes).Byte(operation).Text(entry).Written;
+        var payload = change.Write().Written;
         foreach (var id in link.ConnectedClientIds)
             if (id != NetLink.HostId)
                 link.Send(messageName, id, payload, Delivery.ReliableSequenced);
@@ -80,41 +66,41 @@ public sealed class ReplicatedTexts
 
     void SendWhole(ulong client)
     {
-        if (!link.IsHost)
-            return;
-        var payload = new PayloadWriter(256, NetLink.MostMessageBytes).Byte(WholeOperation).Int(entries.Count);
-        foreach (var entry in entries)
-            payload.Text(entry);
-        link.Send(messageName, client, payload.Written, Delivery.ReliableFragmentedSequenced);
+        if (link.IsHost)
+            link.Send(
+                messageName,
+                client,
+                ListChange.Whole(entries).Write().Written,
+                Delivery.ReliableFragmentedSequenced
+            );
     }
 
     void Receive(ulong sender, ReadOnlyMemory<byte> payload)
     {
-        var fields = new PayloadReader(payload.Span);
-        if (sender != NetLink.HostId || link.IsHost || !fields.TryByte(out var operation))
+        if (sender != NetLink.HostId || link.IsHost)
             return;
-        if (operation == WholeOperation && fields.TryInt(out var count) && count is >= 0 and <= MostEntries)
-        {
-            entries.Clear();
-            for (var at = 0; at < count && fields.TryText(out var entry); at++)
-                entries.Add(Fit(entry));
-            Changed?.Invoke();
-        }
-        else if (operation is AddOperation or ClearOperation && fields.TryText(out var entry))
-            Apply(operation, Fit(entry));
+        if (ListChange.Read(payload.Span).TryGet(out var change))
+            Apply(change);
         else
             link.ReportOnce(sender, $"a malformed change of {messageName}");
     }
 
-    void Apply(byte operation, string entry)
+    void Apply(ListChange change)
     {
-        if (operation == ClearOperation)
-            entries.Clear();
-        else
+        switch (change.Operation)
         {
-            entries.Add(entry);
-            if (entries.Count > MostEntries)
-                entries.RemoveAt(0);
+            case ListOperation.Clear:
+                entries.Clear();
+                break;
+            case ListOperation.Whole:
+                entries.Clear();
+                entries.AddRange(change.Entries);
+                break;
+            default:
+                entries.AddRange(change.Entries);
+                if (entries.Count > MostEntries)
+                    entries.RemoveRange(0, entries.Count - MostEntries);
+                break;
         }
         Changed?.Invoke();
     }

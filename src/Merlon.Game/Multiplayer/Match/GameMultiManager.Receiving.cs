@@ -2,6 +2,7 @@ using System.Numerics;
 using Merlon.Game.Army;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
+using Merlon.Protocol.Match;
 
 namespace Merlon.Game.Multiplayer.Match;
 
@@ -29,7 +30,7 @@ public partial class GameMultiManager
         }
         if (slot == Session.OwnSlot || !isready)
             return;
-        if (!MatchLine.TryParse(text, out var line))
+        if (!MatchDialect.Read(text).TryGet(out var line))
         {
             Refuse(sender, "a malformed line");
             return;
@@ -45,66 +46,66 @@ public partial class GameMultiManager
         var side = Session.SideOf(slot);
         var mirror = Sides.instance.FindOrAddPlayer(side);
         var sender = Session.Roster[slot];
-        switch (line.Kind)
+        switch (line)
         {
-            case MatchLineKind.add:
-                Add(slot, mirror, line, sender);
+            case AddLine add:
+                Add(slot, mirror, add, sender);
                 break;
-            case MatchLineKind.addsoldier:
-                AddSoldier(slot, mirror, line, sender);
+            case AddSoldierLine soldier:
+                AddSoldier(slot, mirror, soldier, sender);
                 break;
-            case MatchLineKind.remove:
+            case RemoveLine remove:
                 if (
-                    line.Index >= FirstObjectsKept
-                    && ListCpools.Remove((slot, line.Index), out var gone)
+                    remove.Index >= FirstObjectsKept
+                    && ListCpools.Remove((slot, remove.Index), out var gone)
                     && gone.IsCurrent
                 )
                     gone.Thing.DestroyToPool();
                 break;
-            case MatchLineKind.move:
-                if (ListCpools.TryGetValue((slot, line.Index), out var moved) && moved.IsCurrent && IsOnMap(line.At))
-                    moved.Thing.GotoPointClick(line.At, false);
+            case MoveLine move:
+                if (ListCpools.TryGetValue((slot, move.Index), out var moved) && moved.IsCurrent && IsOnMap(move.At))
+                    moved.Thing.GotoPointClick(move.At, false);
                 break;
-            case MatchLineKind.killking:
-                if (Enum.TryParse<TypePlayer>(line.Name, out var named) && BitOperations.IsPow2((uint)named))
+            case KillKingLine fall:
+                if (Enum.TryParse<TypePlayer>(fall.Side, out var named) && BitOperations.IsPow2((uint)named))
                     Fallen(Session.SlotNamedBy(slot, named));
                 else
                     Refuse(sender, "a lord of no side");
                 break;
-            case MatchLineKind.changegood:
-                SetCount(mirror.storePlate, line.Number, line.Count, sender);
+            case ChangeGoodLine goods:
+                SetCount(mirror.storePlate, goods.Plate, goods.Count, sender);
                 break;
-            case MatchLineKind.changefood:
-                SetCount(mirror.storeFoodPlate, line.Number, line.Count, sender);
+            case ChangeFoodLine food:
+                SetCount(mirror.storeFoodPlate, food.Plate, food.Count, sender);
                 break;
-            case MatchLineKind.changeweapon:
-                if (BitOperations.IsPow2(line.Number))
-                    SetCount(mirror.storeWeaponesPlate, BitOperations.Log2((uint)line.Number), line.Count, sender);
+            case ChangeWeaponLine weapon:
+                if (BitOperations.IsPow2(weapon.Flag))
+                    SetCount(mirror.storeWeaponesPlate, BitOperations.Log2((uint)weapon.Flag), weapon.Count, sender);
                 else
                     Refuse(sender, "a weapon of no kind");
                 break;
-            case MatchLineKind.message:
-                ChatShown?.Invoke(slot, line.Text);
+            case MessageLine message:
+                ChatShown?.Invoke(slot, message.Text);
                 break;
-            case MatchLineKind.wall:
+            case WallLine wall:
                 if (
-                    Enum.IsDefined((TypeNesessery)line.Number)
-                    && Wall.IsKind((TypeNesessery)line.Number)
-                    && IsOnMap(line.At)
-                    && IsOnMap(line.To)
+                    Enum.IsDefined((TypeNesessery)wall.Wall)
+                    && Wall.IsKind((TypeNesessery)wall.Wall)
+                    && IsOnMap(wall.From)
+                    && IsOnMap(wall.To)
                 )
-                    WallRun.Between(side, (TypeNesessery)line.Number, line.At, line.To).Build();
+                    WallRun.Between(side, (TypeNesessery)wall.Wall, wall.From, wall.To).Build();
                 else
                     Refuse(sender, "a wall of no kind");
                 break;
-            case MatchLineKind.stair:
-                if (IsOnMap(line.At) && IsOnMap(line.To))
-                    WallRun.Stairs(side, line.At, line.To).Build();
+            case StairLine stair:
+                if (IsOnMap(stair.From) && IsOnMap(stair.To))
+                    WallRun.Stairs(side, stair.From, stair.To).Build();
                 break;
         }
     }
 
-    void Add(int slot, Player mirror, MatchLine line, string sender)
+    void Add(int slot, Player mirror, AddLine line, string sender)
     {
         if (
             !Enum.TryParse<TypeNesessery>(line.Name, out var kind)
@@ -158,9 +159,9 @@ public partial class GameMultiManager
         ListCpools[(slot, line.Index)] = new(placed, placed.Life, line.Index);
     }
 
-    void AddSoldier(int slot, Player mirror, MatchLine line, string sender)
+    void AddSoldier(int slot, Player mirror, AddSoldierLine line, string sender)
     {
-        var kind = (TypeWarObject)line.Number;
+        var kind = (TypeWarObject)line.Unit;
         if (
             !Enum.IsDefined(kind)
             || !(
@@ -229,9 +230,12 @@ public partial class GameMultiManager
     void OnMemberLeft(string member)
     {
         var slot = Session.SlotOf(member);
-        if (slot < 0 || slot == Session.OwnSlot || Outcome != MatchOutcome.Open)
+        if (slot < 0 || slot == Session.OwnSlot)
             return;
-        Fallen(slot);
+        if (gone.Add(slot))
+            MemberGone?.Invoke(slot);
+        if (Outcome == MatchOutcome.Open)
+            Fallen(slot);
     }
 
     /// <summary>This machine's link to the match is gone.</summary>

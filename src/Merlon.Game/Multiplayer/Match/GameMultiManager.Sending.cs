@@ -1,5 +1,6 @@
 using Merlon.Game.Army;
 using Merlon.Game.Settlement;
+using Merlon.Protocol.Match;
 
 namespace Merlon.Game.Multiplayer.Match;
 
@@ -34,10 +35,10 @@ public partial class GameMultiManager
         {
             if (!Enum.TryParse<TypeWarObject>(thing.NameInPool, out var kind))
                 return;
-            line = new(MatchLineKind.addsoldier, indexCpool, Number: (int)kind, At: thing.Position);
+            line = new AddSoldierLine(indexCpool, (int)kind, thing.Position);
         }
         else if (Enum.TryParse<TypeNesessery>(thing.NameInPool, out _))
-            line = new(MatchLineKind.add, indexCpool, thing.NameInPool, At: thing.Position);
+            line = new AddLine(indexCpool, thing.NameInPool, thing.Position);
         else
             return;
         sent[thing] = new(thing, thing.Life, indexCpool);
@@ -50,13 +51,13 @@ public partial class GameMultiManager
         // Only what went out in its present life has a number that the others know.
         if (!sent.Remove(thing, out var numbered) || numbered.Life != thing.Life || !isready)
             return;
-        SendDataGame(new MatchLine(MatchLineKind.remove, numbered.Index));
+        SendDataGame(new RemoveLine(numbered.Index));
     }
 
     void GotoPointClickSoldier(SoldierElement soldier, Vector3 point)
     {
         if (isready && sent.TryGetValue(soldier, out var numbered) && numbered.IsCurrent)
-            SendDataGame(new MatchLine(MatchLineKind.move, numbered.Index, At: point));
+            SendDataGame(new MoveLine(numbered.Index, point));
     }
 
     void WallRunBuilt(WallRun run)
@@ -64,11 +65,7 @@ public partial class GameMultiManager
         if (!isready || run.Side != TypePlayer.Player1)
             return;
         var ((from, to), kind) = (run.Ends, run.Kind);
-        SendDataGame(
-            kind == TypeNesessery.WallStairs
-                ? new MatchLine(MatchLineKind.stair, At: from, To: to)
-                : new MatchLine(MatchLineKind.wall, Number: (int)kind, At: from, To: to)
-        );
+        SendDataGame(kind == TypeNesessery.WallStairs ? new StairLine(from, to) : new WallLine((int)kind, from, to));
     }
 
     /// <summary>Another side's lord fell on this machine.</summary>
@@ -76,7 +73,7 @@ public partial class GameMultiManager
     {
         if (Outcome != MatchOutcome.Open)
             return;
-        SendDataGame(new MatchLine(MatchLineKind.killking, Name: side.ToString()));
+        SendDataGame(new KillKingLine(side.ToString()));
         if (Session.MarkOut(Session.SlotOfSide(side)))
             Judge();
     }
@@ -86,7 +83,7 @@ public partial class GameMultiManager
     {
         if (Outcome != MatchOutcome.Open)
             return;
-        SendDataGame(new MatchLine(MatchLineKind.killking, Name: nameof(TypePlayer.Player1)));
+        SendDataGame(new KillKingLine(nameof(TypePlayer.Player1)));
         Session.MarkOut(Session.OwnSlot);
         Judge();
     }
@@ -110,17 +107,13 @@ public partial class GameMultiManager
     void ChangeCountGoodsPlate(TypePlayer side, TredeGoodsPalte plate, int _)
     {
         if (side == TypePlayer.Player1 && plate >= 0)
-            SendDataGame(
-                new MatchLine(MatchLineKind.changegood, Number: (int)plate, Count: Own.storePlate[(int)plate].count)
-            );
+            SendDataGame(new ChangeGoodLine((int)plate, Own.storePlate[(int)plate].count));
     }
 
     void ChangeCountFoodPlate(TypePlayer side, TredeFoodPalte plate, int _)
     {
         if (side == TypePlayer.Player1 && plate >= 0)
-            SendDataGame(
-                new MatchLine(MatchLineKind.changefood, Number: (int)plate, Count: Own.storeFoodPlate[(int)plate].count)
-            );
+            SendDataGame(new ChangeFoodLine((int)plate, Own.storeFoodPlate[(int)plate].count));
     }
 
     void ChangeCountWeaponesPlate(TypePlayer side, TredeWeaponesPlate flag, int _)
@@ -129,16 +122,14 @@ public partial class GameMultiManager
             return;
         var row = BitOperations.Log2((uint)flag);
         if (row < Own.storeWeaponesPlate.Length)
-            SendDataGame(
-                new MatchLine(MatchLineKind.changeweapon, Number: (int)flag, Count: Own.storeWeaponesPlate[row].count)
-            );
+            SendDataGame(new ChangeWeaponLine((int)flag, Own.storeWeaponesPlate[row].count));
     }
 
     /// <summary>Sends a chat line, cleaned of what could cut it.</summary>
     public void SendChat(string typed)
     {
         if (!string.IsNullOrWhiteSpace(typed))
-            Session.Transport.SendChat(MatchLine.Clean(typed.Trim()));
+            Session.Transport.SendChat(MatchDialect.Clean(typed.Trim()));
     }
 
     static Player Own => Sides.instance.MaibPlayer;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
+using Merlon.Protocol.Match;
 
 namespace Merlon.Game.Multiplayer.Match;
 
@@ -29,6 +30,9 @@ public partial class GameMultiManager : MatchManager
     readonly List<(int slot, Cpool thing)> adoptable = [];
 
     readonly HashSet<string> reported = [];
+
+    /// <summary>The slots of the members who have left, each told once.</summary>
+    readonly HashSet<int> gone = [];
     int indexCpool;
     int linesSent;
     int linesApplied;
@@ -56,6 +60,9 @@ public partial class GameMultiManager : MatchManager
 
     /// <summary>A chat line to show, with its sender's slot.</summary>
     public event Action<int, string>? ChatShown;
+
+    /// <summary>A member has left the match, by his slot: once for each, however his going was heard.</summary>
+    public event Action<int>? MemberGone;
 
     readonly record struct Numbered(Cpool Thing, int Life, int Index)
     {
@@ -89,12 +96,12 @@ public partial class GameMultiManager : MatchManager
     }
 
     /// <summary>Sends a line to every other member.</summary>
-    void SendDataGame(in MatchLine line)
+    void SendDataGame(MatchLine line)
     {
         linesSent++;
         Log.Guard(
             (Session.Transport, line),
-            static call => call.Transport.SendLine(call.line.Kind.ToString(), call.line.ToString())
+            static call => call.Transport.SendLine(call.line.Kind, call.line.Serialize())
         );
     }
 

@@ -34,6 +34,7 @@ public sealed class MatchHud : Component
     {
         Relay.Decided += ShowResult;
         Relay.ChatShown += ShowChat;
+        Relay.MemberGone += ShowGone;
     }
 
     protected override void OnDestroyed()
@@ -42,6 +43,7 @@ public sealed class MatchHud : Component
             return;
         relay.Decided -= ShowResult;
         relay.ChatShown -= ShowChat;
+        relay.MemberGone -= ShowGone;
     }
 
     static Group Waiting() =>
@@ -92,9 +94,13 @@ public sealed class MatchHud : Component
             chatField.Text = "";
     }
 
-    void ShowChat(int slot, string text)
+    void ShowChat(int slot, string text) => ShowLine($"{(slot + 1).ToString(CultureInfo.InvariantCulture)}: {text}");
+
+    void ShowGone(int slot) => ShowLine(new Phrase("match.left", slot + 1).ToString());
+
+    void ShowLine(string line)
     {
-        chatLines.Add($"{(slot + 1).ToString(CultureInfo.InvariantCulture)}: {text}");
+        chatLines.Add(line);
         if (chatLines.Count > ChatLinesShown)
             chatLines.RemoveAt(0);
         chatLog.Text = string.Join("\n", chatLines);

@@ -1,4 +1,5 @@
 using Merlon.Game.Multiplayer.Match;
+using Merlon.Protocol.Match;
 
 namespace Merlon.Game.Multiplayer.OldServer;
 
@@ -25,7 +26,7 @@ public sealed class GameServerTransport : RelayedTransport
 
     protected override void Say(string text)
     {
-        SendLine(nameof(MatchLineKind.message), new MatchLine(MatchLineKind.message, Text: text).ToString());
+        SendLine(MessageLine.Verb, new MessageLine(text).Serialize());
         TellChat(OwnId, text);
     }
 

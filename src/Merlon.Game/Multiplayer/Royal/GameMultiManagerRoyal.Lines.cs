@@ -2,6 +2,7 @@ using Merlon.Game.Army;
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
+using Merlon.Protocol.Match;
 
 namespace Merlon.Game.Multiplayer.Royal;
 
@@ -64,12 +65,12 @@ public sealed partial class GameMultiManagerRoyal
             return;
         var index = indexCpool++;
         sent[unit] = new(unit, unit.Life, index);
-        Send(new RoyalAdd(index, unit.typeWarObject, unit.NameInPool, unit.Position).ToString());
+        Send(new DuelAddLine(index, (int)unit.typeWarObject, unit.NameInPool, unit.Position));
         if (!IsAttack)
             return;
         var goal = unit.IsWarFar ? _targetPosition2 : _targetPosition;
         unit.MarchOn(goal);
-        Send(new MatchLine(MatchLineKind.move, index, At: goal).ToString());
+        Send(new MoveLine(index, goal));
     }
 
     void Removepools(Cpool thing)
@@ -77,7 +78,7 @@ public sealed partial class GameMultiManagerRoyal
         ListCpoolCreated.Remove(thing);
         ForgetEnemy(thing);
         if (sent.Remove(thing, out var numbered) && numbered.Life == thing.Life && Outcome == MatchOutcome.Open)
-            Send(new MatchLine(MatchLineKind.remove, numbered.Index).ToString());
+            Send(new RemoveLine(numbered.Index));
     }
 
     void ForgetEnemy(Cpool thing)
@@ -90,8 +91,8 @@ public sealed partial class GameMultiManagerRoyal
             }
     }
 
-    void Send(string line) =>
-        Log.Guard((Session.Transport, line), static call => call.Transport.SendLine("royal", call.line));
+    void Send(MatchLine line) =>
+        Log.Guard((Session.Transport, line), static call => call.Transport.SendLine("royal", call.line.Serialize()));
 
     /// <summary>Applies one of the other player's lines, or refuses it whole.</summary>
     public void recievedData(string sender, string text)
@@ -104,30 +105,27 @@ public sealed partial class GameMultiManagerRoyal
         }
         if (slot == Session.OwnSlot || isLeaving)
             return;
-        if (RoyalAdd.TryParse(text, out var add))
-        {
-            if (Outcome == MatchOutcome.Open)
-                Raise(add, sender);
-            return;
-        }
-        if (!MatchLine.TryParse(text, out var line))
+        if (!DuelDialect.Read(text).TryGet(out var line))
         {
             Refuse(sender, "a malformed line");
             return;
         }
-        switch (line.Kind)
+        switch (line)
         {
-            case MatchLineKind.move when Outcome == MatchOutcome.Open:
-                if (ListCpoolsEnemy.TryGetValue(line.Index, out var moved) && moved.IsCurrent && IsOnMap(line.At))
-                    ((SoldierElement)moved.Thing).MarchOn(line.At);
+            case DuelAddLine add when Outcome == MatchOutcome.Open:
+                Raise(add, sender);
                 break;
-            case MatchLineKind.remove:
-                if (ListCpoolsEnemy.Remove(line.Index, out var gone) && gone.IsCurrent)
+            case MoveLine move when Outcome == MatchOutcome.Open:
+                if (ListCpoolsEnemy.TryGetValue(move.Index, out var moved) && moved.IsCurrent && IsOnMap(move.At))
+                    ((SoldierElement)moved.Thing).MarchOn(move.At);
+                break;
+            case RemoveLine remove:
+                if (ListCpoolsEnemy.Remove(remove.Index, out var gone) && gone.IsCurrent)
                     gone.Thing.DestroyToPool();
                 break;
-            case MatchLineKind.killking:
+            case KillKingLine fall:
                 if (
-                    Enum.TryParse<TypePlayer>(line.Name, out var named)
+                    Enum.TryParse<TypePlayer>(fall.Side, out var named)
                     && Session.SlotNamedBy(slot, named) is >= 0 and var fallen
                 )
                     Heard(fallen);
@@ -137,9 +135,15 @@ public sealed partial class GameMultiManagerRoyal
         }
     }
 
-    void Raise(RoyalAdd add, string sender)
+    void Raise(DuelAddLine add, string sender)
     {
-        if (!SoldierNessesery.ContainsKey(add.Pool) || !IsOnMap(add.At) || ListCpoolsEnemy.ContainsKey(add.Index))
+        if (
+            !Enum.IsDefined((TypeWarObject)add.Unit)
+            || add.Pool != ((TypeWarObject)add.Unit).ToString()
+            || !SoldierNessesery.ContainsKey(add.Pool)
+            || !IsOnMap(add.At)
+            || ListCpoolsEnemy.ContainsKey(add.Index)
+        )
         {
             Refuse(sender, "a unit of no card, off the field or twice");
             return;
@@ -210,7 +214,7 @@ public sealed partial class GameMultiManagerRoyal
         Decide(fallen);
     }
 
-    string Fall(int slot) => new MatchLine(MatchLineKind.killking, Name: Session.SideOf(slot).ToString()).ToString();
+    KillKingLine Fall(int slot) => new(Session.SideOf(slot).ToString());
 
     void OnMemberLeft(string member)
     {

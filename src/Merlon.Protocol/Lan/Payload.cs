@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 
-namespace Merlon.Game.Multiplayer.Lan;
+namespace Merlon.Protocol.Lan;
 
 /// <summary>
 /// Writes the fields of a message the way every peer reads them: integers little-endian at their width, a text as a
@@ -29,6 +29,18 @@ public sealed class PayloadWriter(int capacity, int limit)
     public PayloadWriter ULong(ulong value)
     {
         BinaryPrimitives.WriteUInt64LittleEndian(Take(sizeof(ulong)), value);
+        return this;
+    }
+
+    /// <summary>Seven bits a byte, lowest first, the high bit set on every byte but the last.</summary>
+    public PayloadWriter Packed(ulong value)
+    {
+        while (value >= 0x80)
+        {
+            Take(1)[0] = (byte)(value | 0x80);
+            value >>= 7;
+        }
+        Take(1)[0] = (byte)value;
         return this;
     }
 
@@ -100,6 +112,21 @@ public ref struct PayloadReader(ReadOnlySpan<byte> payload)
         return true;
     }
 
+    /// <summary>A number as <see cref="PayloadWriter.Packed"/> writes it, in at most ten bytes.</summary>
+    public bool TryPacked(out ulong value)
+    {
+        value = 0;
+        for (var shift = 0; shift < 64; shift += 7)
+        {
+            if (!TryByte(out var part) || (shift == 63 && part > 1))
+                return false;
+            value |= (ulong)(part & 0x7F) << shift;
+            if (part < 0x80)
+                return true;
+        }
+        return false;
+    }
+
     public bool TryByte(out byte value)
     {
         value = 0;
@@ -109,13 +136,16 @@ public ref struct PayloadReader(ReadOnlySpan<byte> payload)
         return true;
     }
 
-    public bool TryText(out string text)
+    public bool TryText(out string text) => TryText(out text, int.MaxValue);
+
+    /// <summary>A text of at most <paramref name="most"/> letters; a longer one is a failure, read no further.</summary>
+    public bool TryText(out string text, int most)
     {
         text = "";
         if (Left < sizeof(uint))
             return false;
         var count = BinaryPrimitives.ReadUInt32LittleEndian(payload[at..]);
-        if (count > (uint)(Left - sizeof(uint)) / sizeof(char))
+        if (count > (uint)(Left - sizeof(uint)) / sizeof(char) || count > (uint)most)
             return false;
         at += sizeof(uint);
         var units = payload.Slice(at, (int)count * sizeof(char));

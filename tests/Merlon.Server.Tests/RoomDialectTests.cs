@@ -65,8 +65,8 @@ public sealed class RoomDialectTests
         // An unanswered request ends as a refusal once its time is up.
         await c.Send("JOIN_REQUEST|hall_1|c");
         owner.Expect("JOIN_REQ|hall_1|c");
-        server.Hall.Now = () => DateTime.UtcNow + Rooms.Hall.VoteTimeOut;
-        server.Hall.Sweep();
+        server.RoomsDialect.Now = () => DateTime.UtcNow + Rooms.RoomsDialect.VoteTimeOut;
+        server.RoomsDialect.Sweep();
         c.Expect("JOIN_FAIL|REJECTED");
     }
 

@@ -66,6 +66,16 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(["leila"], Lobby.roomUI.ListMessageRoom.Rows.Select(row => row.senderId));
         Assert.True(Lobby.roomUI.IsOwner);
         Assert.Equal("hall_one", Lobby.roomUI.CurrentRoom!.roomId);
+
+        // Lines about another room, which the server sends to none of this one, make no row and no chat.
+        var feed = Lobby.roomUI.FeedLines;
+        Client.ProcessIncomingMessage("JOIN_REQ|r_9|p5");
+        Client.ProcessIncomingMessage("CHAT|ROOM|r_9|omid|2|Omid|Omid|0|1|elsewhere");
+        omid.Send("CHAT|ROOM|here");
+        game.RunUntilReally(() => Lobby.roomUI.FeedLines > feed);
+        game.Step(5);
+        Assert.Equal(feed + 1, Lobby.roomUI.FeedLines);
+        Assert.Equal(["leila"], Lobby.roomUI.ListMessageRoom.Rows.Select(row => row.senderId));
     }
 
     [Fact]

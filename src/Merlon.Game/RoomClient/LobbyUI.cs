@@ -222,9 +222,9 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         ShowMessage(
             reason switch
             {
-                "REJECTED" => "lobby.rejected",
-                "FULL" => "lobby.full",
-                "GAME_STARTED" => "lobby.playing",
+                JoinFail.Rejected => "lobby.rejected",
+                JoinFail.Full => "lobby.full",
+                JoinFail.GameStarted => "lobby.playing",
                 _ => new Phrase("lobby.joinFailed", Phrase.Verbatim(reason)),
             }
         );

@@ -176,9 +176,9 @@ public sealed class RoomUI
         AddLine(
             result switch
             {
-                "APPROVED" => new Phrase("room.approvedLine", Phrase.Verbatim(requester)),
-                "REJECTED" => new Phrase("room.rejectedLine", Phrase.Verbatim(requester)),
-                "FULL" => new Phrase("room.fullLine", Phrase.Verbatim(requester)),
+                JoinResult.Approved => new Phrase("room.approvedLine", Phrase.Verbatim(requester)),
+                JoinFail.Rejected => new Phrase("room.rejectedLine", Phrase.Verbatim(requester)),
+                JoinFail.Full => new Phrase("room.fullLine", Phrase.Verbatim(requester)),
                 _ => new Phrase("room.otherResult", Phrase.Verbatim(requester), Phrase.Verbatim(result)),
             }
         );

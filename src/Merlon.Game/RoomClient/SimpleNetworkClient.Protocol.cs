@@ -356,14 +356,14 @@ public sealed partial class SimpleNetworkClient
     {
         switch (reason)
         {
-            case "PENDING":
+            case JoinFail.Pending:
                 OnJoinPending?.Invoke();
                 break;
-            case "CANCELLED" or "REJECTED":
+            case JoinFail.Cancelled or JoinFail.Rejected:
                 OnJoinFailed?.Invoke(reason);
                 (hasPendingJoin, pendingRoomId, pendingPlayerId) = (false, null, null);
                 break;
-            case "GAME_STARTED":
+            case JoinFail.GameStarted:
                 OnJoinFailed?.Invoke(reason);
                 hasPendingJoin = false;
                 break;
@@ -375,16 +375,16 @@ public sealed partial class SimpleNetworkClient
 
     void JoinResult(string room, string requester, string result)
     {
-        if (result == "APPROVED")
+        if (result == Protocol.Rooms.JoinResult.Approved)
         {
             UpsertRoomMember(room, new RoomMemberInfo { playerId = requester });
             var info = FindRoomIndex(room) is var at and >= 0 ? roomsCache[at] : new RoomInfo { roomId = room };
             OnJoinedRoom?.Invoke(info, requester);
         }
-        else if (result is "REJECTED" or "CANCELLED")
+        else if (result is JoinFail.Rejected or JoinFail.Cancelled)
             RemoveRoomMember(room, requester);
         OnJoinResult?.Invoke(room, requester, result);
-        if (result == "CANCELLED")
+        if (result == JoinFail.Cancelled)
             hasPendingJoin = false;
     }
 

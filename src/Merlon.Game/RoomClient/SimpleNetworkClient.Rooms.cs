@@ -163,7 +163,7 @@ public sealed partial class SimpleNetworkClient
         (hasPendingJoin, pendingRoomId, pendingPlayerId) = (true, roomId, playerId);
         if (isGameStarted)
         {
-            OnJoinFailed?.Invoke("GAME_STARTED");
+            OnJoinFailed?.Invoke(JoinFail.GameStarted);
             hasPendingJoin = false;
             return;
         }

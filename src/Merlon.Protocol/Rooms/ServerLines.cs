@@ -276,6 +276,12 @@ public sealed record JoinApproved(string? RoomId) : RoomsLine
 public sealed record JoinFail(string Reason) : RoomsLine
 {
     public const string Verb = "JOIN_FAIL";
+    public const string Pending = "PENDING";
+    public const string Rejected = "REJECTED";
+    public const string Cancelled = "CANCELLED";
+    public const string Full = "FULL";
+    public const string GameStarted = "GAME_STARTED";
+    public const string NoRoom = "NO_ROOM";
 
     public override string Serialize() => RoomsDialect.Begin(Verb).Text(Reason).ToString();
 
@@ -305,6 +311,9 @@ public sealed record JoinRequested(string RoomId, string RequesterId) : RoomsLin
 public sealed record JoinResult(string RoomId, string RequesterId, string Result) : RoomsLine
 {
     public const string Verb = "JOIN_RESULT";
+
+    /// <summary>The results besides those that <see cref="JoinFail"/> names.</summary>
+    public const string Approved = "APPROVED";
 
     public override string Serialize() =>
         RoomsDialect.Begin(Verb).Text(RoomId).Text(RequesterId).Text(Result).ToString();

@@ -205,22 +205,22 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         if (playerId != peer.Id)
             return "sender is not the connection's player";
         if (!rooms.TryGetValue(roomId, out var room))
-            return Fail(peer, new JoinFail("NO_ROOM"), "no such room");
+            return Fail(peer, new JoinFail(JoinFail.NoRoom), "no such room");
         if (room.Members.Contains(peer))
             return Reply(peer, room.JoinedLine(peer.Id));
         if (room.Started)
         {
             peer.Send(new ServerError(ServerError.AlreadyPlaying, room.Id));
-            return Fail(peer, new JoinFail("GAME_STARTED"), "room playing");
+            return Fail(peer, new JoinFail(JoinFail.GameStarted), "room playing");
         }
         if (room.IsFull)
-            return Fail(peer, new JoinFail("FULL"), "room full");
+            return Fail(peer, new JoinFail(JoinFail.Full), "room full");
         if (!room.Requests.ContainsKey(peer.Id))
         {
             room.Requests[peer.Id] = new Ballot(peer, Now() + VoteTimeOut);
             room.Tell(new JoinRequested(room.Id, peer.Id));
         }
-        peer.Send(new JoinFail("PENDING"));
+        peer.Send(new JoinFail(JoinFail.Pending));
         return null;
     }
 
@@ -247,13 +247,13 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             room.Requests.Remove(requester.Id!);
             if (room.IsFull || room.Started)
             {
-                Decide(room, requester, "FULL");
+                Decide(room, requester, JoinFail.Full);
                 return;
             }
             if (requester.Room is not null)
                 Leave(requester, quietly: false);
             CancelRequestsOf(requester);
-            room.Tell(new JoinResult(room.Id, requester.Id!, "APPROVED"));
+            room.Tell(new JoinResult(room.Id, requester.Id!, JoinResult.Approved));
             room.Members.Add(requester);
             requester.Room = room;
             requester.Send(new JoinApproved(room.Id));
@@ -264,7 +264,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         else if (room.Members.Count - vote.Rejections.Count < majority)
         {
             room.Requests.Remove(requester.Id!);
-            Decide(room, requester, "REJECTED");
+            Decide(room, requester, JoinFail.Rejected);
         }
     }
 
@@ -280,8 +280,8 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             return "sender is not the connection's player";
         if (!rooms.TryGetValue(cancel.RoomId, out var room) || !room.Requests.Remove(peer.Id))
             return "no such request";
-        room.Tell(new JoinResult(room.Id, peer.Id, "CANCELLED"));
-        peer.Send(new JoinFail("CANCELLED"));
+        room.Tell(new JoinResult(room.Id, peer.Id, JoinFail.Cancelled));
+        peer.Send(new JoinFail(JoinFail.Cancelled));
         return null;
     }
 
@@ -293,7 +293,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             if (room.Requests.TryGetValue(id, out var vote) && vote.Requester == peer)
             {
                 room.Requests.Remove(id);
-                room.Tell(new JoinResult(room.Id, id, "CANCELLED"));
+                room.Tell(new JoinResult(room.Id, id, JoinFail.Cancelled));
             }
     }
 
@@ -315,7 +315,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             rooms.Remove(room.Id);
             roomOrder.Remove(room);
             foreach (var vote in room.Requests.Values)
-                vote.Requester.Send(new JoinFail("REJECTED"));
+                vote.Requester.Send(new JoinFail(JoinFail.Rejected));
             Everyone(new RoomRemoved(room.Id));
             return null;
         }
@@ -342,7 +342,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             return "already started";
         room.Started = true;
         foreach (var vote in room.Requests.Values)
-            Decide(room, vote.Requester, "GAME_STARTED");
+            Decide(room, vote.Requester, JoinFail.GameStarted);
         room.Requests.Clear();
         // Every member seats the match by this list, so all of them get the same one just before the start.
         room.Tell(room.MembersLine());
@@ -443,7 +443,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             foreach (var vote in room.Requests.Values.Where(v => v.Deadline <= now).ToList())
             {
                 room.Requests.Remove(vote.Requester.Id!);
-                Decide(room, vote.Requester, "REJECTED");
+                Decide(room, vote.Requester, JoinFail.Rejected);
             }
         }
     }

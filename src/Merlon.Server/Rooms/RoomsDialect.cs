@@ -90,12 +90,9 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
     public string? Handle(Peer peer, string line)
     {
         // The event-sync lines of a match are their own dialect, which the room carries.
-        var read =
-            line.StartsWith("EVT|", StringComparison.Ordinal)
-            || line.StartsWith("SYNC_REQ|", StringComparison.Ordinal)
-            || line.StartsWith("SYNC_RES|", StringComparison.Ordinal)
-                ? EventSyncDialect.Read(line).As<object>()
-                : RoomLines.ReadFromClient(line).As<object>();
+        var read = EventSyncDialect.Carries(line)
+            ? EventSyncDialect.Read(line).As<object>()
+            : RoomLines.ReadFromClient(line).As<object>();
         if (!read.TryGet(out var message))
             return read.Refused;
         lock (gate)

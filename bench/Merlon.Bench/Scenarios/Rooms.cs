@@ -194,31 +194,8 @@ sealed class Rooms : Scenario
         return failures.Count;
     }
 
-    static readonly string[] Verbs =
-    [
-        "REGISTER",
-        "CREATE_ROOM",
-        "JOIN",
-        "JOIN_REQUEST",
-        "JOIN_VOTE",
-        "JOIN_CANCEL",
-        "LEAVE",
-        "CHAT",
-        "ROOM_EVENT",
-        "START_GAME",
-        "PING",
-        "ROOM_LIST",
-        "ROOM_MEMBERS",
-        "JOINED",
-        "JOIN_RESULT",
-        "PLAYER_LIST",
-        "PONG",
-        "GAME_STARTED",
-        "CONNECTED_COUNT",
-        "REPORT",
-        "",
-        "??",
-    ];
+    /// <summary>Every verb of the dialect, either way, and two that are none.</summary>
+    static readonly string[] Verbs = [.. RoomsDialect.ServerReads, .. RoomsDialect.ClientReads, "", "??"];
 
     static string Damage(Random random)
     {

@@ -22,7 +22,7 @@ public static class ServerApp
         builder.Logging.ClearProviders();
         var journal = new Journal(log ?? Console.WriteLine);
         builder.Services.AddSingleton(journal);
-        builder.Services.AddSingleton<Hall>();
+        builder.Services.AddSingleton<RoomsDialect>();
         builder.Services.AddSingleton<Reports>();
         builder.Services.AddSingleton<AccountBook>();
         builder.Services.AddSingleton<Groups>();
@@ -31,7 +31,9 @@ public static class ServerApp
         builder.Services.AddSingleton<ClansDialect>();
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
-        app.Map("/", (HttpContext context, Hall hall) => LineSocket.Serve(context, hall));
+        app.Map("/rooms", (HttpContext context, RoomsDialect rooms) => LineSocket.Serve(context, rooms));
+        // Older games keep the room server's first address.
+        app.Map("/", (HttpContext context, RoomsDialect rooms) => LineSocket.Serve(context, rooms));
         app.Map("/game", (HttpContext context, Groups groups) => LineSocket.Serve(context, groups));
         // The public chat and the clans under their own names; older games still come by the shorter paths.
         foreach (var path in (string[])["/publicchat", "/chat"])

@@ -65,8 +65,8 @@ public sealed class RoomDialectTests
         // An unanswered request ends as a refusal once its time is up.
         await c.Send("JOIN_REQUEST|hall_1|c");
         owner.Expect("JOIN_REQ|hall_1|c");
-        server.Hall.Now = () => DateTime.UtcNow + Rooms.Hall.VoteTimeOut;
-        server.Hall.Sweep();
+        server.RoomsDialect.Now = () => DateTime.UtcNow + Rooms.RoomsDialect.VoteTimeOut;
+        server.RoomsDialect.Sweep();
         c.Expect("JOIN_FAIL|REJECTED");
     }
 
@@ -121,6 +121,46 @@ public sealed class RoomDialectTests
     }
 
     [Fact]
+    public async Task Room_chat_and_gifts_go_on_only_as_the_server_rebuilt_them_in_their_senders_name()
+    {
+        await using var server = await TestServer.Start();
+        using var alice = await server.Register("alice", "Alice");
+        using var mallory = await server.Register("mallory", "Mal");
+        await alice.Send("CREATE_ROOM|r_3|alice|2|A|0|3");
+        alice.Expect("JOINED|r_3");
+        await mallory.Send("JOIN_REQUEST|r_3|mallory");
+        alice.Expect("JOIN_REQ|");
+        await alice.Send("JOIN_VOTE|r_3|mallory|APPROVE");
+        mallory.Expect("JOINAPPROVED|");
+
+        // The line names alice where older games read the sender: it still reaches the room as mallory's.
+        await mallory.Send("CHAT|ROOM|mallory|alice|3|Alice|nick|0|it was alice");
+        Assert.Equal("CHAT|ROOM|r_3|mallory|3|Mal|nick|0|2|it was alice", alice.Expect("CHAT|ROOM|"));
+        await mallory.Send("CHAT|ROOM|r_3|alice|3|Alice|nick|0|2|me again");
+        alice.ExpectNone("CHAT|ROOM|");
+
+        // A gift goes on written afresh, without whatever else its object held.
+        await mallory.Send(
+            "CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\"mallory\", \"toId\":\"alice\",\"chestId\":2,\"gold\":99}"
+        );
+        Assert.Equal(
+            "CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\"mallory\",\"toId\":\"alice\",\"chestId\":2}",
+            alice.Expect("CHAT|GLOBAL|")
+        );
+    }
+
+    [Fact]
+    public async Task The_server_root_is_the_room_dialect_too_for_older_games()
+    {
+        await using var server = await TestServer.Start();
+        using var old = await server.Connect(new Uri($"ws://{server.Http.Authority}/"));
+        await old.Send("REGISTER|old|1|Old|Old|0|0");
+        old.Expect("REGISTER_OK");
+        using var current = await server.Register("new");
+        old.Expect("USER_CONNECTED|new");
+    }
+
+    [Fact]
     public async Task A_newer_connection_of_an_id_replaces_the_older()
     {
         await using var server = await TestServer.Start();
@@ -140,12 +180,17 @@ public sealed class RoomDialectTests
         {
             { "binary", [1, 2, 3], WebSocketMessageType.Binary, "not a text frame" },
             { "unknown verb", Encoding.UTF8.GetBytes("EXPLODE|now"), WebSocketMessageType.Text, "unknown verb" },
-            { "short create", Encoding.UTF8.GetBytes("CREATE_ROOM"), WebSocketMessageType.Text, "bad field count" },
+            {
+                "short create",
+                Encoding.UTF8.GetBytes("CREATE_ROOM"),
+                WebSocketMessageType.Text,
+                "CREATE_ROOM needs 4 or 7 fields"
+            },
             {
                 "huge seats",
                 Encoding.UTF8.GetBytes("CREATE_ROOM|x_1|m|99999999999|u|0|0"),
                 WebSocketMessageType.Text,
-                "bad seats"
+                "CREATE_ROOM field 3 out of range"
             },
             {
                 "gift in another's name",
@@ -154,6 +199,12 @@ public sealed class RoomDialectTests
                 ),
                 WebSocketMessageType.Text,
                 "gift not from its sender"
+            },
+            {
+                "chat in the relay's own form",
+                Encoding.UTF8.GetBytes("CHAT|GLOBAL|m|x|0|X|X|0|0|hi"),
+                WebSocketMessageType.Text,
+                "CHAT needs 3 or 9 fields"
             },
             {
                 "chat in another's name",

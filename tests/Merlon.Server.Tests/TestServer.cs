@@ -22,9 +22,9 @@ public sealed class TestServer : IAsyncDisposable
 
     public ConcurrentQueue<string> Log { get; } = new();
     public Uri Http { get; private set; } = null!;
-    public Uri Rooms => new($"ws://{Http.Authority}/");
+    public Uri Rooms => new($"ws://{Http.Authority}/rooms");
     public Uri Game => new($"ws://{Http.Authority}/game");
-    public Hall Hall => app.Services.GetRequiredService<Hall>();
+    public RoomsDialect RoomsDialect => app.Services.GetRequiredService<RoomsDialect>();
     public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
     public Uri Chat => new($"ws://{Http.Authority}/publicchat");
     public PublicChatDialect PublicChat => app.Services.GetRequiredService<PublicChatDialect>();

@@ -15,7 +15,7 @@ public sealed class OnlineTests : TwoDesks
         {
             File.WriteAllText(
                 Path.Combine(desk.DataFolder, ProfileManager.FileName),
-                $"{{\"FormultiPlayer\":\"{server.Url}\"}}"
+                $"{{\"FormultiPlayer\":\"{server.RoomsUrl}\"}}"
             );
             desk.Start();
         }
@@ -29,11 +29,11 @@ public sealed class OnlineTests : TwoDesks
         {
             foreach (var point in way)
                 Click(desk, point);
-            desk.WaitUntil(() => server.Hall.RegisteredCount == (desk == sara ? 1 : 2));
+            desk.WaitUntil(() => server.RoomsDialect.RegisteredCount == (desk == sara ? 1 : 2));
         }
         twin.Click("close");
         twin.Step();
-        using var listener = LinePeer.Register(server.Url, "listener");
+        using var listener = LinePeer.Register(server.RoomsUrl, "listener");
 
         Click(omid, Point("lobby.chatHint"));
         omid.Type("hello from the window");
@@ -46,7 +46,7 @@ public sealed class OnlineTests : TwoDesks
         sara.Type("hall_one");
         Thread.Sleep(300);
         Click(sara, Point("lobby.make"));
-        sara.WaitUntil(() => server.Hall.MembersOf("hall_one").Length == 1);
+        sara.WaitUntil(() => server.RoomsDialect.MembersOf("hall_one").Length == 1);
 
         var rows = twin.Find("roomList").Bounds;
         Click(omid, new(rows.Centre.X, rows.Y + 40));
@@ -62,7 +62,7 @@ public sealed class OnlineTests : TwoDesks
         twin.Step(2);
         Thread.Sleep(1000);
         Click(sara, Point("room.accept"));
-        sara.WaitUntil(() => server.Hall.MembersOf("hall_one").Length == 2);
+        sara.WaitUntil(() => server.RoomsDialect.MembersOf("hall_one").Length == 2);
 
         // Shown the room as its owner, the twin tells where the start button is.
         Lobby.roomUI.setInfoRoom(new RoomInfo("hall_one", 2, 2) { ownerId = Lobby.Client!.playerId }, []);

@@ -26,7 +26,7 @@ public sealed class SyncWindowTests : IDisposable
                 $"{{\"FormultiPlayer\":\"{server.Url}\"}}"
             );
         first.Start(["--dev-scene", SyncScene.Key]);
-        first.WaitUntil(() => server.Hall.MembersOf(SyncScene.RoomName).Length == 1);
+        first.WaitUntil(() => server.RoomsDialect.MembersOf(SyncScene.RoomName).Length == 1);
         first.Press("s");
         first.WaitUntil(() =>
             first.LogLines.Any(line => line.Contains("[Spawn] Created Soldier 1", StringComparison.Ordinal))

@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Text;
 using Merlon.Bench.Rooms;
 using Merlon.Game.RoomClient;
+using Merlon.Protocol.Rooms;
 using Merlon.Testing.Online;
 
 namespace Merlon.Bench.Scenarios;
@@ -72,7 +73,7 @@ sealed class Rooms : Scenario
         // Each player answers from its own listener, which must never wait for a free thread.
         ThreadPool.SetMinThreads(4 * players.Count, 4 * players.Count);
         foreach (var player in players)
-            player.Join(server.Url);
+            player.Join(server.RoomsUrl);
         var perConnection = (Memory() - before) / players.Count;
 
         // The first of each sixteen makes a room, the others ask in, and every member lets them in.
@@ -80,17 +81,18 @@ sealed class Rooms : Scenario
         for (var room = 0; room < seated.Count; room++)
         {
             var owner = seated[room][0];
-            owner.Send($"CREATE_ROOM|bench_{room}|{owner.Id}|{PerRoom}|{owner.Id}|0|5");
-            owner.Await($"JOINED|bench_{room}|");
+            var name = $"bench_{room}";
+            owner.Send(new CreateRoom(name, owner.Id, PerRoom, owner.Id, 0, 5));
+            owner.Await(new Joined(name).Serialize() + "|");
             foreach (var guest in seated[room].Skip(1))
             {
-                guest.Send($"JOIN_REQUEST|bench_{room}|{guest.Id}");
-                guest.Await($"JOINAPPROVED|bench_{room}");
+                guest.Send(new JoinRoom(name, guest.Id));
+                guest.Await(new JoinApproved(name).Serialize());
             }
-            owner.Send($"START_GAME|bench_{room}");
+            owner.Send(new StartGame(name));
         }
         foreach (var member in seated.SelectMany(room => room))
-            member.Await("GAME_STARTED");
+            member.Await(GameStarted.Verb);
 
         using var clans = new ClanLoad(server.Url + "clans", options.GetValue(clanClients));
         var length = TimeSpan.FromSeconds(options.GetValue(seconds));
@@ -115,7 +117,7 @@ sealed class Rooms : Scenario
                             player.Play();
                     player.Ping();
                     if ((second + player.Number) % ChatEverySeconds == 0)
-                        player.Send("CHAT|GLOBAL|a word from " + player.Id);
+                        player.Send(new ChatSaid(ChatScope.Global, "a word from " + player.Id));
                 }
             );
             clans.Tick(second, random);
@@ -138,7 +140,7 @@ sealed class Rooms : Scenario
         var damaged = Enumerable.Range(0, Damaged).Select(_ => Damage(random)).ToList();
         var vandals = Enumerable.Range(0, Vandals).Select(i => new Player($"v{i}")).ToList();
         foreach (var vandal in vandals)
-            vandal.Join(server.Url);
+            vandal.Join(server.RoomsUrl);
         for (var i = 0; i < damaged.Count; i++)
         {
             vandals[i % Vandals].Send(damaged[i]);
@@ -192,31 +194,8 @@ sealed class Rooms : Scenario
         return failures.Count;
     }
 
-    static readonly string[] Verbs =
-    [
-        "REGISTER",
-        "CREATE_ROOM",
-        "JOIN",
-        "JOIN_REQUEST",
-        "JOIN_VOTE",
-        "JOIN_CANCEL",
-        "LEAVE",
-        "CHAT",
-        "ROOM_EVENT",
-        "START_GAME",
-        "PING",
-        "ROOM_LIST",
-        "ROOM_MEMBERS",
-        "JOINED",
-        "JOIN_RESULT",
-        "PLAYER_LIST",
-        "PONG",
-        "GAME_STARTED",
-        "CONNECTED_COUNT",
-        "REPORT",
-        "",
-        "??",
-    ];
+    /// <summary>Every verb of the dialect, either way, and two that are none.</summary>
+    static readonly string[] Verbs = [.. RoomsDialect.ServerReads, .. RoomsDialect.ClientReads, "", "??"];
 
     static string Damage(Random random)
     {
@@ -282,17 +261,19 @@ sealed class Rooms : Scenario
                     Take(line);
                 }
             );
-            Send($"REGISTER|{id}|0|{id}|{id}|0|0");
-            Await("REGISTER_OK");
+            Send(new Register(new MemberEntry(id, "0", id, id, "0", "0")));
+            Await(RegisterOk.Verb);
         }
 
         public long Heard(string sender) => heard.GetValueOrDefault(sender);
 
-        public void Play() => Send($"ROOM_EVENT|{id}|{++Sent},move,1,2");
+        public void Play() => Send(new RoomEvent(id, $"{++Sent},move,1,2"));
 
-        public void Ping() => Send("PING|" + Stopwatch.GetTimestamp().ToString(CultureInfo.InvariantCulture));
+        public void Ping() => Send(new Ping(Stopwatch.GetTimestamp()));
 
         public void Send(string line) => client.Send(line);
+
+        public void Send(RoomsLine line) => client.Send(line.Serialize());
 
         public void Await(string start) => client.Await(start);
 
@@ -300,29 +281,30 @@ sealed class Rooms : Scenario
 
         void Take(string line)
         {
-            if (line.StartsWith("ROOM_EVENT|", StringComparison.Ordinal))
+            switch (RoomsDialect.ReadFromServer(line).Message)
             {
-                var f = line.Split('|');
-                var number = long.Parse(f[2].AsSpan(0, f[2].IndexOf(',')), CultureInfo.InvariantCulture);
-                // Counted only when it is the next one: a gap or a line out of order stays missing.
-                heard.AddOrUpdate(f[1], number == 1 ? 1 : 0, (_, last) => number == last + 1 ? number : last);
+                case RoomEvent relayed:
+                    var payload = relayed.Payload;
+                    var number = long.Parse(payload.AsSpan(0, payload.IndexOf(',')), CultureInfo.InvariantCulture);
+                    // Counted only when it is the next one: a gap or a line out of order stays missing.
+                    heard.AddOrUpdate(
+                        relayed.Name,
+                        number == 1 ? 1 : 0,
+                        (_, last) => number == last + 1 ? number : last
+                    );
+                    break;
+                case Pong pong:
+                    Trips.Add(Stopwatch.GetElapsedTime(pong.Time).TotalMilliseconds);
+                    break;
+                case JoinRequested request:
+                    Send(new JoinVote(request.RoomId, request.RequesterId, Approve: true));
+                    break;
+                case ChatHeard or PlayerList:
+                    break;
+                default:
+                    client.Hold(line);
+                    break;
             }
-            else if (line.StartsWith("PONG|", StringComparison.Ordinal))
-                Trips.Add(
-                    Stopwatch
-                        .GetElapsedTime(long.Parse(line.Split('|')[2], CultureInfo.InvariantCulture))
-                        .TotalMilliseconds
-                );
-            else if (line.StartsWith("JOIN_REQ|", StringComparison.Ordinal))
-            {
-                var f = line.Split('|');
-                Send($"JOIN_VOTE|{f[1]}|{f[2]}|APPROVE");
-            }
-            else if (
-                !line.StartsWith("CHAT|", StringComparison.Ordinal)
-                && !line.StartsWith("PLAYER_LIST", StringComparison.Ordinal)
-            )
-                client.Hold(line);
         }
     }
 }

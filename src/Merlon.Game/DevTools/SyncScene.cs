@@ -132,7 +132,7 @@ public sealed class SyncScene : Component, IEveryFrame
 
         client.playerId = OwnId();
         client.OnConnected += Register;
-        client.OnMessageReceived += JoinInstead;
+        client.OnCreateFailed += JoinInstead;
         client.OnJoinRequestReceived += LetIn;
         client.OnJoinedRoom += Seat;
         var canvas = ThisObject.Add(Ui.NewCanvas("Sync"));
@@ -146,7 +146,7 @@ public sealed class SyncScene : Component, IEveryFrame
     protected override void OnDestroyed()
     {
         client.OnConnected -= Register;
-        client.OnMessageReceived -= JoinInstead;
+        client.OnCreateFailed -= JoinInstead;
         client.OnJoinRequestReceived -= LetIn;
         client.OnJoinedRoom -= Seat;
     }
@@ -238,9 +238,9 @@ public sealed class SyncScene : Component, IEveryFrame
     }
 
     /// <summary>The room's second player finds it made already, and asks to come in.</summary>
-    void JoinInstead(string line)
+    void JoinInstead(string reason)
     {
-        if (line == "CREATE_FAIL|ROOM_EXISTS")
+        if (reason == "ROOM_EXISTS")
             client.RequestJoinRoom(RoomName, client.playerId);
     }
 

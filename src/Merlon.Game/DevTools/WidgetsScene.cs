@@ -4,6 +4,7 @@ using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.RoomClient;
 using Merlon.Game.RoomClient.Widgets;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.DevTools;
 
@@ -213,9 +214,10 @@ public sealed class WidgetsScene : SingleInstance<WidgetsScene>
     public void Say()
     {
         var sender = Senders[said % Senders.Length];
-        var scope = said % 3 == 0 ? "ROOM" : "GLOBAL";
-        string[] parts = ["CHAT", scope, sender, "1", sender, "", "", "2", Texts[said % Texts.Length]];
-        Chat.AddMessage(scope, sender, parts);
+        var scope = said % 3 == 0 ? ChatScope.Room : ChatScope.Global;
+        Chat.AddMessage(
+            new ChatHeard(scope, new MemberEntry(sender, "1", sender, "", "", "2"), Texts[said % Texts.Length])
+        );
         said++;
     }
 
@@ -256,8 +258,7 @@ public sealed class WidgetsScene : SingleInstance<WidgetsScene>
         var id = Senders[n % Senders.Length];
         Players.AddMessage(
             "GLOBAL",
-            id,
-            [id, (n % ProfileLooks.PictureCount).ToString(CultureInfo.InvariantCulture), id, "", "", "1"]
+            new MemberEntry(id, (n % ProfileLooks.PictureCount).ToString(CultureInfo.InvariantCulture), id, "", "", "1")
         );
     }
 

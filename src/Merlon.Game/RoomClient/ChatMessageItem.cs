@@ -1,6 +1,7 @@
 using Merlon.Engine.Widgets;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
@@ -10,9 +11,6 @@ namespace Merlon.Game.RoomClient;
 /// </summary>
 public class ChatMessageItem : Group
 {
-    /// <summary>How many fields a chat line's parts must have for the line to be shown.</summary>
-    public const int PartsOfALine = 9;
-
     /// <summary>Where the menu opens from the point tapped, to the side and below it.</summary>
     static readonly Vector2 MenuOffset = new(50, 50);
 
@@ -71,26 +69,28 @@ public class ChatMessageItem : Group
     public virtual void Bind(string? scope, string? senderId, RoomInfo? room, Action<string>? reportCallback) =>
         SenderId = senderId ?? "";
 
-    /// <summary>A chat line's fields: the sender's id, picture, name, nickname, rank and flag from the third on, the text ninth.</summary>
-    public virtual void Bind(string? scope, string? senderId, string[]? parts, Action<string>? reportCallback)
+    /// <summary>A chat line: where it was said, the sender's card and the text.</summary>
+    public virtual void Bind(ChatHeard chat, Action<string>? reportCallback)
     {
-        if (parts is null || parts.Length < PartsOfALine)
-            return;
-        BindSender(scope, senderId, reportCallback);
-        (PlayerId, pic, namePlayer, nikeName, rank, flag) = (
-            parts[2],
-            parts[3],
-            parts[4],
-            parts[5],
-            parts[6],
-            parts[7]
-        );
-        scopeText.Term = string.Equals(Scope, "ROOM", StringComparison.OrdinalIgnoreCase)
-            ? "chat.scope.room"
-            : "chat.scope.global";
+        BindSender(ChatSaid.ScopeWord(chat.Scope), chat.Sender.Id, reportCallback);
+        Card(chat.Sender);
+        scopeText.Term = chat.Scope == ChatScope.Room ? "chat.scope.room" : "chat.scope.global";
         senderText.Text = SenderId;
-        messageText.Text = parts[8];
+        messageText.Text = chat.Text;
     }
+
+    /// <summary>A player of a list, with his card; only a kind of item that shows players shows one.</summary>
+    public virtual void Bind(string? scope, MemberEntry player, Action<string>? reportCallback) => SenderId = player.Id;
+
+    protected void Card(MemberEntry card) =>
+        (PlayerId, pic, namePlayer, nikeName, rank, flag) = (
+            card.Id,
+            card.Picture,
+            card.Name,
+            card.Nickname,
+            card.Rank,
+            card.Flag
+        );
 
     /// <summary>Scope, sender and report callback; the report button shows for a line that another player sent.</summary>
     protected void BindSender(string? scope, string? senderId, Action<string>? reportCallback)

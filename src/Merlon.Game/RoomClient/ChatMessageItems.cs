@@ -1,6 +1,7 @@
 using Merlon.Engine.Widgets;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
@@ -71,10 +72,9 @@ public sealed class ItemOtaghlobby : ChatMessageItem
     }
 }
 
-/// <summary>A player of the lobby as a pooled line: picture, id and name, from the six fields of the player list.</summary>
+/// <summary>A player of the lobby as a pooled line: picture, id and name, from his entry of the player list.</summary>
 public sealed class ItemPlayerLoddy : ChatMessageItem
 {
-    public const int PartsOfAPlayer = 6;
     const float PictureSize = 36;
 
     readonly Image imagePlayer = new() { Width = PictureSize, Height = PictureSize };
@@ -86,19 +86,10 @@ public sealed class ItemPlayerLoddy : ChatMessageItem
         Add(reportButton.At(Anchor.End));
     }
 
-    public override void Bind(string? scope, string? senderId, string[]? parts, Action<string>? reportCallback)
+    public override void Bind(string? scope, MemberEntry player, Action<string>? reportCallback)
     {
-        if (parts is null || parts.Length < PartsOfAPlayer)
-            return;
-        BindSender(scope, senderId, reportCallback);
-        (PlayerId, pic, namePlayer, nikeName, rank, flag) = (
-            parts[0],
-            parts[1],
-            parts[2],
-            parts[3],
-            parts[4],
-            parts[5]
-        );
+        BindSender(scope, player.Id, reportCallback);
+        Card(player);
         scopeText.Term = Phrase.Verbatim(PlayerId);
         imagePlayer.Sprite = PictureOf(pic);
         messageText.Text = namePlayer;

@@ -1,5 +1,6 @@
 using Merlon.Engine.Widgets;
 using Merlon.Game.Hud.Kit;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
@@ -67,8 +68,10 @@ public sealed class EnhancedChatList : Group
     public void AddMessage(string? scope, string? senderId, RoomInfo? room) =>
         Append(item => item.Bind(scope, senderId, room, _reportHandler));
 
-    public void AddMessage(string? scope, string? senderId, string[]? parts) =>
-        Append(item => item.Bind(scope, senderId, parts, _reportHandler));
+    public void AddMessage(ChatHeard chat) => Append(item => item.Bind(chat, _reportHandler));
+
+    public void AddMessage(string? scope, MemberEntry player) =>
+        Append(item => item.Bind(scope, player, _reportHandler));
 
     /// <summary>Drops the oldest line that this sender wrote.</summary>
     public void RemoveMessage(string senderId)

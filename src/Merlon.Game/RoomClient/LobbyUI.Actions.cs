@@ -4,6 +4,7 @@ using Merlon.Engine.Scenes;
 using Merlon.Game.Core;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
@@ -63,20 +64,10 @@ public sealed partial class LobbyUI
         );
     }
 
-    /// <summary>A global chat line with the card's fields in front of the text.</summary>
-    public void OnSendGlobalChat(string typed) => SendChatLine(typed, "GLOBAL");
+    /// <summary>Chat goes out with the card that the player registered.</summary>
+    public void OnSendGlobalChat(string typed) => net?.SendChat(ChatScope.Global, typed);
 
-    public void OnSendRoomChat(string typed) => SendChatLine(typed, "ROOM");
-
-    void SendChatLine(string typed, string scope)
-    {
-        if (net is null || SimpleNetworkClient.ChatText(typed) is not { } text)
-            return;
-        var card = PlayerAttrib;
-        net.SendRaw(
-            $"CHAT|{scope}|{card.playerId}|{card.pic}|{card.myname}|{card.nikename}|{card.rank}|{card.flag}|{text}"
-        );
-    }
+    public void OnSendRoomChat(string typed) => net?.SendChat(ChatScope.Room, typed);
 
     public void OnRoomItemClicked(RoomInfo room)
     {

@@ -4,6 +4,7 @@ using Merlon.Engine.Scenes;
 using Merlon.Game.Core;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
@@ -136,7 +137,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
             client.OnChestReceived += ChestReceived;
             client.OnGameStarted += GameStarted;
             client.OnPlayerJoinedRoom += roomUI.PlayerJoined;
-            client.OnMessageReceived += MessageReceived;
+            client.OnServerError += ServerError;
             client.OnPingUpdated += SetPing;
             client.OnError += Status;
             client.OnLobbyError += Status;
@@ -165,7 +166,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
             client.OnChestReceived -= ChestReceived;
             client.OnGameStarted -= GameStarted;
             client.OnPlayerJoinedRoom -= roomUI.PlayerJoined;
-            client.OnMessageReceived -= MessageReceived;
+            client.OnServerError -= ServerError;
             client.OnPingUpdated -= SetPing;
             client.OnError -= Status;
             client.OnLobbyError -= Status;
@@ -221,9 +222,9 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         ShowMessage(
             reason switch
             {
-                "REJECTED" => "lobby.rejected",
-                "FULL" => "lobby.full",
-                "GAME_STARTED" => "lobby.playing",
+                JoinFail.Rejected => "lobby.rejected",
+                JoinFail.Full => "lobby.full",
+                JoinFail.GameStarted => "lobby.playing",
                 _ => new Phrase("lobby.joinFailed", Phrase.Verbatim(reason)),
             }
         );
@@ -290,39 +291,38 @@ public sealed partial class LobbyUI : Component, IEveryFrame
 
     void RoomPlaying(string roomId) => roomList.UpdateMessagesBySenderId(roomId, true);
 
-    void PlayersUpdated(List<string> entries)
+    void PlayersUpdated(IReadOnlyList<MemberEntry> players)
     {
         PlayerList.Clear();
-        foreach (var entry in entries)
-        {
-            var p = entry.Split(',');
-            if (p.Length > 5)
-                PlayerList.AddMessage(
-                    new ChatMessage(p[0], Shown(p[3], p[2], p[0]), p[0], ChatBubbleKind.Mine, ProfileLooks.Read(p[1]))
-                );
-            else if (entry.Length > 0)
-                Log.Write("[LobbyUI] incomplete player entry: " + entry);
-        }
+        foreach (var p in players)
+            PlayerList.AddMessage(
+                new ChatMessage(
+                    p.Id,
+                    Shown(p.Nickname, p.Name, p.Id),
+                    p.Id,
+                    ChatBubbleKind.Mine,
+                    ProfileLooks.Read(p.Picture)
+                )
+            );
     }
 
     void UserDisconnected(string userId) => PlayerList.RemoveMessagesBySender(userId);
 
-    void ChatMessage(string scope, string senderId, IReadOnlyList<string> parts)
+    void ChatMessage(ChatHeard chat)
     {
-        if (string.Equals(scope, "ROOM", StringComparison.OrdinalIgnoreCase))
+        if (chat.Scope == ChatScope.Room)
         {
-            roomUI.Chat(parts);
+            roomUI.Chat(chat);
             return;
         }
-        if (parts.Count < 9)
-            return;
+        var sender = chat.Sender;
         networkChatList.AddMessage(
             new ChatMessage(
-                parts[2],
-                Shown(parts[5], parts[4], parts[2]),
-                parts[8],
-                parts[2] == net!.playerId ? ChatBubbleKind.Mine : ChatBubbleKind.Other,
-                ProfileLooks.Read(parts[3])
+                sender.Id,
+                Shown(sender.Nickname, sender.Name, sender.Id),
+                chat.Text,
+                sender.Id == net!.playerId ? ChatBubbleKind.Mine : ChatBubbleKind.Other,
+                ProfileLooks.Read(sender.Picture)
             )
         );
     }
@@ -357,11 +357,9 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         ShowMessage(new("lobby.giftReceived", Phrase.Verbatim(fromId)));
     }
 
-    void MessageReceived(string line)
+    void ServerError(string code)
     {
-        if (line.StartsWith("CREATE_FAIL|", StringComparison.OrdinalIgnoreCase))
-            CreateFailed(line["CREATE_FAIL|".Length..]);
-        else if (line.StartsWith("ERROR|NOT_OWNER", StringComparison.Ordinal))
+        if (code == Protocol.Rooms.ServerError.NotOwner)
             ShowMessage("lobby.notOwner");
     }
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Merlon.Engine;
 using Merlon.Engine.Scenes;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
@@ -116,9 +116,7 @@ public sealed class NetworkManager : Component, IEveryFrame
         }
         transport.roomId = roomId;
         var player = string.IsNullOrWhiteSpace(transport.playerId) ? defaultPlayerId : transport.playerId.Trim();
-        transport.SendRaw(
-            string.Format(CultureInfo.InvariantCulture, "CREATE_ROOM|{0}|{1}|{2}", roomId, player, maxPlayers)
-        );
+        transport.Send(new CreateRoom(roomId, player, maxPlayers));
     }
 
     public void CreateRoom(string roomId, int maxPlayers) => JoinRoom(roomId, maxPlayers);
@@ -135,9 +133,7 @@ public sealed class NetworkManager : Component, IEveryFrame
     public void SendPing()
     {
         if (transport is { IsConnected: true })
-            transport.SendRaw(
-                "PING|" + DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture)
-            );
+            transport.SendPing();
     }
 
     public void SetPlayerId(string? id)
@@ -166,56 +162,53 @@ public sealed class NetworkManager : Component, IEveryFrame
         return false;
     }
 
-    /// <summary>Lines the room client leaves alone; only the create answers come this way from it.</summary>
+    /// <summary>A line of the room server, read as the facade reads it; the client hands it the create answers.</summary>
     public void HandleLine(string? line)
     {
-        if (string.IsNullOrEmpty(line))
+        if (RoomsDialect.ReadFromServer(line).Message is not { } message)
             return;
-        var f = line.Split('|');
-        if (line.StartsWith("ROOM_LIST|", StringComparison.Ordinal))
+        switch (message)
         {
-            rooms.Clear();
-            foreach (var entry in (f.Length > 2 ? f[2] : "").Split(';', StringSplitOptions.RemoveEmptyEntries))
-                if (entry.Split(':') is { Length: >= 3 } p)
-                    rooms.Add(new RoomInfo(p[0], Read(p[1], 0), Read(p[2], defaultMaxPlayers)));
-            OnRoomListUpdated?.Invoke(rooms);
-        }
-        else if (line.StartsWith("ROOM_CREATED|", StringComparison.Ordinal))
-        {
-            if (f.Length >= 3)
-                OnRoomCreated?.Invoke(f[1], Read(f[2], defaultMaxPlayers));
-        }
-        else if (line.StartsWith("CREATE_FAIL|", StringComparison.Ordinal))
-            OnCreateFailed?.Invoke(line.Length > 12 ? line[12..] : "UNKNOWN");
-        else if (line.StartsWith("JOINED|", StringComparison.Ordinal))
-        {
-            if (f.Length == 3 && f[1] == transport?.roomId && f[2] == transport.playerId)
-            {
+            case RoomList { Kind: RoomListKind.List } list:
+                rooms.Clear();
+                foreach (var entry in list.Rooms)
+                    rooms.Add(new RoomInfo(entry.Id, entry.Players, entry.Seats > 0 ? entry.Seats : defaultMaxPlayers));
+                OnRoomListUpdated?.Invoke(rooms);
+                break;
+            case RoomCreated created:
+                Created(created.RoomId, created.Seats);
+                break;
+            case CreateFail failed:
+                CreateFailed(failed.Reason);
+                break;
+            case Joined { Room: null, PlayerId: { } player } joined
+                when joined.RoomId == transport?.roomId && player == transport.playerId:
                 IsInRoom = true;
-                OnJoined?.Invoke(f[1], f[2]);
-            }
-        }
-        else if (line.StartsWith("JOIN_FAIL|", StringComparison.Ordinal))
-        {
-            IsInRoom = false;
-            OnJoinFailed?.Invoke(line.Length > 10 ? line[10..] : "UNKNOWN");
-        }
-        else if (line.StartsWith("PONG|", StringComparison.Ordinal))
-        {
-            if (f.Length >= 2 && long.TryParse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var sent))
-            {
-                LastRttMs = (int)Math.Clamp(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() - sent, 0, int.MaxValue);
+                OnJoined?.Invoke(joined.RoomId, player);
+                break;
+            case JoinFail failed:
+                IsInRoom = false;
+                OnJoinFailed?.Invoke(failed.Reason.Length > 0 ? failed.Reason : "UNKNOWN");
+                break;
+            case Pong pong:
+                LastRttMs = (int)
+                    Math.Clamp(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() - pong.Time, 0, int.MaxValue);
                 OnPingUpdated?.Invoke(LastRttMs);
-            }
+                break;
         }
     }
+
+    void Created(string roomId, int seats) => OnRoomCreated?.Invoke(roomId, seats);
+
+    void CreateFailed(string reason) => OnCreateFailed?.Invoke(reason.Length > 0 ? reason : "UNKNOWN");
 
     void Attach()
     {
         if (subscribed || transport is null)
             return;
         transport.OnConnected += Connected;
-        transport.OnMessageReceived += HandleLine;
+        transport.OnRoomCreated += Created;
+        transport.OnCreateFailed += CreateFailed;
         transport.OnError += Errored;
         transport.OnClosed += Closed;
         subscribed = true;
@@ -226,7 +219,8 @@ public sealed class NetworkManager : Component, IEveryFrame
         if (!subscribed || transport is null)
             return;
         transport.OnConnected -= Connected;
-        transport.OnMessageReceived -= HandleLine;
+        transport.OnRoomCreated -= Created;
+        transport.OnCreateFailed -= CreateFailed;
         transport.OnError -= Errored;
         transport.OnClosed -= Closed;
         subscribed = false;
@@ -254,7 +248,4 @@ public sealed class NetworkManager : Component, IEveryFrame
         IsInRoom = false;
         OnDisconnected?.Invoke("Closed");
     }
-
-    static int Read(string text, int fallback) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : fallback;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
@@ -20,6 +21,15 @@ public sealed class RoomInfo
         (this.roomId, this.currentPlayers, this.maxPlayers) = (roomId, currentPlayers, maxPlayers);
 
     public bool IsFull => currentPlayers >= maxPlayers;
+
+    public static RoomInfo From(RoomEntry entry) =>
+        new(entry.Id, entry.Players, entry.Seats)
+        {
+            username = entry.UserName,
+            flag = entry.Flag,
+            mapNumber = entry.Map,
+            started = entry.Started,
+        };
 
     public override string ToString() =>
         string.Format(
@@ -45,6 +55,17 @@ public sealed class RoomMemberInfo
     public string? rank;
     public string? flag;
     public bool AllowShowExitRoom;
+
+    public static RoomMemberInfo From(MemberEntry entry) =>
+        new()
+        {
+            playerId = entry.Id,
+            pic = entry.Picture,
+            name = entry.Name,
+            nickname = entry.Nickname,
+            rank = entry.Rank,
+            flag = entry.Flag,
+        };
 
     public override string ToString() => $"{playerId},{pic},{name},{nickname},{rank},{flag}";
 }

@@ -2,6 +2,7 @@ using Merlon.Engine.Widgets;
 using Merlon.Game.Core;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
@@ -175,9 +176,9 @@ public sealed class RoomUI
         AddLine(
             result switch
             {
-                "APPROVED" => new Phrase("room.approvedLine", Phrase.Verbatim(requester)),
-                "REJECTED" => new Phrase("room.rejectedLine", Phrase.Verbatim(requester)),
-                "FULL" => new Phrase("room.fullLine", Phrase.Verbatim(requester)),
+                JoinResult.Approved => new Phrase("room.approvedLine", Phrase.Verbatim(requester)),
+                JoinFail.Rejected => new Phrase("room.rejectedLine", Phrase.Verbatim(requester)),
+                JoinFail.Full => new Phrase("room.fullLine", Phrase.Verbatim(requester)),
                 _ => new Phrase("room.otherResult", Phrase.Verbatim(requester), Phrase.Verbatim(result)),
             }
         );
@@ -189,17 +190,13 @@ public sealed class RoomUI
             AddLine(new Phrase("room.arrived", Phrase.Verbatim(playerId)));
     }
 
-    /// <summary>A room chat line: the sender's name where the server puts it, and the text last.</summary>
-    public void Chat(IReadOnlyList<string> parts)
+    /// <summary>A room chat line, under the name that its sender shows.</summary>
+    public void Chat(ChatHeard chat)
     {
-        if (!IsJoined || parts.Count < 3)
+        if (!IsJoined || chat.RoomId != CurrentRoom?.roomId)
             return;
-        var name =
-            parts.Count >= 6 && parts[5].Length > 0 ? parts[5]
-            : parts.Count > 3 ? parts[3]
-            : parts[2];
-        var text = parts.Count >= 10 ? parts[9] : parts[^1];
-        AddLine(Phrase.Verbatim($"{name}: {text}"));
+        var sender = chat.Sender;
+        AddLine(Phrase.Verbatim($"{PlayerCard.Shown(sender.Nickname, sender.Name, sender.Id)}: {chat.Text}"));
     }
 
     void AddLine(Phrase line)

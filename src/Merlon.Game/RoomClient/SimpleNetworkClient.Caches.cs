@@ -1,5 +1,6 @@
 using System.Globalization;
 using Merlon.Engine;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
@@ -40,48 +41,24 @@ public sealed partial class SimpleNetworkClient
 
     public int FindRoomIndex(string? id) => roomsCache.FindIndex(room => room.roomId == id);
 
-    void ApplyRoomDelta(string[] f, string line, bool incremental)
+    void ApplyRoomDelta(RoomList list, string line)
     {
-        if (!incremental)
+        if (list.Kind == RoomListKind.List)
             roomsCache.Clear();
-        if (f.Length > 2 && f[2].Length > 0)
-            foreach (var entry in f[2].Split(';'))
-                if (ParseRoomEntry(entry) is { roomId.Length: > 0 } room)
-                {
-                    var at = FindRoomIndex(room.roomId);
-                    if (at >= 0)
-                        roomsCache[at] = room;
-                    else
-                        roomsCache.Add(room);
-                }
+        foreach (var entry in list.Rooms)
+        {
+            var room = RoomInfo.From(entry);
+            var at = FindRoomIndex(room.roomId);
+            if (at >= 0)
+                roomsCache[at] = room;
+            else
+                roomsCache.Add(room);
+        }
         RaiseRoomListEvents(line);
     }
 
-    public static RoomInfo? ParseRoomEntry(string? entry)
+    void ApplyRoomRemoved(string id, string line)
     {
-        if (string.IsNullOrWhiteSpace(entry))
-            return null;
-        var p = entry.Split(':');
-        if (p.Length < 3)
-            return null;
-        return new RoomInfo
-        {
-            roomId = p[0],
-            currentPlayers = Lenient(p[1], 0),
-            maxPlayers = Lenient(p[2], 0),
-            username = p.Length > 3 ? p[3] : "",
-            flag = p.Length > 4 ? Lenient(p[4], 0) : 0,
-            mapNumber = p.Length > 5 ? Lenient(p[5], 0) : 0,
-            started = p.Length > 6 && Lenient(p[6], 0) == 1,
-        };
-    }
-
-    void ApplyRoomRemoved(string line)
-    {
-        var bar = line.IndexOf('|');
-        if (bar < 0 || bar == line.Length - 1)
-            return;
-        var id = line[(bar + 1)..];
         roomsCache.RemoveAll(room => room.roomId == id);
         RaiseRoomListEvents(line);
     }
@@ -101,18 +78,20 @@ public sealed partial class SimpleNetworkClient
             listeners([.. roomsCache.Select(room => room.ToString())]);
     }
 
-    static RoomInfo ParseJoinedMessage(string[] f) =>
-        new()
-        {
-            roomId = f[1],
-            maxPlayers = f.Length > 3 ? Lenient(f[3], 0) : 0,
-            username = f.Length > 4 ? f[4] : "",
-            flag = f.Length > 5 ? Lenient(f[5], 0) : 0,
-            mapNumber = f.Length > 6 ? Lenient(f[6], 0) : 0,
-            started = f.Length > 7 && Lenient(f[7], 0) == 1,
-            ownerId = f.Length > 8 ? f[8] : "",
-            currentPlayers = f.Length > 9 ? Lenient(f[9], 1) : 1,
-        };
+    static RoomInfo FromJoined(Joined joined) =>
+        joined.Room is { } room
+            ? new()
+            {
+                roomId = joined.RoomId,
+                maxPlayers = room.Seats,
+                username = room.UserName,
+                flag = room.Flag,
+                mapNumber = room.Map,
+                started = room.Started,
+                ownerId = room.OwnerId,
+                currentPlayers = room.Players,
+            }
+            : new() { roomId = joined.RoomId, currentPlayers = 1 };
 
     List<RoomMemberInfo> GetOrCreateMemberList(string id)
     {
@@ -164,36 +143,13 @@ public sealed partial class SimpleNetworkClient
             RaiseRoomMembersEvents(id);
     }
 
-    void ProcessRoomMembersMessage(string[] f)
+    /// <summary>A room's list in place of the one held; an older server's line without a room is of the player's own.</summary>
+    void ProcessRoomMembersMessage(RoomMembers members)
     {
-        var key = string.IsNullOrEmpty(roomId) ? pendingRoomId : roomId;
-        if (f.Length > 3 && f[1].Contains('_', StringComparison.Ordinal))
-            key = f[1];
-        var entries =
-            f.Length >= 4 ? f[3]
-            : f.Length == 3 ? f[2]
-            : "";
-        var list = new List<RoomMemberInfo>();
-        foreach (var entry in entries.Split(';', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var p = entry.Split(',');
-            if (p[0].Length == 0)
-                continue;
-            string At(int i) => i < p.Length ? p[i] : "";
-            list.Add(
-                new RoomMemberInfo
-                {
-                    playerId = p[0],
-                    pic = At(1),
-                    name = At(2),
-                    nickname = At(3),
-                    rank = At(4),
-                    flag = At(5),
-                }
-            );
-        }
+        var key = members.RoomId ?? (string.IsNullOrEmpty(roomId) ? pendingRoomId : roomId);
         if (string.IsNullOrEmpty(key))
             return;
+        List<RoomMemberInfo> list = [.. members.Members.Select(RoomMemberInfo.From)];
         roomMembersCache[key] = list;
         OnRoomMembersUpdated?.Invoke(key, list);
     }
@@ -204,9 +160,6 @@ public sealed partial class SimpleNetworkClient
         Log.Write(string.Format(CultureInfo.InvariantCulture, "[RoomMembers] room={0} count={1}", id, list.Count));
         OnRoomMembersUpdated?.Invoke(id, list);
     }
-
-    static int Lenient(string text, int fallback) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : fallback;
 
     static string Short(string line) => line.Length > 200 ? line[..200] + "…" : line;
 }

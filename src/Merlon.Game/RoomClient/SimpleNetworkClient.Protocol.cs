@@ -1,17 +1,18 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Merlon.Engine;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
 // The room server's lines: those the client sends, and what it does with each one it receives.
 public sealed partial class SimpleNetworkClient
 {
-    public const string ChestGiftPrefix = "__CHEST_GIFT__";
+    public const string ChestGiftPrefix = ChestGift.Marker;
 
     /// <summary>The longest chat text, in UTF-16 units.</summary>
-    public const int MostChat = 200;
+    public const int MostChat = RoomsDialect.MostChat;
+
+    /// <summary>The card this client registered with, which its chat lines carry; none before it registers.</summary>
+    MemberEntry? registered;
 
     public event Action? OnConnected;
     public event Action<string>? OnDisconnected;
@@ -23,12 +24,16 @@ public sealed partial class SimpleNetworkClient
     public event Action<RoomInfo, string>? OnJoinedRoom;
     public event Action<string>? OnJoinFailed;
     public event Action<string>? OnCreateFailed;
+    public event Action<string, int>? OnRoomCreated;
+
+    /// <summary>A refusal of the server with a code, such as "NOT_OWNER", other than those with events of their own.</summary>
+    public event Action<string>? OnServerError;
     public event Action<IReadOnlyList<RoomInfo>>? OnRoomListUpdated;
     public event Action<List<string>>? OnRoomsUpdated;
-    public event Action<string, string, IReadOnlyList<string>>? OnChatMessage;
+    public event Action<ChatHeard>? OnChatMessage;
     public event Action<string>? OnUserConnected;
     public event Action<string>? OnUserDisconnected;
-    public event Action<List<string>>? OnPlayersUpdated;
+    public event Action<IReadOnlyList<MemberEntry>>? OnPlayersUpdated;
     public event Action<int>? OnConnectedCountUpdated;
     public event Action<int, int>? OnConnectedCountsUpdated;
     public event Action<string, IReadOnlyList<RoomMemberInfo>>? OnRoomMembersUpdated;
@@ -48,15 +53,10 @@ public sealed partial class SimpleNetworkClient
     public event Action<string>? OnJoinRequestApproved;
     public event Action<string, string, int>? OnChestReceived;
 
-    public void RegisterPlayerWithProfile(
-        string playerId,
-        string pic,
-        string name,
-        string nickname,
-        string rank,
-        string flag
-    ) => SendRaw($"REGISTER|{playerId}|{pic}|{name}|{nickname}|{rank}|{flag}");
+    /// <summary>One line of the dialect, as the library writes it.</summary>
+    public void Send(RoomsLine line) => SendRaw(line.Serialize());
 
+    /// <summary>Registers the local player; nothing is sent for a blank id.</summary>
     public void RegisterPlayer(
         string? playerId,
         string? pic,
@@ -68,44 +68,39 @@ public sealed partial class SimpleNetworkClient
     {
         if (string.IsNullOrWhiteSpace(playerId))
             return;
-        SendRaw(
-            $"REGISTER|{Clean(playerId.Trim())}|{Clean(pic)}|{Clean(name)}|{Clean(nickname)}|{Clean(rank)}|{Clean(flag)}"
+        registered = new MemberEntry(
+            Clean(playerId.Trim()),
+            Clean(pic),
+            Clean(name),
+            Clean(nickname),
+            Clean(rank),
+            Clean(flag)
         );
+        Send(new Register(registered));
     }
 
-    /// <summary>A field of a registration or a chat line, without the separators that would shift its neighbours.</summary>
-    public static string Clean(string? field)
-    {
-        if (string.IsNullOrEmpty(field))
-            return "";
-        var kept = new StringBuilder(field.Length);
-        foreach (var letter in field)
-            if (letter is not ('|' or ',' or ';' or '\r' or '\n'))
-                kept.Append(letter);
-        return kept.ToString();
-    }
+    /// <summary>A field of a registration, without the separators that would shift its neighbours.</summary>
+    public static string Clean(string? field) => Register.Clean(field);
 
-    public void RequestPlayerList() => SendRaw("LIST_PLAYERS");
+    public void RequestPlayerList() => Send(new ListPlayers());
 
-    public void RequestPlayersList() => RequestPlayerList();
-
-    public void RequestRoomList() => SendRaw("LIST_ROOMS");
+    public void RequestRoomList() => Send(new ListRooms());
 
     public void VoteJoin(string roomId, string requesterId, bool approve) =>
-        SendRaw($"JOIN_VOTE|{roomId}|{requesterId}|{(approve ? "APPROVE" : "REJECT")}");
+        Send(new JoinVote(roomId, requesterId, approve));
 
     /// <summary>Sent only on an open socket: leaving needs no connection of its own.</summary>
     public void LeaveRoom()
     {
         if (IsConnected)
-            SendRaw("LEAVE");
+            Send(new Protocol.Rooms.LeaveRoom());
     }
 
     public void RequestRoomMembers(string? targetRoomId)
     {
         var id = string.IsNullOrWhiteSpace(targetRoomId) ? roomId : targetRoomId;
         if (!string.IsNullOrWhiteSpace(id))
-            SendRaw("LIST_ROOM_MEMBERS|" + id.Trim());
+            Send(new ListMembers(id.Trim()));
     }
 
     public void RequestCurrentRoomMembers() => RequestRoomMembers(roomId);
@@ -117,69 +112,33 @@ public sealed partial class SimpleNetworkClient
             OnError?.Invoke("NOT_IN_ROOM");
             return;
         }
-        SendRaw("START_GAME|" + roomId);
+        Send(new StartGame(roomId));
     }
 
     public void RequestPlayRoom(string? roomId)
     {
         if (!string.IsNullOrEmpty(roomId))
-            SendRaw("PLAY_ROOM|" + roomId);
-    }
-
-    public void SendRoomEvent(string? eventName, string? payload)
-    {
-        if (!string.IsNullOrEmpty(eventName))
-            SendRaw($"ROOM_EVENT|{eventName}|{payload}");
-    }
-
-    public void SendEvent(string? eventName, string? payload)
-    {
-        if (string.IsNullOrEmpty(roomId) || string.IsNullOrEmpty(playerId))
-            OnError?.Invoke("NOT_IN_ROOM");
-        else if (!isGameStarted)
-            OnError?.Invoke("GAME_NOT_STARTED");
-        else if (!string.IsNullOrEmpty(eventName))
-            SendRaw($"ROOM_EVENT|{eventName}|{payload}");
+            Send(new PlayRoom(roomId));
     }
 
     /// <summary>One match action line, under the local player's id.</summary>
-    public void SendDataGame(string kind, string data) => SendRaw($"ROOM_EVENT|{playerId}|{data}");
-
-    public void RequestReadyGameMulti() => SendRaw($"ROOM_EVENT|{playerId}|ready");
+    public void SendDataGame(string kind, string data) => Send(new RoomEvent(playerId, data));
 
     /// <summary>
-    /// Typed chat, cleaned and cut. Text that begins with the gift marker is refused: a gift only goes out through
-    /// <see cref="GiveChestToPlayer"/>, which the giver pays for.
+    /// Typed chat, to everyone or to the player's room, cleaned and cut, with the card the player registered. Text
+    /// that begins with the gift marker is refused: a gift only goes out through <see cref="GiveChestToPlayer"/>,
+    /// which the giver pays for.
     /// </summary>
-    public void SendChat(string? text, bool roomChat)
+    public void SendChat(ChatScope scope, string? typed)
     {
-        if (ChatText(text) is { } cleaned)
-            SendRaw((roomChat ? "CHAT|ROOM|" : "CHAT|GLOBAL|") + cleaned);
+        if (RoomsDialect.ChatText(typed) is { } text)
+            Send(new ChatSaid(scope, text, registered));
     }
-
-    public void SendGlobalChat(string? text) => SendChat(text, false);
-
-    public void SendRoomChat(string? text) => SendChat(text, true);
-
-    /// <summary>What typed text becomes on the wire, or none when nothing may be sent.</summary>
-    public static string? ChatText(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text))
-            return null;
-        var cleaned = text.Replace('\r', ' ').Replace('\n', ' ').Replace('|', ' ').Trim();
-        if (cleaned.Length == 0 || cleaned.StartsWith(ChestGiftPrefix, StringComparison.Ordinal))
-            return null;
-        if (cleaned.Length > MostChat)
-            cleaned = cleaned[..(char.IsHighSurrogate(cleaned[MostChat - 1]) ? MostChat - 1 : MostChat)];
-        return cleaned;
-    }
-
-    public void SendPublicChat(string message) => SendRaw("CHAT|GLOBAL|" + message);
 
     public void SendReport(string? targetId, string? reason)
     {
         if (!string.IsNullOrWhiteSpace(targetId) && !string.IsNullOrWhiteSpace(reason))
-            SendRaw($"REPORT|{targetId}|{reason}");
+            Send(new Report(targetId, reason));
     }
 
     /// <summary>Sends one chest to another player; false when nothing went out.</summary>
@@ -200,158 +159,182 @@ public sealed partial class SimpleNetworkClient
             Log.Write("GiveChest: not connected");
             return false;
         }
-        var payload = JsonSerializer.Serialize(
-            new ChestGiftPayload("chest_gift", playerId, targetPlayerId, chestId),
-            ChestGiftJson.Default.ChestGiftPayload
-        );
-        SendPublicChat(ChestGiftPrefix + payload);
+        Send(new GiftSent(new ChestGift(playerId, targetPlayerId, chestId)));
         return true;
     }
 
-    /// <summary>Handles one line from the server. Nothing it holds can throw out of here.</summary>
+    /// <summary>
+    /// Handles one line from the server. A line that doesn't read, or that speaks of a room this player is not in or
+    /// of someone who is not among its members, is dropped with one log line. Nothing it holds can throw out of here.
+    /// </summary>
     public void ProcessIncomingMessage(string? line)
     {
         if (string.IsNullOrEmpty(line))
             return;
-        var f = line.Split('|');
-        string Field(int i) => i < f.Length ? f[i] : "";
-        switch (f[0])
+        var read = RoomsDialect.ReadFromServer(line);
+        if (!read.TryGet(out var message))
         {
-            case "REGISTER_OK":
-                SendRaw("LIST_PLAYERS");
-                SendRaw("LIST_ROOMS");
+            // The lines of the match's own dialects, such as event sync, go to whoever reads them.
+            if (read.Refused == "unknown verb")
+                OnMessageReceived?.Invoke(line);
+            else
+                Dropped(line, read.Refused!);
+            return;
+        }
+        if (Stranger(message) is { } why)
+        {
+            Dropped(line, why);
+            return;
+        }
+        switch (message)
+        {
+            case RegisterOk:
+                Send(new ListPlayers());
+                Send(new ListRooms());
                 break;
-            case "PLAYER_LIST":
-                if (f.Length < 2 || !int.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out _))
-                    Dropped(line, "count is not a number");
-                else
-                    OnPlayersUpdated?.Invoke(f.Length > 2 ? [.. f[2].Split(';')] : []);
+            case PlayerList list:
+                OnPlayersUpdated?.Invoke(list.Players);
                 break;
-            case "USER_CONNECTED":
-                if (f.Length > 1)
-                    OnUserConnected?.Invoke(f[1]);
+            case UserPresence { Connected: true } user:
+                OnUserConnected?.Invoke(user.Id);
                 break;
-            case "USER_DISCONNECTED":
-                if (f.Length > 1)
-                    OnUserDisconnected?.Invoke(f[1]);
+            case UserPresence user:
+                OnUserDisconnected?.Invoke(user.Id);
                 break;
-            case "CONNECTED_COUNT":
+            case ConnectedCount counts:
                 Log.Write("[SimpleNetworkClient] " + line);
-                if (
-                    f.Length > 2
-                    && int.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out var connected)
-                    && int.TryParse(f[2], NumberStyles.None, CultureInfo.InvariantCulture, out var registered)
-                )
-                {
-                    (CurrentConnectedCount, CurrentRegisteredCount) = (connected, registered);
-                    OnConnectedCountUpdated?.Invoke(connected);
-                    OnConnectedCountsUpdated?.Invoke(connected, registered);
-                }
+                (CurrentConnectedCount, CurrentRegisteredCount) = (counts.Connected, counts.Registered);
+                OnConnectedCountUpdated?.Invoke(counts.Connected);
+                OnConnectedCountsUpdated?.Invoke(counts.Connected, counts.Registered);
                 break;
-            case "ROOM_LIST":
-                ApplyRoomDelta(f, line, incremental: false);
+            case RoomList rooms:
+                ApplyRoomDelta(rooms, line);
                 break;
-            case "ROOM_ADDED" or "ROOM_UPDATED":
-                ApplyRoomDelta(f, line, incremental: true);
+            case RoomRemoved removed:
+                ApplyRoomRemoved(removed.RoomId, line);
                 break;
-            case "ROOM_REMOVED":
-                if (f.Length >= 2)
-                    ApplyRoomRemoved(line);
+            case RoomPlaying playing:
+                MarkRoomPlaying(playing.RoomId);
+                OnRoomPlaying?.Invoke(playing.RoomId);
                 break;
-            case "ROOM_PLAYING":
-                if (f.Length >= 2)
-                {
-                    MarkRoomPlaying(f[1]);
-                    OnRoomPlaying?.Invoke(f[1]);
-                }
+            case ServerError { Code: ServerError.AlreadyPlaying, RoomId: { } blocked }:
+                MarkRoomPlaying(blocked);
+                OnRoomJoinBlocked?.Invoke(blocked);
                 break;
-            case "ERROR":
-                if (Field(1) == "ROOM_ALREADY_PLAYING" && f.Length > 2)
-                {
-                    MarkRoomPlaying(f[2]);
-                    OnRoomJoinBlocked?.Invoke(f[2]);
-                }
+            case ServerError error:
+                OnServerError?.Invoke(error.Code);
                 break;
-            case "JOINED":
-                Joined(f);
+            case RoomCreated created:
+                OnRoomCreated?.Invoke(created.RoomId, created.Seats);
                 break;
-            case "JOINAPPROVED":
-                JoinApproved(f.Length > 1 ? f[1] : pendingRoomId ?? "");
+            case CreateFail failed:
+                OnCreateFailed?.Invoke(failed.Reason);
                 break;
-            case "JOIN_FAIL":
-                if (f.Length >= 2)
-                    JoinFailed(f[1]);
+            case Joined joined:
+                Joined(joined);
                 break;
-            case "JOIN_REQ":
-                OnJoinRequestReceived?.Invoke(Field(1), Field(2));
+            case JoinApproved approved:
+                JoinApproved(approved.RoomId ?? pendingRoomId ?? "");
                 break;
-            case "JOIN_RESULT":
-                if (f.Length >= 4)
-                    JoinResult(f[1], f[2], f[3]);
+            case JoinFail failed:
+                JoinFailed(failed.Reason);
                 break;
-            case "PLAYER_JOINED":
-                if (f.Length >= 3)
-                {
-                    UpsertRoomMember(f[1], new RoomMemberInfo { playerId = f[2] });
-                    OnPlayerJoinedRoom?.Invoke(f[2]);
-                    SendRaw("LIST_ROOM_MEMBERS|" + f[1]);
-                }
+            case JoinRequested request:
+                OnJoinRequestReceived?.Invoke(request.RoomId, request.RequesterId);
                 break;
-            case "PLAYER_LEFT":
-                OnLeftPlayerOnRoom?.Invoke(Field(1), Field(2));
-                if (f.Length >= 3)
-                    RemoveRoomMember(f[1], f[2]);
+            case JoinResult result:
+                JoinResult(result.RoomId, result.RequesterId, result.Result);
                 break;
-            case "ROOM_MEMBERS":
-                if (f.Length >= 2)
-                    ProcessRoomMembersMessage(f);
+            case PlayerJoined joined:
+                UpsertRoomMember(joined.RoomId, new RoomMemberInfo { playerId = joined.PlayerId });
+                OnPlayerJoinedRoom?.Invoke(joined.PlayerId);
+                Send(new ListMembers(joined.RoomId));
                 break;
-            case "LEFT":
+            case PlayerLeft left:
+                OnLeftPlayerOnRoom?.Invoke(left.RoomId, left.PlayerId);
+                RemoveRoomMember(left.RoomId, left.PlayerId);
+                break;
+            case RoomMembers members:
+                ProcessRoomMembersMessage(members);
+                break;
+            case Left:
                 OnLeftRoom?.Invoke();
                 ClearRoomMembers(roomId);
                 roomId = null;
                 isGameStarted = false;
                 break;
-            case "LEAVE_FAIL":
-                OnLeaveFailed?.Invoke(f.Length > 1 ? f[1] : "UNKNOWN");
-                if (f.Length > 1)
-                    OnError?.Invoke("LEAVE_FAIL_" + f[1]);
+            case LeaveFail failed:
+                OnLeaveFailed?.Invoke(failed.Reason ?? "UNKNOWN");
+                if (failed.Reason is { } reason)
+                    OnError?.Invoke("LEAVE_FAIL_" + reason);
                 break;
-            case "GAME_STARTED":
+            case GameStarted:
                 isGameStarted = true;
                 OnGameStarted?.Invoke(roomId ?? "");
                 break;
-            case "ROOM_EVENT":
-                if (f.Length >= 2)
-                    OnRoomEvent?.Invoke(f[1], Field(2));
+            case RoomEvent relayed:
+                OnRoomEvent?.Invoke(relayed.Name, relayed.Payload);
                 break;
-            case "CHAT":
-                Chat(f, line);
+            case ChatHeard chat:
+                OnChatMessage?.Invoke(chat);
                 break;
-            case "CHAT_FAIL":
-                OnError?.Invoke(line.Length > "CHAT_FAIL|".Length ? line["CHAT_FAIL|".Length..] : "CHAT_FAIL");
+            case GiftHeard { Gift: var gift }:
+                // A gift in no one's name, or in our own, would be gold from nowhere.
+                if (gift.ToId == playerId && !string.IsNullOrWhiteSpace(gift.FromId) && gift.FromId != playerId)
+                    OnChestReceived?.Invoke(gift.FromId, gift.ToId, gift.ChestId);
                 break;
-            case "PONG":
-                if (f.Length >= 3)
-                    Pong(f[2]);
+            case ChatFail failed:
+                OnError?.Invoke(failed.Reason.Length > 0 ? failed.Reason : "CHAT_FAIL");
                 break;
-            case "REPORT_OK" or "BLOCKED":
+            case Pong pong:
+                Pong(pong.Time);
+                break;
+            case ReportOk or Protocol.Rooms.Blocked:
                 Log.Write("[SimpleNetworkClient] " + line);
-                break;
-            default:
-                OnMessageReceived?.Invoke(line);
                 break;
         }
     }
 
-    void Joined(string[] f)
+    /// <summary>
+    /// Why a line about a room is not this player's business: it names another room than his, or comes from
+    /// someone who is not among its members. The server only sends such lines to a room's members, so one that
+    /// arrives anyway is stale or forged.
+    /// </summary>
+    string? Stranger(RoomsLine message)
     {
-        if (f.Length < 2)
-            return;
+        var (room, member) = message switch
+        {
+            ChatHeard { Scope: ChatScope.Room } chat => (chat.RoomId, chat.Sender.Id),
+            RoomEvent relayed => (roomId, relayed.Name),
+            JoinRequested request => (request.RoomId, null),
+            JoinResult result => (result.RoomId, null),
+            PlayerJoined joined => (joined.RoomId, null),
+            PlayerLeft left => (left.RoomId, left.PlayerId),
+            _ => ((string?)null, (string?)null),
+        };
+        if (room is null && member is null)
+            return null;
+        if (string.IsNullOrEmpty(roomId) || room != roomId)
+            return "not this player's room";
+        if (member is not null && !IsMember(roomId, member))
+            return "not a member of the room";
+        return null;
+    }
+
+    bool IsMember(string room, string member)
+    {
+        foreach (var known in GetRoomMembers(room))
+            if (known.playerId == member)
+                return true;
+        return false;
+    }
+
+    void Joined(Joined joined)
+    {
         var room =
-            f.Length >= 3 ? ParseJoinedMessage(f)
-            : FindRoomIndex(f[1]) is var at and >= 0 ? roomsCache[at]
-            : new RoomInfo { roomId = f[1] };
+            joined.PlayerId is not null ? FromJoined(joined)
+            : FindRoomIndex(joined.RoomId) is var at and >= 0 ? roomsCache[at]
+            : new RoomInfo { roomId = joined.RoomId };
         roomId = room.roomId;
         UpsertRoomMember(roomId, new RoomMemberInfo { playerId = playerId });
         OnJoinedRoom?.Invoke(room, playerId);
@@ -366,21 +349,21 @@ public sealed partial class SimpleNetworkClient
         var room = FindRoomIndex(rid) is var at and >= 0 ? roomsCache[at] : new RoomInfo { roomId = rid };
         OnJoinedRoom?.Invoke(room, playerId);
         OnJoinRequestApproved?.Invoke(rid);
-        SendRaw("LIST_MEMBERS|" + rid);
+        Send(new ListMembers(rid, Short: true));
     }
 
     void JoinFailed(string reason)
     {
         switch (reason)
         {
-            case "PENDING":
+            case JoinFail.Pending:
                 OnJoinPending?.Invoke();
                 break;
-            case "CANCELLED" or "REJECTED":
+            case JoinFail.Cancelled or JoinFail.Rejected:
                 OnJoinFailed?.Invoke(reason);
                 (hasPendingJoin, pendingRoomId, pendingPlayerId) = (false, null, null);
                 break;
-            case "GAME_STARTED":
+            case JoinFail.GameStarted:
                 OnJoinFailed?.Invoke(reason);
                 hasPendingJoin = false;
                 break;
@@ -392,60 +375,21 @@ public sealed partial class SimpleNetworkClient
 
     void JoinResult(string room, string requester, string result)
     {
-        if (result == "APPROVED")
+        if (result == Protocol.Rooms.JoinResult.Approved)
         {
             UpsertRoomMember(room, new RoomMemberInfo { playerId = requester });
             var info = FindRoomIndex(room) is var at and >= 0 ? roomsCache[at] : new RoomInfo { roomId = room };
             OnJoinedRoom?.Invoke(info, requester);
         }
-        else if (result is "REJECTED" or "CANCELLED")
+        else if (result is JoinFail.Rejected or JoinFail.Cancelled)
             RemoveRoomMember(room, requester);
         OnJoinResult?.Invoke(room, requester, result);
-        if (result == "CANCELLED")
+        if (result == JoinFail.Cancelled)
             hasPendingJoin = false;
     }
 
-    void Chat(string[] f, string line)
+    void Pong(long sent)
     {
-        var scope = f.Length > 1 ? f[1] : "";
-        var sender =
-            scope == "ROOM" && f.Length > 3 ? f[3]
-            : f.Length > 2 ? f[2]
-            : "";
-        OnChatMessage?.Invoke(scope, sender, f);
-        var second = line.IndexOf('|', line.IndexOf('|') + 1);
-        if (second < 0 || !line.AsSpan(second + 1).StartsWith(ChestGiftPrefix, StringComparison.Ordinal))
-            return;
-        var gift = ReadGift(line[(second + 1 + ChestGiftPrefix.Length)..]);
-        // A gift in no one's name, or in our own, would be gold from nowhere.
-        if (
-            gift is { type: "chest_gift" }
-            && gift.toId == playerId
-            && !string.IsNullOrWhiteSpace(gift.fromId)
-            && gift.fromId != playerId
-        )
-            OnChestReceived?.Invoke(gift.fromId, gift.toId, gift.chestId);
-    }
-
-    static ChestGiftPayload? ReadGift(string json)
-    {
-        if (json.Length == 0)
-            return null;
-        try
-        {
-            return JsonSerializer.Deserialize(json, ChestGiftJson.Default.ChestGiftPayload);
-        }
-        catch (Exception failure) when (failure is JsonException or NotSupportedException or ArgumentException)
-        {
-            Log.Write("[Net] Dropped a gift: not a gift payload");
-            return null;
-        }
-    }
-
-    void Pong(string echoed)
-    {
-        if (!long.TryParse(echoed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var sent))
-            return;
         var ms = Math.Max(0f, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() - sent);
         CurrentPingMs = ms >= int.MaxValue ? int.MaxValue : (int)ms;
         OnPingUpdated?.Invoke(CurrentPingMs);

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Merlon.Engine;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
 // Making and joining rooms. A create or a direct join waits in its slot until a socket is open.
 public sealed partial class SimpleNetworkClient
 {
-    public const int MostSeats = 16;
+    public const int MostSeats = RoomsDialect.MostSeats;
 
     bool hasPendingCreate;
     string? pendingCreateRoomId;
@@ -136,18 +137,15 @@ public sealed partial class SimpleNetworkClient
         }
         (roomId, playerId) = (r, p);
         var user = Strip(pendingCreateUsername, "|:;");
-        websocket!.Send(
-            string.Format(
-                CultureInfo.InvariantCulture,
-                "CREATE_ROOM|{0}|{1}|{2}|{3}|{4}|{5}",
-                Strip(r, "|:; "),
-                p,
-                Math.Clamp(m, 1, MostSeats),
-                user.Length > 0 ? user : p,
-                pendingCreateFlag,
-                pendingCreateMapNumber
-            )
+        var create = new CreateRoom(
+            Strip(r, "|:; "),
+            p,
+            Math.Clamp(m, 1, MostSeats),
+            user.Length > 0 ? user : p,
+            pendingCreateFlag,
+            pendingCreateMapNumber
         );
+        websocket!.Send(create.Serialize());
         // Once sent, the create has succeeded as far as the client goes; the server answers for the rest.
         hasPendingCreate = createAwaitsConnection = false;
     }
@@ -165,7 +163,7 @@ public sealed partial class SimpleNetworkClient
         (hasPendingJoin, pendingRoomId, pendingPlayerId) = (true, roomId, playerId);
         if (isGameStarted)
         {
-            OnJoinFailed?.Invoke("GAME_STARTED");
+            OnJoinFailed?.Invoke(JoinFail.GameStarted);
             hasPendingJoin = false;
             return;
         }
@@ -188,7 +186,7 @@ public sealed partial class SimpleNetworkClient
             return;
         }
         (roomId, playerId) = (room, player);
-        var line = $"JOIN|{room}|{player}";
+        var line = new JoinRoom(room, player, Direct: true).Serialize();
         Log.Write("[Join] Sending " + line);
         websocket!.Send(line);
         hasPendingJoin = false;
@@ -198,7 +196,7 @@ public sealed partial class SimpleNetworkClient
     {
         if (string.IsNullOrWhiteSpace(roomId) || string.IsNullOrWhiteSpace(playerId))
             return;
-        SendRaw($"JOIN_REQUEST|{roomId}|{playerId}");
+        Send(new JoinRoom(roomId, playerId));
         (hasPendingJoin, pendingRoomId, pendingPlayerId) = (true, roomId.Trim(), playerId.Trim());
     }
 
@@ -207,7 +205,7 @@ public sealed partial class SimpleNetworkClient
         if (string.IsNullOrWhiteSpace(roomId))
             return;
         var requester = string.IsNullOrWhiteSpace(requesterId) ? playerId : requesterId.Trim();
-        SendRaw($"JOIN_CANCEL|{roomId}|{requester}");
+        Send(new JoinCancel(roomId, requester));
         (hasPendingJoin, pendingRoomId, pendingPlayerId) = (false, null, null);
     }
 

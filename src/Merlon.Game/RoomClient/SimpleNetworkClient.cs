@@ -3,6 +3,7 @@ using System.Globalization;
 using Merlon.Engine;
 using Merlon.Engine.Scenes;
 using Merlon.Game.Core;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
@@ -13,7 +14,7 @@ namespace Merlon.Game.RoomClient;
 /// </summary>
 public sealed partial class SimpleNetworkClient : Component, IEveryFrame
 {
-    public const string DefaultServerUrl = "ws://127.0.0.1:8080/";
+    public const string DefaultServerUrl = ProfileManager.DefaultRoomServer;
 
     /// <summary>How long a line waits for a socket that is opening.</summary>
     const double SendWaitSeconds = 5;
@@ -215,16 +216,13 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
         if (IsConnected)
         {
             hasPendingRoomsRequest = false;
-            SendWhenReady("GET_ROOMS");
+            SendWhenReady(new ListRooms(Get: true).Serialize());
         }
         else
             ConnectAsync();
     }
 
-    public void SendPing() =>
-        SendWhenReady(
-            string.Format(CultureInfo.InvariantCulture, "PING|{0}", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())
-        );
+    public void SendPing() => SendWhenReady(new Ping(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()).Serialize());
 
     public int NextSeq() => ++CurrentSeq;
 
@@ -269,7 +267,7 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
         if (hasPendingRoomsRequest)
         {
             hasPendingRoomsRequest = false;
-            SendWhenReady("GET_ROOMS");
+            SendWhenReady(new ListRooms(Get: true).Serialize());
         }
         foreach (var (line, _) in waiting)
             websocket!.Send(line);

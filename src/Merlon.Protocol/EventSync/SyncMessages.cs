@@ -43,6 +43,19 @@ public static class EventSyncDialect
         };
     }
 
+    /// <summary>Whether a line is of this dialect by its verb, as a dialect that carries these lines tells them apart.</summary>
+    public static bool Carries(string? line)
+    {
+        if (line is null)
+            return false;
+        var bar = line.IndexOf(Separator, StringComparison.Ordinal);
+        var verb = bar < 0 ? line.AsSpan() : line.AsSpan(0, bar);
+        foreach (var known in Verbs)
+            if (verb.SequenceEqual(known))
+                return true;
+        return false;
+    }
+
     internal static Line Begin(string verb) => new(Separator, Forbidden, verb);
 }
 

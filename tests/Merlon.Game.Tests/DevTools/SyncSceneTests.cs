@@ -23,8 +23,8 @@ public sealed class SyncSceneTests : IDisposable
     {
         listen = (line, _, _) => logged.Add(line);
         Log.MessageLogged += listen;
-        ProfileManager.instance.profile.FormultiPlayer = server.Url;
-        peer = LinePeer.Register(server.Url, PeerId, "Peer");
+        ProfileManager.instance.profile.FormultiPlayer = server.RoomsUrl;
+        peer = LinePeer.Register(server.RoomsUrl, PeerId, "Peer");
     }
 
     public void Dispose()
@@ -49,7 +49,7 @@ public sealed class SyncSceneTests : IDisposable
         Open();
         game.RunUntilReally(() => scene.LocalSeat == NetworkEventAdapter.Player1);
         peer.Send($"JOIN_REQUEST|{Room}|{PeerId}");
-        game.RunUntilReally(() => server.Hall.MembersOf(Room).Length == 2);
+        game.RunUntilReally(() => server.RoomsDialect.MembersOf(Room).Length == 2);
     }
 
     /// <summary>The peer has made the room and lets the game in, which is "player_2" and asks to catch up.</summary>

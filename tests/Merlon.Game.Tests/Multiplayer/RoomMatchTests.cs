@@ -24,8 +24,8 @@ public sealed class RoomMatchTests : IDisposable
     [Fact]
     public void A_room_started_in_the_lobby_plays_its_match_to_the_end_and_its_members_leave_it()
     {
-        owner.Do(nameof(MatchPeer.OpenRooms), server.Url, "sara");
-        guest.Do(nameof(MatchPeer.OpenRooms), server.Url, "omid");
+        owner.Do(nameof(MatchPeer.OpenRooms), server.RoomsUrl, "sara");
+        guest.Do(nameof(MatchPeer.OpenRooms), server.RoomsUrl, "omid");
         Until(() => owner.Get<int>(nameof(MatchPeer.Registered)) == 2, 5);
         owner.Do(nameof(MatchPeer.MakeRoom), Room, 1);
         Until(() => owner.Get<int>(nameof(MatchPeer.RoomMembers)) == 1, 5);
@@ -64,7 +64,7 @@ public sealed class RoomMatchTests : IDisposable
         owner.Do(nameof(MatchPeer.Quit));
         // Both are back in the lobby on the same connection, and the room is left for good.
         Until(() => guest.Get<string>(nameof(MatchPeer.Scene)) == "MulitiPlayerNew", 1);
-        Until(() => server.Hall.MembersOf(Room).Length == 0, 2);
+        Until(() => server.RoomsDialect.MembersOf(Room).Length == 0, 2);
         Assert.Equal("MulitiPlayerNew", owner.Get<string>(nameof(MatchPeer.Scene)));
         Assert.Equal(2, owner.Get<int>(nameof(MatchPeer.Registered)));
     }

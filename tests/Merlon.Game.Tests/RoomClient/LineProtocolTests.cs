@@ -1,5 +1,6 @@
 using CsCheck;
 using Merlon.Game.RoomClient;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.Tests.RoomClient;
 
@@ -11,11 +12,14 @@ public sealed class LineProtocolTests : IDisposable
 
     public LineProtocolTests()
     {
-        client.playerId = "me";
+        (client.playerId, client.roomId) = ("me", "r_1");
         // Lines that it answers go nowhere: no server listens there.
         client.serverUrl = "ws://127.0.0.1:1/";
+        client.ProcessIncomingMessage("ROOM_MEMBERS|r_1|2|me,1,Me,Mo,,2;p7,3,Sara,Sa,0,1");
         client.OnRoomEvent += (name, payload) => heard.Add($"event {name} {payload}");
-        client.OnChatMessage += (scope, sender, _) => heard.Add($"chat {scope} {sender}");
+        client.OnChatMessage += chat => heard.Add($"chat {chat.Scope} {chat.Sender.Id} {chat.Text}");
+        client.OnJoinRequestReceived += (room, requester) => heard.Add($"request {room} {requester}");
+        client.OnRoomCreated += (room, seats) => heard.Add($"created {room} {seats}");
         client.OnError += text => heard.Add($"error {text}");
         client.OnLeaveFailed += reason => heard.Add($"leave failed {reason}");
         client.OnJoinFailed += reason => heard.Add($"join failed {reason}");
@@ -33,22 +37,30 @@ public sealed class LineProtocolTests : IDisposable
     [InlineData("ROOM_EVENT|p7|add,3,House,1,2,0", "event p7 add,3,House,1,2,0")]
     [InlineData("ROOM_EVENT|p7", "event p7 ")]
     [InlineData("ROOM_EVENT", "")]
-    [InlineData("CHAT|ROOM|x|p2|hello", "chat ROOM p2")]
-    [InlineData("CHAT|ROOM|x", "chat ROOM x")]
-    [InlineData("CHAT", "chat  ")]
+    [InlineData("ROOM_EVENT|p9|add,3,House,1,2,0", "")]
+    [InlineData("CHAT|ROOM|r_1|p7|3|Sara|Sa|0|1|hello", "chat Room p7 hello")]
+    [InlineData("CHAT|ROOM|r_9|p7|3|Sara|Sa|0|1|hello", "")]
+    [InlineData("CHAT|ROOM|r_1|mallory|0|M|M|0|0|hello", "")]
+    [InlineData("CHAT|ROOM|x|p2|hello", "")]
+    [InlineData("CHAT|GLOBAL|p2|3|Omid|nick|0|2|hi", "chat Global p2 hi")]
+    [InlineData("CHAT", "")]
     [InlineData("CHAT_FAIL|TOO_LONG", "error TOO_LONG")]
     [InlineData("CHAT_FAIL", "error CHAT_FAIL")]
     [InlineData("LEAVE_FAIL", "leave failed UNKNOWN")]
     [InlineData("JOIN_FAIL|FULL", "join failed FULL")]
+    [InlineData("JOIN_REQ|r_1|p5", "request r_1 p5")]
+    [InlineData("JOIN_REQ|r_9|p5", "")]
     [InlineData("ERROR|ROOM_ALREADY_PLAYING|r1", "blocked r1")]
     [InlineData("ERROR|SOMETHING|r1", "")]
     [InlineData("PLAYER_LIST|x|a,1,b", "")]
     [InlineData("PLAYER_LIST|2", "players 0")]
-    [InlineData("PLAYER_LIST|2|", "players 1")]
+    [InlineData("PLAYER_LIST|2|p1,3,Sara,Sa,0,1;;p2", "players 2")]
     [InlineData("CONNECTED_COUNT|5|9", "counts 5 9")]
     [InlineData("CONNECTED_COUNT|5", "")]
     [InlineData("SYNC_REQ|1|2", "other SYNC_REQ|1|2")]
-    [InlineData("JOINED|r_1|me|4|u|0|0|0|o|", "joined r_1 me 1")]
+    [InlineData("ROOM_CREATED|r9|3", "created r9 3")]
+    [InlineData("JOINED|r_1|me|4|u|0|0|0|o|2", "joined r_1 me 2")]
+    [InlineData("JOINED|r_1|me|4|u|0|0|0|o|", "")]
     [InlineData("PONG|1", "")]
     public void A_line_raises_what_it_means_and_nothing_else(string line, string expected)
     {
@@ -67,23 +79,22 @@ public sealed class LineProtocolTests : IDisposable
         string expected
     )
     {
-        client.ProcessIncomingMessage(
-            $"CHAT|GLOBAL|__CHEST_GIFT__{{\"type\":\"chest_gift\",\"fromId\":\"{from}\",\"toId\":\"{to}\",\"chestId\":1}}"
-        );
-        Assert.Equal(
-            string.Join(
-                "; ",
-                new[]
-                {
-                    "chat GLOBAL __CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\""
-                        + from
-                        + "\",\"toId\":\""
-                        + to
-                        + "\",\"chestId\":1}",
-                    expected,
-                }.Where(s => s.Length > 0)
-            ),
-            string.Join("; ", heard)
+        client.ProcessIncomingMessage(new GiftHeard(new ChestGift(from, to, 1)).Serialize());
+        Assert.Equal(expected, string.Join("; ", heard));
+    }
+
+    [Fact]
+    public void A_line_about_another_room_is_dropped_with_one_log_line()
+    {
+        var logged = new List<string>();
+        Action<string, string, LogType> listen = (line, _, _) => logged.Add(line);
+        Log.MessageLogged += listen;
+        client.ProcessIncomingMessage("CHAT|ROOM|r_9|p7|3|Sara|Sa|0|1|hello");
+        Log.MessageLogged -= listen;
+        Assert.Empty(heard);
+        Assert.Single(
+            logged,
+            line => line.Contains("Dropped a line (not this player's room)", StringComparison.Ordinal)
         );
     }
 
@@ -114,7 +125,10 @@ public sealed class LineProtocolTests : IDisposable
         client.ProcessIncomingMessage("PLAYER_JOINED|r_9|p1");
         Assert.Equal(["p1,3,Sara,Sa,7,1", "p2,,,,,"], client.GetRoomMembers("r_9").Select(m => m.ToString()));
         client.ProcessIncomingMessage("ROOM_MEMBERS|room8|1|q1");
-        Assert.Equal(["q1,,,,,"], client.GetRoomMembers("room9").Select(m => m.ToString()));
+        Assert.Equal(["q1,,,,,"], client.GetRoomMembers("room8").Select(m => m.ToString()));
+        Assert.Empty(client.GetRoomMembers("room9"));
+        client.ProcessIncomingMessage("ROOM_MEMBERS|1|q2");
+        Assert.Equal(["q2,,,,,"], client.GetRoomMembers("room9").Select(m => m.ToString()));
         client.ProcessIncomingMessage("LEFT");
         Assert.Empty(client.GetCurrentRoomMembers());
         Assert.Null(client.roomId);
@@ -160,21 +174,6 @@ public sealed class LineProtocolTests : IDisposable
                 iter: 3000,
                 threads: 1
             );
-    }
-
-    [Theory]
-    [InlineData("  hello | there\n", "hello   there")]
-    [InlineData("   ", null)]
-    [InlineData("__CHEST_GIFT__{\"type\":\"chest_gift\"}", null)]
-    public void Typed_chat_is_cleaned_and_a_forged_gift_refused(string typed, string? sent) =>
-        Assert.Equal(sent, SimpleNetworkClient.ChatText(typed));
-
-    [Fact]
-    public void A_long_chat_is_cut_to_200_units_without_splitting_a_letter()
-    {
-        Assert.Equal(200, SimpleNetworkClient.ChatText(new string('a', 250))!.Length);
-        var text = new string('a', 199) + "😀😀";
-        Assert.Equal(new string('a', 199), SimpleNetworkClient.ChatText(text));
     }
 
     [Fact]

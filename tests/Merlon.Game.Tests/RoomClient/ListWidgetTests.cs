@@ -3,6 +3,7 @@ using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Lan;
 using Merlon.Game.RoomClient;
 using Merlon.Game.RoomClient.Widgets;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.Tests.RoomClient;
 
@@ -17,18 +18,19 @@ public sealed class ListWidgetTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    static string[] Line(string sender, string text) => ["CHAT", "GLOBAL", sender, "1", sender, "", "", "0", text];
+    static ChatHeard Line(string sender, string text, ChatScope scope = ChatScope.Global) =>
+        new(scope, new MemberEntry(sender, "1", sender, "", "", "0"), text);
 
     [Fact]
     public void A_full_chat_list_turns_its_oldest_line_into_the_newest_and_a_cleared_one_refills_from_its_pool()
     {
         var list = page.Add(new EnhancedChatList(static () => new ChatMessageItem(), 300));
         for (var i = 0; i < EnhancedChatList.DefaultMaxMessages; i++)
-            list.AddMessage("GLOBAL", $"p{i}", Line($"p{i}", "hello"));
+            list.AddMessage(Line($"p{i}", "hello"));
         Assert.Equal(EnhancedChatList.DefaultMaxMessages, list.Made);
 
         var oldest = list.Active[0];
-        list.AddMessage("GLOBAL", "late", Line("late", "last"));
+        list.AddMessage(Line("late", "last"));
         Assert.Equal(EnhancedChatList.DefaultMaxMessages, list.Active.Count);
         Assert.Same(oldest, list.Active[^1]);
         Assert.Equal(("late", "last"), (oldest.Shown.Sender, oldest.Shown.Message));
@@ -41,7 +43,7 @@ public sealed class ListWidgetTests : IDisposable
         list.ClearAll();
         Assert.Empty(list.Active);
         for (var i = 0; i < EnhancedChatList.DefaultPoolSize; i++)
-            list.AddMessage("GLOBAL", "again", Line("again", "hi"));
+            list.AddMessage(Line("again", "hi"));
         Assert.Equal(EnhancedChatList.DefaultMaxMessages, list.Made);
         Assert.DoesNotContain(list.content.Children, child => !child.Visible);
     }
@@ -52,7 +54,7 @@ public sealed class ListWidgetTests : IDisposable
         var list = page.Add(new EnhancedChatList(static () => new ChatMessageItem(), 300));
         var view = list.scrollRect!;
         for (var i = 0; i < 40; i++)
-            list.AddMessage("GLOBAL", "omid", Line("omid", "hello"));
+            list.AddMessage(Line("omid", "hello"));
         page.LayOut();
         Assert.True(view.Reach > 0);
         Assert.Equal(view.Reach, view.Scrolled);
@@ -60,20 +62,20 @@ public sealed class ListWidgetTests : IDisposable
         view.Scrolled = view.Reach / 2;
         page.LayOut();
         var middle = view.Scrolled;
-        list.AddMessage("GLOBAL", "omid", Line("omid", "more"));
+        list.AddMessage(Line("omid", "more"));
         page.LayOut();
         Assert.Equal(middle, view.Scrolled);
 
         view.Scrolled = view.Reach * (1 - list.bottomThreshold * 0.8f);
         page.LayOut();
-        list.AddMessage("GLOBAL", "omid", Line("omid", "more"));
+        list.AddMessage(Line("omid", "more"));
         page.LayOut();
         Assert.Equal(view.Reach, view.Scrolled);
         Assert.Equal(0, list.NormalizedPosition);
 
         view.Scrolled = 0;
         list.smartAutoScroll = false;
-        list.AddMessage("GLOBAL", "omid", Line("omid", "more"));
+        list.AddMessage(Line("omid", "more"));
         Assert.Equal(0, list.NormalizedPosition);
     }
 
@@ -91,13 +93,12 @@ public sealed class ListWidgetTests : IDisposable
     {
         var reported = new List<string>();
         var item = page.Add(new ChatMessageItem());
-        item.Bind(scope, sender, Line(sender ?? "", "<b>hi</b>"), reported.Add);
+        var where = string.Equals(scope, "room", StringComparison.OrdinalIgnoreCase)
+            ? ChatScope.Room
+            : ChatScope.Global;
+        item.Bind(Line(sender ?? "", "<b>hi</b>", where), reported.Add);
         Assert.Equal((shownScope, sender ?? "", "<b>hi</b>"), item.Shown);
         Assert.Equal(reportable, item.IsReportShown);
-
-        // A line short of its fields changes nothing.
-        item.Bind("ROOM", "sara", ["CHAT", "ROOM", "sara"], reported.Add);
-        Assert.Equal(sender ?? "", item.SenderId);
 
         item.Clear();
         Assert.Equal(("", "", ""), (item.SenderId, item.Scope, item.Shown.Message));
@@ -128,14 +129,12 @@ public sealed class ListWidgetTests : IDisposable
         room.ClickItemroom();
 
         var player = new ItemPlayerLoddy();
-        player.Bind("GLOBAL", "leila", ["leila", "2", "Leila", "Lee", "", "3"], null);
+        player.Bind("GLOBAL", new MemberEntry("leila", "2", "Leila", "Lee", "", "3"), null);
         Assert.Equal(
             ("leila", "2", "Leila", "Lee", "3"),
             (player.PlayerId, player.pic, player.namePlayer, player.nikeName, player.flag)
         );
         Assert.Equal("Leila", player.Shown.Message);
-        player.Bind("GLOBAL", "x", ["x", "1"], null);
-        Assert.Equal("leila", player.PlayerId);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class LobbyTests : IDisposable
 
     public LobbyTests()
     {
-        ProfileManager.instance.profile.FormultiPlayer = server.Url;
+        ProfileManager.instance.profile.FormultiPlayer = server.RoomsUrl;
         ProfileManager.instance.profile.NickName = "Sara";
     }
 
@@ -42,7 +42,7 @@ public sealed class LobbyTests : IDisposable
     public void Two_players_meet_chat_and_one_is_voted_into_the_others_room()
     {
         EnterLobby();
-        using var omid = LinePeer.Register(server.Url, "omid", "Omid");
+        using var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid");
         game.RunUntilReally(() => Lobby.PlayerList.Rows.Any(row => row.senderName == "Omid"));
         Assert.True(game.Shows("chatList"));
 
@@ -53,7 +53,7 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal("<color=#ff0000>hi</color>", Lobby.networkChatList.Rows[^1].text);
 
         MakeRoom("hall_one");
-        using var leila = LinePeer.Register(server.Url, "leila", "Leila");
+        using var leila = LinePeer.Register(server.RoomsUrl, "leila", "Leila");
         omid.Send("JOIN_REQUEST|hall_one|omid");
         game.RunUntilReally(() => Lobby.roomUI.ListMessageRoom.Count == 1);
         leila.Send("JOIN_REQUEST|hall_one|leila");
@@ -66,6 +66,16 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(["leila"], Lobby.roomUI.ListMessageRoom.Rows.Select(row => row.senderId));
         Assert.True(Lobby.roomUI.IsOwner);
         Assert.Equal("hall_one", Lobby.roomUI.CurrentRoom!.roomId);
+
+        // Lines about another room, which the server sends to none of this one, make no row and no chat.
+        var feed = Lobby.roomUI.FeedLines;
+        Client.ProcessIncomingMessage("JOIN_REQ|r_9|p5");
+        Client.ProcessIncomingMessage("CHAT|ROOM|r_9|omid|2|Omid|Omid|0|1|elsewhere");
+        omid.Send("CHAT|ROOM|here");
+        game.RunUntilReally(() => Lobby.roomUI.FeedLines > feed);
+        game.Step(5);
+        Assert.Equal(feed + 1, Lobby.roomUI.FeedLines);
+        Assert.Equal(["leila"], Lobby.roomUI.ListMessageRoom.Rows.Select(row => row.senderId));
     }
 
     [Fact]
@@ -89,7 +99,7 @@ public sealed class LobbyTests : IDisposable
         Lobby.OnCreateRoomClicked("  abc  ");
         Assert.Equal("lobby.nameTooShort", Lobby.LastMessage);
 
-        using var other = LinePeer.Register(server.Url, "other");
+        using var other = LinePeer.Register(server.RoomsUrl, "other");
         other.Send("CREATE_ROOM|taken|other|2|O|0|5");
         other.Expect("ROOM_CREATED|taken");
         Lobby.OnCreateRoomClicked("taken");
@@ -102,7 +112,7 @@ public sealed class LobbyTests : IDisposable
     public void A_gift_is_paid_only_when_it_goes_out_and_a_received_one_is_credited()
     {
         EnterLobby();
-        using var omid = LinePeer.Register(server.Url, "omid", "Omid");
+        using var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid");
         var profile = ProfileManager.instance.profile;
         profile.chestGold = 3;
         var row = new ChatMessage("omid", "Omid", "hi", ChatBubbleKind.Other, 0);
@@ -146,7 +156,7 @@ public sealed class LobbyTests : IDisposable
     public void A_player_who_quits_a_room_match_is_back_in_the_lobby_and_may_make_another_room()
     {
         EnterLobby();
-        using var omid = LinePeer.Register(server.Url, "omid", "Omid");
+        using var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid");
         MakeRoom("match_room");
         omid.Send("JOIN_REQUEST|match_room|omid");
         game.RunUntilReally(() => Lobby.roomUI.ListMessageRoom.Count == 1);

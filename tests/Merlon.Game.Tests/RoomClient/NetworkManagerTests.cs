@@ -36,8 +36,8 @@ public sealed class NetworkManagerTests : IDisposable
     [InlineData("JOINED|r1|me|4", "")]
     [InlineData("JOINED|r2|me", "")]
     [InlineData("JOIN_FAIL|", "join failed UNKNOWN")]
-    [InlineData("PONG|99999999999999", "ping 0")]
-    [InlineData("PONG|soon", "")]
+    [InlineData("PONG|99999999999999|99999999999999", "ping 0")]
+    [InlineData("PONG|soon|soon", "")]
     public void The_facade_reads_its_own_answers(string line, string expected)
     {
         facade.HandleLine(line);

@@ -1,4 +1,5 @@
 using Merlon.Game.RoomClient;
+using Merlon.Protocol.Rooms;
 using Merlon.Testing.Online;
 
 namespace Merlon.Game.Tests.RoomClient;
@@ -12,13 +13,13 @@ public sealed class RoomClientTests : IDisposable
 
     public RoomClientTests()
     {
-        client.serverUrl = server.Url;
+        client.serverUrl = server.RoomsUrl;
         client.playerId = "me";
         client.OnConnected += () => client.RegisterPlayer("me", "1", "Me", "Mo", "", "2");
         client.OnLobbyError += text => heard.Add("lobby error " + text);
         client.OnCreateFailed += text => heard.Add("create failed " + text);
         client.OnJoinedRoom += (room, id) => heard.Add($"joined {room.roomId} {id}");
-        client.OnChatMessage += (_, sender, fields) => heard.Add($"chat {sender} {fields[^1]}");
+        client.OnChatMessage += chat => heard.Add($"chat {chat.Sender.Id} {chat.Text}");
         client.OnGameStarted += room => heard.Add("started " + room);
         client.OnRoomEvent += (sender, action) => heard.Add($"event {sender} {action}");
     }
@@ -72,8 +73,8 @@ public sealed class RoomClientTests : IDisposable
     public void Two_players_chat_make_a_room_vote_one_in_play_a_match_and_leave()
     {
         Connect();
-        using var other = LinePeer.Register(server.Url, "you", "You");
-        client.SendGlobalChat("hello you");
+        using var other = LinePeer.Register(server.RoomsUrl, "you", "You");
+        client.SendChat(ChatScope.Global, "hello you");
         Assert.Equal("CHAT|GLOBAL|me|1|Me|Mo||2|hello you", other.Expect("CHAT|"));
         other.Send("CHAT|GLOBAL|hi back");
         host.RunUntilReally(() => heard.Contains("chat you hi back"));
@@ -95,6 +96,12 @@ public sealed class RoomClientTests : IDisposable
         Assert.Equal("ROOM_EVENT|me|add,3,House,1,2,0", other.Expect("ROOM_EVENT|"));
         other.Send("ROOM_EVENT|you|move,1,2");
         host.RunUntilReally(() => heard.Contains("event you move,1,2"));
+
+        // Room chat is the sender's, whoever its line names; the player's own goes out with his card.
+        other.Send("CHAT|ROOM|you|me|1|Me|Mo||it was me");
+        host.RunUntilReally(() => heard.Contains("chat you it was me"));
+        client.SendChat(ChatScope.Room, "gg");
+        Assert.Equal("CHAT|ROOM|hall_1|me|1|Me|Mo||2|gg", other.Expect("CHAT|ROOM|hall_1|me|"));
 
         // After the match a direct join works again.
         Assert.True(client.IsGameStarted);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net.WebSockets;
 using System.Text;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Testing.Online;
 
@@ -24,8 +25,8 @@ public sealed class LinePeer : IDisposable
     public static LinePeer Register(string url, string id, string name = "")
     {
         var peer = Open(url);
-        peer.Send($"REGISTER|{id}|2|{name}|{name}|0|1");
-        peer.Expect("REGISTER_OK");
+        peer.Send(new Register(new MemberEntry(id, "2", name, name, "0", "1")).Serialize());
+        peer.Expect(RegisterOk.Verb);
         return peer;
     }
 

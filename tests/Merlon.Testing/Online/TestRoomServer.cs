@@ -22,12 +22,15 @@ public sealed class TestRoomServer : IDisposable
 
     public string Url { get; private set; } = "";
 
+    /// <summary>The room server's path; the server's root is its older alias.</summary>
+    public string RoomsUrl => Url + "rooms";
+
     /// <summary>The older game server's path of the same server.</summary>
     public string GameUrl => Url + "game";
 
     public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
 
-    public Hall Hall => app.Services.GetRequiredService<Hall>();
+    public RoomsDialect RoomsDialect => app.Services.GetRequiredService<RoomsDialect>();
 
     public Feedback Feedback => app.Services.GetRequiredService<Feedback>();
 

@@ -59,7 +59,7 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     public classLevel? SelectedRow => configGame.levels.GetValueOrDefault(BeforMulti.Mode.EntryOf(SelectedLevel));
 
     /// <summary>Where the room server is, unless the player has set another address.</summary>
-    public const string DefaultRoomServer = "ws://127.0.0.1:8080/";
+    public const string DefaultRoomServer = "ws://127.0.0.1:8080/rooms";
 
     /// <summary>Where the older game server is, unless the player has set another address.</summary>
     public const string DefaultGameServer = "ws://127.0.0.1:8080/game";

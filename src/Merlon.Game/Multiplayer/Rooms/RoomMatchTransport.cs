@@ -1,5 +1,6 @@
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.RoomClient;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.Multiplayer.Rooms;
 
@@ -42,7 +43,7 @@ public sealed class RoomMatchTransport : RelayedTransport
         }
     }
 
-    protected override void Say(string text) => client.SendRoomChat(text);
+    protected override void Say(string text) => client.SendChat(ChatScope.Room, text);
 
     /// <summary>Leaves the room, so that its members may meet there again; the connection stays for the lobby.</summary>
     protected override void Leave()
@@ -61,11 +62,11 @@ public sealed class RoomMatchTransport : RelayedTransport
             Receive(sender, line);
     }
 
-    // A room's chat line ends with its text; the server names the sender from his connection.
-    void OnChat(string scope, string sender, IReadOnlyList<string> fields)
+    // The server names the sender from his connection.
+    void OnChat(ChatHeard chat)
     {
-        if (string.Equals(scope, "ROOM", StringComparison.OrdinalIgnoreCase) && sender.Length > 0 && fields.Count > 4)
-            TellChat(sender, fields[^1]);
+        if (chat.Scope == ChatScope.Room)
+            TellChat(chat.Sender.Id, chat.Text);
     }
 
     void OnLeftRoom(string room, string member)

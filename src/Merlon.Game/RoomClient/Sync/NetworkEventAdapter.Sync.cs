@@ -3,6 +3,7 @@ using System.Text;
 using Merlon.Engine;
 using Merlon.Engine.Scenes;
 using Merlon.Protocol.EventSync;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;
 
@@ -404,12 +405,19 @@ public sealed partial class NetworkEventAdapter
         Log.Write("[NetworkEventAdapter] Recovery complete (" + reason + "). Enabling outbound flush.");
     }
 
+    /// <summary>The short answer of a rejoin, the room and the player alone, starts the catching up.</summary>
     void HandleJoinedMessage(string message)
     {
-        var f = message.Split('|');
-        if (f.Length != 3 || Client is not { } client || f[1] != client.roomId || f[2] != client.playerId)
+        if (
+            RoomsDialect.ReadFromServer(message).Message is not Joined { Room: null, PlayerId: { } player } joined
+            || Client is not { } client
+            || joined.RoomId != client.roomId
+            || player != client.playerId
+        )
             return;
-        Log.Write("[NetworkEventAdapter] JOINED received for room=" + f[1] + ", player=" + f[2] + ". Reset + Sync.");
+        Log.Write(
+            "[NetworkEventAdapter] JOINED received for room=" + joined.RoomId + ", player=" + player + ". Reset + Sync."
+        );
         ResetSyncStateForRejoin();
         SendSyncRequest();
     }

@@ -219,13 +219,13 @@ public sealed partial class NetworkEventAdapter : Component, IEveryFrame
         if (string.IsNullOrWhiteSpace(message))
             return;
         (lineBeforeLastTime, lastSyncOrEventTime) = (lastSyncOrEventTime, Time.RealNow);
-        if (message.StartsWith("JOINED|", StringComparison.Ordinal))
+        if (!EventSyncDialect.Carries(message))
             HandleJoinedMessage(message);
-        else if (message.StartsWith("EVT|", StringComparison.Ordinal))
+        else if (message.StartsWith(GameEventMessage.Verb, StringComparison.Ordinal))
             HandleEventMessage(message);
-        else if (message.StartsWith("SYNC_REQ|", StringComparison.Ordinal))
+        else if (message.StartsWith(SyncRequestMessage.Verb, StringComparison.Ordinal))
             HandleSyncRequestMessage(message);
-        else if (message.StartsWith("SYNC_RES|", StringComparison.Ordinal))
+        else
             HandleSyncResponseMessage(message);
     }
 

@@ -1,0 +1,522 @@
+using Merlon.Protocol.Wire;
+
+namespace Merlon.Protocol.Rooms;
+
+// The lines that the server sends and the game reads.
+
+/// <summary>The registration took.</summary>
+public sealed record RegisterOk() : BareLine(Verb)
+{
+    public const string Verb = "REGISTER_OK";
+
+    internal static Read<RegisterOk> Read(Fields f) => Read(f, new RegisterOk());
+}
+
+/// <summary>Every registered player, with his card.</summary>
+public sealed record PlayerList(IReadOnlyList<MemberEntry> Players) : RoomsLine
+{
+    public const string Verb = "PLAYER_LIST";
+
+    public override string Serialize() =>
+        RoomsDialect
+            .Begin(Verb)
+            .Int(Players.Count)
+            .List(Players.Select(p => p.Serialize()), RoomsDialect.ListSeparator)
+            .ToString();
+
+    /// <summary>The count must be a number, though the list is what counts; entries that name nobody are left out.</summary>
+    internal static Read<PlayerList> Read(Fields f)
+    {
+        f.Expect(2, orMore: true);
+        f.Int(1, 0);
+        return f.Finish(new PlayerList(MemberEntry.List(f, 2)));
+    }
+
+    public bool Equals(PlayerList? other) => other is not null && Players.SequenceEqual(other.Players);
+
+    public override int GetHashCode() => Players.Count;
+}
+
+/// <summary>A player registered, or went.</summary>
+public sealed record UserPresence(string Id, bool Connected) : RoomsLine
+{
+    public const string ConnectedVerb = "USER_CONNECTED";
+    public const string DisconnectedVerb = "USER_DISCONNECTED";
+
+    public override string Serialize() =>
+        RoomsDialect.Begin(Connected ? ConnectedVerb : DisconnectedVerb).Text(Id).ToString();
+
+    internal static Read<UserPresence> Read(Fields f)
+    {
+        f.Expect(2);
+        return f.Finish(new UserPresence(f.Text(1, RoomsDialect.MostField), f.Verb == ConnectedVerb));
+    }
+}
+
+/// <summary>How many are connected, and how many of them have registered.</summary>
+public sealed record ConnectedCount(int Connected, int Registered) : RoomsLine
+{
+    public const string Verb = "CONNECTED_COUNT";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Int(Connected).Int(Registered).ToString();
+
+    internal static Read<ConnectedCount> Read(Fields f)
+    {
+        f.Expect(3);
+        return f.Finish(new ConnectedCount(f.Int(1, 0), f.Int(2, 0)));
+    }
+}
+
+/// <summary>What a room list line does to the game's list of rooms.</summary>
+public enum RoomListKind
+{
+    /// <summary>The whole list, in place of the one held.</summary>
+    List,
+    Added,
+    Updated,
+}
+
+/// <summary>Rooms: the whole list, or rooms that were made or changed. The count field is not read.</summary>
+public sealed record RoomList(RoomListKind Kind, IReadOnlyList<RoomEntry> Rooms) : RoomsLine
+{
+    public const string ListVerb = "ROOM_LIST";
+    public const string AddedVerb = "ROOM_ADDED";
+    public const string UpdatedVerb = "ROOM_UPDATED";
+
+    public override string Serialize() =>
+        RoomsDialect
+            .Begin(
+                Kind switch
+                {
+                    RoomListKind.Added => AddedVerb,
+                    RoomListKind.Updated => UpdatedVerb,
+                    _ => ListVerb,
+                }
+            )
+            .Int(Rooms.Count)
+            .List(Rooms.Select(r => r.Serialize()), RoomsDialect.ListSeparator)
+            .ToString();
+
+    internal static Read<RoomList> Read(Fields f)
+    {
+        f.Expect(2, orMore: true);
+        var kind = f.Verb switch
+        {
+            AddedVerb => RoomListKind.Added,
+            UpdatedVerb => RoomListKind.Updated,
+            _ => RoomListKind.List,
+        };
+        return f.Finish(new RoomList(kind, RoomEntry.List(f, 2)));
+    }
+
+    public bool Equals(RoomList? other) => other is not null && Kind == other.Kind && Rooms.SequenceEqual(other.Rooms);
+
+    public override int GetHashCode() => Rooms.Count;
+}
+
+/// <summary>A room has gone.</summary>
+public sealed record RoomRemoved(string RoomId) : RoomsLine
+{
+    public const string Verb = "ROOM_REMOVED";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Text(RoomId).ToString();
+
+    internal static Read<RoomRemoved> Read(Fields f)
+    {
+        f.Expect(2);
+        return f.Finish(new RoomRemoved(f.Word(1, RoomsDialect.MostField)));
+    }
+}
+
+/// <summary>A room's match has started.</summary>
+public sealed record RoomPlaying(string RoomId) : RoomsLine
+{
+    public const string Verb = "ROOM_PLAYING";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Text(RoomId).ToString();
+
+    internal static Read<RoomPlaying> Read(Fields f)
+    {
+        f.Expect(2);
+        return f.Finish(new RoomPlaying(f.Word(1, RoomsDialect.MostField)));
+    }
+}
+
+/// <summary>
+/// A refusal with a code: "ROOM_ALREADY_PLAYING" names the room that could not be joined, "NOT_OWNER" tells a
+/// member that only the owner starts.
+/// </summary>
+public sealed record ServerError(string Code, string? RoomId = null) : RoomsLine
+{
+    public const string Verb = "ERROR";
+    public const string AlreadyPlaying = "ROOM_ALREADY_PLAYING";
+    public const string NotOwner = "NOT_OWNER";
+
+    public override string Serialize()
+    {
+        var line = RoomsDialect.Begin(Verb).Text(Code);
+        return RoomId is null ? line.ToString() : line.Text(RoomId).ToString();
+    }
+
+    internal static Read<ServerError> Read(Fields f)
+    {
+        f.Check(f.Count is 2 or 3, "ERROR needs 2 or 3 fields");
+        var most = RoomsDialect.MostField;
+        return f.Finish(new ServerError(f.Text(1, most), f.Count == 3 ? f.Text(2, most) : null));
+    }
+}
+
+/// <summary>The room asked for is made, with so many seats.</summary>
+public sealed record RoomCreated(string RoomId, int Seats) : RoomsLine
+{
+    public const string Verb = "ROOM_CREATED";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Text(RoomId).Int(Seats).ToString();
+
+    internal static Read<RoomCreated> Read(Fields f)
+    {
+        f.Expect(3);
+        return f.Finish(new RoomCreated(f.Text(1, RoomsDialect.MostField), f.Int(2)));
+    }
+}
+
+/// <summary>The room asked for was not made, and why.</summary>
+public sealed record CreateFail(string Reason) : RoomsLine
+{
+    public const string Verb = "CREATE_FAIL";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Text(Reason).ToString();
+
+    internal static Read<CreateFail> Read(Fields f)
+    {
+        f.Expect(2);
+        return f.Finish(new CreateFail(f.Text(1, RoomsDialect.MostField)));
+    }
+}
+
+/// <summary>What the server says of a room that a player has just entered.</summary>
+public sealed record JoinedRoom(
+    int Seats,
+    string UserName,
+    int Flag,
+    int Map,
+    bool Started,
+    string OwnerId,
+    int Players
+);
+
+/// <summary>
+/// A player is in a room: the server's line gives the room whole; an older one gave the room and the player, or
+/// the room alone.
+/// </summary>
+public sealed record Joined(string RoomId, string? PlayerId = null, JoinedRoom? Room = null) : RoomsLine
+{
+    public const string Verb = "JOINED";
+
+    public override string Serialize()
+    {
+        var line = RoomsDialect.Begin(Verb).Text(RoomId);
+        if (PlayerId is null)
+            return line.ToString();
+        line.Text(PlayerId);
+        if (Room is { } room)
+            line.Int(room.Seats)
+                .Text(room.UserName)
+                .Int(room.Flag)
+                .Int(room.Map)
+                .Int(room.Started ? 1 : 0)
+                .Text(room.OwnerId)
+                .Int(room.Players);
+        return line.ToString();
+    }
+
+    internal static Read<Joined> Read(Fields f)
+    {
+        f.Check(f.Count is 2 or 3 or 10, "JOINED needs 2, 3 or 10 fields");
+        var most = RoomsDialect.MostField;
+        var id = f.Word(1, most);
+        if (f.Count < 10)
+            return f.Finish(new Joined(id, f.Count == 3 ? f.Text(2, most) : null));
+        return f.Finish(
+            new Joined(
+                id,
+                f.Text(2, most),
+                new JoinedRoom(
+                    f.Int(3, 0),
+                    f.Text(4, most),
+                    f.Int(5),
+                    f.Int(6),
+                    f.OneOf(7, "0", "1") == 1,
+                    f.Text(8, most),
+                    f.Int(9, 0)
+                )
+            )
+        );
+    }
+}
+
+/// <summary>The members let the sender in; an older server left out the room, which was the one asked for.</summary>
+public sealed record JoinApproved(string? RoomId) : RoomsLine
+{
+    public const string Verb = "JOINAPPROVED";
+
+    public override string Serialize() => RoomId is null ? Verb : RoomsDialect.Begin(Verb).Text(RoomId).ToString();
+
+    internal static Read<JoinApproved> Read(Fields f)
+    {
+        f.Check(f.Count <= 2, "JOINAPPROVED has more than 2 fields");
+        return f.Finish(new JoinApproved(f.Count == 2 ? f.Text(1, RoomsDialect.MostField) : null));
+    }
+}
+
+/// <summary>
+/// Where a request to join stands, when it does not let the player in: "PENDING" while the members vote, else
+/// why it failed ("REJECTED", "CANCELLED", "FULL", "GAME_STARTED", "NO_ROOM").
+/// </summary>
+public sealed record JoinFail(string Reason) : RoomsLine
+{
+    public const string Verb = "JOIN_FAIL";
+    public const string Pending = "PENDING";
+    public const string Rejected = "REJECTED";
+    public const string Cancelled = "CANCELLED";
+    public const string Full = "FULL";
+    public const string GameStarted = "GAME_STARTED";
+    public const string NoRoom = "NO_ROOM";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Text(Reason).ToString();
+
+    internal static Read<JoinFail> Read(Fields f)
+    {
+        f.Expect(2);
+        return f.Finish(new JoinFail(f.Text(1, RoomsDialect.MostField)));
+    }
+}
+
+/// <summary>Someone asks the members of a room to let him in.</summary>
+public sealed record JoinRequested(string RoomId, string RequesterId) : RoomsLine
+{
+    public const string Verb = "JOIN_REQ";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Text(RoomId).Text(RequesterId).ToString();
+
+    internal static Read<JoinRequested> Read(Fields f)
+    {
+        f.Expect(3);
+        var most = RoomsDialect.MostField;
+        return f.Finish(new JoinRequested(f.Word(1, most), f.Word(2, most)));
+    }
+}
+
+/// <summary>How a request to join a room ended: "APPROVED", "REJECTED", "CANCELLED", "FULL" or "GAME_STARTED".</summary>
+public sealed record JoinResult(string RoomId, string RequesterId, string Result) : RoomsLine
+{
+    public const string Verb = "JOIN_RESULT";
+
+    /// <summary>The results besides those that <see cref="JoinFail"/> names.</summary>
+    public const string Approved = "APPROVED";
+
+    public override string Serialize() =>
+        RoomsDialect.Begin(Verb).Text(RoomId).Text(RequesterId).Text(Result).ToString();
+
+    internal static Read<JoinResult> Read(Fields f)
+    {
+        f.Expect(4);
+        var most = RoomsDialect.MostField;
+        return f.Finish(new JoinResult(f.Word(1, most), f.Word(2, most), f.Text(3, most)));
+    }
+}
+
+/// <summary>A player was let into a room.</summary>
+public sealed record PlayerJoined(string RoomId, string PlayerId) : RoomsLine
+{
+    public const string Verb = "PLAYER_JOINED";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Text(RoomId).Text(PlayerId).ToString();
+
+    internal static Read<PlayerJoined> Read(Fields f)
+    {
+        f.Expect(3);
+        var most = RoomsDialect.MostField;
+        return f.Finish(new PlayerJoined(f.Word(1, most), f.Word(2, most)));
+    }
+}
+
+/// <summary>A player left a room.</summary>
+public sealed record PlayerLeft(string RoomId, string PlayerId) : RoomsLine
+{
+    public const string Verb = "PLAYER_LEFT";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Text(RoomId).Text(PlayerId).ToString();
+
+    internal static Read<PlayerLeft> Read(Fields f)
+    {
+        f.Expect(3);
+        var most = RoomsDialect.MostField;
+        return f.Finish(new PlayerLeft(f.Word(1, most), f.Word(2, most)));
+    }
+}
+
+/// <summary>
+/// A room's members in the order they came, the first its owner. An older server left out the room, which was the
+/// one the game was in: <see cref="RoomId"/> is then none.
+/// </summary>
+public sealed record RoomMembers(string? RoomId, IReadOnlyList<MemberEntry> Members) : RoomsLine
+{
+    public const string Verb = "ROOM_MEMBERS";
+
+    public override string Serialize()
+    {
+        var line = RoomsDialect.Begin(Verb);
+        if (RoomId is not null)
+            line.Text(RoomId);
+        return line.Int(Members.Count).List(Members.Select(m => m.Serialize()), RoomsDialect.ListSeparator).ToString();
+    }
+
+    internal static Read<RoomMembers> Read(Fields f)
+    {
+        f.Check(f.Count is 3 or 4, "ROOM_MEMBERS needs 3 or 4 fields");
+        if (f.Count == 3)
+        {
+            f.Int(1, 0);
+            return f.Finish(new RoomMembers(null, MemberEntry.List(f, 2)));
+        }
+        var room = f.Word(1, RoomsDialect.MostField);
+        f.Int(2, 0);
+        return f.Finish(new RoomMembers(room, MemberEntry.List(f, 3)));
+    }
+
+    public bool Equals(RoomMembers? other) =>
+        other is not null && RoomId == other.RoomId && Members.SequenceEqual(other.Members);
+
+    public override int GetHashCode() => Members.Count;
+}
+
+/// <summary>The sender has left his room.</summary>
+public sealed record Left() : BareLine(Verb)
+{
+    public const string Verb = "LEFT";
+
+    internal static Read<Left> Read(Fields f) => Read(f, new Left());
+}
+
+/// <summary>Leaving failed, with why; an older server gave no reason.</summary>
+public sealed record LeaveFail(string? Reason) : RoomsLine
+{
+    public const string Verb = "LEAVE_FAIL";
+
+    public override string Serialize() => Reason is null ? Verb : RoomsDialect.Begin(Verb).Text(Reason).ToString();
+
+    internal static Read<LeaveFail> Read(Fields f)
+    {
+        f.Check(f.Count <= 2, "LEAVE_FAIL has more than 2 fields");
+        return f.Finish(new LeaveFail(f.Count == 2 ? f.Text(1, RoomsDialect.MostField) : null));
+    }
+}
+
+/// <summary>The match of the receiver's room has started.</summary>
+public sealed record GameStarted() : BareLine(Verb)
+{
+    public const string Verb = "GAME_STARTED";
+
+    internal static Read<GameStarted> Read(Fields f) => Read(f, new GameStarted());
+}
+
+/// <summary>
+/// Chat as the server passes it on, with the sender's registered card: to everyone, or to a room's members, the
+/// room named before the sender.
+/// </summary>
+public sealed record ChatHeard(ChatScope Scope, MemberEntry Sender, string Text, string RoomId = "") : RoomsLine
+{
+    public const string Verb = ChatSaid.Verb;
+
+    public override string Serialize()
+    {
+        var line = RoomsDialect.Begin(Verb).Field(ChatSaid.ScopeWord(Scope));
+        if (Scope == ChatScope.Room)
+            line.Text(RoomId);
+        return line.Text(Sender.Id)
+            .Text(Sender.Picture)
+            .Text(Sender.Name)
+            .Text(Sender.Nickname)
+            .Text(Sender.Rank)
+            .Text(Sender.Flag)
+            .Text(Text)
+            .ToString();
+    }
+
+    /// <summary>Global chat of nine fields, room chat of ten, or a gift.</summary>
+    internal static Read<RoomsLine> Read(Fields f)
+    {
+        var scope = (ChatScope)f.OneOf(1, ChatSaid.GlobalScope, ChatSaid.RoomScope);
+        if (f.Refused is null && scope == ChatScope.Global && f.Count == 3)
+        {
+            var gift = ChestGift.Read(f.Raw(2));
+            return gift.TryGet(out var read) ? new GiftHeard(read) : Read<RoomsLine>.Refuse(gift.Refused!);
+        }
+        var at = scope == ChatScope.Room ? 3 : 2;
+        f.Expect(at + 7);
+        var most = RoomsDialect.MostField;
+        var room = scope == ChatScope.Room ? f.Word(2, most) : "";
+        var sender = new MemberEntry(
+            f.Word(at, most),
+            f.Text(at + 1, most),
+            f.Text(at + 2, most),
+            f.Text(at + 3, most),
+            f.Text(at + 4, most),
+            f.Text(at + 5, most)
+        );
+        return f.Finish<RoomsLine>(new ChatHeard(scope, sender, f.Text(at + 6, most), room));
+    }
+}
+
+/// <summary>A chest gift as the server passes it on, rebuilt in the name of the connection that gave it.</summary>
+public sealed record GiftHeard(ChestGift Gift) : RoomsLine
+{
+    public override string Serialize() => new GiftSent(Gift).Serialize();
+}
+
+/// <summary>Chat that the server did not pass on, and why.</summary>
+public sealed record ChatFail(string Reason) : RoomsLine
+{
+    public const string Verb = "CHAT_FAIL";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Text(Reason).ToString();
+
+    /// <summary>An older server gave no reason: it is empty.</summary>
+    internal static Read<ChatFail> Read(Fields f)
+    {
+        f.Check(f.Count <= 2, "CHAT_FAIL has more than 2 fields");
+        return f.Finish(new ChatFail(f.Text(1, RoomsDialect.MostField, optional: true)));
+    }
+}
+
+/// <summary>The answer to a ping, with its time twice.</summary>
+public sealed record Pong(long Time) : RoomsLine
+{
+    public const string Verb = "PONG";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Int(Time).Int(Time).ToString();
+
+    internal static Read<Pong> Read(Fields f)
+    {
+        f.Expect(3);
+        f.Long(1);
+        return f.Finish(new Pong(f.Long(2)));
+    }
+}
+
+/// <summary>A report was taken.</summary>
+public sealed record ReportOk() : BareLine(Verb)
+{
+    public const string Verb = "REPORT_OK";
+
+    internal static Read<ReportOk> Read(Fields f) => Read(f, new ReportOk());
+}
+
+/// <summary>A report was taken, and its player may no longer chat.</summary>
+public sealed record Blocked() : BareLine(Verb)
+{
+    public const string Verb = "BLOCKED";
+
+    internal static Read<Blocked> Read(Fields f) => Read(f, new Blocked());
+}

@@ -1,0 +1,475 @@
+using System.Globalization;
+using Merlon.Protocol.EventSync;
+using Merlon.Protocol.Rooms;
+using Merlon.Server.Lines;
+using RoomLines = Merlon.Protocol.Rooms.RoomsDialect;
+
+namespace Merlon.Server.Rooms;
+
+/// <summary>
+/// The room dialect's state and rules: registered players, rooms, votes, chat and the match relay. Every line of
+/// every connection passes through <see cref="Handle"/> under one lock, so the rules never see a half-made change.
+/// </summary>
+public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
+{
+    public const int MostSeats = RoomLines.MostSeats;
+    public const int MostChat = RoomLines.MostChat;
+    public const int ReportsToBlock = 5;
+    public static readonly TimeSpan VoteTimeOut = TimeSpan.FromSeconds(30);
+
+    readonly Lock gate = new();
+    readonly List<Peer> connected = [];
+    readonly Dictionary<string, Peer> players = [];
+    readonly Dictionary<string, Room> rooms = [];
+    readonly List<Room> roomOrder = [];
+    readonly Dictionary<string, HashSet<string>> reportsAgainst = [];
+    Timer? sweeper;
+
+    /// <summary>What the clock says; tests wind it on to end votes.</summary>
+    public Func<DateTime> Now { get; set; } = () => DateTime.UtcNow;
+
+    public int ConnectedCount
+    {
+        get
+        {
+            lock (gate)
+                return connected.Count;
+        }
+    }
+
+    public int RegisteredCount
+    {
+        get
+        {
+            lock (gate)
+                return players.Count;
+        }
+    }
+
+    /// <summary>The members of a room, by id, in the order they came; none when there is no such room.</summary>
+    public string[] MembersOf(string roomId)
+    {
+        lock (gate)
+            return rooms.TryGetValue(roomId, out var room) ? [.. room.Members.Select(m => m.Id!)] : [];
+    }
+
+    public void Dispose() => sweeper?.Dispose();
+
+    public string Tag => "rooms";
+
+    public Peer Arrive(int number, string address)
+    {
+        var peer = new Peer(number, address);
+        lock (gate)
+        {
+            sweeper ??= new Timer(_ => Sweep(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+            connected.Add(peer);
+            TellCounts();
+        }
+        return peer;
+    }
+
+    public void Depart(Peer peer)
+    {
+        lock (gate)
+        {
+            connected.Remove(peer);
+            Leave(peer, quietly: true);
+            CancelRequestsOf(peer);
+            if (peer.Id is { } id && !peer.IsReplaced && players.GetValueOrDefault(id) == peer)
+            {
+                players.Remove(id);
+                Everyone(new UserPresence(id, Connected: false));
+                Everyone(PlayerList());
+            }
+            TellCounts();
+        }
+    }
+
+    /// <summary>Acts on one line whose size and rate have already been checked. Returns why it was refused, if it was.</summary>
+    public string? Handle(Peer peer, string line)
+    {
+        // The event-sync lines of a match are their own dialect, which the room carries.
+        var read = EventSyncDialect.Carries(line)
+            ? EventSyncDialect.Read(line).As<object>()
+            : RoomLines.ReadFromClient(line).As<object>();
+        if (!read.TryGet(out var message))
+            return read.Refused;
+        lock (gate)
+        {
+            if (peer.IsReplaced)
+                return "connection replaced";
+            if (peer.Id is null && message is not (Register or Ping or ListRooms))
+                return "not registered";
+            return message switch
+            {
+                Register register => Enrol(peer, register.Card),
+                ListPlayers => Reply(peer, PlayerList()),
+                ListRooms => Reply(peer, RoomList()),
+                CreateRoom create => Create(peer, create),
+                JoinRoom join => Ask(peer, join.RoomId, join.PlayerId),
+                JoinVote vote => Vote(peer, vote),
+                JoinCancel cancel => Cancel(peer, cancel),
+                LeaveRoom => Leave(peer, quietly: false),
+                ListMembers list => Members(peer, list.RoomId),
+                StartGame start => Start(peer, start.RoomId),
+                PlayRoom play => peer.Room?.Id == play.RoomId ? null : "not in that room",
+                RoomEvent relayed => Relay(peer, relayed),
+                ChatSaid chat => Chat(peer, chat),
+                GiftSent gift => Give(peer, gift.Gift),
+                Report report => Reported(peer, report),
+                Ping ping => Reply(peer, new Pong(ping.Time)),
+                GameEventMessage evt => Synced(peer, evt.roomId, evt.senderId, evt.Serialize()),
+                SyncRequestMessage request => Synced(peer, request.roomId, request.senderId, request.Serialize()),
+                SyncResponseMessage response => Synced(peer, response.roomId, response.senderId, response.Serialize()),
+                _ => "unknown verb",
+            };
+        }
+    }
+
+    string? Enrol(Peer peer, MemberEntry card)
+    {
+        var id = card.Id.Trim();
+        if (!RoomLines.IsId(id))
+            return "bad player id";
+        if (peer.Id is { } old && old != id)
+        {
+            Leave(peer, quietly: true);
+            CancelRequestsOf(peer);
+            players.Remove(old);
+            Everyone(new UserPresence(old, Connected: false));
+        }
+        if (players.TryGetValue(id, out var earlier) && earlier != peer)
+        {
+            // The newer connection of a player wins: the older one is most likely a lost phone or a crashed game.
+            journal.Write($"#{earlier.Number} {id} replaced by #{peer.Number}");
+            Leave(earlier, quietly: true);
+            CancelRequestsOf(earlier);
+            earlier.IsReplaced = true;
+            earlier.Finish();
+        }
+        peer.Id = id;
+        var picture = RoomLines.CardField(card.Picture);
+        peer.Card = new MemberEntry(
+            id,
+            picture.Length > 0 ? picture : "0",
+            RoomLines.CardField(card.Name),
+            RoomLines.CardField(card.Nickname),
+            RoomLines.CardField(card.Rank),
+            RoomLines.CardField(card.Flag)
+        );
+        players[id] = peer;
+        peer.Send(new RegisterOk());
+        Everyone(new UserPresence(id, Connected: true), except: peer);
+        Everyone(PlayerList());
+        TellCounts();
+        return null;
+    }
+
+    string? Create(Peer peer, CreateRoom create)
+    {
+        var id = create.RoomId;
+        if (!RoomLines.IsId(id) || id.Contains(' ', StringComparison.Ordinal))
+            return Fail(peer, new CreateFail("BAD_ROOM_ID"), "bad room id");
+        if (create.PlayerId != peer.Id)
+            return "sender is not the connection's player";
+        if (create.Seats is < 1 or > MostSeats)
+            return Fail(peer, new CreateFail("BAD_SEATS"), "bad seats");
+        if (!create.IsShort && !(IsSmall(create.Flag) && IsSmall(create.Map)))
+            return Fail(peer, new CreateFail("BAD_ARGS"), "bad flag or map");
+        if (rooms.ContainsKey(id))
+            return Fail(peer, new CreateFail("ROOM_EXISTS"), "room exists");
+        if (peer.Room is not null)
+            Leave(peer, quietly: false);
+        CancelRequestsOf(peer);
+        var userName = create.IsShort ? peer.Id : RoomLines.CardField(create.UserName);
+        var room = new Room(id, create.Seats, userName.Length > 0 ? userName : peer.Id, create.Flag, create.Map);
+        rooms[id] = room;
+        roomOrder.Add(room);
+        room.Members.Add(peer);
+        peer.Room = room;
+        peer.Send(new RoomCreated(id, create.Seats));
+        peer.Send(room.JoinedLine(peer.Id));
+        peer.Send(room.MembersLine());
+        Everyone(new RoomList(RoomListKind.Added, [room.Entry]));
+        journal.Write($"#{peer.Number} {peer.Id} made room {id}");
+        return null;
+    }
+
+    // A direct join is only a request: the members decide, as they do for JOIN_REQUEST.
+    string? Ask(Peer peer, string roomId, string playerId)
+    {
+        if (playerId != peer.Id)
+            return "sender is not the connection's player";
+        if (!rooms.TryGetValue(roomId, out var room))
+            return Fail(peer, new JoinFail(JoinFail.NoRoom), "no such room");
+        if (room.Members.Contains(peer))
+            return Reply(peer, room.JoinedLine(peer.Id));
+        if (room.Started)
+        {
+            peer.Send(new ServerError(ServerError.AlreadyPlaying, room.Id));
+            return Fail(peer, new JoinFail(JoinFail.GameStarted), "room playing");
+        }
+        if (room.IsFull)
+            return Fail(peer, new JoinFail(JoinFail.Full), "room full");
+        if (!room.Requests.ContainsKey(peer.Id))
+        {
+            room.Requests[peer.Id] = new Ballot(peer, Now() + VoteTimeOut);
+            room.Tell(new JoinRequested(room.Id, peer.Id));
+        }
+        peer.Send(new JoinFail(JoinFail.Pending));
+        return null;
+    }
+
+    string? Vote(Peer peer, JoinVote line)
+    {
+        if (!rooms.TryGetValue(line.RoomId, out var room) || !room.Members.Contains(peer))
+            return "voter is not a member";
+        if (!room.Requests.TryGetValue(line.RequesterId, out var vote))
+            return "no such request";
+        (line.Approve ? vote.Approvals : vote.Rejections).Add(peer.Id!);
+        Settle(room, vote);
+        return null;
+    }
+
+    /// <summary>A majority of the members lets the requester in; once that can no longer happen, he is refused.</summary>
+    void Settle(Room room, Ballot vote)
+    {
+        vote.Approvals.IntersectWith(room.Members.Select(m => m.Id!));
+        vote.Rejections.IntersectWith(room.Members.Select(m => m.Id!));
+        var majority = room.Members.Count / 2 + 1;
+        var requester = vote.Requester;
+        if (vote.Approvals.Count >= majority)
+        {
+            room.Requests.Remove(requester.Id!);
+            if (room.IsFull || room.Started)
+            {
+                Decide(room, requester, JoinFail.Full);
+                return;
+            }
+            if (requester.Room is not null)
+                Leave(requester, quietly: false);
+            CancelRequestsOf(requester);
+            room.Tell(new JoinResult(room.Id, requester.Id!, JoinResult.Approved));
+            room.Members.Add(requester);
+            requester.Room = room;
+            requester.Send(new JoinApproved(room.Id));
+            requester.Send(room.JoinedLine(requester.Id!));
+            room.Tell(new PlayerJoined(room.Id, requester.Id!), except: requester);
+            Everyone(new RoomList(RoomListKind.Updated, [room.Entry]));
+        }
+        else if (room.Members.Count - vote.Rejections.Count < majority)
+        {
+            room.Requests.Remove(requester.Id!);
+            Decide(room, requester, JoinFail.Rejected);
+        }
+    }
+
+    static void Decide(Room room, Peer requester, string result)
+    {
+        room.Tell(new JoinResult(room.Id, requester.Id!, result));
+        requester.Send(new JoinFail(result));
+    }
+
+    string? Cancel(Peer peer, JoinCancel cancel)
+    {
+        if (cancel.RequesterId != peer.Id)
+            return "sender is not the connection's player";
+        if (!rooms.TryGetValue(cancel.RoomId, out var room) || !room.Requests.Remove(peer.Id))
+            return "no such request";
+        room.Tell(new JoinResult(room.Id, peer.Id, JoinFail.Cancelled));
+        peer.Send(new JoinFail(JoinFail.Cancelled));
+        return null;
+    }
+
+    void CancelRequestsOf(Peer peer)
+    {
+        if (peer.Id is not { } id)
+            return;
+        foreach (var room in roomOrder)
+            if (room.Requests.TryGetValue(id, out var vote) && vote.Requester == peer)
+            {
+                room.Requests.Remove(id);
+                room.Tell(new JoinResult(room.Id, id, JoinFail.Cancelled));
+            }
+    }
+
+    string? Leave(Peer peer, bool quietly)
+    {
+        if (peer.Room is not { } room)
+        {
+            if (!quietly)
+                peer.Send(new LeaveFail("NOT_IN_ROOM"));
+            return null;
+        }
+        room.Members.Remove(peer);
+        peer.Room = null;
+        if (!quietly)
+            peer.Send(new Left());
+        room.Tell(new PlayerLeft(room.Id, peer.Id!));
+        if (room.Members.Count == 0)
+        {
+            rooms.Remove(room.Id);
+            roomOrder.Remove(room);
+            foreach (var vote in room.Requests.Values)
+                vote.Requester.Send(new JoinFail(JoinFail.Rejected));
+            Everyone(new RoomRemoved(room.Id));
+            return null;
+        }
+        room.Tell(room.MembersLine());
+        foreach (var vote in room.Requests.Values.ToList())
+            Settle(room, vote);
+        Everyone(new RoomList(RoomListKind.Updated, [room.Entry]));
+        return null;
+    }
+
+    string? Members(Peer peer, string roomId)
+    {
+        var id = roomId.Length > 0 ? roomId : peer.Room?.Id;
+        return id is not null && rooms.TryGetValue(id, out var room) ? Reply(peer, room.MembersLine()) : "no such room";
+    }
+
+    string? Start(Peer peer, string roomId)
+    {
+        if (peer.Room is not { } room || room.Id != roomId)
+            return "not in that room";
+        if (room.Owner != peer)
+            return Fail(peer, new ServerError(ServerError.NotOwner), "not the owner");
+        if (room.Started)
+            return "already started";
+        room.Started = true;
+        foreach (var vote in room.Requests.Values)
+            Decide(room, vote.Requester, JoinFail.GameStarted);
+        room.Requests.Clear();
+        // Every member seats the match by this list, so all of them get the same one just before the start.
+        room.Tell(room.MembersLine());
+        room.Tell(new GameStarted());
+        Everyone(new RoomPlaying(room.Id));
+        Everyone(new RoomList(RoomListKind.Updated, [room.Entry]));
+        journal.Write($"#{peer.Number} {peer.Id} started room {room.Id} with {room.Members.Count}");
+        return null;
+    }
+
+    // In a match the event's name is the sender's id, which must be the connection's own.
+    static string? Relay(Peer peer, RoomEvent line)
+    {
+        if (peer.Room is not { } room)
+            return "not in a room";
+        if (line.Name != peer.Id)
+            return "sender is not the connection's player";
+        room.Tell(line with { Name = peer.Id }, except: peer);
+        return null;
+    }
+
+    // The event-sync lines name the room and their sender, who is the connection's player or his seat in the room.
+    static string? Synced(Peer peer, string roomId, string senderId, string rebuilt)
+    {
+        if (peer.Room is not { } room)
+            return "not in a room";
+        if (roomId != room.Id)
+            return "not that room";
+        var seat = room.Members.IndexOf(peer) + 1;
+        if (senderId != peer.Id && senderId != string.Create(CultureInfo.InvariantCulture, $"player_{seat}"))
+            return "sender is not the connection's player";
+        var text = rebuilt;
+        foreach (var member in room.Members)
+            if (member != peer)
+                member.Send(text);
+        return null;
+    }
+
+    /// <summary>
+    /// Chat goes on only as the server writes it: the sender's registered card, whatever card the line named, and
+    /// for a room its own id. A line that names a card must name the connection's own id in it.
+    /// </summary>
+    string? Chat(Peer peer, ChatSaid chat)
+    {
+        if (chat.Card is { } card && card.Id != peer.Id)
+            return "sender is not the connection's player";
+        if (IsBlocked(peer.Id!))
+            return Fail(peer, new ChatFail("BLOCKED"), "sender blocked");
+        var global = chat.Scope == ChatScope.Global;
+        if (!global && peer.Room is null)
+            return Fail(peer, new ChatFail("NOT_IN_ROOM"), "not in a room");
+        if (chat.Text.Trim().Length == 0 || chat.Text.Length > MostChat)
+            return Fail(peer, new ChatFail("TOO_LONG"), "chat empty or too long");
+        if (global)
+            Everyone(new ChatHeard(ChatScope.Global, peer.Card, chat.Text));
+        else
+            peer.Room!.Tell(new ChatHeard(ChatScope.Room, peer.Card, chat.Text, peer.Room.Id));
+        return null;
+    }
+
+    /// <summary>A gift goes on rebuilt in the giver's own name, to someone else.</summary>
+    string? Give(Peer peer, ChestGift gift)
+    {
+        if (gift.FromId != peer.Id || gift.ToId.Length == 0 || gift.ToId == peer.Id)
+            return "gift not from its sender";
+        if (IsBlocked(peer.Id))
+            return Fail(peer, new ChatFail("BLOCKED"), "sender blocked");
+        Everyone(new GiftHeard(gift with { FromId = peer.Id }));
+        return null;
+    }
+
+    string? Reported(Peer peer, Report report)
+    {
+        var target = report.TargetId;
+        if (!RoomLines.IsId(target) || target == peer.Id)
+            return "bad report";
+        if (!reportsAgainst.TryGetValue(target, out var reporters))
+            reportsAgainst[target] = reporters = [];
+        reporters.Add(peer.Id!);
+        peer.Send(reporters.Count >= ReportsToBlock ? new Blocked() : new ReportOk());
+        return null;
+    }
+
+    /// <summary>Reported by enough different players, a player may no longer chat.</summary>
+    public bool IsBlocked(string id)
+    {
+        lock (gate)
+            return reportsAgainst.TryGetValue(id, out var reporters) && reporters.Count >= ReportsToBlock;
+    }
+
+    /// <summary>Votes that have waited too long end as refusals.</summary>
+    public void Sweep()
+    {
+        lock (gate)
+        {
+            var now = Now();
+            foreach (var room in roomOrder.ToList())
+            foreach (var vote in room.Requests.Values.Where(v => v.Deadline <= now).ToList())
+            {
+                room.Requests.Remove(vote.Requester.Id!);
+                Decide(room, vote.Requester, JoinFail.Rejected);
+            }
+        }
+    }
+
+    PlayerList PlayerList() => new([.. players.Values.Select(p => p.Card)]);
+
+    RoomList RoomList() => new(RoomListKind.List, [.. roomOrder.Select(r => r.Entry)]);
+
+    void TellCounts() => Everyone(new ConnectedCount(connected.Count, players.Count));
+
+    void Everyone(RoomsLine line, Peer? except = null)
+    {
+        var text = line.Serialize();
+        foreach (var peer in connected)
+            if (peer != except && !peer.IsReplaced)
+                peer.Send(text);
+    }
+
+    static string? Reply(Peer peer, RoomsLine line)
+    {
+        peer.Send(line);
+        return null;
+    }
+
+    static string Fail(Peer peer, RoomsLine line, string reason)
+    {
+        peer.Send(line);
+        return reason;
+    }
+
+    static bool IsSmall(int value) => value is >= 0 and <= 9999;
+}

@@ -2,7 +2,7 @@ using Merlon.Server.Accounts;
 using Merlon.Server.Chat;
 using Merlon.Server.Clans;
 using Merlon.Server.Forms;
-using Merlon.Server.GameRooms;
+using Merlon.Server.GameServer;
 using Merlon.Server.Lines;
 using Merlon.Server.Rooms;
 
@@ -25,14 +25,16 @@ public static class ServerApp
         builder.Services.AddSingleton<Hall>();
         builder.Services.AddSingleton<Reports>();
         builder.Services.AddSingleton<AccountBook>();
-        builder.Services.AddSingleton<Groups>();
+        builder.Services.AddSingleton<GameServerDialect>();
         builder.Services.AddSingleton<Feedback>();
         builder.Services.AddSingleton<ChatRoom>();
         builder.Services.AddSingleton<ClanHall>();
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
         app.Map("/", (HttpContext context, Hall hall) => LineSocket.Serve(context, hall));
-        app.Map("/game", (HttpContext context, Groups groups) => LineSocket.Serve(context, groups));
+        // Games of before the rename keep their stored address.
+        app.Map("/gameserver", (HttpContext context, GameServerDialect game) => LineSocket.Serve(context, game));
+        app.Map("/game", (HttpContext context, GameServerDialect game) => LineSocket.Serve(context, game));
         app.Map("/chat", (HttpContext context, ChatRoom room) => LineSocket.Serve(context, room));
         app.Map("/clan", (HttpContext context, ClanHall clans) => LineSocket.Serve(context, clans));
         GameServerForms.Map(app);

@@ -116,14 +116,14 @@ public sealed class GameDialectTests
         {
             await guest.Send($"leavegroup2&{room}&{guestId}");
             Assert.Equal($"5&{room}&{guestId}", owner.Expect("5&"));
-            Assert.Equal([room], server.Groups.GroupOf(room));
+            Assert.Equal([room], server.GameServer.GroupOf(room));
             await guest.Send($"joinroom3&{room}&{guestId}");
             guest.Expect($"1&{room}&{guestId}&true");
             await guest.Send($"jointoroom&{room}");
             guest.Expect("3&");
             await owner.Send($"deletegroup2&{room}&{room}");
             Assert.Equal($"6&{room}", guest.Expect("6&"));
-            Assert.Empty(server.Groups.GroupOf(guestId));
+            Assert.Empty(server.GameServer.GroupOf(guestId));
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Testing;
 using Merlon.Testing.Online;
 

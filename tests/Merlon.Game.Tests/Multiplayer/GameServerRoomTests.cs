@@ -88,7 +88,7 @@ public sealed class GameServerRoomTests : IDisposable
                 && omid.Get<string>(nameof(MatchPeer.Scene)) == Scene,
             2
         );
-        Until(() => server.Groups.ConnectedCount == 0, 2);
+        Until(() => server.GameServer.ConnectedCount == 0, 2);
         Assert.DoesNotContain(server.Log, line => line.Contains("pw-", StringComparison.Ordinal));
     }
 

@@ -1,5 +1,5 @@
 using Merlon.Game.Frontend;
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Testing.Online;
 
 namespace Merlon.Game.Tests.Multiplayer;

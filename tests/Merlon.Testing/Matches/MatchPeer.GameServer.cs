@@ -1,4 +1,4 @@
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 
 namespace Merlon.Testing.Matches;
 

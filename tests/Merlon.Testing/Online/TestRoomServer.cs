@@ -21,10 +21,11 @@ public sealed class TestRoomServer : IDisposable
 
     public string Url { get; private set; } = "";
 
-    /// <summary>The older game server's path of the same server.</summary>
-    public string GameUrl => Url + "game";
+    /// <summary>The game server's path of the same server.</summary>
+    public string GameUrl => Url + "gameserver";
 
-    public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
+    public Merlon.Server.GameServer.GameServerDialect GameServer =>
+        app.Services.GetRequiredService<Merlon.Server.GameServer.GameServerDialect>();
 
     public Hall Hall => app.Services.GetRequiredService<Hall>();
 

@@ -1,7 +1,7 @@
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Match;
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 
 namespace Merlon.Game.Multiplayer.Royal;
 

@@ -1,6 +1,6 @@
 using Merlon.Game.Multiplayer.Match;
 
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
 /// A match's lines through the older game server, which relays each one to the addressed members of the group

@@ -1,4 +1,4 @@
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>What a connection to the older game server is for, which decides its opening frame.</summary>
 public enum StateMulti

@@ -1,4 +1,4 @@
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
 /// One chat line as a chat server sent it, shared by reference between the rows, the panels' lists of reported and

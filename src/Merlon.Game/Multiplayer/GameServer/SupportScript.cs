@@ -2,7 +2,7 @@ using Merlon.Engine.Widgets;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
 /// The support screen: a conversation with the game's support over the older game server, under the player's

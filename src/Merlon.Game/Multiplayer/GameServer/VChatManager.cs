@@ -1,7 +1,7 @@
 using Merlon.Engine.Widgets;
 using Merlon.Game.Hud.Kit;
 
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
 /// The room chat of the older game server's screen: every line the client hears, the line being typed, the room id

@@ -4,7 +4,7 @@ using Merlon.Testing.Online;
 
 namespace Merlon.Game.Tests.Multiplayer;
 
-/// <summary>Two whole games on the older game server's screen, against the server in this process.</summary>
+/// <summary>Two whole games on the game server's screen, against the server in this process.</summary>
 public sealed class GameServerRoomTests : IDisposable
 {
     const int FramesPerSecond = 60;

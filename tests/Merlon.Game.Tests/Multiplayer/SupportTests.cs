@@ -87,7 +87,7 @@ public sealed class SupportTests : IDisposable
         // The game's side is closed before the server has seen it go: until then it would still pass the line on.
         game.RunUntilReally(() =>
             server.Log.Any(line =>
-                line.Contains(" game #", StringComparison.Ordinal)
+                line.Contains(" gameserver #", StringComparison.Ordinal)
                 && (
                     line.EndsWith(" closed", StringComparison.Ordinal)
                     || line.EndsWith(" lost", StringComparison.Ordinal)

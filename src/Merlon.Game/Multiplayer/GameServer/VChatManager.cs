@@ -4,7 +4,7 @@ using Merlon.Game.Hud.Kit;
 namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
-/// The room chat of the older game server's screen: every line the client hears, the line being typed, the room id
+/// The room chat of the game server's screen: every line the client hears, the line being typed, the room id
 /// shared with one tap and copied into the join field with another, and a like, a dislike or a report of a line.
 /// </summary>
 public sealed class VChatManager : Component, IChatRowOwner

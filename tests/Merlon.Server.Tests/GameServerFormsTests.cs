@@ -1,5 +1,5 @@
-using Merlon.Server.Forms;
 using Merlon.Protocol.Forms;
+using Merlon.Server.Forms;
 
 namespace Merlon.Server.Tests;
 

@@ -103,7 +103,9 @@ public sealed record FeedbackRecord(string Mark, string Sender, string Sent, str
             if (!split.TryGet(out var f) || f.Count < 4)
                 continue;
             yield return Decode(f.Raw(3)) is { } message
-                ? f.Finish(new FeedbackRecord(f.Text(0, MostField), f.Text(1, MostField), f.Text(2, MostField), message))
+                ? f.Finish(
+                    new FeedbackRecord(f.Text(0, MostField), f.Text(1, MostField), f.Text(2, MostField), message)
+                )
                 : Read<FeedbackRecord>.Refuse("a message that is no Base64");
         }
     }

@@ -169,8 +169,7 @@ public static class GameServerDialect
                 .Finish<GameServerReply>(
                     new Paired(Id(f, 1), Id(f, 2), f.Text(3, MostId), f.Verb == Paired.EarlierCode)
                 ),
-            NobodyYet.Code => f.Expect(4, true)
-                .Finish<GameServerReply>(new NobodyYet(f.Text(1, MostId), f.Int(3, 0))),
+            NobodyYet.Code => f.Expect(4, true).Finish<GameServerReply>(new NobodyYet(f.Text(1, MostId), f.Int(3, 0))),
             ChatOpened.Code => f.Expect(4, true)
                 .Finish<GameServerReply>(new ChatOpened(Id(f, 1), f.Raw(2) == SupportRole, f.Int(3, 0))),
             ChatHeard.Code => f.Expect(5, true)

@@ -67,8 +67,7 @@ public sealed record MatchStarts(string Room, string Map, int Slot) : GameServer
 {
     public const string Code = "7";
 
-    public override string Serialize() =>
-        GameServerDialect.Begin(Code).Field(Room).Field(Map).Int(Slot).ToString();
+    public override string Serialize() => GameServerDialect.Begin(Code).Field(Room).Field(Map).Int(Slot).ToString();
 }
 
 /// <summary>In the duel's room, named by the connection's id: "8&amp;id".</summary>
@@ -145,12 +144,7 @@ public sealed record Paired(string Earlier, string Later, string Map, bool ToEar
     public const string EarlierCode = "23";
 
     public override string Serialize() =>
-        GameServerDialect
-            .Begin(ToEarlier ? EarlierCode : LaterCode)
-            .Field(Earlier)
-            .Field(Later)
-            .Field(Map)
-            .ToString();
+        GameServerDialect.Begin(ToEarlier ? EarlierCode : LaterCode).Field(Earlier).Field(Later).Field(Map).ToString();
 }
 
 /// <summary>No random opponent yet, with how many wait: "30&amp;id&amp;&amp;count".</summary>
@@ -183,8 +177,7 @@ public sealed record ChatOpened(string Id, bool IsSupport, int Count) : GameServ
 /// A chat line of a group: "202&amp;group&amp;user&amp;password&amp;text&amp;sender". The server leaves the password
 /// empty; a game only carries what comes there, and nothing writes it out.
 /// </summary>
-public sealed record ChatHeard(string Group, string User, string Password, string Text, string Sender)
-    : GameServerReply
+public sealed record ChatHeard(string Group, string User, string Password, string Text, string Sender) : GameServerReply
 {
     public const string Code = "202";
 

@@ -77,8 +77,7 @@ public sealed record Goodbye(string Group) : GameServerRequest
 /// The owner starts his room's match: "play4&amp;room&amp;members&amp;map&amp;slots", a slot for each member in the
 /// order of the members.
 /// </summary>
-public sealed record PlayRoom(string Room, ValueList<string> Members, int Map, ValueList<int> Slots)
-    : GameServerRequest
+public sealed record PlayRoom(string Room, ValueList<string> Members, int Map, ValueList<int> Slots) : GameServerRequest
 {
     public const string Verb = "play4";
 
@@ -101,12 +100,7 @@ public sealed record Ready(string Group, string Id, ValueList<string> Members) :
     public const string Verb = "ready";
 
     public override string Serialize() =>
-        GameServerDialect
-            .Begin(Verb)
-            .Field(Group)
-            .Field(Id)
-            .List(Members, GameServerDialect.ListSeparator)
-            .ToString();
+        GameServerDialect.Begin(Verb).Field(Group).Field(Id).List(Members, GameServerDialect.ListSeparator).ToString();
 }
 
 /// <summary>Waits for a random opponent on a map: "newroomchunce&amp;map".</summary>

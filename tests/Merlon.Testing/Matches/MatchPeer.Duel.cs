@@ -1,6 +1,6 @@
 using Merlon.Game;
-using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Multiplayer.GameServer;
+using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Multiplayer.Royal;
 using Merlon.Game.Settlement;
 

@@ -1,7 +1,8 @@
+using System.Text;
 using Merlon.Engine;
 using Merlon.Game.Multiplayer.Sockets;
-using Merlon.Protocol.GameServer;
 using Merlon.Protocol.Forms;
+using Merlon.Protocol.GameServer;
 using ChatFrame = Merlon.Protocol.GameServer.SendChat;
 using JoinFrame = Merlon.Protocol.GameServer.AskToJoin;
 
@@ -112,8 +113,21 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
 
     (StateMulti state, int level) opening;
 
-    /// <summary>Sends one frame, if the socket is open; otherwise it is dropped.</summary>
-    public void SendWebSocketMessage(GameServerRequest message) => websocket.Send(message.Serialize());
+    /// <summary>
+    /// Sends one frame, if the socket is open; otherwise it is dropped. So is a frame longer than the server takes,
+    /// which would end the connection there.
+    /// </summary>
+    public void SendWebSocketMessage(GameServerRequest message)
+    {
+        var frame = message.Serialize();
+        if (
+            frame.Length > GameServerDialect.MostLength / 3
+            && Encoding.UTF8.GetByteCount(frame) > GameServerDialect.MostLength
+        )
+            websocket.Drop("a frame too long to send", frame);
+        else
+            websocket.Send(frame);
+    }
 
     /// <summary>A line of room chat, under the account's name. A separator typed in it becomes a blank.</summary>
     public void SendChat(string v) => SendChat(IdGroup, v);
@@ -143,8 +157,7 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
     /// A match line to the room's other members. Every match over this server, the duel's too, goes by the relay
     /// frame; the line may hold no separator, or it would forge the fields after it.
     /// </summary>
-    public void SendDataGame(string v) =>
-        SendWebSocketMessage(new Relay(IdGroup, MyId, IdClientsForSenddata, v));
+    public void SendDataGame(string v) => SendWebSocketMessage(new Relay(IdGroup, MyId, IdClientsForSenddata, v));
 
     public void leavegroup() => SendWebSocketMessage(new LeaveGroup(IdGroup, MyId));
 

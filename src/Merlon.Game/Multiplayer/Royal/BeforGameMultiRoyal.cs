@@ -1,7 +1,7 @@
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
-using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.Multiplayer.GameServer;
+using Merlon.Game.Multiplayer.Match;
 
 namespace Merlon.Game.Multiplayer.Royal;
 

@@ -32,8 +32,8 @@ public static class ServerApp
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
         app.Map("/", (HttpContext context, Hall hall) => LineSocket.Serve(context, hall));
-        // Games of before the rename keep their stored address.
         app.Map("/gameserver", (HttpContext context, GameServerDialect game) => LineSocket.Serve(context, game));
+        // An address stored by a game of before the rename still reaches it.
         app.Map("/game", (HttpContext context, GameServerDialect game) => LineSocket.Serve(context, game));
         app.Map("/chat", (HttpContext context, ChatRoom room) => LineSocket.Serve(context, room));
         app.Map("/clan", (HttpContext context, ClanHall clans) => LineSocket.Serve(context, clans));

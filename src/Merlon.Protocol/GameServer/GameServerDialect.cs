@@ -20,6 +20,11 @@ public static class GameServerDialect
     /// <summary>More fields than any message has: a frame with more is refused unsplit.</summary>
     public const int MostFields = 8;
 
+    /// <summary>What the game reads of a reply at most: more than the server sends, less than would cost it a frame.</summary>
+    public const int MostReplyLength = 64 * 1024;
+
+    public const int MostReplyFields = 64;
+
     /// <summary>No id of this server is longer; a longer one is a damaged frame.</summary>
     public const int MostId = 64;
 
@@ -132,7 +137,7 @@ public static class GameServerDialect
     /// <summary>Reads a frame that the server sent, as the game does. Fields after those a reply names are passed over.</summary>
     public static Read<GameServerReply> ReadReply(string? frame)
     {
-        var split = Fields.Split(frame, Separator, 64, 64 * 1024);
+        var split = Fields.Split(frame, Separator, MostReplyFields, MostReplyLength);
         if (!split.TryGet(out var f))
             return Read<GameServerReply>.Refuse(split.Refused!);
         return f.Verb switch

@@ -112,7 +112,16 @@ public sealed class GameDialectTests
         {
             await bahram.Send("chatcreat&bahram&pw-bahram");
             Assert.EndsWith("&support&2", bahram.Expect("201&"));
-            Assert.Equal([$"203&{sareh}&sara", $"203&{omidTalk}&omid"], [bahram.Expect("203&"), bahram.Expect("203&")]);
+            // Each with the lines said so far, so that he can read what was asked before he came.
+            Assert.Equal(
+                [
+                    $"203&{sareh}&sara",
+                    $"202&{sareh}&sara&&my keep is gone&{sareh}",
+                    $"202&{sareh}&ana&&look again&{anaId}",
+                    $"203&{omidTalk}&omid",
+                ],
+                [bahram.Expect("20"), bahram.Expect("20"), bahram.Expect("20"), bahram.Expect("20")]
+            );
             Assert.Equal($"201&{sareh}&&2", sara.Expect("201&"));
             Assert.Equal($"201&{omidTalk}&&2", omid.Expect("201&"));
         }

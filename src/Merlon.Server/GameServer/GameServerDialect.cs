@@ -345,13 +345,18 @@ public sealed class GameServerDialect(Journal journal, AccountBook accounts, ICo
         }
         group.Tell(other => new ChatHeard(group.KnownBy(other), user, "", chat.Text, member.Id));
         if (group.Kind == GroupKind.Support)
-            TellSupport(new ChatHeard(group.Id, user, "", chat.Text, member.Id));
+        {
+            var heard = new ChatHeard(group.Id, user, "", chat.Text, member.Id);
+            group.Keep(heard);
+            TellSupport(heard);
+        }
         return null;
     }
 
     /// <summary>
     /// Logs in with the account. A player gets a conversation of his own, named by his id and told how many of
-    /// support are here; one of the accounts of support is told how many conversations are open, and each of them.
+    /// support are here; one of the accounts of support is told how many conversations are open, and each of them
+    /// with its last lines.
     /// A refused login ends the connection.
     /// </summary>
     string? LogInForSupport(Member member, ChatLogin login)
@@ -383,7 +388,11 @@ public sealed class GameServerDialect(Journal journal, AccountBook accounts, ICo
             var open = rooms.Values.Where(g => g.Kind == GroupKind.Support).ToArray();
             member.Send(new ChatOpened(member.Id, IsSupport: true, open.Length));
             foreach (var conversation in open)
+            {
                 member.Send(new ConversationOpened(conversation.Id, conversation.Members[0].ProvenName ?? ""));
+                foreach (var line in conversation.Said)
+                    member.Send(line);
+            }
             journal.Write($"{Tag} {member.Id} {user} is here for support");
             TellHelpers();
             return null;

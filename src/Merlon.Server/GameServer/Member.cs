@@ -55,7 +55,20 @@ public sealed class Group(string id, GroupKind kind)
     public List<Member> Members { get; } = [];
     public bool Started { get; set; }
 
+    /// <summary>The lines of a conversation with support that one who comes to support later reads first.</summary>
+    public const int MostKept = 50;
+
     public bool IsFull => Members.Count >= Seats;
+
+    /// <summary>The last lines of a conversation with support, oldest first; none for other groups.</summary>
+    public Queue<ChatHeard> Said { get; } = [];
+
+    public void Keep(ChatHeard line)
+    {
+        Said.Enqueue(line);
+        if (Said.Count > MostKept)
+            Said.Dequeue();
+    }
 
     public ValueList<string> Listed => new([.. Members.Select(m => m.Id)]);
 

@@ -1,7 +1,7 @@
 using Merlon.Server.Accounts;
 using Merlon.Server.Clans;
 using Merlon.Server.Forms;
-using Merlon.Server.GameRooms;
+using Merlon.Server.GameServer;
 using Merlon.Server.Lines;
 using Merlon.Server.PublicChat;
 using Merlon.Server.Rooms;
@@ -25,7 +25,7 @@ public static class ServerApp
         builder.Services.AddSingleton<RoomsDialect>();
         builder.Services.AddSingleton<Reports>();
         builder.Services.AddSingleton<AccountBook>();
-        builder.Services.AddSingleton<Groups>();
+        builder.Services.AddSingleton<GameServerDialect>();
         builder.Services.AddSingleton<Feedback>();
         builder.Services.AddSingleton<PublicChatDialect>();
         builder.Services.AddSingleton<ClansDialect>();
@@ -34,8 +34,9 @@ public static class ServerApp
         app.Map("/rooms", (HttpContext context, RoomsDialect rooms) => LineSocket.Serve(context, rooms));
         // Older games keep the room server's first address.
         app.Map("/", (HttpContext context, RoomsDialect rooms) => LineSocket.Serve(context, rooms));
-        app.Map("/game", (HttpContext context, Groups groups) => LineSocket.Serve(context, groups));
-        // The public chat and the clans under their own names; older games still come by the shorter paths.
+        // Every dialect under its own name; older games still come by the shorter paths.
+        foreach (var path in (string[])["/gameserver", "/game"])
+            app.Map(path, (HttpContext context, GameServerDialect game) => LineSocket.Serve(context, game));
         foreach (var path in (string[])["/publicchat", "/chat"])
             app.Map(path, (HttpContext context, PublicChatDialect room) => LineSocket.Serve(context, room));
         foreach (var path in (string[])["/clans", "/clan"])

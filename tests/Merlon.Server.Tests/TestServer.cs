@@ -23,9 +23,13 @@ public sealed class TestServer : IAsyncDisposable
     public ConcurrentQueue<string> Log { get; } = new();
     public Uri Http { get; private set; } = null!;
     public Uri Rooms => new($"ws://{Http.Authority}/rooms");
-    public Uri Game => new($"ws://{Http.Authority}/game");
+    public Uri Game => new($"ws://{Http.Authority}/gameserver");
+
+    /// <summary>The path that games of before the rename have stored.</summary>
+    public Uri OldGame => new($"ws://{Http.Authority}/game");
     public RoomsDialect RoomsDialect => app.Services.GetRequiredService<RoomsDialect>();
-    public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
+    public Merlon.Server.GameServer.GameServerDialect GameServer =>
+        app.Services.GetRequiredService<Merlon.Server.GameServer.GameServerDialect>();
     public Uri Chat => new($"ws://{Http.Authority}/publicchat");
     public PublicChatDialect PublicChat => app.Services.GetRequiredService<PublicChatDialect>();
     public Uri Clans => new($"ws://{Http.Authority}/clans");
@@ -50,11 +54,11 @@ public sealed class TestServer : IAsyncDisposable
         return client;
     }
 
-    /// <summary>A client of the older game server's path.</summary>
-    public async Task<TestClient> ConnectGame()
+    /// <summary>A client of the game server's path, or of the one given.</summary>
+    public async Task<TestClient> ConnectGame(Uri? path = null)
     {
         var client = new TestClient();
-        await client.Socket.ConnectAsync(Game, Timeout());
+        await client.Socket.ConnectAsync(path ?? Game, Timeout());
         client.Listen();
         return client;
     }

@@ -1,4 +1,4 @@
-using System.Text;
+using Merlon.Protocol.Forms;
 
 namespace Merlon.Server.Forms;
 
@@ -11,18 +11,12 @@ public sealed class Feedback
     public const int MostMessages = 1000;
 
     readonly Lock gate = new();
-    readonly Queue<string> records = [];
+    readonly Queue<FeedbackRecord> records = [];
 
     /// <summary>Keeps one message under who sent it and when; the oldest goes once there are too many.</summary>
     public void Add(string sender, string sent, string message)
     {
-        var record = string.Join(
-            '&',
-            "feedback",
-            Clean(sender),
-            Clean(sent),
-            Convert.ToBase64String(Encoding.UTF8.GetBytes(message))
-        );
+        var record = new FeedbackRecord(FeedbackRecord.ServerMark, sender, sent, message);
         lock (gate)
         {
             records.Enqueue(record);
@@ -34,9 +28,6 @@ public sealed class Feedback
     public string Listing()
     {
         lock (gate)
-            return string.Join(',', records);
+            return FeedbackRecord.WriteListing(records);
     }
-
-    static string Clean(string field) =>
-        field.Replace(",", "", StringComparison.Ordinal).Replace("&", "", StringComparison.Ordinal);
 }

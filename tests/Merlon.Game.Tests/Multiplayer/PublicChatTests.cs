@@ -1,4 +1,4 @@
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.PublicChat;
 using Merlon.Server.Forms;
 using Merlon.Server.PublicChat;

@@ -25,10 +25,11 @@ public sealed class TestRoomServer : IDisposable
     /// <summary>The room server's path; the server's root is its older alias.</summary>
     public string RoomsUrl => Url + "rooms";
 
-    /// <summary>The older game server's path of the same server.</summary>
-    public string GameUrl => Url + "game";
+    /// <summary>The game server's path of the same server.</summary>
+    public string GameUrl => Url + "gameserver";
 
-    public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
+    public Merlon.Server.GameServer.GameServerDialect GameServer =>
+        app.Services.GetRequiredService<Merlon.Server.GameServer.GameServerDialect>();
 
     public RoomsDialect RoomsDialect => app.Services.GetRequiredService<RoomsDialect>();
 

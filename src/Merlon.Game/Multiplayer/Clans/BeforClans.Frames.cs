@@ -1,8 +1,8 @@
 using System.Globalization;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.Match;
-using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Game.RoomClient;
 using Merlon.Protocol.Clans;
 

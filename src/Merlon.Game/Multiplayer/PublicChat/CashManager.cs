@@ -1,7 +1,7 @@
 using System.Globalization;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.Sockets;
 using Merlon.Protocol.PublicChat;
 using Merlon.Protocol.Wire;

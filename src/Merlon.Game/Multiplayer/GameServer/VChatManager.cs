@@ -1,10 +1,10 @@
 using Merlon.Engine.Widgets;
 using Merlon.Game.Hud.Kit;
 
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
-/// The room chat of the older game server's screen: every line the client hears, the line being typed, the room id
+/// The room chat of the game server's screen: every line the client hears, the line being typed, the room id
 /// shared with one tap and copied into the join field with another, and a like, a dislike or a report of a line.
 /// </summary>
 public sealed class VChatManager : Component, IChatRowOwner

@@ -5,6 +5,9 @@ using Merlon.Server.Forms;
 using Merlon.Server.GameRooms;
 using Merlon.Server.Lines;
 using Merlon.Server.Rooms;
+using Merlon.Server.Storage;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 
 namespace Merlon.Server;
 
@@ -14,28 +17,63 @@ public static class ServerApp
     /// <summary>Where it listens unless the command line says otherwise with --urls.</summary>
     public const string DefaultUrl = "http://127.0.0.1:8080";
 
+    /// <summary>The setting (--data-dir DIR) that names the folder of the server's database.</summary>
+    public const string DataSetting = "data-dir";
+
+    /// <summary>How long a stopping server waits for its connections once it has told them all to go.</summary>
+    public static readonly TimeSpan StopWithin = TimeSpan.FromSeconds(1.5);
+
     public static WebApplication Create(string[] args, Action<string>? log = null)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
         if (string.IsNullOrEmpty(builder.Configuration["urls"]))
             builder.WebHost.UseUrls(DefaultUrl);
-        builder.Logging.ClearProviders();
         var journal = new Journal(log ?? Console.WriteLine);
+        builder.Logging.ClearProviders();
+        builder.Logging.AddProvider(new JournalLogging(journal));
+        var limits = builder.Configuration.GetSection(Limits.Section).Get<Limits>() ?? new Limits();
+        var folder = DataFolder(builder.Configuration);
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = StopWithin);
         builder.Services.AddSingleton(journal);
+        builder.Services.AddSingleton(limits);
+        builder.Services.AddSingleton<Connections>();
+        builder.Services.AddSingleton<IStore>(_ => new SqliteStore(folder));
+        builder.Services.AddSingleton(services => new AccountBook(services.GetRequiredService<IStore>()));
+        builder.Services.AddSingleton<ProvenIds>();
         builder.Services.AddSingleton<Hall>();
         builder.Services.AddSingleton<Reports>();
-        builder.Services.AddSingleton<AccountBook>();
         builder.Services.AddSingleton<Groups>();
         builder.Services.AddSingleton<Feedback>();
         builder.Services.AddSingleton<ChatRoom>();
         builder.Services.AddSingleton<ClanHall>();
         var app = builder.Build();
-        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
+        // The store is opened now, so a data folder that can't be made or read stops the start with its reason.
+        var store = app.Services.GetRequiredService<IStore>();
+        var connections = app.Services.GetRequiredService<Connections>();
+        app.Lifetime.ApplicationStarted.Register(() =>
+        {
+            var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
+            journal.Write(
+                $"Merlon server listening on {string.Join(", ", addresses?.Addresses ?? [])}, data in {store.Place}"
+            );
+        });
+        app.Lifetime.ApplicationStopping.Register(connections.CloseAll);
+        app.UseWebSockets();
+        app.MapGet("/health", (Connections live) => Results.Text($"ok {live.Count}"));
         app.Map("/", (HttpContext context, Hall hall) => LineSocket.Serve(context, hall));
         app.Map("/game", (HttpContext context, Groups groups) => LineSocket.Serve(context, groups));
         app.Map("/chat", (HttpContext context, ChatRoom room) => LineSocket.Serve(context, room));
         app.Map("/clan", (HttpContext context, ClanHall clans) => LineSocket.Serve(context, clans));
         GameServerForms.Map(app);
         return app;
+    }
+
+    /// <summary>The folder named by --data-dir, or the platform's folder for an application's data.</summary>
+    public static string DataFolder(IConfiguration configuration)
+    {
+        if (configuration[DataSetting] is { Length: > 0 } named)
+            return Path.GetFullPath(named);
+        var platform = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.Combine(platform.Length > 0 ? platform : AppContext.BaseDirectory, "Merlon.Server");
     }
 }

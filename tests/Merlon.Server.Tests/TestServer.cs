@@ -31,11 +31,30 @@ public sealed class TestServer : IAsyncDisposable
     public Uri Clans => new($"ws://{Http.Authority}/clan");
     public ClanHall ClanHall => app.Services.GetRequiredService<ClanHall>();
 
-    public static async Task<TestServer> Start(params string[] settings)
+    /// <summary>The folder of its database: a fresh one of its own unless the settings name one with --data-dir.</summary>
+    public string DataFolder { get; private set; } = "";
+
+    bool ownsFolder;
+
+    public static Task<TestServer> Start(params string[] settings) => Start(null, settings);
+
+    /// <summary>Starts it with endpoints of the test's own mapped beside the server's.</summary>
+    public static async Task<TestServer> Start(Action<WebApplication>? more, params string[] settings)
     {
         TestServer? server = null;
-        var app = ServerApp.Create(["--urls", "http://127.0.0.1:0", .. settings], line => server!.Log.Enqueue(line));
-        server = new TestServer(app);
+        var named = Array.IndexOf(settings, "--data-dir");
+        var folder = named >= 0 ? settings[named + 1] : TempFolder.Make();
+        var app = ServerApp.Create(
+            [
+                "--urls",
+                "http://127.0.0.1:0",
+                .. named >= 0 ? Array.Empty<string>() : ["--data-dir", folder],
+                .. settings,
+            ],
+            line => server!.Log.Enqueue(line)
+        );
+        more?.Invoke(app);
+        server = new TestServer(app) { DataFolder = folder, ownsFolder = named < 0 };
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         server.Http = new Uri(address.First());
@@ -110,6 +129,23 @@ public sealed class TestServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        if (ownsFolder)
+            TempFolder.Remove(DataFolder);
+    }
+}
+
+/// <summary>A folder of a test's own under the system's temporary folder, removed when the test is done.</summary>
+public static class TempFolder
+{
+    public static string Make() => Directory.CreateTempSubdirectory("merlon-server-test-").FullName;
+
+    public static void Remove(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException) { }
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Merlon.Server.Storage;
 
 namespace Merlon.Server.Forms;
 
@@ -6,36 +7,29 @@ namespace Merlon.Server.Forms;
 /// The players' feedback that the server keeps, and its listing for the developers: records split by "," and their
 /// fields by "&amp;", the message itself in Base64 so that it may hold either.
 /// </summary>
-public sealed class Feedback
+public sealed class Feedback(IStore store)
 {
     public const int MostMessages = 1000;
 
-    readonly Lock gate = new();
-    readonly Queue<string> records = [];
-
     /// <summary>Keeps one message under who sent it and when; the oldest goes once there are too many.</summary>
-    public void Add(string sender, string sent, string message)
-    {
-        var record = string.Join(
-            '&',
-            "feedback",
-            Clean(sender),
-            Clean(sent),
-            Convert.ToBase64String(Encoding.UTF8.GetBytes(message))
-        );
-        lock (gate)
-        {
-            records.Enqueue(record);
-            if (records.Count > MostMessages)
-                records.Dequeue();
-        }
-    }
+    public void Add(string sender, string sent, string message) =>
+        store.AddFeedback(new FeedbackNote(Clean(sender), Clean(sent), message), MostMessages);
 
-    public string Listing()
-    {
-        lock (gate)
-            return string.Join(',', records);
-    }
+    public string Listing() =>
+        string.Join(
+            ',',
+            store
+                .Feedback()
+                .Select(note =>
+                    string.Join(
+                        '&',
+                        "feedback",
+                        note.Sender,
+                        note.Sent,
+                        Convert.ToBase64String(Encoding.UTF8.GetBytes(note.Message))
+                    )
+                )
+        );
 
     static string Clean(string field) =>
         field.Replace(",", "", StringComparison.Ordinal).Replace("&", "", StringComparison.Ordinal);

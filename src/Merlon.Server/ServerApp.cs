@@ -38,7 +38,10 @@ public static class ServerApp
         builder.Services.AddSingleton(limits);
         builder.Services.AddSingleton<Connections>();
         builder.Services.AddSingleton<IStore>(_ => new SqliteStore(folder));
-        builder.Services.AddSingleton(services => new AccountBook(services.GetRequiredService<IStore>()));
+        builder.Services.AddSingleton(services => new AccountBook(
+            services.GetRequiredService<IStore>(),
+            uncapped: limits.Uncapped
+        ));
         builder.Services.AddSingleton<ProvenIds>();
         builder.Services.AddSingleton<Hall>();
         builder.Services.AddSingleton<Reports>();

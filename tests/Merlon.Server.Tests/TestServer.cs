@@ -123,6 +123,39 @@ public sealed class TestServer : IAsyncDisposable
             }
         );
 
+    /// <summary>
+    /// A client whose connection comes from the given loopback address; with a receive buffer given, its socket takes
+    /// no more than that while it does not read, and with <paramref name="listen"/> false it never reads.
+    /// </summary>
+    public static async Task<TestClient> ConnectFrom(Uri uri, string address, int receiveBuffer = 0, bool listen = true)
+    {
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, stop) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                if (receiveBuffer > 0)
+                    socket.ReceiveBufferSize = receiveBuffer;
+                socket.Bind(new IPEndPoint(IPAddress.Parse(address), 0));
+                await socket.ConnectAsync(context.DnsEndPoint, stop);
+                return new NetworkStream(socket, ownsSocket: true);
+            },
+        };
+        var client = new TestClient { Keep = new HttpMessageInvoker(handler) };
+        try
+        {
+            await client.Socket.ConnectAsync(uri, client.Keep, Timeout());
+        }
+        catch
+        {
+            client.Dispose();
+            throw;
+        }
+        if (listen)
+            client.Listen();
+        return client;
+    }
+
     public static CancellationToken Timeout() => new CancellationTokenSource(TimeSpan.FromSeconds(10)).Token;
 
     public async ValueTask DisposeAsync()
@@ -155,6 +188,9 @@ public sealed class TestClient : IDisposable
     readonly BlockingCollection<string> received = [];
 
     public ClientWebSocket Socket { get; } = new();
+
+    /// <summary>What the connection was made through, let go with it.</summary>
+    public HttpMessageInvoker? Keep { get; init; }
     public bool Closed { get; private set; }
 
     public void Listen() =>
@@ -223,5 +259,28 @@ public sealed class TestClient : IDisposable
     static TimeSpan Left(DateTime until) =>
         until - DateTime.UtcNow is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
 
-    public void Dispose() => Socket.Dispose();
+    /// <summary>The first line that begins with any of these, skipping others; null after a few seconds.</summary>
+    public string? First(params string[] starts)
+    {
+        var stop = new CancellationTokenSource(TimeSpan.FromSeconds(5)).Token;
+        try
+        {
+            while (true)
+                if (
+                    received.Take(stop) is var line
+                    && starts.Any(start => line.StartsWith(start, StringComparison.Ordinal))
+                )
+                    return line;
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        Socket.Dispose();
+        Keep?.Dispose();
+    }
 }

@@ -40,11 +40,17 @@ public sealed class AccountBook : IDisposable
     readonly Attempts byAccount;
     readonly Attempts byAddress;
     readonly Attempts madeByAddress;
+    readonly HashSet<string> uncounted;
     int waiting;
 
-    public AccountBook(IStore store, Func<DateTime>? clock = null)
+    /// <summary>
+    /// A book over the store. Addresses in <paramref name="uncapped"/> are not slowed as addresses (accounts still
+    /// are): a reverse proxy there would otherwise make one guesser slow every player.
+    /// </summary>
+    public AccountBook(IStore store, Func<DateTime>? clock = null, IEnumerable<string>? uncapped = null)
     {
         this.store = store;
+        uncounted = new HashSet<string>((uncapped ?? []).Select(AddressKey.Of), StringComparer.Ordinal);
         var now = clock ?? (() => DateTime.UtcNow);
         pool = new SemaphoreSlim(Hashers, Hashers);
         byAccount = new Attempts(3, TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(1), now);
@@ -66,7 +72,7 @@ public sealed class AccountBook : IDisposable
     /// </summary>
     public async Task<Login> CheckAsync(string user, string password, string? address)
     {
-        var from = address is null ? null : "a:" + AddressKey.Of(address);
+        var from = address is null || uncounted.Contains(AddressKey.Of(address)) ? null : "a:" + AddressKey.Of(address);
         if (from is not null && byAddress.Wait(from) > TimeSpan.Zero)
             return Login.Refused;
         if (!IsUserName(user) || password.Length is 0 or > MostPassword)

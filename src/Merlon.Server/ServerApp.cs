@@ -6,6 +6,7 @@ using Merlon.Server.GameRooms;
 using Merlon.Server.Lines;
 using Merlon.Server.Rooms;
 using Merlon.Server.Storage;
+using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -33,6 +34,19 @@ public static class ServerApp
         builder.Logging.AddProvider(new JournalLogging(journal));
         var limits = builder.Configuration.GetSection(Limits.Section).Get<Limits>() ?? new Limits();
         var folder = DataFolder(builder.Configuration);
+        if (limits.SocketSendBytes > 0)
+            builder.WebHost.ConfigureKestrel(kestrel =>
+                kestrel.ConfigureEndpointDefaults(endpoint =>
+                    endpoint.Use(next =>
+                        connection =>
+                        {
+                            if (connection.Features.Get<IConnectionSocketFeature>()?.Socket is { } socket)
+                                socket.SendBufferSize = limits.SocketSendBytes;
+                            return next(connection);
+                        }
+                    )
+                )
+            );
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = StopWithin);
         builder.Services.AddSingleton(journal);
         builder.Services.AddSingleton(limits);

@@ -11,6 +11,12 @@ public sealed class Limits
     /// <summary>Bytes waiting to go out to one connection; past this its reader has fallen behind and is closed.</summary>
     public int OutboxBytes { get; set; } = 256 * 1024;
 
+    /// <summary>
+    /// The system's send buffer of each connection, fixed rather than grown by the system (up to megabytes each), so
+    /// that a reader who stops reading holds this and the outbox, no more. Zero leaves it to the system.
+    /// </summary>
+    public int SocketSendBytes { get; set; } = 64 * 1024;
+
     /// <summary>A frame over this ends its connection at once (1009).</summary>
     public int LineBytes { get; set; } = LineSocket.MostBytes;
 

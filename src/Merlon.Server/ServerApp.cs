@@ -29,6 +29,8 @@ public static class ServerApp
         var builder = WebApplication.CreateSlimBuilder(args);
         if (string.IsNullOrEmpty(builder.Configuration["urls"]))
             builder.WebHost.UseUrls(DefaultUrl);
+        // The slim host leaves out the reading of certificates from the settings: wss:// needs it.
+        builder.WebHost.UseKestrelHttpsConfiguration();
         var journal = new Journal(log ?? Console.WriteLine);
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new JournalLogging(journal));

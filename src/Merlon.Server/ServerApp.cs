@@ -59,6 +59,7 @@ public static class ServerApp
             uncapped: limits.Uncapped
         ));
         builder.Services.AddSingleton<ProvenIds>();
+        builder.Services.AddSingleton(services => new Blocklist(services.GetRequiredService<IStore>()));
         builder.Services.AddSingleton<Hall>();
         builder.Services.AddSingleton<Reports>();
         builder.Services.AddSingleton<Groups>();

@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using System.Net.WebSockets;
+using System.Text;
 
 namespace Merlon.Server.Tests;
 
@@ -99,6 +102,34 @@ public class LimitsTests
         Assert.Contains(server.Log, line => line.Contains("idle closed: idle for 1 s"));
         await talker.Send("PING|4");
         talker.Expect("PONG|4|4");
+    }
+
+    [Fact]
+    public async Task A_peer_that_stops_answering_the_servers_pings_is_dropped_and_one_that_answers_stays()
+    {
+        await using var server = await TestServer.Start("--Limits:KeepAliveSeconds=1");
+        using var answering = await server.Register("answers");
+        // A bare socket that makes the websocket handshake and then neither reads nor answers anything.
+        using var mute = new TcpClient();
+        await mute.ConnectAsync(IPAddress.Loopback, server.Http.Port);
+        var stream = mute.GetStream();
+        await stream.WriteAsync(
+            Encoding.ASCII.GetBytes(
+                $"GET / HTTP/1.1\r\nHost: {server.Http.Authority}\r\nUpgrade: websocket\r\nConnection: Upgrade\r\n"
+                    + "Sec-WebSocket-Key: dGhlIHNhbXBsZSBub25jZQ==\r\nSec-WebSocket-Version: 13\r\n\r\n"
+            )
+        );
+        var answer = new byte[512];
+        var read = await stream.ReadAsync(answer, TestServer.Timeout());
+        Assert.StartsWith("HTTP/1.1 101", Encoding.ASCII.GetString(answer, 0, read));
+        var number = server.Log.Last(line => line.Contains(" connected from ")).Split(' ')[2];
+        var lost = $"{number} {number} lost";
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(8) && !server.Log.Any(line => line.Contains(lost)))
+            await Task.Delay(50);
+        Assert.Contains(server.Log, line => line.Contains(lost));
+        await answering.Send("PING|5");
+        answering.Expect("PONG|5|5");
     }
 
     static async Task<T> Eventually<T>(Func<Task<T>> attempt)

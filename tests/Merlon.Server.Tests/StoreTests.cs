@@ -1,3 +1,4 @@
+using Merlon.Server.Accounts;
 using Merlon.Server.Lines;
 using Merlon.Server.Storage;
 using Microsoft.Data.Sqlite;
@@ -46,6 +47,47 @@ public sealed class StoreTests : IDisposable
         Assert.True(reopened.IsBlocked("chat", "div"));
         Assert.False(reopened.IsBlocked("rooms", "div"));
         Assert.Equal(["note 2", "note 3", "note 4"], reopened.Feedback().Select(note => note.Message));
+    }
+
+    [Fact]
+    public void Enough_reporters_block_a_player_across_a_restart_until_the_reports_lapse()
+    {
+        using (var store = Open())
+        {
+            var blocks = new Blocklist(store, () => now);
+            for (var again = 0; again < 4; again++)
+                Assert.Equal(1, blocks.Report("rooms", "div", "the same one", toBlock: 3));
+            Assert.Equal(2, blocks.Report("rooms", "div", "another", toBlock: 3));
+            Assert.False(blocks.IsBlocked("rooms", "div"));
+            Assert.Equal(3, blocks.Report("rooms", "div", "a third", toBlock: 3));
+            Assert.True(blocks.IsBlocked("rooms", "div"));
+            Assert.False(blocks.IsBlocked("chat", "div"));
+        }
+        now += TimeSpan.FromDays(29);
+        using var reopened = Open();
+        Assert.True(new Blocklist(reopened, () => now).IsBlocked("rooms", "div"));
+        now += TimeSpan.FromDays(2);
+        Assert.False(new Blocklist(reopened, () => now).IsBlocked("rooms", "div"));
+    }
+
+    [Fact]
+    public void An_id_is_given_one_secret_which_alone_proves_it_after_a_restart()
+    {
+        string secret;
+        using (var store = Open())
+        {
+            var ids = new ProvenIds(store);
+            secret = ids.Issue("p-7")!;
+            Assert.Null(ids.Issue("p-7"));
+            Assert.True(ids.IsTaken("p-7"));
+            Assert.False(ids.IsTaken("p-8"));
+        }
+        using var reopened = Open();
+        var again = new ProvenIds(reopened);
+        Assert.True(again.Proves("p-7", secret));
+        foreach (var wrong in (string[])["", secret[..^1], secret + "x", new string('a', 100)])
+            Assert.False(again.Proves("p-7", wrong));
+        Assert.False(again.Proves("p-8", secret));
     }
 
     [Fact]

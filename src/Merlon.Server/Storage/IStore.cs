@@ -35,6 +35,9 @@ public interface IStore : IDisposable
 
     bool IsBlocked(string scope, string target);
 
+    /// <summary>Every block in force, for a server to hold in memory as it starts.</summary>
+    IReadOnlyList<StoredBlock> Blocks();
+
     /// <summary>Keeps one note; the oldest go once there are more than <paramref name="most"/>.</summary>
     void AddFeedback(FeedbackNote note, int most);
 
@@ -59,6 +62,9 @@ public interface IStore : IDisposable
 
 /// <summary>An account as kept: the salt and hash of its password and how many rounds made the hash.</summary>
 public sealed record StoredAccount(string User, byte[] Salt, byte[] Hash, int Rounds, DateTime Made);
+
+/// <summary>A block in force: who, in which scope, and until when (null: for good).</summary>
+public sealed record StoredBlock(string Scope, string Target, DateTime? Until);
 
 /// <summary>One player's note to the server's operator.</summary>
 public sealed record FeedbackNote(string Sender, string Sent, string Message);

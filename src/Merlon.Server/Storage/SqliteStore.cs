@@ -262,6 +262,28 @@ public sealed class SqliteStore : IStore
         }
     }
 
+    public IReadOnlyList<StoredBlock> Blocks()
+    {
+        lock (gate)
+        {
+            using var command = Command(
+                "SELECT scope, target, until FROM blocks WHERE until IS NULL OR until > $now",
+                ("$now", Stamp(now()))
+            );
+            using var reader = command.ExecuteReader();
+            var blocks = new List<StoredBlock>();
+            while (reader.Read())
+                blocks.Add(
+                    new StoredBlock(
+                        reader.GetString(0),
+                        reader.GetString(1),
+                        reader.IsDBNull(2) ? null : DateTime.UnixEpoch.AddMilliseconds(reader.GetInt64(2))
+                    )
+                );
+            return blocks;
+        }
+    }
+
     public void AddFeedback(FeedbackNote note, int most)
     {
         lock (gate)

@@ -103,8 +103,7 @@ public sealed class Connections : IDisposable
         }
         foreach (var link in closing)
             link.Close(WebSocketCloseStatus.EndpointUnavailable);
-        if (closing.Length > 0)
-            journal.Write($"stopping: closing {closing.Length} connections");
+        journal.Write($"stopping: closing {closing.Length} connections");
     }
 
     /// <summary>True once none is left, or the time is up.</summary>

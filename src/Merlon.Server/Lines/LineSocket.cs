@@ -93,6 +93,7 @@ public static class LineSocket
             why =
                 link.DroppedBecause is { } dropped ? $"closed: {dropped}"
                 : idle.IsCancellationRequested ? $"closed: idle for {limits.IdleSeconds} s"
+                : link.IsReplaced ? "replaced"
                 : link.Ending.IsCancellationRequested ? "closed"
                 : "lost";
         }

@@ -36,6 +36,8 @@ public static class ServerApp
         builder.Logging.AddProvider(new JournalLogging(journal));
         var limits = builder.Configuration.GetSection(Limits.Section).Get<Limits>() ?? new Limits();
         var folder = DataFolder(builder.Configuration);
+        // Plain HTTP connections (the forms, and websockets before their upgrade) are capped as many as websockets.
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxConcurrentConnections = limits.Connections);
         if (limits.SocketSendBytes > 0)
             builder.WebHost.ConfigureKestrel(kestrel =>
                 kestrel.ConfigureEndpointDefaults(endpoint =>

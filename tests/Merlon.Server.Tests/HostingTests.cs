@@ -45,6 +45,24 @@ public partial class HostingTests
     }
 
     [Fact]
+    public async Task A_line_that_waits_holds_back_only_its_own_connections_next_lines()
+    {
+        var faulty = new Faulty();
+        await using var server = await TestServer.Start(app =>
+            app.Map("/faulty", (HttpContext context) => LineSocket.Serve(context, faulty))
+        );
+        var path = new Uri($"ws://{server.Http.Authority}/faulty");
+        using var waiting = await server.Connect(path);
+        using var other = await server.Connect(path);
+        await waiting.Send("wait");
+        await waiting.Send("after");
+        await other.Send("meanwhile");
+        other.Expect("meanwhile");
+        Assert.Equal("waited", waiting.First("waited", "after"));
+        waiting.Expect("after");
+    }
+
+    [Fact]
     public async Task The_operators_listing_answers_this_machine_alone_and_sees_through_a_named_proxy()
     {
         (string? Proxy, string From, string? Forwarded, bool Answered)[] cases =
@@ -205,6 +223,15 @@ public partial class HostingTests
             if (line == "fail")
                 throw new InvalidOperationException("a fault in the rules");
             link.Send(line);
+            return null;
+        }
+
+        public async ValueTask<string?> HandleAsync(Link link, string line)
+        {
+            if (line != "wait")
+                return Handle(link, line);
+            await Task.Delay(300);
+            link.Send("waited");
             return null;
         }
 

@@ -170,7 +170,7 @@ public static class LineSocket
             else if (Decode(buffer, length) is not { } line)
                 refused = "not UTF-8";
             else
-                refused = dialect.Handle(link, line);
+                refused = await dialect.HandleAsync(link, line);
             if (refused is not null)
                 Refuse(journal, link, refused);
         }

@@ -39,8 +39,6 @@ public class Link(int number, string address) : IDisposable
 
     internal RefusalTally Refusals => refusals;
 
-    internal long WaitingBytes => Interlocked.Read(ref waitingBytes);
-
     /// <summary>The dialect's name in the log.</summary>
     internal string Tag { get; private set; } = "";
 

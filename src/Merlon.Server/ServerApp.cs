@@ -34,7 +34,7 @@ public static class ServerApp
         var journal = new Journal(log ?? Console.WriteLine);
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new JournalLogging(journal));
-        var limits = builder.Configuration.GetSection(Limits.Section).Get<Limits>() ?? new Limits();
+        var limits = Limits.From(builder.Configuration.GetSection(Limits.Section));
         var folder = DataFolder(builder.Configuration);
         // Plain HTTP connections (the forms, and websockets before their upgrade) are capped as many as websockets.
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxConcurrentConnections = limits.Connections);

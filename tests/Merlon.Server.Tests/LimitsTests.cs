@@ -3,6 +3,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using Merlon.Server.Lines;
+using Microsoft.Extensions.Configuration;
 
 namespace Merlon.Server.Tests;
 
@@ -130,6 +132,32 @@ public class LimitsTests
         Assert.Contains(server.Log, line => line.Contains(lost));
         await answering.Send("PING|5");
         answering.Expect("PONG|5|5");
+    }
+
+    [Theory]
+    [InlineData(null, "127.0.0.1,::1")]
+    [InlineData("", "")]
+    [InlineData("192.0.2.1", "192.0.2.1")]
+    [InlineData("192.0.2.1, ::1", "192.0.2.1,::1")]
+    public void A_list_in_the_settings_replaces_the_default(string? setting, string expected)
+    {
+        var settings = new ConfigurationBuilder()
+            .AddInMemoryCollection(
+                setting is null ? [] : [new KeyValuePair<string, string?>("Limits:Uncapped", setting)]
+            )
+            .Build();
+        Assert.Equal(expected, string.Join(',', Limits.From(settings.GetSection(Limits.Section)).Uncapped));
+    }
+
+    [Fact]
+    public void A_list_of_the_settings_file_replaces_the_default()
+    {
+        var settings = new ConfigurationBuilder()
+            .AddInMemoryCollection([new("Limits:Uncapped:0", "192.0.2.7"), new("Limits:OutboxBytes", "1000")])
+            .Build();
+        var limits = Limits.From(settings.GetSection(Limits.Section));
+        Assert.Equal(["192.0.2.7"], limits.Uncapped);
+        Assert.Equal(1000, limits.OutboxBytes);
     }
 
     static async Task<T> Eventually<T>(Func<Task<T>> attempt)

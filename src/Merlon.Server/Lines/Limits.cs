@@ -8,6 +8,21 @@ public sealed class Limits
 {
     public const string Section = "Limits";
 
+    /// <summary>
+    /// Reads the settings over the defaults. A list named in the settings replaces the default one rather than
+    /// adding to it, and an empty value names none (e.g. --Limits:Uncapped= caps the machine itself too).
+    /// </summary>
+    public static Limits From(IConfigurationSection section)
+    {
+        var limits = section.Get<Limits>() ?? new Limits();
+        var uncapped = section.GetSection(nameof(Uncapped));
+        if (uncapped.Exists())
+            limits.Uncapped = uncapped.Value is { } one
+                ? one.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                : [.. uncapped.GetChildren().Select(child => child.Value ?? "")];
+        return limits;
+    }
+
     /// <summary>Bytes waiting to go out to one connection; past this its reader has fallen behind and is closed.</summary>
     public int OutboxBytes { get; set; } = 256 * 1024;
 

@@ -34,7 +34,7 @@ public class LimitsTests
     [Fact]
     public async Task A_reader_that_falls_behind_is_closed_and_leaves_while_the_others_play_on()
     {
-        await using var server = await TestServer.Start("--Limits:OutboxBytes=65536", "--Limits:LinesASecond=1000");
+        await using var server = await TestServer.Start("--Limits:OutboxBytes=131072", "--Limits:LinesASecond=1000");
         using var slow = await TestServer.ConnectFrom(server.Rooms, "127.0.0.2", receiveBuffer: 4096, listen: false);
         await slow.Send("REGISTER|slow|3||nick|0|2");
         using var watcher = await server.Register("watcher");
@@ -45,11 +45,11 @@ public class LimitsTests
         while (clock.Elapsed < TimeSpan.FromSeconds(10) && !server.Log.Any(line => line.Contains("fell behind")))
         {
             await Task.WhenAll(talkers.Select(talker => talker.Send(chat)));
-            await Task.Delay(1);
+            await Task.Delay(5);
         }
         watcher.Expect("USER_DISCONNECTED|slow");
         Assert.Single(server.Log, line => line.Contains("fell behind"));
-        Assert.Contains(server.Log, line => line.Contains("slow closed: fell behind with more than 65536 bytes"));
+        Assert.Contains(server.Log, line => line.Contains("slow closed: fell behind with more than 131072 bytes"));
         await watcher.Send("PING|2");
         watcher.Expect("PONG|2|2");
         foreach (var talker in talkers)

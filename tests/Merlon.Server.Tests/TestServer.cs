@@ -35,11 +35,30 @@ public sealed class TestServer : IAsyncDisposable
     public Uri Clans => new($"ws://{Http.Authority}/clans");
     public ClansDialect ClansDialect => app.Services.GetRequiredService<ClansDialect>();
 
-    public static async Task<TestServer> Start(params string[] settings)
+    /// <summary>The folder of its database: a fresh one of its own unless the settings name one with --data-dir.</summary>
+    public string DataFolder { get; private set; } = "";
+
+    bool ownsFolder;
+
+    public static Task<TestServer> Start(params string[] settings) => Start(null, settings);
+
+    /// <summary>Starts it with endpoints of the test's own mapped beside the server's.</summary>
+    public static async Task<TestServer> Start(Action<WebApplication>? more, params string[] settings)
     {
         TestServer? server = null;
-        var app = ServerApp.Create(["--urls", "http://127.0.0.1:0", .. settings], line => server!.Log.Enqueue(line));
-        server = new TestServer(app);
+        var named = Array.IndexOf(settings, "--data-dir");
+        var folder = named >= 0 ? settings[named + 1] : TempFolder.Make();
+        var app = ServerApp.Create(
+            [
+                "--urls",
+                "http://127.0.0.1:0",
+                .. named >= 0 ? Array.Empty<string>() : ["--data-dir", folder],
+                .. settings,
+            ],
+            line => server!.Log.Enqueue(line)
+        );
+        more?.Invoke(app);
+        server = new TestServer(app) { DataFolder = folder, ownsFolder = named < 0 };
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         server.Http = new Uri(address.First());
@@ -108,12 +127,62 @@ public sealed class TestServer : IAsyncDisposable
             }
         );
 
+    /// <summary>
+    /// A client whose connection comes from the given loopback address; with a receive buffer given, its socket takes
+    /// no more than that while it does not read, and with <paramref name="listen"/> false it never reads.
+    /// </summary>
+    public static async Task<TestClient> ConnectFrom(Uri uri, string address, int receiveBuffer = 0, bool listen = true)
+    {
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, stop) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                if (receiveBuffer > 0)
+                    socket.ReceiveBufferSize = receiveBuffer;
+                socket.Bind(new IPEndPoint(IPAddress.Parse(address), 0));
+                await socket.ConnectAsync(context.DnsEndPoint, stop);
+                return new NetworkStream(socket, ownsSocket: true);
+            },
+        };
+        var client = new TestClient { Keep = new HttpMessageInvoker(handler) };
+        try
+        {
+            await client.Socket.ConnectAsync(uri, client.Keep, Timeout());
+        }
+        catch
+        {
+            client.Dispose();
+            throw;
+        }
+        if (listen)
+            client.Listen();
+        return client;
+    }
+
     public static CancellationToken Timeout() => new CancellationTokenSource(TimeSpan.FromSeconds(10)).Token;
 
     public async ValueTask DisposeAsync()
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        if (ownsFolder)
+            TempFolder.Remove(DataFolder);
+    }
+}
+
+/// <summary>A folder of a test's own under the system's temporary folder, removed when the test is done.</summary>
+public static class TempFolder
+{
+    public static string Make() => Directory.CreateTempSubdirectory("merlon-server-test-").FullName;
+
+    public static void Remove(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException) { }
     }
 }
 
@@ -123,6 +192,9 @@ public sealed class TestClient : IDisposable
     readonly BlockingCollection<string> received = [];
 
     public ClientWebSocket Socket { get; } = new();
+
+    /// <summary>What the connection was made through, let go with it.</summary>
+    public HttpMessageInvoker? Keep { get; init; }
     public bool Closed { get; private set; }
 
     public void Listen() =>
@@ -191,5 +263,28 @@ public sealed class TestClient : IDisposable
     static TimeSpan Left(DateTime until) =>
         until - DateTime.UtcNow is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
 
-    public void Dispose() => Socket.Dispose();
+    /// <summary>The first line that begins with any of these, skipping others; null after a few seconds.</summary>
+    public string? First(params string[] starts)
+    {
+        var stop = new CancellationTokenSource(TimeSpan.FromSeconds(5)).Token;
+        try
+        {
+            while (true)
+                if (
+                    received.Take(stop) is var line
+                    && starts.Any(start => line.StartsWith(start, StringComparison.Ordinal))
+                )
+                    return line;
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        Socket.Dispose();
+        Keep?.Dispose();
+    }
 }

@@ -20,12 +20,11 @@ public static class GameServerForms
     }
 
     // The players' messages are for the server's own operator: only a caller on this machine reads them.
-    static IResult FeedbackListing(HttpContext context, Feedback feedback, Journal journal)
+    static IResult FeedbackListing(HttpContext context, Feedback feedback, Journal journal, IConfiguration settings)
     {
-        var caller = context.Connection.RemoteIpAddress;
-        if (caller is not null && IPAddress.IsLoopback(caller))
+        if (Operator.IsCalling(context, settings))
             return Results.Text(feedback.Listing());
-        journal.Write($"{context.Request.Path} from {caller} refused: not on this machine");
+        journal.Write($"{context.Request.Path} from {context.Connection.RemoteIpAddress} refused: not on this machine");
         return Results.Text("", statusCode: StatusCodes.Status403Forbidden);
     }
 

@@ -16,7 +16,10 @@ public sealed class TestRoomServer : IDisposable
     readonly WebApplication app;
     int stopped;
 
-    TestRoomServer(WebApplication app, ConcurrentQueue<string> log) => (this.app, Log) = (app, log);
+    readonly string? ownFolder;
+
+    TestRoomServer(WebApplication app, ConcurrentQueue<string> log, string? ownFolder) =>
+        (this.app, Log, this.ownFolder) = (app, log, ownFolder);
 
     public ConcurrentQueue<string> Log { get; }
 
@@ -38,12 +41,26 @@ public sealed class TestRoomServer : IDisposable
     public Reports Reports => app.Services.GetRequiredService<Reports>();
     public ClansDialect ClansDialect => app.Services.GetRequiredService<ClansDialect>();
 
-    /// <summary>Starts the server, with settings given as on its command line.</summary>
+    /// <summary>
+    /// Starts the server, with settings given as on its command line; its database is in a fresh temporary folder,
+    /// removed on disposal, unless the settings name one with --data-dir.
+    /// </summary>
     public static TestRoomServer Start(params string[] settings)
     {
         var log = new ConcurrentQueue<string>();
-        var app = ServerApp.Create(["--urls", "http://127.0.0.1:0", .. settings], log.Enqueue);
-        var server = new TestRoomServer(app, log);
+        var folder = settings.Contains("--data-dir")
+            ? null
+            : Directory.CreateTempSubdirectory("merlon-room-server-").FullName;
+        var app = ServerApp.Create(
+            [
+                "--urls",
+                "http://127.0.0.1:0",
+                .. folder is null ? Array.Empty<string>() : ["--data-dir", folder],
+                .. settings,
+            ],
+            log.Enqueue
+        );
+        var server = new TestRoomServer(app, log, folder);
         app.StartAsync().GetAwaiter().GetResult();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         server.Url = new Uri(address.First()) is var http ? $"ws://{http.Authority}/" : "";
@@ -57,5 +74,11 @@ public sealed class TestRoomServer : IDisposable
             return;
         app.StopAsync().GetAwaiter().GetResult();
         app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        if (ownFolder is not null)
+            try
+            {
+                Directory.Delete(ownFolder, recursive: true);
+            }
+            catch (IOException) { }
     }
 }

@@ -4,19 +4,29 @@ namespace Merlon.Art;
 
 /// <summary>
 /// One line of the terminal that says how far the pack has come. A build swallows what its tools print, so the line
-/// goes straight to the terminal, and to the usual output only where there is none.
+/// goes straight to the terminal, and to the usual output only where there is none. Where the build shows the
+/// progress itself, the line is written into the file that it reads instead.
 /// </summary>
 sealed class ProgressLine : IDisposable
 {
     const int Width = 60;
 
-    readonly FileStream? terminal = OpenTerminal();
+    readonly string? file;
+    readonly FileStream? terminal;
     readonly Lock turn = new();
+
+    public ProgressLine(string? file)
+    {
+        this.file = file;
+        terminal = file is null ? OpenTerminal() : null;
+    }
 
     public void Show(int done, int total)
     {
         var text = $"Making the pictures and sounds: {done} of {total}";
-        if (terminal is null)
+        if (file is not null)
+            Write(text);
+        else if (terminal is null)
             Console.WriteLine(text);
         else
             Overwrite(text);
@@ -47,5 +57,19 @@ sealed class ProgressLine : IDisposable
     {
         lock (turn)
             terminal?.Write(Encoding.ASCII.GetBytes($"\r{text, -Width}\r"));
+    }
+
+    void Write(string text)
+    {
+        lock (turn)
+            try
+            {
+                File.WriteAllText(file!, text);
+            }
+            catch (IOException failure)
+            {
+                // The reader may hold it open for a moment: the next line says the same and more.
+                Engine.Log.Caught(failure, silent: true);
+            }
     }
 }

@@ -1,0 +1,104 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+using Microsoft.Build.Utilities;
+
+/// <summary>
+/// The line that `dotnet run` shows while it builds the game, which it otherwise does in silence: every few seconds,
+/// how long the build has taken and, once the pictures and sounds are being made, how many of them are done. It is
+/// written by the build's own process, straight to the terminal; any other command builds as usual.
+/// </summary>
+public class RunProgress : Task
+{
+    /// <summary>Under five seconds, however late a busy machine wakes the writer.</summary>
+    const int Interval = 3000;
+
+    /// <summary>The build is held to have ended by then, whatever became of it.</summary>
+    static readonly TimeSpan longest = TimeSpan.FromMinutes(30);
+
+    /// <summary>Kept where every compilation of this task in the process finds it: the restore and the build each make one.</summary>
+    const string Key = "Merlon.RunProgress";
+
+    public string ProgressFile { get; set; } = "";
+
+    public bool Stop { get; set; }
+
+    /// <summary>The file into which the pack's progress goes, while the line is shown.</summary>
+    [Microsoft.Build.Framework.Output]
+    public string Shown { get; set; } = "";
+
+    public override bool Execute()
+    {
+        var arguments = Environment.GetCommandLineArgs();
+        if (arguments.Length < 2 || arguments[1] != "run" || Array.IndexOf(arguments, "--no-build") >= 0)
+            return true;
+        var running = AppDomain.CurrentDomain.GetData(Key) as ManualResetEvent;
+        if (Stop)
+        {
+            running?.Set();
+            return true;
+        }
+        Shown = ProgressFile;
+        if (running is null)
+            Start();
+        return true;
+    }
+
+    void Start()
+    {
+        var stop = new ManualResetEvent(false);
+        AppDomain.CurrentDomain.SetData(Key, stop);
+        var file = ProgressFile;
+        Directory.CreateDirectory(Path.GetDirectoryName(file));
+        File.Delete(file);
+        var clock = Stopwatch.StartNew();
+        var onTerminal = !Console.IsOutputRedirected;
+        var thread = new Thread(() =>
+        {
+            var shown = false;
+            while (!stop.WaitOne(Interval) && clock.Elapsed < longest)
+            {
+                var line = $"Building the game: {clock.Elapsed.Minutes} min {clock.Elapsed.Seconds:00} s{Stage(file)}";
+                // A terminal keeps one line, rewritten; a file or a pipe is given a line each time.
+                if (onTerminal)
+                    Console.Write($"\r{line, -72}");
+                else
+                    Console.WriteLine(line);
+                shown = true;
+            }
+            if (shown && onTerminal)
+                Console.Write($"\r{"", -72}\r");
+            if (shown)
+                Console.WriteLine(
+                    $"Built in {clock.Elapsed.Minutes} min {clock.Elapsed.Seconds:00} s: the game starts."
+                );
+            TryDelete(file);
+        })
+        {
+            IsBackground = true,
+        };
+        thread.Start();
+    }
+
+    static string Stage(string file)
+    {
+        try
+        {
+            return File.Exists(file) ? ". " + File.ReadAllText(file) : "";
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (IOException) { }
+    }
+}

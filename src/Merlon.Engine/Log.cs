@@ -17,6 +17,12 @@ public static class Log
         MessageLogged?.Invoke(line, "", LogType.Log);
     }
 
+    /// <summary>
+    /// A developer's note of what the game is doing, which only the log console shows: the player's log and the terminal
+    /// keep what helps to read a fault.
+    /// </summary>
+    public static void Trace(string line) => MessageLogged?.Invoke(line, "", LogType.Log);
+
     /// <summary>A line about something that went wrong, after which all goes on as it should.</summary>
     public static void Warn(string line)
     {

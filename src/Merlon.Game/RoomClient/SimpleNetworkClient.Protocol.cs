@@ -236,7 +236,7 @@ public sealed partial class SimpleNetworkClient
                     OnUserDisconnected?.Invoke(f[1]);
                 break;
             case "CONNECTED_COUNT":
-                Log.Write("[SimpleNetworkClient] " + line);
+                Log.Trace("[SimpleNetworkClient] " + line);
                 if (
                     f.Length > 2
                     && int.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out var connected)
@@ -336,7 +336,7 @@ public sealed partial class SimpleNetworkClient
                     Pong(f[2]);
                 break;
             case "REPORT_OK" or "BLOCKED":
-                Log.Write("[SimpleNetworkClient] " + line);
+                Log.Trace("[SimpleNetworkClient] " + line);
                 break;
             default:
                 OnMessageReceived?.Invoke(line);

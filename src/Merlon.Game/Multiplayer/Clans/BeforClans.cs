@@ -182,7 +182,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         );
         giftPanel.Panel.Named("clans.giftPanel");
         giftPanel.Answer("close");
-        Log.Write(string.Format(CultureInfo.InvariantCulture, "[Clans] gift panel, chest gold {0}", gold));
+        Log.Trace(string.Format(CultureInfo.InvariantCulture, "[Clans] gift panel, chest gold {0}", gold));
     }
 
     /// <summary>
@@ -224,13 +224,13 @@ public sealed partial class BeforClans : Component, IChatRowOwner
 
     public void requestJoint()
     {
-        Log.Write($"[Clans] {myuUser.id}&{cleintUser.id}");
+        Log.Trace($"[Clans] {myuUser.id}&{cleintUser.id}");
         client.SendWebSocketMessage($"requestjoin&{myuUser.id}&{cleintUser.id}");
     }
 
     public void cancelJoint()
     {
-        Log.Write($"[Clans] {myuUser.id}&{cleintUser.id}");
+        Log.Trace($"[Clans] {myuUser.id}&{cleintUser.id}");
         client.SendWebSocketMessage($"canceljoin&{myuUser.id}&{cleintUser.id}");
     }
 

@@ -157,7 +157,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
     {
         if (!IsHost || IsShuttingDown || startGameDispatched)
             return;
-        Log.Write($"[LAN] SendStartGameToAll level={level} type={gameType}");
+        Log.Trace($"[LAN] SendStartGameToAll level={level} type={gameType}");
         Roster = [.. Link.ConnectedClientIds];
         var roster = new PayloadWriter(PlayerCountBytes, MostGameDataBytes).Int(Roster.Count);
         foreach (var id in Roster)
@@ -171,7 +171,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
             if (id == LocalClientId)
                 continue;
             Link.Send(StartGameMessageName, id, payload, Delivery.ReliableFragmentedSequenced);
-            Log.Write($"[LAN] StartGame sent to clientId={id}");
+            Log.Trace($"[LAN] StartGame sent to clientId={id}");
         }
         ApplyStartGame(level, gameType);
     }
@@ -211,7 +211,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
         Link.RegisterNamedMessage(LoadSceneMessageName, HandleLoadSceneMessage);
         Link.UnregisterNamedMessage(RosterMessageName);
         Link.RegisterNamedMessage(RosterMessageName, HandleRosterMessage);
-        Log.Write($"[LAN] session handlers registered. isServer={(IsHost ? "True" : "False")}");
+        Log.Trace($"[LAN] session handlers registered. isServer={(IsHost ? "True" : "False")}");
     }
 
     public void RegisterGameDataHandler()
@@ -338,7 +338,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
             Link.ReportOnce(peer, "a malformed start");
             return;
         }
-        Log.Write($"[LAN] StartGame received from {peer} level={level}");
+        Log.Trace($"[LAN] StartGame received from {peer} level={level}");
         if (peer == NetLink.HostId)
             ApplyStartGame(level, gameType);
     }

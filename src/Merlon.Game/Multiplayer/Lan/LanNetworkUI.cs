@@ -97,7 +97,6 @@ public sealed class LanNetworkUI : Component
 
     public void OnClientClicked(string typed)
     {
-        Log.Write("OnClientClicked");
         if (!Controller.IsFullyOffline)
         {
             Message = "lan.wait";

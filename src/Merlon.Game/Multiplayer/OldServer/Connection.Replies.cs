@@ -58,7 +58,7 @@ public sealed partial class Connection
             case "5" when Has(f, 3) && Ids(f, 1, 2):
                 if (f[1] != IdGroup)
                     break;
-                Log.Write($"[GameServer] Leave group  {f[1]} {f[2]}");
+                Log.Trace($"[GameServer] Leave group  {f[1]} {f[2]}");
                 IdClients.Remove(f[2]);
                 IdClientsForSenddata.Remove(f[2]);
                 MemberLeft?.Invoke(f[2]);
@@ -75,7 +75,7 @@ public sealed partial class Connection
                 Tell(ConnectionChannels.RefreshListClients);
                 break;
             case "7" when Has(f, 4) && Ids(f, 1):
-                Log.Write($"[GameServer] play {f[1]} {f[2]} {f[3]}");
+                Log.Trace($"[GameServer] play {f[1]} {f[2]} {f[3]}");
                 if (f[1] != IdGroup)
                     break;
                 IndexPositionCastle = int.TryParse(f[3], CultureInfo.InvariantCulture, out var slot) ? slot : 0;
@@ -110,7 +110,7 @@ public sealed partial class Connection
                 Tell(ConnectionChannels.PlayeGameMultiRoyal);
                 break;
             case "13" when Has(f, 5) && Ids(f, 1, 2, 3, 4):
-                Log.Write($"[GameServer] {f[1]}  {f[2]}  {f[3]}  {f[4]}");
+                Log.Trace($"[GameServer] {f[1]}  {f[2]}  {f[3]}  {f[4]}");
                 if (f[1] != IdGroup)
                     break;
                 MyId = f[2];

@@ -137,7 +137,7 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
     {
         ClearReady();
         var frame = $"play4&{IdGroup}&{string.Join(',', IdClients)}&{indexlevel}&{string.Join(',', IndexlistLord)}";
-        Log.Write($"[GameServer] {frame}");
+        Log.Trace($"[GameServer] {frame}");
         SendWebSocketMessage(frame);
     }
 

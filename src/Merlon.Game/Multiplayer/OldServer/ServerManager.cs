@@ -43,7 +43,7 @@ public sealed class ServerManager : SingleInstance<ServerManager>
         var asking = Post(form, record.username, record.password, record.chat);
         while (!asking.IsCompleted)
             yield return Wait.NextFrame;
-        Log.Write($"[ServerManager] {form}: {asking.Result ?? "no answer"}");
+        Log.Trace($"[ServerManager] {form}: {asking.Result ?? "no answer"}");
     }
 
     /// <summary>The answer's text, or nothing when there is no server or no answer; the fields are never logged.</summary>

@@ -165,7 +165,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         var text = FrameSocket.Typed(written).Trim();
         if (text.Length == 0)
             return;
-        Log.Write($"[PublicChat] sendchat {text}");
+        Log.Trace($"[PublicChat] sendchat {text}");
         SendWebSocketMessage($"sendchat&{MyId}&{Profile.username}&{Profile.password}&{text}");
         // A line that has gone out is not typed again by mistake: the field is emptied, as the other chats do.
         if (websocket.IsOpen)
@@ -179,7 +179,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     /// <summary>A line that someone said: one more row, and the oldest goes past the most.</summary>
     public void recievedChat(RecivedChats line)
     {
-        Log.Write($"[PublicChat] {line}");
+        Log.Trace($"[PublicChat] {line}");
         var row = new itemChat(this, ChatRowParts.Picture | ChatRowParts.Report | ChatRowParts.Likes);
         rootChatItem.Add(row);
         // Each row is as tall as its own text: the list lays them out, so no count of lines is carried between them.
@@ -299,7 +299,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         }
         // The log gets every field but what stands in the password position.
         var secret = kind == "2" ? 4 : 3;
-        Log.Write($"[PublicChat] received {string.Join('&', fields.Where((_, i) => i != secret))}");
+        Log.Trace($"[PublicChat] received {string.Join('&', fields.Where((_, i) => i != secret))}");
         switch (kind)
         {
             case "1":

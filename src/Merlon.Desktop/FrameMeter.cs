@@ -58,6 +58,11 @@ sealed class FrameMeter(TimeSpan duration)
         var now = clock.Elapsed;
         var interval = (now - lastShown).TotalMilliseconds;
         lastShown = now;
+        if (now >= duration / 2 && held is null && !cannotPan && CameraManager.IfPresent is null)
+        {
+            cannotPan = true;
+            Console.Error.WriteLine("This scene has no map to pan, so the whole measure is taken at rest.");
+        }
         (now < duration / 2 || cannotPan ? resting : panning).Add(interval);
         if (now < Settling)
             settling.Add(interval);
@@ -109,12 +114,9 @@ sealed class FrameMeter(TimeSpan duration)
     /// <summary>Right, down, left and up, each as far as the camera may go, round a loop inside the map.</summary>
     void Pan()
     {
+        // The scene may change under the measure.
         if (CameraManager.IfPresent is not { } camera)
-        {
-            cannotPan = true;
-            Console.Error.WriteLine("This scene has no map to pan, so the whole measure is taken at rest.");
             return;
-        }
         var (at, corners) = (camera._tempPositionCamera, camera.CornersCamera);
         var key = held ?? PanKeys[0];
         var isLegDone = key switch

@@ -7,7 +7,9 @@ using Microsoft.Build.Utilities;
 /// <summary>
 /// The line that `dotnet run` shows while it builds the game, which it otherwise does in silence: every few seconds,
 /// how long the build has taken and, once the pictures and sounds are being made, how many of them are done. It is
-/// written by the build's own process, straight to the terminal; any other command builds as usual.
+/// written by the build's own process, straight to the terminal; any other command builds as usual. The art tool, which
+/// may run in another process, writes its progress into a file that this keeps fresh while it waits, and otherwise to
+/// the terminal.
 /// </summary>
 public class RunProgress : Task
 {
@@ -24,10 +26,6 @@ public class RunProgress : Task
 
     public bool Stop { get; set; }
 
-    /// <summary>The file into which the pack's progress goes, while the line is shown.</summary>
-    [Microsoft.Build.Framework.Output]
-    public string Shown { get; set; } = "";
-
     public override bool Execute()
     {
         var arguments = Environment.GetCommandLineArgs();
@@ -39,7 +37,6 @@ public class RunProgress : Task
             running?.Set();
             return true;
         }
-        Shown = ProgressFile;
         if (running is null)
             Start();
         return true;
@@ -51,7 +48,7 @@ public class RunProgress : Task
         AppDomain.CurrentDomain.SetData(Key, stop);
         var file = ProgressFile;
         Directory.CreateDirectory(Path.GetDirectoryName(file));
-        File.Delete(file);
+        Touch(file);
         var clock = Stopwatch.StartNew();
         var onTerminal = !Console.IsOutputRedirected;
         var thread = new Thread(() =>
@@ -59,6 +56,7 @@ public class RunProgress : Task
             var shown = false;
             while (!stop.WaitOne(Interval) && clock.Elapsed < longest)
             {
+                Touch(file);
                 var line = $"Building the game: {clock.Elapsed.Minutes} min {clock.Elapsed.Seconds:00} s{Stage(file)}";
                 // A terminal keeps one line, rewritten; a file or a pipe is given a line each time.
                 if (onTerminal)
@@ -85,12 +83,24 @@ public class RunProgress : Task
     {
         try
         {
-            return File.Exists(file) ? ". " + File.ReadAllText(file) : "";
+            var text = File.Exists(file) ? File.ReadAllText(file) : "";
+            return text.Length == 0 ? "" : ". " + text;
         }
         catch (IOException)
         {
             return "";
         }
+    }
+
+    /// <summary>An empty file, kept fresh, tells the art tool that the line is shown; once it writes, it is left alone.</summary>
+    static void Touch(string file)
+    {
+        try
+        {
+            if (!File.Exists(file) || new FileInfo(file).Length == 0)
+                File.WriteAllText(file, "");
+        }
+        catch (IOException) { }
     }
 
     static void TryDelete(string file)

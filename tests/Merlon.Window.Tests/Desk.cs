@@ -31,10 +31,13 @@ public sealed class Desk : IDisposable
 
     public string[] LogLines => File.ReadAllLines(Path.Combine(DataFolder, "merlon.log"));
 
+    /// <summary>What the game has printed to its terminal so far.</summary>
+    public string[] Printed => [.. game?.Output ?? [], .. game?.Errors ?? []];
+
     static string Size => $"{Display.Width}x{Display.Height}";
 
-    /// <summary>Starts the game, and waits until it has drawn something.</summary>
-    public void Start(string[]? options = null, string audioDriver = "null")
+    /// <summary>Starts the game, and waits until it has drawn something. No audio driver leaves the machine's own.</summary>
+    public void Start(string[]? options = null, string? audioDriver = "null")
     {
         game = Launch.Game(
             ["--data-dir", DataFolder, "--size", Size, .. options ?? []],

@@ -5,11 +5,14 @@ namespace Merlon.Art;
 /// <summary>
 /// One line of the terminal that says how far the pack has come. A build swallows what its tools print, so the line
 /// goes straight to the terminal, and to the usual output only where there is none. Where the build shows the
-/// progress itself, the line is written into the file that it reads instead.
+/// progress itself, which it says by keeping the file fresh, the line is written into that file instead.
 /// </summary>
 sealed class ProgressLine : IDisposable
 {
     const int Width = 60;
+
+    /// <summary>A file older than this was left by a build that has ended.</summary>
+    static readonly TimeSpan freshness = TimeSpan.FromSeconds(15);
 
     readonly string? file;
     readonly FileStream? terminal;
@@ -17,8 +20,8 @@ sealed class ProgressLine : IDisposable
 
     public ProgressLine(string? file)
     {
-        this.file = file;
-        terminal = file is null ? OpenTerminal() : null;
+        this.file = file is not null && IsFresh(file) ? file : null;
+        terminal = this.file is null ? OpenTerminal() : null;
     }
 
     public void Show(int done, int total)
@@ -37,6 +40,9 @@ sealed class ProgressLine : IDisposable
         Overwrite("");
         terminal?.Dispose();
     }
+
+    static bool IsFresh(string file) =>
+        File.Exists(file) && DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < freshness;
 
     static FileStream? OpenTerminal()
     {

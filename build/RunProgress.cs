@@ -54,10 +54,14 @@ public class RunProgress : Task
         var thread = new Thread(() =>
         {
             var shown = false;
+            var stage = "";
             while (!stop.WaitOne(Interval) && clock.Elapsed < longest)
             {
-                Touch(file);
-                var line = $"Building the game: {clock.Elapsed.Minutes} min {clock.Elapsed.Seconds:00} s{Stage(file)}";
+                // Caught between the tool's emptying the file and writing it, the last line read still holds.
+                stage = Stage(file) is { Length: > 0 } read ? read : stage;
+                if (stage.Length == 0)
+                    Touch(file);
+                var line = $"Building the game: {clock.Elapsed.Minutes} min {clock.Elapsed.Seconds:00} s{stage}";
                 // A terminal keeps one line, rewritten; a file or a pipe is given a line each time.
                 if (onTerminal)
                     Console.Write($"\r{line, -72}");

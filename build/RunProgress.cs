@@ -48,6 +48,8 @@ public class RunProgress : Task
         AppDomain.CurrentDomain.SetData(Key, stop);
         var file = ProgressFile;
         Directory.CreateDirectory(Path.GetDirectoryName(file));
+        // What a run that was cut short left behind is not this one's.
+        TryDelete(file);
         Touch(file);
         var clock = Stopwatch.StartNew();
         var onTerminal = !Console.IsOutputRedirected;

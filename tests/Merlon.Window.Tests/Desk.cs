@@ -15,6 +15,7 @@ public sealed class Desk : IDisposable
     readonly Launch server;
     readonly string displayName;
     Launch? game;
+    string[] printed = [];
     string window = "";
 
     public Desk()
@@ -31,8 +32,8 @@ public sealed class Desk : IDisposable
 
     public string[] LogLines => File.ReadAllLines(Path.Combine(DataFolder, "merlon.log"));
 
-    /// <summary>What the game has printed to its terminal so far.</summary>
-    public string[] Printed => [.. game?.Output ?? [], .. game?.Errors ?? []];
+    /// <summary>What the game, or the last one to end, has printed to its terminal.</summary>
+    public string[] Printed => game is null ? printed : [.. game.Output, .. game.Errors];
 
     static string Size => $"{Display.Width}x{Display.Height}";
 
@@ -40,7 +41,8 @@ public sealed class Desk : IDisposable
     public void Start(string[]? options = null, string? audioDriver = "null")
     {
         game = Launch.Game(
-            ["--data-dir", DataFolder, "--size", Size, .. options ?? []],
+            // The tests follow the game by the notes that its log keeps.
+            ["--trace", "--data-dir", DataFolder, "--size", Size, .. options ?? []],
             ("DISPLAY", displayName),
             ("ALSOFT_DRIVERS", audioDriver)
         );
@@ -60,6 +62,7 @@ public sealed class Desk : IDisposable
     public void WaitForExit()
     {
         Assert.Equal(0, game?.WaitForExitCode());
+        printed = Printed;
         game?.Dispose();
         game = null;
         Assert.DoesNotContain(LogLines, line => line.Contains("Exception", StringComparison.Ordinal));

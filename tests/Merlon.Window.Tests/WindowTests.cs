@@ -128,6 +128,7 @@ public sealed class WindowTests : IDisposable
             return;
         desk.Start(firstLevel, audioDriver: null);
         desk.Quit();
-        Assert.Equal(["There is no audio device: the game runs silent."], desk.Printed);
+        Assert.Single(desk.Printed, line => line.Contains("no audio device", StringComparison.Ordinal));
+        Assert.DoesNotContain(desk.Printed, line => line.StartsWith("ALSA", StringComparison.Ordinal));
     }
 }

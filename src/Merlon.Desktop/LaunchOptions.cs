@@ -20,7 +20,8 @@ sealed record LaunchOptions(
     IPAddress? LanAddress = null,
     ushort? LanPort = null,
     bool LanTest = false,
-    string? Feedback = null
+    string? Feedback = null,
+    bool Trace = false
 )
 {
     const int UsageError = 2;
@@ -95,6 +96,11 @@ sealed record LaunchOptions(
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = ParseFeedback,
         };
+        Option<bool> trace = new("--trace")
+        {
+            Description =
+                "For developers: the log file keeps the notes of what the game does, as the log console shows",
+        };
         RootCommand command = new($"{MerlonGame.Title}, a game of medieval towns and sieges.")
         {
             dataFolder,
@@ -108,6 +114,7 @@ sealed record LaunchOptions(
             lanPort,
             lanTest,
             feedback,
+            trace,
         };
         command.SetAction(given =>
             play(
@@ -122,7 +129,8 @@ sealed record LaunchOptions(
                     given.GetValue(lanAddress),
                     given.GetValue(lanPort),
                     given.GetValue(lanTest),
-                    given.GetValue(feedback)
+                    given.GetValue(feedback),
+                    given.GetValue(trace)
                 )
             )
         );

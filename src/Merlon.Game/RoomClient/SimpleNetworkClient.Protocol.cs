@@ -202,7 +202,7 @@ public sealed partial class SimpleNetworkClient
                 OnUserDisconnected?.Invoke(user.Id);
                 break;
             case ConnectedCount counts:
-                Log.Write("[SimpleNetworkClient] " + line);
+                Log.Trace("[SimpleNetworkClient] " + line);
                 (CurrentConnectedCount, CurrentRegisteredCount) = (counts.Connected, counts.Registered);
                 OnConnectedCountUpdated?.Invoke(counts.Connected);
                 OnConnectedCountsUpdated?.Invoke(counts.Connected, counts.Registered);
@@ -290,7 +290,7 @@ public sealed partial class SimpleNetworkClient
                 Pong(pong.Time);
                 break;
             case ReportOk or Protocol.Rooms.Blocked:
-                Log.Write("[SimpleNetworkClient] " + line);
+                Log.Trace("[SimpleNetworkClient] " + line);
                 break;
         }
     }

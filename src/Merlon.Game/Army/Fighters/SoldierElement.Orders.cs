@@ -62,8 +62,13 @@ public partial class SoldierElement
     public override void GotoPointClick(Vector3 target, bool showMarker)
     {
         var cell = Grid.getNodeposition(target);
-        if (!IsAlive || !CanStandOn(cell))
+        if (!IsAlive)
             return;
+        if (!CanStandOn(cell))
+        {
+            RefuseOrder();
+            return;
+        }
         HideGoalMarker();
         if (!BeginMove(cell.Position))
             return;
@@ -146,6 +151,12 @@ public partial class SoldierElement
             TargetEnemy = null;
             return;
         }
+        // A man who held the way has gone where he can't be followed, and the way to the target may be open.
+        if (foe == TargetForce && barrier.Alive is WarElement)
+        {
+            barrier = default;
+            return;
+        }
         if (
             foe == TargetForce
             && barrier.Alive is null
@@ -156,8 +167,26 @@ public partial class SoldierElement
             barrier = new(wall);
             return;
         }
+        if (foe == TargetForce)
+            RefuseOrder();
         (TargetEnemy, TargetForce) = (null, null);
         StandDown();
+    }
+
+    /// <summary>Lets the player know that one of his men has no way to carry out his order.</summary>
+    public void RefuseOrder()
+    {
+        if (TypePlayer == TypePlayer.Player1)
+            ArmyChannels.OrderRefused.BroadCast(this);
+    }
+
+    /// <summary>
+    /// An enemy holds the place beside the building that he was sent at: he is fought first, and the order goes on.
+    /// </summary>
+    protected override void OnBarredBy(WarElement holder)
+    {
+        if (TargetForce is { } target && target is not WarElement && barrier.Alive is null)
+            barrier = new(holder);
     }
 
     bool BeginMove(Vector3 goal)

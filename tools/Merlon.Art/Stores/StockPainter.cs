@@ -50,6 +50,16 @@ public sealed class StockPainter : Painter
         Armour("LeatherArmour", Armaments.LeatherArmour());
         Armour("MetalArmour", Armaments.MetalArmour());
         Icon("Stock/hourse", () => Beasts.Horse.Doing(BeastMotion.Stand).At(0).Facing(4.6f));
+        // All the food together, of which bread is only one: so a basket of apples with a cheese and a ham, and no loaf.
+        Icon(
+            "Stock/food",
+            () =>
+                new Model().Add(
+                    Goods.Apples().At(.1f, 0),
+                    Goods.Cheese().Turned(.5f).At(-.14f, .17f),
+                    Goods.Meat().Turned(-.6f).At(-.16f, -.15f)
+                )
+        );
     }
 
     /// <summary>Two layers of something round, on a square.</summary>

@@ -80,6 +80,29 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void From_the_keep_of_level_3_the_wheel_zooms_out_far_enough_to_show_both_camps()
+    {
+        level.StartLevel(3);
+        level.LookAt(level.Player.castle!.Position);
+        level.MoveTo(Middle);
+        for (var notch = 1; notch < CameraManager.Notches.Length + 2; notch++)
+        {
+            InputState.TurnWheel(-1);
+            level.Step();
+        }
+        Settle();
+        Assert.Equal(CameraManager.WidestSize, View.OrthographicSize);
+        var seen = new Area(default, Screen.Size);
+        Assert.All(
+            [
+                level.Player.castle.Position,
+                .. Merlon.Game.Opponents.EnemyManager.instance.Camps.ToList().Select(camp => camp.Position),
+            ],
+            place => Assert.True(seen.Contains(View.WorldToScreen(place)), $"{place} is out of view")
+        );
+    }
+
+    [Fact]
     public void The_wheel_zooms_about_the_point_under_the_pointer()
     {
         foreach (var (at, notches) in (ReadOnlySpan<(Vector2, int)>)[(new(300, 200), -1), (new(1000, 500), 1)])

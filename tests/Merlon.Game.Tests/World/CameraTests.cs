@@ -91,8 +91,17 @@ public sealed class CameraTests : IDisposable
             level.Step();
         }
         Settle();
-        Assert.Equal(CameraManager.WidestSize, View.OrthographicSize);
+        Assert.Equal(CameraManager.SizeAt(CameraManager.Notches.Length - 1), View.OrthographicSize);
+        Assert.True(View.OrthographicSize > CameraManager.ZoomedOutSize);
         var seen = new Area(default, Screen.Size);
+        var map = GridManager.instance.MapSize;
+        foreach (var corner in (ReadOnlySpan<Vector2>)[default, Screen.Size, Screen.Size with { Y = 0 }])
+            Assert.True(
+                View.ScreenToWorld(corner) is { X: > -0.01f, Z: > -0.01f } inside
+                    && inside.X < map.X + 0.01f
+                    && inside.Z < map.Y + 0.01f,
+                $"The corner {corner} of the screen shows what lies beyond the map"
+            );
         Assert.All(
             [
                 level.Player.castle.Position,

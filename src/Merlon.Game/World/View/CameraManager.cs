@@ -22,6 +22,17 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
 
     public static float WidestSize => Notches[^1];
 
+    /// <summary>
+    /// The size of the view at a notch. Past the first notch out it grows no larger than the map, or the view would
+    /// show more of the dark beyond it and no more of the level.
+    /// </summary>
+    public static float SizeAt(int notch)
+    {
+        var map = GridManager.instance.MapSize;
+        var filling = Math.Min(map.X, map.Y / Camera.Aspect) / 2;
+        return notch <= 1 ? Notches[notch] : Math.Min(Notches[notch], Math.Max(ZoomedOutSize, filling));
+    }
+
     /// <summary>Covers three eighths of the way in a frame: tight under the pointer, and still a glide.</summary>
     const float UsualSpeed = 5;
 
@@ -61,12 +72,16 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     /// </summary>
     public void ZoomAbout(bool zoomOut, Vector3 pivot)
     {
-        var notch = Math.Clamp(Notch + (zoomOut ? 1 : -1), 0, Notches.Length - 1);
-        if (notch == Notch)
+        // Notches that show no more of a small map than the one before are passed over, both ways.
+        var (notch, now) = (Notch, SizeAt(Notch));
+        do notch += zoomOut ? 1 : -1;
+        while (notch >= 0 && notch < Notches.Length && SizeAt(notch) == now);
+        if (notch < 0 || notch >= Notches.Length)
             return;
+        var size = SizeAt(notch);
         Notch = notch;
         var from = _cam.Position;
-        _tempPositionCamera = (pivot + (from - pivot) * (Notches[notch] / _cam.OrthographicSize)) with { Y = from.Y };
+        _tempPositionCamera = (pivot + (from - pivot) * (size / _cam.OrthographicSize)) with { Y = from.Y };
     }
 
     /// <summary>Sends the camera gliding to a point.</summary>
@@ -79,7 +94,7 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
         if (!MouseButtonPress)
             CheckOut();
         var share = Math.Clamp(Time.Delta * Utilityes.SpeedTime * SpeedMove, 0, 1);
-        var (target, size) = (_tempPositionCamera, Notches[Notch]);
+        var (target, size) = (_tempPositionCamera, SizeAt(Notch));
         _cam.Position =
             Vector3.Distance(_cam.Position, target) < Arrived ? target : Vector3.Lerp(_cam.Position, target, share);
         if (_cam.OrthographicSize != size)

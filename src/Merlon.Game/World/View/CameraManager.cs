@@ -23,14 +23,14 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     public static float WidestSize => Notches[^1];
 
     /// <summary>
-    /// The size of the view at a notch. Past the first notch out it grows no larger than the map, or the view would
-    /// show more of the dark beyond it and no more of the level.
+    /// The size of the view at a notch. Past the first notch out it grows no larger than it takes to show the whole
+    /// map, or the view would show more of the dark beyond it and no more of the level.
     /// </summary>
     public static float SizeAt(int notch)
     {
         var map = GridManager.instance.MapSize;
-        var filling = Math.Min(map.X, map.Y / Camera.Aspect) / 2;
-        return notch <= 1 ? Notches[notch] : Math.Min(Notches[notch], Math.Max(ZoomedOutSize, filling));
+        var whole = Math.Max(map.X, map.Y / Camera.Aspect) / 2;
+        return notch <= 1 ? Notches[notch] : Math.Min(Notches[notch], Math.Max(ZoomedOutSize, whole));
     }
 
     /// <summary>Covers three eighths of the way in a frame: tight under the pointer, and still a glide.</summary>

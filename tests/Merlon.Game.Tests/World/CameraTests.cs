@@ -106,6 +106,17 @@ public sealed class CameraTests : IDisposable
             ],
             place => Assert.True(seen.Contains(View.WorldToScreen(place)), $"{place} is out of view")
         );
+
+        var camp = Merlon.Game.Opponents.EnemyManager.instance.Camps.ToList()[^1];
+        level.MoveTo(View.WorldToScreen(camp.Position));
+        for (var notch = 1; notch < CameraManager.Notches.Length; notch++)
+        {
+            InputState.TurnWheel(1);
+            level.Step();
+        }
+        Settle();
+        Assert.Equal(CameraManager.ZoomedInSize, View.OrthographicSize);
+        Assert.True(seen.Contains(View.WorldToScreen(camp.Position)), "The camp zoomed in on is out of view");
     }
 
     [Fact]

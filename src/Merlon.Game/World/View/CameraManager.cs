@@ -147,11 +147,12 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
         _cam.Position = _tempPositionCamera;
     }
 
-    // Where the view is larger than the map, both bounds are the map's middle.
+    // Where the view is larger than the map, both bounds are the map's middle. They are those of the size that the
+    // view is easing to: the current one would pull a zoom in from the widest back to the middle of the map.
     void RefreshFrustem()
     {
         var map = GridManager.instance.MapSize;
-        var least = Vector2.Min(Utilityes.GetBoraderCamera(_cam), map / 2);
+        var least = Vector2.Min(SizeAt(Notch) * new Vector2(1, Camera.Aspect), map / 2);
         CornersCamera = new(least.X, map.X - least.X, least.Y, map.Y - least.Y);
         offMap.Greatest = new(map.X, 0, map.Y);
     }

@@ -183,10 +183,12 @@ public partial class SoldierElement
     /// <summary>
     /// An enemy holds the place beside the building that he was sent at: he is fought first, and the order goes on.
     /// </summary>
-    protected override void OnBarredBy(WarElement holder)
+    protected override bool OnBarredBy(WarElement holder)
     {
-        if (TargetForce is { } target && target is not WarElement && barrier.Alive is null)
-            barrier = new(holder);
+        if (TargetForce is WarElement or null || barrier.Alive is not null)
+            return false;
+        barrier = new(holder);
+        return true;
     }
 
     bool BeginMove(Vector3 goal)

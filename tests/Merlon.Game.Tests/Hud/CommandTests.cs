@@ -125,6 +125,20 @@ public class CommandTests
     }
 
     [Fact]
+    public void Men_sent_at_a_building_who_wait_their_turn_beside_it_take_on_the_enemy_who_pelts_them()
+    {
+        using var field = Field();
+        var hut = field.Block(At(0, 9), side: 1, shield: 500);
+        // Out of the reach of a glance, and well within his sling's.
+        var slinger = field.Soldier(SoldierSlinger, At(-9, 9), Them);
+        var men = Select(field, field.Troop(SoldierSpearMan, 12, line: -6));
+
+        field.Click(Seen(hut.Position), PointerButton.Right);
+        field.RunUntil(() => !slinger.IsAlive, within: Seconds(40));
+        Assert.True(hut.IsAlive && men.Count(man => man.IsAlive && man.TargetForce == hut) > 8);
+    }
+
+    [Fact]
     public void An_order_that_nobody_can_carry_out_tells_the_player_so()
     {
         using var field = Field();

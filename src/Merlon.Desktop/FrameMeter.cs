@@ -5,11 +5,11 @@ using Merlon.Game.World;
 namespace Merlon.Desktop;
 
 /// <summary>
-/// Times the window for a while with the view zoomed out, the first half with the camera at rest and the second panning
+/// Times the window for a while with the view zoomed out, as far as the wheel goes unless told, the first half with the camera at rest and the second panning
 /// it with the arrow keys, prints 'name value' lines and ends the game. The first seconds count, and are also told apart.
 /// A scene without a map to pan, such as the menus or a developer's scene, is timed at rest throughout, and says so.
 /// </summary>
-sealed class FrameMeter(TimeSpan duration)
+sealed class FrameMeter(TimeSpan duration, int zoomNotch)
 {
     const double Megabyte = 1 << 20;
 
@@ -105,6 +105,8 @@ sealed class FrameMeter(TimeSpan duration)
         using var self = Process.GetCurrentProcess();
         Print("start_ms", (DateTime.Now - self.StartTime).TotalMilliseconds);
         Channels.ZoomCamera.BroadCast(true);
+        if (zoomNotch >= 0)
+            CameraManager.IfPresent?.ZoomTo(zoomNotch);
         (processorAtStart, allocatedAtStart) = (Environment.CpuUsage.TotalTime, GC.GetTotalAllocatedBytes());
         (collectionsAtStart, startMegabytes) = (GC.CollectionCount(0), MegabytesInUse());
         clock.Start();

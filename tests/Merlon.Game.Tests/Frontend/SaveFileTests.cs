@@ -222,9 +222,7 @@ public sealed class SaveFileTests : IDisposable
         var save = Json.Parse(SaveLoadManager.instance.SaveGame());
         (save["GaM"]["ogS"], save["CM"]["TP"]) = (2e9f, "1E+30,0,1E+30");
         SaveLoadManager.instance.LoadGame(save.ToString(), IsResourcesLevel: false);
-        Assert.True(
-            Camera.instance is { OrthographicSize: <= CameraManager.ZoomedOutSize, Position: { X: < 99, Z: < 99 } }
-        );
+        Assert.True(Camera.instance is { OrthographicSize: <= 15, Position: { X: < 99, Z: < 99 } });
     }
 
     [Fact]

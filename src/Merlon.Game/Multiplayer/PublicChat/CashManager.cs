@@ -286,7 +286,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
             return;
         }
         // The records write themselves out without what stands in the password position.
-        Log.Write($"[PublicChat] received {reply}");
+        Log.Trace($"[PublicChat] received {reply}");
         switch (reply)
         {
             case ChatOnline online:

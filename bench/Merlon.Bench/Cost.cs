@@ -49,6 +49,16 @@ readonly record struct Cost(TimeSpan Elapsed, TimeSpan Processor, long Bytes)
             Of(static () => { });
         return Stopwatch.GetElapsedTime(start).TotalMicroseconds / Times;
     }
+
+    /// <summary>What asking the process for its processor time takes, in microseconds, for comparison.</summary>
+    public static double ProcessClockMicroseconds()
+    {
+        const int Times = 10_000;
+        var start = Stopwatch.GetTimestamp();
+        for (var time = 0; time < Times; time++)
+            _ = Environment.CpuUsage.TotalTime;
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / Times;
+    }
 }
 
 /// <summary>

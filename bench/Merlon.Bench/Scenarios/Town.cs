@@ -70,6 +70,7 @@ sealed class Town : Scenario
         Channels.ZoomCamera.BroadCast(true);
         yield return new("growth", slowest!.MeanMs / Watch(half, speed: 1).Whole.MeanMs);
         yield return new("measuring_us", Cost.OwnMicroseconds());
+        yield return new("process_clock_us", Cost.ProcessClockMicroseconds());
     }
 
     /// <summary>

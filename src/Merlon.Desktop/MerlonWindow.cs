@@ -78,19 +78,10 @@ sealed class MerlonWindow : Xna.Game
             Exit();
         if (Time.Frame != shownFrame)
             return;
-        // Nothing has changed, so a fast monitor, or one that sets no pace at all, costs no more than a slow one. The
-        // last of the wait is not slept through: on a busy machine a sleeper may wake milliseconds late, and a view at
-        // rest, whose frames are quickly drawn, sleeps through nearly all of every frame, so it would stutter more
-        // often than one that pans.
+        // Nothing has changed, so a fast monitor, or one that sets no pace at all, costs no more than a slow one.
         SuppressDraw();
-        if (host.UntilNextFrame > WakeLeeway)
-            Thread.Sleep(1);
-        else
-            Thread.Yield();
+        Thread.Sleep(1);
     }
-
-    /// <summary>What a sleep of a millisecond may overrun by, when the machine is busy.</summary>
-    static readonly TimeSpan WakeLeeway = TimeSpan.FromMilliseconds(3);
 
     protected override void Draw(Xna.GameTime gameTime)
     {

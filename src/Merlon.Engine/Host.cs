@@ -42,9 +42,6 @@ public sealed class Host : IDisposable
         Stage.RunFrame();
     }
 
-    /// <summary>The real time that has still to pass before <see cref="Advance"/> runs the next frame.</summary>
-    public TimeSpan UntilNextFrame => TimeSpan.FromSeconds(Math.Max(0, Time.FrameSeconds - owedSeconds));
-
     /// <summary>Runs as many fixed frames as fit into the real time that has passed.</summary>
     public void Advance(TimeSpan elapsed)
     {

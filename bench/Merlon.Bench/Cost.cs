@@ -75,13 +75,13 @@ static class ThreadClock
 
     static bool TryRead(out TimeSpan time)
     {
-        var ok = clock_gettime(ThreadCpuTime, out var spec) == 0;
-        time = TimeSpan.FromTicks(spec.Seconds * TimeSpan.TicksPerSecond + spec.Nanoseconds / 100);
+        var ok = clock_gettime(ThreadCpuTime, out var reading) == 0;
+        time = TimeSpan.FromTicks(reading.Seconds * TimeSpan.TicksPerSecond + reading.Nanoseconds / 100);
         return ok;
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec
+    struct ClockReading
     {
         public long Seconds;
         public long Nanoseconds;
@@ -89,5 +89,5 @@ static class ThreadClock
 
     [DllImport("libc")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    static extern int clock_gettime(int clock, out TimeSpec time);
+    static extern int clock_gettime(int clock, out ClockReading time);
 }

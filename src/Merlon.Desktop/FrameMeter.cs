@@ -145,6 +145,7 @@ sealed class FrameMeter(TimeSpan duration, int zoomNotch)
         PrintPart("rest", resting);
         PrintPart("pan", panning);
         PrintPart("first_10s", settling);
+        PrintPart("rest_after_10s", [.. resting.Skip(settling.Count)]);
         Print("later_frame_longest_ms", resting.Concat(panning).Skip(settling.Count).DefaultIfEmpty().Max());
         Print("frame_processor_ms", (Environment.CpuUsage.TotalTime - processorAtStart).TotalMilliseconds / frames);
         var allocated = GC.GetTotalAllocatedBytes() - allocatedAtStart;

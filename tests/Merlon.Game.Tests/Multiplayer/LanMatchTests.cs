@@ -156,22 +156,30 @@ public sealed class LanMatchTests : IDisposable
     string[] Outcomes(Peer third) =>
         [.. new[] { host, guest, third }.Select(peer => peer.Get<string>(nameof(MatchPeer.Outcome)))];
 
+    [Fact]
+    public void A_guest_who_loads_the_match_late_counts_down_with_the_host_within_a_quarter_second()
+    {
+        Meet([guest]);
+        host.Do(nameof(MatchPeer.Start), 1);
+        // The guest's game stands still: the host waits for him a while, then counts alone.
+        PacedPeers.Until([host], () => host.Get<int>(nameof(MatchPeer.CountdownShown)) is > 0 and < 7, 8);
+
+        var frames = PacedPeers.CountdownFrames([host, guest], 10);
+
+        Assert.True(frames[1][1] >= 0, "The guest never counted down.");
+        for (var left = 0; left <= 6; left++)
+            if (frames[1][left] >= 0)
+                Assert.InRange(frames[1][left] - frames[0][left], -QuarterSecond, QuarterSecond);
+    }
+
+    const int QuarterSecond = PacedPeers.FramesPerSecond / 4;
+
     /// <summary>The host hosts, the others join, and the host starts the match on a map.</summary>
     void StartMatch(int map = 1, Peer? third = null)
     {
         extra = third;
-        var port = LoopbackPair.FreePort();
         Peer[] guests = third is null ? [guest] : [guest, third];
-        host.Do(nameof(MatchPeer.OpenLobby));
-        Assert.True(host.Do<bool>(nameof(MatchPeer.Host), port));
-        var code = host.Get<string>(nameof(MatchPeer.JoinCode));
-        foreach (var each in guests)
-        {
-            each.Do(nameof(MatchPeer.OpenLobby));
-            Assert.True(each.Do<bool>(nameof(MatchPeer.Join), port, code));
-            Until(() => each.Get<int>(nameof(MatchPeer.Players)) > 0, 5);
-        }
-        Until(() => host.Get<int>(nameof(MatchPeer.Players)) == guests.Length + 1, 5);
+        Meet(guests);
         host.Do(nameof(MatchPeer.Start), map);
         Until(() => Array.TrueForAll(guests, each => each.Get<int>(nameof(MatchPeer.Countdown)) > 0), 5);
         Assert.Equal(
@@ -183,11 +191,27 @@ public sealed class LanMatchTests : IDisposable
         );
         Until(
             () =>
-                host.Get<int>(nameof(MatchPeer.Countdown)) == 0
-                && Array.TrueForAll(guests, each => each.Get<int>(nameof(MatchPeer.Countdown)) == 0),
+                host.Get<int>(nameof(MatchPeer.CountdownShown)) == 0
+                && Array.TrueForAll(guests, each => each.Get<int>(nameof(MatchPeer.CountdownShown)) == 0),
             9
         );
         Until(() => host.Do<bool>(nameof(MatchPeer.HasKeep), 2) && guest.Do<bool>(nameof(MatchPeer.HasKeep), 2), 1);
+    }
+
+    /// <summary>The host hosts and the guests join his lobby.</summary>
+    void Meet(Peer[] guests)
+    {
+        var port = LoopbackPair.FreePort();
+        host.Do(nameof(MatchPeer.OpenLobby));
+        Assert.True(host.Do<bool>(nameof(MatchPeer.Host), port));
+        var code = host.Get<string>(nameof(MatchPeer.JoinCode));
+        foreach (var each in guests)
+        {
+            each.Do(nameof(MatchPeer.OpenLobby));
+            Assert.True(each.Do<bool>(nameof(MatchPeer.Join), port, code));
+            Until(() => each.Get<int>(nameof(MatchPeer.Players)) > 0, 5);
+        }
+        Until(() => host.Get<int>(nameof(MatchPeer.Players)) == guests.Length + 1, 5);
     }
 
     void WithinASecond(Func<bool> done) => Until(done, 1);

@@ -24,16 +24,7 @@ public sealed class RoomMatchTests : IDisposable
     [Fact]
     public void A_room_started_in_the_lobby_plays_its_match_to_the_end_and_its_members_leave_it()
     {
-        owner.Do(nameof(MatchPeer.OpenRooms), server.Url, "sara");
-        guest.Do(nameof(MatchPeer.OpenRooms), server.Url, "omid");
-        Until(() => owner.Get<int>(nameof(MatchPeer.Registered)) == 2, 5);
-        owner.Do(nameof(MatchPeer.MakeRoom), Room, 1);
-        Until(() => owner.Get<int>(nameof(MatchPeer.RoomMembers)) == 1, 5);
-        guest.Do(nameof(MatchPeer.AskToJoin), Room);
-        Until(() => owner.Get<int>(nameof(MatchPeer.RoomRequests)) == 1, 5);
-        owner.Do(nameof(MatchPeer.LetIn));
-        Until(() => guest.Get<int>(nameof(MatchPeer.RoomMembers)) == 2, 5);
-
+        MeetInRoom();
         owner.Do(nameof(MatchPeer.StartRoom));
         Until(
             () => guest.Get<int>(nameof(MatchPeer.Countdown)) > 0 && owner.Get<int>(nameof(MatchPeer.Countdown)) > 0,
@@ -67,6 +58,36 @@ public sealed class RoomMatchTests : IDisposable
         Until(() => server.Hall.MembersOf(Room).Length == 0, 2);
         Assert.Equal("MulitiPlayerNew", owner.Get<string>(nameof(MatchPeer.Scene)));
         Assert.Equal(2, owner.Get<int>(nameof(MatchPeer.Registered)));
+    }
+
+    [Fact]
+    public void Both_count_down_together_when_the_owner_loads_the_match_later_than_the_guest()
+    {
+        MeetInRoom();
+        owner.Do(nameof(MatchPeer.StartRoom));
+        // The guest is in the match and asking while the owner's game stands still.
+        PacedPeers.Until([guest], () => guest.Get<int>(nameof(MatchPeer.LinesSent)) >= 3, 5);
+        PacedPeers.Run([guest], FramesPerSecond);
+
+        var frames = PacedPeers.CountdownFrames([owner, guest], 12);
+
+        Assert.Equal(-1, frames[1][8]);
+        for (var left = 0; left <= 7; left++)
+            Assert.InRange(frames[1][left] - frames[0][left], -FramesPerSecond / 4, FramesPerSecond / 4);
+    }
+
+    /// <summary>The owner makes a room, the guest asks to join it, and the owner lets him in.</summary>
+    void MeetInRoom()
+    {
+        owner.Do(nameof(MatchPeer.OpenRooms), server.Url, "sara");
+        guest.Do(nameof(MatchPeer.OpenRooms), server.Url, "omid");
+        Until(() => owner.Get<int>(nameof(MatchPeer.Registered)) == 2, 5);
+        owner.Do(nameof(MatchPeer.MakeRoom), Room, 1);
+        Until(() => owner.Get<int>(nameof(MatchPeer.RoomMembers)) == 1, 5);
+        guest.Do(nameof(MatchPeer.AskToJoin), Room);
+        Until(() => owner.Get<int>(nameof(MatchPeer.RoomRequests)) == 1, 5);
+        owner.Do(nameof(MatchPeer.LetIn));
+        Until(() => guest.Get<int>(nameof(MatchPeer.RoomMembers)) == 2, 5);
     }
 
     /// <summary>Steps both games at the pace of a real screen, so that game seconds are real seconds on the wire.</summary>

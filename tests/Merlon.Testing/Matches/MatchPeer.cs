@@ -34,6 +34,9 @@ public sealed partial class MatchPeer : IDisposable
     public string Scene => Stage.CurrentScene;
     public int Players => LanNetworkUI.PlayerCount;
     public int Countdown => Relay?.Countdown ?? -1;
+
+    /// <summary>The seconds that the countdown shows, 0 once the keep stands, and -1 before it has begun.</summary>
+    public int CountdownShown => Relay is { } relay && (relay.Countdown > 0 || !relay.IsWaiting) ? relay.Countdown : -1;
     public string Outcome => Relay?.Outcome.ToString() ?? "";
     public int Refused => Relay?.Refused ?? 0;
     public int OwnSlot => MatchSession.Current?.OwnSlot ?? -1;

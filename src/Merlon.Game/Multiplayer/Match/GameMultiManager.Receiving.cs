@@ -12,7 +12,15 @@ public partial class GameMultiManager
     void ListenToTransport()
     {
         var transport = Session.Transport;
-        transport.LineReceived += recievedData;
+        isCatchingUp = true;
+        try
+        {
+            transport.LineReceived += recievedData;
+        }
+        finally
+        {
+            isCatchingUp = false;
+        }
         transport.ChatReceived += OnChat;
         transport.MemberLeft += OnMemberLeft;
         transport.Closed += OnNetworkDisconnected;
@@ -35,6 +43,8 @@ public partial class GameMultiManager
             Refuse(sender, "a malformed line");
             return;
         }
+        if (HearCountdown(slot, line))
+            return;
         if (Log.Guard(() => Apply(slot, line)))
             linesApplied++;
         else

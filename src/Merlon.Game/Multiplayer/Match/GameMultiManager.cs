@@ -80,6 +80,7 @@ public partial class GameMultiManager : MatchManager
 
     protected override void OnCreated()
     {
+        clockZero = Time.RealNow;
         foreach (var row in GameManager.instance.dicBuySoldierNesseseries.Values)
             SoldierNessesery[row.typeWarObject.ToString()] = row;
         ListenToTown();

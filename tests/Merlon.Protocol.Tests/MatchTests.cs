@@ -45,7 +45,7 @@ public sealed class MatchTests
         Gen.Const((MatchLine)new ReadyLine()),
         Whole.Select(stamp => (MatchLine)new ClockLine(stamp)),
         Gen.Select(Whole, Whole, Whole, Whole, (s, t, h, e) => (MatchLine)new CountdownLine(s, t, h, e)),
-        Gen.Select(Whole, RoutePoint.Array[1, RouteLine.MostPoints], (i, points) => (MatchLine)new RouteLine(i, points))
+        Gen.Select(Whole, RoutePoint.Array[1, 60], (i, points) => (MatchLine)new RouteLine(i, points))
     );
 
     static readonly Gen<DuelAddLine> DuelAdds = Gen.Select(

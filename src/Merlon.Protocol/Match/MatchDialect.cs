@@ -349,16 +349,16 @@ public sealed record CountdownLine(int Slot, int Stamp, int Held, int Elapsed) :
 }
 
 /// <summary>
-/// The way that the sender's machine gave one of his units to walk, by its online number: the points where it turns,
-/// the last being his goal. It comes just before the unit's <see cref="MoveLine"/> to that goal, which a machine that
-/// knows no routes walks by itself, and which one that has walked the route passes over.
+/// The way that the sender's machine gave one of his units to walk, by its online number: every point of it, as the
+/// walker looks ahead along them for a shortcut. It comes just before the unit's <see cref="MoveLine"/>, which gives the goal: a machine that knows no routes walks
+/// there by a way of its own, and one that does walks this way there.
 /// </summary>
 public sealed record RouteLine(int Index, IReadOnlyList<Vector3> Points) : MatchLine
 {
     public const string Verb = "route";
 
-    /// <summary>A longer way is cut short to its first points and its goal; the unit finds the rest of it himself.</summary>
-    public const int MostPoints = 120;
+    /// <summary>A way of more points than this, or longer than a line, is not sent: the unit's move alone goes out.</summary>
+    public const int MostPoints = 240;
 
     public override string Kind => Verb;
 

@@ -172,6 +172,53 @@ public sealed class LanMatchTests : IDisposable
                 Assert.InRange(frames[1][left] - frames[0][left], -QuarterSecond, QuarterSecond);
     }
 
+    [Fact]
+    public void Soldiers_marched_as_a_group_walk_the_same_cells_on_the_other_machine()
+    {
+        StartMatch();
+        foreach (var (dx, dz) in new[] { (-2f, -3f), (-2f, 3f), (-4f, 0f) })
+            guest.Do(nameof(MatchPeer.RecruitAt), Spearman, dx, dz);
+        WithinASecond(() => host.Do<int>(nameof(MatchPeer.CountOf), Spearman, 2) == 3);
+
+        guest.Do(nameof(MatchPeer.March), Spearman, -8f, 5f);
+        var (worst, moved) = (0f, 0f);
+        var start = guest.Do<float[]>(nameof(MatchPeer.SoldiersAt), Spearman, 1);
+        for (var frame = 0; frame < 5 * PacedPeers.FramesPerSecond; frame += 6)
+        {
+            Run(6);
+            var own = guest.Do<float[]>(nameof(MatchPeer.SoldiersAt), Spearman, 1);
+            var mirrored = host.Do<float[]>(nameof(MatchPeer.SoldiersAt), Spearman, 2);
+            worst = Math.Max(worst, FarthestApart(own, mirrored));
+            moved = Math.Max(moved, FarthestApart(start, own));
+        }
+        Assert.True(moved > 2, $"The soldiers went {moved} at most.");
+        Assert.True(worst < Cell, $"A mirrored soldier strayed {worst} from his own.");
+    }
+
+    const string Spearman = "SoldierSpearMan";
+
+    /// <summary>A cell's width.</summary>
+    const float Cell = 1 / 3f;
+
+    /// <summary>How far the soldier of one list stands who is farthest from every soldier of the other.</summary>
+    static float FarthestApart(float[] ours, float[] theirs)
+    {
+        var farthest = 0f;
+        for (var one = 0; one < ours.Length; one += 2)
+        {
+            var nearest = float.MaxValue;
+            for (var other = 0; other < theirs.Length; other += 2)
+                nearest = Math.Min(
+                    nearest,
+                    MathF.Sqrt(
+                        MathF.Pow(ours[one] - theirs[other], 2) + MathF.Pow(ours[one + 1] - theirs[other + 1], 2)
+                    )
+                );
+            farthest = Math.Max(farthest, nearest);
+        }
+        return farthest;
+    }
+
     const int QuarterSecond = PacedPeers.FramesPerSecond / 4;
 
     /// <summary>The host hosts, the others join, and the host starts the match on a map.</summary>

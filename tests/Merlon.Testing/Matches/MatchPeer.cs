@@ -209,6 +209,32 @@ public sealed partial class MatchPeer : IDisposable
         GridManager.instance.GotoPointClickSoldierElement([soldier], keep.Position + new Vector3(-4, 0, 2));
     }
 
+    /// <summary>A soldier of this kind, out of nowhere at a point off the keep, given no order.</summary>
+    public void RecruitAt(string kind, float dx, float dz)
+    {
+        var keep = Sides.instance.MaibPlayer.castle!;
+        var at = GridManager.instance.getNodeposition(keep.Position + new Vector3(dx, 0, dz)).Position;
+        PoolManger.instance.GetObject<SoldierElement>(kind, at, TypePlayer.Player1).DropThisForce();
+    }
+
+    /// <summary>Sends every soldier of this machine's of a kind together to a point off the keep, as a click does.</summary>
+    public void March(string kind, float dx, float dz) =>
+        GridManager.instance.GotoPointClickSoldierElement(
+            Soldiers(kind, TypePlayer.Player1),
+            Sides.instance.MaibPlayer.castle!.Position + new Vector3(dx, 0, dz)
+        );
+
+    /// <summary>Where the soldiers of a kind of a side stand on this machine, as x and z after each other.</summary>
+    public float[] SoldiersAt(string kind, int side) =>
+        [.. Soldiers(kind, (TypePlayer)side).SelectMany(soldier => new[] { soldier.Position.X, soldier.Position.Z })];
+
+    static List<SoldierElement> Soldiers(string kind, TypePlayer side) =>
+        [
+            .. PoolManger
+                .instance.Lent.OfType<SoldierElement>()
+                .Where(soldier => soldier.IsInPlay && soldier.NameInPool == kind && soldier.TypePlayer == side),
+        ];
+
     /// <summary>A stone wall beside the keep, for nothing, as the wall tool draws it.</summary>
     public int DrawWall()
     {

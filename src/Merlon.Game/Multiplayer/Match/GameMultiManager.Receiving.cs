@@ -72,9 +72,21 @@ public partial class GameMultiManager
                 )
                     gone.Thing.DestroyToPool();
                 break;
+            case RouteLine route:
+                if (route.Points.All(IsOnMap))
+                    routes[(slot, route.Index)] = [.. route.Points];
+                else
+                    Refuse(sender, "a route off the map");
+                break;
             case MoveLine move:
+                routes.Remove((slot, move.Index), out var way);
                 if (ListCpools.TryGetValue((slot, move.Index), out var moved) && moved.IsCurrent && IsOnMap(move.At))
-                    moved.Thing.GotoPointClick(move.At, false);
+                {
+                    if (way is not null && moved.Thing is SoldierElement soldier)
+                        soldier.GotoPointClickGroup2(way, move.At);
+                    else
+                        moved.Thing.GotoPointClick(move.At, false);
+                }
                 break;
             case KillKingLine fall:
                 if (Enum.TryParse<TypePlayer>(fall.Side, out var named) && BitOperations.IsPow2((uint)named))

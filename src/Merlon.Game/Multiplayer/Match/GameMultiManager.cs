@@ -29,6 +29,9 @@ public partial class GameMultiManager : MatchManager
     /// <summary>What a mirrored keep made by itself, which its sender's next lines name.</summary>
     readonly List<(int slot, Cpool thing)> adoptable = [];
 
+    /// <summary>The route that a sender's unit walks to the goal of his next move line, by slot and number.</summary>
+    readonly Dictionary<(int slot, int index), List<Vector3>> routes = [];
+
     readonly HashSet<string> reported = [];
 
     /// <summary>The slots of the members who have left, each told once.</summary>

@@ -75,7 +75,7 @@ public sealed class LanMatchTests : IDisposable
         StartMatch();
         host.Do(nameof(MatchPeer.Quit));
         WithinASecond(() => guest.Get<string>(nameof(MatchPeer.Outcome)) == "Won");
-        WithinASecond(() => guest.Do<bool>(nameof(MatchPeer.ShowsLeaving), 1));
+        WithinASecond(() => guest.Do<bool>(nameof(MatchPeer.ShowsLeaving), HostName));
         Run(10);
         Assert.Equal("MulitiPlayerWiFi", host.Get<string>(nameof(MatchPeer.Scene)));
     }
@@ -221,12 +221,58 @@ public sealed class LanMatchTests : IDisposable
 
     const int QuarterSecond = PacedPeers.FramesPerSecond / 4;
 
+    [Fact]
+    public void Players_are_shown_by_name_in_the_lobby_its_chat_and_the_match_with_a_piece_of_id_where_two_share_one()
+    {
+        using var third = new Peer(seed: 3);
+        host.Do(nameof(MatchPeer.Name), "Ali");
+        guest.Do(nameof(MatchPeer.Name), "Ali");
+        third.Do(nameof(MatchPeer.Name), "Sara");
+        extra = third;
+        Meet([guest, third]);
+        var ali = $"Ali ({guest.Get<string>(nameof(MatchPeer.ProfileId))[..4]})";
+        guest.Do(nameof(MatchPeer.LobbyChat), "gl hf");
+        Until(
+            () =>
+                third.Do<string>(nameof(MatchPeer.TextOf), "lan.members") is var shown
+                && shown.Contains(ali, Ordinal)
+                && shown.Contains("Sara", Ordinal),
+            5
+        );
+
+        var members = third.Do<string>(nameof(MatchPeer.TextOf), "lan.members");
+        Assert.Contains($"Ali ({host.Get<string>(nameof(MatchPeer.ProfileId))[..4]})", members, Ordinal);
+        Assert.Contains("Sara", members, Ordinal);
+        Assert.DoesNotContain("Sara (", members, Ordinal);
+        Until(() => host.Do<string>(nameof(MatchPeer.TextOf), "lan.chat").Contains($"{ali}: gl hf", Ordinal), 2);
+        foreach (var (peer, seat) in new[] { (guest, 2), (third, 3) })
+            Assert.Equal(
+                peer.Do<string>(nameof(MatchPeer.Said), "lan.client", seat),
+                peer.Do<string>(nameof(MatchPeer.TextOf), "lan.status")
+            );
+
+        Begin(2, [guest, third]);
+        guest.Do(nameof(MatchPeer.Chat), "hello");
+        Until(() => third.Do<string>(nameof(MatchPeer.TextOf), "chat").Contains($"{ali}: hello", Ordinal), 2);
+    }
+
+    const StringComparison Ordinal = StringComparison.Ordinal;
+
+    /// <summary>The host's name in a test whose players have not named themselves.</summary>
+    string HostName => host.Get<string>(nameof(MatchPeer.ProfileId));
+
     /// <summary>The host hosts, the others join, and the host starts the match on a map.</summary>
     void StartMatch(int map = 1, Peer? third = null)
     {
         extra = third;
         Peer[] guests = third is null ? [guest] : [guest, third];
         Meet(guests);
+        Begin(map, guests);
+    }
+
+    /// <summary>The host starts the match on a map, and every keep stands once the countdown has run out.</summary>
+    void Begin(int map, Peer[] guests)
+    {
         host.Do(nameof(MatchPeer.Start), map);
         Until(() => Array.TrueForAll(guests, each => each.Get<int>(nameof(MatchPeer.Countdown)) > 0), 5);
         Assert.Equal(

@@ -264,8 +264,22 @@ public sealed partial class MatchPeer : IDisposable
     public void Chat(string text) => Relay!.SendChat(text);
 
     /// <summary>Whether the match's chat tells that the player of that seat, counted from 1, has left.</summary>
-    public bool ShowsLeaving(int seat) =>
-        host.TextOf("chat").Contains(new Phrase("match.left", seat).ToString(), StringComparison.Ordinal);
+    public bool ShowsLeaving(string name) =>
+        host.TextOf("chat").Contains(new Phrase("match.left", name).ToString(), StringComparison.Ordinal);
+
+    /// <summary>The player's name, as his profile page sets it.</summary>
+    public void Name(string name) => ProfileManager.instance.profile.NickName = name;
+
+    public string ProfileId => ProfileManager.instance.profile.Id;
+
+    /// <summary>What the labels of a widget show, all together; nothing while it is not on screen.</summary>
+    public string TextOf(string widget) => host.Shows(widget) ? host.TextOf(widget) : "";
+
+    /// <summary>A text of the language table, as this machine shows it.</summary>
+    public string Said(string key, int value) => new Phrase(key, value).ToString();
+
+    /// <summary>Says something in the lobby's chat.</summary>
+    public void LobbyChat(string text) => Lobby.SendChat(text);
 
     /// <summary>A line as a broken or hostile peer might send it, straight onto the wire.</summary>
     public void SendRaw(string line) => Controller.SendDataGame("raw", line);

@@ -99,6 +99,12 @@ public partial class GameMultiManager : MatchManager
         transport.Closed -= OnNetworkDisconnected;
     }
 
+    /// <summary>How a member is shown to this player: by name where the transport knows it, else by his seat from 1.</summary>
+    public string NameOf(int slot) =>
+        slot >= 0 && slot < Session.Roster.Count && Session.Transport.NameOf(Session.Roster[slot]) is { } name
+            ? name
+            : new Phrase("match.seat", slot + 1).ToString();
+
     /// <summary>Sends a line to every other member.</summary>
     void SendDataGame(MatchLine line)
     {

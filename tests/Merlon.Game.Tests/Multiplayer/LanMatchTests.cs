@@ -230,6 +230,8 @@ public sealed class LanMatchTests : IDisposable
         third.Do(nameof(MatchPeer.Name), "Sara");
         extra = third;
         Meet([guest, third]);
+        // Told to listen on one address, the host shows that one.
+        Assert.Equal(MatchPeer.Loopback, host.Do<string>(nameof(MatchPeer.TextOf), "lan.addressList"));
         var ali = $"Ali ({guest.Get<string>(nameof(MatchPeer.ProfileId))[..4]})";
         guest.Do(nameof(MatchPeer.LobbyChat), "gl hf");
         Until(

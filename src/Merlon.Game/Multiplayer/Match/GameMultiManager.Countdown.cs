@@ -18,6 +18,12 @@ public partial class GameMultiManager
 
     const int LeaderSlot = 0;
 
+    /// <summary>The first member answers each member this often at most, so that a flood of asks cannot echo.</summary>
+    const int MostAnswers = 30;
+
+    /// <summary>How many answers each member has been sent.</summary>
+    readonly Dictionary<int, int> answered = [];
+
     /// <summary>Each member's latest ask, heard here as the first member, with when it was heard.</summary>
     readonly Dictionary<int, (int stamp, double heardAt)> asks = [];
 
@@ -114,8 +120,14 @@ public partial class GameMultiManager
         }
     }
 
-    void Answer(int slot, int stamp, double held) =>
+    void Answer(int slot, int stamp, double held)
+    {
+        var count = answered.GetValueOrDefault(slot);
+        if (count >= MostAnswers)
+            return;
+        answered[slot] = count + 1;
         SendDataGame(new CountdownLine(slot, stamp, Milliseconds(held), Milliseconds(CountdownRun)));
+    }
 
     static int Milliseconds(double seconds) => (int)Math.Clamp(seconds * 1000, 0, MatchDialect.MostNumber);
 }

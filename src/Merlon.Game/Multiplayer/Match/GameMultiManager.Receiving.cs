@@ -73,7 +73,9 @@ public partial class GameMultiManager
                     gone.Thing.DestroyToPool();
                 break;
             case RouteLine route:
-                if (route.Points.All(IsOnMap))
+                if (!ListCpools.ContainsKey((slot, route.Index)))
+                    Refuse(sender, "a route for no unit");
+                else if (route.Points.All(IsOnMap))
                     routes[(slot, route.Index)] = [.. route.Points];
                 else
                     Refuse(sender, "a route off the map");

@@ -71,6 +71,41 @@ public sealed class LanTests
             e => e.Serialize(),
             line => ChatEntry.Read(line).Message
         );
+        RoundTrips(
+            Gen.Select(ProfileIds, Gen.Int[0, 1000], Names, (id, p, n) => new PlayerCardCallMessage(id, p, n)),
+            m => m.Write(),
+            PlayerCardCallMessage.Read
+        );
+        Wire.RoundTrips(
+            Gen.Select(
+                Gen.ULong,
+                Gen.Int[0, 1000],
+                ProfileIds,
+                Names,
+                (s, p, id, n) => new PlayerCardEntry(s, p, id, n)
+            ),
+            e => e.Serialize(),
+            line => PlayerCardEntry.Read(line).Message
+        );
+    }
+
+    static readonly Gen<string> ProfileIds = Gen.String[Gen.Char["0123456789abcdef"], 0, 8];
+
+    /// <summary>A name as it travels: typed text on one line, trimmed and cut to its length.</summary>
+    static readonly Gen<string> Names = Text.Select(PlayerCardEntry.Tidy);
+
+    [Theory]
+    [InlineData("Ali", "Ali")]
+    [InlineData("  Ali\n Reza\t", "Ali  Reza")]
+    [InlineData("An extremely long name that is longer than any row", "An extremely long name that is l")]
+    [InlineData("", "")]
+    public void A_name_on_a_card_is_one_trimmed_line_of_a_row_s_length(string typed, string sent)
+    {
+        Assert.Equal(sent, PlayerCardEntry.Tidy(typed));
+        Assert.Equal(
+            sent,
+            PlayerCardEntry.Read(new PlayerCardEntry(2, 5, "5edf8bd3", typed).Serialize()).Message?.Name
+        );
     }
 
     [Fact]
@@ -91,8 +126,10 @@ public sealed class LanTests
             _ = LanFrame.Read(bytes);
             _ = JoinRequest.Read(bytes);
             _ = JoinRefused.Read(bytes);
+            _ = PlayerCardCallMessage.Read(bytes);
         });
         Wire.NeverThrows(line => ChatEntry.Read(line).Message, "1: ", ": ");
+        Wire.NeverThrows(line => PlayerCardEntry.Read(line).Message, "1|", "1|2|", "1|2|ab|");
     }
 
     /// <summary>Payloads as the game's peers exchange them, byte for byte, and what each reads as.</summary>

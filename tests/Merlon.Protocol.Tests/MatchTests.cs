@@ -20,6 +20,11 @@ public sealed class MatchTests
         (x, y, z) => new Vector3(x, y, z)
     );
 
+    /// <summary>A route's points are written to four places, which a cell's middle never needs more than.</summary>
+    static readonly Gen<Vector3> RoutePoint = Gen.Int[-40_000, 40_000]
+        .Array[3]
+        .Select(xyz => new Vector3(xyz[0] / 4f, xyz[1] / 4f, xyz[2] / 4f));
+
     static readonly Gen<string> Name = Gen.String[Gen.Char["abcXYZ019_"], 1, MatchDialect.MostName];
 
     /// <summary>A message as it arrives: what was typed, less its commas and line ends.</summary>
@@ -37,7 +42,10 @@ public sealed class MatchTests
         Message.Select(t => (MatchLine)new MessageLine(t)),
         Gen.Select(Whole, Point, Point, (w, a, b) => (MatchLine)new WallLine(w, a, b)),
         Gen.Select(Point, Point, (a, b) => (MatchLine)new StairLine(a, b)),
-        Gen.Const((MatchLine)new ReadyLine())
+        Gen.Const((MatchLine)new ReadyLine()),
+        Whole.Select(stamp => (MatchLine)new ClockLine(stamp)),
+        Gen.Select(Whole, Whole, Whole, Whole, (s, t, h, e) => (MatchLine)new CountdownLine(s, t, h, e)),
+        Gen.Select(Whole, RoutePoint.Array[1, 60], (i, points) => (MatchLine)new RouteLine(i, points))
     );
 
     static readonly Gen<DuelAddLine> DuelAdds = Gen.Select(
@@ -84,6 +92,17 @@ public sealed class MatchTests
             { "wall,11,1,0,1,1,0,6", new WallLine(11, new(1, 0, 1), new(1, 0, 6)) },
             { "stair,1,0,1,2,0,2", new StairLine(new(1, 0, 1), new(2, 0, 2)) },
             { "ready", new ReadyLine() },
+            { "clock,1250", new ClockLine(1250) },
+            { "countdown,1,1250,40,2016", new CountdownLine(1, 1250, 40, 2016) },
+            {
+                "route,9,3.5,0,4,5.5,0,4,6,0.14,4.3333",
+                new RouteLine(9, [new(3.5f, 0, 4), new(5.5f, 0, 4), new(6, 0.14f, 4.3333f)])
+            },
+            { "route,9", null },
+            { "route,9,3.5,0,4,5.5", null },
+            { "route,9,3.5,0,4e9", null },
+            { "countdown,1,1250,-40,2016", null },
+            { "clock", null },
             { "", null },
             { "add,1,Havel,1,0", null },
             { "add,1,Havel,1,0,2,3", null },

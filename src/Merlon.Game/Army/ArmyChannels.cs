@@ -37,4 +37,9 @@ public static class ArmyChannels
     public static readonly EventAction<SoldierElement, Vector3> GotoPointClickSoldier = new(
         nameof(GotoPointClickSoldier)
     );
+
+    /// <summary>A soldier of a group order has been given his whole route, which ends at his goal.</summary>
+    public static readonly EventAction<SoldierElement, List<Vector3>, Vector3> MarchRouteGiven = new(
+        nameof(MarchRouteGiven)
+    );
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Merlon.Protocol.Wire;
 
 namespace Merlon.Protocol.Lan;
@@ -18,12 +19,16 @@ public static class LanDialect
     public const string GameEventToHost = "call.BroadcastGameEventToHost";
     public const string GameEventToClients = "call.BroadcastGameEventToClients";
     public const string Pose = "GameScene.pose";
+    public const string PlayerCardCall = "call.SendPlayerCardToHost";
 
     /// <summary>Before the name of a list that the host keeps and every peer reads.</summary>
     public const string ListPrefix = "list.";
 
-    /// <summary>The chat's list, the one list that the game keeps.</summary>
+    /// <summary>The chat's list.</summary>
     public const string ChatList = ListPrefix + "chatMessages";
+
+    /// <summary>Who the players are: each one's card, as he sent it to the host.</summary>
+    public const string PlayerList = ListPrefix + "playerCards";
 
     /// <summary>Larger messages are dropped unread.</summary>
     public const int MostMessageBytes = 64 * 1024;
@@ -46,6 +51,8 @@ public static class LanDialect
         GameEventToClients,
         Pose,
         ChatList,
+        PlayerCardCall,
+        PlayerList,
     ];
 
     internal static Read<T> Refuse<T>(string name)
@@ -208,5 +215,68 @@ public sealed record PoseMessage(ulong Owner, float X, float Z)
         return float.IsFinite(atX) && float.IsFinite(atZ)
             ? new PoseMessage(owner, atX, atZ)
             : LanDialect.Refuse<PoseMessage>("pose");
+    }
+}
+
+/// <summary>
+/// What a peer tells the host of his player: the profile's id, its picture's number and the name that others see. The
+/// host lists it under the caller's own link id, whatever the card says.
+/// </summary>
+public sealed record PlayerCardCallMessage(string ProfileId, int Picture, string Name)
+{
+    public const int MostProfileId = 32;
+
+    /// <summary>A longer name is cut to this many letters.</summary>
+    public const int MostName = 32;
+
+    public PayloadWriter Write() =>
+        new PayloadWriter(64, 512).Text(ProfileId).Int(Picture).Text(PlayerCardEntry.Tidy(Name));
+
+    public static Read<PlayerCardCallMessage> Read(ReadOnlySpan<byte> payload)
+    {
+        var fields = new PayloadReader(payload);
+        return
+            fields.TryText(out var id, MostProfileId)
+            && fields.TryInt(out var picture)
+            && picture >= 0
+            && fields.TryText(out var name, MostName * 4)
+            && fields.Left == 0
+            ? new PlayerCardCallMessage(id, picture, PlayerCardEntry.Tidy(name))
+            : LanDialect.Refuse<PlayerCardCallMessage>("player card");
+    }
+}
+
+/// <summary>One entry of the host's list of players: the link id, the picture, the profile's id and the name, last.</summary>
+public sealed record PlayerCardEntry(ulong Player, int Picture, string ProfileId, string Name)
+{
+    const char Between = '|';
+
+    public string Serialize() =>
+        ListChange.Fit(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{Player}{Between}{Picture}{Between}{Tidy(ProfileId).Replace(Between, ' ')}{Between}{Tidy(Name)}"
+            )
+        );
+
+    public static Read<PlayerCardEntry> Read(string? entry)
+    {
+        var parts = entry?.Split(Between, 4) ?? [];
+        return
+            parts.Length == 4
+            && ulong.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var player)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var picture)
+            && parts[2].Length <= PlayerCardCallMessage.MostProfileId
+            ? new PlayerCardEntry(player, picture, parts[2], Tidy(parts[3]))
+            : LanDialect.Refuse<PlayerCardEntry>("player entry");
+    }
+
+    /// <summary>A name on one line, without blanks at its ends, of at most <see cref="PlayerCardCallMessage.MostName"/> letters.</summary>
+    public static string Tidy(string? name)
+    {
+        var oneLine = new string([.. (name ?? "").Select(letter => char.IsControl(letter) ? ' ' : letter)]).Trim();
+        return oneLine.Length <= PlayerCardCallMessage.MostName
+            ? oneLine
+            : oneLine[..PlayerCardCallMessage.MostName].TrimEnd();
     }
 }

@@ -41,6 +41,9 @@ public static class MatchDialect
         WallLine.Verb,
         StairLine.Verb,
         ReadyLine.Verb,
+        ClockLine.Verb,
+        CountdownLine.Verb,
+        RouteLine.Verb,
     ];
 
     /// <summary>Reads any line of a match.</summary>
@@ -63,6 +66,9 @@ public static class MatchDialect
             WallLine.Verb => WallLine.Read(f).As<MatchLine>(),
             StairLine.Verb => StairLine.Read(f).As<MatchLine>(),
             ReadyLine.Verb => f.Expect(1).Finish<MatchLine>(new ReadyLine()),
+            ClockLine.Verb => ClockLine.Read(f).As<MatchLine>(),
+            CountdownLine.Verb => CountdownLine.Read(f).As<MatchLine>(),
+            RouteLine.Verb => RouteLine.Read(f).As<MatchLine>(),
             _ => Read<MatchLine>.Refuse("unknown kind"),
         };
     }
@@ -300,4 +306,91 @@ public sealed record ReadyLine : MatchLine
     public override string Kind => Verb;
 
     public override string Serialize() => Verb;
+}
+
+/// <summary>
+/// A member asks the first member how far the countdown has run. The stamp is the asker's own clock, in milliseconds,
+/// which the answer gives back so that the asker can time the round trip by his clock alone.
+/// </summary>
+public sealed record ClockLine(int Stamp) : MatchLine
+{
+    public const string Verb = "clock";
+
+    public override string Kind => Verb;
+
+    public override string Serialize() => MatchDialect.Begin(Verb).Int(Stamp).ToString();
+
+    internal static Read<ClockLine> Read(Fields f)
+    {
+        f.Expect(2);
+        return f.Finish(new ClockLine(f.Whole(1)));
+    }
+}
+
+/// <summary>
+/// The first member's answer to one member's <see cref="ClockLine"/>, by the asker's slot: his stamp given back, how
+/// long the ask waited on the first member's machine, and how far its countdown had run as the answer left, all in
+/// milliseconds. Every member hears it; only the asker acts on it.
+/// </summary>
+public sealed record CountdownLine(int Slot, int Stamp, int Held, int Elapsed) : MatchLine
+{
+    public const string Verb = "countdown";
+
+    public override string Kind => Verb;
+
+    public override string Serialize() =>
+        MatchDialect.Begin(Verb).Int(Slot).Int(Stamp).Int(Held).Int(Elapsed).ToString();
+
+    internal static Read<CountdownLine> Read(Fields f)
+    {
+        f.Expect(5);
+        return f.Finish(new CountdownLine(f.Whole(1), f.Whole(2), f.Whole(3), f.Whole(4)));
+    }
+}
+
+/// <summary>
+/// The way that the sender's machine gave one of his units to walk, by its online number: every point of it, as the
+/// walker looks ahead along them for a shortcut. It comes just before the unit's <see cref="MoveLine"/>, which gives the goal: a machine that knows no routes walks
+/// there by a way of its own, and one that does walks this way there.
+/// </summary>
+public sealed record RouteLine(int Index, IReadOnlyList<Vector3> Points) : MatchLine
+{
+    public const string Verb = "route";
+
+    /// <summary>A way of more points than this, or longer than a line, is not sent: the unit's move alone goes out.</summary>
+    public const int MostPoints = 240;
+
+    public override string Kind => Verb;
+
+    public override string Serialize()
+    {
+        var line = MatchDialect.Begin(Verb).Int(Index);
+        foreach (var point in Points)
+            line.Field(
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0:0.####},{1:0.####},{2:0.####}",
+                    point.X,
+                    point.Y,
+                    point.Z
+                )
+            );
+        return line.ToString();
+    }
+
+    internal static Read<RouteLine> Read(Fields f)
+    {
+        f.Expect(5, orMore: true);
+        var count = (f.Count - 2) / 3;
+        f.Check((f.Count - 2) % 3 == 0 && count <= MostPoints, "route has no whole number of points, or too many");
+        var points = new Vector3[f.Refused is null ? count : 0];
+        for (var index = 0; index < points.Length; index++)
+            points[index] = f.Place(2 + 3 * index);
+        return f.Finish(new RouteLine(f.Whole(1), points));
+    }
+
+    public bool Equals(RouteLine? other) =>
+        other is not null && Index == other.Index && Points.SequenceEqual(other.Points);
+
+    public override int GetHashCode() => HashCode.Combine(Index, Points.Count);
 }

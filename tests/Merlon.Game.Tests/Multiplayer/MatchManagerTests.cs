@@ -34,7 +34,10 @@ public sealed class MatchManagerTests : IDisposable
         LanNetworkController.ListenAddress = IPAddress.Parse(MatchPeer.Loopback);
         controller.port = (ushort)LoopbackPair.FreePort();
         Assert.True(controller.StartHost());
-        game.Step();
+        // The host is the first member: he waits a while for the other to ask, and then counts without him.
+        game.Run(TestHost.Seconds(4));
+        Assert.Equal(0, relay.Countdown);
+        game.RunUntil(() => relay.Countdown > 0, within: TestHost.Seconds(2));
         Assert.Equal(7, relay.Countdown);
         game.RunUntil(() => !relay.IsWaiting, within: TestHost.Seconds(8));
         var keep = Assert.IsType<Castel>(Sides.instance.MaibPlayer.castle, exactMatch: false);

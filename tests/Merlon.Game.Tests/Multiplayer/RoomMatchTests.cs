@@ -70,8 +70,35 @@ public sealed class RoomMatchTests : IDisposable
         await stopping.WaitAsync(TimeSpan.FromSeconds(10));
     }
 
+    [Fact]
+    public void Both_count_down_together_when_the_owner_loads_the_match_later_than_the_guest()
+    {
+        MeetInRoom();
+        owner.Do(nameof(MatchPeer.StartRoom));
+        // The guest is in the match and asking while the owner's game stands still.
+        PacedPeers.Until([guest], () => guest.Get<int>(nameof(MatchPeer.LinesSent)) >= 3, 5);
+        PacedPeers.Run([guest], FramesPerSecond);
+
+        var frames = PacedPeers.CountdownFrames([owner, guest], 12);
+
+        Assert.Equal(-1, frames[1][8]);
+        for (var left = 0; left <= 7; left++)
+            Assert.InRange(frames[1][left] - frames[0][left], -FramesPerSecond / 4, FramesPerSecond / 4);
+    }
+
     /// <summary>The owner makes the room, lets the guest in and starts its match, whose countdown both see.</summary>
     void StartRoomMatch()
+    {
+        MeetInRoom();
+        owner.Do(nameof(MatchPeer.StartRoom));
+        Until(
+            () => guest.Get<int>(nameof(MatchPeer.Countdown)) > 0 && owner.Get<int>(nameof(MatchPeer.Countdown)) > 0,
+            5
+        );
+    }
+
+    /// <summary>The owner makes a room, the guest asks to join it, and the owner lets him in.</summary>
+    void MeetInRoom()
     {
         owner.Do(nameof(MatchPeer.OpenRooms), server.RoomsUrl, "sara");
         guest.Do(nameof(MatchPeer.OpenRooms), server.RoomsUrl, "omid");
@@ -82,12 +109,6 @@ public sealed class RoomMatchTests : IDisposable
         Until(() => owner.Get<int>(nameof(MatchPeer.RoomRequests)) == 1, 5);
         owner.Do(nameof(MatchPeer.LetIn));
         Until(() => guest.Get<int>(nameof(MatchPeer.RoomMembers)) == 2, 5);
-
-        owner.Do(nameof(MatchPeer.StartRoom));
-        Until(
-            () => guest.Get<int>(nameof(MatchPeer.Countdown)) > 0 && owner.Get<int>(nameof(MatchPeer.Countdown)) > 0,
-            5
-        );
     }
 
     /// <summary>Steps both games at the pace of a real screen, so that game seconds are real seconds on the wire.</summary>

@@ -34,6 +34,9 @@ public sealed partial class MatchPeer : IDisposable
     public string Scene => Stage.CurrentScene;
     public int Players => LanNetworkUI.PlayerCount;
     public int Countdown => Relay?.Countdown ?? -1;
+
+    /// <summary>The seconds that the countdown shows, 0 once the keep stands, and -1 before it has begun.</summary>
+    public int CountdownShown => Relay is { } relay && (relay.Countdown > 0 || !relay.IsWaiting) ? relay.Countdown : -1;
     public string Outcome => Relay?.Outcome.ToString() ?? "";
     public int Refused => Relay?.Refused ?? 0;
     public int OwnSlot => MatchSession.Current?.OwnSlot ?? -1;
@@ -206,6 +209,32 @@ public sealed partial class MatchPeer : IDisposable
         GridManager.instance.GotoPointClickSoldierElement([soldier], keep.Position + new Vector3(-4, 0, 2));
     }
 
+    /// <summary>A soldier of this kind, out of nowhere at a point off the keep, given no order.</summary>
+    public void RecruitAt(string kind, float dx, float dz)
+    {
+        var keep = Sides.instance.MaibPlayer.castle!;
+        var at = GridManager.instance.getNodeposition(keep.Position + new Vector3(dx, 0, dz)).Position;
+        PoolManger.instance.GetObject<SoldierElement>(kind, at, TypePlayer.Player1).DropThisForce();
+    }
+
+    /// <summary>Sends every soldier of this machine's of a kind together to a point off the keep, as a click does.</summary>
+    public void March(string kind, float dx, float dz) =>
+        GridManager.instance.GotoPointClickSoldierElement(
+            Soldiers(kind, TypePlayer.Player1),
+            Sides.instance.MaibPlayer.castle!.Position + new Vector3(dx, 0, dz)
+        );
+
+    /// <summary>Where the soldiers of a kind of a side stand on this machine, as x and z after each other.</summary>
+    public float[] SoldiersAt(string kind, int side) =>
+        [.. Soldiers(kind, (TypePlayer)side).SelectMany(soldier => new[] { soldier.Position.X, soldier.Position.Z })];
+
+    static List<SoldierElement> Soldiers(string kind, TypePlayer side) =>
+        [
+            .. PoolManger
+                .instance.Lent.OfType<SoldierElement>()
+                .Where(soldier => soldier.IsInPlay && soldier.NameInPool == kind && soldier.TypePlayer == side),
+        ];
+
     /// <summary>A stone wall beside the keep, for nothing, as the wall tool draws it.</summary>
     public int DrawWall()
     {
@@ -235,8 +264,22 @@ public sealed partial class MatchPeer : IDisposable
     public void Chat(string text) => Relay!.SendChat(text);
 
     /// <summary>Whether the match's chat tells that the player of that seat, counted from 1, has left.</summary>
-    public bool ShowsLeaving(int seat) =>
-        host.TextOf("chat").Contains(new Phrase("match.left", seat).ToString(), StringComparison.Ordinal);
+    public bool ShowsLeaving(string name) =>
+        host.TextOf("chat").Contains(new Phrase("match.left", name).ToString(), StringComparison.Ordinal);
+
+    /// <summary>The player's name, as his profile page sets it.</summary>
+    public void Name(string name) => ProfileManager.instance.profile.NickName = name;
+
+    public string ProfileId => ProfileManager.instance.profile.Id;
+
+    /// <summary>What the labels of a widget show, all together; nothing while it is not on screen.</summary>
+    public string TextOf(string widget) => host.Shows(widget) ? host.TextOf(widget) : "";
+
+    /// <summary>A text of the language table, as this machine shows it.</summary>
+    public string Said(string key, int value) => new Phrase(key, value).ToString();
+
+    /// <summary>Says something in the lobby's chat.</summary>
+    public void LobbyChat(string text) => Lobby.SendChat(text);
 
     /// <summary>A line as a broken or hostile peer might send it, straight onto the wire.</summary>
     public void SendRaw(string line) => Controller.SendDataGame("raw", line);

@@ -170,6 +170,7 @@ public sealed class PathfindingGroup : Building, IEveryFrame
     {
         (member.Leg, member.Soldier.AwaitedGroup) = (Leg.Done, null);
         member.Soldier.GotoPointClickGroup2(member.Route, destination);
+        ArmyChannels.MarchRouteGiven.BroadCast(member.Soldier, member.Route, destination);
     }
 
     void Dismiss(classGotoSoldier member)

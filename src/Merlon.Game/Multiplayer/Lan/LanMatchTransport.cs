@@ -52,6 +52,13 @@ public sealed class LanMatchTransport : IMatchTransport
     public event Action<string>? MemberLeft;
     public event Action? Closed;
 
+    /// <summary>A member's profile name, among the match's members, once his card has come.</summary>
+    public string? NameOf(string member) =>
+        ulong.TryParse(member, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+        && controller.Players.CardOf(id) is not null
+            ? controller.Players.NameOf(id, controller.Roster)
+            : null;
+
     public void SendLine(string kind, string line) => controller.SendDataGame(kind, line);
 
     public void SendChat(string text) => controller.Chat.SendChatMessageToHost(text);

@@ -41,6 +41,9 @@ public sealed class LanNetworkController : Component, IEveryFrame
 
     public ChatSystem Chat { get; private set; } = null!;
 
+    /// <summary>Who the players are, by name and picture.</summary>
+    public LanPlayers Players { get; private set; } = null!;
+
     /// <summary>The game events that any peer passes through the host to all.</summary>
     public GameEventManager Events { get; private set; } = null!;
 
@@ -255,6 +258,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
         ThisObject.IsPersistent = true;
         LocalIPv4 = LanAddresses.GetLocalIPv4();
         Chat = new(Link);
+        Players = new(Link);
         Events = ThisObject.Add(new GameEventManager(Link));
         Link.ClientConnected += HandleClientConnected;
         Link.ClientDisconnected += HandleClientDisconnected;

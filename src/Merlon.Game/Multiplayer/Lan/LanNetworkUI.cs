@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Match;
@@ -26,10 +27,20 @@ public sealed class LanNetworkUI : Component
     const float CodeWidth = 150;
     const int MostChatLength = 120;
     const int ChatLinesShown = 5;
+    const float MemberPicture = 36;
+    const float MemberWidth = 180;
+    const int MembersInRow = 4;
 
     readonly Pages pages = new();
     readonly Label chatLog = Ui.Verbatim("", Styles.Small);
-    readonly List<string> chatLines = [];
+    readonly List<ChatEntry> chatLines = [];
+
+    /// <summary>Who is in the game, by name and picture, as they were when the list last changed.</summary>
+    readonly string[] memberNames = new string[LanDialect.MostMembers];
+
+    readonly int[] memberPictures = new int[LanDialect.MostMembers];
+    int memberCount;
+    int ownSeat;
     TextField addressField = null!;
     TextField codeField = null!;
     TextField chatField = null!;
@@ -67,6 +78,7 @@ public sealed class LanNetworkUI : Component
         controller.OnStartGameReceived -= HandleStartGameReceived;
         controller.OnStartGameReceived += HandleStartGameReceived;
         controller.Chat.chatMessages.Changed += OnChatMessagesChanged;
+        controller.Players.Changed += OnPlayersChanged;
         controller.OnDisconnected += OnDisconnected;
         var canvas = ThisObject.Add(new Canvas());
         canvas.Add(MainMenu.Backdrop());
@@ -83,6 +95,7 @@ public sealed class LanNetworkUI : Component
             return;
         controller.OnStartGameReceived -= HandleStartGameReceived;
         controller.Chat.chatMessages.Changed -= OnChatMessagesChanged;
+        controller.Players.Changed -= OnPlayersChanged;
         controller.OnDisconnected -= OnDisconnected;
     }
 
@@ -96,7 +109,8 @@ public sealed class LanNetworkUI : Component
         if (Controller.StartHost())
         {
             (ShownPanel, Message, chatSeen) = (1, Phrase.Nothing, 0);
-            addresses = string.Join("\n", LanAddresses.GetAllLocalLanIps());
+            chatLines.Clear();
+            addresses = string.Join("\n", ListenedAddresses());
         }
         else
             Message = "lan.hostFailed";
@@ -128,7 +142,10 @@ public sealed class LanNetworkUI : Component
             Keeping.Write(Preferences.FileName, () => Preferences.Text, "keep.lanAddress");
         }
         if (Controller.StartClient(address, code))
+        {
             (ShownPanel, Message, chatSeen) = (3, Phrase.Nothing, 0);
+            chatLines.Clear();
+        }
         else
             Message = "lan.joinFailed";
     }
@@ -234,17 +251,66 @@ public sealed class LanNetworkUI : Component
         MatchScene.Enter(session);
     }
 
+    /// <summary>
+    /// The addresses that a guest may type: the one that the host was told to listen on, or else every address of
+    /// this machine on a local network.
+    /// </summary>
+    static List<string> ListenedAddresses() =>
+        LanNetworkController.ListenAddress.Equals(IPAddress.Any)
+            ? LanAddresses.GetAllLocalLanIps()
+            : [LanNetworkController.ListenAddress.ToString()];
+
     void OnChatMessagesChanged()
     {
         var list = Controller.Chat.chatMessages;
         if (list.Count < chatSeen)
             chatSeen = 0;
         for (; chatSeen < list.Count; chatSeen++)
-            chatLines.Add(list.Entries[chatSeen]);
+            if (ChatEntry.Read(list.Entries[chatSeen]).TryGet(out var entry))
+                chatLines.Add(entry);
         while (chatLines.Count > ChatLinesShown)
             chatLines.RemoveAt(0);
-        chatLog.Text = string.Join("\n", chatLines);
+        ShowChat();
     }
+
+    /// <summary>Each line under its sender's name, which may have come after the line.</summary>
+    void ShowChat()
+    {
+        var players = Controller.Players;
+        var members = players.Members;
+        chatLog.Text = string.Join(
+            "\n",
+            chatLines.Select(line => $"{players.NameOf(line.Sender, members)}: {line.Text}")
+        );
+    }
+
+    /// <summary>The list of players changes only when one comes, goes or tells his name: then it is read again.</summary>
+    void OnPlayersChanged()
+    {
+        var controller = Controller;
+        var members = controller.Players.Members;
+        memberCount = Math.Min(members.Count, memberNames.Length);
+        for (var index = 0; index < memberCount; index++)
+        {
+            memberNames[index] = controller.Players.NameOf(members[index], members);
+            memberPictures[index] = controller.Players.PictureOf(members[index]);
+        }
+        ownSeat = controller.Players.SeatOf(controller.LocalClientId);
+        ShowChat();
+    }
+
+    /// <summary>A player of the game, by picture and name; the name wraps within the row.</summary>
+    Group Member(int index) =>
+        Ui.Row(
+                ProfileLooks.PictureImage(() => memberPictures[index], MemberPicture),
+                Ui.Live(() => memberNames[index] ?? "", name => Phrase.Verbatim(name), Styles.Small)
+                    .Wrapping()
+                    .Growing()
+            )
+            .Spaced(Space.Tight)
+            .Named($"lan.member.{index}")
+            .Sized(MemberWidth)
+            .When(() => index < memberCount && Controller.IsSessionAlive);
 
     Panel Page()
     {
@@ -290,9 +356,11 @@ public sealed class LanNetworkUI : Component
         var joined = Ui.Text("lan.waitForHost").Named("lan.joined").When(() => ShownPanel == 3 && Controller.IsClient);
         var chat = Ui.Column(
                 Ui.Rule(),
+                Ui.Grid(MembersInRow, Enumerable.Range(0, LanDialect.MostMembers).Select(Member)).Named("lan.members"),
                 chatLog.Wrapping(),
                 Ui.Row(chatField.Growing(), Ui.Button("lan.chat.send", () => SendChat(chatField.Text)))
             )
+            .Named("lan.chat")
             .When(() => Controller.IsSessionAlive);
         return new Panel(
             "together.lan",
@@ -337,13 +405,14 @@ public sealed class LanNetworkUI : Component
     }
 
     /// <summary>What the status line says, as a value that changes only when the line must.</summary>
-    static (bool Alive, bool Host, ulong Id) Role() =>
-        (Controller.IsSessionAlive, Controller.IsHost, Controller.LocalClientId);
+    (bool Alive, bool Host, int Seat) Role() => (Controller.IsSessionAlive, Controller.IsHost, ownSeat);
 
-    static Phrase Status((bool Alive, bool Host, ulong Id) role) =>
+    /// <summary>A guest is told his seat, counted from 1 as the host's is the first.</summary>
+    static Phrase Status((bool Alive, bool Host, int Seat) role) =>
         !role.Alive ? "lan.offline"
         : role.Host ? "lan.hosting"
-        : new Phrase("lan.client", role.Id);
+        : role.Seat > 0 ? new Phrase("lan.client", role.Seat)
+        : "lan.joining";
 
     /// <summary>Looked up when hosting begins, since the list is not one to read every frame.</summary>
     string Addresses() => addresses;

@@ -84,6 +84,9 @@ public sealed class NetLink : IDisposable
     public event Action? ServerStarted;
     public event Action? ClientStarted;
     public event Action<ulong>? ClientConnected;
+
+    /// <summary>This client has been given its id by the host, and may speak as a member.</summary>
+    public event Action? Welcomed;
     public event Action<ulong>? ClientDisconnected;
 
     public bool IsHost { get; private set; }
@@ -365,7 +368,10 @@ public sealed class NetLink : IDisposable
         {
             case WelcomeFrame welcome when IsClient && peer == server:
                 if (welcome.Id != HostId && welcome.Id != NoId)
+                {
                     LocalClientId = welcome.Id;
+                    Welcomed?.Invoke();
+                }
                 break;
             case NamedFrame named:
                 Deliver(named.Name, sender, bytes.AsMemory(named.PayloadStart));

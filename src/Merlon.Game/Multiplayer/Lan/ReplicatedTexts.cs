@@ -39,6 +39,16 @@ public sealed class ReplicatedTexts
         Broadcast(change);
     }
 
+    /// <summary>On the host only: the list becomes these entries, on every peer.</summary>
+    public void Replace(IReadOnlyList<string> texts)
+    {
+        if (!link.IsHost)
+            return;
+        var change = ListChange.Whole(texts);
+        Apply(change);
+        Broadcast(change);
+    }
+
     public void Clear()
     {
         if (!link.IsHost)

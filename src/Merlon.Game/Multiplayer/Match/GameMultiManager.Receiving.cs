@@ -12,7 +12,15 @@ public partial class GameMultiManager
     void ListenToTransport()
     {
         var transport = Session.Transport;
-        transport.LineReceived += recievedData;
+        isCatchingUp = true;
+        try
+        {
+            transport.LineReceived += recievedData;
+        }
+        finally
+        {
+            isCatchingUp = false;
+        }
         transport.ChatReceived += OnChat;
         transport.MemberLeft += OnMemberLeft;
         transport.Closed += OnNetworkDisconnected;
@@ -35,6 +43,8 @@ public partial class GameMultiManager
             Refuse(sender, "a malformed line");
             return;
         }
+        if (HearCountdown(slot, line))
+            return;
         if (Log.Guard(() => Apply(slot, line)))
             linesApplied++;
         else
@@ -62,9 +72,23 @@ public partial class GameMultiManager
                 )
                     gone.Thing.DestroyToPool();
                 break;
+            case RouteLine route:
+                if (!ListCpools.ContainsKey((slot, route.Index)))
+                    Refuse(sender, "a route for no unit");
+                else if (route.Points.All(IsOnMap))
+                    routes[(slot, route.Index)] = [.. route.Points];
+                else
+                    Refuse(sender, "a route off the map");
+                break;
             case MoveLine move:
+                routes.Remove((slot, move.Index), out var way);
                 if (ListCpools.TryGetValue((slot, move.Index), out var moved) && moved.IsCurrent && IsOnMap(move.At))
-                    moved.Thing.GotoPointClick(move.At, false);
+                {
+                    if (way is not null && moved.Thing is SoldierElement soldier)
+                        soldier.GotoPointClickGroup2(way, move.At);
+                    else
+                        moved.Thing.GotoPointClick(move.At, false);
+                }
                 break;
             case KillKingLine fall:
                 if (Enum.TryParse<TypePlayer>(fall.Side, out var named) && BitOperations.IsPow2((uint)named))

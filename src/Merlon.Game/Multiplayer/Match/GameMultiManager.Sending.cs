@@ -18,6 +18,7 @@ public partial class GameMultiManager
         SettlementChannels.RemovedArmoury.RegisterEvent(RemovePolls);
         ArmyChannels.RemoveEngineer.RegisterEvent(RemovePolls);
         ArmyChannels.GotoPointClickSoldier.RegisterEvent(GotoPointClickSoldier);
+        ArmyChannels.MarchRouteGiven.RegisterEvent(MarchRouteGiven);
         ArmyChannels.WallRunBuilt.RegisterEvent(WallRunBuilt);
         Channels.KillKing.RegisterEvent(KillKing);
         Channels.LoseGameRunTime.RegisterEvent(LoseGame);
@@ -54,10 +55,34 @@ public partial class GameMultiManager
         SendDataGame(new RemoveLine(numbered.Index));
     }
 
+    /// <summary>
+    /// A soldier sent on his own goes out as his goal, which the others walk him to as this machine does. One of a
+    /// group waits for the route that the group works out for him: a mirror that walked straight to his place would
+    /// stray cells from the group's way.
+    /// </summary>
     void GotoPointClickSoldier(SoldierElement soldier, Vector3 point)
     {
-        if (isready && sent.TryGetValue(soldier, out var numbered) && numbered.IsCurrent)
+        if (
+            soldier.AwaitedGroup is null
+            && isready
+            && sent.TryGetValue(soldier, out var numbered)
+            && numbered.IsCurrent
+        )
             SendDataGame(new MoveLine(numbered.Index, point));
+    }
+
+    /// <summary>His route first, and then his goal, which a machine that knows no routes walks him to by itself.</summary>
+    void MarchRouteGiven(SoldierElement soldier, List<Vector3> route, Vector3 goal)
+    {
+        if (!isready || !sent.TryGetValue(soldier, out var numbered) || !numbered.IsCurrent)
+            return;
+        if (route.Count is > 0 and <= RouteLine.MostPoints)
+        {
+            var line = new RouteLine(numbered.Index, [.. route]);
+            if (line.Serialize().Length <= MatchDialect.MostLength)
+                SendDataGame(line);
+        }
+        SendDataGame(new MoveLine(numbered.Index, goal));
     }
 
     void WallRunBuilt(WallRun run)

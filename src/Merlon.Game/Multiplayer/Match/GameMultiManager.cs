@@ -29,6 +29,9 @@ public partial class GameMultiManager : MatchManager
     /// <summary>What a mirrored keep made by itself, which its sender's next lines name.</summary>
     readonly List<(int slot, Cpool thing)> adoptable = [];
 
+    /// <summary>The route that a sender's unit walks to the goal of his next move line, by slot and number.</summary>
+    readonly Dictionary<(int slot, int index), List<Vector3>> routes = [];
+
     readonly HashSet<string> reported = [];
 
     /// <summary>The slots of the members who have left, each told once.</summary>
@@ -80,6 +83,7 @@ public partial class GameMultiManager : MatchManager
 
     protected override void OnCreated()
     {
+        clockZero = Time.RealNow;
         foreach (var row in GameManager.instance.dicBuySoldierNesseseries.Values)
             SoldierNessesery[row.typeWarObject.ToString()] = row;
         ListenToTown();
@@ -94,6 +98,12 @@ public partial class GameMultiManager : MatchManager
         transport.MemberLeft -= OnMemberLeft;
         transport.Closed -= OnNetworkDisconnected;
     }
+
+    /// <summary>How a member is shown to this player: by name where the transport knows it, else by his seat from 1.</summary>
+    public string NameOf(int slot) =>
+        slot >= 0 && slot < Session.Roster.Count && Session.Transport.NameOf(Session.Roster[slot]) is { } name
+            ? name
+            : new Phrase("match.seat", slot + 1).ToString();
 
     /// <summary>Sends a line to every other member.</summary>
     void SendDataGame(MatchLine line)

@@ -17,7 +17,7 @@ public sealed class GameMultiManagerWiFi : GameMultiManager
     public LanNetworkController? networkController { get; } =
         (MatchSession.Current?.Transport as LanMatchTransport)?.Controller;
 
-    protected override bool StartsAtOnce => false;
+    protected override bool IsLinkUpAtStart => false;
 
     protected override void OnStart()
     {
@@ -43,7 +43,7 @@ public sealed class GameMultiManagerWiFi : GameMultiManager
     {
         StopHearingStart();
         isready = true;
-        BeginCountdown();
+        AgreeOnCountdown();
     }
 
     void StopHearingStart()

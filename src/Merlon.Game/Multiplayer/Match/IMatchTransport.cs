@@ -35,6 +35,12 @@ public interface IMatchTransport
     /// <summary>This machine is no longer in the match.</summary>
     event Action? Closed;
 
+    /// <summary>
+    /// The name under which a member is shown to the others, told apart from any other member of the same name; null
+    /// where the transport knows no names, and the member is shown by his seat.
+    /// </summary>
+    string? NameOf(string member) => null;
+
     void SendLine(string kind, string line);
 
     void SendChat(string text);

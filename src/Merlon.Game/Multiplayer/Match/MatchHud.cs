@@ -94,9 +94,9 @@ public sealed class MatchHud : Component
             chatField.Text = "";
     }
 
-    void ShowChat(int slot, string text) => ShowLine($"{(slot + 1).ToString(CultureInfo.InvariantCulture)}: {text}");
+    void ShowChat(int slot, string text) => ShowLine($"{Relay.NameOf(slot)}: {text}");
 
-    void ShowGone(int slot) => ShowLine(new Phrase("match.left", slot + 1).ToString());
+    void ShowGone(int slot) => ShowLine(new Phrase("match.left", Relay.NameOf(slot)).ToString());
 
     void ShowLine(string line)
     {

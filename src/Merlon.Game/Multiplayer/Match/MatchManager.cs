@@ -45,18 +45,38 @@ public abstract class MatchManager : SingleInstance<MatchManager>, IOnlineMatch
             BeginCountdown();
     }
 
-    /// <summary>Starts the countdown, once.</summary>
-    protected void BeginCountdown()
+    /// <summary>
+    /// Starts the countdown, once, as if it had begun <paramref name="alreadyRun"/> seconds ago: a member who hears
+    /// of the start from another counts from the moment that the other began, so that both screens show one number.
+    /// </summary>
+    protected void BeginCountdown(double alreadyRun = 0)
     {
-        if (IsWaiting && Countdown == 0)
-            StartRoutine(checkSprite());
+        if (!IsWaiting || HasBegun)
+            return;
+        HasBegun = true;
+        countdownEndsAt = Time.RealNow + CountdownSeconds - Math.Max(0, alreadyRun);
+        Countdown = SecondsLeft();
+        StartRoutine(checkSprite());
     }
 
-    /// <summary>A step a second, then the keep.</summary>
+    /// <summary>The countdown has begun, or has run out.</summary>
+    protected bool HasBegun { get; private set; }
+
+    /// <summary>How long the countdown has run, in unscaled seconds; 0 before it begins.</summary>
+    protected double CountdownRun => HasBegun ? Time.RealNow - (countdownEndsAt - CountdownSeconds) : 0;
+
+    double countdownEndsAt;
+
+    int SecondsLeft() => Math.Max(0, (int)Math.Ceiling(countdownEndsAt - Time.RealNow - SecondTolerance));
+
+    /// <summary>Keeps a count of whole frames from showing a second too many through rounding.</summary>
+    const double SecondTolerance = 1e-6;
+
+    /// <summary>The seconds left, by the clock, and then the keep.</summary>
     IEnumerator<Wait> checkSprite()
     {
-        for (Countdown = CountdownSeconds; Countdown > 0; Countdown--)
-            yield return Wait.Seconds(1);
+        while ((Countdown = SecondsLeft()) > 0)
+            yield return Wait.NextFrame;
         IsWaiting = false;
         CreatCastle();
     }

@@ -112,7 +112,14 @@ public sealed partial class BeforGameMulti
             members.Add(
                 Ui.Row(
                         Ui.Glyph(member == Net.IdClients[0] ? "castle" : "shield"),
-                        Ui.Verbatim(member, Styles.Body),
+                        new Image(ProfileLooks.Picture(Net.PictureOf(member)))
+                        {
+                            Width = Space.Icon,
+                            Height = Space.Icon,
+                        },
+                        Ui.Verbatim(Net.NameOf(member), Styles.Body)
+                            .With(label => label.FollowsOwnScript = true)
+                            .Growing(),
                         Ui.Text("gs.you", Styles.Small).When(() => member == Net.MyId)
                     )
                     .With(row => (row.Background, row.Padding) = (Skin.Slot.Normal, new(Space.Gap, Space.Tight)))

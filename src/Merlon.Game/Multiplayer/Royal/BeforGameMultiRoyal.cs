@@ -117,5 +117,6 @@ public sealed class BeforGameMultiRoyal : SingleInstance<BeforGameMultiRoyal>
             _ => "duel.room.starting",
         };
 
-    static string Opponent() => Net.IdClients.Find(member => member != Net.MyId) ?? "";
+    /// <summary>The other lord by his profile's name, or by his id until he has told it.</summary>
+    static string Opponent() => Net.IdClients.Find(member => member != Net.MyId) is { } other ? Net.NameOf(other) : "";
 }

@@ -370,32 +370,9 @@ public sealed partial class NetworkEventAdapter
         }
     }
 
-    public static string SerializeEventList(List<GameEventMessage>? events)
-    {
-        if (events is null)
-            return "";
-        var text = new StringBuilder();
-        foreach (var evt in events)
-        {
-            if (evt is null)
-                continue;
-            if (text.Length > 0)
-                text.Append('\n');
-            text.Append(evt.Serialize());
-        }
-        return text.ToString();
-    }
+    public static string SerializeEventList(List<GameEventMessage>? events) => GameEventMessage.WriteList(events);
 
-    public static List<GameEventMessage> DeserializeEventList(string? text)
-    {
-        List<GameEventMessage> events = [];
-        if (string.IsNullOrEmpty(text))
-            return events;
-        foreach (var line in text.Split('\n'))
-            if (GameEventMessage.TryDeserialize(line, out var evt))
-                events.Add(evt!);
-        return events;
-    }
+    public static List<GameEventMessage> DeserializeEventList(string? text) => GameEventMessage.ReadList(text);
 
     void CompleteRecoveryAndFlushOutbound(string reason)
     {

@@ -62,13 +62,14 @@ public sealed partial class BeforGameMulti
                                 new Phrase("lobby.map", SelectedLevel),
                                 Phrase.Verbatim(state.Waiting)
                             )
-                            : "gs.connecting",
+                        : state.step == Step.Reconnecting ? "gs.reconnecting"
+                        : "gs.connecting",
                     Styles.Heading
                 ),
                 Ui.Glyph("hourglass", Space.Icon),
                 Ui.Button("gs.stop", Leave, Skin.Danger)
             )
-            .When(() => step is Step.Connecting or Step.Joining or Step.Searching);
+            .When(() => step is Step.Connecting or Step.Joining or Step.Searching or Step.Reconnecting);
 
     Group Room()
     {

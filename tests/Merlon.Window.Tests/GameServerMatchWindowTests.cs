@@ -32,6 +32,9 @@ public sealed class GameServerMatchWindowTests : TwoDesks
         ProfileManager.instance.profile.ForGameServer = server.GameUrl;
         twin.Choose("gs.make");
         twin.RunUntilReally(() => BeforGameMulti.Current!.IsOwner);
+        // Shown a second member, as the owner will be, the room's rows push the button where hers will be.
+        Connection.IfPresent!.IdClients.Add("guest");
+        ConnectionChannels.RefreshListClients.BroadCast();
         twin.Step(2);
         var start = twin.PointOf("gs.start");
         twin.Choose("gs.leave");

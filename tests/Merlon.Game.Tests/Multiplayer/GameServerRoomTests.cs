@@ -46,6 +46,8 @@ public sealed class GameServerRoomTests : IDisposable
         Assert.Equal(2, omid.Get<int>(nameof(MatchPeer.GameRoomMembers)));
 
         omid.Do(nameof(MatchPeer.SayInRoom), "salaam & hello");
+        // Each one's first chat line waits for his password's check, so the lines of two come in either order.
+        Until(() => sara.Get<int>(nameof(MatchPeer.ChatRows)) == 1, 5);
         sara.Do(nameof(MatchPeer.ShareRoomId));
         Until(
             () => sara.Get<int>(nameof(MatchPeer.ChatRows)) == 2 && omid.Get<int>(nameof(MatchPeer.ChatRows)) == 2,

@@ -94,4 +94,14 @@ public sealed partial class MatchPeer
     public void Press(string widget) => host.Click(host.PointOf(widget));
 
     public bool LordAlive(int side) => Sides.instance.FindPlayer((TypePlayer)side)?.castle?.king is { IsAlive: true };
+
+    /// <summary>How many things of a side stand on this machine's field: its keep, its towers, its men.</summary>
+    public int Standing(int side)
+    {
+        var count = 0;
+        foreach (var placed in GameManager.instance.ListCpoolCreated)
+            if (placed.TypePlayer == (TypePlayer)side)
+                count++;
+        return count;
+    }
 }

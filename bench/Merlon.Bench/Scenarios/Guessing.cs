@@ -64,6 +64,7 @@ sealed class Guessing : Scenario
         using var stop = new CancellationTokenSource();
         var sent = 0L;
         var heard = 0L;
+        var unanswered = 0L;
         var guessing = Enumerable
             .Range(0, count)
             .Select(g =>
@@ -73,13 +74,21 @@ sealed class Guessing : Scenario
                     while (!stop.IsCancellationRequested)
                     {
                         using var guesser = new Client(server.GameUrl);
-                        var id = guesser.MakeRoom();
-                        for (var t = 0; t < 3 && !stop.IsCancellationRequested; t++)
+                        try
                         {
-                            var password = random.NextInt64().ToString(CultureInfo.InvariantCulture);
-                            guesser.Send(new SendChat(id, Account(random.Next(Accounts)), password, "let me in"));
-                            Interlocked.Increment(ref sent);
-                            Thread.Sleep(20);
+                            var id = guesser.MakeRoom();
+                            for (var t = 0; t < 3 && !stop.IsCancellationRequested; t++)
+                            {
+                                var password = random.NextInt64().ToString(CultureInfo.InvariantCulture);
+                                guesser.Send(new SendChat(id, Account(random.Next(Accounts)), password, "let me in"));
+                                Interlocked.Increment(ref sent);
+                                Thread.Sleep(20);
+                            }
+                        }
+                        catch (OperationCanceledException)
+                        {
+                            // The server kept him waiting past the client's patience.
+                            Interlocked.Increment(ref unanswered);
                         }
                         Interlocked.Add(ref heard, guesser.ChatHeard);
                     }
@@ -89,11 +98,12 @@ sealed class Guessing : Scenario
         Thread.Sleep(1000);
         var attacked = pair.Time(TimeSpan.FromSeconds(options.GetValue(seconds)));
         stop.Cancel();
-        Task.WaitAll(guessing, TimeSpan.FromSeconds(30));
+        Task.WaitAll(guessing, TimeSpan.FromSeconds(40));
 
         yield return new("guessers", count);
         yield return new("guesses_sent", Interlocked.Read(ref sent));
         yield return new("guesses_let_through", Interlocked.Read(ref heard));
+        yield return new("guessers_left_unanswered", Interlocked.Read(ref unanswered));
         yield return new("alone_match_line_p50_ms", Percentile(alone, 0.50));
         yield return new("alone_match_line_p95_ms", Percentile(alone, 0.95));
         yield return new("guessed_match_line_p50_ms", Percentile(attacked, 0.50));

@@ -37,6 +37,8 @@ public sealed class GameServerRoomTests : IDisposable
         Assert.Equal("Idle", Step(omid));
         omid.Do(nameof(MatchPeer.Answer), "ok");
 
+        sara.Do(nameof(MatchPeer.NameProfile), "Sara");
+        omid.Do(nameof(MatchPeer.NameProfile), "Omid");
         sara.Do(nameof(MatchPeer.MakeGameRoom), 1);
         Until(() => Step(sara) == "Owner", 5);
         var room = sara.Get<string>(nameof(MatchPeer.GameRoomId));
@@ -44,6 +46,12 @@ public sealed class GameServerRoomTests : IDisposable
         omid.Do(nameof(MatchPeer.JoinGameRoom), room.ToUpperInvariant());
         Until(() => sara.Get<int>(nameof(MatchPeer.GameRoomMembers)) == 2 && Step(omid) == "Guest", 5);
         Assert.Equal(2, omid.Get<int>(nameof(MatchPeer.GameRoomMembers)));
+        // Each is shown by his profile's name, with a piece of his id only where the two share it.
+        Until(() => sara.Do<string>(nameof(MatchPeer.RoomRows)).Contains("Omid", StringComparison.Ordinal), 5);
+        Assert.DoesNotContain(
+            omid.Get<string>(nameof(MatchPeer.GameServerId)),
+            sara.Do<string>(nameof(MatchPeer.RoomRows))
+        );
 
         omid.Do(nameof(MatchPeer.SayInRoom), "salaam & hello");
         // Each one's first chat line waits for his password's check, so the lines of two come in either order.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Merlon.Game.RoomClient;
 using Merlon.Testing.Matches;
 using Merlon.Testing.Online;
 
@@ -123,6 +124,26 @@ public sealed class GameServerRoomTests : IDisposable
         Assert.Equal(0, omid.Get<int>(nameof(MatchPeer.OwnSlot)));
         sara.Do(nameof(MatchPeer.Chat), "good luck");
         Until(() => omid.Get<int>(nameof(MatchPeer.LinesApplied)) > 0, 2);
+    }
+
+    [Fact]
+    public void A_lost_server_is_tried_again_and_its_return_gives_a_fresh_room_and_search()
+    {
+        sara.Do(nameof(MatchPeer.MakeGameRoom), 1);
+        omid.Do(nameof(MatchPeer.FindOpponent), 2);
+        Until(() => Step(sara) == "Owner" && Step(omid) == "Searching", 5);
+        var before = sara.Get<string>(nameof(MatchPeer.GameRoomId));
+        var address = new Uri(server.Url).Authority;
+        server.Dispose();
+        Until(() => Step(sara) == "Reconnecting" && Step(omid) == "Reconnecting", 5);
+        Until(() => sara.Do<bool>(nameof(MatchPeer.Shows), "gs.stop"), 1);
+
+        // Back on the same address: each is where he was, the owner in a room of a fresh id.
+        using var back = TestRoomServer.Start("--urls", $"http://{address}");
+        Until(() => Step(sara) == "Owner" && Step(omid) == "Searching", 2 * Reconnecting.First + 8);
+        Assert.NotEqual(before, sara.Get<string>(nameof(MatchPeer.GameRoomId)));
+        Assert.Equal(1, sara.Get<int>(nameof(MatchPeer.GameRoomMembers)));
+        Until(() => back.GameServer.ConnectedCount == 2, 2);
     }
 
     /// <summary>Steps both games at the pace of a real screen, so that game seconds are real seconds on the wire.</summary>

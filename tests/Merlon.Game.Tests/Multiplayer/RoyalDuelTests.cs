@@ -150,6 +150,23 @@ public sealed class RoyalDuelTests : IDisposable
     }
 
     /// <summary>The left player waits in the duel's room first, the right one comes, and the left one starts the duel.</summary>
+    [Fact]
+    public void The_duel_room_says_so_while_its_server_is_gone_and_pairs_the_two_anew_when_it_is_back()
+    {
+        left.Do(nameof(MatchPeer.OpenDuelRoom), server.Url);
+        Until(() => left.Get<bool>(nameof(MatchPeer.Waiting)), 5);
+        right.Do(nameof(MatchPeer.OpenDuelRoom), server.Url);
+        Until(() => left.Get<bool>(nameof(MatchPeer.Paired)) && right.Get<bool>(nameof(MatchPeer.Paired)), 5);
+        var address = new Uri(server.Url).Authority;
+        server.Dispose();
+        Until(() => left.Do<bool>(nameof(MatchPeer.Says), "duel.room.state", "gs.reconnecting"), 5);
+        Assert.False(left.Get<bool>(nameof(MatchPeer.Paired)));
+
+        using var back = TestRoomServer.Start("--urls", $"http://{address}");
+        Until(() => left.Get<bool>(nameof(MatchPeer.Paired)) && right.Get<bool>(nameof(MatchPeer.Paired)), 10);
+        Begin();
+    }
+
     void StartDuel()
     {
         left.Do(nameof(MatchPeer.OpenDuelRoom), server.Url);

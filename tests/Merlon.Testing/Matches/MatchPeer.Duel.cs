@@ -91,6 +91,9 @@ public sealed partial class MatchPeer
 
     public bool Shows(string widget) => host.Shows(widget);
 
+    /// <summary>Whether a widget's text is the phrase of the key, in the peer's language.</summary>
+    public bool Says(string widget, string key) => host.TextOf(widget) == LocalizationManager.GetLocalizeNotToPR(key);
+
     public void Press(string widget) => host.Click(host.PointOf(widget));
 
     public bool LordAlive(int side) => Sides.instance.FindPlayer((TypePlayer)side)?.castle?.king is { IsAlive: true };

@@ -1,10 +1,14 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Merlon.Bench;
 
 /// <summary>What a piece of work took.</summary>
 /// <param name="Elapsed">By the clock on the wall.</param>
-/// <param name="Processor">On all threads, the collector's too. Too coarse for anything as short as a frame.</param>
+/// <param name="Processor">
+/// On the work's own thread: what the machine's other work doesn't change, unlike the wall's time. The collector's
+/// threads are not counted.
+/// </param>
 /// <param name="Bytes">Allocated by the work's own thread.</param>
 readonly record struct Cost(TimeSpan Elapsed, TimeSpan Processor, long Bytes)
 {
@@ -15,13 +19,13 @@ readonly record struct Cost(TimeSpan Elapsed, TimeSpan Processor, long Bytes)
 
     public static Cost Of(Action work)
     {
-        var processor = Environment.CpuUsage.TotalTime;
+        var processor = ThreadClock.Now;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         work();
         return new(
             Stopwatch.GetElapsedTime(start),
-            Environment.CpuUsage.TotalTime - processor,
+            ThreadClock.Now - processor,
             GC.GetAllocatedBytesForCurrentThread() - bytes
         );
     }
@@ -32,4 +36,58 @@ readonly record struct Cost(TimeSpan Elapsed, TimeSpan Processor, long Bytes)
         for (var start = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(start) < WarmUpTime; )
             work();
     }
+
+    /// <summary>
+    /// What <see cref="Of"/> itself takes, in microseconds: measured, so that a figure can show that its measuring is
+    /// a small share of it.
+    /// </summary>
+    public static double OwnMicroseconds()
+    {
+        const int Times = 10_000;
+        var start = Stopwatch.GetTimestamp();
+        for (var time = 0; time < Times; time++)
+            Of(static () => { });
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / Times;
+    }
+
+    /// <summary>What asking the process for its processor time takes, in microseconds, for comparison.</summary>
+    public static double ProcessClockMicroseconds()
+    {
+        const int Times = 10_000;
+        var start = Stopwatch.GetTimestamp();
+        for (var time = 0; time < Times; time++)
+            _ = Environment.CpuUsage.TotalTime;
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / Times;
+    }
+}
+
+/// <summary>
+/// The processor time of the calling thread. Asking the process for its own, as the runtime does, sums every thread's
+/// and takes several microseconds; the thread's own clock is read in a fraction of one.
+/// </summary>
+static class ThreadClock
+{
+    const int ThreadCpuTime = 3;
+
+    static readonly bool hasOwn = OperatingSystem.IsLinux() && TryRead(out _);
+
+    public static TimeSpan Now => hasOwn && TryRead(out var now) ? now : Environment.CpuUsage.TotalTime;
+
+    static bool TryRead(out TimeSpan time)
+    {
+        var ok = clock_gettime(ThreadCpuTime, out var reading) == 0;
+        time = TimeSpan.FromTicks(reading.Seconds * TimeSpan.TicksPerSecond + reading.Nanoseconds / 100);
+        return ok;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct ClockReading
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc")]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    static extern int clock_gettime(int clock, out ClockReading time);
 }

@@ -6,9 +6,11 @@ using Node = Merlon.Game.World.GridManager.Node;
 namespace Merlon.Bench.Scenarios;
 
 /// <summary>
-/// Routes between random free cells, asked for one after another: on a 30 x 30 map strewn with buildings, and on two
-/// large maps laid along the diagonals of the grid, in which diamonds are squares: a city of blocks and streets, and a
-/// grid of rooms whose walls have doors.
+/// Routes between random free cells, asked for one after another: on a 30 x 30 map strewn with buildings, and on large
+/// maps laid along the diagonals of the grid, in which diamonds are squares: a grid of blocks and streets, a city of
+/// blocks as irregular as a real one's between streets of all widths, a grid of rooms whose walls have doors, a maze of
+/// passages one cell wide, and open land with a tenth of its cells blocked at random. Then the same asked for by a
+/// crowd at once, as a town's walkers ask.
 /// </summary>
 sealed class Paths : Scenario
 {
@@ -29,6 +31,17 @@ sealed class Paths : Scenario
 
     /// <summary>The share of inner walls that have a door.</summary>
     const float DoorChance = 0.7f;
+
+    const int OldTownSide = 256;
+    const int MazeSide = 512;
+    const int ScatterSide = 512;
+
+    /// <summary>The share of cells that are blocked on open land.</summary>
+    const float ScatterChance = 0.1f;
+
+    /// <summary>How many walkers ask at once, and how many routes they are answered between them.</summary>
+    const int Crowd = 24;
+    const int CrowdRoutes = 240;
 
     /// <summary>The searchers that play doesn't use search the whole map: a few of the routes show what they cost.</summary>
     const int DormantRoutes = 50;
@@ -110,6 +123,16 @@ sealed class Paths : Scenario
         BuildRooms(grid);
         foreach (var figure in LargeMap("rooms", level, walker))
             yield return figure;
+        BuildOldTown(grid);
+        foreach (var figure in LargeMap("oldtown", level, walker))
+            yield return figure;
+        BuildMaze(grid);
+        foreach (var figure in LargeMap("maze", level, walker))
+            yield return figure;
+        BuildScatter(grid);
+        foreach (var figure in LargeMap("scatter", level, walker))
+            yield return figure;
+        yield return new("measuring_us", Cost.OwnMicroseconds());
     }
 
     static IEnumerable<Figure> Dormant(List<(Vector3 From, Vector3 To)> journeys)
@@ -154,7 +177,7 @@ sealed class Paths : Scenario
         PathCallback take = (path, _, _, _) => answer = [.. path];
         var (found, worstRatio, ratios, longestWait) = (0, 0.0, 0.0, 0);
         List<double> routeTimes = [];
-        List<double> frameTimes = [];
+        List<Cost> frameCosts = [];
         for (var at = 0; at < journeys.Count; at++)
         {
             var (from, to) = journeys[at];
@@ -163,12 +186,10 @@ sealed class Paths : Scenario
             var (time, frames) = (0.0, 0);
             while (paths.HasRequest(walker))
             {
-                var start = Stopwatch.GetTimestamp();
-                level.Step();
-                var frame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                (time, frames) = (time + frame, frames + 1);
+                var frame = Cost.Of(() => level.Step());
+                (time, frames) = (time + frame.Processor.TotalMilliseconds, frames + 1);
                 if (at >= LargeMapRoutes)
-                    frameTimes.Add(frame);
+                    frameCosts.Add(frame);
             }
             if (at < LargeMapRoutes)
                 continue;
@@ -181,7 +202,8 @@ sealed class Paths : Scenario
             (worstRatio, ratios) = (Math.Max(worstRatio, ratio), ratios + ratio);
         }
         routeTimes.Sort();
-        frameTimes.Sort();
+        var frameTimes = Sorted(frameCosts, static cost => cost.Elapsed);
+        var frameProcessor = Sorted(frameCosts, static cost => cost.Processor);
         yield return new($"{map}_routes_found", found);
         yield return new($"{map}_routes_asked", LargeMapRoutes);
         yield return new($"{map}_route_mean_ms", routeTimes.Average());
@@ -190,7 +212,11 @@ sealed class Paths : Scenario
         yield return new($"{map}_length_ratio_mean", ratios / Math.Max(1, found));
         yield return new($"{map}_frame_p99_ms", frameTimes[frameTimes.Count * 99 / 100]);
         yield return new($"{map}_frame_longest_ms", frameTimes[^1]);
+        yield return new($"{map}_frame_processor_p99_ms", frameProcessor[frameProcessor.Count * 99 / 100]);
+        yield return new($"{map}_frame_processor_longest_ms", frameProcessor[^1]);
         yield return new($"{map}_frames_waited_most", longestWait);
+        foreach (var figure in Crowded(map, level, journeys))
+            yield return figure;
 
         // A change of what blocks cells leaves the regions to be worked out again: here a shed somewhere, taken away
         // again; then a ring of sheds around a walker, who is sent off at once. Searched for from his goal, his route
@@ -231,6 +257,187 @@ sealed class Paths : Scenario
         yield return new($"{map}_shut_in_found", answer is [_, ..] ? 1 : 0);
         yield return new($"{map}_shut_in_ms", shutTime);
         yield return new($"{map}_shut_in_frames", shutFrames);
+    }
+
+    /// <summary>
+    /// The same journeys asked for by a crowd at once, each walker asking for the next as soon as he is answered: the
+    /// route work of a frame is that of all the searchers together.
+    /// </summary>
+    static IEnumerable<Figure> Crowded(string map, TestLevel level, List<(Vector3 From, Vector3 To)> journeys)
+    {
+        var paths = PathFindingManager.instance;
+        var walkers = new Cpool[Crowd];
+        var asked = new long[Crowd];
+        for (var at = 0; at < Crowd; at++)
+            walkers[at] = new SceneObject("Walker").Add(new Building());
+        PathCallback take = static (_, _, _, _) => { };
+        var (next, answered) = (0, 0);
+        List<Cost> frameCosts = [];
+        List<int> spent = [];
+        List<long> waits = [];
+        while (answered < CrowdRoutes)
+        {
+            for (var at = 0; at < Crowd; at++)
+            {
+                if (paths.HasRequest(walkers[at]))
+                    continue;
+                if (asked[at] > 0)
+                {
+                    waits.Add(Time.Frame - asked[at]);
+                    answered++;
+                }
+                var (from, to) = journeys[next++ % journeys.Count];
+                paths.getpath(walkers[at], from, to, 0, take);
+                asked[at] = Time.Frame;
+            }
+            frameCosts.Add(Cost.Of(() => level.Step()));
+            spent.Add(paths.SpentLastFrame);
+        }
+        foreach (var walker in walkers)
+            while (paths.HasRequest(walker))
+                level.Step();
+        var processor = Sorted(frameCosts, static cost => cost.Processor);
+        waits.Sort();
+        yield return new($"{map}_crowd_frame_processor_p99_ms", processor[processor.Count * 99 / 100]);
+        yield return new($"{map}_crowd_frame_processor_longest_ms", processor[^1]);
+        yield return new($"{map}_crowd_frame_processor_mean_ms", processor.Average());
+        yield return new($"{map}_crowd_frames_waited_median", waits[waits.Count / 2]);
+        yield return new($"{map}_crowd_frames_waited_p99", waits[waits.Count * 99 / 100]);
+        yield return new($"{map}_crowd_frames_waited_most", waits[^1]);
+        var busy = Enumerable.Range(0, spent.Count).Where(frame => spent[frame] > 0).ToList();
+        yield return new(
+            $"{map}_crowd_us_per_examination",
+            busy.Sum(frame => frameCosts[frame].Processor.TotalMicroseconds)
+                / Math.Max(1, busy.Sum(frame => spent[frame]))
+        );
+    }
+
+    static List<double> Sorted(List<Cost> costs, Func<Cost, TimeSpan> part) =>
+        [.. costs.Select(cost => part(cost).TotalMilliseconds).Order()];
+
+    /// <summary>
+    /// Blocks cut from the square by streets of every width, the wide ones first, as a city's avenues run between its
+    /// lanes; each block built up to ragged edges round a yard, and a few left open.
+    /// </summary>
+    static void BuildOldTown(GridManager grid)
+    {
+        LayOut(grid, OldTownSide);
+        var blocked = new bool[OldTownSide, OldTownSide];
+        Cut(blocked, 0, 0, OldTownSide, OldTownSide);
+        for (var a = 0; a < OldTownSide; a++)
+        for (var b = 0; b < OldTownSide; b++)
+            if (blocked[a, b])
+                Block(Square(a, b));
+    }
+
+    static void Cut(bool[,] blocked, int a, int b, int across, int along)
+    {
+        var longer = Math.Max(across, along);
+        if (longer < Dice.Range(12, 36))
+        {
+            if (Dice.Share() > 0.1f)
+                BuildUp(blocked, a, b, across, along);
+            return;
+        }
+        var street = longer switch
+        {
+            > 120 => Dice.Range(4, 7),
+            > 60 => Dice.Range(2, 5),
+            _ => Dice.Range(1, 3),
+        };
+        var at = (int)(longer * Dice.Range(0.3f, 0.7f));
+        if (across >= along)
+        {
+            Cut(blocked, a, b, at, along);
+            Cut(blocked, a + at + street, b, across - at - street, along);
+        }
+        else
+        {
+            Cut(blocked, a, b, across, at);
+            Cut(blocked, a, b + at + street, across, along - at - street);
+        }
+    }
+
+    /// <summary>A block: its edges set back by up to two cells in runs of a few, a yard in its middle.</summary>
+    static void BuildUp(bool[,] blocked, int a, int b, int across, int along)
+    {
+        if (across < 2 || along < 2)
+            return;
+        var setBacks = new int[4][];
+        for (var side = 0; side < 4; side++)
+        {
+            var length = side < 2 ? along : across;
+            setBacks[side] = new int[length];
+            for (var cell = 0; cell < length; )
+            {
+                var (run, depth) = (Dice.Range(2, 7), Dice.Range(0, 3) * Dice.Range(0, 2));
+                for (var end = Math.Min(length, cell + run); cell < end; cell++)
+                    setBacks[side][cell] = depth;
+            }
+        }
+        var yard = Math.Min(across, along) >= 8 ? Dice.Range(1, Math.Min(across, along) / 3) : 0;
+        for (var x = 0; x < across; x++)
+        for (var y = 0; y < along; y++)
+        {
+            var isYard = Math.Abs(2 * x - across + 1) < 2 * yard && Math.Abs(2 * y - along + 1) < 2 * yard;
+            if (
+                !isYard
+                && x >= setBacks[0][y]
+                && across - 1 - x >= setBacks[1][y]
+                && y >= setBacks[2][x]
+                && along - 1 - y >= setBacks[3][x]
+            )
+                blocked[a + x, b + y] = true;
+        }
+    }
+
+    /// <summary>A maze of passages one cell wide, with one way between any two of its cells: dug from a corner.</summary>
+    static void BuildMaze(GridManager grid)
+    {
+        LayOut(grid, MazeSide);
+        var rooms = MazeSide / 2;
+        var open = new bool[MazeSide, MazeSide];
+        var dug = new bool[rooms, rooms];
+        Stack<(int A, int B)> trail = new([(0, 0)]);
+        (dug[0, 0], open[1, 1]) = (true, true);
+        (int, int)[] ways = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+        var choices = new List<(int, int)>(4);
+        while (trail.TryPeek(out var room))
+        {
+            choices.Clear();
+            foreach (var (da, db) in ways)
+                if (
+                    room.A + da is >= 0 and var a
+                    && a < rooms
+                    && room.B + db is >= 0 and var b
+                    && b < rooms
+                    && !dug[a, b]
+                )
+                    choices.Add((a, b));
+            if (choices.Count == 0)
+            {
+                trail.Pop();
+                continue;
+            }
+            var (toA, toB) = Dice.Pick(choices);
+            dug[toA, toB] = true;
+            (open[2 * toA + 1, 2 * toB + 1], open[room.A + toA + 1, room.B + toB + 1]) = (true, true);
+            trail.Push((toA, toB));
+        }
+        for (var a = 0; a < MazeSide; a++)
+        for (var b = 0; b < MazeSide; b++)
+            if (!open[a, b])
+                Block(Square(a, b));
+    }
+
+    /// <summary>Open land with a share of its cells blocked, each by chance.</summary>
+    static void BuildScatter(GridManager grid)
+    {
+        LayOut(grid, ScatterSide);
+        for (var a = 0; a < ScatterSide; a++)
+        for (var b = 0; b < ScatterSide; b++)
+            if (Dice.Share() < ScatterChance)
+                Block(Square(a, b));
     }
 
     /// <summary>The length of the shortest route, by A* aimed by a distance that is never too long.</summary>

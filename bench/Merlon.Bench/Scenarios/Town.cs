@@ -41,7 +41,7 @@ sealed class Town : Scenario
             var delivered = town.Delivered;
             foreach (var speed in (int[])[1, profile.FastestSpeed])
             {
-                var (whole, drawing) = Watch(town, speed);
+                var (whole, drawing, kinds) = Watch(town, speed);
                 slowest ??= whole;
                 var name = speed == 1 ? "slowest" : "fastest";
                 yield return new($"{name}_frame_mean_ms", whole.MeanMs);
@@ -52,35 +52,85 @@ sealed class Town : Scenario
                 yield return new($"{name}_draw_mean_ms", drawing.MeanMs);
                 yield return new($"{name}_draw_p99_ms", drawing.P99Ms);
                 yield return new($"{name}_draw_bytes_per_frame", drawing.MeanBytes);
+                yield return new($"{name}_walker_us", kinds.PerFrame(kinds.Walkers) / CountWalkers());
+                yield return new($"{name}_fighter_us", kinds.PerFrame(kinds.Fighters) / CountFighters(town));
+                yield return new($"{name}_other_ticks_ms", kinds.PerFrame(kinds.Others) / 1000);
             }
             yield return new("quads", town.Host.DrawList.Count);
             yield return new("deliveries_per_minute", (town.Delivered - delivered) / (2 * Watched.TotalMinutes));
             yield return new("walkers", CountWalkers());
+            yield return new("staffed_buildings", CountStaffed(town));
+            yield return new("population_cap", town.Player.Cashplayer.Puporaty);
+            yield return new("free_people", town.Player.Cashplayer.PuporatyAvilable);
             yield return new("working_buildings", CountWorking(town));
             yield return new("wall_pieces", town.All<Wall>().Count);
-            yield return new("fighters", town.All<SoldierElement>().Count(man => man.IsAlive));
+            yield return new("fighters", CountFighters(town));
         }
         using var half = new LargeTown(seed, sides / 2);
         Channels.ZoomCamera.BroadCast(true);
         yield return new("growth", slowest!.MeanMs / Watch(half, speed: 1).Whole.MeanMs);
+        yield return new("measuring_us", Cost.OwnMicroseconds());
+        yield return new("process_clock_us", Cost.ProcessClockMicroseconds());
     }
 
-    /// <summary>Each frame is played and then listed for drawing, as the window does.</summary>
-    static (Frames Whole, Frames Drawing) Watch(LargeTown town, int speed)
+    /// <summary>
+    /// Each frame is played and then listed for drawing, as the window does. One frame in so many has each object's
+    /// tick weighed by its kind instead, and is left out of the frames' figures, which the weighing would swell.
+    /// </summary>
+    static (Frames Whole, Frames Drawing, KindMeter Kinds) Watch(LargeTown town, int speed)
     {
+        const int WeighedEvery = 10;
         ProfileManager.instance.profile.SpeedGame = speed;
         Time.Scale = ProfileManager.instance.profile.TimeScale;
         List<Cost> whole = [],
             drawing = [];
+        var kinds = new KindMeter();
         for (var frame = 0; frame < Watched.TotalSeconds * Time.FramesPerSecond; frame++)
         {
+            if (frame % WeighedEvery == WeighedEvery - 1)
+            {
+                TickRun.Meter = kinds;
+                town.PlayFrame();
+                TickRun.Meter = null;
+                town.Host.Draw();
+                kinds.Frames++;
+                continue;
+            }
             var played = Cost.Of(town.PlayFrame);
             var drawn = Cost.Of(town.Host.Draw);
             whole.Add(played + drawn);
             drawing.Add(drawn);
         }
-        return (new(whole), new(drawing));
+        return (new(whole), new(drawing), kinds);
     }
+
+    static int CountFighters(LargeTown town) => town.All<SoldierElement>().Count(man => man.IsAlive);
+
+    /// <summary>What the ticks of walkers, of fighters and of everything else took, in the frames weighed.</summary>
+    sealed class KindMeter : ITickMeter
+    {
+        public long Walkers,
+            Fighters,
+            Others;
+        public int Frames;
+
+        public void Ticked(Cpool ticker, long stopwatchTicks)
+        {
+            if (ticker is Walker)
+                Walkers += stopwatchTicks;
+            else if (ticker is SoldierElement)
+                Fighters += stopwatchTicks;
+            else
+                Others += stopwatchTicks;
+        }
+
+        /// <summary>In microseconds a frame.</summary>
+        public double PerFrame(long stopwatchTicks) =>
+            stopwatchTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, Frames);
+    }
+
+    static int CountStaffed(LargeTown town) =>
+        town.Workshops.Intersect(PoolManger.instance.Lent.OfType<Walker>().Select(man => man.ParentPlace)).Count();
 
     static int CountWalkers() => PoolManger.instance.Lent.OfType<Walker>().Count(man => man.IsAlive);
 

@@ -11,9 +11,16 @@ using static TypeWarObject;
 /// </summary>
 sealed class Armies(TestLevel level, Plat plat, int count)
 {
-    /// <summary>In cells: from the wall to the middle of the battlefield, and from there to where each side musters.</summary>
+    /// <summary>
+    /// In cells, in a town whose wall is as far from the keep as <see cref="Reach"/>: from the wall to the middle of the
+    /// battlefield, and from there to where each side musters. A larger town's battle is as much larger.
+    /// </summary>
     const int Field = 20;
     const int Muster = 14;
+    const int Reach = 42;
+
+    readonly int field = Field * plat.Reach / Reach;
+    readonly int muster = Muster * plat.Reach / Reach;
 
     // csharpier-ignore
     static readonly string[] Arms =
@@ -51,7 +58,7 @@ sealed class Armies(TestLevel level, Plat plat, int count)
         if (duty == Duty.Patrol)
             man.GotoPointClick(Street(), showMarker: false);
         else if (duty != Duty.Wall)
-            man.MarchOn(Front(Field));
+            man.MarchOn(Front(field));
     }
 
     SoldierElement Recruit(Duty duty, int number) =>
@@ -61,8 +68,8 @@ sealed class Armies(TestLevel level, Plat plat, int count)
             {
                 Duty.Wall => walls[number * 3 % walls.Length],
                 Duty.Patrol => Street(),
-                Duty.Sally => Front(Field - Muster),
-                _ => Front(Field + Muster),
+                Duty.Sally => Front(field - muster),
+                _ => Front(field + muster),
             },
             duty == Duty.Attack ? TestBattle.Them : TestBattle.Us
         );

@@ -25,6 +25,12 @@ sealed partial class LargeTown : TestTown
     /// <summary>The keep hands out one peasant a second, so a town of more workplaces waits as much longer for them.</summary>
     static readonly TimeSpan HiringTime = Minutes(4);
 
+    /// <summary>
+    /// How many times the stock of each kind that a town of the first size keeps for its workshops this one keeps: a
+    /// town of more workshops takes as much more from the stores each second.
+    /// </summary>
+    readonly int reserve;
+
     readonly Plat plat;
     readonly Armies armies;
 
@@ -34,6 +40,7 @@ sealed partial class LargeTown : TestTown
         : base(seed)
     {
         int Share(int whole) => (int)Math.Round(whole * scale * scale);
+        reserve = Math.Max(1, Share(1));
         plat = new((int)(WallReach * scale));
         LayLand((int)(MapSize * scale));
         Place(TypeNesessery.castel_01, Plat.Middle);
@@ -83,6 +90,6 @@ sealed partial class LargeTown : TestTown
             .. from kind in StockKind.All
             let row = Player.Stock(kind)
             where row.max > 0
-            select (row, kind.Family == StockFamily.Food ? 30 : 4),
+            select (row, reserve * (kind.Family == StockFamily.Food ? 30 : 4)),
         ];
 }

@@ -13,8 +13,11 @@ sealed record Plat(int Reach)
     public const int HousePlot = 7;
     public const int FieldPlot = 12;
 
-    /// <summary>From the wall to the first plot beyond the battle.</summary>
-    const int BattleDepth = 42;
+    /// <summary>
+    /// From the wall to the first plot beyond the battle: as far as from the keep to the wall, so that a larger town's
+    /// larger armies have as much room as a smaller's, and keep off its fields.
+    /// </summary>
+    int BattleDepth => Reach;
 
     /// <summary>Where the tiles that the town borrows from a level are all dry land.</summary>
     const float KeepX = 17;

@@ -12,11 +12,15 @@ public sealed class SupportTests : IDisposable
 
     readonly TestRoomServer server = TestRoomServer.Start("--support=ana");
     readonly List<string> gameLog = [];
+
+    /// <summary>Every line, the console's own included.</summary>
+    readonly Action<string, string, LogType> heard;
     readonly TestMenus game = new();
 
     public SupportTests()
     {
-        Log.LineWritten += gameLog.Add;
+        heard = (line, _, _) => gameLog.Add(line);
+        Log.MessageLogged += heard;
         var profile = ProfileManager.instance.profile;
         (profile.FormultiPlayer, profile.ForGameServer) = (server.Url, server.GameUrl);
     }
@@ -25,7 +29,7 @@ public sealed class SupportTests : IDisposable
 
     public void Dispose()
     {
-        Log.LineWritten -= gameLog.Add;
+        Log.MessageLogged -= heard;
         game.Dispose();
         server.Dispose();
     }

@@ -218,6 +218,38 @@ public class RouteTests
         map.RunUntil(() => answered.Count == trapped.Count, within: Seconds(2));
     }
 
+    [Fact]
+    public void However_many_walkers_ask_at_once_a_frame_spends_one_budget_on_routes_between_them_all()
+    {
+        using var map = new TestMap();
+        var paths = PathFindingManager.instance;
+        var budget = ProfileManager.instance.profile.CountProcess * 10;
+        for (var line = -20; line <= 20; line += 4)
+            Block(At(line, line % 8 == 0 ? 6 : -6), 7);
+        var answered = new HashSet<Cpool>();
+        var walkers = Enumerable.Range(0, 40).Select(at => map.Soldier(At(-24 + at % 3, at - 20))).ToList();
+        map.Step();
+        foreach (var walker in walkers)
+            paths.getpath(
+                walker,
+                walker.Position,
+                At(26, 20 - walkers.IndexOf(walker)).Position,
+                0,
+                (_, _, _, who) => answered.Add(who)
+            );
+        var (frames, most) = (0, 0);
+        for (; answered.Count < walkers.Count && frames < 600; frames++)
+        {
+            map.Step();
+            most = Math.Max(most, paths.SpentLastFrame);
+        }
+
+        // A frame may overrun by what one more cell or request costs, not by another searcher's budget.
+        Assert.InRange(most, budget * 9 / 10, budget + 200);
+        Assert.Equal(walkers.Count, answered.Count);
+        Assert.InRange(frames, 2, 120);
+    }
+
     /// <summary>The answer to a request, with the frames that it took.</summary>
     static (int Frames, List<Vector3>? Route) Timed(TestMap map, Cpool walker, Node from, Node to)
     {
@@ -235,11 +267,11 @@ public class RouteTests
         using var map = new TestMap();
 
         // So few examinations a frame that the search around the block takes several frames.
-        ProfileManager.instance.profile.CountProcess = 2;
-        Block(At(4, 0), 3);
+        ProfileManager.instance.profile.CountProcess = 1;
+        Block(At(6, 0), 5);
         var walker = map.Soldier(At(0, 0));
-        var first = Timed(map, walker, At(0, 0), At(9, 1));
-        var again = Timed(map, walker, At(0, 0), At(9, 1));
+        var first = Timed(map, walker, At(0, 0), At(12, 1));
+        var again = Timed(map, walker, At(0, 0), At(12, 1));
         Assert.True(first.Frames > 2, $"{first.Frames} frames");
         Assert.Equal(first.Frames, again.Frames);
         Assert.Equal(first.Route, again.Route);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
 
@@ -49,6 +50,9 @@ public sealed class TickRun
     int struckOut;
 
     TickRun() => handler = Walk;
+
+    /// <summary>When set, is told what each object's tick took, in the ticks of the stopwatch. Nothing in play sets it.</summary>
+    public static ITickMeter? Meter { get; set; }
 
     /// <summary>Counts the ticks of the level, which a dozing object is woken by.</summary>
     internal static int Now { get; private set; }
@@ -156,10 +160,21 @@ public sealed class TickRun
             ref readonly var entry = ref entries[at];
             if (entry.Ticker is not { } ticker)
                 continue;
-            if (entry.HasLeft ? ticker.IsTicking : entry.WakeTick <= Now)
+            if (!(entry.HasLeft ? ticker.IsTicking : entry.WakeTick <= Now))
+                continue;
+            if (Meter is null)
                 ticker.Tick(deltaTime);
+            else
+                TickMetered(ticker, deltaTime);
         }
         (walking, walkedOn) = (null, Now);
+    }
+
+    static void TickMetered(Cpool ticker, float deltaTime)
+    {
+        var start = Stopwatch.GetTimestamp();
+        ticker.Tick(deltaTime);
+        Meter!.Ticked(ticker, Stopwatch.GetTimestamp() - start);
     }
 
     // Only a hint to the processor, which a moved object or an absent instruction leaves without effect.
@@ -203,4 +218,10 @@ public sealed class TickRun
 
     /// <summary>Where an object stands among those that tick.</summary>
     internal readonly record struct Place(TickRun? Run, int At);
+}
+
+/// <summary>Weighs what the objects' ticks take, for a measurement of what each kind of object costs.</summary>
+public interface ITickMeter
+{
+    void Ticked(Cpool ticker, long stopwatchTicks);
 }

@@ -152,7 +152,7 @@ public sealed partial class BeforClans
 
     void PrivateLine(string sender, string text)
     {
-        Log.Write($"[Clans] {sender}    {myuUser.id}");
+        Log.Trace($"[Clans] {sender}    {myuUser.id}");
         var mine = sender == myuUser.id;
         var caption = LocalizationManager.GetLocalizeNotToPR(mine ? "my message" : "playmate");
         var picture = ProfileLooks.Read(mine ? myuUser.image : cleintUser.image);

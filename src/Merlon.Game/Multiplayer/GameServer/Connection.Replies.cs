@@ -68,7 +68,7 @@ public sealed partial class Connection
             case LeftReply left:
                 if (left.Group != IdGroup)
                     break;
-                Log.Write($"[GameServer] Leave group  {left.Group} {left.Id}");
+                Log.Trace($"[GameServer] Leave group  {left.Group} {left.Id}");
                 IdClients.Remove(left.Id);
                 IdClientsForSenddata.Remove(left.Id);
                 introducedTo.Remove(left.Id);
@@ -86,7 +86,7 @@ public sealed partial class Connection
                 Tell(ConnectionChannels.RefreshListClients);
                 break;
             case MatchStarts starts:
-                Log.Write($"[GameServer] play {starts.Room} {starts.Map} {starts.Slot}");
+                Log.Trace($"[GameServer] play {starts.Room} {starts.Map} {starts.Slot}");
                 if (starts.Room != IdGroup)
                     break;
                 IndexPositionCastle = starts.Slot;
@@ -123,7 +123,7 @@ public sealed partial class Connection
                 Tell(ConnectionChannels.PlayeGameMultiRoyal);
                 break;
             case Seated seated:
-                Log.Write($"[GameServer] {seated.Group}  {seated.Id}  {seated.First}  {seated.Second}");
+                Log.Trace($"[GameServer] {seated.Group}  {seated.Id}  {seated.First}  {seated.Second}");
                 if (seated.Group != IdGroup)
                     break;
                 MyId = seated.Id;

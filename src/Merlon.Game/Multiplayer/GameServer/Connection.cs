@@ -177,7 +177,7 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
     {
         ClearReady();
         var play = new PlayRoom(IdGroup, IdClients, indexlevel, new ValueList<int>(IndexlistLord));
-        Log.Write($"[GameServer] {play.Serialize()}");
+        Log.Trace($"[GameServer] {play.Serialize()}");
         SendWebSocketMessage(play);
     }
 

@@ -46,7 +46,7 @@ public sealed class ServerManager : SingleInstance<ServerManager>
         var asking = Post(form);
         while (!asking.IsCompleted)
             yield return Wait.NextFrame;
-        Log.Write($"[ServerManager] {form.Path}: {asking.Result ?? "no answer"}");
+        Log.Trace($"[ServerManager] {form.Path}: {asking.Result ?? "no answer"}");
     }
 
     /// <summary>The answer's text, or nothing when there is no server or no answer; the fields are never logged.</summary>

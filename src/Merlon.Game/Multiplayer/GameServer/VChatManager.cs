@@ -66,7 +66,7 @@ public sealed class VChatManager : Component, IChatRowOwner
 
     public void recievedChat(RecivedChats record)
     {
-        Log.Write($"[VChatManager] {record.username} {record.chat}");
+        Log.Trace($"[VChatManager] {record.username} {record.chat}");
         var row = rootChatItem.Add(new itemChat(this, ChatRowParts.Report | ChatRowParts.Likes | ChatRowParts.Copy));
         // The list lays its rows out by itself, so no row carries the lines of those before it.
         row.setText2(record, 0);

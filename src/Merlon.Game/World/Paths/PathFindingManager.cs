@@ -42,8 +42,14 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
     /// <summary>How many answers were given from <see cref="Kept"/> instead of a search of their own.</summary>
     public int AnsweredFromKept { get; internal set; }
 
-    /// <summary>Where the next search for a searcher whose turn it is begins.</summary>
+    /// <summary>Which of the searchers at work goes first this frame: it moves on by one every frame.</summary>
     int indexChild;
+
+    /// <summary>The searchers with work in this frame, in their order.</summary>
+    readonly List<Pathfindingchild> working = [];
+
+    /// <summary>What the route work of the latest frame cost, in examinations and their like.</summary>
+    public int SpentLastFrame { get; private set; }
 
     /// <summary>
     /// Asks for a route, and tells whether the request was taken: it is not while the walker has another, or has just
@@ -112,35 +118,44 @@ public sealed class PathFindingManager : SingleInstance<PathFindingManager>, IEv
     static (Cpool, int) FailureOf(Cpool walker, Vector3 target) =>
         (walker, GridManager.instance.getNodeposition(target).Index);
 
-    // An idle searcher always starts on a waiting request. While others wait, only one long search a frame goes on.
+    /// <summary>
+    /// Shares one budget among every searcher that has work, the long searches handed on among them: first an equal
+    /// share each, in a turn that moves on every frame, and then what the others left, in the same turn. However many
+    /// walkers ask at once, a frame spends no more on routes than this budget buys.
+    /// </summary>
     void UpdateManagers()
     {
         var budget = Math.Max(1, ProfileManager.instance.profile.CountProcess) * ExaminationsPerProcess;
-        var isCrowded = dic3.Count > 0;
-        var hasTurn = isCrowded ? NextRunningSearcher() : null;
+        working.Clear();
         foreach (var searcher in pathfindingchildren)
-            if (!isCrowded || !searcher.IsRun || searcher == hasTurn)
-                searcher.Serve(budget, takesRequests: true);
-        foreach (var searcher in nm)
-            searcher.Serve(budget, takesRequests: false);
+            if (searcher.IsRun || dic3.Count > 0)
+                working.Add(searcher);
+        var regular = working.Count;
+        working.AddRange(nm);
+        SpentLastFrame = 0;
+        if (working.Count > 0)
+        {
+            var first = indexChild % working.Count;
+            indexChild = (indexChild + 1) & int.MaxValue;
+            var share = Math.Max(1, budget / working.Count);
+            var left = budget;
+            for (var pass = 0; pass < 2 && left > 0; pass++)
+            for (var turn = 0; turn < working.Count && left > 0; turn++)
+            {
+                var at = (first + turn) % working.Count;
+                var given = pass == 0 ? Math.Min(share, left) : left;
+                var unspent = given;
+                working[at].Serve(ref unspent, takesRequests: at < regular);
+                left -= given - unspent;
+            }
+            SpentLastFrame = budget - left;
+        }
         for (var at = nm.Count - 1; at >= 0; at--)
             if (!nm[at].IsRun)
             {
                 idleOverflow.Push(nm[at]);
                 nm.RemoveAt(at);
             }
-    }
-
-    Pathfindingchild? NextRunningSearcher()
-    {
-        for (var tried = 0; tried < pathfindingchildren.Count; tried++)
-        {
-            var searcher = pathfindingchildren[indexChild];
-            indexChild = (indexChild + 1) % pathfindingchildren.Count;
-            if (searcher.IsRun)
-                return searcher;
-        }
-        return null;
     }
 
     /// <summary>One request for a route.</summary>

@@ -55,11 +55,12 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
 
     public void FitMap() => search.FitMap();
 
-    /// <summary>Goes on with its request, and then with waiting ones, until the budget is spent.</summary>
-    public void Serve(int budget, bool takesRequests)
+    /// <summary>Goes on with its request, and then with waiting ones, until the budget is spent; leaves what is not.</summary>
+    public void Serve(ref int budget, bool takesRequests)
     {
         while (budget > 0)
         {
+            var regions = grid.Regions.Work;
             if (IsRun)
             {
                 Search(ref budget);
@@ -73,6 +74,9 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
             {
                 return;
             }
+
+            // The regions that a request had to have worked out again are charged to it.
+            budget -= (int)Math.Min(grid.Regions.Work - regions, int.MaxValue / 2);
         }
     }
 

@@ -20,12 +20,6 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>A steered route longer than this many times the way over open ground may be a detour.</summary>
     const float MostDetour = 1.25f;
 
-    /// <summary>
-    /// A thorough search reads little more than a byte for each neighbour, so a cell is charged as this many thirds of
-    /// an examination.
-    /// </summary>
-    const int ThoroughCellThirds = 2;
-
     const int Directions = 8;
 
     /// <summary>Among equal totals, the cell nearer the walker first: on open ground that follows one route, not all.</summary>
@@ -56,11 +50,11 @@ sealed class RouteSearch(GridManager grid)
     int walkerRow;
     bool keepsToGround;
 
+    /// <summary>How many steps the step rule listed for the cell being expanded.</summary>
+    int ruled;
+
     /// <summary>The length of a route found before, which a thorough search need not match.</summary>
     float inHand;
-
-    /// <summary>What a thorough search owes for the cells that it has expanded, in thirds of an examination.</summary>
-    int owedThirds;
 
     /// <summary>
     /// Tells this search's scores from those of earlier ones, so that nothing has to be cleared: a cell that it has
@@ -117,7 +111,7 @@ sealed class RouteSearch(GridManager grid)
     )
     {
         FitMap();
-        (target, walker, IsThorough, Examinations, owedThirds) = (targetCell.Index, walkerCell.Index, thorough, 0, 0);
+        (target, walker, IsThorough, Examinations) = (targetCell.Index, walkerCell.Index, thorough, 0);
         inHand = lengthInHand;
         (walkerHalfColumn, walkerRow, walkerPosition) = (walkerCell.HalfColumn, walkerCell.jIndex, walkerCell.Position);
         (steering, keepsToGround) = (new(targetCell, walkerCell), onGround);
@@ -127,7 +121,12 @@ sealed class RouteSearch(GridManager grid)
         Reach(targetCell.Index, targetCell.HalfColumn, targetCell.jIndex, from: None, cost: 0);
     }
 
-    /// <summary>Searches until there is an outcome or the budget of examinations is spent.</summary>
+    /// <summary>
+    /// Searches until there is an outcome or the budget is spent. What a frame spends on a search goes with the cells
+    /// that it takes from the open list, whichever search it is and whether or not the cell is still waiting: the list's
+    /// reordering and the reading of the cell and its neighbours cost about the same for every one, while the reaching
+    /// of each neighbour is cheap. Only steps that have to be asked of the step rule cost as much again each.
+    /// </summary>
     public Outcome SearchASTAR(ref int budget)
     {
         while (budget > 0)
@@ -136,22 +135,23 @@ sealed class RouteSearch(GridManager grid)
             // is no route in hand, or none shorter than it by enough to matter.
             if (!priorityQueue.poll(out var index, out _))
                 return IsThorough && inHand < float.PositiveInfinity ? Outcome.NoneShorter : Outcome.Exhausted;
+            budget--;
             if (index == walker)
                 return Outcome.Found;
             ref var score = ref scores[index];
             if (score.Stamp != stamp)
                 continue;
             score.Stamp = stamp + 1;
+            ruled = 0;
             if (IsThorough)
             {
                 Examinations += ExpandThoroughly(index, score.gScore);
-                owedThirds += ThoroughCellThirds;
-                (budget, owedThirds) = (budget - owedThirds / 3, owedThirds % 3);
-                continue;
             }
-            var steered = ExpandSteered(index, score.gScore);
-            Examinations += steered;
-            budget -= steered;
+            else
+            {
+                Examinations += ExpandSteered(index, score.gScore);
+            }
+            budget -= ruled;
         }
         return Outcome.Searching;
     }
@@ -269,6 +269,7 @@ sealed class RouteSearch(GridManager grid)
         if (IsThorough || cell.Floor > 0 || !cell._listOutLayers.IsEmpty)
         {
             StepRule.ListSteps(cell, steps);
+            ruled = steps.Count;
             return;
         }
         steps.Clear();
@@ -319,6 +320,7 @@ sealed class RouteSearch(GridManager grid)
     {
         var current = grid.Cells[index];
         StepRule.ListSteps(current, steps);
+        ruled = steps.Count;
         foreach (var next in steps)
             if (!keepsToGround || next.Floor == 0)
                 Reach(next, index, cost + Vector3.Distance(current.Position, next.Position));

@@ -44,6 +44,16 @@ public sealed class WalkRegions(GridManager grid, bool keepsToGround = false)
     /// <summary>Nothing has been built, removed or opened since the parts were joined, so asking is free.</summary>
     bool isCurrent;
 
+    /// <summary>
+    /// What working the regions out again has cost so far, in the cells that a route search takes from its open list
+    /// in the same time, so that the route work of a frame can be charged for it.
+    /// </summary>
+    public long Work { get; private set; }
+
+    /// <summary>Cells of a block sorted, and steps that leave a block joined, for the time of one cell searched.</summary>
+    const int SortedPerSearched = 8;
+    const int JoinedPerSearched = 16;
+
     public bool AreConnected(Node a, Node b) => RegionOf(a) == RegionOf(b);
 
     public bool AreConnected(Vector3 a, Vector3 b) => AreConnected(grid.getNodeposition(a), grid.getNodeposition(b));
@@ -152,6 +162,7 @@ public sealed class WalkRegions(GridManager grid, bool keepsToGround = false)
         for (var column = left; column < right; column++)
             if (IsPlain(cells[row * grid.Columns + column]))
                 parts[row * grid.Columns + column] = PartRoot(row * grid.Columns + column);
+        Work += (right - left) * (top - bottom) / SortedPerSearched;
     }
 
     /// <summary>Joins the parts of every block into regions.</summary>
@@ -164,10 +175,12 @@ public sealed class WalkRegions(GridManager grid, bool keepsToGround = false)
             // The cells themselves are not read here, which would cost a miss of the cache for each.
             foreach (var (from, to, toPlain) in block.Leaving)
                 Link(parts[from], toPlain ? parts[to] : to);
+            Work += block.Leaving.Count / JoinedPerSearched;
             foreach (var index in block.Structures)
             {
                 var cell = cells[index];
                 StepRule.ListSteps(cell, steps);
+                Work += steps.Count;
                 foreach (var next in steps)
                     if (keepsToGround ? cell.Floor == 0 && next.Floor == 0 : LeadsBack(next, cell))
                         Link(PartOf(cell.Index), PartOf(next.Index));

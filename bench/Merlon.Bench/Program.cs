@@ -6,6 +6,7 @@ Scenario[] scenarios =
 [
     new Battle(),
     new Corruptions(),
+    new Guessing(),
     new Kills(),
     new Lan(),
     new Levels(),

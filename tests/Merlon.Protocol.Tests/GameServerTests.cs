@@ -266,6 +266,25 @@ public sealed class GameServerTests
     }
 
     [Fact]
+    public void An_introduction_reads_back_as_written_and_a_damaged_one_is_refused()
+    {
+        var names = Gen.String[Gen.OneOf(Gen.Char["abc xyz019,;:@#=&"], Gen.Char['\u0600', '\u06FF']), 0, 32];
+        Wire.RoundTrips(
+            Gen.Select(Gen.Int[0, Introduction.MostPicture], names, (picture, name) => new Introduction(picture, name))
+                .Select(intro => intro with { Name = intro.Name.Replace('&', ' ') }),
+            intro => intro.Serialize(),
+            line => Introduction.Read(line).Message
+        );
+        Wire.NeverThrows(line => Introduction.Read(line).Message, ["intro|", "intro|1|"]);
+        // A separator typed in a name can't forge a field, nor "&" cut the relay's frame.
+        Assert.Equal("intro|3|AliReza", new Introduction(3, "Ali|&Reza").Serialize());
+        foreach (var line in (string[])["intro|100|Ali", "intro|-1|Ali", "intro|1|Ali|more", "intro|1", "add|1|Ali"])
+            Assert.NotNull(Introduction.Read(line).Refused);
+        Assert.Equal(new Introduction(0, ""), Introduction.Read("intro|0|").Message);
+        Assert.True(Introduction.IsOne("intro|0|Ali") && !Introduction.IsOne("introx|0|Ali"));
+    }
+
+    [Fact]
     public void Every_verb_and_reply_is_described_in_the_server_readme()
     {
         var readme = Wire.ServerReadme();

@@ -61,6 +61,9 @@ public sealed class GameDialectTests
             // The name is the account's: a wrong password shows nothing under it.
             await owner.Send($"sendchat2&{room}&omid&guess&me too");
             guest.ExpectNone("202&");
+            // A connection's password is checked once: refused, it is refused again unhashed, right or not.
+            await owner.Send($"sendchat2&{room}&omid&secret&now me");
+            guest.ExpectNone("202&");
             Assert.DoesNotContain(server.Log, line => line.Contains("secret", StringComparison.Ordinal));
 
             guest.Dispose();

@@ -10,8 +10,8 @@ namespace Merlon.Server.GameServer;
 /// <summary>
 /// The game server: it gives each connection an id, and keeps rooms of two, the random pairing, the duel's pairing,
 /// the start of their matches, the relay of match lines, room chat and the players' conversations with support.
-/// Every frame is read through the dialect's reader and passes through <see cref="Handle"/> under one lock; every
-/// reply is built from its record.
+/// Every frame is read through the dialect's reader and acted on under one lock, once any password that it names has
+/// been checked outside it; every reply is built from its record.
 /// </summary>
 public sealed class GameServerDialect(Journal journal, AccountBook accounts, IConfiguration configuration)
     : IDialect<Member>
@@ -76,41 +76,72 @@ public sealed class GameServerDialect(Journal journal, AccountBook accounts, ICo
         }
     }
 
-    public string? Handle(Member member, string line)
+    public string? Handle(Member member, string line) => HandleAsync(member, line).AsTask().GetAwaiter().GetResult();
+
+    /// <summary>
+    /// A line that names an account waits for its password's check first, outside the lock, which every room's frames
+    /// wait for: the hash is slow on purpose, and a guesser would otherwise slow every match on the server.
+    /// </summary>
+    public async ValueTask<string?> HandleAsync(Member member, string line)
     {
         var read = Frames.ReadRequest(line);
         if (!read.TryGet(out var request))
             return read.Refused;
-        if (request is ChatLogin login)
-            return LogInForSupport(member, login);
+        var proven = await ProveAsync(member, request).ConfigureAwait(false);
         lock (gate)
-            return request switch
-            {
-                NewRoom => MakeRoom(member),
-                AskForId => Reply(member, new YourId(member.Id, MadeRoom: false)),
-                AskToJoin ask => AskToJoin(member, ask),
-                EnterRoom enter => Enter(member, enter.Room),
-                ListMembers => member.Group is { Kind: GroupKind.Room } group
-                    ? Tell(group, _ => new MemberList(group.Listed))
-                    : "not in a room",
-                LeaveGroup leave => OwnGroup(member, leave.Group, leave.Id) ?? Leave(member),
-                DeleteGroup delete => OwnGroup(member, delete.Group, delete.Id)
-                    ?? Leave(member, deletes: member.Group!.Members[0] == member),
-                Goodbye => Leave(member),
-                PlayRoom play => Play(member, play),
-                Ready ready => OwnGroup(member, ready.Group, ready.Id)
-                    ?? Tell(member.Group!, _ => new MemberReady(member.Group!.Id, member.Id)),
-                WaitForChance wait => AwaitChance(member, wait.Map),
-                AskForChance ask => AskChance(member, ask),
-                JoinDuel => EnterDuelRoom(member),
-                WaitForDuel wait => QueueForDuel(member, wait.Id),
-                WaitForDuelAgain wait => QueueForDuel(member, wait.Id),
-                PlayDuel => StartDuel(member),
-                Relay relay => RelayLine(member, relay),
-                SendChat chat => Chat(member, chat),
-                _ => "unknown verb",
-            };
+            return Act(member, request, proven);
     }
+
+    /// <summary>
+    /// Whether the account that the request names is the sender's. A chat sender's password is checked once a
+    /// connection: once shown, his name is his; once refused, his chat under a name is refused unhashed.
+    /// </summary>
+    async ValueTask<bool> ProveAsync(Member member, GameServerRequest request)
+    {
+        switch (request)
+        {
+            case ChatLogin login:
+                return await accounts.CheckAsync(login.User, login.Password, member.Address).ConfigureAwait(false)
+                    != Login.Refused;
+            case SendChat { User.Length: > 0 } chat when chat.User != member.ProvenName:
+                if (member.ChatChecked)
+                    return false;
+                member.ChatChecked = true;
+                return await accounts.CheckAsync(chat.User, chat.Password, member.Address).ConfigureAwait(false)
+                    != Login.Refused;
+            default:
+                return true;
+        }
+    }
+
+    string? Act(Member member, GameServerRequest request, bool proven) =>
+        request switch
+        {
+            ChatLogin login => proven ? OpenSupport(member, login.User) : RefuseSupport(member, login.User),
+            NewRoom => MakeRoom(member),
+            AskForId => Reply(member, new YourId(member.Id, MadeRoom: false)),
+            AskToJoin ask => AskToJoin(member, ask),
+            EnterRoom enter => Enter(member, enter.Room),
+            ListMembers => member.Group is { Kind: GroupKind.Room } group
+                ? Tell(group, _ => new MemberList(group.Listed))
+                : "not in a room",
+            LeaveGroup leave => OwnGroup(member, leave.Group, leave.Id) ?? Leave(member),
+            DeleteGroup delete => OwnGroup(member, delete.Group, delete.Id)
+                ?? Leave(member, deletes: member.Group!.Members[0] == member),
+            Goodbye => Leave(member),
+            PlayRoom play => Play(member, play),
+            Ready ready => OwnGroup(member, ready.Group, ready.Id)
+                ?? Tell(member.Group!, _ => new MemberReady(member.Group!.Id, member.Id)),
+            WaitForChance wait => AwaitChance(member, wait.Map),
+            AskForChance ask => AskChance(member, ask),
+            JoinDuel => EnterDuelRoom(member),
+            WaitForDuel wait => QueueForDuel(member, wait.Id),
+            WaitForDuelAgain wait => QueueForDuel(member, wait.Id),
+            PlayDuel => StartDuel(member),
+            Relay relay => RelayLine(member, relay),
+            SendChat chat => Chat(member, chat, proven),
+            _ => "unknown verb",
+        };
 
     string? MakeRoom(Member member)
     {
@@ -325,7 +356,7 @@ public sealed class GameServerDialect(Journal journal, AccountBook accounts, ICo
     /// further: the others get an empty field in its place. A line of a conversation with support also goes to
     /// everyone of support; one of support answers a conversation by its id.
     /// </summary>
-    string? Chat(Member member, SendChat chat)
+    string? Chat(Member member, SendChat chat, bool proven)
     {
         var group = member.IsSupport
             ? rooms.GetValueOrDefault(chat.Group) is { Kind: GroupKind.Support } asked
@@ -339,7 +370,7 @@ public sealed class GameServerDialect(Journal journal, AccountBook accounts, ICo
         var user = chat.User;
         if (user.Length > 0 && user != member.ProvenName)
         {
-            if (!AccountBook.IsUserName(user) || accounts.Check(user, chat.Password) == Login.Refused)
+            if (!proven)
                 return "wrong password";
             member.ProvenName = user;
         }
@@ -354,20 +385,10 @@ public sealed class GameServerDialect(Journal journal, AccountBook accounts, ICo
     }
 
     /// <summary>
-    /// Logs in with the account. A player gets a conversation of his own, named by his id and told how many of
-    /// support are here; one of the accounts of support is told how many conversations are open, and each of them
-    /// with its last lines.
-    /// A refused login ends the connection.
+    /// A refused login to the chat with support ends the connection. A player's login gets a conversation of his own,
+    /// named by his id and told how many of support are here; one of the accounts of support is told how many
+    /// conversations are open, and each of them with its last lines.
     /// </summary>
-    string? LogInForSupport(Member member, ChatLogin login)
-    {
-        var user = login.User;
-        // The hash is slow on purpose, so it is worked out before the lock, which every room's frames wait for.
-        var refused = !AccountBook.IsUserName(user) || accounts.Check(user, login.Password) == Login.Refused;
-        lock (gate)
-            return refused ? RefuseSupport(member, user) : OpenSupport(member, user);
-    }
-
     string? RefuseSupport(Member member, string user)
     {
         // A name that no game sends could be anything, so only a name that is a name is written down.

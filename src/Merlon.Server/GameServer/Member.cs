@@ -22,6 +22,9 @@ public sealed class Member(int number, string address, string id) : Link(number,
     /// <summary>The account name that its chat has shown to be its own.</summary>
     public string? ProvenName { get; set; }
 
+    /// <summary>Its chat has had its one check of a password.</summary>
+    public bool ChatChecked { get; set; }
+
     /// <summary>Logged in with one of the accounts of support: it hears every conversation with support.</summary>
     public bool IsSupport { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Merlon.Game.RoomClient;
 using Merlon.Testing.Matches;
 using Merlon.Testing.Online;
 
@@ -37,6 +38,8 @@ public sealed class GameServerRoomTests : IDisposable
         Assert.Equal("Idle", Step(omid));
         omid.Do(nameof(MatchPeer.Answer), "ok");
 
+        sara.Do(nameof(MatchPeer.NameProfile), "Sara");
+        omid.Do(nameof(MatchPeer.NameProfile), "Omid");
         sara.Do(nameof(MatchPeer.MakeGameRoom), 1);
         Until(() => Step(sara) == "Owner", 5);
         var room = sara.Get<string>(nameof(MatchPeer.GameRoomId));
@@ -44,8 +47,16 @@ public sealed class GameServerRoomTests : IDisposable
         omid.Do(nameof(MatchPeer.JoinGameRoom), room.ToUpperInvariant());
         Until(() => sara.Get<int>(nameof(MatchPeer.GameRoomMembers)) == 2 && Step(omid) == "Guest", 5);
         Assert.Equal(2, omid.Get<int>(nameof(MatchPeer.GameRoomMembers)));
+        // Each is shown by his profile's name, with a piece of his id only where the two share it.
+        Until(() => sara.Do<string>(nameof(MatchPeer.RoomRows)).Contains("Omid", StringComparison.Ordinal), 5);
+        Assert.DoesNotContain(
+            omid.Get<string>(nameof(MatchPeer.GameServerId)),
+            sara.Do<string>(nameof(MatchPeer.RoomRows))
+        );
 
         omid.Do(nameof(MatchPeer.SayInRoom), "salaam & hello");
+        // Each one's first chat line waits for his password's check, so the lines of two come in either order.
+        Until(() => sara.Get<int>(nameof(MatchPeer.ChatRows)) == 1, 5);
         sara.Do(nameof(MatchPeer.ShareRoomId));
         Until(
             () => sara.Get<int>(nameof(MatchPeer.ChatRows)) == 2 && omid.Get<int>(nameof(MatchPeer.ChatRows)) == 2,
@@ -113,6 +124,26 @@ public sealed class GameServerRoomTests : IDisposable
         Assert.Equal(0, omid.Get<int>(nameof(MatchPeer.OwnSlot)));
         sara.Do(nameof(MatchPeer.Chat), "good luck");
         Until(() => omid.Get<int>(nameof(MatchPeer.LinesApplied)) > 0, 2);
+    }
+
+    [Fact]
+    public void A_lost_server_is_tried_again_and_its_return_gives_a_fresh_room_and_search()
+    {
+        sara.Do(nameof(MatchPeer.MakeGameRoom), 1);
+        omid.Do(nameof(MatchPeer.FindOpponent), 2);
+        Until(() => Step(sara) == "Owner" && Step(omid) == "Searching", 5);
+        var before = sara.Get<string>(nameof(MatchPeer.GameRoomId));
+        var address = new Uri(server.Url).Authority;
+        server.Dispose();
+        Until(() => Step(sara) == "Reconnecting" && Step(omid) == "Reconnecting", 5);
+        Until(() => sara.Do<bool>(nameof(MatchPeer.Shows), "gs.stop"), 1);
+
+        // Back on the same address: each is where he was, the owner in a room of a fresh id.
+        using var back = TestRoomServer.Start("--urls", $"http://{address}");
+        Until(() => Step(sara) == "Owner" && Step(omid) == "Searching", 2 * Reconnecting.First + 8);
+        Assert.NotEqual(before, sara.Get<string>(nameof(MatchPeer.GameRoomId)));
+        Assert.Equal(1, sara.Get<int>(nameof(MatchPeer.GameRoomMembers)));
+        Until(() => back.GameServer.ConnectedCount == 2, 2);
     }
 
     /// <summary>Steps both games at the pace of a real screen, so that game seconds are real seconds on the wire.</summary>

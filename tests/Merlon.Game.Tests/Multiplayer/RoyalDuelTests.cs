@@ -64,6 +64,9 @@ public sealed class RoyalDuelTests : IDisposable
     public void A_fallen_lord_loses_the_duel_on_both_machines_and_the_verdict_stays_until_closed()
     {
         StartDuel();
+        Assert.True(
+            right.Do<int>(nameof(MatchPeer.Standing), 1) > 0 && left.Do<int>(nameof(MatchPeer.Standing), 2) > 0
+        );
         right.Do(nameof(MatchPeer.KillOwnLord));
         Until(() => left.Get<string>(nameof(MatchPeer.DuelOutcome)) == "Won", 1);
         Assert.Equal("Lost", right.Get<string>(nameof(MatchPeer.DuelOutcome)));
@@ -72,6 +75,14 @@ public sealed class RoyalDuelTests : IDisposable
         Run(3 * PacedPeers.FramesPerSecond);
         Assert.True(left.Do<bool>(nameof(MatchPeer.Shows), "victory"));
         Assert.True(right.Do<bool>(nameof(MatchPeer.Shows), "defeat"));
+        // Both show the fall that the verdict says: the loser's keep and towers are razed on his machine too.
+        Assert.Equal(
+            (0, 0),
+            (right.Do<int>(nameof(MatchPeer.Standing), 1), left.Do<int>(nameof(MatchPeer.Standing), 2))
+        );
+        Assert.True(
+            right.Do<int>(nameof(MatchPeer.Standing), 2) > 0 && left.Do<int>(nameof(MatchPeer.Standing), 1) > 0
+        );
 
         // The loser goes back first: the winner, still reading his verdict, is no longer in the room to be paired.
         right.Do(nameof(MatchPeer.Press), "duel.back");
@@ -139,6 +150,23 @@ public sealed class RoyalDuelTests : IDisposable
     }
 
     /// <summary>The left player waits in the duel's room first, the right one comes, and the left one starts the duel.</summary>
+    [Fact]
+    public void The_duel_room_says_so_while_its_server_is_gone_and_pairs_the_two_anew_when_it_is_back()
+    {
+        left.Do(nameof(MatchPeer.OpenDuelRoom), server.Url);
+        Until(() => left.Get<bool>(nameof(MatchPeer.Waiting)), 5);
+        right.Do(nameof(MatchPeer.OpenDuelRoom), server.Url);
+        Until(() => left.Get<bool>(nameof(MatchPeer.Paired)) && right.Get<bool>(nameof(MatchPeer.Paired)), 5);
+        var address = new Uri(server.Url).Authority;
+        server.Dispose();
+        Until(() => left.Do<bool>(nameof(MatchPeer.Says), "duel.room.state", "gs.reconnecting"), 5);
+        Assert.False(left.Get<bool>(nameof(MatchPeer.Paired)));
+
+        using var back = TestRoomServer.Start("--urls", $"http://{address}");
+        Until(() => left.Get<bool>(nameof(MatchPeer.Paired)) && right.Get<bool>(nameof(MatchPeer.Paired)), 10);
+        Begin();
+    }
+
     void StartDuel()
     {
         left.Do(nameof(MatchPeer.OpenDuelRoom), server.Url);

@@ -91,7 +91,20 @@ public sealed partial class MatchPeer
 
     public bool Shows(string widget) => host.Shows(widget);
 
+    /// <summary>Whether a widget's text is the phrase of the key, in the peer's language.</summary>
+    public bool Says(string widget, string key) => host.TextOf(widget) == LocalizationManager.GetLocalizeNotToPR(key);
+
     public void Press(string widget) => host.Click(host.PointOf(widget));
 
     public bool LordAlive(int side) => Sides.instance.FindPlayer((TypePlayer)side)?.castle?.king is { IsAlive: true };
+
+    /// <summary>How many things of a side stand on this machine's field: its keep, its towers, its men.</summary>
+    public int Standing(int side)
+    {
+        var count = 0;
+        foreach (var placed in GameManager.instance.ListCpoolCreated)
+            if (placed.TypePlayer == (TypePlayer)side)
+                count++;
+        return count;
+    }
 }

@@ -61,6 +61,15 @@ public sealed partial class MatchPeer
     /// <summary>Answers the message on screen.</summary>
     public void Answer(string button) => Tap(button);
 
+    public void NameProfile(string name) => ProfileManager.instance.profile.NickName = name;
+
+    /// <summary>The room's members as the room's rows show them.</summary>
+    public string RoomRows() =>
+        string.Join(
+            ", ",
+            host.Find("room").VisibleTree().OfType<Merlon.Engine.Widgets.Label>().Select(label => label.Text)
+        );
+
     public void ShareRoomId() => Tap("chat.shareRoom");
 
     void Tap(string button)

@@ -62,13 +62,14 @@ public sealed partial class BeforGameMulti
                                 new Phrase("lobby.map", SelectedLevel),
                                 Phrase.Verbatim(state.Waiting)
                             )
-                            : "gs.connecting",
+                        : state.step == Step.Reconnecting ? "gs.reconnecting"
+                        : "gs.connecting",
                     Styles.Heading
                 ),
                 Ui.Glyph("hourglass", Space.Icon),
                 Ui.Button("gs.stop", Leave, Skin.Danger)
             )
-            .When(() => step is Step.Connecting or Step.Joining or Step.Searching);
+            .When(() => step is Step.Connecting or Step.Joining or Step.Searching or Step.Reconnecting);
 
     Group Room()
     {
@@ -112,7 +113,14 @@ public sealed partial class BeforGameMulti
             members.Add(
                 Ui.Row(
                         Ui.Glyph(member == Net.IdClients[0] ? "castle" : "shield"),
-                        Ui.Verbatim(member, Styles.Body),
+                        new Image(ProfileLooks.Picture(Net.PictureOf(member)))
+                        {
+                            Width = Space.Icon,
+                            Height = Space.Icon,
+                        },
+                        Ui.Verbatim(Net.NameOf(member), Styles.Body)
+                            .With(label => label.FollowsOwnScript = true)
+                            .Growing(),
                         Ui.Text("gs.you", Styles.Small).When(() => member == Net.MyId)
                     )
                     .With(row => (row.Background, row.Padding) = (Skin.Slot.Normal, new(Space.Gap, Space.Tight)))

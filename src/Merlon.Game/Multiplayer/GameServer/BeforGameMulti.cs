@@ -4,6 +4,7 @@ using Merlon.Engine.Widgets;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Match;
+using Reconnecting = Merlon.Game.RoomClient.Reconnecting;
 using RoomMaps = Merlon.Game.RoomClient.MatchMaps;
 
 namespace Merlon.Game.Multiplayer.GameServer;
@@ -23,8 +24,13 @@ public sealed partial class BeforGameMulti : Component
     const int Players = 2;
 
     readonly VChatManager chatManager;
+    readonly Reconnecting reconnecting = new();
     Dialog? message;
     Routine? asking;
+    Routine? retrying;
+
+    /// <summary>What the socket was last opened for, which a lost server's return opens it for again.</summary>
+    (StateMulti purpose, int level, string room) lastWay;
 
     public BeforGameMulti() => chatManager = new VChatManager { BeforGameMulti = this };
 
@@ -55,6 +61,9 @@ public sealed partial class BeforGameMulti : Component
         Owner,
         Guest,
         Searching,
+
+        /// <summary>The server went while the player was in a room or a search; the screen tries again.</summary>
+        Reconnecting,
     }
 
     static Connection Net => Connection.Ensure();
@@ -114,8 +123,7 @@ public sealed partial class BeforGameMulti : Component
     {
         if (Refused())
             return;
-        step = Step.Connecting;
-        Net.connect(StateMulti.CreateRoom, 0);
+        Open(StateMulti.CreateRoom, 0, "");
     }
 
     /// <summary>Asks to join the room whose id is typed; ids are lower case, whatever was typed.</summary>
@@ -124,9 +132,7 @@ public sealed partial class BeforGameMulti : Component
         var typed = inputFields[0].Text.Trim().ToLowerInvariant();
         if (typed.Length == 0 || Refused())
             return;
-        pendingJoin = typed;
-        step = Step.Connecting;
-        Net.connect(StateMulti.JoinRoom, 0);
+        Open(StateMulti.JoinRoom, 0, typed);
     }
 
     string pendingJoin = "";
@@ -135,8 +141,16 @@ public sealed partial class BeforGameMulti : Component
     {
         if (Refused())
             return;
-        (step, Waiting) = (Step.Connecting, "");
-        Net.connect(StateMulti.CreateRoomChunce, SelectedLevel);
+        Waiting = "";
+        Open(StateMulti.CreateRoomChunce, SelectedLevel, "");
+    }
+
+    void Open(StateMulti purpose, int level, string room)
+    {
+        lastWay = (purpose, level, room);
+        pendingJoin = room;
+        step = Step.Connecting;
+        Net.connect(purpose, level);
     }
 
     /// <summary>Only the owner starts, once a second player is in.</summary>
@@ -169,6 +183,7 @@ public sealed partial class BeforGameMulti : Component
     void Stop()
     {
         StopAsking();
+        StopRetrying();
         step = Step.Idle;
         pendingJoin = "";
         Net.CloseSocket();
@@ -234,16 +249,59 @@ public sealed partial class BeforGameMulti : Component
 
     void Connected(bool open)
     {
-        if (open || step == Step.Idle)
+        if (open)
+        {
+            if (reconnecting.IsTrying)
+                Log.Write($"[BeforGameMulti] the game server is back after {reconnecting.Tries} tries");
+            StopRetrying();
             return;
-        var never = step == Step.Connecting;
+        }
+        if (step == Step.Idle)
+            return;
         StopAsking();
+        // Once the link was up, a lost server is tried again until it is back or the player stops; a first
+        // connection that fails is told at once.
+        if (step is Step.Owner or Step.Guest or Step.Searching or Step.Joining or Step.Reconnecting)
+        {
+            Retry();
+            return;
+        }
         step = Step.Idle;
-        ShowMessage(
-            never
-                ? new Phrase("gs.unreachable", Phrase.Verbatim(ProfileManager.instance.GetUrlGameServer()))
-                : "gs.closed"
-        );
+        ShowMessage(new Phrase("gs.unreachable", Phrase.Verbatim(ProfileManager.instance.GetUrlGameServer())));
+    }
+
+    void Retry()
+    {
+        step = Step.Reconnecting;
+        if (reconnecting.IsTrying)
+            return;
+        Log.Write("[BeforGameMulti] the game server is gone: trying again");
+        reconnecting.Lost();
+        retrying = StartRoutine(TryAgain());
+    }
+
+    /// <summary>
+    /// Opens the socket again for what it was last opened for: a room made afresh, the friend's room asked for
+    /// again, the search again; the server's answers give the screen its fresh id and lists.
+    /// </summary>
+    IEnumerator<Wait> TryAgain()
+    {
+        while (reconnecting.IsTrying)
+        {
+            if (reconnecting.IsDue() && !Net.IsOpen)
+            {
+                pendingJoin = lastWay.room;
+                Net.connect(lastWay.purpose, lastWay.level);
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    void StopRetrying()
+    {
+        reconnecting.Back();
+        retrying?.Stop();
+        retrying = null;
     }
 
     /// <summary>

@@ -62,6 +62,7 @@ public sealed partial class Connection
                 foreach (var gone in had)
                     if (!IdClients.Contains(gone) && gone != MyId)
                         MemberLeft?.Invoke(gone);
+                Introduce();
                 Tell(ConnectionChannels.RefreshListClients);
                 break;
             case LeftReply left:
@@ -70,6 +71,7 @@ public sealed partial class Connection
                 Log.Trace($"[GameServer] Leave group  {left.Group} {left.Id}");
                 IdClients.Remove(left.Id);
                 IdClientsForSenddata.Remove(left.Id);
+                introducedTo.Remove(left.Id);
                 MemberLeft?.Invoke(left.Id);
                 Tell(ConnectionChannels.RefreshListClients);
                 break;
@@ -102,6 +104,7 @@ public sealed partial class Connection
                 foreach (var member in IdClients)
                     if (member != IdGroup && !IdClientsForSenddata.Contains(member))
                         IdClientsForSenddata.Add(member);
+                Introduce();
                 Tell(ConnectionChannels.RefreshListClients);
                 break;
             case DuelLeft left:
@@ -110,6 +113,7 @@ public sealed partial class Connection
                     SendWebSocketMessage(new WaitForDuelAgain(IdGroup));
                     IdClients.RemoveAll(member => member == left.Id);
                     IdClientsForSenddata.Remove(left.Id);
+                    introducedTo.Remove(left.Id);
                     MemberLeft?.Invoke(left.Id);
                 }
                 Tell(ConnectionChannels.RefreshListClients);
@@ -127,11 +131,17 @@ public sealed partial class Connection
                 foreach (var member in IdClients)
                     if (member != MyId && !IdClientsForSenddata.Contains(member))
                         IdClientsForSenddata.Add(member);
+                Introduce();
                 Tell(ConnectionChannels.RefreshListClients);
                 break;
             case MatchData data:
                 if (data.Group != IdGroup || data.To != MyId || MyId.Length == 0)
                     break;
+                if (Introduction.IsOne(data.Line))
+                {
+                    Introduced(data.Sender, data.Line);
+                    break;
+                }
                 Tell(ConnectionChannels.recievedData, data.To, data.Line);
                 // The server names the sender after the line; a server that doesn't means the one other member.
                 var sender =

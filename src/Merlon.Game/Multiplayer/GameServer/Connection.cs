@@ -239,6 +239,7 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
 
     void Opened()
     {
+        ForgetNames();
         IdClientsForSenddata.Clear();
         IdClients.Clear();
         Log.Write("[GameServer] Connection open!");

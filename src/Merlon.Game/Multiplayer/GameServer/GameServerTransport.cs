@@ -30,12 +30,16 @@ public sealed class GameServerTransport : RelayedTransport
         TellChat(OwnId, text);
     }
 
-    /// <summary>Leaves the group, so that nothing more of this match arrives; the socket goes with the match.</summary>
+    /// <summary>
+    /// Leaves the group at once, however the match ends (the menu's quit, the verdict's way back, the window's close),
+    /// so that the others hear of it now and nothing more of this match arrives; the socket goes with the match.
+    /// </summary>
     protected override void Leave()
     {
         connection.DataReceived -= OnLine;
         connection.MemberLeft -= TellLeft;
         connection.SocketClosed -= TellClosed;
+        connection.leavegroup();
         connection.CloseSocket();
     }
 

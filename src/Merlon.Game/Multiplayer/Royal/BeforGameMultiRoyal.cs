@@ -2,6 +2,7 @@ using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.Match;
+using Merlon.Game.RoomClient;
 
 namespace Merlon.Game.Multiplayer.Royal;
 
@@ -16,7 +17,9 @@ public sealed class BeforGameMultiRoyal : SingleInstance<BeforGameMultiRoyal>
     const float PageWidth = 520;
     const float PictureHeight = 150;
 
+    readonly Reconnecting reconnecting = new();
     bool isStarting;
+    bool wasOpen;
 
     static Connection Net => Connection.Ensure();
 
@@ -32,6 +35,7 @@ public sealed class BeforGameMultiRoyal : SingleInstance<BeforGameMultiRoyal>
     protected override void OnCreated()
     {
         ConnectionChannels.PlayeGameMultiRoyal.RegisterEvent(PlayeGameMultiRoyal);
+        ConnectionChannels.connectClient.RegisterEvent(Connected);
         var canvas = ThisObject.Add(new Canvas());
         canvas.Add(MainMenu.Backdrop());
         canvas.Add(new Group { Background = Palette.Veil });
@@ -39,7 +43,36 @@ public sealed class BeforGameMultiRoyal : SingleInstance<BeforGameMultiRoyal>
     }
 
     // A duel that has just ended closed the socket: the room is entered afresh, to wait for the next.
-    protected override void OnStart() => Net.connect(StateMulti.joinRoyal, 0);
+    protected override void OnStart()
+    {
+        Net.connect(StateMulti.joinRoyal, 0);
+        StartRoutine(TryAgain());
+    }
+
+    /// <summary>
+    /// A server that went, or was not there yet, is tried again with a growing wait; once it answers, the room is
+    /// entered afresh and the server pairs anew.
+    /// </summary>
+    void Connected(bool open)
+    {
+        if (open)
+        {
+            (wasOpen, isStarting) = (true, false);
+            reconnecting.Back();
+        }
+        else
+            reconnecting.Lost();
+    }
+
+    IEnumerator<Wait> TryAgain()
+    {
+        while (true)
+        {
+            if (reconnecting.IsDue() && !Net.IsOpen)
+                Net.connect(StateMulti.joinRoyal, 0);
+            yield return Wait.NextFrame;
+        }
+    }
 
     /// <summary>Asks the server to start the duel for both.</summary>
     public void RequestPlay()
@@ -97,13 +130,14 @@ public sealed class BeforGameMultiRoyal : SingleInstance<BeforGameMultiRoyal>
     enum RoomState
     {
         Offline,
+        Reconnecting,
         Waiting,
         Paired,
         Starting,
     }
 
     RoomState State() =>
-        !Net.IsOpen ? RoomState.Offline
+        !Net.IsOpen ? (wasOpen && reconnecting.IsTrying ? RoomState.Reconnecting : RoomState.Offline)
         : !IsPaired ? RoomState.Waiting
         : isStarting ? RoomState.Starting
         : RoomState.Paired;
@@ -112,10 +146,12 @@ public sealed class BeforGameMultiRoyal : SingleInstance<BeforGameMultiRoyal>
         state switch
         {
             RoomState.Offline => "duel.room.offline",
+            RoomState.Reconnecting => "gs.reconnecting",
             RoomState.Waiting => "duel.room.waiting",
             RoomState.Paired => "duel.room.paired",
             _ => "duel.room.starting",
         };
 
-    static string Opponent() => Net.IdClients.Find(member => member != Net.MyId) ?? "";
+    /// <summary>The other lord by his profile's name, or by his id until he has told it.</summary>
+    static string Opponent() => Net.IdClients.Find(member => member != Net.MyId) is { } other ? Net.NameOf(other) : "";
 }

@@ -246,10 +246,20 @@ public sealed partial class GameMultiManagerRoyal
         var loser = Sides.instance.FindPlayer(Session.SideOf(fallen));
         if (loser?.castle?.king is { IsAlive: true } lord)
             lord.Die(true);
+        // The other lord's fall razes his side through the level's ending; one's own fall is razed here, so that
+        // both machines show the loser's keep and towers gone.
+        if (fallen == Session.OwnSlot)
+            StartRoutine(Raze(Session.SideOf(fallen)));
         Channels.allowClickCamera.BroadCast(false);
         Decided?.Invoke(Outcome);
         // Nothing more goes between the two, and the server may pair each anew while he reads the verdict.
         EndSession();
+    }
+
+    static IEnumerator<Wait> Raze(TypePlayer side)
+    {
+        yield return Wait.NextFrame;
+        Sides.instance.DestrouAllPlayer(side);
     }
 
     void EndSession()

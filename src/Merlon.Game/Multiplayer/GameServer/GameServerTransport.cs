@@ -22,6 +22,10 @@ public sealed class GameServerTransport : RelayedTransport
 
     public override bool IsOpen => !IsClosed && connection.IsOpen;
 
+    /// <summary>The name that the member told through the relay, once he has.</summary>
+    public override string? NameOf(string member) =>
+        connection.NameOf(member) is var name && name != member ? name : null;
+
     protected override void Send(string kind, string line) => connection.SendDataGame(line);
 
     protected override void Say(string text)

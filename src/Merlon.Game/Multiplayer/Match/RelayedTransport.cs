@@ -19,6 +19,9 @@ public abstract class RelayedTransport(string ownId) : IMatchTransport
 
     public bool HasServer => true;
 
+    /// <summary>A server that tells no names leaves the match to show seats.</summary>
+    public virtual string? NameOf(string member) => null;
+
     /// <summary>A server that measures no round trip shows none.</summary>
     public virtual int PingMilliseconds => -1;
 

@@ -119,7 +119,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         if (profile.username.Length == 0 || profile.password.Length == 0)
             ShowMessage("clans.noAccount", offersAccount: true);
         else
-            client.connect();
+            Connect();
     }
 
     protected override void OnDestroyed()
@@ -177,7 +177,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         );
         giftPanel = new Dialog(
             "clans.gift",
-            Ui.Paragraph(new Phrase("clans.giftTo", Phrase.Verbatim(Shown(cleintUser)))),
+            Ui.Paragraph(new Phrase("clans.giftTo", Phrase.Verbatim(ShownAs(cleintUser)))),
             Ui.Amount(Skin.Glyph("chest"), Ui.Number(() => ProfileManager.instance.profile.chestGold)),
             Ui.Row(buttons).Centred()
         );
@@ -366,16 +366,6 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         if (offersWayOut || offersAccount)
             message.Answer("clans.leave", SceneBeforSelectOnline);
         message.Answer("ok", look: Skin.Primary);
-    }
-
-    void Disconnected()
-    {
-        if (IsLeaving || !ActiveScript)
-            return;
-        PlayerList.Clear();
-        ListclassUserPasword.Clear();
-        (Request, IsWaiting, IsPlayerPanelShown) = (RequestView.None, false, false);
-        ShowMessage(new Phrase("clans.disconnected", Phrase.Verbatim(client.url)), offersWayOut: true);
     }
 
     static void SetChestGold(int gold)

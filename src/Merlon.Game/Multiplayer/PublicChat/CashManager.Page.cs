@@ -41,9 +41,10 @@ public sealed partial class CashManager
                             Size = Styles.Strong.Size * 1.2f,
                         }
                     )
-                    .Named("chat.online"),
+                    .Named("chat.online")
+                    .When(() => !IsReconnecting),
                 Ui.Spacer(),
-                Ui.Text("chat.connecting", Styles.Small).Named("chat.waiting").When(() => IsWaiting)
+                Ui.Text("chat.connecting", Styles.Small).Named("chat.waiting").When(() => IsWaiting && !IsReconnecting)
             )
             .When(() => ShownPanel == 2);
         var blocked = Ui.Paragraph("chat.blocked").Named("chat.blockedPanel").When(() => ShownPanel == 0);

@@ -98,7 +98,7 @@ public sealed partial class BeforClans : IEveryFrame
         PlayerList.Clear();
         ListclassUserPasword.Clear();
         Listitemchat.Clear();
-        client.MyId = myuUser.id = "";
+        client.MyId = myuUser.id = cleintUser.id = "";
         (HeaderA, HeaderB, HeaderCount) = ("", "", "");
         (Request, IsWaiting, IsPlayerPanelShown) = (RequestView.None, false, false);
     }

@@ -59,6 +59,7 @@ public sealed partial class BeforClans
                         Ui.Live(() => myuUser.id, id => Phrase.Verbatim(id), Styles.Small).Named("clans.ownId")
                     )
                     .Spaced(Space.Tight)
+                    .When(() => myuUser.id.Length > 0)
             )
             .Spaced(0);
         var state = Ui.Live(

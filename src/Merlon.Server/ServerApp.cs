@@ -28,6 +28,7 @@ public static class ServerApp
         builder.Services.AddSingleton<Groups>();
         builder.Services.AddSingleton<Feedback>();
         builder.Services.AddSingleton<PublicChatDialect>();
+        builder.Services.AddSingleton<IGiftLedger, GiftLedger>();
         builder.Services.AddSingleton<ClansDialect>();
         var app = builder.Build();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });

@@ -93,6 +93,35 @@ public sealed class ClanLobbyTests : IDisposable
     }
 
     [Fact]
+    public void A_gift_cut_off_by_the_servers_fall_is_delivered_once_when_the_link_returns()
+    {
+        Meet(saraGold: 12, omidGold: 0);
+        var port = server.Port;
+        // Gone at once: whether the gift or its answer got through, the giver holds it and sends it again.
+        sara.Do(nameof(MatchPeer.Give), 5);
+        server.Kill();
+        Until(() => sara.Get<int>(nameof(MatchPeer.ClanLink)) == 2, 5);
+        server = TestRoomServer.StartOn(port);
+        Until(
+            () =>
+                sara.Get<int>(nameof(MatchPeer.HeldGifts)) == 0
+                && omid.Get<int>(nameof(MatchPeer.ChestGold)) == 5
+                && sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1,
+            20
+        );
+        Until(() => false, 1, quietly: true);
+        Assert.Equal(
+            (7, 5),
+            (sara.Get<int>(nameof(MatchPeer.SavedChestGold)), omid.Get<int>(nameof(MatchPeer.SavedChestGold)))
+        );
+
+        // The same gift delivered twice is kept once.
+        omid.Do(nameof(MatchPeer.ClanFrame), "gc&1&5&sara&twice");
+        omid.Do(nameof(MatchPeer.ClanFrame), "gc&1&5&sara&twice");
+        Assert.Equal(10, omid.Get<int>(nameof(MatchPeer.ChestGold)));
+    }
+
+    [Fact]
     public void A_gift_to_a_player_who_has_gone_comes_back_to_the_giver()
     {
         Meet(saraGold: 6);

@@ -28,6 +28,9 @@ public sealed partial class MatchPeer
         string.Join('|', BeforClans.Current?.PlayerList.Rows.Select(row => row.senderName) ?? []);
     public int ChestGold => ProfileManager.instance.profile.chestGold;
 
+    /// <summary>Gifts whose answer has not come.</summary>
+    public int HeldGifts => BeforClans.HeldGifts.Count;
+
     /// <summary>The chest gold that the profile's file holds, as the next run would read it.</summary>
     public int SavedChestGold =>
         Json.Parse(File.ReadAllText(DataFolder.PathOf(ProfileManager.FileName)))["chestGold"].AsInt;

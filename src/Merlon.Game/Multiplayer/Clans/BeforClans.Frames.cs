@@ -77,15 +77,10 @@ public sealed partial class BeforClans
                 AddPlayer(listed);
                 break;
             case ClanGiftSent sent:
-                if (pendingGifts.Remove((sent.PeerId, sent.Amount)))
-                    Toasts.Show(new Phrase("clans.giftSent", sent.Amount, Phrase.Verbatim(Plain(NameOf(sent.PeerId)))));
+                GiftSent(sent);
                 break;
             case ClanGiftRefused refused:
-                if (refused.Amount is > 0 and <= MostGift && pendingGifts.Remove((refused.PeerId, (int)refused.Amount)))
-                {
-                    SetChestGold(ProfileManager.instance.profile.chestGold + (int)refused.Amount);
-                    ShowMessage("clans.giftRefused");
-                }
+                GiftRefused(refused);
                 break;
             case ClanRefused:
                 Refused();
@@ -94,19 +89,6 @@ public sealed partial class BeforClans
                 client.Drop("a line of no picture", line);
                 break;
         }
-    }
-
-    /// <summary>Only what the server delivered, and only a gift's size: a share of nothing or less gives nothing.</summary>
-    void GiftReceived(ClanGiftReceived gift)
-    {
-        if (gift.Amount is <= 0 or > MostGift)
-        {
-            client.Drop("a gift of no allowed size", gift);
-            return;
-        }
-        SetChestGold(ProfileManager.instance.profile.chestGold + gift.Amount);
-        var giver = Listed(gift.GiverId) is { } row ? row.shownAs : Clip(gift.GiverUser);
-        ShowMessage(new Phrase("clans.giftReceived", gift.Amount, Phrase.Verbatim(Plain(giver))));
     }
 
     void AddPlayer(ClanListed listed)
@@ -134,6 +116,7 @@ public sealed partial class BeforClans
         row.itemDetailLord = new ChatMessage(row.id, Shown(row), standing, ChatBubbleKind.Other, listed.Picture);
         PlayerList.AddMessage(row.itemDetailLord);
         Relabel();
+        SendHeldGiftsTo(row);
         // The version is shown as the first header, and the count of players in as the other two.
         if (listed is { Version: { } version, Count: { } count })
             (HeaderA, HeaderB, HeaderCount) = (

@@ -32,9 +32,6 @@ public sealed partial class BeforClans : Component, IChatRowOwner
 
     readonly ReportedLines reported = new();
 
-    /// <summary>Gifts sent whose answer has not come: their gold is held back, and handed back if they are refused.</summary>
-    readonly List<(string Peer, int Amount)> pendingGifts = [];
-
     ConnectClanz client = null!;
     Dialog? message;
     Dialog? giftPanel;
@@ -205,11 +202,10 @@ public sealed partial class BeforClans : Component, IChatRowOwner
             return;
         }
         var holds = profile.chestGold;
+        var gift = new HeldGift(NewGiftId(), cleintUser.id, cleintUser.name, amount);
         SetChestGold(holds - amount);
-        pendingGifts.Add((cleintUser.id, amount));
-        client.SendWebSocketMessage(
-            new ClanGift(myuUser.id, myuUser.name, cleintUser.id, amount, cleintUser.name, holds)
-        );
+        heldGifts.Add(gift);
+        SendGift(gift, holds);
     }
 
     public void RefreshPanel(bool shown) => IsWaiting = shown;

@@ -157,7 +157,8 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
                 ProfileManager.indexPictureProfile,
                 ProfileManager.indexPictureFlag,
                 Progress(),
-                VersionCode
+                VersionCode,
+                BeforClans.ReportedChestGold()
             )
         );
     }

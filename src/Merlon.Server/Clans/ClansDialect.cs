@@ -219,6 +219,7 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
                 return null;
             }
             gifts[key] = new NamedGift(member.User, peer, amount, gift.GiftId);
+            peer.GiftsWaiting++;
             peer.Send(new ClanGiftReceived(member.Id!, amount, member.User, gift.GiftId).Serialize());
             return null;
         }
@@ -239,6 +240,7 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
             if (gift.Receiver == member && gift.Id == kept.GiftId && gift.State == GiftState.Pending)
             {
                 gift.State = GiftState.Delivered;
+                member.GiftsWaiting--;
                 Settle(key, gift);
                 Delivered(gift.Giver, member, gift.Amount);
                 online.Find(other => other.User == gift.Giver)?.Send(gift.Answer());
@@ -265,6 +267,9 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
     /// <summary>A receiver who goes before his game has kept a gift never gets it: the giver has it back.</summary>
     void RefuseWaitingFor(ClanMember receiver)
     {
+        if (receiver.GiftsWaiting == 0)
+            return;
+        receiver.GiftsWaiting = 0;
         foreach (var (key, gift) in gifts.ToList())
             if (gift.Receiver == receiver && gift.State == GiftState.Pending)
             {

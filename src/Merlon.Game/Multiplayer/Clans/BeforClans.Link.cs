@@ -31,8 +31,10 @@ public sealed partial class BeforClans : IEveryFrame
             return;
         if (again.IsDue())
             Connect();
+        // Only a server never heard before is judged so: one that has welcomed the player may be slow to again.
         else if (
-            myuUser.id.Length == 0
+            !welcomedOnce
+            && myuUser.id.Length == 0
             && client.IsOpen
             && (client.UnreadFrames > 0 || Environment.TickCount64 - client.OpenedAt > WelcomeMilliseconds)
         )

@@ -302,7 +302,8 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         if (again.IsDue())
             connect();
         else if (
-            websocket.IsOpen
+            !welcomedOnce
+            && websocket.IsOpen
             && MyId.Length == 0
             && (unreadFrames > 0 || Environment.TickCount64 - openedAt > WelcomeMilliseconds)
         )

@@ -77,6 +77,31 @@ public sealed class ClanRecordTests : IDisposable
     }
 
     [Fact]
+    public void The_gifts_file_gives_back_the_held_gifts_and_passes_over_lines_that_are_none()
+    {
+        File.WriteAllLines(
+            DataFolder.PathOf(BeforClans.GiftsFileName),
+            [
+                "held\t3f2a9c1b\tomid\t5",
+                "held\t3f2a9c1b\tomid\t5",
+                "held\tbad id!\tomid\t5",
+                "held\tc0ffee\tomid\t7",
+                "held\tc0ffee\tomid\t-5",
+                "held\tc0ffee\t\t5",
+                "kept\tsara\tfeed",
+                "kept\tsara",
+                "nonsense",
+                "",
+            ]
+        );
+        BeforClans.ReadGifts();
+        Assert.Equal([new BeforClans.HeldGift("3f2a9c1b", "", "omid", 5)], BeforClans.HeldGifts);
+        File.Delete(DataFolder.PathOf(BeforClans.GiftsFileName));
+        BeforClans.ReadGifts();
+        Assert.Empty(BeforClans.HeldGifts);
+    }
+
+    [Fact]
     public void The_map_chosen_in_the_lobby_is_there_when_it_opens_again()
     {
         using var server = TestRoomServer.Start();

@@ -58,6 +58,7 @@ public sealed partial class BeforClans : IEveryFrame
         again.Back();
         welcomedOnce = true;
         ClearLobby();
+        ResendHeldGifts();
     }
 
     void OtherServer()

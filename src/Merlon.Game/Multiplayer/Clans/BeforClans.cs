@@ -106,6 +106,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         client.OnMessage += OnMessage;
         client.Closed += Disconnected;
         tempSelectMap = Load().My.indexLevel;
+        ReadGifts();
         var profile = ProfileManager.instance.profile;
         (myuUser.name, myuUser.nickname, myuUser.score) = (profile.username, profile.NickName, ConnectClanz.Progress());
         myuUser.image = ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture);
@@ -203,8 +204,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         }
         var holds = profile.chestGold;
         var gift = new HeldGift(NewGiftId(), cleintUser.id, cleintUser.name, amount);
-        SetChestGold(holds - amount);
-        heldGifts.Add(gift);
+        HoldBack(gift, holds);
         SendGift(gift, holds);
     }
 

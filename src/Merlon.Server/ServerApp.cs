@@ -67,6 +67,7 @@ public static class ServerApp
         builder.Services.AddSingleton<GameServerDialect>();
         builder.Services.AddSingleton<Feedback>();
         builder.Services.AddSingleton<PublicChatDialect>();
+        builder.Services.AddSingleton<IGiftLedger, GiftLedger>();
         builder.Services.AddSingleton<ClansDialect>();
         var app = builder.Build();
         // The store is opened now, so a data folder that can't be made or read stops the start with its reason.

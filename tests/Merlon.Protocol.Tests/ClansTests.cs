@@ -12,6 +12,9 @@ public sealed class ClansTests
     static readonly Gen<int> Pictures = Gen.Int[0, ClansDialect.MostPicture];
     static readonly Gen<string> Digits = Gen.String[Gen.Char['0', '9'], 1, ClansDialect.MostProgressDigits];
 
+    /// <summary>A gift of an older game has no id.</summary>
+    static readonly Gen<string> GiftId = Gen.OneOf(Gen.Const(""), Wire.Word);
+
     static readonly Gen<ClanRequest> Requests = Gen.OneOf<ClanRequest>(
         from user in Wire.Word
         from password in Wire.Word
@@ -20,7 +23,8 @@ public sealed class ClansTests
         from flag in Pictures
         from progress in Digits
         from version in Gen.Int[0, int.MaxValue]
-        select new ClanLogin(user, password, nickname, picture, flag, progress, version),
+        from gold in Gen.OneOf(Gen.Const(ClanLogin.NoGold), Gen.Long[0, int.MaxValue])
+        select new ClanLogin(user, password, nickname, picture, flag, progress, version, gold),
         Gen.Select(Wire.Word, Wire.Word, Said, (own, peer, text) => new ClanPrivateChat(own, peer, text)),
         Gen.Select(Wire.Word, Said, (own, text) => new ClanPublicChat(own, "", text)),
         from own in Wire.Word
@@ -29,7 +33,9 @@ public sealed class ClansTests
         from amount in Gen.Long
         from peerUser in Wire.Word
         from holds in Gen.Long
-        select new ClanGift(own, user, peer, amount, peerUser, holds),
+        from gift in GiftId
+        select new ClanGift(own, user, peer, amount, peerUser, holds, gift),
+        Gen.Select(Wire.Word, Wire.Word, (own, gift) => new ClanGiftKept(own, gift)),
         Gen.Select(Wire.Word, Wire.Word, (own, peer) => new ClanAsk(own, peer)),
         Gen.Select(Wire.Word, Wire.Word, (own, peer) => new ClanCancel(own, peer)),
         Gen.Select(Wire.Word, Wire.Word, (own, peer) => new ClanAccept(own, peer)),
@@ -92,9 +98,15 @@ public sealed class ClansTests
             Pictures,
             (sender, text, user, picture) => new ClanPublicLine(sender, text, user, "", picture)
         ),
-        Gen.Select(Wire.Word, Gen.Int, Wire.Word, (giver, amount, user) => new ClanGiftReceived(giver, amount, user)),
-        Gen.Select(Wire.Word, Gen.Int, (peer, amount) => new ClanGiftSent(peer, amount)),
-        Gen.Select(Wire.Word, Gen.Long, (peer, amount) => new ClanGiftRefused(peer, amount)),
+        Gen.Select(
+            Wire.Word,
+            Gen.Int,
+            Wire.Word,
+            GiftId,
+            (giver, amount, user, gift) => new ClanGiftReceived(giver, amount, user, gift)
+        ),
+        Gen.Select(Wire.Word, Gen.Int, GiftId, (peer, amount, gift) => new ClanGiftSent(peer, amount, gift)),
+        Gen.Select(Wire.Word, Gen.Long, GiftId, (peer, amount, gift) => new ClanGiftRefused(peer, amount, gift)),
         Said.Select(what => new ClanRefused(what)),
         Gen.Select(Wire.Word, Wire.Word, (name, value) => new ClanCount(name, value)),
         Gen.Select(Wire.Word, Said, (sender, line) => new ClanMatchLine(sender, line))
@@ -124,12 +136,15 @@ public sealed class ClansTests
     [InlineData(true, "joinserver2&sara&secret&nick sara&3&2&120530&300&4", null)]
     [InlineData(true, "joinserver2&sara&secret&nick&3&2&12a&300&4", "joinserver2 progress of no digits")]
     [InlineData(true, "joinserver2&sara&secret&nick&100&2&1&300&4", "joinserver2 field 4 out of range")]
-    [InlineData(true, "joinserver2&sara&secret&nick&3&2&1&4", "joinserver2 needs 8 fields, not 7")]
+    [InlineData(true, "joinserver2&sara&secret&nick&3&2&1&4", "joinserver2 needs at least 8 fields, not 7")]
     [InlineData(true, "sendchatp&1&2&hello&4", null)]
     [InlineData(true, "sendchatp2&2&&to all&4", null)]
     [InlineData(true, "sendchatp&1&2&cut&short&4", "sendchatp needs 4 fields, not 5")]
     [InlineData(true, "sendchatp&1&2&hello&x", "no picture field")]
     [InlineData(true, "sc&1&sara&2&5&omid&12&4", null)]
+    [InlineData(true, "sc&1&sara&2&5&omid&12&3f2a9c1b&4", null)]
+    [InlineData(true, "gk&2&3f2a9c1b&4", null)]
+    [InlineData(true, "gk&2&4", "gk needs 3 fields, not 2")]
     [InlineData(true, "sc&1&sara&2&five&omid&12&4", "sc field 4 is not a number")]
     [InlineData(true, "requestjoin&1&2&4", null)]
     [InlineData(true, "canceljoin&2&1&4", null)]
@@ -161,6 +176,8 @@ public sealed class ClansTests
     [InlineData(false, "m2&2&to all&omid&&3", null)]
     [InlineData(false, "gc&1&5&sara", null)]
     [InlineData(false, "sg&2&5", null)]
+    [InlineData(false, "sg&2&5&3f2a9c1b", null)]
+    [InlineData(false, "gc&1&5&sara&3f2a9c1b", null)]
     [InlineData(false, "sgno&2&99999999999", null)]
     [InlineData(false, "refused&login", null)]
     [InlineData(false, "count&online=12", null)]

@@ -102,6 +102,39 @@ public sealed class ClanDialectTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_named_gift_is_sent_only_once_kept_and_answered_again_without_a_second_giving()
+    {
+        var (sara, saraId) = await server.ClanLogIn("sara", chestGold: 12);
+        var (omid, omidId) = await server.ClanLogIn("omid");
+        using (sara)
+        using (omid)
+        {
+            await sara.Send($"sc&{saraId}&sara&{omidId}&5&omid&12&g1&4");
+            Assert.Equal($"gc&{saraId}&5&sara&g1", omid.Expect("gc&"));
+            sara.ExpectNone("sg");
+            await omid.Send($"gk&{omidId}&g1&4");
+            Assert.Equal($"sg&{omidId}&5&g1", sara.Expect("sg"));
+            // A retry after a lost answer is told the same, and gives nothing more.
+            await sara.Send($"sc&{saraId}&sara&{omidId}&5&omid&12&g1&4");
+            Assert.Equal($"sg&{omidId}&5&g1", sara.Expect("sg"));
+            omid.ExpectNone("gc&");
+            Assert.Equal(5, server.ClansDialect.GiftsDelivered);
+
+            // The ledger: 12 reported, 5 given, so 10 more is refused whatever the frame says she holds.
+            await sara.Send($"sc&{saraId}&sara&{omidId}&10&omid&99&g2&4");
+            Assert.Equal($"sgno&{omidId}&10&g2", sara.Expect("sg"));
+            omid.ExpectNone("gc&");
+
+            // A receiver who goes before his game has kept it never has it: the giver is told at once.
+            await sara.Send($"sc&{saraId}&sara&{omidId}&5&omid&7&g3&4");
+            omid.Expect("gc&");
+            omid.Dispose();
+            Assert.Equal($"sgno&{omidId}&5&g3", sara.Expect("sg"));
+        }
+        Assert.Equal(5, server.ClansDialect.GiftsDelivered);
+    }
+
+    [Fact]
     public async Task A_gift_to_someone_gone_or_under_another_name_is_handed_back()
     {
         var (sara, saraId) = await server.ClanLogIn("sara");

@@ -104,10 +104,16 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>Logs into the clan dialect as the game does, picture 4, and gives the id that the welcome names.</summary>
-    public async Task<(TestClient Client, string Id)> ClanLogIn(string user, string password = "secret")
+    /// <summary>Logs in to the clans as a game does; a newer game says its chest gold too, an older one not.</summary>
+    public async Task<(TestClient Client, string Id)> ClanLogIn(
+        string user,
+        string password = "secret",
+        int? chestGold = null
+    )
     {
         var client = await Connect(Clans);
-        await client.Send($"joinserver2&{user}&{password}&nick {user}&3&2&120530&300&4");
+        var gold = chestGold is { } told ? $"&{told}" : "";
+        await client.Send($"joinserver2&{user}&{password}&nick {user}&3&2&120530&300{gold}&4");
         var welcome = client.Expect("11&").Split('&');
         return (client, welcome[1]);
     }

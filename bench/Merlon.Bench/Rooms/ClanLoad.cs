@@ -269,12 +269,12 @@ sealed class ClanLoad : IDisposable
                     lock (purse)
                         gold += amount;
                     break;
-                case ClanGiftSent(var peer, var amount):
+                case ClanGiftSent(var peer, var amount, _):
                     lock (purse)
                         pending.Remove((peer, amount));
                     Interlocked.Increment(ref given);
                     break;
-                case ClanGiftRefused(var peer, var amount):
+                case ClanGiftRefused(var peer, var amount, _):
                     lock (purse)
                         if (pending.Remove((peer, (int)amount)))
                             gold += (int)amount;

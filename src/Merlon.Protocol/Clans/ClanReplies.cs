@@ -240,44 +240,58 @@ public sealed record ClanPublicLine(string SenderId, string Text, string User, s
             );
 }
 
-/// <summary>Chest gold given to this player: the giver, the amount, and the giver's user name.</summary>
-public sealed record ClanGiftReceived(string GiverId, int Amount, string GiverUser) : ClanReply
+/// <summary>
+/// Chest gold given to this player: the giver, the amount, and the giver's user name; from a game that names its
+/// gifts, the gift's id last, which the receiver's game answers with <see cref="ClanGiftKept"/>.
+/// </summary>
+public sealed record ClanGiftReceived(string GiverId, int Amount, string GiverUser, string GiftId = "") : ClanReply
 {
     public const string Verb = "gc";
 
     public override string Kind => Verb;
 
-    protected override Line Write(Line line) => line.Text(GiverId).Int(Amount).Text(GiverUser);
+    protected override Line Write(Line line) => WithGift(line.Text(GiverId).Int(Amount).Text(GiverUser), GiftId);
 
     internal static Read<ClanReply> Read(Fields f) =>
         f.Expect(4, orMore: true)
-            .Finish<ClanReply>(new ClanGiftReceived(f.Text(1, MostId), f.Int(2), f.Text(3, MostText)));
+            .Finish<ClanReply>(
+                new ClanGiftReceived(
+                    f.Text(1, MostId),
+                    f.Int(2),
+                    f.Text(3, MostText),
+                    f.Text(4, MostGiftId, optional: true)
+                )
+            );
 }
 
-/// <summary>This player's gift has been delivered.</summary>
-public sealed record ClanGiftSent(string PeerId, int Amount) : ClanReply
+/// <summary>This player's gift has been delivered: kept by the receiver's game, when it has an id.</summary>
+public sealed record ClanGiftSent(string PeerId, int Amount, string GiftId = "") : ClanReply
 {
     public const string Verb = "sg";
 
     public override string Kind => Verb;
 
-    protected override Line Write(Line line) => line.Text(PeerId).Int(Amount);
+    protected override Line Write(Line line) => WithGift(line.Text(PeerId).Int(Amount), GiftId);
 
     internal static Read<ClanReply> Read(Fields f) =>
-        f.Expect(3, orMore: true).Finish<ClanReply>(new ClanGiftSent(f.Text(1, MostId), f.Int(2)));
+        f.Expect(3, orMore: true)
+            .Finish<ClanReply>(new ClanGiftSent(f.Text(1, MostId), f.Int(2), f.Text(3, MostGiftId, optional: true)));
 }
 
 /// <summary>This player's gift was refused: the gold held back for it comes back.</summary>
-public sealed record ClanGiftRefused(string PeerId, long Amount) : ClanReply
+public sealed record ClanGiftRefused(string PeerId, long Amount, string GiftId = "") : ClanReply
 {
     public const string Verb = "sgno";
 
     public override string Kind => Verb;
 
-    protected override Line Write(Line line) => line.Text(PeerId).Int(Amount);
+    protected override Line Write(Line line) => WithGift(line.Text(PeerId).Int(Amount), GiftId);
 
     internal static Read<ClanReply> Read(Fields f) =>
-        f.Expect(3, orMore: true).Finish<ClanReply>(new ClanGiftRefused(f.Text(1, MostId), f.Long(2)));
+        f.Expect(3, orMore: true)
+            .Finish<ClanReply>(
+                new ClanGiftRefused(f.Text(1, MostId), f.Long(2), f.Text(3, MostGiftId, optional: true))
+            );
 }
 
 /// <summary>The login was refused, and the connection ends.</summary>

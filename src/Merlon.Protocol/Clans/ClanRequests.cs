@@ -22,7 +22,8 @@ public abstract record ClanRequest
 
 /// <summary>
 /// The login, as soon as the socket opens: the account, the nickname, the picture and flag, the progress (the score
-/// and the four chosen levels, written one after another) and the game's version.
+/// and the four chosen levels, written one after another), the game's version, and from a newer game its chest gold,
+/// which the server's gift ledger counts from.
 /// </summary>
 public sealed record ClanLogin(
     string User,
@@ -31,22 +32,29 @@ public sealed record ClanLogin(
     int PictureIndex,
     int Flag,
     string Progress,
-    int Version
+    int Version,
+    long ChestGold = ClanLogin.NoGold
 ) : ClanRequest
 {
     public const string Verb = "joinserver2";
 
+    /// <summary>An older game says nothing of its chest gold.</summary>
+    public const long NoGold = -1;
+
     public override string Kind => Verb;
 
-    protected override Line Write(Line line) =>
+    protected override Line Write(Line line)
+    {
         line.Text(User).Text(Password).Text(Nickname).Int(PictureIndex).Int(Flag).Text(Progress).Int(Version);
+        return ChestGold >= 0 ? line.Int(ChestGold) : line;
+    }
 
     /// <summary>Never the password, wherever a login is written out.</summary>
     public override string ToString() => $"{Verb} {User}";
 
     internal static Read<ClanRequest> Read(Fields f)
     {
-        f.Expect(8);
+        f.Expect(8, orMore: true);
         var progress = f.Word(6, MostProgressDigits);
         f.Check(progress.All(char.IsAsciiDigit), "joinserver2 progress of no digits");
         return f.Finish<ClanRequest>(
@@ -57,7 +65,8 @@ public sealed record ClanLogin(
                 f.Int(4, 0, MostPicture),
                 f.Int(5, 0, MostPicture),
                 progress,
-                f.Int(7, 0)
+                f.Int(7, 0),
+                f.Has(8) ? f.Long(8, 0, int.MaxValue) : NoGold
             )
         );
     }
@@ -91,20 +100,31 @@ public sealed record ClanPublicChat(string OwnId, string PeerId, string Text) : 
 
 /// <summary>
 /// A gift of chest gold to the peer, with both user names and what the giver held before it. The amounts are read
-/// as they are written, so that the server can refuse a wrong one by name and hand it back.
+/// as they are written, so that the server can refuse a wrong one by name and hand it back. A game that names each
+/// gift gives its id last; sent again with the same id, the gift is answered as before and never given twice.
 /// </summary>
-public sealed record ClanGift(string OwnId, string OwnUser, string PeerId, long Amount, string PeerUser, long Holds)
-    : ClanRequest
+public sealed record ClanGift(
+    string OwnId,
+    string OwnUser,
+    string PeerId,
+    long Amount,
+    string PeerUser,
+    long Holds,
+    string GiftId = ""
+) : ClanRequest
 {
     public const string Verb = "sc";
 
     public override string Kind => Verb;
 
-    protected override Line Write(Line line) =>
+    protected override Line Write(Line line)
+    {
         line.Text(OwnId).Text(OwnUser).Text(PeerId).Int(Amount).Text(PeerUser).Int(Holds);
+        return GiftId.Length > 0 ? line.Text(GiftId) : line;
+    }
 
     internal static Read<ClanRequest> Read(Fields f) =>
-        f.Expect(7)
+        f.Expect(7, orMore: true)
             .Finish<ClanRequest>(
                 new ClanGift(
                     f.Text(1, MostId),
@@ -112,9 +132,23 @@ public sealed record ClanGift(string OwnId, string OwnUser, string PeerId, long 
                     f.Text(3, MostId),
                     f.Long(4),
                     f.Text(5, MostUser),
-                    f.Long(6)
+                    f.Long(6),
+                    f.Text(7, MostGiftId, optional: true)
                 )
             );
+}
+
+/// <summary>The receiver's game has kept the gift of that id: only now is the giver told that it went.</summary>
+public sealed record ClanGiftKept(string OwnId, string GiftId) : ClanRequest
+{
+    public const string Verb = "gk";
+
+    public override string Kind => Verb;
+
+    protected override Line Write(Line line) => line.Text(OwnId).Text(GiftId);
+
+    internal static Read<ClanRequest> Read(Fields f) =>
+        f.Expect(3).Finish<ClanRequest>(new ClanGiftKept(f.Text(1, MostId), f.Text(2, MostGiftId)));
 }
 
 /// <summary>Asks the peer for a game.</summary>

@@ -35,6 +35,12 @@ public static class ClansDialect
     /// <summary>Pictures and flags are small indices; anything past this is no picture of the game.</summary>
     public const int MostPicture = 99;
 
+    /// <summary>The longest id that a game gives its gift.</summary>
+    public const int MostGiftId = 32;
+
+    /// <summary>A gift's id, when there is one, as the last field of the frames that carry it.</summary>
+    internal static Line WithGift(Line line, string giftId) => giftId.Length > 0 ? line.Text(giftId) : line;
+
     /// <summary>What the game sends, which the server reads.</summary>
     public static readonly IReadOnlyList<string> RequestVerbs =
     [
@@ -42,6 +48,7 @@ public static class ClansDialect
         ClanPrivateChat.Verb,
         ClanPublicChat.Verb,
         ClanGift.Verb,
+        ClanGiftKept.Verb,
         ClanAsk.Verb,
         ClanCancel.Verb,
         ClanAccept.Verb,
@@ -97,6 +104,7 @@ public static class ClansDialect
             ClanPrivateChat.Verb => ClanPrivateChat.Read(f),
             ClanPublicChat.Verb => ClanPublicChat.Read(f),
             ClanGift.Verb => ClanGift.Read(f),
+            ClanGiftKept.Verb => ClanGiftKept.Read(f),
             ClanAsk.Verb => ClanAsk.Read(f),
             ClanCancel.Verb => ClanCancel.Read(f),
             ClanAccept.Verb => ClanAccept.Read(f),

@@ -11,7 +11,7 @@ namespace Merlon.Server.Clans;
 /// each other chest gold, ask each other for a game and relay that game's lines. Every frame passes through
 /// <see cref="Handle"/>, read whole into its record first, and the shared state changes only under one lock.
 /// </summary>
-public sealed class ClansDialect(Journal journal, AccountBook accounts) : IDialect<ClanMember>
+public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLedger ledger) : IDialect<ClanMember>
 {
     public const int MostNickname = 32;
     public const int MostChat = 200;
@@ -22,8 +22,15 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts) : IDiale
     /// <summary>What this server tells a player in the first header field of his welcome.</summary>
     public const string VersionCode = "300";
 
+    /// <summary>Settled gifts remembered for a retry's answer, past which the oldest are forgotten.</summary>
+    public const int MostGiftsKept = 4096;
+
     readonly Lock gate = new();
     readonly List<ClanMember> online = [];
+
+    /// <summary>Named gifts by their giver's user name and their id: pending until the receiver's game keeps them.</summary>
+    readonly Dictionary<(string Giver, string Id), NamedGift> gifts = [];
+    readonly Queue<(string Giver, string Id)> settled = [];
     int lastId;
     long giftsDelivered;
 
@@ -76,6 +83,7 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts) : IDiale
                 ClanPrivateChat chat => PrivateChat(member, chat),
                 ClanPublicChat chat => PublicChat(member, chat),
                 ClanGift gift => Gift(member, gift),
+                ClanGiftKept kept => Kept(member, kept),
                 ClanAsk ask => Ask(member, ask),
                 ClanCancel cancel => Cancel(member, cancel),
                 ClanAccept accept => Accept(member, accept),
@@ -123,6 +131,8 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts) : IDiale
                 login.Version
             );
             online.Add(member);
+            if (login.ChestGold >= 0)
+                ledger.Reported(user, login.ChestGold);
             var count = Count();
             member.Send(new ClanWelcome(member.Id, user, member.Card.Nickname, VersionCode, count, count).Serialize());
             foreach (var other in online)
@@ -173,32 +183,100 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts) : IDiale
         return null;
     }
 
-    // The last field, which the game adds, is what the giver says he holds.
+    // What the giver says he holds, and the ledger's count, must both allow it. A named gift waits for the receiver's
+    // game to keep it before the giver hears that it went; the same gift sent again is answered as it was settled.
     string? Gift(ClanMember member, ClanGift gift)
     {
         if (Own(member, gift.OwnId) is { } wrong)
             return wrong;
+        var key = (member.User, gift.GiftId);
+        if (gift.GiftId.Length > 0 && gifts.TryGetValue(key, out var known))
+        {
+            if (known.State != GiftState.Pending)
+                member.Send(known.Answer());
+            return null;
+        }
         string? why = null;
+        ClanMember? peer = null;
         if (gift.OwnUser != member.User)
             why = "a gift under another name";
         else if (gift.Amount is <= 0 or > int.MaxValue || !GiftAmounts.Contains((int)gift.Amount))
             why = "a gift of no allowed amount";
         else if (gift.Holds < gift.Amount)
             why = "a gift beyond the giver's gold";
-        else if (Find(gift.PeerId) is not { } peer || peer == member || peer.User != gift.PeerUser)
+        else if (!ledger.Allows(member.User, (int)gift.Amount))
+            why = "a gift beyond the giver's count";
+        else if ((peer = Find(gift.PeerId)) is null || peer == member || peer.User != gift.PeerUser)
             why = "a gift to nobody online";
-        else
+        if (why is null && peer is not null)
         {
             var amount = (int)gift.Amount;
-            peer.Send(new ClanGiftReceived(member.Id!, amount, member.User).Serialize());
-            member.Send(new ClanGiftSent(gift.PeerId, amount).Serialize());
-            giftsDelivered += amount;
-            journal.Write($"clans gift of {amount} from {member.Name} to {peer.Name}");
+            if (gift.GiftId.Length == 0)
+            {
+                peer.Send(new ClanGiftReceived(member.Id!, amount, member.User).Serialize());
+                member.Send(new ClanGiftSent(gift.PeerId, amount).Serialize());
+                Delivered(member.User, peer, amount);
+                return null;
+            }
+            gifts[key] = new NamedGift(member.User, peer, amount, gift.GiftId);
+            peer.GiftsWaiting++;
+            peer.Send(new ClanGiftReceived(member.Id!, amount, member.User, gift.GiftId).Serialize());
             return null;
         }
         // The giver's client holds the gold back until it hears, and takes it again on this.
-        member.Send(new ClanGiftRefused(gift.PeerId, gift.Amount).Serialize());
+        var refused = new ClanGiftRefused(gift.PeerId, gift.Amount, gift.GiftId);
+        if (gift.GiftId.Length > 0 && gift.Amount is > 0 and <= int.MaxValue)
+            Settle(key, new NamedGift(member.User, null, (int)gift.Amount, gift.GiftId) { State = GiftState.Refused });
+        member.Send(refused.Serialize());
         return why;
+    }
+
+    // The receiver's game has kept it: now it counts, and the giver hears, wherever he is logged in.
+    string? Kept(ClanMember member, ClanGiftKept kept)
+    {
+        if (Own(member, kept.OwnId) is { } wrong)
+            return wrong;
+        foreach (var (key, gift) in gifts)
+            if (gift.Receiver == member && gift.Id == kept.GiftId && gift.State == GiftState.Pending)
+            {
+                gift.State = GiftState.Delivered;
+                member.GiftsWaiting--;
+                Settle(key, gift);
+                Delivered(gift.Giver, member, gift.Amount);
+                online.Find(other => other.User == gift.Giver)?.Send(gift.Answer());
+                return null;
+            }
+        return "a gift kept that was not pending";
+    }
+
+    void Delivered(string giver, ClanMember receiver, int amount)
+    {
+        ledger.Moved(giver, receiver.User, amount);
+        giftsDelivered += amount;
+        journal.Write($"clans gift of {amount} from {giver} to {receiver.Name}");
+    }
+
+    void Settle((string, string) key, NamedGift gift)
+    {
+        gifts[key] = gift;
+        settled.Enqueue(key);
+        while (settled.Count > MostGiftsKept)
+            gifts.Remove(settled.Dequeue());
+    }
+
+    /// <summary>A receiver who goes before his game has kept a gift never gets it: the giver has it back.</summary>
+    void RefuseWaitingFor(ClanMember receiver)
+    {
+        if (receiver.GiftsWaiting == 0)
+            return;
+        receiver.GiftsWaiting = 0;
+        foreach (var (key, gift) in gifts.ToList())
+            if (gift.Receiver == receiver && gift.State == GiftState.Pending)
+            {
+                gift.State = GiftState.Refused;
+                Settle(key, gift);
+                online.Find(other => other.User == gift.Giver)?.Send(gift.Answer());
+            }
     }
 
     // The asker waits, the asked is shown the ask.
@@ -293,6 +371,7 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts) : IDiale
         if (!online.Remove(member))
             return;
         Settle(member);
+        RefuseWaitingFor(member);
         var gone = new ClanGone(member.Id!).Serialize();
         foreach (var other in online)
         {
@@ -324,4 +403,23 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts) : IDiale
             return kept;
         return kept[..(char.IsHighSurrogate(kept[most - 1]) ? most - 1 : most)];
     }
+}
+
+enum GiftState
+{
+    Pending,
+    Delivered,
+    Refused,
+}
+
+/// <summary>A gift that its giver's game named: whom it went to, how much, and how it was settled.</summary>
+sealed record NamedGift(string Giver, ClanMember? Receiver, int Amount, string Id)
+{
+    public GiftState State { get; set; }
+
+    /// <summary>What the giver is told of it, with the receiver's id of the time.</summary>
+    public string Answer() =>
+        State == GiftState.Delivered
+            ? new ClanGiftSent(Receiver?.Id ?? "", Amount, Id).Serialize()
+            : new ClanGiftRefused(Receiver?.Id ?? "", Amount, Id).Serialize();
 }

@@ -9,7 +9,7 @@ public sealed class ClanLobbyTests : IDisposable
 {
     const int FramesPerSecond = 60;
 
-    readonly TestRoomServer server = TestRoomServer.Start();
+    TestRoomServer server = TestRoomServer.Start();
     readonly Peer sara = new(seed: 1);
     readonly Peer omid = new(seed: 2);
 
@@ -51,7 +51,8 @@ public sealed class ClanLobbyTests : IDisposable
             omid.Get<string>(nameof(MatchPeer.LastPrivateLine)),
             sara.Get<string>(nameof(MatchPeer.LastPrivateLine))
         );
-        Assert.Equal("هم‌بازی: peace  quiet", theirs);
+        // Each is shown to the other by his profile name.
+        Assert.Equal("lord sara: peace  quiet", theirs);
         Assert.Equal("من: peace  quiet", mine);
 
         omid.Do(nameof(MatchPeer.ClanPublicChat), "to the whole clan");
@@ -89,6 +90,35 @@ public sealed class ClanLobbyTests : IDisposable
         Until(() => false, 0.5, quietly: true);
         Assert.Equal((7, 5), (sara.Get<int>(nameof(MatchPeer.ChestGold)), omid.Get<int>(nameof(MatchPeer.ChestGold))));
         Assert.Equal(5, server.ClansDialect.GiftsDelivered);
+    }
+
+    [Fact]
+    public void A_gift_cut_off_by_the_servers_fall_is_delivered_once_when_the_link_returns()
+    {
+        Meet(saraGold: 12, omidGold: 0);
+        var port = server.Port;
+        // Gone at once: whether the gift or its answer got through, the giver holds it and sends it again.
+        sara.Do(nameof(MatchPeer.Give), 5);
+        server.Kill();
+        Until(() => sara.Get<int>(nameof(MatchPeer.ClanLink)) == 2, 5);
+        server = TestRoomServer.StartOn(port);
+        Until(
+            () =>
+                sara.Get<int>(nameof(MatchPeer.HeldGifts)) == 0
+                && omid.Get<int>(nameof(MatchPeer.ChestGold)) == 5
+                && sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1,
+            20
+        );
+        Until(() => false, 1, quietly: true);
+        Assert.Equal(
+            (7, 5),
+            (sara.Get<int>(nameof(MatchPeer.SavedChestGold)), omid.Get<int>(nameof(MatchPeer.SavedChestGold)))
+        );
+
+        // The same gift delivered twice is kept once.
+        omid.Do(nameof(MatchPeer.ClanFrame), "gc&1&5&sara&twice");
+        omid.Do(nameof(MatchPeer.ClanFrame), "gc&1&5&sara&twice");
+        Assert.Equal(10, omid.Get<int>(nameof(MatchPeer.ChestGold)));
     }
 
     [Fact]
@@ -237,9 +267,95 @@ public sealed class ClanLobbyTests : IDisposable
         Assert.Equal(0, omid.Get<int>(nameof(MatchPeer.ChestGold)));
         Assert.Equal(1, omid.Get<int>(nameof(MatchPeer.ClanPlayers)));
         sara.Do(nameof(MatchPeer.ClanChat), "still here");
-        Until(() => omid.Get<string>(nameof(MatchPeer.LastPrivateLine)) == "هم‌بازی: still here", 2);
+        Until(() => omid.Get<string>(nameof(MatchPeer.LastPrivateLine)) == "lord sara: still here", 2);
         Assert.Equal("BeforClanze", omid.Get<string>(nameof(MatchPeer.Scene)));
     }
+
+    [Fact]
+    public void A_lost_server_is_tried_again_and_the_lobby_comes_back_with_fresh_lists_and_counts()
+    {
+        Meet();
+        Assert.Equal(("2", "lord omid"), (sara.Get<string>(nameof(MatchPeer.ClanCount)), ClanNames(sara)));
+        var port = server.Port;
+        server.Kill();
+        Until(
+            () => sara.Get<int>(nameof(MatchPeer.ClanLink)) == 2 && omid.Get<int>(nameof(MatchPeer.ClanLink)) == 2,
+            5
+        );
+        Assert.Equal(
+            (0, ""),
+            (sara.Get<int>(nameof(MatchPeer.ClanPlayers)), sara.Get<string>(nameof(MatchPeer.ClanCount)))
+        );
+        // Down for a while: the tries grow further apart, and nobody is shown a box to see off.
+        Until(() => false, 3, quietly: true);
+        Assert.Equal("", sara.Get<string>(nameof(MatchPeer.ClanMessage)));
+
+        server = TestRoomServer.StartOn(port);
+        Until(
+            () =>
+                sara.Get<int>(nameof(MatchPeer.ClanLink)) == 1
+                && omid.Get<int>(nameof(MatchPeer.ClanLink)) == 1
+                && sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1
+                && omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1,
+            20
+        );
+        Assert.Equal("2", sara.Get<string>(nameof(MatchPeer.ClanCount)));
+        Assert.Equal(("lord omid", "lord sara"), (ClanNames(sara), ClanNames(omid)));
+        omid.Do(nameof(MatchPeer.PickClanPlayer), "sara");
+        omid.Do(nameof(MatchPeer.ClanChat), "back again");
+        Until(() => sara.Get<string>(nameof(MatchPeer.LastPrivateLine)) == "lord omid: back again", 2);
+    }
+
+    [Fact]
+    public void Two_players_of_one_name_are_told_apart_by_a_piece_of_their_ids()
+    {
+        sara.Do(nameof(MatchPeer.OpenClansAs), Clans, "sara", "rosewater", 0, "Ali");
+        omid.Do(nameof(MatchPeer.OpenClansAs), Clans, "omid", "saffron", 0, "Ali");
+        Until(
+            () =>
+                sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1 && omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1,
+            10
+        );
+        Assert.Equal("Ali #" + omid.Get<string>(nameof(MatchPeer.ClanId)), ClanNames(sara));
+        Assert.Equal("Ali #" + sara.Get<string>(nameof(MatchPeer.ClanId)), ClanNames(omid));
+    }
+
+    [Fact]
+    public void A_wrong_password_is_told_as_refused_and_stays_so_with_no_more_tries()
+    {
+        ChatPeer.LogIn(server.Url + "publicchat", "sara", "not-hers").Dispose();
+        sara.Do(nameof(MatchPeer.OpenClans), Clans, "sara", "rosewater", 0);
+        Until(() => sara.Get<string>(nameof(MatchPeer.ClanMessage)) == "clans.refused", 5);
+        Until(() => false, 3, quietly: true);
+        Assert.Equal(
+            ("clans.refused", 0),
+            (sara.Get<string>(nameof(MatchPeer.ClanMessage)), sara.Get<int>(nameof(MatchPeer.ClanLink)))
+        );
+        // One connection, and no more: a try again could only be refused again.
+        Assert.Single(server.Log, line => line.Contains("clans #") && line.Contains("connected from"));
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:9/clans", "clans.badAddress")]
+    [InlineData("", "clans.otherServer")]
+    [InlineData("publicchat", "clans.otherServer")]
+    [InlineData("game", "clans.otherServer")]
+    public void An_address_that_is_none_or_answers_another_dialect_is_named_within_ten_seconds(
+        string address,
+        string told
+    )
+    {
+        var url = address.StartsWith("http", StringComparison.Ordinal) ? address : server.Url + address;
+        sara.Do(nameof(MatchPeer.OpenClans), url, "sara", "rosewater", 0);
+        Until(() => sara.Get<string>(nameof(MatchPeer.ClanMessage)) == told, 10);
+        Until(() => false, 2, quietly: true);
+        Assert.Equal(
+            (told, 0),
+            (sara.Get<string>(nameof(MatchPeer.ClanMessage)), sara.Get<int>(nameof(MatchPeer.ClanLink)))
+        );
+    }
+
+    static string ClanNames(Peer peer) => peer.Get<string>(nameof(MatchPeer.ClanNames));
 
     /// <summary>Steps both games at the pace of a real screen, so that game seconds are real seconds on the wire.</summary>
     void Until(Func<bool> done, double seconds, bool quietly = false)

@@ -42,7 +42,30 @@ public sealed class ClanRecordTests : IDisposable
     [InlineData("//79")]
     [InlineData("bm90IGpzb24=")]
     [InlineData("eyJ5b3VycyI6e319")]
-    public void A_damaged_record_is_set_aside_with_a_word_to_the_player_and_a_new_one_is_begun(string stored)
+    public void A_damaged_record_is_set_aside_with_a_word_to_the_player_and_a_new_one_is_begun(string stored) =>
+        SetAsideAndBegunAfresh(stored);
+
+    [Theory]
+    [InlineData("-1000000", "0", "2")]
+    [InlineData("abc", "0", "2")]
+    [InlineData("0", "1e3", "2")]
+    [InlineData("0", "0", "999")]
+    [InlineData("0", "0", "-1")]
+    [InlineData("12", "0", "")]
+    public void A_hand_edited_value_that_no_game_writes_is_refused_as_damage(
+        string coin,
+        string authority,
+        string map
+    ) =>
+        SetAsideAndBegunAfresh(
+            Convert.ToBase64String(
+                Encoding.UTF8.GetBytes(
+                    $$$"""{"my":{"i":"4", "c":"{{{coin}}}", "a":"{{{authority}}}", "il":"{{{map}}}", "u":"sara"}}"""
+                )
+            )
+        );
+
+    static void SetAsideAndBegunAfresh(string stored)
     {
         File.WriteAllText(FilePath, stored);
         var record = BeforClans.Load();
@@ -51,6 +74,31 @@ public sealed class ClanRecordTests : IDisposable
         Assert.Equal(CalssClanz.FirstLevel, CalssClanz.Load(File.ReadAllText(FilePath))!.My.indexLevel);
         Assert.True(Keeping.TryTake(out var notice));
         Assert.Equal("clans.damaged", notice.Message.Key);
+    }
+
+    [Fact]
+    public void The_gifts_file_gives_back_the_held_gifts_and_passes_over_lines_that_are_none()
+    {
+        File.WriteAllLines(
+            DataFolder.PathOf(BeforClans.GiftsFileName),
+            [
+                "held\t3f2a9c1b\tomid\t5",
+                "held\t3f2a9c1b\tomid\t5",
+                "held\tbad id!\tomid\t5",
+                "held\tc0ffee\tomid\t7",
+                "held\tc0ffee\tomid\t-5",
+                "held\tc0ffee\t\t5",
+                "kept\tsara\tfeed",
+                "kept\tsara",
+                "nonsense",
+                "",
+            ]
+        );
+        BeforClans.ReadGifts();
+        Assert.Equal([new BeforClans.HeldGift("3f2a9c1b", "", "omid", 5)], BeforClans.HeldGifts);
+        File.Delete(DataFolder.PathOf(BeforClans.GiftsFileName));
+        BeforClans.ReadGifts();
+        Assert.Empty(BeforClans.HeldGifts);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public sealed class PublicChatTests : IDisposable
 {
     const string Password = "sara-rose-77";
 
-    readonly TestRoomServer server = TestRoomServer.Start();
+    TestRoomServer server = TestRoomServer.Start();
     readonly List<string> gameLog = [];
 
     /// <summary>Every line, the console's own included.</summary>
@@ -138,7 +138,49 @@ public sealed class PublicChatTests : IDisposable
         Preferences.SetInt(CashManager.AgreedKey, 1);
         game.Choose("menu.online", "online.publicChat");
         game.RunUntilReally(() => Room.Notice.Key == "chat.refused");
-        Assert.Equal("", Room.MyId);
+        // Trying again could only be refused again: the word stays.
+        game.Step(5 * 60);
+        Assert.Equal(("", "chat.refused", false), (Room.MyId, Room.Notice.Key, Room.IsReconnecting));
+    }
+
+    [Fact]
+    public void A_lost_server_is_tried_again_and_the_room_comes_back_with_its_count()
+    {
+        MakeAccountAndAgree();
+        using (var omid = ChatPeer.LogIn(ChatUrl, "omid"))
+            game.RunUntilReally(() => Room.OnlineCount == 2);
+        var port = server.Port;
+        server.Kill();
+        game.RunUntilReally(() => Room.IsReconnecting);
+        game.Step();
+        Assert.Equal(("chat.reconnecting", 0, false), (Room.Notice.Key, Room.OnlineCount, game.Shows("chat.online")));
+
+        server = TestRoomServer.StartOn(port);
+        game.RunUntilReally(() => Room.MyId.Length > 0, 20);
+        Assert.Equal((false, 1, ""), (Room.IsReconnecting, Room.OnlineCount, Room.Notice.ToString()));
+        using var leila = ChatPeer.LogIn(ChatUrl, "leila");
+        leila.Say("welcome back");
+        game.RunUntilReally(() => Room.Rows.Count > 0 && Room.Rows[^1].Tempobj!.chat == "welcome back");
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:9/publicchat", "chat.badAddress")]
+    [InlineData("", "chat.otherServer")]
+    [InlineData("clans", "chat.otherServer")]
+    public void An_address_that_is_none_or_answers_another_dialect_is_named_and_not_tried_again(
+        string address,
+        string told
+    )
+    {
+        ProfileManager.instance.profile.ForPublicChat = address.StartsWith("http", StringComparison.Ordinal)
+            ? address
+            : server.Url + address;
+        ProfileManager.instance.SetAccount("sara", Password);
+        Preferences.SetInt(CashManager.AgreedKey, 1);
+        game.Choose("menu.online", "online.publicChat");
+        game.RunUntilReally(() => Room.Notice.Key == told, 10);
+        Assert.Contains("127.0.0.1:", Room.Notice.ToString(), StringComparison.Ordinal);
+        Assert.False(Room.IsReconnecting || Room.IsWaiting);
     }
 
     [Fact]

@@ -17,17 +17,33 @@ public sealed partial class MatchPeer
         BeforClans.Current?.Listitemchat.Rows is [.., var row] ? $"{row.senderName}: {row.text}" : "";
     public string Request => BeforClans.Current?.Request.ToString() ?? "";
     public string ClanMessage => BeforClans.Current?.LastMessage ?? "";
+
+    /// <summary>What the card says of the link: 0 not connected, 1 connected, 2 reconnecting.</summary>
+    public int ClanLink => BeforClans.Current?.LinkState ?? -1;
+
+    public string ClanCount => BeforClans.Current?.HeaderCount ?? "";
+
+    /// <summary>The names of the listed players' rows, as shown, joined by "|".</summary>
+    public string ClanNames =>
+        string.Join('|', BeforClans.Current?.PlayerList.Rows.Select(row => row.senderName) ?? []);
     public int ChestGold => ProfileManager.instance.profile.chestGold;
+
+    /// <summary>Gifts whose answer has not come.</summary>
+    public int HeldGifts => BeforClans.HeldGifts.Count;
 
     /// <summary>The chest gold that the profile's file holds, as the next run would read it.</summary>
     public int SavedChestGold =>
         Json.Parse(File.ReadAllText(DataFolder.PathOf(ProfileManager.FileName)))["chestGold"].AsInt;
 
     /// <summary>From the main menu through the hub into the clan lobby, with an account and gold of the test's choosing.</summary>
-    public void OpenClans(string server, string user, string password, int chestGold)
+    public void OpenClans(string server, string user, string password, int chestGold) =>
+        OpenClansAs(server, user, password, chestGold, $"lord {user}");
+
+    /// <summary>As <see cref="OpenClans"/>, under a profile name of the test's choosing.</summary>
+    public void OpenClansAs(string server, string user, string password, int chestGold, string nickname)
     {
         ProfileManager.instance.profile.ForClanz = server;
-        ProfileManager.instance.profile.NickName = $"lord {user}";
+        ProfileManager.instance.profile.NickName = nickname;
         ProfileManager.instance.profile.chestGold = chestGold;
         ProfileManager.instance.SetAccount(user, password);
         host.Choose("menu.online", "online.clans");

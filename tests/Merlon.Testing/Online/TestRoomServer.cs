@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Merlon.Server;
 using Merlon.Server.Clans;
 using Merlon.Server.Forms;
@@ -41,11 +42,17 @@ public sealed class TestRoomServer : IDisposable
     public Reports Reports => app.Services.GetRequiredService<Reports>();
     public ClansDialect ClansDialect => app.Services.GetRequiredService<ClansDialect>();
 
+    /// <summary>The loopback port that it listens on.</summary>
+    public int Port => new Uri(Url).Port;
+
     /// <summary>
-    /// Starts the server, with settings given as on its command line; its database is in a fresh temporary folder,
-    /// removed on disposal, unless the settings name one with --data-dir.
+    /// Starts the server on a free port, with settings given as on its command line; its database is in a fresh
+    /// temporary folder, removed on disposal, unless the settings name one with --data-dir.
     /// </summary>
-    public static TestRoomServer Start(params string[] settings)
+    public static TestRoomServer Start(params string[] settings) => StartOn(0, settings);
+
+    /// <summary>Starts the server on this port, as one that comes back after another stopped there.</summary>
+    public static TestRoomServer StartOn(int port, params string[] settings)
     {
         var log = new ConcurrentQueue<string>();
         var folder = settings.Contains("--data-dir")
@@ -54,7 +61,7 @@ public sealed class TestRoomServer : IDisposable
         var app = ServerApp.Create(
             [
                 "--urls",
-                "http://127.0.0.1:0",
+                string.Create(CultureInfo.InvariantCulture, $"http://127.0.0.1:{port}"),
                 .. folder is null ? Array.Empty<string>() : ["--data-dir", folder],
                 .. settings,
             ],
@@ -68,11 +75,16 @@ public sealed class TestRoomServer : IDisposable
     }
 
     /// <summary>Stops the server, once, as a player who runs it would.</summary>
-    public void Dispose()
+    public void Dispose() => Stop(CancellationToken.None);
+
+    /// <summary>Stops the server at once, its connections cut as a crash would cut them.</summary>
+    public void Kill() => Stop(new CancellationToken(canceled: true));
+
+    void Stop(CancellationToken hurry)
     {
         if (Interlocked.Exchange(ref stopped, 1) == 1)
             return;
-        app.StopAsync().GetAwaiter().GetResult();
+        app.StopAsync(hurry).GetAwaiter().GetResult();
         app.DisposeAsync().AsTask().GetAwaiter().GetResult();
         if (ownFolder is not null)
             try

@@ -42,7 +42,7 @@ public static partial class Script
     public static Typesetting Arabic { get; } = new(true, static line => Reorder(line, ArabicZero));
 
     [GeneratedRegex(
-        @"(?<latin>[-/\\~.]*\d*[A-Za-zÀ-ÖØ-ɏ]([^\p{IsArabic}()]*[A-Za-zÀ-ÖØ-ɏ0-9])?[/\\_~#%&=+*@-]*)|(?<number>((?<!\w)[-+−×])?\d+([.,:/]\d+)*%?)|(?<word>[\p{IsArabic}-[\d\p{P}]]+)|(?<break>\n)|[\uD800-\uDBFF][\uDC00-\uDFFF]|[^\u200C-\u200F]",
+        @"(?<latin>[-/\\~.]*\d*[A-Za-zÀ-ÖØ-ɏ]([^\p{IsArabic}()]*[A-Za-zÀ-ÖØ-ɏ0-9])?(:/+)?[/\\_~#%&=+*@-]*)|(?<number>((?<!\w)[-+−×])?\d+([.,:/]\d+)*%?)|(?<word>[\p{IsArabic}-[\d\p{P}]]+)|(?<break>\n)|[\uD800-\uDBFF][\uDC00-\uDFFF]|[^\u200C-\u200F]",
         RegexOptions.ExplicitCapture
     )]
     private static partial Regex Token { get; }
@@ -58,7 +58,8 @@ public static partial class Script
     /// <summary>
     /// Turns a right-to-left line round, a token at a time. A Latin run keeps its own order, with the numbers that
     /// follow it and the spaces and signs between two such runs, so that "Red Keep 2" or "ws://host:8080/" reads as
-    /// typed; everything else stands in the opposite order, brackets turned round.
+    /// typed, and a bare scheme such as "ws://" keeps its colon and slashes; everything else stands in the opposite
+    /// order, brackets turned round.
     /// </summary>
     static string Reorder(string line, char zero)
     {

@@ -45,6 +45,8 @@ public sealed partial class BeforClans
                 (Request, RequestName, Page) = (RequestView.Waiting, NameOf(waiting.PeerId), 0);
                 break;
             case ClanAsked asked:
+                if (Listed(asked.AskerId) is { } asker)
+                    asker.CopyTo(cleintUser);
                 (Request, RequestName, cleintUser.id, Page) = (
                     RequestView.Answer,
                     NameOf(asked.AskerId),
@@ -63,6 +65,7 @@ public sealed partial class BeforClans
                 ShowMessage("clans.replaced", offersWayOut: true);
                 break;
             case ClanWelcome welcome:
+                Welcomed();
                 client.MyId = myuUser.id = welcome.Id;
                 (HeaderA, HeaderB, HeaderCount) = (
                     Clip(welcome.HeaderA),
@@ -74,35 +77,18 @@ public sealed partial class BeforClans
                 AddPlayer(listed);
                 break;
             case ClanGiftSent sent:
-                if (pendingGifts.Remove((sent.PeerId, sent.Amount)))
-                    Toasts.Show(new Phrase("clans.giftSent", sent.Amount, Phrase.Verbatim(Plain(NameOf(sent.PeerId)))));
+                GiftSent(sent);
                 break;
             case ClanGiftRefused refused:
-                if (refused.Amount is > 0 and <= MostGift && pendingGifts.Remove((refused.PeerId, (int)refused.Amount)))
-                {
-                    SetChestGold(ProfileManager.instance.profile.chestGold + (int)refused.Amount);
-                    ShowMessage("clans.giftRefused");
-                }
+                GiftRefused(refused);
                 break;
             case ClanRefused:
-                ShowMessage("clans.refused", offersAccount: true);
+                Refused();
                 break;
             case ClanPublicLine line:
                 client.Drop("a line of no picture", line);
                 break;
         }
-    }
-
-    /// <summary>Only what the server delivered, and only a gift's size: a share of nothing or less gives nothing.</summary>
-    void GiftReceived(ClanGiftReceived gift)
-    {
-        if (gift.Amount is <= 0 or > MostGift)
-        {
-            client.Drop("a gift of no allowed size", gift);
-            return;
-        }
-        SetChestGold(ProfileManager.instance.profile.chestGold + gift.Amount);
-        ShowMessage(new Phrase("clans.giftReceived", gift.Amount, Phrase.Verbatim(Plain(Clip(gift.GiverUser)))));
     }
 
     void AddPlayer(ClanListed listed)
@@ -129,6 +115,8 @@ public sealed partial class BeforClans
             .Replace("{0}", row.score, StringComparison.Ordinal);
         row.itemDetailLord = new ChatMessage(row.id, Shown(row), standing, ChatBubbleKind.Other, listed.Picture);
         PlayerList.AddMessage(row.itemDetailLord);
+        Relabel();
+        SendHeldGiftsTo(row);
         // The version is shown as the first header, and the count of players in as the other two.
         if (listed is { Version: { } version, Count: { } count })
             (HeaderA, HeaderB, HeaderCount) = (
@@ -146,6 +134,7 @@ public sealed partial class BeforClans
         {
             PlayerList.RemoveMessage(ListclassUserPasword[index].itemDetailLord);
             ListclassUserPasword.RemoveAt(index);
+            Relabel();
         }
         Listitemchat.Clear();
     }
@@ -154,8 +143,12 @@ public sealed partial class BeforClans
     {
         Log.Trace($"[Clans] {sender}    {myuUser.id}");
         var mine = sender == myuUser.id;
-        var caption = LocalizationManager.GetLocalizeNotToPR(mine ? "my message" : "playmate");
-        var picture = ProfileLooks.Read(mine ? myuUser.image : cleintUser.image);
+        var peer = mine ? myuUser : Listed(sender) ?? cleintUser;
+        var caption =
+            mine ? LocalizationManager.GetLocalizeNotToPR("my message")
+            : peer.id == sender ? ShownAs(peer)
+            : LocalizationManager.GetLocalizeNotToPR("playmate");
+        var picture = ProfileLooks.Read(peer.image);
         Listitemchat.AddMessage(
             new ChatMessage(sender, caption, text, mine ? ChatBubbleKind.Mine : ChatBubbleKind.Other, picture)
         );
@@ -195,7 +188,41 @@ public sealed partial class BeforClans
         MatchScene.Enter(session);
     }
 
-    string NameOf(string id) => ListclassUserPasword.FindLast(row => row.id == id)?.name ?? id;
+    /// <summary>How a player of that id is shown: by his profile name while he is listed.</summary>
+    string NameOf(string id) => Listed(id) is { } row ? row.shownAs : id;
+
+    classUserPasword? Listed(string id) => ListclassUserPasword.FindLast(row => row.id == id);
+
+    /// <summary>
+    /// The name that a player is shown by: his profile name, and a short piece of his id beside it where another
+    /// player in the lobby, this one among them, goes by the same name.
+    /// </summary>
+    string Label(classUserPasword player)
+    {
+        var name = Shown(player);
+        var shared = player.id != myuUser.id && Shown(myuUser) == name;
+        foreach (var other in ListclassUserPasword)
+            shared |= other.id != player.id && Shown(other) == name;
+        return shared ? $"{name} #{(player.id.Length > 6 ? player.id[..6] : player.id)}" : name;
+    }
+
+    /// <summary>The name a row is shown by, without building it anew: for labels read on every frame.</summary>
+    static string ShownAs(classUserPasword row) => row.shownAs.Length > 0 ? row.shownAs : Shown(row);
+
+    /// <summary>Every listed row is named anew, as an arrival or a departure may make two names the same or not.</summary>
+    void Relabel()
+    {
+        foreach (var row in ListclassUserPasword)
+        {
+            row.shownAs = Label(row);
+            if (row.itemDetailLord is { } shown)
+                shown.senderName = row.shownAs;
+            if (row.id == cleintUser.id)
+                cleintUser.shownAs = row.shownAs;
+        }
+        if (PlayerList.Count > 0)
+            PlayerList.scroller.Refresh();
+    }
 
     /// <summary>What the server sends to be shown, cut to a length that the screen has room for.</summary>
     static string Clip(string text) => text.Length > MostChat ? text[..MostChat] : text;

@@ -59,16 +59,25 @@ public sealed partial class BeforClans
                         Ui.Live(() => myuUser.id, id => Phrase.Verbatim(id), Styles.Small).Named("clans.ownId")
                     )
                     .Spaced(Space.Tight)
+                    .When(() => myuUser.id.Length > 0)
             )
             .Spaced(0);
         var state = Ui.Live(
-            () => client.IsOpen && myuUser.id.Length > 0,
-            connected => connected ? "clans.connected" : "clans.offline",
-            Styles.Small
-        );
+                () => LinkState,
+                link =>
+                    link switch
+                    {
+                        1 => "clans.connected",
+                        2 => "clans.reconnecting",
+                        _ => "clans.offline",
+                    },
+                Styles.Small
+            )
+            .Named("clans.link");
         var headers = Ui.Column(
                 Ui.Live(() => HeaderCount, count => new Phrase("countchaton", Phrase.Verbatim(count)), Styles.Strong)
-                    .Named("clans.count"),
+                    .Named("clans.count")
+                    .When(() => HeaderCount.Length > 0),
                 // Two labels rather than one text, so that digits of the two never run together from right to left.
                 Ui.Row(
                         Ui.Live(() => HeaderA, text => Phrase.Verbatim(text), Styles.Small).Named("clans.headerA"),
@@ -115,8 +124,9 @@ public sealed partial class BeforClans
                     ProfileLooks.PictureImage(() => ProfileLooks.Read(cleintUser.image), CardPicture),
                     ProfileLooks.FlagImage(() => ProfileLooks.Read(cleintUser.flag), Space.Icon),
                     Ui.Column(
-                            Ui.Live(() => cleintUser.name, name => Phrase.Verbatim(name), Styles.Heading),
-                            Ui.Live(() => cleintUser.nickname, name => Phrase.Verbatim(name), Styles.Small)
+                            Ui.Live(() => ShownAs(cleintUser), name => Phrase.Verbatim(name), Styles.Heading)
+                                .Named("clans.peerName"),
+                            Ui.Live(() => cleintUser.name, name => Phrase.Verbatim(name), Styles.Small)
                         )
                         .Spaced(0)
                 ),
@@ -158,7 +168,7 @@ public sealed partial class BeforClans
         var send = Ui.Button("clans.send", SendPrivateTyped);
         return Ui.Column(
             Ui.Live(
-                () => cleintUser.id.Length > 0 ? Shown(cleintUser) : "",
+                () => cleintUser.id.Length > 0 ? ShownAs(cleintUser) : "",
                 name => name.Length > 0 ? new Phrase("clans.chatWith", Phrase.Verbatim(name)) : "clans.chat",
                 Styles.Heading
             ),

@@ -33,9 +33,6 @@ public sealed partial class BeforClans : Component, IChatRowOwner
 
     readonly ReportedLines reported = new();
 
-    /// <summary>Gifts sent whose answer has not come: their gold is held back, and handed back if they are refused.</summary>
-    readonly List<(string Peer, int Amount)> pendingGifts = [];
-
     ConnectClanz client = null!;
     Dialog? message;
     Dialog? giftPanel;
@@ -110,6 +107,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         client.OnMessage += OnMessage;
         client.Closed += Disconnected;
         tempSelectMap = Load().My.indexLevel;
+        ReadGifts();
         var profile = ProfileManager.instance.profile;
         (myuUser.name, myuUser.nickname, myuUser.score) = (profile.username, profile.NickName, ConnectClanz.Progress());
         myuUser.image = ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture);
@@ -120,7 +118,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         if (profile.username.Length == 0 || profile.password.Length == 0)
             ShowMessage("clans.noAccount", offersAccount: true);
         else
-            client.connect();
+            Connect();
     }
 
     protected override void OnDestroyed()
@@ -178,7 +176,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         );
         giftPanel = new Dialog(
             "clans.gift",
-            Ui.Paragraph(new Phrase("clans.giftTo", Phrase.Verbatim(Shown(cleintUser)))),
+            Ui.Paragraph(new Phrase("clans.giftTo", Phrase.Verbatim(ShownAs(cleintUser)))),
             Ui.Amount(Skin.Glyph("chest"), Ui.Number(() => ProfileManager.instance.profile.chestGold)),
             Ui.Row(buttons).Centred()
         );
@@ -206,11 +204,9 @@ public sealed partial class BeforClans : Component, IChatRowOwner
             return;
         }
         var holds = profile.chestGold;
-        SetChestGold(holds - amount);
-        pendingGifts.Add((cleintUser.id, amount));
-        client.SendWebSocketMessage(
-            new ClanGift(myuUser.id, myuUser.name, cleintUser.id, amount, cleintUser.name, holds)
-        );
+        var gift = new HeldGift(NewGiftId(), cleintUser.id, cleintUser.name, amount);
+        HoldBack(gift, holds);
+        SendGift(gift, holds);
     }
 
     public void RefreshPanel(bool shown) => IsWaiting = shown;
@@ -367,16 +363,6 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         if (offersWayOut || offersAccount)
             message.Answer("clans.leave", SceneBeforSelectOnline);
         message.Answer("ok", look: Skin.Primary);
-    }
-
-    void Disconnected()
-    {
-        if (IsLeaving || !ActiveScript)
-            return;
-        PlayerList.Clear();
-        ListclassUserPasword.Clear();
-        (Request, IsWaiting, IsPlayerPanelShown) = (RequestView.None, false, false);
-        ShowMessage(new Phrase("clans.disconnected", Phrase.Verbatim(client.url)), offersWayOut: true);
     }
 
     static void SetChestGold(int gold)

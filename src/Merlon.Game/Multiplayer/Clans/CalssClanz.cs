@@ -13,6 +13,9 @@ public sealed class CalssClanz
     /// <summary>The map of a new record.</summary>
     public const int FirstLevel = 3;
 
+    /// <summary>Longer than any id or user name that the clan server gives.</summary>
+    const int MostText = 64;
+
     static readonly UTF8Encoding Strict = new(false, throwOnInvalidBytes: true);
 
     public CalssOzvClanz My { get; set; } = new();
@@ -40,7 +43,11 @@ public sealed class CalssClanz
         return Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
     }
 
-    /// <summary>A record from its file text, or nothing when the text is no record: not Base64, not UTF-8, not JSON.</summary>
+    /// <summary>
+    /// A record from its file text, or nothing when the text is no record: not Base64, not UTF-8, not JSON, or with a
+    /// value that no game writes: a number that is none or below nothing, a map that is no match map, a name or an
+    /// id longer than any.
+    /// </summary>
     public static CalssClanz? Load(string stored)
     {
         try
@@ -49,14 +56,23 @@ public sealed class CalssClanz
             if (!document["my"].IsObject)
                 return null;
             var my = document["my"];
+            if (
+                Count(my["c"]) is not { } coin
+                || Count(my["a"]) is not { } authority
+                || Count(my["il"]) is not { } level
+                || !MerlonGame.HasLevel(Match.MatchMaps.Mode, level)
+                || my["i"].Text.Length > MostText
+                || my["u"].Text.Length > MostText
+            )
+                return null;
             return new CalssClanz
             {
                 My = new CalssOzvClanz
                 {
                     id = my["i"].Text,
-                    coin = my["c"].AsInt,
-                    Autority = my["a"].AsInt,
-                    indexLevel = my["il"].AsInt,
+                    coin = coin,
+                    Autority = authority,
+                    indexLevel = level,
                     username = my["u"].Text,
                 },
             };
@@ -66,6 +82,12 @@ public sealed class CalssClanz
             return null;
         }
     }
+
+    /// <summary>A whole number of nothing or more, written as digits alone.</summary>
+    static int? Count(Json value) =>
+        value.Text is { Length: > 0 and <= 9 } digits && digits.All(char.IsAsciiDigit)
+            ? int.Parse(digits, CultureInfo.InvariantCulture)
+            : null;
 
     static string Quoted(string text) => JsonSerializer.Serialize(text);
 

@@ -38,6 +38,21 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
     /// <summary>The socket has closed, or could not open.</summary>
     public event Action? Closed;
 
+    /// <summary>How the socket last closed: the websocket code, or <see cref="FrameSocket.NoAddress"/>.</summary>
+    public int LastCloseCode { get; private set; }
+
+    /// <summary>Whether the socket of the latest connect has opened; a server that never answers leaves it false.</summary>
+    public bool HasOpened => OpenedAt >= 0;
+
+    /// <summary>
+    /// When the socket of the latest connect opened, in the machine's milliseconds: a server answers in the time of
+    /// the wall, however fast or slow the game's frames go.
+    /// </summary>
+    public long OpenedAt { get; private set; } = -1;
+
+    /// <summary>Frames of the latest connect that did not read as the clan server's.</summary>
+    public int UnreadFrames { get; private set; }
+
     public static ConnectClanz Ensure() =>
         instance is { IsDestroyed: false } live
             ? live
@@ -52,7 +67,11 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
         }
         instance = this;
         websocket.Opened += LogIn;
-        websocket.Closed += _ => Closed?.Invoke();
+        websocket.Closed += code =>
+        {
+            LastCloseCode = code;
+            Closed?.Invoke();
+        };
         websocket.ReceivedFrame += Take;
     }
 
@@ -74,6 +93,7 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
     public void connect()
     {
         url = ProfileManager.instance.GetUrlClanz();
+        (OpenedAt, UnreadFrames, LastCloseCode) = (-1, 0, 0);
         websocket.Connect(url);
     }
 
@@ -98,6 +118,7 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
         if (!read.TryGet(out var reply))
         {
             // Only the kind: a frame that does not read may hold anything, a password among it.
+            UnreadFrames++;
             websocket.Drop(read.Refused!, ClansDialect.VerbOf(frame));
             return;
         }
@@ -125,6 +146,7 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
     void LogIn()
     {
         Log.Write("[Clanz] Connection open!");
+        OpenedAt = Environment.TickCount64;
         var profile = ProfileManager.instance.profile;
         // The password goes only into this frame, and never into the log.
         SendWebSocketMessage(
@@ -135,7 +157,8 @@ public sealed class ConnectClanz : Component, IEveryFrame, IDisposable
                 ProfileManager.indexPictureProfile,
                 ProfileManager.indexPictureFlag,
                 Progress(),
-                VersionCode
+                VersionCode,
+                BeforClans.ReportedChestGold()
             )
         );
     }

@@ -16,6 +16,9 @@ public sealed class classUserPasword
     public string flag = "0";
     public string score = "";
 
+    /// <summary>The name the lobby shows him by, a piece of his id beside it where two share it; set as he is listed.</summary>
+    public string shownAs = "";
+
     /// <summary>0 when the server did not say.</summary>
     public int VersionCode;
 
@@ -26,6 +29,7 @@ public sealed class classUserPasword
     {
         (other.id, other.name, other.password, other.nickname) = (id, name, password, nickname);
         (other.image, other.flag, other.score, other.VersionCode) = (image, flag, score, VersionCode);
+        other.shownAs = shownAs;
         return other;
     }
 

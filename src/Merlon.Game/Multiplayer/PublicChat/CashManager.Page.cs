@@ -32,7 +32,7 @@ public sealed partial class CashManager
         canvas.Add(MainMenu.Backdrop());
         canvas.Add(new Group { Background = Palette.Veil });
         var header = Ui.Row(
-                Ui.Text("countonlineP", Styles.Strong),
+                Ui.Text("countonlineP", Styles.Strong).When(() => !IsReconnecting),
                 Ui.Number(
                         () => OnlineCount,
                         Styles.Strong with
@@ -41,9 +41,10 @@ public sealed partial class CashManager
                             Size = Styles.Strong.Size * 1.2f,
                         }
                     )
-                    .Named("chat.online"),
+                    .Named("chat.online")
+                    .When(() => !IsReconnecting),
                 Ui.Spacer(),
-                Ui.Text("chat.connecting", Styles.Small).Named("chat.waiting").When(() => IsWaiting)
+                Ui.Text("chat.connecting", Styles.Small).Named("chat.waiting").When(() => IsWaiting && !IsReconnecting)
             )
             .When(() => ShownPanel == 2);
         var blocked = Ui.Paragraph("chat.blocked").Named("chat.blockedPanel").When(() => ShownPanel == 0);
@@ -62,7 +63,8 @@ public sealed partial class CashManager
                 Ui.Check("chat.follow", () => Follows, on => Follows = on),
                 Ui.Row(
                     typed.Growing(),
-                    Ui.Button("chat.send", () => sendMessage(typed.Text), Skin.Primary).UsableWhen(() => !IsWaiting)
+                    Ui.Button("chat.send", () => sendMessage(typed.Text), Skin.Primary)
+                        .UsableWhen(() => !IsWaiting && MyId.Length > 0)
                 )
             )
             .Named("chat.chatPanel")

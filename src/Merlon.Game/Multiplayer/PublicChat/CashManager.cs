@@ -3,6 +3,7 @@ using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.Sockets;
+using Merlon.Game.RoomClient;
 using Merlon.Protocol.PublicChat;
 using Merlon.Protocol.Wire;
 
@@ -26,12 +27,26 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     /// <summary>The longest line that the room shows; a longer one is no line the server sends.</summary>
     public const int MostChat = 1000;
 
+    /// <summary>
+    /// A server that has opened the socket and not let the player in by then speaks another dialect; counted in the
+    /// machine's milliseconds, as a server answers in the time of the wall.
+    /// </summary>
+    public const int WelcomeMilliseconds = 5000;
+
     readonly FrameSocket websocket = new("PublicChat");
     readonly ReportedLines reported = new();
     readonly List<RecivedChats> ListLickText = [];
     readonly List<itemChat> listitemchat = [];
+    readonly Reconnecting again = new();
     bool isListening;
     bool wasOpen;
+    bool welcomedOnce;
+
+    /// <summary>Set by what trying again can't mend: a refused password, a bad address, another server.</summary>
+    bool givenUp;
+    long openedAt;
+    int unreadFrames;
+    string address = "";
 
     /// <summary>The player's id in the room, which the server gives when he has logged in.</summary>
     public string MyId { get; private set; } = "";
@@ -56,6 +71,9 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     public Phrase Notice { get; private set; } = Phrase.Nothing;
 
     public IReadOnlyList<itemChat> Rows => listitemchat;
+
+    /// <summary>The server went away after letting the player in, and the room is trying to reach it again.</summary>
+    public bool IsReconnecting => again.IsTrying;
 
     /// <summary>How many rows are shown, which the most is checked against.</summary>
     public int countAl { get; private set; }
@@ -98,6 +116,8 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         // A blocked player has no business in the room, even when the word came after he entered.
         if (IsBlocked && websocket.IsOpen)
             CloseSocket();
+        else if (ShownPanel == 2 && !givenUp)
+            KeepLink();
         FollowNewest();
     }
 
@@ -140,8 +160,9 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     public void connect()
     {
         WaitForconnect(true);
-        wasOpen = false;
-        websocket.Connect(ProfileManager.instance.GetUrlPublicChat());
+        (wasOpen, unreadFrames, givenUp, MyId) = (false, 0, false, "");
+        address = ProfileManager.instance.GetUrlPublicChat();
+        websocket.Connect(address);
     }
 
     /// <summary>Says the typed line to the room, unless the player has been barred from speaking.</summary>
@@ -247,6 +268,16 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         websocket.Close();
     }
 
+    /// <summary>The room has let the player in, the first time or again after the server came back.</summary>
+    void LetIn(string id)
+    {
+        MyId = id;
+        if (again.IsTrying || !welcomedOnce)
+            Notice = Phrase.Nothing;
+        again.Back();
+        welcomedOnce = true;
+    }
+
     static bool IsBlocked => Connection.Ensure().IsBlock;
 
     void Listen()
@@ -260,19 +291,53 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     {
         WaitForconnect(false);
         wasOpen = true;
+        openedAt = Environment.TickCount64;
         Log.Write("[PublicChat] Connection open!");
         SendWebSocketMessage(new ChatLogin(Profile.username, Profile.password));
     }
 
+    /// <summary>Tries again when it is time, and gives up on a server that opens but never lets the player in.</summary>
+    void KeepLink()
+    {
+        if (again.IsDue())
+            connect();
+        else if (
+            !welcomedOnce
+            && websocket.IsOpen
+            && MyId.Length == 0
+            && (unreadFrames > 0 || Environment.TickCount64 - openedAt > WelcomeMilliseconds)
+        )
+            GiveUp(new Phrase("chat.otherServer", Phrase.Verbatim(address)));
+    }
+
+    void GiveUp(Phrase why)
+    {
+        (givenUp, Notice, OnlineCount) = (true, why, 0);
+        again.Back();
+        WaitForconnect(false);
+        websocket.Close();
+    }
+
     void OnClosed(int code)
     {
-        // The server ends a login that it refuses with this code.
+        // The server ends a login that it refuses with this code, and the older of two logins of one account.
         const int Refused = 1008;
-        if (ShownPanel == 2)
-            Notice =
-                code == Refused && MyId.Length == 0 ? "chat.refused"
-                : wasOpen ? "chat.closed"
-                : Notice;
+        if (ShownPanel != 2 || givenUp)
+            return;
+        var wasIn = MyId.Length > 0;
+        (MyId, OnlineCount) = ("", 0);
+        if (code == Refused)
+            GiveUp(wasIn ? "chat.closed" : "chat.refused");
+        else if (code == FrameSocket.NoAddress)
+            GiveUp(new Phrase("chat.badAddress", Phrase.Verbatim(address)));
+        // It opened, read a login and let it go without a word of the room: it is some other server.
+        else if (wasOpen && !wasIn && !welcomedOnce)
+            GiveUp(new Phrase("chat.otherServer", Phrase.Verbatim(address)));
+        else
+        {
+            Notice = welcomedOnce ? "chat.reconnecting" : new Phrase("chat.unreachable", Phrase.Verbatim(address));
+            again.Lost();
+        }
     }
 
     /// <summary>One frame of the room, read through the dialect; what doesn't read is logged once and dropped.</summary>
@@ -282,6 +347,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         if (!read.TryGet(out var reply))
         {
             // Only the kind: a frame that does not read may hold anything in its password position.
+            unreadFrames++;
             websocket.Drop(read.Refused!, PublicChatDialect.VerbOf(frame));
             return;
         }
@@ -290,8 +356,8 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         switch (reply)
         {
             case ChatOnline online:
-                if (online.User == Profile.username)
-                    MyId = online.Id;
+                if (online.User == Profile.username && MyId.Length == 0)
+                    LetIn(online.Id);
                 OnlineCount = online.Count;
                 break;
             case ChatLine line:

@@ -17,6 +17,9 @@ public sealed class FrameSocket(string tag) : IDisposable
     /// </summary>
     public const int MostFramesASecond = 40;
 
+    /// <summary>How <see cref="Closed"/> ends a socket that was never opened, its address being no websocket address.</summary>
+    public const int NoAddress = 4000;
+
     readonly HashSet<string> toldDrops = [];
 
     /// <summary>When each of the last frames went out, oldest at <see cref="nextSent"/>.</summary>
@@ -25,6 +28,9 @@ public sealed class FrameSocket(string tag) : IDisposable
     readonly Queue<string> held = [];
     int nextSent;
     RoomSocket? socket;
+
+    /// <summary>Why the last address given could not be opened, until the next pump tells it.</summary>
+    string? refusedAddress;
 
     public event Action? Opened;
     public event Action<string>? Errored;
@@ -37,13 +43,15 @@ public sealed class FrameSocket(string tag) : IDisposable
 
     /// <summary>
     /// Opens a new socket; one held before is let go without closing, and nothing more of it is heard. An address
-    /// that is no websocket address arrives as an error, in the next pump.
+    /// that is no websocket address arrives as an error and a close with <see cref="NoAddress"/>, in the next pump,
+    /// as a socket that could not open would.
     /// </summary>
     public void Connect(string url)
     {
         if (socket is { } old)
             Forget(old);
         held.Clear();
+        refusedAddress = null;
         try
         {
             socket = new RoomSocket(url);
@@ -51,8 +59,7 @@ public sealed class FrameSocket(string tag) : IDisposable
         catch (ArgumentException failure)
         {
             socket = null;
-            Log.Write($"[{tag}] Error! {failure.Message}");
-            Errored?.Invoke(failure.Message);
+            refusedAddress = failure.Message;
             return;
         }
         var mine = socket;
@@ -88,6 +95,7 @@ public sealed class FrameSocket(string tag) : IDisposable
         while (socket is { IsOpen: true } open && held.TryDequeue(out var frame))
             open.Send(frame);
         held.Clear();
+        refusedAddress = null;
         socket?.Close();
     }
 
@@ -96,6 +104,13 @@ public sealed class FrameSocket(string tag) : IDisposable
     /// <summary>Hands over what arrived since the last pump, on the game's thread.</summary>
     public void Pump()
     {
+        if (refusedAddress is { } why)
+        {
+            refusedAddress = null;
+            Log.Write($"[{tag}] Error! {why}");
+            Errored?.Invoke(why);
+            Closed?.Invoke(NoAddress);
+        }
         while (held.Count > 0 && socket is { IsOpen: true } open && TakeTurn())
             open.Send(held.Dequeue());
         socket?.Dispatch();

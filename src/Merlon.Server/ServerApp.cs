@@ -66,6 +66,7 @@ public static class ServerApp
         builder.Services.AddSingleton<Reports>();
         builder.Services.AddSingleton<GameServerDialect>();
         builder.Services.AddSingleton<Feedback>();
+        builder.Services.AddSingleton<FormGate>();
         builder.Services.AddSingleton<PublicChatDialect>();
         builder.Services.AddSingleton<ClansDialect>();
         var app = builder.Build();

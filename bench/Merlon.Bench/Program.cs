@@ -4,6 +4,7 @@ using Merlon.Bench.Scenarios;
 
 Scenario[] scenarios =
 [
+    new Attacks(),
     new Battle(),
     new Corruptions(),
     new Kills(),

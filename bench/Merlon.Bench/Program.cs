@@ -11,6 +11,7 @@ Scenario[] scenarios =
     new Lan(),
     new Levels(),
     new Paths(),
+    new Relay(),
     new Rooms(),
     new Saves(),
     new Soaks(),

@@ -31,14 +31,23 @@ sealed class ServerProcess : IDisposable
     public static ServerProcess Start(params string[] settings)
     {
         var folder = Directory.CreateTempSubdirectory("merlon-bench-server-").FullName;
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Merlon.Server"))
+        return Start("Merlon.Server", folder, ["--urls", "http://127.0.0.1:0", "--data-dir", folder, .. settings]);
+    }
+
+    /// <summary>The bench's own bare relay of room lines, in a process of its own as the server is.</summary>
+    public static ServerProcess Relay() =>
+        Start("Merlon.Bench", Directory.CreateTempSubdirectory("merlon-bench-relay-").FullName, ["relay"]);
+
+    static ServerProcess Start(string program, string folder, string[] arguments)
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, program))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             StandardOutputEncoding = Encoding.UTF8,
         };
-        foreach (var argument in (string[])["--urls", "http://127.0.0.1:0", "--data-dir", folder, .. settings])
+        foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         var server = new ServerProcess(Process.Start(start)!, folder);
         server.process.OutputDataReceived += (_, line) => server.Take(line.Data);

@@ -41,6 +41,11 @@ sealed class Attacks : Scenario
         DefaultValueFactory = _ => 10,
     };
 
+    readonly Option<bool> relay = new("--relay")
+    {
+        Description = "The honest players alone, against a bare relay of their lines instead of the server",
+    };
+
     readonly Option<string> serverLog = new("--server-log")
     {
         Description = "A file to write the server's log to, once it is over",
@@ -55,13 +60,16 @@ sealed class Attacks : Scenario
         Add(clients);
         Add(seconds);
         Add(serverLog);
+        Add(relay);
     }
 
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
     {
         var length = TimeSpan.FromSeconds(options.GetValue(seconds));
-        using var server = ServerProcess.Start();
+        var bare = options.GetValue(relay);
+        using var server = bare ? ServerProcess.Relay() : ServerProcess.Start();
         var rooms = server.Url + "rooms";
+        var memoryStart = server.Memory;
         var players = Enumerable
             .Range(0, Math.Max(options.GetValue(clients), RoomCount * PerRoom + 2 * Victims + OpenRooms + 1))
             .Select(i => new Player($"p{i}", this))
@@ -76,12 +84,47 @@ sealed class Attacks : Scenario
         {
             new("honest_players", players.Count),
             new("server_memory_seated_mb", memorySeated / 1e6),
+            new("server_memory_per_player_kib", (memorySeated - memoryStart) / 1024.0 / players.Count),
         };
 
         using var stop = new CancellationTokenSource();
         var playing = Task.Factory.StartNew(() => Play(players, seated, stop.Token), TaskCreationOptions.LongRunning);
         var logAtStart = server.LogBytes;
-        During(server, figures, "calm", TimeSpan.FromSeconds(5), () => []);
+        During(server, figures, "calm", TimeSpan.FromSeconds(bare ? 2 * length.TotalSeconds : 5), () => []);
+        if (!bare)
+            Attack(server, figures, rooms, unseated, length);
+        var logDuring = server.LogBytes - logAtStart;
+        stop.Cancel();
+        playing.Wait();
+        Thread.Sleep(1000);
+
+        var lost = 0L;
+        foreach (var room in seated)
+        foreach (var member in room)
+        foreach (var other in room)
+            if (other != member)
+                lost += other.Sent - member.Heard(other.Id);
+        var all = trips.Select(trip => trip.Milliseconds).Order().ToList();
+        figures.Add(new("honest_round_trip_p99_ms", Percentile(all, 0.99)));
+        figures.Add(new("honest_round_trips", all.Count));
+        figures.Add(new("honest_match_lines_lost", lost));
+        figures.Add(new("server_log_growth_bytes", logDuring));
+        if (!bare)
+            figures.AddRange(HugeFrame(rooms, server));
+        figures.Add(new("server_memory_end_mb", server.Memory / 1e6));
+        figures.Add(new("server_memory_peak_mb", server.PeakMemory / 1e6));
+        if (!bare)
+            figures.Add(new("server_failures_logged", server.Count(" failed: ")));
+        foreach (var player in players)
+            player.Dispose();
+        if (options.GetValue(serverLog) is { Length: > 0 } keep)
+            File.WriteAllLines(keep, server.Log);
+        return figures;
+    }
+
+    /// <summary>Each attack in turn, with a calm second after each.</summary>
+    void Attack(ServerProcess server, List<Figure> figures, string rooms, List<Player> unseated, TimeSpan length)
+    {
         During(server, figures, "impersonation", Short, () => Impersonate(rooms, unseated.Take(Victims).ToList()));
         During(
             server,
@@ -101,31 +144,6 @@ sealed class Attacks : Scenario
         During(server, figures, "refused_flood", length, () => Flood(rooms, length));
         During(server, figures, "guessers", length, () => Guess(server.Url + "clans", length));
         During(server, figures, "forged_gifts", Short, () => Forge(server.Url + "clans"));
-        var logDuring = server.LogBytes - logAtStart;
-        stop.Cancel();
-        playing.Wait();
-        Thread.Sleep(1000);
-
-        var lost = 0L;
-        foreach (var room in seated)
-        foreach (var member in room)
-        foreach (var other in room)
-            if (other != member)
-                lost += other.Sent - member.Heard(other.Id);
-        var all = trips.Select(trip => trip.Milliseconds).Order().ToList();
-        figures.Add(new("honest_round_trip_p99_ms", Percentile(all, 0.99)));
-        figures.Add(new("honest_round_trips", all.Count));
-        figures.Add(new("honest_match_lines_lost", lost));
-        figures.Add(new("server_log_growth_bytes", logDuring));
-        figures.AddRange(HugeFrame(rooms, server));
-        figures.Add(new("server_memory_end_mb", server.Memory / 1e6));
-        figures.Add(new("server_memory_peak_mb", server.PeakMemory / 1e6));
-        figures.Add(new("server_failures_logged", server.Count(" failed: ")));
-        foreach (var player in players)
-            player.Dispose();
-        if (options.GetValue(serverLog) is { Length: > 0 } keep)
-            File.WriteAllLines(keep, server.Log);
-        return figures;
     }
 
     /// <summary>The first of each sixteen makes a room, the others ask in, every member lets them in, and they play.</summary>

@@ -18,6 +18,7 @@ sealed class ServerProcess : IDisposable
     readonly ConcurrentQueue<string> lines = new();
     readonly TaskCompletionSource<string> started = new(TaskCreationOptions.RunContinuationsAsynchronously);
     long logBytes;
+    int disposed;
 
     ServerProcess(Process process, string folder) => (this.process, this.folder) = (process, folder);
 
@@ -52,6 +53,9 @@ sealed class ServerProcess : IDisposable
         var server = new ServerProcess(Process.Start(start)!, folder);
         server.process.OutputDataReceived += (_, line) => server.Take(line.Data);
         server.process.ErrorDataReceived += (_, line) => server.Take(line.Data);
+        // However the bench ends, the server it started ends with it.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => server.Dispose();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => server.Dispose();
         server.process.BeginOutputReadLine();
         server.process.BeginErrorReadLine();
         if (!server.started.Task.Wait(TimeSpan.FromSeconds(60)))
@@ -110,6 +114,8 @@ sealed class ServerProcess : IDisposable
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref disposed, 1) == 1)
+            return;
         try
         {
             if (!process.HasExited)

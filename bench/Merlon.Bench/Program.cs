@@ -4,6 +4,7 @@ using Merlon.Bench.Scenarios;
 
 Scenario[] scenarios =
 [
+    new Attacks(),
     new Battle(),
     new Corruptions(),
     new Guessing(),
@@ -11,6 +12,7 @@ Scenario[] scenarios =
     new Lan(),
     new Levels(),
     new Paths(),
+    new Relay(),
     new Rooms(),
     new Saves(),
     new Soaks(),

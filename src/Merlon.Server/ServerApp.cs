@@ -26,7 +26,10 @@ public static class ServerApp
 
     public static WebApplication Create(string[] args, Action<string>? log = null)
     {
-        var builder = WebApplication.CreateSlimBuilder(args);
+        // The settings are read beside the server, wherever it was started from.
+        var builder = WebApplication.CreateSlimBuilder(
+            new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory }
+        );
         if (string.IsNullOrEmpty(builder.Configuration["urls"]))
             builder.WebHost.UseUrls(DefaultUrl);
         // The slim host leaves out the reading of certificates from the settings: wss:// needs it.
@@ -34,6 +37,8 @@ public static class ServerApp
         var journal = new Journal(log ?? Console.WriteLine);
         builder.Logging.ClearProviders();
         builder.Logging.AddProvider(new JournalLogging(journal));
+        // Without settings the host would write a line per request: only its warnings and failures are the log's.
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
         var limits = Limits.From(builder.Configuration.GetSection(Limits.Section));
         var folder = DataFolder(builder.Configuration);
         // Plain HTTP connections (the forms, and websockets before their upgrade) are capped as many as websockets.
@@ -66,6 +71,7 @@ public static class ServerApp
         builder.Services.AddSingleton<Reports>();
         builder.Services.AddSingleton<GameServerDialect>();
         builder.Services.AddSingleton<Feedback>();
+        builder.Services.AddSingleton<FormGate>();
         builder.Services.AddSingleton<PublicChatDialect>();
         builder.Services.AddSingleton<IGiftLedger, GiftLedger>();
         builder.Services.AddSingleton<ClansDialect>();

@@ -54,7 +54,7 @@ public sealed class ChatDialectTests
     [Fact]
     public async Task Each_report_asks_the_reporter_to_file_a_block_and_enough_of_them_bar_the_user_and_take_his_lines_down()
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(Settled);
         var (rude, rudeId) = await server.ChatLogIn("rude");
         var reporters = new List<TestClient>();
         for (var i = 0; i < PublicChatDialect.ReportsToBar; i++)
@@ -81,6 +81,65 @@ public sealed class ChatDialectTests
         foreach (var reporter in reporters)
             reporter.Dispose();
         rude.Dispose();
+    }
+
+    /// <summary>Reporters count as soon as they have logged in, for the tests that are not about that wait.</summary>
+    const string Settled = $"--{PublicChatDialect.ReporterSetting}=0";
+
+    [Fact]
+    public async Task Fresh_accounts_and_one_account_many_times_bar_nobody_and_an_account_never_made_cannot_be_reported()
+    {
+        await using var server = await TestServer.Start();
+        var (bob, bobId) = await server.ChatLogIn("bob");
+        var fresh = new List<TestClient>();
+        for (var i = 0; i < PublicChatDialect.ReportsToBar + 1; i++)
+        {
+            var (client, _) = await server.ChatLogIn($"throwaway{i}");
+            await client.Send($"report&{bobId}&bob&&words&0");
+            // The reporter's own game still files its block: only the room's count waits.
+            client.Expect("b&");
+            fresh.Add(client);
+        }
+        await fresh[0].Send("report&c999&nobody-ever&&words&0");
+        fresh[0].ExpectNone("b&");
+        await bob.Send($"sendchat&{bobId}&bob&secret-1&still heard&0");
+        fresh[^1].Expect("2&");
+        Assert.False(server.PublicChat.IsBarred("bob"));
+        Assert.Contains(server.Log, line => line.Contains("report of an account never seen"));
+        foreach (var client in fresh)
+            client.Dispose();
+        bob.Dispose();
+    }
+
+    [Fact]
+    public async Task A_bar_outlives_a_restart_of_the_server()
+    {
+        var folder = TempFolder.Make();
+        try
+        {
+            await using (var server = await TestServer.Start("--data-dir", folder, Settled))
+            {
+                var (rude, rudeId) = await server.ChatLogIn("rude");
+                for (var i = 0; i < PublicChatDialect.ReportsToBar; i++)
+                {
+                    var (fair, _) = await server.ChatLogIn($"fair{i}");
+                    await fair.Send($"report&{rudeId}&rude&&words&0");
+                    fair.Expect("b&");
+                    fair.Dispose();
+                }
+                rude.Expect("n&");
+                rude.Dispose();
+            }
+            await using var again = await TestServer.Start("--data-dir", folder);
+            var (back, backId) = await again.ChatLogIn("rude");
+            await back.Send($"sendchat&{backId}&rude&secret-1&I am back&0");
+            Assert.Equal("n&&rude&", back.Expect("n&"));
+            back.Dispose();
+        }
+        finally
+        {
+            TempFolder.Remove(folder);
+        }
     }
 
     [Fact]

@@ -57,6 +57,32 @@ public class LimitsTests
     }
 
     [Fact]
+    public async Task A_reader_who_never_reads_the_answers_to_his_own_lines_is_cut_and_logged_as_fallen_behind()
+    {
+        await using var server = await TestServer.Start(
+            "--Limits:OutboxBytes=4096",
+            "--Limits:SocketSendBytes=4096",
+            "--Limits:LinesASecond=1000"
+        );
+        using var slow = await TestServer.ConnectFrom(server.Rooms, "127.0.0.2", receiveBuffer: 4096, listen: false);
+        var clock = Stopwatch.StartNew();
+        // Bounded: at most ten seconds, or until the server has cut him.
+        try
+        {
+            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !server.Log.Any(line => line.Contains("fell behind")))
+            {
+                for (var i = 0; i < 20; i++)
+                    await slow.Send("PING|1234567890123456789");
+                await Task.Delay(25);
+            }
+        }
+        catch (WebSocketException) { }
+        for (var wait = 0; wait < 60 && !server.Log.Any(line => line.Contains(" closed: ")); wait++)
+            await Task.Delay(50);
+        Assert.Contains(server.Log, line => line.Contains(" closed: fell behind with more than 4096 bytes waiting"));
+    }
+
+    [Fact]
     public async Task A_flood_is_counted_in_the_log_and_ends_its_connection_after_three_seconds_over_the_rate()
     {
         await using var server = await TestServer.Start();

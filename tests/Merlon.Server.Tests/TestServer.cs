@@ -34,6 +34,7 @@ public sealed class TestServer : IAsyncDisposable
     public PublicChatDialect PublicChat => app.Services.GetRequiredService<PublicChatDialect>();
     public Uri Clans => new($"ws://{Http.Authority}/clans");
     public ClansDialect ClansDialect => app.Services.GetRequiredService<ClansDialect>();
+    public Merlon.Server.Forms.FormGate FormGate => app.Services.GetRequiredService<Merlon.Server.Forms.FormGate>();
 
     /// <summary>The folder of its database: a fresh one of its own unless the settings name one with --data-dir.</summary>
     public string DataFolder { get; private set; } = "";

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 
@@ -15,12 +17,51 @@ sealed class LineClient : IDisposable
     readonly ClientWebSocket socket = new();
     readonly BlockingCollection<string> awaited = [];
     readonly SemaphoreSlim sending = new(1);
+    HttpMessageInvoker? keep;
 
     /// <param name="take">Sees each frame as it comes, and sets aside with <see cref="Hold"/> what may be awaited.</param>
-    public void Connect(string url, Action<string> take)
+    /// <param name="from">The loopback address it comes from, when not the usual one.</param>
+    public void Connect(string url, Action<string> take, string? from = null)
     {
-        socket.ConnectAsync(new Uri(url), CancellationToken.None).GetAwaiter().GetResult();
+        keep = Open(socket, url, from);
         _ = Task.Run(() => Read(take));
+    }
+
+    /// <summary>
+    /// Opens a websocket from the given loopback address, with a small receive buffer when asked. What it gives back
+    /// carries the connection and is kept as long as the socket.
+    /// </summary>
+    public static HttpMessageInvoker? Open(ClientWebSocket socket, string url, string? from, int receiveBytes = 0)
+    {
+        if (from is null && receiveBytes == 0)
+        {
+            socket.ConnectAsync(new Uri(url), CancellationToken.None).GetAwaiter().GetResult();
+            return null;
+        }
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, stop) =>
+            {
+                var raw = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                if (receiveBytes > 0)
+                    raw.ReceiveBufferSize = receiveBytes;
+                raw.Bind(new IPEndPoint(IPAddress.Parse(from ?? "127.0.0.1"), 0));
+                await raw.ConnectAsync(context.DnsEndPoint, stop);
+                return new NetworkStream(raw, ownsSocket: true);
+            },
+        };
+        var invoker = new HttpMessageInvoker(handler);
+        using var stop = new CancellationTokenSource(Patience);
+        try
+        {
+            socket.ConnectAsync(new Uri(url), invoker, stop.Token).GetAwaiter().GetResult();
+        }
+        catch
+        {
+            invoker.Dispose();
+            throw;
+        }
+        return invoker;
     }
 
     public void Hold(string frame) => awaited.Add(frame);
@@ -50,11 +91,14 @@ sealed class LineClient : IDisposable
                 return frame;
     }
 
-    public bool TryAwait(string start)
+    public bool TryAwait(string start) => TryAwait(start, Patience);
+
+    public bool TryAwait(string start, TimeSpan within)
     {
         try
         {
-            Await(start);
+            using var stop = new CancellationTokenSource(within);
+            while (!(awaited.Take(stop.Token) is var frame && frame.StartsWith(start, StringComparison.Ordinal))) { }
             return true;
         }
         catch (OperationCanceledException)
@@ -69,6 +113,7 @@ sealed class LineClient : IDisposable
     {
         socket.Dispose();
         sending.Dispose();
+        keep?.Dispose();
     }
 
     /// <summary>Reads until the socket closes or fails, growing the buffer for a frame longer than it.</summary>
@@ -94,5 +139,12 @@ sealed class LineClient : IDisposable
             }
         }
         catch (WebSocketException) { }
+        finally
+        {
+            Closed = true;
+        }
     }
+
+    /// <summary>Set once the server has closed it or it has failed.</summary>
+    public bool Closed { get; private set; }
 }

@@ -63,6 +63,9 @@ public sealed class AccountBook : IDisposable
 
     public int Count => store.AccountCount();
 
+    /// <summary>Whether an account of that name has ever been made. It reads the disk.</summary>
+    public bool Exists(string user) => IsUserName(user) && store.Account(user) is not null;
+
     /// <summary>Checks a login without an address to count it by; it waits for the hashing pool.</summary>
     public Login Check(string user, string password) => CheckAsync(user, password, null).GetAwaiter().GetResult();
 

@@ -1,5 +1,6 @@
 using System.Net;
 using Merlon.Protocol.Forms;
+using Merlon.Server.Lines;
 
 namespace Merlon.Server.Forms;
 
@@ -20,32 +21,40 @@ public static class GameServerForms
     }
 
     // The players' messages are for the server's own operator: only a caller on this machine reads them.
-    static IResult FeedbackListing(HttpContext context, Feedback feedback, Journal journal, IConfiguration settings)
+    static IResult FeedbackListing(HttpContext context, Feedback feedback, FormGate door, IConfiguration settings)
     {
+        if (!door.Admit(context))
+            return TooMany;
         if (Operator.IsCalling(context, settings))
             return Results.Text(feedback.Listing());
-        journal.Write($"{context.Request.Path} from {context.Connection.RemoteIpAddress} refused: not on this machine");
+        door.Refuse(context, "not on this machine");
         return Results.Text("", statusCode: StatusCodes.Status403Forbidden);
     }
 
-    static async Task<IResult> IsBlocked(HttpContext context, Reports reports)
+    static async Task<IResult> IsBlocked(HttpContext context, Reports reports, FormGate door)
     {
+        if (!door.Admit(context))
+            return TooMany;
         var user = await UserName(context);
         return Results.Text(BlockAnswers.Write(user is not null && reports.IsBlocked(user)));
     }
 
-    // Blocking a user from a chat row is a report as well: it counts once per address.
-    static async Task<IResult> Report(HttpContext context, Reports reports, Journal journal)
+    // Blocking a user from a chat row is a report as well: it counts once per address, an IPv6 one by its /64.
+    static async Task<IResult> Report(HttpContext context, Reports reports, FormGate door)
     {
+        if (!door.Admit(context))
+            return TooMany;
         var user = await UserName(context);
         if (user is null)
         {
-            journal.Write($"{context.Request.Path} from {context.Connection.RemoteIpAddress} refused: no user name");
+            door.Refuse(context, "no user name");
             return Results.Text("error", statusCode: StatusCodes.Status400BadRequest);
         }
-        reports.Add(user, context.Connection.RemoteIpAddress?.ToString() ?? "?");
+        reports.Add(user, AddressKey.Of(context.Connection.RemoteIpAddress));
         return Results.Text("ok");
     }
+
+    static IResult TooMany => Results.Text("", statusCode: StatusCodes.Status429TooManyRequests);
 
     static async Task<string?> UserName(HttpContext context)
     {

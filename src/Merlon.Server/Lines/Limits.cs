@@ -52,6 +52,9 @@ public sealed class Limits
     /// </summary>
     public string[] Uncapped { get; set; } = ["127.0.0.1", "::1"];
 
+    /// <summary>Forms that one address may post in a minute (the game posts a few in a session).</summary>
+    public int FormsAMinute { get; set; } = 60;
+
     /// <summary>A connection that sends no line for this long is closed.</summary>
     public int IdleSeconds { get; set; } = 300;
 

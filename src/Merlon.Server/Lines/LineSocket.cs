@@ -87,6 +87,9 @@ public static class LineSocket
         try
         {
             why = await Read(socket, link, dialect, journal, limits, idle, reading.Token);
+            // A connection cut by the answer to its own line is seen here only as a socket no longer open.
+            if (link.DroppedBecause is { } dropped)
+                why = $"closed: {dropped}";
         }
         catch (Exception failure) when (failure is WebSocketException or OperationCanceledException or IOException)
         {

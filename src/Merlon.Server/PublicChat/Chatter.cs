@@ -14,5 +14,11 @@ public sealed class Chatter(int number, string address) : Link(number, address)
     /// <summary>A login is being checked, which takes a while: a second one meanwhile is refused.</summary>
     public bool IsLoggingIn { get; set; }
 
+    /// <summary>When its login was accepted, on the server's clock of milliseconds: its reports count only later.</summary>
+    public long LoggedInAt { get; set; }
+
+    /// <summary>The users this connection has reported: its game is asked to file a block for each once.</summary>
+    public HashSet<string> Reported { get; } = new(StringComparer.Ordinal);
+
     public override string Name => User ?? base.Name;
 }

@@ -9,24 +9,46 @@ namespace Merlon.Server.PublicChat;
 /// <summary>
 /// The public chat room: players log in with their account, everyone who has logged in hears every line, and
 /// players reported by enough others are barred from speaking and their lines taken down. Every frame is read whole
-/// into its record before anything acts on it, and every frame sent is written from one.
+/// into its record before anything acts on it, and every frame sent is written from one. Logins and reports wait on
+/// the password's hash or the disk, so they are worked out outside the room's lock.
 /// </summary>
-public sealed class PublicChatDialect(AccountBook accounts, Journal journal) : IDialect<Chatter>
+public sealed class PublicChatDialect : IDialect<Chatter>
 {
     public const int MostChat = 300;
     public const int MostPicture = 999;
 
-    /// <summary>Reports from this many different players bar a user, as the room server counts them.</summary>
+    /// <summary>Reports from this many different accounts bar a user.</summary>
     public const int ReportsToBar = 5;
+
+    /// <summary>The scope of the chat's reports and bars in the server's blocklist.</summary>
+    public const string Scope = "chat";
+
+    /// <summary>The setting of how long an account must have been logged in before its reports count.</summary>
+    public const string ReporterSetting = "PublicChat:ReporterOnlineSeconds";
+
+    /// <summary>By default a reporter must have been here five minutes: fresh throwaway accounts bar nobody.</summary>
+    public const int ReporterOnlineSeconds = 300;
+
+    /// <summary>Different users one connection may report; past them its reports are refused.</summary>
+    public const int MostReportsAConnection = 64;
 
     /// <summary>What stands in the password position of the frames it sends: it never hands anyone's password on.</summary>
     public const string NoPassword = "";
 
+    readonly AccountBook accounts;
+    readonly Blocklist blocklist;
+    readonly Journal journal;
+    readonly long settledMilliseconds;
     readonly Lock gate = new();
     readonly List<Chatter> present = [];
-    readonly Dictionary<string, HashSet<string>> reportsAgainst = new(StringComparer.Ordinal);
-    readonly HashSet<string> barred = new(StringComparer.Ordinal);
     long linesSent;
+
+    public PublicChatDialect(AccountBook accounts, Blocklist blocklist, Journal journal, IConfiguration settings)
+    {
+        (this.accounts, this.blocklist, this.journal) = (accounts, blocklist, journal);
+        var seconds = settings.GetValue(ReporterSetting, ReporterOnlineSeconds);
+        settledMilliseconds = Math.Max(0, seconds) * 1000L;
+    }
 
     public string Tag => "publicchat";
 
@@ -43,11 +65,7 @@ public sealed class PublicChatDialect(AccountBook accounts, Journal journal) : I
     /// <summary>Chat lines passed on to the room since it started, each counted once however many heard it.</summary>
     public long LinesSent => Interlocked.Read(ref linesSent);
 
-    public bool IsBarred(string user)
-    {
-        lock (gate)
-            return barred.Contains(user);
-    }
+    public bool IsBarred(string user) => blocklist.IsBlocked(Scope, user);
 
     public Chatter Arrive(int number, string address) => new(number, address);
 
@@ -58,7 +76,9 @@ public sealed class PublicChatDialect(AccountBook accounts, Journal journal) : I
                 Everyone(new ChatOnline("", "", NoPassword, present.Count));
     }
 
-    public string? Handle(Chatter chatter, string line)
+    public string? Handle(Chatter chatter, string line) => HandleAsync(chatter, line).AsTask().GetAwaiter().GetResult();
+
+    public async ValueTask<string?> HandleAsync(Chatter chatter, string line)
     {
         var read = Frames.ReadRequest(line);
         if (!read.TryGet(out var request))
@@ -66,21 +86,22 @@ public sealed class PublicChatDialect(AccountBook accounts, Journal journal) : I
         if (chatter.IsReplaced)
             return "connection let go";
         if (request is ChatLogin login)
-            return LogIn(chatter, login);
+            return await LogIn(chatter, login);
         if (chatter.User is null)
             return "not logged in";
+        if (request is ChatReport report)
+            return Report(chatter, report);
         lock (gate)
             return request switch
             {
                 ChatSay say => Say(chatter, say),
-                ChatReport report => Report(chatter, report),
                 ChatLike => null,
                 ChatClose close => Leave(chatter, close),
                 _ => "unknown kind",
             };
     }
 
-    string? LogIn(Chatter chatter, ChatLogin login)
+    async Task<string?> LogIn(Chatter chatter, ChatLogin login)
     {
         lock (gate)
         {
@@ -89,8 +110,8 @@ public sealed class PublicChatDialect(AccountBook accounts, Journal journal) : I
             chatter.IsLoggingIn = true;
         }
         var user = login.User;
-        // The hash is slow on purpose, so it is worked out outside the lock.
-        var checkedIn = accounts.Check(user, login.Password);
+        // The hash is slow on purpose: it runs on the book's own pool while the room goes on.
+        var checkedIn = await accounts.CheckAsync(user, login.Password, chatter.Address);
         lock (gate)
         {
             chatter.IsLoggingIn = false;
@@ -113,6 +134,7 @@ public sealed class PublicChatDialect(AccountBook accounts, Journal journal) : I
                 earlier.Finish();
             }
             chatter.User = user;
+            chatter.LoggedInAt = Environment.TickCount64;
             present.Add(chatter);
             journal.Write($"{Tag} #{chatter.Number} logged in as {user}{(checkedIn == Login.Created ? " (new)" : "")}");
             Everyone(new ChatOnline(chatter.Id, user, NoPassword, present.Count));
@@ -124,7 +146,7 @@ public sealed class PublicChatDialect(AccountBook accounts, Journal journal) : I
     {
         if (say.Id != chatter.Id || say.User != chatter.User)
             return "sender is not the connection's player";
-        if (barred.Contains(chatter.User))
+        if (IsBarred(chatter.User))
         {
             chatter.Send(new ChatBarred("", chatter.User, NoPassword).Serialize());
             return "barred";
@@ -141,24 +163,37 @@ public sealed class PublicChatDialect(AccountBook accounts, Journal journal) : I
     }
 
     // Each report asks the reporter's game to file a block request with the game server, which counts reporters
-    // apart; once enough different players have reported a user here, he is barred and his lines taken down.
+    // apart. Here a report counts only from an account that has been logged in a while, once per account, and
+    // lapses as the blocklist's do; enough of them bar the user, and his lines are taken down. The blocklist writes
+    // to the disk, so none of this is under the room's lock until the bar is told.
     string? Report(Chatter chatter, ChatReport report)
     {
         var user = report.User;
-        if (!AccountBook.IsUserName(user) || user == chatter.User)
+        var reporter = chatter.User!;
+        if (!AccountBook.IsUserName(user) || user == reporter)
             return "bad report";
-        if (!reportsAgainst.TryGetValue(user, out var reporters))
-            reportsAgainst[user] = reporters = [];
-        if (!reporters.Add(chatter.User!))
-            return null;
+        if (!accounts.Exists(user))
+            return "report of an account never seen";
+        lock (gate)
+            if (chatter.Reported.Count >= MostReportsAConnection)
+                return "too many reports";
+            else if (!chatter.Reported.Add(user))
+                return null;
         chatter.Send(new ChatBlock(report.Id, user, NoPassword).Serialize());
-        if (reporters.Count < ReportsToBar || !barred.Add(user))
+        if (Environment.TickCount64 - chatter.LoggedInAt < settledMilliseconds)
             return null;
-        journal.Write($"{Tag} {user} barred after {reporters.Count.ToString(CultureInfo.InvariantCulture)} reports");
+        var wasBarred = IsBarred(user);
+        var count = blocklist.Report(Scope, user, reporter, ReportsToBar);
+        if (wasBarred || !IsBarred(user))
+            return null;
+        journal.Write($"{Tag} {user} barred after {count.ToString(CultureInfo.InvariantCulture)} reports");
         var bar = new ChatBarred("", user, NoPassword).Serialize();
-        foreach (var other in present.Where(other => other.User == user))
-            other.Send(bar);
-        Everyone(new ChatTakenDown("", user, NoPassword));
+        lock (gate)
+        {
+            foreach (var other in present.Where(other => other.User == user))
+                other.Send(bar);
+            Everyone(new ChatTakenDown("", user, NoPassword));
+        }
         return null;
     }
 
@@ -172,7 +207,7 @@ public sealed class PublicChatDialect(AccountBook accounts, Journal journal) : I
 
     void Everyone(ChatReply reply)
     {
-        var frame = reply.Serialize();
+        var frame = System.Text.Encoding.UTF8.GetBytes(reply.Serialize());
         foreach (var chatter in present)
             chatter.Send(frame);
     }

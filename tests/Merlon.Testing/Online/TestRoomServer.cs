@@ -3,6 +3,7 @@ using System.Globalization;
 using Merlon.Server;
 using Merlon.Server.Clans;
 using Merlon.Server.Forms;
+using Merlon.Server.PublicChat;
 using Merlon.Server.Rooms;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -63,6 +64,8 @@ public sealed class TestRoomServer : IDisposable
                 "--urls",
                 string.Create(CultureInfo.InvariantCulture, $"http://127.0.0.1:{port}"),
                 .. folder is null ? Array.Empty<string>() : ["--data-dir", folder],
+                // The games under test report at once: the chat's wait before a report counts is tested on its own.
+                $"--{PublicChatDialect.ReporterSetting}=0",
                 .. settings,
             ],
             log.Enqueue

@@ -63,7 +63,10 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
             Leave(member);
     }
 
-    public string? Handle(ClanMember member, string line)
+    public string? Handle(ClanMember member, string line) =>
+        HandleAsync(member, line).AsTask().GetAwaiter().GetResult();
+
+    public async ValueTask<string?> HandleAsync(ClanMember member, string line)
     {
         var read = Frames.ReadRequest(line);
         if (!read.TryGet(out var request))
@@ -72,7 +75,7 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
                 ? Refuse(member, $"a malformed login ({read.Refused})")
                 : read.Refused;
         if (member.Id is null)
-            return request is ClanLogin login ? LogIn(member, login) : "not logged in";
+            return request is ClanLogin login ? await LogIn(member, login) : "not logged in";
         lock (gate)
         {
             if (member.IsReplaced || !online.Contains(member))
@@ -98,7 +101,7 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
         }
     }
 
-    string? LogIn(ClanMember member, ClanLogin login)
+    async Task<string?> LogIn(ClanMember member, ClanLogin login)
     {
         if (member.IsLoggingIn)
             return "login under way";
@@ -106,8 +109,8 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
         if (!AccountBook.IsUserName(user))
             return Refuse(member, "a malformed login");
         member.IsLoggingIn = true;
-        // Slow by design, so it runs outside the lock; this connection sends nothing else meanwhile.
-        var checkedIn = accounts.Check(user, login.Password);
+        // Slow by design, so it runs on the book's own pool, outside the lock; this connection's next line waits.
+        var checkedIn = await accounts.CheckAsync(user, login.Password, member.Address);
         member.IsLoggingIn = false;
         if (checkedIn == Accounts.Login.Refused)
             return Refuse(member, "a wrong password");

@@ -157,7 +157,14 @@ sealed class Guessing : Scenario
             for (var tick = 1; clock.Elapsed < length; tick++)
             {
                 Interlocked.Increment(ref sentLines);
-                owner.Send(new Relay(room, OwnerId, new[] { GuestId }, $"{Stopwatch.GetTimestamp()},move,1,2"));
+                owner.Send(
+                    new Merlon.Protocol.GameServer.Relay(
+                        room,
+                        OwnerId,
+                        new[] { GuestId },
+                        $"{Stopwatch.GetTimestamp()},move,1,2"
+                    )
+                );
                 Thread.Sleep(Math.Max(0, (int)(tick * 1000 / LinesASecond - clock.ElapsedMilliseconds)));
             }
             Thread.Sleep(1000);

@@ -30,6 +30,8 @@ public static class ServerApp
         builder.Services.AddSingleton<PublicChatDialect>();
         builder.Services.AddSingleton<ClansDialect>();
         var app = builder.Build();
+        // A stopping server lets its room players go at once, so that their games try again rather than wait.
+        app.Lifetime.ApplicationStopping.Register(app.Services.GetRequiredService<RoomsDialect>().Stop);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
         app.Map("/rooms", (HttpContext context, RoomsDialect rooms) => LineSocket.Serve(context, rooms));
         // Older games keep the room server's first address.

@@ -14,9 +14,11 @@ public sealed class RoomDialectTests
         using var sara = await server.Register("p1", "Sara");
         sara.Expect("PLAYER_LIST|1|p1,3,Sara,nick,0,2");
         using var omid = await server.Register("p2", "Omid");
-        sara.Expect("USER_CONNECTED|p2");
-        Assert.Equal("PLAYER_LIST|2|p1,3,Sara,nick,0,2;p2,3,Omid,nick,0,2", sara.Expect("PLAYER_LIST|2"));
+        // The newcomer alone gets the list; the others a line with his card, and the counts within a second.
+        Assert.Equal("PLAYER_LIST|2|p1,3,Sara,nick,0,2;p2,3,Omid,nick,0,2", omid.Expect("PLAYER_LIST|"));
+        Assert.Equal("USER_CONNECTED|p2|p2,3,Omid,nick,0,2", sara.Expect("USER_CONNECTED|"));
         sara.Expect("CONNECTED_COUNT|2|2");
+        sara.ExpectNone("PLAYER_LIST|");
 
         await omid.Send("CHAT|GLOBAL|hello there");
         Assert.Equal("CHAT|GLOBAL|p2|3|Omid|nick|0|2|hello there", sara.Expect("CHAT|"));
@@ -29,6 +31,18 @@ public sealed class RoomDialectTests
         omid.Dispose();
         sara.Expect("USER_DISCONNECTED|p2");
         sara.Expect("CONNECTED_COUNT|1|1");
+    }
+
+    [Fact]
+    public async Task A_stopping_server_lets_its_room_players_go_at_once_with_1001()
+    {
+        var server = await TestServer.Start();
+        using var sara = await server.Register("p1");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        await server.DisposeAsync();
+        sara.Expect("<closed>");
+        Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, sara.Socket.CloseStatus);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"stopped in {clock.Elapsed}");
     }
 
     [Fact]
@@ -88,7 +102,6 @@ public sealed class RoomDialectTests
         await a.Send("LEAVE");
         a.Expect("LEFT");
         b.Expect("PLAYER_LEFT|r_1|a");
-        Assert.Equal("ROOM_MEMBERS|r_1|1|b,3,,nick,0,2", b.Expect("ROOM_MEMBERS|"));
         await b.Send("START_GAME|r_1");
         b.Expect("GAME_STARTED");
         a.Expect("ROOM_PLAYING|r_1");

@@ -40,19 +40,22 @@ public sealed partial class LobbyUI
     Group Card()
     {
         var online = Ui.Live(
-            () => net?.CurrentConnectedCount ?? 0,
-            count => new Phrase("lobby.online", count),
-            Styles.Strong
-        );
+                () => net?.CurrentConnectedCount ?? 0,
+                count => new Phrase("lobby.online", count),
+                Styles.Strong
+            )
+            .When(() => net is { IsConnected: true });
         var state = Ui.Live(
             () =>
                 net is { IsConnected: true } ? 2
+                : again.IsTrying ? 3
                 : net is { IsConnecting: true } ? 1
                 : 0,
             connected =>
                 connected switch
                 {
                     2 => "lobby.connected",
+                    3 => "reconnecting",
                     1 => "lobby.connecting",
                     _ => "lobby.offline",
                 },

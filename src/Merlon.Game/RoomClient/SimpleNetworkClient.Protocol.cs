@@ -193,12 +193,14 @@ public sealed partial class SimpleNetworkClient
                 Send(new ListRooms());
                 break;
             case PlayerList list:
-                OnPlayersUpdated?.Invoke(list.Players);
+                PlayersListed(list.Players);
                 break;
             case UserPresence { Connected: true } user:
+                PlayerCame(user.Id, user.Card);
                 OnUserConnected?.Invoke(user.Id);
                 break;
             case UserPresence user:
+                PlayerWent(user.Id);
                 OnUserDisconnected?.Invoke(user.Id);
                 break;
             case ConnectedCount counts:

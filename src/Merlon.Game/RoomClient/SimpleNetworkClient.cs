@@ -210,6 +210,16 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
         Disconnect();
     }
 
+    /// <summary>After a lost server nothing of its rooms holds: the player is in none, and knows of none.</summary>
+    public void ForgetRooms()
+    {
+        hasPendingJoin = hasPendingCreate = false;
+        roomId = null;
+        roomsCache.Clear();
+        roomMembersCache.Clear();
+        playingRooms.Clear();
+    }
+
     public void RefreshRooms()
     {
         hasPendingRoomsRequest = true;
@@ -305,6 +315,9 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
     {
         connectInProgress = false;
         isGameStarted = false;
+        // What the server said of who is online is no longer true; the next connection is told afresh.
+        (CurrentConnectedCount, CurrentRegisteredCount, CurrentPingMs) = (0, 0, -1);
+        ForgetPlayers();
         DropWaiting();
         if (createAwaitsConnection)
         {

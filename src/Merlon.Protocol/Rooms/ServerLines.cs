@@ -37,19 +37,29 @@ public sealed record PlayerList(IReadOnlyList<MemberEntry> Players) : RoomsLine
     public override int GetHashCode() => Players.Count;
 }
 
-/// <summary>A player registered, or went.</summary>
-public sealed record UserPresence(string Id, bool Connected) : RoomsLine
+/// <summary>
+/// A player registered, with his card so that every list can show him without asking for the whole list again; or
+/// he went. An older server gave only the id.
+/// </summary>
+public sealed record UserPresence(string Id, bool Connected, MemberEntry? Card = null) : RoomsLine
 {
     public const string ConnectedVerb = "USER_CONNECTED";
     public const string DisconnectedVerb = "USER_DISCONNECTED";
 
-    public override string Serialize() =>
-        RoomsDialect.Begin(Connected ? ConnectedVerb : DisconnectedVerb).Text(Id).ToString();
+    public override string Serialize()
+    {
+        var line = RoomsDialect.Begin(Connected ? ConnectedVerb : DisconnectedVerb).Text(Id);
+        return Connected && Card is { } card ? line.Field(card.Serialize()).ToString() : line.ToString();
+    }
 
+    /// <summary>A card that names another id than the line's is left out.</summary>
     internal static Read<UserPresence> Read(Fields f)
     {
-        f.Expect(2);
-        return f.Finish(new UserPresence(f.Text(1, RoomsDialect.MostField), f.Verb == ConnectedVerb));
+        f.Check(f.Count is 2 or 3, "USER_CONNECTED needs 2 or 3 fields");
+        var id = f.Text(1, RoomsDialect.MostField);
+        var connected = f.Verb == ConnectedVerb;
+        var card = connected && f.Count == 3 && MemberEntry.Parse(f.Raw(2)) is { } read && read.Id == id ? read : null;
+        return f.Finish(new UserPresence(id, connected, card));
     }
 }
 

@@ -15,6 +15,8 @@ public static class LineSocket
     static readonly UTF8Encoding Strict = new(false, throwOnInvalidBytes: true);
     static int connections;
 
+    static readonly TimeSpan CloseAnswerTime = TimeSpan.FromSeconds(1);
+
     public static async Task Serve<TLink>(HttpContext context, IDialect<TLink> dialect)
         where TLink : Link
     {
@@ -30,11 +32,12 @@ public static class LineSocket
             context.Connection.RemoteIpAddress?.ToString() ?? "?"
         );
         journal.Write($"{dialect.Tag} #{link.Number} connected from {link.Address}");
-        var writing = Write(socket, link, context.RequestAborted);
+        using var reading = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        var writing = Write(socket, link, reading, context.RequestAborted);
         var why = "closed";
         try
         {
-            why = await Read(socket, link, dialect, journal, context.RequestAborted);
+            why = await Read(socket, link, dialect, journal, reading.Token);
         }
         catch (Exception failure) when (failure is WebSocketException or OperationCanceledException)
         {
@@ -122,12 +125,13 @@ public static class LineSocket
         }
     }
 
-    static async Task Write(WebSocket socket, Link link, CancellationToken stop)
+    /// <summary>Once the server has said that it closes, the client has <see cref="CloseAnswerTime"/> to say so too.</summary>
+    static async Task Write(WebSocket socket, Link link, CancellationTokenSource reading, CancellationToken stop)
     {
         try
         {
             await foreach (var line in link.Outgoing.ReadAllAsync(stop))
-                await socket.SendAsync(Encoding.UTF8.GetBytes(line), WebSocketMessageType.Text, true, stop);
+                await socket.SendAsync(line, WebSocketMessageType.Text, true, stop);
             if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
                 await socket.CloseOutputAsync(
                     link.Closing
@@ -137,6 +141,7 @@ public static class LineSocket
                     link.IsReplaced ? "replaced" : null,
                     CancellationToken.None
                 );
+            reading.CancelAfter(CloseAnswerTime);
         }
         catch (Exception failure) when (failure is WebSocketException or OperationCanceledException)
         {

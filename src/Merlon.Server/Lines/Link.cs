@@ -1,3 +1,4 @@
+using System.Text;
 using System.Threading.Channels;
 
 namespace Merlon.Server.Lines;
@@ -8,7 +9,7 @@ public class Link(int number, string address)
     /// <summary>Lines waiting for a slow reader are not kept for ever: past this many, it is disconnected.</summary>
     const int MostWaiting = 4096;
 
-    readonly Channel<string> outbox = Channel.CreateBounded<string>(
+    readonly Channel<ReadOnlyMemory<byte>> outbox = Channel.CreateBounded<ReadOnlyMemory<byte>>(
         new BoundedChannelOptions(MostWaiting) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait }
     );
 
@@ -21,14 +22,18 @@ public class Link(int number, string address)
     /// <summary>How the server closes it, when not as usual: set by the rule that ends it.</summary>
     public System.Net.WebSockets.WebSocketCloseStatus? Closing { get; set; }
 
-    public ChannelReader<string> Outgoing => outbox.Reader;
+    /// <summary>Each line as the UTF-8 bytes of its frame.</summary>
+    public ChannelReader<ReadOnlyMemory<byte>> Outgoing => outbox.Reader;
 
     /// <summary>How the log names it: who it says it is once it has said so.</summary>
     public virtual string Name => $"#{number}";
 
-    public void Send(string line)
+    public void Send(string line) => Send(Encoding.UTF8.GetBytes(line));
+
+    /// <summary>A line made into bytes once, for all those it goes to; they must not change after.</summary>
+    public void Send(ReadOnlyMemory<byte> utf8Line)
     {
-        if (!outbox.Writer.TryWrite(line))
+        if (!outbox.Writer.TryWrite(utf8Line))
             outbox.Writer.TryComplete();
     }
 

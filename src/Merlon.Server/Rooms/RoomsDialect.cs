@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Merlon.Protocol.EventSync;
 using Merlon.Protocol.Rooms;
 using Merlon.Server.Lines;
@@ -9,6 +10,9 @@ namespace Merlon.Server.Rooms;
 /// <summary>
 /// The room dialect's state and rules: registered players, rooms, votes, chat and the match relay. Every line of
 /// every connection passes through <see cref="Handle"/> under one lock, so the rules never see a half-made change.
+/// What goes to everyone grows with the lobby only once: a newcomer alone gets the list of players, the others a
+/// line for who came or went; the counts and the rooms that changed go out together once a second, and a line for
+/// many is made into bytes once.
 /// </summary>
 public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
 {
@@ -23,6 +27,9 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
     readonly Dictionary<string, Room> rooms = [];
     readonly List<Room> roomOrder = [];
     readonly Dictionary<string, HashSet<string>> reportsAgainst = [];
+    readonly HashSet<Room> changedRooms = [];
+    bool countsChanged;
+    bool stopping;
     Timer? sweeper;
 
     /// <summary>What the clock says; tests wind it on to end votes.</summary>
@@ -63,8 +70,10 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         lock (gate)
         {
             sweeper ??= new Timer(_ => Sweep(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+            if (stopping)
+                Away(peer);
             connected.Add(peer);
-            TellCounts();
+            countsChanged = true;
         }
         return peer;
     }
@@ -80,10 +89,26 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             {
                 players.Remove(id);
                 Everyone(new UserPresence(id, Connected: false));
-                Everyone(PlayerList());
             }
-            TellCounts();
+            countsChanged = true;
         }
+    }
+
+    /// <summary>The server is stopping: every connection is told so at once, with 1001, rather than left open.</summary>
+    public void Stop()
+    {
+        lock (gate)
+        {
+            stopping = true;
+            foreach (var peer in connected)
+                Away(peer);
+        }
+    }
+
+    static void Away(Peer peer)
+    {
+        peer.Closing = System.Net.WebSockets.WebSocketCloseStatus.EndpointUnavailable;
+        peer.Finish();
     }
 
     /// <summary>Acts on one line whose size and rate have already been checked. Returns why it was refused, if it was.</summary>
@@ -160,9 +185,9 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         );
         players[id] = peer;
         peer.Send(new RegisterOk());
-        Everyone(new UserPresence(id, Connected: true), except: peer);
-        Everyone(PlayerList());
-        TellCounts();
+        peer.Send(PlayerList());
+        Everyone(new UserPresence(id, Connected: true, peer.Card), except: peer);
+        countsChanged = true;
         return null;
     }
 
@@ -191,7 +216,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         peer.Send(new RoomCreated(id, create.Seats));
         peer.Send(room.JoinedLine(peer.Id));
         peer.Send(room.MembersLine());
-        Everyone(new RoomList(RoomListKind.Added, [room.Entry]));
+        changedRooms.Add(room);
         journal.Write($"#{peer.Number} {peer.Id} made room {id}");
         return null;
     }
@@ -256,7 +281,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             requester.Send(new JoinApproved(room.Id));
             requester.Send(room.JoinedLine(requester.Id!));
             room.Tell(new PlayerJoined(room.Id, requester.Id!), except: requester);
-            Everyone(new RoomList(RoomListKind.Updated, [room.Entry]));
+            changedRooms.Add(room);
         }
         else if (room.Members.Count - vote.Rejections.Count < majority)
         {
@@ -311,15 +336,17 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         {
             rooms.Remove(room.Id);
             roomOrder.Remove(room);
+            changedRooms.Remove(room);
             foreach (var vote in room.Requests.Values)
                 vote.Requester.Send(new JoinFail(JoinFail.Rejected));
             Everyone(new RoomRemoved(room.Id));
             return null;
         }
-        room.Tell(room.MembersLine());
-        foreach (var vote in room.Requests.Values.ToList())
-            Settle(room, vote);
-        Everyone(new RoomList(RoomListKind.Updated, [room.Entry]));
+        // The members drop him from their lists by the line above: no list of them is made for each who goes.
+        if (room.Requests.Count > 0)
+            foreach (var vote in room.Requests.Values.ToList())
+                Settle(room, vote);
+        changedRooms.Add(room);
         return null;
     }
 
@@ -345,7 +372,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         room.Tell(room.MembersLine());
         room.Tell(new GameStarted());
         Everyone(new RoomPlaying(room.Id));
-        Everyone(new RoomList(RoomListKind.Updated, [room.Entry]));
+        changedRooms.Add(room);
         journal.Write($"#{peer.Number} {peer.Id} started room {room.Id} with {room.Members.Count}");
         return null;
     }
@@ -371,10 +398,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         var seat = room.Members.IndexOf(peer) + 1;
         if (senderId != peer.Id && senderId != string.Create(CultureInfo.InvariantCulture, $"player_{seat}"))
             return "sender is not the connection's player";
-        var text = rebuilt;
-        foreach (var member in room.Members)
-            if (member != peer)
-                member.Send(text);
+        room.Tell(rebuilt, except: peer);
         return null;
     }
 
@@ -430,11 +454,24 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             return reportsAgainst.TryGetValue(id, out var reporters) && reporters.Count >= ReportsToBlock;
     }
 
-    /// <summary>Votes that have waited too long end as refusals.</summary>
+    /// <summary>
+    /// Once a second: votes that have waited too long end as refusals, and everyone hears the counts and the rooms
+    /// that changed since the last time, if any did.
+    /// </summary>
     public void Sweep()
     {
         lock (gate)
         {
+            if (countsChanged)
+            {
+                countsChanged = false;
+                Everyone(new ConnectedCount(connected.Count, players.Count));
+            }
+            if (changedRooms.Count > 0)
+            {
+                Everyone(new RoomList(RoomListKind.Updated, [.. changedRooms.Select(r => r.Entry)]));
+                changedRooms.Clear();
+            }
             var now = Now();
             foreach (var room in roomOrder.ToList())
             foreach (var vote in room.Requests.Values.Where(v => v.Deadline <= now).ToList())
@@ -449,14 +486,12 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
 
     RoomList RoomList() => new(RoomListKind.List, [.. roomOrder.Select(r => r.Entry)]);
 
-    void TellCounts() => Everyone(new ConnectedCount(connected.Count, players.Count));
-
     void Everyone(RoomsLine line, Peer? except = null)
     {
-        var text = line.Serialize();
+        ReadOnlyMemory<byte> bytes = Encoding.UTF8.GetBytes(line.Serialize());
         foreach (var peer in connected)
             if (peer != except && !peer.IsReplaced)
-                peer.Send(text);
+                peer.Send(bytes);
     }
 
     static string? Reply(Peer peer, RoomsLine line)

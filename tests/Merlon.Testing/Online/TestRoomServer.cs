@@ -37,11 +37,17 @@ public sealed class TestRoomServer : IDisposable
     public Reports Reports => app.Services.GetRequiredService<Reports>();
     public ClansDialect ClansDialect => app.Services.GetRequiredService<ClansDialect>();
 
-    /// <summary>Starts the server, with settings given as on its command line.</summary>
-    public static TestRoomServer Start(params string[] settings)
+    /// <summary>The port it listens on, where a server started again can be found by the same players.</summary>
+    public int Port => new Uri(Url).Port;
+
+    /// <summary>Starts the server on a free port, with settings given as on its command line.</summary>
+    public static TestRoomServer Start(params string[] settings) => StartOn(0, settings);
+
+    /// <summary>Starts the server on the port given, or a free one for 0.</summary>
+    public static TestRoomServer StartOn(int port, params string[] settings)
     {
         var log = new ConcurrentQueue<string>();
-        var app = ServerApp.Create(["--urls", "http://127.0.0.1:0", .. settings], log.Enqueue);
+        var app = ServerApp.Create(["--urls", $"http://127.0.0.1:{port}", .. settings], log.Enqueue);
         var server = new TestRoomServer(app, log);
         app.StartAsync().GetAwaiter().GetResult();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;

@@ -8,7 +8,7 @@ namespace Merlon.Game.Tests.RoomClient;
 
 public sealed class LobbyTests : IDisposable
 {
-    readonly TestRoomServer server = TestRoomServer.Start();
+    TestRoomServer server = TestRoomServer.Start();
     readonly TestMenus game = new();
 
     public LobbyTests()
@@ -79,6 +79,37 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_server_is_tried_again_and_the_lobby_comes_back_with_fresh_lists_as_the_same_player()
+    {
+        EnterLobby();
+        using (var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid"))
+        {
+            game.RunUntilReally(() => Lobby.PlayerList.Count == 2 && Client.CurrentConnectedCount == 2);
+            MakeRoom("hall_one");
+        }
+        var port = server.Port;
+        server.Dispose();
+        game.RunUntilReally(() => Lobby.IsReconnecting);
+        game.Step();
+        Assert.Contains(new Phrase("reconnecting").ToString(), game.TextOf("card"));
+        Assert.DoesNotContain(new Phrase("lobby.online", 0).ToString(), game.TextOf("card"));
+        Assert.Equal(0, Lobby.PlayerList.Count);
+        Assert.False(Lobby.roomUI.IsShown);
+        Assert.Null(Lobby.LastMessage is "lobby.disconnected" ? Lobby.LastMessage : null);
+
+        // Down for longer than the first try's wait, and back on the same port.
+        Thread.Sleep(1500);
+        server = TestRoomServer.StartOn(port);
+        using var leila = LinePeer.Register(server.RoomsUrl, "leila", "Leila");
+        game.RunUntilReally(() => Lobby.PlayerList.Count == 2 && Client.CurrentConnectedCount == 2, seconds: 10);
+        Assert.False(Lobby.IsReconnecting);
+        Assert.Equal(["Leila", "Sara"], Lobby.PlayerList.Rows.Select(row => row.senderName!).Order());
+        Assert.Contains(Lobby.PlayerList.Rows, row => row.senderId == ProfileManager.instance.profile.Id);
+        Assert.Contains(new Phrase("lobby.connected").ToString(), game.TextOf("card"));
+        Assert.Empty(Client.Rooms);
+    }
+
+    [Fact]
     public void Keys_typed_into_the_chat_are_only_text()
     {
         var console = InGameDebugConsole.Bootstrap();
@@ -141,12 +172,18 @@ public sealed class LobbyTests : IDisposable
         EnterLobby();
         MakeRoom("alone_room");
         Client.Disconnect();
-        game.RunUntilReally(() => Lobby.LastMessage == "lobby.disconnected");
+        game.RunUntilReally(() => Lobby.IsReconnecting);
         Assert.False(Lobby.roomUI.IsJoined);
         Assert.False(Lobby.roomUI.IsShown);
+        game.RunUntilReally(() => !Lobby.IsReconnecting && Client.CurrentRegisteredCount == 1);
 
-        Client.Connect("ws://127.0.0.1:1/");
+        // A server that was never reached is named, and not tried again unasked.
+        Lobby.GotoBeforSelectOnline();
+        game.Step(2);
+        ProfileManager.instance.profile.FormultiPlayer = "ws://127.0.0.1:1/";
+        game.Choose("online.rooms");
         game.RunUntilReally(() => Lobby.LastMessage == "lobby.unreachable");
+        Assert.False(Lobby.IsReconnecting);
         game.Click("lobby.leave");
         game.Step(2);
         Assert.Equal(OnlineHub.Name, Stage.CurrentScene);

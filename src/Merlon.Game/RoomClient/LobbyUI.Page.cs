@@ -152,6 +152,7 @@ public sealed partial class LobbyUI
         var form = Ui.Column(
                 Ui.Text("lobby.create", Styles.Strong),
                 roomNameInput,
+                Ui.Paragraph("lobby.nameRule", Styles.Small).Named("lobby.nameRule"),
                 maps.Count > 0 ? mapTabs : Ui.Paragraph("lobby.noMap", Styles.Small),
                 flags,
                 Ui.Row(

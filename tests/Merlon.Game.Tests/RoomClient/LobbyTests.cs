@@ -110,6 +110,45 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void Players_are_shown_by_name_and_picture_with_a_piece_of_id_only_where_two_share_a_name()
+    {
+        const string Long = "Abolghasem Ferdowsi of Tus Khorasan";
+        EnterLobby();
+        using var ali = LinePeer.Register(server.RoomsUrl, "a1b2c3d4", "Ali");
+        using var other = LinePeer.Register(server.RoomsUrl, "e5f6a7b8", "Ali");
+        using var poet = LinePeer.Register(server.RoomsUrl, "c0ffee00", Long);
+        game.RunUntilReally(() => Lobby.PlayerList.Count == 4);
+        var shortened = Long[..32].Trim();
+        Assert.Equal(
+            [shortened, "Ali (a1b2)", "Ali (e5f6)", "Sara"],
+            Lobby.PlayerList.Rows.Select(row => row.senderName!).Order(StringComparer.Ordinal)
+        );
+        Assert.All(
+            Lobby.PlayerList.Rows.Where(row => row.senderId != Client.playerId),
+            row => Assert.Equal(2, row.avatar)
+        );
+
+        MakeRoom("hall_one");
+        poet.Send("JOIN_REQUEST|hall_one|c0ffee00");
+        ali.Send("JOIN_REQUEST|hall_one|a1b2c3d4");
+        game.RunUntilReally(() => Lobby.roomUI.ListMessageRoom.Count == 2);
+        Assert.Equal([shortened, "Ali (a1b2)"], Lobby.roomUI.ListMessageRoom.Rows.Select(row => row.senderName));
+        game.Step(3);
+        Assert.Contains(shortened, game.TextOf("room"));
+        Assert.DoesNotContain("c0ffee00", game.TextOf("room"));
+        Assert.DoesNotContain(game.Overflowing(), text => text.Contains(shortened) || text.Contains("Ali"));
+
+        Lobby.Vote("c0ffee00", approve: true);
+        game.RunUntilReally(() => Lobby.roomUI.ListMembers.Count == 2);
+        Assert.Equal(["Sara", shortened], Lobby.roomUI.ListMembers.Rows.Select(row => row.senderName));
+
+        // With one Ali left, he is Ali alone.
+        other.Dispose();
+        game.RunUntilReally(() => Lobby.PlayerList.Count == 3);
+        Assert.Contains(Lobby.PlayerList.Rows, row => row.senderName == "Ali");
+    }
+
+    [Fact]
     public void Keys_typed_into_the_chat_are_only_text()
     {
         var console = InGameDebugConsole.Bootstrap();
@@ -127,6 +166,11 @@ public sealed class LobbyTests : IDisposable
         EnterLobby();
         Lobby.OnCreateRoomClicked(":::::");
         Assert.Equal("lobby.badName", Lobby.LastMessage);
+        // A space is refused with the rule, which the form shows too, rather than taken out unsaid.
+        Lobby.OnCreateRoomClicked("hall one");
+        Assert.Equal("lobby.badName", Lobby.LastMessage);
+        Assert.False(Lobby.IsBusy);
+        Assert.True(game.Shows("lobby.nameRule"));
         Lobby.OnCreateRoomClicked("  abc  ");
         Assert.Equal("lobby.nameTooShort", Lobby.LastMessage);
 

@@ -24,7 +24,7 @@ public sealed partial class LobbyUI
     void BuildPage()
     {
         PlayerList = new(() => new playerLobbyCell(), ListHeight);
-        roomList = new(() => new ListroomCell(OnRoomItemClicked), ListHeight - 150);
+        roomList = new(() => new ListroomCell(OnRoomItemClicked), ListHeight - 200);
         networkChatList = new(() => new ChatMessageCell(ShowReportMessage), ChatHeight - Space.Control - Space.Gap);
         chatInput.MaxLength = SimpleNetworkClient.MostChat;
         roomNameInput.MaxLength = 20;

@@ -11,6 +11,7 @@ Scenario[] scenarios =
     new Levels(),
     new Paths(),
     new Rooms(),
+    new RoomSeating(),
     new Saves(),
     new Soaks(),
     new Town(),

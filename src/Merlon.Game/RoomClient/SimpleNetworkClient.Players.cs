@@ -56,7 +56,7 @@ public sealed partial class SimpleNetworkClient
         foreach (var card in players)
             if (online.FindIndex(known => known.Id == card.Id) < 0)
                 online.Add(card);
-        PlayersChanged();
+        ListChanged();
     }
 
     void PlayerCame(string id, MemberEntry? card)
@@ -69,13 +69,28 @@ public sealed partial class SimpleNetworkClient
             online[at] = card;
         else
             online.Add(card);
-        PlayersChanged();
+        ListChanged();
     }
 
     void PlayerWent(string id)
     {
         if (online.RemoveAll(known => known.Id == id) > 0)
-            PlayersChanged();
+            ListChanged();
+    }
+
+    void PlayersCameAndWent(PlayersChanged changed)
+    {
+        foreach (var id in changed.Went)
+            online.RemoveAll(known => known.Id == id);
+        foreach (var card in changed.Came)
+        {
+            var at = online.FindIndex(known => known.Id == card.Id);
+            if (at >= 0)
+                online[at] = card;
+            else
+                online.Add(card);
+        }
+        ListChanged();
     }
 
     void ForgetPlayers()
@@ -84,7 +99,7 @@ public sealed partial class SimpleNetworkClient
         nameCounts.Clear();
     }
 
-    void PlayersChanged()
+    void ListChanged()
     {
         nameCounts.Clear();
         foreach (var card in online)

@@ -203,6 +203,13 @@ public sealed partial class SimpleNetworkClient
                 PlayerWent(user.Id);
                 OnUserDisconnected?.Invoke(user.Id);
                 break;
+            case PlayersChanged changed:
+                PlayersCameAndWent(changed);
+                foreach (var id in changed.Went)
+                    OnUserDisconnected?.Invoke(id);
+                foreach (var card in changed.Came)
+                    OnUserConnected?.Invoke(card.Id);
+                break;
             case ConnectedCount counts:
                 Log.Write("[SimpleNetworkClient] " + line);
                 (CurrentConnectedCount, CurrentRegisteredCount) = (counts.Connected, counts.Registered);

@@ -11,8 +11,8 @@ namespace Merlon.Server.Rooms;
 /// The room dialect's state and rules: registered players, rooms, votes, chat and the match relay. Every line of
 /// every connection passes through <see cref="Handle"/> under one lock, so the rules never see a half-made change.
 /// What goes to everyone grows with the lobby only once: a newcomer alone gets the list of players, the others a
-/// line for who came or went; the counts and the rooms that changed go out together once a second, and a line for
-/// many is made into bytes once.
+/// line for who came and went a few times a second; the counts and the rooms that changed go out together once a
+/// second, and a line for many is made into bytes once.
 /// </summary>
 public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
 {
@@ -21,6 +21,12 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
     public const int ReportsToBlock = 5;
     public static readonly TimeSpan VoteTimeOut = TimeSpan.FromSeconds(30);
 
+    /// <summary>How often everyone hears who came and went: a line a player each time would grow with the square of the lobby.</summary>
+    public static readonly TimeSpan PresenceEvery = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>How often at most everyone hears the counts and the rooms that changed.</summary>
+    const long CountsEveryMs = 1000;
+
     readonly Lock gate = new();
     readonly List<Peer> connected = [];
     readonly Dictionary<string, Peer> players = [];
@@ -28,7 +34,11 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
     readonly List<Room> roomOrder = [];
     readonly Dictionary<string, HashSet<string>> reportsAgainst = [];
     readonly HashSet<Room> changedRooms = [];
+
+    /// <summary>Who came (true) or went (false) since everyone last heard, by what became of each last.</summary>
+    readonly Dictionary<string, bool> presence = [];
     bool countsChanged;
+    long countsToldAt;
     bool stopping;
     Timer? sweeper;
 
@@ -69,7 +79,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         var peer = new Peer(number, address);
         lock (gate)
         {
-            sweeper ??= new Timer(_ => Sweep(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+            sweeper ??= new Timer(_ => Sweep(), null, PresenceEvery, PresenceEvery);
             if (stopping)
                 Away(peer);
             connected.Add(peer);
@@ -88,7 +98,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             if (peer.Id is { } id && !peer.IsReplaced && players.GetValueOrDefault(id) == peer)
             {
                 players.Remove(id);
-                Everyone(new UserPresence(id, Connected: false));
+                presence[id] = false;
             }
             countsChanged = true;
         }
@@ -129,7 +139,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             return message switch
             {
                 Register register => Enrol(peer, register.Card),
-                ListPlayers => Reply(peer, PlayerList()),
+                ListPlayers => Reply(peer, PlayerList.Write([.. players.Values.Select(p => p.Entry)])),
                 ListRooms => Reply(peer, RoomList()),
                 CreateRoom create => Create(peer, create),
                 JoinRoom join => Ask(peer, join.RoomId, join.PlayerId),
@@ -162,7 +172,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             Leave(peer, quietly: true);
             CancelRequestsOf(peer);
             players.Remove(old);
-            Everyone(new UserPresence(old, Connected: false));
+            presence[old] = false;
         }
         if (players.TryGetValue(id, out var earlier) && earlier != peer)
         {
@@ -185,8 +195,8 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         );
         players[id] = peer;
         peer.Send(new RegisterOk());
-        peer.Send(PlayerList());
-        Everyone(new UserPresence(id, Connected: true, peer.Card), except: peer);
+        peer.Send(PlayerList.Write([.. players.Values.Select(p => p.Entry)]));
+        presence[id] = true;
         countsChanged = true;
         return null;
     }
@@ -455,21 +465,34 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
     }
 
     /// <summary>
-    /// Once a second: votes that have waited too long end as refusals, and everyone hears the counts and the rooms
-    /// that changed since the last time, if any did.
+    /// A few times a second: everyone hears who came and went; at most once a second, the counts and the rooms that
+    /// changed, if any did; and votes that have waited too long end as refusals.
     /// </summary>
     public void Sweep()
     {
         lock (gate)
         {
-            if (countsChanged)
+            if (presence.Count > 0)
             {
-                countsChanged = false;
-                Everyone(new ConnectedCount(connected.Count, players.Count));
+                List<string> came = [];
+                List<string> went = [];
+                foreach (var (id, here) in presence)
+                    if (here && players.TryGetValue(id, out var player))
+                        came.Add(player.Entry);
+                    else if (!here)
+                        went.Add(id);
+                presence.Clear();
+                Everyone(PlayersChanged.Write(came, went));
             }
-            if (changedRooms.Count > 0)
+            var clock = Environment.TickCount64;
+            if (clock - countsToldAt >= CountsEveryMs && (countsChanged || changedRooms.Count > 0))
             {
-                Everyone(new RoomList(RoomListKind.Updated, [.. changedRooms.Select(r => r.Entry)]));
+                countsToldAt = clock;
+                if (countsChanged)
+                    Everyone(new ConnectedCount(connected.Count, players.Count));
+                countsChanged = false;
+                if (changedRooms.Count > 0)
+                    Everyone(new RoomList(RoomListKind.Updated, [.. changedRooms.Select(r => r.Entry)]));
                 changedRooms.Clear();
             }
             var now = Now();
@@ -482,19 +505,25 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         }
     }
 
-    PlayerList PlayerList() => new([.. players.Values.Select(p => p.Card)]);
-
     RoomList RoomList() => new(RoomListKind.List, [.. roomOrder.Select(r => r.Entry)]);
 
-    void Everyone(RoomsLine line, Peer? except = null)
+    void Everyone(RoomsLine line, Peer? except = null) => Everyone(line.Serialize(), except);
+
+    void Everyone(string line, Peer? except = null)
     {
-        ReadOnlyMemory<byte> bytes = Encoding.UTF8.GetBytes(line.Serialize());
+        ReadOnlyMemory<byte> bytes = Encoding.UTF8.GetBytes(line);
         foreach (var peer in connected)
             if (peer != except && !peer.IsReplaced)
                 peer.Send(bytes);
     }
 
     static string? Reply(Peer peer, RoomsLine line)
+    {
+        peer.Send(line);
+        return null;
+    }
+
+    static string? Reply(Peer peer, string line)
     {
         peer.Send(line);
         return null;

@@ -5,10 +5,11 @@ using Merlon.Game.World;
 namespace Merlon.Desktop;
 
 /// <summary>
-/// Times the window for a while with the view zoomed out, the first half with the camera at rest and the second panning
+/// Times the window for a while with the view zoomed out, as far as the wheel goes unless told, the first half with the camera at rest and the second panning
 /// it with the arrow keys, prints 'name value' lines and ends the game. The first seconds count, and are also told apart.
+/// A scene without a map to pan, such as the menus or a developer's scene, is timed at rest throughout, and says so.
 /// </summary>
-sealed class FrameMeter(TimeSpan duration)
+sealed class FrameMeter(TimeSpan duration, int zoomNotch)
 {
     const double Megabyte = 1 << 20;
 
@@ -45,6 +46,7 @@ sealed class FrameMeter(TimeSpan duration)
     double? midwayMegabytes;
     long drawCalls;
     Key? held;
+    bool cannotPan;
 
     public void OnFrameShown(long calls)
     {
@@ -56,13 +58,18 @@ sealed class FrameMeter(TimeSpan duration)
         var now = clock.Elapsed;
         var interval = (now - lastShown).TotalMilliseconds;
         lastShown = now;
-        (now < duration / 2 ? resting : panning).Add(interval);
+        if (now >= duration / 2 && held is null && !cannotPan && CameraManager.IfPresent is null)
+        {
+            cannotPan = true;
+            Console.Error.WriteLine("This scene has no map to pan, so the whole measure is taken at rest.");
+        }
+        (now < duration / 2 || cannotPan ? resting : panning).Add(interval);
         if (now < Settling)
             settling.Add(interval);
         drawCalls += calls;
         if (now >= Midway && midwayMegabytes is null)
             midwayMegabytes = MegabytesInUse();
-        if (now >= duration / 2)
+        if (now >= duration / 2 && !cannotPan)
         {
             if (held is null)
                 allocatedAtRest = GC.GetTotalAllocatedBytes() - allocatedAtStart;
@@ -98,6 +105,8 @@ sealed class FrameMeter(TimeSpan duration)
         using var self = Process.GetCurrentProcess();
         Print("start_ms", (DateTime.Now - self.StartTime).TotalMilliseconds);
         Channels.ZoomCamera.BroadCast(true);
+        if (zoomNotch >= 0)
+            CameraManager.IfPresent?.ZoomTo(zoomNotch);
         (processorAtStart, allocatedAtStart) = (Environment.CpuUsage.TotalTime, GC.GetTotalAllocatedBytes());
         (collectionsAtStart, startMegabytes) = (GC.CollectionCount(0), MegabytesInUse());
         clock.Start();
@@ -107,7 +116,9 @@ sealed class FrameMeter(TimeSpan duration)
     /// <summary>Right, down, left and up, each as far as the camera may go, round a loop inside the map.</summary>
     void Pan()
     {
-        var camera = CameraManager.instance;
+        // The scene may change under the measure.
+        if (CameraManager.IfPresent is not { } camera)
+            return;
         var (at, corners) = (camera._tempPositionCamera, camera.CornersCamera);
         var key = held ?? PanKeys[0];
         var isLegDone = key switch
@@ -137,6 +148,8 @@ sealed class FrameMeter(TimeSpan duration)
         Print("later_frame_longest_ms", resting.Concat(panning).Skip(settling.Count).DefaultIfEmpty().Max());
         Print("frame_processor_ms", (Environment.CpuUsage.TotalTime - processorAtStart).TotalMilliseconds / frames);
         var allocated = GC.GetTotalAllocatedBytes() - allocatedAtStart;
+        if (held is null)
+            allocatedAtRest = allocated;
         Print("rest_bytes_per_frame", (double)allocatedAtRest / resting.Count);
         Print("pan_bytes_per_frame", (double)(allocated - allocatedAtRest) / Math.Max(1, panning.Count));
         Print("bytes_per_frame", (double)allocated / frames);

@@ -5,6 +5,7 @@ using System.Net.Sockets;
 using Merlon.Game.Core;
 using Merlon.Game.DevTools;
 using Merlon.Game.Multiplayer.Lan;
+using Merlon.Game.World;
 
 namespace Merlon.Desktop;
 
@@ -20,7 +21,9 @@ sealed record LaunchOptions(
     IPAddress? LanAddress = null,
     ushort? LanPort = null,
     bool LanTest = false,
-    string? Feedback = null
+    string? Feedback = null,
+    bool Trace = false,
+    int MeasuredZoom = -1
 )
 {
     const int UsageError = 2;
@@ -61,6 +64,15 @@ sealed record LaunchOptions(
             Description = "Runs for so long, prints the frame rate and other figures, and quits",
             HelpName = "SECONDS",
         };
+        Option<int> measuredZoom = new("--measure-zoom")
+        {
+            Description =
+                $"The notch of the wheel at which --measure watches the map, from 1, the nearest, to "
+                + $"{CameraManager.Notches.Length}, the widest [default: the widest]",
+            HelpName = "NOTCH",
+            DefaultValueFactory = _ => CameraManager.Notches.Length,
+            CustomParser = ParseZoom,
+        };
         Option<bool> developer = new("--dev")
         {
             Description = "Shows the developer's tools, such as the log's corner button",
@@ -95,6 +107,11 @@ sealed record LaunchOptions(
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = ParseFeedback,
         };
+        Option<bool> trace = new("--trace")
+        {
+            Description =
+                "For developers: the log file keeps the notes of what the game does, as the log console shows",
+        };
         RootCommand command = new($"{MerlonGame.Title}, a game of medieval towns and sieges.")
         {
             dataFolder,
@@ -102,12 +119,14 @@ sealed record LaunchOptions(
             level,
             save,
             measure,
+            measuredZoom,
             developer,
             devScene,
             lanAddress,
             lanPort,
             lanTest,
             feedback,
+            trace,
         };
         command.SetAction(given =>
             play(
@@ -122,7 +141,9 @@ sealed record LaunchOptions(
                     given.GetValue(lanAddress),
                     given.GetValue(lanPort),
                     given.GetValue(lanTest),
-                    given.GetValue(feedback)
+                    given.GetValue(feedback),
+                    given.GetValue(trace),
+                    given.GetValue(measuredZoom) - 1
                 )
             )
         );
@@ -166,6 +187,15 @@ sealed record LaunchOptions(
             return number;
         argument.AddError($"The campaign has no level '{text}'");
         return null;
+    }
+
+    static int ParseZoom(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (int.TryParse(text, out var notch) && notch >= 1 && notch <= CameraManager.Notches.Length)
+            return notch;
+        argument.AddError($"The zoom goes from 1 to {CameraManager.Notches.Length}, not '{text}'");
+        return 0;
     }
 
     static string? ParseDevScene(ArgumentResult argument)

@@ -18,8 +18,9 @@ sealed class LogFile : IDisposable
     string lastLine = "";
     int charactersLeft = MostCharacters;
 
+    /// <param name="keepsTraces">Whether the developer's notes are kept too, as the log console shows them.</param>
     /// <exception cref="ArgumentException">The folder's name is no path.</exception>
-    public LogFile(string folder)
+    public LogFile(string folder, bool keepsTraces = false)
     {
         path = Path.Combine(Path.GetFullPath(folder), "merlon.log");
         // The renaming also finds out a folder that takes no new files, though the last run's log can still be written.
@@ -42,6 +43,8 @@ sealed class LogFile : IDisposable
             Failure = failure;
         }
         Log.LineWritten += OnLineWritten;
+        if (keepsTraces)
+            Log.TraceWritten += OnLineWritten;
     }
 
     /// <summary>Where the log is written, if anywhere.</summary>
@@ -66,6 +69,7 @@ sealed class LogFile : IDisposable
     public void Dispose()
     {
         Log.LineWritten -= OnLineWritten;
+        Log.TraceWritten -= OnLineWritten;
         file?.Dispose();
     }
 

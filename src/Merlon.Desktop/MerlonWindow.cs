@@ -48,7 +48,7 @@ sealed class MerlonWindow : Xna.Game
         MultiplayerScenes.Register();
         options.Start();
         if (options.MeasuredSeconds is { } seconds)
-            meter = new(TimeSpan.FromSeconds(seconds));
+            meter = new(TimeSpan.FromSeconds(seconds), options.MeasuredZoom);
     }
 
 #if DEBUG

@@ -15,7 +15,7 @@ static class Program
         LogFile log;
         try
         {
-            log = new(options.DataFolder);
+            log = new(options.DataFolder, options.Trace);
         }
         catch (ArgumentException failure)
         {

@@ -175,6 +175,10 @@ struct WindowEvent
     [FieldOffset(16)]
     public int KeyCode;
 
+    /// <summary>What the key writes in the player's layout, in small letters.</summary>
+    [FieldOffset(20)]
+    public int Symbol;
+
     [FieldOffset(24)]
     public ushort Modifiers;
 

@@ -15,8 +15,16 @@ sealed class Speakers : IAudioDevice
 
     Speakers() { }
 
+    const string Silent = "There is no audio device: the game runs silent.";
+
     public static Speakers? Open()
     {
+        // The audio library, looking for a device where there is none, prints a screen of its own complaints.
+        if (!MayHaveDevice())
+        {
+            Log.Write(Silent);
+            return null;
+        }
         try
         {
             SoundEffect.Initialize();
@@ -25,8 +33,37 @@ sealed class Speakers : IAudioDevice
         catch (NoAudioHardwareException failure)
         {
             Log.Caught(failure, silent: true);
-            Log.Write("There is no audio device: the game runs silent.");
+            Log.Write(Silent);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// False where the machine surely has nothing to play on: on Linux, no sound server to reach and no sound card.
+    /// A player who names the audio library's drivers is left to them.
+    /// </summary>
+    static bool MayHaveDevice()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") is { Length: > 0 })
+            return true;
+        if (Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 })
+            return true;
+        if (
+            Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is { Length: > 0 } runtime
+            && (
+                File.Exists(Path.Combine(runtime, "pulse", "native"))
+                || File.Exists(Path.Combine(runtime, "pipewire-0"))
+            )
+        )
+            return true;
+        try
+        {
+            return Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*").Any();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Caught(failure, silent: true);
+            return true;
         }
     }
 

@@ -26,7 +26,9 @@ static unsafe class WindowInput
         [81] = Key.Down,
         [82] = Key.Up,
         [88] = Key.Enter,
+        [224] = Key.Control,
         [225] = Key.Shift,
+        [228] = Key.Control,
         [229] = Key.Shift,
     };
 
@@ -73,6 +75,9 @@ static unsafe class WindowInput
 
     static void OnKey(in WindowEvent happened)
     {
+        // Ctrl+A is the letter wherever the layout puts it.
+        if (happened.Symbol == 'a')
+            InputState.SetKey(Key.A, happened.Kind == WindowEventKind.KeyDown);
         if (!keysByUsageCode.TryGetValue(happened.KeyCode, out var key))
             return;
         var down = happened.Kind == WindowEventKind.KeyDown;

@@ -17,6 +17,19 @@ public static class Log
         MessageLogged?.Invoke(line, "", LogType.Log);
     }
 
+    /// <summary>
+    /// A developer's note of what the game is doing, which only the log console shows: the player's log and the terminal
+    /// keep what helps to read a fault.
+    /// </summary>
+    public static void Trace(string line)
+    {
+        TraceWritten?.Invoke(line);
+        MessageLogged?.Invoke(line, "", LogType.Log);
+    }
+
+    /// <summary>Raised for the developer's notes alone, for a log that is asked to keep them too.</summary>
+    public static event Action<string>? TraceWritten;
+
     /// <summary>A line about something that went wrong, after which all goes on as it should.</summary>
     public static void Warn(string line)
     {

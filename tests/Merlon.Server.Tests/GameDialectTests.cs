@@ -71,18 +71,23 @@ public sealed class GameDialectTests
     [Fact]
     public async Task A_player_talks_with_support_who_answers_his_conversation_and_nobody_else_hears_it()
     {
-        await using var server = await TestServer.Start("--support=ana");
+        await using var server = await TestServer.Start("--support=ana,bahram");
         using var ana = await server.ConnectGame();
         await ana.Send("chatcreat&ana&pw-ana1");
-        var anaId = ana.Expect("201&")[4..^3];
+        var welcome = ana.Expect("201&");
+        Assert.EndsWith("&support&0", welcome);
+        var anaId = welcome[4..^10];
         using var sara = await server.ConnectGame();
         await sara.Send("chatcreat&sara&pw-sara");
         var talk = sara.Expect("201&");
         Assert.EndsWith("&&1", talk);
         var sareh = talk[4..^3];
+        // One of support hears of each conversation that opens, by its player's name.
+        Assert.Equal($"203&{sareh}&sara", ana.Expect("203&"));
         using var omid = await server.ConnectGame();
         await omid.Send("chatcreat&omid&pw-omid");
         var omidTalk = omid.Expect("201&")[4..^3];
+        ana.Expect("203&");
 
         await sara.Send($"sendchat2&{sareh}&sara&pw-sara&my keep is gone");
         Assert.Equal($"202&{sareh}&sara&&my keep is gone&{sareh}", sara.Expect("202&"));
@@ -91,12 +96,38 @@ public sealed class GameDialectTests
         // A player can speak only in his own conversation.
         await omid.Send($"sendchat2&{sareh}&omid&pw-omid&me too");
         sara.ExpectNone("202&");
+        // One of support answers the conversation by its id, not by his own.
+        await ana.Send($"sendchat2&{anaId}&ana&pw-ana1&astray");
+        ana.ExpectNone("202&");
         await ana.Send($"sendchat2&{sareh}&ana&pw-ana1&look again");
         Assert.Equal($"202&{sareh}&ana&&look again&{anaId}", sara.Expect("202&"));
         ana.Expect("202&");
         omid.ExpectNone("202&");
         await ana.Send($"sendchat2&{omidTalk}x&ana&pw-ana1&astray");
         ana.ExpectNone("202&");
+
+        // Whoever of support comes is told of the open conversations, and each player hears that one more is here,
+        // then one fewer when he goes.
+        using (var bahram = await server.ConnectGame(server.OldGame))
+        {
+            await bahram.Send("chatcreat&bahram&pw-bahram");
+            Assert.EndsWith("&support&2", bahram.Expect("201&"));
+            // Each with the lines said so far, so that he can read what was asked before he came.
+            Assert.Equal(
+                [
+                    $"203&{sareh}&sara",
+                    $"202&{sareh}&sara&&my keep is gone&{sareh}",
+                    $"202&{sareh}&ana&&look again&{anaId}",
+                    $"203&{omidTalk}&omid",
+                ],
+                [bahram.Expect("20"), bahram.Expect("20"), bahram.Expect("20"), bahram.Expect("20")]
+            );
+            Assert.Equal($"201&{sareh}&&2", sara.Expect("201&"));
+            Assert.Equal($"201&{omidTalk}&&2", omid.Expect("201&"));
+        }
+        Assert.Equal($"201&{sareh}&&1", sara.Expect("201&"));
+        omid.Dispose();
+        Assert.Equal($"204&{omidTalk}", ana.Expect("204&"));
 
         // The same name under another password is not let in.
         using var thief = await server.ConnectGame();
@@ -116,14 +147,14 @@ public sealed class GameDialectTests
         {
             await guest.Send($"leavegroup2&{room}&{guestId}");
             Assert.Equal($"5&{room}&{guestId}", owner.Expect("5&"));
-            Assert.Equal([room], server.Groups.GroupOf(room));
+            Assert.Equal([room], server.GameServer.GroupOf(room));
             await guest.Send($"joinroom3&{room}&{guestId}");
             guest.Expect($"1&{room}&{guestId}&true");
             await guest.Send($"jointoroom&{room}");
             guest.Expect("3&");
             await owner.Send($"deletegroup2&{room}&{room}");
             Assert.Equal($"6&{room}", guest.Expect("6&"));
-            Assert.Empty(server.Groups.GroupOf(guestId));
+            Assert.Empty(server.GameServer.GroupOf(guestId));
         }
     }
 
@@ -204,7 +235,7 @@ public sealed class GameDialectTests
             await client.Send(frame);
         await client.Send("newroom&");
         client.Expect("0&");
-        Assert.Contains(server.Log, line => line.Contains("game #") && line.Contains("refused: unknown verb"));
+        Assert.Contains(server.Log, line => line.Contains("gameserver #") && line.Contains("refused: unknown verb"));
         await client.Send(new byte[LineSocket.MostBytes + 10]);
         client.Expect("<closed>");
     }

@@ -1,3 +1,4 @@
+using Merlon.Protocol.Forms;
 using Merlon.Server.Forms;
 
 namespace Merlon.Server.Tests;
@@ -18,11 +19,11 @@ public sealed class GameServerFormsTests
 
         for (var i = 0; i < 6; i++)
             await TestServer.From("127.0.0.9").PostAsync(new Uri(server.Http, "/user/report"), Form("rude"));
-        Assert.Equal(GameServerForms.NotBlocked, await Ask());
+        Assert.Equal(BlockAnswers.Cleared, await Ask());
 
         for (var i = 2; i <= Reports.ToBlock; i++)
             await TestServer.From($"127.0.0.{i}").PostAsync(new Uri(server.Http, "/user/blockuser"), Form("rude"));
-        Assert.Equal(GameServerForms.Blocked, await Ask());
+        Assert.Equal(BlockAnswers.Blocked, await Ask());
 
         var empty = await TestServer.From("127.0.0.1").PostAsync(new Uri(server.Http, "/user/report"), Form(""));
         Assert.False(empty.IsSuccessStatusCode);

@@ -9,21 +9,6 @@ namespace Merlon.Server.Tests;
 
 public sealed class RoomDialectTests
 {
-    /// <summary>The next line of who came and went in which a player came.</summary>
-    static PlayersChanged Came(TestClient client, string id) => Changed(client, line => line.Came.Any(c => c.Id == id));
-
-    static PlayersChanged Went(TestClient client, string id) => Changed(client, line => line.Went.Contains(id));
-
-    static PlayersChanged Changed(TestClient client, Func<PlayersChanged, bool> wanted)
-    {
-        while (true)
-            if (
-                RoomLines.ReadFromServer(client.Expect(PlayersChanged.Verb)).Message is PlayersChanged line
-                && wanted(line)
-            )
-                return line;
-    }
-
     [Fact]
     public async Task Registered_players_see_each_other_and_chat_with_their_cards()
     {
@@ -33,7 +18,7 @@ public sealed class RoomDialectTests
         using var omid = await server.Register("p2", "Omid");
         // The newcomer alone gets the list; the others a line with his card soon after, and the counts.
         Assert.Equal("PLAYER_LIST|2|p1,3,Sara,nick,0,2;p2,3,Omid,nick,0,2", omid.Expect("PLAYER_LIST|"));
-        Assert.Contains(Came(sara, "p2").Came, card => card == new MemberEntry("p2", "3", "Omid", "nick", "0", "2"));
+        Assert.Contains(sara.Came("p2").Came, card => card == new MemberEntry("p2", "3", "Omid", "nick", "0", "2"));
         sara.Expect("CONNECTED_COUNT|2|2");
         sara.ExpectNone("PLAYER_LIST|");
 
@@ -46,7 +31,7 @@ public sealed class RoomDialectTests
         Assert.Equal("PONG|1234|1234", sara.Expect("PONG|"));
 
         omid.Dispose();
-        Went(sara, "p2");
+        sara.Went("p2");
         sara.Expect("CONNECTED_COUNT|1|1");
     }
 
@@ -187,7 +172,7 @@ public sealed class RoomDialectTests
         await old.Send("REGISTER|old|1|Old|Old|0|0");
         old.Expect("REGISTER_OK");
         using var current = await server.Register("new");
-        Came(old, "new");
+        old.Came("new");
     }
 
     [Fact]
@@ -282,7 +267,7 @@ public sealed class RoomDialectTests
         }
         me.Expect("<closed>");
         Assert.Equal(WebSocketCloseStatus.MessageTooBig, me.Socket.CloseStatus);
-        Went(other, "m");
+        other.Went("m");
         other.ExpectNone("CHAT|");
         Assert.Contains(server.Log, l => l.Contains("m line refused: line over 8 KiB"));
         await other.Send("PING|7");
@@ -297,7 +282,7 @@ public sealed class RoomDialectTests
         using var me = await server.Register("m");
         await me.Send([0x43, 0x48, 0xC3, 0x28]);
         me.Expect("<closed>");
-        Went(other, "m");
+        other.Went("m");
         await other.Send("PING|7");
         other.Expect("PONG|7|7");
     }

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using PlayersChanged = Merlon.Protocol.Rooms.PlayersChanged;
 using Merlon.Server.Clans;
 using Merlon.Server.PublicChat;
 using Merlon.Server.Rooms;
@@ -23,19 +24,42 @@ public sealed class TestServer : IAsyncDisposable
     public ConcurrentQueue<string> Log { get; } = new();
     public Uri Http { get; private set; } = null!;
     public Uri Rooms => new($"ws://{Http.Authority}/rooms");
-    public Uri Game => new($"ws://{Http.Authority}/game");
+    public Uri Game => new($"ws://{Http.Authority}/gameserver");
+
+    /// <summary>The path that games of before the rename have stored.</summary>
+    public Uri OldGame => new($"ws://{Http.Authority}/game");
     public RoomsDialect RoomsDialect => app.Services.GetRequiredService<RoomsDialect>();
-    public Merlon.Server.GameRooms.Groups Groups => app.Services.GetRequiredService<Merlon.Server.GameRooms.Groups>();
+    public Merlon.Server.GameServer.GameServerDialect GameServer =>
+        app.Services.GetRequiredService<Merlon.Server.GameServer.GameServerDialect>();
     public Uri Chat => new($"ws://{Http.Authority}/publicchat");
     public PublicChatDialect PublicChat => app.Services.GetRequiredService<PublicChatDialect>();
     public Uri Clans => new($"ws://{Http.Authority}/clans");
     public ClansDialect ClansDialect => app.Services.GetRequiredService<ClansDialect>();
 
-    public static async Task<TestServer> Start(params string[] settings)
+    /// <summary>The folder of its database: a fresh one of its own unless the settings name one with --data-dir.</summary>
+    public string DataFolder { get; private set; } = "";
+
+    bool ownsFolder;
+
+    public static Task<TestServer> Start(params string[] settings) => Start(null, settings);
+
+    /// <summary>Starts it with endpoints of the test's own mapped beside the server's.</summary>
+    public static async Task<TestServer> Start(Action<WebApplication>? more, params string[] settings)
     {
         TestServer? server = null;
-        var app = ServerApp.Create(["--urls", "http://127.0.0.1:0", .. settings], line => server!.Log.Enqueue(line));
-        server = new TestServer(app);
+        var named = Array.IndexOf(settings, "--data-dir");
+        var folder = named >= 0 ? settings[named + 1] : TempFolder.Make();
+        var app = ServerApp.Create(
+            [
+                "--urls",
+                "http://127.0.0.1:0",
+                .. named >= 0 ? Array.Empty<string>() : ["--data-dir", folder],
+                .. settings,
+            ],
+            line => server!.Log.Enqueue(line)
+        );
+        more?.Invoke(app);
+        server = new TestServer(app) { DataFolder = folder, ownsFolder = named < 0 };
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
         server.Http = new Uri(address.First());
@@ -50,11 +74,11 @@ public sealed class TestServer : IAsyncDisposable
         return client;
     }
 
-    /// <summary>A client of the older game server's path.</summary>
-    public async Task<TestClient> ConnectGame()
+    /// <summary>A client of the game server's path, or of the one given.</summary>
+    public async Task<TestClient> ConnectGame(Uri? path = null)
     {
         var client = new TestClient();
-        await client.Socket.ConnectAsync(Game, Timeout());
+        await client.Socket.ConnectAsync(path ?? Game, Timeout());
         client.Listen();
         return client;
     }
@@ -104,12 +128,62 @@ public sealed class TestServer : IAsyncDisposable
             }
         );
 
+    /// <summary>
+    /// A client whose connection comes from the given loopback address; with a receive buffer given, its socket takes
+    /// no more than that while it does not read, and with <paramref name="listen"/> false it never reads.
+    /// </summary>
+    public static async Task<TestClient> ConnectFrom(Uri uri, string address, int receiveBuffer = 0, bool listen = true)
+    {
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, stop) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                if (receiveBuffer > 0)
+                    socket.ReceiveBufferSize = receiveBuffer;
+                socket.Bind(new IPEndPoint(IPAddress.Parse(address), 0));
+                await socket.ConnectAsync(context.DnsEndPoint, stop);
+                return new NetworkStream(socket, ownsSocket: true);
+            },
+        };
+        var client = new TestClient { Keep = new HttpMessageInvoker(handler) };
+        try
+        {
+            await client.Socket.ConnectAsync(uri, client.Keep, Timeout());
+        }
+        catch
+        {
+            client.Dispose();
+            throw;
+        }
+        if (listen)
+            client.Listen();
+        return client;
+    }
+
     public static CancellationToken Timeout() => new CancellationTokenSource(TimeSpan.FromSeconds(10)).Token;
 
     public async ValueTask DisposeAsync()
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        if (ownsFolder)
+            TempFolder.Remove(DataFolder);
+    }
+}
+
+/// <summary>A folder of a test's own under the system's temporary folder, removed when the test is done.</summary>
+public static class TempFolder
+{
+    public static string Make() => Directory.CreateTempSubdirectory("merlon-server-test-").FullName;
+
+    public static void Remove(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException) { }
     }
 }
 
@@ -119,6 +193,9 @@ public sealed class TestClient : IDisposable
     readonly BlockingCollection<string> received = [];
 
     public ClientWebSocket Socket { get; } = new();
+
+    /// <summary>What the connection was made through, let go with it.</summary>
+    public HttpMessageInvoker? Keep { get; init; }
     public bool Closed { get; private set; }
 
     public void Listen() =>
@@ -167,6 +244,23 @@ public sealed class TestClient : IDisposable
         }
     }
 
+    /// <summary>The next line of who came and went in which that player came.</summary>
+    public PlayersChanged Came(string id) => Changed(line => line.Came.Any(c => c.Id == id));
+
+    /// <summary>The next line of who came and went in which that player went.</summary>
+    public PlayersChanged Went(string id) => Changed(line => line.Went.Contains(id));
+
+    PlayersChanged Changed(Func<PlayersChanged, bool> wanted)
+    {
+        while (true)
+            if (
+                Merlon.Protocol.Rooms.RoomsDialect.ReadFromServer(Expect(PlayersChanged.Verb)).Message
+                    is PlayersChanged line
+                && wanted(line)
+            )
+                return line;
+    }
+
     /// <summary>Says that no such line comes within a short while.</summary>
     public void ExpectNone(string start, double seconds = 0.4)
     {
@@ -187,5 +281,28 @@ public sealed class TestClient : IDisposable
     static TimeSpan Left(DateTime until) =>
         until - DateTime.UtcNow is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
 
-    public void Dispose() => Socket.Dispose();
+    /// <summary>The first line that begins with any of these, skipping others; null after a few seconds.</summary>
+    public string? First(params string[] starts)
+    {
+        var stop = new CancellationTokenSource(TimeSpan.FromSeconds(5)).Token;
+        try
+        {
+            while (true)
+                if (
+                    received.Take(stop) is var line
+                    && starts.Any(start => line.StartsWith(start, StringComparison.Ordinal))
+                )
+                    return line;
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        Socket.Dispose();
+        Keep?.Dispose();
+    }
 }

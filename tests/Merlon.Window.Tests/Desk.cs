@@ -15,6 +15,7 @@ public sealed class Desk : IDisposable
     readonly Launch server;
     readonly string displayName;
     Launch? game;
+    string[] printed = [];
     string window = "";
 
     public Desk()
@@ -31,13 +32,17 @@ public sealed class Desk : IDisposable
 
     public string[] LogLines => File.ReadAllLines(Path.Combine(DataFolder, "merlon.log"));
 
+    /// <summary>What the game, or the last one to end, has printed to its terminal.</summary>
+    public string[] Printed => game is null ? printed : [.. game.Output, .. game.Errors];
+
     static string Size => $"{Display.Width}x{Display.Height}";
 
-    /// <summary>Starts the game, and waits until it has drawn something.</summary>
-    public void Start(string[]? options = null, string audioDriver = "null")
+    /// <summary>Starts the game, and waits until it has drawn something. No audio driver leaves the machine's own.</summary>
+    public void Start(string[]? options = null, string? audioDriver = "null")
     {
         game = Launch.Game(
-            ["--data-dir", DataFolder, "--size", Size, .. options ?? []],
+            // The tests follow the game by the notes that its log keeps.
+            ["--trace", "--data-dir", DataFolder, "--size", Size, .. options ?? []],
             ("DISPLAY", displayName),
             ("ALSOFT_DRIVERS", audioDriver)
         );
@@ -57,6 +62,7 @@ public sealed class Desk : IDisposable
     public void WaitForExit()
     {
         Assert.Equal(0, game?.WaitForExitCode());
+        printed = Printed;
         game?.Dispose();
         game = null;
         Assert.DoesNotContain(LogLines, line => line.Contains("Exception", StringComparison.Ordinal));

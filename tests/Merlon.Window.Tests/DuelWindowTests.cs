@@ -20,7 +20,7 @@ public sealed class DuelWindowTests : TwoDesks
         {
             File.WriteAllText(
                 Path.Combine(desk.DataFolder, ProfileManager.FileName),
-                $"{{\"ForGameServer\":\"{server.Url}game\"}}"
+                $"{{\"ForGameServer\":\"{server.GameUrl}\"}}"
             );
             desk.Start();
         }

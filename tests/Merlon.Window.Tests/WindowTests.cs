@@ -122,5 +122,13 @@ public sealed class WindowTests : IDisposable
         desk.Quit();
         Assert.Single(desk.LogLines, line => line.Contains("no audio device", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(desk.DataFolder, "*.damaged"));
+
+        // A machine without a sound card, left to find out for itself, says that one line and no other.
+        if (Directory.Exists("/dev/snd"))
+            return;
+        desk.Start(firstLevel, audioDriver: null);
+        desk.Quit();
+        Assert.Single(desk.Printed, line => line.Contains("no audio device", StringComparison.Ordinal));
+        Assert.DoesNotContain(desk.Printed, line => line.StartsWith("ALSA", StringComparison.Ordinal));
     }
 }

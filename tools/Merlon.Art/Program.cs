@@ -44,7 +44,12 @@ static class Program
     static Command Pack(string repository)
     {
         Argument<string> folder = new("folder") { Description = "Where the pack goes." };
-        Command command = new("pack", "Brings the asset pack up to date.") { folder };
+        Option<string?> progressFile = new("--progress")
+        {
+            Description =
+                "A file that says how far the pack has come, for whatever shows it, in place of the terminal.",
+        };
+        Command command = new("pack", "Brings the asset pack up to date.") { folder, progressFile };
         command.SetAction(given =>
         {
             var clock = Stopwatch.StartNew();
@@ -52,7 +57,7 @@ static class Program
                 ? named
                 : Path.Combine(repository, "artifacts", "art-cache");
             PackJob[] jobs = [.. Sheets.Every<IPackSource>().SelectMany(source => source.Jobs())];
-            using var progress = new ProgressLine();
+            using var progress = new ProgressLine(given.GetValue(progressFile));
             var made = new PackWriter(given.GetRequiredValue(folder), new(cache), progress.Show).Write(jobs);
             Console.WriteLine($"Asset pack: {made} of {jobs.Length} made anew in {clock.Elapsed.TotalSeconds:F1} s.");
         });
@@ -272,11 +277,7 @@ static class Program
         Array.Find(Sheets.All(), job => job.Name == name) ?? throw new ArtException($"There is no sheet '{name}'.");
 
     static Option<string> PackOption(string repository) =>
-        Option(
-            "--pack",
-            Path.Combine(repository, "artifacts", "bin", "Merlon.Desktop", "debug", "content", "pack"),
-            "The pack to look in."
-        );
+        Option("--pack", Path.Combine(repository, "artifacts", "pack"), "The pack to look in.");
 
     /// <summary>A developer's command writes only into the folder it is given.</summary>
     static Option<string> OutFolder(string description) => new("--out") { Description = description, Required = true };

@@ -28,6 +28,8 @@ sealed class BareRelay : IDialect<Link>, IDisposable
         var builder = WebApplication.CreateSlimBuilder(["--urls", "http://127.0.0.1:0"]);
         builder.Logging.ClearProviders();
         builder.Services.AddSingleton(new Journal(_ => { }));
+        builder.Services.AddSingleton(new Limits());
+        builder.Services.AddSingleton<Connections>();
         app = builder.Build();
         app.UseWebSockets();
         app.Map("/relay", (HttpContext context) => LineSocket.Serve(context, this));
@@ -86,7 +88,7 @@ sealed class BareRelay : IDialect<Link>, IDisposable
 
     static void Tell(List<Link> members, string line, Link? except)
     {
-        ReadOnlyMemory<byte> bytes = Encoding.UTF8.GetBytes(line);
+        var bytes = Encoding.UTF8.GetBytes(line);
         foreach (var member in members)
             if (member != except)
                 member.Send(bytes);

@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
+using Merlon.Protocol.GameServer;
 using Merlon.Testing;
 using Merlon.Testing.Online;
 
 namespace Merlon.Bench.Rooms;
 
 /// <summary>
-/// The older game server's share of the crowd: pairs that meet by a room's id or at random, chat and play, every
+/// The game server's share of the crowd: pairs that meet by a room's id or at random, chat and play, every
 /// match line numbered so that a lost one shows; then damaged frames, to the server and to the game's client.
 /// </summary>
 sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
@@ -17,6 +18,8 @@ sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
     const int Damaged = 10_000;
     const int Vandals = 10;
     const int VandalLinesASecond = 40;
+
+    static readonly ValueList<int> Slots = new[] { 0, 1 };
 
     readonly List<Player> players = [.. Enumerable.Range(0, clients - clients % 2).Select(i => new Player(i))];
 
@@ -29,29 +32,29 @@ sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
         for (var i = 0; i < half; i += 2)
         {
             var (owner, guest) = (players[i], players[i + 1]);
-            owner.Send("newroom&");
-            owner.Id = owner.Await("0&")[2..];
-            guest.Send("fjoinroom2&");
-            guest.Id = guest.Await("21&")[3..];
-            guest.Send($"joinroom3&{owner.Id}&{guest.Id}");
-            guest.Await("1&");
-            guest.Send($"jointoroom&{owner.Id}");
-            owner.Await("3&");
-            guest.Await("3&");
-            owner.Send($"play4&{owner.Id}&{owner.Id},{guest.Id}&1&0,1");
+            owner.Send(new NewRoom());
+            owner.Id = owner.Await<YourId>(YourId.RoomCode).Id;
+            guest.Send(new AskForId());
+            guest.Id = guest.Await<YourId>(YourId.IdCode).Id;
+            guest.Send(new AskToJoin(owner.Id, guest.Id));
+            guest.Await<JoinAnswer>(JoinAnswer.Code);
+            guest.Send(new EnterRoom(owner.Id));
+            owner.Await<MemberList>(MemberList.Code);
+            guest.Await<MemberList>(MemberList.Code);
+            owner.Send(new PlayRoom(owner.Id, new[] { owner.Id, guest.Id }, 1, Slots));
             (owner.Group, owner.Other, guest.Group, guest.Other) = (owner.Id, guest.Id, owner.Id, owner.Id);
-            owner.Await("7&");
-            guest.Await("7&");
+            owner.Await<MatchStarts>(MatchStarts.Code);
+            guest.Await<MatchStarts>(MatchStarts.Code);
         }
         for (var i = half; i < players.Count; i += 2)
         {
             var (earlier, later) = (players[i], players[i + 1]);
-            earlier.Send("newroomchunce&1");
-            earlier.Id = earlier.Await("21&")[3..];
-            later.Send("newroomchunce&1");
-            later.Id = later.Await("21&")[3..];
-            earlier.Await("23&");
-            later.Await("22&");
+            earlier.Send(new WaitForChance(1));
+            earlier.Id = earlier.Await<YourId>(YourId.IdCode).Id;
+            later.Send(new WaitForChance(1));
+            later.Id = later.Await<YourId>(YourId.IdCode).Id;
+            earlier.Await<Paired>(Paired.EarlierCode);
+            later.Await<Paired>(Paired.LaterCode);
             (earlier.Group, earlier.Other, later.Group, later.Other) = (earlier.Id, later.Id, earlier.Id, earlier.Id);
         }
     }
@@ -65,7 +68,7 @@ sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
                 for (var line = 0; line < MatchLinesASecond; line++)
                     player.Play();
                 if ((second + player.Number) % ChatEverySeconds == 0)
-                    player.Send($"sendchat2&{player.Group}&&&a word from {player.Id}");
+                    player.Send(new SendChat(player.Group, "", "", $"a word from {player.Id}"));
             }
         );
 
@@ -86,8 +89,8 @@ sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
         }
         // The server is still whole when it still answers.
         var answering = players[0];
-        answering.Send("fjoinroom2&");
-        var stillAnswers = answering.TryAwait("21&");
+        answering.Send(new AskForId());
+        var stillAnswers = answering.TryAwait(YourId.IdCode + GameServerDialect.Separator);
         var clientCrashes = FeedTheClient(damaged);
         foreach (var player in players.Concat(vandals))
             player.Dispose();
@@ -114,49 +117,13 @@ sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
             host.RunUntilReally(() => connection.IsOpen);
             foreach (var frame in damaged)
                 fake.Send(frame);
-            fake.Send("21&still");
+            fake.Send(new YourId("still", MadeRoom: false).Serialize());
             host.RunUntilReally(() => connection.MyId == "still" || !connection.IsOpen, 60);
         });
         return failures.Count + (connection.IsOpen ? 0 : 1);
     }
 
-    static readonly string[] Codes =
-    [
-        "0",
-        "1",
-        "2",
-        "3",
-        "5",
-        "6",
-        "7",
-        "8",
-        "9",
-        "11",
-        "12",
-        "13",
-        "14",
-        "20",
-        "21",
-        "22",
-        "23",
-        "30",
-        "201",
-        "202",
-        "newroom",
-        "joinroom3",
-        "jointoroom",
-        "play4",
-        "data2",
-        "sendchat2",
-        "playroyal",
-        "Waitjoinroyal",
-        "newroomchunce",
-        "play3",
-        "leavegroup2",
-        "deletegroup2",
-        "",
-        "??",
-    ];
+    static readonly string[] Codes = [.. GameServerDialect.Codes, .. GameServerDialect.Verbs, "", "??"];
 
     static string Damage(Random random) => DamagedFrames.Make(random, Codes, mostFields: 10, _ => ",,&,-1,");
 
@@ -180,11 +147,17 @@ sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
             client.Connect(url, Take);
         }
 
-        public void Play() => Send($"data2&{Group}&{Id}&{Other}&{++Sent},move,1,2");
+        public void Play() => Send(new Relay(Group, Id, new[] { Other }, $"{++Sent},move,1,2"));
 
+        public void Send(GameServerRequest frame) => client.Send(frame.Serialize());
+
+        /// <summary>A damaged frame, sent as it is.</summary>
         public void Send(string frame) => client.Send(frame);
 
-        public string Await(string start) => client.Await(start);
+        /// <summary>The next reply of the code, read as the game reads it.</summary>
+        public T Await<T>(string code)
+            where T : GameServerReply =>
+            (T)GameServerDialect.ReadReply(client.Await(code + GameServerDialect.Separator)).Message!;
 
         public bool TryAwait(string start) => client.TryAwait(start);
 
@@ -192,15 +165,15 @@ sealed class GameServerLoad(TestRoomServer server, int clients, Random random)
 
         void Take(string frame)
         {
-            if (frame.StartsWith("14&", StringComparison.Ordinal))
+            var reply = GameServerDialect.ReadReply(frame).Message;
+            if (reply is MatchData data)
             {
-                var f = frame.Split('&');
-                var number = long.Parse(f[3].AsSpan(0, f[3].IndexOf(',')), CultureInfo.InvariantCulture);
+                var number = long.Parse(data.Line.AsSpan(0, data.Line.IndexOf(',')), CultureInfo.InvariantCulture);
                 // Counted only when it is the next one: a gap or a line out of order stays missing.
                 if (number == Interlocked.Read(ref heard) + 1)
                     Interlocked.Increment(ref heard);
             }
-            else if (!frame.StartsWith("202&", StringComparison.Ordinal))
+            else if (reply is not ChatHeard)
                 client.Hold(frame);
         }
     }

@@ -17,11 +17,20 @@ sealed class Window : Scenario
         DefaultValueFactory = _ => 120,
     };
 
+    readonly Option<int?> zoom = new("--zoom")
+    {
+        Description = "The notch of the wheel at which the town is watched, from 1, the nearest [default: the widest]",
+    };
+
     public Window()
         : base(
             "window",
             "The large town zoomed out in the real window, two minutes unless told, resting and then panning"
-        ) => Add(seconds);
+        )
+    {
+        Add(seconds);
+        Add(zoom);
+    }
 
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
     {
@@ -33,7 +42,8 @@ sealed class Window : Scenario
         string[] launch = [program, "--data-dir", DataFolder.PathOf("Window"), "--size", Size];
         List<Figure> Run(params string[] more) => [.. Dotnet([.. launch, .. more]).SelectMany(FigureIn)];
         var menu = Run("--measure", "0");
-        var game = Run("--measure", $"{options.GetValue(seconds)}", "--load", save);
+        string[] zoomed = options.GetValue(zoom) is { } notch ? ["--measure-zoom", $"{notch}"] : [];
+        var game = Run(["--measure", $"{options.GetValue(seconds)}", "--load", save, .. zoomed]);
         return [.. game.Where(figure => figure.Name != Start), menu.Single(figure => figure.Name == Start)];
     }
 

@@ -15,6 +15,10 @@ public enum Key
     End,
     Shift,
     F1,
+    Control,
+
+    /// <summary>The letter's key, for Ctrl+A.</summary>
+    A,
 }
 
 /// <summary>The keyboard as it is in this frame.</summary>

@@ -7,6 +7,16 @@ public static class Resources
 {
     public static readonly string DefaultRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>
+    /// A note in the content folder that names, relative to it, the asset pack that every build of a checkout shares;
+    /// without it the pack is the content folder's own, as in a published game.
+    /// </summary>
+    public const string PackNote = "pack.folder";
+
+    const string PackPrefix = SheetLayout.Folder + "/";
+
+    static string packFolder = PackFolderOf(DefaultRoot);
+
     static readonly Dictionary<(string Path, Type Type), object> parsed = [];
 
     public static string Root
@@ -17,12 +27,16 @@ public static class Resources
             if (field == value)
                 return;
             field = value;
+            packFolder = PackFolderOf(value);
             parsed.Clear();
             SpriteSheet.ForgetAll();
         }
     } = DefaultRoot;
 
-    public static bool Has(string path) => IsInside(path) && File.Exists(Path.Combine(Root, path));
+    public static bool Has(string path) => IsInside(path) && File.Exists(Locate(path));
+
+    /// <summary>The folder that the resources under "pack/" are read from.</summary>
+    public static string PackFolder => packFolder;
 
     public static byte[] Bytes(string path) => File.ReadAllBytes(Locate(path));
 
@@ -89,5 +103,16 @@ public static class Resources
     static bool IsInside(string path) => !Path.IsPathRooted(path) && !path.Contains("..", StringComparison.Ordinal);
 
     static string Locate(string path) =>
-        IsInside(path) ? Path.Combine(Root, path) : throw new FileNotFoundException($"'{path}' is not a resource.");
+        !IsInside(path) ? throw new FileNotFoundException($"'{path}' is not a resource.")
+        : path.StartsWith(PackPrefix, StringComparison.Ordinal) ? Path.Combine(packFolder, path[PackPrefix.Length..])
+        : path == SheetLayout.Folder ? packFolder
+        : Path.Combine(Root, path);
+
+    static string PackFolderOf(string root)
+    {
+        var note = Path.Combine(root, PackNote);
+        return File.Exists(note)
+            ? Path.GetFullPath(Path.Combine(root, File.ReadAllText(note).Trim()))
+            : Path.Combine(root, SheetLayout.Folder);
+    }
 }

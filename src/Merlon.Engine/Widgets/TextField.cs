@@ -4,7 +4,8 @@ namespace Merlon.Engine.Widgets;
 
 /// <summary>
 /// One line that the player types, in any script. Letters are added and rubbed out at its end, a letter made of two
-/// halves or of a base and its marks as one. One that the font lacks is still typed.
+/// halves or of a base and its marks as one. One that the font lacks is still typed. Ctrl+A chooses the whole line,
+/// which the next letter or erasure then replaces.
 /// </summary>
 public class TextField : Widget
 {
@@ -13,10 +14,14 @@ public class TextField : Widget
 
     const char Dot = '\u2022';
 
+    /// <summary>How strongly the chosen line is marked, in the colour of its letters.</summary>
+    const float ChosenOpacity = 0.25f;
+
     readonly Label shown;
     readonly Label hint;
     string text = "";
     bool isSecret;
+    bool allChosen;
 
     /// <param name="hint">Shown while the field is empty.</param>
     public TextField(TextStyle style, Label hint)
@@ -64,6 +69,9 @@ public class TextField : Widget
 
     public bool IsFocused => Interaction.Focused == this;
 
+    /// <summary>Whether the whole line is chosen, to be typed over.</summary>
+    public bool IsAllSelected => allChosen && IsFocused && text.Length > 0;
+
     /// <summary>
     /// Where the caret stands: after the last letter typed, and so on the left of a right-to-left line only when that
     /// letter is itself written right to left. A Latin name typed into a Farsi page grows to the right.
@@ -92,12 +100,34 @@ public class TextField : Widget
 
     public void Focus() => Interaction.Focused = this;
 
+    /// <summary>Takes the typing with the whole line chosen, as Ctrl+A does.</summary>
+    public void SelectAll()
+    {
+        Focus();
+        allChosen = true;
+    }
+
+    // A click in the field puts the caret back at its end.
+    protected internal override void OnHeld(Vector2 point, bool justPressed) => allChosen &= !justPressed;
+
     protected override void OnFrame()
     {
         if (!IsFocused)
+        {
+            allChosen = false;
             return;
+        }
+        if (Keyboard.IsHeld(Key.Control) && Keyboard.WasPressed(Key.A))
+            allChosen = true;
         var line = Text;
         var typed = Keyboard.Typed;
+        var erased = Keyboard.WasPressed(Key.Backspace) || Keyboard.WasPressed(Key.Delete);
+        if (IsAllSelected && (erased || HasLetter(typed)))
+            (line, erased) = ("", false);
+        if (line.Length == 0 || Keyboard.WasPressed(Key.Left) || Keyboard.WasPressed(Key.Right))
+            allChosen = false;
+        if (Keyboard.WasPressed(Key.Home) || Keyboard.WasPressed(Key.End))
+            allChosen = false;
         for (var i = 0; i < typed.Count; i++)
             if (char.IsHighSurrogate(typed[i]))
             {
@@ -106,7 +136,7 @@ public class TextField : Widget
             }
             else if (line.Length < MaxLength && !char.IsControl(typed[i]) && !char.IsSurrogate(typed[i]))
                 line += typed[i];
-        if (Keyboard.WasPressed(Key.Backspace) && line.Length > 0)
+        if (erased && Keyboard.WasPressed(Key.Backspace) && line.Length > 0)
             line = line[..StringInfo.ParseCombiningCharacters(line)[^1]];
         Text = line;
         if (Keyboard.WasPressed(Key.Enter))
@@ -115,8 +145,18 @@ public class TextField : Widget
 
     protected override void Paint(in Painter painter)
     {
+        if (IsAllSelected)
+            painter.Fill(shown.Bounds, shown.Style.Colour.Faded(ChosenOpacity));
         if (IsFocused && Time.RealNow % (2 * BlinkSeconds) <= BlinkSeconds)
             painter.Fill(Caret, shown.Style.Colour);
+    }
+
+    static bool HasLetter(IReadOnlyList<char> typed)
+    {
+        for (var i = 0; i < typed.Count; i++)
+            if (!char.IsControl(typed[i]))
+                return true;
+        return false;
     }
 
     // Hebrew, Arabic and its presentation forms: the letters that the interface's right-to-left languages write.

@@ -30,6 +30,9 @@ public static class ArmyChannels
     public static readonly EventAction<SoldierElement, int> AddSoldierElement = new(nameof(AddSoldierElement));
     public static readonly EventAction<SoldierElement, int> RemoveSoldierElement = new(nameof(RemoveSoldierElement));
 
+    /// <summary>One of the player's soldiers can't carry out the order that he was given: there is no way there.</summary>
+    public static readonly EventAction<SoldierElement> OrderRefused = new(nameof(OrderRefused));
+
     /// <summary>A move order has given a soldier his place at the destination.</summary>
     public static readonly EventAction<SoldierElement, Vector3> GotoPointClickSoldier = new(
         nameof(GotoPointClickSoldier)

@@ -1,4 +1,5 @@
 using System.Text;
+using Merlon.Protocol.Forms;
 
 namespace Merlon.Game.DevTools;
 
@@ -9,7 +10,7 @@ namespace Merlon.Game.DevTools;
 /// </summary>
 public sealed class GetBugManager : Component
 {
-    public const string ListingPath = "/feedback/feedmessageall";
+    public const string ListingPath = FeedbackRecord.Path;
 
     /// <summary>A reply has come or the request has given up by then.</summary>
     static readonly TimeSpan RequestTimeOut = TimeSpan.FromSeconds(10);
@@ -73,14 +74,14 @@ public sealed class GetBugManager : Component
     /// </summary>
     public static void ActionSucces2(string reply)
     {
-        foreach (var record in reply.Split(','))
+        foreach (var read in FeedbackRecord.ReadListing(reply))
         {
-            var fields = record.Split('&');
-            if (fields.Length < 4)
-                continue;
-            if (!TryDecode(fields[3], out var message))
+            if (!read.TryGet(out var record))
+            {
+                Log.Warn("[Feedback] " + read.Refused);
                 return;
-            Log.Write(fields[1] + " , " + fields[2] + " , " + message);
+            }
+            Log.Write(record.Sender + " , " + record.Sent + " , " + record.Message);
         }
     }
 

@@ -258,7 +258,7 @@ public sealed class SyncScene : Component, IEveryFrame
             return;
         var was = seat;
         seat = room.ownerId == client.playerId ? NetworkEventAdapter.Player1 : NetworkEventAdapter.Player2;
-        Log.Write($"[SyncScene] {client.playerId} is {seat} in {RoomName}");
+        Log.Trace($"[SyncScene] {client.playerId} is {seat} in {RoomName}");
         if (was is null && seat == NetworkEventAdapter.Player2)
         {
             adapter.ResetSyncStateForRejoin();

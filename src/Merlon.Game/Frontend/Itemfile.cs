@@ -11,9 +11,9 @@ sealed class Itemfile : Button
     /// <summary>The game's own names are shorter, but a file can be given any.</summary>
     const int LongestName = 26;
 
-    /// <summary>A row that is not active only shows that its name is taken.</summary>
-    public Itemfile(int index, FileInfo file, bool isActive)
-        : base(isActive ? Skin.Slot : new(Skin.Well))
+    /// <summary>A row of the save page gives its name to be saved over, and deletes nothing.</summary>
+    public Itemfile(int index, FileInfo file, bool deletes)
+        : base(Skin.Slot)
     {
         (FullNamefile, Namefile) = (file.FullName, Path.GetFileNameWithoutExtension(file.Name));
         (Name, Height, Gap, Padding) = ($"file.{Namefile}", Space.Icon, Space.Gap, new(Space.Pad, 0, Space.Gap, 0));
@@ -35,9 +35,8 @@ sealed class Itemfile : Button
             Skin.Danger,
             Panel.HeaderButton
         );
-        Add<Widget>(isActive ? delete : new Group().Sized(Panel.HeaderButton));
-        if (isActive)
-            Clicked = () => Channels.ClickitemSaveload.BroadCast(index);
+        Add<Widget>(deletes ? delete : new Group().Sized(Panel.HeaderButton));
+        Clicked = () => Channels.ClickitemSaveload.BroadCast(index);
     }
 
     public string FullNamefile { get; }

@@ -78,10 +78,15 @@ public sealed class SaveLoadpanel
             list.Add(Ui.Text("load.none", Styles.Small).Centred().Padded(Space.Icon));
     }
 
+    /// <summary>On the save page a save's row gives its name to the field, chosen whole, to save over it or type anew.</summary>
     void ClickitemSaveload(int index)
     {
         chosen?.IsSelected = false;
         (chosen = fileRows[index]).IsSelected = true;
+        if (!IsSave)
+            return;
+        nameField.Text = chosen.Namefile;
+        nameField.SelectAll();
     }
 
     void ClickitemSaveloadDelete(int index)

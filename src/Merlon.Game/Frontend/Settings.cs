@@ -6,6 +6,22 @@ namespace Merlon.Game.Frontend;
 static class Settings
 {
     const float PageWidth = 440;
+    const float ControlsWidth = 720;
+
+    /// <summary>What the player can do with the mouse and the keys, each beside how, in the order that play needs them.</summary>
+    static readonly string[] controls =
+    [
+        "order",
+        "pan",
+        "zoom",
+        "select",
+        "move",
+        "cancel",
+        "pause",
+        "screen",
+        "all",
+        "console",
+    ];
 
     static profile Profile => ProfileManager.instance.profile;
 
@@ -21,7 +37,25 @@ static class Settings
             Ui.Text("settings.language", Styles.Strong),
             Languages(),
             Ui.Rule(),
-            Ui.Button("profile", () => pages.Open(ProfilePage.Page(pages)), glyph: "gear")
+            Ui.Button("profile", () => pages.Open(ProfilePage.Page(pages)), glyph: "gear"),
+            Ui.Button("settings.controls", () => pages.Open(Controls(pages)), glyph: "scroll")
+        );
+
+    /// <summary>The mouse and the keys.</summary>
+    static Panel Controls(Pages pages) =>
+        pages.Titled(
+            "settings.controls",
+            ControlsWidth,
+            Ui.Grid(
+                2,
+                controls.SelectMany(action =>
+                    (Widget[])
+                        [
+                            Ui.Paragraph($"controls.{action}", Styles.Strong),
+                            Ui.Paragraph($"controls.{action}.how").Named($"controls.{action}"),
+                        ]
+                )
+            )
         );
 
     /// <summary>The three languages, each in its own script, read from the side on which the page begins.</summary>

@@ -40,7 +40,7 @@ sealed class Counters : Group
                 .. Enum.GetValues<TredeRawMaterials>().Select(material => Material(material)),
                 Counter(
                     "food",
-                    Ui.Glyph("bread"),
+                    Ui.Icon(Icons.Find("food"), Space.Glyph + Space.Gap),
                     Stored(
                         () => UiManager.Player.foodManager.InGranaries(),
                         () => UiManager.Player.foodManager.countAllFoodsInPlayer()

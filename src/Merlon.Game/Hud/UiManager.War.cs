@@ -7,7 +7,11 @@ namespace Merlon.Game.Hud;
 // Which panel each click on the army opens, and the news from the field.
 public sealed partial class UiManager
 {
+    /// <summary>However many men of an order can't carry it out, the player is told once.</summary>
+    const double RefusalSeconds = 3;
+
     bool hasMournedOwnLord;
+    double refusedAt = double.NegativeInfinity;
 
     /// <summary>Carries a war zone or an ability to the map.</summary>
     public AimHand Aim { get; } = new();
@@ -28,8 +32,17 @@ public sealed partial class UiManager
         ArmyChannels.ShowDicKing.RegisterEvent(lord => Select(lord, []));
         ArmyChannels.ShowSlectKingSol.RegisterEvent(Select);
 
+        ArmyChannels.OrderRefused.RegisterEvent(_ => RefuseOrder());
         Channels.KillKing.RegisterEvent(MournLord);
         Channels.LoseGameRunTime.RegisterEvent(MournOwnLord);
+    }
+
+    void RefuseOrder()
+    {
+        if (Time.RealNow - refusedAt < RefusalSeconds)
+            return;
+        refusedAt = Time.RealNow;
+        Toasts.Refuse("war.noWay");
     }
 
     void ShowRecruits(int panel, Cpool post) => OpenIfOwn(post, () => new RecruitPanel((MesenaryPost)post));

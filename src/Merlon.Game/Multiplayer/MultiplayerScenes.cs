@@ -1,7 +1,7 @@
 using Merlon.Game.Multiplayer.Clans;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.Lan;
 using Merlon.Game.Multiplayer.Match;
-using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Game.Multiplayer.PublicChat;
 using Merlon.Game.Multiplayer.Rooms;
 using Merlon.Game.Multiplayer.Royal;

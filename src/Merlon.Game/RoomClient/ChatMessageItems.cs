@@ -66,7 +66,6 @@ public sealed class ItemOtaghlobby : ChatMessageItem
 
     public void ClickItemroom()
     {
-        Log.Write("ClickItemroom");
         if (info is not null && LobbyUI.instance is { roomUI: { IsJoined: false } room })
             room.ShowRoom(info);
     }

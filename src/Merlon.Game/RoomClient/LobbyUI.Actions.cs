@@ -166,7 +166,7 @@ public sealed partial class LobbyUI
         for (var i = 0; i < members.Count; i++)
             if (members[i].playerId == net.playerId)
                 net.IndexPositionCastle = i;
-        Log.Write(string.Format(CultureInfo.InvariantCulture, "roomId={0} count={1}", net.roomId, members.Count));
+        Log.Trace(string.Format(CultureInfo.InvariantCulture, "roomId={0} count={1}", net.roomId, members.Count));
         net.SendStartGame();
     }
 

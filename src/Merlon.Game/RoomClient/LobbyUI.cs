@@ -212,7 +212,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         message.Answer("ok", look: Skin.Primary);
     }
 
-    static void Status(string text) => Log.Write("[LobbyUI] " + text);
+    static void Status(string text) => Log.Trace("[LobbyUI] " + text);
 
     void Connected()
     {
@@ -287,7 +287,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     {
         if (playerId != net!.playerId)
             return;
-        Log.Write(
+        Log.Trace(
             string.Format(
                 CultureInfo.InvariantCulture,
                 "[JOINED] room={0} me={1} map={2} owner={3} players={4}/{5}",

@@ -127,7 +127,7 @@ public sealed class NetworkManager : Component, IEveryFrame
     {
         rooms.Clear();
         OnRoomListUpdated?.Invoke(rooms);
-        Log.Write("[NetworkManager] RefreshRooms: the room list comes from the room client");
+        Log.Trace("[NetworkManager] RefreshRooms: the room list comes from the room client");
     }
 
     public void SendPing()

@@ -65,7 +65,7 @@ public sealed partial class SimpleNetworkClient
 
     void RaiseRoomListEvents(string line)
     {
-        Log.Write(
+        Log.Trace(
             string.Format(
                 CultureInfo.InvariantCulture,
                 "[Rooms] updated count={0} raw={1}",
@@ -138,7 +138,7 @@ public sealed partial class SimpleNetworkClient
 
     void ClearRoomMembers(string? id)
     {
-        Log.Write("targetRoomId=" + id);
+        Log.Trace("targetRoomId=" + id);
         if (!string.IsNullOrEmpty(id) && roomMembersCache.Remove(id))
             RaiseRoomMembersEvents(id);
     }
@@ -157,7 +157,7 @@ public sealed partial class SimpleNetworkClient
     void RaiseRoomMembersEvents(string id)
     {
         var list = GetRoomMembers(id);
-        Log.Write(string.Format(CultureInfo.InvariantCulture, "[RoomMembers] room={0} count={1}", id, list.Count));
+        Log.Trace(string.Format(CultureInfo.InvariantCulture, "[RoomMembers] room={0} count={1}", id, list.Count));
         OnRoomMembersUpdated?.Invoke(id, list);
     }
 

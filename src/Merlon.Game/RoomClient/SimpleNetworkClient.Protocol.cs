@@ -14,6 +14,11 @@ public sealed partial class SimpleNetworkClient
     /// <summary>The card this client registered with, which its chat lines carry; none before it registers.</summary>
     MemberEntry? registered;
 
+    /// <summary>How many reasons of refusal are told in the log; a line refused for any other is dropped unsaid.</summary>
+    const int MostDropReasons = 64;
+
+    readonly HashSet<string> toldDrops = [];
+
     public event Action? OnConnected;
     public event Action<string>? OnDisconnected;
     public event Action? OnClosed;
@@ -211,7 +216,7 @@ public sealed partial class SimpleNetworkClient
                     OnUserConnected?.Invoke(card.Id);
                 break;
             case ConnectedCount counts:
-                Log.Write("[SimpleNetworkClient] " + line);
+                Log.Trace("[SimpleNetworkClient] " + line);
                 (CurrentConnectedCount, CurrentRegisteredCount) = (counts.Connected, counts.Registered);
                 OnConnectedCountUpdated?.Invoke(counts.Connected);
                 OnConnectedCountsUpdated?.Invoke(counts.Connected, counts.Registered);
@@ -299,7 +304,7 @@ public sealed partial class SimpleNetworkClient
                 Pong(pong.Time);
                 break;
             case ReportOk or Protocol.Rooms.Blocked:
-                Log.Write("[SimpleNetworkClient] " + line);
+                Log.Trace("[SimpleNetworkClient] " + line);
                 break;
         }
     }
@@ -404,6 +409,10 @@ public sealed partial class SimpleNetworkClient
         OnPingUpdated?.Invoke(CurrentPingMs);
     }
 
-    static void Dropped(string line, string why) =>
-        Log.Write($"[Net] Dropped a line ({why}): {(line.Length > 80 ? line[..80] : line)}");
+    /// <summary>Logs a refused line once for each reason, so that a flood of them cannot fill the player's log.</summary>
+    void Dropped(string line, string why)
+    {
+        if (toldDrops.Count < MostDropReasons && toldDrops.Add(why))
+            Log.Write($"[Net] Dropped a line ({why}): {(line.Length > 80 ? line[..80] : line)}");
+    }
 }

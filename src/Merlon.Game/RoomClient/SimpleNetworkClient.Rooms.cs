@@ -39,7 +39,7 @@ public sealed partial class SimpleNetworkClient
     {
         if (maxPlayers <= 0)
             maxPlayers = defaultMaxPlayers;
-        Log.Write(
+        Log.Trace(
             "[Create] click | name="
                 + roomName
                 + " | player="
@@ -96,7 +96,7 @@ public sealed partial class SimpleNetworkClient
             : playerId;
         pendingCreateFlag = flag;
         pendingCreateMapNumber = mapNumber;
-        Log.Write(
+        Log.Trace(
             string.Format(
                 CultureInfo.InvariantCulture,
                 "[Create] queued | IsConnected={0} | connectInProgress={1} | room={2} | player={3} | max={4}",
@@ -187,7 +187,7 @@ public sealed partial class SimpleNetworkClient
         }
         (roomId, playerId) = (room, player);
         var line = new JoinRoom(room, player, Direct: true).Serialize();
-        Log.Write("[Join] Sending " + line);
+        Log.Trace("[Join] Sending " + line);
         websocket!.Send(line);
         hasPendingJoin = false;
     }

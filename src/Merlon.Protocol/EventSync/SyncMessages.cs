@@ -92,6 +92,25 @@ public sealed record GameEventMessage(
             .Text(payload)
             .ToString();
 
+    /// <summary>More events than a room's history keeps; a list text with more is read only this far.</summary>
+    public const int MostInList = 10_000;
+
+    /// <summary>Events one a line, as a response carries them; absent ones are passed over.</summary>
+    public static string WriteList(IEnumerable<GameEventMessage?>? events) =>
+        events is null ? "" : string.Join('\n', events.OfType<GameEventMessage>().Select(e => e.Serialize()));
+
+    /// <summary>The events of a list text; a line that doesn't read is passed over, and the others stand.</summary>
+    public static List<GameEventMessage> ReadList(string? text)
+    {
+        List<GameEventMessage> events = [];
+        if (string.IsNullOrEmpty(text))
+            return events;
+        foreach (var line in text.Split('\n', MostInList + 1).Take(MostInList))
+            if (TryDeserialize(line, out var evt))
+                events.Add(evt!);
+        return events;
+    }
+
     public static bool TryDeserialize(string? message, out GameEventMessage? evt)
     {
         evt = EventSyncDialect.Read(message).Message as GameEventMessage;

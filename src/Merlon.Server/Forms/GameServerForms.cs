@@ -1,4 +1,5 @@
 using System.Net;
+using Merlon.Protocol.Forms;
 
 namespace Merlon.Server.Forms;
 
@@ -8,32 +9,29 @@ namespace Merlon.Server.Forms;
 /// </summary>
 public static class GameServerForms
 {
-    public const string Blocked = "isblockes";
-    public const string NotBlocked = "erbr";
     public const int MostUserName = 64;
 
     public static void Map(WebApplication app)
     {
-        app.MapPost("/user/isblocked", IsBlocked).DisableAntiforgery();
-        app.MapPost("/user/report", Report).DisableAntiforgery();
-        app.MapPost("/user/blockuser", Report).DisableAntiforgery();
-        app.MapPost("/feedback/feedmessageall", FeedbackListing).DisableAntiforgery();
+        app.MapPost(GameServerForm.IsBlockedPath, IsBlocked).DisableAntiforgery();
+        app.MapPost(GameServerForm.ReportPath, Report).DisableAntiforgery();
+        app.MapPost(GameServerForm.BlockUserPath, Report).DisableAntiforgery();
+        app.MapPost(FeedbackRecord.Path, FeedbackListing).DisableAntiforgery();
     }
 
     // The players' messages are for the server's own operator: only a caller on this machine reads them.
-    static IResult FeedbackListing(HttpContext context, Feedback feedback, Journal journal)
+    static IResult FeedbackListing(HttpContext context, Feedback feedback, Journal journal, IConfiguration settings)
     {
-        var caller = context.Connection.RemoteIpAddress;
-        if (caller is not null && IPAddress.IsLoopback(caller))
+        if (Operator.IsCalling(context, settings))
             return Results.Text(feedback.Listing());
-        journal.Write($"{context.Request.Path} from {caller} refused: not on this machine");
+        journal.Write($"{context.Request.Path} from {context.Connection.RemoteIpAddress} refused: not on this machine");
         return Results.Text("", statusCode: StatusCodes.Status403Forbidden);
     }
 
     static async Task<IResult> IsBlocked(HttpContext context, Reports reports)
     {
         var user = await UserName(context);
-        return Results.Text(user is not null && reports.IsBlocked(user) ? Blocked : NotBlocked);
+        return Results.Text(BlockAnswers.Write(user is not null && reports.IsBlocked(user)));
     }
 
     // Blocking a user from a chat row is a report as well: it counts once per address.
@@ -56,7 +54,7 @@ public static class GameServerForms
         try
         {
             var form = await context.Request.ReadFormAsync(context.RequestAborted);
-            var user = form["0"].ToString().Trim();
+            var user = form[GameServerForm.Names[0]].ToString().Trim();
             return user.Length is > 0 and <= MostUserName ? user : null;
         }
         catch (Exception failure) when (failure is InvalidDataException or IOException or BadHttpRequestException)

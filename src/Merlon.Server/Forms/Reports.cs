@@ -1,36 +1,21 @@
+using Merlon.Server.Accounts;
+
 namespace Merlon.Server.Forms;
 
 /// <summary>
 /// Who has been reported or blocked through the game server's forms. A user is blocked once reports come from
-/// enough different addresses, so that no one client can silence another alone.
+/// enough different addresses, so that no one client can silence another alone; reports and blocks are kept in the
+/// server's store, and a report lapses after a while.
 /// </summary>
-public sealed class Reports
+public sealed class Reports(Blocklist blocklist)
 {
     public const int ToBlock = 5;
+    public const string Scope = "forms";
 
-    readonly Lock gate = new();
-    readonly Dictionary<string, HashSet<string>> against = new(StringComparer.Ordinal);
-
-    public void Add(string userName, string reporter)
-    {
-        lock (gate)
-        {
-            if (!against.TryGetValue(userName, out var reporters))
-                against[userName] = reporters = [];
-            reporters.Add(reporter);
-        }
-    }
+    public void Add(string userName, string reporter) => blocklist.Report(Scope, userName, reporter, ToBlock);
 
     /// <summary>How many different addresses have reported or blocked the user.</summary>
-    public int Count(string userName)
-    {
-        lock (gate)
-            return against.TryGetValue(userName, out var reporters) ? reporters.Count : 0;
-    }
+    public int Count(string userName) => blocklist.Reports(Scope, userName);
 
-    public bool IsBlocked(string userName)
-    {
-        lock (gate)
-            return against.TryGetValue(userName, out var reporters) && reporters.Count >= ToBlock;
-    }
+    public bool IsBlocked(string userName) => blocklist.IsBlocked(Scope, userName);
 }

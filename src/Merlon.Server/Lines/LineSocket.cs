@@ -5,7 +5,8 @@ namespace Merlon.Server.Lines;
 
 /// <summary>
 /// One UTF-8 line a text frame over a websocket, for every dialect the server speaks. A line that is too long,
-/// comes too fast, isn't text or isn't UTF-8 is dropped and logged; nothing a client sends ends the server.
+/// comes too fast, isn't text or isn't UTF-8 is dropped and counted in the log; nothing a client sends ends the
+/// server, and a fault in a dialect ends only the connection it happened on.
 /// </summary>
 public static class LineSocket
 {
@@ -13,9 +14,7 @@ public static class LineSocket
     public const int MostLinesASecond = 50;
 
     static readonly UTF8Encoding Strict = new(false, throwOnInvalidBytes: true);
-    static int connections;
-
-    static readonly TimeSpan CloseAnswerTime = TimeSpan.FromSeconds(1);
+    static int numbers;
 
     public static async Task Serve<TLink>(HttpContext context, IDialect<TLink> dialect)
         where TLink : Link
@@ -26,28 +25,99 @@ public static class LineSocket
             return;
         }
         var journal = context.RequestServices.GetRequiredService<Journal>();
-        using var socket = await context.WebSockets.AcceptWebSocketAsync();
-        var link = dialect.Arrive(
-            Interlocked.Increment(ref connections),
-            context.Connection.RemoteIpAddress?.ToString() ?? "?"
-        );
-        journal.Write($"{dialect.Tag} #{link.Number} connected from {link.Address}");
-        using var reading = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
-        var writing = Write(socket, link, reading, context.RequestAborted);
-        var why = "closed";
+        var connections = context.RequestServices.GetRequiredService<Connections>();
+        var limits = connections.Limits;
+        if (connections.Admit(context.Connection.RemoteIpAddress, out var key) is not null)
+        {
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
+        TLink? link = null;
         try
         {
-            why = await Read(socket, link, dialect, journal, reading.Token);
+            using var socket = await context.WebSockets.AcceptWebSocketAsync(
+                new WebSocketAcceptContext
+                {
+                    KeepAliveInterval = TimeSpan.FromSeconds(limits.KeepAliveSeconds),
+                    KeepAliveTimeout = TimeSpan.FromSeconds(limits.KeepAliveSeconds),
+                }
+            );
+            link = dialect.Arrive(
+                Interlocked.Increment(ref numbers),
+                context.Connection.RemoteIpAddress?.ToString() ?? "?"
+            );
+            link.Apply(limits, dialect.Tag);
+            connections.Add(link);
+            journal.Write($"{dialect.Tag} #{link.Number} connected from {link.Address}");
+            await Converse(context, socket, link, dialect, journal, limits);
         }
-        catch (Exception failure) when (failure is WebSocketException or OperationCanceledException)
+        catch (Exception failure) when (failure is WebSocketException or OperationCanceledException or IOException)
         {
-            why = "lost";
+            // The handshake was cut short: there is nothing to tell.
+        }
+        catch (Exception failure)
+        {
+            journal.Write($"{dialect.Tag} {(link is null ? "arrival" : $"#{link.Number}")} failed: {failure}");
         }
         finally
         {
-            dialect.Depart(link);
+            connections.Leave(link, key);
+            link?.Dispose();
+        }
+    }
+
+    static async Task Converse<TLink>(
+        HttpContext context,
+        WebSocket socket,
+        TLink link,
+        IDialect<TLink> dialect,
+        Journal journal,
+        Limits limits
+    )
+        where TLink : Link
+    {
+        var writing = Write(socket, link);
+        using var idle = new CancellationTokenSource();
+        using var reading = CancellationTokenSource.CreateLinkedTokenSource(
+            context.RequestAborted,
+            link.Ending,
+            idle.Token
+        );
+        var why = "closed";
+        try
+        {
+            why = await Read(socket, link, dialect, journal, limits, idle, reading.Token);
+        }
+        catch (Exception failure) when (failure is WebSocketException or OperationCanceledException or IOException)
+        {
+            why =
+                link.DroppedBecause is { } dropped ? $"closed: {dropped}"
+                : idle.IsCancellationRequested ? $"closed: idle for {limits.IdleSeconds} s"
+                : link.IsReplaced ? "replaced"
+                : link.Ending.IsCancellationRequested ? "closed"
+                : "lost";
+        }
+        catch (Exception failure)
+        {
+            // A fault in the dialect's rules: written down whole, and only this connection pays for it.
+            journal.Write($"{dialect.Tag} #{link.Number} {link.Name} failed: {failure}");
+            link.Closing = WebSocketCloseStatus.InternalServerError;
+            why = "closed: the server failed on its line";
+        }
+        finally
+        {
+            try
+            {
+                dialect.Depart(link);
+            }
+            catch (Exception failure)
+            {
+                journal.Write($"{dialect.Tag} #{link.Number} {link.Name} failed to leave: {failure}");
+            }
             link.Finish();
             await writing;
+            if (link.Refusals.Take(Connections.Minute(), ending: true) is > 0 and var count)
+                journal.Write($"{dialect.Tag} #{link.Number} {link.Name} {count} more lines refused");
             journal.Write($"{dialect.Tag} #{link.Number} {link.Name} {why}");
         }
     }
@@ -57,15 +127,20 @@ public static class LineSocket
         TLink link,
         IDialect<TLink> dialect,
         Journal journal,
+        Limits limits,
+        CancellationTokenSource idle,
         CancellationToken stop
     )
         where TLink : Link
     {
-        var buffer = new byte[MostBytes + 1];
+        var buffer = new byte[limits.LineBytes + 1];
         var (second, linesThisSecond) = (0L, 0);
+        var strikes = new Queue<long>();
+        var idleTime = TimeSpan.FromSeconds(limits.IdleSeconds);
         while (socket.State == WebSocketState.Open && !link.IsReplaced)
         {
-            var (length, type, tooLong) = await ReadFrame(socket, buffer, stop);
+            idle.CancelAfter(idleTime);
+            var (length, type, tooLong) = await ReadFrame(socket, buffer, limits.LineBytes, stop);
             if (type == WebSocketMessageType.Close)
                 return "closed";
             var now = Environment.TickCount64 / 1000;
@@ -73,13 +148,21 @@ public static class LineSocket
             if (tooLong)
             {
                 // What is left of it is never read: the connection ends here, as the websocket rules say.
-                journal.Write($"{dialect.Tag} #{link.Number} {link.Name} line refused: line over 8 KiB");
+                Refuse(journal, link, $"line over {limits.LineBytes / 1024} KiB");
                 link.Closing = WebSocketCloseStatus.MessageTooBig;
-                return "closed: a frame over 8 KiB";
+                return $"closed: a frame over {limits.LineBytes / 1024} KiB";
             }
             string? refused;
-            if (linesThisSecond > MostLinesASecond)
-                refused = "more than 50 lines a second";
+            if (linesThisSecond > limits.LinesASecond)
+            {
+                refused = $"more than {limits.LinesASecond} lines a second";
+                if (linesThisSecond == limits.LinesASecond + 1 && Strike(strikes, now) >= limits.Strikes)
+                {
+                    Refuse(journal, link, refused);
+                    link.Closing = WebSocketCloseStatus.PolicyViolation;
+                    return $"closed: past {limits.LinesASecond} lines a second {limits.Strikes} times in a minute";
+                }
+            }
             else if (type != WebSocketMessageType.Text)
                 refused = "not a text frame";
             else if (length == 0)
@@ -87,17 +170,36 @@ public static class LineSocket
             else if (Decode(buffer, length) is not { } line)
                 refused = "not UTF-8";
             else
-                refused = dialect.Handle(link, line);
+                refused = await dialect.HandleAsync(link, line);
             if (refused is not null)
-                journal.Write($"{dialect.Tag} #{link.Number} {link.Name} line refused: {refused}");
+                Refuse(journal, link, refused);
         }
         return link.IsReplaced ? "replaced" : "closed";
+    }
+
+    /// <summary>Counts one more second past the rate and says how many fell within the last minute.</summary>
+    static int Strike(Queue<long> strikes, long second)
+    {
+        strikes.Enqueue(second);
+        while (strikes.Peek() <= second - 60)
+            strikes.Dequeue();
+        return strikes.Count;
+    }
+
+    static void Refuse(Journal journal, Link link, string reason)
+    {
+        var write = link.Refusals.Add(reason, Connections.Minute(), out var earlier);
+        if (earlier > 0)
+            journal.Write($"{link.Tag} #{link.Number} {link.Name} {earlier} more lines refused in the last minute");
+        if (write)
+            journal.Write($"{link.Tag} #{link.Number} {link.Name} line refused: {reason}");
     }
 
     /// <summary>Reads one whole frame, or as much of one as shows that it is over the limit, and no more.</summary>
     static async Task<(int Length, WebSocketMessageType Type, bool TooLong)> ReadFrame(
         WebSocket socket,
         byte[] buffer,
+        int most,
         CancellationToken stop
     )
     {
@@ -106,7 +208,7 @@ public static class LineSocket
         {
             var received = await socket.ReceiveAsync(buffer.AsMemory(length), stop);
             length += received.Count;
-            if (length > MostBytes)
+            if (length > most)
                 return (length, received.MessageType, true);
             if (received.EndOfMessage || received.MessageType == WebSocketMessageType.Close)
                 return (length, received.MessageType, false);
@@ -125,13 +227,16 @@ public static class LineSocket
         }
     }
 
-    /// <summary>Once the server has said that it closes, the client has <see cref="CloseAnswerTime"/> to say so too.</summary>
-    static async Task Write(WebSocket socket, Link link, CancellationTokenSource reading, CancellationToken stop)
+    static async Task Write(WebSocket socket, Link link)
     {
+        var stop = link.Ending;
         try
         {
             await foreach (var line in link.Outgoing.ReadAllAsync(stop))
+            {
                 await socket.SendAsync(line, WebSocketMessageType.Text, true, stop);
+                link.Sent(line.Length);
+            }
             if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
                 await socket.CloseOutputAsync(
                     link.Closing
@@ -139,11 +244,10 @@ public static class LineSocket
                             link.IsReplaced ? WebSocketCloseStatus.PolicyViolation : WebSocketCloseStatus.NormalClosure
                         ),
                     link.IsReplaced ? "replaced" : null,
-                    CancellationToken.None
+                    stop
                 );
-            reading.CancelAfter(CloseAnswerTime);
         }
-        catch (Exception failure) when (failure is WebSocketException or OperationCanceledException)
+        catch (Exception failure) when (failure is WebSocketException or OperationCanceledException or IOException)
         {
             // The reader sees the same loss and says so.
         }

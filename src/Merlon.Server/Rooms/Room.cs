@@ -33,7 +33,7 @@ public sealed class Room(string id, int seats, string userName, int flag, int ma
     /// <summary>A line for the members, made into bytes once for all of them.</summary>
     public void Tell(string line, Peer? except = null)
     {
-        ReadOnlyMemory<byte> bytes = Encoding.UTF8.GetBytes(line);
+        var bytes = Encoding.UTF8.GetBytes(line);
         foreach (var member in Members)
             if (member != except)
                 member.Send(bytes);

@@ -39,7 +39,6 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
     readonly Dictionary<string, bool> presence = [];
     bool countsChanged;
     long countsToldAt;
-    bool stopping;
     Timer? sweeper;
 
     /// <summary>What the clock says; tests wind it on to end votes.</summary>
@@ -80,8 +79,6 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         lock (gate)
         {
             sweeper ??= new Timer(_ => Sweep(), null, PresenceEvery, PresenceEvery);
-            if (stopping)
-                Away(peer);
             connected.Add(peer);
             countsChanged = true;
         }
@@ -102,23 +99,6 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             }
             countsChanged = true;
         }
-    }
-
-    /// <summary>The server is stopping: every connection is told so at once, with 1001, rather than left open.</summary>
-    public void Stop()
-    {
-        lock (gate)
-        {
-            stopping = true;
-            foreach (var peer in connected)
-                Away(peer);
-        }
-    }
-
-    static void Away(Peer peer)
-    {
-        peer.Closing = System.Net.WebSockets.WebSocketCloseStatus.EndpointUnavailable;
-        peer.Finish();
     }
 
     /// <summary>Acts on one line whose size and rate have already been checked. Returns why it was refused, if it was.</summary>
@@ -511,7 +491,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
 
     void Everyone(string line, Peer? except = null)
     {
-        ReadOnlyMemory<byte> bytes = Encoding.UTF8.GetBytes(line);
+        var bytes = Encoding.UTF8.GetBytes(line);
         foreach (var peer in connected)
             if (peer != except && !peer.IsReplaced)
                 peer.Send(bytes);

@@ -51,4 +51,30 @@ public sealed class DataFolderTests : TestHost
         Assert.False(DataFolder.IsInUseElsewhere);
         DataFolder.Write(Preferences.FileName, "{}");
     }
+
+    [Theory]
+    [InlineData(null, "content/pack")]
+    [InlineData("../shared/pack\n", "shared/pack")]
+    public void The_pack_is_the_content_folders_own_unless_a_note_names_the_one_that_builds_share(
+        string? note,
+        string packFolder
+    )
+    {
+        var root = DataFolder.PathOf("checkout");
+        var content = Directory.CreateDirectory(Path.Combine(root, "content")).FullName;
+        if (note is not null)
+            File.WriteAllText(Path.Combine(content, Resources.PackNote), note);
+        var pack = Directory.CreateDirectory(Path.Combine(root, packFolder)).FullName;
+        File.WriteAllText(Path.Combine(pack, "sounds.json"), "{}");
+        try
+        {
+            Resources.Root = content;
+            Assert.Equal((true, "{}"), (Resources.Has("pack/sounds.json"), Resources.Text("pack/sounds")));
+            Assert.Equal(pack, Resources.PackFolder);
+        }
+        finally
+        {
+            Resources.Root = Resources.DefaultRoot;
+        }
+    }
 }

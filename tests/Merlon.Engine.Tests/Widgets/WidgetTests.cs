@@ -209,6 +209,61 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_keys_typed_after_a_click_go_to_the_field_clicked_and_a_click_is_one_however_short(int slowness)
+    {
+        var first = new TextField(style, new(style, "")) { Name = "first" };
+        var second = new TextField(style, new(style, "")) { Name = "second" };
+        var keep = Square("keep");
+        canvas.Add(new Group(first, second, keep) { Flow = Flow.Column, Width = 200 });
+        host.Click("first");
+        host.Type("one");
+        // A busy machine hands over all at once what the player did in one slow frame: the click, then the letters.
+        void Burst(string name, string typed)
+        {
+            InputState.MovePointer(host.PointOf(name));
+            InputState.SetButton(PointerButton.Left, true);
+            InputState.SetButton(PointerButton.Left, false);
+            foreach (var letter in typed)
+                InputState.Type(letter);
+            for (var frame = 0; frame < 3; frame++)
+                host.Host.Advance(TimeSpan.FromSeconds(slowness * Time.FrameSeconds));
+        }
+        Burst("second", "two");
+        Burst("keep", "");
+        Assert.Equal(("one", "two"), (first.Text, second.Text));
+        Assert.Equal(["keep"], heard);
+
+        host.Press();
+        host.Run(TestHost.Seconds(0.3));
+        host.Release();
+        Assert.Equal(["keep", "keep"], heard);
+    }
+
+    [Fact]
+    public void Ctrl_and_A_choose_the_whole_line_which_the_next_letter_or_erasure_replaces()
+    {
+        var field = canvas.Add(new TextField(style, new(style, "")) { Name = "name", Width = 200 });
+        host.Click("name");
+        host.Type("قلعه من");
+        host.Tap(Key.A);
+        Assert.False(field.IsAllSelected);
+        host.Holding(Key.Control, () => host.Tap(Key.A));
+        Assert.True(field.IsAllSelected);
+        host.Type("Keep");
+        Assert.Equal(("Keep", false), (field.Text, field.IsAllSelected));
+
+        host.Holding(Key.Control, () => host.Tap(Key.A));
+        host.Tap(Key.Backspace);
+        host.Type("a");
+        host.Holding(Key.Control, () => host.Tap(Key.A));
+        host.Click("name");
+        host.Type("b");
+        Assert.Equal(("ab", false), (field.Text, field.IsAllSelected));
+    }
+
+    [Theory]
     [InlineData(false, "Ald", true)]
     [InlineData(true, "Ald ", true)]
     [InlineData(true, "علی", false)]

@@ -18,7 +18,9 @@ public sealed class MenuTests : IDisposable
     public void Every_page_fits_the_smallest_window(string language)
     {
         Screen.Size = new(1024, 640);
-        Visit(language, "settings", "close", "menu.load", "close", "menu.play");
+        Visit(language, "settings", "settings.controls");
+        Assert.Contains("Ctrl+A", game.TextOf("controls.all"), StringComparison.Ordinal);
+        Visit("close", "close", "menu.load", "close", "menu.play");
         foreach (
             var mode in (TypeMuliplayer[])
                 [TypeMuliplayer.Azad, TypeMuliplayer.Exterme, TypeMuliplayer.Fiction, TypeMuliplayer.Level]
@@ -62,6 +64,25 @@ public sealed class MenuTests : IDisposable
             .OfType<Label>()
             .Single(label => label.Text.StartsWith("Raise a town", StringComparison.Ordinal));
         Assert.Equal(["Raise a town. Hold its walls."], motto.DrawnLines);
+    }
+
+    [Fact]
+    public void The_players_log_holds_nothing_while_all_goes_well()
+    {
+        List<string> kept = [];
+        Log.LineWritten += kept.Add;
+        try
+        {
+            game.PlayFirstLevel();
+            game.Run(Seconds(5));
+            game.Choose("pause", "menu.main", "yes");
+            game.Step(10);
+        }
+        finally
+        {
+            Log.LineWritten -= kept.Add;
+        }
+        Assert.Empty(kept);
     }
 
     [Fact]

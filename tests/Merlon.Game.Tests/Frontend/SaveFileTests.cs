@@ -72,6 +72,25 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_save_chosen_in_the_list_is_saved_over_without_typing_its_name_again()
+    {
+        game.PlayFirstLevel();
+        game.SaveAs("قلعه من");
+        var first = File.ReadAllText(DataFolder.PathOf("Load/قلعه من.jshn"));
+        UiManager.Cash.Coin = 4321;
+        game.Choose("pause", "menu.save", "file.قلعه من");
+        game.Tap(Key.Enter);
+        game.Choose("yes");
+        Assert.Equal(["قلعه من.jshn"], Files);
+        Assert.NotEqual(first, File.ReadAllText(DataFolder.PathOf("Load/قلعه من.jshn")));
+
+        game.Choose("pause", "menu.save", "file.قلعه من");
+        game.Type("Keep");
+        game.Tap(Key.Enter);
+        Assert.Equal(["Keep.jshn", "قلعه من.jshn"], Files);
+    }
+
+    [Fact]
     public void Only_saves_are_listed_and_one_can_be_deleted_handed_over_or_loaded_from_plain_text()
     {
         game.PlayFirstLevel();
@@ -84,7 +103,8 @@ public sealed class SaveFileTests : IDisposable
                     : SaveLoadManager.instance.SaveGame()
             );
         game.Choose("pause", "menu.save", "file.a");
-        Assert.False(game.Shows("delete") || game.Find("save").IsUsable);
+        Assert.False(game.Shows("delete"));
+        Assert.True(game.Find("save").IsUsable);
 
         game.Restart();
         game.Choose("menu.load");
@@ -202,9 +222,7 @@ public sealed class SaveFileTests : IDisposable
         var save = Json.Parse(SaveLoadManager.instance.SaveGame());
         (save["GaM"]["ogS"], save["CM"]["TP"]) = (2e9f, "1E+30,0,1E+30");
         SaveLoadManager.instance.LoadGame(save.ToString(), IsResourcesLevel: false);
-        Assert.True(
-            Camera.instance is { OrthographicSize: <= CameraManager.ZoomedOutSize, Position: { X: < 99, Z: < 99 } }
-        );
+        Assert.True(Camera.instance is { OrthographicSize: <= 15, Position: { X: < 99, Z: < 99 } });
     }
 
     [Fact]

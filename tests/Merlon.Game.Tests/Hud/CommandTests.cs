@@ -11,6 +11,8 @@ using static Merlon.Game.Core.TypeWarObject;
 
 public class CommandTests
 {
+    static string NoWay => new Phrase("war.noWay").ToString();
+
     static List<SoldierElement> Selected => UiManager.instance.Selection?.Soldiers ?? [];
 
     [Fact]
@@ -92,6 +94,62 @@ public class CommandTests
         var post = field.Put<Cpool>(nameof(TypeNesessery.EngineersGuild), At(0, 9), Them);
         field.Click(Seen(post.Position), PointerButton.Right);
         Assert.All(men, man => Assert.Same(post, man.TargetForce));
+    }
+
+    [Fact]
+    public void An_army_right_clicked_onto_the_far_camp_of_level_3_fights_its_guards_and_burns_it()
+    {
+        using var level = new TestLevel();
+        level.StartLevel(3);
+        var camp = Merlon
+            .Game.Opponents.EnemyManager.instance.Camps.ToList()
+            .MaxBy(camp => camp.Position.Z - camp.Position.X)!;
+        var grid = GridManager.instance;
+        var muster = grid.Spread(
+                level.Player.castle!.Position + new Vector3(1.5f, 0, 2.5f),
+                cell => cell.IsWalkableNotFloor(),
+                mostExpansions: 18
+            )
+            .Where(cell => cell.IsWalkableNotFloor())
+            .Take(18)
+            .ToList();
+        var army = muster.Select(
+            (cell, man) => level.Soldier(man < 10 ? SoldierSpearMan : SoldierArcher, cell.Position)
+        );
+        var men = Select(level, [.. army]);
+
+        level.Click(level.LookAt(camp.Position), PointerButton.Right);
+        Assert.All(men, man => Assert.Same(camp, man.TargetForce));
+        level.RunUntil(() => !camp.IsAlive, within: Minutes(3));
+        Assert.False(level.Shows("toasts") && level.TextOf("toasts").Contains(NoWay, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Men_sent_at_a_building_who_wait_their_turn_beside_it_take_on_the_enemy_who_pelts_them()
+    {
+        using var field = Field();
+        var hut = field.Block(At(0, 9), side: 1, shield: 500);
+        // Out of the reach of a glance, and well within his sling's.
+        var slinger = field.Soldier(SoldierSlinger, At(-9, 9), Them);
+        var men = Select(field, field.Troop(SoldierSpearMan, 12, line: -6));
+
+        field.Click(Seen(hut.Position), PointerButton.Right);
+        field.RunUntil(() => !slinger.IsAlive, within: Seconds(40));
+        Assert.True(hut.IsAlive && men.Count(man => man.IsAlive && man.TargetForce == hut) > 8);
+    }
+
+    [Fact]
+    public void An_order_that_nobody_can_carry_out_tells_the_player_so()
+    {
+        using var field = Field();
+        TestGround.Lay(TypeGround.Sea, At(0, 9), 1.5f);
+        var tower = field.Block(At(0, 9), side: 2, shield: 5);
+        var men = Select(field, field.Troop(SoldierSpearMan, 4, line: -6));
+
+        field.Click(Seen(tower.Position), PointerButton.Right);
+        field.RunUntil(() => field.Shows("toasts"), within: Seconds(3));
+        Assert.Contains(NoWay, field.TextOf("toasts"), StringComparison.Ordinal);
+        Assert.All(men, man => Assert.Null(man.TargetForce));
     }
 
     [Fact]
@@ -249,7 +307,7 @@ public class CommandTests
 
     static Vector2 Seen(Vector3 point) => Camera.instance.WorldToScreen(point);
 
-    static List<SoldierElement> Select(TestBattle field, List<SoldierElement> men)
+    static List<SoldierElement> Select(TestLevel field, List<SoldierElement> men)
     {
         ArmyChannels.ShowPanelWar2.BroadCast(1, men);
         field.Step();

@@ -75,6 +75,45 @@ public sealed class ObjectiveTests : HudTest
         Assert.Equal(side == TypePlayer.Player1, town.All<Cpool>().Any(thing => thing.TypePlayer == side));
     }
 
+    [Fact]
+    public void The_camps_of_level_3_count_one_by_one_through_a_save_and_the_tooltip_says_what_counts()
+    {
+        using var level = new TestLevel();
+        LocalizationManager.instance.Choose(LocalizationManager.English);
+        level.StartLevel(3);
+        Assert.Equal("0 of 2 camps", level.TextOf("objective.camps"));
+
+        Merlon.Game.Opponents.EnemyManager.instance.Camps.ToList()[0].Damage(1000);
+        level.Run(Seconds(1));
+        level.SaveAndLoad();
+        Assert.Equal("1 of 2 camps", level.TextOf("objective.camps"));
+        level.Hover("objective.camps");
+        Assert.Contains("every one of their camps has burnt", Told(level), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(TypeNesessery.PrimeterTurret)]
+    [InlineData(TypeNesessery.LookoutTowers)]
+    public void On_level_4_any_tower_set_in_the_wall_meets_the_turret_objective(TypeNesessery tower)
+    {
+        using var level = new TestLevel();
+        LocalizationManager.instance.Choose(LocalizationManager.English);
+        level.StartLevel(4);
+        var objective = Judge.Objectives.Single(each => each.Row.Actionwin == "Build_Tower");
+        var entry = level.Find("objectives").VisibleTree().Where(widget => widget.Name == "objective").ElementAt(1);
+        level.MoveTo(entry.Bounds.Centre * Canvas.Scale);
+        level.Run(Seconds(0.5));
+        Assert.Contains("perimeter or defence turret", Told(level), StringComparison.Ordinal);
+
+        level.DragToBuild(tower, level.LookAt(level.Player.castle!.Position + new Vector3(-2, 0, -5)));
+        level.Step(2);
+        Assert.Single(level.All<Tower>());
+        Assert.Equal(StateAchivment.Met, objective.State);
+    }
+
+    static string Told(TestLevel level) =>
+        string.Join(' ', level.ShownWidgets().OfType<Label>().Select(label => label.Text));
+
     /// <summary>Makes the town a level with these objectives, in which the third side is an ally.</summary>
     void Play(string objectives)
     {

@@ -20,6 +20,28 @@ public class PanelTests : HudTest
         Assert.Equal(("9", "12"), (town.TextOf("counter.food"), town.TextOf("counter.wood")));
     }
 
+    /// <summary>With the armoury's middle clear of the panel, on its side of the screen, and one end under it.</summary>
+    [Theory]
+    [InlineData(LocalizationManager.English, 2.1f)]
+    [InlineData(LocalizationManager.Farsi, -2.1f)]
+    public void The_armourys_panel_leaves_the_whole_armoury_in_view(int language, float aside)
+    {
+        using var level = new TestLevel();
+        LocalizationManager.instance.Choose(language);
+        level.StartLevel(3);
+        var armoury = PoolManger.instance.Lent.OfType<Armoury>().Single();
+        level.LookAt(armoury.Position + new Vector3(0, 0, aside));
+        level.Click(Camera.instance.WorldToScreen(armoury.Position));
+        level.Run(Seconds(1));
+
+        var panel = level.Find("StorePanel");
+        var covered = new Area(panel.Bounds.Corner * Canvas.Scale, panel.Bounds.Size * Canvas.Scale);
+        Assert.All(
+            armoury.LayerObject.ClickCells,
+            cell => Assert.False(covered.Contains(Camera.instance.WorldToScreen(cell.Position)))
+        );
+    }
+
     [Fact]
     public void A_panel_closes_in_every_way_that_a_player_tries_and_when_its_building_goes()
     {

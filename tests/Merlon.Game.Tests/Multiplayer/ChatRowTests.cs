@@ -1,5 +1,5 @@
 using Merlon.Game.Hud.Kit;
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 
 namespace Merlon.Game.Tests.Multiplayer;
 

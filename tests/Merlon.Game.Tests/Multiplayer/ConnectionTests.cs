@@ -1,10 +1,10 @@
 using System.Runtime.CompilerServices;
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Testing.Online;
 
 namespace Merlon.Game.Tests.Multiplayer;
 
-/// <summary>The older game server's client in a game, against the server in this process and a second bare client.</summary>
+/// <summary>The game server's client in a game, against the server in this process and a second bare client.</summary>
 public sealed class ConnectionTests : IDisposable
 {
     readonly TestRoomServer server = TestRoomServer.Start();
@@ -80,7 +80,7 @@ public sealed class ConnectionTests : IDisposable
         }
 
         connection.IsReadyPlayer = [true, true];
-        connection.RequestPlayGameMulti("2", [0, 1]);
+        connection.RequestPlayGameMulti(2, [0, 1]);
         Until(() => heard.Contains("play 2"));
         Assert.Equal([false, false], connection.IsReadyPlayer);
         Assert.Equal(0, connection.IndexPositionCastle);
@@ -103,11 +103,9 @@ public sealed class ConnectionTests : IDisposable
         Until(() => heard.Count == 1);
         var own = connection.MyId;
 
-        (connection.IdGroup, connection.TempIdgroup) = ("nothere", "nothere");
-        connection.SendWebSocketMessage($"joinroom3&{connection.IdGroup}&{own}");
+        connection.AskToJoin("nothere");
         Until(() => heard.Contains("no room"));
-        (connection.IdGroup, connection.TempIdgroup) = (room, room);
-        connection.SendWebSocketMessage($"joinroom3&{room}&{own}");
+        connection.AskToJoin(room);
         Until(() => connection.IdClients.Count == 2);
         Assert.Contains("joined", heard);
         Assert.Equal([own], connection.IdClients.Except([room]));
@@ -122,7 +120,7 @@ public sealed class ConnectionTests : IDisposable
     {
         connection.connect(StateMulti.CreateRoomChunce, 3);
         Until(() => heard.Count == 1);
-        connection.RequestPlayGameMultiChaunce("3");
+        connection.RequestPlayGameMultiChaunce(3);
         Until(() => heard.Contains("waiting 1"));
         var mine = connection.MyId;
 

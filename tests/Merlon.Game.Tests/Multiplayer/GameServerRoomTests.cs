@@ -4,7 +4,7 @@ using Merlon.Testing.Online;
 
 namespace Merlon.Game.Tests.Multiplayer;
 
-/// <summary>Two whole games on the older game server's screen, against the server in this process.</summary>
+/// <summary>Two whole games on the game server's screen, against the server in this process.</summary>
 public sealed class GameServerRoomTests : IDisposable
 {
     const int FramesPerSecond = 60;
@@ -88,7 +88,7 @@ public sealed class GameServerRoomTests : IDisposable
                 && omid.Get<string>(nameof(MatchPeer.Scene)) == Scene,
             2
         );
-        Until(() => server.Groups.ConnectedCount == 0, 2);
+        Until(() => server.GameServer.ConnectedCount == 0, 2);
         Assert.DoesNotContain(server.Log, line => line.Contains("pw-", StringComparison.Ordinal));
     }
 

@@ -1,4 +1,4 @@
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.PublicChat;
 using Merlon.Server.Forms;
 using Merlon.Server.PublicChat;
@@ -12,11 +12,15 @@ public sealed class PublicChatTests : IDisposable
 
     readonly TestRoomServer server = TestRoomServer.Start();
     readonly List<string> gameLog = [];
+
+    /// <summary>Every line, the console's own included.</summary>
+    readonly Action<string, string, LogType> heard;
     readonly TestMenus game = new();
 
     public PublicChatTests()
     {
-        Log.LineWritten += gameLog.Add;
+        heard = (line, _, _) => gameLog.Add(line);
+        Log.MessageLogged += heard;
         ProfileManager.instance.profile.ForPublicChat = ChatUrl;
         ProfileManager.instance.profile.FormultiPlayer = server.Url;
     }
@@ -30,7 +34,7 @@ public sealed class PublicChatTests : IDisposable
 
     public void Dispose()
     {
-        Log.LineWritten -= gameLog.Add;
+        Log.MessageLogged -= heard;
         game.Dispose();
         server.Dispose();
     }

@@ -24,21 +24,7 @@ public sealed class RoomMatchTests : IDisposable
     [Fact]
     public void A_room_started_in_the_lobby_plays_its_match_to_the_end_and_its_members_leave_it()
     {
-        owner.Do(nameof(MatchPeer.OpenRooms), server.RoomsUrl, "sara");
-        guest.Do(nameof(MatchPeer.OpenRooms), server.RoomsUrl, "omid");
-        Until(() => owner.Get<int>(nameof(MatchPeer.Registered)) == 2, 5);
-        owner.Do(nameof(MatchPeer.MakeRoom), Room, 1);
-        Until(() => owner.Get<int>(nameof(MatchPeer.RoomMembers)) == 1, 5);
-        guest.Do(nameof(MatchPeer.AskToJoin), Room);
-        Until(() => owner.Get<int>(nameof(MatchPeer.RoomRequests)) == 1, 5);
-        owner.Do(nameof(MatchPeer.LetIn));
-        Until(() => guest.Get<int>(nameof(MatchPeer.RoomMembers)) == 2, 5);
-
-        owner.Do(nameof(MatchPeer.StartRoom));
-        Until(
-            () => guest.Get<int>(nameof(MatchPeer.Countdown)) > 0 && owner.Get<int>(nameof(MatchPeer.Countdown)) > 0,
-            5
-        );
+        StartRoomMatch();
         // Seated in the order that the server lists the room, the owner first.
         Assert.Equal(
             [0, 1],
@@ -67,6 +53,41 @@ public sealed class RoomMatchTests : IDisposable
         Until(() => server.RoomsDialect.MembersOf(Room).Length == 0, 2);
         Assert.Equal("MulitiPlayerNew", owner.Get<string>(nameof(MatchPeer.Scene)));
         Assert.Equal(2, owner.Get<int>(nameof(MatchPeer.Registered)));
+    }
+
+    [Fact]
+    public async Task A_server_lost_mid_match_leaves_both_without_a_result_within_five_seconds()
+    {
+        StartRoomMatch();
+        Until(() => owner.Do<bool>(nameof(MatchPeer.HasKeep), 2) && guest.Do<bool>(nameof(MatchPeer.HasKeep), 2), 10);
+        var stopping = Task.Run(server.Dispose);
+        Until(
+            () =>
+                owner.Get<string>(nameof(MatchPeer.Outcome)) == "ServerLost"
+                && guest.Get<string>(nameof(MatchPeer.Outcome)) == "ServerLost",
+            5
+        );
+        await stopping.WaitAsync(TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>The owner makes the room, lets the guest in and starts its match, whose countdown both see.</summary>
+    void StartRoomMatch()
+    {
+        owner.Do(nameof(MatchPeer.OpenRooms), server.RoomsUrl, "sara");
+        guest.Do(nameof(MatchPeer.OpenRooms), server.RoomsUrl, "omid");
+        Until(() => owner.Get<int>(nameof(MatchPeer.Registered)) == 2, 5);
+        owner.Do(nameof(MatchPeer.MakeRoom), Room, 1);
+        Until(() => owner.Get<int>(nameof(MatchPeer.RoomMembers)) == 1, 5);
+        guest.Do(nameof(MatchPeer.AskToJoin), Room);
+        Until(() => owner.Get<int>(nameof(MatchPeer.RoomRequests)) == 1, 5);
+        owner.Do(nameof(MatchPeer.LetIn));
+        Until(() => guest.Get<int>(nameof(MatchPeer.RoomMembers)) == 2, 5);
+
+        owner.Do(nameof(MatchPeer.StartRoom));
+        Until(
+            () => guest.Get<int>(nameof(MatchPeer.Countdown)) > 0 && owner.Get<int>(nameof(MatchPeer.Countdown)) > 0,
+            5
+        );
     }
 
     /// <summary>Steps both games at the pace of a real screen, so that game seconds are real seconds on the wire.</summary>

@@ -4,7 +4,7 @@ using Merlon.Testing.Online;
 namespace Merlon.Game.Tests.Multiplayer;
 
 /// <summary>
-/// Two whole games meet in the duel's room of the older game server in this process and fight the duel, each played
+/// Two whole games meet in the duel's room of the game server in this process and fight the duel, each played
 /// through its own interface.
 /// </summary>
 public sealed class RoyalDuelTests : IDisposable

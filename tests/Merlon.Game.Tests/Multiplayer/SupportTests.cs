@@ -1,5 +1,5 @@
 using Merlon.Game.Frontend;
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Testing.Online;
 
 namespace Merlon.Game.Tests.Multiplayer;
@@ -12,11 +12,15 @@ public sealed class SupportTests : IDisposable
 
     readonly TestRoomServer server = TestRoomServer.Start("--support=ana");
     readonly List<string> gameLog = [];
+
+    /// <summary>Every line, the console's own included.</summary>
+    readonly Action<string, string, LogType> heard;
     readonly TestMenus game = new();
 
     public SupportTests()
     {
-        Log.LineWritten += gameLog.Add;
+        heard = (line, _, _) => gameLog.Add(line);
+        Log.MessageLogged += heard;
         var profile = ProfileManager.instance.profile;
         (profile.FormultiPlayer, profile.ForGameServer) = (server.Url, server.GameUrl);
     }
@@ -25,7 +29,7 @@ public sealed class SupportTests : IDisposable
 
     public void Dispose()
     {
-        Log.LineWritten -= gameLog.Add;
+        Log.MessageLogged -= heard;
         game.Dispose();
         server.Dispose();
     }
@@ -87,7 +91,7 @@ public sealed class SupportTests : IDisposable
         // The game's side is closed before the server has seen it go: until then it would still pass the line on.
         game.RunUntilReally(() =>
             server.Log.Any(line =>
-                line.Contains(" game #", StringComparison.Ordinal)
+                line.Contains(" gameserver #", StringComparison.Ordinal)
                 && (
                     line.EndsWith(" closed", StringComparison.Ordinal)
                     || line.EndsWith(" lost", StringComparison.Ordinal)
@@ -120,5 +124,68 @@ public sealed class SupportTests : IDisposable
         game.Choose("menu.online", "online.support");
         game.RunUntilReally(() => Desk.Notice.Key == notice);
         Assert.Equal(typed == Password, Desk.IsOpen);
+    }
+
+    [Fact]
+    public void The_player_is_told_when_one_of_support_comes_and_when_he_goes()
+    {
+        ProfileManager.instance.SetAccount("sara", Password);
+        game.Choose("menu.online", "online.support");
+        game.RunUntilReally(() => Desk.Notice.Key == "support.nobody");
+        using (var ana = Helper())
+        {
+            game.RunUntilReally(() => Desk.Notice.Key == "support.arrived");
+            game.Click("support.hint");
+            game.Type("are you there?");
+            game.Choose("support.send");
+            Assert.StartsWith("202&", ana.Expect("202&"));
+        }
+        game.RunUntilReally(() => Desk.Notice.Key == "support.allLeft");
+    }
+
+    [Fact]
+    public void One_of_support_sees_the_open_conversations_and_answers_the_one_he_chooses()
+    {
+        using var sara = Player("sara", Password);
+        var saraTalk = sara.Expect("201&")[4..^3];
+        ProfileManager.instance.SetAccount("ana", HelperPassword);
+        game.Choose("menu.online", "online.support");
+        game.RunUntilReally(() => Desk.IsAgent && Desk.Conversations.Count == 1);
+        Assert.Equal("support.agent", Desk.Notice.Key);
+        using var omid = Player("omid", "omid-pass-1");
+        var omidTalk = omid.Expect("201&")[4..^3];
+        game.RunUntilReally(() => Desk.Conversations.Count == 2);
+        Assert.Equal(["sara", "omid"], Desk.Conversations.Select(c => c.User));
+        // Nothing goes until a conversation is chosen.
+        Assert.False(game.Find("support.send").IsUsable);
+
+        sara.Send($"sendchat2&{saraTalk}&sara&{Password}&my keep is gone");
+        omid.Send($"sendchat2&{omidTalk}&omid&omid-pass-1&and my wall");
+        game.RunUntilReally(() => Desk.Conversations.All(c => c.Unread == 1));
+        game.Choose($"support.conversation.{saraTalk}");
+        Assert.Equal(saraTalk, Desk.Chosen?.Id);
+        Assert.Equal(["sara: my keep is gone"], Desk.Rows.Select(row => $"{row.ShownSender} {row.ShownText}"));
+
+        game.Click("support.hint");
+        game.Type("build it again");
+        game.Choose("support.send");
+        Assert.StartsWith($"202&{saraTalk}&ana&&build it again&", sara.Expect($"202&{saraTalk}&ana&"));
+        omid.ExpectNone($"202&{saraTalk}&");
+        game.RunUntilReally(() => Desk.Rows.Count == 2);
+
+        game.Choose($"support.conversation.{omidTalk}");
+        Assert.Equal(["omid: and my wall"], Desk.Rows.Select(row => $"{row.ShownSender} {row.ShownText}"));
+        omid.Dispose();
+        game.RunUntilReally(() => Desk.Conversations.Count == 1);
+        Assert.Null(Desk.Chosen);
+        Assert.Equal("support.ended", Desk.Notice.Key);
+        Assert.DoesNotContain(server.Log, line => line.Contains("refused", StringComparison.Ordinal));
+    }
+
+    LinePeer Player(string name, string password)
+    {
+        var player = LinePeer.Open(server.GameUrl);
+        player.Send($"chatcreat&{name}&{password}");
+        return player;
     }
 }

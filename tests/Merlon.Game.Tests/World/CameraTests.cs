@@ -80,6 +80,46 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void From_the_keep_of_level_3_the_wheel_zooms_out_far_enough_to_show_both_camps()
+    {
+        level.StartLevel(3);
+        level.LookAt(level.Player.castle!.Position);
+        level.MoveTo(Middle);
+        for (var notch = 1; notch < CameraManager.Notches.Length + 2; notch++)
+        {
+            InputState.TurnWheel(-1);
+            level.Step();
+        }
+        Settle();
+        Assert.Equal(CameraManager.SizeAt(CameraManager.Notches.Length - 1), View.OrthographicSize);
+        Assert.True(View.OrthographicSize > CameraManager.ZoomedOutSize);
+        var seen = new Area(default, Screen.Size);
+        var (map, shown) = (
+            GridManager.instance.MapSize,
+            View.ScreenToWorld(default) - View.ScreenToWorld(Screen.Size)
+        );
+        Assert.False(shown.X > map.X + 0.01f && shown.Z > map.Y + 0.01f, $"{shown} shows more than the map, {map}");
+        Assert.All(
+            [
+                level.Player.castle.Position,
+                .. Merlon.Game.Opponents.EnemyManager.instance.Camps.ToList().Select(camp => camp.Position),
+            ],
+            place => Assert.True(seen.Contains(View.WorldToScreen(place)), $"{place} is out of view")
+        );
+
+        var camp = Merlon.Game.Opponents.EnemyManager.instance.Camps.ToList()[^1];
+        level.MoveTo(View.WorldToScreen(camp.Position));
+        for (var notch = 1; notch < CameraManager.Notches.Length; notch++)
+        {
+            InputState.TurnWheel(1);
+            level.Step();
+        }
+        Settle();
+        Assert.Equal(CameraManager.ZoomedInSize, View.OrthographicSize);
+        Assert.True(seen.Contains(View.WorldToScreen(camp.Position)), "The camp zoomed in on is out of view");
+    }
+
+    [Fact]
     public void The_wheel_zooms_about_the_point_under_the_pointer()
     {
         foreach (var (at, notches) in (ReadOnlySpan<(Vector2, int)>)[(new(300, 200), -1), (new(1000, 500), 1)])

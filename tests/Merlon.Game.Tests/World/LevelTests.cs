@@ -44,8 +44,14 @@ public sealed class LevelTests : IDisposable
             );
 
         var deeds = row.classAchivmentWin.Select(objective => objective.Actionwin.Split('_', 2));
+        // The deed names a kind, or a class of which any kind counts.
         foreach (var deed in deeds.Where(deed => deed is ["Build", _]))
-            Assert.True(player.EntryOf(Enum.Parse<TypeNesessery>(deed[1]))?.Active);
+            Assert.Contains(
+                Enum.GetValues<TypeNesessery>(),
+                kind =>
+                    (kind.ToString() == deed[1] || KindClasses.Find(kind.ToString())?.Class == deed[1])
+                    && player.EntryOf(kind)?.Active == true
+            );
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Merlon.Game;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.Match;
-using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Game.Multiplayer.Royal;
 using Merlon.Game.Settlement;
 
@@ -23,7 +23,7 @@ public sealed partial class MatchPeer
     /// <summary>Alone in the duel's room, waiting for an opponent.</summary>
     public bool Waiting => Connection.IfPresent is { IsOpen: true, stateClient: StateClient.requestJoin };
 
-    /// <summary>From the main menu through the hub into the duel's room, on the older game server of a room server.</summary>
+    /// <summary>From the main menu through the hub into the duel's room, on the game server of a room server.</summary>
     public void OpenDuelRoom(string server)
     {
         ProfileManager.instance.profile.ForGameServer = server + "game";

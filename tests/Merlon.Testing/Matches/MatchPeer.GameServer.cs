@@ -1,8 +1,8 @@
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 
 namespace Merlon.Testing.Matches;
 
-// The older game server's screen, played as its player would.
+// The game server's screen, played as its player would.
 // The test reaches every member through an instance, in whichever context the peer was loaded.
 #pragma warning disable CA1822
 public sealed partial class MatchPeer

@@ -128,10 +128,12 @@ sealed partial class GlyphPainter : Painter
             (Disc(-7, -7, 15), 0xcfe6ee),
             (Box(-7, -7, 18, 5), Ink)
         );
+        // A tree seen over a wall cut low: what the button shows of the map, and no arrow that could read as saving.
         Glyph(
             "lower",
-            (Wall.Scaled(.95f).Moved(0, 14) & Box(0, 0, 64, 54), Stone),
-            (Polygon(-6, -28, 6, -28, 6, -16, 15, -16, 0, 1, -15, -16, -6, -16), Gold)
+            (Disc(0, -9, 17), Green),
+            (Box(0, 6, 7, 16), Timber),
+            (Wall.Scaled(.95f).Moved(0, 27) & Box(0, 0, 64, 56), Stone)
         );
     }
 }

@@ -50,6 +50,19 @@ public sealed class StockPainter : Painter
         Armour("LeatherArmour", Armaments.LeatherArmour());
         Armour("MetalArmour", Armaments.MetalArmour());
         Icon("Stock/hourse", () => Beasts.Horse.Doing(BeastMotion.Stand).At(0).Facing(4.6f));
+        // All the food together, of which bread is only one: a board laid with a loaf, a ham, a cheese and apples.
+        Icon(
+            "Stock/food",
+            () =>
+                new Model().Add(
+                    new Model().Lathe(Wood, (0, 0), (.34f, 0), (.36f, .025f), (.34f, .045f), (0, .045f)),
+                    Goods.Bread().Scaled(.9f).Turned(.3f).At(.13f, .045f, .03f),
+                    Goods.Meat().Scaled(.8f).Turned(-.7f).At(.0f, .045f, -.18f),
+                    Goods.Cheese().Scaled(.7f).Turned(.6f).At(-.06f, .045f, .16f),
+                    Goods.Apple().At(-.2f, .045f, -.02f),
+                    Goods.Apple().At(-.16f, .045f, .07f)
+                )
+        );
     }
 
     /// <summary>Two layers of something round, on a square.</summary>

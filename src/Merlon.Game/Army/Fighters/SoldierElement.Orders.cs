@@ -12,6 +12,12 @@ public partial class SoldierElement
     /// <summary>A march ends this near its goal, since not everybody can stand on it.</summary>
     const float MarchEnd = 1.2f;
 
+    /// <summary>
+    /// Glances in a row for which a man sent at a building may stand short of it, neither walking nor striking, before
+    /// he takes on the nearest enemy: some three seconds.
+    /// </summary>
+    const int HeldUpGlances = 6;
+
     /// <summary>How long the red marker shows on an ordered target, in tick steps.</summary>
     const float RedMarkerTime = 0.6f;
 
@@ -31,6 +37,8 @@ public partial class SoldierElement
     /// <summary>The wall or building that he must break to get where he was sent.</summary>
     Remembered<Cpool> barrier;
 
+    int glancesHeldUp;
+
     CpoolParticle? warRedParticle;
     float redMarkerLeft;
 
@@ -41,7 +49,7 @@ public partial class SoldierElement
         set
         {
             EndRest();
-            (targetForce, barrier, redMarkerLeft) = (new(value), default, RedMarkerTime);
+            (targetForce, barrier, redMarkerLeft, glancesHeldUp) = (new(value), default, RedMarkerTime, 0);
             if (value is not null && TypePlayer == TypePlayer.Player1)
                 PlaceMarker(ref warRedParticle, "WarRedParticle", value.Position);
             else
@@ -62,8 +70,13 @@ public partial class SoldierElement
     public override void GotoPointClick(Vector3 target, bool showMarker)
     {
         var cell = Grid.getNodeposition(target);
-        if (!IsAlive || !CanStandOn(cell))
+        if (!IsAlive)
             return;
+        if (!CanStandOn(cell))
+        {
+            RefuseOrder();
+            return;
+        }
         HideGoalMarker();
         if (!BeginMove(cell.Position))
             return;
@@ -146,6 +159,12 @@ public partial class SoldierElement
             TargetEnemy = null;
             return;
         }
+        // A man who held the way has gone where he can't be followed, and the way to the target may be open.
+        if (foe == TargetForce && barrier.Alive is WarElement)
+        {
+            barrier = default;
+            return;
+        }
         if (
             foe == TargetForce
             && barrier.Alive is null
@@ -156,8 +175,48 @@ public partial class SoldierElement
             barrier = new(wall);
             return;
         }
+        if (foe == TargetForce)
+            RefuseOrder();
         (TargetEnemy, TargetForce) = (null, null);
         StandDown();
+    }
+
+    /// <summary>Lets the player know that one of his men has no way to carry out his order.</summary>
+    public void RefuseOrder()
+    {
+        if (TypePlayer == TypePlayer.Player1)
+            ArmyChannels.OrderRefused.BroadCast(this);
+    }
+
+    /// <summary>
+    /// An enemy holds the place beside the building that he was sent at: he is fought first, and the order goes on.
+    /// </summary>
+    protected override bool OnBarredBy(WarElement holder)
+    {
+        if (TargetForce is WarElement or null || barrier.Alive is not null)
+            return false;
+        barrier = new(holder);
+        return true;
+    }
+
+    /// <summary>
+    /// A man sent at a building who stands short of it, neither walking nor striking, is held up by somebody: in time he
+    /// takes on the nearest enemy in sight, as the player would send him to, and goes on afterwards.
+    /// </summary>
+    void WatchForHoldUp()
+    {
+        var isHeldUp =
+            TargetForce is { } target and not WarElement
+            && !IsWarFar
+            && barrier.Alive is null
+            && !IsUnderWay
+            && !IsInReach(target);
+        glancesHeldUp = isHeldUp ? glancesHeldUp + 1 : 0;
+        if (glancesHeldUp < HeldUpGlances)
+            return;
+        glancesHeldUp = 0;
+        if (NearestFoe(LayerObject.Offset.RadiusEnemyPoint, FighterPriority) is WarElement holder)
+            barrier = new(holder);
     }
 
     bool BeginMove(Vector3 goal)

@@ -183,6 +183,7 @@ public partial class SoldierElement : WarElement
 
     protected override void Glance()
     {
+        WatchForHoldUp();
         if (IsLockedInCombat())
             return;
         if (NearestFoe(GlanceSide, Math.Max(FighterPriority, LowestPriority)) is { } near)

@@ -89,6 +89,9 @@ public abstract partial class WarElement
     /// <summary>A look at what is close by, twice a second.</summary>
     protected virtual void Glance() { }
 
+    /// <summary>The nearest place from which to strike its foe is held by an enemy. Tells whether it takes him on.</summary>
+    protected virtual bool OnBarredBy(WarElement holder) => false;
+
     /// <summary>An enemy has hurt it, and it still stands.</summary>
     protected virtual void OnAttackedBy(Cpool attacker) { }
 
@@ -240,6 +243,8 @@ public abstract partial class WarElement
             WalkTo(place.Position);
             Claim(place);
         }
+        else if (place.Claimant is WarElement holder && IsFoe(holder) && OnBarredBy(holder))
+            return true;
         else if (Footing.Distance(Position, place.Position) > SecondRank)
             WalkTo(place.Position);
         else if (PointTarget is not null)

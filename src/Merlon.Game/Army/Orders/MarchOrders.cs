@@ -103,9 +103,15 @@ public static class MarchOrders
         if (showsGuides && PathfindingGroup.Latest.Exists())
             PathfindingGroup.Latest.HideGuides();
         var group = PathfindingGroup.Create();
+        var isAnyoneSent = false;
         foreach (var (soldier, place) in soldiers.Zip(places))
             if (group.addSoldier(soldier, place.Position))
+            {
                 ArmyChannels.GotoPointClickSoldier.BroadCast(soldier, place.Position);
+                isAnyoneSent = true;
+            }
+        if (!isAnyoneSent && soldiers.FirstOrDefault(PathfindingGroup.CanMarch) is { } stranded)
+            stranded.RefuseOrder();
         group.runpathfinding(destination, showsGuides);
     }
 

@@ -106,8 +106,12 @@ public sealed class PathfindingGroup : Building, IEveryFrame
         var isAnyoneWaiting = false;
         for (var index = 0; _tempposition is not null && index < classGotoSoldiers.Count; index++)
             isAnyoneWaiting |= Guide(index, paths);
-        if (!isAnyoneWaiting && (guides is null || Time.Now >= guidesEndAt))
-            DestroyForce();
+        if (isAnyoneWaiting || (guides is not null && Time.Now < guidesEndAt))
+            return;
+        // Nobody can get there.
+        if (_tempposition is null && classGotoSoldiers.Find(member => Awaits(member)) is { } stranded)
+            stranded.Soldier.RefuseOrder();
+        DestroyForce();
     }
 
     void OnPathFindingIEnumerator(List<Vector3> path, int index, Vector3 toVector, Cpool requester)
@@ -135,7 +139,10 @@ public sealed class PathfindingGroup : Building, IEveryFrame
         }
         // The request has ended without an answer, so there is no way.
         if (isFirstLeg)
+        {
+            member.Soldier.RefuseOrder();
             Dismiss(member);
+        }
         else
             Send(member, endPosition);
         return false;

@@ -60,11 +60,7 @@ public sealed partial class GameManager
         IndexHavel = Math.Clamp(json["iH"].AsInt, 0, HovelLooks - 1);
         Sides.Read(json["AllPlayers"]);
         if (json["ogS"].AsFloat is > 0 and var size)
-            Camera.instance.OrthographicSize = Math.Clamp(
-                size,
-                CameraManager.ZoomedInSize,
-                CameraManager.ZoomedOutSize
-            );
+            Camera.instance.OrthographicSize = Math.Clamp(size, CameraManager.ZoomedInSize, CameraManager.WidestSize);
         Camera.instance.Position = SaveLoadManager.LoadPosition(json["ogSP"]);
         spriteRendererMap.ThisObject.Position = SaveLoadManager.LoadPosition(json["ogSM"]);
         spriteRendererMap.Scale = SaveLoadManager.LoadVector2(json["ogSMS"]);

@@ -61,8 +61,8 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     /// <summary>Where the room server is, unless the player has set another address.</summary>
     public const string DefaultRoomServer = "ws://127.0.0.1:8080/rooms";
 
-    /// <summary>Where the older game server is, unless the player has set another address.</summary>
-    public const string DefaultGameServer = "ws://127.0.0.1:8080/game";
+    /// <summary>Where the game server is, unless the player has set another address.</summary>
+    public const string DefaultGameServer = "ws://127.0.0.1:8080/gameserver";
 
     /// <summary>Where the clan server is, unless the player has set another address.</summary>
     public const string DefaultClanServer = "ws://127.0.0.1:8080/clans";

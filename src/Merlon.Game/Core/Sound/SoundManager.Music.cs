@@ -15,7 +15,7 @@ public sealed partial class SoundManager : IEveryFrame
 
     public void playMusic(string name, Vector3 position, uint delay)
     {
-        Log.Write(name);
+        Log.Trace($"Music: {name}");
         var opening = AudioClip.Of(name);
         if (!audioSourceMusic.Exists())
             audioSourceMusic = PlaueAudioSorce.Create(ThisObject);

@@ -52,10 +52,15 @@ public sealed class AchibementManager : SingleInstance<AchibementManager>, ISect
         Channels.LoseGameRunTime.RegisterEvent(() => Decide(StateAchivment.Failed));
     }
 
+    /// <summary>The deed of building a kind, and that of building one of its class: any tower, say.</summary>
     static void AnnounceBuilding(TypePlayer builder, TypeNesessery kind)
     {
-        if (builder == TypePlayer.Player1)
-            Channels.actionAchivement.BroadCast($"{Objective.BuildDeed}{kind}");
+        if (builder != TypePlayer.Player1)
+            return;
+        var name = kind.ToString();
+        Channels.actionAchivement.BroadCast($"{Objective.BuildDeed}{name}");
+        if (KindClasses.Find(name)?.Class is { } family && family != name)
+            Channels.actionAchivement.BroadCast($"{Objective.BuildDeed}{family}");
     }
 
     void KeepTime(float _)

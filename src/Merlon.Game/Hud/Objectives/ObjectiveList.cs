@@ -33,9 +33,13 @@ sealed class ObjectiveList : Group
         var details = Ui.Column([Ui.Paragraph(objective.Caption, Letters)]).Spaced(0).Growing();
         foreach (var amount in objective.Amounts)
             details.Add(Progress(amount).When(() => objective.State != StateAchivment.Met));
+        if (objective.CampsAtStart > 1)
+            details.Add(Camps(objective));
         if (objective.IsTimed)
             details.Add(Clock(objective.Row).When(() => objective.State != StateAchivment.Met));
-        return Ui.Row(Mark(objective).At(Anchor.TopStart, y: Space.Tight), details);
+        return Ui.Row(Mark(objective).At(Anchor.TopStart, y: Space.Tight), details)
+            .Named("objective")
+            .Explained(objective.Caption, objective.Counts);
     }
 
     static Image Mark(Objective objective)
@@ -66,6 +70,23 @@ sealed class ObjectiveList : Group
                     )
                     .Updating(label => label.Colour = amount.Line.DownAchivement ? Palette.Good : null)
             )
+            .Spaced(Space.Tight);
+
+    /// <summary>How many of the foe's camps have been razed, of those that he began with.</summary>
+    static Group Camps(Objective objective) =>
+        Ui.Row(
+                Ui.Icon(Icons.Find("MesenaryPostEnemyes"), Space.Glyph),
+                Ui.Live(
+                        () => objective.CampsRazed,
+                        razed => new("objective.camps", razed, objective.CampsAtStart),
+                        Letters
+                    )
+                    .Updating(label =>
+                        label.Colour = objective.CampsRazed == objective.CampsAtStart ? Palette.Good : null
+                    )
+                    .Growing()
+            )
+            .Named("objective.camps")
             .Spaced(Space.Tight);
 
     static Group Clock(classAchivmentWin row) =>

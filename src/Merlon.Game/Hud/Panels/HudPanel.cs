@@ -1,5 +1,6 @@
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.Settlement;
+using Merlon.Game.World;
 
 namespace Merlon.Game.Hud;
 
@@ -36,6 +37,9 @@ public abstract class HudPanel : Panel
     protected internal virtual IEnumerable<Vector3> Places => subject.Alive is { } shown ? [shown.Position] : [];
 
     bool HasSubject => subject.Alive is not null;
+
+    /// <summary>The cells of the map that the picture of what it is about covers, which it must not hide either.</summary>
+    protected internal IReadOnlyList<GridManager.Node> SubjectCells => subject.Alive?.LayerObject.ClickCells ?? [];
 
     protected internal virtual void OnOpened() => Subject?.SelectObject = true;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.Match;
-using Merlon.Game.Multiplayer.OldServer;
 using Merlon.Game.RoomClient;
 using Merlon.Protocol.Clans;
 
@@ -152,7 +152,7 @@ public sealed partial class BeforClans
 
     void PrivateLine(string sender, string text)
     {
-        Log.Write($"[Clans] {sender}    {myuUser.id}");
+        Log.Trace($"[Clans] {sender}    {myuUser.id}");
         var mine = sender == myuUser.id;
         var caption = LocalizationManager.GetLocalizeNotToPR(mine ? "my message" : "playmate");
         var picture = ProfileLooks.Read(mine ? myuUser.image : cleintUser.image);

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.Match;
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.Sockets;
 using Merlon.Game.RoomClient;
 using Merlon.Protocol.Clans;
 using Merlon.Protocol.Wire;
@@ -183,7 +184,7 @@ public sealed partial class BeforClans : Component, IChatRowOwner
         );
         giftPanel.Panel.Named("clans.giftPanel");
         giftPanel.Answer("close");
-        Log.Write(string.Format(CultureInfo.InvariantCulture, "[Clans] gift panel, chest gold {0}", gold));
+        Log.Trace(string.Format(CultureInfo.InvariantCulture, "[Clans] gift panel, chest gold {0}", gold));
     }
 
     /// <summary>
@@ -216,13 +217,13 @@ public sealed partial class BeforClans : Component, IChatRowOwner
 
     public void requestJoint()
     {
-        Log.Write($"[Clans] {myuUser.id}&{cleintUser.id}");
+        Log.Trace($"[Clans] {myuUser.id}&{cleintUser.id}");
         client.SendWebSocketMessage(new ClanAsk(myuUser.id, cleintUser.id));
     }
 
     public void cancelJoint()
     {
-        Log.Write($"[Clans] {myuUser.id}&{cleintUser.id}");
+        Log.Trace($"[Clans] {myuUser.id}&{cleintUser.id}");
         client.SendWebSocketMessage(new ClanCancel(myuUser.id, cleintUser.id));
     }
 

@@ -1,5 +1,5 @@
 using Merlon.Game.Hud.Kit;
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.RoomClient.Widgets;
 
 namespace Merlon.Game.Multiplayer.Clans;

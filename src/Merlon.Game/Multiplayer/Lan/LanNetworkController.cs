@@ -157,7 +157,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
     {
         if (!IsHost || IsShuttingDown || startGameDispatched)
             return;
-        Log.Write($"[LAN] SendStartGameToAll level={level} type={gameType}");
+        Log.Trace($"[LAN] SendStartGameToAll level={level} type={gameType}");
         Roster = [.. Link.ConnectedClientIds];
         var roster = new RosterMessage(Roster).Write();
         var payload = new StartGameMessage(level, gameType).Write().Written;
@@ -169,7 +169,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
             if (id == LocalClientId)
                 continue;
             Link.Send(StartGameMessageName, id, payload, Delivery.ReliableFragmentedSequenced);
-            Log.Write($"[LAN] StartGame sent to clientId={id}");
+            Log.Trace($"[LAN] StartGame sent to clientId={id}");
         }
         ApplyStartGame(level, gameType);
     }
@@ -209,7 +209,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
         Link.RegisterNamedMessage(LoadSceneMessageName, HandleLoadSceneMessage);
         Link.UnregisterNamedMessage(RosterMessageName);
         Link.RegisterNamedMessage(RosterMessageName, HandleRosterMessage);
-        Log.Write($"[LAN] session handlers registered. isServer={(IsHost ? "True" : "False")}");
+        Log.Trace($"[LAN] session handlers registered. isServer={(IsHost ? "True" : "False")}");
     }
 
     public void RegisterGameDataHandler()
@@ -332,7 +332,7 @@ public sealed class LanNetworkController : Component, IEveryFrame
             Link.ReportOnce(peer, "a malformed start");
             return;
         }
-        Log.Write($"[LAN] StartGame received from {peer} level={start.Level}");
+        Log.Trace($"[LAN] StartGame received from {peer} level={start.Level}");
         if (peer == NetLink.HostId)
             ApplyStartGame(start.Level, start.GameType);
     }

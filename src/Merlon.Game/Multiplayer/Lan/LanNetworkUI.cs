@@ -105,7 +105,6 @@ public sealed class LanNetworkUI : Component
     /// <summary>Joins the host at the typed address, with the code that the host's screen shows.</summary>
     public void OnClientClicked(string typed, string code)
     {
-        Log.Write("OnClientClicked");
         if (!Controller.IsFullyOffline)
         {
             Message = "lan.wait";

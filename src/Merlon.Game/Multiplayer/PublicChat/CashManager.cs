@@ -1,7 +1,7 @@
 using System.Globalization;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
-using Merlon.Game.Multiplayer.OldServer;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.Sockets;
 using Merlon.Protocol.PublicChat;
 using Merlon.Protocol.Wire;
@@ -157,7 +157,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         var text = Line.Clean(written, PublicChatDialect.Forbidden).Trim();
         if (text.Length == 0)
             return;
-        Log.Write($"[PublicChat] sendchat {text}");
+        Log.Trace($"[PublicChat] sendchat {text}");
         SendWebSocketMessage(new ChatSay(MyId, Profile.username, Profile.password, text));
         // A line that has gone out is not typed again by mistake: the field is emptied, as the other chats do.
         if (websocket.IsOpen)
@@ -171,7 +171,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     /// <summary>A line that someone said: one more row, and the oldest goes past the most.</summary>
     public void recievedChat(RecivedChats line)
     {
-        Log.Write($"[PublicChat] {line}");
+        Log.Trace($"[PublicChat] {line}");
         var row = new itemChat(this, ChatRowParts.Picture | ChatRowParts.Report | ChatRowParts.Likes);
         rootChatItem.Add(row);
         // Each row is as tall as its own text: the list lays them out, so no count of lines is carried between them.
@@ -286,7 +286,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
             return;
         }
         // The records write themselves out without what stands in the password position.
-        Log.Write($"[PublicChat] received {reply}");
+        Log.Trace($"[PublicChat] received {reply}");
         switch (reply)
         {
             case ChatOnline online:

@@ -1,12 +1,12 @@
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.Multiplayer.GameServer;
 using Merlon.Game.Multiplayer.Match;
-using Merlon.Game.Multiplayer.OldServer;
 
 namespace Merlon.Game.Multiplayer.Royal;
 
 /// <summary>
-/// The duel's room on the older game server: it waits there for another lord, shows who was found, starts the duel
+/// The duel's room on the game server: it waits there for another lord, shows who was found, starts the duel
 /// when either asks, and is where both come back to afterwards.
 /// </summary>
 public sealed class BeforGameMultiRoyal : SingleInstance<BeforGameMultiRoyal>

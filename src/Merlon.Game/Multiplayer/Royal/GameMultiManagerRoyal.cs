@@ -113,7 +113,7 @@ public sealed partial class GameMultiManagerRoyal : SingleInstance<GameMultiMana
         _targetPosition = enemyKeep;
         _targetPosition2 = Cell(Vector3.Lerp(OwnKeep, enemyKeep, RangedStop));
         // Zoomed out over the middle, the player sees both keeps.
-        CameraManager.instance.setZoom(true);
+        CameraManager.instance.ZoomTo(1);
         CameraManager.instance.ForcPosition(
             Vector3.Lerp(OwnKeep, enemyKeep, CameraAlong) with
             {

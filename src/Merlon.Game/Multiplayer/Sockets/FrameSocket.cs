@@ -4,17 +4,13 @@ using Merlon.Game.RoomClient;
 namespace Merlon.Game.Multiplayer.Sockets;
 
 /// <summary>
-/// The socket of the older game server, the clan server and the public chat: one frame a message, fields joined by
-/// "&amp;". A frame is sent only while the socket is open and is dropped without a word otherwise; what arrives is
-/// handed over split, in <see cref="Pump"/>, which the owner calls once a frame. Nothing reconnects by itself.
+/// The socket of the game server, the clan server and the public chat: one frame a message, which its client writes
+/// and reads through its dialect in the protocol library. A frame is sent only while the socket is open and is dropped
+/// without a word otherwise; what arrives is handed over whole, in <see cref="Pump"/>, which the owner calls once a
+/// frame. Nothing reconnects by itself.
 /// </summary>
 public sealed class FrameSocket(string tag) : IDisposable
 {
-    public const char Separator = '&';
-
-    /// <summary>More fields than any frame of these servers has; a frame with more is dropped unsplit.</summary>
-    public const int MostFields = 64;
-
     /// <summary>
     /// These servers drop a connection's frames beyond 50 in a second, and a match sends bursts (a wall is a line a
     /// piece): the socket stays well below, holding a burst back in order instead of losing it.
@@ -33,9 +29,6 @@ public sealed class FrameSocket(string tag) : IDisposable
     public event Action? Opened;
     public event Action<string>? Errored;
     public event Action<int>? Closed;
-
-    /// <summary>A frame's fields, the verb or reply code first; empty fields count.</summary>
-    public event Action<string[]>? Received;
 
     /// <summary>A frame as it came, for a client that reads it through its dialect's reader.</summary>
     public event Action<string>? ReceivedFrame;
@@ -74,11 +67,11 @@ public sealed class FrameSocket(string tag) : IDisposable
             Log.Write($"[{tag}] Connection closed! ({code})");
             Closed?.Invoke(code);
         };
-        mine.Received = Split;
+        mine.Received = Hand;
         mine.Connect();
     }
 
-    /// <summary>Sends one frame, if the socket is open. Free text in it must have gone through <see cref="Typed"/>.</summary>
+    /// <summary>Sends one frame, if the socket is open: one that its dialect wrote.</summary>
     public void Send(string frame)
     {
         if (socket is not { IsOpen: true } open)
@@ -119,15 +112,6 @@ public sealed class FrameSocket(string tag) : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// What a player typed, made safe to put in a field: a separator in it would cut the text short and let the rest
-    /// pass for the fields after it, so it becomes a blank.
-    /// </summary>
-    public static string Typed(string text) => text.Replace(Separator, ' ').Replace('\n', ' ').Replace('\r', ' ');
-
-    /// <summary>Logs a frame that its reader refused, once for each reason, and drops it.</summary>
-    public void Drop(string why, string[] fields) => Drop(why, fields.Length > 0 ? fields[0] : "");
-
     /// <summary>Logs a frame that its reader refused, once for each reason, and drops it.</summary>
     public void Drop(string why, string frame)
     {
@@ -135,17 +119,7 @@ public sealed class FrameSocket(string tag) : IDisposable
             Log.Write($"[{tag}] Dropped a frame ({why}): {Clip(frame)}");
     }
 
-    void Split(string frame)
-    {
-        ReceivedFrame?.Invoke(frame);
-        if (Received is null)
-            return;
-        var fields = frame.Split(Separator, MostFields + 1);
-        if (fields.Length > MostFields)
-            Drop("too many fields", fields);
-        else
-            Received?.Invoke(fields);
-    }
+    void Hand(string frame) => ReceivedFrame?.Invoke(frame);
 
     static void Forget(RoomSocket old)
     {

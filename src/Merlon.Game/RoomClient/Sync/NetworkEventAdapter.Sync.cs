@@ -62,7 +62,7 @@ public sealed partial class NetworkEventAdapter
             sequenceGuard.GetLastSeq(Player1),
             sequenceGuard.GetLastSeq(Player2)
         );
-        Log.Write(
+        Log.Trace(
             string.Format(
                 CultureInfo.InvariantCulture,
                 "[Sync] Sending SYNC_REQ #{0} | attempt={1}/{2} | Room: {3}",
@@ -105,7 +105,7 @@ public sealed partial class NetworkEventAdapter
             yield return Wait.RealSeconds(syncRetryDelaySeconds);
         if (recoveryCompletedForCurrentJoin || isWaitingForSyncResponse)
             yield break;
-        Log.Write(
+        Log.Trace(
             string.Format(
                 CultureInfo.InvariantCulture,
                 "[Sync] Retrying SYNC_REQ after timeout | nextAttempt={0}",
@@ -125,12 +125,12 @@ public sealed partial class NetworkEventAdapter
         var client = Client;
         if (request!.roomId != client?.roomId)
         {
-            Log.Write("[Sync] SYNC_REQ ignored: room mismatch. req.room=" + request.roomId);
+            Log.Trace("[Sync] SYNC_REQ ignored: room mismatch. req.room=" + request.roomId);
             return;
         }
         if (request.senderId == LocalPlayerId)
         {
-            Log.Write(
+            Log.Trace(
                 string.Format(
                     CultureInfo.InvariantCulture,
                     "[Sync] SYNC_REQ ignored: self sender. reqId={0}",
@@ -142,17 +142,17 @@ public sealed partial class NetworkEventAdapter
         var key = MakeSyncKey(request.roomId, request.senderId, request.requestId);
         if (observedSyncResponses.Contains(key))
         {
-            Log.Write("[Sync] SYNC_REQ ignored: already observed. key=" + key);
+            Log.Trace("[Sync] SYNC_REQ ignored: already observed. key=" + key);
             return;
         }
         if (activePendingResponses.ContainsKey(key))
         {
-            Log.Write("[Sync] SYNC_REQ ignored: already pending. key=" + key);
+            Log.Trace("[Sync] SYNC_REQ ignored: already pending. key=" + key);
             return;
         }
         if (request.target == LocalPlayerId)
         {
-            Log.Write("[Sync] Direct SYNC_REQ accepted. key=" + key);
+            Log.Trace("[Sync] Direct SYNC_REQ accepted. key=" + key);
             SendSyncResponse(request);
             return;
         }
@@ -160,7 +160,7 @@ public sealed partial class NetworkEventAdapter
         var pending = new PendingSyncResponse(request.roomId, request.senderId, request.requestId);
         activePendingResponses[key] = pending;
         pending.routine = StartRoutine(SendSyncResponseAfterDelay(request, delay, pending));
-        Log.Write(
+        Log.Trace(
             string.Format(
                 CultureInfo.InvariantCulture,
                 "[Sync] ALL SYNC_REQ accepted. key={0}, delay={1:F2}s",
@@ -196,7 +196,7 @@ public sealed partial class NetworkEventAdapter
             return;
         pending.isCancelled = true;
         pending.routine?.Stop();
-        Log.Write("[Sync] Cancelled our pending response for key: " + syncKey + " (someone else replied)");
+        Log.Trace("[Sync] Cancelled our pending response for key: " + syncKey + " (someone else replied)");
     }
 
     void SendSyncResponse(SyncRequestMessage request)
@@ -219,7 +219,7 @@ public sealed partial class NetworkEventAdapter
                 SerializeEventList(events)
             );
             client.SendRaw(response.Serialize());
-            Log.Write(
+            Log.Trace(
                 string.Format(CultureInfo.InvariantCulture, "[Sync] Sending SYNC_RES reqId={0} ", request.requestId)
                     + string.Format(CultureInfo.InvariantCulture, "to={0} events={1}", request.senderId, events.Count)
             );
@@ -247,7 +247,7 @@ public sealed partial class NetworkEventAdapter
         }
         if (!isWaitingForSyncResponse || response.requestId != pendingSyncRequestId)
         {
-            Log.Write(
+            Log.Trace(
                 string.Format(
                     CultureInfo.InvariantCulture,
                     "[Sync] Ignoring stale/unrelated SYNC_RES req={0} pending={1} waiting={2}",
@@ -329,14 +329,14 @@ public sealed partial class NetworkEventAdapter
         ApplySnapshotSeqState(finalSnapshot);
         if (incomplete || eventCount == 0 || applied < eventCount)
         {
-            Log.Write(
+            Log.Trace(
                 string.Format(CultureInfo.InvariantCulture, "[Sync] Applying final snapshot. events={0}, ", eventCount)
                     + string.Format(CultureInfo.InvariantCulture, "applied={0}, incomplete={1}", applied, incomplete)
             );
             snapshotStore.ApplySnapshot(finalSnapshot);
         }
         else
-            Log.Write(
+            Log.Trace(
                 string.Format(
                     CultureInfo.InvariantCulture,
                     "[Sync] Skip final snapshot overwrite. Full replay OK. applied={0}",
@@ -370,39 +370,16 @@ public sealed partial class NetworkEventAdapter
         }
     }
 
-    public static string SerializeEventList(List<GameEventMessage>? events)
-    {
-        if (events is null)
-            return "";
-        var text = new StringBuilder();
-        foreach (var evt in events)
-        {
-            if (evt is null)
-                continue;
-            if (text.Length > 0)
-                text.Append('\n');
-            text.Append(evt.Serialize());
-        }
-        return text.ToString();
-    }
+    public static string SerializeEventList(List<GameEventMessage>? events) => GameEventMessage.WriteList(events);
 
-    public static List<GameEventMessage> DeserializeEventList(string? text)
-    {
-        List<GameEventMessage> events = [];
-        if (string.IsNullOrEmpty(text))
-            return events;
-        foreach (var line in text.Split('\n'))
-            if (GameEventMessage.TryDeserialize(line, out var evt))
-                events.Add(evt!);
-        return events;
-    }
+    public static List<GameEventMessage> DeserializeEventList(string? text) => GameEventMessage.ReadList(text);
 
     void CompleteRecoveryAndFlushOutbound(string reason)
     {
         if (recoveryCompletedForCurrentJoin)
             return;
         (syncRequestAttempt, recoveryCompletedForCurrentJoin) = (0, true);
-        Log.Write("[NetworkEventAdapter] Recovery complete (" + reason + "). Enabling outbound flush.");
+        Log.Trace("[NetworkEventAdapter] Recovery complete (" + reason + "). Enabling outbound flush.");
     }
 
     /// <summary>The short answer of a rejoin, the room and the player alone, starts the catching up.</summary>
@@ -415,7 +392,7 @@ public sealed partial class NetworkEventAdapter
             || player != client.playerId
         )
             return;
-        Log.Write(
+        Log.Trace(
             "[NetworkEventAdapter] JOINED received for room=" + joined.RoomId + ", player=" + player + ". Reset + Sync."
         );
         ResetSyncStateForRejoin();
@@ -424,7 +401,7 @@ public sealed partial class NetworkEventAdapter
 
     public void ResetSyncStateForRejoin()
     {
-        Log.Write("[NetworkEventAdapter] ResetSyncStateForRejoin: clearing replay/sync state.");
+        Log.Trace("[NetworkEventAdapter] ResetSyncStateForRejoin: clearing replay/sync state.");
         (recoveryCompletedForCurrentJoin, syncRequestAttempt, isFastReplaying) = (false, 0, false);
         pendingLiveEvents.Clear();
         sequenceGuard.Clear();

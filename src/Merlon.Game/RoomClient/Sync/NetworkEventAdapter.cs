@@ -366,7 +366,7 @@ public sealed partial class NetworkEventAdapter : Component, IEveryFrame
             rotation
         );
         registry?.Register(identity);
-        Log.Write("[Spawn] Created " + objectName + " id=" + networkId);
+        Log.Trace("[Spawn] Created " + objectName + " id=" + networkId);
         return true;
     }
 }

@@ -47,7 +47,7 @@ public sealed class NetworkObjectRegistry : Component
         if (objects.ContainsKey(key))
             Log.Warn("Duplicate network object key: " + key);
         objects[key] = identity.ThisObject;
-        Log.Write("Registered network object: " + key);
+        Log.Trace("Registered network object: " + key);
     }
 
     public void Unregister(string objectName, TypePlayer typePlayer, string color) =>

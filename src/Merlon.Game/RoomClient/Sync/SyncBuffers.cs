@@ -31,7 +31,7 @@ public sealed class NetworkSequenceGuard
         if (!lastSeq.TryGetValue(senderId, out var previous))
         {
             lastSeq[senderId] = seq;
-            Log.Write(
+            Log.Trace(
                 string.Format(
                     CultureInfo.InvariantCulture,
                     "[SeqGuard] Accepted first event from {0}: seq={1}",
@@ -44,7 +44,7 @@ public sealed class NetworkSequenceGuard
         if (seq > previous)
         {
             lastSeq[senderId] = seq;
-            Log.Write(
+            Log.Trace(
                 string.Format(
                     CultureInfo.InvariantCulture,
                     "[SeqGuard] Accepted event from {0}: seq={1}, previous={2}",
@@ -99,7 +99,7 @@ public sealed class NetworkEventBuffer
         events.Add(evt);
         while (events.Count > maxEvents)
             events.RemoveAt(0);
-        Log.Write(
+        Log.Trace(
             string.Format(
                 CultureInfo.InvariantCulture,
                 "[EventBuffer] Added EVT sender={0}, seq={1}, activity={2}, total={3}",
@@ -126,11 +126,11 @@ public sealed class NetworkEventBuffer
 
     public void Dump()
     {
-        Log.Write(string.Format(CultureInfo.InvariantCulture, "[EventBuffer] Dump count={0}", events.Count));
+        Log.Trace(string.Format(CultureInfo.InvariantCulture, "[EventBuffer] Dump count={0}", events.Count));
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            Log.Write(
+            Log.Trace(
                 string.Format(
                     CultureInfo.InvariantCulture,
                     "[EventBuffer] #{0} sender={1}, seq={2}, object={3}/{4}/{5}, activity={6}",
@@ -183,7 +183,7 @@ public sealed class ClientSnapshotStore
                 )
             );
         LatestSnapshot = snapshot;
-        Log.Write(
+        Log.Trace(
             string.Format(
                 CultureInfo.InvariantCulture,
                 "[SnapshotStore] Created snapshot. objects={0}, p1Seq={1}, p2Seq={2}",
@@ -218,7 +218,7 @@ public sealed class ClientSnapshotStore
             if (registry?.GetComponentOfObject<MovementController>(name, (TypePlayer)owner, colour) is { } mover)
             {
                 mover.TeleportTo(one.position, one.rotation);
-                Log.Write(
+                Log.Trace(
                     $"[SnapshotStore] Applied snapshot with MovementController: {name}/{owner}/{colour}, pos={at}"
                 );
             }
@@ -227,13 +227,13 @@ public sealed class ClientSnapshotStore
                 thing.Position = one.position;
                 if (thing.Find<NetworkObjectIdentity>() is { } identity)
                     identity.rotation = one.rotation;
-                Log.Write($"[SnapshotStore] Applied object snapshot: {name}/{owner}/{colour}, pos={at}");
+                Log.Trace($"[SnapshotStore] Applied object snapshot: {name}/{owner}/{colour}, pos={at}");
             }
             else
                 Log.Warn($"[SnapshotStore] Object not found for snapshot: {name}/{owner}/{colour}");
         }
         LatestSnapshot = snapshot;
-        Log.Write(
+        Log.Trace(
             string.Format(
                 CultureInfo.InvariantCulture,
                 "[SnapshotStore] Snapshot applied. objects={0}",
@@ -246,10 +246,10 @@ public sealed class ClientSnapshotStore
     {
         if (LatestSnapshot is not { } snapshot)
         {
-            Log.Write("[SnapshotStore] No snapshot yet.");
+            Log.Trace("[SnapshotStore] No snapshot yet.");
             return;
         }
-        Log.Write(
+        Log.Trace(
             string.Format(
                 CultureInfo.InvariantCulture,
                 "[SnapshotStore] Latest snapshot => room={0}, by={1}, objects={2}, p1Seq={3}, p2Seq={4}",
@@ -263,7 +263,7 @@ public sealed class ClientSnapshotStore
         for (var i = 0; i < snapshot.objects.Count; i++)
         {
             var one = snapshot.objects[i];
-            Log.Write(
+            Log.Trace(
                 string.Format(
                     CultureInfo.InvariantCulture,
                     "[SnapshotStore] #{0} {1}/{2}/{3}, pos={4}, rot={5}",
@@ -284,7 +284,7 @@ public sealed class ClientSnapshotStore
         foreach (var identity in NetworkObjects.Under(NetworkObjects.Root))
         {
             identity.ThisObject.Position += offset;
-            Log.Write(
+            Log.Trace(
                 $"[SnapshotStore] Debug teleported: {identity.objectName}/{identity.typePlayer}/{identity.color}, newPos={Vector(identity.ThisObject.Position)}"
             );
         }

@@ -60,7 +60,7 @@ public sealed class TestMoveInput : Component, IEveryFrame
             return;
         }
         var (from, to) = (mover.ThisObject.Position, target.Position);
-        Log.Write(
+        Log.Trace(
             FormattableString.Invariant(
                 $"Move My King => playerId={id}, object={name}/{owner}/{colour}, from={from}, to={to}, distance={Vector3.Distance(from, to)}"
             )

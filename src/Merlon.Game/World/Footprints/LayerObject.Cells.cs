@@ -10,6 +10,9 @@ public partial class LayerObject
     readonly List<Node> ring = [];
     readonly List<Node> clickCells = [];
 
+    /// <summary>The cells on which a click lands on it, which its picture covers.</summary>
+    public IReadOnlyList<Node> ClickCells => clickCells;
+
     /// <summary>The cell on which the click points were entered, and the points, while they stay entered.</summary>
     Node? clickCentre;
 

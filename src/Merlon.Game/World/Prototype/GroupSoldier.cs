@@ -71,7 +71,7 @@ public sealed class GroupSoldier
         {
             var spots = SpotsPerRing * ring;
             var step = FullTurn / spots;
-            Log.Write($"A ring of the formation every {step}°");
+            Log.Trace($"A ring of the formation every {step}°");
             var distance = ring * distanceLineX;
             for (var spot = 0; spot < spots && placed < count; spot++)
             {

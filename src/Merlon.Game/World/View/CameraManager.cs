@@ -10,7 +10,28 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     void ISection.Read(Json node) => SetLoad(node);
 
     public const float ZoomedInSize = 3.5f;
+
+    /// <summary>The first notch out, at which a town is usually looked after.</summary>
     public const float ZoomedOutSize = 5;
+
+    /// <summary>
+    /// Half the view's height in map units at each notch of the wheel, nearest first. From the widest, a level's camps
+    /// can be seen from the keep.
+    /// </summary>
+    public static readonly float[] Notches = [ZoomedInSize, ZoomedOutSize, 7, 10, 15];
+
+    public static float WidestSize => Notches[^1];
+
+    /// <summary>
+    /// The size of the view at a notch. Past the first notch out it grows no larger than it takes to show the whole
+    /// map, or the view would show more of the dark beyond it and no more of the level.
+    /// </summary>
+    public static float SizeAt(int notch)
+    {
+        var map = GridManager.instance.MapSize;
+        var whole = Math.Max(map.X, map.Y / Camera.Aspect) / 2;
+        return notch <= 1 ? Notches[notch] : Math.Min(Notches[notch], Math.Max(ZoomedOutSize, whole));
+    }
 
     /// <summary>Covers three eighths of the way in a frame: tight under the pointer, and still a glide.</summary>
     const float UsualSpeed = 5;
@@ -26,7 +47,10 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     public float SpeedMove = UsualSpeed;
 
     /// <summary>True when zoomed in.</summary>
-    public bool Zoom { get; private set; } = true;
+    public bool Zoom => Notch == 0;
+
+    /// <summary>The notch of <see cref="Notches"/> that the view is at or easing to.</summary>
+    public int Notch { get; private set; }
 
     /// <summary>The position that the camera is heading for.</summary>
     public Vector3 _tempPositionCamera { get; private set; }
@@ -36,19 +60,26 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
 
     static Camera _cam => Camera.instance;
 
-    /// <summary>True zooms out.</summary>
-    public void setZoom(bool zoomOut) => Zoom = !zoomOut;
+    /// <summary>True zooms all the way out, to look round; false all the way in.</summary>
+    public void setZoom(bool zoomOut) => ZoomTo(zoomOut ? Notches.Length - 1 : 0);
+
+    /// <summary>Eases to a notch, about the middle of the view.</summary>
+    public void ZoomTo(int notch) => Notch = Math.Clamp(notch, 0, Notches.Length - 1);
 
     /// <summary>
-    /// Zooms so that the point of the map under the pointer stays under it. The view and its size ease by the same
-    /// share each frame, so heading for the spot that keeps the point in place keeps it there all the way.
+    /// Zooms a notch so that the point of the map under the pointer stays under it. The view and its size ease by the
+    /// same share each frame, so heading for the spot that keeps the point in place keeps it there all the way.
     /// </summary>
     public void ZoomAbout(bool zoomOut, Vector3 pivot)
     {
-        if (Zoom != zoomOut)
+        // Notches that show no more of a small map than the one before are passed over, both ways.
+        var (notch, now) = (Notch, SizeAt(Notch));
+        do notch += zoomOut ? 1 : -1;
+        while (notch >= 0 && notch < Notches.Length && SizeAt(notch) == now);
+        if (notch < 0 || notch >= Notches.Length)
             return;
-        var size = zoomOut ? ZoomedOutSize : ZoomedInSize;
-        setZoom(zoomOut);
+        var size = SizeAt(notch);
+        Notch = notch;
         var from = _cam.Position;
         _tempPositionCamera = (pivot + (from - pivot) * (size / _cam.OrthographicSize)) with { Y = from.Y };
     }
@@ -63,10 +94,10 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
         if (!MouseButtonPress)
             CheckOut();
         var share = Math.Clamp(Time.Delta * Utilityes.SpeedTime * SpeedMove, 0, 1);
-        var (target, size) = (_tempPositionCamera, Zoom ? ZoomedInSize : ZoomedOutSize);
+        var (target, size) = (_tempPositionCamera, SizeAt(Notch));
         _cam.Position =
             Vector3.Distance(_cam.Position, target) < Arrived ? target : Vector3.Lerp(_cam.Position, target, share);
-        if (Zoom ? _cam.OrthographicSize > size : _cam.OrthographicSize < size)
+        if (_cam.OrthographicSize != size)
             _cam.OrthographicSize =
                 Math.Abs(_cam.OrthographicSize - size) < Arrived
                     ? size
@@ -116,11 +147,12 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
         _cam.Position = _tempPositionCamera;
     }
 
-    // Where the view is larger than the map, both bounds are the map's middle.
+    // Where the view is larger than the map, both bounds are the map's middle. They are those of the size that the
+    // view is easing to: the current one would pull a zoom in from the widest back to the middle of the map.
     void RefreshFrustem()
     {
         var map = GridManager.instance.MapSize;
-        var least = Vector2.Min(Utilityes.GetBoraderCamera(_cam), map / 2);
+        var least = Vector2.Min(SizeAt(Notch) * new Vector2(1, Camera.Aspect), map / 2);
         CornersCamera = new(least.X, map.X - least.X, least.Y, map.Y - least.Y);
         offMap.Greatest = new(map.X, 0, map.Y);
     }

@@ -1,4 +1,4 @@
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
 /// One chat line as a chat server sent it, shared by reference between the rows, the panels' lists of reported and
@@ -7,11 +7,11 @@ namespace Merlon.Game.Multiplayer.OldServer;
 /// </summary>
 public sealed class RecivedChats(string id, string username, string password, string chat, int indexIcon)
 {
-    /// <summary>A line of the older game server, which names no sender id and no picture.</summary>
+    /// <summary>A line of the game server, which names no sender id and no picture.</summary>
     public RecivedChats(string username, string password, string chat)
         : this("", username, password, chat, 0) { }
 
-    /// <summary>The sender's id; empty for lines of the older game server.</summary>
+    /// <summary>The sender's id; empty for lines of the game server.</summary>
     public string Id { get; } = id;
 
     public string chat { get; } = chat;

@@ -1,28 +1,23 @@
-using System.Globalization;
 using System.Security.Cryptography;
+using Merlon.Protocol.GameServer;
 using Merlon.Server.Accounts;
 using Merlon.Server.Lines;
 using Microsoft.Extensions.Configuration;
+using Frames = Merlon.Protocol.GameServer.GameServerDialect;
 
-namespace Merlon.Server.GameRooms;
+namespace Merlon.Server.GameServer;
 
 /// <summary>
-/// The older game server's dialect: frames of fields joined by "&amp;", verbs from the client and numbered replies
-/// from the server. It gives each connection an id, and keeps rooms of two, the random pairing, the duel's pairing,
+/// The game server: it gives each connection an id, and keeps rooms of two, the random pairing, the duel's pairing,
 /// the start of their matches, the relay of match lines, room chat and the players' conversations with support.
-/// Every frame passes through <see cref="Handle"/> under one lock.
+/// Every frame is read through the dialect's reader and passes through <see cref="Handle"/> under one lock; every
+/// reply is built from its record.
 /// </summary>
-public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration configuration) : IDialect<Member>
+public sealed class GameServerDialect(Journal journal, AccountBook accounts, IConfiguration configuration)
+    : IDialect<Member>
 {
     /// <summary>The setting that names the accounts of support, separated by ",".</summary>
     public const string SupportSetting = "support";
-
-    public const char Separator = '&';
-    public const int MostChat = 200;
-    public const int MostLevel = 9999;
-
-    /// <summary>More fields than any verb has: a frame with more is refused unsplit.</summary>
-    const int MostFields = 8;
 
     const int IdLength = 8;
 
@@ -40,7 +35,7 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
         ),
     ];
 
-    public string Tag => "game";
+    public string Tag => "gameserver";
 
     public int ConnectedCount
     {
@@ -77,86 +72,90 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
         {
             Leave(member);
             members.Remove(member.Id);
+            StopSupporting(member);
         }
     }
 
     public string? Handle(Member member, string line)
     {
-        var f = line.Split(Separator, MostFields + 1);
-        if (f.Length > MostFields)
-            return "too many fields";
-        if (f[0] == "chatcreat")
-            return LogInForSupport(member, f);
+        var read = Frames.ReadRequest(line);
+        if (!read.TryGet(out var request))
+            return read.Refused;
+        if (request is ChatLogin login)
+            return LogInForSupport(member, login);
         lock (gate)
-            return f[0] switch
+            return request switch
             {
-                "newroom" => NewRoom(member),
-                "fjoinroom2" => Reply(member, $"21&{member.Id}"),
-                "joinroom3" => AskToJoin(member, f),
-                "jointoroom" => Enter(member, f),
-                "refreshgroup" => member.Group is { Kind: GroupKind.Room } group
-                    ? Tell(group, _ => $"3&{group.Listed}")
+                NewRoom => MakeRoom(member),
+                AskForId => Reply(member, new YourId(member.Id, MadeRoom: false)),
+                AskToJoin ask => AskToJoin(member, ask),
+                EnterRoom enter => Enter(member, enter.Room),
+                ListMembers => member.Group is { Kind: GroupKind.Room } group
+                    ? Tell(group, _ => new MemberList(group.Listed))
                     : "not in a room",
-                "leavegroup2" or "deletegroup2" => OwnGroup(member, f)
-                    ?? Leave(member, deletes: f[0] == "deletegroup2" && member.Group!.Members[0] == member),
-                "close" => Leave(member),
-                "play4" => Play(member, f),
-                "ready" => OwnGroup(member, f) ?? Tell(member.Group!, _ => $"20&{member.Group!.Id}&{member.Id}"),
-                "newroomchunce" => WaitForChance(member, f),
-                "play3" => AskChance(member, f),
-                "joinroyal" => WaitForDuel(member),
-                "Waitjoinroyal" or "resetjoinroyal" => QueueForDuel(member, f),
-                "playroyal" => PlayDuel(member),
-                "data2" => Relay(member, f),
-                "sendchat2" => Chat(member, f),
+                LeaveGroup leave => OwnGroup(member, leave.Group, leave.Id) ?? Leave(member),
+                DeleteGroup delete => OwnGroup(member, delete.Group, delete.Id)
+                    ?? Leave(member, deletes: member.Group!.Members[0] == member),
+                Goodbye => Leave(member),
+                PlayRoom play => Play(member, play),
+                Ready ready => OwnGroup(member, ready.Group, ready.Id)
+                    ?? Tell(member.Group!, _ => new MemberReady(member.Group!.Id, member.Id)),
+                WaitForChance wait => AwaitChance(member, wait.Map),
+                AskForChance ask => AskChance(member, ask),
+                JoinDuel => EnterDuelRoom(member),
+                WaitForDuel wait => QueueForDuel(member, wait.Id),
+                WaitForDuelAgain wait => QueueForDuel(member, wait.Id),
+                PlayDuel => StartDuel(member),
+                Relay relay => RelayLine(member, relay),
+                SendChat chat => Chat(member, chat),
                 _ => "unknown verb",
             };
     }
 
-    string? NewRoom(Member member)
+    string? MakeRoom(Member member)
     {
         Leave(member);
         var room = new Group(member.Id, GroupKind.Room);
         room.Members.Add(member);
         member.Group = room;
         rooms[room.Id] = room;
-        member.Send($"0&{member.Id}");
+        member.Send(new YourId(member.Id, MadeRoom: true));
         journal.Write($"{Tag} {member.Id} made a room");
         return null;
     }
 
-    string? AskToJoin(Member member, string[] f)
+    string? AskToJoin(Member member, AskToJoin ask)
     {
-        if (f.Length != 3 || f[2] != member.Id)
+        if (ask.Id != member.Id)
             return "sender is not the connection's own id";
         var open =
-            rooms.TryGetValue(f[1], out var room) && !room.IsFull && !room.Started && room.Kind == GroupKind.Room;
-        member.MayEnter = open ? f[1] : null;
-        member.Send($"1&{f[1]}&{member.Id}&{(open ? "true" : "false")}");
+            rooms.TryGetValue(ask.Room, out var room) && !room.IsFull && !room.Started && room.Kind == GroupKind.Room;
+        member.MayEnter = open ? ask.Room : null;
+        member.Send(new JoinAnswer(ask.Room, member.Id, open));
         return null;
     }
 
-    string? Enter(Member member, string[] f)
+    string? Enter(Member member, string name)
     {
-        if (f.Length != 2 || member.MayEnter != f[1])
+        if (member.MayEnter != name)
             return "not let into that room";
         member.MayEnter = null;
-        if (!rooms.TryGetValue(f[1], out var room) || room.IsFull || room.Started)
+        if (!rooms.TryGetValue(name, out var room) || room.IsFull || room.Started)
         {
-            member.Send($"1&{f[1]}&{member.Id}&false");
+            member.Send(new JoinAnswer(name, member.Id, Open: false));
             return null;
         }
         Leave(member);
-        room.Tell(_ => $"2&{member.Id}");
+        room.Tell(_ => new Newcomer(member.Id));
         room.Members.Add(member);
         member.Group = room;
-        Tell(room, _ => $"3&{room.Listed}");
+        Tell(room, _ => new MemberList(room.Listed));
         return null;
     }
 
     /// <summary>Names the member's own group as he knows it, and himself; null when he does, else why not.</summary>
-    static string? OwnGroup(Member member, string[] f) =>
-        f.Length >= 3 && member.Group is { } group && group.IsKnownAs(member, f[1]) && f[2] == member.Id
+    static string? OwnGroup(Member member, string name, string id) =>
+        member.Group is { } group && group.IsKnownAs(member, name) && id == member.Id
             ? null
             : "not the sender's own group";
 
@@ -174,69 +173,64 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
         {
             foreach (var other in group.Members)
             {
-                other.Send($"6&{group.KnownBy(other)}");
+                other.Send(new RoomEnded(group.KnownBy(other)));
                 other.Group = null;
             }
             group.Members.Clear();
         }
         else if (group.Kind == GroupKind.Duel)
-            group.Tell(other => $"11&{member.Id}");
+            group.Tell(_ => new DuelLeft(member.Id));
         else
-            group.Tell(other => $"5&{group.KnownBy(other)}&{member.Id}");
+            group.Tell(other => new MemberLeft(group.KnownBy(other), member.Id));
         if (group.Members.Count == 0)
+        {
             rooms.Remove(group.Id);
+            if (group.Kind == GroupKind.Support)
+                TellSupport(new ConversationEnded(group.Id));
+        }
         return null;
     }
 
-    string? Play(Member member, string[] f)
+    string? Play(Member member, PlayRoom play)
     {
-        if (f.Length != 5 || member.Group is not { Kind: GroupKind.Room } room || room.Id != f[1])
+        if (member.Group is not { Kind: GroupKind.Room } room || room.Id != play.Room)
             return "not in that room";
         if (room.Members[0] != member)
             return "not the room's owner";
         if (room.Members.Count < 2 || room.Started)
             return "no match to start";
-        if (!IsLevel(f[3]))
-            return "bad level";
-        var slots = f[4].Split(',');
         room.Started = true;
+        var map = Frames.Number(play.Map);
         for (var i = 0; i < room.Members.Count; i++)
         {
             // A member sits on the slot that the owner gave his place, or on his place itself.
-            var slot =
-                i < slots.Length
-                && int.TryParse(slots[i], CultureInfo.InvariantCulture, out var given)
-                && given is >= 0 and < Group.Seats
-                    ? given
-                    : i;
-            room.Members[i].Send($"7&{room.Id}&{f[3]}&{slot}");
+            var slot = i < play.Slots.Count && play.Slots[i] is >= 0 and < Group.Seats ? play.Slots[i] : i;
+            room.Members[i].Send(new MatchStarts(room.Id, map, slot));
         }
-        journal.Write($"{Tag} {member.Id} started room {room.Id} on map {f[3]}");
+        journal.Write($"{Tag} {member.Id} started room {room.Id} on map {map}");
         return null;
     }
 
-    string? WaitForChance(Member member, string[] f)
+    string? AwaitChance(Member member, int map)
     {
-        if (f.Length != 2 || !IsLevel(f[1]))
-            return "bad level";
         Leave(member);
-        member.WaitsForChance = int.Parse(f[1], CultureInfo.InvariantCulture);
+        member.WaitsForChance = map;
         chance.Add(member);
-        member.Send($"21&{member.Id}");
+        member.Send(new YourId(member.Id, MadeRoom: false));
         Pair(member);
         return null;
     }
 
-    string? AskChance(Member member, string[] f)
+    string? AskChance(Member member, AskForChance ask)
     {
-        if (f.Length != 3 || f[1] != member.Id)
+        if (ask.Id != member.Id)
             return "not the sender's own wait";
         if (member.Group is not null)
             return null;
         if (member.WaitsForChance is null)
             return "not waiting";
         if (!Pair(member))
-            member.Send($"30&{member.Id}&&{chance.Count}");
+            member.Send(new NobodyYet(member.Id, chance.Count));
         return null;
     }
 
@@ -249,26 +243,26 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
         var earlier = chance.FirstOrDefault(m => m != later && m.WaitsForChance == later.WaitsForChance);
         if (earlier is null)
             return false;
-        var level = later.WaitsForChance!.Value.ToString(CultureInfo.InvariantCulture);
+        var level = Frames.Number(later.WaitsForChance!.Value);
         var pair = Together(GroupKind.Chance, earlier, later);
         pair.Started = true;
-        earlier.Send($"23&{earlier.Id}&{later.Id}&{level}");
-        later.Send($"22&{earlier.Id}&{later.Id}&{level}");
+        earlier.Send(new Paired(earlier.Id, later.Id, level, ToEarlier: true));
+        later.Send(new Paired(earlier.Id, later.Id, level, ToEarlier: false));
         journal.Write($"{Tag} {earlier.Id} and {later.Id} paired on map {level}");
         return true;
     }
 
-    string? WaitForDuel(Member member)
+    string? EnterDuelRoom(Member member)
     {
         Leave(member);
-        member.Send($"8&{member.Id}");
+        member.Send(new DuelRoom(member.Id));
         return null;
     }
 
     /// <summary>A player who waits for a duel, afresh or once his opponent has gone, meets the one who waited longest.</summary>
-    string? QueueForDuel(Member member, string[] f)
+    string? QueueForDuel(Member member, string id)
     {
-        if (f.Length != 2 || f[1] != member.Id)
+        if (id != member.Id)
             return "not the sender's own duel";
         if (member.Group is { Members.Count: > 1 })
             return null;
@@ -278,7 +272,7 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
             duel.Remove(earlier);
             earlier.WaitsForDuel = false;
             var pair = Together(GroupKind.Duel, earlier, member);
-            pair.Tell(_ => $"9&{earlier.Id}&{member.Id}");
+            pair.Tell(_ => new DuelPair(earlier.Id, member.Id));
             return null;
         }
         member.WaitsForDuel = true;
@@ -287,7 +281,7 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
     }
 
     /// <summary>The first of the pair plays the left side.</summary>
-    string? PlayDuel(Member member)
+    string? StartDuel(Member member)
     {
         if (member.Group is not { Kind: GroupKind.Duel, Members.Count: 2 } pair)
             return "not in a duel";
@@ -295,8 +289,8 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
             return null;
         pair.Started = true;
         for (var i = 0; i < pair.Members.Count; i++)
-            pair.Members[i].Send($"12&{pair.KnownBy(pair.Members[i])}&{i}");
-        journal.Write($"{Tag} duel of {pair.Listed} started");
+            pair.Members[i].Send(new DuelStarts(pair.KnownBy(pair.Members[i]), Left: i == 0));
+        journal.Write($"{Tag} duel of {string.Join(',', pair.Listed)} started");
         return null;
     }
 
@@ -313,17 +307,15 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
     }
 
     /// <summary>A match line goes to the addressees that are members of the sender's group, each told who sent it.</summary>
-    static string? Relay(Member member, string[] f)
+    static string? RelayLine(Member member, Relay relay)
     {
-        if (f.Length != 5)
-            return "bad relay";
-        if (member.Group is not { } group || !group.IsKnownAs(member, f[1]))
+        if (member.Group is not { } group || !group.IsKnownAs(member, relay.Group))
             return "not the sender's own group";
-        if (f[2] != member.Id)
+        if (relay.Sender != member.Id)
             return "sender is not the connection's own id";
-        foreach (var to in f[3].Split(','))
+        foreach (var to in relay.To)
             if (to != member.Id && group.Members.Find(m => m.Id == to) is { } receiver)
-                receiver.Send($"14&{group.KnownBy(receiver)}&{to}&{f[4]}&{member.Id}");
+                receiver.Send(new MatchData(group.KnownBy(receiver), to, relay.Line, member.Id));
         return null;
     }
 
@@ -333,48 +325,45 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
     /// further: the others get an empty field in its place. A line of a conversation with support also goes to
     /// everyone of support; one of support answers a conversation by its id.
     /// </summary>
-    string? Chat(Member member, string[] f)
+    string? Chat(Member member, SendChat chat)
     {
-        if (f.Length != 5)
-            return "bad chat";
         var group = member.IsSupport
-            ? rooms.GetValueOrDefault(f[1]) is { Kind: GroupKind.Support } asked
+            ? rooms.GetValueOrDefault(chat.Group) is { Kind: GroupKind.Support } asked
                 ? asked
                 : null
-            : member.Group is { } own && own.IsKnownAs(member, f[1])
+            : member.Group is { } own && own.IsKnownAs(member, chat.Group)
                 ? own
                 : null;
         if (group is null)
             return "not the sender's own group";
-        var (user, text) = (f[2].Trim(), f[4]);
-        if (text.Trim().Length == 0 || text.Length > MostChat || text.Any(char.IsControl))
-            return "chat empty or too long";
+        var user = chat.User;
         if (user.Length > 0 && user != member.ProvenName)
         {
-            if (!AccountBook.IsUserName(user) || accounts.Check(user, f[3]) == Login.Refused)
+            if (!AccountBook.IsUserName(user) || accounts.Check(user, chat.Password) == Login.Refused)
                 return "wrong password";
             member.ProvenName = user;
         }
-        var line = $"&{user}&&{text}&{member.Id}";
-        group.Tell(other => $"202&{group.KnownBy(other)}{line}");
+        group.Tell(other => new ChatHeard(group.KnownBy(other), user, "", chat.Text, member.Id));
         if (group.Kind == GroupKind.Support)
-            foreach (var helper in members.Values.Where(m => m.IsSupport))
-                helper.Send($"202&{group.Id}{line}");
+        {
+            var heard = new ChatHeard(group.Id, user, "", chat.Text, member.Id);
+            group.Keep(heard);
+            TellSupport(heard);
+        }
         return null;
     }
 
     /// <summary>
     /// Logs in with the account. A player gets a conversation of his own, named by his id and told how many of
-    /// support are here; one of the accounts of support is told how many conversations are open. A refused login
-    /// ends the connection.
+    /// support are here; one of the accounts of support is told how many conversations are open, and each of them
+    /// with its last lines.
+    /// A refused login ends the connection.
     /// </summary>
-    string? LogInForSupport(Member member, string[] f)
+    string? LogInForSupport(Member member, ChatLogin login)
     {
-        if (f.Length != 3)
-            return "bad chat login";
-        var user = f[1];
+        var user = login.User;
         // The hash is slow on purpose, so it is worked out before the lock, which every room's frames wait for.
-        var refused = !AccountBook.IsUserName(user) || accounts.Check(user, f[2]) == Login.Refused;
+        var refused = !AccountBook.IsUserName(user) || accounts.Check(user, login.Password) == Login.Refused;
         lock (gate)
             return refused ? RefuseSupport(member, user) : OpenSupport(member, user);
     }
@@ -391,37 +380,71 @@ public sealed class Groups(Journal journal, AccountBook accounts, IConfiguration
     string? OpenSupport(Member member, string user)
     {
         Leave(member);
+        StopSupporting(member);
         member.ProvenName = user;
-        member.IsSupport = support.Contains(user);
-        if (member.IsSupport)
+        if (support.Contains(user))
         {
-            var open = rooms.Values.Count(g => g.Kind == GroupKind.Support);
-            member.Send($"201&{member.Id}&&{open.ToString(CultureInfo.InvariantCulture)}");
+            member.IsSupport = true;
+            var open = rooms.Values.Where(g => g.Kind == GroupKind.Support).ToArray();
+            member.Send(new ChatOpened(member.Id, IsSupport: true, open.Length));
+            foreach (var conversation in open)
+            {
+                member.Send(new ConversationOpened(conversation.Id, conversation.Members[0].ProvenName ?? ""));
+                foreach (var line in conversation.Said)
+                    member.Send(line);
+            }
             journal.Write($"{Tag} {member.Id} {user} is here for support");
+            TellHelpers();
             return null;
         }
-        var conversation = new Group(member.Id, GroupKind.Support);
-        conversation.Members.Add(member);
-        member.Group = conversation;
-        rooms[conversation.Id] = conversation;
-        var helpers = members.Values.Count(m => m.IsSupport);
-        member.Send($"201&{member.Id}&&{helpers.ToString(CultureInfo.InvariantCulture)}");
+        var opened = new Group(member.Id, GroupKind.Support);
+        opened.Members.Add(member);
+        member.Group = opened;
+        rooms[opened.Id] = opened;
+        member.Send(new ChatOpened(member.Id, IsSupport: false, Helpers()));
+        TellSupport(new ConversationOpened(opened.Id, user));
         journal.Write($"{Tag} {member.Id} opened a conversation with support");
         return null;
     }
 
-    static string? Tell(Group group, Func<Member, string> line)
+    /// <summary>One of support who goes, or logs in again as someone else, is gone for the players.</summary>
+    void StopSupporting(Member member)
     {
-        group.Tell(line);
+        if (!member.IsSupport)
+            return;
+        member.IsSupport = false;
+        journal.Write($"{Tag} {member.Id} left support");
+        TellHelpers();
+    }
+
+    int Helpers() => members.Values.Count(m => m.IsSupport);
+
+    /// <summary>Every player in a conversation hears again how many of support are here, when one comes or goes.</summary>
+    void TellHelpers()
+    {
+        var helpers = Helpers();
+        foreach (var conversation in rooms.Values)
+            if (conversation.Kind == GroupKind.Support)
+                foreach (var player in conversation.Members)
+                    player.Send(new ChatOpened(conversation.Id, IsSupport: false, helpers));
+    }
+
+    void TellSupport(GameServerReply reply)
+    {
+        foreach (var helper in members.Values)
+            if (helper.IsSupport)
+                helper.Send(reply);
+    }
+
+    static string? Tell(Group group, Func<Member, GameServerReply> reply)
+    {
+        group.Tell(reply);
         return null;
     }
 
-    static string? Reply(Member member, string line)
+    static string? Reply(Member member, GameServerReply reply)
     {
-        member.Send(line);
+        member.Send(reply);
         return null;
     }
-
-    static bool IsLevel(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level <= MostLevel;
 }

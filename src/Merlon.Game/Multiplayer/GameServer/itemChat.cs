@@ -4,7 +4,7 @@ using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.RoomClient.Widgets;
 
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
 /// What a chat list does with the rows it owns: the room chat, the public chat, the clan lobby and the support screen

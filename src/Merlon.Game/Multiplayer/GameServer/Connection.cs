@@ -1,13 +1,19 @@
+using System.Text;
 using Merlon.Engine;
 using Merlon.Game.Multiplayer.Sockets;
+using Merlon.Protocol.Forms;
+using Merlon.Protocol.GameServer;
+using ChatFrame = Merlon.Protocol.GameServer.SendChat;
+using JoinFrame = Merlon.Protocol.GameServer.AskToJoin;
 
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
-/// The client of the older game server, which lives on the profile's object for the whole run: its rooms (the server
+/// The client of the game server, which lives on the profile's object for the whole run: its rooms (the server
 /// calls them groups), the random opponent, the duel's pairing, the start of a match, the relay of match lines
-/// between a room's members, and room chat. It decides nothing about rooms: it follows the server's numbered replies
-/// and tells the screens on its channels.
+/// between a room's members, room chat and the conversations with support. It decides nothing about rooms: it
+/// follows the server's numbered replies, read through the dialect's reader, and tells the screens on its
+/// channels; it sends only the dialect's records.
 /// </summary>
 public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame, IDisposable
 {
@@ -15,7 +21,7 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
     public const string BlockPreference = "isblockes";
 
     /// <summary>No id of this server is longer; a longer one is a damaged frame.</summary>
-    public const int MostId = 64;
+    public const int MostId = GameServerDialect.MostId;
 
     readonly FrameSocket websocket = new("GameServer");
 
@@ -24,7 +30,7 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
         websocket.Opened += Opened;
         websocket.Errored += Errored;
         websocket.Closed += Closed;
-        websocket.Received += OnMessage;
+        websocket.ReceivedFrame += OnMessage;
     }
 
     /// <summary>The account is blocked: the online features that check it refuse.</summary>
@@ -70,6 +76,18 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
     /// <summary>The socket closed, or could not open.</summary>
     public event Action? SocketClosed;
 
+    /// <summary>A chat with support opened, or the count of its helpers changed (for one of support: of conversations).</summary>
+    public event Action<ChatOpened>? SupportOpened;
+
+    /// <summary>A chat line with the group it belongs to, which for one of support names the conversation.</summary>
+    public event Action<ChatHeard>? ChatLine;
+
+    /// <summary>For one of support: a player opened a conversation.</summary>
+    public event Action<ConversationOpened>? ConversationStarted;
+
+    /// <summary>For one of support: a conversation's player has gone.</summary>
+    public event Action<string>? ConversationGone;
+
     /// <summary>The client on the profile's object, made there the first time that a screen needs it.</summary>
     public static Connection Ensure() =>
         IfPresent is { IsDestroyed: false } live ? live : ProfileManager.instance.ThisObject.Add(new Connection());
@@ -95,16 +113,40 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
 
     (StateMulti state, int level) opening;
 
-    /// <summary>Sends one frame, if the socket is open; otherwise it is dropped.</summary>
-    public void SendWebSocketMessage(string message) => websocket.Send(message);
+    /// <summary>
+    /// Sends one frame, if the socket is open; otherwise it is dropped. So is a frame longer than the server takes,
+    /// which would end the connection there.
+    /// </summary>
+    public void SendWebSocketMessage(GameServerRequest message)
+    {
+        var frame = message.Serialize();
+        if (
+            frame.Length > GameServerDialect.MostLength / 3
+            && Encoding.UTF8.GetByteCount(frame) > GameServerDialect.MostLength
+        )
+            websocket.Drop("a frame too long to send", frame);
+        else
+            websocket.Send(frame);
+    }
 
     /// <summary>A line of room chat, under the account's name. A separator typed in it becomes a blank.</summary>
-    public void SendChat(string v)
+    public void SendChat(string v) => SendChat(IdGroup, v);
+
+    /// <summary>
+    /// A chat line to a group named here: one of support answers a player's conversation by its id, which is not
+    /// his own group.
+    /// </summary>
+    public void SendChat(string group, string v)
     {
         var profile = ProfileManager.instance.profile;
-        SendWebSocketMessage(
-            $"sendchat2&{IdGroup}&{FrameSocket.Typed(profile.username)}&{FrameSocket.Typed(profile.password)}&{FrameSocket.Typed(v)}"
-        );
+        SendWebSocketMessage(new ChatFrame(group, profile.username, profile.password, v));
+    }
+
+    /// <summary>Asks to join the room typed, which becomes this client's room.</summary>
+    public void AskToJoin(string room)
+    {
+        IdGroup = TempIdgroup = room;
+        SendWebSocketMessage(new JoinFrame(room, MyId));
     }
 
     /// <summary>Files a report on a chat line with the game server.</summary>
@@ -115,46 +157,49 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
     /// A match line to the room's other members. Every match over this server, the duel's too, goes by the relay
     /// frame; the line may hold no separator, or it would forge the fields after it.
     /// </summary>
-    public void SendDataGame(string v) =>
-        SendWebSocketMessage($"data2&{IdGroup}&{MyId}&{string.Join(',', IdClientsForSenddata)}&{FrameSocket.Typed(v)}");
+    public void SendDataGame(string v) => SendWebSocketMessage(new Relay(IdGroup, MyId, IdClientsForSenddata, v));
 
-    public void leavegroup() => SendWebSocketMessage($"leavegroup2&{IdGroup}&{MyId}");
+    public void leavegroup() => SendWebSocketMessage(new LeaveGroup(IdGroup, MyId));
 
-    public void deletegroup() => SendWebSocketMessage($"deletegroup2&{IdGroup}&{MyId}");
+    public void deletegroup() => SendWebSocketMessage(new DeleteGroup(IdGroup, MyId));
 
-    public void RequestPlayGameMultiRoyal() => SendWebSocketMessage($"playroyal&{string.Join(',', IdClients)}");
+    public void RequestPlayGameMultiRoyal() => SendWebSocketMessage(new PlayDuel(IdClients));
 
-    public void RequestReadyGameMulti() =>
-        SendWebSocketMessage($"ready&{IdGroup}&{MyId}&{string.Join(',', IdClients)}");
+    public void RequestReadyGameMulti() => SendWebSocketMessage(new Ready(IdGroup, MyId, IdClients));
 
-    public void RequestPlayGameMultiChaunce(string indexlevel)
+    public void RequestPlayGameMultiChaunce(int indexlevel)
     {
         ClearReady();
-        SendWebSocketMessage($"play3&{IdGroup}&{indexlevel}");
+        SendWebSocketMessage(new AskForChance(IdGroup, indexlevel));
     }
 
-    public void RequestPlayGameMulti(string indexlevel, IReadOnlyList<int> IndexlistLord)
+    public void RequestPlayGameMulti(int indexlevel, IReadOnlyList<int> IndexlistLord)
     {
         ClearReady();
-        var frame = $"play4&{IdGroup}&{string.Join(',', IdClients)}&{indexlevel}&{string.Join(',', IndexlistLord)}";
-        Log.Write($"[GameServer] {frame}");
-        SendWebSocketMessage(frame);
+        var play = new PlayRoom(IdGroup, IdClients, indexlevel, new ValueList<int>(IndexlistLord));
+        Log.Trace($"[GameServer] {play.Serialize()}");
+        SendWebSocketMessage(play);
     }
 
     /// <summary>Says goodbye to the room and closes; what was queued goes out first.</summary>
     public void CloseSocket()
     {
-        SendWebSocketMessage($"close&{IdGroup}");
+        SendWebSocketMessage(new Goodbye(IdGroup));
         websocket.Close();
     }
 
     /// <summary>Applies the game server's answer about this account: blocked, cleared, or neither.</summary>
     public void SetBlockedUser(string answer)
     {
-        if (answer.Contains(BlockPreference, StringComparison.Ordinal))
-            Block(true);
-        if (answer == "erbr")
-            Block(false);
+        switch (BlockAnswers.Read(answer))
+        {
+            case BlockAnswer.Blocked:
+                Block(true);
+                break;
+            case BlockAnswer.Cleared:
+                Block(false);
+                break;
+        }
     }
 
     void Block(bool blocked)
@@ -199,14 +244,13 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
         Log.Write("[GameServer] Connection open!");
         Tell(ConnectionChannels.connectClient, true);
         var profile = ProfileManager.instance.profile;
-        var first = opening.state switch
+        GameServerRequest? first = opening.state switch
         {
-            StateMulti.CreateRoom => "newroom&",
-            StateMulti.JoinRoom => "fjoinroom2&",
-            StateMulti.joinRoyal => "joinroyal&",
-            StateMulti.CreateRoomChunce => $"newroomchunce&{opening.level}",
-            StateMulti.creatForChat =>
-                $"chatcreat&{FrameSocket.Typed(profile.username)}&{FrameSocket.Typed(profile.password)}",
+            StateMulti.CreateRoom => new NewRoom(),
+            StateMulti.JoinRoom => new AskForId(),
+            StateMulti.joinRoyal => new JoinDuel(),
+            StateMulti.CreateRoomChunce => new WaitForChance(opening.level),
+            StateMulti.creatForChat => new ChatLogin(profile.username, profile.password),
             _ => null,
         };
         if (first is not null)

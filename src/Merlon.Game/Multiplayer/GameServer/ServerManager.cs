@@ -1,6 +1,7 @@
 using Merlon.Engine;
+using Merlon.Protocol.Forms;
 
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
 /// The game server's forms: whether the account is blocked, and the reports and blocks that chat rows file. Each
@@ -25,7 +26,7 @@ public sealed class ServerManager : SingleInstance<ServerManager>
             yield break;
         checking = true;
         var profile = ProfileManager.instance.profile;
-        var asking = Post("/user/isblocked", profile.username, profile.password, profile.Id);
+        var asking = Post(GameServerForm.IsBlocked(profile.username, profile.password, profile.Id));
         while (!asking.IsCompleted)
             yield return Wait.NextFrame;
         checking = false;
@@ -34,28 +35,30 @@ public sealed class ServerManager : SingleInstance<ServerManager>
     }
 
     /// <summary>Reports a chat line's sender, with the line; what the chat server sent beside his name goes back as it came.</summary>
-    public static IEnumerator<Wait> requestUserReport(RecivedChats record) => Tell("/user/report", record);
+    public static IEnumerator<Wait> requestUserReport(RecivedChats record) =>
+        Tell(GameServerForm.Report(record.username, record.password, record.chat));
 
-    public static IEnumerator<Wait> requestSetBlockUser(RecivedChats record) => Tell("/user/blockuser", record);
+    public static IEnumerator<Wait> requestSetBlockUser(RecivedChats record) =>
+        Tell(GameServerForm.BlockUser(record.username, record.password, record.chat));
 
-    static IEnumerator<Wait> Tell(string form, RecivedChats record)
+    static IEnumerator<Wait> Tell(GameServerForm form)
     {
-        var asking = Post(form, record.username, record.password, record.chat);
+        var asking = Post(form);
         while (!asking.IsCompleted)
             yield return Wait.NextFrame;
-        Log.Write($"[ServerManager] {form}: {asking.Result ?? "no answer"}");
+        Log.Trace($"[ServerManager] {form.Path}: {asking.Result ?? "no answer"}");
     }
 
     /// <summary>The answer's text, or nothing when there is no server or no answer; the fields are never logged.</summary>
-    static async Task<string?> Post(string form, string zero, string one, string two)
+    static async Task<string?> Post(GameServerForm form)
     {
         var root = ProfileManager.instance.GetUrlGameServerForms();
         if (root.Length == 0)
             return null;
         try
         {
-            using var fields = new FormUrlEncodedContent([new("0", zero), new("1", one), new("2", two)]);
-            using var answer = await http.PostAsync(root + form, fields).ConfigureAwait(false);
+            using var fields = new FormUrlEncodedContent(form.Fields);
+            using var answer = await http.PostAsync(root + form.Path, fields).ConfigureAwait(false);
             var text = await answer.Content.ReadAsStringAsync().ConfigureAwait(false);
             return text.Length > 200 ? text[..200] : text;
         }

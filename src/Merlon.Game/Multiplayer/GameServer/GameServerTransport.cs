@@ -1,10 +1,10 @@
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Protocol.Match;
 
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
-/// A match's lines through the older game server, which relays each one to the addressed members of the group
+/// A match's lines through the game server, which relays each one to the addressed members of the group
 /// and names its sender. Chat goes the same way, as a message line, since the server's room chat names no sender.
 /// </summary>
 public sealed class GameServerTransport : RelayedTransport

@@ -1,6 +1,6 @@
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
-/// <summary>What the older game server's client tells the screens of its rooms, the duel's room and the chat panels.</summary>
+/// <summary>What the game server's client tells the screens of its rooms, the duel's room and the chat panels.</summary>
 public static class ConnectionChannels
 {
     /// <summary>The socket opened (true) or closed (false).</summary>

@@ -1,4 +1,4 @@
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>The chat lines that a player has reported on one screen: each is filed once, and a second report only says so.</summary>
 public sealed class ReportedLines

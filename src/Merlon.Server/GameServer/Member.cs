@@ -1,8 +1,9 @@
+using Merlon.Protocol.GameServer;
 using Merlon.Server.Lines;
 
-namespace Merlon.Server.GameRooms;
+namespace Merlon.Server.GameServer;
 
-/// <summary>One connection of the older game server's dialect: the id it was given and where it stands.</summary>
+/// <summary>One connection of the game server: the id it was given and where it stands.</summary>
 public sealed class Member(int number, string address, string id) : Link(number, address)
 {
     public string Id => id;
@@ -25,9 +26,11 @@ public sealed class Member(int number, string address, string id) : Link(number,
     public bool IsSupport { get; set; }
 
     public override string Name => id;
+
+    public void Send(GameServerReply reply) => Send(reply.Serialize());
 }
 
-/// <summary>What a group of the older game server was made for.</summary>
+/// <summary>What a group of the game server was made for.</summary>
 public enum GroupKind
 {
     Room,
@@ -52,18 +55,31 @@ public sealed class Group(string id, GroupKind kind)
     public List<Member> Members { get; } = [];
     public bool Started { get; set; }
 
+    /// <summary>The lines of a conversation with support that one who comes to support later reads first.</summary>
+    public const int MostKept = 50;
+
     public bool IsFull => Members.Count >= Seats;
 
-    public string Listed => string.Join(',', Members.Select(m => m.Id));
+    /// <summary>The last lines of a conversation with support, oldest first; none for other groups.</summary>
+    public Queue<ChatHeard> Said { get; } = [];
+
+    public void Keep(ChatHeard line)
+    {
+        Said.Enqueue(line);
+        if (Said.Count > MostKept)
+            Said.Dequeue();
+    }
+
+    public ValueList<string> Listed => new([.. Members.Select(m => m.Id)]);
 
     public string KnownBy(Member member) => kind == GroupKind.Duel ? member.Id : id;
 
     public bool IsKnownAs(Member member, string name) => Members.Contains(member) && KnownBy(member) == name;
 
-    public void Tell(Func<Member, string> line, Member? except = null)
+    public void Tell(Func<Member, GameServerReply> reply, Member? except = null)
     {
         foreach (var member in Members)
             if (member != except)
-                member.Send(line(member));
+                member.Send(reply(member));
     }
 }

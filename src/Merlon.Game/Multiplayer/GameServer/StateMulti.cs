@@ -1,6 +1,6 @@
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
-/// <summary>What a connection to the older game server is for, which decides its opening frame.</summary>
+/// <summary>What a connection to the game server is for, which decides its opening frame.</summary>
 public enum StateMulti
 {
     CreateRoom = 0,

@@ -3,7 +3,7 @@ using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using RoomMaps = Merlon.Game.RoomClient.MatchMaps;
 
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 // How the screen looks: what to do on the left, or the room or the search under way; the room's chat on the right.
 public sealed partial class BeforGameMulti

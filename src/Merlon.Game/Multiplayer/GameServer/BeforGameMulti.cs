@@ -6,10 +6,10 @@ using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Match;
 using RoomMaps = Merlon.Game.RoomClient.MatchMaps;
 
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
-/// The older game server's screen: make a room and hand its id to a friend, join one by the id he gave, or wait for
+/// The game server's screen: make a room and hand its id to a friend, join one by the id he gave, or wait for
 /// a random opponent on a map; the room's chat beside it. A match that the server starts is played from here.
 /// </summary>
 public sealed partial class BeforGameMulti : Component
@@ -143,7 +143,7 @@ public sealed partial class BeforGameMulti : Component
     public void StartMatch()
     {
         if (step == Step.Owner && Net.IdClients.Count == Players)
-            Net.RequestPlayGameMulti(SelectedLevel.ToString(CultureInfo.InvariantCulture), [0, 1]);
+            Net.RequestPlayGameMulti(SelectedLevel, [0, 1]);
     }
 
     /// <summary>Leaves the room or the search: an owner's room goes with him.</summary>
@@ -191,8 +191,7 @@ public sealed partial class BeforGameMulti : Component
                 break;
             case StateMulti.JoinRoom when pendingJoin.Length > 0:
                 step = Step.Joining;
-                Net.IdGroup = Net.TempIdgroup = pendingJoin;
-                Net.SendWebSocketMessage($"joinroom3&{pendingJoin}&{Net.MyId}");
+                Net.AskToJoin(pendingJoin);
                 break;
             case StateMulti.CreateRoomChunce:
                 step = Step.Searching;
@@ -206,7 +205,7 @@ public sealed partial class BeforGameMulti : Component
     {
         while (step == Step.Searching)
         {
-            Net.RequestPlayGameMultiChaunce(SelectedLevel.ToString(CultureInfo.InvariantCulture));
+            Net.RequestPlayGameMultiChaunce(SelectedLevel);
             yield return Wait.RealSeconds(AskAgainSeconds);
         }
     }

@@ -1,10 +1,10 @@
 using Merlon.Engine.Widgets;
 using Merlon.Game.Hud.Kit;
 
-namespace Merlon.Game.Multiplayer.OldServer;
+namespace Merlon.Game.Multiplayer.GameServer;
 
 /// <summary>
-/// The room chat of the older game server's screen: every line the client hears, the line being typed, the room id
+/// The room chat of the game server's screen: every line the client hears, the line being typed, the room id
 /// shared with one tap and copied into the join field with another, and a like, a dislike or a report of a line.
 /// </summary>
 public sealed class VChatManager : Component, IChatRowOwner
@@ -66,7 +66,7 @@ public sealed class VChatManager : Component, IChatRowOwner
 
     public void recievedChat(RecivedChats record)
     {
-        Log.Write($"[VChatManager] {record.username} {record.chat}");
+        Log.Trace($"[VChatManager] {record.username} {record.chat}");
         var row = rootChatItem.Add(new itemChat(this, ChatRowParts.Report | ChatRowParts.Likes | ChatRowParts.Copy));
         // The list lays its rows out by itself, so no row carries the lines of those before it.
         row.setText2(record, 0);

@@ -3,7 +3,6 @@ using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
-using PlayersChanged = Merlon.Protocol.Rooms.PlayersChanged;
 using Merlon.Server.Clans;
 using Merlon.Server.PublicChat;
 using Merlon.Server.Rooms;
@@ -11,6 +10,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using PlayersChanged = Merlon.Protocol.Rooms.PlayersChanged;
 
 namespace Merlon.Server.Tests;
 

@@ -231,7 +231,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     /// </summary>
     void Disconnected(string reason)
     {
-        if (everConnected || again.IsTrying)
+        if (everConnected || again.IsTrying || net!.HasLostServer)
         {
             if (!again.IsTrying)
                 Status("lost the server: " + reason);

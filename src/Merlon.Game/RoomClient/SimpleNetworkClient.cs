@@ -34,6 +34,7 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
     bool isDestroying;
     bool isGameStarted;
     bool hasPendingRoomsRequest;
+    bool wasOpen;
     readonly List<(string Line, double Since)> waiting = [];
     readonly List<string> starters = [];
 
@@ -49,6 +50,12 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
     public bool IsConnecting => connectInProgress && !IsConnected;
 
     public bool IsGameStarted => isGameStarted;
+
+    /// <summary>
+    /// The server went away while the client was connected, and nothing has connected or been let go since: a lobby
+    /// opened now, as after a match that the lost server ended, tries again rather than calling it unreachable.
+    /// </summary>
+    public bool HasLostServer { get; private set; }
 
     /// <summary>
     /// The server drops the lines of a connection beyond 50 in a second, and a match sends bursts (a wall is a line a
@@ -198,6 +205,7 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
 
     public void Disconnect()
     {
+        (HasLostServer, wasOpen) = (false, false);
         hasPendingJoin = hasPendingCreate = false;
         isGameStarted = false;
         CloseSocket();
@@ -271,6 +279,8 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
         if (mine != attempt)
             return;
         Log.Write("[Net] Connected: " + serverUrl);
+        HasLostServer = false;
+        wasOpen = true;
         OnConnected?.Invoke();
         TryFlushPendingCreate();
         TryFlushPendingJoin();
@@ -298,6 +308,8 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
         if (mine != attempt)
             return;
         var name = CloseCodeName(code);
+        HasLostServer |= wasOpen;
+        wasOpen = false;
         Log.Write(string.Format(CultureInfo.InvariantCulture, "[Net] Closed: {0}", name));
         Ended();
         OnDisconnected?.Invoke(name);

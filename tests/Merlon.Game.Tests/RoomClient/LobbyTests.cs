@@ -149,6 +149,25 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void A_lobby_opened_after_the_server_was_lost_elsewhere_tries_again_rather_than_call_it_unreachable()
+    {
+        EnterLobby();
+        // Away from the lobby, as in a match, the client stays connected until the server goes.
+        Stage.Load(OnlineHub.Name);
+        game.Step(2);
+        var port = server.Port;
+        server.Dispose();
+        var client = SimpleNetworkClient.Instance!;
+        game.RunUntilReally(() => client.HasLostServer);
+        game.Choose("online.rooms");
+        game.RunUntilReally(() => Lobby.IsReconnecting);
+        Assert.NotEqual("lobby.unreachable", Lobby.LastMessage);
+        server = TestRoomServer.StartOn(port);
+        game.RunUntilReally(() => client.CurrentRegisteredCount == 1 && !Lobby.IsReconnecting, seconds: 10);
+        Assert.False(client.HasLostServer);
+    }
+
+    [Fact]
     public void Keys_typed_into_the_chat_are_only_text()
     {
         var console = InGameDebugConsole.Bootstrap();

@@ -14,6 +14,7 @@ Scenario[] scenarios =
     new Paths(),
     new Relay(),
     new Rooms(),
+    new RoomSeating(),
     new Saves(),
     new Soaks(),
     new Town(),

@@ -85,6 +85,8 @@ public sealed class RoomsTests
         Gen.Const(new RegisterOk()),
         Members.List[0, 5].Select(players => new PlayerList(players)),
         Gen.Select(Wire.Word, Gen.Bool, (id, on) => new UserPresence(id, on)),
+        Gen.Select(Wire.Word, Members, (id, card) => new UserPresence(id, true, card with { Id = id })),
+        Gen.Select(Members.List[0, 5], Wire.Word.List[0, 5], (came, went) => new PlayersChanged(came, went)),
         Gen.Select(Gen.Int[0, 100_000], Gen.Int[0, 100_000], (a, b) => new ConnectedCount(a, b)),
         Gen.Select(Gen.Enum<RoomListKind>(), Rooms.List[0, 5], (kind, rooms) => new RoomList(kind, rooms)),
         Wire.Word.Select(room => new RoomRemoved(room)),
@@ -198,6 +200,16 @@ public sealed class RoomsTests
     [InlineData("PLAYER_LIST|x|p1", "PLAYER_LIST field 1 is not a number")]
     [InlineData("USER_CONNECTED|p2", null)]
     [InlineData("USER_DISCONNECTED|p2", null)]
+    [InlineData("USER_CONNECTED|p2|p2,3,Omid,nick,0,2", null)]
+    [InlineData("USER_CONNECTED|p2|p9,3,Omid,nick,0,2", null, "USER_CONNECTED|p2")]
+    [InlineData(
+        "PLAYERS_CHANGED|p2,3,Omid,nick,0,2;p3|p1;p4",
+        null,
+        "PLAYERS_CHANGED|p2,3,Omid,nick,0,2;p3,,,,,|p1;p4"
+    )]
+    [InlineData("PLAYERS_CHANGED||", null)]
+    [InlineData("PLAYERS_CHANGED|p2|a,b;;p4", null, "PLAYERS_CHANGED|p2,,,,,|p4")]
+    [InlineData("PLAYERS_CHANGED|p2", "PLAYERS_CHANGED needs 3 fields, not 2")]
     [InlineData("CONNECTED_COUNT|2|2", null)]
     [InlineData("CONNECTED_COUNT|2", "CONNECTED_COUNT needs 3 fields, not 2")]
     [InlineData("ROOM_LIST|1|hall_1:1:3:Owner:4:7:0", null)]

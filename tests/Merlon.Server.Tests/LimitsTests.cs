@@ -47,7 +47,7 @@ public class LimitsTests
             await Task.WhenAll(talkers.Select(talker => talker.Send(chat)));
             await Task.Delay(5);
         }
-        watcher.Expect("USER_DISCONNECTED|slow");
+        watcher.Went("slow");
         Assert.Single(server.Log, line => line.Contains("fell behind"));
         Assert.Contains(server.Log, line => line.Contains("slow closed: fell behind with more than 131072 bytes"));
         await watcher.Send("PING|2");
@@ -126,7 +126,7 @@ public class LimitsTests
             await Task.Delay(200);
         }
         idle.Expect("<closed>");
-        talker.Expect("USER_DISCONNECTED|idle");
+        talker.Went("idle");
         Assert.Contains(server.Log, line => line.Contains("idle closed: idle for 1 s"));
         await talker.Send("PING|4");
         talker.Expect("PONG|4|4");

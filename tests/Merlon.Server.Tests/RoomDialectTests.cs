@@ -1,7 +1,9 @@
 using System.Net.WebSockets;
 using System.Text;
+using Merlon.Protocol.Rooms;
 using Merlon.Server.Lines;
 using Merlon.Server.Rooms;
+using RoomLines = Merlon.Protocol.Rooms.RoomsDialect;
 
 namespace Merlon.Server.Tests;
 
@@ -14,9 +16,11 @@ public sealed class RoomDialectTests
         using var sara = await server.Register("p1", "Sara");
         sara.Expect("PLAYER_LIST|1|p1,3,Sara,nick,0,2");
         using var omid = await server.Register("p2", "Omid");
-        sara.Expect("USER_CONNECTED|p2");
-        Assert.Equal("PLAYER_LIST|2|p1,3,Sara,nick,0,2;p2,3,Omid,nick,0,2", sara.Expect("PLAYER_LIST|2"));
+        // The newcomer alone gets the list; the others a line with his card soon after, and the counts.
+        Assert.Equal("PLAYER_LIST|2|p1,3,Sara,nick,0,2;p2,3,Omid,nick,0,2", omid.Expect("PLAYER_LIST|"));
+        Assert.Contains(sara.Came("p2").Came, card => card == new MemberEntry("p2", "3", "Omid", "nick", "0", "2"));
         sara.Expect("CONNECTED_COUNT|2|2");
+        sara.ExpectNone("PLAYER_LIST|");
 
         await omid.Send("CHAT|GLOBAL|hello there");
         Assert.Equal("CHAT|GLOBAL|p2|3|Omid|nick|0|2|hello there", sara.Expect("CHAT|"));
@@ -27,8 +31,20 @@ public sealed class RoomDialectTests
         Assert.Equal("PONG|1234|1234", sara.Expect("PONG|"));
 
         omid.Dispose();
-        sara.Expect("USER_DISCONNECTED|p2");
+        sara.Went("p2");
         sara.Expect("CONNECTED_COUNT|1|1");
+    }
+
+    [Fact]
+    public async Task A_stopping_server_lets_its_room_players_go_at_once_with_1001()
+    {
+        var server = await TestServer.Start();
+        using var sara = await server.Register("p1");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        await server.DisposeAsync();
+        sara.Expect("<closed>");
+        Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, sara.Socket.CloseStatus);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"stopped in {clock.Elapsed}");
     }
 
     [Fact]
@@ -88,7 +104,6 @@ public sealed class RoomDialectTests
         await a.Send("LEAVE");
         a.Expect("LEFT");
         b.Expect("PLAYER_LEFT|r_1|a");
-        Assert.Equal("ROOM_MEMBERS|r_1|1|b,3,,nick,0,2", b.Expect("ROOM_MEMBERS|"));
         await b.Send("START_GAME|r_1");
         b.Expect("GAME_STARTED");
         a.Expect("ROOM_PLAYING|r_1");
@@ -157,7 +172,7 @@ public sealed class RoomDialectTests
         await old.Send("REGISTER|old|1|Old|Old|0|0");
         old.Expect("REGISTER_OK");
         using var current = await server.Register("new");
-        old.Expect("USER_CONNECTED|new");
+        old.Came("new");
     }
 
     [Fact]
@@ -252,7 +267,7 @@ public sealed class RoomDialectTests
         }
         me.Expect("<closed>");
         Assert.Equal(WebSocketCloseStatus.MessageTooBig, me.Socket.CloseStatus);
-        other.Expect("USER_DISCONNECTED|m");
+        other.Went("m");
         other.ExpectNone("CHAT|");
         Assert.Contains(server.Log, l => l.Contains("m line refused: line over 8 KiB"));
         await other.Send("PING|7");
@@ -267,7 +282,7 @@ public sealed class RoomDialectTests
         using var me = await server.Register("m");
         await me.Send([0x43, 0x48, 0xC3, 0x28]);
         me.Expect("<closed>");
-        other.Expect("USER_DISCONNECTED|m");
+        other.Went("m");
         await other.Send("PING|7");
         other.Expect("PONG|7|7");
     }

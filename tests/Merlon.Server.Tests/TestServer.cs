@@ -10,6 +10,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using PlayersChanged = Merlon.Protocol.Rooms.PlayersChanged;
 
 namespace Merlon.Server.Tests;
 
@@ -248,6 +249,23 @@ public sealed class TestClient : IDisposable
         {
             throw new Xunit.Sdk.XunitException($"no line starting {start}");
         }
+    }
+
+    /// <summary>The next line of who came and went in which that player came.</summary>
+    public PlayersChanged Came(string id) => Changed(line => line.Came.Any(c => c.Id == id));
+
+    /// <summary>The next line of who came and went in which that player went.</summary>
+    public PlayersChanged Went(string id) => Changed(line => line.Went.Contains(id));
+
+    PlayersChanged Changed(Func<PlayersChanged, bool> wanted)
+    {
+        while (true)
+            if (
+                Merlon.Protocol.Rooms.RoomsDialect.ReadFromServer(Expect(PlayersChanged.Verb)).Message
+                    is PlayersChanged line
+                && wanted(line)
+            )
+                return line;
     }
 
     /// <summary>Says that no such line comes within a short while.</summary>

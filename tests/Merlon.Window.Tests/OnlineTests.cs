@@ -80,6 +80,69 @@ public sealed class OnlineTests : TwoDesks
         omid.Quit();
     }
 
+    [WindowFact]
+    public void The_lobby_reconnects_by_itself_after_the_server_restarts_on_both_desks_one_in_Farsi()
+    {
+        ProfileManager.instance.profile.FormultiPlayer = "ws://127.0.0.1:1/";
+        foreach (var desk in (Desk[])[sara, omid])
+        {
+            File.WriteAllText(
+                Path.Combine(desk.DataFolder, ProfileManager.FileName),
+                $"{{\"FormultiPlayer\":\"{server.RoomsUrl}\",\"NickName\":\"{(desk == sara ? "Sara" : "Omid")}\"}}"
+            );
+            desk.Start();
+        }
+        // Farsi reads from the right, so the twin tells each desk its own points, in its own language.
+        Dictionary<Desk, List<Vector2>> way = new()
+        {
+            [sara] = [Point("menu.English")],
+            [omid] = [Point("menu.Farsi")],
+        };
+        twin.Choose("menu.English");
+        foreach (var name in (string[])["menu.online", "online.rooms"])
+        {
+            way[sara].Add(Point(name));
+            LocalizationManager.instance.Choose(1);
+            twin.Step(2);
+            way[omid].Add(Point(name));
+            LocalizationManager.instance.Choose(0);
+            twin.Step(2);
+            twin.Choose(name);
+        }
+        foreach (var desk in (Desk[])[sara, omid])
+        {
+            foreach (var point in way[desk])
+                Click(desk, point);
+            desk.WaitUntil(() => server.RoomsDialect.RegisteredCount == (desk == sara ? 1 : 2));
+        }
+        twin.Click("close");
+        twin.Step();
+        var port = server.Port;
+        var before = (sara.Look(), omid.Look());
+
+        server.Dispose();
+        foreach (var desk in (Desk[])[sara, omid])
+            desk.WaitUntil(() => desk.LogLines.Any(line => line.Contains("[LobbyUI] lost the server")));
+        Thread.Sleep(1500);
+        // The card says so in place of the count and "Connected".
+        Assert.True(sara.Look().DifferenceFrom(before.Item1, CardArea) > 0);
+        Assert.True(omid.Look().DifferenceFrom(before.Item2, CardArea) > 0);
+
+        server = TestRoomServer.StartOn(port);
+        foreach (var desk in (Desk[])[sara, omid])
+            desk.WaitUntil(() => server.RoomsDialect.RegisteredCount == 2);
+        using var listener = LinePeer.Register(server.RoomsUrl, "listener");
+        Assert.Contains("Omid", listener.Expect("PLAYER_LIST|"));
+        foreach (var desk in (Desk[])[sara, omid])
+        {
+            desk.WaitUntil(() => desk.LogLines.Count(line => line.Contains("[LobbyUI] connected")) == 2);
+            desk.Quit();
+        }
+    }
+
+    /// <summary>The lobby's card along the top, where the count and the state of the link stand.</summary>
+    static readonly Area CardArea = new(0, 0, Desk.Display.Width, Desk.Display.Height / 4);
+
     static LobbyUI Lobby => LobbyUI.instance!;
 
     Vector2 Point(string name) => twin.PointOf(name);

@@ -13,6 +13,7 @@ public sealed class playerLobbyCell : ChatMessageCell
 
     public playerLobbyCell()
     {
+        nameText.Wraps = true;
         Add(bubble);
         Add(Ui.Column(nameText, timeText).Spaced(0).Growing());
     }
@@ -66,6 +67,7 @@ public sealed class memverRoomCell : ChatMessageCell
 
     public memverRoomCell(Action leave)
     {
+        nameText.Wraps = true;
         exit = Ui.Button("room.leave", leave, Skin.Danger);
         Add(bubble);
         Add(Ui.Column(nameText, owner).Spaced(0).Growing());
@@ -79,29 +81,39 @@ public sealed class memverRoomCell : ChatMessageCell
         exit.Visible = row.AllowShowExitRoom;
         owner.Visible = row.isPlaying;
     }
-
-    public override float MeasurePreferredHeight(float width) => minHeight + Space.Gap;
 }
 
-/// <summary>A request to join the room, with the buttons that vote on that requester.</summary>
+/// <summary>
+/// A request to join the room: who asks, by his picture and name, and under it the buttons that vote on him, so that
+/// a long name wraps within the row rather than pushing them out.
+/// </summary>
 public sealed class ItemInterRoom : ChatMessageCell
 {
     readonly LocalizeObject asks = Ui.Paragraph(Phrase.Nothing).With(label => label.ReadsMarkup = false);
 
     public ItemInterRoom(Action<string, bool> vote)
     {
-        Add(asks.Growing());
-        Add(Ui.Button("room.accept", () => Vote(vote, true), Skin.Primary).At(Anchor.End));
-        Add(Ui.Button("room.reject", () => Vote(vote, false), Skin.Danger).At(Anchor.End));
+        Add(bubble);
+        Add(
+            Ui.Column(
+                    asks,
+                    Ui.Row(
+                        Ui.Spacer(),
+                        Ui.Button("room.accept", () => Vote(vote, true), Skin.Primary),
+                        Ui.Button("room.reject", () => Vote(vote, false), Skin.Danger)
+                    )
+                )
+                .Spaced(Space.Tight)
+                .Growing()
+        );
     }
 
     public override void Bind(ChatMessage row)
     {
         base.Bind(row);
-        asks.Term = new("room.wantsIn", Phrase.Verbatim(row.senderId ?? ""));
+        var name = string.IsNullOrEmpty(row.senderName) ? row.senderId ?? "" : row.senderName;
+        asks.Term = new("room.wantsIn", Phrase.Verbatim(name));
     }
-
-    public override float MeasurePreferredHeight(float width) => minHeight + Space.Gap;
 
     void Vote(Action<string, bool> vote, bool approve)
     {

@@ -31,19 +31,21 @@ public sealed partial class LobbyUI
 
     public void SelectFlagRoom(int index) => SelectedFlag = ProfileLooks.InRange(index, ProfileLooks.FlagCount);
 
-    /// <summary>A room's id is its name without the separators of room lists; what is left must be long enough.</summary>
+    /// <summary>
+    /// A room's name is its id, as the player typed it: one that holds a space or a sign of the room lists is
+    /// refused with the rule that the form shows, never changed behind his back.
+    /// </summary>
     public void OnCreateRoomClicked(string typed)
     {
         if (net is null)
             return;
-        var name = typed.Trim();
-        var id = string.Concat(name.Where(letter => letter is not ('|' or ':' or ';' or ' ' or ',')));
-        if (name.Length < LeastRoomName)
+        var id = typed.Trim();
+        if (id.Length < LeastRoomName)
         {
             ShowMessage("lobby.nameTooShort");
             return;
         }
-        if (id.Length < LeastRoomName)
+        if (!IsRoomName(id))
         {
             ShowMessage("lobby.badName");
             return;
@@ -63,6 +65,10 @@ public sealed partial class LobbyUI
             SelectedLevel
         );
     }
+
+    /// <summary>What the server takes as a room's id: no spaces, and none of the signs that split its lists.</summary>
+    public static bool IsRoomName(string name) =>
+        RoomsDialect.IsId(name) && !name.Any(char.IsWhiteSpace) && name.Any(char.IsLetterOrDigit);
 
     /// <summary>Chat goes out with the card that the player registered.</summary>
     public void OnSendGlobalChat(string typed) => net?.SendChat(ChatScope.Global, typed);
@@ -98,7 +104,9 @@ public sealed partial class LobbyUI
         roomUI.Voted(requester);
         if (requester == pendingRequesterId)
             (pendingRoomId, pendingRequesterId) = ("", "");
-        Toasts.Show(new Phrase(approve ? "lobby.accepted" : "lobby.refused", Phrase.Verbatim(Plain(requester))));
+        Toasts.Show(
+            new Phrase(approve ? "lobby.accepted" : "lobby.refused", Phrase.Verbatim(Plain(net.NameOf(requester))))
+        );
     }
 
     public void OnAcceptJoinClick() => Vote(pendingRequesterId, true);

@@ -24,7 +24,7 @@ public sealed partial class LobbyUI
     void BuildPage()
     {
         PlayerList = new(() => new playerLobbyCell(), ListHeight);
-        roomList = new(() => new ListroomCell(OnRoomItemClicked), ListHeight - 150);
+        roomList = new(() => new ListroomCell(OnRoomItemClicked), ListHeight - 200);
         networkChatList = new(() => new ChatMessageCell(ShowReportMessage), ChatHeight - Space.Control - Space.Gap);
         chatInput.MaxLength = SimpleNetworkClient.MostChat;
         roomNameInput.MaxLength = 20;
@@ -40,19 +40,22 @@ public sealed partial class LobbyUI
     Group Card()
     {
         var online = Ui.Live(
-            () => net?.CurrentConnectedCount ?? 0,
-            count => new Phrase("lobby.online", count),
-            Styles.Strong
-        );
+                () => net?.CurrentConnectedCount ?? 0,
+                count => new Phrase("lobby.online", count),
+                Styles.Strong
+            )
+            .When(() => net is { IsConnected: true });
         var state = Ui.Live(
             () =>
                 net is { IsConnected: true } ? 2
+                : again.IsTrying ? 3
                 : net is { IsConnecting: true } ? 1
                 : 0,
             connected =>
                 connected switch
                 {
                     2 => "lobby.connected",
+                    3 => "reconnecting",
                     1 => "lobby.connecting",
                     _ => "lobby.offline",
                 },
@@ -149,6 +152,7 @@ public sealed partial class LobbyUI
         var form = Ui.Column(
                 Ui.Text("lobby.create", Styles.Strong),
                 roomNameInput,
+                Ui.Paragraph("lobby.nameRule", Styles.Small).Named("lobby.nameRule"),
                 maps.Count > 0 ? mapTabs : Ui.Paragraph("lobby.noMap", Styles.Small),
                 flags,
                 Ui.Row(

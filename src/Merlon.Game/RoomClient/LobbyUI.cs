@@ -18,14 +18,19 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     public const int Bars = 4;
     public const int LeastRoomName = 5;
 
-    /// <summary>How often the lobby measures the way to the server.</summary>
-    const float PingSeconds = 2;
+    /// <summary>How often the lobby measures the way to the server, in real seconds.</summary>
+    const double PingSeconds = 2;
+
+    /// <summary>A server that has answered no ping for so long is taken for lost, though its socket seems open.</summary>
+    public const double SilentSeconds = 7;
 
     readonly List<string> ListReported = [];
     SimpleNetworkClient? net;
     Dialog? message;
     bool everConnected;
-    float sincePing;
+    double pingedAt;
+    double heardAt;
+    readonly Reconnecting again = new();
     bool leavingUnplayed;
 
     public static LobbyUI? instance { get; private set; }
@@ -61,6 +66,9 @@ public sealed partial class LobbyUI : Component, IEveryFrame
 
     public int PingBarsLit { get; private set; }
 
+    /// <summary>The server went away, and the lobby is trying to reach it again.</summary>
+    public bool IsReconnecting => again.IsTrying;
+
     public SimpleNetworkClient? Client => net;
 
     public static void Build() => new SceneObject("Lobby").Add(new LobbyUI());
@@ -86,12 +94,27 @@ public sealed partial class LobbyUI : Component, IEveryFrame
 
     public void OnFrame()
     {
-        if (net is not { IsConnected: true })
+        if (net is null)
             return;
-        sincePing += Time.FrameSeconds;
-        if (sincePing < PingSeconds)
+        if (again.IsDue() && !net.IsConnected && !net.IsConnecting)
+        {
+            Status($"reconnecting, try {again.Tries}");
+            net.Connect(ProfileManager.instance.GetUrlFormultiPlayer());
             return;
-        sincePing = 0;
+        }
+        if (!net.IsConnected)
+            return;
+        var now = Time.RealNow;
+        if (now - heardAt > SilentSeconds)
+        {
+            Status("the server has stopped answering");
+            net.Disconnect();
+            Lost();
+            return;
+        }
+        if (now - pingedAt < PingSeconds)
+            return;
+        pingedAt = now;
         net.SendPing();
     }
 
@@ -194,26 +217,52 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     void Connected()
     {
         everConnected = true;
+        again.Back();
+        heardAt = pingedAt = Time.RealNow;
         Status("connected");
         var card = PlayerAttrib;
         net!.RegisterPlayer(card.playerId, card.pic, card.myname, card.nikename, card.rank, card.flag);
         net.RequestRoomList();
     }
 
+    /// <summary>
+    /// A server that was reached and then lost is tried again by itself, the lobby emptied until it answers; one
+    /// that was never reached is named in a message.
+    /// </summary>
     void Disconnected(string reason)
     {
-        selectedRoom = null;
-        roomList.Clear();
-        PlayerList.Clear();
-        roomUI.Reset();
-        IsBusy = false;
+        if (everConnected || again.IsTrying || net!.HasLostServer)
+        {
+            if (!again.IsTrying)
+                Status("lost the server: " + reason);
+            Lost();
+            return;
+        }
+        Forget();
         ShowMessage(
             everConnected
                 ? new Phrase("lobby.disconnected", Phrase.Verbatim(reason))
                 : new Phrase("lobby.unreachable", Phrase.Verbatim(net!.serverUrl), Phrase.Verbatim(reason)),
             offersWayOut: true
         );
+    }
+
+    void Lost()
+    {
         everConnected = false;
+        Forget();
+        again.Lost();
+    }
+
+    /// <summary>Nothing the lost server said stands: rooms, players and the room shown.</summary>
+    void Forget()
+    {
+        selectedRoom = null;
+        roomList.Clear();
+        PlayerList.Clear();
+        roomUI.Reset();
+        IsBusy = false;
+        net?.ForgetRooms();
     }
 
     void CreateFailed(string reason) => ShowMessage(new("lobby.createFailed", Phrase.Verbatim(reason)));
@@ -296,17 +345,12 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         PlayerList.Clear();
         foreach (var p in players)
             PlayerList.AddMessage(
-                new ChatMessage(
-                    p.Id,
-                    Shown(p.Nickname, p.Name, p.Id),
-                    p.Id,
-                    ChatBubbleKind.Mine,
-                    ProfileLooks.Read(p.Picture)
-                )
+                new ChatMessage(p.Id, net!.NameOf(p), p.Id, ChatBubbleKind.Mine, ProfileLooks.Read(p.Picture))
             );
     }
 
-    void UserDisconnected(string userId) => PlayerList.RemoveMessagesBySender(userId);
+    // The client's list has lost him already, and said so.
+    void UserDisconnected(string userId) { }
 
     void ChatMessage(ChatHeard chat)
     {
@@ -319,7 +363,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         networkChatList.AddMessage(
             new ChatMessage(
                 sender.Id,
-                Shown(sender.Nickname, sender.Name, sender.Id),
+                net!.NameOf(sender),
                 chat.Text,
                 sender.Id == net!.playerId ? ChatBubbleKind.Mine : ChatBubbleKind.Other,
                 ProfileLooks.Read(sender.Picture)
@@ -331,7 +375,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     {
         (pendingRoomId, pendingRequesterId) = (roomId, requesterId);
         roomUI.ShowMessagerequest(requesterId);
-        Toasts.Show(new Phrase("lobby.request", Phrase.Verbatim(Plain(requesterId))));
+        Toasts.Show(new Phrase("lobby.request", Phrase.Verbatim(Plain(net!.NameOf(requesterId)))));
     }
 
     void JoinResult(string roomId, string requesterId, string result)
@@ -354,7 +398,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         profile.chestGold++;
         ProfileManager.instance.SaveProfile("chestGold");
         Channels.ChangeChestGold.BroadCast(profile.chestGold);
-        ShowMessage(new("lobby.giftReceived", Phrase.Verbatim(fromId)));
+        ShowMessage(new("lobby.giftReceived", Phrase.Verbatim(net.NameOf(fromId))));
     }
 
     void ServerError(string code)
@@ -370,7 +414,11 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         return Math.Clamp((int)MathF.Ceiling(Bars * share), 1, Bars);
     }
 
-    void SetPing(int ms) => PingBarsLit = PingBars(ms);
+    void SetPing(int ms)
+    {
+        heardAt = Time.RealNow;
+        PingBarsLit = PingBars(ms);
+    }
 
     /// <summary>A remote text for a notice, which reads markup: without the signs that would make any.</summary>
     static string Plain(string text) => text.Replace('<', '‹').Replace('>', '›');

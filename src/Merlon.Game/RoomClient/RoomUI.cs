@@ -136,10 +136,12 @@ public sealed class RoomUI
             ListMembers.AddMessage(
                 new ChatMessage(
                     member.playerId,
-                    string.IsNullOrEmpty(member.nickname) ? member.name : member.nickname,
-                    member.playerId,
+                    NameOf(member.playerId),
+                    "",
                     ChatBubbleKind.Mine,
-                    ProfileLooks.Read(member.pic),
+                    Net?.CardOf(member.playerId) is { } card
+                        ? ProfileLooks.Read(card.Picture)
+                        : ProfileLooks.Read(member.pic),
                     allowShowExitRoom: member.AllowShowExitRoom
                 )
                 {
@@ -156,7 +158,15 @@ public sealed class RoomUI
     {
         if (ListMessageRoom.Rows.Any(row => row.senderId == requesterId))
             return;
-        ListMessageRoom.AddMessage(new ChatMessage { senderId = requesterId, isTypeRequestJoin = true });
+        ListMessageRoom.AddMessage(
+            new ChatMessage
+            {
+                senderId = requesterId,
+                senderName = NameOf(requesterId),
+                avatar = Net?.PictureOf(requesterId) ?? 0,
+                isTypeRequestJoin = true,
+            }
+        );
         tab = 1;
     }
 
@@ -173,13 +183,14 @@ public sealed class RoomUI
     public void RequestSettled(string requester, string result)
     {
         Settled(requester);
+        var who = Phrase.Verbatim(NameOf(requester));
         AddLine(
             result switch
             {
-                JoinResult.Approved => new Phrase("room.approvedLine", Phrase.Verbatim(requester)),
-                JoinFail.Rejected => new Phrase("room.rejectedLine", Phrase.Verbatim(requester)),
-                JoinFail.Full => new Phrase("room.fullLine", Phrase.Verbatim(requester)),
-                _ => new Phrase("room.otherResult", Phrase.Verbatim(requester), Phrase.Verbatim(result)),
+                JoinResult.Approved => new Phrase("room.approvedLine", who),
+                JoinFail.Rejected => new Phrase("room.rejectedLine", who),
+                JoinFail.Full => new Phrase("room.fullLine", who),
+                _ => new Phrase("room.otherResult", who, Phrase.Verbatim(result)),
             }
         );
     }
@@ -187,8 +198,11 @@ public sealed class RoomUI
     public void PlayerJoined(string playerId)
     {
         if (IsJoined)
-            AddLine(new Phrase("room.arrived", Phrase.Verbatim(playerId)));
+            AddLine(new Phrase("room.arrived", Phrase.Verbatim(NameOf(playerId))));
     }
+
+    /// <summary>A player by the name he shows, told apart by a piece of his id from another of that name.</summary>
+    static string NameOf(string? id) => Net?.NameOf(id) ?? id ?? "";
 
     /// <summary>A room chat line, under the name that its sender shows.</summary>
     public void Chat(ChatHeard chat)
@@ -196,7 +210,7 @@ public sealed class RoomUI
         if (!IsJoined || chat.RoomId != CurrentRoom?.roomId)
             return;
         var sender = chat.Sender;
-        AddLine(Phrase.Verbatim($"{PlayerCard.Shown(sender.Nickname, sender.Name, sender.Id)}: {chat.Text}"));
+        AddLine(Phrase.Verbatim($"{Net?.NameOf(sender) ?? sender.Id}: {chat.Text}"));
     }
 
     void AddLine(Phrase line)

@@ -198,13 +198,22 @@ public sealed partial class SimpleNetworkClient
                 Send(new ListRooms());
                 break;
             case PlayerList list:
-                OnPlayersUpdated?.Invoke(list.Players);
+                PlayersListed(list.Players);
                 break;
             case UserPresence { Connected: true } user:
+                PlayerCame(user.Id, user.Card);
                 OnUserConnected?.Invoke(user.Id);
                 break;
             case UserPresence user:
+                PlayerWent(user.Id);
                 OnUserDisconnected?.Invoke(user.Id);
+                break;
+            case PlayersChanged changed:
+                PlayersCameAndWent(changed);
+                foreach (var id in changed.Went)
+                    OnUserDisconnected?.Invoke(id);
+                foreach (var card in changed.Came)
+                    OnUserConnected?.Invoke(card.Id);
                 break;
             case ConnectedCount counts:
                 Log.Trace("[SimpleNetworkClient] " + line);

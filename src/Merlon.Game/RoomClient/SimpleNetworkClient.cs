@@ -34,6 +34,7 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
     bool isDestroying;
     bool isGameStarted;
     bool hasPendingRoomsRequest;
+    bool wasOpen;
     readonly List<(string Line, double Since)> waiting = [];
     readonly List<string> starters = [];
 
@@ -49,6 +50,12 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
     public bool IsConnecting => connectInProgress && !IsConnected;
 
     public bool IsGameStarted => isGameStarted;
+
+    /// <summary>
+    /// The server went away while the client was connected, and nothing has connected or been let go since: a lobby
+    /// opened now, as after a match that the lost server ended, tries again rather than calling it unreachable.
+    /// </summary>
+    public bool HasLostServer { get; private set; }
 
     /// <summary>
     /// The server drops the lines of a connection beyond 50 in a second, and a match sends bursts (a wall is a line a
@@ -198,6 +205,7 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
 
     public void Disconnect()
     {
+        (HasLostServer, wasOpen) = (false, false);
         hasPendingJoin = hasPendingCreate = false;
         isGameStarted = false;
         CloseSocket();
@@ -208,6 +216,16 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
     {
         Log.Write("[SimpleNetworkClient] DisconnectAsync | reason=" + reason);
         Disconnect();
+    }
+
+    /// <summary>After a lost server nothing of its rooms holds: the player is in none, and knows of none.</summary>
+    public void ForgetRooms()
+    {
+        hasPendingJoin = hasPendingCreate = false;
+        roomId = null;
+        roomsCache.Clear();
+        roomMembersCache.Clear();
+        playingRooms.Clear();
     }
 
     public void RefreshRooms()
@@ -261,6 +279,8 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
         if (mine != attempt)
             return;
         Log.Write("[Net] Connected: " + serverUrl);
+        HasLostServer = false;
+        wasOpen = true;
         OnConnected?.Invoke();
         TryFlushPendingCreate();
         TryFlushPendingJoin();
@@ -288,6 +308,8 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
         if (mine != attempt)
             return;
         var name = CloseCodeName(code);
+        HasLostServer |= wasOpen;
+        wasOpen = false;
         Log.Write(string.Format(CultureInfo.InvariantCulture, "[Net] Closed: {0}", name));
         Ended();
         OnDisconnected?.Invoke(name);
@@ -305,6 +327,9 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
     {
         connectInProgress = false;
         isGameStarted = false;
+        // What the server said of who is online is no longer true; the next connection is told afresh.
+        (CurrentConnectedCount, CurrentRegisteredCount, CurrentPingMs) = (0, 0, -1);
+        ForgetPlayers();
         DropWaiting();
         if (createAwaitsConnection)
         {

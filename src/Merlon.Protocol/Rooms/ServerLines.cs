@@ -17,12 +17,11 @@ public sealed record PlayerList(IReadOnlyList<MemberEntry> Players) : RoomsLine
 {
     public const string Verb = "PLAYER_LIST";
 
-    public override string Serialize() =>
-        RoomsDialect
-            .Begin(Verb)
-            .Int(Players.Count)
-            .List(Players.Select(p => p.Serialize()), RoomsDialect.ListSeparator)
-            .ToString();
+    public override string Serialize() => Write([.. Players.Select(p => p.Serialize())]);
+
+    /// <summary>The line from entries that are written already: a server that keeps each card written needs not write them again.</summary>
+    public static string Write(IReadOnlyList<string> entries) =>
+        RoomsDialect.Begin(Verb).Int(entries.Count).List(entries, RoomsDialect.ListSeparator).ToString();
 
     /// <summary>The count must be a number, though the list is what counts; entries that name nobody are left out.</summary>
     internal static Read<PlayerList> Read(Fields f)
@@ -37,20 +36,66 @@ public sealed record PlayerList(IReadOnlyList<MemberEntry> Players) : RoomsLine
     public override int GetHashCode() => Players.Count;
 }
 
-/// <summary>A player registered, or went.</summary>
-public sealed record UserPresence(string Id, bool Connected) : RoomsLine
+/// <summary>
+/// A player registered, with his card so that every list can show him without asking for the whole list again; or
+/// he went. An older server gave only the id.
+/// </summary>
+public sealed record UserPresence(string Id, bool Connected, MemberEntry? Card = null) : RoomsLine
 {
     public const string ConnectedVerb = "USER_CONNECTED";
     public const string DisconnectedVerb = "USER_DISCONNECTED";
 
-    public override string Serialize() =>
-        RoomsDialect.Begin(Connected ? ConnectedVerb : DisconnectedVerb).Text(Id).ToString();
+    public override string Serialize()
+    {
+        var line = RoomsDialect.Begin(Connected ? ConnectedVerb : DisconnectedVerb).Text(Id);
+        return Connected && Card is { } card ? line.Field(card.Serialize()).ToString() : line.ToString();
+    }
 
+    /// <summary>A card that names another id than the line's is left out.</summary>
     internal static Read<UserPresence> Read(Fields f)
     {
-        f.Expect(2);
-        return f.Finish(new UserPresence(f.Text(1, RoomsDialect.MostField), f.Verb == ConnectedVerb));
+        f.Check(f.Count is 2 or 3, "USER_CONNECTED needs 2 or 3 fields");
+        var id = f.Text(1, RoomsDialect.MostField);
+        var connected = f.Verb == ConnectedVerb;
+        var card = connected && f.Count == 3 && MemberEntry.Parse(f.Raw(2)) is { } read && read.Id == id ? read : null;
+        return f.Finish(new UserPresence(id, connected, card));
     }
+}
+
+/// <summary>
+/// Who came and who went since the last such line, which the server sends a few times a second to everyone but a
+/// newcomer, who has the whole list: the game keeps its list of players from the two. An id is in one of them at
+/// most, by what became of him last.
+/// </summary>
+public sealed record PlayersChanged(IReadOnlyList<MemberEntry> Came, IReadOnlyList<string> Went) : RoomsLine
+{
+    public const string Verb = "PLAYERS_CHANGED";
+
+    public override string Serialize() => Write([.. Came.Select(c => c.Serialize())], Went);
+
+    /// <summary>The line from entries that are written already.</summary>
+    public static string Write(IReadOnlyList<string> came, IReadOnlyList<string> went) =>
+        RoomsDialect
+            .Begin(Verb)
+            .List(came, RoomsDialect.ListSeparator)
+            .List(went, RoomsDialect.ListSeparator)
+            .ToString();
+
+    /// <summary>Entries that name nobody, and ids that could be none, are left out.</summary>
+    internal static Read<PlayersChanged> Read(Fields f)
+    {
+        f.Expect(3);
+        var came = MemberEntry.List(f, 1);
+        var went = f.List(2, RoomsDialect.ListSeparator, RoomsDialect.MostEntries, RoomsDialect.MostField)
+            .Where(RoomsDialect.IsId)
+            .ToList();
+        return f.Finish(new PlayersChanged(came, went));
+    }
+
+    public bool Equals(PlayersChanged? other) =>
+        other is not null && Came.SequenceEqual(other.Came) && Went.SequenceEqual(other.Went);
+
+    public override int GetHashCode() => Came.Count + Went.Count;
 }
 
 /// <summary>How many are connected, and how many of them have registered.</summary>

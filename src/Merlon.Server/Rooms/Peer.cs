@@ -10,7 +10,18 @@ public sealed class Peer(int number, string address) : Link(number, address)
     public string? Id { get; set; }
 
     /// <summary>The card it registered with, cleaned; what every list and chat line shows of it.</summary>
-    public MemberEntry Card { get; set; } = new("", "0", "", "", "", "0");
+    public MemberEntry Card
+    {
+        get;
+        set
+        {
+            field = value;
+            Entry = value.Serialize();
+        }
+    } = new("", "0", "", "", "", "0");
+
+    /// <summary>The card as an entry of the player list, written once as it is registered.</summary>
+    public string Entry { get; private set; } = "";
 
     public Room? Room { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Merlon.Protocol.Rooms;
 
 namespace Merlon.Server.Rooms;
@@ -27,12 +28,15 @@ public sealed class Room(string id, int seats, string userName, int flag, int ma
 
     public RoomMembers MembersLine() => new(id, [.. Members.Select(m => m.Card)]);
 
-    public void Tell(RoomsLine line, Peer? except = null)
+    public void Tell(RoomsLine line, Peer? except = null) => Tell(line.Serialize(), except);
+
+    /// <summary>A line for the members, made into bytes once for all of them.</summary>
+    public void Tell(string line, Peer? except = null)
     {
-        var text = line.Serialize();
+        var bytes = Encoding.UTF8.GetBytes(line);
         foreach (var member in Members)
             if (member != except)
-                member.Send(text);
+                member.Send(bytes);
     }
 }
 

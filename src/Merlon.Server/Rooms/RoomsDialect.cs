@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Merlon.Protocol.EventSync;
 using Merlon.Protocol.Rooms;
 using Merlon.Server.Lines;
@@ -9,6 +10,9 @@ namespace Merlon.Server.Rooms;
 /// <summary>
 /// The room dialect's state and rules: registered players, rooms, votes, chat and the match relay. Every line of
 /// every connection passes through <see cref="Handle"/> under one lock, so the rules never see a half-made change.
+/// What goes to everyone grows with the lobby only once: a newcomer alone gets the list of players, the others a
+/// line for who came and went a few times a second; the counts and the rooms that changed go out together once a
+/// second, and a line for many is made into bytes once.
 /// </summary>
 public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
 {
@@ -17,12 +21,24 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
     public const int ReportsToBlock = 5;
     public static readonly TimeSpan VoteTimeOut = TimeSpan.FromSeconds(30);
 
+    /// <summary>How often everyone hears who came and went: a line a player each time would grow with the square of the lobby.</summary>
+    public static readonly TimeSpan PresenceEvery = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>How often at most everyone hears the counts and the rooms that changed.</summary>
+    const long CountsEveryMs = 1000;
+
     readonly Lock gate = new();
     readonly List<Peer> connected = [];
     readonly Dictionary<string, Peer> players = [];
     readonly Dictionary<string, Room> rooms = [];
     readonly List<Room> roomOrder = [];
     readonly Dictionary<string, HashSet<string>> reportsAgainst = [];
+    readonly HashSet<Room> changedRooms = [];
+
+    /// <summary>Who came (true) or went (false) since everyone last heard, by what became of each last.</summary>
+    readonly Dictionary<string, bool> presence = [];
+    bool countsChanged;
+    long countsToldAt;
     Timer? sweeper;
 
     /// <summary>What the clock says; tests wind it on to end votes.</summary>
@@ -62,9 +78,9 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         var peer = new Peer(number, address);
         lock (gate)
         {
-            sweeper ??= new Timer(_ => Sweep(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+            sweeper ??= new Timer(_ => Sweep(), null, PresenceEvery, PresenceEvery);
             connected.Add(peer);
-            TellCounts();
+            countsChanged = true;
         }
         return peer;
     }
@@ -79,10 +95,9 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             if (peer.Id is { } id && !peer.IsReplaced && players.GetValueOrDefault(id) == peer)
             {
                 players.Remove(id);
-                Everyone(new UserPresence(id, Connected: false));
-                Everyone(PlayerList());
+                presence[id] = false;
             }
-            TellCounts();
+            countsChanged = true;
         }
     }
 
@@ -104,7 +119,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             return message switch
             {
                 Register register => Enrol(peer, register.Card),
-                ListPlayers => Reply(peer, PlayerList()),
+                ListPlayers => Reply(peer, PlayerList.Write([.. players.Values.Select(p => p.Entry)])),
                 ListRooms => Reply(peer, RoomList()),
                 CreateRoom create => Create(peer, create),
                 JoinRoom join => Ask(peer, join.RoomId, join.PlayerId),
@@ -137,7 +152,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             Leave(peer, quietly: true);
             CancelRequestsOf(peer);
             players.Remove(old);
-            Everyone(new UserPresence(old, Connected: false));
+            presence[old] = false;
         }
         if (players.TryGetValue(id, out var earlier) && earlier != peer)
         {
@@ -160,9 +175,9 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         );
         players[id] = peer;
         peer.Send(new RegisterOk());
-        Everyone(new UserPresence(id, Connected: true), except: peer);
-        Everyone(PlayerList());
-        TellCounts();
+        peer.Send(PlayerList.Write([.. players.Values.Select(p => p.Entry)]));
+        presence[id] = true;
+        countsChanged = true;
         return null;
     }
 
@@ -191,7 +206,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         peer.Send(new RoomCreated(id, create.Seats));
         peer.Send(room.JoinedLine(peer.Id));
         peer.Send(room.MembersLine());
-        Everyone(new RoomList(RoomListKind.Added, [room.Entry]));
+        changedRooms.Add(room);
         journal.Write($"#{peer.Number} {peer.Id} made room {id}");
         return null;
     }
@@ -256,7 +271,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             requester.Send(new JoinApproved(room.Id));
             requester.Send(room.JoinedLine(requester.Id!));
             room.Tell(new PlayerJoined(room.Id, requester.Id!), except: requester);
-            Everyone(new RoomList(RoomListKind.Updated, [room.Entry]));
+            changedRooms.Add(room);
         }
         else if (room.Members.Count - vote.Rejections.Count < majority)
         {
@@ -311,15 +326,17 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         {
             rooms.Remove(room.Id);
             roomOrder.Remove(room);
+            changedRooms.Remove(room);
             foreach (var vote in room.Requests.Values)
                 vote.Requester.Send(new JoinFail(JoinFail.Rejected));
             Everyone(new RoomRemoved(room.Id));
             return null;
         }
-        room.Tell(room.MembersLine());
-        foreach (var vote in room.Requests.Values.ToList())
-            Settle(room, vote);
-        Everyone(new RoomList(RoomListKind.Updated, [room.Entry]));
+        // The members drop him from their lists by the line above: no list of them is made for each who goes.
+        if (room.Requests.Count > 0)
+            foreach (var vote in room.Requests.Values.ToList())
+                Settle(room, vote);
+        changedRooms.Add(room);
         return null;
     }
 
@@ -345,7 +362,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         room.Tell(room.MembersLine());
         room.Tell(new GameStarted());
         Everyone(new RoomPlaying(room.Id));
-        Everyone(new RoomList(RoomListKind.Updated, [room.Entry]));
+        changedRooms.Add(room);
         journal.Write($"#{peer.Number} {peer.Id} started room {room.Id} with {room.Members.Count}");
         return null;
     }
@@ -371,10 +388,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         var seat = room.Members.IndexOf(peer) + 1;
         if (senderId != peer.Id && senderId != string.Create(CultureInfo.InvariantCulture, $"player_{seat}"))
             return "sender is not the connection's player";
-        var text = rebuilt;
-        foreach (var member in room.Members)
-            if (member != peer)
-                member.Send(text);
+        room.Tell(rebuilt, except: peer);
         return null;
     }
 
@@ -430,11 +444,37 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             return reportsAgainst.TryGetValue(id, out var reporters) && reporters.Count >= ReportsToBlock;
     }
 
-    /// <summary>Votes that have waited too long end as refusals.</summary>
+    /// <summary>
+    /// A few times a second: everyone hears who came and went; at most once a second, the counts and the rooms that
+    /// changed, if any did; and votes that have waited too long end as refusals.
+    /// </summary>
     public void Sweep()
     {
         lock (gate)
         {
+            if (presence.Count > 0)
+            {
+                List<string> came = [];
+                List<string> went = [];
+                foreach (var (id, here) in presence)
+                    if (here && players.TryGetValue(id, out var player))
+                        came.Add(player.Entry);
+                    else if (!here)
+                        went.Add(id);
+                presence.Clear();
+                Everyone(PlayersChanged.Write(came, went));
+            }
+            var clock = Environment.TickCount64;
+            if (clock - countsToldAt >= CountsEveryMs && (countsChanged || changedRooms.Count > 0))
+            {
+                countsToldAt = clock;
+                if (countsChanged)
+                    Everyone(new ConnectedCount(connected.Count, players.Count));
+                countsChanged = false;
+                if (changedRooms.Count > 0)
+                    Everyone(new RoomList(RoomListKind.Updated, [.. changedRooms.Select(r => r.Entry)]));
+                changedRooms.Clear();
+            }
             var now = Now();
             foreach (var room in roomOrder.ToList())
             foreach (var vote in room.Requests.Values.Where(v => v.Deadline <= now).ToList())
@@ -445,21 +485,25 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         }
     }
 
-    PlayerList PlayerList() => new([.. players.Values.Select(p => p.Card)]);
-
     RoomList RoomList() => new(RoomListKind.List, [.. roomOrder.Select(r => r.Entry)]);
 
-    void TellCounts() => Everyone(new ConnectedCount(connected.Count, players.Count));
+    void Everyone(RoomsLine line, Peer? except = null) => Everyone(line.Serialize(), except);
 
-    void Everyone(RoomsLine line, Peer? except = null)
+    void Everyone(string line, Peer? except = null)
     {
-        var text = line.Serialize();
+        var bytes = Encoding.UTF8.GetBytes(line);
         foreach (var peer in connected)
             if (peer != except && !peer.IsReplaced)
-                peer.Send(text);
+                peer.Send(bytes);
     }
 
     static string? Reply(Peer peer, RoomsLine line)
+    {
+        peer.Send(line);
+        return null;
+    }
+
+    static string? Reply(Peer peer, string line)
     {
         peer.Send(line);
         return null;

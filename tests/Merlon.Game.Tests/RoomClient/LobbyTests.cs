@@ -8,7 +8,7 @@ namespace Merlon.Game.Tests.RoomClient;
 
 public sealed class LobbyTests : IDisposable
 {
-    readonly TestRoomServer server = TestRoomServer.Start();
+    TestRoomServer server = TestRoomServer.Start();
     readonly TestMenus game = new();
 
     public LobbyTests()
@@ -79,6 +79,95 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_server_is_tried_again_and_the_lobby_comes_back_with_fresh_lists_as_the_same_player()
+    {
+        EnterLobby();
+        using (var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid"))
+        {
+            game.RunUntilReally(() => Lobby.PlayerList.Count == 2 && Client.CurrentConnectedCount == 2);
+            MakeRoom("hall_one");
+        }
+        var port = server.Port;
+        server.Dispose();
+        game.RunUntilReally(() => Lobby.IsReconnecting);
+        game.Step();
+        Assert.Contains(new Phrase("reconnecting").ToString(), game.TextOf("card"));
+        Assert.DoesNotContain(new Phrase("lobby.online", 0).ToString(), game.TextOf("card"));
+        Assert.Equal(0, Lobby.PlayerList.Count);
+        Assert.False(Lobby.roomUI.IsShown);
+        Assert.Null(Lobby.LastMessage is "lobby.disconnected" ? Lobby.LastMessage : null);
+
+        // Down for longer than the first try's wait, and back on the same port.
+        Thread.Sleep(1500);
+        server = TestRoomServer.StartOn(port);
+        using var leila = LinePeer.Register(server.RoomsUrl, "leila", "Leila");
+        game.RunUntilReally(() => Lobby.PlayerList.Count == 2 && Client.CurrentConnectedCount == 2, seconds: 10);
+        Assert.False(Lobby.IsReconnecting);
+        Assert.Equal(["Leila", "Sara"], Lobby.PlayerList.Rows.Select(row => row.senderName!).Order());
+        Assert.Contains(Lobby.PlayerList.Rows, row => row.senderId == ProfileManager.instance.profile.Id);
+        Assert.Contains(new Phrase("lobby.connected").ToString(), game.TextOf("card"));
+        Assert.Empty(Client.Rooms);
+    }
+
+    [Fact]
+    public void Players_are_shown_by_name_and_picture_with_a_piece_of_id_only_where_two_share_a_name()
+    {
+        const string Long = "Abolghasem Ferdowsi of Tus Khorasan";
+        EnterLobby();
+        using var ali = LinePeer.Register(server.RoomsUrl, "a1b2c3d4", "Ali");
+        using var other = LinePeer.Register(server.RoomsUrl, "e5f6a7b8", "Ali");
+        using var poet = LinePeer.Register(server.RoomsUrl, "c0ffee00", Long);
+        game.RunUntilReally(() => Lobby.PlayerList.Count == 4);
+        var shortened = Long[..32].Trim();
+        Assert.Equal(
+            [shortened, "Ali (a1b2)", "Ali (e5f6)", "Sara"],
+            Lobby.PlayerList.Rows.Select(row => row.senderName!).Order(StringComparer.Ordinal)
+        );
+        Assert.All(
+            Lobby.PlayerList.Rows.Where(row => row.senderId != Client.playerId),
+            row => Assert.Equal(2, row.avatar)
+        );
+
+        MakeRoom("hall_one");
+        poet.Send("JOIN_REQUEST|hall_one|c0ffee00");
+        ali.Send("JOIN_REQUEST|hall_one|a1b2c3d4");
+        game.RunUntilReally(() => Lobby.roomUI.ListMessageRoom.Count == 2);
+        Assert.Equal([shortened, "Ali (a1b2)"], Lobby.roomUI.ListMessageRoom.Rows.Select(row => row.senderName));
+        game.Step(3);
+        Assert.Contains(shortened, game.TextOf("room"));
+        Assert.DoesNotContain("c0ffee00", game.TextOf("room"));
+        Assert.DoesNotContain(game.Overflowing(), text => text.Contains(shortened) || text.Contains("Ali"));
+
+        Lobby.Vote("c0ffee00", approve: true);
+        game.RunUntilReally(() => Lobby.roomUI.ListMembers.Count == 2);
+        Assert.Equal(["Sara", shortened], Lobby.roomUI.ListMembers.Rows.Select(row => row.senderName));
+
+        // With one Ali left, he is Ali alone.
+        other.Dispose();
+        game.RunUntilReally(() => Lobby.PlayerList.Count == 3);
+        Assert.Contains(Lobby.PlayerList.Rows, row => row.senderName == "Ali");
+    }
+
+    [Fact]
+    public void A_lobby_opened_after_the_server_was_lost_elsewhere_tries_again_rather_than_call_it_unreachable()
+    {
+        EnterLobby();
+        // Away from the lobby, as in a match, the client stays connected until the server goes.
+        Stage.Load(OnlineHub.Name);
+        game.Step(2);
+        var port = server.Port;
+        server.Dispose();
+        var client = SimpleNetworkClient.Instance!;
+        game.RunUntilReally(() => client.HasLostServer);
+        game.Choose("online.rooms");
+        game.RunUntilReally(() => Lobby.IsReconnecting);
+        Assert.NotEqual("lobby.unreachable", Lobby.LastMessage);
+        server = TestRoomServer.StartOn(port);
+        game.RunUntilReally(() => client.CurrentRegisteredCount == 1 && !Lobby.IsReconnecting, seconds: 10);
+        Assert.False(client.HasLostServer);
+    }
+
+    [Fact]
     public void Keys_typed_into_the_chat_are_only_text()
     {
         var console = InGameDebugConsole.Bootstrap();
@@ -96,6 +185,11 @@ public sealed class LobbyTests : IDisposable
         EnterLobby();
         Lobby.OnCreateRoomClicked(":::::");
         Assert.Equal("lobby.badName", Lobby.LastMessage);
+        // A space is refused with the rule, which the form shows too, rather than taken out unsaid.
+        Lobby.OnCreateRoomClicked("hall one");
+        Assert.Equal("lobby.badName", Lobby.LastMessage);
+        Assert.False(Lobby.IsBusy);
+        Assert.True(game.Shows("lobby.nameRule"));
         Lobby.OnCreateRoomClicked("  abc  ");
         Assert.Equal("lobby.nameTooShort", Lobby.LastMessage);
 
@@ -141,12 +235,18 @@ public sealed class LobbyTests : IDisposable
         EnterLobby();
         MakeRoom("alone_room");
         Client.Disconnect();
-        game.RunUntilReally(() => Lobby.LastMessage == "lobby.disconnected");
+        game.RunUntilReally(() => Lobby.IsReconnecting);
         Assert.False(Lobby.roomUI.IsJoined);
         Assert.False(Lobby.roomUI.IsShown);
+        game.RunUntilReally(() => !Lobby.IsReconnecting && Client.CurrentRegisteredCount == 1);
 
-        Client.Connect("ws://127.0.0.1:1/");
+        // A server that was never reached is named, and not tried again unasked.
+        Lobby.GotoBeforSelectOnline();
+        game.Step(2);
+        ProfileManager.instance.profile.FormultiPlayer = "ws://127.0.0.1:1/";
+        game.Choose("online.rooms");
         game.RunUntilReally(() => Lobby.LastMessage == "lobby.unreachable");
+        Assert.False(Lobby.IsReconnecting);
         game.Click("lobby.leave");
         game.Step(2);
         Assert.Equal(OnlineHub.Name, Stage.CurrentScene);

@@ -1,4 +1,5 @@
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.World;
 
 namespace Merlon.Game.Hud;
 
@@ -10,7 +11,10 @@ sealed class ViewToggles : Group
         (Flow, Gap, Anchor, Offset) = (Flow.Row, Space.Tight, Anchor.BottomEnd, new(-Space.Gap));
         Add(new HaverClickItemUI(Channels.Eye, "eye"));
         Add(new HaverClickItemUI(Channels.Kooh, "lower"));
-        Add(new HaverClickItemUI(Channels.ZoomCamera, "zoom"));
+        // The wheel zooms too, so the button is lit only while the view is out as far as it goes: a click on it then
+        // zooms in, and from any nearer notch it zooms out.
+        var zoom = Add(new HaverClickItemUI(Channels.ZoomCamera, "zoom"));
+        zoom.EveryFrame += () => zoom.IsSelected = CameraManager.IfPresent?.IsWidest ?? zoom.IsSelected;
     }
 }
 

@@ -120,6 +120,32 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void The_zoom_button_is_lit_only_at_the_widest_view_and_zooms_out_from_any_nearer_one()
+    {
+        level.StartLevel(3);
+        var button = (Toggle)level.Find("ZoomCamera");
+        level.Click("ZoomCamera");
+        Settle();
+        Assert.True(CameraManager.instance.IsWidest);
+        Assert.True(button.IsSelected);
+
+        level.MoveTo(Middle);
+        for (var notch = 1; notch < CameraManager.Notches.Length; notch++)
+        {
+            InputState.TurnWheel(1);
+            level.Step();
+        }
+        Settle();
+        Assert.Equal(0, CameraManager.instance.Notch);
+        Assert.False(button.IsSelected);
+
+        level.Click("ZoomCamera");
+        Settle();
+        Assert.True(CameraManager.instance.IsWidest);
+        Assert.True(button.IsSelected);
+    }
+
+    [Fact]
     public void The_wheel_zooms_about_the_point_under_the_pointer()
     {
         foreach (var (at, notches) in (ReadOnlySpan<(Vector2, int)>)[(new(300, 200), -1), (new(1000, 500), 1)])

@@ -52,6 +52,9 @@ public sealed partial class CameraManager : SingleInstance<CameraManager>, IEver
     /// <summary>The notch of <see cref="Notches"/> that the view is at or easing to.</summary>
     public int Notch { get; private set; }
 
+    /// <summary>True while the view is at or easing to the widest that this map is shown.</summary>
+    public bool IsWidest => SizeAt(Notch) == SizeAt(Notches.Length - 1);
+
     /// <summary>The position that the camera is heading for.</summary>
     public Vector3 _tempPositionCamera { get; private set; }
 

@@ -241,11 +241,20 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         Forget();
         ShowMessage(
             everConnected
-                ? new Phrase("lobby.disconnected", Phrase.Verbatim(reason))
-                : new Phrase("lobby.unreachable", Phrase.Verbatim(net!.serverUrl), Phrase.Verbatim(reason)),
+                ? new Phrase("lobby.disconnected", WhyClosed(reason))
+                : new Phrase("lobby.unreachable", Phrase.Verbatim(net!.serverUrl), WhyClosed(reason)),
             offersWayOut: true
         );
     }
+
+    /// <summary>
+    /// Why the socket closed, in the player's language: a close code by what it means, and anything else (the system's
+    /// own words, in English) as no answer.
+    /// </summary>
+    static Phrase WhyClosed(string reason) =>
+        reason is "Normal" or "Away" or "Abnormal" or "PolicyViolation" or "TooBig" or "ServerError"
+            ? $"net.closed.{reason}"
+            : "net.closed.Other";
 
     void Lost()
     {

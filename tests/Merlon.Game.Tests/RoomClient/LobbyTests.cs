@@ -1,5 +1,6 @@
 using Merlon.Game.DevTools;
 using Merlon.Game.Frontend;
+using Merlon.Game.Hud.Kit;
 using Merlon.Game.Multiplayer.Match;
 using Merlon.Game.RoomClient;
 using Merlon.Testing.Online;
@@ -35,7 +36,8 @@ public sealed class LobbyTests : IDisposable
     void MakeRoom(string name)
     {
         Lobby.OnCreateRoomClicked(name);
-        game.RunUntilReally(() => Lobby.roomUI.IsJoined);
+        // Back from a match, the lobby first takes up its server again, which a loaded machine may take a while over.
+        game.RunUntilReally(() => Lobby.roomUI.IsJoined, seconds: 15);
     }
 
     [Fact]
@@ -132,7 +134,11 @@ public sealed class LobbyTests : IDisposable
         poet.Send("JOIN_REQUEST|hall_one|c0ffee00");
         ali.Send("JOIN_REQUEST|hall_one|a1b2c3d4");
         game.RunUntilReally(() => Lobby.roomUI.ListMessageRoom.Count == 2);
-        Assert.Equal([shortened, "Ali (a1b2)"], Lobby.roomUI.ListMessageRoom.Rows.Select(row => row.senderName));
+        // Two players' requests come over two connections, in either order.
+        Assert.Equal(
+            [shortened, "Ali (a1b2)"],
+            Lobby.roomUI.ListMessageRoom.Rows.Select(row => row.senderName!).Order(StringComparer.Ordinal)
+        );
         game.Step(3);
         Assert.Contains(shortened, game.TextOf("room"));
         Assert.DoesNotContain("c0ffee00", game.TextOf("room"));
@@ -247,6 +253,8 @@ public sealed class LobbyTests : IDisposable
         game.Choose("online.rooms");
         game.RunUntilReally(() => Lobby.LastMessage == "lobby.unreachable");
         Assert.False(Lobby.IsReconnecting);
+        // Why, in the player's words, not the system's: nothing of the socket's English is shown.
+        Assert.DoesNotContain("Connection", game.TextOf(nameof(Dialog)), StringComparison.OrdinalIgnoreCase);
         game.Click("lobby.leave");
         game.Step(2);
         Assert.Equal(OnlineHub.Name, Stage.CurrentScene);

@@ -69,6 +69,20 @@ public sealed class ClanDialectTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task A_giver_whose_login_said_nothing_of_his_gold_gives_nothing()
+    {
+        var (sara, saraId) = await server.ClanLogIn("sara");
+        var (omid, omidId) = await server.ClanLogIn("omid");
+        using (sara)
+        using (omid)
+        {
+            await sara.Send($"sc&{saraId}&sara&{omidId}&5&omid&1000000&4");
+            Assert.StartsWith($"sgno&{omidId}&", sara.Expect("sg"));
+            omid.ExpectNone("gc&");
+        }
+    }
+
     [Theory]
     [InlineData("5", "5", true)]
     [InlineData("5", "4", false)]
@@ -81,7 +95,7 @@ public sealed class ClanDialectTests : IAsyncLifetime
         bool delivered
     )
     {
-        var (sara, saraId) = await server.ClanLogIn("sara");
+        var (sara, saraId) = await server.ClanLogIn("sara", chestGold: 20);
         var (omid, omidId) = await server.ClanLogIn("omid");
         using (sara)
         using (omid)

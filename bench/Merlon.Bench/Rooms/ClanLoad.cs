@@ -216,7 +216,7 @@ sealed class ClanLoad : IDisposable
         public void LogIn(string url)
         {
             client.Connect(url, Take);
-            Send(new ClanLogin(user, $"secret of {user}", user, 0, 0, "1", 300));
+            Send(new ClanLogin(user, $"secret of {user}", user, 0, 0, "1", 300, StartingGold));
             Id = ClansDialect.ReadReply(Await("11&")).Message is ClanWelcome welcome ? welcome.Id : "";
         }
 

@@ -10,7 +10,10 @@ public interface IGiftLedger
     /// <summary>The player's game says how much chest gold he has: the count starts again from there.</summary>
     void Reported(string user, long chestGold);
 
-    /// <summary>Whether the count allows him this gift; a player whose game never reported is not held to one.</summary>
+    /// <summary>
+    /// Whether the count allows him this gift. A player whose game never said what it holds may give nothing: else a
+    /// login that leaves the balance out would give what it pleases.
+    /// </summary>
     bool Allows(string user, int amount);
 
     /// <summary>A gift has been kept by the receiver's game.</summary>
@@ -32,7 +35,7 @@ public sealed class GiftLedger : IGiftLedger
     public bool Allows(string user, int amount)
     {
         lock (gate)
-            return !left.TryGetValue(user, out var balance) || balance >= amount;
+            return left.TryGetValue(user, out var balance) && balance >= amount;
     }
 
     public void Moved(string giver, string receiver, int amount)

@@ -26,6 +26,15 @@ sealed partial class LargeTown : TestTown
     static readonly TimeSpan HiringTime = Minutes(4);
 
     /// <summary>
+    /// How long a town that is not yet all at work may go on hiring, beyond its <see cref="HiringTime"/>: workplaces
+    /// take more than one peasant each on average, and the keep hands them out no faster in a larger town.
+    /// </summary>
+    const double LongestHiring = 1.5;
+
+    /// <summary>Long enough for every post of the largest armies to be filled once, one a frame.</summary>
+    static readonly TimeSpan Mustering = Minutes(2);
+
+    /// <summary>
     /// How many times the stock of each kind that a town of the first size keeps for its workshops this one keeps: a
     /// town of more workshops takes as much more from the stores each second.
     /// </summary>
@@ -49,8 +58,16 @@ sealed partial class LargeTown : TestTown
         ScatterShrubs();
         CameraManager.instance.ForcPosition(Plat.Middle);
         armies = new(this, plat, Share(Fighters));
-        Play(HiringTime * scale * scale);
+        Hire(HiringTime * scale * scale);
+        embattled = true;
+        Play(Mustering);
     }
+
+    /// <summary>
+    /// The battle has begun. Before, the town hires in peace: fighters kill peasants on their way to work, at about one
+    /// a second in a town of four times the first, as fast as the keep hands them out.
+    /// </summary>
+    bool embattled;
 
     /// <summary>The units of stock that have been brought to the stores, less those fetched within the same second.</summary>
     public int Delivered { get; private set; }
@@ -60,7 +77,8 @@ sealed partial class LargeTown : TestTown
     {
         if (Time.Frame % Time.FramesPerSecond == 0)
             KeepHouse();
-        armies.Command();
+        if (embattled)
+            armies.Command();
         // The pointer wanders over the map and the interface alike.
         InputState.MovePointer(new(Time.Frame * 5 % Screen.Size.X, Time.Frame * 2 % Screen.Size.Y));
         Step();
@@ -71,6 +89,20 @@ sealed partial class LargeTown : TestTown
         for (var frame = 0; frame < time.TotalSeconds * Time.FramesPerSecond; frame++)
             PlayFrame();
     }
+
+    /// <summary>
+    /// For as long as the time given, and then by the minute until every workshop has a worker, for at most half as long
+    /// again.
+    /// </summary>
+    void Hire(TimeSpan time)
+    {
+        Play(time);
+        for (var extra = TimeSpan.Zero; extra < time * (LongestHiring - 1) && Unstaffed() > 0; extra += Minutes(1))
+            Play(Minutes(1));
+    }
+
+    int Unstaffed() =>
+        Workshops.Except(PoolManger.instance.Lent.OfType<Walker>().Select(man => man.ParentPlace)).Count();
 
     /// <summary>Trades so that no store is ever full and no workshop short, keeps the people content, and closes breaches.</summary>
     void KeepHouse()

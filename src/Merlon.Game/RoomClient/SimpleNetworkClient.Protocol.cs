@@ -194,8 +194,11 @@ public sealed partial class SimpleNetworkClient
         switch (message)
         {
             case RegisterOk:
+                isRegistered = true;
                 Send(new ListPlayers());
                 Send(new ListRooms());
+                TryFlushPendingCreate();
+                TryFlushPendingJoin();
                 break;
             case PlayerList list:
                 PlayersListed(list.Players);

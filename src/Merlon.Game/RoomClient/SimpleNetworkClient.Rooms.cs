@@ -117,15 +117,19 @@ public sealed partial class SimpleNetworkClient
         return true;
     }
 
+    /// <summary>
+    /// Sends a waiting create once the server knows the player: it takes nothing but a ping or a list from a connection
+    /// that has not registered, so a create that overtook the registration would be lost without a word.
+    /// </summary>
     public void TryFlushPendingCreate()
     {
-        if (hasPendingCreate && IsConnected)
+        if (hasPendingCreate && IsConnected && isRegistered)
             FlushPendingCreate();
     }
 
     void FlushPendingCreate()
     {
-        if (!hasPendingCreate || !IsConnected || isDestroying)
+        if (!hasPendingCreate || !IsConnected || !isRegistered || isDestroying)
             return;
         var (r, p, m) = (pendingCreateRoomId, pendingCreatePlayerId, pendingCreateMaxPlayers);
         if (string.IsNullOrWhiteSpace(r) || string.IsNullOrWhiteSpace(p))
@@ -175,7 +179,7 @@ public sealed partial class SimpleNetworkClient
 
     public void TryFlushPendingJoin()
     {
-        if (!hasPendingJoin || !IsConnected)
+        if (!hasPendingJoin || !IsConnected || !isRegistered)
             return;
         var room = string.IsNullOrWhiteSpace(pendingRoomId) ? roomId : pendingRoomId;
         var player = string.IsNullOrWhiteSpace(pendingPlayerId) ? playerId : pendingPlayerId;

@@ -57,6 +57,9 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
     /// </summary>
     public bool HasLostServer { get; private set; }
 
+    /// <summary>The server has answered this socket's registration, and takes room lines from it.</summary>
+    bool isRegistered;
+
     /// <summary>
     /// The server drops the lines of a connection beyond 50 in a second, and a match sends bursts (a wall is a line a
     /// piece): the client stays well below, so that lines that arrive bunched still pass.
@@ -205,7 +208,7 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
 
     public void Disconnect()
     {
-        (HasLostServer, wasOpen) = (false, false);
+        (HasLostServer, wasOpen, isRegistered) = (false, false, false);
         hasPendingJoin = hasPendingCreate = false;
         isGameStarted = false;
         CloseSocket();
@@ -280,7 +283,7 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
             return;
         Log.Write("[Net] Connected: " + serverUrl);
         HasLostServer = false;
-        wasOpen = true;
+        (wasOpen, isRegistered) = (true, false);
         OnConnected?.Invoke();
         TryFlushPendingCreate();
         TryFlushPendingJoin();
@@ -309,7 +312,7 @@ public sealed partial class SimpleNetworkClient : Component, IEveryFrame
             return;
         var name = CloseCodeName(code);
         HasLostServer |= wasOpen;
-        wasOpen = false;
+        (wasOpen, isRegistered) = (false, false);
         Log.Write(string.Format(CultureInfo.InvariantCulture, "[Net] Closed: {0}", name));
         Ended();
         OnDisconnected?.Invoke(name);

@@ -52,7 +52,7 @@ public sealed class RoomsTests
 
     /// <summary>Every line that the game sends.</summary>
     static readonly Gen<RoomsLine> FromClient = Gen.OneOf<RoomsLine>(
-        Members.Select(card => new Register(card)),
+        Gen.Select(Members, Maybe, (card, secret) => new Register(card, secret)),
         Gen.Const(new ListPlayers()),
         Gen.Bool.Select(get => new ListRooms(get)),
         Gen.Select(Wire.Word, Wire.Word, Gen.Int, (room, player, seats) => new CreateRoom(room, player, seats)),
@@ -82,7 +82,8 @@ public sealed class RoomsTests
 
     /// <summary>Every line that the server sends.</summary>
     static readonly Gen<RoomsLine> FromServer = Gen.OneOf<RoomsLine>(
-        Gen.Const(new RegisterOk()),
+        Maybe.Select(secret => new RegisterOk(secret)),
+        Wire.Word.Select(reason => new RegisterFail(reason)),
         Members.List[0, 5].Select(players => new PlayerList(players)),
         Gen.Select(Wire.Word, Gen.Bool, (id, on) => new UserPresence(id, on)),
         Gen.Select(Wire.Word, Members, (id, card) => new UserPresence(id, true, card with { Id = id })),
@@ -149,7 +150,12 @@ public sealed class RoomsTests
     [Theory]
     [InlineData("REGISTER|p1|3|Sara|nick|0|2", null)]
     [InlineData("REGISTER|p1", null, "REGISTER|p1|||||")]
-    [InlineData("REGISTER|p1|3|Sara|nick|0|2|more", "REGISTER has more than 7 fields")]
+    [InlineData("REGISTER|p1|3|Sara|nick|0|2|s3cret-_", null)]
+    [InlineData("REGISTER|p1|3|Sara|nick|0|2|s3cret|more", "REGISTER has more than 8 fields")]
+    [InlineData(
+        "REGISTER|p1||||||xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx",
+        "REGISTER field 7 over 64 letters"
+    )]
     [InlineData("LIST_PLAYERS", null)]
     [InlineData("LIST_ROOMS", null)]
     [InlineData("GET_ROOMS", null)]
@@ -195,6 +201,10 @@ public sealed class RoomsTests
 
     [Theory]
     [InlineData("REGISTER_OK", null)]
+    [InlineData("REGISTER_OK|Qm9uZS1hbmQtc3RvbmU_LXdhbGxz", null)]
+    [InlineData("REGISTER_OK|a|b", "REGISTER_OK has more than 2 fields")]
+    [InlineData("REGISTER_FAIL|ID_TAKEN", null)]
+    [InlineData("REGISTER_FAIL", "REGISTER_FAIL needs 2 fields, not 1")]
     [InlineData("PLAYER_LIST|2|p1,3,Sara,nick,0,2;p2,3,Omid,nick,0,2", null)]
     [InlineData("PLAYER_LIST|2|p1;;p2,1", null, "PLAYER_LIST|2|p1,,,,,;p2,1,,,,")]
     [InlineData("PLAYER_LIST|x|p1", "PLAYER_LIST field 1 is not a number")]

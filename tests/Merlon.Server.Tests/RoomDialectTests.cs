@@ -190,6 +190,52 @@ public sealed class RoomDialectTests
         Assert.Equal("PLAYER_LIST|1|same,3,,nick,0,2", second.Expect("PLAYER_LIST|"));
     }
 
+    [Fact]
+    public async Task An_id_is_taken_only_with_the_secret_its_first_registration_was_given()
+    {
+        await using var server = await TestServer.Start();
+        using var alice = await server.Register("alice", "Alice");
+        var secret = server.Secrets["alice"];
+        Assert.Equal(32, secret.Length);
+        using var mallory = await server.Connect();
+        foreach (var line in (string[])["REGISTER|alice|3|Alice|nick|0|2", "REGISTER|alice|3|Alice|nick|0|2|guess"])
+        {
+            await mallory.Send(line);
+            Assert.Equal("REGISTER_FAIL|ID_TAKEN", mallory.First("REGISTER_OK", "REGISTER_FAIL"));
+        }
+        // Refused, he is nobody: he can't chat in her name, and she keeps her seat.
+        await mallory.Send("CHAT|GLOBAL|I am alice");
+        alice.ExpectNone("CHAT|GLOBAL|");
+        Assert.False(alice.Closed);
+        await mallory.Send($"REGISTER|alice|3|Alice|nick|0|2|{secret}");
+        Assert.Equal("REGISTER_OK", mallory.Expect("REGISTER_OK"));
+        alice.Expect("<closed>");
+    }
+
+    [Fact]
+    public async Task One_connection_is_one_id_so_it_can_report_a_player_only_once()
+    {
+        await using var server = await TestServer.Start();
+        using var bob = await server.Register("bob");
+        using var mallory = await server.Register("m0");
+        for (var i = 1; i < Merlon.Server.Rooms.RoomsDialect.ReportsToBlock; i++)
+        {
+            await mallory.Send($"REGISTER|m{i}|3|M|M|0|2");
+            Assert.Equal("REGISTER_FAIL|ONE_ID", mallory.Expect("REGISTER_FAIL|"));
+            await mallory.Send("REPORT|bob|spam");
+            mallory.Expect("REPORT_OK");
+        }
+        Assert.False(server.RoomsDialect.IsBlocked("bob"));
+        await mallory.Send("LIST_PLAYERS");
+        Assert.Equal(["bob", "m0"], Players(mallory.Expect("PLAYER_LIST|")));
+        // His own id again is no other id: his card changes, and nothing is refused.
+        await mallory.Send("REGISTER|m0|3|Mal|M|0|2");
+        Assert.Equal("REGISTER_OK", mallory.Expect("REGISTER_"));
+    }
+
+    static string[] Players(string list) =>
+        [.. ((PlayerList)RoomLines.ReadFromServer(list).Message!).Players.Select(p => p.Id).Order()];
+
     public static TheoryData<string, byte[], WebSocketMessageType, string> Damage =>
         new()
         {

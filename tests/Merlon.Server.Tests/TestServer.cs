@@ -97,11 +97,16 @@ public sealed class TestServer : IAsyncDisposable
         return (client, id[1]);
     }
 
+    /// <summary>The secret that each id's first registration was given, which its later ones show as a game does.</summary>
+    public ConcurrentDictionary<string, string> Secrets { get; } = new();
+
     public async Task<TestClient> Register(string id, string name = "")
     {
         var client = await Connect();
-        await client.Send($"REGISTER|{id}|3|{name}|nick|0|2");
-        client.Expect("REGISTER_OK");
+        var secret = Secrets.TryGetValue(id, out var kept) ? $"|{kept}" : "";
+        await client.Send($"REGISTER|{id}|3|{name}|nick|0|2{secret}");
+        if (client.Expect("REGISTER_OK").Split('|') is [_, var given])
+            Secrets[id] = given;
         return client;
     }
 

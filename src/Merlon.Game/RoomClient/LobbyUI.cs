@@ -139,6 +139,8 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         if (on)
         {
             client.OnConnected += Connected;
+            client.OnIdProven += IdProven;
+            client.OnRegisterRefused += RegisterRefused;
             client.OnDisconnected += Disconnected;
             client.OnCreateFailed += CreateFailed;
             client.OnJoinFailed += JoinFailed;
@@ -168,6 +170,8 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         else
         {
             client.OnConnected -= Connected;
+            client.OnIdProven -= IdProven;
+            client.OnRegisterRefused -= RegisterRefused;
             client.OnDisconnected -= Disconnected;
             client.OnCreateFailed -= CreateFailed;
             client.OnJoinFailed -= JoinFailed;
@@ -220,9 +224,38 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         again.Back();
         heardAt = pingedAt = Time.RealNow;
         Status("connected");
+        Register();
+        net!.RequestRoomList();
+    }
+
+    /// <summary>Registers the player's card, with the secret that proves its id once the server has given one.</summary>
+    void Register()
+    {
         var card = PlayerAttrib;
-        net!.RegisterPlayer(card.playerId, card.pic, card.myname, card.nikename, card.rank, card.flag);
-        net.RequestRoomList();
+        var secret = ProfileManager.instance.profile.SecretOf(card.playerId ?? "");
+        net!.RegisterPlayer(card.playerId, card.pic, card.myname, card.nikename, card.rank, card.flag, secret);
+    }
+
+    static void IdProven(string id, string secret) => ProfileManager.instance.KeepIdSecret(id, secret);
+
+    /// <summary>
+    /// An id that the server holds proven by a secret this game lacks is someone else's, or was lost with an account
+    /// file: the player goes on under a fresh id of his own.
+    /// </summary>
+    void RegisterRefused(string reason)
+    {
+        if (reason != RegisterFail.Taken)
+        {
+            Status("registration refused: " + reason);
+            return;
+        }
+        Status("id taken: registering under a fresh one");
+        var manager = ProfileManager.instance;
+        manager.profile.Id = PlayerCard.NewId();
+        manager.SaveProfile("profile");
+        manager.KeepIdSecret("", "");
+        FillCard();
+        Register();
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ public static class PlayerCard
         var profile = ProfileManager.instance.profile;
         if (profile.Id.Length == 0)
         {
-            profile.Id = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture)[..IdLength];
+            profile.Id = NewId();
             ProfileManager.instance.SaveProfile("profile");
         }
         card.SetClassTextPlayer(
@@ -32,6 +32,9 @@ public static class PlayerCard
             ProfileManager.indexPictureProfile.ToString(CultureInfo.InvariantCulture)
         );
     }
+
+    /// <summary>A random id, which no other player is likely ever to have.</summary>
+    public static string NewId() => Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture)[..IdLength];
 
     /// <summary>The name that others see: the nickname, else the user name, else the id.</summary>
     public static string Shown(string nickname, string name, string id) =>

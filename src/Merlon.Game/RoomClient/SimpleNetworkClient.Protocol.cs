@@ -58,17 +58,24 @@ public sealed partial class SimpleNetworkClient
     public event Action<string>? OnJoinRequestApproved;
     public event Action<string, string, int>? OnChestReceived;
 
+    /// <summary>The server gave the registered id its secret, with which alone that id is had again.</summary>
+    public event Action<string, string>? OnIdProven;
+
+    /// <summary>The server refused the registration, for the reason that <see cref="RegisterFail"/> names.</summary>
+    public event Action<string>? OnRegisterRefused;
+
     /// <summary>One line of the dialect, as the library writes it.</summary>
     public void Send(RoomsLine line) => SendRaw(line.Serialize());
 
-    /// <summary>Registers the local player; nothing is sent for a blank id.</summary>
+    /// <summary>Registers the local player, with the id's secret once it has one; nothing is sent for a blank id.</summary>
     public void RegisterPlayer(
         string? playerId,
         string? pic,
         string? name,
         string? nickname,
         string? rank,
-        string? flag
+        string? flag,
+        string secret = ""
     )
     {
         if (string.IsNullOrWhiteSpace(playerId))
@@ -81,7 +88,7 @@ public sealed partial class SimpleNetworkClient
             Clean(rank),
             Clean(flag)
         );
-        Send(new Register(registered));
+        Send(new Register(registered, secret));
     }
 
     /// <summary>A field of a registration, without the separators that would shift its neighbours.</summary>
@@ -193,12 +200,17 @@ public sealed partial class SimpleNetworkClient
         }
         switch (message)
         {
-            case RegisterOk:
+            case RegisterOk ok:
                 isRegistered = true;
+                if (ok.Secret.Length > 0 && registered is { } mine)
+                    OnIdProven?.Invoke(mine.Id, ok.Secret);
                 Send(new ListPlayers());
                 Send(new ListRooms());
                 TryFlushPendingCreate();
                 TryFlushPendingJoin();
+                break;
+            case RegisterFail refused:
+                OnRegisterRefused?.Invoke(refused.Reason);
                 break;
             case PlayerList list:
                 PlayersListed(list.Players);

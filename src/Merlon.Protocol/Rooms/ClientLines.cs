@@ -4,28 +4,33 @@ namespace Merlon.Protocol.Rooms;
 
 // The lines that the game sends and the server reads.
 
-/// <summary>Registers the connection as a player, with the card that the lobby's lists show of him.</summary>
-public sealed record Register(MemberEntry Card) : RoomsLine
+/// <summary>
+/// Registers the connection as a player, with the card that the lobby's lists show of him and, once the server has
+/// given his id a secret, that secret as the proof that the id is his.
+/// </summary>
+public sealed record Register(MemberEntry Card, string Secret = "") : RoomsLine
 {
     public const string Verb = "REGISTER";
 
     /// <summary>Every field loses the separators that would shift its neighbours in the lists it ends up in.</summary>
-    public override string Serialize() =>
-        RoomsDialect
+    public override string Serialize()
+    {
+        var line = RoomsDialect
             .Begin(Verb)
             .Field(Clean(Card.Id.Trim()))
             .Field(Clean(Card.Picture))
             .Field(Clean(Card.Name))
             .Field(Clean(Card.Nickname))
             .Field(Clean(Card.Rank))
-            .Field(Clean(Card.Flag))
-            .ToString();
+            .Field(Clean(Card.Flag));
+        return (Secret.Length > 0 ? line.Field(Clean(Secret)) : line).ToString();
+    }
 
-    /// <summary>An older game may leave out the card's last fields: they are empty.</summary>
+    /// <summary>An older game may leave out the card's last fields and the secret: they are empty.</summary>
     internal static Read<Register> Read(Fields f)
     {
         f.Expect(2, orMore: true);
-        f.Check(f.Count <= 7, "REGISTER has more than 7 fields");
+        f.Check(f.Count <= 8, "REGISTER has more than 8 fields");
         var most = RoomsDialect.MostField;
         return f.Finish(
             new Register(
@@ -36,7 +41,8 @@ public sealed record Register(MemberEntry Card) : RoomsLine
                     f.Text(4, most, optional: true),
                     f.Text(5, most, optional: true),
                     f.Text(6, most, optional: true)
-                )
+                ),
+                f.Text(7, RoomsDialect.MostSecret, optional: true)
             )
         );
     }

@@ -31,6 +31,9 @@ public static class RoomsDialect
     public const int MostFields = 16;
     public const int MostId = 64;
     public const int MostCardField = 32;
+
+    /// <summary>An id's secret: the server's are 32 letters, and it reads none longer than this.</summary>
+    public const int MostSecret = 64;
     public const int MostChat = 200;
     public const int MostSeats = 16;
 
@@ -71,6 +74,7 @@ public static class RoomsDialect
     public static readonly IReadOnlyList<string> ClientReads =
     [
         RegisterOk.Verb,
+        RegisterFail.Verb,
         PlayerList.Verb,
         UserPresence.ConnectedVerb,
         UserPresence.DisconnectedVerb,
@@ -139,6 +143,7 @@ public static class RoomsDialect
         return f.Verb switch
         {
             RegisterOk.Verb => RegisterOk.Read(f).As<RoomsLine>(),
+            RegisterFail.Verb => RegisterFail.Read(f).As<RoomsLine>(),
             PlayerList.Verb => PlayerList.Read(f).As<RoomsLine>(),
             UserPresence.ConnectedVerb or UserPresence.DisconnectedVerb => UserPresence.Read(f).As<RoomsLine>(),
             PlayersChanged.Verb => PlayersChanged.Read(f).As<RoomsLine>(),

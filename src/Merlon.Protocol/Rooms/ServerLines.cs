@@ -4,12 +4,45 @@ namespace Merlon.Protocol.Rooms;
 
 // The lines that the server sends and the game reads.
 
-/// <summary>The registration took.</summary>
-public sealed record RegisterOk() : BareLine(Verb)
+/// <summary>
+/// The registration took. The first registration of an id carries the secret that proves it from then on, which the
+/// game keeps and shows with every later registration of that id; the others carry none.
+/// </summary>
+public sealed record RegisterOk(string Secret = "") : RoomsLine
 {
     public const string Verb = "REGISTER_OK";
 
-    internal static Read<RegisterOk> Read(Fields f) => Read(f, new RegisterOk());
+    public override string Serialize()
+    {
+        var line = RoomsDialect.Begin(Verb);
+        return (Secret.Length > 0 ? line.Field(Register.Clean(Secret)) : line).ToString();
+    }
+
+    internal static Read<RegisterOk> Read(Fields f)
+    {
+        f.Check(f.Count <= 2, "REGISTER_OK has more than 2 fields");
+        return f.Finish(new RegisterOk(f.Text(1, RoomsDialect.MostSecret, optional: true)));
+    }
+}
+
+/// <summary>The registration was refused: the id is proven by a secret that the line did not show, or the connection is another id's.</summary>
+public sealed record RegisterFail(string Reason) : RoomsLine
+{
+    public const string Verb = "REGISTER_FAIL";
+
+    /// <summary>The id has a secret, and the line showed none or another.</summary>
+    public const string Taken = "ID_TAKEN";
+
+    /// <summary>The connection is registered as another id already.</summary>
+    public const string OneId = "ONE_ID";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Text(Reason).ToString();
+
+    internal static Read<RegisterFail> Read(Fields f)
+    {
+        f.Expect(2);
+        return f.Finish(new RegisterFail(f.Text(1, RoomsDialect.MostField)));
+    }
 }
 
 /// <summary>Every registered player, with his card.</summary>

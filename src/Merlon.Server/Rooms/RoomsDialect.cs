@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Merlon.Protocol.EventSync;
 using Merlon.Protocol.Rooms;
+using Merlon.Server.Accounts;
 using Merlon.Server.Lines;
 using RoomLines = Merlon.Protocol.Rooms.RoomsDialect;
 
@@ -12,9 +13,10 @@ namespace Merlon.Server.Rooms;
 /// every connection passes through <see cref="Handle"/> under one lock, so the rules never see a half-made change.
 /// What goes to everyone grows with the lobby only once: a newcomer alone gets the list of players, the others a
 /// line for who came and went a few times a second; the counts and the rooms that changed go out together once a
-/// second, and a line for many is made into bytes once.
+/// second, and a line for many is made into bytes once. An id is a player's by the secret that its first registration
+/// was given: a connection is one id, and takes an id's seat only with its secret.
 /// </summary>
-public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
+public sealed class RoomsDialect(Journal journal, ProvenIds proven) : IDialect<Peer>, IDisposable
 {
     public const int MostSeats = RoomLines.MostSeats;
     public const int MostChat = RoomLines.MostChat;
@@ -110,6 +112,8 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             : RoomLines.ReadFromClient(line).As<object>();
         if (!read.TryGet(out var message))
             return read.Refused;
+        // The secrets are in the database, which is asked outside the lock: a slow disk holds up this player alone.
+        var proof = message is Register asked ? Prove(peer, asked) : default;
         lock (gate)
         {
             if (peer.IsReplaced)
@@ -118,7 +122,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
                 return "not registered";
             return message switch
             {
-                Register register => Enrol(peer, register.Card),
+                Register register => Enrol(peer, register.Card, proof),
                 ListPlayers => Reply(peer, PlayerList.Write([.. players.Values.Select(p => p.Entry)])),
                 ListRooms => Reply(peer, RoomList()),
                 CreateRoom create => Create(peer, create),
@@ -142,21 +146,38 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
         }
     }
 
-    string? Enrol(Peer peer, MemberEntry card)
+    /// <summary>What the secrets say of a registration: whether it may have the id, and the secret it is given now.</summary>
+    readonly record struct Proof(bool Holds, bool OtherId, string Issued);
+
+    /// <summary>
+    /// The connection's own id again needs no proof; another id is refused. An id with a secret is had with that
+    /// secret; one without is given one, which is also what a secret that proves nothing gets when the id has none,
+    /// as after the server lost its database.
+    /// </summary>
+    Proof Prove(Peer peer, Register register)
+    {
+        var id = register.Card.Id.Trim();
+        if (!RoomLines.IsId(id))
+            return default;
+        if (peer.Id is { } own)
+            return own == id ? new(true, false, "") : new(false, true, "");
+        if (register.Secret.Length > 0 && proven.Proves(id, register.Secret))
+            return new(true, false, "");
+        return proven.Issue(id) is { } issued ? new(true, false, issued) : default;
+    }
+
+    string? Enrol(Peer peer, MemberEntry card, Proof proof)
     {
         var id = card.Id.Trim();
         if (!RoomLines.IsId(id))
             return "bad player id";
-        if (peer.Id is { } old && old != id)
-        {
-            Leave(peer, quietly: true);
-            CancelRequestsOf(peer);
-            players.Remove(old);
-            presence[old] = false;
-        }
+        if (proof.OtherId || (peer.Id is { } own && own != id))
+            return Fail(peer, new RegisterFail(RegisterFail.OneId), "connection registered as another id");
+        if (!proof.Holds)
+            return Fail(peer, new RegisterFail(RegisterFail.Taken), "id's secret not shown");
         if (players.TryGetValue(id, out var earlier) && earlier != peer)
         {
-            // The newer connection of a player wins: the older one is most likely a lost phone or a crashed game.
+            // The newer connection that proves the id wins: the older one is most likely a lost link or a crashed game.
             journal.Write($"#{earlier.Number} {id} replaced by #{peer.Number}");
             Leave(earlier, quietly: true);
             CancelRequestsOf(earlier);
@@ -174,7 +195,7 @@ public sealed class RoomsDialect(Journal journal) : IDialect<Peer>, IDisposable
             RoomLines.CardField(card.Flag)
         );
         players[id] = peer;
-        peer.Send(new RegisterOk());
+        peer.Send(new RegisterOk(proof.Issued));
         peer.Send(PlayerList.Write([.. players.Values.Select(p => p.Entry)]));
         presence[id] = true;
         countsChanged = true;

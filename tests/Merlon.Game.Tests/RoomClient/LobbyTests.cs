@@ -1,3 +1,5 @@
+using Merlon.Engine.Storage;
+using Merlon.Game.Core;
 using Merlon.Game.DevTools;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
@@ -78,6 +80,34 @@ public sealed class LobbyTests : IDisposable
         game.Step(5);
         Assert.Equal(feed + 1, Lobby.roomUI.FeedLines);
         Assert.Equal(["leila"], Lobby.roomUI.ListMessageRoom.Rows.Select(row => row.senderId));
+    }
+
+    [Fact]
+    public void The_lobby_goes_on_under_a_fresh_id_when_another_holds_its_own_and_keeps_its_secret_across_a_restart()
+    {
+        // Someone else had the id first, so its secret is his: the lobby is refused it and makes an id of its own.
+        using var holder = LinePeer.Register(server.RoomsUrl, "held", "Holder");
+        ProfileManager.instance.profile.Id = "held";
+        game.Choose("menu.online", "online.rooms");
+        var profile = ProfileManager.instance.profile;
+        game.RunUntilReally(() => profile.Id != "held" && profile.SecretOf(profile.Id).Length > 0);
+        var id = profile.Id;
+        game.RunUntilReally(() => Lobby.PlayerList.Rows.Any(row => row.senderId == id));
+        Assert.Contains(profile.idSecret, File.ReadAllText(DataFolder.PathOf(ProfileManager.AccountFileName)));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(
+                UnixFileMode.UserRead | UnixFileMode.UserWrite,
+                File.GetUnixFileMode(DataFolder.PathOf(ProfileManager.AccountFileName))
+            );
+
+        // Started again, the game shows the kept secret, so the server lets it in under the same id.
+        game.Restart();
+        Assert.Equal(id, ProfileManager.instance.profile.Id);
+        ProfileManager.instance.profile.FormultiPlayer = server.RoomsUrl;
+        EnterLobby();
+        game.RunUntilReally(() => Lobby.PlayerList.Rows.Any(row => row.senderId == id));
+        Assert.Equal(id, ProfileManager.instance.profile.Id);
+        Assert.Equal(2, Lobby.PlayerList.Count);
     }
 
     [Fact]

@@ -137,6 +137,13 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     /// <summary>Keeps the picture and the flag.</summary>
     public static void SavePreferences() => Keeping.Write(Preferences.FileName, () => Preferences.Text, "profile");
 
+    /// <summary>Keeps the secret that proves the room server's id, in the account's file that only the player may read.</summary>
+    public void KeepIdSecret(string id, string secret)
+    {
+        (profile.idSecretOf, profile.idSecret) = (id, secret);
+        Keeping.Write(AccountFileName, () => profile.GetAccountSave().ToString(), "settings.account", isPrivate: true);
+    }
+
     /// <summary>Writes the profile, or holds it in memory until it can be written.</summary>
     /// <param name="what">What has changed, for the player to hear if it can't be kept.</param>
     public void SaveProfile(Phrase what) => Keeping.Write(FileName, () => profile.GetSave().ToString(), what);
@@ -178,7 +185,7 @@ public sealed class ProfileManager : SingleInstance<ProfileManager>
     }
 
     /// <summary>
-    /// The account's file holds only the password, so a file with any of it unreadable is set aside whole, under a name
+    /// The account's file holds only secrets, so a file with any of it unreadable is set aside whole, under a name
     /// that the player is told; the profile's own file is not his concern then.
     /// </summary>
     void ReadAccount()

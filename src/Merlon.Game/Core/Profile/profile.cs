@@ -130,10 +130,27 @@ public sealed class profile : ISaveLoad
             _ => Refused(key, fallback),
         };
 
-    /// <summary>The password's own file: only what holds the secret.</summary>
-    public Json GetAccountSave() => Json.Object().With(nameof(password), password);
+    /// <summary>The account's own file: only what holds a secret, the password and the room server's proof of the id.</summary>
+    public Json GetAccountSave() =>
+        Json.Object()
+            .With(nameof(password), password)
+            .With(nameof(idSecret), idSecret)
+            .With(nameof(idSecretOf), idSecretOf);
 
-    public void SetAccountLoad(Json json) => password = Words(json, nameof(password), "");
+    public void SetAccountLoad(Json json)
+    {
+        password = Words(json, nameof(password), "");
+        idSecret = Words(json, nameof(idSecret), "");
+        idSecretOf = Words(json, nameof(idSecretOf), "");
+    }
+
+    /// <summary>The secret that the room server gave the id <see cref="idSecretOf"/>, without which it is had by no one.</summary>
+    public string idSecret = "";
+
+    public string idSecretOf = "";
+
+    /// <summary>The secret to show when registering this id: none for an id that it does not prove.</summary>
+    public string SecretOf(string id) => id.Length > 0 && id == idSecretOf ? idSecret : "";
 
     /// <summary>A text that no game would write, a list or one far too long, is refused.</summary>
     string Words(Json json, string key, string fallback) =>

@@ -44,7 +44,7 @@ public static class RoomGifts
     public static long Reported()
     {
         Load();
-        return (long)ProfileManager.instance.profile.chestGold + held.Count;
+        return (long)(ProfileManager.IfPresent?.profile.chestGold ?? 0) + held.Count;
     }
 
     /// <summary>Takes a chest from the player's gold for a gift, written down before it goes out.</summary>
@@ -52,7 +52,7 @@ public static class RoomGifts
     {
         Load();
         var gift = new Held(Guid.NewGuid().ToString("N")[..16], fromId, toId);
-        SetChestGold(ProfileManager.instance.profile.chestGold - 1);
+        SetChestGold(ChestGold - 1);
         held.Add(gift);
         Write();
         return gift;
@@ -69,7 +69,7 @@ public static class RoomGifts
         held.RemoveAt(index);
         Write();
         if (!wasKept)
-            SetChestGold(ProfileManager.instance.profile.chestGold + 1);
+            SetChestGold(ChestGold + 1);
         return gift;
     }
 
@@ -80,17 +80,24 @@ public static class RoomGifts
         if (!Remember((fromId, giftId)))
             return false;
         Write();
-        SetChestGold(ProfileManager.instance.profile.chestGold + 1);
+        SetChestGold(ChestGold + 1);
         return true;
     }
 
     /// <summary>A chest that an older server passed on with no id: it can be kept only as it comes.</summary>
-    public static void KeepUnnamed() => SetChestGold(ProfileManager.instance.profile.chestGold + 1);
+    public static void KeepUnnamed() => SetChestGold(ChestGold + 1);
+
+    /// <summary>Whether there is a player's profile to give from and keep in, as there is in every game but a bare client's.</summary>
+    public static bool HasProfile => ProfileManager.IfPresent is not null;
+
+    static int ChestGold => ProfileManager.IfPresent?.profile.chestGold ?? 0;
 
     static void SetChestGold(int gold)
     {
-        ProfileManager.instance.profile.chestGold = gold;
-        ProfileManager.instance.SaveProfile("chestGold");
+        if (ProfileManager.IfPresent is not { } profiles)
+            return;
+        profiles.profile.chestGold = gold;
+        profiles.SaveProfile("chestGold");
         Channels.ChangeChestGold.BroadCast(gold);
     }
 

@@ -172,7 +172,7 @@ public sealed partial class SimpleNetworkClient
             Log.Write("GiveChest: a chest cannot be given to oneself");
             return false;
         }
-        if (!IsConnected || !isRegistered)
+        if (!IsConnected || !isRegistered || !RoomGifts.HasProfile)
         {
             Log.Write("GiveChest: not connected");
             return false;
@@ -188,6 +188,9 @@ public sealed partial class SimpleNetworkClient
     /// </summary>
     void ResendHeldGifts()
     {
+        // A bare client, without a player's profile, has no gold to tell and gives nothing.
+        if (!RoomGifts.HasProfile)
+            return;
         Send(new ChestGold(RoomGifts.Reported()));
         foreach (var gift in RoomGifts.HeldGifts)
             if (gift.FromId == playerId)

@@ -66,6 +66,7 @@ public static class ServerApp
             uncapped: limits.Uncapped
         ));
         builder.Services.AddSingleton<ProvenIds>();
+        builder.Services.AddSingleton(new GiftPace(limits.GiftsAMinute));
         builder.Services.AddSingleton(services => new Blocklist(services.GetRequiredService<IStore>()));
         builder.Services.AddSingleton<RoomsDialect>();
         builder.Services.AddSingleton<Reports>();
@@ -73,7 +74,6 @@ public static class ServerApp
         builder.Services.AddSingleton<Feedback>();
         builder.Services.AddSingleton<FormGate>();
         builder.Services.AddSingleton<PublicChatDialect>();
-        builder.Services.AddSingleton<IGiftLedger, GiftLedger>();
         builder.Services.AddSingleton<ClansDialect>();
         var app = builder.Build();
         // The store is opened now, so a data folder that can't be made or read stops the start with its reason.

@@ -41,6 +41,12 @@ public sealed class RoomsTests
         (from, to, chest) => new ChestGift(from, to, chest)
     );
 
+    static readonly Gen<string> GiftIds = Gen.String[
+        Gen.Char["abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789"],
+        1,
+        32
+    ];
+
     static readonly Gen<ChatScope> Scopes = Gen.Enum<ChatScope>();
 
     static readonly Gen<string?> MaybeWord = Gen.OneOf(
@@ -76,6 +82,9 @@ public sealed class RoomsTests
         Gen.Select(Scopes, Said, (scope, text) => new ChatSaid(scope, text)),
         Gen.Select(Scopes, Said, Members, (scope, text, card) => new ChatSaid(scope, text, card)),
         Gifts.Select(gift => new GiftSent(gift)),
+        Gen.Select(Gifts, GiftIds, (gift, id) => new GiftSent(gift, id)),
+        Gen.Select(Wire.Word, GiftIds, (from, id) => new GiftKept(from, id)),
+        Gen.Long[0, long.MaxValue].Select(gold => new ChestGold(gold)),
         Gen.Select(Wire.Word, Said, (target, reason) => new Report(target, reason)),
         Gen.Long.Select(time => new Ping(time))
     );
@@ -123,6 +132,8 @@ public sealed class RoomsTests
         Gen.Select(Members, Said, (sender, text) => new ChatHeard(ChatScope.Global, sender, text)),
         Gen.Select(Members, Said, Wire.Word, (sender, text, room) => new ChatHeard(ChatScope.Room, sender, text, room)),
         Gifts.Select(gift => new GiftHeard(gift)),
+        Gen.Select(Gifts, GiftIds, (gift, id) => new GiftHeard(gift, id)),
+        Gen.Select(Gen.Bool, Wire.Word, GiftIds, (kept, to, id) => new GiftSettled(kept, to, id)),
         Said.Select(reason => new ChatFail(reason)),
         Gen.Long.Select(time => new Pong(time)),
         Gen.Const(new ReportOk()),
@@ -180,12 +191,19 @@ public sealed class RoomsTests
     [InlineData("CHAT|GLOBAL|hello there", null)]
     [InlineData("CHAT|ROOM|in the room", null)]
     [InlineData("CHAT|GLOBAL|p1|3|Sara|nick|0|2|salaam", null)]
-    [InlineData("CHAT|ROOM|r_2|a|3||nick|0|2|in the room", "CHAT needs 3 or 9 fields")]
+    [InlineData("CHAT|ROOM|r_2|a|3||nick|0|2|in the room", "CHAT needs 3, 4 or 9 fields")]
     [InlineData("CHAT|SHOUT|hello", "CHAT field 1 is none of its words")]
     [InlineData("CHAT|GLOBAL|" + Gift, null)]
     [InlineData("CHAT|ROOM|" + Gift, "a gift goes in global chat only")]
     [InlineData("CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\"}", "not a gift payload")]
     [InlineData("CHAT|GLOBAL|__CHEST_GIFT__{", "gift is not JSON")]
+    [InlineData("CHAT|GLOBAL|" + Gift + "|3f9a0c", null)]
+    [InlineData("CHAT|GLOBAL|" + Gift + "|not-an-id", "a gift id of letters and digits, at most 32")]
+    [InlineData("CHAT|GLOBAL|p1|salaam", "CHAT of 4 fields is a gift")]
+    [InlineData("GIFT_KEPT|p1|3f9a0c", null)]
+    [InlineData("GIFT_KEPT|p1|", "a gift id of letters and digits, at most 32")]
+    [InlineData("CHEST_GOLD|12", null)]
+    [InlineData("CHEST_GOLD|-1", "negative chest gold")]
     [InlineData("REPORT|p2|Bad language", null)]
     [InlineData("PING|1234", null)]
     [InlineData("PING|soon", "PING field 1 is not a number")]
@@ -255,6 +273,10 @@ public sealed class RoomsTests
     [InlineData("CHAT|ROOM|r_2|a|3||nick|0|2|in the room", null)]
     [InlineData("CHAT|ROOM|x|p2|hello", "CHAT needs 10 fields, not 5")]
     [InlineData("CHAT|GLOBAL|" + Gift, null)]
+    [InlineData("CHAT|GLOBAL|" + Gift + "|3f9a0c", null)]
+    [InlineData("GIFT_SENT|p2|3f9a0c", null)]
+    [InlineData("GIFT_REFUSED|p2|3f9a0c", null)]
+    [InlineData("GIFT_REFUSED|p2", "GIFT_REFUSED needs 3 fields, not 2")]
     [InlineData("CHAT_FAIL|TOO_LONG", null)]
     [InlineData("PONG|1234|1234", null)]
     [InlineData("PONG|1234", "PONG needs 3 fields, not 2")]

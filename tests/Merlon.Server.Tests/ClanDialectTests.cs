@@ -139,13 +139,22 @@ public sealed class ClanDialectTests : IAsyncLifetime
             Assert.Equal($"sgno&{omidId}&10&g2", sara.Expect("sg"));
             omid.ExpectNone("gc&");
 
-            // A receiver who goes before his game has kept it never has it: the giver is told at once.
+            // A receiver who goes before his game has said it kept a gift may have kept it all the same: it is not
+            // handed back, but comes again at his next login, and the giver hears once that game has kept it.
             await sara.Send($"sc&{saraId}&sara&{omidId}&5&omid&7&g3&4");
             omid.Expect("gc&");
             omid.Dispose();
-            Assert.Equal($"sgno&{omidId}&5&g3", sara.Expect("sg"));
+            sara.Expect("rl&");
+            sara.ExpectNone("sg");
+            var (back, backId) = await server.ClanLogIn("omid");
+            using (back)
+            {
+                Assert.Equal($"gc&{saraId}&5&sara&g3", back.Expect("gc&"));
+                await back.Send($"gk&{backId}&g3&4");
+                Assert.Equal($"sg&{backId}&5&g3", sara.Expect("sg"));
+            }
         }
-        Assert.Equal(5, server.ClansDialect.GiftsDelivered);
+        Assert.Equal(10, server.ClansDialect.GiftsDelivered);
     }
 
     [Fact]

@@ -154,12 +154,14 @@ public sealed class RoomDialectTests
         await mallory.Send("CHAT|ROOM|r_3|alice|3|Alice|nick|0|2|me again");
         alice.ExpectNone("CHAT|ROOM|");
 
-        // A gift goes on written afresh, without whatever else its object held.
+        // A gift goes on written afresh, without whatever else its object held, and of one chest whatever it said.
+        await alice.Send("CHEST_GOLD|0");
+        await mallory.Send("CHEST_GOLD|5");
         await mallory.Send(
-            "CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\"mallory\", \"toId\":\"alice\",\"chestId\":2,\"gold\":99}"
+            "CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\"mallory\", \"toId\":\"alice\",\"chestId\":2,\"gold\":99}|g1"
         );
         Assert.Equal(
-            "CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\"mallory\",\"toId\":\"alice\",\"chestId\":2}",
+            "CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\"mallory\",\"toId\":\"alice\",\"chestId\":1}|g1",
             alice.Expect("CHAT|GLOBAL|")
         );
     }
@@ -256,16 +258,24 @@ public sealed class RoomDialectTests
             {
                 "gift in another's name",
                 Encoding.UTF8.GetBytes(
-                    "CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\"x\",\"toId\":\"m\",\"chestId\":1}"
+                    "CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\"x\",\"toId\":\"m\",\"chestId\":1}|g1"
                 ),
                 WebSocketMessageType.Text,
                 "gift not from its sender"
             },
             {
+                "gift of an older game, which names no id",
+                Encoding.UTF8.GetBytes(
+                    "CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\"m\",\"toId\":\"x\",\"chestId\":1}"
+                ),
+                WebSocketMessageType.Text,
+                "a gift without an id"
+            },
+            {
                 "chat in the relay's own form",
                 Encoding.UTF8.GetBytes("CHAT|GLOBAL|m|x|0|X|X|0|0|hi"),
                 WebSocketMessageType.Text,
-                "CHAT needs 3 or 9 fields"
+                "CHAT needs 3, 4 or 9 fields"
             },
             {
                 "chat in another's name",

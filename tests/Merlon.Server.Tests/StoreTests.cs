@@ -111,27 +111,72 @@ public sealed class StoreTests : IDisposable
     public void The_ledger_lets_an_account_give_only_what_it_holds_and_each_gift_once()
     {
         using var store = Open();
-        Assert.Equal(GiftOutcome.Beyond, store.Give(new Gift("g0", "ana", "bahram", 1)));
-        store.ReportBalance("ana", 20);
-        store.ReportBalance("bahram", 0);
-        Assert.Equal(GiftOutcome.Recorded, store.Give(new Gift("g1", "ana", "bahram", 10)));
-        Assert.Equal(GiftOutcome.Again, store.Give(new Gift("g1", "ana", "bahram", 10)));
-        Assert.Equal(GiftOutcome.Recorded, store.Give(new Gift("g2", "ana", "bahram", 10)));
-        Assert.Equal(GiftOutcome.Beyond, store.Give(new Gift("g3", "ana", "bahram", 1)));
-        Assert.Equal(0, store.Allowance("ana"));
+        Assert.Equal(GiftOutcome.Beyond, store.Give(new Gift("clans", "ana", "g0", "bahram", 1)));
+        store.ReportBalance("clans", "ana", 20);
+        store.ReportBalance("clans", "bahram", 0);
+        Assert.Equal(GiftOutcome.Recorded, store.Give(new Gift("clans", "ana", "g1", "bahram", 10)));
+        Assert.Equal(GiftOutcome.Pending, store.Give(new Gift("clans", "ana", "g1", "bahram", 10)));
+        Assert.Equal(GiftOutcome.Recorded, store.Give(new Gift("clans", "ana", "g2", "bahram", 10)));
+        Assert.Equal(GiftOutcome.Beyond, store.Give(new Gift("clans", "ana", "g3", "bahram", 1)));
+        Assert.Equal(0, store.Allowance("clans", "ana"));
+        Assert.Equal(["g1", "g2"], store.PendingTo("clans", "bahram").Select(gift => gift.Id));
 
-        // The receiver kept the first; the second was cut off and handed back, which gives the giver it again.
-        Assert.True(store.Settle("g1", kept: true));
-        Assert.True(store.Settle("g2", kept: false));
-        Assert.False(store.Settle("g2", kept: true));
-        Assert.Equal((10, 10), (store.Allowance("ana"), store.Allowance("bahram")));
-        Assert.Equal(GiftOutcome.Recorded, store.Give(new Gift("g4", "bahram", "ana", 10)));
-        Assert.Equal(GiftOutcome.Again, store.Give(new Gift("g4", "bahram", "ana", 1)));
+        // The receiver kept the first; the second was handed back, which gives the giver it again. Only the
+        // receiver named settles, and only once.
+        Assert.Empty(store.Settle("clans", "ana", "g1", null, kept: true));
+        Assert.Equal(10, Assert.Single(store.Settle("clans", "bahram", "g1", "ana", kept: true)).Amount);
+        Assert.Single(store.Settle("clans", "bahram", "g2", null, kept: false));
+        Assert.Empty(store.Settle("clans", "bahram", "g2", null, kept: true));
+        Assert.Equal((10, 10), (store.Allowance("clans", "ana"), store.Allowance("clans", "bahram")));
+        Assert.Equal(GiftOutcome.Kept, store.Gifted("clans", "ana", "g1")!.State);
+        Assert.Equal(GiftOutcome.HandedBack, store.Give(new Gift("clans", "ana", "g2", "bahram", 1)));
+        Assert.Equal("bahram", store.Gifted("clans", "ana", "g2")!.Gift.Receiver);
+
+        // A gift's id is its giver's own, and each dialect counts its own players.
+        Assert.Equal(GiftOutcome.Recorded, store.Give(new Gift("clans", "bahram", "g1", "ana", 10)));
+        Assert.Null(store.Allowance("rooms", "ana"));
+        Assert.Equal(GiftOutcome.Beyond, store.Give(new Gift("rooms", "ana", "g9", "bahram", 1)));
 
         // A new balance starts the count afresh: what was given before it is already in it.
-        store.ReportBalance("bahram", 3);
-        Assert.Equal(3, store.Allowance("bahram"));
-        Assert.Null(store.Allowance("nobody"));
+        store.ReportBalance("clans", "bahram", 3);
+        Assert.Equal(3, store.Allowance("clans", "bahram"));
+        Assert.Null(store.Allowance("clans", "nobody"));
+    }
+
+    [Fact]
+    public void A_file_of_the_first_schema_keeps_its_gifts_and_balances_as_the_clans_own()
+    {
+        using (var raw = new SqliteConnection($"Data Source={Path.Combine(folder, SqliteStore.FileName)}"))
+        {
+            raw.Open();
+            using var command = raw.CreateCommand();
+            command.CommandText = """
+                CREATE TABLE accounts (user TEXT PRIMARY KEY, salt BLOB NOT NULL, hash BLOB NOT NULL,
+                    rounds INTEGER NOT NULL, made INTEGER NOT NULL);
+                CREATE TABLE id_secrets (id TEXT PRIMARY KEY, hash BLOB NOT NULL, made INTEGER NOT NULL);
+                CREATE TABLE reports (scope TEXT NOT NULL, target TEXT NOT NULL, reporter TEXT NOT NULL,
+                    made INTEGER NOT NULL, PRIMARY KEY (scope, target, reporter));
+                CREATE TABLE blocks (scope TEXT NOT NULL, target TEXT NOT NULL, made INTEGER NOT NULL, until INTEGER,
+                    PRIMARY KEY (scope, target));
+                CREATE TABLE feedback (number INTEGER PRIMARY KEY AUTOINCREMENT, sender TEXT NOT NULL,
+                    sent TEXT NOT NULL, message TEXT NOT NULL, made INTEGER NOT NULL);
+                CREATE TABLE balances (user TEXT PRIMARY KEY, gold INTEGER NOT NULL, after INTEGER NOT NULL,
+                    made INTEGER NOT NULL);
+                CREATE TABLE gifts (number INTEGER PRIMARY KEY AUTOINCREMENT, id TEXT NOT NULL UNIQUE,
+                    giver TEXT NOT NULL, receiver TEXT NOT NULL, amount INTEGER NOT NULL, state INTEGER NOT NULL,
+                    made INTEGER NOT NULL);
+                INSERT INTO balances VALUES ('ana', 20, 0, 0);
+                INSERT INTO gifts (id, giver, receiver, amount, state, made) VALUES ('g1', 'ana', 'bahram', 5, 0, 0);
+                PRAGMA user_version = 1;
+                """;
+            command.ExecuteNonQuery();
+        }
+        using var store = Open();
+        Assert.Equal(SqliteStore.NewestVersion, store.Version);
+        Assert.Equal(15, store.Allowance("clans", "ana"));
+        Assert.Equal(GiftOutcome.Pending, store.Gifted("clans", "ana", "g1")!.State);
+        Assert.Equal(GiftOutcome.Recorded, store.Give(new Gift("clans", "ana", "g2", "bahram", 5)));
+        Assert.Equal(10, store.Allowance("clans", "ana"));
     }
 
     [Theory]

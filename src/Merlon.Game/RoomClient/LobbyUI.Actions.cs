@@ -128,8 +128,8 @@ public sealed partial class LobbyUI
     }
 
     /// <summary>
-    /// Gives one chest of the player's gold. It is paid only when the gift goes out: without a connection the gold
-    /// stays where it is and the player is told.
+    /// Gives one chest of the player's gold. It is held back while it goes, and the player hears once the receiver
+    /// has it, or has it back if it was refused; without a connection the gold stays where it is and he is told.
     /// </summary>
     public void GiveChestToPlayer(ChatMessage row)
     {
@@ -141,10 +141,7 @@ public sealed partial class LobbyUI
             ShowMessage("lobby.giftFailed");
             return;
         }
-        profile.chestGold--;
-        ProfileManager.instance.SaveProfile("chestGold");
-        Channels.ChangeChestGold.BroadCast(profile.chestGold);
-        ShowMessage(new("lobby.giftSent", Phrase.Verbatim(row.senderName ?? to)));
+        ShowMessage(new("lobby.giftGoing", Phrase.Verbatim(row.senderName ?? to)));
     }
 
     /// <summary>The owner starts; each member's castle is his place among the members.</summary>

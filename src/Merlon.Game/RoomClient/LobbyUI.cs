@@ -160,6 +160,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
             client.OnRoomMembersUpdated += MembersUpdated;
             client.OnRoomMemberAdded += MemberAdded;
             client.OnChestReceived += ChestReceived;
+            client.OnChestGiftSettled += ChestGiftSettled;
             client.OnGameStarted += GameStarted;
             client.OnPlayerJoinedRoom += roomUI.PlayerJoined;
             client.OnServerError += ServerError;
@@ -191,6 +192,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
             client.OnRoomMembersUpdated -= MembersUpdated;
             client.OnRoomMemberAdded -= MemberAdded;
             client.OnChestReceived -= ChestReceived;
+            client.OnChestGiftSettled -= ChestGiftSettled;
             client.OnGameStarted -= GameStarted;
             client.OnPlayerJoinedRoom -= roomUI.PlayerJoined;
             client.OnServerError -= ServerError;
@@ -432,16 +434,15 @@ public sealed partial class LobbyUI : Component, IEveryFrame
 
     void MemberAdded(string roomId, RoomMemberInfo member) => roomUI.OnRoomMemberAdded(roomId, member);
 
+    // The client has put the chest in the player's gold already, whichever screen was open.
     void ChestReceived(string fromId, string toId, int chestId)
     {
-        if (toId != net!.playerId)
-            return;
-        var profile = ProfileManager.instance.profile;
-        profile.chestGold++;
-        ProfileManager.instance.SaveProfile("chestGold");
-        Channels.ChangeChestGold.BroadCast(profile.chestGold);
-        ShowMessage(new("lobby.giftReceived", Phrase.Verbatim(net.NameOf(fromId))));
+        if (toId == net!.playerId)
+            ShowMessage(new("lobby.giftReceived", Phrase.Verbatim(net.NameOf(fromId))));
     }
+
+    void ChestGiftSettled(string toId, bool kept) =>
+        ShowMessage(new(kept ? "lobby.giftSent" : "lobby.giftRefused", Phrase.Verbatim(net!.NameOf(toId))));
 
     void ServerError(string code)
     {

@@ -58,6 +58,9 @@ public sealed partial class SimpleNetworkClient
     public event Action<string>? OnJoinRequestApproved;
     public event Action<string, string, int>? OnChestReceived;
 
+    /// <summary>The server settled a gift of this player's: kept by its receiver (true) or refused, the chest back.</summary>
+    public event Action<string, bool>? OnChestGiftSettled;
+
     /// <summary>The server gave the registered id its secret, with which alone that id is had again.</summary>
     public event Action<string, string>? OnIdProven;
 
@@ -153,10 +156,13 @@ public sealed partial class SimpleNetworkClient
             Send(new Report(targetId, reason));
     }
 
-    /// <summary>Sends one chest to another player; false when nothing went out.</summary>
+    /// <summary>
+    /// Gives one chest of the player's gold to another player: it is held back, under an id, until the server says
+    /// how it went. False when nothing went out, the gold untouched: no receiver, oneself, or no registered link.
+    /// </summary>
     public bool GiveChestToPlayer(string? targetPlayerId, int chestId)
     {
-        if (string.IsNullOrWhiteSpace(targetPlayerId))
+        if (string.IsNullOrWhiteSpace(targetPlayerId) || !RoomsDialect.IsId(targetPlayerId))
         {
             Log.Write("GiveChest: no receiver");
             return false;
@@ -166,13 +172,53 @@ public sealed partial class SimpleNetworkClient
             Log.Write("GiveChest: a chest cannot be given to oneself");
             return false;
         }
-        if (!IsConnected)
+        if (!IsConnected || !isRegistered || !RoomGifts.HasProfile)
         {
             Log.Write("GiveChest: not connected");
             return false;
         }
-        Send(new GiftSent(new ChestGift(playerId, targetPlayerId, chestId)));
+        var gift = RoomGifts.HoldBack(playerId, targetPlayerId);
+        Send(new GiftSent(new ChestGift(playerId, targetPlayerId, chestId), gift.Id));
         return true;
+    }
+
+    /// <summary>
+    /// Once registered, the server hears the chest gold, and the gifts whose answers a lost link cut off go again
+    /// under their ids; those that another id of this player gave wait for that id.
+    /// </summary>
+    void ResendHeldGifts()
+    {
+        // A bare client, without a player's profile, has no gold to tell and gives nothing.
+        if (!RoomGifts.HasProfile)
+            return;
+        Send(new ChestGold(RoomGifts.Reported()));
+        foreach (var gift in RoomGifts.HeldGifts)
+            if (gift.FromId == playerId)
+                Send(new GiftSent(new ChestGift(gift.FromId, gift.ToId, 1), gift.Id));
+    }
+
+    void ChestGiftHeard(ChestGift gift, string giftId)
+    {
+        // A gift in no one's name, or in our own, would be gold from nowhere.
+        if (gift.ToId != playerId || string.IsNullOrWhiteSpace(gift.FromId) || gift.FromId == playerId)
+            return;
+        if (giftId.Length == 0)
+            RoomGifts.KeepUnnamed();
+        else if (!RoomGifts.Keep(gift.FromId, giftId))
+        {
+            // Kept before, and come again after a lost link: only answered.
+            Send(new GiftKept(gift.FromId, giftId));
+            return;
+        }
+        OnChestReceived?.Invoke(gift.FromId, gift.ToId, gift.ChestId);
+        if (giftId.Length > 0)
+            Send(new GiftKept(gift.FromId, giftId));
+    }
+
+    void ChestGiftSettled(GiftSettled settled)
+    {
+        if (RoomGifts.Settle(settled.GiftId, settled.Kept) is { } gift)
+            OnChestGiftSettled?.Invoke(gift.ToId, settled.Kept);
     }
 
     /// <summary>
@@ -206,6 +252,7 @@ public sealed partial class SimpleNetworkClient
                     OnIdProven?.Invoke(mine.Id, ok.Secret);
                 Send(new ListPlayers());
                 Send(new ListRooms());
+                ResendHeldGifts();
                 TryFlushPendingCreate();
                 TryFlushPendingJoin();
                 break;
@@ -307,10 +354,11 @@ public sealed partial class SimpleNetworkClient
             case ChatHeard chat:
                 OnChatMessage?.Invoke(chat);
                 break;
-            case GiftHeard { Gift: var gift }:
-                // A gift in no one's name, or in our own, would be gold from nowhere.
-                if (gift.ToId == playerId && !string.IsNullOrWhiteSpace(gift.FromId) && gift.FromId != playerId)
-                    OnChestReceived?.Invoke(gift.FromId, gift.ToId, gift.ChestId);
+            case GiftHeard heard:
+                ChestGiftHeard(heard.Gift, heard.GiftId);
+                break;
+            case GiftSettled settled:
+                ChestGiftSettled(settled);
                 break;
             case ChatFail failed:
                 OnError?.Invoke(failed.Reason.Length > 0 ? failed.Reason : "CHAT_FAIL");

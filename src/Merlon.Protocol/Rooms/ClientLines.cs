@@ -275,16 +275,18 @@ public sealed record ChatSaid(ChatScope Scope, string Text, MemberEntry? Card = 
     /// <summary>A chat line of the game: a gift, a short line or the lobby's line with the card.</summary>
     internal static Read<RoomsLine> Read(Fields f)
     {
-        f.Check(f.Count is 3 or 9, "CHAT needs 3 or 9 fields");
+        f.Check(f.Count is 3 or 4 or 9, "CHAT needs 3, 4 or 9 fields");
         var scope = (ChatScope)f.OneOf(1, GlobalScope, RoomScope);
-        if (f.Refused is null && f.Count == 3 && f.Raw(2).StartsWith(ChestGift.Marker, StringComparison.Ordinal))
+        if (f.Refused is null && f.Count is 3 or 4 && f.Raw(2).StartsWith(ChestGift.Marker, StringComparison.Ordinal))
         {
             f.Check(scope == ChatScope.Global, "a gift goes in global chat only");
+            var giftId = f.Count == 4 ? RoomsDialect.GiftId(f, 3) : "";
             var gift = ChestGift.Read(f.Raw(2));
             if (f.Refused is { } why)
                 return Read<RoomsLine>.Refuse(why);
-            return gift.TryGet(out var read) ? new GiftSent(read) : Read<RoomsLine>.Refuse(gift.Refused!);
+            return gift.TryGet(out var read) ? new GiftSent(read, giftId) : Read<RoomsLine>.Refuse(gift.Refused!);
         }
+        f.Check(f.Count != 4, "CHAT of 4 fields is a gift");
         var most = RoomsDialect.MostField;
         MemberEntry? card =
             f.Count == 9
@@ -301,11 +303,46 @@ public sealed record ChatSaid(ChatScope Scope, string Text, MemberEntry? Card = 
     }
 }
 
-/// <summary>A chest given in global chat, in the giver's name.</summary>
-public sealed record GiftSent(ChestGift Gift) : RoomsLine
+/// <summary>
+/// A chest given in global chat, in the giver's name. A newer game names the gift with an id of its own as one more
+/// field, and holds the chest back until the server says that the receiver's game kept it or that it was refused.
+/// </summary>
+public sealed record GiftSent(ChestGift Gift, string GiftId = "") : RoomsLine
 {
-    public override string Serialize() =>
-        RoomsDialect.Begin(ChatSaid.Verb).Field(ChatSaid.GlobalScope).Field(Gift.Serialize()).ToString();
+    public override string Serialize() => RoomsDialect.GiftLine(Gift, GiftId);
+}
+
+/// <summary>The receiver's game has kept the gift of that giver and id: only now is the giver told that it went.</summary>
+public sealed record GiftKept(string FromId, string GiftId) : RoomsLine
+{
+    public const string Verb = "GIFT_KEPT";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Text(FromId).Text(GiftId).ToString();
+
+    internal static Read<GiftKept> Read(Fields f)
+    {
+        f.Expect(3);
+        return f.Finish(new GiftKept(f.Word(1, RoomsDialect.MostId), RoomsDialect.GiftId(f, 2)));
+    }
+}
+
+/// <summary>
+/// The chest gold that the player holds, gifts held back for an answer included, told once after registering: the
+/// server's ledger counts his gifts from it, and a game that tells it is one that names its gifts.
+/// </summary>
+public sealed record ChestGold(long Gold) : RoomsLine
+{
+    public const string Verb = "CHEST_GOLD";
+
+    public override string Serialize() => RoomsDialect.Begin(Verb).Int(Gold).ToString();
+
+    internal static Read<ChestGold> Read(Fields f)
+    {
+        f.Expect(2);
+        var gold = f.Long(1);
+        f.Check(gold >= 0, "negative chest gold");
+        return f.Finish(new ChestGold(gold));
+    }
 }
 
 /// <summary>Reports a player for what he wrote.</summary>

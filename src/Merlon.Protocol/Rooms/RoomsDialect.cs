@@ -45,6 +45,9 @@ public static class RoomsDialect
 
     public const string GiftMarker = ChestGift.Marker;
 
+    /// <summary>The longest id that a game gives its gift: letters and digits.</summary>
+    public const int MostGiftId = 32;
+
     static readonly SearchValues<char> EntrySeparators = SearchValues.Create(EntryForbidden);
 
     /// <summary>Every verb that the server reads; the event-sync lines that it relays are read by their own dialect.</summary>
@@ -66,6 +69,8 @@ public static class RoomsDialect
         PlayRoom.Verb,
         RoomEvent.Verb,
         ChatSaid.Verb,
+        GiftKept.Verb,
+        ChestGold.Verb,
         Report.Verb,
         Ping.Verb,
     ];
@@ -102,6 +107,8 @@ public static class RoomsDialect
         RoomEvent.Verb,
         ChatHeard.Verb,
         ChatFail.Verb,
+        GiftSettled.SentVerb,
+        GiftSettled.RefusedVerb,
         Pong.Verb,
         ReportOk.Verb,
         Blocked.Verb,
@@ -128,6 +135,8 @@ public static class RoomsDialect
             PlayRoom.Verb => PlayRoom.Read(f).As<RoomsLine>(),
             RoomEvent.Verb => RoomEvent.Read(f).As<RoomsLine>(),
             ChatSaid.Verb => ChatSaid.Read(f),
+            GiftKept.Verb => GiftKept.Read(f).As<RoomsLine>(),
+            ChestGold.Verb => ChestGold.Read(f).As<RoomsLine>(),
             Report.Verb => Report.Read(f).As<RoomsLine>(),
             Ping.Verb => Ping.Read(f).As<RoomsLine>(),
             _ => Read<RoomsLine>.Refuse("unknown verb"),
@@ -168,11 +177,38 @@ public static class RoomsDialect
             RoomEvent.Verb => RoomEvent.Read(f).As<RoomsLine>(),
             ChatHeard.Verb => ChatHeard.Read(f),
             ChatFail.Verb => ChatFail.Read(f).As<RoomsLine>(),
+            GiftSettled.SentVerb or GiftSettled.RefusedVerb => GiftSettled.Read(f).As<RoomsLine>(),
             Pong.Verb => Pong.Read(f).As<RoomsLine>(),
             ReportOk.Verb => ReportOk.Read(f).As<RoomsLine>(),
             Blocked.Verb => Blocked.Read(f).As<RoomsLine>(),
             _ => Read<RoomsLine>.Refuse("unknown verb"),
         };
+    }
+
+    /// <summary>Whether a text may stand as a gift's id: 1 to <see cref="MostGiftId"/> ASCII letters and digits.</summary>
+    public static bool IsGiftId(string? id)
+    {
+        if (id is not { Length: > 0 and <= MostGiftId })
+            return false;
+        foreach (var letter in id)
+            if (!char.IsAsciiLetterOrDigit(letter))
+                return false;
+        return true;
+    }
+
+    /// <summary>A gift's id read from a field, the line refused when it is none.</summary>
+    internal static string GiftId(Fields f, int index)
+    {
+        var id = f.Text(index, MostField);
+        f.Check(IsGiftId(id), "a gift id of letters and digits, at most 32");
+        return id;
+    }
+
+    /// <summary>A gift in global chat: the marker and its object, and its id after them when it has one.</summary>
+    internal static string GiftLine(ChestGift gift, string giftId)
+    {
+        var line = Begin(ChatSaid.Verb).Field(ChatSaid.GlobalScope).Field(gift.Serialize());
+        return (giftId.Length > 0 ? line.Field(giftId) : line).ToString();
     }
 
     /// <summary>Whether a text may stand as a player's or a room's id: short, and free of every separator.</summary>

@@ -526,10 +526,13 @@ public sealed record ChatHeard(ChatScope Scope, MemberEntry Sender, string Text,
     internal static Read<RoomsLine> Read(Fields f)
     {
         var scope = (ChatScope)f.OneOf(1, ChatSaid.GlobalScope, ChatSaid.RoomScope);
-        if (f.Refused is null && scope == ChatScope.Global && f.Count == 3)
+        if (f.Refused is null && scope == ChatScope.Global && f.Count is 3 or 4)
         {
+            var giftId = f.Count == 4 ? RoomsDialect.GiftId(f, 3) : "";
             var gift = ChestGift.Read(f.Raw(2));
-            return gift.TryGet(out var read) ? new GiftHeard(read) : Read<RoomsLine>.Refuse(gift.Refused!);
+            if (f.Refused is { } why)
+                return Read<RoomsLine>.Refuse(why);
+            return gift.TryGet(out var read) ? new GiftHeard(read, giftId) : Read<RoomsLine>.Refuse(gift.Refused!);
         }
         var at = scope == ChatScope.Room ? 3 : 2;
         f.Expect(at + 7);
@@ -547,10 +550,33 @@ public sealed record ChatHeard(ChatScope Scope, MemberEntry Sender, string Text,
     }
 }
 
-/// <summary>A chest gift as the server passes it on, rebuilt in the name of the connection that gave it.</summary>
-public sealed record GiftHeard(ChestGift Gift) : RoomsLine
+/// <summary>
+/// A chest gift as the server passes it on, rebuilt in the name of the connection that gave it. A named gift goes to
+/// its receiver alone, whose game answers <see cref="GiftKept"/> once it has kept it, and may come again after a
+/// lost link: a game keeps each gift id once.
+/// </summary>
+public sealed record GiftHeard(ChestGift Gift, string GiftId = "") : RoomsLine
 {
-    public override string Serialize() => new GiftSent(Gift).Serialize();
+    public override string Serialize() => RoomsDialect.GiftLine(Gift, GiftId);
+}
+
+/// <summary>
+/// How the server settled a named gift of this player's: kept by the receiver's game (<see cref="SentVerb"/>), or
+/// refused (<see cref="RefusedVerb"/>), when the giver's game gives the chest back.
+/// </summary>
+public sealed record GiftSettled(bool Kept, string ToId, string GiftId) : RoomsLine
+{
+    public const string SentVerb = "GIFT_SENT";
+    public const string RefusedVerb = "GIFT_REFUSED";
+
+    public override string Serialize() =>
+        RoomsDialect.Begin(Kept ? SentVerb : RefusedVerb).Text(ToId).Text(GiftId).ToString();
+
+    internal static Read<GiftSettled> Read(Fields f)
+    {
+        f.Expect(3);
+        return f.Finish(new GiftSettled(f.Verb == SentVerb, f.Text(1, RoomsDialect.MostId), RoomsDialect.GiftId(f, 2)));
+    }
 }
 
 /// <summary>Chat that the server did not pass on, and why.</summary>

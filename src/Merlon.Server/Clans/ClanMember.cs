@@ -23,9 +23,6 @@ public sealed class ClanMember(int number, string address) : Link(number, addres
     /// <summary>Whom it plays a match with: the one member that its match lines go to.</summary>
     public ClanMember? Partner { get; set; }
 
-    /// <summary>Named gifts to him that his game has not yet said it kept.</summary>
-    public int GiftsWaiting { get; set; }
-
     /// <summary>A login is being checked: a second one on the same connection waits for nothing.</summary>
     public bool IsLoggingIn { get; set; }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Merlon.Protocol.Clans;
 using Merlon.Server.Accounts;
 using Merlon.Server.Lines;
+using Merlon.Server.Storage;
 using Frames = Merlon.Protocol.Clans.ClansDialect;
 
 namespace Merlon.Server.Clans;
@@ -9,9 +10,11 @@ namespace Merlon.Server.Clans;
 /// <summary>
 /// The clan dialect: players log in with their accounts, see who else is in, talk in private and in public, give
 /// each other chest gold, ask each other for a game and relay that game's lines. Every frame passes through
-/// <see cref="Handle"/>, read whole into its record first, and the shared state changes only under one lock.
+/// <see cref="Handle"/>, read whole into its record first, and the shared state changes only under one lock. Gifts
+/// and the ledger that allows them are kept in the store, so that a restart neither forgets a gift nor gives one twice.
 /// </summary>
-public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLedger ledger) : IDialect<ClanMember>
+public sealed class ClansDialect(Journal journal, AccountBook accounts, IStore store, GiftPace pace)
+    : IDialect<ClanMember>
 {
     public const int MostNickname = 32;
     public const int MostChat = 200;
@@ -22,15 +25,11 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
     /// <summary>What this server tells a player in the first header field of his welcome.</summary>
     public const string VersionCode = "300";
 
-    /// <summary>Settled gifts remembered for a retry's answer, past which the oldest are forgotten.</summary>
-    public const int MostGiftsKept = 4096;
+    /// <summary>The ledger's name for this dialect's accounts.</summary>
+    public const string GiftScope = "clans";
 
     readonly Lock gate = new();
     readonly List<ClanMember> online = [];
-
-    /// <summary>Named gifts by their giver's user name and their id: pending until the receiver's game keeps them.</summary>
-    readonly Dictionary<(string Giver, string Id), NamedGift> gifts = [];
-    readonly Queue<(string Giver, string Id)> settled = [];
     int lastId;
     long giftsDelivered;
 
@@ -135,7 +134,7 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
             );
             online.Add(member);
             if (login.ChestGold >= 0)
-                ledger.Reported(user, login.ChestGold);
+                store.ReportBalance(GiftScope, user, (int)Math.Min(int.MaxValue, login.ChestGold));
             var count = Count();
             member.Send(new ClanWelcome(member.Id, user, member.Card.Nickname, VersionCode, count, count).Serialize());
             foreach (var other in online)
@@ -144,6 +143,9 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
                     member.Send(other.Entry(ListedAs.Present, count).Serialize());
                     other.Send(member.Entry(ListedAs.Arrived, count).Serialize());
                 }
+            // What reached him before his game could say it kept it comes again: a game keeps a gift id once.
+            foreach (var pending in store.PendingTo(GiftScope, user))
+                Forward(pending, member);
         }
         journal.Write(
             $"clans {member.Name} logged in ({(checkedIn == Accounts.Login.Created ? "new account" : "known account")})"
@@ -187,51 +189,84 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
     }
 
     // What the giver says he holds, and the ledger's count, must both allow it. A named gift waits for the receiver's
-    // game to keep it before the giver hears that it went; the same gift sent again is answered as it was settled.
+    // game to keep it before the giver hears that it went; the same gift sent again is answered as it stands, and one
+    // still pending goes again to its receiver, whom alone it can reach.
     string? Gift(ClanMember member, ClanGift gift)
     {
         if (Own(member, gift.OwnId) is { } wrong)
             return wrong;
-        var key = (member.User, gift.GiftId);
-        if (gift.GiftId.Length > 0 && gifts.TryGetValue(key, out var known))
+        if (gift.OwnUser != member.User)
+            return Refuse(member, gift, "a gift under another name");
+        if (gift.GiftId.Length > 0 && store.Gifted(GiftScope, member.User, gift.GiftId) is { } known)
         {
-            if (known.State != GiftState.Pending)
-                member.Send(known.Answer());
+            Answer(member, gift.PeerId, known);
             return null;
         }
         string? why = null;
         ClanMember? peer = null;
-        if (gift.OwnUser != member.User)
-            why = "a gift under another name";
-        else if (gift.Amount is <= 0 or > int.MaxValue || !GiftAmounts.Contains((int)gift.Amount))
+        if (gift.Amount is <= 0 or > int.MaxValue || !GiftAmounts.Contains((int)gift.Amount))
             why = "a gift of no allowed amount";
         else if (gift.Holds < gift.Amount)
             why = "a gift beyond the giver's gold";
-        else if (!ledger.Allows(member.User, (int)gift.Amount))
-            why = "a gift beyond the giver's count";
         else if ((peer = Find(gift.PeerId)) is null || peer == member || peer.User != gift.PeerUser)
             why = "a gift to nobody online";
-        if (why is null && peer is not null)
+        else if (!pace.Allows(GiftScope, member.User))
+            why = "too many gifts in a minute";
+        if (why is not null || peer is null)
+            return Refuse(member, gift, why ?? "a gift to nobody online");
+        var amount = (int)gift.Amount;
+        // An older game names no gift: the server names it, and it is delivered as it goes.
+        var named = new Gift(
+            GiftScope,
+            member.User,
+            gift.GiftId.Length > 0 ? gift.GiftId : "~" + Guid.NewGuid().ToString("N"),
+            peer.User,
+            amount
+        );
+        if (store.Give(named) != GiftOutcome.Recorded)
+            return Refuse(member, gift, "a gift beyond the giver's count");
+        if (gift.GiftId.Length > 0)
         {
-            var amount = (int)gift.Amount;
-            if (gift.GiftId.Length == 0)
-            {
-                peer.Send(new ClanGiftReceived(member.Id!, amount, member.User).Serialize());
-                member.Send(new ClanGiftSent(gift.PeerId, amount).Serialize());
-                Delivered(member.User, peer, amount);
-                return null;
-            }
-            gifts[key] = new NamedGift(member.User, peer, amount, gift.GiftId);
-            peer.GiftsWaiting++;
-            peer.Send(new ClanGiftReceived(member.Id!, amount, member.User, gift.GiftId).Serialize());
+            Forward(named, peer);
             return null;
         }
-        // The giver's client holds the gold back until it hears, and takes it again on this.
-        var refused = new ClanGiftRefused(gift.PeerId, gift.Amount, gift.GiftId);
-        if (gift.GiftId.Length > 0 && gift.Amount is > 0 and <= int.MaxValue)
-            Settle(key, new NamedGift(member.User, null, (int)gift.Amount, gift.GiftId) { State = GiftState.Refused });
-        member.Send(refused.Serialize());
+        store.Settle(GiftScope, peer.User, named.Id, member.User, kept: true);
+        peer.Send(new ClanGiftReceived(member.Id!, amount, member.User).Serialize());
+        member.Send(new ClanGiftSent(gift.PeerId, amount).Serialize());
+        Delivered(member.User, peer, amount);
+        return null;
+    }
+
+    // The giver's client holds the gold back until it hears, and takes it again on this. A refused gift is written
+    // nowhere: its giver's game forgets it, and one whose refusal a lost link cut off may go again.
+    static string Refuse(ClanMember member, ClanGift gift, string why)
+    {
+        member.Send(new ClanGiftRefused(gift.PeerId, gift.Amount, gift.GiftId).Serialize());
         return why;
+    }
+
+    void Answer(ClanMember giver, string peerId, GiftStanding known)
+    {
+        var gift = known.Gift;
+        switch (known.State)
+        {
+            case GiftOutcome.Kept:
+                giver.Send(new ClanGiftSent(peerId, gift.Amount, gift.Id).Serialize());
+                break;
+            case GiftOutcome.HandedBack:
+                giver.Send(new ClanGiftRefused(peerId, gift.Amount, gift.Id).Serialize());
+                break;
+            default:
+                if (online.Find(other => other.User == gift.Receiver) is { } receiver)
+                    Forward(gift, receiver);
+                break;
+        }
+    }
+
+    void Forward(Gift gift, ClanMember receiver)
+    {
+        var giverId = online.Find(other => other.User == gift.Giver)?.Id ?? "";
+        receiver.Send(new ClanGiftReceived(giverId, gift.Amount, gift.Giver, gift.Id).Serialize());
     }
 
     // The receiver's game has kept it: now it counts, and the giver hears, wherever he is logged in.
@@ -239,47 +274,23 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
     {
         if (Own(member, kept.OwnId) is { } wrong)
             return wrong;
-        foreach (var (key, gift) in gifts)
-            if (gift.Receiver == member && gift.Id == kept.GiftId && gift.State == GiftState.Pending)
-            {
-                gift.State = GiftState.Delivered;
-                member.GiftsWaiting--;
-                Settle(key, gift);
-                Delivered(gift.Giver, member, gift.Amount);
-                online.Find(other => other.User == gift.Giver)?.Send(gift.Answer());
-                return null;
-            }
-        return "a gift kept that was not pending";
+        var settled = store.Settle(GiftScope, member.User, kept.GiftId, null, kept: true);
+        if (settled.Count == 0)
+            return "a gift kept that was not pending";
+        foreach (var gift in settled)
+        {
+            Delivered(gift.Giver, member, gift.Amount);
+            online
+                .Find(other => other.User == gift.Giver)
+                ?.Send(new ClanGiftSent(member.Id!, gift.Amount, gift.Id).Serialize());
+        }
+        return null;
     }
 
     void Delivered(string giver, ClanMember receiver, int amount)
     {
-        ledger.Moved(giver, receiver.User, amount);
         giftsDelivered += amount;
         journal.Write($"clans gift of {amount} from {giver} to {receiver.Name}");
-    }
-
-    void Settle((string, string) key, NamedGift gift)
-    {
-        gifts[key] = gift;
-        settled.Enqueue(key);
-        while (settled.Count > MostGiftsKept)
-            gifts.Remove(settled.Dequeue());
-    }
-
-    /// <summary>A receiver who goes before his game has kept a gift never gets it: the giver has it back.</summary>
-    void RefuseWaitingFor(ClanMember receiver)
-    {
-        if (receiver.GiftsWaiting == 0)
-            return;
-        receiver.GiftsWaiting = 0;
-        foreach (var (key, gift) in gifts.ToList())
-            if (gift.Receiver == receiver && gift.State == GiftState.Pending)
-            {
-                gift.State = GiftState.Refused;
-                Settle(key, gift);
-                online.Find(other => other.User == gift.Giver)?.Send(gift.Answer());
-            }
     }
 
     // The asker waits, the asked is shown the ask.
@@ -374,7 +385,6 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
         if (!online.Remove(member))
             return;
         Settle(member);
-        RefuseWaitingFor(member);
         var gone = new ClanGone(member.Id!).Serialize();
         foreach (var other in online)
         {
@@ -406,23 +416,4 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IGiftLed
             return kept;
         return kept[..(char.IsHighSurrogate(kept[most - 1]) ? most - 1 : most)];
     }
-}
-
-enum GiftState
-{
-    Pending,
-    Delivered,
-    Refused,
-}
-
-/// <summary>A gift that its giver's game named: whom it went to, how much, and how it was settled.</summary>
-sealed record NamedGift(string Giver, ClanMember? Receiver, int Amount, string Id)
-{
-    public GiftState State { get; set; }
-
-    /// <summary>What the giver is told of it, with the receiver's id of the time.</summary>
-    public string Answer() =>
-        State == GiftState.Delivered
-            ? new ClanGiftSent(Receiver?.Id ?? "", Amount, Id).Serialize()
-            : new ClanGiftRefused(Receiver?.Id ?? "", Amount, Id).Serialize();
 }

@@ -40,6 +40,9 @@ public sealed class Limits
     /// <summary>Seconds in which a connection went past the rate, within a minute, after which it is closed (1008).</summary>
     public int Strikes { get; set; } = 3;
 
+    /// <summary>New chest-gold gifts one player may make in a minute, in each dialect that carries them.</summary>
+    public int GiftsAMinute { get; set; } = 10;
+
     /// <summary>Connections open at once from one address (an IPv6 address counted by its /64).</summary>
     public int ConnectionsPerAddress { get; set; } = 32;
 

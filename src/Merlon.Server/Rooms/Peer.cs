@@ -25,6 +25,9 @@ public sealed class Peer(int number, string address) : Link(number, address)
 
     public Room? Room { get; set; }
 
+    /// <summary>Its game has told its chest gold, as only a game that names its gifts does: it may give and be given.</summary>
+    public bool NamesGifts { get; set; }
+
     public override string Name => Id ?? base.Name;
 
     public void Send(RoomsLine line) => Send(line.Serialize());

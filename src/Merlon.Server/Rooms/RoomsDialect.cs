@@ -4,6 +4,7 @@ using Merlon.Protocol.EventSync;
 using Merlon.Protocol.Rooms;
 using Merlon.Server.Accounts;
 using Merlon.Server.Lines;
+using Merlon.Server.Storage;
 using RoomLines = Merlon.Protocol.Rooms.RoomsDialect;
 
 namespace Merlon.Server.Rooms;
@@ -14,9 +15,12 @@ namespace Merlon.Server.Rooms;
 /// What goes to everyone grows with the lobby only once: a newcomer alone gets the list of players, the others a
 /// line for who came and went a few times a second; the counts and the rooms that changed go out together once a
 /// second, and a line for many is made into bytes once. An id is a player's by the secret that its first registration
-/// was given: a connection is one id, and takes an id's seat only with its secret.
+/// was given: a connection is one id, and takes an id's seat only with its secret. Chest gifts and the ledger that
+/// allows them are kept in the store.
 /// </summary>
-public sealed class RoomsDialect(Journal journal, ProvenIds proven) : IDialect<Peer>, IDisposable
+public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store, GiftPace pace)
+    : IDialect<Peer>,
+        IDisposable
 {
     public const int MostSeats = RoomLines.MostSeats;
     public const int MostChat = RoomLines.MostChat;
@@ -52,6 +56,24 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven) : IDialect<P
         {
             lock (gate)
                 return connected.Count;
+        }
+    }
+
+    /// <summary>The ledger's name for this dialect's players, who are their proven ids.</summary>
+    public const string GiftScope = "rooms";
+
+    /// <summary>What an older game's gift, which names no id and so can't be settled, is answered with.</summary>
+    public const string GiftUnnamed = "GIFT_REFUSED";
+
+    long giftsDelivered;
+
+    /// <summary>The chests that gifts have moved from one player to another since the server started.</summary>
+    public long GiftsDelivered
+    {
+        get
+        {
+            lock (gate)
+                return giftsDelivered;
         }
     }
 
@@ -135,7 +157,9 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven) : IDialect<P
                 PlayRoom play => peer.Room?.Id == play.RoomId ? null : "not in that room",
                 RoomEvent relayed => Relay(peer, relayed),
                 ChatSaid chat => Chat(peer, chat),
-                GiftSent gift => Give(peer, gift.Gift),
+                GiftSent gift => Give(peer, gift),
+                GiftKept kept => Kept(peer, kept),
+                ChestGold gold => Balance(peer, gold),
                 Report report => Reported(peer, report),
                 Ping ping => Reply(peer, new Pong(ping.Time)),
                 GameEventMessage evt => Synced(peer, evt.roomId, evt.senderId, evt.Serialize()),
@@ -435,14 +459,86 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven) : IDialect<P
         return null;
     }
 
-    /// <summary>A gift goes on rebuilt in the giver's own name, to someone else.</summary>
-    string? Give(Peer peer, ChestGift gift)
+    /// <summary>
+    /// A named gift of one chest goes on, rebuilt in the giver's own name, to its receiver alone, if the ledger allows
+    /// it; the giver hears that it went only once the receiver's game has kept it. The same gift sent again is
+    /// answered as it stands, and one still pending goes again to its receiver: it is never handed back once it may
+    /// have reached his game, which keeps a gift id once. A gift that names no id can't be settled, so it is refused.
+    /// </summary>
+    string? Give(Peer peer, GiftSent line)
     {
-        if (gift.FromId != peer.Id || gift.ToId.Length == 0 || gift.ToId == peer.Id)
-            return "gift not from its sender";
+        var (gift, giftId) = (line.Gift, line.GiftId);
+        if (giftId.Length == 0)
+            return Fail(peer, new ChatFail(GiftUnnamed), "a gift without an id");
+        if (gift.FromId != peer.Id)
+            return Refuse(peer, line, "gift not from its sender");
+        if (store.Gifted(GiftScope, peer.Id, giftId) is { } known)
+        {
+            Answer(peer, known);
+            return null;
+        }
+        if (gift.ToId.Length == 0 || gift.ToId == peer.Id)
+            return Refuse(peer, line, "gift to nobody or to its sender");
         if (IsBlocked(peer.Id))
-            return Fail(peer, new ChatFail("BLOCKED"), "sender blocked");
-        Everyone(new GiftHeard(gift with { FromId = peer.Id }));
+            return Refuse(peer, line, "sender blocked");
+        if (!players.TryGetValue(gift.ToId, out var receiver) || !receiver.NamesGifts)
+            return Refuse(peer, line, "gift to nobody whose game can keep it");
+        if (!pace.Allows(GiftScope, peer.Id))
+            return Refuse(peer, line, "too many gifts in a minute");
+        var named = new Gift(GiftScope, peer.Id, giftId, gift.ToId, 1);
+        if (store.Give(named) != GiftOutcome.Recorded)
+            return Refuse(peer, line, "a gift beyond the giver's count");
+        receiver.Send(Forwarded(named));
+        return null;
+    }
+
+    // The giver's game gives the chest back on this. A refused gift is written nowhere: one whose refusal a lost
+    // link cut off is still held by its giver's game, and may go when it is sent again.
+    static string Refuse(Peer peer, GiftSent line, string why)
+    {
+        peer.Send(new GiftSettled(false, line.Gift.ToId, line.GiftId));
+        return why;
+    }
+
+    void Answer(Peer giver, GiftStanding known)
+    {
+        var gift = known.Gift;
+        if (known.State != GiftOutcome.Pending)
+            giver.Send(new GiftSettled(known.State == GiftOutcome.Kept, gift.Receiver, gift.Id));
+        else if (players.TryGetValue(gift.Receiver, out var receiver) && receiver.NamesGifts)
+            receiver.Send(Forwarded(gift));
+    }
+
+    static GiftHeard Forwarded(Gift gift) => new(new ChestGift(gift.Giver, gift.Receiver, gift.Amount), gift.Id);
+
+    // The receiver's game has kept it: now it counts, and the giver hears, if he is here.
+    string? Kept(Peer peer, GiftKept kept)
+    {
+        var settled = store.Settle(GiftScope, peer.Id!, kept.GiftId, kept.FromId, kept: true);
+        if (settled.Count == 0)
+            return "a gift kept that was not pending";
+        foreach (var gift in settled)
+        {
+            giftsDelivered += gift.Amount;
+            journal.Write($"#{peer.Number} {peer.Id} kept a chest from {gift.Giver}");
+            if (players.TryGetValue(gift.Giver, out var giver))
+                giver.Send(new GiftSettled(true, peer.Id!, gift.Id));
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A game that tells its chest gold names its gifts: the ledger counts from what it says, and what reached him
+    /// before his game could say it kept it comes again.
+    /// </summary>
+    string? Balance(Peer peer, ChestGold gold)
+    {
+        if (peer.NamesGifts)
+            return "chest gold told twice";
+        peer.NamesGifts = true;
+        store.ReportBalance(GiftScope, peer.Id!, (int)Math.Min(int.MaxValue, gold.Gold));
+        foreach (var pending in store.PendingTo(GiftScope, peer.Id!))
+            peer.Send(Forwarded(pending));
         return null;
     }
 

@@ -44,20 +44,33 @@ public interface IStore : IDisposable
     /// <summary>The notes kept, oldest first.</summary>
     IReadOnlyList<FeedbackNote> Feedback();
 
-    /// <summary>The gold an account says it holds now: the ledger counts gifts from here on.</summary>
-    void ReportBalance(string user, int gold);
+    /// <summary>
+    /// The gold an account of a dialect says it holds now: the ledger counts its gifts from here on. The scope keeps
+    /// apart the dialects, whose names mean different players.
+    /// </summary>
+    void ReportBalance(string scope, string user, int gold);
+
+    /// <summary>The gift of that giver and id and how it stands, or null when none was ever written down.</summary>
+    GiftStanding? Gifted(string scope, string giver, string giftId);
 
     /// <summary>
-    /// Writes a gift down as pending if its id is new and the giver can afford it: his last reported balance, plus
-    /// the gifts he has received since, less those he has given since and not had back.
+    /// Writes a gift down as pending if its id is new to its giver and he can afford it: his last reported balance,
+    /// plus the gifts he has received since, less those he has given since and not had back. A gift known already
+    /// changes nothing and is answered with how it stands.
     /// </summary>
     GiftOutcome Give(Gift gift);
 
-    /// <summary>Ends a pending gift: kept by the receiver, or handed back to the giver. False for no pending gift.</summary>
-    bool Settle(string giftId, bool kept);
+    /// <summary>
+    /// Ends the pending gifts of that id to the receiver (from that giver, or from any when null): kept by the
+    /// receiver's game, or handed back to the giver. The gifts it ended; none when none was pending.
+    /// </summary>
+    IReadOnlyList<Gift> Settle(string scope, string receiver, string giftId, string? giver, bool kept);
+
+    /// <summary>The gifts to a receiver that his game has not yet said it kept, oldest first.</summary>
+    IReadOnlyList<Gift> PendingTo(string scope, string receiver);
 
     /// <summary>What the ledger says the account may give now; null when it has never reported a balance.</summary>
-    int? Allowance(string user);
+    int? Allowance(string scope, string user);
 }
 
 /// <summary>An account as kept: the salt and hash of its password and how many rounds made the hash.</summary>
@@ -69,16 +82,25 @@ public sealed record StoredBlock(string Scope, string Target, DateTime? Until);
 /// <summary>One player's note to the server's operator.</summary>
 public sealed record FeedbackNote(string Sender, string Sent, string Message);
 
-/// <summary>Gold handed from one account to another, named by an id that the giver's game makes once.</summary>
-public sealed record Gift(string Id, string Giver, string Receiver, int Amount);
+/// <summary>Gold handed from one player of a dialect to another, named by an id that the giver's game makes once.</summary>
+public sealed record Gift(string Scope, string Giver, string Id, string Receiver, int Amount);
+
+/// <summary>A gift written down, and how it stands: pending, kept or handed back.</summary>
+public sealed record GiftStanding(Gift Gift, GiftOutcome State);
 
 public enum GiftOutcome
 {
     /// <summary>Written down as pending, to be settled once the receiver's game has kept it or not.</summary>
     Recorded,
 
-    /// <summary>A gift of that id was written down before: nothing is given twice.</summary>
-    Again,
+    /// <summary>Written down before, and still waiting for the receiver's game: nothing is given twice.</summary>
+    Pending,
+
+    /// <summary>Written down before, and kept by the receiver's game.</summary>
+    Kept,
+
+    /// <summary>Written down before, and handed back to the giver.</summary>
+    HandedBack,
 
     /// <summary>More than the ledger lets the giver give, or a giver who never reported his gold.</summary>
     Beyond,

@@ -62,6 +62,37 @@ public sealed class SqliteStore : IStore
             CREATE INDEX gifts_by_giver ON gifts (giver, number);
             CREATE INDEX gifts_by_receiver ON gifts (receiver, number);
             """,
+        // Gifts and balances are counted apart for each dialect, whose names mean different players, and a gift's id
+        // is its giver's own: two givers may name theirs alike.
+        """
+            CREATE TABLE scoped_gifts (
+                number INTEGER PRIMARY KEY AUTOINCREMENT,
+                scope TEXT NOT NULL,
+                giver TEXT NOT NULL,
+                id TEXT NOT NULL,
+                receiver TEXT NOT NULL,
+                amount INTEGER NOT NULL,
+                state INTEGER NOT NULL,
+                made INTEGER NOT NULL,
+                UNIQUE (scope, giver, id));
+            INSERT INTO scoped_gifts (number, scope, giver, id, receiver, amount, state, made)
+                SELECT number, 'clans', giver, id, receiver, amount, state, made FROM gifts;
+            DROP TABLE gifts;
+            ALTER TABLE scoped_gifts RENAME TO gifts;
+            CREATE INDEX gifts_by_giver ON gifts (scope, giver, number);
+            CREATE INDEX gifts_by_receiver ON gifts (scope, receiver, state, number);
+            CREATE TABLE scoped_balances (
+                scope TEXT NOT NULL,
+                user TEXT NOT NULL,
+                gold INTEGER NOT NULL,
+                after INTEGER NOT NULL,
+                made INTEGER NOT NULL,
+                PRIMARY KEY (scope, user));
+            INSERT INTO scoped_balances (scope, user, gold, after, made)
+                SELECT 'clans', user, gold, after, made FROM balances;
+            DROP TABLE balances;
+            ALTER TABLE scoped_balances RENAME TO balances;
+            """,
     ];
 
     const int Pending = 0;
@@ -316,15 +347,16 @@ public sealed class SqliteStore : IStore
         }
     }
 
-    public void ReportBalance(string user, int gold)
+    public void ReportBalance(string scope, string user, int gold)
     {
         lock (gate)
             Command(
                     """
-                    INSERT INTO balances (user, gold, after, made)
-                    VALUES ($user, $gold, (SELECT coalesce(max(number), 0) FROM gifts), $made)
-                    ON CONFLICT (user) DO UPDATE SET gold = excluded.gold, after = excluded.after, made = excluded.made
+                    INSERT INTO balances (scope, user, gold, after, made)
+                    VALUES ($scope, $user, $gold, (SELECT coalesce(max(number), 0) FROM gifts), $made)
+                    ON CONFLICT (scope, user) DO UPDATE SET gold = excluded.gold, after = excluded.after, made = excluded.made
                     """,
+                    ("$scope", scope),
                     ("$user", user),
                     ("$gold", gold),
                     ("$made", Stamp(now()))
@@ -332,24 +364,47 @@ public sealed class SqliteStore : IStore
                 .Run();
     }
 
+    public GiftStanding? Gifted(string scope, string giver, string giftId)
+    {
+        lock (gate)
+        {
+            using var command = Command(
+                "SELECT receiver, amount, state FROM gifts WHERE scope = $scope AND giver = $giver AND id = $id",
+                ("$scope", scope),
+                ("$giver", giver),
+                ("$id", giftId)
+            );
+            using var reader = command.ExecuteReader();
+            return reader.Read()
+                ? new GiftStanding(
+                    new Gift(scope, giver, giftId, reader.GetString(0), reader.GetInt32(1)),
+                    Outcome(reader.GetInt64(2))
+                )
+                : null;
+        }
+    }
+
     public GiftOutcome Give(Gift gift)
     {
         lock (gate)
         {
             using var transaction = connection.BeginTransaction();
-            using var known = Command("SELECT count(*) FROM gifts WHERE id = $id", ("$id", gift.Id));
-            known.Transaction = transaction;
-            if (Convert.ToInt32(known.ExecuteScalar()) > 0)
-                return GiftOutcome.Again;
-            if (gift.Amount <= 0 || AllowanceOf(gift.Giver, transaction) is not { } allowed || allowed < gift.Amount)
+            if (StateOf(gift.Scope, gift.Giver, gift.Id, transaction) is { } known)
+                return known;
+            if (
+                gift.Amount <= 0
+                || AllowanceOf(gift.Scope, gift.Giver, transaction) is not { } allowed
+                || allowed < gift.Amount
+            )
                 return GiftOutcome.Beyond;
             Command(
                     """
-                    INSERT INTO gifts (id, giver, receiver, amount, state, made)
-                    VALUES ($id, $giver, $receiver, $amount, $state, $made)
+                    INSERT INTO gifts (scope, giver, id, receiver, amount, state, made)
+                    VALUES ($scope, $giver, $id, $receiver, $amount, $state, $made)
                     """,
-                    ("$id", gift.Id),
+                    ("$scope", gift.Scope),
                     ("$giver", gift.Giver),
+                    ("$id", gift.Id),
                     ("$receiver", gift.Receiver),
                     ("$amount", gift.Amount),
                     ("$state", Pending),
@@ -361,35 +416,94 @@ public sealed class SqliteStore : IStore
         }
     }
 
-    public bool Settle(string giftId, bool kept)
+    public IReadOnlyList<Gift> Settle(string scope, string receiver, string giftId, string? giver, bool kept)
     {
         lock (gate)
-            return Command(
-                        "UPDATE gifts SET state = $state WHERE id = $id AND state = $pending",
-                        ("$state", kept ? Kept : HandedBack),
-                        ("$id", giftId),
-                        ("$pending", Pending)
-                    )
-                    .Run() == 1;
+        {
+            using var transaction = connection.BeginTransaction();
+            using var command = Command(
+                """
+                UPDATE gifts SET state = $state
+                WHERE scope = $scope AND receiver = $receiver AND id = $id AND state = $pending
+                    AND ($giver IS NULL OR giver = $giver)
+                RETURNING giver, amount
+                """,
+                ("$state", kept ? Kept : HandedBack),
+                ("$scope", scope),
+                ("$receiver", receiver),
+                ("$id", giftId),
+                ("$giver", giver is null ? DBNull.Value : giver),
+                ("$pending", Pending)
+            );
+            command.Transaction = transaction;
+            var settled = new List<Gift>();
+            using (var reader = command.ExecuteReader())
+                while (reader.Read())
+                    settled.Add(new Gift(scope, reader.GetString(0), giftId, receiver, reader.GetInt32(1)));
+            transaction.Commit();
+            return settled;
+        }
     }
 
-    public int? Allowance(string user)
+    public IReadOnlyList<Gift> PendingTo(string scope, string receiver)
     {
         lock (gate)
-            return AllowanceOf(user, null);
+        {
+            using var command = Command(
+                """
+                SELECT giver, id, amount FROM gifts
+                WHERE scope = $scope AND receiver = $receiver AND state = $pending ORDER BY number
+                """,
+                ("$scope", scope),
+                ("$receiver", receiver),
+                ("$pending", Pending)
+            );
+            using var reader = command.ExecuteReader();
+            var pending = new List<Gift>();
+            while (reader.Read())
+                pending.Add(new Gift(scope, reader.GetString(0), reader.GetString(1), receiver, reader.GetInt32(2)));
+            return pending;
+        }
     }
 
-    int? AllowanceOf(string user, SqliteTransaction? transaction)
+    public int? Allowance(string scope, string user)
+    {
+        lock (gate)
+            return AllowanceOf(scope, user, null);
+    }
+
+    GiftOutcome? StateOf(string scope, string giver, string giftId, SqliteTransaction? transaction)
+    {
+        using var command = Command(
+            "SELECT state FROM gifts WHERE scope = $scope AND giver = $giver AND id = $id",
+            ("$scope", scope),
+            ("$giver", giver),
+            ("$id", giftId)
+        );
+        command.Transaction = transaction;
+        return command.ExecuteScalar() is long state ? Outcome(state) : null;
+    }
+
+    static GiftOutcome Outcome(long state) =>
+        state switch
+        {
+            Kept => GiftOutcome.Kept,
+            HandedBack => GiftOutcome.HandedBack,
+            _ => GiftOutcome.Pending,
+        };
+
+    int? AllowanceOf(string scope, string user, SqliteTransaction? transaction)
     {
         using var command = Command(
             """
             SELECT b.gold
                 + coalesce((SELECT sum(amount) FROM gifts
-                    WHERE receiver = b.user AND number > b.after AND state = $kept), 0)
+                    WHERE scope = b.scope AND receiver = b.user AND number > b.after AND state = $kept), 0)
                 - coalesce((SELECT sum(amount) FROM gifts
-                    WHERE giver = b.user AND number > b.after AND state <> $back), 0)
-            FROM balances b WHERE b.user = $user
+                    WHERE scope = b.scope AND giver = b.user AND number > b.after AND state <> $back), 0)
+            FROM balances b WHERE b.scope = $scope AND b.user = $user
             """,
+            ("$scope", scope),
             ("$user", user),
             ("$kept", Kept),
             ("$back", HandedBack)

@@ -239,30 +239,77 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
-    public void A_gift_is_paid_only_when_it_goes_out_and_a_received_one_is_credited()
+    public void A_gift_is_held_back_until_kept_a_refused_one_comes_back_and_a_received_one_is_kept_once()
     {
-        EnterLobby();
-        using var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid");
         var profile = ProfileManager.instance.profile;
         profile.chestGold = 3;
-        var row = new ChatMessage("omid", "Omid", "hi", ChatBubbleKind.Other, 0);
-        Lobby.GiveChestToPlayer(row);
+        EnterLobby();
+        using var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid");
+        omid.Send("CHEST_GOLD|1");
+        var id = Give(omid, "omid");
+        Assert.Equal("lobby.giftGoing", Lobby.LastMessage);
+        omid.Send($"GIFT_KEPT|{Client.playerId}|{id}");
+        game.RunUntilReally(() => Lobby.LastMessage == "lobby.giftSent");
         Assert.Equal(2, profile.chestGold);
-        Assert.Contains(
-            "\"fromId\":\"" + Client.playerId + "\",\"toId\":\"omid\"",
-            omid.Expect("CHAT|GLOBAL|__CHEST_GIFT__")
-        );
+        Assert.Empty(RoomGifts.HeldGifts);
 
-        omid.Send(
-            $"CHAT|GLOBAL|__CHEST_GIFT__{{\"type\":\"chest_gift\",\"fromId\":\"omid\",\"toId\":\"{Client.playerId}\",\"chestId\":9}}"
-        );
+        // Omid's gift comes twice, as after a lost link: it is kept once and answered each time.
+        var his =
+            $"CHAT|GLOBAL|__CHEST_GIFT__{{\"type\":\"chest_gift\",\"fromId\":\"omid\",\"toId\":\"{Client.playerId}\",\"chestId\":9}}|o1";
+        omid.Send(his);
         game.RunUntilReally(() => profile.chestGold == 3);
+        omid.Expect($"GIFT_SENT|{Client.playerId}|o1");
+        Assert.Equal("lobby.giftReceived", Lobby.LastMessage);
+        Client.ProcessIncomingMessage(his);
+        Assert.Equal(3, profile.chestGold);
+
+        // A game that never told its chest gold can't keep a gift: it is refused, and the chest comes back.
+        using var old = LinePeer.Register(server.RoomsUrl, "old", "Old");
+        Lobby.GiveChestToPlayer(new ChatMessage("old", "Old", "hi", ChatBubbleKind.Other, 0));
+        Assert.Equal(2, profile.chestGold);
+        game.RunUntilReally(() => Lobby.LastMessage == "lobby.giftRefused");
+        Assert.Equal(3, profile.chestGold);
 
         Client.Disconnect();
         game.RunUntilReally(() => !Client.IsConnected && !Client.IsConnecting);
-        Lobby.GiveChestToPlayer(row);
+        Lobby.GiveChestToPlayer(new ChatMessage("omid", "Omid", "hi", ChatBubbleKind.Other, 0));
         Assert.Equal(3, profile.chestGold);
         Assert.Equal("lobby.giftFailed", Lobby.LastMessage);
+    }
+
+    [Fact]
+    public void A_gift_whose_answer_a_lost_link_cut_off_is_sent_again_under_its_id_and_delivered_once()
+    {
+        var profile = ProfileManager.instance.profile;
+        profile.chestGold = 1;
+        EnterLobby();
+        using var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid");
+        omid.Send("CHEST_GOLD|0");
+        var id = Give(omid, "omid");
+        Assert.Contains(
+            $"held\t{id}\t{Client.playerId}\tomid",
+            File.ReadAllText(DataFolder.PathOf(RoomGifts.FileName))
+        );
+        Client.Disconnect();
+        game.RunUntilReally(() => Lobby.IsReconnecting);
+        game.RunUntilReally(() => !Lobby.IsReconnecting && Client.CurrentRegisteredCount > 0, seconds: 10);
+        // The server knows the gift and sends it to Omid again, whose game keeps it once.
+        Assert.EndsWith("|" + id, omid.Expect("CHAT|GLOBAL|__CHEST_GIFT__"));
+        omid.Send($"GIFT_KEPT|{Client.playerId}|{id}");
+        game.RunUntilReally(() => RoomGifts.HeldGifts.Count == 0);
+        Assert.Equal(0, profile.chestGold);
+        Assert.Equal(1, server.RoomsDialect.GiftsDelivered);
+    }
+
+    /// <summary>Gives the chat row's sender a chest, as the info popup does, and says the gift's id that he heard.</summary>
+    static string Give(LinePeer receiver, string id)
+    {
+        var before = ProfileManager.instance.profile.chestGold;
+        Lobby.GiveChestToPlayer(new ChatMessage(id, id, "hi", ChatBubbleKind.Other, 0));
+        Assert.Equal(before - 1, ProfileManager.instance.profile.chestGold);
+        var gift = receiver.Expect("CHAT|GLOBAL|__CHEST_GIFT__");
+        Assert.Contains("\"fromId\":\"" + Client.playerId + "\",\"toId\":\"" + id + "\"", gift);
+        return gift[(gift.LastIndexOf('|') + 1)..];
     }
 
     [Fact]

@@ -40,6 +40,15 @@ public sealed class Limits
     /// <summary>Seconds in which a connection went past the rate, within a minute, after which it is closed (1008).</summary>
     public int Strikes { get; set; } = 3;
 
+    /// <summary>
+    /// Requests answered with a list (rooms, players, a room's members) that one connection may make a second, over
+    /// a burst of <see cref="ListBurst"/>: a list costs the server far more than the line that asks for it.
+    /// </summary>
+    public double ListsASecond { get; set; } = 2;
+
+    /// <summary>List requests that one connection may make at once before <see cref="ListsASecond"/> holds it.</summary>
+    public int ListBurst { get; set; } = 20;
+
     /// <summary>Connections open at once from one address (an IPv6 address counted by its /64).</summary>
     public int ConnectionsPerAddress { get; set; } = 32;
 

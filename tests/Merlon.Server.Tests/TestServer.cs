@@ -100,10 +100,14 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>The secret that each id's first registration was given, which its later ones show as a game does.</summary>
     public ConcurrentDictionary<string, string> Secrets { get; } = new();
 
-    public async Task<TestClient> Register(string id, string name = "")
+    /// <summary>Registers as a game does, with the secret's field, empty the first time; an older game writes none.</summary>
+    public async Task<TestClient> Register(string id, string name = "", bool older = false)
     {
         var client = await Connect();
-        var secret = Secrets.TryGetValue(id, out var kept) ? $"|{kept}" : "";
+        var secret =
+            Secrets.TryGetValue(id, out var kept) ? $"|{kept}"
+            : older ? ""
+            : "|";
         await client.Send($"REGISTER|{id}|3|{name}|nick|0|2{secret}");
         if (client.Expect("REGISTER_OK").Split('|') is [_, var given])
             Secrets[id] = given;

@@ -31,6 +31,10 @@ public sealed class RoomMatchTransport : RelayedTransport
     public override bool IsOpen => !IsClosed && client.IsConnected;
     public override int PingMilliseconds => Math.Max(0, client.CurrentPingMs);
 
+    /// <summary>A member by the name on his card, as the lobby showed him; none for one the server never listed.</summary>
+    public override string? NameOf(string member) =>
+        client.NameOf(member) is var name && name.Length > 0 && name != member ? name : null;
+
     protected override void Send(string kind, string line)
     {
         client.SendDataGame(kind, line);

@@ -85,12 +85,17 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>A player in the public chat, logged in; his id is in the first frame that names him.</summary>
-    public async Task<(TestClient Client, string Id)> ChatLogIn(string user, string password = "secret-1")
+    /// <summary>Logs in to the public chat, as an older game that tells no profile name, or with one.</summary>
+    public async Task<(TestClient Client, string Id)> ChatLogIn(
+        string user,
+        string password = "secret-1",
+        string? name = null
+    )
     {
         var client = new TestClient();
         await client.Socket.ConnectAsync(Chat, Timeout());
         client.Listen();
-        await client.Send($"chatcreat&{user}&{password}&3");
+        await client.Send(name is null ? $"chatcreat&{user}&{password}&3" : $"chatcreat&{user}&{password}&{name}&3");
         var id = client.Expect($"1&").Split('&');
         while (id[2] != user)
             id = client.Expect("1&").Split('&');

@@ -89,6 +89,16 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// </summary>
     internal int RouteVersion { get; private set; }
 
+    /// <summary>
+    /// The cell whose change moved <see cref="RouteVersion"/> on to each of the latest versions, or
+    /// <see cref="Everywhere"/>, round and round: a route kept from a search stands through the changes of cells that it
+    /// never read.
+    /// </summary>
+    readonly int[] routeChanges = new int[RouteChangesKept];
+
+    const int RouteChangesKept = 4096;
+    const int Everywhere = -1;
+
     /// <summary>The same for horses and wheels.</summary>
     public WalkRegions GroundRegions { get; }
 
@@ -216,10 +226,40 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         return ClampedIndex((int)MathF.Round(position.X * Zarib - shift), (int)row);
     }
 
+    /// <summary>
+    /// Whether a cell that lies within a box, or any cell at all, has changed for routes since a version: also when the
+    /// changes since then are more than are remembered.
+    /// </summary>
+    internal bool HasRouteChanged(int since, in CellBox box)
+    {
+        var changes = unchecked((uint)(RouteVersion - since));
+        if (changes == 0)
+            return false;
+        if (changes > RouteChangesKept)
+            return true;
+        for (
+            var version = unchecked(since + 1);
+            version != unchecked(RouteVersion + 1);
+            version = unchecked(version + 1)
+        )
+            if (
+                routeChanges[version & (RouteChangesKept - 1)] is var cell
+                && (cell == Everywhere || box.Holds(cell, Columns))
+            )
+                return true;
+        return false;
+    }
+
+    void RouteChanged(int cell)
+    {
+        RouteVersion++;
+        routeChanges[RouteVersion & (RouteChangesKept - 1)] = cell;
+    }
+
     void InvalidateRegions()
     {
         BlockingVersion++;
-        RouteVersion++;
+        RouteChanged(Everywhere);
         Regions.Invalidate();
         GroundRegions.Invalidate();
         BlockingChanged?.Invoke();
@@ -229,7 +269,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     void InvalidateRegions(Node cell)
     {
         BlockingVersion++;
-        RouteVersion++;
+        RouteChanged(cell.Index);
         Regions.Invalidate(cell);
         GroundRegions.Invalidate(cell);
         BlockingChanged?.Invoke();

@@ -9,8 +9,11 @@ namespace Merlon.Engine.Scenes;
 /// </summary>
 sealed class KeptListings
 {
-    /// <summary>A drawable that lists more quads than this is asked every frame.</summary>
-    public const int MostQuads = 3;
+    /// <summary>
+    /// A drawable that lists more quads than this is asked every frame. A figure lists three; a piece of wall with its
+    /// parapets five.
+    /// </summary>
+    public const int MostQuads = 6;
 
     const int FirstRoom = 1024;
 

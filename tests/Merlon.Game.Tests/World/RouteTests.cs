@@ -295,8 +295,8 @@ public class RouteTests
         using var map = new TestMap();
 
         // On the way, or far beyond all that its search looks at.
-        var (line, place) = near ? (5, 1) : (12, 12);
-        var raised = Block(near ? At(4, 1) : At(-12, -12), floor: 3);
+        var (line, place) = near ? (5, 1) : (20, 20);
+        var raised = Block(near ? At(4, 1) : At(-20, -20), floor: 3);
         var walker = map.Soldier(At(0, 0));
         var first = map.Route(walker, At(0, 0), At(9, 1));
         switch (change)

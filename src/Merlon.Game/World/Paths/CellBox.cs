@@ -18,6 +18,11 @@ struct CellBox
         firstColumn,
         lastColumn;
 
+    public readonly int FirstRow => firstRow;
+    public readonly int LastRow => lastRow;
+    public readonly int FirstColumn => firstColumn;
+    public readonly int LastColumn => lastColumn;
+
     public static CellBox Empty =>
         new()
         {
@@ -26,13 +31,6 @@ struct CellBox
             firstColumn = int.MaxValue,
             lastColumn = int.MinValue,
         };
-
-    public readonly bool Holds(int cell, int columns)
-    {
-        var row = cell / columns;
-        var column = cell - row * columns;
-        return row >= firstRow && row <= lastRow && column >= firstColumn && column <= lastColumn;
-    }
 
     public void Include(int row, int column)
     {

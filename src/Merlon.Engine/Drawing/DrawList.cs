@@ -154,11 +154,15 @@ public sealed class DrawList
     public int Listed => listed;
 
     /// <summary>One of the quads that this frame has listed so far, beside the ground's, and its order.</summary>
-    public (Quad Quad, int Order) ListedAt(int at)
+    public (Quad Quad, int Order) ListedAt(int at) => (ListedAt(at, out var order), order);
+
+    /// <summary>The same, read in place: a listing that is kept copies thousands a frame.</summary>
+    public ref readonly Quad ListedAt(int at, out int order)
     {
         var key = frameKeys.AsSpan(0, listed)[at];
         var place = (uint)key;
-        return ((place & OfKept) != 0 ? kept[place & ~OfKept] : quads[place], (int)(key >> 32));
+        order = (int)(key >> 32);
+        return ref (place & OfKept) != 0 ? ref kept[place & ~OfKept] : ref quads[place];
     }
 
     /// <summary>Lists again a quad that <see cref="TryAdd"/> took in an earlier frame of the same view.</summary>

@@ -133,7 +133,7 @@ sealed class KeptListings
         for (var at = 0; at < count; at++)
         {
             var place = slot * MostQuads + at;
-            (quads[place], var order) = list.ListedAt(first + at);
+            quads[place] = list.ListedAt(first + at, out var order);
             keys[place] = DrawList.KeptKey(order, place);
         }
     }

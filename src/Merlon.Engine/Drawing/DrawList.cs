@@ -287,12 +287,30 @@ public sealed class DrawList
         if (keys.Length < count)
             keys = new long[Math.Max(count, 2 * keys.Length)];
         var merged = keys.AsSpan(0, count);
-        var (fromGround, fromFrame, to) = (0, 0, 0);
+        // The ground lies behind nearly all of the frame: what of it comes before the frame's first quad is copied whole.
+        var before = frame.IsEmpty ? ofGround.Length : CountUpTo(ofGround, frame[0] >> 32);
+        ofGround[..before].CopyTo(merged);
+        var (fromGround, fromFrame, to) = (before, 0, before);
         while (fromGround < ofGround.Length && fromFrame < frame.Length)
             merged[to++] =
                 ofGround[fromGround] >> 32 <= frame[fromFrame] >> 32 ? ofGround[fromGround++] : frame[fromFrame++];
         ofGround[fromGround..].CopyTo(merged[to..]);
         frame[fromFrame..].CopyTo(merged[(to + ofGround.Length - fromGround)..]);
+    }
+
+    /// <summary>How many of the sorted keys have an order of at most this one.</summary>
+    static int CountUpTo(ReadOnlySpan<long> sorted, long order)
+    {
+        var (low, high) = (0, sorted.Length);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (sorted[middle] >> 32 <= order)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
     }
 
     /// <summary>

@@ -2,8 +2,8 @@ namespace Merlon.Game.World;
 
 /// <summary>
 /// The rows and columns of the map that a route search has read, with a margin round the cells that it expanded: their
-/// neighbours, and the far ends of bridges that it was offered, lie within it. A change of the map outside it cannot change what the search
-/// would find.
+/// neighbours, and the far ends of bridges that it was offered, lie within it. A change of the map outside it cannot
+/// change what the search would find.
 /// </summary>
 struct CellBox
 {

@@ -4,8 +4,9 @@ namespace Merlon.Game.World;
 
 /// <summary>
 /// The answers of the latest route searches, by their ends and whether the walker keeps to the ground, for as long as
-/// no cell in the part of the map that their search read has changed. A walker sent again along the same way is answered from here, and charged
-/// what the search cost, so that he and everyone after him are served on the frames on which they would have been.
+/// no cell in the part of the map that their search read has changed. A walker sent again along the same way is
+/// answered from here, and charged what the search cost, so that he and everyone after him are served on the frames on
+/// which they would have been.
 /// </summary>
 /// <remarks>
 /// Its memory is taken once: the answers and the cells of their routes are written round and round over the oldest,
@@ -33,7 +34,10 @@ sealed class KeptRoutes
     int newest = None;
     GridManager? grid;
 
-    /// <summary>The kept answer between two cells, if the map has not changed since it was found; else <see cref="None"/>.</summary>
+    /// <summary>
+    /// The kept answer between two cells, if the part of the map that its search read has not changed since it was
+    /// found; else <see cref="None"/>.
+    /// </summary>
     public int Find(GridManager map, RouteEnds ends, bool keepsToGround)
     {
         Refresh(map);

@@ -3,6 +3,7 @@ using Merlon.Bench.Towns;
 using Merlon.Game.Army;
 using Merlon.Game.Core;
 using Merlon.Game.Settlement;
+using Merlon.Game.World;
 
 namespace Merlon.Bench.Scenarios;
 
@@ -39,6 +40,7 @@ sealed class Town : Scenario
         {
             Channels.ZoomCamera.BroadCast(true);
             var delivered = town.Delivered;
+            var fromKept = PathFindingManager.instance.AnsweredFromKept;
             foreach (var speed in (int[])[1, profile.FastestSpeed])
             {
                 var (whole, drawing, kinds) = Watch(town, speed);
@@ -56,6 +58,10 @@ sealed class Town : Scenario
                 yield return new($"{name}_fighter_us", kinds.PerFrame(kinds.Fighters) / CountFighters(town));
                 yield return new($"{name}_other_ticks_ms", kinds.PerFrame(kinds.Others) / 1000);
             }
+            yield return new(
+                "routes_from_kept_per_minute",
+                (PathFindingManager.instance.AnsweredFromKept - fromKept) / (2 * Watched.TotalMinutes)
+            );
             yield return new("quads", town.Host.DrawList.Count);
             yield return new("deliveries_per_minute", (town.Delivered - delivered) / (2 * Watched.TotalMinutes));
             yield return new("walkers", CountWalkers());

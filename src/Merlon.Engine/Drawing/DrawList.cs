@@ -80,6 +80,12 @@ public sealed class DrawList
     /// <summary>Room for the keys while they are sorted.</summary>
     long[] scratch = [];
 
+    const int DigitBits = 11;
+    const int Digits = 1 << DigitBits;
+
+    /// <summary>How many keys have each digit, in each pass of the sort: enough passes for 32 bits.</summary>
+    readonly int[] digitCounts = new int[(32 + DigitBits - 1) / DigitBits * Digits];
+
     bool isListingGround;
     bool hasGround;
     View groundView;
@@ -148,11 +154,15 @@ public sealed class DrawList
     public int Listed => listed;
 
     /// <summary>One of the quads that this frame has listed so far, beside the ground's, and its order.</summary>
-    public (Quad Quad, int Order) ListedAt(int at)
+    public (Quad Quad, int Order) ListedAt(int at) => (ListedAt(at, out var order), order);
+
+    /// <summary>The same, read in place: a listing that is kept copies thousands a frame.</summary>
+    public ref readonly Quad ListedAt(int at, out int order)
     {
         var key = frameKeys.AsSpan(0, listed)[at];
         var place = (uint)key;
-        return ((place & OfKept) != 0 ? kept[place & ~OfKept] : quads[place], (int)(key >> 32));
+        order = (int)(key >> 32);
+        return ref (place & OfKept) != 0 ? ref kept[place & ~OfKept] : ref quads[place];
     }
 
     /// <summary>Lists again a quad that <see cref="TryAdd"/> took in an earlier frame of the same view.</summary>
@@ -271,13 +281,16 @@ public sealed class DrawList
     internal void Sort()
     {
         var frame = frameKeys.AsSpan(0, listed);
-        SortByOrder(frame, ref scratch);
+        SortByOrder(frame, ref scratch, digitCounts);
         var ofGround = CollectionsMarshal.AsSpan(groundKeys);
         count = ofGround.Length + frame.Length;
         if (keys.Length < count)
             keys = new long[Math.Max(count, 2 * keys.Length)];
         var merged = keys.AsSpan(0, count);
-        var (fromGround, fromFrame, to) = (0, 0, 0);
+        // The ground lies behind nearly all of the frame: what of it comes before the frame's first quad is copied whole.
+        var before = frame.IsEmpty ? ofGround.Length : CountUpTo(ofGround, frame[0] >> 32);
+        ofGround[..before].CopyTo(merged);
+        var (fromGround, fromFrame, to) = (before, 0, before);
         while (fromGround < ofGround.Length && fromFrame < frame.Length)
             merged[to++] =
                 ofGround[fromGround] >> 32 <= frame[fromFrame] >> 32 ? ofGround[fromGround++] : frame[fromFrame++];
@@ -285,40 +298,61 @@ public sealed class DrawList
         frame[fromFrame..].CopyTo(merged[(to + ofGround.Length - fromGround)..]);
     }
 
+    /// <summary>How many of the sorted keys have an order of at most this one.</summary>
+    static int CountUpTo(ReadOnlySpan<long> sorted, long order)
+    {
+        var (low, high) = (0, sorted.Length);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (sorted[middle] >> 32 <= order)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
+
     /// <summary>
     /// Sorts keys that were listed in the order of their places by the order in their high half, ties kept as they
     /// came: by digits of the order from the lowest, each pass stable, which for a frame's thousands of quads takes
     /// a fraction of the comparisons of a general sort. The digits are those of the order above the least, so that
-    /// a frame whose orders span few of the 32 bits takes fewer passes.
+    /// a frame whose orders span few of the 32 bits takes fewer passes, and all of them are counted in one reading of
+    /// the keys.
     /// </summary>
-    static void SortByOrder(Span<long> keys, ref long[] scratch)
+    static void SortByOrder(Span<long> keys, ref long[] scratch, int[] counts)
     {
-        const int Bits = 11;
-        const int Digits = 1 << Bits;
         if (keys.Length < 2)
             return;
         var (least, most) = (int.MaxValue, int.MinValue);
         foreach (var key in keys)
             (least, most) = (Math.Min(least, (int)(key >> 32)), Math.Max(most, (int)(key >> 32)));
-        var passes = (32 - BitOperations.LeadingZeroCount((uint)(most - least)) + Bits - 1) / Bits;
+        var passes = (32 - BitOperations.LeadingZeroCount((uint)(most - least)) + DigitBits - 1) / DigitBits;
+        if (passes == 0)
+            return;
         if (scratch.Length < keys.Length)
             scratch = new long[Math.Max(keys.Length, 2 * scratch.Length)];
-        Span<int> counts = stackalloc int[Digits];
+        var all = counts.AsSpan(0, passes * Digits);
+        all.Clear();
+        foreach (var key in keys)
+        {
+            var digits = (uint)((int)(key >> 32) - least);
+            for (var pass = 0; pass < passes; pass++, digits >>= DigitBits)
+                all[pass * Digits + (int)(digits & (Digits - 1))]++;
+        }
         var from = keys;
         var to = scratch.AsSpan(0, keys.Length);
         for (var pass = 0; pass < passes; pass++)
         {
-            var shift = pass * Bits;
-            counts.Clear();
-            foreach (var key in from)
-                counts[Digit(key, least, shift)]++;
+            var shift = pass * DigitBits;
+            var ofPass = all.Slice(pass * Digits, Digits);
             // A digit that all keys share leaves them as they are.
-            if (counts[Digit(from[0], least, shift)] == from.Length)
+            if (ofPass[Digit(from[0], least, shift)] == from.Length)
                 continue;
             for (int digit = 0, start = 0; digit < Digits; digit++)
-                (counts[digit], start) = (start, start + counts[digit]);
+                (ofPass[digit], start) = (start, start + ofPass[digit]);
             foreach (var key in from)
-                to[counts[Digit(key, least, shift)]++] = key;
+                to[ofPass[Digit(key, least, shift)]++] = key;
             var sorted = to;
             to = from;
             from = sorted;

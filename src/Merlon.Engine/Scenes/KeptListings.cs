@@ -9,8 +9,11 @@ namespace Merlon.Engine.Scenes;
 /// </summary>
 sealed class KeptListings
 {
-    /// <summary>A drawable that lists more quads than this is asked every frame.</summary>
-    public const int MostQuads = 3;
+    /// <summary>
+    /// A drawable that lists more quads than this is asked every frame. A figure lists three; a piece of wall with its
+    /// parapets five.
+    /// </summary>
+    public const int MostQuads = 6;
 
     const int FirstRoom = 1024;
 
@@ -130,7 +133,7 @@ sealed class KeptListings
         for (var at = 0; at < count; at++)
         {
             var place = slot * MostQuads + at;
-            (quads[place], var order) = list.ListedAt(first + at);
+            quads[place] = list.ListedAt(first + at, out var order);
             keys[place] = DrawList.KeptKey(order, place);
         }
     }

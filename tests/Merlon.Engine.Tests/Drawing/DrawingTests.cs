@@ -85,4 +85,37 @@ public sealed class DrawingTests : TestHost
             Enumerable.Range(0, Host.DrawList.Count).Select(i => Host.DrawList[i].Colour.R)
         );
     }
+
+    /// <summary>The ground's quads, kept from frame to frame, go before and between the frame's by their orders.</summary>
+    [Fact]
+    public void The_kept_ground_is_merged_into_the_frame_by_order_and_goes_first_among_equals()
+    {
+        new SceneObject("ground").Add(new Patches(DrawOrder.Ground, DrawOrder.Ground + 1, DrawOrder.Ground + 2, 7));
+        foreach (var (order, tag) in (ReadOnlySpan<(int, int)>)[(DrawOrder.Ground + 1, 10), (8, 11), (7, 12)])
+        {
+            var line = new WorldLine { SortingOrder = order, Colour = new(tag, 0, 0) };
+            line.Points.AddRange([new(10, 0, 9), new(10, 0, 11)]);
+            new SceneObject("line").Add(line);
+        }
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Host.Draw();
+            Assert.Equal(
+                [0f, 1, 10, 2, 3, 12, 11],
+                Enumerable.Range(0, Host.DrawList.Count).Select(i => Host.DrawList[i].Colour.R)
+            );
+        }
+    }
+
+    /// <summary>A ground that lists a quad, tagged with its place in its red, at each order given.</summary>
+    sealed class Patches(params int[] orders) : Component, IGroundDrawable
+    {
+        public int Version => 0;
+
+        public void Draw(DrawList list)
+        {
+            for (var at = 0; at < orders.Length; at++)
+                list.Add(new Quad(null, default, new Area(100, 100, 10, 10), new(at, 0, 0)), orders[at]);
+        }
+    }
 }

@@ -279,33 +279,45 @@ public class RouteTests
     }
 
     [Theory]
-    [InlineData("an obstacle")]
-    [InlineData("an approach ring")]
-    [InlineData("a tower")]
-    [InlineData("a bridge")]
-    public void A_route_asked_again_after_a_change_that_searches_read_is_searched_again(string change)
+    [InlineData("an obstacle", true)]
+    [InlineData("an approach ring", true)]
+    [InlineData("a tower", true)]
+    [InlineData("a bridge", true)]
+    [InlineData("an obstacle", false)]
+    [InlineData("an approach ring", false)]
+    [InlineData("a tower", false)]
+    [InlineData("a bridge", false)]
+    public void A_route_asked_again_is_searched_again_only_after_a_change_where_its_search_read(
+        string change,
+        bool near
+    )
     {
         using var map = new TestMap();
-        var raised = Block(At(-12, -12), floor: 3);
+
+        // On the way, or far beyond all that its search looks at.
+        var (line, place) = near ? (5, 1) : (20, 20);
+        var raised = Block(near ? At(4, 1) : At(-20, -20), floor: 3);
         var walker = map.Soldier(At(0, 0));
-        map.Route(walker, At(0, 0), At(9, 1));
+        var first = map.Route(walker, At(0, 0), At(9, 1));
         switch (change)
         {
             case "an obstacle":
-                Block(At(12, 12));
+                Block(At(line, place));
                 break;
             case "an approach ring":
-                Block(At(12, 12), fit: walkable => walkable.isWalkable = true);
+                Block(At(line, place), fit: walkable => walkable.isWalkable = true);
                 break;
             case "a tower":
                 raised.isTower = true;
                 break;
             case "a bridge":
-                At(12, 12).BridgeNodeMain = At(12, 13);
+                At(line, place).BridgeNodeMain = At(line, place + 1);
                 break;
         }
-        map.Route(walker, At(0, 0), At(9, 1));
-        Assert.Equal(0, PathFindingManager.instance.AnsweredFromKept);
+        var again = map.Route(walker, At(0, 0), At(9, 1));
+        Assert.Equal(near ? 0 : 1, PathFindingManager.instance.AnsweredFromKept);
+        if (!near)
+            Assert.Equal(first, again);
     }
 
     /// <summary>How many times the shortest a route may be.</summary>

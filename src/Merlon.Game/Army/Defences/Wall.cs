@@ -91,6 +91,12 @@ public sealed partial class Wall : Tower, IWall
 
     protected override void OnFitOut() => figure = ThisObject.Add(new WallFigure(this));
 
+    public override void Damage(float damage, bool? diebybow = null)
+    {
+        base.Damage(damage, diebybow);
+        figure.Relight();
+    }
+
     protected override void Raise()
     {
         var floor = IsStair ? Height : Walkway;

@@ -54,7 +54,14 @@ sealed class WallFigure(Wall wall) : Component, IPlacedDrawable
     public Vector3 Pivot => ThisObject.Position;
 
     /// <summary>Its shape is worked out again when it is next drawn.</summary>
-    public void Forget() => layers.Clear();
+    public void Forget()
+    {
+        layers.Clear();
+        ShowChanged();
+    }
+
+    /// <summary>Its health has changed, and so its light.</summary>
+    public void Relight() => ShowChanged();
 
     public void Draw(DrawList list)
     {
@@ -71,6 +78,8 @@ sealed class WallFigure(Wall wall) : Component, IPlacedDrawable
             return;
         if (layers.Count == 0)
             Shape(wall.Cell, wall.LayerObject.indexLayer);
+        // It lists the same until it is shaped, lit or shown otherwise, or the view changes.
+        KeepListed();
         var scale = new Vector2(view.PixelsPerUnit / Sprite.PixelsPerUnit);
         var light = float.Lerp(Battered, 1, Math.Clamp(wall.Health.Health, 0, 1));
         Colour colour = new(light, light, light, opacity);

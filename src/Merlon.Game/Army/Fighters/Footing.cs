@@ -65,7 +65,7 @@ public static class Footing
     }
 
     /// <summary>Writes the way to the nearest free cell on the same level, and returns that cell if there is one.</summary>
-    public static Node? FindRoom(WarElement unit, Node from, List<Vector3> way)
+    public static Node? FindRoom(WarElement unit, Node from, Waypoints way)
     {
         way.Clear();
         visited.Add((from, -1));
@@ -82,7 +82,7 @@ public static class Footing
         }
         var room = at < visited.Count ? visited[at].Cell : null;
         for (; room is not null && at > 0; at = visited[at].From)
-            way.Insert(0, visited[at].Cell.Position);
+            way.Prepend(visited[at].Cell.Position);
         visited.Clear();
         known.Clear();
         return room;

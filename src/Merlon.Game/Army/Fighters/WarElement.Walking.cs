@@ -18,7 +18,7 @@ public abstract partial class WarElement
     static readonly Vector3 Brush = new(0.02f, 0, 0);
 
     /// <summary>The points that it has yet to walk through.</summary>
-    public readonly List<Vector3> VectorsNavigation = [];
+    public readonly Waypoints VectorsNavigation = new();
 
     readonly PathCallback onPathFinding;
     RouteRequest request;
@@ -160,7 +160,7 @@ public abstract partial class WarElement
     void StartFromMiddle()
     {
         if (VectorsNavigation is [var first, ..] && Cell.IsOpenGround && !Footing.IsClear(Position, first))
-            VectorsNavigation.Insert(0, Cell.Position);
+            VectorsNavigation.Prepend(Cell.Position);
     }
 
     protected virtual void Navigation()
@@ -288,7 +288,7 @@ public abstract partial class WarElement
         }
         if (next != waypoint)
             return;
-        VectorsNavigation.RemoveAt(0);
+        VectorsNavigation.Pass();
         TakeShortcut();
     }
 
@@ -317,7 +317,7 @@ public abstract partial class WarElement
         for (var ahead = last; ahead > 0; ahead = Math.Min(ahead - 1, ShortcutLookAhead))
             if (Footing.IsClear(Position, VectorsNavigation[ahead]))
             {
-                VectorsNavigation.RemoveRange(0, ahead);
+                VectorsNavigation.Pass(ahead);
                 return;
             }
     }

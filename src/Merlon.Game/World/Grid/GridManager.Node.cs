@@ -256,7 +256,7 @@ public sealed partial class GridManager
             if (Roof != roofBefore)
                 grid.RoofVersion++;
             if (hasTower != towerBefore)
-                grid.RouteVersion++;
+                grid.RouteChanged(Index);
             if (before == (Floor, isBlocked))
                 return;
             RefreshTread();
@@ -283,7 +283,7 @@ public sealed partial class GridManager
             if (grid.treads[Index] == tread)
                 return;
             grid.treads[Index] = tread;
-            grid.RouteVersion++;
+            grid.RouteChanged(Index);
         }
     }
 }

@@ -89,6 +89,17 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// </summary>
     internal int RouteVersion { get; private set; }
 
+    /// <summary>
+    /// For each block of <see cref="RouteBlock"/> by <see cref="RouteBlock"/> cells, the version of the cells when one of
+    /// them last changed for routes: a route kept from a search stands through the changes of cells that it never read.
+    /// </summary>
+    int[] routeChangedAt = [];
+
+    /// <summary>The version of the cells when the whole map last changed for routes.</summary>
+    int routeChangedEverywhere;
+
+    const int RouteBlock = 8;
+
     /// <summary>The same for horses and wheels.</summary>
     public WalkRegions GroundRegions { get; }
 
@@ -109,6 +120,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         cells = new Node[Columns * Rows];
         warTargets = new bool[cells.Length];
         treads = new Tread[cells.Length];
+        routeChangedAt = new int[BlockColumns * ((Rows + RouteBlock - 1) / RouteBlock)];
         (fires, burning) = (new bool[cells.Length], 0);
         Array.Fill(treads, Tread.Open);
         Targets.Fit(Columns, Rows);
@@ -216,10 +228,42 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
         return ClampedIndex((int)MathF.Round(position.X * Zarib - shift), (int)row);
     }
 
+    /// <summary>Whether a cell that lies within a box, or the whole map, has changed for routes since a version.</summary>
+    internal bool HasRouteChanged(int since, in CellBox box)
+    {
+        if (RouteVersion == since)
+            return false;
+        if (unchecked(routeChangedEverywhere - since) > 0)
+            return true;
+        var blockColumns = BlockColumns;
+        var (firstRow, lastRow) = (Math.Max(0, box.FirstRow), Math.Min(Rows - 1, box.LastRow));
+        var (firstColumn, lastColumn) = (Math.Max(0, box.FirstColumn), Math.Min(Columns - 1, box.LastColumn));
+        for (var row = firstRow / RouteBlock; row <= lastRow / RouteBlock; row++)
+        for (var column = firstColumn / RouteBlock; column <= lastColumn / RouteBlock; column++)
+            if (unchecked(routeChangedAt[row * blockColumns + column] - since) > 0)
+                return true;
+        return false;
+    }
+
+    int BlockColumns => (Columns + RouteBlock - 1) / RouteBlock;
+
+    void RouteChanged(int cell)
+    {
+        RouteVersion++;
+        var (row, column) = (cell / Columns, cell % Columns);
+        routeChangedAt[row / RouteBlock * BlockColumns + column / RouteBlock] = RouteVersion;
+    }
+
+    void RouteChangedEverywhere()
+    {
+        RouteVersion++;
+        routeChangedEverywhere = RouteVersion;
+    }
+
     void InvalidateRegions()
     {
         BlockingVersion++;
-        RouteVersion++;
+        RouteChangedEverywhere();
         Regions.Invalidate();
         GroundRegions.Invalidate();
         BlockingChanged?.Invoke();
@@ -229,7 +273,7 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     void InvalidateRegions(Node cell)
     {
         BlockingVersion++;
-        RouteVersion++;
+        RouteChanged(cell.Index);
         Regions.Invalidate(cell);
         GroundRegions.Invalidate(cell);
         BlockingChanged?.Invoke();

@@ -4,8 +4,9 @@ namespace Merlon.Game.World;
 
 /// <summary>
 /// The answers of the latest route searches, by their ends and whether the walker keeps to the ground, for as long as
-/// no cell that a search reads has changed. A walker sent again along the same way is answered from here, and charged
-/// what the search cost, so that he and everyone after him are served on the frames on which they would have been.
+/// no cell in the part of the map that their search read has changed. A walker sent again along the same way is
+/// answered from here, and charged what the search cost, so that he and everyone after him are served on the frames on
+/// which they would have been.
 /// </summary>
 /// <remarks>
 /// Its memory is taken once: the answers and the cells of their routes are written round and round over the oldest,
@@ -32,13 +33,15 @@ sealed class KeptRoutes
     long written;
     int newest = None;
     GridManager? grid;
-    int version;
 
-    /// <summary>The kept answer between two cells, if the map has not changed since it was found; else <see cref="None"/>.</summary>
+    /// <summary>
+    /// The kept answer between two cells, if the part of the map that its search read has not changed since it was
+    /// found; else <see cref="None"/>.
+    /// </summary>
     public int Find(GridManager map, RouteEnds ends, bool keepsToGround)
     {
         Refresh(map);
-        return byEnds.TryGetValue(KeyOf(ends, keepsToGround), out var kept) && IsWhole(kept) ? kept : None;
+        return byEnds.TryGetValue(KeyOf(ends, keepsToGround), out var kept) && Stands(kept) ? kept : None;
     }
 
     /// <summary>
@@ -46,10 +49,7 @@ sealed class KeptRoutes
     /// out for another's.
     /// </summary>
     public bool Holds(GridManager map, int kept, RouteEnds ends, bool keepsToGround) =>
-        map == grid
-        && answers[kept].Version == map.RouteVersion
-        && answers[kept].Key == KeyOf(ends, keepsToGround)
-        && IsWhole(kept);
+        map == grid && answers[kept].Key == KeyOf(ends, keepsToGround) && Stands(kept);
 
     /// <summary>What the search took from its budgets, with the overshoot of each.</summary>
     public int SpentOn(int kept) => answers[kept].Spent;
@@ -58,22 +58,26 @@ sealed class KeptRoutes
     public bool IsFound(int kept) => answers[kept].IsFound;
 
     /// <summary>Keeps what a search found between two cells, over a map as it still is: a route, or none.</summary>
-    public void Keep(GridManager map, RouteEnds ends, bool keepsToGround, int spent, List<Vector3>? route)
+    /// <param name="read">The part of the map that the search read.</param>
+    public void Keep(
+        GridManager map,
+        RouteEnds ends,
+        bool keepsToGround,
+        int spent,
+        List<Vector3>? route,
+        in CellBox read
+    )
     {
         Refresh(map);
         var key = KeyOf(ends, keepsToGround);
         var points = CollectionsMarshal.AsSpan(route);
-        if (
-            (byEnds.TryGetValue(key, out var kept) && IsWhole(kept))
-            || points.Length > CellsKept
-            || !AreCentres(points)
-        )
+        if ((byEnds.TryGetValue(key, out var kept) && Stands(kept)) || points.Length > CellsKept || !AreCentres(points))
             return;
         newest = (newest + 1) % Capacity;
         ref var answer = ref answers[newest];
-        if (answer.Version == version && byEnds.TryGetValue(answer.Key, out var old) && old == newest)
+        if (byEnds.TryGetValue(answer.Key, out var old) && old == newest)
             byEnds.Remove(answer.Key);
-        answer = new(key, version, spent, route is not null, written, points.Length);
+        answer = new(key, map.RouteVersion, spent, route is not null, written, points.Length, read);
         foreach (var point in points)
             cells[written++ % CellsKept] = map.IndexAt(point);
         byEnds[key] = newest;
@@ -89,17 +93,27 @@ sealed class KeptRoutes
             into.Add(mapCells[cells[at % CellsKept]].Position);
     }
 
-    // Every change of the cells' version leaves all that was kept behind.
+    // Another map leaves all that was kept behind.
     void Refresh(GridManager map)
     {
-        if (map == grid && map.RouteVersion == version)
+        if (map == grid)
             return;
-        (grid, version) = (map, map.RouteVersion);
+        grid = map;
         byEnds.Clear();
     }
 
-    /// <summary>None of the answer's cells has been written over.</summary>
-    bool IsWhole(int kept) => written - answers[kept].First <= CellsKept;
+    /// <summary>
+    /// None of the answer's cells has been written over, and no cell that its search read has changed since it was
+    /// last looked at, which it then holds for the cells as they are now.
+    /// </summary>
+    bool Stands(int kept)
+    {
+        ref var answer = ref answers[kept];
+        if (written - answer.First > CellsKept || grid!.HasRouteChanged(answer.Version, answer.Read))
+            return false;
+        answer.Version = grid.RouteVersion;
+        return true;
+    }
 
     // A route runs from cell to cell, and is kept as the cells that it passes.
     bool AreCentres(ReadOnlySpan<Vector3> points)
@@ -113,5 +127,7 @@ sealed class KeptRoutes
     static long KeyOf(RouteEnds ends, bool keepsToGround) =>
         ((long)ends.Walker.Index << 32) | ((long)ends.Target.Index << 1) | (keepsToGround ? 1L : 0);
 
-    readonly record struct Answer(long Key, int Version, int Spent, bool IsFound, long First, int Count);
+    /// <param name="Version">Of the cells, when the answer was last found to stand.</param>
+    /// <param name="Read">The part of the map that its search read.</param>
+    record struct Answer(long Key, int Version, int Spent, bool IsFound, long First, int Count, CellBox Read);
 }

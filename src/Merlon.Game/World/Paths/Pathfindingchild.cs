@@ -124,6 +124,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
         {
             (IsRun, steeredLength, spent, mayKeep, startVersion) = (true, null, 0, true, grid.RouteVersion);
             kept = manager.Kept.Find(grid, ends, request.cpool.KeepsToGround);
+            search.ForgetRead();
             search.Begin(ends.Target, ends.Walker, thorough: false, request.cpool.KeepsToGround);
         }
     }
@@ -206,7 +207,7 @@ sealed class Pathfindingchild(PathFindingManager manager, GridManager grid)
             && grid.RouteVersion == startVersion
             && (search.IsThorough || search.Examinations <= LongSearch)
         )
-            manager.Kept.Keep(grid, ends, request.cpool.KeepsToGround, spent, route);
+            manager.Kept.Keep(grid, ends, request.cpool.KeepsToGround, spent, route, search.Read);
     }
 
     void SearchThoroughly()

@@ -34,7 +34,7 @@ public sealed class Route
 
     readonly Cpool walker;
     readonly PathCallback onPathFinding;
-    readonly List<Vector3> points = [];
+    readonly Waypoints points = new();
     GridManager.Node? lastObstacle;
     bool leadsToGoal;
 
@@ -240,7 +240,7 @@ public sealed class Route
 
     void NoteWaypoint()
     {
-        var span = CollectionsMarshal.AsSpan(points);
+        var span = points.AsSpan();
         ahead = span.Length == 0 ? default : (true, span[span.Length > 1 ? 1 : 0]);
     }
 
@@ -294,12 +294,12 @@ public sealed class Route
             return;
         walker.Rouse();
         points.Clear();
-        points.AddRange(path);
+        points.AddRange(CollectionsMarshal.AsSpan(path));
         (TempPointTarget, leadsToGoal) = (toVector, path.Count > 0);
         // A way ends in the middle of a cell. Walking to the very spot saves a jump on arrival.
         var grid = GridManager.instance;
         if (leadsToGoal && grid.getNodeposition(path[^1]) == grid.getNodeposition(toVector))
-            points[^1] = toVector with { Y = 0 };
+            points[points.Count - 1] = toVector with { Y = 0 };
         NoteWaypoint();
     }
 
@@ -311,7 +311,7 @@ public sealed class Route
             var distance = Vector3.Distance(here, waypoint);
             if (distance > SameGoal)
                 return distance;
-            points.RemoveAt(0);
+            points.Pass();
             NoteWaypoint();
         }
         return float.NaN;

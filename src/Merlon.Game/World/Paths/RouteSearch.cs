@@ -74,6 +74,11 @@ sealed class RouteSearch(GridManager grid)
 
     public bool IsThorough { get; private set; }
 
+    /// <summary>The part of the map that the searches since <see cref="ForgetRead"/> have read.</summary>
+    public CellBox Read => read;
+
+    CellBox read = CellBox.Empty;
+
     /// <summary>How many steps have been looked at since the search began.</summary>
     public int Examinations { get; private set; }
 
@@ -101,6 +106,9 @@ sealed class RouteSearch(GridManager grid)
             neighbourOffsets[parity * Directions + direction] = step.Rows * grid.Columns + to - column;
         }
     }
+
+    /// <summary>The searches that follow read a part of the map of their own, which a kept answer is known by.</summary>
+    public void ForgetRead() => read = CellBox.Empty;
 
     public void Begin(
         Node targetCell,
@@ -142,6 +150,8 @@ sealed class RouteSearch(GridManager grid)
             if (score.Stamp != stamp)
                 continue;
             score.Stamp = stamp + 1;
+            var row = index / grid.Columns;
+            read.Include(row, index - row * grid.Columns);
             ruled = 0;
             if (IsThorough)
             {
@@ -259,6 +269,8 @@ sealed class RouteSearch(GridManager grid)
         var current = grid.Cells[index];
         Neighbours2(current);
         foreach (var next in steps)
+            read.Include(next.jIndex, next.iIndex);
+        foreach (var next in steps)
             if (!keepsToGround || next.Floor == 0)
                 Reach(next, index, cost + Vector3.Distance(current.Position, next.Position));
         return steps.Count;
@@ -321,6 +333,8 @@ sealed class RouteSearch(GridManager grid)
         var current = grid.Cells[index];
         StepRule.ListSteps(current, steps);
         ruled = steps.Count;
+        foreach (var next in steps)
+            read.Include(next.jIndex, next.iIndex);
         foreach (var next in steps)
             if (!keepsToGround || next.Floor == 0)
                 Reach(next, index, cost + Vector3.Distance(current.Position, next.Position));

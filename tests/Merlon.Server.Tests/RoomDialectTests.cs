@@ -245,6 +245,28 @@ public sealed class RoomDialectTests
         Assert.Equal("REGISTER_OK", mallory.Expect("REGISTER_"));
     }
 
+    [Fact]
+    public async Task A_list_asked_for_after_the_line_that_changed_it_is_the_list_as_it_is_now()
+    {
+        await using var server = await TestServer.Start();
+        using var asker = await server.Register("asker");
+        using var owner = await server.Register("owner");
+        asker.Came("owner");
+        await asker.Send("LIST_ROOMS");
+        Assert.Equal("ROOM_LIST|0|", asker.Expect("ROOM_LIST|"));
+        await owner.Send("CREATE_ROOM|r_1|owner|4|O|0|0");
+        asker.Expect("ROOM_UPDATED|");
+        await asker.Send("LIST_ROOMS");
+        Assert.Equal("ROOM_LIST|1|r_1:1:4:O:0:0:0", asker.Expect("ROOM_LIST|"));
+        owner.Dispose();
+        asker.Expect("ROOM_REMOVED|r_1");
+        asker.Went("owner");
+        await asker.Send("LIST_ROOMS");
+        Assert.Equal("ROOM_LIST|0|", asker.Expect("ROOM_LIST|"));
+        await asker.Send("LIST_PLAYERS");
+        Assert.Equal(["asker"], Players(asker.Expect("PLAYER_LIST|")));
+    }
+
     /// <summary>Reporters count as soon as they have registered, for the tests that are not about that wait.</summary>
     const string Settled = $"--{Rooms.RoomsDialect.ReporterSetting}=0";
 

@@ -316,7 +316,7 @@ sealed class Attacks : Scenario
             Thread.Sleep(Math.Max(0, (int)((tick + 1) * 1000 / ListsASecond - clock.ElapsedMilliseconds)));
         }
         var cut = server.Count("fell behind");
-        var closedForLists = server.Count("asked for lists past");
+        var closedForLists = server.Count("closed: asked for lists past");
         foreach (var (socket, keep) in readers)
         {
             socket.Abort();

@@ -31,9 +31,10 @@ public sealed class Room(string id, int seats, string userName, int flag, int ma
     public void Tell(RoomsLine line, Peer? except = null) => Tell(line.Serialize(), except);
 
     /// <summary>A line for the members, made into bytes once for all of them.</summary>
-    public void Tell(string line, Peer? except = null)
+    public void Tell(string line, Peer? except = null) => Tell(Encoding.UTF8.GetBytes(line), except);
+
+    public void Tell(byte[] bytes, Peer? except = null)
     {
-        var bytes = Encoding.UTF8.GetBytes(line);
         foreach (var member in Members)
             if (member != except)
                 member.Send(bytes);

@@ -174,6 +174,9 @@ public sealed class RoomsDialect(
         if (message is Report report)
             return Reported(peer, report);
         var proof = message is Register asked ? Prove(peer, asked) : default;
+        // A match line is written out before the lock, which is then held only to hand it to the members.
+        var written =
+            message is RoomEvent match && match.Name == peer.Id ? Encoding.UTF8.GetBytes(match.Serialize()) : null;
         lock (gate)
         {
             if (peer.IsReplaced)
@@ -193,7 +196,7 @@ public sealed class RoomsDialect(
                 ListMembers list => peer.ListRefused() ?? Members(peer, list.RoomId),
                 StartGame start => Start(peer, start.RoomId),
                 PlayRoom play => peer.Room?.Id == play.RoomId ? null : "not in that room",
-                RoomEvent relayed => Relay(peer, relayed),
+                RoomEvent => Relay(peer, written),
                 ChatSaid chat => Chat(peer, chat),
                 GiftSent gift => Give(peer, gift),
                 GiftKept kept => Kept(peer, kept),
@@ -460,13 +463,13 @@ public sealed class RoomsDialect(
     }
 
     // In a match the event's name is the sender's id, which must be the connection's own.
-    static string? Relay(Peer peer, RoomEvent line)
+    static string? Relay(Peer peer, byte[]? written)
     {
         if (peer.Room is not { } room)
             return "not in a room";
-        if (line.Name != peer.Id)
+        if (written is null)
             return "sender is not the connection's player";
-        room.Tell(line with { Name = peer.Id }, except: peer);
+        room.Tell(written, except: peer);
         return null;
     }
 

@@ -15,8 +15,8 @@ public sealed class RoomGiftTests
         using var alice = await server.Register("alice");
         using var old = await server.Register("old");
         var bob = await server.Register("bob");
-        await alice.Send("CHEST_GOLD|2");
-        await bob.Send("CHEST_GOLD|0");
+        await TellGold(alice, 2);
+        await TellGold(bob, 0);
 
         await alice.Send(Gift("alice", "bob", "g1"));
         Assert.Equal(Gift("alice", "bob", "g1"), bob.Expect("CHAT|GLOBAL|"));
@@ -56,8 +56,8 @@ public sealed class RoomGiftTests
         await using var server = await TestServer.Start("--Limits:GiftsAMinute=2");
         using var alice = await server.Register("alice");
         using var bob = await server.Register("bob");
-        await alice.Send("CHEST_GOLD|50");
-        await bob.Send("CHEST_GOLD|0");
+        await TellGold(alice, 50);
+        await TellGold(bob, 0);
         await alice.Send(Gift("alice", "bob", "a1"));
         await alice.Send(Gift("alice", "bob", "a2"));
         await alice.Send(Gift("alice", "bob", "a3"));
@@ -80,8 +80,8 @@ public sealed class RoomGiftTests
             {
                 using var alice = await Register(server, "alice", secrets);
                 using var bob = await Register(server, "bob", secrets);
-                await alice.Send("CHEST_GOLD|3");
-                await bob.Send("CHEST_GOLD|0");
+                await TellGold(alice, 3);
+                await TellGold(bob, 0);
                 await alice.Send(Gift("alice", "bob", "g1"));
                 bob.Expect("CHAT|GLOBAL|");
                 await bob.Send("GIFT_KEPT|alice|g1");
@@ -97,7 +97,8 @@ public sealed class RoomGiftTests
             using var again = await ServerProcess.Start(folder);
             // Bob's game keeps a gift id once and answers each gift it hears, as the game does.
             using var bobBack = await Register(again, "bob", secrets);
-            await bobBack.Send("CHEST_GOLD|1");
+            // Told and taken before Alice sends again; what it forwards meanwhile comes again with her retries.
+            await TellGold(bobBack, 1);
             // Alice tells no chest gold now: the ledger goes on from what it counted before the kill.
             using var aliceBack = await Register(again, "alice", secrets);
             foreach (var id in (string[])["g1", "g2", "g3"])
@@ -128,6 +129,14 @@ public sealed class RoomGiftTests
         {
             TempFolder.Remove(folder);
         }
+    }
+
+    /// <summary>Tells the chest gold as a game does after registering, and waits until the server has taken it.</summary>
+    static async Task TellGold(TestClient client, int gold)
+    {
+        await client.Send($"CHEST_GOLD|{gold}");
+        await client.Send("PING|7");
+        client.Expect("PONG|");
     }
 
     static async Task<TestClient> Register(ServerProcess server, string id, Dictionary<string, string> secrets)

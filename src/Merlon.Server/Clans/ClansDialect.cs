@@ -113,6 +113,10 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IStore s
         member.IsLoggingIn = false;
         if (checkedIn == Accounts.Login.Refused)
             return Refuse(member, "a wrong password");
+        // The ledger is in the database, written outside the lock like the password's check.
+        if (login.ChestGold >= 0)
+            store.ReportBalance(GiftScope, user, (int)Math.Min(int.MaxValue, login.ChestGold));
+        var pending = store.PendingTo(GiftScope, user);
         lock (gate)
         {
             if (online.Find(other => other.User == user) is { } earlier)
@@ -133,8 +137,6 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IStore s
                 login.Version
             );
             online.Add(member);
-            if (login.ChestGold >= 0)
-                store.ReportBalance(GiftScope, user, (int)Math.Min(int.MaxValue, login.ChestGold));
             var count = Count();
             member.Send(new ClanWelcome(member.Id, user, member.Card.Nickname, VersionCode, count, count).Serialize());
             foreach (var other in online)
@@ -144,8 +146,8 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IStore s
                     other.Send(member.Entry(ListedAs.Arrived, count).Serialize());
                 }
             // What reached him before his game could say it kept it comes again: a game keeps a gift id once.
-            foreach (var pending in store.PendingTo(GiftScope, user))
-                Forward(pending, member);
+            foreach (var gift in pending)
+                Forward(gift, member);
         }
         journal.Write(
             $"clans {member.Name} logged in ({(checkedIn == Accounts.Login.Created ? "new account" : "known account")})"

@@ -245,7 +245,7 @@ public sealed class LobbyTests : IDisposable
         profile.chestGold = 3;
         EnterLobby();
         using var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid");
-        omid.Send("CHEST_GOLD|1");
+        omid.TellGold(1);
         var id = Give(omid, "omid");
         Assert.Equal("lobby.giftGoing", Lobby.LastMessage);
         omid.Send($"GIFT_KEPT|{Client.playerId}|{id}");
@@ -284,7 +284,7 @@ public sealed class LobbyTests : IDisposable
         profile.chestGold = 1;
         EnterLobby();
         using var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid");
-        omid.Send("CHEST_GOLD|0");
+        omid.TellGold(0);
         var id = Give(omid, "omid");
         Assert.Contains(
             $"held\t{id}\t{Client.playerId}\tomid",

@@ -149,3 +149,57 @@ public sealed class RoomGiftTests
         return client;
     }
 }
+
+/// <summary>The clans' gifts and ledger, kept across a kill of the server process.</summary>
+public sealed class ClanGiftKeepingTests
+{
+    [Fact]
+    public async Task A_clan_gift_kept_before_a_kill_is_answered_after_it_without_a_second_giving_and_the_ledger_goes_on()
+    {
+        var folder = TempFolder.Make();
+        try
+        {
+            using (var first = await ServerProcess.Start(folder))
+            {
+                var (sara, saraId) = await LogIn(first, "sara", "&12");
+                var (omid, omidId) = await LogIn(first, "omid", "");
+                using (sara)
+                using (omid)
+                {
+                    await sara.Send($"sc&{saraId}&sara&{omidId}&10&omid&12&g1&4");
+                    omid.Expect("gc&");
+                    await omid.Send($"gk&{omidId}&g1&4");
+                    sara.Expect("sg&");
+                    first.Process.Kill();
+                    Assert.True(first.Process.WaitForExit(5000));
+                }
+            }
+            using var again = await ServerProcess.Start(folder);
+            var (omidBack, omidId2) = await LogIn(again, "omid", "");
+            // Sara's game tells no chest gold this time: what the ledger allows her is what it counted before.
+            var (saraBack, saraId2) = await LogIn(again, "sara", "");
+            using (omidBack)
+            using (saraBack)
+            {
+                await saraBack.Send($"sc&{saraId2}&sara&{omidId2}&10&omid&12&g1&4");
+                Assert.Equal($"sg&{omidId2}&10&g1", saraBack.Expect("sg"));
+                omidBack.ExpectNone("gc&");
+                await saraBack.Send($"sc&{saraId2}&sara&{omidId2}&1&omid&2&g2&4");
+                Assert.Equal($"gc&{saraId2}&1&sara&g2", omidBack.Expect("gc&"));
+                await saraBack.Send($"sc&{saraId2}&sara&{omidId2}&5&omid&12&g3&4");
+                Assert.Equal($"sgno&{omidId2}&5&g3", saraBack.Expect("sg"));
+            }
+        }
+        finally
+        {
+            TempFolder.Remove(folder);
+        }
+    }
+
+    static async Task<(TestClient Client, string Id)> LogIn(ServerProcess server, string user, string gold)
+    {
+        var client = await TestServer.ConnectFrom(new Uri(server.Rooms, "clans"), "127.0.0.1");
+        await client.Send($"joinserver2&{user}&secret&nick {user}&3&2&120530&300{gold}&4");
+        return (client, client.Expect("11&").Split('&')[1]);
+    }
+}

@@ -8,8 +8,12 @@ public sealed class PublicChatTests
 {
     static readonly Gen<string> Said = Wire.Typed.Select(text => Line.Clean(text, PublicChatDialect.Forbidden));
 
+    static readonly Gen<string> Named = Said.Select(name =>
+        name.Length > PublicChatDialect.MostName ? name[..PublicChatDialect.MostName] : name
+    );
+
     static readonly Gen<ChatRequest> Requests = Gen.OneOf<ChatRequest>(
-        Gen.Select(Wire.Word, Wire.Word, (user, password) => new ChatLogin(user, password)),
+        Gen.Select(Wire.Word, Wire.Word, Named, (user, password, name) => new ChatLogin(user, password, name)),
         Gen.Select(Wire.Word, Wire.Word, Said, (id, user, text) => new ChatSay(id, user, "", text)),
         Gen.Select(Wire.Word, Wire.Word, Said, (id, user, text) => new ChatReport(id, user, "", text)),
         Gen.Select(
@@ -34,7 +38,8 @@ public sealed class PublicChatTests
         from user in Wire.Word
         from text in Said
         from picture in Gen.Int[0, int.MaxValue]
-        select new ChatLine(number, id, user, "", text, picture),
+        from name in Named
+        select new ChatLine(number, id, user, "", text, picture, name),
         Wire.Word.Select(user => new ChatBarred("", user, "")),
         Wire.Word.Select(user => new ChatTakenDown("", user, "")),
         Gen.Select(Wire.Word, Wire.Word, (id, user) => new ChatBlock(id, user, ""))
@@ -60,8 +65,10 @@ public sealed class PublicChatTests
     }
 
     [Theory]
-    [InlineData(true, "chatcreat&sara&rose-garden&3", null)]
-    [InlineData(true, "chatcreat&a&4", "chatcreat needs 3 fields, not 2")]
+    [InlineData(true, "chatcreat&sara&rose-garden&3", null, "chatcreat&sara&rose-garden&&3")]
+    [InlineData(true, "chatcreat&sara&rose-garden&Sara Banu&3", null)]
+    [InlineData(true, "chatcreat&a&4", "chatcreat needs at least 3 fields, not 2")]
+    [InlineData(true, "chatcreat&sara&x&Sara&more&3", "chatcreat needs 4 fields, not 5")]
     [InlineData(true, "chatcreat&a&b", "no picture field")]
     [InlineData(true, "sendchat&c1&sara&rose-garden&salaam to all&4", null)]
     [InlineData(true, "sendchat&c1&sara&x&cut&short&4", "sendchat needs 5 fields, not 6")]
@@ -75,8 +82,15 @@ public sealed class PublicChatTests
     [InlineData(false, "1&c2&omid&&2", null)]
     [InlineData(false, "1&&&&1", null)]
     [InlineData(false, "1&x&sara&&many", "1 field 4 is not a number")]
-    [InlineData(false, "2&1&c1&sara&&salaam to all&4", null)]
-    [InlineData(false, "2&1&c9&omid&&picture is no number&x", null, "2&1&c9&omid&&picture is no number&0")]
+    [InlineData(false, "2&1&c1&sara&&salaam to all&4", null, "2&1&c1&sara&&salaam to all&4&")]
+    [InlineData(false, "2&1&c1&sara&&salaam&4&Sara Banu", null)]
+    [InlineData(
+        false,
+        "2&1&c1&sara&&salaam&4&" + "a name far longer than any profile's",
+        null,
+        "2&1&c1&sara&&salaam&4&"
+    )]
+    [InlineData(false, "2&1&c9&omid&&picture is no number&x", null, "2&1&c9&omid&&picture is no number&0&")]
     [InlineData(false, "2&1&c9&omid", "2 needs at least 7 fields, not 4")]
     [InlineData(false, "n&&rude&", null)]
     [InlineData(false, "r&&rude&", null)]

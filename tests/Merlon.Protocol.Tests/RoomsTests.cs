@@ -162,6 +162,7 @@ public sealed class RoomsTests
     [InlineData("REGISTER|p1|3|Sara|nick|0|2", null)]
     [InlineData("REGISTER|p1", null, "REGISTER|p1|||||")]
     [InlineData("REGISTER|p1|3|Sara|nick|0|2|s3cret-_", null)]
+    [InlineData("REGISTER|p1|3|Sara|nick|0|2|", null)]
     [InlineData("REGISTER|p1|3|Sara|nick|0|2|s3cret|more", "REGISTER has more than 8 fields")]
     [InlineData(
         "REGISTER|p1||||||xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx",

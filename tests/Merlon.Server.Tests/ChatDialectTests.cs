@@ -10,14 +10,18 @@ public sealed class ChatDialectTests
     public async Task Players_who_log_in_hear_every_line_with_no_password_and_a_sender_cannot_be_forged()
     {
         await using var server = await TestServer.Start();
-        var (sara, saraId) = await server.ChatLogIn("sara", "rose-garden");
+        // Her login tells her profile's name, a control character in it that the room takes out.
+        var (sara, saraId) = await server.ChatLogIn("sara", "rose-garden", "Sara\u0007 Banu");
         var (omid, omidId) = await server.ChatLogIn("omid", "blue-tile");
         Assert.Equal($"1&{omidId}&omid&&2", sara.Expect("1&"));
         Assert.NotEqual(saraId, omidId);
 
         await sara.Send($"sendchat&{saraId}&sara&rose-garden&salaam to all&4");
-        Assert.Equal($"2&1&{saraId}&sara&&salaam to all&4", omid.Expect("2&"));
+        Assert.Equal($"2&1&{saraId}&sara&&salaam to all&4&Sara Banu", omid.Expect("2&"));
         sara.Expect("2&1&");
+        // An older game's login tells no name, and its lines carry none.
+        await omid.Send($"sendchat&{omidId}&omid&blue-tile&hi&4");
+        Assert.Equal($"2&2&{omidId}&omid&&hi&4&", sara.Expect("2&2&"));
 
         // Another's id or name, or a text whose separator forges fields, goes nowhere.
         await omid.Send($"sendchat&{saraId}&sara&x&I am sara&4");
@@ -176,7 +180,7 @@ public sealed class ChatDialectTests
 
         await sara.Send($"sendchat&{saraId}&sara&x&still here&99999&0");
         await sara.Send($"sendchat&{saraId}&sara&x&still here&99999");
-        Assert.Equal($"2&1&{saraId}&sara&&still here&{PublicChatDialect.MostPicture}", sara.Expect("2&"));
+        Assert.Equal($"2&1&{saraId}&sara&&still here&{PublicChatDialect.MostPicture}&", sara.Expect("2&"));
         Assert.Equal(1, server.PublicChat.OnlineCount);
         sara.Dispose();
     }

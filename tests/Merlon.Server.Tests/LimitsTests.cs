@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
@@ -184,6 +185,81 @@ public class LimitsTests
         var limits = Limits.From(settings.GetSection(Limits.Section));
         Assert.Equal(["192.0.2.7"], limits.Uncapped);
         Assert.Equal(1000, limits.OutboxBytes);
+    }
+
+    /// <summary>Requests at the given milliseconds, each with what becomes of it: answered, refused or closed.</summary>
+    [Theory]
+    [InlineData(2, 1.0, 3, "0:A 0:A 0:R 500:R 1000:A 1000:R 1500:R 2000:A 2001:C")]
+    [InlineData(1, 10.0, 2, "0:A 50:R 100:A 100:R 5000:A 5000:C")]
+    [InlineData(1, 0.0, 2, "0:A 10:R 61000:R 62000:C")]
+    [InlineData(3, 0.5, 1, "0:A 0:A 0:A 100:C")]
+    public void A_connection_asks_for_lists_within_its_burst_and_rate_and_one_that_keeps_on_past_it_is_closed(
+        int burst,
+        double perSecond,
+        int strikes,
+        string asks
+    )
+    {
+        var rate = new ListRate(perSecond, burst, strikes);
+        foreach (var ask in asks.Split(' '))
+        {
+            var (at, verdict) = (long.Parse(ask[..^2], CultureInfo.InvariantCulture), ask[^1]);
+            var expected = verdict switch
+            {
+                'A' => ListVerdict.Answer,
+                'R' => ListVerdict.Refuse,
+                _ => ListVerdict.Close,
+            };
+            Assert.True(expected == rate.Ask(at), $"{ask} of {asks}");
+        }
+    }
+
+    [Fact]
+    public async Task Room_lists_past_the_rate_are_refused_and_a_connection_that_keeps_asking_is_closed()
+    {
+        await using var server = await TestServer.Start(
+            "--Limits:ListBurst=3",
+            "--Limits:ListsASecond=0.1",
+            "--Limits:Strikes=2"
+        );
+        using var asker = await server.Register("asker");
+        using var other = await server.Register("other");
+        asker.Expect("PLAYER_LIST|");
+        foreach (var ask in (string[])["LIST_ROOMS", "GET_ROOMS", "LIST_PLAYERS"])
+        {
+            await asker.Send(ask);
+            asker.First("ROOM_LIST|", "PLAYER_LIST|");
+        }
+        await asker.Send("LIST_PLAYERS");
+        asker.ExpectNone("PLAYER_LIST|");
+        Assert.Contains(server.Log, line => line.Contains("asker line refused: list asked for past 0.1 a second"));
+        // Another connection's lists are its own.
+        await other.Send("LIST_ROOMS");
+        other.Expect("ROOM_LIST|");
+        // The next second in which it asks past the rate is its last.
+        for (var i = 0; i < 15 && !asker.Closed; i++)
+        {
+            await asker.Send("LIST_ROOMS");
+            await Task.Delay(200);
+        }
+        asker.Expect("<closed>");
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, asker.Socket.CloseStatus);
+        await other.Send("PING|7");
+        other.Expect("PONG|7|7");
+    }
+
+    [Fact]
+    public async Task The_game_servers_list_of_a_room_is_held_to_the_same_rate()
+    {
+        await using var server = await TestServer.Start("--Limits:ListBurst=1", "--Limits:Strikes=1");
+        using var owner = await server.ConnectGame();
+        await owner.Send("newroom&");
+        owner.Expect("0&");
+        await owner.Send("refreshgroup&");
+        owner.Expect("3&");
+        await owner.Send("refreshgroup&");
+        owner.Expect("<closed>");
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, owner.Socket.CloseStatus);
     }
 
     static async Task<T> Eventually<T>(Func<Task<T>> attempt)

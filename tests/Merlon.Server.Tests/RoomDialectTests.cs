@@ -169,14 +169,24 @@ public sealed class RoomDialectTests
     }
 
     [Fact]
-    public async Task The_server_root_is_the_room_dialect_too_for_older_games()
+    public async Task An_older_game_at_the_server_root_hears_each_arrival_and_departure_in_a_line_of_its_own()
     {
         await using var server = await TestServer.Start();
         using var old = await server.Connect(new Uri($"ws://{server.Http.Authority}/"));
         await old.Send("REGISTER|old|1|Old|Old|0|0");
         old.Expect("REGISTER_OK");
-        using var current = await server.Register("new");
-        old.Came("new");
+        using var watcher = await server.Register("watcher");
+        Assert.Equal("USER_CONNECTED|watcher|watcher,3,,nick,0,2", old.Expect("USER_CONNECTED|watcher"));
+        using (var passing = await server.Register("passing"))
+        {
+            Assert.Equal("USER_CONNECTED|passing|passing,3,,nick,0,2", old.Expect("USER_CONNECTED|"));
+            watcher.Came("passing");
+        }
+        Assert.Equal("USER_DISCONNECTED|passing", old.Expect("USER_DISCONNECTED|"));
+        watcher.Went("passing");
+        // Each game hears only the form it reads.
+        old.ExpectNone(PlayersChanged.Verb);
+        watcher.ExpectNone("USER_");
     }
 
     [Fact]
@@ -235,6 +245,74 @@ public sealed class RoomDialectTests
         // His own id again is no other id: his card changes, and nothing is refused.
         await mallory.Send("REGISTER|m0|3|Mal|M|0|2");
         Assert.Equal("REGISTER_OK", mallory.Expect("REGISTER_"));
+    }
+
+    /// <summary>Reporters count as soon as they have registered, for the tests that are not about that wait.</summary>
+    const string Settled = $"--{Rooms.RoomsDialect.ReporterSetting}=0";
+
+    [Fact]
+    public async Task Reports_from_five_different_ids_block_a_player_from_chat_and_the_block_outlives_a_restart()
+    {
+        var folder = TempFolder.Make();
+        try
+        {
+            string bobSecret;
+            await using (var server = await TestServer.Start("--data-dir", folder, Settled))
+            {
+                using var bob = await server.Register("bob");
+                var reporters = new List<TestClient>();
+                for (var i = 0; i < Rooms.RoomsDialect.ReportsToBlock; i++)
+                {
+                    var reporter = await server.Register($"fair{i}");
+                    reporters.Add(reporter);
+                    // The first reporter twice counts once: the fifth is still needed.
+                    foreach (var _ in Enumerable.Range(0, i == 0 ? 2 : 1))
+                    {
+                        await reporter.Send("REPORT|bob|spam");
+                        var last = i == Rooms.RoomsDialect.ReportsToBlock - 1;
+                        Assert.Equal(last ? "BLOCKED" : "REPORT_OK", reporter.First("REPORT_OK", "BLOCKED"));
+                    }
+                }
+                await bob.Send("CHAT|GLOBAL|hello");
+                Assert.Equal("CHAT_FAIL|BLOCKED", bob.Expect("CHAT_FAIL|"));
+                reporters[0].ExpectNone("CHAT|GLOBAL|bob");
+                bobSecret = server.Secrets["bob"];
+                foreach (var reporter in reporters)
+                    reporter.Dispose();
+            }
+            await using var again = await TestServer.Start("--data-dir", folder);
+            again.Secrets["bob"] = bobSecret;
+            using var back = await again.Register("bob");
+            await back.Send("CHAT|GLOBAL|I am back");
+            Assert.Equal("CHAT_FAIL|BLOCKED", back.Expect("CHAT_FAIL|"));
+        }
+        finally
+        {
+            TempFolder.Remove(folder);
+        }
+    }
+
+    [Fact]
+    public async Task Ids_fresh_on_their_connections_block_nobody_and_an_id_never_registered_cannot_be_reported()
+    {
+        await using var server = await TestServer.Start();
+        using var bob = await server.Register("bob");
+        var fresh = new List<TestClient>();
+        for (var i = 0; i <= Rooms.RoomsDialect.ReportsToBlock; i++)
+        {
+            var reporter = await server.Register($"new{i}");
+            fresh.Add(reporter);
+            await reporter.Send("REPORT|bob|spam");
+            reporter.Expect("REPORT_OK");
+        }
+        await fresh[0].Send("REPORT|ghost|spam");
+        fresh[0].ExpectNone("REPORT_OK");
+        Assert.Contains(server.Log, line => line.Contains("line refused: report of an id never seen"));
+        await bob.Send("CHAT|GLOBAL|still heard");
+        fresh[^1].Expect("CHAT|GLOBAL|bob");
+        Assert.False(server.RoomsDialect.IsBlocked("bob"));
+        foreach (var reporter in fresh)
+            reporter.Dispose();
     }
 
     static string[] Players(string list) =>

@@ -85,12 +85,17 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     /// <summary>A player in the public chat, logged in; his id is in the first frame that names him.</summary>
-    public async Task<(TestClient Client, string Id)> ChatLogIn(string user, string password = "secret-1")
+    /// <summary>Logs in to the public chat, as an older game that tells no profile name, or with one.</summary>
+    public async Task<(TestClient Client, string Id)> ChatLogIn(
+        string user,
+        string password = "secret-1",
+        string? name = null
+    )
     {
         var client = new TestClient();
         await client.Socket.ConnectAsync(Chat, Timeout());
         client.Listen();
-        await client.Send($"chatcreat&{user}&{password}&3");
+        await client.Send(name is null ? $"chatcreat&{user}&{password}&3" : $"chatcreat&{user}&{password}&{name}&3");
         var id = client.Expect($"1&").Split('&');
         while (id[2] != user)
             id = client.Expect("1&").Split('&');
@@ -100,10 +105,14 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>The secret that each id's first registration was given, which its later ones show as a game does.</summary>
     public ConcurrentDictionary<string, string> Secrets { get; } = new();
 
-    public async Task<TestClient> Register(string id, string name = "")
+    /// <summary>Registers as a game does, with the secret's field, empty the first time; an older game writes none.</summary>
+    public async Task<TestClient> Register(string id, string name = "", bool older = false)
     {
         var client = await Connect();
-        var secret = Secrets.TryGetValue(id, out var kept) ? $"|{kept}" : "";
+        var secret =
+            Secrets.TryGetValue(id, out var kept) ? $"|{kept}"
+            : older ? ""
+            : "|";
         await client.Send($"REGISTER|{id}|3|{name}|nick|0|2{secret}");
         if (client.Expect("REGISTER_OK").Split('|') is [_, var given])
             Secrets[id] = given;

@@ -9,6 +9,7 @@ public sealed class Launch : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     readonly Process process;
+    bool disposed;
 
     public Launch(string program, IEnumerable<string> arguments, params (string Name, string? Value)[] environment)
     {
@@ -59,8 +60,12 @@ public sealed class Launch : IDisposable
         signal.WaitForExitCode();
     }
 
+    /// <summary>Kills the program, as a crash would end it; once, however often it is called.</summary>
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
         process.Kill();
         process.WaitForExit();
         process.Dispose();

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
+using Merlon.Protocol.Rooms;
 
 namespace Merlon.Bench.Rooms;
 
@@ -18,6 +19,7 @@ sealed class LineClient : IDisposable
     readonly BlockingCollection<string> awaited = [];
     readonly SemaphoreSlim sending = new(1);
     HttpMessageInvoker? keep;
+    string secret = "";
 
     /// <param name="take">Sees each frame as it comes, and sets aside with <see cref="Hold"/> what may be awaited.</param>
     /// <param name="from">The loopback address it comes from, when not the usual one.</param>
@@ -89,6 +91,17 @@ sealed class LineClient : IDisposable
         while (true)
             if (awaited.Take(stop.Token) is var frame && frame.StartsWith(start, StringComparison.Ordinal))
                 return frame;
+    }
+
+    /// <summary>
+    /// Registers the card at the room server as a game does, with its id's secret once the server has given one, so
+    /// that a player who comes back has his id again. Its take must set REGISTER_OK aside.
+    /// </summary>
+    public void Register(MemberEntry card)
+    {
+        Send(new Register(card, secret).Serialize());
+        if (RoomsDialect.ReadFromServer(Await(RegisterOk.Verb)).Message is RegisterOk { Secret.Length: > 0 } ok)
+            secret = ok.Secret;
     }
 
     public bool TryAwait(string start) => TryAwait(start, Patience);

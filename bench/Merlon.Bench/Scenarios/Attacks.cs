@@ -316,6 +316,7 @@ sealed class Attacks : Scenario
             Thread.Sleep(Math.Max(0, (int)((tick + 1) * 1000 / ListsASecond - clock.ElapsedMilliseconds)));
         }
         var cut = server.Count("fell behind");
+        var closedForLists = server.Count("asked for lists past");
         foreach (var (socket, keep) in readers)
         {
             socket.Abort();
@@ -327,6 +328,7 @@ sealed class Attacks : Scenario
             new("slow_readers", SlowReaders),
             new("slow_readers_lists_asked", sent),
             new("slow_readers_cut_by_server", cut),
+            new("slow_readers_closed_for_asking_lists", closedForLists),
             new("slow_readers_sends_failed", dead.Count(d => d)),
             new("slow_readers_server_growth_mb", (most - before) / 1e6),
         ];
@@ -513,8 +515,7 @@ sealed class Attacks : Scenario
         public void Join(string url)
         {
             client.Connect(url, Take);
-            Send(new Register(new MemberEntry(id, "0", id, id, "0", "0")));
-            Await(RegisterOk.Verb);
+            client.Register(new MemberEntry(id, "0", id, id, "0", "0"));
         }
 
         public long Heard(string sender) => heard.GetValueOrDefault(sender);

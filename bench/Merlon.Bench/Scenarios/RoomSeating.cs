@@ -154,8 +154,7 @@ sealed class RoomSeating : Scenario
         public void Join(string url)
         {
             client.Connect(url, Take);
-            Send(new Register(new MemberEntry(id, "0", id, id, "0", "0")));
-            client.Await(RegisterOk.Verb);
+            client.Register(new MemberEntry(id, "0", id, id, "0", "0"));
         }
 
         public long Heard(string sender) => heard.GetValueOrDefault(sender);

@@ -261,8 +261,7 @@ sealed class Rooms : Scenario
                     Take(line);
                 }
             );
-            Send(new Register(new MemberEntry(id, "0", id, id, "0", "0")));
-            Await(RegisterOk.Verb);
+            client.Register(new MemberEntry(id, "0", id, id, "0", "0"));
         }
 
         public long Heard(string sender) => heard.GetValueOrDefault(sender);

@@ -24,7 +24,7 @@ sealed class Town : Scenario
     };
 
     public Town()
-        : base("town", "150 working buildings, 300 wall pieces and 400 fighters on a 30 x 30 map, zoomed out")
+        : base("town", "The large town zoomed out, at the slowest speed and the fastest; --scale N makes it N times as wide")
     {
         Add(scale);
     }

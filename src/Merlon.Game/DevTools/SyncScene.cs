@@ -132,6 +132,8 @@ public sealed class SyncScene : Component, IEveryFrame
 
         client.playerId = OwnId();
         client.OnConnected += Register;
+        client.OnIdProven += IdProven;
+        client.OnRegisterRefused += Refused;
         client.OnCreateFailed += JoinInstead;
         client.OnJoinRequestReceived += LetIn;
         client.OnJoinedRoom += Seat;
@@ -146,6 +148,8 @@ public sealed class SyncScene : Component, IEveryFrame
     protected override void OnDestroyed()
     {
         client.OnConnected -= Register;
+        client.OnIdProven -= IdProven;
+        client.OnRegisterRefused -= Refused;
         client.OnCreateFailed -= JoinInstead;
         client.OnJoinRequestReceived -= LetIn;
         client.OnJoinedRoom -= Seat;
@@ -231,10 +235,26 @@ public sealed class SyncScene : Component, IEveryFrame
         return profile.Id;
     }
 
+    /// <summary>Registers with the id's secret once the server has given it one, as the lobby does, and makes or joins the room.</summary>
     void Register()
     {
-        client.RegisterPlayer(client.playerId, "0", client.playerId, client.playerId, "", "0");
+        var secret = ProfileManager.instance.profile.SecretOf(client.playerId);
+        client.RegisterPlayer(client.playerId, "0", client.playerId, client.playerId, "", "0", secret);
         client.CreateOrJoinRoom(RoomName, client.playerId, Seats, RoomName, 0, 0);
+    }
+
+    static void IdProven(string id, string secret) => ProfileManager.instance.KeepIdSecret(id, secret);
+
+    /// <summary>An id that the server holds under a secret this game lacks is another's: the scene goes on under a fresh one.</summary>
+    void Refused(string reason)
+    {
+        if (reason != Merlon.Protocol.Rooms.RegisterFail.Taken)
+            return;
+        var manager = ProfileManager.instance;
+        manager.profile.Id = "";
+        manager.KeepIdSecret("", "");
+        client.playerId = OwnId();
+        Register();
     }
 
     /// <summary>The room's second player finds it made already, and asks to come in.</summary>

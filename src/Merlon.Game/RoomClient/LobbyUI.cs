@@ -64,6 +64,9 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     /// <summary>What the lobby last said to the player, as its phrase's key.</summary>
     public string LastMessage { get; private set; } = "";
 
+    /// <summary>What the message box says, in the player's language.</summary>
+    public string LastMessageText { get; private set; } = "";
+
     public int PingBarsLit { get; private set; }
 
     /// <summary>The server went away, and the lobby is trying to reach it again.</summary>
@@ -209,7 +212,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     public void ShowMessage(Phrase text, bool offersWayOut)
     {
         IsBusy = false;
-        LastMessage = text.Key;
+        (LastMessage, LastMessageText) = (text.Key, text.ToString());
         message?.Close();
         // Messages carry other players' names and ids, which are shown as they stand.
         message = new Dialog("lobby", Ui.Paragraph(text).With(label => label.ReadsMarkup = false));
@@ -309,7 +312,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         net?.ForgetRooms();
     }
 
-    void CreateFailed(string reason) => ShowMessage(new("lobby.createFailed", Phrase.Verbatim(reason)));
+    void CreateFailed(string reason) => ShowMessage(new("lobby.createFailed", WhyRefused(reason)));
 
     void JoinFailed(string reason) =>
         ShowMessage(
@@ -318,7 +321,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
                 JoinFail.Rejected => "lobby.rejected",
                 JoinFail.Full => "lobby.full",
                 JoinFail.GameStarted => "lobby.playing",
-                _ => new Phrase("lobby.joinFailed", Phrase.Verbatim(reason)),
+                _ => new Phrase("lobby.joinFailed", WhyRefused(reason)),
             }
         );
 
@@ -354,7 +357,24 @@ public sealed partial class LobbyUI : Component, IEveryFrame
         leavingUnplayed = false;
     }
 
-    void LeaveFailed(string reason) => ShowMessage(new("lobby.leaveFailed", Phrase.Verbatim(reason)));
+    void LeaveFailed(string reason) => ShowMessage(new("lobby.leaveFailed", WhyRefused(reason)));
+
+    /// <summary>
+    /// Why the server refused a room's making, joining or leaving, in the player's language. Its codes are words of
+    /// the dialect, not of any player; one that this game does not know is told as such, not shown as it came.
+    /// </summary>
+    static Phrase WhyRefused(string reason) =>
+        reason
+            is "BAD_ROOM_ID"
+                or "BAD_SEATS"
+                or "BAD_ARGS"
+                or "ROOM_EXISTS"
+                or "CANCELLED"
+                or "NO_ROOM"
+                or "NOT_IN_ROOM"
+                or "NOT_CONNECTED"
+            ? $"net.refused.{reason}"
+            : "net.refused.Other";
 
     void RoomListUpdated(IReadOnlyList<RoomInfo> rooms)
     {

@@ -18,20 +18,31 @@ public abstract record ChatRequest
     protected abstract Line Write(Line line);
 }
 
-/// <summary>The login, as soon as the socket opens.</summary>
-public sealed record ChatLogin(string User, string Password) : ChatRequest
+/// <summary>
+/// The login, as soon as the socket opens, with the profile's name under which the room shows the player's lines; a
+/// login of an older game names none, and his lines show his user name.
+/// </summary>
+public sealed record ChatLogin(string User, string Password, string Name = "") : ChatRequest
 {
     public const string Verb = "chatcreat";
 
     public override string Kind => Verb;
 
-    protected override Line Write(Line line) => line.Text(User).Text(Password);
+    protected override Line Write(Line line) =>
+        line.Text(User).Text(Password).Text(Name.Length > MostName ? Name[..MostName] : Name);
 
     /// <summary>Never the password, wherever a login is written out.</summary>
-    public override string ToString() => $"{Verb} {User}";
+    public override string ToString() => $"{Verb} {User} {Name}";
 
-    internal static Read<ChatRequest> Read(Fields f) =>
-        f.Expect(3).Finish<ChatRequest>(new ChatLogin(f.Text(1, MostUser), f.Text(2, MostPassword)));
+    internal static Read<ChatRequest> Read(Fields f)
+    {
+        f.Expect(3, orMore: true);
+        if (f.Count > 4)
+            f.Expect(4);
+        return f.Finish<ChatRequest>(
+            new ChatLogin(f.Text(1, MostUser), f.Text(2, MostPassword), f.Text(3, MostName, optional: true))
+        );
+    }
 }
 
 /// <summary>A line said to the room, under the player's id and account.</summary>
@@ -135,27 +146,38 @@ public sealed record ChatOnline(string Id, string User, string Password, int Cou
             );
 }
 
-/// <summary>One line said in the room: its number, the sender's id and user, the password field, text and picture.</summary>
-public sealed record ChatLine(long Number, string Id, string User, string Password, string Text, int Picture)
-    : ChatReply
+/// <summary>
+/// One line said in the room: its number, the sender's id and user, the password field, text and picture, and the
+/// name that the sender's profile goes by (empty from a sender who told none).
+/// </summary>
+public sealed record ChatLine(
+    long Number,
+    string Id,
+    string User,
+    string Password,
+    string Text,
+    int Picture,
+    string Name = ""
+) : ChatReply
 {
     public const string Verb = "2";
 
     public override string Kind => Verb;
 
     protected override Line Write(Line line) =>
-        line.Int(Number).Text(Id).Text(User).Text(Password).Text(Text).Int(Picture);
+        line.Int(Number).Text(Id).Text(User).Text(Password).Text(Text).Int(Picture).Text(Name);
 
     public override string ToString() =>
-        $"{Verb} {Number.ToString(CultureInfo.InvariantCulture)} {Id} {User} {Text} {Picture.ToString(CultureInfo.InvariantCulture)}";
+        $"{Verb} {Number.ToString(CultureInfo.InvariantCulture)} {Id} {User} {Text} {Picture.ToString(CultureInfo.InvariantCulture)} {Name}";
 
-    /// <summary>A picture that is no number shows as the first picture.</summary>
+    /// <summary>A picture that is no number shows as the first picture; a name too long to be one is shown as none.</summary>
     internal static Read<ChatReply> Read(Fields f)
     {
         f.Expect(7, orMore: true);
         var picture = int.TryParse(f.Raw(6), NumberStyles.None, CultureInfo.InvariantCulture, out var shown)
             ? shown
             : 0;
+        var name = f.Raw(7);
         return f.Finish<ChatReply>(
             new ChatLine(
                 f.Long(1, 0),
@@ -163,7 +185,8 @@ public sealed record ChatLine(long Number, string Id, string User, string Passwo
                 f.Text(3, MostUser),
                 f.Text(4, MostPassword),
                 f.Text(5, MostText),
-                picture
+                picture,
+                name.Length <= MostName ? name : ""
             )
         );
     }

@@ -24,6 +24,9 @@ public static class PublicChatDialect
     public const int MostId = 20;
 
     public const int MostUser = 32;
+
+    /// <summary>The longest profile name that a login tells; a longer one is cut before it is sent.</summary>
+    public const int MostName = 32;
     public const int MostPassword = 128;
 
     /// <summary>The longest line that the game shows; the room itself passes on no more than its own rule.</summary>

@@ -8,11 +8,15 @@ namespace Merlon.Protocol.Rooms;
 /// Registers the connection as a player, with the card that the lobby's lists show of him and, once the server has
 /// given his id a secret, that secret as the proof that the id is his.
 /// </summary>
-public sealed record Register(MemberEntry Card, string Secret = "") : RoomsLine
+public sealed record Register(MemberEntry Card, string Secret = "", bool Older = false) : RoomsLine
 {
     public const string Verb = "REGISTER";
 
-    /// <summary>Every field loses the separators that would shift its neighbours in the lists it ends up in.</summary>
+    /// <summary>
+    /// Every field loses the separators that would shift its neighbours in the lists it ends up in. A game that reads
+    /// who came and went in one line always writes the secret's field, empty until the id has a secret: an older
+    /// game's line has none, and it is told of arrivals one line each.
+    /// </summary>
     public override string Serialize()
     {
         var line = RoomsDialect
@@ -23,10 +27,10 @@ public sealed record Register(MemberEntry Card, string Secret = "") : RoomsLine
             .Field(Clean(Card.Nickname))
             .Field(Clean(Card.Rank))
             .Field(Clean(Card.Flag));
-        return (Secret.Length > 0 ? line.Field(Clean(Secret)) : line).ToString();
+        return (Older && Secret.Length == 0 ? line : line.Field(Clean(Secret))).ToString();
     }
 
-    /// <summary>An older game may leave out the card's last fields and the secret: they are empty.</summary>
+    /// <summary>An older game may leave out the card's last fields and the secret's: they are empty.</summary>
     internal static Read<Register> Read(Fields f)
     {
         f.Expect(2, orMore: true);
@@ -42,7 +46,8 @@ public sealed record Register(MemberEntry Card, string Secret = "") : RoomsLine
                     f.Text(5, most, optional: true),
                     f.Text(6, most, optional: true)
                 ),
-                f.Text(7, RoomsDialect.MostSecret, optional: true)
+                f.Text(7, RoomsDialect.MostSecret, optional: true),
+                Older: f.Count < 8
             )
         );
     }

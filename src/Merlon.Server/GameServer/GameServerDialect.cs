@@ -122,6 +122,7 @@ public sealed class GameServerDialect(Journal journal, AccountBook accounts, ICo
             AskForId => Reply(member, new YourId(member.Id, MadeRoom: false)),
             AskToJoin ask => AskToJoin(member, ask),
             EnterRoom enter => Enter(member, enter.Room),
+            ListMembers when member.ListRefused() is { } refused => refused,
             ListMembers => member.Group is { Kind: GroupKind.Room } group
                 ? Tell(group, _ => new MemberList(group.Listed))
                 : "not in a room",

@@ -43,6 +43,15 @@ public sealed class Limits
     /// <summary>New chest-gold gifts one player may make in a minute, in each dialect that carries them.</summary>
     public int GiftsAMinute { get; set; } = 10;
 
+    /// <summary>
+    /// Requests answered with a list (rooms, players, a room's members) that one connection may make a second, over
+    /// a burst of <see cref="ListBurst"/>: a list costs the server far more than the line that asks for it.
+    /// </summary>
+    public double ListsASecond { get; set; } = 2;
+
+    /// <summary>List requests that one connection may make at once before <see cref="ListsASecond"/> holds it.</summary>
+    public int ListBurst { get; set; } = 20;
+
     /// <summary>Connections open at once from one address (an IPv6 address counted by its /64).</summary>
     public int ConnectionsPerAddress { get; set; } = 32;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
@@ -16,6 +17,9 @@ public class Link(int number, string address) : IDisposable
     int mostWaitingBytes = 256 * 1024;
     int closeGrace = 1000;
     string? droppedBecause;
+    ListRate lists = ListRate.From(new Limits());
+    string listsRefused = "";
+    string listsClosed = "";
 
     public int Number => number;
     public string Address => address;
@@ -47,6 +51,30 @@ public class Link(int number, string address) : IDisposable
         Tag = tag;
         mostWaitingBytes = limits.OutboxBytes;
         closeGrace = limits.CloseGraceMilliseconds;
+        lists = ListRate.From(limits);
+        var rate = limits.ListsASecond.ToString(CultureInfo.InvariantCulture);
+        listsRefused = $"list asked for past {rate} a second";
+        listsClosed = $"asked for lists past {rate} a second in {limits.Strikes} seconds of a minute";
+    }
+
+    /// <summary>
+    /// Null when a request for a list is to be answered; past the connection's list rate, why it is refused. One that
+    /// keeps on past the rate is cut, as the line rate cuts one (1008).
+    /// </summary>
+    public string? ListRefused()
+    {
+        switch (lists.Ask(Environment.TickCount64))
+        {
+            case ListVerdict.Answer:
+                return null;
+            case ListVerdict.Close:
+                // Closed as the line rate closes one: what is queued goes first, and the log says why.
+                Interlocked.CompareExchange(ref droppedBecause, listsClosed, null);
+                Close(WebSocketCloseStatus.PolicyViolation);
+                return listsClosed;
+            default:
+                return listsRefused;
+        }
     }
 
     public void Send(string line) => Send(Encoding.UTF8.GetBytes(line));

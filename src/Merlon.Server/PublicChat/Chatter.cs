@@ -8,6 +8,9 @@ public sealed class Chatter(int number, string address) : Link(number, address)
     /// <summary>The account's user name once its login was accepted; none before.</summary>
     public string? User { get; set; }
 
+    /// <summary>The profile's name that its login told, which the room passes on with each of its lines.</summary>
+    public string ShownName { get; set; } = "";
+
     /// <summary>What the room calls it in its frames, and what it must name as itself when it sends.</summary>
     public string Id { get; } = $"c{number}";
 

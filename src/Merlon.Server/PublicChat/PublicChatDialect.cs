@@ -134,6 +134,7 @@ public sealed class PublicChatDialect : IDialect<Chatter>
                 earlier.Finish();
             }
             chatter.User = user;
+            chatter.ShownName = Clean(login.Name);
             chatter.LoggedInAt = Environment.TickCount64;
             present.Add(chatter);
             journal.Write($"{Tag} #{chatter.Number} logged in as {user}{(checkedIn == Login.Created ? " (new)" : "")}");
@@ -158,7 +159,7 @@ public sealed class PublicChatDialect : IDialect<Chatter>
             return "chat too long";
         var number = Interlocked.Increment(ref linesSent);
         var picture = Math.Clamp(say.Picture, 0, MostPicture);
-        Everyone(new ChatLine(number, chatter.Id, chatter.User, NoPassword, text, picture));
+        Everyone(new ChatLine(number, chatter.Id, chatter.User, NoPassword, text, picture, chatter.ShownName));
         return null;
     }
 

@@ -28,6 +28,18 @@ public sealed class Peer(int number, string address) : Link(number, address)
     /// <summary>Its game has told its chest gold, as only a game that names its gifts does: it may give and be given.</summary>
     public bool NamesGifts { get; set; }
 
+    /// <summary>When it first registered, by the machine's clock in milliseconds: its reports count once it has been here a while.</summary>
+    public long RegisteredAt { get; set; }
+
+    /// <summary>
+    /// An older game, whose registration had no field for the secret: it knows nothing of the line of who came and
+    /// went, and is told of each arrival and departure in a line of its own.
+    /// </summary>
+    public bool Older { get; set; }
+
+    /// <summary>The ids that it has reported, each once.</summary>
+    public HashSet<string> Reported { get; } = [];
+
     public override string Name => Id ?? base.Name;
 
     public void Send(RoomsLine line) => Send(line.Serialize());

@@ -16,15 +16,37 @@ namespace Merlon.Server.Rooms;
 /// line for who came and went a few times a second; the counts and the rooms that changed go out together once a
 /// second, and a line for many is made into bytes once. An id is a player's by the secret that its first registration
 /// was given: a connection is one id, and takes an id's seat only with its secret. Chest gifts and the ledger that
-/// allows them are kept in the store.
+/// allows them are kept in the store. The lists of players and rooms are made into bytes once for all who ask until
+/// they change, and each connection may ask only so often.
 /// </summary>
-public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store, GiftPace pace)
-    : IDialect<Peer>,
-        IDisposable
+public sealed class RoomsDialect(
+    Journal journal,
+    ProvenIds proven,
+    IStore store,
+    GiftPace pace,
+    Blocklist blocklist,
+    IConfiguration settings
+) : IDialect<Peer>, IDisposable
 {
     public const int MostSeats = RoomLines.MostSeats;
     public const int MostChat = RoomLines.MostChat;
+
+    /// <summary>Reports from this many different proven ids block a player from chat.</summary>
     public const int ReportsToBlock = 5;
+
+    /// <summary>The scope of the rooms' reports and blocks in the server's blocklist.</summary>
+    public const string Scope = "rooms";
+
+    /// <summary>The setting of how long an id must have been registered on its connection before its reports count.</summary>
+    public const string ReporterSetting = "Rooms:ReporterOnlineSeconds";
+
+    /// <summary>By default a reporter must have been here five minutes: ids made for the purpose block nobody.</summary>
+    public const int ReporterOnlineSeconds = 300;
+
+    /// <summary>Different players one connection may report; past them its reports are refused.</summary>
+    public const int MostReportsAConnection = 64;
+
+    readonly long settledMilliseconds = Math.Max(0, settings.GetValue(ReporterSetting, ReporterOnlineSeconds)) * 1000L;
     public static readonly TimeSpan VoteTimeOut = TimeSpan.FromSeconds(30);
 
     /// <summary>How often everyone hears who came and went: a line a player each time would grow with the square of the lobby.</summary>
@@ -38,8 +60,17 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
     readonly Dictionary<string, Peer> players = [];
     readonly Dictionary<string, Room> rooms = [];
     readonly List<Room> roomOrder = [];
-    readonly Dictionary<string, HashSet<string>> reportsAgainst = [];
     readonly HashSet<Room> changedRooms = [];
+
+    /// <summary>
+    /// The list of players and the list of rooms as last written, for whoever asks until the next line of who came
+    /// and went, or of the rooms that changed, goes out: with the lines that follow it, an older list comes right.
+    /// </summary>
+    byte[]? playersListed,
+        roomsListed;
+
+    /// <summary>Registered older games, which are told of each arrival in a line of its own.</summary>
+    int olderGames;
 
     /// <summary>Who came (true) or went (false) since everyone last heard, by what became of each last.</summary>
     readonly Dictionary<string, bool> presence = [];
@@ -121,6 +152,8 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
                 players.Remove(id);
                 presence[id] = false;
             }
+            if (peer.Id is not null && peer.Older)
+                olderGames--;
             countsChanged = true;
         }
     }
@@ -134,9 +167,12 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
             : RoomLines.ReadFromClient(line).As<object>();
         if (!read.TryGet(out var message))
             return read.Refused;
-        // Gifts and the ledger are in the database too: each is written outside the lock, between short holds of it.
+        // The secrets, the reports, the gifts and the ledger are in the database, which is asked outside the lock: a
+        // slow disk holds up this player alone.
         switch (message)
         {
+            case Report report:
+                return Reported(peer, report);
             case GiftSent gift:
                 return Give(peer, gift);
             case GiftKept kept:
@@ -144,7 +180,6 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
             case ChestGold gold:
                 return Balance(peer, gold);
         }
-        // The secrets are in the database, which is asked outside the lock: a slow disk holds up this player alone.
         var proof = message is Register asked ? Prove(peer, asked) : default;
         lock (gate)
         {
@@ -154,20 +189,19 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
                 return "not registered";
             return message switch
             {
-                Register register => Enrol(peer, register.Card, proof),
-                ListPlayers => Reply(peer, PlayerList.Write([.. players.Values.Select(p => p.Entry)])),
-                ListRooms => Reply(peer, RoomList()),
+                Register register => Enrol(peer, register, proof),
+                ListPlayers => peer.ListRefused() ?? Reply(peer, playersListed ??= PlayersList()),
+                ListRooms => peer.ListRefused() ?? Reply(peer, roomsListed ??= RoomsList()),
                 CreateRoom create => Create(peer, create),
                 JoinRoom join => Ask(peer, join.RoomId, join.PlayerId),
                 JoinVote vote => Vote(peer, vote),
                 JoinCancel cancel => Cancel(peer, cancel),
                 LeaveRoom => Leave(peer, quietly: false),
-                ListMembers list => Members(peer, list.RoomId),
+                ListMembers list => peer.ListRefused() ?? Members(peer, list.RoomId),
                 StartGame start => Start(peer, start.RoomId),
                 PlayRoom play => peer.Room?.Id == play.RoomId ? null : "not in that room",
                 RoomEvent relayed => Relay(peer, relayed),
                 ChatSaid chat => Chat(peer, chat),
-                Report report => Reported(peer, report),
                 Ping ping => Reply(peer, new Pong(ping.Time)),
                 GameEventMessage evt => Synced(peer, evt.roomId, evt.senderId, evt.Serialize()),
                 SyncRequestMessage request => Synced(peer, request.roomId, request.senderId, request.Serialize()),
@@ -197,8 +231,9 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
         return proven.Issue(id) is { } issued ? new(true, false, issued) : default;
     }
 
-    string? Enrol(Peer peer, MemberEntry card, Proof proof)
+    string? Enrol(Peer peer, Register register, Proof proof)
     {
+        var card = register.Card;
         var id = card.Id.Trim();
         if (!RoomLines.IsId(id))
             return "bad player id";
@@ -215,6 +250,13 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
             earlier.IsReplaced = true;
             earlier.Finish();
         }
+        if (peer.Id is null)
+        {
+            peer.RegisteredAt = Environment.TickCount64;
+            peer.Older = register.Older;
+            if (peer.Older)
+                olderGames++;
+        }
         peer.Id = id;
         var picture = RoomLines.CardField(card.Picture);
         peer.Card = new MemberEntry(
@@ -227,7 +269,8 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
         );
         players[id] = peer;
         peer.Send(new RegisterOk(proof.Issued));
-        peer.Send(PlayerList.Write([.. players.Values.Select(p => p.Entry)]));
+        // The newcomer's list, with him in it, is the one that the game's own request after REGISTER_OK is answered.
+        peer.Send(playersListed = PlayersList());
         presence[id] = true;
         countsChanged = true;
         return null;
@@ -379,6 +422,7 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
             rooms.Remove(room.Id);
             roomOrder.Remove(room);
             changedRooms.Remove(room);
+            roomsListed = null;
             foreach (var vote in room.Requests.Values)
                 vote.Requester.Send(new JoinFail(JoinFail.Rejected));
             Everyone(new RoomRemoved(room.Id));
@@ -578,24 +622,44 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
         : peer.Id is null ? "not registered"
         : null;
 
+    /// <summary>
+    /// A report counts only from a proven id that has been registered a while on its connection, once for each
+    /// reporter, and lapses as the blocklist's do; only an id that has been registered may be reported. The count is
+    /// kept in the database, so a block outlives a restart.
+    /// </summary>
     string? Reported(Peer peer, Report report)
     {
+        if (peer.Id is not { } reporter)
+            return "not registered";
         var target = report.TargetId;
-        if (!RoomLines.IsId(target) || target == peer.Id)
+        if (!RoomLines.IsId(target) || target == reporter)
             return "bad report";
-        if (!reportsAgainst.TryGetValue(target, out var reporters))
-            reportsAgainst[target] = reporters = [];
-        reporters.Add(peer.Id!);
-        peer.Send(reporters.Count >= ReportsToBlock ? new Blocked() : new ReportOk());
+        if (!proven.IsTaken(target))
+            return "report of an id never seen";
+        lock (gate)
+        {
+            if (peer.IsReplaced)
+                return "connection replaced";
+            if (!peer.Reported.Contains(target) && peer.Reported.Count >= MostReportsAConnection)
+                return "too many reports";
+            if (!peer.Reported.Add(target))
+                return Reply(peer, IsBlocked(target) ? new Blocked() : new ReportOk());
+        }
+        if (Environment.TickCount64 - peer.RegisteredAt >= settledMilliseconds)
+        {
+            var wasBlocked = IsBlocked(target);
+            var count = blocklist.Report(Scope, target, reporter, ReportsToBlock);
+            if (!wasBlocked && IsBlocked(target))
+                journal.Write(
+                    $"{target} blocked from chat after {count.ToString(CultureInfo.InvariantCulture)} reports"
+                );
+        }
+        peer.Send(IsBlocked(target) ? new Blocked() : new ReportOk());
         return null;
     }
 
     /// <summary>Reported by enough different players, a player may no longer chat.</summary>
-    public bool IsBlocked(string id)
-    {
-        lock (gate)
-            return reportsAgainst.TryGetValue(id, out var reporters) && reporters.Count >= ReportsToBlock;
-    }
+    public bool IsBlocked(string id) => blocklist.IsBlocked(Scope, id);
 
     /// <summary>
     /// A few times a second: everyone hears who came and went; at most once a second, the counts and the rooms that
@@ -607,15 +671,16 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
         {
             if (presence.Count > 0)
             {
-                List<string> came = [];
+                List<Peer> came = [];
                 List<string> went = [];
                 foreach (var (id, here) in presence)
                     if (here && players.TryGetValue(id, out var player))
-                        came.Add(player.Entry);
+                        came.Add(player);
                     else if (!here)
                         went.Add(id);
                 presence.Clear();
-                Everyone(PlayersChanged.Write(came, went));
+                playersListed = null;
+                TellPresence(came, went);
             }
             var clock = Environment.TickCount64;
             if (clock - countsToldAt >= CountsEveryMs && (countsChanged || changedRooms.Count > 0))
@@ -625,7 +690,10 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
                     Everyone(new ConnectedCount(connected.Count, players.Count));
                 countsChanged = false;
                 if (changedRooms.Count > 0)
+                {
                     Everyone(new RoomList(RoomListKind.Updated, [.. changedRooms.Select(r => r.Entry)]));
+                    roomsListed = null;
+                }
                 changedRooms.Clear();
             }
             var now = Now();
@@ -638,7 +706,39 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
         }
     }
 
-    RoomList RoomList() => new(RoomListKind.List, [.. roomOrder.Select(r => r.Entry)]);
+    byte[] RoomsList() =>
+        Encoding.UTF8.GetBytes(new RoomList(RoomListKind.List, [.. roomOrder.Select(r => r.Entry)]).Serialize());
+
+    byte[] PlayersList() => Encoding.UTF8.GetBytes(PlayerList.Write([.. players.Values.Select(p => p.Entry)]));
+
+    /// <summary>
+    /// Who came and went, to everyone in one line made into bytes once; an older game, which reads only a line for
+    /// each, gets those lines instead, each made into bytes once for all the older games.
+    /// </summary>
+    void TellPresence(List<Peer> came, List<string> went)
+    {
+        var changed = Encoding.UTF8.GetBytes(PlayersChanged.Write([.. came.Select(p => p.Entry)], went));
+        if (olderGames == 0)
+        {
+            foreach (var peer in connected)
+                if (!peer.IsReplaced)
+                    peer.Send(changed);
+            return;
+        }
+        List<byte[]> one = [];
+        foreach (var id in went)
+            one.Add(Encoding.UTF8.GetBytes(new UserPresence(id, false).Serialize()));
+        foreach (var player in came)
+            one.Add(Encoding.UTF8.GetBytes(new UserPresence(player.Id!, true, player.Card).Serialize()));
+        foreach (var peer in connected)
+            if (peer.IsReplaced)
+                continue;
+            else if (!peer.Older)
+                peer.Send(changed);
+            else
+                foreach (var line in one)
+                    peer.Send(line);
+    }
 
     void Everyone(RoomsLine line, Peer? except = null) => Everyone(line.Serialize(), except);
 
@@ -651,6 +751,12 @@ public sealed class RoomsDialect(Journal journal, ProvenIds proven, IStore store
     }
 
     static string? Reply(Peer peer, RoomsLine line)
+    {
+        peer.Send(line);
+        return null;
+    }
+
+    static string? Reply(Peer peer, byte[] line)
     {
         peer.Send(line);
         return null;

@@ -52,6 +52,7 @@ public class TextTests
     [InlineData("بازیکن Omid (2) آمد", new[] { "آمد", "Omid (2)", "بازیکن" })]
     [InlineData("کد ab 12، بعد", new[] { "بعد", "ab 12", "کد" })]
     [InlineData("نشانی 127.0.0.4 است", new[] { "است", "127.0.0.4", "نشانی" })]
+    [InlineData("نشانی، 127.0.0.1:47411/clans، نیست", new[] { "نیست", "127.0.0.1:47411/clans", "نشانی" })]
     [InlineData("بازیکن 3 از 4", new[] { "۴", "از", "۳", "بازیکن" })]
     [InlineData("اتاق Red Keep 2!", new[] { "!", "Red Keep 2", "اتاق" })]
     public void A_Latin_run_in_a_right_to_left_line_keeps_its_own_order(string typed, string[] leftToRight)

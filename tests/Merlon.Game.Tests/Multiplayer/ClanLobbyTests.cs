@@ -61,6 +61,7 @@ public sealed class ClanLobbyTests : IDisposable
                 sara.Get<int>(nameof(MatchPeer.PublicLines)) == 1 && omid.Get<int>(nameof(MatchPeer.PublicLines)) == 1,
             2
         );
+        Assert.Equal(("lord omid", "lord omid"), (LastPublicSender(sara), LastPublicSender(omid)));
         // A line is reported once; the second press only says so.
         sara.Do(nameof(MatchPeer.ReportPublicLine));
         Assert.Equal("SendTextReport", sara.Get<string>(nameof(MatchPeer.ClanMessage)));
@@ -70,6 +71,8 @@ public sealed class ClanLobbyTests : IDisposable
         Assert.Equal("sendedreporttext", sara.Get<string>(nameof(MatchPeer.ClanMessage)));
         Assert.DoesNotContain(server.Log, line => line.Contains("rosewater") || line.Contains("saffron"));
     }
+
+    static string LastPublicSender(Peer peer) => peer.Get<string>(nameof(MatchPeer.LastPublicSender));
 
     [Fact]
     public void A_gift_of_five_leaves_the_giver_five_down_and_the_receiver_five_up_both_saved()
@@ -172,6 +175,7 @@ public sealed class ClanLobbyTests : IDisposable
             1
         );
         Until(() => sara.Get<string>(nameof(MatchPeer.Outcome)) == "Won", 1);
+        Assert.True(sara.Do<bool>(nameof(MatchPeer.ShowsLeaving), "lord omid"));
         Until(() => omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1, 10);
         Assert.Equal("BeforClanze", omid.Get<string>(nameof(MatchPeer.Scene)));
         AssertNothingRefused();

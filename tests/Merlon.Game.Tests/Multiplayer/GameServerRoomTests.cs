@@ -62,10 +62,11 @@ public sealed class GameServerRoomTests : IDisposable
             () => sara.Get<int>(nameof(MatchPeer.ChatRows)) == 2 && omid.Get<int>(nameof(MatchPeer.ChatRows)) == 2,
             5
         );
-        Assert.Equal("omid: salaam   hello", sara.Do<string>(nameof(MatchPeer.ChatRow), 0));
+        // The room's chat, too, names each by the name he told rather than by his account.
+        Assert.Equal("Omid: salaam   hello", sara.Do<string>(nameof(MatchPeer.ChatRow), 0));
         Assert.True(sara.Do<bool>(nameof(MatchPeer.ChatRowOffersReport), 0));
         Assert.False(omid.Do<bool>(nameof(MatchPeer.ChatRowOffersReport), 0));
-        Assert.Equal($"sara: id group : {room}", omid.Do<string>(nameof(MatchPeer.ChatRow), 1));
+        Assert.Equal($"Sara: id group : {room}", omid.Do<string>(nameof(MatchPeer.ChatRow), 1));
         Assert.Equal(room, omid.Do<string>(nameof(MatchPeer.CopyChatRow), 1));
         sara.Do(nameof(MatchPeer.ReportChatRow), 0);
         Assert.Equal("SendTextReport", sara.Get<string>(nameof(MatchPeer.ReportMessage)));

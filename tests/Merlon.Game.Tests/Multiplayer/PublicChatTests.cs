@@ -65,7 +65,7 @@ public sealed class PublicChatTests : IDisposable
         game.Click("chat.hint");
         game.Type("hi & all");
         game.Choose("chat.send");
-        Assert.EndsWith("&sara&&hi  all&0", omid.Expect($"2&2&{Room.MyId}"));
+        Assert.EndsWith("&sara&&hi  all&0&", omid.Expect($"2&2&{Room.MyId}"));
         omid.Say("again");
         game.RunUntilReally(() => Room.Rows.Count == 3);
         Assert.Equal(["omid", "sara", "omid"], Room.Rows.Select(row => row.Tempobj!.username));
@@ -90,6 +90,29 @@ public sealed class PublicChatTests : IDisposable
         omid.Expect("n&&omid&");
         foreach (var other in others)
             other.Dispose();
+    }
+
+    [Fact]
+    public void Lines_are_named_by_the_profile_and_two_accounts_of_one_name_by_their_accounts_beside_it()
+    {
+        ProfileManager.instance.profile.NickName = "Ali";
+        MakeAccountAndAgree();
+        using var omid = ChatPeer.LogIn(ChatUrl, "omid", name: "Rostam");
+        omid.Say("first");
+        game.RunUntilReally(() => Room.Rows.Count == 1);
+        Assert.Equal("Rostam:", Room.Rows[0].ShownSender);
+
+        // A second Ali: the rows of both, the one shown before him too, gain the account that tells them apart.
+        game.Click("chat.hint");
+        game.Type("mine");
+        game.Choose("chat.send");
+        using var other = ChatPeer.LogIn(ChatUrl, "ali77", name: "Ali");
+        using var old = ChatPeer.LogIn(ChatUrl, "farid");
+        other.Say("me too");
+        old.Say("an older game");
+        game.RunUntilReally(() => Room.Rows.Count == 4);
+        Assert.Equal(["Rostam:", "Ali (sara):", "Ali (ali77):", "farid:"], Room.Rows.Select(row => row.ShownSender));
+        Assert.Equal(["omid", "sara", "ali77", "farid"], Room.Rows.Select(row => row.Tempobj!.username));
     }
 
     [Fact]

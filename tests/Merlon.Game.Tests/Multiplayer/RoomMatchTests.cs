@@ -33,6 +33,13 @@ public sealed class RoomMatchTests : IDisposable
         Until(() => owner.Do<bool>(nameof(MatchPeer.HasKeep), 2) && guest.Do<bool>(nameof(MatchPeer.HasKeep), 2), 10);
         Assert.True(owner.Do<bool>(nameof(MatchPeer.HasKeep), 1) && guest.Do<bool>(nameof(MatchPeer.HasKeep), 1));
 
+        // The match's chat names each by the name on his card, not by his seat.
+        guest.Do(nameof(MatchPeer.Chat), "gl hf");
+        Until(
+            () => owner.Do<string>(nameof(MatchPeer.TextOf), "chat").Contains("Omid: gl hf", StringComparison.Ordinal),
+            2
+        );
+
         Assert.True(owner.Do<bool>(nameof(MatchPeer.Build), "Havel"));
         Until(() => guest.Do<int>(nameof(MatchPeer.CountOf), "Havel", 2) == 1, 1);
 
@@ -100,6 +107,8 @@ public sealed class RoomMatchTests : IDisposable
     /// <summary>The owner makes a room, the guest asks to join it, and the owner lets him in.</summary>
     void MeetInRoom()
     {
+        owner.Do(nameof(MatchPeer.Name), "Sara");
+        guest.Do(nameof(MatchPeer.Name), "Omid");
         owner.Do(nameof(MatchPeer.OpenRooms), server.RoomsUrl, "sara");
         guest.Do(nameof(MatchPeer.OpenRooms), server.RoomsUrl, "omid");
         Until(() => owner.Get<int>(nameof(MatchPeer.Registered)) == 2, 5);

@@ -26,6 +26,9 @@ public sealed class RoyalDuelTests : IDisposable
     public void A_card_dragged_onto_the_own_half_raises_a_unit_on_both_machines_and_marches_it_on_the_enemy()
     {
         StartDuel();
+        // Each sees whom he fights by his name, above the field as in the room before it.
+        Assert.Contains("Omid", left.Do<string>(nameof(MatchPeer.TextOf), "opponent"), StringComparison.Ordinal);
+        Assert.Contains("Sara", right.Do<string>(nameof(MatchPeer.TextOf), "opponent"), StringComparison.Ordinal);
         Assert.True(left.Get<bool>(nameof(MatchPeer.IsLeft)));
         Assert.False(right.Get<bool>(nameof(MatchPeer.IsLeft)));
         // The starting coin pays for a card at once.
@@ -169,6 +172,8 @@ public sealed class RoyalDuelTests : IDisposable
 
     void StartDuel()
     {
+        left.Do(nameof(MatchPeer.NameProfile), "Sara");
+        right.Do(nameof(MatchPeer.NameProfile), "Omid");
         left.Do(nameof(MatchPeer.OpenDuelRoom), server.Url);
         Until(() => left.Get<bool>(nameof(MatchPeer.Waiting)), 5);
         right.Do(nameof(MatchPeer.OpenDuelRoom), server.Url);

@@ -108,13 +108,18 @@ public sealed class SupportTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Password, "support.nobody")]
-    [InlineData("not-the-password", "support.refused")]
+    [InlineData(Password, "support.nobody", true)]
+    [InlineData("not-the-password", "support.refused", true)]
+    [InlineData(Password, "support.unreachable", false)]
     public void Without_support_at_hand_the_player_is_told_so_and_a_wrong_password_is_refused(
         string typed,
-        string notice
+        string notice,
+        bool reachable
     )
     {
+        // A port on which nothing listens: the server is out of reach, which is no refusal of the password.
+        if (!reachable)
+            ProfileManager.instance.profile.ForGameServer = "ws://127.0.0.1:1/gameserver";
         using (var first = LinePeer.Open(server.GameUrl))
         {
             first.Send($"chatcreat&sara&{Password}");
@@ -123,7 +128,7 @@ public sealed class SupportTests : IDisposable
         ProfileManager.instance.SetAccount("sara", typed);
         game.Choose("menu.online", "online.support");
         game.RunUntilReally(() => Desk.Notice.Key == notice);
-        Assert.Equal(typed == Password, Desk.IsOpen);
+        Assert.Equal(notice == "support.nobody", Desk.IsOpen);
     }
 
     [Fact]

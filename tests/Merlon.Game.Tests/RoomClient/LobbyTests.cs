@@ -236,6 +236,13 @@ public sealed class LobbyTests : IDisposable
         Assert.True(Lobby.IsBusy);
         game.RunUntilReally(() => Lobby.LastMessage == "lobby.createFailed");
         Assert.False(Lobby.IsBusy);
+        // The server's code is told in the player's words, not shown as it came.
+        Assert.Contains(
+            new Phrase("net.refused.ROOM_EXISTS").ToString(),
+            Lobby.LastMessageText,
+            StringComparison.Ordinal
+        );
+        Assert.DoesNotContain("ROOM_EXISTS", Lobby.LastMessageText, StringComparison.Ordinal);
     }
 
     [Fact]

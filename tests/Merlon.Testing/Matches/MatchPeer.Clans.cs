@@ -15,6 +15,9 @@ public sealed partial class MatchPeer
     public int PublicLines => BeforClans.Current?.listitemchat.Count ?? 0;
     public string LastPrivateLine =>
         BeforClans.Current?.Listitemchat.Rows is [.., var row] ? $"{row.senderName}: {row.text}" : "";
+
+    /// <summary>The name that the newest line of the clan's public chat is shown under.</summary>
+    public string LastPublicSender => BeforClans.Current?.listitemchat.Lines is [.., var line] ? line.shownAs : "";
     public string Request => BeforClans.Current?.Request.ToString() ?? "";
     public string ClanMessage => BeforClans.Current?.LastMessage ?? "";
 

@@ -17,12 +17,13 @@ public sealed class ChatPeer : IDisposable
     /// <summary>The id that the room gave him.</summary>
     public string Id { get; private set; } = "";
 
-    public static ChatPeer LogIn(string url, string user, string password = "peer-secret")
+    /// <summary>Logs in as an older game does, telling no profile name, or as a newer one that tells one.</summary>
+    public static ChatPeer LogIn(string url, string user, string password = "peer-secret", string? name = null)
     {
         var peer = new ChatPeer(user);
         peer.socket.ConnectAsync(new Uri(url), Timeout()).GetAwaiter().GetResult();
         _ = Task.Run(peer.Listen);
-        peer.Send($"chatcreat&{user}&{password}&2");
+        peer.Send(name is null ? $"chatcreat&{user}&{password}&2" : $"chatcreat&{user}&{password}&{name}&2");
         string[] said;
         do said = peer.Expect("1&").Split('&');
         while (said[2] != user);

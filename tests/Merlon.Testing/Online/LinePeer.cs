@@ -22,11 +22,17 @@ public sealed class LinePeer : IDisposable
         return peer;
     }
 
+    /// <summary>The secret that each id's first registration at a server was given, as a game keeps it.</summary>
+    static readonly ConcurrentDictionary<(string Url, string Id), string> Secrets = new();
+
+    /// <summary>Registers as a game does, showing the id's secret once the server has given it one, so a peer can come back under its id.</summary>
     public static LinePeer Register(string url, string id, string name = "")
     {
         var peer = Open(url);
-        peer.Send(new Register(new MemberEntry(id, "2", name, name, "0", "1")).Serialize());
-        peer.Expect(RegisterOk.Verb);
+        var secret = Secrets.GetValueOrDefault((url, id), "");
+        peer.Send(new Register(new MemberEntry(id, "2", name, name, "0", "1"), secret).Serialize());
+        if (RoomsDialect.ReadFromServer(peer.Expect(RegisterOk.Verb)).Message is RegisterOk { Secret.Length: > 0 } ok)
+            Secrets[(url, id)] = ok.Secret;
         return peer;
     }
 

@@ -115,8 +115,9 @@ public static partial class Script
     }
 
     /// <summary>
-    /// Which way each token reads. A number after Latin words belongs to them; a neutral sign between two Latin
-    /// stretches does too; the rest reads right to left, as the line does from its start and from each line break.
+    /// Which way each token reads. A number after Latin words belongs to them, and so does one just before them; a
+    /// neutral sign between two Latin stretches does too; the rest reads right to left, as the line does from its
+    /// start and from each line break.
     /// </summary>
     static Reading[] Flows(MatchCollection tokens)
     {
@@ -128,7 +129,8 @@ public static partial class Script
             flows[at] =
                 token.Groups["latin"].Success ? Reading.Left
                 : token.Groups["word"].Success ? Reading.Right
-                : token.Groups["number"].Success ? (lastStrong == Reading.Left ? Reading.Left : Reading.Number)
+                : token.Groups["number"].Success
+                    ? (lastStrong == Reading.Left || JoinsLatin(tokens, at) ? Reading.Left : Reading.Number)
                 : token.Groups["break"].Success ? Reading.Break
                 : Reading.Neutral;
             if (flows[at] is Reading.Left or Reading.Right)
@@ -167,6 +169,10 @@ public static partial class Script
         }
         return flows;
     }
+
+    /// <summary>A number written up against the Latin that follows it is one word with it, as "127.0.0.1:9/clans" is.</summary>
+    static bool JoinsLatin(MatchCollection tokens, int at) =>
+        at + 1 < tokens.Count && tokens[at + 1].Groups["latin"].Success;
 
     static bool IsWholeNumber(string line)
     {

@@ -28,7 +28,12 @@ public sealed partial class BeforClans
                 HeaderA = Clip(count.Value);
                 break;
             case ClanPublicLine line when line.Picture < ProfileLooks.PictureCount:
-                AddPublicLine(new RecivedChats(line.User, line.User, line.Password, Clip(line.Text), line.Picture));
+                AddPublicLine(
+                    new RecivedChats(line.User, line.User, line.Password, Clip(line.Text), line.Picture)
+                    {
+                        shownAs = line.SenderId == myuUser.id ? ShownAs(myuUser) : Listed(line.SenderId)?.shownAs ?? "",
+                    }
+                );
                 break;
             case ClanPrivateLine line:
                 PrivateLine(line.SenderId, Clip(line.Text));
@@ -177,7 +182,12 @@ public sealed partial class BeforClans
         }
         string[] roster = slot == 0 ? [client.MyId, peer] : [peer, client.MyId];
         StopListening();
-        var session = MatchSession.Begin(new ClanMatchTransport(client, peer), roster, level, SceneName);
+        var session = MatchSession.Begin(
+            new ClanMatchTransport(client, peer, ShownAs(myuUser), Listed(peer)?.shownAs ?? ""),
+            roster,
+            level,
+            SceneName
+        );
         StartRoutine(EnterMatch(session));
     }
 

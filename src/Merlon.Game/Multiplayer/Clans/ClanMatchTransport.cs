@@ -11,18 +11,26 @@ public sealed class ClanMatchTransport : RelayedTransport
 {
     readonly ConnectClanz client;
     readonly string peer;
+    readonly string ownName;
+    readonly string peerName;
     bool peerGone;
 
-    public ClanMatchTransport(ConnectClanz client, string peer)
+    /// <summary>The names are those under which the lobby showed the two, which the match keeps once it has left it.</summary>
+    public ClanMatchTransport(ConnectClanz client, string peer, string ownName = "", string peerName = "")
         : base(client.MyId)
     {
-        (this.client, this.peer) = (client, peer);
+        (this.client, this.peer, this.ownName, this.peerName) = (client, peer, ownName, peerName);
         client.recievedData += Receive;
         client.OnMessage += OnFrame;
         client.Closed += TellClosed;
     }
 
     public override bool IsOpen => !IsClosed && client.IsOpen;
+
+    public override string? NameOf(string member) =>
+        member == peer && peerName.Length > 0 ? peerName
+        : member == OwnId && ownName.Length > 0 ? ownName
+        : null;
 
     protected override void Send(string kind, string line)
     {

@@ -189,10 +189,23 @@ public sealed partial class Connection
                 SupportOpened?.Invoke(opened);
                 break;
             case ChatHeard heard:
-                // The server names the sender's id after the line, by which one without an account is shown.
+                // The server names the sender's id after the line, by which one without an account is shown; a member of
+                // the room who has told his profile's name and picture is shown by them.
                 Tell(
                     ConnectionChannels.recievedChat,
-                    new RecivedChats(heard.Sender, heard.User, heard.Password, heard.Text, 0)
+                    new RecivedChats(
+                        heard.Sender,
+                        heard.User,
+                        heard.Password,
+                        heard.Text,
+                        IdClients.Contains(heard.Sender) ? PictureOf(heard.Sender) : 0
+                    )
+                    {
+                        shownAs =
+                            IdClients.Contains(heard.Sender) && NameOf(heard.Sender) is var name && name != heard.Sender
+                                ? name
+                                : "",
+                    }
                 );
                 ChatLine?.Invoke(heard);
                 break;

@@ -264,8 +264,12 @@ public sealed partial class Connection : SingleInstance<Connection>, IEveryFrame
         Tell(ConnectionChannels.RefreshListClients);
     }
 
+    /// <summary>The close code of the socket's last ending: the server ends a login it refuses with 1008.</summary>
+    public int LastCloseCode { get; private set; }
+
     void Closed(int code)
     {
+        LastCloseCode = code;
         Tell(ConnectionChannels.connectClient, false);
         IdClients.Clear();
         Tell(ConnectionChannels.RefreshListClients);

@@ -267,8 +267,13 @@ public sealed class SupportScript : Component, IChatRowOwner
 
     void Closed()
     {
-        // A socket that closes before the conversation opened is a refused login or a server out of reach.
-        Notice = opened ? "chat.closed" : "support.refused";
+        // The server ends a login that it refuses with this code; any other ending before the conversation opened is
+        // a server out of reach, or none at that address.
+        const int Refused = 1008;
+        Notice =
+            opened ? "chat.closed"
+            : Net.LastCloseCode == Refused ? "support.refused"
+            : new Phrase("support.unreachable", Phrase.Verbatim(ProfileManager.instance.GetUrlGameServer()));
         opened = false;
     }
 

@@ -50,7 +50,7 @@ public sealed class itemChat : VirtualCell
 
     readonly IChatRowOwner owner;
     readonly Image? _imagepictureprofile;
-    readonly Label senderText = Ui.Verbatim("", Styles.Strong);
+    readonly Label senderText = Ui.Verbatim("", Styles.Strong).Wrapping();
     readonly Label lineText = Ui.Verbatim("").Wrapping();
     readonly Button[] ObjectButtonReport = [];
     readonly Button? iconSendIgGroup;
@@ -151,9 +151,14 @@ public sealed class itemChat : VirtualCell
         button1?.Look = look;
     }
 
-    /// <summary>The account's name; for a player without one, his nickname on his own lines and his id on others'.</summary>
+    /// <summary>
+    /// The name that the list chose for the sender; else the account's name; for a player without one, his nickname
+    /// on his own lines and his id on others'.
+    /// </summary>
     static string Sender(RecivedChats record)
     {
+        if (record.shownAs.Length > 0)
+            return record.shownAs;
         if (record.username.Length > 0)
             return record.username;
         var nickname = ProfileManager.instance.profile.NickName;

@@ -38,6 +38,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
     readonly List<RecivedChats> ListLickText = [];
     readonly List<itemChat> listitemchat = [];
     readonly Reconnecting again = new();
+    readonly ChatSenders senders = new();
     bool isListening;
     bool wasOpen;
     bool welcomedOnce;
@@ -293,7 +294,7 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
         wasOpen = true;
         openedAt = Environment.TickCount64;
         Log.Write("[PublicChat] Connection open!");
-        SendWebSocketMessage(new ChatLogin(Profile.username, Profile.password));
+        SendWebSocketMessage(new ChatLogin(Profile.username, Profile.password, Profile.NickName.Trim()));
     }
 
     /// <summary>Tries again when it is time, and gives up on a server that opens but never lets the player in.</summary>
@@ -361,9 +362,9 @@ public sealed partial class CashManager : Component, IEveryFrame, IDisposable, I
                 OnlineCount = online.Count;
                 break;
             case ChatLine line:
-                ConnectionChannels.recievedChat.BroadCast(
-                    new RecivedChats(line.Id, line.User, line.Password, line.Text, line.Picture)
-                );
+                var heard = new RecivedChats(line.Id, line.User, line.Password, line.Text, line.Picture, line.Name);
+                senders.Name(heard, listitemchat);
+                ConnectionChannels.recievedChat.BroadCast(heard);
                 break;
             case ChatBarred barred:
                 if (barred.User != Profile.username)

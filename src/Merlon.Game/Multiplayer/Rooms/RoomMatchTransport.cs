@@ -29,7 +29,13 @@ public sealed class RoomMatchTransport : RelayedTransport
     }
 
     public override bool IsOpen => !IsClosed && client.IsConnected;
-    public override int PingMilliseconds => Math.Max(0, client.CurrentPingMs);
+
+    /// <summary>None once the server is gone, rather than the last one measured or a nought.</summary>
+    public override int PingMilliseconds => IsOpen ? Math.Max(0, client.CurrentPingMs) : -1;
+
+    /// <summary>A member by the name on his card, as the lobby showed him; none for one the server never listed.</summary>
+    public override string? NameOf(string member) =>
+        client.NameOf(member) is var name && name.Length > 0 && name != member ? name : null;
 
     protected override void Send(string kind, string line)
     {

@@ -47,6 +47,22 @@ public sealed partial class GameMultiManagerRoyal : SingleInstance<GameMultiMana
     public MatchSession Session { get; } =
         MatchSession.Current ?? throw new InvalidOperationException("A duel scene needs a match.");
 
+    /// <summary>
+    /// The name under which the other player is shown, once his machine has told it; empty until then. Kept once
+    /// known, so that the display asks the transport nothing more.
+    /// </summary>
+    public string OpponentName
+    {
+        get
+        {
+            if (field.Length == 0)
+                for (var slot = 0; slot < Session.Roster.Count; slot++)
+                    if (slot != Session.OwnSlot && Session.Transport.NameOf(Session.Roster[slot]) is { } name)
+                        field = name;
+            return field;
+        }
+    } = "";
+
     /// <summary>This machine plays the left side: the first member of the duel.</summary>
     public bool isLeftGame => Session.OwnSlot == 0;
 

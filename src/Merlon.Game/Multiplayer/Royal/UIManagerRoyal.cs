@@ -74,7 +74,14 @@ public sealed class UIManagerRoyal : SingleInstance<UIManagerRoyal>
                     .Spaced(2),
                 Ui.Text(new Phrase("duel.rate", Duel.Speed), Styles.LightSmall).Named("rate"),
                 Ui.Glyph("hourglass", Space.Glyph + Space.Tight),
-                Ui.Live(() => Duel.currentTime, Phrase.Clock, Styles.Title).Named("clock")
+                Ui.Live(() => Duel.currentTime, Phrase.Clock, Styles.Title).Named("clock"),
+                Ui.Live(
+                        () => Duel.OpponentName,
+                        name =>
+                            name.Length > 0 ? new Phrase("duel.room.opponent", Phrase.Verbatim(name)) : Phrase.Nothing,
+                        Styles.LightSmall
+                    )
+                    .Named("opponent")
             )
             .Named("purse")
             .On(Skin.Plaque, new(Space.Pad, Space.Tight));

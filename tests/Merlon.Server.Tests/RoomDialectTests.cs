@@ -156,6 +156,8 @@ public sealed class RoomDialectTests
 
         // A gift goes on written afresh, without whatever else its object held, and of one chest whatever it said.
         await alice.Send("CHEST_GOLD|0");
+        await alice.Send("PING|7");
+        alice.Expect("PONG|");
         await mallory.Send("CHEST_GOLD|5");
         await mallory.Send(
             "CHAT|GLOBAL|__CHEST_GIFT__{\"type\":\"chest_gift\",\"fromId\":\"mallory\", \"toId\":\"alice\",\"chestId\":2,\"gold\":99}|g1"

@@ -15,8 +15,8 @@ public sealed class RoomGiftTests
         using var alice = await server.Register("alice");
         using var old = await server.Register("old");
         var bob = await server.Register("bob");
-        await alice.Send("CHEST_GOLD|2");
-        await bob.Send("CHEST_GOLD|0");
+        await TellGold(alice, 2);
+        await TellGold(bob, 0);
 
         await alice.Send(Gift("alice", "bob", "g1"));
         Assert.Equal(Gift("alice", "bob", "g1"), bob.Expect("CHAT|GLOBAL|"));
@@ -56,8 +56,8 @@ public sealed class RoomGiftTests
         await using var server = await TestServer.Start("--Limits:GiftsAMinute=2");
         using var alice = await server.Register("alice");
         using var bob = await server.Register("bob");
-        await alice.Send("CHEST_GOLD|50");
-        await bob.Send("CHEST_GOLD|0");
+        await TellGold(alice, 50);
+        await TellGold(bob, 0);
         await alice.Send(Gift("alice", "bob", "a1"));
         await alice.Send(Gift("alice", "bob", "a2"));
         await alice.Send(Gift("alice", "bob", "a3"));
@@ -80,8 +80,8 @@ public sealed class RoomGiftTests
             {
                 using var alice = await Register(server, "alice", secrets);
                 using var bob = await Register(server, "bob", secrets);
-                await alice.Send("CHEST_GOLD|3");
-                await bob.Send("CHEST_GOLD|0");
+                await TellGold(alice, 3);
+                await TellGold(bob, 0);
                 await alice.Send(Gift("alice", "bob", "g1"));
                 bob.Expect("CHAT|GLOBAL|");
                 await bob.Send("GIFT_KEPT|alice|g1");
@@ -97,7 +97,8 @@ public sealed class RoomGiftTests
             using var again = await ServerProcess.Start(folder);
             // Bob's game keeps a gift id once and answers each gift it hears, as the game does.
             using var bobBack = await Register(again, "bob", secrets);
-            await bobBack.Send("CHEST_GOLD|1");
+            // Told and taken before Alice sends again; what it forwards meanwhile comes again with her retries.
+            await TellGold(bobBack, 1);
             // Alice tells no chest gold now: the ledger goes on from what it counted before the kill.
             using var aliceBack = await Register(again, "alice", secrets);
             foreach (var id in (string[])["g1", "g2", "g3"])
@@ -130,6 +131,14 @@ public sealed class RoomGiftTests
         }
     }
 
+    /// <summary>Tells the chest gold as a game does after registering, and waits until the server has taken it.</summary>
+    static async Task TellGold(TestClient client, int gold)
+    {
+        await client.Send($"CHEST_GOLD|{gold}");
+        await client.Send("PING|7");
+        client.Expect("PONG|");
+    }
+
     static async Task<TestClient> Register(ServerProcess server, string id, Dictionary<string, string> secrets)
     {
         var client = await TestServer.ConnectFrom(new Uri(server.Rooms, "rooms"), "127.0.0.1");
@@ -138,5 +147,59 @@ public sealed class RoomGiftTests
         if (client.Expect("REGISTER_OK").Split('|') is [_, var given])
             secrets[id] = given;
         return client;
+    }
+}
+
+/// <summary>The clans' gifts and ledger, kept across a kill of the server process.</summary>
+public sealed class ClanGiftKeepingTests
+{
+    [Fact]
+    public async Task A_clan_gift_kept_before_a_kill_is_answered_after_it_without_a_second_giving_and_the_ledger_goes_on()
+    {
+        var folder = TempFolder.Make();
+        try
+        {
+            using (var first = await ServerProcess.Start(folder))
+            {
+                var (sara, saraId) = await LogIn(first, "sara", "&12");
+                var (omid, omidId) = await LogIn(first, "omid", "");
+                using (sara)
+                using (omid)
+                {
+                    await sara.Send($"sc&{saraId}&sara&{omidId}&10&omid&12&g1&4");
+                    omid.Expect("gc&");
+                    await omid.Send($"gk&{omidId}&g1&4");
+                    sara.Expect("sg&");
+                    first.Process.Kill();
+                    Assert.True(first.Process.WaitForExit(5000));
+                }
+            }
+            using var again = await ServerProcess.Start(folder);
+            var (omidBack, omidId2) = await LogIn(again, "omid", "");
+            // Sara's game tells no chest gold this time: what the ledger allows her is what it counted before.
+            var (saraBack, saraId2) = await LogIn(again, "sara", "");
+            using (omidBack)
+            using (saraBack)
+            {
+                await saraBack.Send($"sc&{saraId2}&sara&{omidId2}&10&omid&12&g1&4");
+                Assert.Equal($"sg&{omidId2}&10&g1", saraBack.Expect("sg"));
+                omidBack.ExpectNone("gc&");
+                await saraBack.Send($"sc&{saraId2}&sara&{omidId2}&1&omid&2&g2&4");
+                Assert.Equal($"gc&{saraId2}&1&sara&g2", omidBack.Expect("gc&"));
+                await saraBack.Send($"sc&{saraId2}&sara&{omidId2}&5&omid&12&g3&4");
+                Assert.Equal($"sgno&{omidId2}&5&g3", saraBack.Expect("sg"));
+            }
+        }
+        finally
+        {
+            TempFolder.Remove(folder);
+        }
+    }
+
+    static async Task<(TestClient Client, string Id)> LogIn(ServerProcess server, string user, string gold)
+    {
+        var client = await TestServer.ConnectFrom(new Uri(server.Rooms, "clans"), "127.0.0.1");
+        await client.Send($"joinserver2&{user}&secret&nick {user}&3&2&120530&300{gold}&4");
+        return (client, client.Expect("11&").Split('&')[1]);
     }
 }

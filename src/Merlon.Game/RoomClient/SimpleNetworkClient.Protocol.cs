@@ -250,9 +250,10 @@ public sealed partial class SimpleNetworkClient
                 isRegistered = true;
                 if (ok.Secret.Length > 0 && registered is { } mine)
                     OnIdProven?.Invoke(mine.Id, ok.Secret);
+                // The chest gold first, so that a gift to this player soon after finds a game that can keep it.
+                ResendHeldGifts();
                 Send(new ListPlayers());
                 Send(new ListRooms());
-                ResendHeldGifts();
                 TryFlushPendingCreate();
                 TryFlushPendingJoin();
                 break;

@@ -75,17 +75,23 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IStore s
                 : read.Refused;
         if (member.Id is null)
             return request is ClanLogin login ? await LogIn(member, login) : "not logged in";
+        // Gifts are in the database, which is written outside the lock, between short holds of it.
+        switch (request)
+        {
+            case ClanGift gift:
+                return Gift(member, gift);
+            case ClanGiftKept kept:
+                return Kept(member, kept);
+        }
         lock (gate)
         {
-            if (member.IsReplaced || !online.Contains(member))
-                return "logged out";
+            if (LoggedOut(member) is { } gone)
+                return gone;
             return request switch
             {
                 ClanLogin => "logged in already",
                 ClanPrivateChat chat => PrivateChat(member, chat),
                 ClanPublicChat chat => PublicChat(member, chat),
-                ClanGift gift => Gift(member, gift),
-                ClanGiftKept kept => Kept(member, kept),
                 ClanAsk ask => Ask(member, ask),
                 ClanCancel cancel => Cancel(member, cancel),
                 ClanAccept accept => Accept(member, accept),
@@ -113,6 +119,10 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IStore s
         member.IsLoggingIn = false;
         if (checkedIn == Accounts.Login.Refused)
             return Refuse(member, "a wrong password");
+        // The ledger is in the database, written outside the lock like the password's check.
+        if (login.ChestGold >= 0)
+            store.ReportBalance(GiftScope, user, (int)Math.Min(int.MaxValue, login.ChestGold));
+        var pending = store.PendingTo(GiftScope, user);
         lock (gate)
         {
             if (online.Find(other => other.User == user) is { } earlier)
@@ -133,8 +143,6 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IStore s
                 login.Version
             );
             online.Add(member);
-            if (login.ChestGold >= 0)
-                store.ReportBalance(GiftScope, user, (int)Math.Min(int.MaxValue, login.ChestGold));
             var count = Count();
             member.Send(new ClanWelcome(member.Id, user, member.Card.Nickname, VersionCode, count, count).Serialize());
             foreach (var other in online)
@@ -144,8 +152,8 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IStore s
                     other.Send(member.Entry(ListedAs.Arrived, count).Serialize());
                 }
             // What reached him before his game could say it kept it comes again: a game keeps a gift id once.
-            foreach (var pending in store.PendingTo(GiftScope, user))
-                Forward(pending, member);
+            foreach (var gift in pending)
+                Forward(gift, member);
         }
         journal.Write(
             $"clans {member.Name} logged in ({(checkedIn == Accounts.Login.Created ? "new account" : "known account")})"
@@ -190,49 +198,66 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IStore s
 
     // What the giver says he holds, and the ledger's count, must both allow it. A named gift waits for the receiver's
     // game to keep it before the giver hears that it went; the same gift sent again is answered as it stands, and one
-    // still pending goes again to its receiver, whom alone it can reach.
+    // still pending goes again to its receiver, whom alone it can reach. A connection's frames come one at a time, so
+    // its id and user, given at login, do not change while one of them is read.
     string? Gift(ClanMember member, ClanGift gift)
     {
         if (Own(member, gift.OwnId) is { } wrong)
             return wrong;
         if (gift.OwnUser != member.User)
             return Refuse(member, gift, "a gift under another name");
-        if (gift.GiftId.Length > 0 && store.Gifted(GiftScope, member.User, gift.GiftId) is { } known)
+        var known = gift.GiftId.Length > 0 ? store.Gifted(GiftScope, member.User, gift.GiftId) : null;
+        Gift named;
+        lock (gate)
         {
-            Answer(member, gift.PeerId, known);
-            return null;
+            if (LoggedOut(member) is { } gone)
+                return gone;
+            if (known is not null)
+            {
+                Answer(member, gift.PeerId, known);
+                return null;
+            }
+            ClanMember? peer = null;
+            if (gift.Amount is <= 0 or > int.MaxValue || !GiftAmounts.Contains((int)gift.Amount))
+                return Refuse(member, gift, "a gift of no allowed amount");
+            if (gift.Holds < gift.Amount)
+                return Refuse(member, gift, "a gift beyond the giver's gold");
+            if ((peer = Find(gift.PeerId)) is null || peer == member || peer.User != gift.PeerUser)
+                return Refuse(member, gift, "a gift to nobody online");
+            if (!pace.Allows(GiftScope, member.User))
+                return Refuse(member, gift, "too many gifts in a minute");
+            var amount = (int)gift.Amount;
+            if (gift.GiftId.Length == 0)
+                // An older game names no gift: the server names it, and it is delivered as it goes, all at once.
+                return GiveUnnamed(member, peer, gift.PeerId, amount);
+            named = new Gift(GiftScope, member.User, gift.GiftId, peer.User, amount);
         }
-        string? why = null;
-        ClanMember? peer = null;
-        if (gift.Amount is <= 0 or > int.MaxValue || !GiftAmounts.Contains((int)gift.Amount))
-            why = "a gift of no allowed amount";
-        else if (gift.Holds < gift.Amount)
-            why = "a gift beyond the giver's gold";
-        else if ((peer = Find(gift.PeerId)) is null || peer == member || peer.User != gift.PeerUser)
-            why = "a gift to nobody online";
-        else if (!pace.Allows(GiftScope, member.User))
-            why = "too many gifts in a minute";
-        if (why is not null || peer is null)
-            return Refuse(member, gift, why ?? "a gift to nobody online");
-        var amount = (int)gift.Amount;
-        // An older game names no gift: the server names it, and it is delivered as it goes.
-        var named = new Gift(
-            GiftScope,
-            member.User,
-            gift.GiftId.Length > 0 ? gift.GiftId : "~" + Guid.NewGuid().ToString("N"),
-            peer.User,
-            amount
-        );
-        if (store.Give(named) != GiftOutcome.Recorded)
+        var outcome = store.Give(named);
+        if (outcome == GiftOutcome.Beyond)
             return Refuse(member, gift, "a gift beyond the giver's count");
-        if (gift.GiftId.Length > 0)
+        // Written down by another login of the same account meanwhile: answered as it stands now.
+        var standing =
+            outcome == GiftOutcome.Recorded
+                ? new GiftStanding(named, outcome)
+                : store.Gifted(GiftScope, member.User, gift.GiftId);
+        lock (gate)
+            if (standing is not null)
+                Answer(member, gift.PeerId, standing);
+        return null;
+    }
+
+    // Under the lock, so that the receiver is still here when it is delivered: only older games give so.
+    string? GiveUnnamed(ClanMember member, ClanMember peer, string peerId, int amount)
+    {
+        var named = new Gift(GiftScope, member.User, "~" + Guid.NewGuid().ToString("N"), peer.User, amount);
+        if (store.Give(named) != GiftOutcome.Recorded)
         {
-            Forward(named, peer);
-            return null;
+            member.Send(new ClanGiftRefused(peerId, amount).Serialize());
+            return "a gift beyond the giver's count";
         }
         store.Settle(GiftScope, peer.User, named.Id, member.User, kept: true);
         peer.Send(new ClanGiftReceived(member.Id!, amount, member.User).Serialize());
-        member.Send(new ClanGiftSent(gift.PeerId, amount).Serialize());
+        member.Send(new ClanGiftSent(peerId, amount).Serialize());
         Delivered(member.User, peer, amount);
         return null;
     }
@@ -277,13 +302,14 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IStore s
         var settled = store.Settle(GiftScope, member.User, kept.GiftId, null, kept: true);
         if (settled.Count == 0)
             return "a gift kept that was not pending";
-        foreach (var gift in settled)
-        {
-            Delivered(gift.Giver, member, gift.Amount);
-            online
-                .Find(other => other.User == gift.Giver)
-                ?.Send(new ClanGiftSent(member.Id!, gift.Amount, gift.Id).Serialize());
-        }
+        lock (gate)
+            foreach (var gift in settled)
+            {
+                Delivered(gift.Giver, member, gift.Amount);
+                online
+                    .Find(other => other.User == gift.Giver)
+                    ?.Send(new ClanGiftSent(member.Id!, gift.Amount, gift.Id).Serialize());
+            }
         return null;
     }
 
@@ -399,6 +425,8 @@ public sealed class ClansDialect(Journal journal, AccountBook accounts, IStore s
     }
 
     static void Settle(ClanMember member) => (member.Asked, member.Accepted) = (null, null);
+
+    string? LoggedOut(ClanMember member) => member.IsReplaced || !online.Contains(member) ? "logged out" : null;
 
     /// <summary>Whether a frame names the sender's own id, as every frame after the login must.</summary>
     static string? Own(ClanMember member, string id) => id != member.Id ? "a frame under another id" : null;

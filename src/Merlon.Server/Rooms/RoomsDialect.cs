@@ -26,9 +26,7 @@ public sealed class RoomsDialect(
     GiftPace pace,
     Blocklist blocklist,
     IConfiguration settings
-)
-    : IDialect<Peer>,
-        IDisposable
+) : IDialect<Peer>, IDisposable
 {
     public const int MostSeats = RoomLines.MostSeats;
     public const int MostChat = RoomLines.MostChat;
@@ -169,10 +167,19 @@ public sealed class RoomsDialect(
             : RoomLines.ReadFromClient(line).As<object>();
         if (!read.TryGet(out var message))
             return read.Refused;
-        // The secrets and the reports are in the database, which is asked outside the lock: a slow disk holds up this
-        // player alone.
-        if (message is Report report)
-            return Reported(peer, report);
+        // The secrets, the reports, the gifts and the ledger are in the database, which is asked outside the lock: a
+        // slow disk holds up this player alone.
+        switch (message)
+        {
+            case Report report:
+                return Reported(peer, report);
+            case GiftSent gift:
+                return Give(peer, gift);
+            case GiftKept kept:
+                return Kept(peer, kept);
+            case ChestGold gold:
+                return Balance(peer, gold);
+        }
         var proof = message is Register asked ? Prove(peer, asked) : default;
         // A match line is written out before the lock, which is then held only to hand it to the members.
         var written =
@@ -198,9 +205,6 @@ public sealed class RoomsDialect(
                 PlayRoom play => peer.Room?.Id == play.RoomId ? null : "not in that room",
                 RoomEvent => Relay(peer, written),
                 ChatSaid chat => Chat(peer, chat),
-                GiftSent gift => Give(peer, gift),
-                GiftKept kept => Kept(peer, kept),
-                ChestGold gold => Balance(peer, gold),
                 Ping ping => Reply(peer, new Pong(ping.Time)),
                 GameEventMessage evt => Synced(peer, evt.roomId, evt.senderId, evt.Serialize()),
                 SyncRequestMessage request => Synced(peer, request.roomId, request.senderId, request.Serialize()),
@@ -514,32 +518,43 @@ public sealed class RoomsDialect(
     /// it; the giver hears that it went only once the receiver's game has kept it. The same gift sent again is
     /// answered as it stands, and one still pending goes again to its receiver: it is never handed back once it may
     /// have reached his game, which keeps a gift id once. A gift that names no id can't be settled, so it is refused.
+    /// A connection's lines come one at a time, so its id does not change while one of them is read.
     /// </summary>
     string? Give(Peer peer, GiftSent line)
     {
         var (gift, giftId) = (line.Gift, line.GiftId);
+        if (peer.Id is not { } id)
+            return "not registered";
         if (giftId.Length == 0)
             return Fail(peer, new ChatFail(GiftUnnamed), "a gift without an id");
-        if (gift.FromId != peer.Id)
+        if (gift.FromId != id)
             return Refuse(peer, line, "gift not from its sender");
-        if (store.Gifted(GiftScope, peer.Id, giftId) is { } known)
+        var known = store.Gifted(GiftScope, id, giftId);
+        Gift named;
+        lock (gate)
         {
-            Answer(peer, known);
-            return null;
+            if (Unfit(peer) is { } unfit)
+                return unfit;
+            if (known is not null)
+                return Answer(peer, known);
+            if (gift.ToId.Length == 0 || gift.ToId == id)
+                return Refuse(peer, line, "gift to nobody or to its sender");
+            if (IsBlocked(id))
+                return Refuse(peer, line, "sender blocked");
+            if (!players.TryGetValue(gift.ToId, out var receiver) || !receiver.NamesGifts)
+                return Refuse(peer, line, "gift to nobody whose game can keep it");
+            if (!pace.Allows(GiftScope, id))
+                return Refuse(peer, line, "too many gifts in a minute");
+            named = new Gift(GiftScope, id, giftId, gift.ToId, 1);
         }
-        if (gift.ToId.Length == 0 || gift.ToId == peer.Id)
-            return Refuse(peer, line, "gift to nobody or to its sender");
-        if (IsBlocked(peer.Id))
-            return Refuse(peer, line, "sender blocked");
-        if (!players.TryGetValue(gift.ToId, out var receiver) || !receiver.NamesGifts)
-            return Refuse(peer, line, "gift to nobody whose game can keep it");
-        if (!pace.Allows(GiftScope, peer.Id))
-            return Refuse(peer, line, "too many gifts in a minute");
-        var named = new Gift(GiftScope, peer.Id, giftId, gift.ToId, 1);
-        if (store.Give(named) != GiftOutcome.Recorded)
+        var outcome = store.Give(named);
+        if (outcome == GiftOutcome.Beyond)
             return Refuse(peer, line, "a gift beyond the giver's count");
-        receiver.Send(Forwarded(named));
-        return null;
+        // Written down by another connection of the same id meanwhile: answered as it stands now.
+        var standing =
+            outcome == GiftOutcome.Recorded ? new GiftStanding(named, outcome) : store.Gifted(GiftScope, id, giftId);
+        lock (gate)
+            return standing is null ? null : Answer(peer, standing);
     }
 
     // The giver's game gives the chest back on this. A refused gift is written nowhere: one whose refusal a lost
@@ -550,13 +565,15 @@ public sealed class RoomsDialect(
         return why;
     }
 
-    void Answer(Peer giver, GiftStanding known)
+    /// <summary>A gift settled is told to its giver; one pending goes to its receiver, if he is here to keep it.</summary>
+    string? Answer(Peer giver, GiftStanding known)
     {
         var gift = known.Gift;
-        if (known.State != GiftOutcome.Pending)
+        if (known.State is GiftOutcome.Kept or GiftOutcome.HandedBack)
             giver.Send(new GiftSettled(known.State == GiftOutcome.Kept, gift.Receiver, gift.Id));
         else if (players.TryGetValue(gift.Receiver, out var receiver) && receiver.NamesGifts)
             receiver.Send(Forwarded(gift));
+        return null;
     }
 
     static GiftHeard Forwarded(Gift gift) => new(new ChestGift(gift.Giver, gift.Receiver, gift.Amount), gift.Id);
@@ -564,16 +581,19 @@ public sealed class RoomsDialect(
     // The receiver's game has kept it: now it counts, and the giver hears, if he is here.
     string? Kept(Peer peer, GiftKept kept)
     {
-        var settled = store.Settle(GiftScope, peer.Id!, kept.GiftId, kept.FromId, kept: true);
+        if (peer.Id is not { } id)
+            return "not registered";
+        var settled = store.Settle(GiftScope, id, kept.GiftId, kept.FromId, kept: true);
         if (settled.Count == 0)
             return "a gift kept that was not pending";
-        foreach (var gift in settled)
-        {
-            giftsDelivered += gift.Amount;
-            journal.Write($"#{peer.Number} {peer.Id} kept a chest from {gift.Giver}");
-            if (players.TryGetValue(gift.Giver, out var giver))
-                giver.Send(new GiftSettled(true, peer.Id!, gift.Id));
-        }
+        lock (gate)
+            foreach (var gift in settled)
+            {
+                giftsDelivered += gift.Amount;
+                if (players.TryGetValue(gift.Giver, out var giver))
+                    giver.Send(new GiftSettled(true, id, gift.Id));
+            }
+        journal.Write($"#{peer.Number} {id} kept a chest from {kept.FromId}");
         return null;
     }
 
@@ -583,14 +603,27 @@ public sealed class RoomsDialect(
     /// </summary>
     string? Balance(Peer peer, ChestGold gold)
     {
+        if (peer.Id is not { } id)
+            return "not registered";
         if (peer.NamesGifts)
             return "chest gold told twice";
-        peer.NamesGifts = true;
-        store.ReportBalance(GiftScope, peer.Id!, (int)Math.Min(int.MaxValue, gold.Gold));
-        foreach (var pending in store.PendingTo(GiftScope, peer.Id!))
-            peer.Send(Forwarded(pending));
+        store.ReportBalance(GiftScope, id, (int)Math.Min(int.MaxValue, gold.Gold));
+        var pending = store.PendingTo(GiftScope, id);
+        lock (gate)
+        {
+            if (Unfit(peer) is { } unfit)
+                return unfit;
+            peer.NamesGifts = true;
+            foreach (var gift in pending)
+                peer.Send(Forwarded(gift));
+        }
         return null;
     }
+
+    static string? Unfit(Peer peer) =>
+        peer.IsReplaced ? "connection replaced"
+        : peer.Id is null ? "not registered"
+        : null;
 
     /// <summary>
     /// A report counts only from a proven id that has been registered a while on its connection, once for each

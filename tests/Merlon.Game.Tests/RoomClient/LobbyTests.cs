@@ -252,7 +252,7 @@ public sealed class LobbyTests : IDisposable
         profile.chestGold = 3;
         EnterLobby();
         using var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid");
-        omid.Send("CHEST_GOLD|1");
+        omid.TellGold(1);
         var id = Give(omid, "omid");
         Assert.Equal("lobby.giftGoing", Lobby.LastMessage);
         omid.Send($"GIFT_KEPT|{Client.playerId}|{id}");
@@ -291,7 +291,7 @@ public sealed class LobbyTests : IDisposable
         profile.chestGold = 1;
         EnterLobby();
         using var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid");
-        omid.Send("CHEST_GOLD|0");
+        omid.TellGold(0);
         var id = Give(omid, "omid");
         Assert.Contains(
             $"held\t{id}\t{Client.playerId}\tomid",
@@ -306,6 +306,23 @@ public sealed class LobbyTests : IDisposable
         game.RunUntilReally(() => RoomGifts.HeldGifts.Count == 0);
         Assert.Equal(0, profile.chestGold);
         Assert.Equal(1, server.RoomsDialect.GiftsDelivered);
+    }
+
+    [Fact]
+    public void A_gift_held_when_the_game_was_killed_goes_out_in_the_next_run_and_is_paid_only_once()
+    {
+        using var omid = LinePeer.Register(server.RoomsUrl, "omid", "Omid");
+        omid.TellGold(0);
+        // The last run held a chest back for Omid and was killed before it heard how the gift went.
+        var profile = ProfileManager.instance.profile;
+        (profile.Id, profile.chestGold) = ("sara1", 2);
+        File.WriteAllText(DataFolder.PathOf(RoomGifts.FileName), "held\tg0abc\tsara1\tomid\nheld\tbad id\tx\n");
+        EnterLobby();
+        Assert.EndsWith("|g0abc", omid.Expect("CHAT|GLOBAL|__CHEST_GIFT__"));
+        omid.Send("GIFT_KEPT|sara1|g0abc");
+        game.RunUntilReally(() => RoomGifts.HeldGifts.Count == 0);
+        Assert.Equal(2, profile.chestGold);
+        Assert.Equal("lobby.giftSent", Lobby.LastMessage);
     }
 
     /// <summary>Gives the chat row's sender a chest, as the info popup does, and says the gift's id that he heard.</summary>

@@ -36,6 +36,14 @@ public sealed class LinePeer : IDisposable
         return peer;
     }
 
+    /// <summary>Tells the chest gold as a newer game does after registering, and waits until the server has taken it.</summary>
+    public void TellGold(int gold)
+    {
+        Send(new ChestGold(gold).Serialize());
+        Send(new Ping(7).Serialize());
+        Expect(Pong.Verb);
+    }
+
     public void Send(string line) =>
         socket
             .SendAsync(Encoding.UTF8.GetBytes(line), WebSocketMessageType.Text, true, Timeout())

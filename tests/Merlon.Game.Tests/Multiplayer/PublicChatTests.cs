@@ -106,9 +106,12 @@ public sealed class PublicChatTests : IDisposable
         game.Click("chat.hint");
         game.Type("mine");
         game.Choose("chat.send");
+        game.RunUntilReally(() => Room.Rows.Count == 2);
+        // Each line waits for the one before it, since lines from separate connections may overtake each other.
         using var other = ChatPeer.LogIn(ChatUrl, "ali77", name: "Ali");
         using var old = ChatPeer.LogIn(ChatUrl, "farid");
         other.Say("me too");
+        game.RunUntilReally(() => Room.Rows.Count == 3);
         old.Say("an older game");
         game.RunUntilReally(() => Room.Rows.Count == 4);
         Assert.Equal(["Rostam:", "Ali (sara):", "Ali (ali77):", "farid:"], Room.Rows.Select(row => row.ShownSender));

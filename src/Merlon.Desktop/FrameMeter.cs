@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Merlon.Engine.Drawing;
 using Merlon.Game.Core;
 using Merlon.Game.World;
 
@@ -8,6 +9,8 @@ namespace Merlon.Desktop;
 /// Times the window for a while with the view zoomed out, as far as the wheel goes unless told, the first half with the camera at rest and the second panning
 /// it with the arrow keys, prints 'name value' lines and ends the game. The first seconds count, and are also told apart.
 /// A scene without a map to pan, such as the menus or a developer's scene, is timed at rest throughout, and says so.
+/// Each half says too what its frames spent on the game's ticks, on listing, on handing the list to the driver and on
+/// waiting for the driver to show it, and how many quads they showed: a half that shows more of the town paints more.
 /// </summary>
 sealed class FrameMeter(TimeSpan duration, int zoomNotch)
 {
@@ -37,6 +40,11 @@ sealed class FrameMeter(TimeSpan duration, int zoomNotch)
     readonly List<double> resting = new(FramesIn(duration / 2));
     readonly List<double> panning = new(FramesIn(duration / 2));
     readonly List<double> settling = new(FramesIn(Settling));
+    readonly List<FrameParts> restingParts = new(FramesIn(duration / 2));
+    readonly List<FrameParts> panningParts = new(FramesIn(duration / 2));
+
+    /// <summary>What the frame being made has spent so far.</summary>
+    FrameParts making;
     TimeSpan lastShown;
     TimeSpan processorAtStart;
     long allocatedAtStart;
@@ -64,6 +72,8 @@ sealed class FrameMeter(TimeSpan duration, int zoomNotch)
             Console.Error.WriteLine("This scene has no map to pan, so the whole measure is taken at rest.");
         }
         (now < duration / 2 || cannotPan ? resting : panning).Add(interval);
+        (now < duration / 2 || cannotPan ? restingParts : panningParts).Add(making);
+        making = default;
         if (now < Settling)
             settling.Add(interval);
         drawCalls += calls;
@@ -77,6 +87,33 @@ sealed class FrameMeter(TimeSpan duration, int zoomNotch)
         }
         if (now >= duration && !Host.QuitRequested)
             End();
+    }
+
+    /// <summary>Adds the time since a timestamp to a part of the frame being made.</summary>
+    public void Spent(FramePart part, long since)
+    {
+        var spent = Stopwatch.GetElapsedTime(since).TotalMilliseconds;
+        _ = part switch
+        {
+            FramePart.Tick => making.Tick += spent,
+            FramePart.List => making.List += spent,
+            FramePart.Paint => making.Paint += spent,
+            _ => making.Present += spent,
+        };
+    }
+
+    /// <summary>Counts what the frame being made paints over the kept picture of the ground.</summary>
+    public void Listed(DrawList list) => making.Quads = list.Count - list.CountBehind(Drawing.GroundPicture.Behind);
+
+    static void PrintParts(string part, List<FrameParts> frames)
+    {
+        if (frames.Count == 0)
+            return;
+        Print($"{part}_tick_mean_ms", frames.Average(frame => frame.Tick));
+        Print($"{part}_list_mean_ms", frames.Average(frame => frame.List));
+        Print($"{part}_paint_mean_ms", frames.Average(frame => frame.Paint));
+        Print($"{part}_present_mean_ms", frames.Average(frame => frame.Present));
+        Print($"{part}_quads_mean", frames.Average(frame => frame.Quads));
     }
 
     static int FramesIn(TimeSpan time) => (int)Math.Min(time.TotalSeconds * MostFramesPerSecond, MostFramesSetAside);
@@ -146,6 +183,8 @@ sealed class FrameMeter(TimeSpan duration, int zoomNotch)
         PrintPart("pan", panning);
         PrintPart("first_10s", settling);
         PrintPart("rest_after_10s", [.. resting.Skip(settling.Count)]);
+        PrintParts("rest_after_10s", [.. restingParts.Skip(settling.Count)]);
+        PrintParts("pan", panningParts);
         Print("later_frame_longest_ms", resting.Concat(panning).Skip(settling.Count).DefaultIfEmpty().Max());
         Print("frame_processor_ms", (Environment.CpuUsage.TotalTime - processorAtStart).TotalMilliseconds / frames);
         var allocated = GC.GetTotalAllocatedBytes() - allocatedAtStart;
@@ -166,3 +205,15 @@ sealed class FrameMeter(TimeSpan duration, int zoomNotch)
         Host.QuitRequested = true;
     }
 }
+
+/// <summary>A part of the work of making a frame.</summary>
+enum FramePart
+{
+    Tick,
+    List,
+    Paint,
+    Present,
+}
+
+/// <summary>What making one frame took, by its parts, in milliseconds, and how many quads it showed.</summary>
+record struct FrameParts(double Tick, double List, double Paint, double Present, int Quads);

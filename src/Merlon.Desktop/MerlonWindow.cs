@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Merlon.Desktop.Drawing;
 using Merlon.Game.DevTools;
 using Merlon.Game.Multiplayer;
@@ -73,7 +74,9 @@ sealed class MerlonWindow : Xna.Game
             FitToWindow();
         Screen.Size = new(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
         var shownFrame = Time.Frame;
+        var started = Stopwatch.GetTimestamp();
         host.Advance(gameTime.ElapsedGameTime);
+        meter?.Spent(FramePart.Tick, started);
         if (Host.QuitRequested)
             Exit();
         if (Time.Frame != shownFrame)
@@ -88,14 +91,21 @@ sealed class MerlonWindow : Xna.Game
         // The frame that built a level is still the loading screen's for the player, who waits for it anyway.
         if (Stage.CurrentScene != drawnScene && (drawnScene = Stage.CurrentScene) == LevelScene.Name)
             renderer?.Reserve();
+        var started = Stopwatch.GetTimestamp();
         host.Draw();
+        meter?.Spent(FramePart.List, started);
+        meter?.Listed(host.DrawList);
+        started = Stopwatch.GetTimestamp();
         renderer?.Draw(host.DrawList);
+        meter?.Spent(FramePart.Paint, started);
     }
 
     protected override void EndDraw()
     {
         var drawCalls = GraphicsDevice.Metrics.DrawCount;
+        var started = Stopwatch.GetTimestamp();
         base.EndDraw();
+        meter?.Spent(FramePart.Present, started);
         meter?.OnFrameShown(drawCalls);
     }
 

@@ -22,6 +22,9 @@ sealed class Atlas : IDisposable
     /// <summary>Of a sheet's patch, in pixels: a town's are all narrower and lower, and only a menu's backdrop is larger.</summary>
     const int UsualLongestSide = 512;
 
+    /// <summary>More of the stage's kept quads than a large town has, so that <see cref="remembered"/> never grows.</summary>
+    const int UsualKeptQuads = 1 << 15;
+
     /// <summary>More places than a town zoomed out takes before the pages overflow, so that the table never grows.</summary>
     const int UsualPlaces = 1 << 15;
 
@@ -42,6 +45,16 @@ sealed class Atlas : IDisposable
 
     /// <summary>The place of every point of a sheet's picture that a quad has started from.</summary>
     readonly Dictionary<(SpriteSheet Sheet, Xna.Point Corner), Kept> places = new(UsualPlaces);
+
+    /// <summary>
+    /// The place last found for each of the stage's kept quads, by its place among them: most of a town stands still,
+    /// and is listed from those from frame to frame, so that most quads are found here without a look into
+    /// <see cref="places"/>, which for the thousands of a frame cost about as much as the rest of the painting.
+    /// </summary>
+    Remembered[] remembered = new Remembered[UsualKeptQuads];
+
+    /// <summary>Counts up whenever a page is emptied or the pages are replaced, which leaves all that was remembered.</summary>
+    int pagesChanged = 1;
 
     bool isReserved;
 
@@ -71,17 +84,38 @@ sealed class Atlas : IDisposable
     }
 
     /// <summary>Where a part of a sheet's picture lies. Its patch is loaded when first asked for.</summary>
-    public AtlasPlace Find(SpriteSheet sheet, Area source) => Find(sheet, source, mayWait: false)!.Value;
+    public AtlasPlace Find(SpriteSheet sheet, Area source) => Look(sheet, source, mayWait: false)!.Value.Place;
 
     /// <summary>
     /// Where a part of a sheet's picture lies, or none if its patch is not loaded yet and this frame has loaded as much
     /// as it may: what stands on the map may be drawn a frame late, where the frame would stall.
     /// </summary>
-    public AtlasPlace? FindOrWait(SpriteSheet sheet, Area source) => Find(sheet, source, mayWait: true);
+    public AtlasPlace? FindOrWait(SpriteSheet sheet, Area source) => Look(sheet, source, mayWait: true)?.Place;
 
-    AtlasPlace? Find(SpriteSheet sheet, Area source, bool mayWait)
+    /// <summary>
+    /// As <see cref="FindOrWait"/>, for a quad that the stage relisted from a place among its kept quads, where the same
+    /// patch is usually found again frame after frame.
+    /// </summary>
+    public AtlasPlace? FindOrWait(SpriteSheet sheet, Area source, int keptPlace)
     {
-        var corner = new Xna.Point((int)MathF.Round(source.X), (int)MathF.Round(source.Y));
+        if (keptPlace >= remembered.Length)
+            Array.Resize(ref remembered, Math.Max(keptPlace + 1, 2 * remembered.Length));
+        ref var last = ref remembered[keptPlace];
+        var corner = CornerOf(source);
+        if (last.PagesChanged == pagesChanged && last.Sheet == sheet && last.Corner == corner)
+        {
+            last.Kept.Page.Uses++;
+            return last.Kept.Place;
+        }
+        if (Look(sheet, source, mayWait: true) is not { } kept)
+            return null;
+        last = new(sheet, corner, kept, pagesChanged);
+        return kept.Place;
+    }
+
+    Kept? Look(SpriteSheet sheet, Area source, bool mayWait)
+    {
+        var corner = CornerOf(source);
         if (!places.TryGetValue((sheet, corner), out var kept))
         {
             if (mayWait && Stopwatch.GetElapsedTime(0, loadingThisFrame) > LoadingPerFrame)
@@ -93,8 +127,10 @@ sealed class Atlas : IDisposable
             loadingThisFrame += Stopwatch.GetTimestamp() - began;
         }
         kept.Page.Uses++;
-        return kept.Place;
+        return kept;
     }
+
+    static Xna.Point CornerOf(Area source) => new((int)MathF.Round(source.X), (int)MathF.Round(source.Y));
 
     /// <summary>
     /// Makes every page that the atlas may come to hold, so that none is made while a town is played: making one takes
@@ -113,6 +149,7 @@ sealed class Atlas : IDisposable
         if (isReserved)
             return;
         isReserved = true;
+        pagesChanged++;
         // The menus' one page is given up for rows of the large texture. A load is followed by a frame that finds its
         // patches anew, and nothing that was painted from the old texture is still waiting to be.
         places.Clear();
@@ -155,10 +192,12 @@ sealed class Atlas : IDisposable
         spares.Clear();
         sheets.Clear();
         places.Clear();
+        pagesChanged++;
     }
 
     void Evict(AtlasPage page)
     {
+        pagesChanged++;
         foreach (var (place, kept) in places)
             if (kept.Page == page)
                 places.Remove(place);
@@ -218,6 +257,9 @@ sealed class Atlas : IDisposable
 
     /// <summary>A place on a page, and the page, so that using it counts towards keeping the page.</summary>
     readonly record struct Kept(AtlasPage Page, AtlasPlace Place);
+
+    /// <summary>Where a patch was last found for one of the stage's kept quads, while the pages were as they are.</summary>
+    readonly record struct Remembered(SpriteSheet? Sheet, Xna.Point Corner, Kept Kept, int PagesChanged);
 }
 
 /// <summary>A pixel of one of the atlas's textures.</summary>

@@ -9,19 +9,28 @@ namespace Merlon.Desktop.Drawing;
 delegate void GroundPainter(DrawList list, Range quads, Area? within, Xna.Point moved);
 
 /// <summary>
-/// The ground as one picture, kept while the camera rests and while it pans. Filtering and blending its layers is about
-/// half of a frame's work for a driver without a graphics card. The picture wraps round at its edges: as the view pans
-/// by whole pixels, what stays in view stays where it is in the picture, and only the strips that come into view are
-/// painted, over those that went out of it. The picture is copied only to the screen, and a panning frame no longer
-/// waits for a copy of all of it to be finished before that.
+/// The ground as one picture, with the floors, fields and marks that lie flat on it, kept while the camera rests and
+/// while it pans. Filtering and blending its layers is about half of a frame's work for a driver without a graphics
+/// card. The picture wraps round at its edges: as the view pans by whole pixels, what stays in view stays where it is in
+/// the picture, and only the strips that come into view are painted, over those that went out of it. The picture is
+/// copied only to the screen, and a panning frame no longer waits for a copy of all of it to be finished before that.
 /// </summary>
 sealed class GroundPicture(GraphicsDevice device) : IDisposable
 {
     /// <summary>Nearer than this in pixels, a quad of last frame stands where it stood, moved with the view.</summary>
     const float Unmoved = 1f / 64;
 
+    /// <summary>
+    /// What the picture holds: all that lies behind the shadows. A town at rest shows a tenth of its sprites' pixels on
+    /// its floors and fields, which then need not be painted again on every frame.
+    /// </summary>
+    public const int Behind = DrawOrder.Shadows;
+
     /// <summary>Of last frame's quads behind the ground's picture, those that were not of the kept ground.</summary>
-    readonly List<Quad> lastSeen = [];
+    List<Quad> lastSeen = [];
+
+    /// <summary>The same of this frame's, which become last frame's when it is shown.</summary>
+    List<Quad> seenNow = [];
 
     readonly SpriteBatch clearer = new(device, 1);
 
@@ -42,7 +51,7 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
     /// <returns>Whether there is ground to draw.</returns>
     public bool Update(DrawList list, GroundPainter paint)
     {
-        var count = list.CountBehind(DrawOrder.Flat);
+        var count = list.CountBehind(Behind);
         var (width, height) = (device.Viewport.Width, device.Viewport.Height);
         if (count == 0)
         {
@@ -190,30 +199,23 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
         return texture;
     }
 
-    /// <returns>Whether the quads are last frame's, moved on the screen by the shift.</returns>
+    /// <returns>
+    /// Whether the quads are last frame's, moved on the screen by the shift, but for those that the shift took out of
+    /// view or brought into it.
+    /// </returns>
     /// <remarks>The kept ground is the same while its state is; only the few other quads need comparing.</remarks>
     bool Remember(DrawList list, int count, Xna.Point shift)
     {
-        var (same, others) = (true, 0);
-        var moved = shift.ToVector2().ToNumerics();
-        for (var i = 0; i < count && same; i++)
-            if (!list.IsOfGround(i))
-                same = others < lastSeen.Count && IsMoved(lastSeen[others++], list[i], moved);
-        same &= others == lastSeen.Count;
-        lastGround = list.GroundVersion;
-        if (same && shift == Xna.Point.Zero)
-            return true;
-        lastSeen.Clear();
+        seenNow.Clear();
         for (var i = 0; i < count; i++)
             if (!list.IsOfGround(i))
-                lastSeen.Add(list[i]);
+                seenNow.Add(list[i]);
+        var moved = shift.ToVector2().ToNumerics();
+        var same = ShiftedQuads.Are(lastSeen, seenNow, moved, new Area(Vector2.Zero, list.View.Size));
+        lastGround = list.GroundVersion;
+        (lastSeen, seenNow) = (seenNow, lastSeen);
         return same;
     }
-
-    static bool IsMoved(in Quad was, in Quad now, Vector2 shift) =>
-        was with { Target = now.Target } == now
-        && Vector2.Distance(was.Target.Corner + shift, now.Target.Corner) < Unmoved
-        && Vector2.Distance(was.Target.Size, now.Target.Size) < Unmoved;
 
     /// <summary>Columns or rows of the screen, and how far they are moved in the picture.</summary>
     readonly record struct Stretch(int From, int To, int Moved);

@@ -26,7 +26,7 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
     {
         atlas.KeepWithinBounds();
         places.Clear();
-        var pictured = list.CountBehind(DrawOrder.Flat);
+        var pictured = list.CountBehind(GroundPicture.Behind);
         for (var i = 0; i < list.Count; i++)
         {
             ref readonly var quad = ref list[i];
@@ -35,6 +35,7 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
                 : quad.Sheet is not { } sheet ? atlas.White
                 // The ground's picture is kept, and must have all of it.
                 : i < pictured ? atlas.Find(sheet, quad.Source)
+                : list.KeptPlaceOf(i) is >= 0 and var kept ? atlas.FindOrWait(sheet, quad.Source, kept) ?? default
                 : atlas.FindOrWait(sheet, quad.Source) ?? default
             );
         }
@@ -43,7 +44,7 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
             batch.Begin(blendState: BlendState.Opaque, samplerState: SamplerState.PointClamp);
             ground.Draw(batch);
             batch.End();
-            Paint(list, list.CountBehind(DrawOrder.Flat)..);
+            Paint(list, pictured..);
         }
         else
         {

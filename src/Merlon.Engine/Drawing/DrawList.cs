@@ -113,6 +113,16 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>
+    /// Where among the stage's kept quads a sorted quad lies, if the stage relisted it from there; else -1. The same
+    /// place may hold another quad in a later frame.
+    /// </summary>
+    public int KeptPlaceOf(int index)
+    {
+        var place = (uint)keys.AsSpan(0, count)[index];
+        return (place & OfKept) != 0 ? (int)(place & ~OfKept) : -1;
+    }
+
     /// <summary>Whether a quad is one of the ground's, which were listed in the frame of <see cref="GroundVersion"/>.</summary>
     public bool IsOfGround(int index) => ((uint)keys.AsSpan(0, count)[index] & OfGround) != 0;
 

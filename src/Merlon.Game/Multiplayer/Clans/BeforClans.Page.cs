@@ -143,12 +143,12 @@ public sealed partial class BeforClans
     Group RequestBox()
     {
         var waiting = Ui.Column(
-                Ui.Live(() => RequestName, name => new Phrase("clans.waitingFor", Phrase.Verbatim(name))).Wrapping(),
+                Ui.Live(() => RequestName, name => new Phrase("clans.waitingFor", Phrase.Name(name))).Wrapping(),
                 Ui.Button("clans.cancel", cancelJoint, Skin.Danger)
             )
             .When(() => Request == RequestView.Waiting);
         var answer = Ui.Column(
-                Ui.Live(() => RequestName, name => new Phrase("clans.asks", Phrase.Verbatim(name))).Wrapping(),
+                Ui.Live(() => RequestName, name => new Phrase("clans.asks", Phrase.Name(name))).Wrapping(),
                 Ui.Row(
                     Ui.Button("clans.accept", Joint, Skin.Primary, "swords"),
                     Ui.Button("clans.refuse", cancelJoint, Skin.Danger)
@@ -166,7 +166,7 @@ public sealed partial class BeforClans
         return Ui.Column(
             Ui.Live(
                 () => cleintUser.id.Length > 0 ? ShownAs(cleintUser) : "",
-                name => name.Length > 0 ? new Phrase("clans.chatWith", Phrase.Verbatim(name)) : "clans.chat",
+                name => name.Length > 0 ? new Phrase("clans.chatWith", Phrase.Name(name)) : "clans.chat",
                 Styles.Heading
             ),
             Listitemchat.scroller.Named("clans.privateChat"),

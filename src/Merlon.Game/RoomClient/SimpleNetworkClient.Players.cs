@@ -1,5 +1,4 @@
 using Merlon.Game.Frontend;
-using Merlon.Game.Multiplayer;
 using Merlon.Protocol.Rooms;
 
 namespace Merlon.Game.RoomClient;

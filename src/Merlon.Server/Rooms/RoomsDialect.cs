@@ -26,9 +26,7 @@ public sealed class RoomsDialect(
     GiftPace pace,
     Blocklist blocklist,
     IConfiguration settings
-)
-    : IDialect<Peer>,
-        IDisposable
+) : IDialect<Peer>, IDisposable
 {
     public const int MostSeats = RoomLines.MostSeats;
     public const int MostChat = RoomLines.MostChat;

@@ -1,4 +1,4 @@
-using Merlon.Game.Multiplayer;
+using Merlon.Game.RoomClient;
 
 namespace Merlon.Game.Tests.Multiplayer;
 

@@ -1,4 +1,5 @@
 using Merlon.Engine;
+using Merlon.Game.RoomClient;
 using Merlon.Protocol.GameServer;
 
 namespace Merlon.Game.Multiplayer.GameServer;

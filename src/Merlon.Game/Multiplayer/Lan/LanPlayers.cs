@@ -1,6 +1,6 @@
 using System.Globalization;
+using Merlon.Game.RoomClient;
 using Merlon.Protocol.Lan;
-using PlayerCard = Merlon.Game.RoomClient.PlayerCard;
 
 namespace Merlon.Game.Multiplayer.Lan;
 

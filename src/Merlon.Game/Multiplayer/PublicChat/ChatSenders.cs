@@ -1,4 +1,5 @@
 using Merlon.Game.Multiplayer.GameServer;
+using Merlon.Game.RoomClient;
 
 namespace Merlon.Game.Multiplayer.PublicChat;
 

@@ -1,4 +1,4 @@
-namespace Merlon.Game.Multiplayer;
+namespace Merlon.Game.RoomClient;
 
 /// <summary>
 /// How every online mode writes another player's name: as he chose it, and only where someone else in view goes by

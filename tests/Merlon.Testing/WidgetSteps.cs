@@ -27,7 +27,10 @@ public static class WidgetSteps
 
         /// <summary>All the text in a widget, joined by spaces.</summary>
         public string TextOf(string name) =>
-            string.Join(' ', host.Find(name).VisibleTree().OfType<Label>().Select(label => label.Text));
+            string.Join(
+                ' ',
+                host.Find(name).VisibleTree().OfType<Label>().Select(label => Typesetting.WithoutIsolates(label.Text))
+            );
 
         /// <summary>The middle of a widget on screen, after scrolling to it.</summary>
         public Vector2 PointOf(string name)

@@ -61,7 +61,8 @@ public class Label(TextStyle style, string text = "") : Widget
 
     /// <summary>
     /// A text in no right-to-left script is set from left to right, with its own digits, whatever the language:
-    /// for what players wrote, such as a Latin name or an id in a Farsi screen.
+    /// for what players wrote, such as a Latin name or an id in a Farsi screen. A text that sets a player's words
+    /// apart (<see cref="Typesetting.Isolate"/>) is the interface's own line around them, and follows the language.
     /// </summary>
     public bool FollowsOwnScript
     {
@@ -135,7 +136,12 @@ public class Label(TextStyle style, string text = "") : Widget
     {
         room = Wraps ? room : float.PositiveInfinity;
         var typesetting = Typesetting.Current;
-        if (FollowsOwnScript && typesetting.RightToLeft && !HasRightToLeftLetters(Text))
+        if (
+            FollowsOwnScript
+            && typesetting.RightToLeft
+            && !HasRightToLeftLetters(Text)
+            && !Typesetting.HasIsolate(Text)
+        )
             typesetting = Typesetting.Plain;
         if (isTextNew)
         {

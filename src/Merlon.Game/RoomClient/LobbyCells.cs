@@ -9,7 +9,8 @@ namespace Merlon.Game.RoomClient;
 /// <summary>A player online: his picture and name, and when the list last saw him.</summary>
 public sealed class playerLobbyCell : ChatMessageCell
 {
-    readonly Label timeText = Ui.Verbatim("", Styles.Small);
+    /// <summary>A time of the interface's, in the language's digits, as every other number of the screen is.</summary>
+    readonly LocalizeObject timeText = Ui.Text(Phrase.Nothing, Styles.Small);
 
     public playerLobbyCell()
     {
@@ -22,7 +23,7 @@ public sealed class playerLobbyCell : ChatMessageCell
     {
         base.Bind(row);
         nameText.Text = string.IsNullOrEmpty(row.senderName) ? row.senderId ?? "" : row.senderName;
-        timeText.Text = DateTime.Now.ToString("HH:mm", CultureInfo.InvariantCulture);
+        timeText.Term = Phrase.Verbatim(DateTime.Now.ToString("HH:mm", CultureInfo.InvariantCulture));
     }
 }
 
@@ -112,7 +113,7 @@ public sealed class ItemInterRoom : ChatMessageCell
     {
         base.Bind(row);
         var name = string.IsNullOrEmpty(row.senderName) ? row.senderId ?? "" : row.senderName;
-        asks.Term = new("room.wantsIn", Phrase.Verbatim(name));
+        asks.Term = new("room.wantsIn", Phrase.Name(name));
     }
 
     void Vote(Action<string, bool> vote, bool approve)

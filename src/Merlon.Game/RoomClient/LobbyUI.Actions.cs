@@ -105,7 +105,7 @@ public sealed partial class LobbyUI
         if (requester == pendingRequesterId)
             (pendingRoomId, pendingRequesterId) = ("", "");
         Toasts.Show(
-            new Phrase(approve ? "lobby.accepted" : "lobby.refused", Phrase.Verbatim(Plain(net.NameOf(requester))))
+            new Phrase(approve ? "lobby.accepted" : "lobby.refused", Phrase.Name(Plain(net.NameOf(requester))))
         );
     }
 
@@ -141,7 +141,7 @@ public sealed partial class LobbyUI
             ShowMessage("lobby.giftFailed");
             return;
         }
-        ShowMessage(new("lobby.giftGoing", Phrase.Verbatim(row.senderName ?? to)));
+        ShowMessage(new("lobby.giftGoing", Phrase.Name(row.senderName ?? to)));
     }
 
     /// <summary>The owner starts; each member's castle is his place among the members.</summary>

@@ -439,7 +439,7 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     {
         (pendingRoomId, pendingRequesterId) = (roomId, requesterId);
         roomUI.ShowMessagerequest(requesterId);
-        Toasts.Show(new Phrase("lobby.request", Phrase.Verbatim(Plain(net!.NameOf(requesterId)))));
+        Toasts.Show(new Phrase("lobby.request", Phrase.Name(Plain(net!.NameOf(requesterId)))));
     }
 
     void JoinResult(string roomId, string requesterId, string result)
@@ -458,11 +458,11 @@ public sealed partial class LobbyUI : Component, IEveryFrame
     void ChestReceived(string fromId, string toId, int chestId)
     {
         if (toId == net!.playerId)
-            ShowMessage(new("lobby.giftReceived", Phrase.Verbatim(net.NameOf(fromId))));
+            ShowMessage(new("lobby.giftReceived", Phrase.Name(net.NameOf(fromId))));
     }
 
     void ChestGiftSettled(string toId, bool kept) =>
-        ShowMessage(new(kept ? "lobby.giftSent" : "lobby.giftRefused", Phrase.Verbatim(net!.NameOf(toId))));
+        ShowMessage(new(kept ? "lobby.giftSent" : "lobby.giftRefused", Phrase.Name(net!.NameOf(toId))));
 
     void ServerError(string code)
     {

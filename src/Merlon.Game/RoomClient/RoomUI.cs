@@ -183,7 +183,7 @@ public sealed class RoomUI
     public void RequestSettled(string requester, string result)
     {
         Settled(requester);
-        var who = Phrase.Verbatim(NameOf(requester));
+        var who = Phrase.Name(NameOf(requester));
         AddLine(
             result switch
             {
@@ -198,7 +198,7 @@ public sealed class RoomUI
     public void PlayerJoined(string playerId)
     {
         if (IsJoined)
-            AddLine(new Phrase("room.arrived", Phrase.Verbatim(NameOf(playerId))));
+            AddLine(new Phrase("room.arrived", Phrase.Name(NameOf(playerId))));
     }
 
     /// <summary>A player by the name he shows, told apart by a piece of his id from another of that name.</summary>
@@ -210,7 +210,11 @@ public sealed class RoomUI
         if (!IsJoined || chat.RoomId != CurrentRoom?.roomId)
             return;
         var sender = chat.Sender;
-        AddLine(Phrase.Verbatim($"{Net?.NameOf(sender) ?? sender.Id}: {chat.Text}"));
+        AddLine(
+            Phrase.Verbatim(
+                $"{Typesetting.Isolate(Net?.NameOf(sender) ?? sender.Id)}: {Typesetting.Isolate(chat.Text)}"
+            )
+        );
     }
 
     void AddLine(Phrase line)

@@ -7,13 +7,10 @@ namespace Merlon.Game.RoomClient;
 // goes, and the name under which each of them is shown.
 public sealed partial class SimpleNetworkClient
 {
-    /// <summary>How much of an id stands beside a name that two players share.</summary>
-    public const int IdPiece = 4;
-
     readonly List<MemberEntry> online = [];
 
     /// <summary>How many of those online (and in the rooms the client knows) show each name.</summary>
-    readonly Dictionary<string, int> nameCounts = [];
+    readonly Dictionary<string, int> nameCounts = new(PlayerNames.Comparer);
 
     /// <summary>Every registered player, the local one too, in the order the server listed or announced them.</summary>
     public IReadOnlyList<MemberEntry> OnlinePlayers => online;
@@ -42,9 +39,7 @@ public sealed partial class SimpleNetworkClient
     public string NameOf(MemberEntry card)
     {
         var shown = PlayerCard.Shown(card.Nickname, card.Name, card.Id);
-        return shown != card.Id && nameCounts.GetValueOrDefault(shown) > 1
-            ? $"{shown} ({card.Id[..Math.Min(IdPiece, card.Id.Length)]})"
-            : shown;
+        return PlayerNames.Label(shown, card.Id, shown != card.Id && nameCounts.GetValueOrDefault(shown.Trim()) > 1);
     }
 
     /// <summary>The picture of a player's card; the first picture for a stranger.</summary>
@@ -105,7 +100,7 @@ public sealed partial class SimpleNetworkClient
         foreach (var card in online)
         {
             var shown = PlayerCard.Shown(card.Nickname, card.Name, card.Id);
-            nameCounts[shown] = nameCounts.GetValueOrDefault(shown) + 1;
+            nameCounts[shown.Trim()] = nameCounts.GetValueOrDefault(shown.Trim()) + 1;
         }
         OnPlayersUpdated?.Invoke(online);
     }

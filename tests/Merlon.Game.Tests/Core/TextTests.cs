@@ -78,6 +78,32 @@ public class TextTests
             Script.LeftToRight.Shape(typed)
         );
 
+    /// <summary>{0} stands for علی and {1} for حریف, shaped; ⁨ and ⁩ set a player's words apart.</summary>
+    [Theory]
+    [InlineData("p", "\u2068Sara\u2069:", ":Sara")]
+    [InlineData("p", "\u2068Sara (2a4c)\u2069: \u2068hi!\u2069", "hi! :Sara (2a4c)")]
+    [InlineData("p", "{1}: \u2068Sara\u2069", "Sara :{1}")]
+    [InlineData("p", "\u2068{0} (2a4c)\u2069:", ":(2a4c) {0}")]
+    [InlineData("a", "\u2068Ali 12\u2069: \u2068{0}\u2069", "{0} :Ali 12")]
+    [InlineData("p", "\u2068Sara: ok", "Sara: ok")]
+    [InlineData("e", "Opponent: \u2068{0}\u2069!", "Opponent: {0}!")]
+    [InlineData("e", "\u2068Sara\u2069 (2)", "Sara (2)")]
+    public void A_players_words_set_apart_stand_as_one_sign_of_the_line(string language, string typed, string shown)
+    {
+        string Names(string text) =>
+            string.Format(CultureInfo.InvariantCulture, text, CPRConverter.ToPR("علی"), CPRConverter.ToPR("حریف"));
+        var typesetting = language switch
+        {
+            "p" => Script.Persian,
+            "a" => Script.Arabic,
+            _ => Script.LeftToRight,
+        };
+        Assert.Equal(
+            Names(shown),
+            typesetting.Shape(string.Format(CultureInfo.InvariantCulture, typed, "علی", "حریف"))
+        );
+    }
+
     [Fact]
     public void Labels_follow_the_language_and_the_choice_outlasts_the_run()
     {
@@ -96,6 +122,18 @@ public class TextTests
 
         level.Restart();
         Assert.Equal("Back", LocalizationManager.GetLocalize("back"));
+    }
+
+    [Fact]
+    public void What_a_player_wrote_keeps_its_own_direction_unless_a_line_of_the_interface_sets_it_apart()
+    {
+        using var level = new TestLevel();
+        var page = Ui.NewCanvas("Page");
+        var own = page.Add(Ui.Verbatim("Sara: hi!"));
+        var set = page.Add(Ui.Verbatim(Typesetting.Isolate("Sara") + ":"));
+        page.LayOut();
+        Assert.Equal(["Sara: hi!"], own.DrawnLines);
+        Assert.Equal([":Sara"], set.DrawnLines);
     }
 
     [Fact]

@@ -320,8 +320,8 @@ public sealed class ClanLobbyTests : IDisposable
                 sara.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1 && omid.Get<int>(nameof(MatchPeer.ClanPlayers)) == 1,
             10
         );
-        Assert.Equal("Ali #" + omid.Get<string>(nameof(MatchPeer.ClanId)), ClanNames(sara));
-        Assert.Equal("Ali #" + sara.Get<string>(nameof(MatchPeer.ClanId)), ClanNames(omid));
+        Assert.Equal($"Ali ({omid.Get<string>(nameof(MatchPeer.ClanId))})", ClanNames(sara));
+        Assert.Equal($"Ali ({sara.Get<string>(nameof(MatchPeer.ClanId))})", ClanNames(omid));
     }
 
     [Fact]

@@ -67,7 +67,10 @@ public sealed partial class MatchPeer
     public string RoomRows() =>
         string.Join(
             ", ",
-            host.Find("room").VisibleTree().OfType<Merlon.Engine.Widgets.Label>().Select(label => label.Text)
+            host.Find("room")
+                .VisibleTree()
+                .OfType<Merlon.Engine.Widgets.Label>()
+                .Select(label => Merlon.Engine.Widgets.Typesetting.WithoutIsolates(label.Text))
         );
 
     public void ShareRoomId() => Tap("chat.shareRoom");

@@ -17,6 +17,12 @@ public sealed class Phrase(string key, params object[] arguments)
     /// <summary>What is the same in every language: a number, a player's name.</summary>
     public static Phrase Verbatim(object value) => new("verbatim", value);
 
+    /// <summary>
+    /// A player's name, or other words of his, in a sentence of the interface: set in their own direction and
+    /// standing as one sign in the sentence, so that "Opponent: Sara" keeps its colon on the sentence's side in Farsi.
+    /// </summary>
+    public static Phrase Name(string name) => Verbatim(Typesetting.Isolate(name));
+
     /// <summary>Minutes and seconds, as one word: with spaces, a right-to-left line would put the seconds first.</summary>
     public static Phrase Clock(int seconds) => Verbatim(Utilityes.GetTimeString(seconds).Replace(" ", ""));
 

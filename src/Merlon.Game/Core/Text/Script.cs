@@ -34,7 +34,11 @@ public static partial class Script
         new(
             false,
             static line =>
-                line.Any(CPRConverter.isFRToPR) ? RightToLeftRun.Replace(line, run => Reorder(run.Value, '0')) : line
+                Typesetting.WithoutIsolates(
+                    line.Any(CPRConverter.isFRToPR)
+                        ? RightToLeftRun.Replace(line, run => Reorder(run.Value, '0'))
+                        : line
+                )
         );
 
     public static Typesetting Persian { get; } = new(true, static line => Reorder(line, PersianZero));
@@ -42,7 +46,7 @@ public static partial class Script
     public static Typesetting Arabic { get; } = new(true, static line => Reorder(line, ArabicZero));
 
     [GeneratedRegex(
-        @"(?<latin>[-/\\~.]*\d*[A-Za-zÀ-ÖØ-ɏ]([^\p{IsArabic}()]*[A-Za-zÀ-ÖØ-ɏ0-9])?(:/+)?[/\\_~#%&=+*@-]*)|(?<number>((?<!\w)[-+−×])?\d+([.,:/]\d+)*%?)|(?<word>[\p{IsArabic}-[\d\p{P}]]+)|(?<break>\n)|[\uD800-\uDBFF][\uDC00-\uDFFF]|[^\u200C-\u200F]",
+        @"(?<isolate>\u2068[^\u2068\u2069\n]*\u2069?)|(?<latin>[-/\\~.]*\d*[A-Za-zÀ-ÖØ-ɏ]([^\p{IsArabic}()]*[A-Za-zÀ-ÖØ-ɏ0-9])?(:/+)?[/\\_~#%&=+*@-]*)|(?<number>((?<!\w)[-+−×])?\d+([.,:/]\d+)*%?)|(?<word>[\p{IsArabic}-[\d\p{P}]]+)|(?<break>\n)|[\uD800-\uDBFF][\uDC00-\uDFFF]|[^\u200C-\u200F\u2066-\u2069]",
         RegexOptions.ExplicitCapture
     )]
     private static partial Regex Token { get; }
@@ -96,7 +100,8 @@ public static partial class Script
             var token = tokens[at];
             shown.Insert(
                 0,
-                token.Groups["word"].Success ? TieLamAlef(TieHehHamza(CPRConverter.ToPR(token.Value)))
+                token.Groups["isolate"].Success ? Isolated(token.Value, zero)
+                    : token.Groups["word"].Success ? TieLamAlef(TieHehHamza(CPRConverter.ToPR(token.Value)))
                     : token.Groups["number"].Success && zero != '0' ? InDigitsFrom(zero, token.Value)
                     : Brackets.IndexOf(token.Value[0]) is >= 0 and var bracket ? Brackets[bracket ^ 1].ToString()
                     : token.Value
@@ -112,6 +117,9 @@ public static partial class Script
         Right,
         Number,
         Break,
+
+        /// <summary>A player's words set apart: one sign of the line, which reads as the line does.</summary>
+        Isolate,
     }
 
     /// <summary>
@@ -127,7 +135,8 @@ public static partial class Script
         {
             var token = tokens[at];
             flows[at] =
-                token.Groups["latin"].Success ? Reading.Left
+                token.Groups["isolate"].Success ? Reading.Isolate
+                : token.Groups["latin"].Success ? Reading.Left
                 : token.Groups["word"].Success ? Reading.Right
                 : token.Groups["number"].Success
                     ? (lastStrong == Reading.Left || JoinsLatin(tokens, at) ? Reading.Left : Reading.Number)
@@ -168,6 +177,16 @@ public static partial class Script
             }
         }
         return flows;
+    }
+
+    /// <summary>
+    /// A player's words set apart, in their own direction: Latin as typed, with its own digits; Persian or Arabic
+    /// turned round as a line of their own.
+    /// </summary>
+    static string Isolated(string token, char zero)
+    {
+        var words = token.Trim(Typesetting.OpenIsolate, Typesetting.CloseIsolate);
+        return words.Any(CPRConverter.isFRToPR) ? Reorder(words, zero) : words;
     }
 
     /// <summary>A number written up against the Latin that follows it is one word with it, as "127.0.0.1:9/clans" is.</summary>

@@ -210,10 +210,10 @@ public sealed partial class BeforClans
     string Label(classUserPasword player)
     {
         var name = Shown(player);
-        var shared = player.id != myuUser.id && Shown(myuUser) == name;
+        var shared = player.id != myuUser.id && PlayerNames.Same(Shown(myuUser), name);
         foreach (var other in ListclassUserPasword)
-            shared |= other.id != player.id && Shown(other) == name;
-        return shared ? $"{name} #{(player.id.Length > 6 ? player.id[..6] : player.id)}" : name;
+            shared |= other.id != player.id && PlayerNames.Same(Shown(other), name);
+        return PlayerNames.Label(name, player.id, shared);
     }
 
     /// <summary>The name a row is shown by, without building it anew: for labels read on every frame.</summary>

@@ -141,7 +141,7 @@ public sealed partial class BeforClans
         var gift = heldGifts[index];
         heldGifts.RemoveAt(index);
         WriteGifts();
-        Toasts.Show(new Phrase("clans.giftSent", gift.Amount, Phrase.Verbatim(Plain(NameOf(gift.PeerId)))));
+        Toasts.Show(new Phrase("clans.giftSent", gift.Amount, Phrase.Name(Plain(NameOf(gift.PeerId)))));
     }
 
     void GiftRefused(ClanGiftRefused refused)

@@ -74,18 +74,15 @@ public sealed partial class BeforClans
                 Styles.Small
             )
             .Named("clans.link");
-        var headers = Ui.Column(
-                Ui.Live(() => HeaderCount, count => new Phrase("countchaton", Phrase.Verbatim(count)), Styles.Strong)
-                    .Named("clans.count")
-                    .When(() => HeaderCount.Length > 0),
-                // Two labels rather than one text, so that digits of the two never run together from right to left.
-                Ui.Row(
-                        Ui.Live(() => HeaderA, text => Phrase.Verbatim(text), Styles.Small).Named("clans.headerA"),
-                        Ui.Live(() => HeaderB, text => Phrase.Verbatim(text), Styles.Small).Named("clans.headerB")
-                    )
-                    .Spaced(Space.Pad)
+        // Of the server's three header texts only the count says something to a player; the other two are the
+        // server's version and the same count again, bare numbers that he could not read.
+        var headers = Ui.Live(
+                () => HeaderCount,
+                count => new Phrase("countchaton", Phrase.Verbatim(count)),
+                Styles.Strong
             )
-            .Spaced(0);
+            .Named("clans.count")
+            .When(() => HeaderCount.Length > 0);
         return Ui.Row(
                 ProfileLooks.PictureImage(() => ProfileLooks.Read(myuUser.image), CardPicture),
                 ProfileLooks.FlagImage(() => ProfileLooks.Read(myuUser.flag), Space.Icon),
@@ -146,12 +143,12 @@ public sealed partial class BeforClans
     Group RequestBox()
     {
         var waiting = Ui.Column(
-                Ui.Live(() => RequestName, name => new Phrase("clans.waitingFor", Phrase.Verbatim(name))).Wrapping(),
+                Ui.Live(() => RequestName, name => new Phrase("clans.waitingFor", Phrase.Name(name))).Wrapping(),
                 Ui.Button("clans.cancel", cancelJoint, Skin.Danger)
             )
             .When(() => Request == RequestView.Waiting);
         var answer = Ui.Column(
-                Ui.Live(() => RequestName, name => new Phrase("clans.asks", Phrase.Verbatim(name))).Wrapping(),
+                Ui.Live(() => RequestName, name => new Phrase("clans.asks", Phrase.Name(name))).Wrapping(),
                 Ui.Row(
                     Ui.Button("clans.accept", Joint, Skin.Primary, "swords"),
                     Ui.Button("clans.refuse", cancelJoint, Skin.Danger)
@@ -169,7 +166,7 @@ public sealed partial class BeforClans
         return Ui.Column(
             Ui.Live(
                 () => cleintUser.id.Length > 0 ? ShownAs(cleintUser) : "",
-                name => name.Length > 0 ? new Phrase("clans.chatWith", Phrase.Verbatim(name)) : "clans.chat",
+                name => name.Length > 0 ? new Phrase("clans.chatWith", Phrase.Name(name)) : "clans.chat",
                 Styles.Heading
             ),
             Listitemchat.scroller.Named("clans.privateChat"),

@@ -69,8 +69,12 @@ public sealed partial class BeforClans : Component, IChatRowOwner
     /// <summary>The picked player may be given gold and asked: his version is later than <see cref="LeastVersionForMore"/>.</summary>
     public bool PeerOffersMore { get; private set; }
 
+    /// <summary>The server's first two header texts, kept as received though not shown: see the card.</summary>
     public string HeaderA { get; private set; } = "";
+
     public string HeaderB { get; private set; } = "";
+
+    /// <summary>How many are in the lobby, as the server counts them: shown after the label "countchaton".</summary>
     public string HeaderCount { get; private set; } = "";
 
     /// <summary>The name in the waiting part or the answer part of the request box.</summary>

@@ -1,4 +1,5 @@
 using Merlon.Engine;
+using Merlon.Game.RoomClient;
 using Merlon.Protocol.GameServer;
 
 namespace Merlon.Game.Multiplayer.GameServer;
@@ -7,9 +8,6 @@ namespace Merlon.Game.Multiplayer.GameServer;
 // tells the others his profile's name and picture through the relay, whenever the others change.
 public sealed partial class Connection
 {
-    /// <summary>A short piece of an id tells apart two who share a name.</summary>
-    const int ShownIdLength = 4;
-
     readonly Dictionary<string, Introduction> names = [];
     readonly List<string> introducedTo = [];
 
@@ -19,10 +17,10 @@ public sealed partial class Connection
         var name = OwnOrTold(id);
         if (name.Length == 0)
             return id;
+        var shared = false;
         foreach (var other in IdClients)
-            if (other != id && OwnOrTold(other) == name)
-                return $"{name} ({(id.Length > ShownIdLength ? id[..ShownIdLength] : id)})";
-        return name;
+            shared |= other != id && PlayerNames.Same(OwnOrTold(other), name);
+        return PlayerNames.Label(name, id, shared);
     }
 
     /// <summary>The picture that a member chose; the first until he has told it.</summary>

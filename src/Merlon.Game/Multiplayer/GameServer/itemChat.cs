@@ -101,7 +101,7 @@ public sealed class itemChat : VirtualCell
     /// <summary>Which colours a pressed button takes: the usual ones, or the red ones of a list that asks for them.</summary>
     public bool clickedLike { get; private set; } = true;
 
-    public string ShownSender => senderText.Text;
+    public string ShownSender => Typesetting.WithoutIsolates(senderText.Text);
 
     public string ShownText => lineText.Text;
 
@@ -183,7 +183,7 @@ public sealed class itemChat : VirtualCell
         if (Tempobj != record)
             pressed = null;
         Tempobj = record;
-        senderText.Text = $"{Sender(record)}:";
+        senderText.Text = $"{Typesetting.Isolate(Sender(record))}:";
         if (record.chat.Contains(RoomIdMarker, StringComparison.Ordinal))
         {
             iconSendIgGroup?.Visible = owner.OffersCopy;

@@ -280,7 +280,9 @@ public sealed class LanNetworkUI : Component
         var members = players.Members;
         chatLog.Text = string.Join(
             "\n",
-            chatLines.Select(line => $"{players.NameOf(line.Sender, members)}: {line.Text}")
+            chatLines.Select(line =>
+                $"{Typesetting.Isolate(players.NameOf(line.Sender, members))}: {Typesetting.Isolate(line.Text)}"
+            )
         );
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Merlon.Game.RoomClient;
 using Merlon.Protocol.Lan;
-using PlayerCard = Merlon.Game.RoomClient.PlayerCard;
 
 namespace Merlon.Game.Multiplayer.Lan;
 
@@ -12,9 +12,6 @@ namespace Merlon.Game.Multiplayer.Lan;
 public sealed class LanPlayers
 {
     const string CallName = LanDialect.PlayerCardCall;
-
-    /// <summary>A name that two players share is told apart by this much of each one's profile id.</summary>
-    const int IdPiece = 4;
 
     readonly NetLink link;
 
@@ -54,14 +51,12 @@ public sealed class LanPlayers
     {
         if (CardOf(player) is not { Name.Length: > 0 } card)
             return SeatName(player, among);
+        var shared = false;
         foreach (var other in among)
-            if (
-                other != player
-                && CardOf(other) is { } theirs
-                && string.Equals(theirs.Name, card.Name, StringComparison.OrdinalIgnoreCase)
-            )
-                return $"{card.Name} ({Piece(card)})";
-        return card.Name;
+            shared |= other != player && CardOf(other) is { } theirs && PlayerNames.Same(theirs.Name, card.Name);
+        // A peer of an older game may send no profile id: his number on the network is the one id he has.
+        var id = card.ProfileId.Length > 0 ? card.ProfileId : card.Player.ToString(CultureInfo.InvariantCulture);
+        return PlayerNames.Label(card.Name, id, shared);
     }
 
     /// <summary>The number of his profile's picture, or 0 before he has sent his card.</summary>
@@ -100,11 +95,6 @@ public sealed class LanPlayers
                 seat = index;
         return new Phrase("lan.seat", seat < 0 ? player + 1 : (ulong)seat + 1).ToString();
     }
-
-    static string Piece(PlayerCardEntry card) =>
-        card.ProfileId.Length > 0
-            ? card.ProfileId[..Math.Min(IdPiece, card.ProfileId.Length)]
-            : card.Player.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>This machine's player, as the others are to see him.</summary>
     static PlayerCardCallMessage OwnCard()

@@ -94,9 +94,10 @@ public sealed class MatchHud : Component
             chatField.Text = "";
     }
 
-    void ShowChat(int slot, string text) => ShowLine($"{Relay.NameOf(slot)}: {text}");
+    void ShowChat(int slot, string text) =>
+        ShowLine($"{Typesetting.Isolate(Relay.NameOf(slot))}: {Typesetting.Isolate(text)}");
 
-    void ShowGone(int slot) => ShowLine(new Phrase("match.left", Relay.NameOf(slot)).ToString());
+    void ShowGone(int slot) => ShowLine(new Phrase("match.left", Phrase.Name(Relay.NameOf(slot))).ToString());
 
     void ShowLine(string line)
     {

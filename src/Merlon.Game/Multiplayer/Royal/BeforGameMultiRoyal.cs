@@ -112,7 +112,7 @@ public sealed class BeforGameMultiRoyal : SingleInstance<BeforGameMultiRoyal>
             LevelList.MapOf(new LevelChoice(RoyalScene.Mode, RoyalScene.Field), PictureHeight),
             Ui.Paragraph("duel.room.about"),
             Ui.Live(State, Say, Styles.Strong).Named("duel.room.state"),
-            Ui.Live(Opponent, id => new Phrase("duel.room.opponent", Phrase.Verbatim(id)))
+            Ui.Live(Opponent, id => new Phrase("duel.room.opponent", Phrase.Name(id)))
                 .With(label => label.FollowsOwnScript = true)
                 .Named("duel.room.opponent")
                 .When(() => IsPaired),

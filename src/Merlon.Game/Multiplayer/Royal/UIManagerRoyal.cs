@@ -77,8 +77,7 @@ public sealed class UIManagerRoyal : SingleInstance<UIManagerRoyal>
                 Ui.Live(() => Duel.currentTime, Phrase.Clock, Styles.Title).Named("clock"),
                 Ui.Live(
                         () => Duel.OpponentName,
-                        name =>
-                            name.Length > 0 ? new Phrase("duel.room.opponent", Phrase.Verbatim(name)) : Phrase.Nothing,
+                        name => name.Length > 0 ? new Phrase("duel.room.opponent", Phrase.Name(name)) : Phrase.Nothing,
                         Styles.LightSmall
                     )
                     .Named("opponent")

@@ -6,7 +6,12 @@ using Merlon.Testing.Soaking;
 namespace Merlon.Game.Tests;
 
 /// <summary>Short runs of what the benchmark's soak and corruptions do at length.</summary>
+/// <remarks>
+/// Run alone, after the others: the soak weighs the process's memory between a save and its load, which another
+/// test's allocations and collections meanwhile would move.
+/// </remarks>
 [Trait("Length", "Long")]
+[Collection(nameof(SoakTests))]
 public class SoakTests
 {
     [Fact]
@@ -94,3 +99,6 @@ public class SoakTests
         await saving;
     }
 }
+
+[CollectionDefinition(nameof(SoakTests), DisableParallelization = true)]
+public sealed class SoakCollection;

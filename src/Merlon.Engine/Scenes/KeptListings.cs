@@ -109,6 +109,7 @@ sealed class KeptListings
         )
             return;
         Drop(slot);
+        kept.HasMoved = true;
     }
 
     /// <summary>Forgets a listing. One that held nothing is no longer passed over by the stage.</summary>
@@ -120,13 +121,17 @@ sealed class KeptListings
         kept.View = 0;
     }
 
-    /// <summary>Keeps what the list took since <paramref name="first"/>, unless it is more than a listing holds.</summary>
+    /// <summary>
+    /// Keeps what the list took since <paramref name="first"/>, unless it is more than a listing holds or the drawable
+    /// has moved since the last frame: a figure under way moves again before the next, and what was kept of it would
+    /// only be thrown away. It is kept on the first frame after one in which it stood.
+    /// </summary>
     public void Keep(int slot, long view, DrawList list, int first)
     {
         var count = list.Listed - first;
-        if (count > MostQuads)
+        if (count > MostQuads || held[slot].HasMoved)
         {
-            held[slot].View = 0;
+            held[slot] = default;
             return;
         }
         held[slot] = new(view, count);
@@ -158,5 +163,9 @@ sealed class KeptListings
 
     /// <param name="View">The view for which the listing holds, 0 for none, or <see cref="AnyView"/>.</param>
     /// <param name="Beyond">If above 0, it lists nothing while its pivot lies this far beyond the screen.</param>
-    record struct Held(long View, int Count, float Beyond = 0);
+    record struct Held(long View, int Count, float Beyond = 0)
+    {
+        /// <summary>It moved out of what was kept since it was last listed.</summary>
+        public bool HasMoved;
+    }
 }

@@ -45,6 +45,37 @@ public class AtEaseTests
             Assert.Equal(Fight(kind, apart, killed, watched: true), Fight(kind, apart, killed, watched: false));
     }
 
+    /// <summary>
+    /// Standing at ease, he is not even called for the ticks that he rests through: the tests above hold only if he
+    /// catches up with them when next called.
+    /// </summary>
+    [Fact]
+    public void A_man_at_ease_is_passed_over_by_the_ticks_he_rests_through()
+    {
+        const int Watched = 300;
+        using var field = new TestBattle();
+        var man = field.Soldier(SoldierSpearMan, At(0));
+        field.Step(30);
+        var meter = new CallsOf(man);
+        TickRun.Meter = meter;
+        try
+        {
+            field.Step(Watched);
+        }
+        finally
+        {
+            TickRun.Meter = null;
+        }
+        Assert.InRange(meter.Calls, 1, Watched / 2);
+    }
+
+    sealed class CallsOf(Cpool watched) : ITickMeter
+    {
+        public int Calls;
+
+        public void Ticked(Cpool ticker, long stopwatchTicks) => Calls += ticker == watched ? 1 : 0;
+    }
+
     [Theory]
     [InlineData(12f, 0f, 12)]
     [InlineData(12f, 1f / 12, 11)]

@@ -9,16 +9,28 @@ public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManag
     readonly List<Building> warElements = [];
     readonly EnemyScan scan = new();
 
+    /// <summary>
+    /// Those who doze at ease, roused when any cell catches fire, since it may be where one stands. One who has woken
+    /// meanwhile wakes early, which does no harm.
+    /// </summary>
+    readonly HashSet<Cpool> dozingAtEase = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Whose turn is next.</summary>
     int index;
 
     /// <summary>The fighter whose scan is under way.</summary>
     Building? scanning;
 
+    static CheckNearEnemysManager() => GridManager.FireLit += static () => IfPresent?.RouseAllAtEase();
+
     public void Add(Building fighter) => warElements.Add(fighter);
+
+    /// <summary>The fighter dozes at ease until he is roused, at the latest by the next fire.</summary>
+    public void DozesAtEase(Cpool fighter) => dozingAtEase.Add(fighter);
 
     public void Removed(Building fighter)
     {
+        dozingAtEase.Remove(fighter);
         if (fighter == scanning)
             scanning = null;
         if (IndexOf(fighter) is not (>= 0 and var at))
@@ -38,6 +50,15 @@ public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManag
             scanning = fighter;
         else if (fighter is { IsAlive: true, IsCreated: true, LimitWarable: null })
             Log.Guard(fighter, static self => self.CheckNearEnemys(self.layersEnemys));
+    }
+
+    void RouseAllAtEase()
+    {
+        if (dozingAtEase.Count == 0)
+            return;
+        foreach (var fighter in dozingAtEase)
+            fighter.Rouse();
+        dozingAtEase.Clear();
     }
 
     /// <summary>A fighter leaves at his death and at his removal, when the whole list is looked through.</summary>

@@ -4,6 +4,8 @@ namespace Merlon.Game.Army;
 // round only every few. Such ticks count his time and owe his figure its step, which it takes before it is next asked.
 // A man who stands at blows with a foe who stands too spends the ticks between two frames of his swing alike: each
 // would only aim at the same point again, until one of them moves or his frame changes.
+// A man at ease is not even called for those ticks: he dozes among the objects that tick and counts them once he is
+// next asked or called, by whoever changes something of him, or by any fire that is lit, which may be where he stands.
 public abstract partial class WarElement
 {
     /// <summary>How many of the coming ticks would change nothing of him but his timers, as he stands at ease.</summary>
@@ -49,10 +51,15 @@ public abstract partial class WarElement
     }
 
     /// <summary>Something has changed about him that a tick at ease would not see.</summary>
-    protected void EndRest() => restTicks = 0;
+    protected void EndRest()
+    {
+        Rouse();
+        restTicks = 0;
+    }
 
     void WakeFigures()
     {
+        Rouse();
         restTicks = 0;
         if (stepsOwed == 0)
             return;
@@ -72,6 +79,34 @@ public abstract partial class WarElement
             fFuncSoldier += DeltaTime;
         (restTicks, stepsOwed) = (restTicks - 1, stepsOwed + 1);
         return true;
+    }
+
+    /// <summary>
+    /// Standing at ease, with nothing to see to until his rest ends, he is passed over for the ticks of it. Only a man
+    /// at blows keeps taking them, for his foe may move in any.
+    /// </summary>
+    void DozeAtEase()
+    {
+        if (
+            restTicks <= 0
+            || heldFoe is not null
+            || Grid.IsOnFire(restingAt)
+            || CheckNearEnemysManager.IfPresent is not { } fighters
+        )
+            return;
+        Doze(restTicks);
+        fighters.DozesAtEase(this);
+    }
+
+    /// <summary>The ticks passed over, each as <see cref="Rests"/> counts it.</summary>
+    protected override void CountTime(int ticks)
+    {
+        for (var tick = 0; tick < ticks; tick++)
+        {
+            ticksToGlance--;
+            fFuncSoldier += DeltaTime;
+        }
+        (restTicks, stepsOwed) = (restTicks - ticks, stepsOwed + ticks);
     }
 
     /// <summary>

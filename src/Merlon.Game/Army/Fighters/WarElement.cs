@@ -142,7 +142,10 @@ public abstract partial class WarElement : Building, Warabel, IFighter
     protected sealed override void checkSprite(float deltaTime)
     {
         if (Rests())
+        {
+            DozeAtEase();
             return;
+        }
         WakeFigures();
         attackRow = null;
         if (IsAlive && --ticksToGlance < 0)
@@ -159,6 +162,7 @@ public abstract partial class WarElement : Building, Warabel, IFighter
         if (IsAlive)
             CheckFirePosition();
         ReckonRest();
+        DozeAtEase();
     }
 
     protected virtual void CheckFirePosition()

@@ -139,12 +139,17 @@ public sealed partial class GridManager : SingleInstance<GridManager>, ISaveLoad
     /// <summary>Whether any cell burns: most of the time none does, and nobody need ask where he stands.</summary>
     public bool IsAnyOnFire => burning > 0;
 
+    /// <summary>Raised as soon as a cell catches fire, on whichever map, for those who doze where one may.</summary>
+    public static event Action? FireLit;
+
     void SetOnFire(int index, bool isOnFire)
     {
         if (fires[index] == isOnFire)
             return;
         fires[index] = isOnFire;
         burning += isOnFire ? 1 : -1;
+        if (isOnFire)
+            FireLit?.Invoke();
     }
 
     /// <summary>The cell a step away, or none off the map. A step that ends between two cells takes the upper.</summary>

@@ -58,7 +58,8 @@ sealed class Paths : Scenario
     };
 
     public Paths()
-        : base("paths", "Routes on a 30 x 30 map, then on five large maps, one at a time and by a crowd") => Add(blocks);
+        : base("paths", "Routes on a 30 x 30 map, then on five large maps, one at a time and by a crowd") =>
+        Add(blocks);
 
     protected override IEnumerable<Figure> Measure(int seed, ParseResult options)
     {

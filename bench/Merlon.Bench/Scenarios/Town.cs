@@ -25,7 +25,10 @@ sealed class Town : Scenario
     };
 
     public Town()
-        : base("town", "The large town zoomed out, at the slowest speed and the fastest; --scale N makes it N times as wide")
+        : base(
+            "town",
+            "The large town zoomed out, at the slowest speed and the fastest; --scale N makes it N times as wide"
+        )
     {
         Add(scale);
     }

@@ -1,4 +1,5 @@
 using System.Net;
+using Merlon.Protocol.Forms;
 
 namespace Merlon.Server;
 
@@ -20,9 +21,8 @@ public static class Operator
         if (IPAddress.TryParse(configuration[ProxySetting], out var proxy) && caller.Equals(Plain(proxy)))
         {
             // The proxy's own header: the last hop it names is the one it saw. Any earlier ones are the client's word.
-            var forwarded = context.Request.Headers["X-Forwarded-For"].ToString();
-            var last = forwarded.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-            return last.Length > 0 && IPAddress.TryParse(last[^1], out var client) && IsThisMachine(Plain(client)!);
+            var last = ForwardedFor.LastHop(context.Request.Headers[ForwardedFor.Header].ToString());
+            return IPAddress.TryParse(last, out var client) && IsThisMachine(Plain(client)!);
         }
         return IsThisMachine(caller);
     }

@@ -25,8 +25,7 @@ public static class RoomGifts
     public sealed record Held(string Id, string FromId, string ToId);
 
     static readonly List<Held> held = [];
-    static readonly HashSet<(string From, string Id)> kept = [];
-    static readonly Queue<(string From, string Id)> keptOrder = [];
+    static readonly KeptGifts kept = new(MostKept);
 
     /// <summary>The data folder the lists were read from: another one, as a new run's, is read afresh.</summary>
     static string? readFrom;
@@ -77,7 +76,7 @@ public static class RoomGifts
     public static bool Keep(string fromId, string giftId)
     {
         Load();
-        if (!Remember((fromId, giftId)))
+        if (!kept.Remember(fromId, giftId))
             return false;
         Write();
         SetChestGold(ChestGold + 1);
@@ -101,16 +100,6 @@ public static class RoomGifts
         Channels.ChangeChestGold.BroadCast(gold);
     }
 
-    static bool Remember((string From, string Id) gift)
-    {
-        if (!kept.Add(gift))
-            return false;
-        keptOrder.Enqueue(gift);
-        while (keptOrder.Count > MostKept)
-            kept.Remove(keptOrder.Dequeue());
-        return true;
-    }
-
     /// <summary>Reads the file of this data folder once; a line that is no gift's is passed over.</summary>
     static void Load()
     {
@@ -119,7 +108,6 @@ public static class RoomGifts
         readFrom = DataFolder.Root;
         held.Clear();
         kept.Clear();
-        keptOrder.Clear();
         string[] lines;
         try
         {
@@ -142,7 +130,7 @@ public static class RoomGifts
                     held.Add(new Held(id, from, to));
                     break;
                 case ["kept", var from, var id] when RoomsDialect.IsId(from) && RoomsDialect.IsGiftId(id):
-                    Remember((from, id));
+                    kept.Remember(from, id);
                     break;
             }
     }
@@ -155,8 +143,7 @@ public static class RoomGifts
                 var text = new StringBuilder();
                 foreach (var gift in held)
                     text.Append(CultureInfo.InvariantCulture, $"held\t{gift.Id}\t{gift.FromId}\t{gift.ToId}\n");
-                foreach (var (from, id) in keptOrder)
-                    text.Append(CultureInfo.InvariantCulture, $"kept\t{from}\t{id}\n");
+                kept.WriteTo(text);
                 return text.ToString();
             },
             "lobby.gifts"

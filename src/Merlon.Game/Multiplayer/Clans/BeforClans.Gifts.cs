@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Merlon.Game.Hud.Kit;
+using Merlon.Game.RoomClient;
 using Merlon.Protocol.Clans;
 
 namespace Merlon.Game.Multiplayer.Clans;
@@ -20,15 +21,12 @@ public sealed partial class BeforClans
     /// <summary>The newest kept gifts that the file remembers; a retry comes long before so many more.</summary>
     public const int MostKeptGifts = 1000;
 
-    static readonly Queue<(string Giver, string Id)> keptOrder = [];
-
     /// <summary>A gift whose answer has not come: its gold is held back meanwhile.</summary>
     public sealed record HeldGift(string Id, string PeerId, string PeerUser, int Amount);
 
     static readonly List<HeldGift> heldGifts = [];
 
-    /// <summary>The gifts that this game has kept, by giver and id, so that one delivered twice is kept once.</summary>
-    static readonly HashSet<(string Giver, string Id)> keptGifts = [];
+    static readonly KeptGifts keptGifts = new(MostKeptGifts);
 
     /// <summary>Reads the gifts file of this data folder; a line that is no gift's is passed over.</summary>
     public static void ReadGifts()
@@ -57,7 +55,7 @@ public sealed partial class BeforClans
                     heldGifts.Add(new HeldGift(id, "", peer, gold));
                     break;
                 case ["kept", var giver, var id] when giver.Length is > 0 and <= ClansDialect.MostUser && IsGiftId(id):
-                    Kept((giver, id));
+                    keptGifts.Remember(giver, id);
                     break;
             }
     }
@@ -66,16 +64,6 @@ public sealed partial class BeforClans
     {
         heldGifts.Clear();
         keptGifts.Clear();
-        keptOrder.Clear();
-    }
-
-    static void Kept((string Giver, string Id) gift)
-    {
-        if (!keptGifts.Add(gift))
-            return;
-        keptOrder.Enqueue(gift);
-        while (keptOrder.Count > MostKeptGifts)
-            keptGifts.Remove(keptOrder.Dequeue());
     }
 
     static bool IsGiftId(string id) =>
@@ -89,8 +77,7 @@ public sealed partial class BeforClans
                 var text = new StringBuilder();
                 foreach (var gift in heldGifts)
                     text.Append(CultureInfo.InvariantCulture, $"held\t{gift.Id}\t{gift.PeerUser}\t{gift.Amount}\n");
-                foreach (var (giver, id) in keptOrder)
-                    text.Append(CultureInfo.InvariantCulture, $"kept\t{giver}\t{id}\n");
+                keptGifts.WriteTo(text);
                 return text.ToString();
             },
             "clans.gift"
@@ -168,10 +155,10 @@ public sealed partial class BeforClans
             return;
         }
         // Kept once: a gift sent again after a lost link is only answered.
-        var isNew = gift.GiftId.Length == 0 || !keptGifts.Contains((gift.GiverUser, gift.GiftId));
+        var isNew = gift.GiftId.Length == 0 || !keptGifts.Contains(gift.GiverUser, gift.GiftId);
         if (isNew && gift.GiftId.Length > 0)
         {
-            Kept((gift.GiverUser, gift.GiftId));
+            keptGifts.Remember(gift.GiverUser, gift.GiftId);
             WriteGifts();
         }
         if (isNew)

@@ -14,6 +14,14 @@ readonly record struct Cost(TimeSpan Elapsed, TimeSpan Processor, long Bytes)
 {
     static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
 
+    /// <summary>
+    /// Longer than the runtime waits on a single core before it compiles code again, and than the gaps seen between
+    /// its rounds of compiling: up to 1.6 s.
+    /// </summary>
+    static readonly TimeSpan SettledTime = TimeSpan.FromSeconds(2.5);
+
+    static readonly TimeSpan LongestWarmUp = TimeSpan.FromSeconds(12);
+
     public static Cost operator +(Cost one, Cost other) =>
         new(one.Elapsed + other.Elapsed, one.Processor + other.Processor, one.Bytes + other.Bytes);
 
@@ -35,6 +43,32 @@ readonly record struct Cost(TimeSpan Elapsed, TimeSpan Processor, long Bytes)
     {
         for (var start = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(start) < WarmUpTime; )
             work();
+    }
+
+    /// <summary>
+    /// Repeats the work at least as long as <see cref="WarmUp"/>, and then until the runtime has compiled no method for
+    /// a while, or for at most a few seconds more. The runtime compiles code again, optimised, only once it has
+    /// compiled nothing new for a time, ten times longer on a single core, and in two rounds, the first of which adds
+    /// counting to the unoptimised code: code that nothing before the work ran costs several times as much for seconds.
+    /// </summary>
+    /// <returns>How long it took.</returns>
+    public static TimeSpan WarmUpUntilSettled(Action work)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var (compiled, lastCompiled) = (System.Runtime.JitInfo.GetCompiledMethodCount(), start);
+        while (true)
+        {
+            work();
+            var (now, count) = (Stopwatch.GetTimestamp(), System.Runtime.JitInfo.GetCompiledMethodCount());
+            if (count != compiled)
+                (compiled, lastCompiled) = (count, now);
+            var (running, settled) = (
+                Stopwatch.GetElapsedTime(start, now),
+                Stopwatch.GetElapsedTime(lastCompiled, now)
+            );
+            if (running >= WarmUpTime && settled >= SettledTime || running >= LongestWarmUp)
+                return running;
+        }
     }
 
     /// <summary>

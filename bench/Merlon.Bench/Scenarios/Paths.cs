@@ -20,6 +20,9 @@ sealed class Paths : Scenario
     /// <summary>Routes asked for on each large map, after as many again to warm up.</summary>
     const int LargeMapRoutes = 300;
 
+    /// <summary>Of the routes that warm each large map up.</summary>
+    const int WarmUpSeed = 1;
+
     const int CitySide = 256;
 
     /// <summary>A block and the streets along two of its sides.</summary>
@@ -176,6 +179,20 @@ sealed class Paths : Scenario
         var paths = PathFindingManager.instance;
         List<Vector3>? answer = null;
         PathCallback take = (path, _, _, _) => answer = [.. path];
+
+        // The first map to take a way through the route search that the others had not taken met it unoptimised: a cell
+        // cost three to four times as much until the runtime had compiled it again, which it does only once it has
+        // compiled nothing new for a while, ten times longer on one core. Routes of their own warm each map up, so that
+        // the maps and the journeys measured are those that the dice draw without them.
+        TimeSpan warmUpTime;
+        using (var warmUp = Journeys(grid, InSquare, new(WarmUpSeed)).GetEnumerator())
+            warmUpTime = Cost.WarmUpUntilSettled(() =>
+            {
+                warmUp.MoveNext();
+                paths.getpath(walker, warmUp.Current.From, warmUp.Current.To, 0, take);
+                while (paths.HasRequest(walker))
+                    level.Step();
+            });
         var (found, worstRatio, ratios, longestWait) = (0, 0.0, 0.0, 0);
         List<double> routeTimes = [];
         List<Cost> frameCosts = [];
@@ -205,6 +222,7 @@ sealed class Paths : Scenario
         routeTimes.Sort();
         var frameTimes = Sorted(frameCosts, static cost => cost.Elapsed);
         var frameProcessor = Sorted(frameCosts, static cost => cost.Processor);
+        yield return new($"{map}_warm_up_s", warmUpTime.TotalSeconds);
         yield return new($"{map}_routes_found", found);
         yield return new($"{map}_routes_asked", LargeMapRoutes);
         yield return new($"{map}_route_mean_ms", routeTimes.Average());
@@ -548,21 +566,27 @@ sealed class Paths : Scenario
         return total;
     }
 
-    static IEnumerable<(Vector3 From, Vector3 To)> Journeys(GridManager grid, Func<Node, bool>? within = null)
+    /// <param name="draw">Draws the cells instead of the dice, which then draw as if none had been drawn.</param>
+    static IEnumerable<(Vector3 From, Vector3 To)> Journeys(
+        GridManager grid,
+        Func<Node, bool>? within = null,
+        Random? draw = null
+    )
     {
         while (true)
         {
-            var (from, to) = (AnyFreeCell(grid, within), AnyFreeCell(grid, within));
+            var (from, to) = (AnyFreeCell(grid, within, draw), AnyFreeCell(grid, within, draw));
             if (grid.Regions.AreConnected(from, to))
                 yield return (from.Position, to.Position);
         }
     }
 
-    static Node AnyFreeCell(GridManager grid, Func<Node, bool>? within = null)
+    static Node AnyFreeCell(GridManager grid, Func<Node, bool>? within = null, Random? draw = null)
     {
         while (true)
             if (
-                grid.Cells[Dice.Range(0, grid.Cells.Length)] is { IsOpenGround: true } cell
+                grid.Cells[draw?.Next(grid.Cells.Length) ?? Dice.Range(0, grid.Cells.Length)]
+                    is { IsOpenGround: true } cell
                 && (within?.Invoke(cell) ?? true)
             )
                 return cell;

@@ -21,7 +21,9 @@ sealed class Town : Scenario
 
     readonly Option<double> scale = new("--scale")
     {
-        Description = "Of the map's sides. Buildings, walls, fighters and the hiring of peasants go with its square",
+        Description =
+            "Of the map's sides. Workplaces, walls, fighters and the hiring of peasants go with its square, each trade"
+            + " as far as the stores can pass what it carries",
         DefaultValueFactory = _ => 1,
     };
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Merlon.Bench.Towns;
 using Merlon.Game.Army;
+using Merlon.Game.Buildings;
 using Merlon.Game.Core;
 using Merlon.Game.Settlement;
 using Merlon.Game.World;
@@ -20,7 +21,9 @@ sealed class Town : Scenario
 
     readonly Option<double> scale = new("--scale")
     {
-        Description = "Of the map's sides. Buildings, walls, fighters and the hiring of peasants go with its square",
+        Description =
+            "Of the map's sides. Workplaces, walls, fighters and the hiring of peasants go with its square, each trade"
+            + " as far as the stores can pass what it carries",
         DefaultValueFactory = _ => 1,
     };
 
@@ -43,6 +46,7 @@ sealed class Town : Scenario
         {
             Channels.ZoomCamera.BroadCast(true);
             var delivered = town.Delivered;
+            var deliveredOfEach = town.DeliveredOfEach.ToDictionary(each => each.Kind, each => each.Units);
             var fromKept = PathFindingManager.instance.AnsweredFromKept;
             foreach (var speed in (int[])[1, profile.FastestSpeed])
             {
@@ -68,10 +72,23 @@ sealed class Town : Scenario
             yield return new("quads", town.Host.DrawList.Count);
             yield return new("deliveries_per_minute", (town.Delivered - delivered) / (2 * Watched.TotalMinutes));
             yield return new("walkers", CountWalkers());
+            foreach (var (kind, units) in town.DeliveredOfEach)
+                if (units > deliveredOfEach[kind])
+                    yield return new(
+                        $"deliveries_per_minute_{kind.Name}",
+                        (units - deliveredOfEach[kind]) / (2 * Watched.TotalMinutes)
+                    );
             yield return new("staffed_buildings", CountStaffed(town));
             yield return new("population_cap", town.Player.Cashplayer.Puporaty);
             yield return new("free_people", town.Player.Cashplayer.PuporatyAvilable);
-            yield return new("working_buildings", CountWorking(town));
+            var working = Working(town);
+            yield return new("working_buildings", working.Count);
+            foreach (var trade in town.Workshops.GroupBy(place => place.NameInPool))
+            {
+                yield return new($"{trade.Key}_buildings", trade.Count());
+                yield return new($"{trade.Key}_staffed", trade.Count(Staffed(town).Contains));
+                yield return new($"{trade.Key}_working", trade.Count(working.Contains));
+            }
             yield return new("wall_pieces", town.All<Wall>().Count);
             yield return new("fighters", CountFighters(town));
         }
@@ -138,23 +155,38 @@ sealed class Town : Scenario
             stopwatchTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, Frames);
     }
 
-    static int CountStaffed(LargeTown town) =>
-        town.Workshops.Intersect(PoolManger.instance.Lent.OfType<Walker>().Select(man => man.ParentPlace)).Count();
+    static int CountStaffed(LargeTown town) => Staffed(town).Count;
+
+    static HashSet<Cpool> Staffed(LargeTown town) =>
+        [
+            .. town.Workshops.Intersect(
+                PoolManger.instance.Lent.OfType<Walker>().Select(man => man.ParentPlace).OfType<Cpool>()
+            ),
+        ];
 
     static int CountWalkers() => PoolManger.instance.Lent.OfType<Walker>().Count(man => man.IsAlive);
 
-    /// <summary>The buildings with a worker who, in some minutes more, is seen in several places or at several tasks.</summary>
-    static int CountWorking(LargeTown town)
+    /// <summary>
+    /// The buildings with a worker who, in some minutes more, is seen in several places or at several tasks. A quarry's
+    /// masons work out of sight in one place, so the stage of the block that the cutter has reached is what shows them
+    /// at work.
+    /// </summary>
+    static HashSet<Cpool> Working(LargeTown town)
     {
-        HashSet<(Walker Man, Vector3, TypeFarm)> seen = [];
+        HashSet<(Walker Man, Vector3, TypeFarm, int Cut)> seen = [];
         for (var time = TimeSpan.Zero; time < Watched; time += Inspection)
         {
             town.Play(Inspection);
             seen.UnionWith(
-                PoolManger.instance.Lent.OfType<Walker>().Select(man => (man, man.Position, man.CurrentTypeSprite))
+                from man in PoolManger.instance.Lent.OfType<Walker>()
+                let cut = man.ParentPlace is Quarry quarry ? quarry.PickonHome1.Index : 0
+                select (man, man.Position, man.CurrentTypeSprite, cut)
             );
         }
-        var busy = seen.CountBy(sight => sight.Man).Where(man => man.Value > 1).Select(man => man.Key.ParentPlace);
-        return town.Workshops.Intersect(busy).Count();
+        var busy = seen.CountBy(sight => sight.Man)
+            .Where(man => man.Value > 1)
+            .Select(man => man.Key.ParentPlace)
+            .OfType<Cpool>();
+        return [.. town.Workshops.Intersect(busy)];
     }
 }

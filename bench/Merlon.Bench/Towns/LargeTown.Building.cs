@@ -14,7 +14,7 @@ sealed partial class LargeTown
     const int WorkplacesPerStore = 38;
     const int TreesPerHut = 5;
 
-    /// <summary>The trades of a quarter of the town, in the order of building.</summary>
+    /// <summary>The trades of a quarter of the town of the first size, in the order of building.</summary>
     // csharpier-ignore
     static readonly TypeNesessery[] Trades =
     [
@@ -119,9 +119,8 @@ sealed partial class LargeTown
         for (var i = 0; i < count; i += WorkplacesPerStore)
             foreach (var store in (TypeNesessery[])[Stockpile, Granary, Armoury])
                 Put<Cpool>(store.ToString(), NextHouse());
-        for (var i = 0; i < count; i++)
+        foreach (var (i, kind) in TradesOf(count).Index())
         {
-            var kind = Trades[i % Trades.Length];
             Workshops.Add(Place(kind, Grounds.ContainsKey(kind) ? Prepared(fields.Dequeue(), kind) : NextHouse()));
             if (i % WorkplacesPerHovel == 0)
                 Place(Havel, NextHouse());

@@ -72,6 +72,12 @@ sealed partial class LargeTown : TestTown
     /// <summary>The units of stock that have been brought to the stores, less those fetched within the same second.</summary>
     public int Delivered { get; private set; }
 
+    /// <summary>The same, kind by kind.</summary>
+    public IEnumerable<(StockKind Kind, int Units)> DeliveredOfEach =>
+        Reserves.Select((reserve, i) => (reserve.Row.Kind, deliveredOf[i]));
+
+    int[] deliveredOf = [];
+
     /// <summary>One frame, and what the player and his enemy do in it.</summary>
     public void PlayFrame()
     {
@@ -108,8 +114,12 @@ sealed partial class LargeTown : TestTown
     void KeepHouse()
     {
         Player.Cashplayer.Happying = 100;
-        foreach (var (row, level) in Reserves)
+        if (deliveredOf.Length != Reserves.Length)
+            deliveredOf = new int[Reserves.Length];
+        for (var i = 0; i < Reserves.Length; i++)
         {
+            var (row, level) = Reserves[i];
+            deliveredOf[i] += Math.Max(0, row.Total - level);
             Delivered += Math.Max(0, row.Total - level);
             row.Total = level;
         }

@@ -19,6 +19,15 @@ sealed record Plat(int Reach)
     /// </summary>
     int BattleDepth => Reach;
 
+    /// <summary>
+    /// From the side of the battle to the nearest plot beside it: two plots in the town of the first size, and as much
+    /// more in a larger town, whose larger armies range as much farther after the peasants in the fields.
+    /// </summary>
+    int BattleSide => 2 * FieldPlot * Reach / FirstReach;
+
+    /// <summary>From the keep to the wall in the town of the first size.</summary>
+    const int FirstReach = 42;
+
     /// <summary>Where the tiles that the town borrows from a level are all dry land.</summary>
     const float KeepX = 17;
 
@@ -53,11 +62,15 @@ sealed record Plat(int Reach)
             select At(at.Line, at.Place)
         );
 
-    /// <summary>The plots outside, nearest first.</summary>
+    /// <summary>
+    /// The plots outside, nearest first. Those straight beyond the battle are left to the town of the first size, whose
+    /// few fields there its small battle lets be: a larger town's carriers would walk through its larger armies.
+    /// </summary>
     public Queue<Vector3> FieldPlots() =>
         new(
             from at in Lattice(Reach / 2, FieldPlot)
-            where at.Line < Reach - FieldPlot || at.Line > Reach + BattleDepth || at.Place < -2 * FieldPlot
+            where at.Line < Reach - FieldPlot || at.Line > Reach + BattleDepth || at.Place < -BattleSide
+            where Reach <= FirstReach || at.Line < Reach || at.Place < -BattleSide || at.Place > Reach + BattleSide
             where Math.Max(Math.Abs(at.Line), Math.Abs(at.Place)) >= Reach + FieldPlot / 2 + 1
             where Square(At(at.Line, at.Place), FieldPlot / 2).Count == (FieldPlot + 1) * (FieldPlot + 1)
             select At(at.Line, at.Place)

@@ -28,6 +28,13 @@ public class ShiftedQuadsTests
                 new(-5, 0),
                 true
             },
+            {
+                "a street's worth gone out of view at the left",
+                [.. Enumerable.Range(0, 40).Select(row => Field(-97, 10 * row)), Field(600, 300)],
+                [Field(595, 300)],
+                new(-5, 0),
+                true
+            },
             { "one come into view at the top", [Field(600, 300)], [Field(30, -45), Field(600, 305)], new(0, 5), true },
             {
                 "one come into view where the view had been",

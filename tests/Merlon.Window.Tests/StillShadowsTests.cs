@@ -4,6 +4,8 @@ namespace Merlon.Window.Tests;
 
 public class StillShadowsTests
 {
+    static readonly Area Screen = new(0, 0, 1280, 720);
+
     static Quad Shadow(float x, float y) => new(null, default, new(x, y, 40, 20), Colour.White.Faded(0.5f));
 
     // Each case: where a shadow lies in each of a run of frames, how far the view moved the map before each frame (none
@@ -31,6 +33,12 @@ public class StillShadowsTests
                 frame => frame is >= StillShadows.Frames - 1 and < 20 || frame >= 20 + StillShadows.Frames - 1
             },
             {
+                "one that comes into view as the view pans",
+                frame => new(1278 - 5 * frame, 200),
+                _ => new Vector2(-5, 0),
+                _ => true
+            },
+            {
                 "one that starts to walk",
                 frame => new(300 + Math.Max(0, frame - 20), 200),
                 _ => Vector2.Zero,
@@ -52,7 +60,11 @@ public class StillShadowsTests
         {
             var where = at(frame);
             // A walker's shadow beside it, and a second shadow just like it, which is painted over the picture.
-            shadows.Find([Shadow(where.X, where.Y), Shadow(900, 40 + frame), Shadow(where.X, where.Y)], shift(frame));
+            shadows.Find(
+                [Shadow(where.X, where.Y), Shadow(900, 40 + frame), Shadow(where.X, where.Y)],
+                shift(frame),
+                Screen
+            );
             Assert.Equal(isStill(frame), shadows.IsStill(0));
             Assert.False(shadows.IsStill(1));
             Assert.False(shadows.IsStill(2));

@@ -75,6 +75,9 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
     /// <summary>How far the ground moved on the screen since last frame, if the picture may be moved with it.</summary>
     Xna.Point? shift;
 
+    /// <summary>The view of last frame's shadows.</summary>
+    View shadowsView;
+
     /// <summary>Finds which of this frame's quads the picture is to hold, before any is painted.</summary>
     /// <returns>Where this frame's quads in front of all that the picture may hold begin.</returns>
     public int Prepare(DrawList list)
@@ -88,12 +91,24 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
         shadowsNow.Clear();
         for (var i = count; i < end; i++)
             shadowsNow.Add(list[i]);
-        shadows.Find(shadowsNow, shift is { } by ? new Vector2(by.X, by.Y) : null);
+        // A shadow lies still while the view moves by part of a pixel too, though the picture is then painted anew.
+        var view = list.View;
+        var isComparable =
+            count > 0 && view.PixelsPerUnit == shadowsView.PixelsPerUnit && view.Size == shadowsView.Size;
+        shadows.Find(
+            shadowsNow,
+            isComparable ? MovedOnScreen(shadowsView, view) : null,
+            new Area(Vector2.Zero, view.Size)
+        );
+        shadowsView = view;
         return end;
     }
 
     /// <summary>Whether the picture holds a quad of this frame.</summary>
     public bool Holds(int index) => index < count || shadows.IsStill(index - count);
+
+    /// <summary>Leaves a still shadow of this frame out of the picture, before <see cref="Update"/>.</summary>
+    public void LetGo(int index) => shadows.LetGo(index - count);
 
     /// <summary>Brings the picture up to this frame's ground, after <see cref="Prepare"/>.</summary>
     /// <returns>Whether there is ground to draw.</returns>
@@ -177,8 +192,7 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
             return Xna.Point.Zero;
         if (list.GroundState != lastState || view.PixelsPerUnit != lastView.PixelsPerUnit || view.Size != lastView.Size)
             return null;
-        var shift =
-            new Vector2(view.Centre.Z - lastView.Centre.Z, view.Centre.X - lastView.Centre.X) * view.PixelsPerUnit;
+        var shift = MovedOnScreen(lastView, view);
         var whole = Vector2.Round(shift);
         return
             Vector2.Distance(shift, whole) < Unmoved
@@ -187,6 +201,10 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
             ? new((int)whole.X, (int)whole.Y)
             : null;
     }
+
+    /// <summary>How far what lies on the map moves on the screen from one view to another of the same scale.</summary>
+    static Vector2 MovedOnScreen(in View from, in View to) =>
+        new Vector2(to.Centre.Z - from.Centre.Z, to.Centre.X - from.Centre.X) * to.PixelsPerUnit;
 
     /// <summary>The picture's corner moved against the view, and the strips that come into view painted anew.</summary>
     void PaintMoved(DrawList list, Xna.Point shift, GroundPainter paint)

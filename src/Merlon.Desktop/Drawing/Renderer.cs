@@ -27,24 +27,28 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
         atlas.KeepWithinBounds();
         places.Clear();
         var pictured = ground.Prepare(list);
+        var behind = list.CountBehind(GroundPicture.Behind);
         for (var i = 0; i < list.Count; i++)
         {
             ref readonly var quad = ref list[i];
-            places.Add(
+            var place =
                 quad.Text is not null ? default
                 : quad.Sheet is not { } sheet ? atlas.White
                 // The ground's picture is kept, and must have all of it.
-                : i < pictured && ground.Holds(i) ? atlas.Find(sheet, quad.Source)
-                : list.KeptPlaceOf(i) is >= 0 and var kept ? atlas.FindOrWait(sheet, quad.Source, kept) ?? default
-                : atlas.FindOrWait(sheet, quad.Source) ?? default
-            );
+                : i < behind ? atlas.Find(sheet, quad.Source)
+                : list.KeptPlaceOf(i) is >= 0 and var kept ? atlas.FindOrWait(sheet, quad.Source, kept)
+                : atlas.FindOrWait(sheet, quad.Source);
+            // A shadow whose patch waits is painted over the picture once it is there.
+            if (place is null && i < pictured)
+                ground.LetGo(i);
+            places.Add(place ?? default);
         }
         if (ground.Update(list, paint ??= PaintHeld))
         {
             batch.Begin(blendState: BlendState.Opaque, samplerState: SamplerState.PointClamp);
             ground.Draw(batch);
             batch.End();
-            Paint(list, list.CountBehind(GroundPicture.Behind).., null, Xna.Point.Zero, isHeld: false);
+            Paint(list, behind.., null, Xna.Point.Zero, isHeld: false);
         }
         else
         {

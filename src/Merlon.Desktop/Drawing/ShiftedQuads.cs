@@ -29,10 +29,17 @@ static class ShiftedQuads
     /// </remarks>
     public static void Changes(List<Quad> last, List<Quad> now, Vector2 shift, Area screen, List<Area> changed)
     {
-        const int LookedAhead = 16;
-        var seen = 0;
+        const int LookedAhead = 32;
+        var (seen, lastScreen) = (0, new Area(screen.Corner + shift, screen.Size));
         foreach (var quad in now)
         {
+            // Of last frame's, those that the shift took out of view are passed over freely: as the view pans, a
+            // street's worth of them goes at once.
+            while (seen < last.Count && !IsMoved(last[seen], quad, shift) && IsOutside(last[seen], shift, screen))
+                seen++;
+            // One that the shift brought into view lies in the strips, which are painted anyway.
+            if (IsOutside(quad, default, lastScreen))
+                continue;
             var found = -1;
             for (var ahead = seen; ahead < Math.Min(last.Count, seen + LookedAhead); ahead++)
                 if (IsMoved(last[ahead], quad, shift))
@@ -51,6 +58,13 @@ static class ShiftedQuads
         }
         for (; seen < last.Count; seen++)
             AddSeen(CoveredBy(last[seen]), shift, screen, shift, changed);
+    }
+
+    /// <summary>Whether what a quad may paint, moved, lies wholly outside an area.</summary>
+    static bool IsOutside(in Quad quad, Vector2 moved, Area area)
+    {
+        var covered = CoveredBy(quad);
+        return !new Area(covered.Corner + moved, covered.Size).Overlaps(area);
     }
 
     /// <summary>The part of the screen that a quad may paint. Letters may reach a little beyond their line.</summary>

@@ -30,12 +30,24 @@ sealed class StillShadows
     /// <summary>Whether the shadow at a place among this frame's is still.</summary>
     public bool IsStill(int index) => index >= 0 && index < count && isStill[index];
 
-    /// <summary>Finds which of this frame's shadows are still.</summary>
+    /// <summary>Takes a shadow of this frame for one that is not still.</summary>
+    public void LetGo(int index)
+    {
+        if (index >= 0 && index < count)
+            isStill[index] = false;
+    }
+
+    /// <summary>
+    /// Finds which of this frame's shadows are still. One that comes into view as the view pans is taken for still at
+    /// once, since the strip that it lies in is painted anyway: were it held back, the ground under it would be painted
+    /// again some frames later.
+    /// </summary>
     /// <param name="shift">
     /// How far the view moved the map on the screen since last frame, or none if the shadows are not to be compared with
     /// last frame's.
     /// </param>
-    public void Find(List<Quad> shadows, Vector2? shift)
+    /// <param name="screen">This frame's screen, of which last frame's showed all but what the shift brought in.</param>
+    public void Find(List<Quad> shadows, Vector2? shift, Area screen)
     {
         count = shadows.Count;
         if (isStill.Length < count)
@@ -45,9 +57,10 @@ sealed class StillShadows
         {
             var quad = shadows[i];
             var age =
-                shift is { } moved && lastAges.TryGetValue(KeyOf(quad, moved), out var was)
-                    ? Math.Min(was + 1, Frames)
-                    : 1;
+                shift is not { } moved ? 1
+                : lastAges.TryGetValue(KeyOf(quad, moved), out var was) ? Math.Min(was + 1, Frames)
+                : quad.Angle == 0 && !quad.Target.Overlaps(new Area(screen.Corner + moved, screen.Size)) ? Frames
+                : 1;
             // Of two alike in the same place, the second is painted over the picture.
             if (!ages.TryAdd(KeyOf(quad, default), age))
                 age = 0;
@@ -80,5 +93,9 @@ sealed class StillShadows
         int Width,
         int Height,
         float Angle
-    );
+    )
+    {
+        // Two shadows in one place are rare, and the place alone tells most apart.
+        public override int GetHashCode() => HashCode.Combine(X, Y, Source.X, Source.Y);
+    }
 }

@@ -102,8 +102,8 @@ sealed class FrameMeter(TimeSpan duration, int zoomNotch)
         };
     }
 
-    /// <summary>Counts what the frame being made paints over the kept picture of the ground.</summary>
-    public void Listed(DrawList list) => making.Quads = list.Count - list.CountBehind(Drawing.GroundPicture.Behind);
+    /// <summary>Counts what the frame being made painted over the kept picture of the ground.</summary>
+    public void Painted(int quads) => making.Quads = quads;
 
     /// <summary>
     /// What a half's frames spent on each part, and apart from it the same of its slowest hundredth: what makes those

@@ -105,7 +105,7 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
     }
 
     /// <summary>Whether the picture holds a quad of this frame.</summary>
-    public bool Holds(int index) => index < count || shadows.IsStill(index - count);
+    public bool Holds(int index) => index < count || shadows.IsHeld(index - count);
 
     /// <summary>Leaves a still shadow of this frame out of the picture, before <see cref="Update"/>.</summary>
     public void LetGo(int index) => shadows.LetGo(index - count);
@@ -138,6 +138,14 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
             );
         }
         Remember(list, shift);
+        // The shadows that may go into the picture wait for a frame that paints some of it anyway.
+        if (shadows.AreWaiting && (shift != Xna.Point.Zero || changed.Count > 0 || shadows.AreOverdue))
+        {
+            shadows.HoldWaiting();
+            Remember(list, shift);
+        }
+        lastGround = list.GroundVersion;
+        (lastSeen, seenNow) = (seenNow, lastSeen);
         var isKept = shift is not null && Join(new(0, 0, width, height));
         if (isKept && shift == Xna.Point.Zero && pieces.Count == 0)
             return true;
@@ -265,15 +273,15 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
     }
 
     /// <summary>
-    /// Keeps what the picture is to hold of this frame's quads, and finds where last frame's, moved by the shift, differ
-    /// from them.
+    /// Gathers what the picture is to hold of this frame's quads, and finds where last frame's, moved by the shift,
+    /// differ from them.
     /// </summary>
     /// <remarks>The kept ground is the same while its state is; only the other quads need comparing.</remarks>
     void Remember(DrawList list, Xna.Point? moved)
     {
         seenNow.Clear();
         for (var i = 0; i < end; i++)
-            if (i < count ? !list.IsOfGround(i) : shadows.IsStill(i - count))
+            if (i < count ? !list.IsOfGround(i) : shadows.IsHeld(i - count))
                 seenNow.Add(list[i]);
         changed.Clear();
         if (moved is { } by)
@@ -284,8 +292,6 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
                 new Area(Vector2.Zero, list.View.Size),
                 changed
             );
-        lastGround = list.GroundVersion;
-        (lastSeen, seenNow) = (seenNow, lastSeen);
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
     GroundPainter? paint;
     TextRenderer? text;
 
+    /// <summary>How many quads the last frame painted over the ground's picture, or over none.</summary>
+    public int PaintedOver { get; private set; }
+
     public void Draw(DrawList list)
     {
         atlas.KeepWithinBounds();
@@ -55,6 +58,7 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
             device.Clear(Xna.Color.Black);
             Paint(list, .., null, Xna.Point.Zero, isHeld: null);
         }
+        PaintedOver = batches.Quads;
     }
 
     /// <summary>Takes all that a town may need to draw it, before the town is shown.</summary>

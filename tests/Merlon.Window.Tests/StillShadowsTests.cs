@@ -20,8 +20,8 @@ public class StillShadowsTests
                 "one that lies still until the picture is painted for another",
                 _ => new(300, 200),
                 _ => Vector2.Zero,
-                frame => frame == 400,
-                frame => frame >= 400
+                frame => frame == 200,
+                frame => frame >= 200
             },
             { "one that walks", frame => new(300 + frame % 500, 200), _ => Vector2.Zero, _ => true, _ => false },
             {

@@ -35,6 +35,13 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
     /// </summary>
     const int MostChanges = 24;
 
+    /// <summary>Beyond so many quads that changed, joining them would cost more than painting the picture anew.</summary>
+    const int MostChangedQuads = 400;
+
+    /// <summary>The parts of the screen, across and down, by which too many pieces apart are gathered.</summary>
+    const int GatheredAcross = 6,
+        GatheredDown = 4;
+
     /// <summary>Of last frame's quads behind the ground's picture, those that were not of the kept ground.</summary>
     List<Quad> lastSeen = [];
 
@@ -52,6 +59,9 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
 
     /// <summary>The same, in whole pixels and joined where they overlap.</summary>
     readonly List<Xna.Rectangle> pieces = [];
+
+    /// <summary>Room for gathering the pieces by the part of the screen that each lies in.</summary>
+    readonly Xna.Rectangle[] gathered = new Xna.Rectangle[GatheredAcross * GatheredDown];
 
     RenderTarget2D? picture;
 
@@ -302,29 +312,55 @@ sealed class GroundPicture(GraphicsDevice device) : IDisposable
     bool Join(Xna.Rectangle screen)
     {
         pieces.Clear();
-        var covered = 0L;
+        if (changed.Count > MostChangedQuads)
+            return false;
         foreach (var area in changed)
         {
             var (left, top) = ((int)MathF.Floor(area.X) - 1, (int)MathF.Floor(area.Y) - 1);
             var (right, bottom) = ((int)MathF.Ceiling(area.Right) + 1, (int)MathF.Ceiling(area.Bottom) + 1);
-            var piece = Xna.Rectangle.Intersect(new(left, top, right - left, bottom - top), screen);
-            if (piece.IsEmpty)
-                continue;
-            // A piece that overlaps one already there takes its place, and may then overlap others.
-            for (var other = pieces.Count - 1; other >= 0; other--)
-                if (pieces[other].Intersects(piece))
-                {
-                    piece = Xna.Rectangle.Union(piece, pieces[other]);
-                    pieces.RemoveAt(other);
-                    other = pieces.Count;
-                }
-            pieces.Add(piece);
+            Add(Xna.Rectangle.Intersect(new(left, top, right - left, bottom - top), screen));
+        }
+        // Too many apart are gathered by the part of the screen that each lies in: a view that turns as it pans
+        // brings in a few dozen shadows scattered over it.
+        if (pieces.Count > MostChanges)
+        {
+            Array.Clear(gathered);
+            foreach (var piece in pieces)
+            {
+                var centre = piece.Center;
+                var (column, row) = (
+                    Math.Clamp(centre.X * GatheredAcross / screen.Width, 0, GatheredAcross - 1),
+                    Math.Clamp(centre.Y * GatheredDown / screen.Height, 0, GatheredDown - 1)
+                );
+                ref var into = ref gathered[row * GatheredAcross + column];
+                into = into.IsEmpty ? piece : Xna.Rectangle.Union(into, piece);
+            }
+            pieces.Clear();
+            foreach (var piece in gathered)
+                Add(piece);
             if (pieces.Count > MostChanges)
                 return false;
         }
+        var covered = 0L;
         foreach (var piece in pieces)
             covered += (long)piece.Width * piece.Height;
         return covered * 3 <= (long)screen.Width * screen.Height;
+    }
+
+    /// <summary>Adds a piece, joined with those that it overlaps.</summary>
+    void Add(Xna.Rectangle piece)
+    {
+        if (piece.IsEmpty)
+            return;
+        // A piece that overlaps one already there takes its place, and may then overlap others.
+        for (var other = pieces.Count - 1; other >= 0; other--)
+            if (pieces[other].Intersects(piece))
+            {
+                piece = Xna.Rectangle.Union(piece, pieces[other]);
+                pieces.RemoveAt(other);
+                other = pieces.Count;
+            }
+        pieces.Add(piece);
     }
 
     /// <summary>Columns or rows of the screen, and how far they are moved in the picture.</summary>

@@ -9,16 +9,17 @@ namespace Merlon.Desktop.Drawing;
 sealed class StillShadows
 {
     /// <summary>
-    /// A shadow the same for this many frames may go into the picture. Folk stop for a moment at every door and field,
-    /// and each that moves on again from the picture costs a frame twice the usual painting.
+    /// A shadow the same for this many frames, three seconds, may go into the picture. Folk stop for a moment at every
+    /// door and field, and each that moves on again from the picture costs a frame twice the usual painting.
     /// </summary>
-    public const int Frames = 300;
+    public const int Frames = 180;
 
     /// <summary>
     /// A shadow that may go into the picture waits for a frame in which the picture is painted anyway, as the view pans
-    /// or a held one goes, but no longer than this many frames more: then those that wait go in together.
+    /// or a held one goes, but no longer than this many frames more: then those that wait go in together, and a view
+    /// that comes to rest holds the shadows of its buildings within five seconds.
     /// </summary>
-    public const int Patience = 300;
+    public const int Patience = 120;
 
     /// <summary>More than the shadows of a large town zoomed out, so that nothing grows as the view pans.</summary>
     const int UsualMostShadows = 8192;

@@ -7,17 +7,6 @@ static class ShiftedQuads
     const float Unmoved = 1f / 64;
 
     /// <summary>
-    /// Whether the quads of this frame are those of last frame, in the same order, moved by a shift of the view, but
-    /// for those that the shift took wholly out of view or brought into it, which only the strips coming into view show.
-    /// </summary>
-    public static bool Are(List<Quad> last, List<Quad> now, Vector2 shift, Area screen)
-    {
-        var changed = new List<Area>();
-        Changes(last, now, shift, screen, changed);
-        return changed.Count == 0;
-    }
-
-    /// <summary>
     /// Adds to <paramref name="changed"/> the parts of this frame's screen that a picture of last frame's quads, moved
     /// by a shift of the view, shows otherwise than this frame's would: where a quad came, went or changed, and where
     /// quads that overlap came to lie in another order. Outside them, each pixel is covered by the same quads in the same

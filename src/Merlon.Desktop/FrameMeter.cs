@@ -102,17 +102,38 @@ sealed class FrameMeter(TimeSpan duration, int zoomNotch)
         };
     }
 
-    /// <summary>Counts what the frame being made paints over the kept picture of the ground.</summary>
-    public void Listed(DrawList list) => making.Quads = list.Count - list.CountBehind(Drawing.GroundPicture.Behind);
+    /// <summary>Counts what the frame being made painted over the kept picture of the ground.</summary>
+    public void Painted(int quads) => making.Quads = quads;
 
-    static void PrintParts(string part, List<FrameParts> frames)
+    /// <summary>
+    /// What a half's frames spent on each part, and apart from it the same of its slowest hundredth: what makes those
+    /// frames late is what they do otherwise than the rest. The time that no part accounts for is the wait for the
+    /// frame's turn and whatever the loop does between the parts.
+    /// </summary>
+    static void PrintParts(string part, List<double> intervals, List<FrameParts> frames)
     {
         if (frames.Count == 0)
             return;
+        PrintMeans(part, intervals, frames);
+        var slowest = Enumerable
+            .Range(0, frames.Count)
+            .OrderByDescending(frame => intervals[frame])
+            .Take(Math.Max(1, frames.Count / 100))
+            .ToList();
+        PrintMeans(
+            $"{part}_slowest",
+            [.. slowest.Select(frame => intervals[frame])],
+            [.. slowest.Select(frame => frames[frame])]
+        );
+    }
+
+    static void PrintMeans(string part, List<double> intervals, List<FrameParts> frames)
+    {
         Print($"{part}_tick_mean_ms", frames.Average(frame => frame.Tick));
         Print($"{part}_list_mean_ms", frames.Average(frame => frame.List));
         Print($"{part}_paint_mean_ms", frames.Average(frame => frame.Paint));
         Print($"{part}_present_mean_ms", frames.Average(frame => frame.Present));
+        Print($"{part}_between_mean_ms", intervals.Average() - frames.Average(frame => frame.Spent));
         Print($"{part}_quads_mean", frames.Average(frame => frame.Quads));
     }
 
@@ -183,8 +204,8 @@ sealed class FrameMeter(TimeSpan duration, int zoomNotch)
         PrintPart("pan", panning);
         PrintPart("first_10s", settling);
         PrintPart("rest_after_10s", [.. resting.Skip(settling.Count)]);
-        PrintParts("rest_after_10s", [.. restingParts.Skip(settling.Count)]);
-        PrintParts("pan", panningParts);
+        PrintParts("rest_after_10s", [.. resting.Skip(settling.Count)], [.. restingParts.Skip(settling.Count)]);
+        PrintParts("pan", panning, panningParts);
         Print("later_frame_longest_ms", resting.Concat(panning).Skip(settling.Count).DefaultIfEmpty().Max());
         Print("frame_processor_ms", (Environment.CpuUsage.TotalTime - processorAtStart).TotalMilliseconds / frames);
         var allocated = GC.GetTotalAllocatedBytes() - allocatedAtStart;
@@ -216,4 +237,7 @@ enum FramePart
 }
 
 /// <summary>What making one frame took, by its parts, in milliseconds, and how many quads it showed.</summary>
-record struct FrameParts(double Tick, double List, double Paint, double Present, int Quads);
+record struct FrameParts(double Tick, double List, double Paint, double Present, int Quads)
+{
+    public readonly double Spent => Tick + List + Paint + Present;
+}

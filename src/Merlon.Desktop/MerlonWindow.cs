@@ -94,10 +94,10 @@ sealed class MerlonWindow : Xna.Game
         var started = Stopwatch.GetTimestamp();
         host.Draw();
         meter?.Spent(FramePart.List, started);
-        meter?.Listed(host.DrawList);
         started = Stopwatch.GetTimestamp();
         renderer?.Draw(host.DrawList);
         meter?.Spent(FramePart.Paint, started);
+        meter?.Painted(renderer?.PaintedOver ?? 0);
     }
 
     protected override void EndDraw()

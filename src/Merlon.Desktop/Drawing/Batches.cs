@@ -32,6 +32,9 @@ sealed class Batches
 
     public int Count => textures.Count;
 
+    /// <summary>How many quads have been added since the batches were cleared.</summary>
+    public int Quads => added.Count;
+
     /// <summary>The quads of one batch, back to front, by their place in the draw list.</summary>
     public ReadOnlySpan<int> this[int batch]
     {

@@ -22,35 +22,43 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
     GroundPainter? paint;
     TextRenderer? text;
 
+    /// <summary>How many quads the last frame painted over the ground's picture, or over none.</summary>
+    public int PaintedOver { get; private set; }
+
     public void Draw(DrawList list)
     {
         atlas.KeepWithinBounds();
         places.Clear();
-        var pictured = list.CountBehind(GroundPicture.Behind);
+        var pictured = ground.Prepare(list);
+        var behind = list.CountBehind(GroundPicture.Behind);
         for (var i = 0; i < list.Count; i++)
         {
             ref readonly var quad = ref list[i];
-            places.Add(
+            var place =
                 quad.Text is not null ? default
                 : quad.Sheet is not { } sheet ? atlas.White
                 // The ground's picture is kept, and must have all of it.
-                : i < pictured ? atlas.Find(sheet, quad.Source)
-                : list.KeptPlaceOf(i) is >= 0 and var kept ? atlas.FindOrWait(sheet, quad.Source, kept) ?? default
-                : atlas.FindOrWait(sheet, quad.Source) ?? default
-            );
+                : i < behind ? atlas.Find(sheet, quad.Source)
+                : list.KeptPlaceOf(i) is >= 0 and var kept ? atlas.FindOrWait(sheet, quad.Source, kept)
+                : atlas.FindOrWait(sheet, quad.Source);
+            // A shadow whose patch waits is painted over the picture once it is there.
+            if (place is null && i < pictured)
+                ground.LetGo(i);
+            places.Add(place ?? default);
         }
-        if (ground.Update(list, paint ??= Paint))
+        if (ground.Update(list, paint ??= PaintHeld))
         {
             batch.Begin(blendState: BlendState.Opaque, samplerState: SamplerState.PointClamp);
             ground.Draw(batch);
             batch.End();
-            Paint(list, pictured..);
+            Paint(list, behind.., null, Xna.Point.Zero, isHeld: false);
         }
         else
         {
             device.Clear(Xna.Color.Black);
-            Paint(list, ..);
+            Paint(list, .., null, Xna.Point.Zero, isHeld: null);
         }
+        PaintedOver = batches.Quads;
     }
 
     /// <summary>Takes all that a town may need to draw it, before the town is shown.</summary>
@@ -67,24 +75,22 @@ sealed class Renderer(GraphicsDevice device) : IDisposable
     static Xna.Color Premultiplied(Colour colour) =>
         new(colour.R * colour.A, colour.G * colour.A, colour.B * colour.A, colour.A);
 
-    // Letters may reach a little beyond their line.
-    static Area CoveredBy(in Quad quad) =>
-        quad.Text is not null ? quad.Target.Grown(quad.Target.Height / 4)
-        : quad.Angle != 0 ? new Area(quad.Target.Corner, default).Grown(quad.Target.Size.Length())
-        : quad.Target;
-
-    void Paint(DrawList list, Range quads) => Paint(list, quads, null, Xna.Point.Zero);
+    void PaintHeld(DrawList list, int end, Area? clip, Xna.Point moved) =>
+        Paint(list, ..end, clip, moved, isHeld: true);
 
     /// <param name="clip">The part of the screen painted, or none for all of it.</param>
     /// <param name="moved">How far the painting is moved from where the quads lie on the screen, in whole pixels.</param>
-    void Paint(DrawList list, Range quads, Area? clip, Xna.Point moved)
+    /// <param name="isHeld">Whether only the quads that the ground's picture holds are painted, or only the others.</param>
+    void Paint(DrawList list, Range quads, Area? clip, Xna.Point moved, bool? isHeld)
     {
         var (first, count) = quads.GetOffsetAndLength(list.Count);
         batches.Clear(list.View.Size);
         for (var i = first; i < first + count; i++)
         {
+            if (isHeld is { } held && ground.Holds(i) != held)
+                continue;
             ref readonly var quad = ref list[i];
-            var covered = CoveredBy(quad);
+            var covered = ShiftedQuads.CoveredBy(quad);
             var texture = (object?)quad.Text?.Font ?? places[i].Texture;
             if (texture is not null && (clip is not { } area || covered.Overlaps(area)))
                 batches.Add(i, texture, covered);

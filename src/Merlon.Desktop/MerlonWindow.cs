@@ -15,6 +15,9 @@ sealed class MerlonWindow : Xna.Game
     Renderer? renderer;
     Xna.Point windowedSize;
     long fittedAt = -1;
+
+    /// <summary>When the host last ran a frame, which falls due <see cref="Host.DueIn"/> later.</summary>
+    long advancedAt;
     string drawnScene = "";
 
     public MerlonWindow(LaunchOptions options)
@@ -52,6 +55,12 @@ sealed class MerlonWindow : Xna.Game
             meter = new(TimeSpan.FromSeconds(seconds), options.MeasuredZoom);
     }
 
+    /// <summary>
+    /// A frame is made as soon as the one before it is shown, a frame early, and shown when it falls due: one that
+    /// takes longer than most to make is then seldom late, and the driver paints it while it waits for its turn.
+    /// </summary>
+    const int FramesMadeAhead = 1;
+
 #if DEBUG
     const bool IsDebugBuild = true;
 #else
@@ -75,7 +84,8 @@ sealed class MerlonWindow : Xna.Game
         Screen.Size = new(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
         var shownFrame = Time.Frame;
         var started = Stopwatch.GetTimestamp();
-        host.Advance(gameTime.ElapsedGameTime);
+        host.Advance(gameTime.ElapsedGameTime, FramesMadeAhead);
+        advancedAt = Stopwatch.GetTimestamp();
         meter?.Spent(FramePart.Tick, started);
         if (Host.QuitRequested)
             Exit();
@@ -103,6 +113,10 @@ sealed class MerlonWindow : Xna.Game
     protected override void EndDraw()
     {
         var drawCalls = GraphicsDevice.Metrics.DrawCount;
+        Sdl.FlushDrawing();
+        var early = host.DueIn - Stopwatch.GetElapsedTime(advancedAt);
+        if (early >= TimeSpan.FromMilliseconds(1))
+            Thread.Sleep(early);
         var started = Stopwatch.GetTimestamp();
         base.EndDraw();
         meter?.Spent(FramePart.Present, started);

@@ -140,6 +140,20 @@ static unsafe class Sdl
         return side > 0 ? side : null;
     }
 
+    /// <summary>Hands what has been drawn to the graphics driver at once, so that it paints while the frame waits.</summary>
+    /// <remarks>Only while the window's drawing context is current, as it is while the window draws.</remarks>
+    public static void FlushDrawing()
+    {
+        if (flush.Value != 0)
+            ((delegate* unmanaged<void>)flush.Value)();
+    }
+
+    static readonly Lazy<nint> flush = new(() =>
+    {
+        fixed (byte* name = "glFlush\0"u8)
+            return ((delegate* unmanaged<byte*, nint>)Function("SDL_GL_GetProcAddress"))(name);
+    });
+
     static bool IsSet(string variable) => Environment.GetEnvironmentVariable(variable) is { Length: > 0 };
 
     static nint Function(string name) => NativeLibrary.GetExport(library, name);

@@ -42,13 +42,19 @@ public sealed class Host : IDisposable
         Stage.RunFrame();
     }
 
-    /// <summary>Runs as many fixed frames as fit into the real time that has passed.</summary>
-    public void Advance(TimeSpan elapsed)
+    /// <summary>
+    /// Runs as many fixed frames as fit into the real time that has passed, and <paramref name="framesAhead"/> more: a
+    /// window that makes its frames ahead shows each when <see cref="DueIn"/> has passed.
+    /// </summary>
+    public void Advance(TimeSpan elapsed, int framesAhead = 0)
     {
         owedSeconds = Math.Min(owedSeconds + elapsed.TotalSeconds, MostFramesToCatchUp * Time.FrameSeconds);
-        for (; owedSeconds >= Time.FrameSeconds; owedSeconds -= Time.FrameSeconds)
+        for (; owedSeconds + framesAhead * Time.FrameSeconds >= Time.FrameSeconds; owedSeconds -= Time.FrameSeconds)
             Step();
     }
+
+    /// <summary>How long after the latest <see cref="Advance"/> the frame that it ran last falls due.</summary>
+    public TimeSpan DueIn => TimeSpan.FromSeconds(Math.Max(0, -owedSeconds));
 
     /// <summary>Fills <see cref="DrawList"/> with what is on screen now, back to front.</summary>
     public void Draw()

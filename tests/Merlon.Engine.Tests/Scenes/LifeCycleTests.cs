@@ -91,6 +91,21 @@ public sealed class LifeCycleTests : TestHost
     }
 
     [Fact]
+    public void A_frame_made_ahead_falls_due_when_the_clock_reaches_it_and_the_next_waits_for_its_time()
+    {
+        const int ahead = 1;
+        Host.Advance(TimeSpan.Zero, ahead);
+        Assert.Equal(1, Time.Frame);
+        Assert.Equal(Time.FrameSeconds, Host.DueIn.TotalSeconds, 4);
+        Host.Advance(Seconds(0.01), ahead);
+        Assert.Equal(1, Time.Frame);
+        Assert.Equal(Time.FrameSeconds - 0.01, Host.DueIn.TotalSeconds, 4);
+        Host.Advance(Seconds(0.01), ahead);
+        Assert.Equal(2, Time.Frame);
+        Assert.Equal(2 * Time.FrameSeconds - 0.02, Host.DueIn.TotalSeconds, 4);
+    }
+
+    [Fact]
     public void A_roster_keeps_its_order_while_it_is_changed_under_a_walk()
     {
         Roster<string> roster = new();

@@ -260,6 +260,9 @@ public abstract partial class Cpool : Component, ISaveLoad
 
     internal bool IsTicking => isTicking;
 
+    /// <summary>The objects apart from itself that its tick reads first, for the tick to ask for their memory.</summary>
+    internal (object? Scene, object? Footprint, object? Picture) TickedParts => (ObjectOrNone, footprint, Picture);
+
     internal void MovedInRun(TickRun.Place place) => tickPlace = place;
 
     // One object's failure must not cost the others their tick.

@@ -29,7 +29,7 @@ public sealed class TickRun
 
     /// <summary>
     /// How many places ahead the walk asks for the first lines of the objects that a tick reads through the one whose
-    /// turn is coming, by then at hand: its scene object, its footprint and its picture.
+    /// turn is coming, by then at hand: its scene object, its footprint, its picture and one of its kind's own.
     /// </summary>
     const int PartsLookAhead = 2;
 
@@ -192,10 +192,11 @@ public sealed class TickRun
 
     static void PrefetchParts(Cpool ticker)
     {
-        var (scene, footprint, picture) = ticker.TickedParts;
+        var (scene, footprint, picture, own) = ticker.TickedParts;
         PrefetchLines(scene, PartLines);
         PrefetchLines(footprint, PartLines);
         PrefetchLines(picture, PartLines);
+        PrefetchLines(own, PartLines);
     }
 
     // Only a hint to the processor, which a moved object or an absent instruction leaves without effect.

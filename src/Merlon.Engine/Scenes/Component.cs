@@ -17,6 +17,9 @@ public abstract class Component
     /// <summary>Whether the stage may hold this placed drawable as listing nothing in every view.</summary>
     bool mayRestHidden;
 
+    /// <summary>Its object, or none before it is added to one.</summary>
+    protected SceneObject? ObjectOrNone => owner;
+
     public SceneObject ThisObject =>
         owner ?? throw new InvalidOperationException($"This {GetType().Name} has not been added to an object.");
 

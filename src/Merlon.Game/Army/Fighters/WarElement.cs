@@ -131,6 +131,7 @@ public abstract partial class WarElement : Building, Warabel, IFighter
         typeWarObject = Enum.TryParse(NameInPool, out TypeWarObject kind) ? kind : default;
         Plan = Kind.Own<FighterPlan>();
         body = new(Picture, ElementManager.GetListWarElements(Plan.NameSpritesLoad, tredeWarSprites));
+        TickedPart = body;
     }
 
     /// <summary>The unit has just entered the level, new or loaded.</summary>

@@ -260,6 +260,13 @@ public abstract partial class Cpool : Component, ISaveLoad
 
     internal bool IsTicking => isTicking;
 
+    /// <summary>The objects apart from itself that its tick reads first, for the tick to ask for their memory.</summary>
+    internal (object? Scene, object? Footprint, object? Picture, object? Own) TickedParts =>
+        (ObjectOrNone, footprint, Picture, TickedPart);
+
+    /// <summary>An object of the kind's own that its tick reads first, if it has one.</summary>
+    protected object? TickedPart { get; set; }
+
     internal void MovedInRun(TickRun.Place place) => tickPlace = place;
 
     // One object's failure must not cost the others their tick.

@@ -27,6 +27,14 @@ public sealed class TickRun
     const int LinesLookedAhead = 8;
     const int LineBytes = 64;
 
+    /// <summary>
+    /// How many places ahead the walk asks for the first lines of the objects that a tick reads through the one whose
+    /// turn is coming, by then at hand: its scene object, its footprint, its picture and one of its kind's own.
+    /// </summary>
+    const int PartsLookAhead = 2;
+
+    const int PartLines = 2;
+
     /// <summary>Those who left while the tick was under way, who keep their turn in it should they come back meanwhile.</summary>
     static readonly List<Place> leftDuringTick = [];
 
@@ -157,6 +165,9 @@ public sealed class TickRun
             if (at + LookAhead < count && entries[at + LookAhead] is { Ticker: { } coming } ahead)
                 if (ahead.HasLeft || ahead.WakeTick <= Now)
                     Prefetch(coming);
+            if (at + PartsLookAhead < count && entries[at + PartsLookAhead] is { Ticker: { } near } nearby)
+                if (nearby.HasLeft || nearby.WakeTick <= Now)
+                    PrefetchParts(near);
             ref readonly var entry = ref entries[at];
             if (entry.Ticker is not { } ticker)
                 continue;
@@ -177,13 +188,24 @@ public sealed class TickRun
         Meter!.Ticked(ticker, Stopwatch.GetTimestamp() - start);
     }
 
-    // Only a hint to the processor, which a moved object or an absent instruction leaves without effect.
-    static unsafe void Prefetch(Cpool ticker)
+    static void Prefetch(Cpool ticker) => PrefetchLines(ticker, LinesLookedAhead);
+
+    static void PrefetchParts(Cpool ticker)
     {
-        if (!Sse.IsSupported)
+        var (scene, footprint, picture, own) = ticker.TickedParts;
+        PrefetchLines(scene, PartLines);
+        PrefetchLines(footprint, PartLines);
+        PrefetchLines(picture, PartLines);
+        PrefetchLines(own, PartLines);
+    }
+
+    // Only a hint to the processor, which a moved object or an absent instruction leaves without effect.
+    static unsafe void PrefetchLines(object? part, int lines)
+    {
+        if (!Sse.IsSupported || part is null)
             return;
-        var start = (byte*)Unsafe.As<Cpool, nint>(ref ticker);
-        for (var line = 0; line < LinesLookedAhead; line++)
+        var start = (byte*)Unsafe.As<object, nint>(ref part);
+        for (var line = 0; line < lines; line++)
             Sse.Prefetch0(start + line * LineBytes);
     }
 

@@ -50,7 +50,11 @@ public abstract partial class Walker : Building, IWalker
     /// <summary>Who dozes over his walk, to be roused as soon as he stands still or gets where he was sent.</summary>
     Cpool? watcher;
 
-    protected Walker() => Route = new(this);
+    protected Walker()
+    {
+        Route = new(this);
+        TickedPart = Route;
+    }
 
     public Route Route { get; }
 

@@ -6,9 +6,9 @@ public class ForwardedForTests
 {
     [Theory]
     [InlineData("127.0.0.1", "127.0.0.1")]
-    [InlineData("203.0.113.9, ::1", "::1")]
-    [InlineData("127.0.0.1, 203.0.113.9", "203.0.113.9")]
-    [InlineData(" 10.0.0.1 , 127.0.0.1 ,, ", "127.0.0.1")]
+    [InlineData("127.0.0.9, ::1", "::1")]
+    [InlineData("127.0.0.1, 127.0.0.9", "127.0.0.9")]
+    [InlineData(" 127.0.0.7 , 127.0.0.1 ,, ", "127.0.0.1")]
     [InlineData("", null)]
     [InlineData(" , ,", null)]
     [InlineData(null, null)]

@@ -16,6 +16,7 @@ public sealed class Limits
     {
         var limits = section.Get<Limits>() ?? new Limits();
         var uncapped = section.GetSection(nameof(Uncapped));
+        // The operator's own comma list on the command line, not a line from a peer.
         if (uncapped.Exists())
             limits.Uncapped = uncapped.Value is { } one
                 ? one.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)

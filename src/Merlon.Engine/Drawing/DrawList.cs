@@ -47,7 +47,8 @@ public readonly record struct Quad(
 
 /// <summary>
 /// What one frame shows, in screen pixels: culled, and sorted by order with ties kept as they came. The ground's quads
-/// are kept from frame to frame for as long as the view and the ground stand still.
+/// are kept from frame to frame for as long as the view and the ground stand still, and so, sorted, are the quads that
+/// the stage keeps of what stands still: a frame sorts only what it listed anew and merges the three.
 /// </summary>
 public sealed class DrawList
 {
@@ -74,8 +75,33 @@ public sealed class DrawList
     int listed;
     int count;
 
-    /// <summary>The stage's kept quads, which the keys of relisted ones point into rather than copying them.</summary>
+    /// <summary>The stage's kept quads, which the keys of the still ones point into rather than copying them.</summary>
     Quad[] kept = [];
+
+    /// <summary>Of each quad listed this frame, the rank of the drawable that listed it.</summary>
+    long[] frameRanks = new long[UsualMostQuads];
+
+    long nextRank;
+
+    // The keys of the stage's kept quads, sorted by order and then by rank, and each one's rank. A key taken out stays
+    // in place without OfKept until the next sort leaves it out.
+    long[] still = new long[UsualMostQuads];
+    long[] stillRanks = new long[UsualMostQuads];
+    int stillCount;
+    int stillDropped;
+
+    // Where the still keys are sorted anew, merged with those put in since.
+    long[] spareStill = new long[UsualMostQuads];
+    long[] spareStillRanks = new long[UsualMostQuads];
+
+    /// <summary>The keys put in since the last sort, in the order in which they were listed.</summary>
+    readonly List<long> putIn = [];
+
+    /// <summary>The rank of each of the stage's kept quads, by its place.</summary>
+    long[] keptRanks = [];
+
+    /// <summary>The still keys and the frame's merged, before the ground is.</summary>
+    long[] ofFrame = new long[2 * UsualMostQuads];
 
     /// <summary>Room for the keys while they are sorted.</summary>
     long[] scratch = [];
@@ -160,6 +186,11 @@ public sealed class DrawList
         return true;
     }
 
+    /// <summary>
+    /// The rank of the drawable that lists next: quads of equal order show in the order of their drawables' ranks.
+    /// </summary>
+    internal void RankNext(long rank) => nextRank = rank;
+
     /// <summary>How many quads this frame has listed so far, beside the ground's.</summary>
     public int Listed => listed;
 
@@ -170,33 +201,63 @@ public sealed class DrawList
     public ref readonly Quad ListedAt(int at, out int order)
     {
         var key = frameKeys.AsSpan(0, listed)[at];
-        var place = (uint)key;
         order = (int)(key >> 32);
-        return ref (place & OfKept) != 0 ? ref kept[place & ~OfKept] : ref quads[place];
+        return ref quads[(uint)key];
     }
 
     /// <summary>Lists again a quad that <see cref="TryAdd"/> took in an earlier frame of the same view.</summary>
     public void Relist(in Quad quad, int order)
     {
         if (listed == quads.Length)
-            (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
+            (quads, frameKeys, frameRanks) = (Grown(quads), Grown(frameKeys), Grown(frameRanks));
         frameKeys[listed] = (long)order << 32 | (uint)listed;
+        frameRanks[listed] = nextRank;
         quads[listed++] = quad;
     }
 
     /// <summary>The key under which the stage relists the quad at a place of its kept quads, at an order.</summary>
     internal static long KeptKey(int order, int place) => (long)order << 32 | OfKept | (uint)place;
 
-    /// <summary>Until the next frame, the kept quads that <see cref="RelistKept"/>'s keys point into.</summary>
-    internal void KeepFrom(Quad[] quads) => kept = quads;
+    /// <summary>Until the next frame, the kept quads that the still keys point into, and their ranks.</summary>
+    internal void KeepFrom(Quad[] quads, long[] ranks) => (kept, keptRanks) = (quads, ranks);
 
-    /// <summary>Lists again, by its key, a quad that the stage kept from an earlier frame of the same view.</summary>
-    internal void RelistKept(long key)
+    /// <summary>
+    /// Shows a kept quad, by its key, in every frame from this one on until it is taken out. Those put in during a
+    /// frame are put in in the order in which they were listed.
+    /// </summary>
+    internal void PutInStill(long key) => putIn.Add(key);
+
+    /// <summary>Shows a kept quad no longer, by the key and the rank under which it was put in.</summary>
+    internal void TakeOutStill(long key, long rank)
     {
-        if (listed == quads.Length)
-            (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
-        frameKeys[listed++] = key;
+        var (low, high) = (0, stillCount);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (IsBefore(still[middle], stillRanks[middle], key, rank))
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        for (; low < stillCount && still[low] >> 32 == key >> 32 && stillRanks[low] == rank; low++)
+            if (still[low] == key)
+            {
+                still[low] &= ~(long)OfKept;
+                stillDropped++;
+                return;
+            }
+        putIn.Remove(key);
     }
+
+    /// <summary>Takes out all the still quads, as when the view changes.</summary>
+    internal void ClearStill()
+    {
+        (stillCount, stillDropped) = (0, 0);
+        putIn.Clear();
+    }
+
+    static bool IsBefore(long key, long rank, long otherKey, long otherRank) =>
+        key >> 32 < otherKey >> 32 || (key >> 32 == otherKey >> 32 && rank < otherRank);
 
     static T[] Grown<T>(T[] items)
     {
@@ -292,6 +353,9 @@ public sealed class DrawList
     {
         var frame = frameKeys.AsSpan(0, listed);
         SortByOrder(frame, ref scratch, digitCounts);
+        frame = MergeStill(frame);
+        if (putIn.Count > 0 || stillDropped > 0)
+            SortStill();
         var ofGround = CollectionsMarshal.AsSpan(groundKeys);
         count = ofGround.Length + frame.Length;
         if (keys.Length < count)
@@ -307,6 +371,83 @@ public sealed class DrawList
         ofGround[fromGround..].CopyTo(merged[to..]);
         frame[fromFrame..].CopyTo(merged[(to + ofGround.Length - fromGround)..]);
     }
+
+    /// <summary>The frame's sorted keys merged with the still ones, by order and then by rank.</summary>
+    Span<long> MergeStill(Span<long> frame)
+    {
+        var stillKeys = still.AsSpan(0, stillCount);
+        if (stillKeys.Length - stillDropped == 0)
+            return frame;
+        var length = frame.Length + stillKeys.Length - stillDropped;
+        if (ofFrame.Length < length)
+            ofFrame = new long[Math.Max(length, 2 * ofFrame.Length)];
+        var merged = ofFrame.AsSpan(0, length);
+        var ranks = stillRanks.AsSpan(0, stillCount);
+        var (fromStill, fromFrame, to) = (0, 0, 0);
+        while (fromFrame < frame.Length && fromStill < stillKeys.Length)
+        {
+            var key = stillKeys[fromStill];
+            if ((key & OfKept) == 0)
+                fromStill++;
+            else if (IsBefore(key, ranks[fromStill], frame[fromFrame], frameRanks[(uint)frame[fromFrame]]))
+            {
+                merged[to++] = key;
+                fromStill++;
+            }
+            else
+                merged[to++] = frame[fromFrame++];
+        }
+        frame[fromFrame..].CopyTo(merged[to..]);
+        to += frame.Length - fromFrame;
+        if (stillDropped == 0)
+            stillKeys[fromStill..].CopyTo(merged[to..]);
+        else
+            foreach (var key in stillKeys[fromStill..])
+                if ((key & OfKept) != 0)
+                    merged[to++] = key;
+        return merged;
+    }
+
+    /// <summary>Leaves out the still keys taken out, and merges in those put in, sorted by order and then by rank.</summary>
+    void SortStill()
+    {
+        var added = CollectionsMarshal.AsSpan(putIn);
+        // Put in in the order of listing, which is that of rank, so that sorting by order alone leaves them by rank.
+        SortByOrder(added, ref scratch, digitCounts);
+        var length = stillCount - stillDropped + added.Length;
+        if (spareStill.Length < length)
+        {
+            spareStill = new long[Math.Max(length, 2 * spareStill.Length)];
+            spareStillRanks = new long[spareStill.Length];
+        }
+        var keysTo = spareStill.AsSpan(0, length);
+        var ranksTo = spareStillRanks.AsSpan(0, length);
+        var (from, next, to) = (0, 0, 0);
+        while (from < stillCount || next < added.Length)
+        {
+            if (from < stillCount && (still[from] & OfKept) == 0)
+            {
+                from++;
+                continue;
+            }
+            long key,
+                rank;
+            if (
+                next == added.Length
+                || (from < stillCount && IsBefore(still[from], stillRanks[from], added[next], RankOf(added[next])))
+            )
+                (key, rank) = (still[from], stillRanks[from++]);
+            else
+                (key, rank) = (added[next], RankOf(added[next++]));
+            (keysTo[to], ranksTo[to++]) = (key, rank);
+        }
+        (still, spareStill) = (spareStill, still);
+        (stillRanks, spareStillRanks) = (spareStillRanks, stillRanks);
+        (stillCount, stillDropped) = (length, 0);
+        putIn.Clear();
+    }
+
+    long RankOf(long key) => keptRanks[(uint)key & ~OfKept];
 
     /// <summary>How many of the sorted keys have an order of at most this one.</summary>
     static int CountUpTo(ReadOnlySpan<long> sorted, long order)

@@ -272,6 +272,128 @@ public sealed class CullingTests : TestHost, IDisposable
         }
     }
 
+    [Fact]
+    public void Every_frame_lists_what_a_listing_from_scratch_would_while_things_move_stop_change_join_and_leave()
+    {
+        var kept = Play(frame => Host.Draw());
+        // The same play again, each frame listed in a new view first, so that nothing that was kept is shown.
+        var afresh = Play(frame =>
+        {
+            camera.Position += new Vector3(500, 0, 500);
+            Host.Draw();
+            camera.Position -= new Vector3(500, 0, 500);
+            Host.Draw();
+        });
+        Assert.Equal(afresh.Count, kept.Count);
+        for (var frame = 0; frame < kept.Count; frame++)
+            Assert.True(afresh[frame].Quads.SequenceEqual(kept[frame].Quads), $"Frame {frame} lists otherwise.");
+        // Most of what stands still is shown from what was kept, but never in a new view.
+        Assert.All(afresh, frame => Assert.Equal(0, frame.Kept));
+        Assert.True(kept.Count(frame => frame.Kept > frame.Quads.Count / 2) > kept.Count / 2);
+    }
+
+    /// <summary>
+    /// Flags and dots of a few orders over a tiled field, with a marker of the screen among them, which move, stop,
+    /// change, hide, join and leave while the view now and then pans, all as the same dice fall.
+    /// </summary>
+    List<(List<(Quad, bool, int)> Quads, int Kept)> Play(Action<int> draw)
+    {
+        foreach (var sprite in sprites.Where(sprite => !sprite.IsDestroyed))
+            sprite.ThisObject.Destroy();
+        sprites.Clear();
+        var markers = new List<SceneObject>();
+        camera.Position = new(20, 0, 20);
+        var dice = new Random(7);
+        var sheet = SpriteSheet.Named(Sheet);
+        var map = new SceneObject("ground").Add(new TileMap());
+        for (var x = 0; x < 30; x++)
+        for (var y = 0; y < 30; y++)
+            map[x, y] = new("dot", [new(sheet.Still("dot"), 0)]);
+        string[] stills = ["dot", "flag", "flag", "tower"];
+        SpriteRenderer Scatter()
+        {
+            var sprite = Put(
+                stills[dice.Next(stills.Length)],
+                new(14 + dice.NextSingle() * 12, 0, 12 + dice.NextSingle() * 16)
+            );
+            sprite.SortingOrder = dice.Next(3);
+            return sprite;
+        }
+        void Mark() => markers.Add(new SceneObject("marker").Add(new Marker(dice.Next(3), markers.Count)).ThisObject);
+        for (var i = 0; i < 150; i++)
+            Scatter();
+        Mark();
+        var frames = new List<(List<(Quad, bool, int)>, int)>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            // Most frames move a few and change a few; some stand still; the view pans now and then.
+            if (frame % 10 == 9)
+                camera.Position += new Vector3(dice.NextSingle() - 0.5f, 0, dice.NextSingle() - 0.5f) * 3;
+            foreach (var sprite in frame % 4 == 3 ? [] : sprites.ToList())
+                switch (sprite.IsDestroyed ? -1 : dice.Next(40))
+                {
+                    case 0 or 1 or 2:
+                        sprite.ThisObject.Position += new Vector3(
+                            dice.NextSingle() - 0.5f,
+                            0,
+                            dice.NextSingle() - 0.5f
+                        );
+                        break;
+                    case 11:
+                        // Off out of view, and back some frames later.
+                        sprite.ThisObject.Position += new Vector3(0, 0, sprite.ThisObject.Position.Z < 40 ? 60 : -60);
+                        break;
+                    case 3:
+                        sprite.SortingOrder = dice.Next(3);
+                        break;
+                    case 4:
+                        sprite.Sprite = sheet.Still(stills[dice.Next(stills.Length)]);
+                        break;
+                    case 5:
+                        sprite.Visible = !sprite.Visible;
+                        break;
+                    case 6:
+                        sprite.ThisObject.SetActive(!sprite.ThisObject.IsActive);
+                        break;
+                    case 7:
+                        sprite.ThisObject.Destroy();
+                        break;
+                    case 8:
+                        Scatter();
+                        break;
+                    case 9 when dice.Next(4) == 0:
+                        Mark();
+                        break;
+                    case 10 when dice.Next(4) == 0 && markers.Count > 0:
+                        markers[dice.Next(markers.Count)].SetActive(false);
+                        break;
+                }
+            if (frame == 25)
+                map[14, 14] = null;
+            draw(frame);
+            var list = Host.DrawList;
+            var listed = Enumerable.Range(0, list.Count).Select(i => (list[i], list.IsOfGround(i), 0));
+            int[] orders = [DrawOrder.Shadows, 0, 1, 2, 3];
+            frames.Add(
+                (
+                    [.. listed, .. orders.Select(order => (default(Quad), false, list.CountBehind(order)))],
+                    Enumerable.Range(0, list.Count).Count(i => list.KeptPlaceOf(i) >= 0)
+                )
+            );
+        }
+        map.ThisObject.Destroy();
+        foreach (var marker in markers)
+            marker.Destroy();
+        return frames;
+    }
+
+    /// <summary>A mark on the screen, drawn every frame among the sprites by its order of joining.</summary>
+    sealed class Marker(int order, int number) : Component, IDrawable
+    {
+        public void Draw(DrawList list) =>
+            list.Add(new(null, default, new(300 + number, 300, 400, 50), new(0.5f, number, 1)), order);
+    }
+
     SpriteRenderer Put(string still, Vector3 position, SceneObject? parent = null)
     {
         var sprite = new SpriteRenderer

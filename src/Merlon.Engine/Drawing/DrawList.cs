@@ -94,8 +94,11 @@ public sealed class DrawList
     long[] spareStill = new long[UsualMostQuads];
     long[] spareStillRanks = new long[UsualMostQuads];
 
-    /// <summary>The keys put in since the last sort, in the order in which they were listed.</summary>
-    readonly List<long> putIn = [];
+    /// <summary>Of each quad listed this frame, the still key under which it was put in, or 0.</summary>
+    long[] frameKept = new long[UsualMostQuads];
+
+    /// <summary>How many of the frame's quads were put in.</summary>
+    int putIn;
 
     /// <summary>The rank of each of the stage's kept quads, by its place.</summary>
     long[] keptRanks = [];
@@ -209,9 +212,15 @@ public sealed class DrawList
     public void Relist(in Quad quad, int order)
     {
         if (listed == quads.Length)
-            (quads, frameKeys, frameRanks) = (Grown(quads), Grown(frameKeys), Grown(frameRanks));
+            (quads, frameKeys, frameRanks, frameKept) = (
+                Grown(quads),
+                Grown(frameKeys),
+                Grown(frameRanks),
+                Grown(frameKept)
+            );
         frameKeys[listed] = (long)order << 32 | (uint)listed;
         frameRanks[listed] = nextRank;
+        frameKept[listed] = 0;
         quads[listed++] = quad;
     }
 
@@ -222,10 +231,14 @@ public sealed class DrawList
     internal void KeepFrom(Quad[] quads, long[] ranks) => (kept, keptRanks) = (quads, ranks);
 
     /// <summary>
-    /// Shows a kept quad, by its key, in every frame from this one on until it is taken out. Those put in during a
-    /// frame are put in in the order in which they were listed.
+    /// Shows a kept quad, by its key, in every frame after this one until it is taken out: one of this frame's, which
+    /// this frame shows as listed.
     /// </summary>
-    internal void PutInStill(long key) => putIn.Add(key);
+    internal void PutInStill(int listedAt, long key)
+    {
+        frameKept.AsSpan(0, listed)[listedAt] = key;
+        putIn++;
+    }
 
     /// <summary>Shows a kept quad no longer, by the key and the rank under which it was put in.</summary>
     internal void TakeOutStill(long key, long rank)
@@ -246,14 +259,17 @@ public sealed class DrawList
                 stillDropped++;
                 return;
             }
-        putIn.Remove(key);
+        // Put in this frame, and already taken out again.
+        var listedKept = frameKept.AsSpan(0, listed);
+        if (listedKept.IndexOf(key) is var at and >= 0)
+            (listedKept[at], putIn) = (0, putIn - 1);
     }
 
     /// <summary>Takes out all the still quads, as when the view changes.</summary>
     internal void ClearStill()
     {
-        (stillCount, stillDropped) = (0, 0);
-        putIn.Clear();
+        (stillCount, stillDropped, putIn) = (0, 0, 0);
+        frameKept.AsSpan(0, listed).Clear();
     }
 
     static bool IsBefore(long key, long rank, long otherKey, long otherRank) =>
@@ -354,8 +370,6 @@ public sealed class DrawList
         var frame = frameKeys.AsSpan(0, listed);
         SortByOrder(frame, ref scratch, digitCounts);
         frame = MergeStill(frame);
-        if (putIn.Count > 0 || stillDropped > 0)
-            SortStill();
         var ofGround = CollectionsMarshal.AsSpan(groundKeys);
         count = ofGround.Length + frame.Length;
         if (keys.Length < count)
@@ -372,79 +386,71 @@ public sealed class DrawList
         frame[fromFrame..].CopyTo(merged[(to + ofGround.Length - fromGround)..]);
     }
 
-    /// <summary>The frame's sorted keys merged with the still ones, by order and then by rank.</summary>
+    /// <summary>
+    /// The frame's sorted keys merged with the still ones, by order and then by rank. The still keys are sorted anew in
+    /// the same pass: those taken out are left out, and those put in this frame, which are among the frame's, go in.
+    /// </summary>
     Span<long> MergeStill(Span<long> frame)
     {
         var stillKeys = still.AsSpan(0, stillCount);
-        if (stillKeys.Length - stillDropped == 0)
+        var changes = putIn > 0 || stillDropped > 0;
+        if (!changes && stillKeys.IsEmpty)
             return frame;
         var length = frame.Length + stillKeys.Length - stillDropped;
         if (ofFrame.Length < length)
             ofFrame = new long[Math.Max(length, 2 * ofFrame.Length)];
+        var stillLength = changes ? stillKeys.Length - stillDropped + putIn : 0;
+        if (spareStill.Length < stillLength)
+        {
+            spareStill = new long[Math.Max(stillLength, 2 * spareStill.Length)];
+            spareStillRanks = new long[spareStill.Length];
+        }
         var merged = ofFrame.AsSpan(0, length);
         var ranks = stillRanks.AsSpan(0, stillCount);
-        var (fromStill, fromFrame, to) = (0, 0, 0);
+        var keysTo = spareStill.AsSpan(0, stillLength);
+        var ranksTo = spareStillRanks.AsSpan(0, stillLength);
+        var (fromStill, fromFrame, to, stillTo) = (0, 0, 0, 0);
         while (fromFrame < frame.Length && fromStill < stillKeys.Length)
         {
             var key = stillKeys[fromStill];
+            var listedAt = (uint)frame[fromFrame];
             if ((key & OfKept) == 0)
                 fromStill++;
-            else if (IsBefore(key, ranks[fromStill], frame[fromFrame], frameRanks[(uint)frame[fromFrame]]))
+            else if (IsBefore(key, ranks[fromStill], frame[fromFrame], frameRanks[listedAt]))
             {
                 merged[to++] = key;
+                if (changes)
+                    (keysTo[stillTo], ranksTo[stillTo++]) = (key, ranks[fromStill]);
                 fromStill++;
             }
             else
+            {
                 merged[to++] = frame[fromFrame++];
+                if (changes && frameKept[listedAt] != 0)
+                    (keysTo[stillTo], ranksTo[stillTo++]) = (frameKept[listedAt], RankOf(frameKept[listedAt]));
+            }
         }
         frame[fromFrame..].CopyTo(merged[to..]);
         to += frame.Length - fromFrame;
-        if (stillDropped == 0)
+        if (changes)
+            foreach (var listedAt in frame[fromFrame..])
+                if (frameKept[(uint)listedAt] is var key and not 0)
+                    (keysTo[stillTo], ranksTo[stillTo++]) = (key, RankOf(key));
+        if (!changes)
             stillKeys[fromStill..].CopyTo(merged[to..]);
         else
-            foreach (var key in stillKeys[fromStill..])
-                if ((key & OfKept) != 0)
+        {
+            for (; fromStill < stillKeys.Length; fromStill++)
+                if (stillKeys[fromStill] is var key && (key & OfKept) != 0)
+                {
                     merged[to++] = key;
+                    (keysTo[stillTo], ranksTo[stillTo++]) = (key, ranks[fromStill]);
+                }
+            (still, spareStill) = (spareStill, still);
+            (stillRanks, spareStillRanks) = (spareStillRanks, stillRanks);
+            (stillCount, stillDropped, putIn) = (stillTo, 0, 0);
+        }
         return merged;
-    }
-
-    /// <summary>Leaves out the still keys taken out, and merges in those put in, sorted by order and then by rank.</summary>
-    void SortStill()
-    {
-        var added = CollectionsMarshal.AsSpan(putIn);
-        // Put in in the order of listing, which is that of rank, so that sorting by order alone leaves them by rank.
-        SortByOrder(added, ref scratch, digitCounts);
-        var length = stillCount - stillDropped + added.Length;
-        if (spareStill.Length < length)
-        {
-            spareStill = new long[Math.Max(length, 2 * spareStill.Length)];
-            spareStillRanks = new long[spareStill.Length];
-        }
-        var keysTo = spareStill.AsSpan(0, length);
-        var ranksTo = spareStillRanks.AsSpan(0, length);
-        var (from, next, to) = (0, 0, 0);
-        while (from < stillCount || next < added.Length)
-        {
-            if (from < stillCount && (still[from] & OfKept) == 0)
-            {
-                from++;
-                continue;
-            }
-            long key,
-                rank;
-            if (
-                next == added.Length
-                || (from < stillCount && IsBefore(still[from], stillRanks[from], added[next], RankOf(added[next])))
-            )
-                (key, rank) = (still[from], stillRanks[from++]);
-            else
-                (key, rank) = (added[next], RankOf(added[next++]));
-            (keysTo[to], ranksTo[to++]) = (key, rank);
-        }
-        (still, spareStill) = (spareStill, still);
-        (stillRanks, spareStillRanks) = (spareStillRanks, stillRanks);
-        (stillCount, stillDropped) = (length, 0);
-        putIn.Clear();
     }
 
     long RankOf(long key) => keptRanks[(uint)key & ~OfKept];

@@ -188,7 +188,7 @@ sealed class KeptListings
             quads[place] = list.ListedAt(first + at, out var order);
             keys[place] = DrawList.KeptKey(order, place);
             ranks[place] = rank + at;
-            list.PutInStill(keys[place]);
+            list.PutInStill(first + at, keys[place]);
         }
         return true;
     }

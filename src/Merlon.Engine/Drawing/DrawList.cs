@@ -83,12 +83,16 @@ public sealed class DrawList
 
     long nextRank;
 
-    // The keys of the stage's kept quads, sorted by order and then by rank, and each one's rank. A key taken out stays
-    // in place without OfKept until the next sort leaves it out.
+    // The keys of the stage's kept quads, sorted by order and then by rank, and each one's rank.
     long[] still = new long[UsualMostQuads];
     long[] stillRanks = new long[UsualMostQuads];
     int stillCount;
-    int stillDropped;
+
+    /// <summary>The still keys taken out since the last sort, which the next one leaves out.</summary>
+    readonly List<StillKey> takenOut = [];
+
+    /// <summary>From the beginning of a frame's listing until it is sorted.</summary>
+    bool isListing;
 
     // Where the still keys are sorted anew, merged with those put in since.
     long[] spareStill = new long[UsualMostQuads];
@@ -243,32 +247,19 @@ public sealed class DrawList
     /// <summary>Shows a kept quad no longer, by the key and the rank under which it was put in.</summary>
     internal void TakeOutStill(long key, long rank)
     {
-        var (low, high) = (0, stillCount);
-        while (low < high)
-        {
-            var middle = (low + high) / 2;
-            if (IsBefore(still[middle], stillRanks[middle], key, rank))
-                low = middle + 1;
-            else
-                high = middle;
-        }
-        for (; low < stillCount && still[low] >> 32 == key >> 32 && stillRanks[low] == rank; low++)
-            if (still[low] == key)
-            {
-                still[low] &= ~(long)OfKept;
-                stillDropped++;
-                return;
-            }
         // Put in this frame, and already taken out again.
-        var listedKept = frameKept.AsSpan(0, listed);
+        var listedKept = frameKept.AsSpan(0, isListing ? listed : 0);
         if (listedKept.IndexOf(key) is var at and >= 0)
             (listedKept[at], putIn) = (0, putIn - 1);
+        else
+            takenOut.Add(new(key, rank));
     }
 
     /// <summary>Takes out all the still quads, as when the view changes.</summary>
     internal void ClearStill()
     {
-        (stillCount, stillDropped, putIn) = (0, 0, 0);
+        (stillCount, putIn) = (0, 0);
+        takenOut.Clear();
         frameKept.AsSpan(0, listed).Clear();
     }
 
@@ -343,7 +334,7 @@ public sealed class DrawList
 
     internal void Clear()
     {
-        (listed, count) = (0, 0);
+        (listed, count, isListing) = (0, 0, true);
         View = Camera.IfPresent?.View ?? new(default, Sprite.PixelsPerUnit, Screen.Size);
     }
 
@@ -370,6 +361,7 @@ public sealed class DrawList
         var frame = frameKeys.AsSpan(0, listed);
         SortByOrder(frame, ref scratch, digitCounts);
         frame = MergeStill(frame);
+        isListing = false;
         var ofGround = CollectionsMarshal.AsSpan(groundKeys);
         count = ofGround.Length + frame.Length;
         if (keys.Length < count)
@@ -393,13 +385,16 @@ public sealed class DrawList
     Span<long> MergeStill(Span<long> frame)
     {
         var stillKeys = still.AsSpan(0, stillCount);
-        var changes = putIn > 0 || stillDropped > 0;
+        var taken = CollectionsMarshal.AsSpan(takenOut);
+        var changes = putIn > 0 || !taken.IsEmpty;
         if (!changes && stillKeys.IsEmpty)
             return frame;
-        var length = frame.Length + stillKeys.Length - stillDropped;
+        // In the order of the still keys, of which each is one, so that each is the next to be left out as it is passed.
+        taken.Sort();
+        var length = frame.Length + stillKeys.Length - taken.Length;
         if (ofFrame.Length < length)
             ofFrame = new long[Math.Max(length, 2 * ofFrame.Length)];
-        var stillLength = changes ? stillKeys.Length - stillDropped + putIn : 0;
+        var stillLength = changes ? stillKeys.Length - taken.Length + putIn : 0;
         if (spareStill.Length < stillLength)
         {
             spareStill = new long[Math.Max(stillLength, 2 * spareStill.Length)];
@@ -409,13 +404,13 @@ public sealed class DrawList
         var ranks = stillRanks.AsSpan(0, stillCount);
         var keysTo = spareStill.AsSpan(0, stillLength);
         var ranksTo = spareStillRanks.AsSpan(0, stillLength);
-        var (fromStill, fromFrame, to, stillTo) = (0, 0, 0, 0);
+        var (fromStill, fromFrame, to, stillTo, nextTaken) = (0, 0, 0, 0, 0);
         while (fromFrame < frame.Length && fromStill < stillKeys.Length)
         {
             var key = stillKeys[fromStill];
             var listedAt = (uint)frame[fromFrame];
-            if ((key & OfKept) == 0)
-                fromStill++;
+            if (nextTaken < taken.Length && taken[nextTaken].Key == key)
+                (fromStill, nextTaken) = (fromStill + 1, nextTaken + 1);
             else if (IsBefore(key, ranks[fromStill], frame[fromFrame], frameRanks[listedAt]))
             {
                 merged[to++] = key;
@@ -441,19 +436,29 @@ public sealed class DrawList
         else
         {
             for (; fromStill < stillKeys.Length; fromStill++)
-                if (stillKeys[fromStill] is var key && (key & OfKept) != 0)
+                if (nextTaken < taken.Length && taken[nextTaken].Key == stillKeys[fromStill])
+                    nextTaken++;
+                else
                 {
-                    merged[to++] = key;
-                    (keysTo[stillTo], ranksTo[stillTo++]) = (key, ranks[fromStill]);
+                    merged[to++] = stillKeys[fromStill];
+                    (keysTo[stillTo], ranksTo[stillTo++]) = (stillKeys[fromStill], ranks[fromStill]);
                 }
             (still, spareStill) = (spareStill, still);
             (stillRanks, spareStillRanks) = (spareStillRanks, stillRanks);
-            (stillCount, stillDropped, putIn) = (stillTo, 0, 0);
+            (stillCount, putIn) = (stillTo, 0);
+            takenOut.Clear();
         }
         return merged;
     }
 
     long RankOf(long key) => keptRanks[(uint)key & ~OfKept];
+
+    /// <summary>A still key and its rank, which sort as the still keys do.</summary>
+    readonly record struct StillKey(long Key, long Rank) : IComparable<StillKey>
+    {
+        public int CompareTo(StillKey other) =>
+            Key >> 32 != other.Key >> 32 ? (Key >> 32).CompareTo(other.Key >> 32) : Rank.CompareTo(other.Rank);
+    }
 
     /// <summary>How many of the sorted keys have an order of at most this one.</summary>
     static int CountUpTo(ReadOnlySpan<long> sorted, long order)

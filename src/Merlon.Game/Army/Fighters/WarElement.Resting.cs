@@ -71,7 +71,7 @@ public abstract partial class WarElement
     /// <summary>A tick at ease, which does what the whole tick would, but for stepping a figure onto the frame it shows.</summary>
     bool Rests()
     {
-        if (restTicks <= 0 || !IsAlive || (heldFoe is not null && !IsStillAtBlows(heldFoe)) || Grid.IsOnFire(restingAt))
+        if (restTicks <= 0 || !IsAlive || (heldFoe is not null && !IsStillAtBlows(heldFoe)) || IsRestingOnFire())
             return false;
         ticksToGlance--;
         // Only the idle row counts the time of his pauses.
@@ -90,13 +90,16 @@ public abstract partial class WarElement
         if (
             restTicks <= 0
             || heldFoe is not null
-            || Grid.IsOnFire(restingAt)
+            || IsRestingOnFire()
             || CheckNearEnemysManager.IfPresent is not { } fighters
         )
             return;
         Doze(restTicks);
         fighters.DozesAtEase(this);
     }
+
+    /// <summary>Most of the time nothing burns, and the map's fires need not be looked up where he stands.</summary>
+    bool IsRestingOnFire() => Grid.IsAnyOnFire && Grid.IsOnFire(restingAt);
 
     /// <summary>The ticks passed over, each as <see cref="Rests"/> counts it.</summary>
     protected override void CountTime(int ticks)

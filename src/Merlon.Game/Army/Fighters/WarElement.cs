@@ -147,6 +147,9 @@ public abstract partial class WarElement : Building, Warabel, IFighter
             DozeAtEase();
             return;
         }
+        // His figure and his way are read late in the tick, and each would be waited for on its own.
+        body.AskForMemory();
+        Memory.AskFor(VectorsNavigation);
         WakeFigures();
         attackRow = null;
         if (IsAlive && --ticksToGlance < 0)

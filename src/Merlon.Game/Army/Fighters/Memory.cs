@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Merlon.Game.Army;
@@ -10,6 +11,13 @@ namespace Merlon.Game.Army;
 static class Memory
 {
     const int LineBytes = 64;
+
+    /// <summary>The first of the points.</summary>
+    public static unsafe void AskFor(ReadOnlySpan<Vector3> points)
+    {
+        if (Sse.IsSupported && !points.IsEmpty)
+            Sse.Prefetch0(Unsafe.AsPointer(ref MemoryMarshal.GetReference(points)));
+    }
 
     public static unsafe void AskFor(object? part, int lines = 1)
     {

@@ -80,8 +80,8 @@ public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
         };
     }
 
-    /// <summary>Asks for the memory of its place in the animation, which a tick that steps it reads.</summary>
-    public void AskForMemory() => Memory.AskFor(frames, lines: 2);
+    /// <summary>Its place in the animation, kept beside it.</summary>
+    internal Flipbook Frames => frames;
 
     /// <summary>Plays a row, from its start unless it is playing already.</summary>
     public void Show(TypeSpriteEleman row)

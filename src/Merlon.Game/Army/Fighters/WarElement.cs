@@ -131,7 +131,9 @@ public abstract partial class WarElement : Building, Warabel, IFighter
         typeWarObject = Enum.TryParse(NameInPool, out TypeWarObject kind) ? kind : default;
         Plan = Kind.Own<FighterPlan>();
         body = new(Picture, ElementManager.GetListWarElements(Plan.NameSpritesLoad, tredeWarSprites));
-        TickedPart = body;
+        bodyFrames = body.Frames;
+        // His way is asked for before his turn, so that the points that it leads to can be asked for at its start.
+        TickedPart = VectorsNavigation;
     }
 
     /// <summary>The unit has just entered the level, new or loaded.</summary>
@@ -147,9 +149,10 @@ public abstract partial class WarElement : Building, Warabel, IFighter
             DozeAtEase();
             return;
         }
-        // His figure and his way are read late in the tick, and each would be waited for on its own.
-        body.AskForMemory();
-        Memory.AskFor(VectorsNavigation);
+        // His figure and the points of his way are read late in the tick, and each would be waited for on its own.
+        Memory.AskFor(body);
+        Memory.AskFor(bodyFrames, lines: 2);
+        Memory.AskFor(VectorsNavigation.AsSpan());
         WakeFigures();
         attackRow = null;
         if (IsAlive && --ticksToGlance < 0)

@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Army;
 
 // At ease. A man who stands idle spends most ticks only counting the time: his frame holds for several, and he looks
@@ -143,7 +145,7 @@ public abstract partial class WarElement
         {
             restTicks = TicksOnFrame(ticksToGlance);
             heldFoe = foe;
-            heldAsOf = new(foe.Position, foe.ProrityWarable, foe.LayerObject.CellsVersion, Grid.BlockingVersion);
+            heldAsOf = new(foe.LayerObject, foe.Position, foe.ProrityWarable, Grid.BlockingVersion);
         }
         else
             restTicks = 0;
@@ -172,12 +174,19 @@ public abstract partial class WarElement
     }
 }
 
-/// <summary>Where a fighter's foe stood, and what else his swing at the foe read, at the start of a wait.</summary>
-readonly record struct BlowsAsOf(Vector3 FoeAt, int FoePriority, int FoeCells, int Blocking)
+/// <summary>
+/// Where a fighter's foe stood, and what else his swing at the foe read, at the start of a wait. The foe's footprint is
+/// kept, which he never changes, so that it is read beside him and not after him.
+/// </summary>
+readonly record struct BlowsAsOf(LayerObject? Foe, Vector3 FoeAt, int FoePriority, int FoeCells, int Blocking)
 {
+    public BlowsAsOf(LayerObject foe, Vector3 foeAt, int foePriority, int blocking)
+        : this(foe, foeAt, foePriority, foe.CellsVersion, blocking) { }
+
     public bool Holds(WarElement foe, int blocking) =>
         Blocking == blocking
-        && FoeAt == foe.Position
-        && FoePriority == foe.ProrityWarable
-        && FoeCells == foe.LayerObject.CellsVersion;
+        && Foe is { } footprint
+        && FoeAt == footprint.realPosition
+        && FoeCells == footprint.CellsVersion
+        && FoePriority == foe.ProrityWarable;
 }

@@ -1,4 +1,5 @@
 using Merlon.Game.Settlement;
+using Merlon.Game.World;
 
 namespace Merlon.Game.Army;
 
@@ -129,6 +130,8 @@ public abstract partial class WarElement : Building, Warabel, IFighter
     protected override void OnFitOut()
     {
         typeWarObject = Enum.TryParse(NameInPool, out TypeWarObject kind) ? kind : default;
+        Sight = HasFootprint ? LayerObject.Offset.RadiusEnemyPoint : 0;
+        Range = (float)Sight / GridManager.Zarib;
         Plan = Kind.Own<FighterPlan>();
         body = new(Picture, ElementManager.GetListWarElements(Plan.NameSpritesLoad, tredeWarSprites));
         bodyFrames = body.Frames;

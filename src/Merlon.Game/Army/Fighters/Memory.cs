@@ -12,7 +12,7 @@ static class Memory
 {
     const int LineBytes = 64;
 
-    /// <summary>The first of the points.</summary>
+    /// <summary>Asks for the line that holds the first of the points.</summary>
     public static unsafe void AskFor(ReadOnlySpan<Vector3> points)
     {
         if (Sse.IsSupported && !points.IsEmpty)

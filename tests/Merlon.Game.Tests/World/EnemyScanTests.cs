@@ -7,6 +7,10 @@ public class EnemyScanTests
 {
     [Theory]
     [InlineData(7, -7, TypePlayer.Player2, 3, new[] { 3 })]
+    [InlineData(-7, 7, TypePlayer.Player2, 3, new[] { 3 })]
+    [InlineData(7, 7, TypePlayer.Player2, 3, new[] { 3 })]
+    [InlineData(-7, -7, TypePlayer.Player2, 3, new[] { 3 })]
+    [InlineData(0, -8, TypePlayer.Player2, 3, new int[0])]
     [InlineData(2, 2, TypePlayer.Player2, 6, new[] { 4, 6 })]
     [InlineData(8, 0, TypePlayer.Player2, 3, new int[0])]
     [InlineData(2, 2, TypePlayer.Player1, 3, new int[0])]

@@ -15,7 +15,7 @@ public class SoldierBatteringRam : SoldierBlista
 
     /// <summary>The nearest piece, and that one until it is down, or there would never be a breach.</summary>
     protected override Cpool? ChooseTarget(List<LayerObject?> enemies) =>
-        Foe is null && enemies[0] is not null ? NearestFoe(LayerObject.Offset.RadiusEnemyPoint, LowestPriority) : null;
+        Foe is null && enemies[0] is not null ? NearestFoe(Sight, LowestPriority) : null;
 
     protected override bool CanAttack(Cpool foe) => foe.ProrityWarable == 0 && base.CanAttack(foe);
 

@@ -215,7 +215,7 @@ public partial class SoldierElement
         if (glancesHeldUp < HeldUpGlances)
             return;
         glancesHeldUp = 0;
-        if (NearestFoe(LayerObject.Offset.RadiusEnemyPoint, FighterPriority) is WarElement holder)
+        if (NearestFoe(Sight, FighterPriority) is WarElement holder)
             barrier = new(holder);
     }
 

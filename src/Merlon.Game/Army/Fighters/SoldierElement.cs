@@ -114,7 +114,7 @@ public partial class SoldierElement : WarElement
         if (IsLockedInCombat() || MostUrgent(enemies) is not { } urgent)
             return;
         if (TargetEnemy is not { } current || urgent.ProrityWarable >= current.ProrityWarable)
-            Engage(NearestFoe(LayerObject.Offset.RadiusEnemyPoint, urgent.ProrityWarable) ?? urgent);
+            Engage(NearestFoe(Sight, urgent.ProrityWarable) ?? urgent);
     }
 
     protected override void Act()
@@ -167,7 +167,7 @@ public partial class SoldierElement : WarElement
         )
             TargetEnemy = null;
         if (Foe is null)
-            TargetEnemy = NearestFoe(LayerObject.Offset.RadiusEnemyPoint, Math.Max(FighterPriority, LowestPriority));
+            TargetEnemy = NearestFoe(Sight, Math.Max(FighterPriority, LowestPriority));
         if (Foe is not { } foe)
             StandDown();
         else if (!Fight(foe))

@@ -80,6 +80,9 @@ public sealed class UnitFigure(SpriteRenderer picture, ElementSprite set)
         };
     }
 
+    /// <summary>Its place in the animation, kept beside it.</summary>
+    internal Flipbook Frames => frames;
+
     /// <summary>Plays a row, from its start unless it is playing already.</summary>
     public void Show(TypeSpriteEleman row)
     {

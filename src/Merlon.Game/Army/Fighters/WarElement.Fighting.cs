@@ -50,7 +50,13 @@ public abstract partial class WarElement
     }
 
     /// <summary>How far it sees, and shoots, over the ground.</summary>
-    public float Range => (float)LayerObject.Offset.RadiusEnemyPoint / GridManager.Zarib;
+    public float Range { get; private set; }
+
+    /// <summary>
+    /// The side of the diamond of cells in which it looks for enemies. Its footprint's, which never changes, kept here
+    /// with <see cref="Range"/>: both are asked on most ticks of a fight.
+    /// </summary>
+    protected int Sight { get; private set; }
 
     /// <summary>It leaves targets of a lower priority alone, unless it is ordered to attack them.</summary>
     protected virtual int LowestPriority => 1;

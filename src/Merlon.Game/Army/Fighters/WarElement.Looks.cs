@@ -18,6 +18,9 @@ public abstract partial class WarElement
 
     UnitFigure body = null!;
 
+    /// <summary>His figure's place in its animation, which is asked for at once with the figure at the start of a tick.</summary>
+    Flipbook bodyFrames = null!;
+
     /// <summary>His figure, up to date with the ticks that he has stood at ease.</summary>
     public UnitFigure Body => Woken(body);
 

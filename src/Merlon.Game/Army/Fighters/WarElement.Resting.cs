@@ -1,3 +1,5 @@
+using Merlon.Game.World;
+
 namespace Merlon.Game.Army;
 
 // At ease. A man who stands idle spends most ticks only counting the time: his frame holds for several, and he looks
@@ -71,7 +73,7 @@ public abstract partial class WarElement
     /// <summary>A tick at ease, which does what the whole tick would, but for stepping a figure onto the frame it shows.</summary>
     bool Rests()
     {
-        if (restTicks <= 0 || !IsAlive || (heldFoe is not null && !IsStillAtBlows(heldFoe)) || Grid.IsOnFire(restingAt))
+        if (restTicks <= 0 || !IsAlive || (heldFoe is not null && !IsStillAtBlows(heldFoe)) || IsRestingOnFire())
             return false;
         ticksToGlance--;
         // Only the idle row counts the time of his pauses.
@@ -90,13 +92,16 @@ public abstract partial class WarElement
         if (
             restTicks <= 0
             || heldFoe is not null
-            || Grid.IsOnFire(restingAt)
+            || IsRestingOnFire()
             || CheckNearEnemysManager.IfPresent is not { } fighters
         )
             return;
         Doze(restTicks);
         fighters.DozesAtEase(this);
     }
+
+    /// <summary>Most of the time nothing burns, and the map's fires need not be looked up where he stands.</summary>
+    bool IsRestingOnFire() => Grid.IsAnyOnFire && Grid.IsOnFire(restingAt);
 
     /// <summary>The ticks passed over, each as <see cref="Rests"/> counts it.</summary>
     protected override void CountTime(int ticks)
@@ -140,7 +145,7 @@ public abstract partial class WarElement
         {
             restTicks = TicksOnFrame(ticksToGlance);
             heldFoe = foe;
-            heldAsOf = new(foe.Position, foe.ProrityWarable, foe.LayerObject.CellsVersion, Grid.BlockingVersion);
+            heldAsOf = new(foe.LayerObject, foe.Position, foe.ProrityWarable, Grid.BlockingVersion);
         }
         else
             restTicks = 0;
@@ -169,12 +174,19 @@ public abstract partial class WarElement
     }
 }
 
-/// <summary>Where a fighter's foe stood, and what else his swing at the foe read, at the start of a wait.</summary>
-readonly record struct BlowsAsOf(Vector3 FoeAt, int FoePriority, int FoeCells, int Blocking)
+/// <summary>
+/// Where a fighter's foe stood, and what else his swing at the foe read, at the start of a wait. The foe's footprint is
+/// kept, which he never changes, so that it is read beside him and not after him.
+/// </summary>
+readonly record struct BlowsAsOf(LayerObject? Foe, Vector3 FoeAt, int FoePriority, int FoeCells, int Blocking)
 {
+    public BlowsAsOf(LayerObject foe, Vector3 foeAt, int foePriority, int blocking)
+        : this(foe, foeAt, foePriority, foe.CellsVersion, blocking) { }
+
     public bool Holds(WarElement foe, int blocking) =>
         Blocking == blocking
-        && FoeAt == foe.Position
-        && FoePriority == foe.ProrityWarable
-        && FoeCells == foe.LayerObject.CellsVersion;
+        && Foe is { } footprint
+        && FoeAt == footprint.realPosition
+        && FoeCells == footprint.CellsVersion
+        && FoePriority == foe.ProrityWarable;
 }

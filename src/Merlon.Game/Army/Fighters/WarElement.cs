@@ -1,4 +1,5 @@
 using Merlon.Game.Settlement;
+using Merlon.Game.World;
 
 namespace Merlon.Game.Army;
 
@@ -129,9 +130,13 @@ public abstract partial class WarElement : Building, Warabel, IFighter
     protected override void OnFitOut()
     {
         typeWarObject = Enum.TryParse(NameInPool, out TypeWarObject kind) ? kind : default;
+        Sight = HasFootprint ? LayerObject.Offset.RadiusEnemyPoint : 0;
+        Range = (float)Sight / GridManager.Zarib;
         Plan = Kind.Own<FighterPlan>();
         body = new(Picture, ElementManager.GetListWarElements(Plan.NameSpritesLoad, tredeWarSprites));
-        TickedPart = body;
+        bodyFrames = body.Frames;
+        // His way is asked for before his turn, so that the points that it leads to can be asked for at its start.
+        TickedPart = VectorsNavigation;
     }
 
     /// <summary>The unit has just entered the level, new or loaded.</summary>
@@ -147,6 +152,10 @@ public abstract partial class WarElement : Building, Warabel, IFighter
             DozeAtEase();
             return;
         }
+        // His figure and the points of his way are read late in the tick, and each would be waited for on its own.
+        Memory.AskFor(body);
+        Memory.AskFor(bodyFrames, lines: 2);
+        Memory.AskFor(VectorsNavigation.AsSpan());
         WakeFigures();
         attackRow = null;
         if (IsAlive && --ticksToGlance < 0)

@@ -28,9 +28,7 @@ public partial class SoldierBower : SoldierElement
 
     /// <summary>A marksman on the march keeps his eyes open, or he would be among the enemy before his next scan.</summary>
     protected override int GlanceSide =>
-        IsWarFar && MarchGoal is not null && TargetEnemy is null
-            ? LayerObject.Offset.RadiusEnemyPoint
-            : base.GlanceSide;
+        IsWarFar && MarchGoal is not null && TargetEnemy is null ? Sight : base.GlanceSide;
 
     protected override bool IsDefending =>
         StrikesByHand

@@ -18,6 +18,11 @@ public sealed class EnemyScan
     const float NoticedAbove = 0.5f;
 
     readonly LayerObject?[] candidates = new LayerObject?[SlotCount];
+
+    /// <summary>The blocks round the fighter in which an enemy may stand: only their cells are read.</summary>
+    bool[] enemyBlocks = [];
+
+    BlockWindow window;
     Cpool? fighter;
     int centreHalfColumn;
     int centreRow;
@@ -50,7 +55,18 @@ public sealed class EnemyScan
             return true;
         // With no enemy near, the lines are still counted off, so the scan takes as many ticks, but no cell is read.
         var grid = GridManager.instance;
-        var isAnyoneNear = grid.Targets.AnyEnemyNear(centreHalfColumn, centreRow, side, 0, fighter.TypePlayer);
+        var blocks = TargetBuckets.MostBlocksRound(side);
+        if (enemyBlocks.Length < blocks)
+            enemyBlocks = new bool[blocks];
+        var isAnyoneNear = grid.Targets.MarkEnemyBlocks(
+            centreHalfColumn,
+            centreRow,
+            side,
+            0,
+            fighter.TypePlayer,
+            enemyBlocks.AsSpan(0, blocks),
+            out window
+        );
         while (line < side)
         {
             if (isAnyoneNear)
@@ -93,7 +109,12 @@ public sealed class EnemyScan
         for (var left = side; left > 0; left--, halfColumn++, row++)
         {
             var column = GridManager.ColumnOf(halfColumn, row);
-            if ((uint)column >= columns || (uint)row >= rows || !warTargets[row * columns + column])
+            if (
+                (uint)column >= columns
+                || (uint)row >= rows
+                || !enemyBlocks[window.MarkOf(column, row)]
+                || !warTargets[row * columns + column]
+            )
                 continue;
             foreach (var occupant in grid[column, row]._listLayers)
                 Offer(scanner, occupant);

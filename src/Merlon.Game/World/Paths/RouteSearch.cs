@@ -29,6 +29,8 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>The length of a step on the ground in each direction.</summary>
     static readonly float[] stepLengths = [.. CellStep.Around.Select(static step => step.InMapUnits.Length())];
 
+    static readonly CellStep[] steps8 = [.. CellStep.Around];
+
     /// <summary>How far the index of a cell's neighbour in each direction is from its own, in even rows and then odd.</summary>
     readonly int[] neighbourOffsets = new int[2 * Directions];
     int offsetsForColumns;
@@ -151,15 +153,16 @@ sealed class RouteSearch(GridManager grid)
                 continue;
             score.Stamp = stamp + 1;
             var row = index / grid.Columns;
-            read.Include(row, index - row * grid.Columns);
+            var column = index - row * grid.Columns;
+            read.Include(row, column);
             ruled = 0;
             if (IsThorough)
             {
-                Examinations += ExpandThoroughly(index, score.gScore);
+                Examinations += ExpandThoroughly(index, row, column, score.gScore);
             }
             else
             {
-                Examinations += ExpandSteered(index, score.gScore);
+                Examinations += ExpandSteered(index, row, column, score.gScore);
             }
             budget -= ruled;
         }
@@ -197,12 +200,13 @@ sealed class RouteSearch(GridManager grid)
     /// Reaches the neighbours of a cell that a steered search goes on to, and tells how many steps that was. Plain
     /// ground away from the edges, which is nearly all that it crosses, is read from the treads alone.
     /// </summary>
-    int ExpandSteered(int index, float cost)
+    int ExpandSteered(int index, int row, int column, float cost)
     {
         var treads = grid.Treads;
         var tread = treads[index];
-        if (!IsInnerGround(index, tread, out var halfColumn, out var row))
+        if (!IsInnerGround(tread, row, column))
             return SteerByCells(index, cost);
+        var halfColumn = 2 * column + (row & 1);
         var offsets = neighbourOffsets.AsSpan((row & 1) * Directions, Directions);
         var here = GridManager.PositionOf(halfColumn, row);
         if ((tread & Tread.Ringed) != 0)
@@ -231,20 +235,14 @@ sealed class RouteSearch(GridManager grid)
 
     /// <summary>
     /// Whether a cell lies on the ground away from the map's edges, where its neighbours can be read from the treads
-    /// alone; and where it lies.
+    /// alone.
     /// </summary>
-    bool IsInnerGround(int index, Tread tread, out int halfColumn, out int row)
-    {
-        var columns = grid.Columns;
-        row = index / columns;
-        var column = index - row * columns;
-        halfColumn = 2 * column + (row & 1);
-        return (tread & (Tread.Raised | Tread.Bridge)) == 0
-            && column >= 1
-            && column <= columns - 2
-            && row >= 2
-            && row <= grid.Rows - 3;
-    }
+    bool IsInnerGround(Tread tread, int row, int column) =>
+        (tread & (Tread.Raised | Tread.Bridge)) == 0
+        && column >= 1
+        && column <= grid.Columns - 2
+        && row >= 2
+        && row <= grid.Rows - 3;
 
     /// <summary>A steered step on the ground to a neighbour, priced as from the cells' own positions.</summary>
     void ReachSteered(int cell, int direction, int halfColumn, int row, int from, float cost, Vector3 here)
@@ -293,17 +291,25 @@ sealed class RouteSearch(GridManager grid)
     /// Reaches every neighbour of a cell, and tells how many steps that was. Plain ground away from the edges, which
     /// is nearly all, is read from the treads alone; the step rule itself is asked only about the rest.
     /// </summary>
-    int ExpandThoroughly(int index, float cost)
+    int ExpandThoroughly(int index, int row, int column, float cost)
     {
         var treads = grid.Treads;
-        if (!IsInnerGround(index, treads[index], out var halfColumn, out var row))
+        if (!IsInnerGround(treads[index], row, column))
             return ExpandByRule(index, cost);
         var offsets = neighbourOffsets.AsSpan((row & 1) * Directions, Directions);
         var open = OpenDirections(treads, index, offsets);
+        var (halfColumns, rows) = (2 * column + (row & 1) - walkerHalfColumn, row - walkerRow);
         for (var left = open; left != 0; left &= left - 1)
         {
             var direction = BitOperations.TrailingZeroCount(left);
-            Reach(index + offsets[direction], direction, halfColumn, row, index, cost);
+            var step = steps8[direction];
+            ReachThoroughly(
+                index + offsets[direction],
+                halfColumns + step.HalfColumns,
+                rows + step.Rows,
+                index,
+                cost + stepLengths[direction]
+            );
         }
         return BitOperations.PopCount((uint)open);
     }
@@ -341,30 +347,33 @@ sealed class RouteSearch(GridManager grid)
         return steps.Count;
     }
 
-    void Reach(int cell, int direction, int halfColumn, int row, int from, float cost)
-    {
-        var step = CellStep.Around[direction];
-        Reach(cell, halfColumn + step.HalfColumns, row + step.Rows, from, cost + stepLengths[direction]);
-    }
-
     void Reach(Node cell, int from, float cost) => Reach(cell.Index, cell.HalfColumn, cell.jIndex, from, cost);
 
     void Reach(int cell, int halfColumn, int row, int from, float cost)
+    {
+        if (IsThorough)
+        {
+            ReachThoroughly(cell, halfColumn - walkerHalfColumn, row - walkerRow, from, cost);
+            return;
+        }
+        ref var score = ref scores[cell];
+        if (score.Stamp == stamp + 1 || (score.Stamp == stamp && cost >= score.gScore))
+            return;
+        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
+        var remaining = Heuristic(grid.Cells[cell], grid.Cells[walker]);
+        priorityQueue.add(cell, cost + remaining, remaining);
+    }
+
+    /// <summary>Reaches a cell for a thorough search, which lies this many half columns and rows from the walker.</summary>
+    void ReachThoroughly(int cell, int halfColumns, int rows, int from, float cost)
     {
         ref var score = ref scores[cell];
         var isWaiting = score.Stamp == stamp;
         if (score.Stamp == stamp + 1 || (isWaiting && cost >= score.gScore))
             return;
-        if (!IsThorough)
-        {
-            (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
-            var remaining = Heuristic(grid.Cells[cell], grid.Cells[walker]);
-            priorityQueue.add(cell, cost + remaining, remaining);
-            return;
-        }
 
         // A cell that waits has passed these tests already, with a longer way.
-        var left = StepRule.OpenGroundDistance(halfColumn - walkerHalfColumn, row - walkerRow);
+        var left = StepRule.OpenGroundDistance(halfColumns, rows);
         var total = cost + Eagerness * left;
         if (!isWaiting && (cost + left >= inHand || EndsSearch(total)))
             return;

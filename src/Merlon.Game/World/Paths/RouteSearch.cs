@@ -34,10 +34,18 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>How far the index of a cell's neighbour in each direction is from its own, in even rows and then odd.</summary>
     readonly int[] neighbourOffsets = new int[2 * Directions];
     int offsetsForColumns;
-    Score[] scores = [];
 
     /// <summary>
-    /// For each cell reached, the next cell on the best known way to the target: apart from the scores, which are read
+    /// For each cell, whether this search has reached or expanded it, as <see cref="stamp"/> tells: a byte a cell, so
+    /// that the stamps of the part of the map that a search works in stay near at hand.
+    /// </summary>
+    byte[] stamps = [];
+
+    /// <summary>For each cell reached, the length of the best known way to the target: read only if it is waiting.</summary>
+    float[] gScores = [];
+
+    /// <summary>
+    /// For each cell reached, the next cell on the best known way to the target: apart from the stamps, which are read
     /// for every neighbour, while this is written only for those that are reached by a shorter way.
     /// </summary>
     int[] nextCells = [];
@@ -59,10 +67,12 @@ sealed class RouteSearch(GridManager grid)
     float inHand;
 
     /// <summary>
-    /// Tells this search's scores from those of earlier ones, so that nothing has to be cleared: a cell that it has
-    /// reached bears the stamp, and one that it has expanded the stamp and one.
+    /// Tells this search's cells from those of earlier ones, so that the stamps are cleared only when they run out: a
+    /// cell that it has reached bears the stamp, and one that it has expanded the stamp and one.
     /// </summary>
     int stamp;
+
+    const int LastStamp = byte.MaxValue - 1;
 
     public enum Outcome
     {
@@ -85,17 +95,20 @@ sealed class RouteSearch(GridManager grid)
     public int Examinations { get; private set; }
 
     /// <summary>The length of the route that was found.</summary>
-    public float Length => scores[walker].gScore;
+    public float Length => gScores[walker];
 
     /// <summary>The route that was found is so much longer than the way over open ground that a shorter may exist.</summary>
     public bool MayBeDetour =>
         Length > MostDetour * StepRule.OpenGroundDistance(grid.Cells[target], grid.Cells[walker]);
 
-    /// <summary>Makes room for a score for every cell: about a megabyte.</summary>
+    /// <summary>Makes room for a stamp, a length and a next cell for every cell: nine bytes each.</summary>
     public void FitMap()
     {
-        if (scores.Length != grid.Cells.Length)
-            (scores, nextCells, stamp) = (new Score[grid.Cells.Length], new int[grid.Cells.Length], 0);
+        if (stamps.Length != grid.Cells.Length)
+        {
+            (stamps, gScores, stamp) = (new byte[grid.Cells.Length], new float[grid.Cells.Length], 0);
+            nextCells = new int[grid.Cells.Length];
+        }
         priorityQueue.FitMap(grid.Cells.Length);
         if (offsetsForColumns == grid.Columns)
             return;
@@ -127,6 +140,11 @@ sealed class RouteSearch(GridManager grid)
         (steering, keepsToGround) = (new(targetCell, walkerCell), onGround);
         steering.Cosines(cosines);
         stamp += 2;
+        if (stamp > LastStamp)
+        {
+            Array.Clear(stamps);
+            stamp = 2;
+        }
         priorityQueue.Clear(tracksCells: thorough);
         Reach(targetCell.Index, targetCell.HalfColumn, targetCell.jIndex, from: None, cost: 0);
     }
@@ -148,21 +166,21 @@ sealed class RouteSearch(GridManager grid)
             budget--;
             if (index == walker)
                 return Outcome.Found;
-            ref var score = ref scores[index];
-            if (score.Stamp != stamp)
+            ref var cellStamp = ref stamps[index];
+            if (cellStamp != stamp)
                 continue;
-            score.Stamp = stamp + 1;
+            cellStamp = (byte)(stamp + 1);
             var row = index / grid.Columns;
             var column = index - row * grid.Columns;
             read.Include(row, column);
             ruled = 0;
             if (IsThorough)
             {
-                Examinations += ExpandThoroughly(index, row, column, score.gScore);
+                Examinations += ExpandThoroughly(index, row, column, gScores[index]);
             }
             else
             {
-                Examinations += ExpandSteered(index, row, column, score.gScore);
+                Examinations += ExpandSteered(index, row, column, gScores[index]);
             }
             budget -= ruled;
         }
@@ -254,10 +272,10 @@ sealed class RouteSearch(GridManager grid)
 
     void ReachSteered(int cell, int from, float cost, Vector3 position)
     {
-        ref var score = ref scores[cell];
-        if (score.Stamp == stamp + 1 || (score.Stamp == stamp && cost >= score.gScore))
+        ref var cellStamp = ref stamps[cell];
+        if (cellStamp == stamp + 1 || (cellStamp == stamp && cost >= gScores[cell]))
             return;
-        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
+        (cellStamp, gScores[cell], nextCells[cell]) = ((byte)stamp, cost, from);
         var remaining = MathF.Abs(position.X - walkerPosition.X) + MathF.Abs(position.Z - walkerPosition.Z);
         priorityQueue.add(cell, cost + remaining, remaining);
     }
@@ -356,10 +374,10 @@ sealed class RouteSearch(GridManager grid)
             ReachThoroughly(cell, halfColumn - walkerHalfColumn, row - walkerRow, from, cost);
             return;
         }
-        ref var score = ref scores[cell];
-        if (score.Stamp == stamp + 1 || (score.Stamp == stamp && cost >= score.gScore))
+        ref var cellStamp = ref stamps[cell];
+        if (cellStamp == stamp + 1 || (cellStamp == stamp && cost >= gScores[cell]))
             return;
-        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
+        (cellStamp, gScores[cell], nextCells[cell]) = ((byte)stamp, cost, from);
         var remaining = Heuristic(grid.Cells[cell], grid.Cells[walker]);
         priorityQueue.add(cell, cost + remaining, remaining);
     }
@@ -367,9 +385,9 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>Reaches a cell for a thorough search, which lies this many half columns and rows from the walker.</summary>
     void ReachThoroughly(int cell, int halfColumns, int rows, int from, float cost)
     {
-        ref var score = ref scores[cell];
-        var isWaiting = score.Stamp == stamp;
-        if (score.Stamp == stamp + 1 || (isWaiting && cost >= score.gScore))
+        ref var cellStamp = ref stamps[cell];
+        var isWaiting = cellStamp == stamp;
+        if (cellStamp == stamp + 1 || (isWaiting && cost >= gScores[cell]))
             return;
 
         // A cell that waits has passed these tests already, with a longer way.
@@ -377,7 +395,7 @@ sealed class RouteSearch(GridManager grid)
         var total = cost + Eagerness * left;
         if (!isWaiting && (cost + left >= inHand || EndsSearch(total)))
             return;
-        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
+        (cellStamp, gScores[cell], nextCells[cell]) = ((byte)stamp, cost, from);
         if (isWaiting)
             priorityQueue.Lower(cell, total, left);
         else
@@ -390,12 +408,4 @@ sealed class RouteSearch(GridManager grid)
     /// are left.
     /// </summary>
     bool EndsSearch(float total) => total / Eagerness * MostDetour >= inHand;
-
-    struct Score
-    {
-        public int Stamp;
-
-        /// <summary>The length of the best known way to the target.</summary>
-        public float gScore;
-    }
 }

@@ -59,23 +59,34 @@ sealed class PriorityQueue
             (cell, total) = (-1, 0);
             return false;
         }
+        var heap = this.heap;
         (cell, total) = (heap[0].Cell, heap[0].Total);
-        count--;
+        var last = --count;
 
         // The hole at the top sinks by the best child all the way down, and the last entry rises from there: most
         // entries belong near the bottom, so this compares about half as often as sinking the last one from the top.
+        // Where all four children are there, the best is picked by two pairs and their winners, without a branch.
         var at = 0;
-        for (var first = 1; first < count; first = Arity * at + 1)
+        var first = 1;
+        for (; first + Arity <= last; first = Arity * at + 1)
+        {
+            var one = heap[first + 1].IsBefore(heap[first]) ? first + 1 : first;
+            var other = heap[first + 3].IsBefore(heap[first + 2]) ? first + 3 : first + 2;
+            var best = heap[other].IsBefore(heap[one]) ? other : one;
+            Put(at, heap[best]);
+            at = best;
+        }
+        if (first < last)
         {
             var best = first;
-            for (var child = first + 1; child < Math.Min(first + Arity, count); child++)
+            for (var child = first + 1; child < last; child++)
                 if (heap[child].IsBefore(heap[best]))
                     best = child;
             Put(at, heap[best]);
             at = best;
         }
-        if (at != count)
-            SiftUp(at, heap[count]);
+        if (at != last)
+            SiftUp(at, heap[last]);
         return true;
     }
 
@@ -110,6 +121,10 @@ sealed class PriorityQueue
         public static ulong KeyOf(float total, float remaining) =>
             (ulong)BitConverter.SingleToUInt32Bits(total) << 32 | BitConverter.SingleToUInt32Bits(remaining);
 
-        public bool IsBefore(in Entry other) => Key < other.Key || (Key == other.Key && Order < other.Order);
+        /// <summary>
+        /// The lesser key first, then the earlier order: the earlier order adds one to the other's key, which no key
+        /// of a total that is a number reaches the top of, and orders are never negative.
+        /// </summary>
+        public bool IsBefore(in Entry other) => Key < other.Key + ((uint)(Order - other.Order) >> 31);
     }
 }

@@ -29,13 +29,23 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>The length of a step on the ground in each direction.</summary>
     static readonly float[] stepLengths = [.. CellStep.Around.Select(static step => step.InMapUnits.Length())];
 
+    static readonly CellStep[] steps8 = [.. CellStep.Around];
+
     /// <summary>How far the index of a cell's neighbour in each direction is from its own, in even rows and then odd.</summary>
     readonly int[] neighbourOffsets = new int[2 * Directions];
     int offsetsForColumns;
-    Score[] scores = [];
 
     /// <summary>
-    /// For each cell reached, the next cell on the best known way to the target: apart from the scores, which are read
+    /// For each cell, whether this search has reached or expanded it, as <see cref="stamp"/> tells: a byte a cell, so
+    /// that the stamps of the part of the map that a search works in stay near at hand.
+    /// </summary>
+    byte[] stamps = [];
+
+    /// <summary>For each cell reached, the length of the best known way to the target: read only if it is waiting.</summary>
+    float[] gScores = [];
+
+    /// <summary>
+    /// For each cell reached, the next cell on the best known way to the target: apart from the stamps, which are read
     /// for every neighbour, while this is written only for those that are reached by a shorter way.
     /// </summary>
     int[] nextCells = [];
@@ -57,10 +67,12 @@ sealed class RouteSearch(GridManager grid)
     float inHand;
 
     /// <summary>
-    /// Tells this search's scores from those of earlier ones, so that nothing has to be cleared: a cell that it has
-    /// reached bears the stamp, and one that it has expanded the stamp and one.
+    /// Tells this search's cells from those of earlier ones, so that the stamps are cleared only when they run out: a
+    /// cell that it has reached bears the stamp, and one that it has expanded the stamp and one.
     /// </summary>
     int stamp;
+
+    const int LastStamp = byte.MaxValue - 1;
 
     public enum Outcome
     {
@@ -83,17 +95,20 @@ sealed class RouteSearch(GridManager grid)
     public int Examinations { get; private set; }
 
     /// <summary>The length of the route that was found.</summary>
-    public float Length => scores[walker].gScore;
+    public float Length => gScores[walker];
 
     /// <summary>The route that was found is so much longer than the way over open ground that a shorter may exist.</summary>
     public bool MayBeDetour =>
         Length > MostDetour * StepRule.OpenGroundDistance(grid.Cells[target], grid.Cells[walker]);
 
-    /// <summary>Makes room for a score for every cell: about a megabyte.</summary>
+    /// <summary>Makes room for a stamp, a length and a next cell for every cell: nine bytes each.</summary>
     public void FitMap()
     {
-        if (scores.Length != grid.Cells.Length)
-            (scores, nextCells, stamp) = (new Score[grid.Cells.Length], new int[grid.Cells.Length], 0);
+        if (stamps.Length != grid.Cells.Length)
+        {
+            (stamps, gScores, stamp) = (new byte[grid.Cells.Length], new float[grid.Cells.Length], 0);
+            nextCells = new int[grid.Cells.Length];
+        }
         priorityQueue.FitMap(grid.Cells.Length);
         if (offsetsForColumns == grid.Columns)
             return;
@@ -125,6 +140,11 @@ sealed class RouteSearch(GridManager grid)
         (steering, keepsToGround) = (new(targetCell, walkerCell), onGround);
         steering.Cosines(cosines);
         stamp += 2;
+        if (stamp > LastStamp)
+        {
+            Array.Clear(stamps);
+            stamp = 2;
+        }
         priorityQueue.Clear(tracksCells: thorough);
         Reach(targetCell.Index, targetCell.HalfColumn, targetCell.jIndex, from: None, cost: 0);
     }
@@ -146,20 +166,21 @@ sealed class RouteSearch(GridManager grid)
             budget--;
             if (index == walker)
                 return Outcome.Found;
-            ref var score = ref scores[index];
-            if (score.Stamp != stamp)
+            ref var cellStamp = ref stamps[index];
+            if (cellStamp != stamp)
                 continue;
-            score.Stamp = stamp + 1;
+            cellStamp = (byte)(stamp + 1);
             var row = index / grid.Columns;
-            read.Include(row, index - row * grid.Columns);
+            var column = index - row * grid.Columns;
+            read.Include(row, column);
             ruled = 0;
             if (IsThorough)
             {
-                Examinations += ExpandThoroughly(index, score.gScore);
+                Examinations += ExpandThoroughly(index, row, column, gScores[index]);
             }
             else
             {
-                Examinations += ExpandSteered(index, score.gScore);
+                Examinations += ExpandSteered(index, row, column, gScores[index]);
             }
             budget -= ruled;
         }
@@ -197,12 +218,13 @@ sealed class RouteSearch(GridManager grid)
     /// Reaches the neighbours of a cell that a steered search goes on to, and tells how many steps that was. Plain
     /// ground away from the edges, which is nearly all that it crosses, is read from the treads alone.
     /// </summary>
-    int ExpandSteered(int index, float cost)
+    int ExpandSteered(int index, int row, int column, float cost)
     {
         var treads = grid.Treads;
         var tread = treads[index];
-        if (!IsInnerGround(index, tread, out var halfColumn, out var row))
+        if (!IsInnerGround(tread, row, column))
             return SteerByCells(index, cost);
+        var halfColumn = 2 * column + (row & 1);
         var offsets = neighbourOffsets.AsSpan((row & 1) * Directions, Directions);
         var here = GridManager.PositionOf(halfColumn, row);
         if ((tread & Tread.Ringed) != 0)
@@ -231,20 +253,14 @@ sealed class RouteSearch(GridManager grid)
 
     /// <summary>
     /// Whether a cell lies on the ground away from the map's edges, where its neighbours can be read from the treads
-    /// alone; and where it lies.
+    /// alone.
     /// </summary>
-    bool IsInnerGround(int index, Tread tread, out int halfColumn, out int row)
-    {
-        var columns = grid.Columns;
-        row = index / columns;
-        var column = index - row * columns;
-        halfColumn = 2 * column + (row & 1);
-        return (tread & (Tread.Raised | Tread.Bridge)) == 0
-            && column >= 1
-            && column <= columns - 2
-            && row >= 2
-            && row <= grid.Rows - 3;
-    }
+    bool IsInnerGround(Tread tread, int row, int column) =>
+        (tread & (Tread.Raised | Tread.Bridge)) == 0
+        && column >= 1
+        && column <= grid.Columns - 2
+        && row >= 2
+        && row <= grid.Rows - 3;
 
     /// <summary>A steered step on the ground to a neighbour, priced as from the cells' own positions.</summary>
     void ReachSteered(int cell, int direction, int halfColumn, int row, int from, float cost, Vector3 here)
@@ -256,10 +272,10 @@ sealed class RouteSearch(GridManager grid)
 
     void ReachSteered(int cell, int from, float cost, Vector3 position)
     {
-        ref var score = ref scores[cell];
-        if (score.Stamp == stamp + 1 || (score.Stamp == stamp && cost >= score.gScore))
+        ref var cellStamp = ref stamps[cell];
+        if (cellStamp == stamp + 1 || (cellStamp == stamp && cost >= gScores[cell]))
             return;
-        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
+        (cellStamp, gScores[cell], nextCells[cell]) = ((byte)stamp, cost, from);
         var remaining = MathF.Abs(position.X - walkerPosition.X) + MathF.Abs(position.Z - walkerPosition.Z);
         priorityQueue.add(cell, cost + remaining, remaining);
     }
@@ -293,17 +309,25 @@ sealed class RouteSearch(GridManager grid)
     /// Reaches every neighbour of a cell, and tells how many steps that was. Plain ground away from the edges, which
     /// is nearly all, is read from the treads alone; the step rule itself is asked only about the rest.
     /// </summary>
-    int ExpandThoroughly(int index, float cost)
+    int ExpandThoroughly(int index, int row, int column, float cost)
     {
         var treads = grid.Treads;
-        if (!IsInnerGround(index, treads[index], out var halfColumn, out var row))
+        if (!IsInnerGround(treads[index], row, column))
             return ExpandByRule(index, cost);
         var offsets = neighbourOffsets.AsSpan((row & 1) * Directions, Directions);
         var open = OpenDirections(treads, index, offsets);
+        var (halfColumns, rows) = (2 * column + (row & 1) - walkerHalfColumn, row - walkerRow);
         for (var left = open; left != 0; left &= left - 1)
         {
             var direction = BitOperations.TrailingZeroCount(left);
-            Reach(index + offsets[direction], direction, halfColumn, row, index, cost);
+            var step = steps8[direction];
+            ReachThoroughly(
+                index + offsets[direction],
+                halfColumns + step.HalfColumns,
+                rows + step.Rows,
+                index,
+                cost + stepLengths[direction]
+            );
         }
         return BitOperations.PopCount((uint)open);
     }
@@ -341,34 +365,37 @@ sealed class RouteSearch(GridManager grid)
         return steps.Count;
     }
 
-    void Reach(int cell, int direction, int halfColumn, int row, int from, float cost)
-    {
-        var step = CellStep.Around[direction];
-        Reach(cell, halfColumn + step.HalfColumns, row + step.Rows, from, cost + stepLengths[direction]);
-    }
-
     void Reach(Node cell, int from, float cost) => Reach(cell.Index, cell.HalfColumn, cell.jIndex, from, cost);
 
     void Reach(int cell, int halfColumn, int row, int from, float cost)
     {
-        ref var score = ref scores[cell];
-        var isWaiting = score.Stamp == stamp;
-        if (score.Stamp == stamp + 1 || (isWaiting && cost >= score.gScore))
-            return;
-        if (!IsThorough)
+        if (IsThorough)
         {
-            (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
-            var remaining = Heuristic(grid.Cells[cell], grid.Cells[walker]);
-            priorityQueue.add(cell, cost + remaining, remaining);
+            ReachThoroughly(cell, halfColumn - walkerHalfColumn, row - walkerRow, from, cost);
             return;
         }
+        ref var cellStamp = ref stamps[cell];
+        if (cellStamp == stamp + 1 || (cellStamp == stamp && cost >= gScores[cell]))
+            return;
+        (cellStamp, gScores[cell], nextCells[cell]) = ((byte)stamp, cost, from);
+        var remaining = Heuristic(grid.Cells[cell], grid.Cells[walker]);
+        priorityQueue.add(cell, cost + remaining, remaining);
+    }
+
+    /// <summary>Reaches a cell for a thorough search, which lies this many half columns and rows from the walker.</summary>
+    void ReachThoroughly(int cell, int halfColumns, int rows, int from, float cost)
+    {
+        ref var cellStamp = ref stamps[cell];
+        var isWaiting = cellStamp == stamp;
+        if (cellStamp == stamp + 1 || (isWaiting && cost >= gScores[cell]))
+            return;
 
         // A cell that waits has passed these tests already, with a longer way.
-        var left = StepRule.OpenGroundDistance(halfColumn - walkerHalfColumn, row - walkerRow);
+        var left = StepRule.OpenGroundDistance(halfColumns, rows);
         var total = cost + Eagerness * left;
         if (!isWaiting && (cost + left >= inHand || EndsSearch(total)))
             return;
-        (score.Stamp, score.gScore, nextCells[cell]) = (stamp, cost, from);
+        (cellStamp, gScores[cell], nextCells[cell]) = ((byte)stamp, cost, from);
         if (isWaiting)
             priorityQueue.Lower(cell, total, left);
         else
@@ -381,12 +408,4 @@ sealed class RouteSearch(GridManager grid)
     /// are left.
     /// </summary>
     bool EndsSearch(float total) => total / Eagerness * MostDetour >= inHand;
-
-    struct Score
-    {
-        public int Stamp;
-
-        /// <summary>The length of the best known way to the target.</summary>
-        public float gScore;
-    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Node = Merlon.Game.World.GridManager.Node;
 
 namespace Merlon.Game.World;
@@ -22,6 +23,7 @@ public static class StepRule
         OpenGroundDistance(a.HalfColumn - b.HalfColumn, a.jIndex - b.jIndex);
 
     /// <summary>The same between cells this many half columns and rows apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float OpenGroundDistance(int halfColumns, int rows)
     {
         (halfColumns, rows) = (Math.Abs(halfColumns), Math.Abs(rows));

@@ -258,17 +258,17 @@ readonly record struct StationQuestion(
     Preference Preferred
 );
 
-/// <summary>Up to four places of the approach ring, in order. A longer list is not kept.</summary>
-readonly record struct Preference(int Count, int First, int Second, int Third, int Fourth)
+/// <summary>Up to five places of the approach ring, in order: a quarry's pile has five. A longer list is not kept.</summary>
+readonly record struct Preference(int Count, int First, int Second, int Third, int Fourth, int Fifth)
 {
-    const int MostKept = 4;
+    const int MostKept = 5;
 
     public bool IsKept => Count <= MostKept;
 
     public static Preference Of(ReadOnlySpan<int> places) =>
         places.Length > MostKept
-            ? new(places.Length, 0, 0, 0, 0)
-            : new(places.Length, At(places, 0), At(places, 1), At(places, 2), At(places, 3));
+            ? new(places.Length, 0, 0, 0, 0, 0)
+            : new(places.Length, At(places, 0), At(places, 1), At(places, 2), At(places, 3), At(places, 4));
 
     static int At(ReadOnlySpan<int> places, int index) => index < places.Length ? places[index] : -1;
 }

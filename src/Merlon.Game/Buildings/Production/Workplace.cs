@@ -114,10 +114,10 @@ public abstract class Workplace : Building, Warabel
     protected override void checkSprite(float deltaTime)
     {
         awaitedWalker = null;
-        // Its next tick reads the worker first, whose memory the walk over those that tick can then ask for ahead.
+        // Its next tick reads the worker through, whose memory the walk over those that tick can then ask for ahead.
         if (WorkerScript is { } worker)
         {
-            TickedPart = worker;
+            TicksWith(worker);
             Direct(worker);
         }
         else

@@ -260,12 +260,24 @@ public abstract partial class Cpool : Component, ISaveLoad
 
     internal bool IsTicking => isTicking;
 
-    /// <summary>The objects apart from itself that its tick reads first, for the tick to ask for their memory.</summary>
-    internal (object? Scene, object? Footprint, object? Picture, object? Own) TickedParts =>
-        (ObjectOrNone, footprint, Picture, TickedPart);
+    /// <summary>
+    /// The objects apart from itself that its tick reads first, for the tick to ask for their memory, and whether the
+    /// kind's own is a map object whose tick reads it through, not only its first lines.
+    /// </summary>
+    internal (object? Scene, object? Footprint, object? Picture, object? Own, bool IsOwnWhole) TickedParts =>
+        (ObjectOrNone, footprint, Picture, TickedPart, isTickedPartWhole);
 
     /// <summary>An object of the kind's own that its tick reads first, if it has one.</summary>
-    protected object? TickedPart { get; set; }
+    protected object? TickedPart
+    {
+        get;
+        set => (field, isTickedPartWhole) = (value, false);
+    }
+
+    bool isTickedPartWhole;
+
+    /// <summary>Another map object whose fields its tick reads as much as its own, such as its worker.</summary>
+    protected void TicksWith(Cpool? figure) => (TickedPart, isTickedPartWhole) = (figure, figure is not null);
 
     internal void MovedInRun(TickRun.Place place) => tickPlace = place;
 

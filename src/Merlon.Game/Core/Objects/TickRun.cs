@@ -29,7 +29,8 @@ public sealed class TickRun
 
     /// <summary>
     /// How many turns ahead the walk asks for the first lines of the objects that a tick reads through the one whose
-    /// turn is coming, by then at hand: its scene object, its footprint, its picture and one of its kind's own.
+    /// turn is coming, by then at hand: its scene object, its footprint, its picture and one of its kind's own, the
+    /// whole of it where that is a map object that the tick reads through, such as a workplace's worker.
     /// </summary>
     const int PartsLookAhead = 2;
 
@@ -217,11 +218,11 @@ public sealed class TickRun
 
     static void PrefetchParts(Cpool ticker)
     {
-        var (scene, footprint, picture, own) = ticker.TickedParts;
+        var (scene, footprint, picture, own, isOwnWhole) = ticker.TickedParts;
         PrefetchLines(scene, PartLines);
         PrefetchLines(footprint, PartLines);
         PrefetchLines(picture, PartLines);
-        PrefetchLines(own, PartLines);
+        PrefetchLines(own, isOwnWhole ? LinesLookedAhead : PartLines);
     }
 
     // Only a hint to the processor, which a moved object or an absent instruction leaves without effect.

@@ -117,7 +117,7 @@ public abstract class Workplace : Building, Warabel
         // Its next tick reads the worker through, whose memory the walk over those that tick can then ask for ahead.
         if (WorkerScript is { } worker)
         {
-            TicksWith(worker);
+            TicksWith(worker, TickRun.LinesLookedAhead);
             Direct(worker);
         }
         else

@@ -24,13 +24,13 @@ public sealed class TickRun
     /// </summary>
     const int LookAhead = 4;
 
-    const int LinesLookedAhead = 8;
+    internal const int LinesLookedAhead = 8;
     const int LineBytes = 64;
 
     /// <summary>
     /// How many turns ahead the walk asks for the first lines of the objects that a tick reads through the one whose
-    /// turn is coming, by then at hand: its scene object, its footprint, its picture and one of its kind's own, the
-    /// whole of it where that is a map object that the tick reads through, such as a workplace's worker.
+    /// turn is coming, by then at hand: its scene object, its footprint, its picture and one of its kind's own, of
+    /// which the kind may ask for more.
     /// </summary>
     const int PartsLookAhead = 2;
 
@@ -218,11 +218,11 @@ public sealed class TickRun
 
     static void PrefetchParts(Cpool ticker)
     {
-        var (scene, footprint, picture, own, isOwnWhole) = ticker.TickedParts;
+        var (scene, footprint, picture, own, ownLines) = ticker.TickedParts;
         PrefetchLines(scene, PartLines);
         PrefetchLines(footprint, PartLines);
         PrefetchLines(picture, PartLines);
-        PrefetchLines(own, isOwnWhole ? LinesLookedAhead : PartLines);
+        PrefetchLines(own, ownLines > 0 ? ownLines : PartLines);
     }
 
     // Only a hint to the processor, which a moved object or an absent instruction leaves without effect.

@@ -36,6 +36,9 @@ public sealed class TickRun
 
     const int PartLines = 2;
 
+    /// <summary>A footprint's fields that a figure's stride reads, its position last, span five lines.</summary>
+    const int FootprintLines = 5;
+
     /// <summary>Those who left while the tick was under way, who keep their turn in it should they come back meanwhile.</summary>
     static readonly List<Place> leftDuringTick = [];
 
@@ -220,7 +223,7 @@ public sealed class TickRun
     {
         var (scene, footprint, picture, own, ownLines) = ticker.TickedParts;
         PrefetchLines(scene, PartLines);
-        PrefetchLines(footprint, PartLines);
+        PrefetchLines(footprint, FootprintLines);
         PrefetchLines(picture, PartLines);
         PrefetchLines(own, ownLines > 0 ? ownLines : PartLines);
     }

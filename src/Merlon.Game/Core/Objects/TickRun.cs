@@ -39,6 +39,9 @@ public sealed class TickRun
     /// <summary>A footprint's fields that a figure's stride reads, its position last, span five lines.</summary>
     const int FootprintLines = 5;
 
+    /// <summary>A picture's fields span three lines, wherever it begins in the first.</summary>
+    const int PictureLines = 3;
+
     /// <summary>Those who left while the tick was under way, who keep their turn in it should they come back meanwhile.</summary>
     static readonly List<Place> leftDuringTick = [];
 
@@ -224,7 +227,7 @@ public sealed class TickRun
         var (scene, footprint, picture, own, ownLines) = ticker.TickedParts;
         PrefetchLines(scene, PartLines);
         PrefetchLines(footprint, FootprintLines);
-        PrefetchLines(picture, PartLines);
+        PrefetchLines(picture, PictureLines);
         PrefetchLines(own, ownLines > 0 ? ownLines : PartLines);
     }
 

@@ -18,9 +18,9 @@ public sealed class TickRun
     const int FirstRoom = 256;
 
     /// <summary>
-    /// How many of those to take their turn after the present one the walk asks for an object's memory, and how much of it: the
-    /// first 512 bytes of each object, which hold the fields of a map object and those a fighter's tick reads, so that
-    /// they are at hand once its turn comes. Four lines left the soldiers' walking fields to be fetched on the way.
+    /// How many turns ahead of the present one the walk asks for an object's memory, and how much of it: the first 512
+    /// bytes of each object, which hold the fields of a map object and those a fighter's tick reads, so that they are at
+    /// hand once its turn comes. Four lines left the soldiers' walking fields to be fetched on the way.
     /// </summary>
     const int LookAhead = 4;
 

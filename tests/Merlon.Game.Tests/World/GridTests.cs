@@ -77,6 +77,21 @@ public class GridTests
         Assert.Equal(house.OutPoint(2), house.FirstFreeOutPoint([2, 3, 1], thenFrom: 3));
     }
 
+    // A quarry's pile is asked for with five sides, from wherever its carrier stands, on every stride of his walk.
+    [Fact]
+    public void A_station_asked_from_a_point_moves_off_a_side_as_soon_as_it_is_blocked_and_back_as_soon_as_it_is_free()
+    {
+        using var map = new TestMap();
+        var house = Block(At(20, 20), side: 3);
+        var (near, far) = (At(30, 20).Position, At(10, 30).Position);
+        Assert.Equal(house.OutPoint(1), house.FirstFreeOutPoint([1, 12, 2, 13, 0], reachedFrom: near));
+        var shed = Block(Grid.getNodeposition(house.OutPoint(1)));
+        Assert.Equal(house.OutPoint(12), house.FirstFreeOutPoint([1, 12, 2, 13, 0], reachedFrom: near));
+        Assert.Equal(house.OutPoint(12), house.FirstFreeOutPoint([1, 12, 2, 13, 0], reachedFrom: far));
+        shed.resetLayers();
+        Assert.Equal(house.OutPoint(1), house.FirstFreeOutPoint([1, 12, 2, 13, 0], reachedFrom: far));
+    }
+
     [Fact]
     public void A_soldier_is_clicked_where_he_is_drawn_and_leaves_no_trace_when_his_wall_falls()
     {

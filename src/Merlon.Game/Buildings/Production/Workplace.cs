@@ -114,10 +114,17 @@ public abstract class Workplace : Building, Warabel
     protected override void checkSprite(float deltaTime)
     {
         awaitedWalker = null;
+        // Its next tick reads the worker through, whose memory the walk over those that tick can then ask for ahead.
         if (WorkerScript is { } worker)
+        {
+            TicksWith(worker, TickRun.LinesLookedAhead);
             Direct(worker);
+        }
         else
+        {
+            TickedPart = Job;
             FuncWatingForGetWorkless();
+        }
         UpdateCheckSprite();
         dissolve?.Follow();
         if (dissolve is { IsFading: true })

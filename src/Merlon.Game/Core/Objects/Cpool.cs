@@ -260,12 +260,27 @@ public abstract partial class Cpool : Component, ISaveLoad
 
     internal bool IsTicking => isTicking;
 
-    /// <summary>The objects apart from itself that its tick reads first, for the tick to ask for their memory.</summary>
-    internal (object? Scene, object? Footprint, object? Picture, object? Own) TickedParts =>
-        (ObjectOrNone, footprint, Picture, TickedPart);
+    /// <summary>
+    /// The objects apart from itself that its tick reads first, for the tick to ask for their memory, and how many lines
+    /// of the kind's own to ask for, if not the first few.
+    /// </summary>
+    internal (object? Scene, object? Footprint, object? Picture, object? Own, int OwnLines) TickedParts =>
+        (ObjectOrNone, footprint, Picture, TickedPart, ownLines);
 
     /// <summary>An object of the kind's own that its tick reads first, if it has one.</summary>
-    protected object? TickedPart { get; set; }
+    protected object? TickedPart
+    {
+        get;
+        set => (field, ownLines) = (value, 0);
+    }
+
+    int ownLines;
+
+    /// <summary>
+    /// The same, of which its tick reads more than the first lines: a walker's route, or a workplace's worker, whose
+    /// fields it reads through.
+    /// </summary>
+    protected void TicksWith(object? part, int lines) => (TickedPart, ownLines) = (part, lines);
 
     internal void MovedInRun(TickRun.Place place) => tickPlace = place;
 

@@ -18,22 +18,29 @@ public sealed class TickRun
     const int FirstRoom = 256;
 
     /// <summary>
-    /// How many places ahead of the one whose turn it is the walk asks for an object's memory, and how much of it: the
-    /// first 512 bytes of each object, which hold the fields of a map object and those a fighter's tick reads, so that
-    /// they are at hand once its turn comes. Four lines left the soldiers' walking fields to be fetched on the way.
+    /// How many turns ahead of the present one the walk asks for an object's memory, and how much of it: the first 512
+    /// bytes of each object, which hold the fields of a map object and those a fighter's tick reads, so that they are at
+    /// hand once its turn comes. Four lines left the soldiers' walking fields to be fetched on the way.
     /// </summary>
     const int LookAhead = 4;
 
-    const int LinesLookedAhead = 8;
+    internal const int LinesLookedAhead = 8;
     const int LineBytes = 64;
 
     /// <summary>
-    /// How many places ahead the walk asks for the first lines of the objects that a tick reads through the one whose
-    /// turn is coming, by then at hand: its scene object, its footprint, its picture and one of its kind's own.
+    /// How many turns ahead the walk asks for the first lines of the objects that a tick reads through the one whose
+    /// turn is coming, by then at hand: its scene object, its footprint, its picture and one of its kind's own, of
+    /// which the kind may ask for more.
     /// </summary>
     const int PartsLookAhead = 2;
 
     const int PartLines = 2;
+
+    /// <summary>A footprint's fields that a figure's stride reads, its position last, span five lines.</summary>
+    const int FootprintLines = 5;
+
+    /// <summary>A picture's fields span three lines, wherever it begins in the first.</summary>
+    const int PictureLines = 3;
 
     /// <summary>Those who left while the tick was under way, who keep their turn in it should they come back meanwhile.</summary>
     static readonly List<Place> leftDuringTick = [];
@@ -159,26 +166,51 @@ public sealed class TickRun
     void Walk(float deltaTime)
     {
         walking = this;
+        // The objects asked for are counted among those that will take their turn, not among the places: most places
+        // doze, and a look ahead by places would leave too little time for the memory to come.
+        var (far, near) = (0, 0);
+        for (var ahead = 0; ahead < LookAhead; ahead++)
+            if (NextAwake(ref far) is { } coming)
+                Prefetch(coming);
+        for (var ahead = 0; ahead < PartsLookAhead; ahead++)
+            if (NextAwake(ref near) is { } coming)
+                PrefetchParts(coming);
         for (var at = 0; at < count; at++)
         {
             walkingAt = at;
-            if (at + LookAhead < count && entries[at + LookAhead] is { Ticker: { } coming } ahead)
-                if (ahead.HasLeft || ahead.WakeTick <= Now)
-                    Prefetch(coming);
-            if (at + PartsLookAhead < count && entries[at + PartsLookAhead] is { Ticker: { } near } nearby)
-                if (nearby.HasLeft || nearby.WakeTick <= Now)
-                    PrefetchParts(near);
             ref readonly var entry = ref entries[at];
             if (entry.Ticker is not { } ticker)
                 continue;
             if (!(entry.HasLeft ? ticker.IsTicking : entry.WakeTick <= Now))
                 continue;
+            if (NextAwake(ref far, after: at) is { } coming)
+                Prefetch(coming);
+            if (NextAwake(ref near, after: at) is { } close)
+                PrefetchParts(close);
             if (Meter is null)
                 ticker.Tick(deltaTime);
             else
                 TickMetered(ticker, deltaTime);
         }
         (walking, walkedOn) = (null, Now);
+    }
+
+    /// <summary>
+    /// The next object from a place on, and beyond another, that would take its turn as things stand, if any: the
+    /// place is moved past it.
+    /// </summary>
+    Cpool? NextAwake(ref int from, int after = -1)
+    {
+        for (from = Math.Max(from, after + 1); from < count; from++)
+        {
+            ref readonly var entry = ref entries[from];
+            if (entry.Ticker is { } ticker && (entry.HasLeft || entry.WakeTick <= Now))
+            {
+                from++;
+                return ticker;
+            }
+        }
+        return null;
     }
 
     static void TickMetered(Cpool ticker, float deltaTime)
@@ -192,11 +224,11 @@ public sealed class TickRun
 
     static void PrefetchParts(Cpool ticker)
     {
-        var (scene, footprint, picture, own) = ticker.TickedParts;
+        var (scene, footprint, picture, own, ownLines) = ticker.TickedParts;
         PrefetchLines(scene, PartLines);
-        PrefetchLines(footprint, PartLines);
-        PrefetchLines(picture, PartLines);
-        PrefetchLines(own, PartLines);
+        PrefetchLines(footprint, FootprintLines);
+        PrefetchLines(picture, PictureLines);
+        PrefetchLines(own, ownLines > 0 ? ownLines : PartLines);
     }
 
     // Only a hint to the processor, which a moved object or an absent instruction leaves without effect.

@@ -39,6 +39,9 @@ public abstract partial class Walker
     /// <summary>Told the old kind and the new, in the first tick that shows another.</summary>
     public Action<TypeFarm, TypeFarm>? ActionStartChangeTypeSprite;
 
+    // Made first, it lies in memory right after him, where the walk over those that tick asks for his own fields.
+    readonly Flipbook frames = new();
+
     readonly Dictionary<TypeFarm, LisArraySprite> dicNowSprites = [];
 
     /// <summary>The row last looked up: he shows the same one for tick after tick.</summary>
@@ -48,8 +51,6 @@ public abstract partial class Walker
 
     /// <summary>His picture shows what he does, the way he faces, as the last turn of his animation left it.</summary>
     bool isSettled;
-
-    readonly Flipbook frames = new();
 
     /// <summary>
     /// Turns of his animation by a tick each that have been taken but not yet given to <see cref="frames"/>: all stay on

@@ -50,10 +50,13 @@ public abstract partial class Walker : Building, IWalker
     /// <summary>Who dozes over his walk, to be roused as soon as he stands still or gets where he was sent.</summary>
     Cpool? watcher;
 
+    /// <summary>The lines of memory that a route's fields span, all of which a stride reads.</summary>
+    const int RouteLines = 5;
+
     protected Walker()
     {
         Route = new(this);
-        TickedPart = Route;
+        TicksWith(Route, RouteLines);
     }
 
     public Route Route { get; }

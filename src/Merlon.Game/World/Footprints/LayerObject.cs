@@ -9,11 +9,11 @@ public partial class LayerObject : Component
     public readonly classPointsOnObject Offset = new();
 
     /// <summary>
-    /// The last two questions to <see cref="FirstFreeOutPoint"/>, and their answers: a building may have a station for
-    /// its worker and another for his beast, and ask for both on every tick.
+    /// The last two questions to <see cref="FirstFreeOutPoint"/>, and their answers, once it is asked: a building may
+    /// have a station for its worker and another for his beast, and ask for both on every tick. They are kept apart,
+    /// so that the fields that a figure's stride reads lie close together.
     /// </summary>
-    (StationQuestion Question, Vector3 Point) lastStation,
-        stationBefore;
+    KeptStations? stations;
 
     /// <summary>From the map position to where the object is drawn.</summary>
     public Vector3 OffsetRealPosition;
@@ -178,17 +178,29 @@ public partial class LayerObject : Component
             thenFrom,
             Preference.Of(preferred)
         );
-        if (question.Preferred.IsKept && lastStation.Question == question)
-            return lastStation.Point;
-        if (question.Preferred.IsKept && stationBefore.Question == question)
+        if (question.Preferred.IsKept && stations is { } kept)
         {
-            (lastStation, stationBefore) = (stationBefore, lastStation);
-            return lastStation.Point;
+            if (kept.Last.Question == question)
+                return kept.Last.Point;
+            if (kept.Before.Question == question)
+            {
+                (kept.Last, kept.Before) = (kept.Before, kept.Last);
+                return kept.Last.Point;
+            }
         }
         var station = FirstFreeOutPoint(question.Centre, preferred, thenFrom, from);
         if (question.Preferred.IsKept)
-            (lastStation, stationBefore) = ((question, station), lastStation);
+        {
+            stations ??= new();
+            (stations.Last, stations.Before) = ((question, station), stations.Last);
+        }
         return station;
+    }
+
+    sealed class KeptStations
+    {
+        public (StationQuestion Question, Vector3 Point) Last,
+            Before;
     }
 
     Vector3 FirstFreeOutPoint(
@@ -258,17 +270,17 @@ readonly record struct StationQuestion(
     Preference Preferred
 );
 
-/// <summary>Up to four places of the approach ring, in order. A longer list is not kept.</summary>
-readonly record struct Preference(int Count, int First, int Second, int Third, int Fourth)
+/// <summary>Up to five places of the approach ring, in order: a quarry's pile has five. A longer list is not kept.</summary>
+readonly record struct Preference(int Count, int First, int Second, int Third, int Fourth, int Fifth)
 {
-    const int MostKept = 4;
+    const int MostKept = 5;
 
     public bool IsKept => Count <= MostKept;
 
     public static Preference Of(ReadOnlySpan<int> places) =>
         places.Length > MostKept
-            ? new(places.Length, 0, 0, 0, 0)
-            : new(places.Length, At(places, 0), At(places, 1), At(places, 2), At(places, 3));
+            ? new(places.Length, 0, 0, 0, 0, 0)
+            : new(places.Length, At(places, 0), At(places, 1), At(places, 2), At(places, 3), At(places, 4));
 
     static int At(ReadOnlySpan<int> places, int index) => index < places.Length ? places[index] : -1;
 }

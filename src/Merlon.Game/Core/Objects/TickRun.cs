@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 
 namespace Merlon.Game.Core;
 
@@ -25,7 +23,6 @@ public sealed class TickRun
     const int LookAhead = 4;
 
     internal const int LinesLookedAhead = 8;
-    const int LineBytes = 64;
 
     /// <summary>
     /// How many turns ahead the walk asks for the first lines of the objects that a tick reads through the one whose
@@ -220,25 +217,15 @@ public sealed class TickRun
         Meter!.Ticked(ticker, Stopwatch.GetTimestamp() - start);
     }
 
-    static void Prefetch(Cpool ticker) => PrefetchLines(ticker, LinesLookedAhead);
+    static void Prefetch(Cpool ticker) => Memory.AskFor(ticker, LinesLookedAhead);
 
     static void PrefetchParts(Cpool ticker)
     {
         var (scene, footprint, picture, own, ownLines) = ticker.TickedParts;
-        PrefetchLines(scene, PartLines);
-        PrefetchLines(footprint, FootprintLines);
-        PrefetchLines(picture, PictureLines);
-        PrefetchLines(own, ownLines > 0 ? ownLines : PartLines);
-    }
-
-    // Only a hint to the processor, which a moved object or an absent instruction leaves without effect.
-    static unsafe void PrefetchLines(object? part, int lines)
-    {
-        if (!Sse.IsSupported || part is null)
-            return;
-        var start = (byte*)Unsafe.As<object, nint>(ref part);
-        for (var line = 0; line < lines; line++)
-            Sse.Prefetch0(start + line * LineBytes);
+        Memory.AskFor(scene, PartLines);
+        Memory.AskFor(footprint, FootprintLines);
+        Memory.AskFor(picture, PictureLines);
+        Memory.AskFor(own, ownLines > 0 ? ownLines : PartLines);
     }
 
     void StrikeOut(int at)

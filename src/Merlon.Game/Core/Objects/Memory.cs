@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
-namespace Merlon.Game.Army;
+namespace Merlon.Game.Core;
 
 /// <summary>
 /// Asks the processor for the first lines of an object that a tick reads later on, so that the wait for it runs beside

@@ -47,8 +47,7 @@ public readonly record struct Quad(
 
 /// <summary>
 /// What one frame shows, in screen pixels: culled, and sorted by order with ties kept as they came. The ground's quads
-/// are kept from frame to frame for as long as the view and the ground stand still, and so, sorted, are the quads that
-/// the stage keeps of what stands still: a frame sorts only what it listed anew and merges the three.
+/// are kept from frame to frame for as long as the view and the ground stand still.
 /// </summary>
 public sealed class DrawList
 {
@@ -75,40 +74,8 @@ public sealed class DrawList
     int listed;
     int count;
 
-    /// <summary>The stage's kept quads, which the keys of the still ones point into rather than copying them.</summary>
+    /// <summary>The stage's kept quads, which the keys of relisted ones point into rather than copying them.</summary>
     Quad[] kept = [];
-
-    /// <summary>Of each quad listed this frame, the rank of the drawable that listed it.</summary>
-    long[] frameRanks = new long[UsualMostQuads];
-
-    long nextRank;
-
-    // The keys of the stage's kept quads, sorted by order and then by rank, and each one's rank.
-    long[] still = new long[UsualMostQuads];
-    long[] stillRanks = new long[UsualMostQuads];
-    int stillCount;
-
-    /// <summary>The still keys taken out since the last sort, which the next one leaves out.</summary>
-    readonly List<StillKey> takenOut = [];
-
-    /// <summary>From the beginning of a frame's listing until it is sorted.</summary>
-    bool isListing;
-
-    // Where the still keys are sorted anew, merged with those put in since.
-    long[] spareStill = new long[UsualMostQuads];
-    long[] spareStillRanks = new long[UsualMostQuads];
-
-    /// <summary>Of each quad listed this frame, the still key under which it was put in, or 0.</summary>
-    long[] frameKept = new long[UsualMostQuads];
-
-    /// <summary>How many of the frame's quads were put in.</summary>
-    int putIn;
-
-    /// <summary>The rank of each of the stage's kept quads, by its place.</summary>
-    long[] keptRanks = [];
-
-    /// <summary>The still keys and the frame's merged, before the ground is.</summary>
-    long[] ofFrame = new long[2 * UsualMostQuads];
 
     /// <summary>Room for the keys while they are sorted.</summary>
     long[] scratch = [];
@@ -193,11 +160,6 @@ public sealed class DrawList
         return true;
     }
 
-    /// <summary>
-    /// The rank of the drawable that lists next: quads of equal order show in the order of their drawables' ranks.
-    /// </summary>
-    internal void RankNext(long rank) => nextRank = rank;
-
     /// <summary>How many quads this frame has listed so far, beside the ground's.</summary>
     public int Listed => listed;
 
@@ -208,63 +170,33 @@ public sealed class DrawList
     public ref readonly Quad ListedAt(int at, out int order)
     {
         var key = frameKeys.AsSpan(0, listed)[at];
+        var place = (uint)key;
         order = (int)(key >> 32);
-        return ref quads[(uint)key];
+        return ref (place & OfKept) != 0 ? ref kept[place & ~OfKept] : ref quads[place];
     }
 
     /// <summary>Lists again a quad that <see cref="TryAdd"/> took in an earlier frame of the same view.</summary>
     public void Relist(in Quad quad, int order)
     {
         if (listed == quads.Length)
-            (quads, frameKeys, frameRanks, frameKept) = (
-                Grown(quads),
-                Grown(frameKeys),
-                Grown(frameRanks),
-                Grown(frameKept)
-            );
+            (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
         frameKeys[listed] = (long)order << 32 | (uint)listed;
-        frameRanks[listed] = nextRank;
-        frameKept[listed] = 0;
         quads[listed++] = quad;
     }
 
     /// <summary>The key under which the stage relists the quad at a place of its kept quads, at an order.</summary>
     internal static long KeptKey(int order, int place) => (long)order << 32 | OfKept | (uint)place;
 
-    /// <summary>Until the next frame, the kept quads that the still keys point into, and their ranks.</summary>
-    internal void KeepFrom(Quad[] quads, long[] ranks) => (kept, keptRanks) = (quads, ranks);
+    /// <summary>Until the next frame, the kept quads that <see cref="RelistKept"/>'s keys point into.</summary>
+    internal void KeepFrom(Quad[] quads) => kept = quads;
 
-    /// <summary>
-    /// Shows a kept quad, by its key, in every frame after this one until it is taken out: one of this frame's, which
-    /// this frame shows as listed.
-    /// </summary>
-    internal void PutInStill(int listedAt, long key)
+    /// <summary>Lists again, by its key, a quad that the stage kept from an earlier frame of the same view.</summary>
+    internal void RelistKept(long key)
     {
-        frameKept.AsSpan(0, listed)[listedAt] = key;
-        putIn++;
+        if (listed == quads.Length)
+            (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
+        frameKeys[listed++] = key;
     }
-
-    /// <summary>Shows a kept quad no longer, by the key and the rank under which it was put in.</summary>
-    internal void TakeOutStill(long key, long rank)
-    {
-        // Put in this frame, and already taken out again.
-        var listedKept = frameKept.AsSpan(0, isListing ? listed : 0);
-        if (listedKept.IndexOf(key) is var at and >= 0)
-            (listedKept[at], putIn) = (0, putIn - 1);
-        else
-            takenOut.Add(new(key, rank));
-    }
-
-    /// <summary>Takes out all the still quads, as when the view changes.</summary>
-    internal void ClearStill()
-    {
-        (stillCount, putIn) = (0, 0);
-        takenOut.Clear();
-        frameKept.AsSpan(0, listed).Clear();
-    }
-
-    static bool IsBefore(long key, long rank, long otherKey, long otherRank) =>
-        key >> 32 < otherKey >> 32 || (key >> 32 == otherKey >> 32 && rank < otherRank);
 
     static T[] Grown<T>(T[] items)
     {
@@ -334,7 +266,7 @@ public sealed class DrawList
 
     internal void Clear()
     {
-        (listed, count, isListing) = (0, 0, true);
+        (listed, count) = (0, 0);
         View = Camera.IfPresent?.View ?? new(default, Sprite.PixelsPerUnit, Screen.Size);
     }
 
@@ -360,8 +292,6 @@ public sealed class DrawList
     {
         var frame = frameKeys.AsSpan(0, listed);
         SortByOrder(frame, ref scratch, digitCounts);
-        frame = MergeStill(frame);
-        isListing = false;
         var ofGround = CollectionsMarshal.AsSpan(groundKeys);
         count = ofGround.Length + frame.Length;
         if (keys.Length < count)
@@ -376,88 +306,6 @@ public sealed class DrawList
                 ofGround[fromGround] >> 32 <= frame[fromFrame] >> 32 ? ofGround[fromGround++] : frame[fromFrame++];
         ofGround[fromGround..].CopyTo(merged[to..]);
         frame[fromFrame..].CopyTo(merged[(to + ofGround.Length - fromGround)..]);
-    }
-
-    /// <summary>
-    /// The frame's sorted keys merged with the still ones, by order and then by rank. The still keys are sorted anew in
-    /// the same pass: those taken out are left out, and those put in this frame, which are among the frame's, go in.
-    /// </summary>
-    Span<long> MergeStill(Span<long> frame)
-    {
-        var stillKeys = still.AsSpan(0, stillCount);
-        var taken = CollectionsMarshal.AsSpan(takenOut);
-        var changes = putIn > 0 || !taken.IsEmpty;
-        if (!changes && stillKeys.IsEmpty)
-            return frame;
-        // In the order of the still keys, of which each is one, so that each is the next to be left out as it is passed.
-        taken.Sort();
-        var length = frame.Length + stillKeys.Length - taken.Length;
-        if (ofFrame.Length < length)
-            ofFrame = new long[Math.Max(length, 2 * ofFrame.Length)];
-        var stillLength = changes ? stillKeys.Length - taken.Length + putIn : 0;
-        if (spareStill.Length < stillLength)
-        {
-            spareStill = new long[Math.Max(stillLength, 2 * spareStill.Length)];
-            spareStillRanks = new long[spareStill.Length];
-        }
-        var merged = ofFrame.AsSpan(0, length);
-        var ranks = stillRanks.AsSpan(0, stillCount);
-        var keysTo = spareStill.AsSpan(0, stillLength);
-        var ranksTo = spareStillRanks.AsSpan(0, stillLength);
-        var (fromStill, fromFrame, to, stillTo, nextTaken) = (0, 0, 0, 0, 0);
-        while (fromFrame < frame.Length && fromStill < stillKeys.Length)
-        {
-            var key = stillKeys[fromStill];
-            var listedAt = (uint)frame[fromFrame];
-            if (nextTaken < taken.Length && taken[nextTaken].Key == key)
-                (fromStill, nextTaken) = (fromStill + 1, nextTaken + 1);
-            else if (IsBefore(key, ranks[fromStill], frame[fromFrame], frameRanks[listedAt]))
-            {
-                merged[to++] = key;
-                if (changes)
-                    (keysTo[stillTo], ranksTo[stillTo++]) = (key, ranks[fromStill]);
-                fromStill++;
-            }
-            else
-            {
-                merged[to++] = frame[fromFrame++];
-                if (changes && frameKept[listedAt] != 0)
-                    (keysTo[stillTo], ranksTo[stillTo++]) = (frameKept[listedAt], RankOf(frameKept[listedAt]));
-            }
-        }
-        frame[fromFrame..].CopyTo(merged[to..]);
-        to += frame.Length - fromFrame;
-        if (changes)
-            foreach (var listedAt in frame[fromFrame..])
-                if (frameKept[(uint)listedAt] is var key and not 0)
-                    (keysTo[stillTo], ranksTo[stillTo++]) = (key, RankOf(key));
-        if (!changes)
-            stillKeys[fromStill..].CopyTo(merged[to..]);
-        else
-        {
-            for (; fromStill < stillKeys.Length; fromStill++)
-                if (nextTaken < taken.Length && taken[nextTaken].Key == stillKeys[fromStill])
-                    nextTaken++;
-                else
-                {
-                    merged[to++] = stillKeys[fromStill];
-                    (keysTo[stillTo], ranksTo[stillTo++]) = (stillKeys[fromStill], ranks[fromStill]);
-                }
-            (still, spareStill) = (spareStill, still);
-            (stillRanks, spareStillRanks) = (spareStillRanks, stillRanks);
-            (stillCount, putIn) = (stillTo, 0);
-            takenOut.Clear();
-        }
-        return merged;
-    }
-
-    long RankOf(long key) => keptRanks[(uint)key & ~OfKept];
-
-    /// <summary>A still key and its rank, which sort as the still keys do.</summary>
-    readonly record struct StillKey(long Key, long Rank) : IComparable<StillKey>
-    {
-        public int CompareTo(StillKey other) =>
-            Key >> 32 != other.Key >> 32 ? (Key >> 32).CompareTo(other.Key >> 32) : Rank.CompareTo(other.Rank);
     }
 
     /// <summary>How many of the sorted keys have an order of at most this one.</summary>

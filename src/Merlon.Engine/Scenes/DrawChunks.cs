@@ -14,12 +14,6 @@ sealed class DrawChunks
     /// <summary>With more filings than this since the last frame, gathering all again is cheaper than following them.</summary>
     const int MostFollowed = 256;
 
-    /// <summary>
-    /// With more listings forgotten than this since the last frame, gathering all again is cheaper than following them.
-    /// A town whose figures stop and start, or whose standing ones change, forgets a few hundred a frame.
-    /// </summary>
-    const int MostWoken = 4096;
-
     const int FirstSlots = 1024;
 
     readonly Dictionary<(int X, int Z), List<IPlacedDrawable>> chunks = [];
@@ -38,9 +32,8 @@ sealed class DrawChunks
     /// <summary>What was filed or taken out since the last frame, and its order of joining at the time.</summary>
     readonly List<(IPlacedDrawable Placed, long Joined, bool Filed)> filings = [];
 
-    // Of those in view most stand still, or list nothing, lying just beyond the screen or hidden, and go on doing so until
-    // their listing is forgotten: those are left out of the ones to ask, in the same order, until then or until the
-    // view changes.
+    // Of those in view most list nothing, lying just beyond the screen or hidden, and go on doing so until their listing
+    // is forgotten: those are left out of the ones to ask, in the same order, until then or until the view changes.
     // Each is kept with its order and its place in one value, which is copied without looking at the drawable.
     List<PlacedInView> listing = [];
 
@@ -71,8 +64,8 @@ sealed class DrawChunks
     public int Count { get; private set; }
 
     /// <summary>
-    /// Of <see cref="InView"/>'s last drawables, in the same order, those to ask: all but those whose listing of this
-    /// view, or of any, holds since they were last asked.
+    /// Of <see cref="InView"/>'s last drawables, in the same order, those that may list something: all but those that
+    /// listed nothing in this view, or in any, when they were last asked, and have not been forgotten since.
     /// </summary>
     public List<PlacedInView> Listing => listing;
 
@@ -172,10 +165,10 @@ sealed class DrawChunks
         return seen;
     }
 
-    /// <summary>A listing that held is forgotten, and its drawable is to be asked again.</summary>
+    /// <summary>A listing that held nothing is forgotten, and its drawable is to be asked again.</summary>
     public void Wake(int slot)
     {
-        if (woken.Count < MostWoken)
+        if (woken.Count < MostFollowed)
             woken.Add(slot);
         else
             isListingWhole = false;

@@ -5,8 +5,7 @@ namespace Merlon.Engine.Scenes;
 /// <summary>
 /// What each drawable placed on the map listed when it was last asked, kept for as long as neither it nor the view
 /// changes. Most of a town stands still, so most of a frame is listed from these arrays, without the thousands of
-/// sprites being asked or even touched: the draw list keeps their keys sorted from frame to frame, and is told only of
-/// those kept anew or forgotten.
+/// sprites being asked or even touched.
 /// </summary>
 sealed class KeptListings
 {
@@ -28,20 +27,11 @@ sealed class KeptListings
 
     /// <summary>The draw list's key of each kept quad, which points into <see cref="Quads"/>.</summary>
     long[] keys = new long[FirstRoom * MostQuads];
-
-    /// <summary>The rank of each kept quad: its drawable's, and its place among the drawable's quads.</summary>
-    long[] ranks = new long[FirstRoom * MostQuads];
-
-    /// <summary>The draw list that shows the kept quads while they hold.</summary>
-    DrawList? shownBy;
     readonly List<int> free = [];
     int used;
 
     /// <summary>What the kept listings hold, which a frame's draw list reads in place.</summary>
     public Quad[] Quads => quads;
-
-    /// <summary>The rank of each kept quad, by its place.</summary>
-    public long[] Ranks => ranks;
 
     /// <summary>A place for one drawable's listing, which lists nothing until it is kept.</summary>
     public int Take()
@@ -57,14 +47,12 @@ sealed class KeptListings
             Array.Resize(ref held, used * 2);
             Array.Resize(ref quads, used * 2 * MostQuads);
             Array.Resize(ref keys, used * 2 * MostQuads);
-            Array.Resize(ref ranks, used * 2 * MostQuads);
         }
         return used++;
     }
 
     public void Release(int slot)
     {
-        Hide(slot);
         held[slot] = default;
         // Nothing of a sheet or a text that is gone is held on to.
         quads.AsSpan(slot * MostQuads, MostQuads).Clear();
@@ -89,14 +77,14 @@ sealed class KeptListings
     public void KeepNothing(int slot, long view)
     {
         if (slot >= 0)
-            Set(slot, new(view, 0));
+            held[slot] = new(view, 0);
     }
 
     /// <summary>It lists nothing in any view, wherever it goes, until it is forgotten.</summary>
     public void KeepHidden(int slot)
     {
         if (slot >= 0)
-            Set(slot, new(AnyView, 0));
+            held[slot] = new(AnyView, 0);
     }
 
     /// <summary>
@@ -106,7 +94,7 @@ sealed class KeptListings
     public void KeepBeyond(int slot, long view, float reach)
     {
         if (slot >= 0)
-            Set(slot, new(view, 0, reach));
+            held[slot] = new(view, 0, reach);
     }
 
     /// <summary>Whatever it keeps may no longer be what it lists with its pivot moved to a point.</summary>
@@ -124,81 +112,53 @@ sealed class KeptListings
         kept.HasMoved = true;
     }
 
-    /// <summary>Forgets a listing, and the stage asks its drawable again.</summary>
+    /// <summary>Forgets a listing. One that held nothing is no longer passed over by the stage.</summary>
     void Drop(int slot)
     {
-        Hide(slot);
         ref var kept = ref held[slot];
-        if (kept.View != 0)
+        if (kept.View != 0 && kept.Count == 0)
             Stage.Chunks.Wake(slot);
         kept.View = 0;
-    }
-
-    void Set(int slot, Held kept)
-    {
-        Hide(slot);
-        held[slot] = kept;
-    }
-
-    /// <summary>Takes a listing's quads out of those that the draw list shows in every frame.</summary>
-    void Hide(int slot)
-    {
-        ref var kept = ref held[slot];
-        if (!kept.IsShown)
-            return;
-        kept.IsShown = false;
-        for (var place = slot * MostQuads; place < slot * MostQuads + kept.Count; place++)
-            shownBy!.TakeOutStill(keys[place], ranks[place]);
-    }
-
-    /// <summary>
-    /// The draw list that shows the kept quads from this frame on. In a new view, or by another list, none is shown
-    /// until it is kept again.
-    /// </summary>
-    public void ShowBy(DrawList list, bool isNewView)
-    {
-        if (list == shownBy && !isNewView)
-            return;
-        for (var slot = 0; slot < used; slot++)
-            held[slot].IsShown = false;
-        shownBy?.ClearStill();
-        shownBy = list;
-        list.ClearStill();
     }
 
     /// <summary>
     /// Keeps what the list took since <paramref name="first"/>, unless it is more than a listing holds or the drawable
     /// has moved since the last frame: a figure under way moves again before the next, and what was kept of it would
-    /// only be thrown away. It is kept on the first frame after one in which it stood, and from the next frame on its
-    /// quads are shown by the draw list, under the rank of its drawable, until it is forgotten.
+    /// only be thrown away. It is kept on the first frame after one in which it stood.
     /// </summary>
-    /// <returns>Whether it was kept.</returns>
-    public bool Keep(int slot, long view, DrawList list, int first, long rank)
+    public void Keep(int slot, long view, DrawList list, int first)
     {
         var count = list.Listed - first;
         if (count > MostQuads || held[slot].HasMoved)
         {
-            Set(slot, default);
-            return false;
+            held[slot] = default;
+            return;
         }
-        Set(slot, new(view, count) { IsShown = count > 0 });
+        held[slot] = new(view, count);
         for (var at = 0; at < count; at++)
         {
             var place = slot * MostQuads + at;
             quads[place] = list.ListedAt(first + at, out var order);
             keys[place] = DrawList.KeptKey(order, place);
-            ranks[place] = rank + at;
-            list.PutInStill(first + at, keys[place]);
         }
+    }
+
+    /// <summary>Lists again what is kept for this view, if anything is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryRelist(int slot, long view, DrawList list)
+    {
+        var (heldView, count, _) = held[slot];
+        if (heldView != view)
+            return heldView == AnyView;
+        if (count > 0)
+            Relist(slot, count, list);
         return true;
     }
 
-    /// <summary>Whether what is kept holds for this view: if so, the draw list shows it without its drawable.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Holds(int slot, long view)
+    void Relist(int slot, int count, DrawList list)
     {
-        var heldView = held[slot].View;
-        return heldView == view || heldView == AnyView;
+        foreach (var key in keys.AsSpan(slot * MostQuads, count))
+            list.RelistKept(key);
     }
 
     /// <param name="View">The view for which the listing holds, 0 for none, or <see cref="AnyView"/>.</param>
@@ -207,8 +167,5 @@ sealed class KeptListings
     {
         /// <summary>It moved out of what was kept since it was last listed.</summary>
         public bool HasMoved;
-
-        /// <summary>Its quads are among those that the draw list shows in every frame.</summary>
-        public bool IsShown;
     }
 }

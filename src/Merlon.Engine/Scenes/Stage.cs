@@ -111,59 +111,46 @@ public static class Stage
             list.EndGround();
         }
 
-        var isNewView = list.View != lastView;
-        if (isNewView)
+        if (list.View != lastView)
             (lastView, ViewStamp) = (list.View, ViewStamp + 1);
-        Listings.ShowBy(list, isNewView);
-        list.KeepFrom(Listings.Quads, Listings.Ranks);
+        list.KeepFrom(Listings.Quads);
         // Nothing that draws files or takes out a drawable of those in view, which only the next frame looks at. Those
-        // whose listing is found to hold are left out as they are passed, until it is forgotten.
+        // found to list nothing until they are forgotten are left out as they are passed.
         Chunks.InView(list.View, IPlacedDrawable.Reach);
         var placed = CollectionsMarshal.AsSpan(Chunks.Listing);
         var (next, kept) = (0, 0);
-        var latest = long.MinValue;
         foreach (var drawable in Drawables)
         {
-            var sequence = ((Component)drawable).DrawSequence;
-            DrawPlacedBefore(sequence, placed, ref next, ref kept, list);
-            // Behind every quad of those placed that are listed after it, and in front of those listed before.
-            latest = Math.Max(latest, sequence);
-            list.RankNext(RankOf(latest) - RanksApart / 2);
+            DrawPlacedBefore(((Component)drawable).DrawSequence, placed, ref next, ref kept, list);
             drawable.Draw(list);
         }
         DrawPlacedBefore(long.MaxValue, placed, ref next, ref kept, list);
         Chunks.KeepListing(kept);
     }
 
-    /// <summary>Between the ranks of drawables that joined one after the other, room for each one's quads.</summary>
-    const long RanksApart = 2 * KeptListings.MostQuads;
-
-    /// <summary>Where a placed drawable's quads lie among those of equal order, by its order of joining.</summary>
-    static long RankOf(long sequence) => sequence * RanksApart;
-
     /// <summary>
-    /// Lists those placed from <paramref name="next"/> on that joined before a sequence, and moves those that are to be
-    /// asked again in a later frame up to <paramref name="kept"/>.
+    /// Lists those placed from <paramref name="next"/> on that joined before a sequence, and moves those that may list
+    /// something later up to <paramref name="kept"/>.
     /// </summary>
     static void DrawPlacedBefore(long sequence, Span<PlacedInView> placed, ref int next, ref int kept, DrawList list)
     {
         for (; next < placed.Length && placed[next].Joined < sequence; next++)
-            if (DrawPlaced(placed[next], list))
+            if (DrawPlaced(placed[next].Placed, placed[next].Slot, list))
                 placed[kept++] = placed[next];
     }
 
-    // Most of what stands near the view stands still, or lies just out of it, and need not be asked again meanwhile:
-    // what it lists is shown from its kept listing until that is forgotten.
-    /// <returns>Whether it is to be asked again in a later frame of this view without being forgotten first.</returns>
-    static bool DrawPlaced(in PlacedInView placed, DrawList list)
+    // Most of what stands near the view stands still, or lies just out of it, and need not be asked again meanwhile.
+    /// <returns>Whether it may list something in a later frame of this view without being forgotten first.</returns>
+    static bool DrawPlaced(IPlacedDrawable placed, int slot, DrawList list)
     {
-        if (Listings.Holds(placed.Slot, ViewStamp))
-            return false;
-        var (first, rank) = (list.Listed, RankOf(placed.Joined));
-        list.RankNext(rank);
+        var first = list.Listed;
+        if (Listings.TryRelist(slot, ViewStamp, list))
+            return list.Listed != first;
         IsListingKept = false;
-        placed.Placed.Draw(list);
-        return !IsListingKept || !Listings.Keep(placed.Slot, ViewStamp, list, first, rank);
+        placed.Draw(list);
+        if (IsListingKept)
+            Listings.Keep(slot, ViewStamp, list, first);
+        return true;
     }
 
     internal static void Clear()

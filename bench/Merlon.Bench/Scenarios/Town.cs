@@ -48,6 +48,7 @@ sealed class Town : Scenario
             var delivered = town.Delivered;
             var deliveredOfEach = town.DeliveredOfEach.ToDictionary(each => each.Kind, each => each.Units);
             var fromKept = PathFindingManager.instance.AnsweredFromKept;
+            yield return new("draw_warm_up_s", WarmUpDrawing(town).TotalSeconds);
             foreach (var speed in (int[])[1, profile.FastestSpeed])
             {
                 var (whole, drawing, kinds) = Watch(town, speed);
@@ -129,6 +130,27 @@ sealed class Town : Scenario
         }
         return (new(whole), new(drawing), kinds);
     }
+
+    /// <summary>
+    /// Lists the town for drawing, in two views by turns, until the runtime has compiled the listing's code optimised,
+    /// which the town's making never runs: else the first watch would weigh code that the game runs only in its first
+    /// seconds. Nothing of the game moves meanwhile.
+    /// </summary>
+    static TimeSpan WarmUpDrawing(LargeTown town)
+    {
+        var camera = Camera.instance;
+        var at = camera.Position;
+        return Cost.WarmUpUntilSettled(() =>
+        {
+            camera.Position = at + new Vector3(PanStep, 0, 0);
+            town.Host.Draw();
+            camera.Position = at;
+            town.Host.Draw();
+        });
+    }
+
+    /// <summary>In map units: far enough that the view changes and the town is listed anew.</summary>
+    const float PanStep = 0.5f;
 
     static int CountFighters(LargeTown town) => town.All<SoldierElement>().Count(man => man.IsAlive);
 

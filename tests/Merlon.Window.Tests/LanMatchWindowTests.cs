@@ -59,6 +59,8 @@ public sealed class LanMatchWindowTests : IDisposable
         guest.WaitUntil(() => guest.LogLines.Any(line => line.Contains("session handlers registered. isServer=False")));
         Thread.Sleep(1000);
 
+        // The twin's own hosting may take more than the frames that a choice is given, on a loaded machine.
+        twin.RunUntilReally(() => twin.Shows("lan.start"), seconds: 10);
         var before = guest.Look();
         host.Click(twin.PointOf("lan.start"));
         guest.WaitUntil(() => guest.LogLines.Any(line => line.Contains("StartGame received from 0 level=1")));

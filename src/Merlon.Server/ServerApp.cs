@@ -78,6 +78,8 @@ public static class ServerApp
         var app = builder.Build();
         // The store is opened now, so a data folder that can't be made or read stops the start with its reason.
         var store = app.Services.GetRequiredService<IStore>();
+        // So is the game server, so that a setting that names no account of support stops it too.
+        app.Services.GetRequiredService<GameServerDialect>();
         var connections = app.Services.GetRequiredService<Connections>();
         app.Lifetime.ApplicationStarted.Register(() =>
         {

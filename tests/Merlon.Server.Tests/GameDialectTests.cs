@@ -72,9 +72,18 @@ public sealed class GameDialectTests
     }
 
     [Fact]
+    public async Task A_support_name_that_no_account_could_have_stops_the_start()
+    {
+        var refusal = await Assert.ThrowsAsync<InvalidOperationException>(() =>
+            TestServer.Start("--support:0=ana", "--support:1=ana,bahram")
+        );
+        Assert.Contains("'ana,bahram'", refusal.Message);
+    }
+
+    [Fact]
     public async Task A_player_talks_with_support_who_answers_his_conversation_and_nobody_else_hears_it()
     {
-        await using var server = await TestServer.Start("--support=ana,bahram");
+        await using var server = await TestServer.Start("--support:0=ana", "--support:1=bahram");
         using var ana = await server.ConnectGame();
         await ana.Send("chatcreat&ana&pw-ana1");
         var welcome = ana.Expect("201&");

@@ -165,7 +165,7 @@ public class LimitsTests
     [InlineData(null, "127.0.0.1,::1")]
     [InlineData("", "")]
     [InlineData("192.0.2.1", "192.0.2.1")]
-    [InlineData("192.0.2.1, ::1", "192.0.2.1,::1")]
+    [InlineData("::1", "::1")]
     public void A_list_in_the_settings_replaces_the_default(string? setting, string expected)
     {
         var settings = new ConfigurationBuilder()
@@ -174,6 +174,18 @@ public class LimitsTests
             )
             .Build();
         Assert.Equal(expected, string.Join(',', Limits.From(settings.GetSection(Limits.Section)).Uncapped));
+    }
+
+    [Theory]
+    [InlineData("Limits:Uncapped", "192.0.2.1, ::1")]
+    [InlineData("Limits:Uncapped:1", "proxy.example")]
+    public void An_entry_that_is_not_an_address_stops_the_server_from_starting(string key, string value)
+    {
+        var settings = new ConfigurationBuilder()
+            .AddInMemoryCollection([new("Limits:Uncapped:0", "192.0.2.7"), new(key, value)])
+            .Build();
+        var refusal = Assert.Throws<InvalidOperationException>(() => Limits.From(settings.GetSection(Limits.Section)));
+        Assert.Contains($"'{value}'", refusal.Message);
     }
 
     [Fact]

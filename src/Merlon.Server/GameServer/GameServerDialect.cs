@@ -16,7 +16,7 @@ namespace Merlon.Server.GameServer;
 public sealed class GameServerDialect(Journal journal, AccountBook accounts, IConfiguration configuration)
     : IDialect<Member>
 {
-    /// <summary>The setting that names the accounts of support, separated by ",".</summary>
+    /// <summary>The setting that names the accounts of support, a list.</summary>
     public const string SupportSetting = "support";
 
     const int IdLength = 8;
@@ -29,10 +29,7 @@ public sealed class GameServerDialect(Journal journal, AccountBook accounts, ICo
 
     readonly HashSet<string> support =
     [
-        .. (configuration[SupportSetting] ?? "").Split(
-            ',',
-            StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries
-        ),
+        .. SettingList.Of(configuration.GetSection(SupportSetting), AccountBook.IsUserName, "an account's name") ?? [],
     ];
 
     public string Tag => "gameserver";

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Merlon.Server.Lines;
 
 /// <summary>
@@ -12,15 +14,20 @@ public sealed class Limits
     /// Reads the settings over the defaults. A list named in the settings replaces the default one rather than
     /// adding to it, and an empty value names none (e.g. --Limits:Uncapped= caps the machine itself too).
     /// </summary>
+    /// <exception cref="InvalidOperationException">An entry of <see cref="Uncapped"/> is not an address.</exception>
     public static Limits From(IConfigurationSection section)
     {
         var limits = section.Get<Limits>() ?? new Limits();
-        var uncapped = section.GetSection(nameof(Uncapped));
-        // The operator's own comma list on the command line, not a line from a peer.
-        if (uncapped.Exists())
-            limits.Uncapped = uncapped.Value is { } one
-                ? one.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-                : [.. uncapped.GetChildren().Select(child => child.Value ?? "")];
+        // Else a mistyped list would cap the proxy after all, and every player with it.
+        if (
+            SettingList.Of(
+                section.GetSection(nameof(Uncapped)),
+                address => IPAddress.TryParse(address, out _),
+                "an address"
+            ) is
+            { } uncapped
+        )
+            limits.Uncapped = uncapped;
         return limits;
     }
 

@@ -119,6 +119,26 @@ public sealed class GameServerTests
     }
 
     [Theory]
+    [InlineData("id group : ab12cd", "ab12cd")]
+    [InlineData("sara: id group :  ab12cd  ", "ab12cd")]
+    [InlineData("id group : ab12 id group : zz", "ab12")]
+    [InlineData("id group : ", null)]
+    [InlineData("id group : a,b", null)]
+    [InlineData("an id group is a room", null)]
+    [InlineData("plain", null)]
+    public void A_shared_room_is_read_back_from_its_chat_line_and_nothing_but_an_id_is_taken(
+        string chat,
+        string? expected
+    ) => Assert.Equal(expected, GameServerDialect.SharedRoomOf(chat));
+
+    [Fact]
+    public void A_shared_room_line_speaks_of_its_room_and_gives_its_id_back() =>
+        Id.Sample(id =>
+            GameServerDialect.SpeaksOfSharedRoom(GameServerDialect.SharedRoom(id))
+            && GameServerDialect.SharedRoomOf(GameServerDialect.SharedRoom(id)) == id
+        );
+
+    [Theory]
     [InlineData("newroom&", null)]
     [InlineData("newroom", null, "newroom&")]
     [InlineData("fjoinroom2&", null)]

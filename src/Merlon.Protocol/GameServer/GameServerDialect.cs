@@ -207,6 +207,32 @@ public static class GameServerDialect
     /// <summary>An id of this server: short, and without the list separator or control letters.</summary>
     public static bool IsId(string text) => text.Length is > 0 and <= MostId && IsIdText(text);
 
+    /// <summary>What a chat line that shares a room carries, with the room's id after it.</summary>
+    public const string SharedRoomMarker = "id group";
+
+    const string SharedRoomLead = SharedRoomMarker + " : ";
+
+    /// <summary>The chat text that shares a room with whoever reads it.</summary>
+    public static string SharedRoom(string id) => SharedRoomLead + id;
+
+    /// <summary>Whether a chat line speaks of a shared room, and so is shown as one, with its copy offered.</summary>
+    public static bool SpeaksOfSharedRoom(string chat) => chat.Contains(SharedRoomMarker, StringComparison.Ordinal);
+
+    /// <summary>
+    /// The id that a chat line shares, if it shares one: what follows the first lead, up to any other, trimmed. A
+    /// peer wrote it, so anything that is not an id of this server is no room's.
+    /// </summary>
+    public static string? SharedRoomOf(string chat)
+    {
+        var at = chat.IndexOf(SharedRoomLead, StringComparison.Ordinal);
+        if (at < 0)
+            return null;
+        var rest = chat.AsSpan(at + SharedRoomLead.Length);
+        var next = rest.IndexOf(SharedRoomLead, StringComparison.Ordinal);
+        var id = (next < 0 ? rest : rest[..next]).Trim().ToString();
+        return IsId(id) ? id : null;
+    }
+
     internal static Line Begin(string verb) => new(Separator, Forbidden, verb);
 
     public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -1,5 +1,6 @@
 using Merlon.Engine.Widgets;
 using Merlon.Game.Hud.Kit;
+using Merlon.Protocol.GameServer;
 
 namespace Merlon.Game.Multiplayer.GameServer;
 
@@ -11,9 +12,6 @@ public sealed class VChatManager : Component, IChatRowOwner
 {
     /// <summary>At most this many lines are shown; the oldest goes first.</summary>
     public const int MostRows = 500;
-
-    /// <summary>The line that shares a room: this, then the room's id.</summary>
-    public const string ShareMarker = itemChat.RoomIdMarker + " : ";
 
     const float ListHeight = 330;
 
@@ -91,16 +89,14 @@ public sealed class VChatManager : Component, IChatRowOwner
     public static void SendIgGroup()
     {
         if (Connection.IfPresent is { } connection)
-            connection.SendChat(ShareMarker + connection.IdGroup);
+            connection.SendChat(GameServerDialect.SharedRoom(connection.IdGroup));
     }
 
     /// <summary>Puts the id that a shared line names into the room screen's join field.</summary>
     public void CopyText(string shown)
     {
-        var parts = shown.Split(ShareMarker);
-        if (parts.Length < 2 || BeforGameMulti is not { } screen)
-            return;
-        screen.inputFields[0].Text = parts[1].Trim();
+        if (GameServerDialect.SharedRoomOf(shown) is { } id && BeforGameMulti is { } screen)
+            screen.inputFields[0].Text = id;
     }
 
     public void SetLickText(RecivedChats line, bool like)

@@ -3,6 +3,7 @@ using Merlon.Game.Core;
 using Merlon.Game.Frontend;
 using Merlon.Game.Hud.Kit;
 using Merlon.Game.RoomClient.Widgets;
+using Merlon.Protocol.GameServer;
 
 namespace Merlon.Game.Multiplayer.GameServer;
 
@@ -43,9 +44,6 @@ public enum ChatRowParts
 /// </summary>
 public sealed class itemChat : VirtualCell
 {
-    /// <summary>A line that shares a room carries this, and the room id after it.</summary>
-    public const string RoomIdMarker = "id group";
-
     const float PictureSize = 36;
 
     readonly IChatRowOwner owner;
@@ -184,7 +182,7 @@ public sealed class itemChat : VirtualCell
             pressed = null;
         Tempobj = record;
         senderText.Text = $"{Typesetting.Isolate(Sender(record))}:";
-        if (record.chat.Contains(RoomIdMarker, StringComparison.Ordinal))
+        if (GameServerDialect.SpeaksOfSharedRoom(record.chat))
         {
             iconSendIgGroup?.Visible = owner.OffersCopy;
             lineText.Style = Styles.Strong;

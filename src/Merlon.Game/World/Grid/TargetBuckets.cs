@@ -71,23 +71,17 @@ sealed class TargetBuckets
         Add(footprint, SlotOf(cell, to));
     }
 
-    /// <summary>
-    /// Whether anything of at least this priority that is not a friend of the owner may stand in a diamond of cells
-    /// round the centre cell, given in half columns and rows. False means that a look at the diamond's cells finds no
-    /// enemy there.
-    /// </summary>
-    public bool AnyEnemyNear(int halfColumn, int row, int side, int lowestPriority, TypePlayer owner) =>
-        MarkEnemyBlocks(halfColumn, row, side, lowestPriority, owner, [], out _);
-
     /// <summary>The length of the marks that <see cref="MarkEnemyBlocks"/> needs for a diamond of this side.</summary>
     public static int MostBlocksRound(int side) =>
         (2 * Math.Max(0, side) / BlockSide + 2) * ((Math.Max(0, side) + 1) / BlockSide + 2);
 
     /// <summary>
-    /// <see cref="AnyEnemyNear"/> for each block that the diamond touches: marks those in which an enemy may stand, so
-    /// that a look at the diamond's cells passes over the others. With no marks, it stops at the first such block.
+    /// Whether anything of at least this priority that is not a friend of the owner may stand in a diamond of cells
+    /// round the centre cell, given in half columns and rows, and in which of the blocks that the diamond touches: those
+    /// are marked, so that a look at the diamond's cells passes over the others. False means that a look at the
+    /// diamond's cells finds no enemy there.
     /// </summary>
-    /// <param name="marks">At least <see cref="MostBlocksRound"/> long, or empty. Read them with the window.</param>
+    /// <param name="marks">At least <see cref="MostBlocksRound"/> long. Read them with the window.</param>
     public bool MarkEnemyBlocks(
         int halfColumn,
         int row,
@@ -106,8 +100,7 @@ sealed class TargetBuckets
         var lastBlockColumn = Math.Min(blockColumns - 1, ((halfColumn + side) >> 1) / BlockSide);
         lastBlockRow = Math.Min(blockRows - 1, lastBlockRow);
         window = new(firstBlockColumn, firstBlockRow, lastBlockColumn - firstBlockColumn + 1);
-        if (!marks.IsEmpty)
-            marks.Clear();
+        marks.Clear();
         var isAnyNear = false;
         var sides = GameManager.instance;
         var otherSlots = UnfriendlySlots(owner, sides);
@@ -118,8 +111,6 @@ sealed class TargetBuckets
             var block = blockRow * blockColumns + blockColumn;
             if (!HoldsEnemy(block, occupiedSlots[block] & otherSlots, lowestPriority, owner, sides))
                 continue;
-            if (marks.IsEmpty)
-                return true;
             marks[(blockRow - firstBlockRow) * window.Columns + blockColumn - firstBlockColumn] = true;
             isAnyNear = true;
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Node = Merlon.Game.World.GridManager.Node;
 
 namespace Merlon.Game.World;
@@ -272,10 +273,9 @@ sealed class RouteSearch(GridManager grid)
 
     void ReachSteered(int cell, int from, float cost, Vector3 position)
     {
-        ref var cellStamp = ref stamps[cell];
-        if (cellStamp == stamp + 1 || (cellStamp == stamp && cost >= gScores[cell]))
+        if (!IsBetterWay(cell, cost))
             return;
-        (cellStamp, gScores[cell], nextCells[cell]) = ((byte)stamp, cost, from);
+        Record(cell, cost, from);
         var remaining = MathF.Abs(position.X - walkerPosition.X) + MathF.Abs(position.Z - walkerPosition.Z);
         priorityQueue.add(cell, cost + remaining, remaining);
     }
@@ -374,28 +374,39 @@ sealed class RouteSearch(GridManager grid)
             ReachThoroughly(cell, halfColumn - walkerHalfColumn, row - walkerRow, from, cost);
             return;
         }
-        ref var cellStamp = ref stamps[cell];
-        if (cellStamp == stamp + 1 || (cellStamp == stamp && cost >= gScores[cell]))
+        if (!IsBetterWay(cell, cost))
             return;
-        (cellStamp, gScores[cell], nextCells[cell]) = ((byte)stamp, cost, from);
+        Record(cell, cost, from);
         var remaining = Heuristic(grid.Cells[cell], grid.Cells[walker]);
         priorityQueue.add(cell, cost + remaining, remaining);
     }
 
+    /// <summary>Whether this way to a cell is shorter than any this search knows of, and the cell not yet expanded.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool IsBetterWay(int cell, float cost)
+    {
+        var cellStamp = stamps[cell];
+        return cellStamp != stamp + 1 && (cellStamp != stamp || !(cost >= gScores[cell]));
+    }
+
+    /// <summary>A cell is reached by this search, this far along the way that comes from another.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Record(int cell, float cost, int from) =>
+        (stamps[cell], gScores[cell], nextCells[cell]) = ((byte)stamp, cost, from);
+
     /// <summary>Reaches a cell for a thorough search, which lies this many half columns and rows from the walker.</summary>
     void ReachThoroughly(int cell, int halfColumns, int rows, int from, float cost)
     {
-        ref var cellStamp = ref stamps[cell];
-        var isWaiting = cellStamp == stamp;
-        if (cellStamp == stamp + 1 || (isWaiting && cost >= gScores[cell]))
+        if (!IsBetterWay(cell, cost))
             return;
+        var isWaiting = stamps[cell] == stamp;
 
         // A cell that waits has passed these tests already, with a longer way.
         var left = StepRule.OpenGroundDistance(halfColumns, rows);
         var total = cost + Eagerness * left;
         if (!isWaiting && (cost + left >= inHand || EndsSearch(total)))
             return;
-        (cellStamp, gScores[cell], nextCells[cell]) = ((byte)stamp, cost, from);
+        Record(cell, cost, from);
         if (isWaiting)
             priorityQueue.Lower(cell, total, left);
         else

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Merlon.Game.World;
 
 /// <summary>
@@ -59,55 +62,69 @@ sealed class PriorityQueue
             (cell, total) = (-1, 0);
             return false;
         }
-        var heap = this.heap;
-        (cell, total) = (heap[0].Cell, heap[0].Total);
+        ref var top = ref MemoryMarshal.GetArrayDataReference(heap);
+        (cell, total) = (top.Cell, top.Total);
         var last = --count;
 
         // The hole at the top sinks by the best child all the way down, and the last entry rises from there: most
         // entries belong near the bottom, so this compares about half as often as sinking the last one from the top.
-        // Where all four children are there, the best is picked by two pairs and their winners, without a branch.
+        // Where all four children are there, the best is picked by two pairs and their winners as numbers, not by
+        // branches, which would be mispredicted about half the time. No index reaches the count, which is within
+        // the heap.
         var at = 0;
         var first = 1;
         for (; first + Arity <= last; first = Arity * at + 1)
         {
-            var one = heap[first + 1].IsBefore(heap[first]) ? first + 1 : first;
-            var other = heap[first + 3].IsBefore(heap[first + 2]) ? first + 3 : first + 2;
-            var best = heap[other].IsBefore(heap[one]) ? other : one;
-            Put(at, heap[best]);
+            ref var children = ref Unsafe.Add(ref top, first);
+            var one = Before(ref children, 1, 0);
+            var other = 2 + Before(ref children, 3, 2);
+            var best = first + Pick(Before(ref children, other, one), other, one);
+            Put(ref top, at, Unsafe.Add(ref top, best));
             at = best;
         }
         if (first < last)
         {
             var best = first;
             for (var child = first + 1; child < last; child++)
-                if (heap[child].IsBefore(heap[best]))
+                if (Unsafe.Add(ref top, child).IsBefore(Unsafe.Add(ref top, best)))
                     best = child;
-            Put(at, heap[best]);
+            Put(ref top, at, Unsafe.Add(ref top, best));
             at = best;
         }
         if (at != last)
-            SiftUp(at, heap[last]);
+            SiftUp(at, Unsafe.Add(ref top, last));
         return true;
+    }
+
+    /// <summary>One if the child at this place among four is before that at the other, else nought.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Before(ref Entry children, int place, int other) =>
+        Unsafe.BitCast<bool, byte>(Unsafe.Add(ref children, place).IsBefore(Unsafe.Add(ref children, other)));
+
+    /// <summary>The first of two numbers if the bit is one, else the second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Pick(int bit, int ifOne, int ifNought) => ifNought ^ ((ifOne ^ ifNought) & -bit);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Put(ref Entry top, int at, in Entry entry)
+    {
+        Unsafe.Add(ref top, at) = entry;
+        if (isTracking)
+            places[entry.Cell] = at;
     }
 
     void SiftUp(int at, Entry entry)
     {
+        ref var top = ref MemoryMarshal.GetArrayDataReference(heap);
         while (at > 0)
         {
-            var parent = (at - 1) / Arity;
-            if (!entry.IsBefore(heap[parent]))
+            var parent = (int)((uint)(at - 1) / Arity);
+            if (!entry.IsBefore(Unsafe.Add(ref top, parent)))
                 break;
-            Put(at, heap[parent]);
+            Put(ref top, at, Unsafe.Add(ref top, parent));
             at = parent;
         }
-        Put(at, entry);
-    }
-
-    void Put(int at, in Entry entry)
-    {
-        heap[at] = entry;
-        if (isTracking)
-            places[entry.Cell] = at;
+        Put(ref top, at, entry);
     }
 
     /// <summary>
@@ -125,6 +142,7 @@ sealed class PriorityQueue
         /// The lesser key first, then the earlier order: the earlier order adds one to the other's key, which no key
         /// of a total that is a number reaches the top of, and orders are never negative.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool IsBefore(in Entry other) => Key < other.Key + ((uint)(Order - other.Order) >> 31);
     }
 }

@@ -37,6 +37,19 @@ sealed class RouteSearch(GridManager grid)
     int offsetsForColumns;
 
     /// <summary>
+    /// Tells a cell's row from its index without a division at each cell: the high half of the index's product with
+    /// this, ⌊(2⁶⁴ − 1) / columns⌋ + 1, is the quotient of every index exactly. A map has at least two columns.
+    /// </summary>
+    ulong rowDivider;
+
+    /// <summary>
+    /// The map's coordinates of each half column and of each row, as <see cref="GridManager.PositionOf"/> gives them:
+    /// read where a steered step is priced, rather than divided out again at every neighbour.
+    /// </summary>
+    float[] halfColumnXs = [],
+        rowZs = [];
+
+    /// <summary>
     /// For each cell, whether this search has reached or expanded it, as <see cref="stamp"/> tells: a byte a cell, so
     /// that the stamps of the part of the map that a search works in stay near at hand.
     /// </summary>
@@ -105,6 +118,8 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>Makes room for a stamp, a length and a next cell for every cell: nine bytes each.</summary>
     public void FitMap()
     {
+        if (rowZs.Length != grid.Rows)
+            rowZs = [.. Enumerable.Range(0, grid.Rows).Select(static row => GridManager.PositionOf(0, row).Z)];
         if (stamps.Length != grid.Cells.Length)
         {
             (stamps, gScores, stamp) = (new byte[grid.Cells.Length], new float[grid.Cells.Length], 0);
@@ -114,6 +129,11 @@ sealed class RouteSearch(GridManager grid)
         if (offsetsForColumns == grid.Columns)
             return;
         offsetsForColumns = grid.Columns;
+        halfColumnXs =
+        [
+            .. Enumerable.Range(0, 2 * grid.Columns).Select(static half => GridManager.PositionOf(half, 0).X),
+        ];
+        rowDivider = ulong.MaxValue / (uint)grid.Columns + 1;
         for (var parity = 0; parity < 2; parity++)
         for (var direction = 0; direction < Directions; direction++)
         {
@@ -171,8 +191,8 @@ sealed class RouteSearch(GridManager grid)
             if (cellStamp != stamp)
                 continue;
             cellStamp = (byte)(stamp + 1);
-            var row = index / grid.Columns;
-            var column = index - row * grid.Columns;
+            var row = (int)Math.BigMul(rowDivider, (uint)index, out _);
+            var column = index - row * offsetsForColumns;
             read.Include(row, column);
             ruled = 0;
             if (IsThorough)
@@ -227,7 +247,7 @@ sealed class RouteSearch(GridManager grid)
             return SteerByCells(index, cost);
         var halfColumn = 2 * column + (row & 1);
         var offsets = neighbourOffsets.AsSpan((row & 1) * Directions, Directions);
-        var here = GridManager.PositionOf(halfColumn, row);
+        var here = PositionOf(halfColumn, row);
         if ((tread & Tread.Ringed) != 0)
         {
             // As the step rule branches beside a footprint.
@@ -263,11 +283,13 @@ sealed class RouteSearch(GridManager grid)
         && row >= 2
         && row <= grid.Rows - 3;
 
+    Vector3 PositionOf(int halfColumn, int row) => new(halfColumnXs[halfColumn], 0, rowZs[row]);
+
     /// <summary>A steered step on the ground to a neighbour, priced as from the cells' own positions.</summary>
     void ReachSteered(int cell, int direction, int halfColumn, int row, int from, float cost, Vector3 here)
     {
         var step = CellStep.Around[direction];
-        var there = GridManager.PositionOf(halfColumn + step.HalfColumns, row + step.Rows);
+        var there = PositionOf(halfColumn + step.HalfColumns, row + step.Rows);
         ReachSteered(cell, from, cost + Vector3.Distance(here, there), there);
     }
 
@@ -338,18 +360,31 @@ sealed class RouteSearch(GridManager grid)
     /// </summary>
     static int OpenDirections(ReadOnlySpan<Tread> treads, int index, ReadOnlySpan<int> offsets)
     {
-        var before = treads[index + offsets[Directions - 1]];
-        var open = 0;
-        for (var corner = 0; corner < Directions; corner += 2)
-        {
-            var afterTread = treads[index + offsets[corner + 1]];
-            if ((treads[index + offsets[corner]] & Tread.Open) != 0 && !StepRule.IsTooTight(corner, before, afterTread))
-                open |= 1 << corner;
-            if ((afterTread & Tread.Open) != 0)
-                open |= 2 << corner;
-            before = afterTread;
-        }
-        return open;
+        // Worked out for all eight at once, as numbers rather than by branches, which would often be mispredicted: a
+        // step to a side is open with its cell, and one across a corner with its cell and one of the two beside it,
+        // but not across two rows past a structure (as StepRule.IsTooTight has it).
+        var (across0, side1) = ((int)treads[index + offsets[0]], (int)treads[index + offsets[1]]);
+        var (across2, side3) = ((int)treads[index + offsets[2]], (int)treads[index + offsets[3]]);
+        var (across4, side5) = ((int)treads[index + offsets[4]], (int)treads[index + offsets[5]]);
+        var (across6, side7) = ((int)treads[index + offsets[6]], (int)treads[index + offsets[7]]);
+        const int open = (int)Tread.Open;
+        var bits = (side1 & open) << 1 | (side3 & open) << 3 | (side5 & open) << 5 | (side7 & open) << 7;
+        bits |= across0 & (side7 | side1) & open;
+        bits |= (across2 & Beside(side1, side3)) << 2;
+        bits |= (across4 & (side3 | side5) & open) << 4;
+        bits |= (across6 & Beside(side5, side7)) << 6;
+        return bits;
+    }
+
+    /// <summary>
+    /// The open bit, if one of the two cells beside a step across two rows is open ground and neither is raised; else
+    /// nought.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Beside(int before, int after)
+    {
+        var both = before | after;
+        return both & ~(both >> 1) & (int)Tread.Open;
     }
 
     int ExpandByRule(int index, float cost)

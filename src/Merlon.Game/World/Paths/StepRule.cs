@@ -26,10 +26,14 @@ public static class StepRule
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float OpenGroundDistance(int halfColumns, int rows)
     {
-        (halfColumns, rows) = (Math.Abs(halfColumns), Math.Abs(rows));
+        // Without a branch for the sign, and halving a difference that is never negative by a shift.
+        (halfColumns, rows) = (
+            (halfColumns ^ halfColumns >> 31) - (halfColumns >> 31),
+            (rows ^ rows >> 31) - (rows >> 31)
+        );
         return halfColumns > rows
-            ? rows * EdgeStep + (halfColumns - rows) / 2 * ColumnCorner
-            : halfColumns * EdgeStep + (rows - halfColumns) / 2 * RowCorner;
+            ? rows * EdgeStep + ((halfColumns - rows) >> 1) * ColumnCorner
+            : halfColumns * EdgeStep + ((rows - halfColumns) >> 1) * RowCorner;
     }
 
     /// <summary>

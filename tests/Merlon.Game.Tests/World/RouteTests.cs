@@ -47,6 +47,29 @@ public class RouteTests
         }
     }
 
+    // A search reads the steps of plain ground from the treads of its neighbours, one of which may mark a bridge.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Routes_past_cells_with_a_bridge_step_only_on_open_ground(int seed)
+    {
+        using var map = new TestMap(seed);
+        Grid.Init(14, 24);
+        Node Anywhere() => Grid.Cells[Dice.Range(0, Grid.Cells.Length)];
+        for (var i = 0; i < 300; i++)
+            Block(Anywhere(), Dice.Range(1, 4));
+        foreach (var cell in Grid.Cells.ToArray().Where(cell => cell.IsOpenGround && Dice.Range(0, 3) == 0))
+            cell.BridgeNodeMain = cell;
+        var walker = new SceneObject("walker").Add(new Building());
+        var free = Grid.Cells.ToArray().Where(cell => cell.IsOpenGround).ToList();
+        for (var journey = 0; journey < 60; journey++)
+        {
+            var (from, to) = (free[Dice.Range(0, free.Count)], free[Dice.Range(0, free.Count)]);
+            if (map.Route(walker, from, to) is { } route)
+                Assert.All(Walk([from.Position, .. route]), cell => Assert.True(cell.IsOpenGround));
+        }
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]

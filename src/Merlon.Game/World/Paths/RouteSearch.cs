@@ -274,14 +274,12 @@ sealed class RouteSearch(GridManager grid)
 
     /// <summary>
     /// Whether a cell lies on the ground away from the map's edges, where its neighbours can be read from the treads
-    /// alone.
+    /// alone. Each range is told by one comparison without a sign: a map has at least a dozen columns and six rows.
     /// </summary>
     bool IsInnerGround(Tread tread, int row, int column) =>
         (tread & (Tread.Raised | Tread.Bridge)) == 0
-        && column >= 1
-        && column <= grid.Columns - 2
-        && row >= 2
-        && row <= grid.Rows - 3;
+        && (uint)(column - 1) <= (uint)(offsetsForColumns - 3)
+        && (uint)(row - 2) <= (uint)(rowZs.Length - 5);
 
     Vector3 PositionOf(int halfColumn, int row) => new(halfColumnXs[halfColumn], 0, rowZs[row]);
 
@@ -339,17 +337,22 @@ sealed class RouteSearch(GridManager grid)
         var offsets = neighbourOffsets.AsSpan((row & 1) * Directions, Directions);
         var open = OpenDirections(treads, index, offsets);
         var (halfColumns, rows) = (2 * column + (row & 1) - walkerHalfColumn, row - walkerRow);
+
+        // As IsBetterWay, read from locals: most neighbours are turned away here, before anything else is worked out.
+        var (stamps, gScores, reached) = (this.stamps, this.gScores, stamp);
         for (var left = open; left != 0; left &= left - 1)
         {
             var direction = BitOperations.TrailingZeroCount(left);
+            var cell = index + offsets[direction];
+            var cellStamp = stamps[cell];
+            if (cellStamp == reached + 1)
+                continue;
+            var way = cost + stepLengths[direction];
+            var isWaiting = cellStamp == reached;
+            if (isWaiting && way >= gScores[cell])
+                continue;
             var step = steps8[direction];
-            ReachThoroughly(
-                index + offsets[direction],
-                halfColumns + step.HalfColumns,
-                rows + step.Rows,
-                index,
-                cost + stepLengths[direction]
-            );
+            Admit(cell, isWaiting, halfColumns + step.HalfColumns, rows + step.Rows, index, way);
         }
         return BitOperations.PopCount((uint)open);
     }
@@ -432,10 +435,14 @@ sealed class RouteSearch(GridManager grid)
     /// <summary>Reaches a cell for a thorough search, which lies this many half columns and rows from the walker.</summary>
     void ReachThoroughly(int cell, int halfColumns, int rows, int from, float cost)
     {
-        if (!IsBetterWay(cell, cost))
-            return;
-        var isWaiting = stamps[cell] == stamp;
+        if (IsBetterWay(cell, cost))
+            Admit(cell, stamps[cell] == stamp, halfColumns, rows, from, cost);
+    }
 
+    /// <summary>Reaches a cell for a thorough search by a better way, unless the cell could only end the search.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Admit(int cell, bool isWaiting, int halfColumns, int rows, int from, float cost)
+    {
         // A cell that waits has passed these tests already, with a longer way.
         var left = StepRule.OpenGroundDistance(halfColumns, rows);
         var total = cost + Eagerness * left;

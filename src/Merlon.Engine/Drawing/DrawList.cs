@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Merlon.Engine.Drawing;
@@ -190,12 +191,13 @@ public sealed class DrawList
     /// <summary>Until the next frame, the kept quads that <see cref="RelistKept"/>'s keys point into.</summary>
     internal void KeepFrom(Quad[] quads) => kept = quads;
 
-    /// <summary>Lists again, by its key, a quad that the stage kept from an earlier frame of the same view.</summary>
-    internal void RelistKept(long key)
+    /// <summary>Lists again, by their keys, quads that the stage kept from an earlier frame of the same view.</summary>
+    internal void RelistKept(ReadOnlySpan<long> keys)
     {
-        if (listed == quads.Length)
+        if (listed + keys.Length > quads.Length)
             (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
-        frameKeys[listed++] = key;
+        keys.CopyTo(frameKeys.AsSpan(listed));
+        listed += keys.Length;
     }
 
     static T[] Grown<T>(T[] items)
@@ -218,6 +220,67 @@ public sealed class DrawList
     {
         if (!patch.IsEmpty)
             TryAdd(Layer(sheet, patch, at, scale, colour, angle), order);
+    }
+
+    /// <summary>
+    /// Adds a figure's three layers as three calls of <see cref="Add(SpriteSheet, in Patch, Vector2, Vector2, Colour,
+    /// int, float)"/> would: its shadow upright at <see cref="DrawOrder.Shadows"/>, then its picture and its owner's
+    /// colour at an order. Upright, the three share one pivot and one test against the screen, and each quad is made
+    /// where it is listed.
+    /// </summary>
+    internal void AddFigure(
+        SpriteSheet sheet,
+        in FrameLayout frame,
+        Vector2 at,
+        Vector2 scale,
+        Colour colour,
+        Colour shadow,
+        Colour owner,
+        int order,
+        float angle
+    )
+    {
+        if (angle != 0 || isListingGround)
+        {
+            Add(sheet, frame.Shadow, at, scale, shadow, DrawOrder.Shadows);
+            Add(sheet, frame.Picture, at, scale, colour, order, angle);
+            Add(sheet, frame.Coloring, at, scale, owner, order, angle);
+            return;
+        }
+        var flipped = scale.X < 0;
+        scale = Vector2.Abs(scale);
+        var screen = View.Size;
+        AddUpright(sheet, frame.Shadow, at, scale, flipped, shadow, DrawOrder.Shadows, 0, screen);
+        AddUpright(sheet, frame.Picture, at, scale, flipped, colour, order, angle, screen);
+        AddUpright(sheet, frame.Coloring, at, scale, flipped, owner, order, angle, screen);
+    }
+
+    /// <summary>What <see cref="Layer"/> and <see cref="TryAdd"/> make of an upright layer, on the frame's list.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void AddUpright(
+        SpriteSheet sheet,
+        in Patch patch,
+        Vector2 at,
+        Vector2 scale,
+        bool flipped,
+        Colour colour,
+        int order,
+        float angle,
+        Vector2 screen
+    )
+    {
+        if (patch.IsEmpty)
+            return;
+        var size = patch.Size * scale;
+        if (colour.A <= 0 || size.X * size.Y == 0)
+            return;
+        var corner = at - new Vector2(flipped ? patch.Width - patch.PivotX : patch.PivotX, patch.PivotY) * scale;
+        if (!(corner.X < screen.X && 0 < corner.X + size.X && corner.Y < screen.Y && 0 < corner.Y + size.Y))
+            return;
+        if (listed == quads.Length)
+            (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
+        frameKeys[listed] = (long)order << 32 | (uint)listed;
+        quads[listed++] = new(sheet, patch.Area, new(corner, size), colour, angle, flipped);
     }
 
     /// <summary>The quad of one layer of a frame with its pivot at a screen point. A negative x scale mirrors it.</summary>

@@ -151,14 +151,8 @@ sealed class KeptListings
         if (heldView != view)
             return heldView == AnyView;
         if (count > 0)
-            Relist(slot, count, list);
+            list.RelistKept(keys.AsSpan(slot * MostQuads, count));
         return true;
-    }
-
-    void Relist(int slot, int count, DrawList list)
-    {
-        foreach (var key in keys.AsSpan(slot * MostQuads, count))
-            list.RelistKept(key);
     }
 
     /// <param name="View">The view for which the listing holds, 0 for none, or <see cref="AnyView"/>.</param>

@@ -155,6 +155,34 @@ sealed class KeptListings
         return true;
     }
 
+    /// <summary>Asks ahead for whether a listing holds, which <see cref="TryRelist"/> reads a few drawables later.</summary>
+    public void AskFor(int slot)
+    {
+        if ((uint)slot < (uint)held.Length)
+            Memory.AskFor(ref held[slot]);
+    }
+
+    /// <summary>
+    /// Asks ahead for what listing a drawable reads next: its kept keys if its listing holds for this view and lists
+    /// something, else the drawable itself, unless it lists nothing in any view.
+    /// </summary>
+    public void AskForListing(int slot, long view, IPlacedDrawable placed)
+    {
+        if ((uint)slot >= (uint)held.Length)
+            return;
+        var heldView = held[slot].View;
+        if (heldView != view)
+        {
+            if (heldView != AnyView)
+                Memory.AskFor(placed, DrawableLines);
+        }
+        else if (held[slot].Count > 0)
+            Memory.AskFor(ref keys[slot * MostQuads]);
+    }
+
+    /// <summary>How much of a drawable is asked for ahead: a figure's settings lie in its first two lines.</summary>
+    const int DrawableLines = 2;
+
     /// <param name="View">The view for which the listing holds, 0 for none, or <see cref="AnyView"/>.</param>
     /// <param name="Beyond">If above 0, it lists nothing while its pivot lies this far beyond the screen.</param>
     record struct Held(long View, int Count, float Beyond = 0)

@@ -54,7 +54,11 @@ public readonly record struct FrameLayout(Patch Picture, Patch Coloring, Patch S
 public readonly record struct Patch(short X, short Y, short Width, short Height, short PivotX, short PivotY)
 {
     public bool IsEmpty => Width == 0;
-    public Vector2 Size => new(Width, Height);
+    public Vector2 Size
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => new(Width, Height);
+    }
     public Vector2 Pivot => new(PivotX, PivotY);
     public Area Area
     {

@@ -22,6 +22,7 @@ static class Memory
     }
 
     /// <summary>Asks for the line that holds an item of an array.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void AskFor<T>(ref T item)
     {
         if (Sse.IsSupported)

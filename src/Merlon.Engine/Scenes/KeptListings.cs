@@ -180,6 +180,18 @@ sealed class KeptListings
             Memory.AskFor(ref keys[slot * MostQuads]);
     }
 
+    /// <summary>Asks ahead for the object of a drawable that is to be asked to draw, which it reads for its position.</summary>
+    public void AskForObject(int slot, long view, IPlacedDrawable placed)
+    {
+        if (
+            (uint)slot < (uint)held.Length
+            && held[slot].View is var heldView
+            && heldView != view
+            && heldView != AnyView
+        )
+            Memory.AskFor(Unsafe.As<Component>(placed).ObjectOrNone);
+    }
+
     /// <summary>How much of a drawable is asked for ahead: a figure's settings lie in its first two lines.</summary>
     const int DrawableLines = 2;
 

@@ -142,6 +142,8 @@ public static class Stage
                 Listings.AskFor(placed[next + HeldAhead].Slot);
             if (next + ListingAhead < placed.Length)
                 Listings.AskForListing(placed[next + ListingAhead].Slot, ViewStamp, placed[next + ListingAhead].Placed);
+            if (next + ObjectAhead < placed.Length)
+                Listings.AskForObject(placed[next + ObjectAhead].Slot, ViewStamp, placed[next + ObjectAhead].Placed);
             if (DrawPlaced(placed[next].Placed, placed[next].Slot, list))
                 placed[kept++] = placed[next];
         }
@@ -149,7 +151,8 @@ public static class Stage
 
     /// <summary>How many drawables ahead the stage asks for whether a listing holds, and for what it then reads.</summary>
     const int HeldAhead = 16,
-        ListingAhead = 6;
+        ListingAhead = 6,
+        ObjectAhead = 3;
 
     // Most of what stands near the view stands still, or lies just out of it, and need not be asked again meanwhile.
     /// <returns>Whether it may list something in a later frame of this view without being forgotten first.</returns>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Merlon.Engine.Drawing;
 
@@ -8,6 +9,7 @@ public readonly record struct Colour(float R, float G, float B, float A = 1)
     public static readonly Colour White = new(1, 1, 1);
     public static readonly Colour Black = new(0, 0, 0);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Colour operator *(Colour a, Colour b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>Reads "#rrggbb" or "#rrggbbaa".</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Merlon.Engine.Drawing;
@@ -190,12 +191,13 @@ public sealed class DrawList
     /// <summary>Until the next frame, the kept quads that <see cref="RelistKept"/>'s keys point into.</summary>
     internal void KeepFrom(Quad[] quads) => kept = quads;
 
-    /// <summary>Lists again, by its key, a quad that the stage kept from an earlier frame of the same view.</summary>
-    internal void RelistKept(long key)
+    /// <summary>Lists again, by their keys, quads that the stage kept from an earlier frame of the same view.</summary>
+    internal void RelistKept(ReadOnlySpan<long> keys)
     {
-        if (listed == quads.Length)
+        if (listed + keys.Length > quads.Length)
             (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
-        frameKeys[listed++] = key;
+        keys.CopyTo(frameKeys.AsSpan(listed));
+        listed += keys.Length;
     }
 
     static T[] Grown<T>(T[] items)
@@ -218,6 +220,67 @@ public sealed class DrawList
     {
         if (!patch.IsEmpty)
             TryAdd(Layer(sheet, patch, at, scale, colour, angle), order);
+    }
+
+    /// <summary>
+    /// Adds a figure's three layers as three calls of <see cref="Add(SpriteSheet, in Patch, Vector2, Vector2, Colour,
+    /// int, float)"/> would: its shadow upright at <see cref="DrawOrder.Shadows"/>, then its picture and its owner's
+    /// colour at an order. Upright, the three share one pivot and one test against the screen, and each quad is made
+    /// where it is listed.
+    /// </summary>
+    internal void AddFigure(
+        SpriteSheet sheet,
+        in FrameLayout frame,
+        Vector2 at,
+        Vector2 scale,
+        Colour colour,
+        Colour shadow,
+        Colour owner,
+        int order,
+        float angle
+    )
+    {
+        if (angle != 0 || isListingGround)
+        {
+            Add(sheet, frame.Shadow, at, scale, shadow, DrawOrder.Shadows);
+            Add(sheet, frame.Picture, at, scale, colour, order, angle);
+            Add(sheet, frame.Coloring, at, scale, owner, order, angle);
+            return;
+        }
+        var flipped = scale.X < 0;
+        scale = Vector2.Abs(scale);
+        var screen = View.Size;
+        AddUpright(sheet, frame.Shadow, at, scale, flipped, shadow, DrawOrder.Shadows, 0, screen);
+        AddUpright(sheet, frame.Picture, at, scale, flipped, colour, order, angle, screen);
+        AddUpright(sheet, frame.Coloring, at, scale, flipped, owner, order, angle, screen);
+    }
+
+    /// <summary>What <see cref="Layer"/> and <see cref="TryAdd"/> make of an upright layer, on the frame's list.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void AddUpright(
+        SpriteSheet sheet,
+        in Patch patch,
+        Vector2 at,
+        Vector2 scale,
+        bool flipped,
+        Colour colour,
+        int order,
+        float angle,
+        Vector2 screen
+    )
+    {
+        if (patch.IsEmpty)
+            return;
+        var size = patch.Size * scale;
+        if (colour.A <= 0 || size.X * size.Y == 0)
+            return;
+        var corner = at - new Vector2(flipped ? patch.Width - patch.PivotX : patch.PivotX, patch.PivotY) * scale;
+        if (!(corner.X < screen.X && 0 < corner.X + size.X && corner.Y < screen.Y && 0 < corner.Y + size.Y))
+            return;
+        if (listed == quads.Length)
+            (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
+        frameKeys[listed] = (long)order << 32 | (uint)listed;
+        quads[listed++] = new(sheet, patch.Area, new(corner, size), colour, angle, flipped);
     }
 
     /// <summary>The quad of one layer of a frame with its pivot at a screen point. A negative x scale mirrors it.</summary>
@@ -291,14 +354,22 @@ public sealed class DrawList
     internal void Sort()
     {
         var frame = frameKeys.AsSpan(0, listed);
-        SortByOrder(frame, ref scratch, digitCounts);
         var ofGround = CollectionsMarshal.AsSpan(groundKeys);
         count = ofGround.Length + frame.Length;
         if (keys.Length < count)
             keys = new long[Math.Max(count, 2 * keys.Length)];
         var merged = keys.AsSpan(0, count);
-        // The ground lies behind nearly all of the frame: what of it comes before the frame's first quad is copied whole.
-        var before = frame.IsEmpty ? ofGround.Length : CountUpTo(ofGround, frame[0] >> 32);
+        // The ground lies behind nearly all of the frame, and mostly behind the whole of it: then the frame's keys are
+        // sorted straight in after it.
+        if (ofGround.IsEmpty || frame.IsEmpty || ofGround[^1] >> 32 <= LeastOrder(frame))
+        {
+            ofGround.CopyTo(merged);
+            SortByOrder(frame, merged[ofGround.Length..], ref scratch, digitCounts);
+            return;
+        }
+        SortByOrder(frame, frame, ref scratch, digitCounts);
+        // What of the ground comes before the frame's first quad is copied whole.
+        var before = CountUpTo(ofGround, frame[0] >> 32);
         ofGround[..before].CopyTo(merged);
         var (fromGround, fromFrame, to) = (before, 0, before);
         while (fromGround < ofGround.Length && fromFrame < frame.Length)
@@ -306,6 +377,14 @@ public sealed class DrawList
                 ofGround[fromGround] >> 32 <= frame[fromFrame] >> 32 ? ofGround[fromGround++] : frame[fromFrame++];
         ofGround[fromGround..].CopyTo(merged[to..]);
         frame[fromFrame..].CopyTo(merged[(to + ofGround.Length - fromGround)..]);
+    }
+
+    static int LeastOrder(ReadOnlySpan<long> keys)
+    {
+        var least = int.MaxValue;
+        foreach (var key in keys)
+            least = Math.Min(least, (int)(key >> 32));
+        return least;
     }
 
     /// <summary>How many of the sorted keys have an order of at most this one.</summary>
@@ -325,23 +404,21 @@ public sealed class DrawList
 
     /// <summary>
     /// Sorts keys that were listed in the order of their places by the order in their high half, ties kept as they
-    /// came: by digits of the order from the lowest, each pass stable, which for a frame's thousands of quads takes
-    /// a fraction of the comparisons of a general sort. The digits are those of the order above the least, so that
-    /// a frame whose orders span few of the 32 bits takes fewer passes, and all of them are counted in one reading of
-    /// the keys.
+    /// came, into <paramref name="sorted"/>, which is either the keys themselves or apart from them: by digits of the
+    /// order from the lowest, each pass stable, which for a frame's thousands of quads takes a fraction of the
+    /// comparisons of a general sort. The digits are those of the order above the least, so that a frame whose orders
+    /// span few of the 32 bits takes fewer passes, and all of them are counted in one reading of the keys; the last
+    /// pass writes where the keys are wanted.
     /// </summary>
-    static void SortByOrder(Span<long> keys, ref long[] scratch, int[] counts)
+    static void SortByOrder(Span<long> keys, Span<long> sorted, ref long[] scratch, int[] counts)
     {
-        if (keys.Length < 2)
-            return;
         var (least, most) = (int.MaxValue, int.MinValue);
         foreach (var key in keys)
             (least, most) = (Math.Min(least, (int)(key >> 32)), Math.Max(most, (int)(key >> 32)));
-        var passes = (32 - BitOperations.LeadingZeroCount((uint)(most - least)) + DigitBits - 1) / DigitBits;
-        if (passes == 0)
-            return;
-        if (scratch.Length < keys.Length)
-            scratch = new long[Math.Max(keys.Length, 2 * scratch.Length)];
+        var passes =
+            keys.Length < 2
+                ? 0
+                : (32 - BitOperations.LeadingZeroCount((uint)(most - least)) + DigitBits - 1) / DigitBits;
         var all = counts.AsSpan(0, passes * Digits);
         all.Clear();
         foreach (var key in keys)
@@ -350,25 +427,41 @@ public sealed class DrawList
             for (var pass = 0; pass < passes; pass++, digits >>= DigitBits)
                 all[pass * Digits + (int)(digits & (Digits - 1))]++;
         }
-        var from = keys;
-        var to = scratch.AsSpan(0, keys.Length);
+        // A digit that all keys share leaves them as they are.
+        var moving = 0;
         for (var pass = 0; pass < passes; pass++)
+            if (all[pass * Digits + Digit(keys[0], least, pass * DigitBits)] != keys.Length)
+                moving++;
+        if (moving == 0)
+        {
+            if (sorted != keys)
+                keys.CopyTo(sorted);
+            return;
+        }
+        if (scratch.Length < keys.Length)
+            scratch = new long[Math.Max(keys.Length, 2 * scratch.Length)];
+        var spare = scratch.AsSpan(0, keys.Length);
+        // The passes go back and forth between the keys and the spare room, and the last writes the sorted keys, unless
+        // it would read them there: then it writes the spare room, which is copied back.
+        Span<long> current = keys;
+        for (int pass = 0, done = 0; done < moving; pass++)
         {
             var shift = pass * DigitBits;
             var ofPass = all.Slice(pass * Digits, Digits);
-            // A digit that all keys share leaves them as they are.
-            if (ofPass[Digit(from[0], least, shift)] == from.Length)
+            if (ofPass[Digit(current[0], least, shift)] == current.Length)
                 continue;
+            done++;
+            var to = current == spare ? keys : spare;
+            if (done == moving && sorted != current)
+                to = sorted;
             for (int digit = 0, start = 0; digit < Digits; digit++)
                 (ofPass[digit], start) = (start, start + ofPass[digit]);
-            foreach (var key in from)
+            foreach (var key in current)
                 to[ofPass[Digit(key, least, shift)]++] = key;
-            var sorted = to;
-            to = from;
-            from = sorted;
+            current = to;
         }
-        if (from != keys)
-            from.CopyTo(keys);
+        if (current != sorted)
+            current.CopyTo(sorted);
 
         static int Digit(long key, int least, int shift) =>
             (int)((uint)((int)(key >> 32) - least) >> shift) & (Digits - 1);

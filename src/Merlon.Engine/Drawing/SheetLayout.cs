@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Merlon.Engine.Drawing;
@@ -53,9 +54,17 @@ public readonly record struct FrameLayout(Patch Picture, Patch Coloring, Patch S
 public readonly record struct Patch(short X, short Y, short Width, short Height, short PivotX, short PivotY)
 {
     public bool IsEmpty => Width == 0;
-    public Vector2 Size => new(Width, Height);
+    public Vector2 Size
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => new(Width, Height);
+    }
     public Vector2 Pivot => new(PivotX, PivotY);
-    public Area Area => new(X, Y, Width, Height);
+    public Area Area
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => new(X, Y, Width, Height);
+    }
 }
 
 /// <summary>A file of the asset pack cannot be used. The message tells the player how to make the pack again.</summary>

@@ -124,11 +124,18 @@ public sealed class SpriteRenderer : Component, IPlacedDrawable
         }
         restingReach = 0;
         KeepListed();
-        ref readonly var frame = ref Sprite.Layout;
-        var sheet = Sprite.Sheet;
-        list.Add(sheet, frame.Shadow, at, scale, Colour.White.Faded(Opacity), DrawOrder.Shadows);
-        list.Add(sheet, frame.Picture, at, scale, Colour, SortingOrder, Angle);
-        list.Add(sheet, frame.Coloring, at, scale, Colour * OwnerColour, SortingOrder, Angle);
+        var colour = Colour;
+        list.AddFigure(
+            Sprite.Sheet,
+            Sprite.Layout,
+            at,
+            scale,
+            colour,
+            Colour.White.Faded(colour.A),
+            colour * OwnerColour,
+            SortingOrder,
+            Angle
+        );
     }
 
     float ReachOnScreen(Vector2 scale) =>

@@ -18,7 +18,7 @@ public abstract class Component
     bool mayRestHidden;
 
     /// <summary>Its object, or none before it is added to one.</summary>
-    protected SceneObject? ObjectOrNone => owner;
+    protected internal SceneObject? ObjectOrNone => owner;
 
     public SceneObject ThisObject =>
         owner ?? throw new InvalidOperationException($"This {GetType().Name} has not been added to an object.");

@@ -151,15 +151,49 @@ sealed class KeptListings
         if (heldView != view)
             return heldView == AnyView;
         if (count > 0)
-            Relist(slot, count, list);
+            list.RelistKept(keys.AsSpan(slot * MostQuads, count));
         return true;
     }
 
-    void Relist(int slot, int count, DrawList list)
+    /// <summary>Asks ahead for whether a listing holds, which <see cref="TryRelist"/> reads a few drawables later.</summary>
+    public void AskFor(int slot)
     {
-        foreach (var key in keys.AsSpan(slot * MostQuads, count))
-            list.RelistKept(key);
+        if ((uint)slot < (uint)held.Length)
+            Memory.AskFor(ref held[slot]);
     }
+
+    /// <summary>
+    /// Asks ahead for what listing a drawable reads next: its kept keys if its listing holds for this view and lists
+    /// something, else the drawable itself, unless it lists nothing in any view.
+    /// </summary>
+    public void AskForListing(int slot, long view, IPlacedDrawable placed)
+    {
+        if ((uint)slot >= (uint)held.Length)
+            return;
+        var heldView = held[slot].View;
+        if (heldView != view)
+        {
+            if (heldView != AnyView)
+                Memory.AskFor(placed, DrawableLines);
+        }
+        else if (held[slot].Count > 0)
+            Memory.AskFor(ref keys[slot * MostQuads]);
+    }
+
+    /// <summary>Asks ahead for the object of a drawable that is to be asked to draw, which it reads for its position.</summary>
+    public void AskForObject(int slot, long view, IPlacedDrawable placed)
+    {
+        if (
+            (uint)slot < (uint)held.Length
+            && held[slot].View is var heldView
+            && heldView != view
+            && heldView != AnyView
+        )
+            Memory.AskFor(Unsafe.As<Component>(placed).ObjectOrNone);
+    }
+
+    /// <summary>How much of a drawable is asked for ahead: a figure's settings lie in its first two lines.</summary>
+    const int DrawableLines = 2;
 
     /// <param name="View">The view for which the listing holds, 0 for none, or <see cref="AnyView"/>.</param>
     /// <param name="Beyond">If above 0, it lists nothing while its pivot lies this far beyond the screen.</param>

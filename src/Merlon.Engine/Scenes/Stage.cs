@@ -135,9 +135,24 @@ public static class Stage
     static void DrawPlacedBefore(long sequence, Span<PlacedInView> placed, ref int next, ref int kept, DrawList list)
     {
         for (; next < placed.Length && placed[next].Joined < sequence; next++)
+        {
+            // Whether a listing holds lies at a place of its own, and what is read once that is known elsewhere again:
+            // each is asked for some drawables ahead, so that the waits for them overlap.
+            if (next + HeldAhead < placed.Length)
+                Listings.AskFor(placed[next + HeldAhead].Slot);
+            if (next + ListingAhead < placed.Length)
+                Listings.AskForListing(placed[next + ListingAhead].Slot, ViewStamp, placed[next + ListingAhead].Placed);
+            if (next + ObjectAhead < placed.Length)
+                Listings.AskForObject(placed[next + ObjectAhead].Slot, ViewStamp, placed[next + ObjectAhead].Placed);
             if (DrawPlaced(placed[next].Placed, placed[next].Slot, list))
                 placed[kept++] = placed[next];
+        }
     }
+
+    /// <summary>How many drawables ahead the stage asks for whether a listing holds, and for what it then reads.</summary>
+    const int HeldAhead = 16,
+        ListingAhead = 6,
+        ObjectAhead = 3;
 
     // Most of what stands near the view stands still, or lies just out of it, and need not be asked again meanwhile.
     /// <returns>Whether it may list something in a later frame of this view without being forgotten first.</returns>

@@ -215,6 +215,58 @@ public sealed class CullingTests : TestHost, IDisposable
         }
     }
 
+    // A figure lists its three layers at once: they must be what each layer, listed alone, would give.
+    [Theory]
+    [InlineData(1f, 1f, 0f, 1f, 1f, 0f)]
+    [InlineData(-2f, 1.5f, 0f, 0.5f, 1f, 0f)]
+    [InlineData(1f, 1f, 0f, 1f, 0f, 0f)]
+    [InlineData(1f, 1f, 0f, 0f, 1f, 0f)]
+    [InlineData(-1f, 1f, 0.4f, 1f, 1f, 0f)]
+    [InlineData(1f, 0f, 0f, 1f, 1f, 0f)]
+    [InlineData(1f, 1f, 0f, 1f, 1f, 3.55f)]
+    [InlineData(-1f, 1f, 0f, 1f, 1f, -3.62f)]
+    public void A_figure_lists_what_its_layers_would_each_alone(
+        float scaleX,
+        float scaleY,
+        float angle,
+        float opacity,
+        float ownerOpacity,
+        float up
+    )
+    {
+        var sprite = Put("flag", camera.Position + new Vector3(up, 0, 0.3f));
+        (sprite.Scale, sprite.Angle, sprite.Opacity) = (new(scaleX, scaleY), angle, opacity);
+        (sprite.SortingOrder, sprite.OwnerColour) = (4, new(0.5f, 0.25f, 1, ownerOpacity));
+        var figure = Quads();
+        Assert.Equal(opacity > 0 && scaleY != 0, figure.Item1.Count > 0);
+        sprite.ThisObject.SetActive(false);
+        new SceneObject("layers").Add(new Layers(sprite));
+        Assert.Equal(Quads().Item1, figure.Item1);
+    }
+
+    /// <summary>A sprite's layers, each listed alone.</summary>
+    sealed class Layers(SpriteRenderer sprite) : Component, IDrawable
+    {
+        public void Draw(DrawList list)
+        {
+            var view = list.View;
+            var at = view.ToScreen(sprite.Pivot);
+            var scale = sprite.Scale * (view.PixelsPerUnit / Sprite.PixelsPerUnit);
+            var (sheet, frame) = (sprite.Sprite!.Sheet, sprite.Sprite.Layout);
+            list.Add(sheet, frame.Shadow, at, scale, Colour.White.Faded(sprite.Opacity), DrawOrder.Shadows);
+            list.Add(sheet, frame.Picture, at, scale, sprite.Colour, sprite.SortingOrder, sprite.Angle);
+            list.Add(
+                sheet,
+                frame.Coloring,
+                at,
+                scale,
+                sprite.Colour * sprite.OwnerColour,
+                sprite.SortingOrder,
+                sprite.Angle
+            );
+        }
+    }
+
     [Fact]
     public void Sprites_that_wander_in_and_out_of_view_and_hide_are_drawn_in_every_frame_as_they_stand()
     {

@@ -86,24 +86,30 @@ public sealed class DrawingTests : TestHost
         );
     }
 
-    /// <summary>The ground's quads, kept from frame to frame, go before and between the frame's by their orders.</summary>
-    [Fact]
-    public void The_kept_ground_is_merged_into_the_frame_by_order_and_goes_first_among_equals()
+    /// <summary>
+    /// The ground's quads, kept from frame to frame, go before and between the frame's by their orders, and before all
+    /// of a frame that lies wholly in front of them, however many passes its sort takes.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { DrawOrder.Ground + 1, 8, 7 }, new[] { 0f, 1, 10, 2, 3, 12, 11 })]
+    [InlineData(new[] { DrawOrder.Interface, 8, 7 }, new[] { 0f, 1, 2, 3, 12, 11, 10 })]
+    [InlineData(new[] { 9, int.MaxValue, 7, 8 }, new[] { 0f, 1, 2, 3, 12, 13, 10, 11 })]
+    public void The_kept_ground_is_merged_into_the_frame_by_order_and_goes_first_among_equals(
+        int[] orders,
+        float[] drawn
+    )
     {
         new SceneObject("ground").Add(new Patches(DrawOrder.Ground, DrawOrder.Ground + 1, DrawOrder.Ground + 2, 7));
-        foreach (var (order, tag) in (ReadOnlySpan<(int, int)>)[(DrawOrder.Ground + 1, 10), (8, 11), (7, 12)])
+        for (var i = 0; i < orders.Length; i++)
         {
-            var line = new WorldLine { SortingOrder = order, Colour = new(tag, 0, 0) };
+            var line = new WorldLine { SortingOrder = orders[i], Colour = new(10 + i, 0, 0) };
             line.Points.AddRange([new(10, 0, 9), new(10, 0, 11)]);
             new SceneObject("line").Add(line);
         }
         for (var frame = 0; frame < 2; frame++)
         {
             Host.Draw();
-            Assert.Equal(
-                [0f, 1, 10, 2, 3, 12, 11],
-                Enumerable.Range(0, Host.DrawList.Count).Select(i => Host.DrawList[i].Colour.R)
-            );
+            Assert.Equal(drawn, Enumerable.Range(0, Host.DrawList.Count).Select(i => Host.DrawList[i].Colour.R));
         }
     }
 

@@ -1,13 +1,14 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
-namespace Merlon.Engine.Scenes;
+namespace Merlon.Engine;
 
 /// <summary>
 /// Asks the processor for memory that a loop reads a few turns later, so that the waits for it run beside each other
 /// rather than one after another. Only a hint: a moved object or an absent instruction leaves it without effect.
 /// </summary>
-static class Memory
+public static class Memory
 {
     const int LineBytes = 64;
 
@@ -27,5 +28,12 @@ static class Memory
     {
         if (Sse.IsSupported)
             Sse.Prefetch0(Unsafe.AsPointer(ref item));
+    }
+
+    /// <summary>Asks for the line that holds the first of the points.</summary>
+    public static void AskFor(ReadOnlySpan<Vector3> points)
+    {
+        if (!points.IsEmpty)
+            AskFor(ref MemoryMarshal.GetReference(points));
     }
 }

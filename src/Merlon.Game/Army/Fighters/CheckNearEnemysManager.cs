@@ -11,9 +11,10 @@ public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManag
 
     /// <summary>
     /// Those who doze at ease, roused when any cell catches fire, since it may be where one stands. One who has woken
-    /// meanwhile wakes early, which does no harm.
+    /// meanwhile wakes early, which does no harm. Each is listed once, at the place that he keeps, so that a man who
+    /// dozes off again, as most do many times a minute, is found listed without a look through the others.
     /// </summary>
-    readonly HashSet<Cpool> dozingAtEase = new(ReferenceEqualityComparer.Instance);
+    readonly List<WarElement> dozingAtEase = [];
 
     /// <summary>Whose turn is next.</summary>
     int index;
@@ -26,11 +27,22 @@ public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManag
     public void Add(Building fighter) => warElements.Add(fighter);
 
     /// <summary>The fighter dozes at ease until he is roused, at the latest by the next fire.</summary>
-    public void DozesAtEase(Cpool fighter) => dozingAtEase.Add(fighter);
+    public void DozesAtEase(WarElement fighter)
+    {
+        if (IsListedAtEase(fighter))
+            return;
+        fighter.placeAtEase = dozingAtEase.Count;
+        dozingAtEase.Add(fighter);
+    }
 
     public void Removed(Building fighter)
     {
-        dozingAtEase.Remove(fighter);
+        if (fighter is WarElement unit && IsListedAtEase(unit))
+        {
+            var (place, last) = (unit.placeAtEase, dozingAtEase[^1]);
+            (dozingAtEase[place], last.placeAtEase) = (last, place);
+            dozingAtEase.RemoveAt(dozingAtEase.Count - 1);
+        }
         if (fighter == scanning)
             scanning = null;
         if (IndexOf(fighter) is not (>= 0 and var at))
@@ -60,6 +72,10 @@ public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManag
             fighter.Rouse();
         dozingAtEase.Clear();
     }
+
+    /// <summary>A place kept from another level's list, or from before the last fire, holds somebody else or nobody.</summary>
+    bool IsListedAtEase(WarElement fighter) =>
+        fighter.placeAtEase is >= 0 and var at && at < dozingAtEase.Count && ReferenceEquals(dozingAtEase[at], fighter);
 
     /// <summary>A fighter leaves at his death and at his removal, when the whole list is looked through.</summary>
     int IndexOf(Building fighter)

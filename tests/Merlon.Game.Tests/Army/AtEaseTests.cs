@@ -46,6 +46,38 @@ public class AtEaseTests
     }
 
     /// <summary>
+    /// Men at ease are roused by any fire, which may be under one of them. One who falls leaves the others to be roused
+    /// as they are when watched on every frame, even by a fire lit at once under another, who has not looked up since.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(2, 0)]
+    [InlineData(1, 2)]
+    public void Men_at_ease_are_roused_by_a_fire_after_one_has_fallen(int fallen, int burnt)
+    {
+        Assert.Equal(Stand(watched: true), Stand(watched: false));
+
+        List<string> Stand(bool watched)
+        {
+            using var field = new TestBattle();
+            WarElement[] men = [.. Enumerable.Range(0, 3).Select(line => field.Soldier(SoldierSpearMan, At(2 * line)))];
+            List<string> seen = [];
+            for (var frame = 0; frame < 200; frame++)
+            {
+                if (frame == 100)
+                    men[fallen].Damage(100, diebybow: true);
+                else if (frame is 101 or 110)
+                    GridManager.instance.getNodeposition(men[burnt].Position).FireState = frame == 101;
+                field.Step();
+                if (watched)
+                    _ = men.Sum(man => man.Body.Loop);
+                seen.Add(string.Join(" | ", men.Select(Sight)));
+            }
+            return seen;
+        }
+    }
+
+    /// <summary>
     /// Standing at ease, he is not even called for the ticks that he rests through: the tests above hold only if he
     /// catches up with them when next called.
     /// </summary>

@@ -11,9 +11,15 @@ public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManag
 
     /// <summary>
     /// Those who doze at ease, roused when any cell catches fire, since it may be where one stands. One who has woken
-    /// meanwhile wakes early, which does no harm.
+    /// meanwhile wakes early, which does no harm. Each is listed once, and keeps the listing and his place in it, so
+    /// that a man who dozes off again, as most do many times a minute, knows himself listed without a look at the list.
     /// </summary>
-    readonly HashSet<Cpool> dozingAtEase = new(ReferenceEqualityComparer.Instance);
+    readonly List<WarElement> dozingAtEase = [];
+
+    /// <summary>Tells this listing of those at ease from every other, of this level and of any other.</summary>
+    int listing = NewListing();
+
+    static int listings;
 
     /// <summary>Whose turn is next.</summary>
     int index;
@@ -26,11 +32,23 @@ public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManag
     public void Add(Building fighter) => warElements.Add(fighter);
 
     /// <summary>The fighter dozes at ease until he is roused, at the latest by the next fire.</summary>
-    public void DozesAtEase(Cpool fighter) => dozingAtEase.Add(fighter);
+    public void DozesAtEase(WarElement fighter)
+    {
+        if (fighter.atEase.Listing == listing)
+            return;
+        fighter.atEase = (listing, dozingAtEase.Count);
+        dozingAtEase.Add(fighter);
+    }
 
     public void Removed(Building fighter)
     {
-        dozingAtEase.Remove(fighter);
+        if (fighter is WarElement unit && unit.atEase.Listing == listing)
+        {
+            var (place, last) = (unit.atEase.Place, dozingAtEase[^1]);
+            (dozingAtEase[place], last.atEase) = (last, (listing, place));
+            dozingAtEase.RemoveAt(dozingAtEase.Count - 1);
+            unit.atEase = default;
+        }
         if (fighter == scanning)
             scanning = null;
         if (IndexOf(fighter) is not (>= 0 and var at))
@@ -59,7 +77,11 @@ public sealed class CheckNearEnemysManager : SingleInstance<CheckNearEnemysManag
         foreach (var fighter in dozingAtEase)
             fighter.Rouse();
         dozingAtEase.Clear();
+        listing = NewListing();
     }
+
+    /// <summary>Levels are played side by side in the tests.</summary>
+    static int NewListing() => Interlocked.Increment(ref listings);
 
     /// <summary>A fighter leaves at his death and at his removal, when the whole list is looked through.</summary>
     int IndexOf(Building fighter)

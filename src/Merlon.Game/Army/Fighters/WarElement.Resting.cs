@@ -13,6 +13,9 @@ public abstract partial class WarElement
     /// <summary>How many of the coming ticks would change nothing of him but his timers, as he stands at ease.</summary>
     int restTicks;
 
+    /// <summary>The listing of those whom a fire rouses that he was last put on, and his place in it.</summary>
+    internal (int Listing, int Place) atEase;
+
     /// <summary>Where he stands at ease. A fire there is felt on the tick on which it is.</summary>
     Vector3 restingAt;
 

@@ -9,6 +9,12 @@ namespace Merlon.Game.Army;
 /// </summary>
 public abstract partial class WarElement : Building, Warabel, IFighter
 {
+    /// <summary>
+    /// The lines of the largest soldier, whose fields end some 800 bytes in. Those of his walk, his figure's row and his
+    /// orders lie beyond the first lines that the tick walk asks for ahead of anyone.
+    /// </summary>
+    const int LinesOfAFighter = 13;
+
     /// <summary>How far behind whatever stands on its cell the goal marker is drawn.</summary>
     const int GoalMarkerOrder = -3;
 
@@ -135,8 +141,8 @@ public abstract partial class WarElement : Building, Warabel, IFighter
         Plan = Kind.Own<FighterPlan>();
         body = new(Picture, ElementManager.GetListWarElements(Plan.NameSpritesLoad, tredeWarSprites));
         bodyFrames = body.Frames;
-        // His way is asked for before his turn, so that the points that it leads to can be asked for at its start.
-        TickedPart = VectorsNavigation;
+        // All of him is asked for before his turn, and his way and the points of it at its start.
+        TicksWith(this, LinesOfAFighter);
     }
 
     /// <summary>The unit has just entered the level, new or loaded.</summary>

@@ -250,9 +250,9 @@ public sealed class DrawList
         var flipped = scale.X < 0;
         scale = Vector2.Abs(scale);
         var screen = View.Size;
-        AddUpright(sheet, frame.Shadow, at, scale, flipped, shadow, DrawOrder.Shadows, 0, screen);
-        AddUpright(sheet, frame.Picture, at, scale, flipped, colour, order, angle, screen);
-        AddUpright(sheet, frame.Coloring, at, scale, flipped, owner, order, angle, screen);
+        AddUpright(sheet, frame.Shadow, at, scale, flipped, shadow, DrawOrder.Shadows, screen);
+        AddUpright(sheet, frame.Picture, at, scale, flipped, colour, order, screen);
+        AddUpright(sheet, frame.Coloring, at, scale, flipped, owner, order, screen);
     }
 
     /// <summary>What <see cref="Layer"/> and <see cref="TryAdd"/> make of an upright layer, on the frame's list.</summary>
@@ -265,7 +265,6 @@ public sealed class DrawList
         bool flipped,
         Colour colour,
         int order,
-        float angle,
         Vector2 screen
     )
     {
@@ -280,7 +279,7 @@ public sealed class DrawList
         if (listed == quads.Length)
             (quads, frameKeys) = (Grown(quads), Grown(frameKeys));
         frameKeys[listed] = (long)order << 32 | (uint)listed;
-        quads[listed++] = new(sheet, patch.Area, new(corner, size), colour, angle, flipped);
+        quads[listed++] = new(sheet, patch.Area, new(corner, size), colour, Flipped: flipped);
     }
 
     /// <summary>The quad of one layer of a frame with its pivot at a screen point. A negative x scale mirrors it.</summary>

@@ -189,7 +189,7 @@ sealed class KeptListings
             && heldView != view
             && heldView != AnyView
         )
-            Memory.AskFor(Unsafe.As<Component>(placed).ObjectOrNone);
+            Memory.AskFor(((Component)placed).ObjectOrNone);
     }
 
     /// <summary>How much of a drawable is asked for ahead: a figure's settings lie in its first two lines.</summary>
